@@ -1,0 +1,18 @@
+namespace Engine.Core;
+
+/// <summary>A part of the engine that the loop steps every frame (the scene, tweens, input, audio…).</summary>
+public interface IFrameSystem
+{
+    /// <summary>Lower runs earlier within a phase.</summary>
+    int Order => 0;
+
+    void Update(FrameClock clock) { }
+
+    void LateUpdate(FrameClock clock) { }
+
+    /// <summary>After routines waiting for the end of the frame; deferred destroys happen here.</summary>
+    void EndOfFrame(FrameClock clock) { }
+
+    /// <summary>True while this system has something moving that must be drawn (an animation, a pending layout).</summary>
+    bool NeedsRedraw => false;
+}

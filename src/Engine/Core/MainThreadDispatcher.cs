@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Queue of work for the main thread. Work posted from any thread runs at the start of the next frame,
+/// in posting order. A throwing item is reported and the rest of the queue still runs.
+/// </summary>
+public sealed class MainThreadDispatcher
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+    private readonly Action<string, Exception> onError;
+    private int mainThreadId = -1;
+
+    public MainThreadDispatcher(Action<string, Exception>? onError = null)
+    {
+        this.onError = onError ?? ((source, ex) => Console.Error.WriteLine($"[{source}] {ex}"));
+        SynchronizationContext = new MainThreadSynchronizationContext(this);
+    }
+
+    /// <summary>Context that posts continuations to this dispatcher; installed on the main thread by the loop.</summary>
+    public SynchronizationContext SynchronizationContext { get; }
+
+    /// <summary>Raised after work was posted (from any thread); the loop uses it to wake and redraw.</summary>
+    public event Action? Posted;
+
+    public int PendingCount => queue.Count;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    internal void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
+
+    public void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        queue.Enqueue(work);
+        Posted?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="work"/> now when called on the main thread, else posts it.</summary>
+    public void RunOrPost(Action work)
+    {
+        if (IsMainThread) Run(work);
+        else Post(work);
+    }
+
+    /// <summary>Runs on the main thread and completes when done.</summary>
+    public Task<T> InvokeAsync<T>(Func<T> work)
+    {
+        var tcs = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            try { tcs.SetResult(work()); }
+            catch (Exception ex) { tcs.SetException(ex); }
+        });
+        return tcs.Task;
+    }
+
+    /// <summary>Runs what was queued before this call. Work posted while draining waits for the next frame.</summary>
+    internal void Drain()
+    {
+        var count = queue.Count;
+        for (var i = 0; i < count && queue.TryDequeue(out var work); i++)
+            Run(work);
+    }
+
+    private void Run(Action work)
+    {
+        try { work(); }
+        catch (Exception ex) { onError(nameof(MainThreadDispatcher), ex); }
+    }
+
+    private sealed class MainThreadSynchronizationContext(MainThreadDispatcher dispatcher) : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => dispatcher.Post(() => d(state));
+
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            if (dispatcher.IsMainThread) { d(state); return; }
+            using var done = new ManualResetEventSlim();
+            Exception? error = null;
+            dispatcher.Post(() =>
+            {
+                try { d(state); }
+                catch (Exception ex) { error = ex; }
+                finally { done.Set(); }
+            });
+            done.Wait();
+            if (error != null) throw new AggregateException(error);
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
+    }
+}

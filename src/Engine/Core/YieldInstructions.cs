@@ -1,0 +1,60 @@
+namespace Engine.Core;
+
+/// <summary>Something a routine can yield to wait on. Yielding <c>null</c> waits one frame.</summary>
+public abstract class YieldInstruction
+{
+    /// <summary>Called once when the routine starts waiting on this instruction.</summary>
+    internal virtual void Begin(FrameClock clock) { }
+
+    /// <summary>True when the routine may continue on this frame.</summary>
+    internal abstract bool IsDone(FrameClock clock);
+}
+
+/// <summary>Waits for scaled seconds: continues on the first frame at or after the wait has passed.</summary>
+public sealed class WaitForSeconds(double seconds) : YieldInstruction
+{
+    private double until;
+    public double Seconds { get; } = seconds;
+    internal override void Begin(FrameClock clock) => until = clock.Time + Seconds;
+    internal override bool IsDone(FrameClock clock) => clock.Time >= until - TimingTolerance.Seconds;
+}
+
+/// <summary>Waits for real seconds measured by the loop's time provider, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(double seconds) : YieldInstruction
+{
+    private double until;
+    public double Seconds { get; } = seconds;
+    internal override void Begin(FrameClock clock) => until = clock.RealtimeSinceStartup + Seconds;
+    internal override bool IsDone(FrameClock clock) => clock.RealtimeSinceStartup >= until - TimingTolerance.Seconds;
+}
+
+/// <summary>Waits until the condition holds; it is checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    internal override bool IsDone(FrameClock clock) => condition();
+}
+
+/// <summary>Waits while the condition holds; it is checked once per frame.</summary>
+public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
+{
+    internal override bool IsDone(FrameClock clock) => !condition();
+}
+
+/// <summary>Continues at the end of the current frame, after every update and late update.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+    internal override bool IsDone(FrameClock clock) => true;
+}
+
+/// <summary>Waits for a task to finish.</summary>
+public sealed class WaitForTask(Task task) : YieldInstruction
+{
+    internal override bool IsDone(FrameClock clock) => task.IsCompleted;
+}
+
+internal static class TimingTolerance
+{
+    /// <summary>Absorbs the rounding of summed frame times; far below any frame.</summary>
+    public const double Seconds = 1e-9;
+}

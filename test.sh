@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Builds the solution once and runs every test project; window tests run on a virtual display.
+# Ends with one line "N passed, N failed[, N skipped]" summed over all test assemblies.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+scripts/ensure-deps.sh || exit 1
+command -v dotnet >/dev/null 2>&1 || { echo "error: the .NET SDK (dotnet) is not on PATH" >&2; exit 1; }
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (build failed)"
+  exit 1
+fi
+
+results=$(mktemp -d)
+xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet test TableClient.slnx -c Debug --no-build -nologo \
+    --logger "console;verbosity=minimal" --logger trx --results-directory "$results"
+status=$?
+
+# Sum the counters of every assembly's results file.
+read -r passed failed skipped < <(cat "$results"/*.trx 2>/dev/null | grep -o '<Counters [^>]*' \
+  | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
+  | awk '{p+=$1; f+=$2} END {print p+0, f+0, 0}')
+skipped=$(cat "$results"/*.trx 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+rm -rf "$results"
+
+line="$passed passed, $failed failed"
+[ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
+echo "$line"
+if [ "$status" -ne 0 ] || [ "$failed" -gt 0 ] || [ "$passed" -eq 0 ]; then
+  exit 1
+fi

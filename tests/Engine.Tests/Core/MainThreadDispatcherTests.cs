@@ -1,0 +1,93 @@
+using Engine.Core;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Engine.Tests.Core;
+
+public class MainThreadDispatcherTests
+{
+    [Fact]
+    public async Task WorkFromManyThreadsRunsOnTheMainThreadInPostingOrderPerThread()
+    {
+        var errors = new List<Exception>();
+        var loop = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
+        var seen = new List<(int Producer, int Seq, int Thread)>();
+
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(p => Task.Run(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var seq = i;
+                loop.Dispatcher.Post(() => seen.Add((p, seq, Environment.CurrentManagedThreadId)));
+            }
+        })));
+        Assert.Empty(seen);
+        loop.Step(0.016);
+        var mainThread = Environment.CurrentManagedThreadId;
+
+        Assert.Equal(400, seen.Count);
+        Assert.All(seen, s => Assert.Equal(mainThread, s.Thread));
+        foreach (var producer in seen.GroupBy(s => s.Producer))
+            Assert.Equal(Enumerable.Range(0, 100), producer.Select(s => s.Seq));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void AThrowingItemIsReportedAndTheRestStillRuns()
+    {
+        var errors = new List<Exception>();
+        var loop = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
+        var ran = new List<int>();
+        loop.Dispatcher.Post(() => ran.Add(1));
+        loop.Dispatcher.Post(() => throw new InvalidOperationException("boom"));
+        loop.Dispatcher.Post(() => ran.Add(3));
+
+        loop.Step(0.016);
+
+        Assert.Equal([1, 3], ran);
+        Assert.IsType<InvalidOperationException>(Assert.Single(errors));
+    }
+
+    [Fact]
+    public void WorkPostedWhileDrainingWaitsForTheNextFrame()
+    {
+        var loop = new GameLoop(new FakeTimeProvider());
+        var ran = new List<string>();
+        loop.Dispatcher.Post(() =>
+        {
+            ran.Add("first");
+            loop.Dispatcher.Post(() => ran.Add("second"));
+        });
+        loop.Step(0.016);
+        Assert.Equal(["first"], ran);
+        loop.Step(0.016);
+        Assert.Equal(["first", "second"], ran);
+    }
+
+    [Fact]
+    public void AnAwaitedTaskResumesOnTheMainThread()
+    {
+        var loop = new GameLoop(new FakeTimeProvider());
+        var mainThread = -1;
+        var resumedOn = -1;
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        loop.Dispatcher.Post(async () =>
+        {
+            mainThread = Environment.CurrentManagedThreadId;
+            await Task.Run(() => gate.Task.Wait());
+            resumedOn = Environment.CurrentManagedThreadId;
+        });
+
+        loop.Step(0.016);
+        gate.SetResult();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (resumedOn == -1 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            loop.Step(0.016);
+        }
+
+        Assert.NotEqual(-1, mainThread);
+        Assert.Equal(mainThread, resumedOn);
+    }
+}
