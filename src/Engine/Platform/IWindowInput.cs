@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The raw input of one frame as the window saw it. The window gathers it once per frame before the loop
+/// steps; "pressed" and "released" mean: during the time since the previous frame. Coordinates are window
+/// pixels, origin top left.
+/// </summary>
+public interface IWindowInput
+{
+    /// <summary>Where the pointer is now.</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>How far the pointer moved since the previous frame.</summary>
+    Vector2 PointerDelta { get; }
+
+    bool IsButtonDown(PointerButton button);
+
+    /// <summary>The button went down since the previous frame.</summary>
+    bool WasButtonPressed(PointerButton button);
+
+    /// <summary>The button came up since the previous frame.</summary>
+    bool WasButtonReleased(PointerButton button);
+
+    /// <summary>Wheel movement since the previous frame: Y positive away from the user, X positive right.</summary>
+    Vector2 Wheel { get; }
+
+    bool IsKeyDown(InputKey key);
+
+    /// <summary>Keys pressed since the previous frame, in order, key repeats included (for held Backspace).</summary>
+    IReadOnlyList<InputKey> KeysPressed { get; }
+
+    /// <summary>Characters typed since the previous frame, as text (the keyboard layout and IME applied).</summary>
+    string TypedText { get; }
+
+    /// <summary>The window changed size since the previous frame.</summary>
+    bool WasResized { get; }
+
+    /// <summary>The window's size in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>Anything at all happened since the previous frame (the loop redraws then).</summary>
+    bool HasActivity { get; }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Platform;
+
+/// <summary>Mouse buttons; a touch counts as <see cref="Left"/>.</summary>
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

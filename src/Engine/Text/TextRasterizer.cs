@@ -1,0 +1,95 @@
+using Engine.Rendering;
+using SkiaSharp;
+
+namespace Engine.Text;
+
+/// <summary>
+/// Rasterises shaped lines into premultiplied RGBA pixels, once per (text, font size, colour): the bitmaps
+/// are kept in a cache that forgets the least recently used ones beyond its capacity. Main thread only.
+/// </summary>
+public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
+{
+    private readonly Dictionary<(string Text, float Size, uint Color), LinkedListNode<Entry>> cache = [];
+    private readonly LinkedList<Entry> recency = new();
+
+    public TextShaper Shaper { get; } = shaper;
+
+    /// <summary>How many bitmaps were actually drawn (cache misses).</summary>
+    public int RasterizedCount { get; private set; }
+
+    public int CachedCount => cache.Count;
+
+    public TextBitmap Rasterize(string text, float fontSize, Color color)
+    {
+        var key = (text, fontSize, color.ToRgba32());
+        if (cache.TryGetValue(key, out var node))
+        {
+            recency.Remove(node);
+            recency.AddFirst(node);
+            return node.Value.Bitmap;
+        }
+        var bitmap = Draw(Shaper.Shape(text, fontSize), color);
+        RasterizedCount++;
+        cache[key] = recency.AddFirst(new Entry(key, bitmap));
+        while (cache.Count > Math.Max(1, capacity))
+        {
+            var last = recency.Last!;
+            recency.RemoveLast();
+            cache.Remove(last.Value.Key);
+        }
+        return bitmap;
+    }
+
+    public void Clear()
+    {
+        cache.Clear();
+        recency.Clear();
+    }
+
+    /// <summary>Draws a shaped line; the bitmap holds the line box and any glyph parts reaching past it.</summary>
+    public static TextBitmap Draw(ShapedLine line, Color color)
+    {
+        using var blob = BuildBlob(line);
+        var ink = blob?.Bounds ?? SKRect.Empty;
+        const float pad = 1;
+        var left = MathF.Floor(MathF.Min(0, ink.Left) - pad);
+        var top = MathF.Floor(MathF.Min(-line.Ascent, ink.Top) - pad);
+        var right = MathF.Ceiling(MathF.Max(line.Width, ink.Right) + pad);
+        var bottom = MathF.Ceiling(MathF.Max(line.Descent, ink.Bottom) + pad);
+        var width = Math.Max(1, (int)(right - left));
+        var height = Math.Max(1, (int)(bottom - top));
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        if (blob != null)
+        {
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                {
+                    using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
+                    surface.Canvas.Clear(SKColors.Transparent);
+                    using var paint = new SKPaint { Color = new SKColor(color.R8, color.G8, color.B8, color.A8), IsAntialias = true };
+                    surface.Canvas.DrawText(blob, -left, -top, paint);
+                    surface.Canvas.Flush();
+                }
+            }
+        }
+        return new TextBitmap(line, width, height, -left, -top, pixels);
+    }
+
+    private static SKTextBlob? BuildBlob(ShapedLine line)
+    {
+        if (line.Runs.All(r => r.Glyphs.Length == 0)) return null;
+        using var builder = new SKTextBlobBuilder();
+        foreach (var run in line.Runs)
+        {
+            if (run.Glyphs.Length == 0) continue;
+            using var font = TextShaper.MakeFont(run.Typeface, line.FontSize);
+            builder.AddPositionedRun(run.Glyphs, font, run.Positions);
+        }
+        return builder.Build();
+    }
+
+    private sealed record Entry((string Text, float Size, uint Color) Key, TextBitmap Bitmap);
+}
