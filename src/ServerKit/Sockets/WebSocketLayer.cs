@@ -1,0 +1,184 @@
+using System.Net.Http;
+using System.Net.Security;
+using System.Net.WebSockets;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using System.Threading.Channels;
+
+namespace ServerKit.Sockets;
+
+/// <summary>
+/// A socket layer over a WebSocket: every write goes out as one binary message, every received message is
+/// handed on as bytes. Writes are queued and sent by one writer, in order.
+/// </summary>
+public sealed class WebSocketLayer : ISocketLayer
+{
+    public const int ConnectTimeoutMs = 15000;
+
+    private ClientWebSocket? _socket;
+    private Channel<byte[]>? _outgoing;
+    private CancellationTokenSource? _cts;
+    private volatile bool _isDisconnecting;
+    private volatile bool _isOpen;
+    private int _disconnectRaised;
+
+    /// <summary>wss:// instead of ws://.</summary>
+    public bool UseSsl { get; set; }
+
+    public string Path { get; set; } = "/websocket";
+
+    /// <summary>Chain policy for wss:// (a custom trust store); null uses the system's trust.</summary>
+    public X509ChainPolicy? CertificateChainPolicy { get; set; }
+
+    public bool IsConnected => _isOpen && _socket?.State == WebSocketState.Open;
+    public bool RequiresConnection => true;
+
+    public Action? OnConnect { get; set; }
+    public Action<string?>? OnDisconnect { get; set; }
+    public Action<byte[]>? OnData { get; set; }
+    public Action<string>? OnStringData { get; set; }
+    public Action<string, int>? OnError { get; set; }
+
+    public void Connect(string host, int port)
+    {
+        if (IsConnected)
+            return;
+        _isDisconnecting = false;
+        Interlocked.Exchange(ref _disconnectRaised, 0);
+        var uri = new Uri($"{(UseSsl ? "wss" : "ws")}://{host}:{port}{(Path.StartsWith('/') ? Path : "/" + Path)}");
+        _ = Task.Run(() => ConnectAsync(uri));
+    }
+
+    private async Task ConnectAsync(Uri uri)
+    {
+        var socket = new ClientWebSocket();
+        var cts = new CancellationTokenSource();
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cts.Token);
+            timeout.CancelAfter(ConnectTimeoutMs);
+            if (UseSsl && CertificateChainPolicy != null)
+            {
+                using var handler = new SocketsHttpHandler
+                {
+                    SslOptions = new SslClientAuthenticationOptions { CertificateChainPolicy = CertificateChainPolicy },
+                };
+                using var invoker = new HttpMessageInvoker(handler);
+                await socket.ConnectAsync(uri, invoker, timeout.Token).ConfigureAwait(false);
+            }
+            else
+            {
+                await socket.ConnectAsync(uri, timeout.Token).ConfigureAwait(false);
+            }
+
+            if (_isDisconnecting)
+            {
+                socket.Abort();
+                socket.Dispose();
+                return;
+            }
+
+            _socket = socket;
+            _cts = cts;
+            _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+            _isOpen = true;
+            OnConnect?.Invoke();
+            _ = Task.Run(() => WriteLoopAsync(socket, _outgoing.Reader, cts.Token));
+            _ = Task.Run(() => ReadLoopAsync(socket, cts.Token));
+        }
+        catch (Exception e)
+        {
+            socket.Dispose();
+            cts.Dispose();
+            if (!_isDisconnecting)
+                OnError?.Invoke("WebSocket connection failed: " + e.Message, -1);
+        }
+    }
+
+    private async Task ReadLoopAsync(ClientWebSocket socket, CancellationToken token)
+    {
+        var buffer = new byte[8192];
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                var result = await socket.ReceiveAsync(buffer, token).ConfigureAwait(false);
+                if (result.MessageType == WebSocketMessageType.Close)
+                    break;
+                if (result.Count > 0)
+                {
+                    if (result.MessageType == WebSocketMessageType.Text)
+                        OnStringData?.Invoke(Encoding.UTF8.GetString(buffer, 0, result.Count));
+                    else
+                        OnData?.Invoke(buffer.AsSpan(0, result.Count).ToArray());
+                }
+            }
+
+            HandleDisconnect();
+        }
+        catch (Exception) when (_isDisconnecting)
+        {
+        }
+        catch (Exception)
+        {
+            HandleDisconnect();
+        }
+    }
+
+    private async Task WriteLoopAsync(ClientWebSocket socket, ChannelReader<byte[]> reader, CancellationToken token)
+    {
+        try
+        {
+            await foreach (var data in reader.ReadAllAsync(token).ConfigureAwait(false))
+                await socket.SendAsync(data, WebSocketMessageType.Binary, true, token).ConfigureAwait(false);
+        }
+        catch (Exception) when (_isDisconnecting || token.IsCancellationRequested)
+        {
+        }
+        catch (Exception e)
+        {
+            OnError?.Invoke("WebSocket write failed: " + e.Message, -1);
+            HandleDisconnect();
+        }
+    }
+
+    private void HandleDisconnect()
+    {
+        if (_isDisconnecting || Interlocked.Exchange(ref _disconnectRaised, 1) == 1)
+            return;
+        Close();
+        OnDisconnect?.Invoke(null);
+    }
+
+    public void Disconnect() => Disconnect("Client disconnect");
+
+    public void Disconnect(string? reason)
+    {
+        _isDisconnecting = true;
+        var wasOpen = _isOpen;
+        Close();
+        if (wasOpen && Interlocked.Exchange(ref _disconnectRaised, 1) == 0)
+            OnDisconnect?.Invoke(reason);
+    }
+
+    public void Write(byte[] data)
+    {
+        if (!_isOpen)
+            return;
+        _outgoing?.Writer.TryWrite(data);
+    }
+
+    public void Write(string data) => Write(Encoding.UTF8.GetBytes(data));
+
+    public void Kill() => Disconnect("Connection killed");
+
+    private void Close()
+    {
+        _isOpen = false;
+        _outgoing?.Writer.TryComplete();
+        try { _cts?.Cancel(); } catch { /* closing anyway */ }
+        try { _socket?.Abort(); _socket?.Dispose(); } catch { /* closing anyway */ }
+        _socket = null;
+        _cts = null;
+    }
+}

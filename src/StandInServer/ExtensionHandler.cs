@@ -1,0 +1,4 @@
+namespace StandInServer;
+
+/// <summary>Handles one extension command on the stand-in server.</summary>
+public delegate void ExtensionHandler(ExtensionCall call);

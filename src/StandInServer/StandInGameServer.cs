@@ -1,0 +1,755 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using ServerKit;
+using ServerKit.Protocol;
+
+namespace StandInServer;
+
+/// <summary>
+/// A game server on 127.0.0.1 that speaks the kit's protocol: zone login with a token check, rooms with
+/// variables, extension commands answered by registered handlers, pushes, ping control and scripted faults.
+/// Everything it receives is recorded. It stops by itself after <see cref="StandInServerOptions.MaxLifetime"/>.
+/// </summary>
+public sealed class StandInGameServer : IAsyncDisposable, IDisposable
+{
+    public const int ErrorUserAlreadyLoggedIn = 2;
+    public const int ErrorWrongPassword = 3;
+    public const int ErrorServerFull = 7;
+    public const int ErrorRoomAlreadyJoined = 19;
+    public const int ErrorRoomFull = 20;
+    public const int ErrorSessionExpired = 21;
+    public const int ErrorRoomDoesNotExist = 22;
+    public const int ErrorCircuitBreaker = 38;
+    public const int ErrorZoneDoesNotExist = 1;
+
+    private readonly StandInServerOptions _options;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, StandInRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, StandInSession> _sessions = new();
+    private readonly ConcurrentDictionary<string, ExtensionHandler> _handlers = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(int Code, string Message)> _loginErrors = new();
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<(int Code, string Message)>> _joinErrors = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> _droppedJoins = new(StringComparer.Ordinal);
+    private readonly List<ReceivedMessage> _received = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly List<TcpListener> _listeners = new();
+    private readonly List<Task> _acceptLoops = new();
+    private ITimer? _lifetimeTimer;
+    private int _nextRoomId;
+    private int _nextUserId;
+    private int _nextSessionId;
+    private int _protocolErrors;
+    private int _stopped;
+
+    private StandInGameServer(StandInServerOptions options) => _options = options;
+
+    /// <summary>Starts a server on free loopback ports.</summary>
+    public static StandInGameServer Start(StandInServerOptions? options = null)
+    {
+        var server = new StandInGameServer(options ?? new StandInServerOptions());
+        server.StartListening();
+        return server;
+    }
+
+    public StandInServerOptions Options => _options;
+
+    /// <summary>"127.0.0.1:port" of the plain TCP listener.</summary>
+    public string Address => $"{IPAddress.Loopback}:{Port}";
+
+    public int Port { get; private set; }
+
+    /// <summary>Port of the TLS listener; 0 when no certificate was given.</summary>
+    public int TlsPort { get; private set; }
+
+    public string TlsAddress => $"{IPAddress.Loopback}:{TlsPort}";
+
+    /// <summary>Port of the WebSocket listener; 0 when off.</summary>
+    public int WebSocketPort { get; private set; }
+
+    public const string WebSocketPath = "/websocket";
+
+    public bool IsRunning => Volatile.Read(ref _stopped) == 0;
+
+    // ---- answering ----
+
+    /// <summary>When false, pings are counted but not answered (a silent server).</summary>
+    public bool AnswerPings { get; set; } = true;
+
+    /// <summary>Delay before each pong.</summary>
+    public TimeSpan PingDelay { get; set; } = TimeSpan.Zero;
+
+    /// <summary>Registers the handler of an extension command (replacing an earlier one).</summary>
+    public void RegisterExtension(string command, ExtensionHandler handler) => _handlers[command] = handler;
+
+    public void UnregisterExtension(string command) => _handlers.TryRemove(command, out _);
+
+    /// <summary>The next <paramref name="times"/> logins fail with this code (before any token check).</summary>
+    public void ScriptLoginErrors(int code, int times = 1, string? message = null)
+    {
+        for (var i = 0; i < times; i++)
+            _loginErrors.Enqueue((code, message ?? $"Login refused ({code})"));
+    }
+
+    /// <summary>The next joins of <paramref name="roomName"/> fail with these codes, one per join.</summary>
+    public void ScriptJoinErrors(string roomName, params int[] codes)
+    {
+        var queue = _joinErrors.GetOrAdd(roomName, _ => new ConcurrentQueue<(int, string)>());
+        foreach (var code in codes)
+            queue.Enqueue((code, $"Join refused ({code})"));
+    }
+
+    /// <summary>Joins of this room are counted and never answered.</summary>
+    public void DropJoins(string roomName, bool drop = true)
+    {
+        if (drop)
+            _droppedJoins[roomName] = true;
+        else
+            _droppedJoins.TryRemove(roomName, out _);
+    }
+
+    // ---- rooms and users ----
+
+    public StandInRoom AddRoom(string name, bool isGame, IEnumerable<KitVariable>? variables = null)
+    {
+        lock (_gate)
+        {
+            if (_rooms.TryGetValue(name, out var existing))
+                return existing;
+            var room = new StandInRoom(++_nextRoomId, name, isGame);
+            foreach (var v in variables ?? [])
+                room.SetVariable(v);
+            _rooms[name] = room;
+            return room;
+        }
+    }
+
+    /// <summary>Adds a cash-table room with its usual variables.</summary>
+    public StandInRoom AddTableRoom(string name, int tableSize = 6, double bigBlind = 2,
+        IEnumerable<KitVariable>? extraVariables = null) =>
+        AddRoom(name, true, StandInDefaults.CashTableVariables(name, tableSize, bigBlind).Concat(extraVariables ?? []));
+
+    public StandInRoom? GetRoom(string name)
+    {
+        lock (_gate)
+            return _rooms.GetValueOrDefault(name);
+    }
+
+    public void RemoveRoom(string name)
+    {
+        lock (_gate)
+            _rooms.Remove(name);
+    }
+
+    /// <summary>Places a virtual user (no connection) in a room, announcing it to the room's members.</summary>
+    public StandInUser AddVirtualUser(string roomName, string userName, bool asSpectator = false,
+        IEnumerable<KitVariable>? variables = null)
+    {
+        StandInUser user;
+        List<StandInSession> audience;
+        StandInRoom room;
+        lock (_gate)
+        {
+            room = _rooms.GetValueOrDefault(roomName) ?? throw new InvalidOperationException("No room " + roomName);
+            user = new StandInUser(++_nextUserId, userName, null);
+            foreach (var v in variables ?? _options.UserVariables(userName))
+                user.SetVariable(v);
+            room.Add(user, asSpectator);
+            audience = SessionsIn(room);
+        }
+
+        foreach (var s in audience)
+            s.Send(new JObject
+            {
+                [MessageType.Key] = MessageType.UserEnterRoom,
+                ["roomId"] = room.Id,
+                ["user"] = user.ToJson(),
+                ["spectator"] = asSpectator,
+            });
+        return user;
+    }
+
+    public void SetRoomVariable(string roomName, KitVariable variable)
+    {
+        StandInRoom room;
+        List<StandInSession> audience;
+        lock (_gate)
+        {
+            room = _rooms.GetValueOrDefault(roomName) ?? throw new InvalidOperationException("No room " + roomName);
+            room.SetVariable(variable);
+            audience = SessionsIn(room);
+        }
+
+        foreach (var s in audience)
+            s.Send(new JObject
+            {
+                [MessageType.Key] = MessageType.RoomVariables,
+                ["roomId"] = room.Id,
+                ["vars"] = new JArray(variable.ToJson()),
+            });
+    }
+
+    public void SetUserVariable(string userName, KitVariable variable)
+    {
+        var audience = new HashSet<StandInSession>();
+        var users = new List<StandInUser>();
+        lock (_gate)
+        {
+            foreach (var u in AllUsers().Where(u => u.Name == userName))
+            {
+                u.SetVariable(variable);
+                users.Add(u);
+                if (u.Session != null)
+                    audience.Add(u.Session);
+                foreach (var room in _rooms.Values.Where(r => r.Contains(u)))
+                    foreach (var s in SessionsIn(room))
+                        audience.Add(s);
+            }
+        }
+
+        foreach (var u in users)
+            foreach (var s in audience)
+                s.Send(new JObject
+                {
+                    [MessageType.Key] = MessageType.UserVariables,
+                    ["userId"] = u.Id,
+                    ["vars"] = new JArray(variable.ToJson()),
+                });
+    }
+
+    // ---- sessions ----
+
+    public IReadOnlyList<StandInSession> Sessions
+    {
+        get
+        {
+            lock (_gate)
+                return _sessions.Values.ToList();
+        }
+    }
+
+    public IReadOnlyList<StandInSession> SessionsOf(string userName) =>
+        Sessions.Where(s => s.UserName == userName).ToList();
+
+    public int ConnectionCount => Sessions.Count;
+
+    /// <summary>Pushes a command to every session of the user; zone-wide without a room.</summary>
+    public int Push(string userName, string command, JObject? parameters = null, string? roomName = null)
+    {
+        var room = roomName == null ? null : GetRoom(roomName);
+        var sessions = SessionsOf(userName);
+        foreach (var s in sessions)
+            s.SendExtension(command, parameters ?? new JObject(), room);
+        return sessions.Count;
+    }
+
+    /// <summary>Pushes a command to every member session of a room.</summary>
+    public int PushToRoom(string roomName, string command, JObject? parameters = null)
+    {
+        List<StandInSession> audience;
+        StandInRoom room;
+        lock (_gate)
+        {
+            room = _rooms.GetValueOrDefault(roomName) ?? throw new InvalidOperationException("No room " + roomName);
+            audience = SessionsIn(room);
+        }
+
+        foreach (var s in audience)
+            s.SendExtension(command, parameters ?? new JObject(), room);
+        return audience.Count;
+    }
+
+    /// <summary>Disconnects every session of the user with a reason ("idle", "kick" or "ban").</summary>
+    public int Disconnect(string userName, string reason)
+    {
+        var sessions = SessionsOf(userName);
+        foreach (var s in sessions)
+            s.Disconnect(reason);
+        return sessions.Count;
+    }
+
+    /// <summary>Drops every session of the user (or every session) without a word.</summary>
+    public int CloseAbruptly(string? userName = null)
+    {
+        var sessions = userName == null ? Sessions : SessionsOf(userName);
+        foreach (var s in sessions)
+            s.CloseAbruptly();
+        return sessions.Count;
+    }
+
+    // ---- what was received ----
+
+    public IReadOnlyList<ReceivedMessage> Received
+    {
+        get
+        {
+            lock (_received)
+                return _received.ToList();
+        }
+    }
+
+    public int ReceivedCount(string type, string? command = null)
+    {
+        lock (_received)
+            return _received.Count(m => m.Type == type && (command == null || m.Command == command));
+    }
+
+    public int ProtocolErrorCount => Volatile.Read(ref _protocolErrors);
+
+    internal void CountProtocolError() => Interlocked.Increment(ref _protocolErrors);
+
+    /// <summary>Polls a condition until it holds or the time-out passes; true when it held.</summary>
+    public static async Task<bool> WaitUntilAsync(Func<bool> condition, TimeSpan timeout, int pollMs = 10)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= deadline)
+                return condition();
+            await Task.Delay(pollMs).ConfigureAwait(false);
+        }
+
+        return true;
+    }
+
+    // ---- message handling ----
+
+    internal void Handle(StandInSession session, JObject message)
+    {
+        var type = message.Value<string>(MessageType.Key) ?? "";
+        var command = type == MessageType.Extension ? message.Value<string>("cmd") : null;
+        StandInRoom? room = null;
+        if (message.Value<int?>("roomId") is { } roomId)
+            lock (_gate)
+                room = _rooms.Values.FirstOrDefault(r => r.Id == roomId);
+        var roomName = type == MessageType.JoinRoom ? message.Value<string>("name") : room?.Name;
+        lock (_received)
+            _received.Add(new ReceivedMessage(type, command, session.UserName ?? message.Value<string>("user"), roomName,
+                message, _options.TimeProvider.GetUtcNow()));
+
+        try
+        {
+            switch (type)
+            {
+                case MessageType.Login:
+                    HandleLogin(session, message);
+                    break;
+                case MessageType.Logout:
+                    LeaveAllRooms(session);
+                    session.User = null;
+                    session.Send(new JObject { [MessageType.Key] = MessageType.LogoutOk });
+                    break;
+                case MessageType.JoinRoom:
+                    HandleJoin(session, message);
+                    break;
+                case MessageType.LeaveRoom:
+                    if (room != null && session.User != null)
+                        Leave(session.User, room);
+                    break;
+                case MessageType.Extension:
+                    HandleExtension(session, command ?? "", message["params"] as JObject ?? new JObject(), room);
+                    break;
+                case MessageType.Ping:
+                    HandlePing(session, message.Value<long?>("id") ?? 0);
+                    break;
+                default:
+                    Trace($"session {session.Id}: unknown message type '{type}' ignored");
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Trace($"session {session.Id}: {type} failed: {e.Message}");
+        }
+    }
+
+    private void HandleLogin(StandInSession session, JObject message)
+    {
+        var userName = message.Value<string>("user") ?? "";
+        var zone = message.Value<string>("zone");
+        if (_loginErrors.TryDequeue(out var scripted))
+        {
+            SendLoginError(session, scripted.Code, scripted.Message);
+            return;
+        }
+
+        if (!string.Equals(zone, _options.Zone, StringComparison.Ordinal))
+        {
+            SendLoginError(session, ErrorZoneDoesNotExist, "Zone does not exist");
+            return;
+        }
+
+        string? token = null;
+        if (message["params"] is JObject p && p.Value<string>("data") is { } data)
+        {
+            try
+            {
+                token = JObject.Parse(data).Value<string>("firebaseToken");
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                token = null;
+            }
+        }
+
+        if (string.IsNullOrEmpty(userName) || !_options.TokenValidator(userName, token))
+        {
+            SendLoginError(session, _options.InvalidTokenErrorCode, "Session expired");
+            return;
+        }
+
+        StandInUser user;
+        StandInRoom? lobby = null;
+        lock (_gate)
+        {
+            user = new StandInUser(++_nextUserId, userName, session);
+            foreach (var v in _options.UserVariables(userName))
+                user.SetVariable(v);
+            session.User = user;
+            if (_options.AutoJoinLobby)
+            {
+                lobby = _rooms.GetValueOrDefault(_options.LobbyRoomName);
+                lobby?.Add(user, false);
+            }
+        }
+
+        session.Send(new JObject
+        {
+            [MessageType.Key] = MessageType.LoginOk,
+            ["zone"] = _options.Zone,
+            ["user"] = user.ToJson(),
+            ["params"] = new JObject(),
+            ["rooms"] = lobby == null ? new JArray() : new JArray(lobby.ToJson()),
+        });
+    }
+
+    private static void SendLoginError(StandInSession session, int code, string message) => session.Send(new JObject
+    {
+        [MessageType.Key] = MessageType.LoginError,
+        ["errorCode"] = code,
+        ["errorMessage"] = message,
+    });
+
+    private void HandleJoin(StandInSession session, JObject message)
+    {
+        var name = message.Value<string>("name") ?? "";
+        var user = session.User;
+        if (user == null)
+        {
+            SendJoinError(session, name, ErrorRoomDoesNotExist, "Not logged in");
+            return;
+        }
+
+        if (_droppedJoins.ContainsKey(name))
+            return;
+        if (_joinErrors.TryGetValue(name, out var queue) && queue.TryDequeue(out var scripted))
+        {
+            SendJoinError(session, name, scripted.Code, scripted.Message);
+            return;
+        }
+
+        StandInRoom? room;
+        List<StandInSession> audience;
+        var spectator = message.Value<bool?>("spectator") ?? false;
+        StandInRoom? toLeave = null;
+        lock (_gate)
+        {
+            room = _rooms.GetValueOrDefault(name);
+            if (room != null && !room.Contains(user))
+            {
+                var leaveId = message.Value<int?>("leave") ?? -1;
+                if (leaveId >= 0)
+                    toLeave = _rooms.Values.FirstOrDefault(r => r.Id == leaveId && r.Contains(user));
+            }
+        }
+
+        if (room == null)
+        {
+            SendJoinError(session, name, ErrorRoomDoesNotExist, "Requested Room does not exist");
+            return;
+        }
+
+        if (room.Contains(user))
+        {
+            SendJoinError(session, name, ErrorRoomAlreadyJoined, "User already joined in Room");
+            return;
+        }
+
+        if (toLeave != null)
+            Leave(user, toLeave);
+        lock (_gate)
+        {
+            audience = SessionsIn(room);
+            room.Add(user, spectator);
+        }
+
+        session.Send(new JObject { [MessageType.Key] = MessageType.JoinOk, ["room"] = room.ToJson() });
+        foreach (var s in audience)
+            s.Send(new JObject
+            {
+                [MessageType.Key] = MessageType.UserEnterRoom,
+                ["roomId"] = room.Id,
+                ["user"] = user.ToJson(),
+                ["spectator"] = spectator,
+            });
+    }
+
+    private static void SendJoinError(StandInSession session, string roomName, int code, string message) =>
+        session.Send(new JObject
+        {
+            [MessageType.Key] = MessageType.JoinError,
+            ["roomName"] = roomName,
+            ["errorCode"] = code,
+            ["errorMessage"] = message,
+        });
+
+    private void Leave(StandInUser user, StandInRoom room)
+    {
+        List<StandInSession> audience;
+        lock (_gate)
+        {
+            audience = SessionsIn(room);
+            if (!room.Remove(user))
+                return;
+        }
+
+        foreach (var s in audience)
+            s.Send(new JObject
+            {
+                [MessageType.Key] = MessageType.UserExitRoom,
+                ["roomId"] = room.Id,
+                ["userId"] = user.Id,
+            });
+    }
+
+    private void LeaveAllRooms(StandInSession session)
+    {
+        if (session.User is not { } user)
+            return;
+        List<StandInRoom> rooms;
+        lock (_gate)
+            rooms = _rooms.Values.Where(r => r.Contains(user)).ToList();
+        foreach (var r in rooms)
+            Leave(user, r);
+    }
+
+    private void HandleExtension(StandInSession session, string command, JObject parameters, StandInRoom? room)
+    {
+        if (session.User == null)
+        {
+            Trace($"session {session.Id}: extension {command} before login ignored");
+            return;
+        }
+
+        if (_handlers.TryGetValue(command, out var handler))
+            handler(new ExtensionCall(this, session, command, parameters, room));
+    }
+
+    private void HandlePing(StandInSession session, long id)
+    {
+        if (!(session.AnswerPings ?? AnswerPings))
+            return;
+        var pong = new JObject { [MessageType.Key] = MessageType.Pong, ["id"] = id };
+        var delay = PingDelay;
+        if (delay <= TimeSpan.Zero)
+        {
+            session.Send(pong);
+            return;
+        }
+
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await Task.Delay(delay, _options.TimeProvider, _stop.Token).ConfigureAwait(false);
+                session.Send(pong);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        });
+    }
+
+    private List<StandInSession> SessionsIn(StandInRoom room) =>
+        room.Members.Select(u => u.Session).OfType<StandInSession>().Where(s => !s.IsClosed).ToList();
+
+    private IEnumerable<StandInUser> AllUsers() =>
+        _sessions.Values.Select(s => s.User).OfType<StandInUser>()
+            .Concat(_rooms.Values.SelectMany(r => r.Members)).Distinct();
+
+    internal void OnSessionClosed(StandInSession session)
+    {
+        LeaveAllRooms(session);
+        lock (_gate)
+            _sessions.Remove(session.Id);
+    }
+
+    // ---- listening ----
+
+    private void StartListening()
+    {
+        AddRoom(_options.LobbyRoomName, false);
+        Port = Listen("tcp");
+        if (_options.TlsCertificate != null)
+            TlsPort = Listen("tls");
+        if (_options.EnableWebSocket)
+            WebSocketPort = Listen("websocket");
+        _lifetimeTimer = _options.TimeProvider.CreateTimer(_ => _ = StopAsync(), null, _options.MaxLifetime,
+            Timeout.InfiniteTimeSpan);
+        Trace($"listening: tcp {Port}, tls {TlsPort}, websocket {WebSocketPort}");
+    }
+
+    private int Listen(string transport)
+    {
+        // Loopback only: the stand-in server is never reachable from another machine.
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _listeners.Add(listener);
+        _acceptLoops.Add(Task.Run(() => AcceptLoopAsync(listener, transport)));
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    private async Task AcceptLoopAsync(TcpListener listener, string transport)
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => ServeAsync(client, transport));
+        }
+    }
+
+    private async Task ServeAsync(TcpClient client, string transport)
+    {
+        client.NoDelay = true;
+        Stream stream = client.GetStream();
+        WebSocket? webSocket = null;
+        try
+        {
+            using var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+            handshakeTimeout.CancelAfter(TimeSpan.FromSeconds(10));
+            if (transport == "tls")
+            {
+                var ssl = new SslStream(stream, false);
+                await ssl.AuthenticateAsServerAsync(new SslServerAuthenticationOptions
+                {
+                    ServerCertificate = _options.TlsCertificate,
+                    ClientCertificateRequired = false,
+                }, handshakeTimeout.Token).ConfigureAwait(false);
+                stream = ssl;
+            }
+            else if (transport == "websocket")
+            {
+                webSocket = await AcceptWebSocketAsync(stream, handshakeTimeout.Token).ConfigureAwait(false);
+                if (webSocket == null)
+                {
+                    client.Dispose();
+                    return;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Trace($"{transport} handshake failed: {e.Message}");
+            client.Dispose();
+            return;
+        }
+
+        StandInSession session;
+        lock (_gate)
+        {
+            if (_stopped == 1)
+            {
+                client.Dispose();
+                return;
+            }
+
+            session = new StandInSession(this, ++_nextSessionId, transport, client, webSocket == null ? stream : null,
+                webSocket);
+            _sessions[session.Id] = session;
+        }
+
+        await session.RunAsync().ConfigureAwait(false);
+    }
+
+    private static async Task<WebSocket?> AcceptWebSocketAsync(Stream stream, CancellationToken token)
+    {
+        // Read the HTTP upgrade request up to its blank line (bounded to 16 KiB).
+        var header = new List<byte>();
+        var one = new byte[1];
+        while (header.Count < 16384)
+        {
+            if (await stream.ReadAsync(one, token).ConfigureAwait(false) != 1)
+                return null;
+            header.Add(one[0]);
+            if (header.Count >= 4 && header[^4] == '\r' && header[^3] == '\n' && header[^2] == '\r' && header[^1] == '\n')
+                break;
+        }
+
+        var lines = Encoding.ASCII.GetString(header.ToArray()).Split("\r\n");
+        var key = lines.Select(l => l.Split(':', 2)).Where(p => p.Length == 2)
+            .FirstOrDefault(p => p[0].Trim().Equals("Sec-WebSocket-Key", StringComparison.OrdinalIgnoreCase))?[1].Trim();
+        if (string.IsNullOrEmpty(key) || !lines[0].StartsWith("GET ", StringComparison.Ordinal))
+        {
+            await stream.WriteAsync("HTTP/1.1 400 Bad Request\r\nContent-Length: 0\r\n\r\n"u8.ToArray(), token)
+                .ConfigureAwait(false);
+            return null;
+        }
+
+        var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
+        var response = "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
+                       $"Sec-WebSocket-Accept: {accept}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(response), token).ConfigureAwait(false);
+        await stream.FlushAsync(token).ConfigureAwait(false);
+        return WebSocket.CreateFromStream(stream, new WebSocketCreationOptions
+        {
+            IsServer = true,
+            KeepAliveInterval = TimeSpan.Zero,
+        });
+    }
+
+    internal void Trace(string message) => _options.Log?.Invoke("[StandIn] " + message);
+
+    // ---- stopping ----
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) == 1)
+            return;
+        _lifetimeTimer?.Dispose();
+        _stop.Cancel();
+        foreach (var l in _listeners)
+            l.Stop();
+        foreach (var s in Sessions)
+            s.Close();
+        try
+        {
+            await Task.WhenAll(_acceptLoops).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // accept loops end with the listeners
+        }
+
+        Trace("stopped");
+    }
+
+    public void Stop() => StopAsync().GetAwaiter().GetResult();
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    public void Dispose() => Stop();
+}

@@ -1,0 +1,38 @@
+using System.Security.Cryptography.X509Certificates;
+using ServerKit;
+
+namespace StandInServer;
+
+/// <summary>Settings of a <see cref="StandInGameServer"/>. It always listens on 127.0.0.1 and free ports.</summary>
+public sealed class StandInServerOptions
+{
+    public string Zone { get; set; } = "PokerGame";
+
+    /// <summary>The room every user is put in at login when <see cref="AutoJoinLobby"/> is on.</summary>
+    public string LobbyRoomName { get; set; } = "Lobby";
+
+    public bool AutoJoinLobby { get; set; } = true;
+
+    /// <summary>Decides whether a login token is good (user name, token). Default: any non-empty token.</summary>
+    public Func<string, string?, bool> TokenValidator { get; set; } = (_, token) => !string.IsNullOrEmpty(token);
+
+    /// <summary>Error code of a login with a bad token (21: session expired).</summary>
+    public int InvalidTokenErrorCode { get; set; } = 21;
+
+    /// <summary>Also listen for TLS with this certificate (it must hold its private key).</summary>
+    public X509Certificate2? TlsCertificate { get; set; }
+
+    /// <summary>Also listen for the same protocol over WebSocket.</summary>
+    public bool EnableWebSocket { get; set; } = true;
+
+    /// <summary>The server stops by itself after this long (a guard against leaked servers in tests).</summary>
+    public TimeSpan MaxLifetime { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The user variables a user gets at login; default: "userThemeSettings" and "sfsUserSpecificData".</summary>
+    public Func<string, IEnumerable<KitVariable>> UserVariables { get; set; } = StandInDefaults.UserVariables;
+
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
+    public Action<string>? Log { get; set; }
+}

@@ -1,0 +1,163 @@
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Newtonsoft.Json.Linq;
+using ServerKit.Protocol;
+
+namespace StandInServer;
+
+/// <summary>One client connection of the stand-in server (plain TCP, TLS or WebSocket).</summary>
+public sealed class StandInSession
+{
+    private readonly StandInGameServer _server;
+    private readonly TcpClient _tcp;
+    private readonly Stream? _stream;
+    private readonly WebSocket? _webSocket;
+    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource _cts = new();
+    private int _closed;
+
+    internal StandInSession(StandInGameServer server, int id, string transport, TcpClient tcp, Stream? stream,
+        WebSocket? webSocket)
+    {
+        _server = server;
+        Id = id;
+        Transport = transport;
+        _tcp = tcp;
+        _stream = stream;
+        _webSocket = webSocket;
+    }
+
+    public int Id { get; }
+
+    /// <summary>"tcp", "tls" or "websocket".</summary>
+    public string Transport { get; }
+
+    public StandInUser? User { get; internal set; }
+    public string? UserName => User?.Name;
+    public bool IsClosed => Volatile.Read(ref _closed) == 1;
+
+    /// <summary>Ping control for this session; null falls back to the server's setting.</summary>
+    public bool? AnswerPings { get; set; }
+
+    internal Task RunAsync()
+    {
+        var writer = Task.Run(WriteLoopAsync);
+        var reader = Task.Run(ReadLoopAsync);
+        return Task.WhenAll(writer, reader);
+    }
+
+    internal void Send(JObject message)
+    {
+        if (IsClosed)
+            return;
+        _outgoing.Writer.TryWrite(WireFrame.Encode(message));
+    }
+
+    /// <summary>Sends an extension command (a response or a push) in a room, or zone-wide without one.</summary>
+    public void SendExtension(string command, JObject parameters, StandInRoom? room = null) => Send(new JObject
+    {
+        [MessageType.Key] = MessageType.Extension,
+        ["cmd"] = command,
+        ["params"] = parameters,
+        ["roomId"] = room == null ? JValue.CreateNull() : room.Id,
+    });
+
+    /// <summary>Tells the client why (idle, kick or ban), then closes the connection.</summary>
+    public void Disconnect(string reason)
+    {
+        Send(new JObject { [MessageType.Key] = MessageType.Goodbye, ["reason"] = reason });
+        _outgoing.Writer.TryComplete();
+    }
+
+    /// <summary>Drops the connection at once, without a word (as a dead network would).</summary>
+    public void CloseAbruptly()
+    {
+        try
+        {
+            _tcp.Client.LingerState = new LingerOption(true, 0);
+        }
+        catch (Exception)
+        {
+            // the socket may already be gone
+        }
+
+        Close();
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        try
+        {
+            await foreach (var frame in _outgoing.Reader.ReadAllAsync(_cts.Token).ConfigureAwait(false))
+            {
+                if (_webSocket != null)
+                    await _webSocket.SendAsync(frame, WebSocketMessageType.Binary, true, _cts.Token).ConfigureAwait(false);
+                else
+                {
+                    await _stream!.WriteAsync(frame, _cts.Token).ConfigureAwait(false);
+                    await _stream.FlushAsync(_cts.Token).ConfigureAwait(false);
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // closed while writing
+        }
+
+        // The queue was completed (a goodbye) or the connection failed: close it.
+        Close();
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        var decoder = new FrameDecoder();
+        var buffer = new byte[8192];
+        try
+        {
+            while (!_cts.IsCancellationRequested)
+            {
+                int n;
+                if (_webSocket != null)
+                {
+                    var result = await _webSocket.ReceiveAsync(buffer, _cts.Token).ConfigureAwait(false);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                        break;
+                    n = result.Count;
+                }
+                else
+                {
+                    n = await _stream!.ReadAsync(buffer, _cts.Token).ConfigureAwait(false);
+                    if (n <= 0)
+                        break;
+                }
+
+                foreach (var message in decoder.Feed(buffer.AsSpan(0, n)))
+                    _server.Handle(this, message);
+            }
+        }
+        catch (ProtocolException e)
+        {
+            _server.Trace($"session {Id}: protocol error, closing: {e.Message}");
+            _server.CountProtocolError();
+        }
+        catch (Exception)
+        {
+            // connection gone
+        }
+
+        Close();
+    }
+
+    internal void Close()
+    {
+        if (Interlocked.Exchange(ref _closed, 1) == 1)
+            return;
+        _outgoing.Writer.TryComplete();
+        try { _cts.Cancel(); } catch { /* closing anyway */ }
+        try { _webSocket?.Abort(); } catch { /* closing anyway */ }
+        try { _stream?.Dispose(); } catch { /* closing anyway */ }
+        try { _tcp.Dispose(); } catch { /* closing anyway */ }
+        _server.OnSessionClosed(this);
+    }
+}
