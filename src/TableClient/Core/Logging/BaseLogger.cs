@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// The one logger base: formats one line per call and hands it to a sink. Every call also reaches the
+/// trace-capture function (crash-report breadcrumbs and events), before the line is formatted and even
+/// while logs are switched off. Messages pass through <see cref="LogRedaction"/> first, so no sink and no
+/// breadcrumb ever sees a secret in the clear.
+/// </summary>
+public class BaseLogger
+{
+    private static volatile bool areLogsActive = true;
+
+    private static readonly Action<string> StandardOutput = line => Console.Out.WriteLine(line);
+
+    private Action<string> loggingSink = StandardOutput;
+    private Action<string>? errorSink;
+    private Action<string>? warningSink;
+    private Action<LogSeverity, string, bool>? traceCapture;
+
+    public BaseLogger()
+    {
+    }
+
+    public BaseLogger(string loggerName)
+    {
+        LoggerName = loggerName ?? string.Empty;
+    }
+
+    /// <summary>Tag printed in ordinary lines.</summary>
+    public string LoggerName { get; protected set; } = string.Empty;
+
+    /// <summary>When false, ordinary and warning lines are not written; error lines always are. Shared by all loggers.</summary>
+    public static bool AreLogsActive => areLogsActive;
+
+    public static void SetLogsActive(bool isActive) => areLogsActive = isActive;
+
+    /// <summary>
+    /// Installs sinks. The logging sink is replaced only when one is given; the error and warning sinks are
+    /// set as given, null included; the trace capture is replaced (null removes it).
+    /// </summary>
+    public void SetLoggerMethod(LogActions config, Action<LogSeverity, string, bool>? captureTrace)
+    {
+        if (config.LoggingMethod != null)
+        {
+            loggingSink = config.LoggingMethod;
+        }
+
+        errorSink = config.ErrorLogger;
+        warningSink = config.WarnLogger;
+        traceCapture = captureTrace;
+    }
+
+    public void Log(string? message)
+    {
+        var text = LogRedaction.RedactText(message ?? string.Empty);
+        Capture(LogSeverity.Debug, text, false);
+        if (areLogsActive)
+        {
+            loggingSink("[" + LoggerName + "] -> " + text);
+        }
+    }
+
+    public void LogWithFunctionName(string? message, [CallerMemberName] string callerFunction = "")
+    {
+        var text = LogRedaction.RedactText(message ?? string.Empty);
+        Capture(LogSeverity.Debug, text, false);
+        if (areLogsActive)
+        {
+            loggingSink("[Method] -> " + callerFunction + " - " + text);
+        }
+    }
+
+    public void Warn(string? message)
+    {
+        var text = LogRedaction.RedactText(message ?? string.Empty);
+        Capture(LogSeverity.Warning, text, false);
+        if (areLogsActive)
+        {
+            (warningSink ?? loggingSink)("[WARN] - " + text);
+        }
+    }
+
+    public void WarnWithFunctionName(string? message, [CallerMemberName] string callerFunction = "")
+    {
+        var text = LogRedaction.RedactText(message ?? string.Empty);
+        Capture(LogSeverity.Warning, text, false);
+        if (areLogsActive)
+        {
+            (warningSink ?? loggingSink)("[WARN] - " + callerFunction + " - " + text);
+        }
+    }
+
+    public void Error(string? message, bool sendTrace = false)
+    {
+        var text = LogRedaction.RedactText(message ?? string.Empty);
+        Capture(LogSeverity.Error, text, sendTrace);
+        (errorSink ?? loggingSink)("[ERROR] - " + text);
+    }
+
+    public void Error(Exception? exception, bool sendTrace = false)
+    {
+        var text = LogRedaction.RedactText(exception?.Message ?? string.Empty);
+        Capture(LogSeverity.Error, text, sendTrace);
+        (errorSink ?? loggingSink)("[EXCEPTION] - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
+    }
+
+    public void ErrorWithFunctionName(Exception? exception, bool sendTrace = false, [CallerMemberName] string callerFunction = "")
+    {
+        var text = LogRedaction.RedactText(exception?.Message ?? string.Empty);
+        Capture(LogSeverity.Error, text, sendTrace);
+        (errorSink ?? loggingSink)(callerFunction + " - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
+    }
+
+    private void Capture(LogSeverity severity, string message, bool sendTrace)
+    {
+        var capture = traceCapture;
+        if (capture == null)
+        {
+            return;
+        }
+
+        try
+        {
+            capture(severity, message, sendTrace);
+        }
+        catch (Exception)
+        {
+            // A failing crash-report client must never break the caller that logged.
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// The logger of the table client's own code. Besides the lines of <see cref="BaseLogger"/> it logs
+/// arbitrary objects as bounded one-line summaries, and its trace capture turns log calls into
+/// crash-report breadcrumbs and error events.
+/// </summary>
+public sealed class EngineLogger : BaseLogger
+{
+    private static readonly EngineLogger SingleInstance = new();
+    private static volatile bool isEnabled = true;
+
+    private EngineLogger()
+        : base("ENGINE")
+    {
+    }
+
+    public static EngineLogger Instance => SingleInstance;
+
+    /// <summary>Whether payload summaries are built by <see cref="SummarizeIfEnabled"/>.</summary>
+    public static bool IsEnabled => isEnabled;
+
+    /// <summary>
+    /// Maps a log call to the crash-report client: debug and warning calls become breadcrumbs of their level;
+    /// an error becomes an error breadcrumb, or with <paramref name="sendTrace"/> an error event of its own.
+    /// </summary>
+    public static void CaptureTrace(LogSeverity severity, string message, bool sendTrace)
+    {
+        var reporter = CrashReporting.Current;
+        switch (severity)
+        {
+            case LogSeverity.Debug:
+                reporter.AddBreadcrumb(message, null, CrashReportLevel.Debug);
+                break;
+            case LogSeverity.Warning:
+                reporter.AddBreadcrumb(message, null, CrashReportLevel.Warning);
+                break;
+            case LogSeverity.Error when sendTrace:
+                reporter.CaptureMessage(message, CrashReportLevel.Error);
+                break;
+            case LogSeverity.Error:
+                reporter.AddBreadcrumb(message, null, CrashReportLevel.Error);
+                break;
+        }
+    }
+
+    /// <summary>Switches logs and summaries for all loggers and installs the sinks on this logger.</summary>
+    public void InitLogger(bool logsState, LogActions logActions)
+    {
+        isEnabled = logsState;
+        SetLogsActive(logsState);
+        SetLoggerMethod(logActions, CaptureTrace);
+    }
+
+    public new void Log(string? message) => base.Log(message);
+
+    public void Log(object? payload) => base.Log(LoggingUtils.SummarizeForLog(payload));
+
+    public void Log(string? prefix, object? payload) => base.Log(prefix + LoggingUtils.SummarizeForLog(payload));
+
+    /// <summary>A summary of the payload while logging is on, else the empty text (nothing is built).</summary>
+    public string SummarizeIfEnabled(object? payload) => isEnabled ? LoggingUtils.SummarizeForLog(payload) : string.Empty;
+
+    public void SendException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Log("Custom Exception" + exception.Message + " \nTRACE: ", exception.StackTrace);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Models;
+
+/// <summary>The server's answer to the user's request for extra turn time.</summary>
+public class ExtraTimerResponseBean : BaseBean
+{
+    public bool isSuccess { get; set; }
+
+    public long errorCode { get; set; }
+}

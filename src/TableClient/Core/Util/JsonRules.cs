@@ -1,0 +1,95 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace TableClient.Core.Util;
+
+/// <summary>
+/// The one set of JSON rules of the table client, used by every layer. Reading matches a key to the member
+/// of exactly that key, else to the one that differs only in letter case; unknown keys are ignored and
+/// absent members keep their defaults; a JSON null for a plain number or boolean fails. Enumerations travel
+/// as numbers. Exact decimals keep their digits and are written with at least one digit after the point
+/// (5 as 5.0). Untyped trees read numbers with a fraction as exact decimals and leave date-like texts as
+/// texts. Output is compact.
+/// </summary>
+public static class JsonRules
+{
+    private static readonly JsonSerializerSettings SharedSettings = CreateSettings();
+    private static readonly JsonSerializer SharedSerializer = JsonSerializer.Create(SharedSettings);
+    private static readonly JsonLoadSettings LoadSettings = new()
+    {
+        DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace,
+        CommentHandling = CommentHandling.Ignore,
+        LineInfoHandling = LineInfoHandling.Ignore,
+    };
+
+    /// <summary>The shared settings. Treat as read-only; use <see cref="CreateSettings"/> for a copy to adjust.</summary>
+    public static JsonSerializerSettings Settings => SharedSettings;
+
+    /// <summary>A serializer over the shared settings, safe to use from any thread.</summary>
+    public static JsonSerializer Serializer => SharedSerializer;
+
+    /// <summary>A fresh copy of the rules, for callers that must add a converter of their own.</summary>
+    public static JsonSerializerSettings CreateSettings() => new()
+    {
+        Formatting = Formatting.None,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        NullValueHandling = NullValueHandling.Include,
+        DefaultValueHandling = DefaultValueHandling.Include,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        FloatParseHandling = FloatParseHandling.Decimal,
+        FloatFormatHandling = FloatFormatHandling.String,
+        DateParseHandling = DateParseHandling.None,
+        TypeNameHandling = TypeNameHandling.None,
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        ReferenceLoopHandling = ReferenceLoopHandling.Error,
+        Culture = CultureInfo.InvariantCulture,
+        MaxDepth = 64,
+    };
+
+    public static string Serialize(object? value) => JsonConvert.SerializeObject(value, SharedSettings);
+
+    public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, SharedSettings);
+
+    public static object? Deserialize(string json, Type type) => JsonConvert.DeserializeObject(json, type, SharedSettings);
+
+    /// <summary>Reads JSON text into an untyped tree (exact decimals, no date conversion).</summary>
+    public static JToken ParseToken(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var reader = CreateReader(new StringReader(json));
+        var token = JToken.ReadFrom(reader, LoadSettings);
+        EnsureEnd(reader);
+        return token;
+    }
+
+    /// <summary>Reads JSON text that must be an object into an untyped tree.</summary>
+    public static JObject ParseObject(string json) =>
+        ParseToken(json) as JObject ?? throw new JsonReaderException("JSON text is not an object.");
+
+    /// <summary>An untyped tree of a value, written by these rules.</summary>
+    public static JToken FromObject(object? value) =>
+        value == null ? JValue.CreateNull() : JToken.FromObject(value, SharedSerializer);
+
+    /// <summary>Reads an untyped tree into a typed value by these rules.</summary>
+    public static T? ToObject<T>(JToken token) => token.ToObject<T>(SharedSerializer);
+
+    public static JsonTextReader CreateReader(TextReader text) => new(text)
+    {
+        FloatParseHandling = FloatParseHandling.Decimal,
+        DateParseHandling = DateParseHandling.None,
+        Culture = CultureInfo.InvariantCulture,
+        MaxDepth = 64,
+    };
+
+    private static void EnsureEnd(JsonTextReader reader)
+    {
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+            {
+                throw new JsonReaderException("Additional text found in JSON after the value.");
+            }
+        }
+    }
+}
