@@ -1,0 +1,123 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The scene calls, in this order: <see cref="Awake"/> when
+/// the component is first active, <see cref="OnEnable"/> each time it becomes active and enabled,
+/// <see cref="Start"/> once before its first <see cref="Update"/>, <see cref="Update"/> and
+/// <see cref="LateUpdate"/> each frame while active and enabled, <see cref="OnDisable"/> when it stops being
+/// active or enabled, and <see cref="OnDestroy"/> when destroyed (only if it was ever awake).
+/// A component's routines and delayed calls stop when it is disabled or destroyed.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+    private SceneObject? owner;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Running;
+    internal int SceneSlot = -1;
+    internal bool PendingStart;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
+
+    internal SceneObject? OwnerOrNull => owner;
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    public RectTransform Transform => SceneObject.Transform;
+
+    public RectTransform RectTransform => SceneObject.Transform;
+
+    public override string Name
+    {
+        get => owner?.Name ?? base.Name;
+        set { if (owner != null) owner.Name = value; else base.Name = value; }
+    }
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.RefreshComponent(this);
+            OnEnabledChanged();
+        }
+    }
+
+    public bool IsActiveAndEnabled => Running;
+
+    public Scene? Scene => owner?.Scene;
+
+    public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        owner?.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        owner?.GetComponentInParent<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var loop = RequireLoop();
+        if (!Running) throw new InvalidOperationException($"cannot start a routine on inactive {this}");
+        return loop.Routines.Start(body, this);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Scene?.Loop.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after scaled seconds under a name; cancelled with <see cref="CancelDelay"/>.</summary>
+    public void Delay(string name, double seconds, Action action) => RequireLoop().Routines.Delay(this, name, seconds, action);
+
+    public bool IsDelayed(string name) => Scene?.Loop.Routines.IsDelayed(this, name) ?? false;
+
+    public void CancelDelay(string name) => Scene?.Loop.Routines.CancelDelay(this, name);
+
+    private GameLoop RequireLoop() =>
+        Scene?.Loop ?? throw new InvalidOperationException($"{this} is not in a scene with a frame loop");
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called when the object's rectangle changed size (engine components use it for layout and meshes).</summary>
+    protected internal virtual void OnRectTransformDimensionsChange() { }
+
+    /// <summary>Called after the object's parent changed.</summary>
+    protected internal virtual void OnTransformParentChanged() { }
+
+    /// <summary>Called after a child was added, removed or re-ordered.</summary>
+    protected internal virtual void OnTransformChildrenChanged() { }
+
+    internal virtual void OnEnabledChanged() { }
+
+    internal override void RequestDestroy(bool immediate)
+    {
+        if (owner == null) { IsDestroyed = true; return; }
+        if (this is Engine.Ui.RectTransform) throw new InvalidOperationException("the transform is destroyed with its object");
+        IsDestroyPending = true;
+        var scene = owner.Scene;
+        if (immediate || scene == null) owner.DestroyComponentNow(this);
+        else scene.QueueDestroy(this);
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Layout;
+using Engine.Ui;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// The set of root objects that the frame loop updates. Runs Start before a component's first Update, then
+/// Update and LateUpdate of every active, enabled component; at the end of the frame it carries out deferred
+/// destroys and pending layout rebuilds.
+/// </summary>
+public sealed class Scene : IFrameSystem
+{
+    internal static readonly Action<string, Exception> DefaultError = (s, e) => Console.Error.WriteLine($"[{s}] {e}");
+
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Component?> running = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startScratch = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<Canvas> canvases = [];
+    private int holes;
+    private Vector2 screenSize = new(1280, 720);
+    private long version = 1;
+    private long drawnVersion;
+
+    public Scene(GameLoop loop, Action<string, Exception>? onError = null)
+    {
+        Loop = loop;
+        OnError = onError ?? DefaultError;
+        Layout = new LayoutRebuilder(this);
+        loop.AddSystem(this);
+    }
+
+    public GameLoop Loop { get; }
+
+    internal Action<string, Exception> OnError { get; }
+
+    public LayoutRebuilder Layout { get; }
+
+    public int Order => 0;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Canvases of this scene (roots and nested), in no particular order.</summary>
+    internal IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Size of the screen in pixels; root canvases follow it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set
+        {
+            if (screenSize == value) return;
+            screenSize = value;
+            foreach (var c in canvases) c.ApplyScreen();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Grows whenever something that is drawn changed.</summary>
+    public long Version => version;
+
+    public bool NeedsRedraw => version != drawnVersion || Layout.HasPending;
+
+    internal void MarkChanged() => version++;
+
+    /// <summary>Called by the canvas renderer once it has drawn the current version.</summary>
+    internal void MarkDrawn() => drawnVersion = version;
+
+    /// <summary>Creates a root object of this scene.</summary>
+    public SceneObject CreateObject(string name = "SceneObject")
+    {
+        var o = new SceneObject(name);
+        Add(o);
+        return o;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a root of this scene.</summary>
+    public void Add(SceneObject obj) => obj.SetSceneAsRoot(this);
+
+    /// <summary>Keeps a root object (and its subtree) through <see cref="Unload"/>.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj) => obj.Root.SurvivesSceneChange = true;
+
+    /// <summary>Destroys every root that does not survive a scene change, at once.</summary>
+    public void Unload()
+    {
+        foreach (var r in roots.ToArray())
+            if (!r.SurvivesSceneChange) r.DestroyNow();
+    }
+
+    /// <summary>Finds a root by name, or a path below a root ("Root/Child").</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name != rootName || r.IsDestroyed) continue;
+            if (slash < 0) return r;
+            var found = r.Find(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T in the scene.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in roots)
+        {
+            var found = r.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ---- roots ----
+
+    internal void AddRootInternal(SceneObject obj)
+    {
+        if (!roots.Contains(obj)) roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        if (!roots.Remove(obj)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        MarkChanged();
+    }
+
+    internal void CanvasAdded(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        canvas.ApplyScreen();
+    }
+
+    internal void CanvasRemoved(Canvas canvas) => canvases.Remove(canvas);
+
+    // ---- component registration ----
+
+    internal void Register(Component c)
+    {
+        if (c.SceneSlot >= 0) return;
+        c.SceneSlot = running.Count;
+        running.Add(c);
+        if (!c.Started && !c.PendingStart)
+        {
+            c.PendingStart = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c.SceneSlot < 0) return;
+        running[c.SceneSlot] = null;
+        c.SceneSlot = -1;
+        holes++;
+    }
+
+    internal void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
+
+    // ---- frame ----
+
+    void IFrameSystem.Update(FrameClock clock)
+    {
+        RunStarts();
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = running[i];
+            if (c == null || !c.Started || !c.Running) continue;
+            c.OwnerOrNull?.Safe(c, static x => x.Update());
+        }
+    }
+
+    void IFrameSystem.LateUpdate(FrameClock clock)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = running[i];
+            if (c == null || !c.Started || !c.Running) continue;
+            c.OwnerOrNull?.Safe(c, static x => x.LateUpdate());
+        }
+    }
+
+    void IFrameSystem.EndOfFrame(FrameClock clock)
+    {
+        FlushDestroys();
+        Compact();
+        Layout.RebuildPending();
+    }
+
+    /// <summary>Runs pending destroys now (the loop does this at the end of each frame).</summary>
+    public void FlushDestroys()
+    {
+        // Destroys requested from OnDestroy run in the same pass.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject o: o.DestroyNow(); break;
+                case Component c when c.OwnerOrNull is { } owner: owner.DestroyComponentNow(c); break;
+            }
+        }
+        destroyQueue.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startScratch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startScratch)
+        {
+            c.PendingStart = false;
+            if (c.Started) continue;
+            if (!c.Running)
+            {
+                // Disabled before its first frame: start when it is enabled again.
+                continue;
+            }
+            c.Started = true;
+            c.OwnerOrNull?.Safe(c, static x => x.Start());
+        }
+        startScratch.Clear();
+    }
+
+    private void Compact()
+    {
+        if (holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < running.Count; r++)
+        {
+            var c = running[r];
+            if (c == null) continue;
+            c.SceneSlot = w;
+            running[w++] = c;
+        }
+        running.RemoveRange(w, running.Count - w);
+        holes = 0;
+    }
+}

@@ -1,0 +1,422 @@
+using Engine.Ui;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// A node of the scene: a name, an active flag, a parent, children in draw order and components. Every node
+/// carries a <see cref="RectTransform"/>. A node made with <c>new</c> is loose until it is parented under a node
+/// of a <see cref="Scene"/> or added to a scene as a root; loose nodes get Awake and OnEnable but no updates.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> components = [];
+    private readonly List<SceneObject> children = [];
+    private bool activeSelf = true;
+    private bool activeInHierarchy = true;
+
+    // Cached components that the drawing and event walks ask for on every node.
+    internal Canvas? CanvasComponent;
+    internal CanvasGroup? GroupComponent;
+    internal Graphic? GraphicComponent;
+    internal RectMask? MaskComponent;
+    internal int LayoutComponentCount;
+
+    public SceneObject(string name = "SceneObject", SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new RectTransform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        Transform.Awoken = true;
+        if (parent != null) SetParent(parent, worldPositionStays: false);
+    }
+
+    public RectTransform Transform { get; }
+
+    public RectTransform RectTransform => Transform;
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public SceneObject GetChild(int index) => children[index];
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Kept when the scene is unloaded (only meaningful on roots).</summary>
+    public bool SurvivesSceneChange { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent != null) o = o.Parent;
+            return o;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActive();
+        Parent?.NotifyChildrenChanged();
+        Scene?.MarkChanged();
+    }
+
+    // ---- hierarchy ----
+
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? Scene?.RootIndexOf(this) ?? 0;
+        set => SetSiblingIndex(value);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) { Scene?.SetRootIndex(this, index); return; }
+        var list = Parent.children;
+        var current = list.IndexOf(this);
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (current == index) return;
+        list.RemoveAt(current);
+        list.Insert(index, this);
+        Parent.NotifyChildrenChanged();
+        Scene?.MarkChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(SceneObject? ancestor)
+    {
+        for (var o = this; o != null; o = o.Parent)
+            if (ReferenceEquals(o, ancestor)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this node under <paramref name="parent"/> (null: a root of its scene), last among the children.
+    /// With <paramref name="worldPositionStays"/> its world position, rotation and scale are kept; without, its
+    /// local values are.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, Parent)) return;
+        if (parent != null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"cannot parent {Name} under its own descendant {parent.Name}");
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+
+        var keep = worldPositionStays ? Transform.CaptureWorld() : default;
+        var oldParent = Parent;
+        if (oldParent != null) oldParent.children.Remove(this);
+        else Scene?.RemoveRoot(this);
+        Parent = parent;
+        if (parent != null) parent.children.Add(this);
+
+        var newScene = parent != null ? parent.Scene : Scene;
+        if (parent == null && newScene != null) newScene.AddRootInternal(this);
+        if (!ReferenceEquals(newScene, Scene)) MoveToScene(newScene);
+
+        Transform.ParentChanged();
+        if (worldPositionStays) Transform.RestoreWorld(keep);
+        RefreshActive();
+        foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformParentChanged());
+        oldParent?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
+        (newScene ?? Scene)?.MarkChanged();
+    }
+
+    internal void SetSceneAsRoot(Scene scene)
+    {
+        if (Parent != null) SetParent(null, worldPositionStays: true);
+        if (ReferenceEquals(Scene, scene)) return;
+        Scene?.RemoveRoot(this);
+        scene.AddRootInternal(this);
+        MoveToScene(scene);
+        scene.MarkChanged();
+    }
+
+    internal void DetachFromSceneRoots() => Scene = null;
+
+    private void MoveToScene(Scene? scene)
+    {
+        var old = Scene;
+        Scene = scene;
+        foreach (var c in components)
+        {
+            if (!c.Running) continue;
+            old?.Unregister(c);
+            scene?.Register(c);
+        }
+        if (CanvasComponent != null)
+        {
+            old?.CanvasRemoved(CanvasComponent);
+            scene?.CanvasAdded(CanvasComponent);
+        }
+        foreach (var child in children) child.MoveToScene(scene);
+    }
+
+    private void NotifyChildrenChanged()
+    {
+        foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformChildrenChanged());
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (typeof(T) == typeof(RectTransform)) return (T)(Component)Transform;
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        CacheAdd(c);
+        if (activeInHierarchy) Awaken(c);
+        RefreshComponent(c);
+        Scene?.MarkChanged();
+        return c;
+    }
+
+    /// <summary>The component of type <typeparamref name="T"/>, adding one when there is none.</summary>
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of type T on this node or below, depth first (inactive nodes only when asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in children) child.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>The first component of type T on this node or above.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (!includeInactive && !o.activeInHierarchy) continue;
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
+    public SceneObject? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var child in node.children)
+                if (child.Name == part && !child.IsDestroyed) { next = child; break; }
+            if (next == null) return null;
+            node = next;
+        }
+        return node;
+    }
+
+    /// <summary>Finds the first descendant (depth first, inactive included) with the given name.</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name && !child.IsDestroyed) return child;
+            var found = child.FindDeep(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ---- lifecycle ----
+
+    internal void RefreshComponent(Component c)
+    {
+        var shouldRun = activeInHierarchy && c.Enabled && !c.IsDestroyed && c is not Engine.Ui.RectTransform;
+        if (shouldRun == c.Running) return;
+        if (shouldRun)
+        {
+            if (!c.Awoken) Awaken(c);
+            if (c.Running || !activeInHierarchy || !c.Enabled || c.IsDestroyed) return;
+            c.Running = true;
+            Scene?.Register(c);
+            Safe(c, static x => x.OnEnable());
+        }
+        else
+        {
+            c.Running = false;
+            Scene?.Unregister(c);
+            Scene?.Loop.Routines.StopAll(c);
+            Safe(c, static x => x.OnDisable());
+        }
+        Scene?.MarkChanged();
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        Safe(c, static x => x.Awake());
+    }
+
+    private void RefreshActive()
+    {
+        var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        foreach (var c in components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (now) Awaken(c);
+            RefreshComponent(c);
+        }
+        foreach (var child in children.ToArray()) child.RefreshActive();
+        if (now) Transform.MarkDirty();
+    }
+
+    internal override void RequestDestroy(bool immediate)
+    {
+        IsDestroyPending = true;
+        if (immediate || Scene == null) DestroyNow();
+        else Scene.QueueDestroy(this);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        IsDestroyPending = true;
+        var scene = Scene;
+        // Disable the whole subtree first, then destroy parents before children.
+        DisableTree();
+        DestroyTree();
+        if (Parent != null)
+        {
+            var parent = Parent;
+            parent.children.Remove(this);
+            Parent = null;
+            parent.NotifyChildrenChanged();
+        }
+        else scene?.RemoveRoot(this);
+        MoveToScene(null);
+        scene?.MarkChanged();
+    }
+
+    private void DisableTree()
+    {
+        activeInHierarchy = false;
+        foreach (var c in components.ToArray()) RefreshComponent(c);
+        foreach (var child in children.ToArray()) child.DisableTree();
+    }
+
+    private void DestroyTree()
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyPending = true;
+            if (c.Awoken) Safe(c, static x => x.OnDestroy());
+            c.IsDestroyed = true;
+        }
+        IsDestroyed = true;
+        foreach (var child in children.ToArray()) child.DestroyTree();
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Running)
+        {
+            c.Running = false;
+            Scene?.Unregister(c);
+            Scene?.Loop.Routines.StopAll(c);
+            Safe(c, static x => x.OnDisable());
+        }
+        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        components.Remove(c);
+        CacheRemove(c);
+        Scene?.MarkChanged();
+    }
+
+    private void CacheAdd(Component c)
+    {
+        switch (c)
+        {
+            case Canvas canvas:
+                CanvasComponent ??= canvas;
+                Scene?.CanvasAdded(canvas);
+                break;
+            case CanvasGroup g: GroupComponent ??= g; break;
+            case Graphic gr: GraphicComponent ??= gr; break;
+            case RectMask m: MaskComponent ??= m; break;
+        }
+        if (c is Layout.ILayoutController or Layout.ILayoutElement) LayoutComponentCount++;
+    }
+
+    private void CacheRemove(Component c)
+    {
+        if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent); CanvasComponent = GetComponent<Canvas>(); }
+        if (ReferenceEquals(c, GroupComponent)) GroupComponent = GetComponent<CanvasGroup>();
+        if (ReferenceEquals(c, GraphicComponent)) GraphicComponent = GetComponent<Graphic>();
+        if (ReferenceEquals(c, MaskComponent)) MaskComponent = GetComponent<RectMask>();
+        if (c is Layout.ILayoutController or Layout.ILayoutElement) LayoutComponentCount--;
+    }
+
+    internal void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) { (Scene?.OnError ?? Scene.DefaultError)($"{Name}/{c.GetType().Name}", ex); }
+    }
+}

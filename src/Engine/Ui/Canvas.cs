@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// The root of a drawn UI tree. A root canvas covers the screen: its rectangle is the screen size divided by
+/// the scale factor of a <see cref="CanvasScaler"/> on the same object. A nested canvas with
+/// <see cref="OverrideSorting"/> is drawn by its own <see cref="SortingOrder"/> among the root canvases.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int sortingOrder;
+    private bool overrideSorting;
+
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; Scene?.MarkChanged(); } }
+
+    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; Scene?.MarkChanged(); } }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+                if (o.CanvasComponent != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The canvas this one is drawn with: itself when root or overriding, else the nearest above.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var result = this;
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+                if (o.CanvasComponent != null) result = o.CanvasComponent;
+            return result;
+        }
+    }
+
+    /// <summary>The sort order used among drawn canvases: its own when root or overriding, else its root's.</summary>
+    public int EffectiveSortingOrder => IsRootCanvas || overrideSorting ? sortingOrder : RootCanvas.sortingOrder;
+
+    public float ScaleFactor { get; private set; } = 1;
+
+    protected internal override void Awake() => ApplyScreen();
+
+    internal void ApplyScreen()
+    {
+        if (OwnerOrNull == null || !IsRootCanvas) return;
+        var screen = Scene?.ScreenSize ?? new Vector2(1280, 720);
+        var scaler = SceneObject.GetComponent<CanvasScaler>();
+        var scale = scaler?.ComputeScale(screen) ?? 1f;
+        if (scale <= 0 || float.IsNaN(scale)) scale = 1;
+        ScaleFactor = scale;
+        var t = Transform;
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.Zero;
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        t.SizeDelta = screen / scale;
+        t.AnchoredPosition = screen / 2;
+        t.LocalScale = new Vector3(scale, scale, 1);
+        t.LocalEulerAngles = Vector3.Zero;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// Something drawn on a canvas. It builds its vertices in its own frame only when marked dirty, and turns them
+/// into screen vertices only when its placement, its alpha or its vertices changed.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private readonly MeshBuilder mesh = new();
+    private readonly List<IMeshModifier> modifierScratch = [];
+    private Vertex[] screen = [];
+    private int screenCount;
+    private bool verticesDirty = true;
+    private int builtWorldVersion = -1;
+    private float builtAlpha = -1;
+    private float builtHeight = -1;
+    private Color color = Color.White;
+    private Action<MeshBuilder>? vertexModifier;
+
+    public Color Color { get => color; set { if (color != value) { color = value; SetVerticesDirty(); } } }
+
+    /// <summary>Whether pointer events can hit this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>A hook that edits the vertices after they are built (bends, gradients, skews).</summary>
+    public Action<MeshBuilder>? VertexModifier { get => vertexModifier; set { vertexModifier = value; SetVerticesDirty(); } }
+
+    /// <summary>The texture the vertices sample, or null for vertex colours only.</summary>
+    public abstract Texture? MainTexture { get; }
+
+    /// <summary>Times the vertices were rebuilt (for tests and benchmarks).</summary>
+    public int MeshBuilds { get; private set; }
+
+    public void SetVerticesDirty()
+    {
+        verticesDirty = true;
+        Scene?.MarkChanged();
+    }
+
+    /// <summary>Tells the layout that this graphic's preferred size may have changed.</summary>
+    public void SetLayoutDirty()
+    {
+        if (OwnerOrNull?.Scene is { } scene) scene.Layout.MarkForRebuild(Transform);
+    }
+
+    protected internal override void OnRectTransformDimensionsChange() => verticesDirty = true;
+
+    internal override void OnEnabledChanged() => Scene?.MarkChanged();
+
+    /// <summary>Fills <paramref name="mesh"/> with the vertices of this graphic in its own frame.</summary>
+    protected abstract void PopulateMesh(MeshBuilder mesh);
+
+    /// <summary>Gives a subclass a chance to refresh its texture before it is drawn (text rasterises here).</summary>
+    protected virtual void PrepareDraw(IRenderer renderer) { }
+
+    internal void Draw(IRenderer renderer, float alpha)
+    {
+        PrepareDraw(renderer);
+        var t = Transform;
+        var m = t.WorldMatrix;
+        if (verticesDirty)
+        {
+            mesh.Clear();
+            PopulateMesh(mesh);
+            vertexModifier?.Invoke(mesh);
+            var comps = SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IMeshModifier mod && comps[i].Enabled) mod.ModifyMesh(mesh);
+            verticesDirty = false;
+            builtWorldVersion = -1;
+            MeshBuilds++;
+        }
+        if (mesh.VertexCount == 0 || mesh.IndexCount == 0) return;
+        float height = renderer.Height;
+        if (builtWorldVersion != t.WorldVersion || builtAlpha != alpha || builtHeight != height)
+        {
+            if (screen.Length < mesh.VertexCount) screen = new Vertex[Math.Max(mesh.VertexCount, screen.Length * 2)];
+            var src = mesh.VertexSpan;
+            for (var i = 0; i < src.Length; i++)
+            {
+                var v = src[i];
+                var p = Vector2.Transform(v.Position, m);
+                screen[i] = new Vertex(new Vector2(p.X, height - p.Y), v.Uv, v.Color with { A = v.Color.A * alpha });
+            }
+            screenCount = src.Length;
+            builtWorldVersion = t.WorldVersion;
+            builtAlpha = alpha;
+            builtHeight = height;
+        }
+        renderer.DrawMesh(MainTexture, screen.AsSpan(0, screenCount), mesh.IndexSpan);
+    }
+
+    /// <summary>True when a screen point (origin bottom left) hits this graphic; subclasses may refine it.</summary>
+    public virtual bool HitTest(Vector2 screenPoint) => Transform.ContainsScreenPoint(screenPoint);
+
+    internal ReadOnlySpan<Vertex> LastScreenVertices => screen.AsSpan(0, screenCount);
+}

@@ -1,0 +1,23 @@
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>Draws a texture (a render target, a downloaded picture) with a uv rectangle (origin top left).</summary>
+public sealed class RawImage : Graphic
+{
+    private Texture? texture;
+    private RectF uvRect = new(0, 0, 1, 1);
+
+    public Texture? Texture { get => texture; set { if (!ReferenceEquals(texture, value)) { texture = value; SetVerticesDirty(); } } }
+
+    public RectF UvRect { get => uvRect; set { if (uvRect != value) { uvRect = value; SetVerticesDirty(); } } }
+
+    public override Texture? MainTexture => texture;
+
+    protected override void PopulateMesh(MeshBuilder mesh)
+    {
+        if (texture == null) return;
+        var r = Transform.Rect;
+        mesh.AddQuad(r.Min, r.Max, new(uvRect.Left, uvRect.Top), new(uvRect.Right, uvRect.Bottom), Color);
+    }
+}
