@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+
+namespace Engine.Tests.Layout;
+
+public class LayoutGroupTests
+{
+    private readonly SceneTestKit kit = new(800, 600);
+
+    private SceneObject Container(float w, float h)
+    {
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var c = new SceneObject("container", canvas);
+        c.Transform.SizeDelta = new Vector2(w, h);
+        return c;
+    }
+
+    private static RectTransform Child(SceneObject parent, float w, float h, float preferredW = -1, float flexibleW = -1)
+    {
+        var o = new SceneObject("child", parent);
+        o.Transform.SizeDelta = new Vector2(w, h);
+        if (preferredW >= 0 || flexibleW >= 0)
+        {
+            var e = o.AddComponent<LayoutElement>();
+            e.PreferredWidth = preferredW;
+            e.FlexibleWidth = flexibleW;
+        }
+        return o.Transform;
+    }
+
+    /// <summary>A child's rectangle relative to its parent's top left, y down: (x, y, w, h).</summary>
+    private static (float, float, float, float) TopLeftRect(RectTransform child)
+    {
+        var parent = child.Parent!.Rect;
+        var c = child.Rect;
+        var lp = child.LocalPosition;
+        return (lp.X + c.XMin - parent.XMin, parent.YMax - (lp.Y + c.YMax), c.Width, c.Height);
+    }
+
+    [Fact]
+    public void VerticalGroupStacksChildrenWithPaddingAndSpacing()
+    {
+        var c = Container(200, 400);
+        var group = c.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectOffset(10, 10, 8, 8);
+        group.Spacing = 5;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = false;
+        group.ChildForceExpandHeight = false;
+        var a = Child(c, 50, 30);
+        var b = Child(c, 50, 40);
+        kit.Step();
+        Assert.Equal((10f, 8f, 180f, 30f), TopLeftRect(a));
+        Assert.Equal((10f, 43f, 180f, 40f), TopLeftRect(b));
+        Assert.Equal(8 + 30 + 5 + 40 + 8, group.PreferredHeight);
+    }
+
+    [Fact]
+    public void HorizontalGroupSharesSurplusByFlexibleWidth()
+    {
+        var c = Container(400, 50);
+        var group = c.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        group.ChildForceExpandWidth = false;
+        var a = Child(c, 0, 0, preferredW: 100);
+        var b = Child(c, 0, 0, preferredW: 100, flexibleW: 1);
+        var d = Child(c, 0, 0, preferredW: 50, flexibleW: 3);
+        kit.Step();
+        // Surplus 150 split 1:3 between b and d.
+        Assert.Equal((0f, 0f, 100f, 50f), TopLeftRect(a));
+        Assert.Equal((100f, 0f, 137.5f, 50f), TopLeftRect(b));
+        Assert.Equal((237.5f, 0f, 162.5f, 50f), TopLeftRect(d));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f)]
+    [InlineData(TextAnchor.UpperCenter, 100f)]
+    [InlineData(TextAnchor.UpperRight, 200f)]
+    public void AlignmentPlacesTheRowWhenThereIsNoFlexibleSpace(TextAnchor anchor, float x)
+    {
+        var c = Container(300, 50);
+        var group = c.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        group.ChildAlignment = anchor;
+        var a = Child(c, 60, 20);
+        Child(c, 40, 20);
+        kit.Step();
+        Assert.Equal(x, TopLeftRect(a).Item1);
+    }
+
+    [Fact]
+    public void InactiveAndIgnoringChildrenAreLeftOutAndActivationRelayouts()
+    {
+        var c = Container(300, 300);
+        var group = c.AddComponent<VerticalLayoutGroup>();
+        group.ChildForceExpandHeight = false;
+        var a = Child(c, 10, 10);
+        var hidden = Child(c, 10, 50);
+        var ignored = Child(c, 10, 70);
+        ignored.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var b = Child(c, 10, 10);
+        hidden.SceneObject.SetActive(false);
+        kit.Step();
+        Assert.Equal(10f, TopLeftRect(b).Item2);
+        hidden.SceneObject.SetActive(true);
+        kit.Step();
+        Assert.Equal(60f, TopLeftRect(b).Item2);
+        Assert.Equal(0f, TopLeftRect(a).Item2);
+    }
+
+    [Fact]
+    public void ContentSizeFitterGrowsWithNestedGroupsAndImmediateRebuildWorksWithinTheFrame()
+    {
+        var c = Container(200, 10);
+        c.Transform.AnchorMin = c.Transform.AnchorMax = c.Transform.Pivot = new Vector2(0.5f, 1);
+        var group = c.AddComponent<VerticalLayoutGroup>();
+        group.ChildForceExpandHeight = false;
+        group.Spacing = 10;
+        group.ChildControlHeight = true;
+        c.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var row = new SceneObject("row", c);
+        var rowGroup = row.AddComponent<HorizontalLayoutGroup>();
+        rowGroup.ChildControlHeight = true;
+        rowGroup.ChildControlWidth = true;
+        var cell = Child(row, 0, 0);
+        cell.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+        Child(c, 10, 0).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 25;
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(c.Transform);
+        Assert.Equal(40 + 10 + 25, c.Transform.Height);
+        Assert.Equal(40f, row.Transform.Height);
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public class CanvasDrawingTests
+{
+    private readonly SceneTestKit kit = new(400, 300);
+    private readonly RecordingRenderer renderer = new(400, 300);
+    private readonly CanvasRenderer canvasRenderer = new();
+
+    private SceneObject NewCanvas(int order = 0)
+    {
+        var c = kit.Scene.CreateObject("canvas");
+        c.AddComponent<Canvas>().SortingOrder = order;
+        return c;
+    }
+
+    private static Image Box(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.AnchorMin = o.Transform.AnchorMax = o.Transform.Pivot = new Vector2(0, 1);
+        o.Transform.AnchoredPosition = new Vector2(x, -y); // from the parent's top left, y down
+        o.Transform.SizeDelta = new Vector2(w, h);
+        return o.AddComponent<Image>();
+    }
+
+    private List<MeshCommand> Draw()
+    {
+        renderer.BeginFrame(Color.Black);
+        canvasRenderer.Draw(kit.Scene, renderer);
+        renderer.EndFrame();
+        return renderer.Commands.OfType<MeshCommand>().ToList();
+    }
+
+    private static RectF Bounds(MeshCommand m)
+    {
+        var xs = m.Vertices.Select(v => v.Position.X).ToArray();
+        var ys = m.Vertices.Select(v => v.Position.Y).ToArray();
+        return RectF.FromEdges(xs.Min(), ys.Min(), xs.Max(), ys.Max());
+    }
+
+    [Fact]
+    public void ImageLandsAtItsScreenRectangleWithYDown()
+    {
+        var canvas = NewCanvas();
+        Box(canvas, "a", 10, 20, 100, 50);
+        var m = Assert.Single(Draw());
+        Assert.Equal(new RectF(10, 20, 100, 50), Bounds(m));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    public void CanvasGroupAlphaMultipliesDownTheTree(float outer, float inner, float expected)
+    {
+        var canvas = NewCanvas();
+        var panel = new SceneObject("panel", canvas);
+        panel.AddComponent<CanvasGroup>().Alpha = outer;
+        var sub = new SceneObject("sub", panel);
+        sub.AddComponent<CanvasGroup>().Alpha = inner;
+        var img = Box(sub, "img", 0, 0, 10, 10);
+        img.Color = new Color(1, 1, 1, 1);
+        var m = Assert.Single(Draw());
+        Assert.All(m.Vertices, v => Assert.Equal(expected, v.Color.A, 4));
+    }
+
+    [Fact]
+    public void GroupAtZeroAlphaDrawsNothingAndIgnoringParentsRestoresAlpha()
+    {
+        var canvas = NewCanvas();
+        var panel = new SceneObject("panel", canvas);
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        Box(panel, "img", 0, 0, 10, 10);
+        Assert.Empty(Draw());
+        group.Alpha = 0.2f;
+        var inner = new SceneObject("inner", panel);
+        inner.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        Box(inner, "img2", 0, 0, 10, 10);
+        var alphas = Draw().Select(m => m.Vertices[0].Color.A).ToArray();
+        Assert.Equal([0.2f, 1f], alphas);
+    }
+
+    [Fact]
+    public void NestedMasksClipToTheIntersection()
+    {
+        var canvas = NewCanvas();
+        var outer = Box(canvas, "outer", 10, 10, 200, 100).SceneObject;
+        outer.AddComponent<RectMask>();
+        var inner = Box(outer, "inner", 150, 50, 200, 200).SceneObject;
+        inner.AddComponent<RectMask>();
+        Box(inner, "leaf", 0, 0, 20, 20);
+        Box(canvas, "after", 0, 0, 5, 5);
+
+        var cmds = Draw();
+        Assert.Equal(4, cmds.Count);
+        Assert.Null(cmds[0].Scissor);
+        Assert.Equal(new RectF(10, 10, 200, 100), cmds[1].Scissor);
+        Assert.Equal(RectF.FromEdges(160, 60, 210, 110), cmds[2].Scissor);
+        Assert.Null(cmds[3].Scissor);
+    }
+
+    [Fact]
+    public void CanvasesDrawBySortOrderAndOverridingNestedCanvasJoinsTheOrder()
+    {
+        var top = NewCanvas(order: 5);
+        Box(top, "top", 0, 0, 1, 1);
+        var bottom = NewCanvas(order: -1);
+        Box(bottom, "bottom", 0, 0, 2, 2);
+        var nested = new SceneObject("nested", bottom);
+        var nc = nested.AddComponent<Canvas>();
+        nc.OverrideSorting = true;
+        nc.SortingOrder = 10;
+        Box(nested, "nestedImg", 0, 0, 3, 3);
+        var widths = Draw().Select(m => Bounds(m).Width).ToArray();
+        Assert.Equal([2f, 1f, 3f], widths);
+    }
+
+    [Fact]
+    public void InactiveAndDisabledGraphicsAreSkipped()
+    {
+        var canvas = NewCanvas();
+        var a = Box(canvas, "a", 0, 0, 10, 10);
+        var b = Box(canvas, "b", 0, 0, 10, 10);
+        a.SceneObject.SetActive(false);
+        b.Enabled = false;
+        Assert.Empty(Draw());
+    }
+
+    [Fact]
+    public void NineSliceKeepsBordersAndStretchesTheCentre()
+    {
+        var canvas = NewCanvas();
+        var tex = renderer.CreateTexture(30, 30, new byte[30 * 30 * 4]);
+        var img = Box(canvas, "frame", 0, 0, 300, 90);
+        img.Sprite = new Sprite(tex, border: new Vector4(10, 10, 10, 10));
+        img.Type = ImageType.Sliced;
+        var m = Assert.Single(Draw());
+        Assert.Equal(9 * 4, m.Vertices.Length);
+        var xs = m.Vertices.Select(v => v.Position.X).Distinct().Order().ToArray();
+        Assert.Equal([0f, 10f, 290f, 300f], xs);
+        var us = m.Vertices.Select(v => v.Uv.X).Distinct().Order().ToArray();
+        Assert.Equal([0f, 10f / 30, 20f / 30, 1f], us);
+
+        img.FillCenter = false;
+        Assert.Equal(8 * 4, Assert.Single(Draw()).Vertices.Length);
+
+        // A rectangle narrower than both borders shrinks them in proportion.
+        img.Transform.SizeDelta = new Vector2(10, 90);
+        var narrow = Assert.Single(Draw()).Vertices.Select(v => v.Position.X).Distinct().Order().ToArray();
+        Assert.Equal([0f, 5f, 10f], narrow);
+    }
+
+    [Theory]
+    [InlineData(1f, 360f)]
+    [InlineData(0.5f, 180f)]
+    [InlineData(0.25f, 90f)]
+    [InlineData(0.125f, 45f)]
+    public void RadialFillCoversTheFilledShareOfTheRectangle(float amount, float degrees)
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "ring", 0, 0, 100, 100);
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Radial360;
+        img.FillAmount = amount;
+        var m = Assert.Single(Draw());
+        var area = 0f;
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = m.Vertices[m.Indices[i]].Position;
+            var b = m.Vertices[m.Indices[i + 1]].Position;
+            var c = m.Vertices[m.Indices[i + 2]].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+        }
+        Assert.Equal(100 * 100 * degrees / 360, area, 0);
+    }
+
+    [Fact]
+    public void HorizontalFillFromTheRightKeepsTheRightPart()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "bar", 0, 0, 200, 10);
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = FillOrigin.Right;
+        img.FillAmount = 0.25f;
+        Assert.Equal(new RectF(150, 0, 50, 10), Bounds(Assert.Single(Draw())));
+    }
+
+    [Fact]
+    public void UnchangedFrameRebuildsNoMeshAndChangedColourDoes()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "a", 0, 0, 10, 10);
+        Draw();
+        Assert.False(kit.Scene.NeedsRedraw);
+        var builds = img.MeshBuilds;
+        Draw();
+        Assert.Equal(builds, img.MeshBuilds);
+        img.Color = Color.Red;
+        Assert.True(kit.Scene.NeedsRedraw);
+        Assert.Equal(Color.Red, Assert.Single(Draw()).Vertices[0].Color);
+        Assert.Equal(builds + 1, img.MeshBuilds);
+    }
+
+    [Fact]
+    public void VertexModifierHookEditsTheMesh()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "a", 0, 0, 10, 10);
+        img.VertexModifier = mesh =>
+        {
+            var v = mesh.VertexSpan;
+            for (var i = 0; i < v.Length; i++) v[i] = v[i] with { Color = Color.Green };
+        };
+        Assert.All(Assert.Single(Draw()).Vertices, v => Assert.Equal(Color.Green, v.Color));
+    }
+
+    [Fact]
+    public void YRotatedImageIsDrawnNarrower()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "card", 100, 100, 80, 120);
+        img.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        img.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
+        var b = Bounds(Assert.Single(Draw()));
+        Assert.Equal(40, b.Width, 3);
+        Assert.Equal(120, b.Height, 3);
+    }
+
+    [Fact]
+    public void RawImageAndMeshGraphicDrawTheirTextureAndVertices()
+    {
+        var canvas = NewCanvas();
+        var tex = renderer.CreateTexture(2, 2, new byte[16]);
+        var raw = new SceneObject("raw", canvas).AddComponent<RawImage>();
+        raw.Texture = tex;
+        raw.UvRect = new RectF(0.5f, 0, 0.5f, 1);
+        var mesh = new SceneObject("mesh", canvas).AddComponent<MeshGraphic>();
+        mesh.Build = (mb, r) =>
+        {
+            var a = mb.AddVertex(r.Min, Vector2.Zero, Color.Red);
+            var b = mb.AddVertex(new Vector2(r.XMax, r.YMin), Vector2.Zero, Color.Green);
+            var c = mb.AddVertex(r.Max, Vector2.Zero, Color.Blue);
+            mb.AddTriangle(a, b, c);
+        };
+        var cmds = Draw();
+        Assert.Same(tex, cmds[0].Texture);
+        Assert.Equal(0.5f, cmds[0].Vertices.Min(v => v.Uv.X));
+        Assert.Null(cmds[1].Texture);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], cmds[1].Vertices.Select(v => v.Color));
+    }
+}
