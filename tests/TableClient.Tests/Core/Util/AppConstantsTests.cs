@@ -1,0 +1,36 @@
+using TableClient.Core.Config;
+using TableClient.Core.Util;
+using TableClient.Localisation;
+
+namespace TableClient.Tests.Core.Util;
+
+[Collection(LanguageStateCollection.Name)]
+public class AppConstantsTests
+{
+    [Fact]
+    public void Labels_follow_the_language_at_each_read()
+    {
+        try
+        {
+            LanguageModule.SetTables(null, null);
+            Assert.Equal("Library", AppConstants.LibraryText);
+            LanguageModule.SetTables(new Dictionary<AppStringKey, string> { [AppStringKey.AppConstants_LibraryText] = "Bibliothek" }, null);
+            Assert.Equal("Bibliothek", AppConstants.LibraryText);
+            Assert.Equal("Logs", AppConstants.LogsText);
+        }
+        finally
+        {
+            LanguageModule.SetTables(null, null);
+        }
+    }
+
+    [Theory]
+    [InlineData(DeploymentPlatform.Web, 0)]
+    [InlineData(DeploymentPlatform.Mobile, 1)]
+    [InlineData(DeploymentPlatform.Desktop, 1)]
+    public void The_table_pool_is_empty_in_the_browser_build(DeploymentPlatform platform, int expected)
+    {
+        using (GlobalConfig.Override(Product.Quenmark, platform))
+            Assert.Equal(expected, AppConstants.MaxPoolTableCount());
+    }
+}
