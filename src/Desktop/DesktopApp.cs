@@ -1,0 +1,157 @@
+using System.Runtime.InteropServices;
+using Engine.Core;
+using Engine.Raylib;
+using Engine.Text;
+
+namespace Desktop;
+
+/// <summary>
+/// The executable's composition root: reads the options, picks the window or headless mode, and runs the
+/// frame loop. A frame is drawn only when something changed; otherwise the loop polls input and sleeps.
+/// </summary>
+public sealed class DesktopApp
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const int TargetFps = 60;
+
+    private static readonly TimeSpan IdleFrame = TimeSpan.FromSeconds(1.0 / TargetFps);
+
+    private readonly LaunchOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+    private readonly TimeProvider time;
+    private readonly AutoResetEvent wake = new(false);
+    private volatile bool stopRequested;
+
+    public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors, TimeProvider? time = null)
+    {
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+        this.time = time ?? TimeProvider.System;
+    }
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (LaunchOptionsException e)
+        {
+            errors.WriteLine($"error: {e.Message}");
+            errors.Write(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            output.Write(LaunchOptions.Usage);
+            return 0;
+        }
+        return new DesktopApp(options, output, errors).Run();
+    }
+
+    /// <summary>Asks the loop to finish after the current frame; safe from any thread.</summary>
+    public void Stop()
+    {
+        stopRequested = true;
+        wake.Set();
+    }
+
+    public int Run()
+    {
+        var hasDisplay = DisplayProbe.HasDisplay();
+        if (!hasDisplay && options.ScreenshotPath != null)
+        {
+            errors.WriteLine("error: --screenshot needs a display, and none could be opened (is DISPLAY set?). " +
+                             "Run under a virtual display, e.g. xvfb-run -a " + "-s \"-screen 0 1280x720x24\" ...");
+            return 1;
+        }
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Stop(); });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Stop(); });
+
+        IFrameHost host;
+        if (hasDisplay)
+        {
+            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", TargetFps);
+            window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
+            host = new WindowFrameHost(window);
+        }
+        else
+        {
+            output.WriteLine("No display found: running headless on the recording renderer, without a window.");
+            host = new HeadlessFrameHost(WindowWidth, WindowHeight);
+        }
+
+        using (host)
+        using (var shaper = new TextShaper(new FontLocator()))
+        using (var scene = new FeltScene(new TextRasterizer(shaper)))
+        {
+            return RunLoop(host, scene);
+        }
+    }
+
+    private int RunLoop(IFrameHost host, FeltScene scene)
+    {
+        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
+        loop.BindMainThread();
+        loop.Dispatcher.Posted += () => wake.Set();
+
+        var drawn = 0;
+        var lastShot = time.GetTimestamp();
+        while (!stopRequested && !host.CloseRequested)
+        {
+            host.CaptureInput();
+            if (host.Input.HasActivity) loop.Invalidate();
+            loop.Step();
+
+            if (options.Frames != null || loop.NeedsRedraw)
+            {
+                loop.MarkDrawn();
+                host.Renderer.BeginFrame(FeltScene.Background);
+                scene.Draw(host.Renderer);
+                host.Renderer.EndFrame();
+                drawn++;
+                if (drawn >= options.Frames) break;
+            }
+            else
+            {
+                host.Idle(IdleFrame, wake);
+            }
+
+            if (options.ScreenshotEverySeconds is { } every && time.GetElapsedTime(lastShot).TotalSeconds >= every)
+            {
+                lastShot = time.GetTimestamp();
+                WriteScreenshot(host, final: false);
+            }
+        }
+
+        if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
+        return 0;
+    }
+
+    private bool WriteScreenshot(IFrameHost host, bool final)
+    {
+        var path = options.ScreenshotPath!;
+        var pixels = host.Renderer.CaptureFrame(out var width, out var height);
+        if (pixels == null)
+        {
+            errors.WriteLine($"error: no frame to write to {path}");
+            return false;
+        }
+        try
+        {
+            ScreenshotWriter.WritePng(path, pixels, width, height);
+            if (final) output.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            errors.WriteLine($"error: could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

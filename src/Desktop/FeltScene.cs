@@ -1,0 +1,94 @@
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Desktop;
+
+/// <summary>
+/// The first scene: the table on its background and a status line along the bottom. The art and the text
+/// are rasterised once and kept as textures; a new window size paints the table anew.
+/// </summary>
+public sealed class FeltScene : IDisposable
+{
+    public static readonly Color Background = Color.FromBytes(20, 26, 34);
+    public static readonly Color StatusColour = Color.FromBytes(236, 238, 240);
+
+    /// <summary>The status line mixes scripts on purpose: every one of them must show.</summary>
+    public const string DefaultStatus = "Table ready · 牌桌已就绪 · 테이블 준비 완료 · โต๊ะพร้อมแล้ว";
+
+    public const float StatusFontSize = 22;
+    public const int StatusMargin = 24;
+    public const int StatusBand = 64;
+
+    private readonly TextRasterizer text;
+    private IRenderer? owner;
+    private Texture? felt;
+    private (int W, int H) feltSize;
+    private Texture? status;
+    private TextBitmap? statusBitmap;
+
+    public FeltScene(TextRasterizer text, string status = DefaultStatus)
+    {
+        this.text = text;
+        Status = status;
+    }
+
+    public string Status { get; set; }
+
+    /// <summary>Where the table sits in a window of the given size (the status band stays free below it).</summary>
+    public static RectF TableRect(int width, int height)
+    {
+        var marginX = MathF.Max(16, width * 0.05f);
+        var top = MathF.Max(16, height * 0.06f);
+        var bottom = height - StatusBand;
+        return RectF.FromEdges(marginX, top, width - marginX, MathF.Max(top + 2, bottom));
+    }
+
+    /// <summary>The box the status line's text is drawn in.</summary>
+    public RectF StatusRect(int height) =>
+        statusBitmap is { } b
+            ? new RectF(StatusMargin, height - StatusBand / 2f - b.Height / 2f, b.Width, b.Height)
+            : new RectF(StatusMargin, height - StatusBand, 0, 0);
+
+    public void Draw(IRenderer renderer)
+    {
+        if (owner != null && !ReferenceEquals(owner, renderer)) Release();
+        owner = renderer;
+        var (w, h) = (renderer.Width, renderer.Height);
+
+        var table = TableRect(w, h);
+        var size = ((int)MathF.Round(table.Width), (int)MathF.Round(table.Height));
+        if (felt == null || size != feltSize)
+        {
+            if (felt != null) renderer.DestroyTexture(felt);
+            felt = size.Item1 > 2 && size.Item2 > 2 ? renderer.CreateTexture(size.Item1, size.Item2, FeltPainter.Paint(size.Item1, size.Item2)) : null;
+            feltSize = size;
+        }
+        if (felt != null) renderer.DrawTexture(felt, new RectF(table.X, table.Y, feltSize.W, feltSize.H));
+
+        var bitmap = text.Rasterize(Status, StatusFontSize, StatusColour);
+        if (!ReferenceEquals(bitmap, statusBitmap) || status == null)
+        {
+            if (status != null) renderer.DestroyTexture(status);
+            status = renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels);
+            statusBitmap = bitmap;
+        }
+        var box = StatusRect(h);
+        renderer.PushScissor(new RectF(0, h - StatusBand, w, StatusBand));
+        renderer.DrawTexture(status, new RectF(MathF.Round(box.X), MathF.Round(box.Y), box.Width, box.Height));
+        renderer.PopScissor();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (owner != null)
+        {
+            if (felt != null) owner.DestroyTexture(felt);
+            if (status != null) owner.DestroyTexture(status);
+        }
+        felt = status = null;
+        statusBitmap = null;
+        owner = null;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Desktop;
+
+/// <summary>Frames without a window: drawn into the recording renderer, with no input at all.</summary>
+internal sealed class HeadlessFrameHost(int width, int height) : IFrameHost, IWindowInput
+{
+    private readonly RecordingRenderer renderer = new(width, height);
+
+    public IRenderer Renderer => renderer;
+    public IWindowInput Input => this;
+    public bool CloseRequested => false;
+    public bool HasScreen => false;
+
+    public void CaptureInput() { }
+
+    public void Idle(TimeSpan timeout, WaitHandle wake) => wake.WaitOne(timeout);
+
+    public void Dispose() => renderer.Dispose();
+
+    Vector2 IWindowInput.PointerPosition => Vector2.Zero;
+    Vector2 IWindowInput.PointerDelta => Vector2.Zero;
+    Vector2 IWindowInput.Wheel => Vector2.Zero;
+    IReadOnlyList<InputKey> IWindowInput.KeysPressed => [];
+    string IWindowInput.TypedText => "";
+    bool IWindowInput.WasResized => false;
+    int IWindowInput.Width => renderer.Width;
+    int IWindowInput.Height => renderer.Height;
+    bool IWindowInput.HasActivity => false;
+    bool IWindowInput.IsButtonDown(PointerButton button) => false;
+    bool IWindowInput.WasButtonPressed(PointerButton button) => false;
+    bool IWindowInput.WasButtonReleased(PointerButton button) => false;
+    bool IWindowInput.IsKeyDown(InputKey key) => false;
+}

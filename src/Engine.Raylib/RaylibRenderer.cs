@@ -1,0 +1,288 @@
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib into the open window. Textures hold premultiplied alpha and everything is blended
+/// as premultiplied; colours passed in are straight and are premultiplied here. Main thread only, and only
+/// while the window is open.
+/// </summary>
+public sealed partial class RaylibRenderer : IRenderer
+{
+    /// <summary>Indices drawn per batch check; a multiple of 3 well below rlgl's batch size.</summary>
+    private const int IndicesPerChunk = 3 * 1024;
+
+    private readonly Dictionary<int, Texture> live = [];
+    private readonly Stack<RectF> scissors = new();
+    private readonly Stack<(Texture Target, RectF[] OuterScissors)> targets = new();
+    private byte[]? lastFrame;
+    private int lastFrameWidth, lastFrameHeight;
+    private int nextTextureId;
+
+    /// <summary>
+    /// Keep a copy of every presented frame so that <see cref="CaptureFrame"/> can return it. Costs one read
+    /// of the frame buffer per drawn frame; turned on by the first capture request.
+    /// </summary>
+    public bool KeepLastFrame { get; set; }
+
+    public int Width => Raylib_cs.Raylib.GetScreenWidth();
+    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+
+    public int FramesDrawn { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        scissors.Clear();
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+        Rlgl.DisableBackfaceCulling(); // 2D meshes come in either winding
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void EndFrame()
+    {
+        while (targets.Count > 0) EndRenderTarget();
+        if (scissors.Count > 0)
+        {
+            scissors.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        Raylib_cs.Raylib.EndBlendMode();
+        if (KeepLastFrame) ReadBackFrame();
+        Raylib_cs.Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        if (rect.IsEmpty || color.A <= 0) return;
+        Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+    }
+
+    public void DrawTexture(Texture texture, RectF destination, RectF uv, Color tint)
+    {
+        var native = NativeOf(texture);
+        var w = native.Width;
+        var h = native.Height;
+        // Render targets are stored bottom row first; a negative source height flips them upright.
+        var source = texture.IsRenderTarget
+            ? new Rectangle(uv.X * w, (1 - uv.Bottom) * h, uv.Width * w, -uv.Height * h)
+            : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
+        var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
+        Raylib_cs.Raylib.DrawTexturePro(native, source, dest, System.Numerics.Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void DrawMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (indices.Length < 3) return;
+        var flipV = texture?.IsRenderTarget == true;
+        var textureId = texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(texture).Id;
+        var usable = indices.Length - indices.Length % 3;
+        for (var start = 0; start < usable; start += IndicesPerChunk)
+        {
+            var count = Math.Min(IndicesPerChunk, usable - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < start + count; i++)
+            {
+                var index = indices[i];
+                if (index >= vertices.Length)
+                    throw new ArgumentOutOfRangeException(nameof(indices), $"index {index} past {vertices.Length} vertices");
+                var v = vertices[index];
+                var c = ToRaylib(v.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void PushScissor(RectF rect)
+    {
+        var clipped = scissors.Count > 0 ? scissors.Peek().Intersect(rect) : rect;
+        scissors.Push(clipped);
+        ApplyScissor();
+    }
+
+    public void PopScissor()
+    {
+        if (scissors.Count == 0) return;
+        scissors.Pop();
+        ApplyScissor();
+    }
+
+    public unsafe Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        CheckPixels(width, height, rgba);
+        RlTexture native;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            native = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (native.Id == 0) throw new InvalidOperationException($"could not create a {width}x{height} texture");
+        Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
+        return Track(new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = native });
+    }
+
+    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        var native = NativeOf(texture);
+        if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
+        CheckPixels(texture.Width, texture.Height, rgba);
+        fixed (byte* p = rgba) Raylib_cs.Raylib.UpdateTexture(native, p);
+    }
+
+    public Texture CreateRenderTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}");
+        var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) throw new InvalidOperationException($"could not create a {width}x{height} render target");
+        Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return Track(new Texture(++nextTextureId, width, height, isRenderTarget: true) { Native = target });
+    }
+
+    public void DestroyTexture(Texture texture)
+    {
+        if (texture.IsDisposed || !live.Remove(texture.Id)) return;
+        texture.IsDisposed = true;
+        if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        switch (texture.Native)
+        {
+            case RenderTexture2D target: Raylib_cs.Raylib.UnloadRenderTexture(target); break;
+            case RlTexture native: Raylib_cs.Raylib.UnloadTexture(native); break;
+        }
+        texture.Native = null;
+    }
+
+    public void BeginRenderTarget(Texture target, Color clear)
+    {
+        var native = RenderTargetOf(target);
+        targets.Push((target, scissors.Reverse().ToArray()));
+        if (scissors.Count > 0) Raylib_cs.Raylib.EndScissorMode();
+        scissors.Clear();
+        Raylib_cs.Raylib.BeginTextureMode(native);
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndRenderTarget()
+    {
+        if (targets.Count == 0) return;
+        if (scissors.Count > 0) Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndTextureMode();
+        var (_, outer) = targets.Pop();
+        // raylib does not nest render targets: go back into the enclosing one, keeping what it holds.
+        if (targets.Count > 0) Raylib_cs.Raylib.BeginTextureMode(RenderTargetOf(targets.Peek().Target));
+        scissors.Clear();
+        foreach (var r in outer) scissors.Push(r);
+        ApplyScissor();
+    }
+
+    public byte[]? CaptureFrame(out int width, out int height)
+    {
+        KeepLastFrame = true;
+        width = lastFrameWidth;
+        height = lastFrameHeight;
+        return lastFrame?.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in live.Values.ToList()) DestroyTexture(texture);
+        live.Clear();
+    }
+
+    /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>
+    internal static RlColor ToRaylib(Color c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new RlColor(
+            (byte)MathF.Round(Math.Clamp(c.R, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.G, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.B, 0, 1) * a * 255),
+            (byte)MathF.Round(a * 255));
+    }
+
+    private void ApplyScissor()
+    {
+        if (scissors.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            return;
+        }
+        var r = scissors.Peek();
+        var left = (int)MathF.Floor(r.Left);
+        var top = (int)MathF.Floor(r.Top);
+        var right = (int)MathF.Ceiling(r.Right);
+        var bottom = (int)MathF.Ceiling(r.Bottom);
+        Raylib_cs.Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private unsafe void ReadBackFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = image.Width * image.Height * 4;
+            if (image.Data == null || size <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+            if (lastFrame == null || lastFrame.Length != size) lastFrame = new byte[size];
+            Marshal.Copy((IntPtr)image.Data, lastFrame, 0, size);
+            lastFrameWidth = image.Width;
+            lastFrameHeight = image.Height;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private Texture Track(Texture texture)
+    {
+        live[texture.Id] = texture;
+        return texture;
+    }
+
+    private static RlTexture NativeOf(Texture texture)
+    {
+        ObjectDisposedException.ThrowIf(texture.IsDisposed, texture);
+        return texture.Native switch
+        {
+            RlTexture native => native,
+            RenderTexture2D target => target.Texture,
+            _ => throw new ArgumentException($"{texture} was not made by this renderer", nameof(texture)),
+        };
+    }
+
+    private static RenderTexture2D RenderTargetOf(Texture texture)
+    {
+        ObjectDisposedException.ThrowIf(texture.IsDisposed, texture);
+        return texture.Native is RenderTexture2D target
+            ? target
+            : throw new ArgumentException($"{texture} is not a render target", nameof(texture));
+    }
+
+    private static void CheckPixels(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+    }
+}

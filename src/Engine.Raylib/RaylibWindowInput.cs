@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Text;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window's input, read from raylib once per frame by <see cref="Capture"/> after the window polled its
+/// events. Main thread only.
+/// </summary>
+public sealed class RaylibWindowInput : IWindowInput
+{
+    private static readonly (InputKey Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private static readonly PointerButton[] Buttons = Enum.GetValues<PointerButton>();
+
+    private readonly List<InputKey> keysPressed = [];
+    private readonly HashSet<InputKey> keysDown = [];
+    private readonly bool[] buttonsDown = new bool[Buttons.Length];
+    private readonly bool[] buttonsPressed = new bool[Buttons.Length];
+    private readonly bool[] buttonsReleased = new bool[Buttons.Length];
+    private readonly StringBuilder typed = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public Vector2 Wheel { get; private set; }
+    public IReadOnlyList<InputKey> KeysPressed => keysPressed;
+    public string TypedText { get; private set; } = "";
+    public bool WasResized { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool HasActivity { get; private set; }
+
+    public bool IsButtonDown(PointerButton button) => buttonsDown[(int)button];
+    public bool WasButtonPressed(PointerButton button) => buttonsPressed[(int)button];
+    public bool WasButtonReleased(PointerButton button) => buttonsReleased[(int)button];
+    public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
+
+    /// <summary>Reads what raylib gathered at its last event poll. Call once per frame.</summary>
+    public void Capture()
+    {
+        var position = Raylib_cs.Raylib.GetMousePosition();
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+
+        var anyButton = false;
+        foreach (var button in Buttons)
+        {
+            var native = ToNative(button);
+            var i = (int)button;
+            buttonsDown[i] = Raylib_cs.Raylib.IsMouseButtonDown(native);
+            buttonsPressed[i] = Raylib_cs.Raylib.IsMouseButtonPressed(native);
+            buttonsReleased[i] = Raylib_cs.Raylib.IsMouseButtonReleased(native);
+            anyButton |= buttonsPressed[i] || buttonsReleased[i];
+        }
+
+        keysPressed.Clear();
+        var anyKeyChange = false;
+        foreach (var (key, native) in KeyMap)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressed(native) || Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
+            var down = Raylib_cs.Raylib.IsKeyDown(native);
+            anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
+        }
+        while (Raylib_cs.Raylib.GetKeyPressed() != 0) { } // drain raylib's queue; the keys were read above
+
+        typed.Clear();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
+
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        WasResized = Raylib_cs.Raylib.IsWindowResized() || (Width != 0 && (width != Width || height != Height));
+        Width = width;
+        Height = height;
+
+        HasActivity = PointerDelta != Vector2.Zero || Wheel != Vector2.Zero || anyButton || anyKeyChange
+                      || keysPressed.Count > 0 || TypedText.Length > 0 || WasResized;
+    }
+
+    private static MouseButton ToNative(PointerButton button) => button switch
+    {
+        PointerButton.Right => MouseButton.Right,
+        PointerButton.Middle => MouseButton.Middle,
+        _ => MouseButton.Left,
+    };
+
+    private static (InputKey, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(InputKey, KeyboardKey)>
+        {
+            (InputKey.Escape, KeyboardKey.Escape), (InputKey.Enter, KeyboardKey.Enter), (InputKey.Tab, KeyboardKey.Tab),
+            (InputKey.Backspace, KeyboardKey.Backspace), (InputKey.Delete, KeyboardKey.Delete),
+            (InputKey.Insert, KeyboardKey.Insert), (InputKey.Space, KeyboardKey.Space),
+            (InputKey.Left, KeyboardKey.Left), (InputKey.Right, KeyboardKey.Right), (InputKey.Up, KeyboardKey.Up),
+            (InputKey.Down, KeyboardKey.Down), (InputKey.Home, KeyboardKey.Home), (InputKey.End, KeyboardKey.End),
+            (InputKey.PageUp, KeyboardKey.PageUp), (InputKey.PageDown, KeyboardKey.PageDown),
+            (InputKey.LeftShift, KeyboardKey.LeftShift), (InputKey.RightShift, KeyboardKey.RightShift),
+            (InputKey.LeftControl, KeyboardKey.LeftControl), (InputKey.RightControl, KeyboardKey.RightControl),
+            (InputKey.LeftAlt, KeyboardKey.LeftAlt), (InputKey.RightAlt, KeyboardKey.RightAlt),
+            (InputKey.LeftSuper, KeyboardKey.LeftSuper), (InputKey.RightSuper, KeyboardKey.RightSuper),
+            (InputKey.KeypadEnter, KeyboardKey.KpEnter),
+        };
+        for (var i = 0; i < 26; i++) map.Add((InputKey.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((InputKey.D0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) map.Add((InputKey.F1 + i, KeyboardKey.F1 + i));
+        return map.ToArray();
+    }
+}
