@@ -1,0 +1,18 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>One elimination.</summary>
+public class EliminationDetails
+{
+    public int elimPlayerId { get; set; }
+    public string? elimPlayerName { get; set; }
+    public int elimSeatId { get; set; }
+    public int elimPlayerSelfBounty { get; set; }
+    public int bountyCreditedToWallet { get; set; }
+    public int bountyTransferred { get; set; }
+    public string? bountyType { get; set; }
+
+    /// <summary>"SPECIAL" and "MEGA", in any letter case, are the highlighted kinds.</summary>
+    public bool IsHighlightedKind() => BountyWinnerBean.IsSpecialKind(bountyType);
+}

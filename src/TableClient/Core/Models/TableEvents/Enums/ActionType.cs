@@ -1,0 +1,16 @@
+namespace TableEvents.Enums;
+
+/// <summary>Action kinds of the table protocol.</summary>
+public enum ActionType
+{
+    Call = 0,
+    AllIn = 1,
+    Check = 2,
+    Fold = 3,
+    Raise = 4,
+    SB = 5,
+    BB = 6,
+    Straddle = 7,
+    Inuse = 8,
+    AutoBB = 9,
+}

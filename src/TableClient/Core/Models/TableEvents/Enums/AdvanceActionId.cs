@@ -1,0 +1,13 @@
+namespace TableEvents.Enums;
+
+/// <summary>A pre-selected action.</summary>
+public enum AdvanceActionId
+{
+    Check = 3,
+    Call = 4,
+    AllIn = 6,
+    Fold = 7,
+    CheckAndFold = 8,
+    CallAny = 9,
+    FoldAny = 10,
+}

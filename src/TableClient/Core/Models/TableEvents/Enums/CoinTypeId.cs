@@ -1,0 +1,8 @@
+namespace TableEvents.Enums;
+
+/// <summary>Currency kinds of a table.</summary>
+public static class CoinTypeId
+{
+    public const int Cash = 1;
+    public const int Practice = 2;
+}

@@ -1,0 +1,16 @@
+namespace TableEvents.Enums;
+
+/// <summary>Hand categories, weakest first.</summary>
+public enum HandRank
+{
+    HighCard = 0,
+    Pair = 1,
+    TwoPair = 2,
+    ThreeOfAKind = 3,
+    Straight = 4,
+    Flush = 5,
+    FullHouse = 6,
+    FourOfAKind = 7,
+    StraightFlush = 8,
+    RoyalFlush = 9,
+}

@@ -1,0 +1,9 @@
+namespace TableEvents.Enums;
+
+/// <summary>Run-it-twice card groups.</summary>
+public static class RITCardsType
+{
+    public const int River = 1;
+    public const int Turn = 2;
+    public const int Flop = 5;
+}

@@ -1,0 +1,13 @@
+namespace TableEvents.Enums;
+
+/// <summary>Seat captions as the seat models carry them.</summary>
+public static class SeatCaption
+{
+    public const string Inuse = "Inuse";
+    public const string Muck = "Muck";
+    public const string Reserved = "Reserved";
+    public const string Sitout = "Sitout";
+    public const string Disconnected = "Disconnected";
+    public const string None = "None";
+    public const string WaitingForBlinds = "WaitingForBlinds";
+}

@@ -1,0 +1,7 @@
+namespace TableEvents.Enums;
+
+/// <summary>Why the user was sat out.</summary>
+public enum SitOutType
+{
+    AutoSitOut = 7,
+}

@@ -1,0 +1,8 @@
+namespace TableEvents.Enums;
+
+/// <summary>Break states of a tournament break.</summary>
+public static class TournamentBreakMessages
+{
+    public const string Running = "RUNNING";
+    public const string BeforeStart = "BEFORE_START";
+}

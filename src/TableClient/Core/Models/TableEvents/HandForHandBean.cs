@@ -1,0 +1,18 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>Hand-for-hand play.</summary>
+public class HandForHandBean : BaseBean
+{
+    public string? notification { get; set; }
+    public int tableId { get; set; }
+    public bool toPauseTable { get; set; }
+    public bool handForHandStatus { get; set; }
+    public bool isHandForHandFinalTable { get; set; }
+    public bool isTableAlreadyPaused { get; set; }
+    public List<string>? pausedTables { get; set; }
+    public bool reschedule { get; set; }
+    public bool multiDayQualifierBubble { get; set; }
+}

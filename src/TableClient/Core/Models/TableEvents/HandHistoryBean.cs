@@ -1,0 +1,38 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>A table's recent hands, as the hand-history reply.</summary>
+public class HandHistoryBean : BaseBean
+{
+    public List<PlayerHandHistory>? playersHandHistorySet { get; set; }
+    public string? timestamp { get; set; }
+
+    /// <summary>
+    /// Prepares a new reply for display: a hand whose bounty is not above 0 keeps the bounty of the same hand in the
+    /// previous reply when that one was above 0, and the hands are sorted by hand id, ascending.
+    /// </summary>
+    public void MergeBountiesFromAndSort(HandHistoryBean? previous)
+    {
+        if (playersHandHistorySet is null)
+            return;
+        if (previous?.playersHandHistorySet is { } earlier)
+        {
+            var earlierByHand = new Dictionary<long, PlayerHandHistory>();
+            foreach (var hand in earlier)
+            {
+                if (hand is not null && (hand.totalBountyWon ?? 0) > 0)
+                    earlierByHand[hand.handId] = hand;
+            }
+            foreach (var hand in playersHandHistorySet)
+            {
+                if (hand is null || (hand.totalBountyWon ?? 0) > 0 || !earlierByHand.TryGetValue(hand.handId, out var old))
+                    continue;
+                hand.totalBountyWon = old.totalBountyWon;
+                hand.isBountyHand = old.isBountyHand;
+            }
+        }
+        playersHandHistorySet = playersHandHistorySet.OrderBy(h => h?.handId ?? long.MinValue).ToList();
+    }
+}

@@ -1,0 +1,12 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>A player's hand on one board, in the hand history.</summary>
+public class HandRank
+{
+    public string? handRank { get; set; }
+    public bool isWin { get; set; }
+    public string? bestHandCards { get; set; }
+    public string? initTimeStamp { get; set; }
+}

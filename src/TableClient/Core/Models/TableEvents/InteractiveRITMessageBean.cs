@@ -1,0 +1,12 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>The run-it-twice message standing when the user joins.</summary>
+public class InteractiveRITMessageBean
+{
+    public GameMessages messageID { get; set; }
+    public string? message { get; set; }
+    public bool isShowMessage { get; set; }
+    public string? data { get; set; }
+}

@@ -1,0 +1,14 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>The answer to a request to join a game.</summary>
+public class JoinGameBean : BaseBean
+{
+    public int uniquePlayerId { get; set; }
+    public string? playerChips { get; set; }
+    public bool isSuccess { get; set; }
+    public string? message { get; set; }
+    public int errorCode { get; set; }
+}

@@ -1,0 +1,24 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>
+/// A connection-state event that the connection layer raises for a table itself: the loading overlay, an error
+/// text, the try-again control and what happened.
+/// </summary>
+public class LoaderAndErrorBean : BaseBean
+{
+    public bool IsLoaderActive;
+    public string? Message;
+    public bool ShowTryAgain;
+    public LoadingErrorCode Code;
+
+    public LoaderAndErrorBean(bool isLoaderActive, string? message, bool showTryAgain, LoadingErrorCode code)
+    {
+        IsLoaderActive = isLoaderActive;
+        Message = message;
+        ShowTryAgain = showTryAgain;
+        Code = code;
+    }
+}

@@ -1,0 +1,12 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>Mystery bounties won by one group of eliminating players.</summary>
+public class MysteryBountyWinnerData
+{
+    public List<long>? losers { get; set; }
+    public List<double>? bountyAmount { get; set; }
+    public List<string>? bountyType { get; set; }
+    public string? initTimeStamp { get; set; }
+}

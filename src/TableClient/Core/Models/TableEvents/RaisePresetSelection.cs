@@ -1,0 +1,8 @@
+namespace TableEvents.Model;
+
+/// <summary>
+/// Which raise presets a turn uses: the opening presets (multiples of the round's highest bet) or the pot-fraction
+/// presets over <see cref="PotBase"/>; <see cref="UsesPotAndCallForm"/> when the server sent the pot, call and value
+/// parts of the second bet-sizing form.
+/// </summary>
+public readonly record struct RaisePresetSelection(bool UseOpeningPresets, decimal PotBase, bool UsesPotAndCallForm);

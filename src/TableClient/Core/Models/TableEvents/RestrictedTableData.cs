@@ -1,0 +1,12 @@
+namespace TableEvents.Model;
+
+/// <summary>Access restrictions of a table.</summary>
+public class RestrictedTableData
+{
+    public bool? isEnabled { get; set; }
+    public List<int>? allowedUsers { get; set; }
+    public bool? isDuza { get; set; }
+    public bool? isArena { get; set; }
+    public bool? isShowPublicly { get; set; }
+    public bool? isPasswordProtected { get; set; }
+}

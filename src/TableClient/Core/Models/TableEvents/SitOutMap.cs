@@ -1,0 +1,13 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>The user's sit-out choices.</summary>
+public class SitOutMap
+{
+    public bool sitOutNextHand { get; set; }
+    public bool sitOutAll { get; set; }
+    public bool sitOutTourney { get; set; }
+    public bool sitOutNextBB { get; set; }
+    public bool sitOutCash { get; set; }
+}

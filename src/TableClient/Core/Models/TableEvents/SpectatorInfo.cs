@@ -1,0 +1,13 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>One watching user with avatar details, as the server may send it.</summary>
+public class SpectatorInfo
+{
+    public string? userName { get; set; }
+    public int userId { get; set; }
+    public string? activeAvatar { get; set; }
+    public int avatarNumber { get; set; }
+    public string? avatarExternalImage { get; set; }
+}

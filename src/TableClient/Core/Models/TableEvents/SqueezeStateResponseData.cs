@@ -1,0 +1,15 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>A river squeeze in progress when the user joins.</summary>
+public class SqueezeStateResponseData
+{
+    public Card? riverCard { get; set; }
+    public string? squeezerName { get; set; }
+    public long windowMs { get; set; }
+    public long remainingMs { get; set; }
+
+    /// <summary>The user squeezes when the squeezer's name is the user's own (compared exactly).</summary>
+    public bool IsUserSqueezer(string? myUserName) => !string.IsNullOrEmpty(myUserName) && squeezerName == myUserName;
+}

@@ -1,0 +1,16 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>Answer to the user's buy-in.</summary>
+public class TakeSeatBean : BaseBean
+{
+    public int seatId { get; set; }
+    public int buyinAmount { get; set; }
+    public bool isSeated { get; set; }
+    public bool ritCheckBox { get; set; }
+    public string? msg { get; set; }
+    public int errorCode { get; set; }
+    public int antiBankingRemainingTime { get; set; }
+}

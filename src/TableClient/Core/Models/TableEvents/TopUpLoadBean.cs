@@ -1,0 +1,16 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>The data to open the top-up view, or why it cannot open.</summary>
+public class TopUpLoadBean : BaseBean
+{
+    public double balance { get; set; }
+    public bool topupLoad { get; set; }
+    public string? message { get; set; }
+    public double minbuyin { get; set; }
+    public double maxbuyin { get; set; }
+    public int header { get; set; }
+    public int? errorCode { get; set; }
+}

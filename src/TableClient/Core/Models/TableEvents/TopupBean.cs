@@ -1,0 +1,15 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>The result of a top-up.</summary>
+public class TopupBean : BaseBean
+{
+    public double addedChip { get; set; }
+    public double currentTableAmount { get; set; }
+    public string? message { get; set; }
+
+    /// <summary>Exactly "Topup Successful" plays the top-up animation.</summary>
+    public bool IsSuccessfulTopUp() => message == "Topup Successful";
+}

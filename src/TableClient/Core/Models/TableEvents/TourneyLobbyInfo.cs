@@ -1,0 +1,12 @@
+using Models;
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>Where a table's tournament lobby lives, with a required configuration id.</summary>
+public class TourneyLobbyInfo : BaseBean
+{
+    public string? serverAddress { get; set; }
+    public string? tournamentLobbyRoomName { get; set; }
+    public int configId { get; set; }
+}

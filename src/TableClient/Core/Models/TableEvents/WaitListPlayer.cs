@@ -1,0 +1,13 @@
+using TableEvents.Enums;
+
+namespace TableEvents.Model;
+
+/// <summary>One user waiting for a seat.</summary>
+public class WaitListPlayer
+{
+    public string? userName { get; set; }
+    public int buyInAmount { get; set; }
+    public bool isAntiBankingPresent { get; set; }
+    public int userPosition { get; set; }
+    public int avatarId { get; set; }
+}

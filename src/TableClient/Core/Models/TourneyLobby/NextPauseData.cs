@@ -1,0 +1,16 @@
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TourneyLobbyEvents.Model;
+
+/// <summary>The next pause or resume of a tournament.</summary>
+public class NextPauseData
+{
+    public int numberOfPlayers { get; set; }
+    public bool isToResume { get; set; }
+    public bool previouslyPaused { get; set; }
+    public bool previouslyResumed { get; set; }
+    public string? timeToResume { get; set; }
+    public int blindStructureLevel { get; set; }
+    public long epochTimeToResume { get; set; }
+}

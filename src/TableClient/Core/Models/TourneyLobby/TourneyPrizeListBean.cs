@@ -1,0 +1,20 @@
+using Models;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TourneyLobbyEvents.Model;
+
+/// <summary>A tournament's prizes by place.</summary>
+public class TourneyPrizeListBean : BaseBean
+{
+    public List<TourneyPrizeListBean.Prize>? prizeList { get; set; }
+
+    /// <summary>One paid place.</summary>
+    public class Prize
+    {
+        public int rank { get; set; }
+        public decimal prizePercent { get; set; }
+        public decimal? amount { get; set; }
+        public int coinTypeId { get; set; }
+    }
+}

@@ -1,0 +1,13 @@
+using Models;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TourneyLobbyEvents.Model;
+
+/// <summary>The answer to a tournament registration request.</summary>
+public class TourneyRegisterBean : BaseBean
+{
+    public bool? isSuccess { get; set; }
+    public string? message { get; set; }
+    public string? errorCode { get; set; }
+}
