@@ -1,0 +1,348 @@
+using Engine.Core;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// A running animation of the tween manager: a <see cref="Tweener{T}"/> that drives one value, or a
+/// <see cref="Sequence"/> of tweens and callbacks. A tween starts playing on the manager's next frame, takes
+/// its start value when its delay is over, and is killed once it completes (unless auto-kill is off).
+/// Everything happens on the main thread during the manager's frame update.
+/// </summary>
+public abstract class Tween
+{
+    private const int MaxLoopsPerStep = 10_000;
+    private const double Tolerance = 1e-6;
+
+    private double fullPosition;
+    private double delayElapsed;
+    private bool delayDone;
+    private bool killing;
+    private Func<bool>? link;
+
+    private protected Tween(TweenManager manager) => Manager = manager;
+
+    internal TweenManager Manager { get; }
+
+    /// <summary>The sequence this tween was added to; nested tweens are driven by it.</summary>
+    public Sequence? Parent { get; internal set; }
+
+    /// <summary>What the tween animates; used by kill-by-target and "is tweening".</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>Seconds before the tween starts (once, not before each loop).</summary>
+    public float Delay { get; internal set; }
+
+    /// <summary>Runs to play; -1 loops without end (inside a sequence it counts as 1).</summary>
+    public int Loops { get; internal set; } = 1;
+
+    public LoopType LoopType { get; internal set; }
+
+    public Ease Ease { get; internal set; }
+    public EaseCurve? EaseCurve { get; internal set; }
+    internal Func<float, float>? EaseFunction { get; set; }
+    internal float Overshoot { get; set; } = float.NaN;
+    internal float Period { get; set; }
+
+    /// <summary>Multiplies the time this tween advances by.</summary>
+    public float TimeScale { get; set; } = 1;
+
+    /// <summary>True when the tween runs on real (unscaled) frame time.</summary>
+    public bool IgnoreTimeScale { get; internal set; }
+
+    /// <summary>Killed when it completes (the default).</summary>
+    public bool AutoKill { get; internal set; } = true;
+
+    /// <summary>False once killed.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsPlaying { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    /// <summary>True once its delay is over and it took its start value.</summary>
+    public bool HasStarted { get; private set; }
+
+    public int CompletedLoops { get; private set; }
+
+    internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
+
+    /// <summary>Seconds of one run.</summary>
+    public abstract float Duration { get; }
+
+    /// <summary>Seconds of all runs without the delay; infinity for endless loops.</summary>
+    public double FullDuration => EffectiveLoops < 0 ? double.PositiveInfinity : Duration * (double)EffectiveLoops;
+
+    internal int EffectiveLoops => Loops < 0 && Parent != null ? 1 : Loops == 0 ? 1 : Loops;
+
+    /// <summary>Length of this tween inside a sequence: delay and every run.</summary>
+    internal double NestedLength => Delay + Duration * (double)(Loops <= 0 ? 1 : Loops);
+
+    /// <summary>Seconds played, without the delay: over all runs, or in the current run only.</summary>
+    public float Elapsed(bool includeLoops = true)
+    {
+        if (!includeLoops && Duration > 0 && !IsComplete)
+            return (float)(fullPosition - Math.Floor(fullPosition / Duration) * Duration);
+        if (!includeLoops) return Duration;
+        return (float)fullPosition;
+    }
+
+    /// <summary>Progress of the current run, 0 to 1.</summary>
+    public float ElapsedPercentage() => Duration <= 0 ? (IsComplete ? 1 : 0) : Elapsed(false) / Duration;
+
+    public void Pause() => IsPlaying = false;
+
+    public void Play()
+    {
+        if (IsActive) IsPlaying = true;
+    }
+
+    public void TogglePause()
+    {
+        if (IsPlaying) Pause(); else Play();
+    }
+
+    /// <summary>Kills the tween, first running it to its end when <paramref name="complete"/>. OnKill is called once.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive || killing) return;
+        if (Parent != null) return; // nested tweens live and die with their sequence
+        if (complete && !IsComplete) CompleteCore(killAfter: false);
+        KillCore();
+    }
+
+    /// <summary>Runs the tween to its end at once (end of the current run for endless loops) and calls OnComplete.</summary>
+    public void Complete()
+    {
+        if (!IsActive || Parent != null) return;
+        CompleteCore(killAfter: AutoKill);
+    }
+
+    /// <summary>Puts the tween back at its start (before the delay) and plays it again.</summary>
+    public void Restart(bool includeDelay = true)
+    {
+        if (!IsActive || Parent != null) return;
+        if (HasStarted) Rewind();
+        if (includeDelay) { delayElapsed = 0; delayDone = Delay <= 0; }
+        IsPlaying = true;
+    }
+
+    /// <summary>Moves the tween to a time (seconds over all runs, without the delay).</summary>
+    public void Goto(float seconds, bool andPlay = false)
+    {
+        if (!IsActive || Parent != null) return;
+        delayDone = true;
+        MoveTo(Math.Max(0, seconds));
+        if (IsActive) IsPlaying = andPlay;
+        FinishIfComplete();
+    }
+
+    /// <summary>Yield from a routine to wait until the tween completes or is killed.</summary>
+    public YieldInstruction WaitForCompletion() => new WaitUntil(() => !IsActive || IsComplete);
+
+    internal void LinkTo(Func<bool> isAlive) => link = isAlive;
+
+    /// <summary>Advances a top-level tween by a frame's time.</summary>
+    internal void Tick(double dt)
+    {
+        if (!IsActive || !IsPlaying) return;
+        if (link != null && !SafeLink())
+        {
+            KillCore();
+            return;
+        }
+        if (IsComplete) return;
+        dt *= TimeScale;
+        if (dt < 0 || double.IsNaN(dt)) dt = 0;
+        if (!delayDone)
+        {
+            delayElapsed += dt;
+            if (delayElapsed < Delay - Tolerance) return;
+            dt = Math.Max(0, delayElapsed - Delay);
+            delayDone = true;
+        }
+        MoveTo(fullPosition + dt);
+        FinishIfComplete();
+    }
+
+    private bool SafeLink()
+    {
+        try { return link!(); }
+        catch (Exception ex) { Manager.Report(ex); return false; }
+    }
+
+    private void FinishIfComplete()
+    {
+        if (IsActive && IsComplete && AutoKill && Parent == null) KillCore();
+    }
+
+    private void CompleteCore(bool killAfter)
+    {
+        delayDone = true;
+        double end;
+        if (Duration <= 0) end = 0;
+        else if (EffectiveLoops < 0) end = (Math.Floor(fullPosition / Duration) + 1) * Duration;
+        else end = FullDuration;
+        MoveTo(end, forceComplete: true);
+        if (killAfter) FinishIfComplete();
+    }
+
+    /// <summary>
+    /// Moves to a position over all runs (seconds, without the delay), playing through everything between:
+    /// start values, loop ends, sequence callbacks. Used for ticks, nested tweens and jumps.
+    /// </summary>
+    internal void MoveTo(double target, bool forceComplete = false)
+    {
+        if (!IsActive) return;
+        if (!HasStarted)
+        {
+            HasStarted = true;
+            try { Startup(); }
+            catch (Exception ex) { Manager.Report(ex); KillCore(); return; }
+            Invoke(onStart);
+            if (!IsActive) return;
+        }
+
+        var duration = (double)Duration;
+        var loops = EffectiveLoops;
+        if (duration <= 0)
+        {
+            if (IsComplete) return;
+            RenderZero();
+            if (!IsActive) return;
+            fullPosition = 0;
+            CompletedLoops = Math.Max(1, loops);
+            Invoke(onUpdate);
+            if (!IsActive) return;
+            Invoke(onStepComplete);
+            if (!IsActive) return;
+            MarkComplete();
+            return;
+        }
+
+        var total = loops < 0 ? double.PositiveInfinity : duration * loops;
+        target = Math.Clamp(target, 0, total);
+        if (total - target < Tolerance) target = total; // float durations against summed frame times
+        var old = fullPosition;
+        var firstRender = old == 0 && !renderedOnce;
+        renderedOnce = true;
+        var (oldLoop, oldPos) = Split(old, duration, loops);
+        var (newLoop, newPos) = Split(target, duration, loops);
+        if (forceComplete && newPos == 0 && newLoop > oldLoop)
+        {
+            newLoop--;
+            newPos = duration;
+        }
+
+        if (target >= old)
+        {
+            if (newLoop - oldLoop > MaxLoopsPerStep) oldLoop = newLoop - 1;
+            for (var loop = oldLoop; loop <= newLoop; loop++)
+            {
+                var from = loop == oldLoop ? oldPos : 0;
+                var to = loop == newLoop ? newPos : duration;
+                var startsLoop = loop != oldLoop || firstRender;
+                if (loop != oldLoop && LoopType != LoopType.Yoyo) RewindForLoop();
+                RenderLoop(loop, from, to, startsLoop, forward: true);
+                if (!IsActive) return;
+                fullPosition = loop == newLoop ? target : (loop + 1) * duration;
+                if (loop != newLoop || (target >= total && !IsComplete))
+                {
+                    CompletedLoops = loop + 1;
+                    Invoke(onStepComplete);
+                    if (!IsActive) return;
+                }
+            }
+        }
+        else
+        {
+            for (var loop = oldLoop; loop >= newLoop; loop--)
+            {
+                var from = loop == oldLoop ? oldPos : duration;
+                var to = loop == newLoop ? newPos : 0;
+                RenderLoop(loop, from, to, loop != oldLoop, forward: false);
+                if (!IsActive) return;
+            }
+            CompletedLoops = (int)Math.Floor(target / duration);
+        }
+
+        fullPosition = target;
+        Invoke(onUpdate);
+        if (!IsActive) return;
+        if (target >= total || forceComplete) MarkComplete();
+        else IsComplete = false;
+    }
+
+    private bool renderedOnce;
+
+    private void MarkComplete()
+    {
+        if (IsComplete) return;
+        IsComplete = true;
+        Invoke(onComplete);
+    }
+
+    private static (int Loop, double Position) Split(double position, double duration, int loops)
+    {
+        var loop = (int)Math.Min(int.MaxValue - 1, Math.Floor((position + Tolerance) / duration));
+        var pos = position - loop * duration;
+        if (loops > 0 && loop >= loops)
+        {
+            loop = loops - 1;
+            pos = duration;
+        }
+        if (pos < 0) pos = 0;
+        return (loop, pos);
+    }
+
+    /// <summary>Back to position 0 with start values shown, without callbacks.</summary>
+    internal void Rewind()
+    {
+        if (!HasStarted) return;
+        fullPosition = 0;
+        renderedOnce = false;
+        CompletedLoops = 0;
+        IsComplete = false;
+        RenderLoop(0, 0, 0, startsLoop: false, forward: false, silent: true);
+    }
+
+    private void RewindForLoop()
+    {
+        if (this is Sequence) RenderLoop(0, 0, 0, startsLoop: false, forward: false, silent: true);
+    }
+
+    internal void KillCore()
+    {
+        if (!IsActive || killing) return;
+        killing = true;
+        IsActive = false;
+        IsPlaying = false;
+        OnKilled();
+        Invoke(onKill);
+        killing = false;
+    }
+
+    /// <summary>Captures start values when the tween starts.</summary>
+    private protected abstract void Startup();
+
+    /// <summary>Shows the tween at a position of one run, moving from <paramref name="from"/>.</summary>
+    private protected abstract void RenderLoop(int loop, double from, double to, bool startsLoop, bool forward, bool silent = false);
+
+    /// <summary>Shows a zero-length tween at its end.</summary>
+    private protected abstract void RenderZero();
+
+    private protected virtual void OnKilled() { }
+
+    internal float EaseProgress(float t)
+    {
+        if (EaseFunction != null) return EaseFunction(t);
+        if (EaseCurve != null) return EaseCurve.Evaluate(t);
+        return EaseFunctions.Evaluate(Ease == Ease.Unset ? Manager.DefaultEase : Ease, t, Overshoot, Period);
+    }
+
+    internal void Invoke(Action? callback)
+    {
+        if (callback == null) return;
+        try { callback(); }
+        catch (Exception ex) { Manager.Report(ex); }
+    }
+}

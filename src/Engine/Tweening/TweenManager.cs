@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Plays the tweens of one game loop. Tweens made during a frame start playing on the next frame. The manager
+/// that was made or stepped last on a thread is that thread's <see cref="Current"/>, which the shortcut
+/// methods use.
+/// </summary>
+public sealed class TweenManager : IFrameSystem
+{
+    [ThreadStatic] private static TweenManager? current;
+
+    private readonly List<Tween> tweens = [];
+    private readonly List<Tween> added = [];
+    private readonly Action<string, Exception> onError;
+
+    public TweenManager(Action<string, Exception>? onError = null)
+    {
+        this.onError = onError ?? ((source, ex) => Console.Error.WriteLine($"[{source}] {ex}"));
+        current = this;
+    }
+
+    /// <summary>The manager of the loop running on this thread.</summary>
+    public static TweenManager Current =>
+        current ?? throw new InvalidOperationException("no tween manager on this thread; install one on the game loop");
+
+    internal static TweenManager? CurrentOrNull => current;
+
+    /// <summary>Makes a manager, adds it to the loop and makes it current.</summary>
+    public static TweenManager Install(GameLoop loop, Action<string, Exception>? onError = null)
+    {
+        var manager = new TweenManager(onError);
+        loop.AddSystem(manager);
+        return manager;
+    }
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The easing of tweens that name none.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    public int Order => 100;
+
+    /// <summary>Tweens alive at the top level (not counting the ones inside sequences).</summary>
+    public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
+
+    public bool NeedsRedraw => Any(t => t.IsPlaying);
+
+    public void Update(FrameClock clock)
+    {
+        current = this;
+        if (added.Count > 0)
+        {
+            tweens.AddRange(added);
+            added.Clear();
+        }
+        foreach (var tween in tweens.ToArray())
+        {
+            if (!tween.IsActive || tween.Parent != null) continue;
+            tween.Tick(tween.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+        }
+        tweens.RemoveAll(t => !t.IsActive || t.Parent != null);
+    }
+
+    /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var killed = 0;
+        foreach (var tween in Snapshot())
+        {
+            if (!tween.IsActive || tween.Parent != null || !Equals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var killed = 0;
+        foreach (var tween in Snapshot())
+        {
+            if (!tween.IsActive || tween.Parent != null) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Completes the tweens of a target without killing the ones that do not auto-kill.</summary>
+    public int Complete(object target)
+    {
+        var done = 0;
+        foreach (var tween in Snapshot())
+        {
+            if (!tween.IsActive || tween.Parent != null || !Equals(tween.Target, target)) continue;
+            tween.Complete();
+            done++;
+        }
+        return done;
+    }
+
+    /// <summary>True when a live top-level tween has this target (optionally: and is playing).</summary>
+    public bool IsTweening(object target, bool alsoCheckIfPlaying = false) =>
+        Any(t => Equals(t.Target, target) && (!alsoCheckIfPlaying || t.IsPlaying));
+
+    public int Pause(object target) => ForTarget(target, t => t.Pause());
+
+    public int Play(object target) => ForTarget(target, t => t.Play());
+
+    public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(new Tweener<float>(this, getter, setter, endValue, duration, TweenOps.Float));
+
+    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(new Tweener<Vector2>(this, getter, setter, endValue, duration, TweenOps.Vector2));
+
+    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(new Tweener<Vector3>(this, getter, setter, endValue, duration, TweenOps.Vector3));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new Tweener<Color>(this, getter, setter, endValue, duration, TweenOps.Color));
+
+    /// <summary>A float from one value to another, handed to <paramref name="onValue"/> at every step.</summary>
+    public Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
+    {
+        var value = from;
+        return To(() => value, v => { value = v; onValue(v); }, to, duration).From(from);
+    }
+
+    /// <summary>Euler angles to <paramref name="endValue"/>, the shortest way or through the whole difference.</summary>
+    public Tweener<Vector3> Rotate(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, RotateMode mode = RotateMode.Shortest)
+    {
+        var tween = To(getter, setter, endValue, duration);
+        if (mode == RotateMode.Shortest) tween.AdjustEnd = ShortestAngles;
+        return tween;
+    }
+
+    /// <summary>
+    /// Shakes a value around its start by <paramref name="punch"/> and comes back to it: <paramref name="vibrato"/>
+    /// swings over the duration, each backswing <paramref name="elasticity"/> (0 to 1) of the swing.
+    /// </summary>
+    public Tweener<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1)
+    {
+        var swings = Math.Max(1, vibrato);
+        var back = Math.Clamp(elasticity, 0, 1);
+        var tween = To(getter, setter, punch, duration).SetRelative();
+        tween.Ease = Ease.Linear;
+        tween.Evaluator = (start, end, t) =>
+        {
+            var offset = end - start;
+            var wave = MathF.Sin(t * swings * MathF.PI);
+            if (wave < 0) wave *= back;
+            return start + offset * (wave * (1 - t));
+        };
+        return tween;
+    }
+
+    public Sequence Sequence() => Register(new Sequence(this));
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of tween time.</summary>
+    public Sequence DelayedCall(float delay, Action callback) =>
+        Register(new Sequence(this)).AppendInterval(delay).AppendCallback(callback);
+
+    internal T Register<T>(T tween) where T : Tween
+    {
+        added.Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween tween)
+    {
+        added.Remove(tween);
+        tweens.Remove(tween);
+    }
+
+    internal void Report(Exception ex) => onError(nameof(TweenManager), ex);
+
+    private static Vector3 ShortestAngles(Vector3 start, Vector3 end) =>
+        new(start.X + DeltaAngle(start.X, end.X), start.Y + DeltaAngle(start.Y, end.Y), start.Z + DeltaAngle(start.Z, end.Z));
+
+    /// <summary>The signed difference from one angle to another, in -180..180 degrees.</summary>
+    internal static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    private int ForTarget(object target, Action<Tween> action)
+    {
+        var n = 0;
+        foreach (var tween in Snapshot())
+        {
+            if (!tween.IsActive || tween.Parent != null || !Equals(tween.Target, target)) continue;
+            action(tween);
+            n++;
+        }
+        return n;
+    }
+
+    private bool Any(Func<Tween, bool> predicate)
+    {
+        foreach (var t in tweens) if (t.IsActive && t.Parent == null && predicate(t)) return true;
+        foreach (var t in added) if (t.IsActive && t.Parent == null && predicate(t)) return true;
+        return false;
+    }
+
+    private Tween[] Snapshot() => [.. tweens, .. added];
+}

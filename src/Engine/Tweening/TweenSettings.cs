@@ -1,0 +1,109 @@
+namespace Engine.Tweening;
+
+/// <summary>The fluent settings and callbacks of every tween; each returns the tween for chaining.</summary>
+public static class TweenSettings
+{
+    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    {
+        tween.Ease = ease;
+        tween.Overshoot = float.NaN;
+        tween.Period = 0;
+        tween.EaseCurve = null;
+        tween.EaseFunction = null;
+        return tween;
+    }
+
+    /// <summary>An ease with an overshoot (Back) or amplitude (Elastic), and for Elastic a period.</summary>
+    public static T SetEase<T>(this T tween, Ease ease, float overshootOrAmplitude, float period = 0) where T : Tween
+    {
+        tween.SetEase(ease);
+        tween.Overshoot = overshootOrAmplitude;
+        tween.Period = period;
+        return tween;
+    }
+
+    public static T SetEase<T>(this T tween, EaseCurve curve) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        tween.EaseCurve = curve;
+        tween.EaseFunction = null;
+        return tween;
+    }
+
+    public static T SetEase<T>(this T tween, Func<float, float> ease) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(ease);
+        tween.EaseFunction = ease;
+        tween.EaseCurve = null;
+        return tween;
+    }
+
+    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    {
+        tween.Delay = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
+        return tween;
+    }
+
+    /// <summary>Runs <paramref name="loops"/> times (-1: without end).</summary>
+    public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
+    {
+        tween.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        tween.LoopType = loopType;
+        return tween;
+    }
+
+    public static T SetTarget<T>(this T tween, object? target) where T : Tween
+    {
+        tween.Target = target;
+        return tween;
+    }
+
+    /// <summary>With <paramref name="ignoreTimeScale"/> the tween runs on real frame time.</summary>
+    public static T SetUpdate<T>(this T tween, bool ignoreTimeScale) where T : Tween
+    {
+        tween.IgnoreTimeScale = ignoreTimeScale;
+        return tween;
+    }
+
+    public static T SetTimeScale<T>(this T tween, float timeScale) where T : Tween
+    {
+        tween.TimeScale = float.IsFinite(timeScale) ? Math.Max(0, timeScale) : 1;
+        return tween;
+    }
+
+    public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
+    {
+        tween.AutoKill = autoKill;
+        return tween;
+    }
+
+    /// <summary>Ties the tween to something's life: once <paramref name="isAlive"/> says false it is killed.</summary>
+    public static T SetLink<T>(this T tween, Func<bool> isAlive) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(isAlive);
+        tween.LinkTo(isAlive);
+        return tween;
+    }
+
+    public static T SetLink<T>(this T tween, ITweenLifetime owner) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.LinkTo(() => owner.IsAlive);
+        return tween;
+    }
+
+    public static T OnStart<T>(this T tween, Action? callback) where T : Tween { tween.onStart = callback; return tween; }
+
+    /// <summary>Called after every step; read <see cref="Tween.Elapsed"/> for the time played.</summary>
+    public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween { tween.onUpdate = callback; return tween; }
+
+    public static T OnStepComplete<T>(this T tween, Action? callback) where T : Tween { tween.onStepComplete = callback; return tween; }
+
+    /// <summary>Called once when the last run ends (replaces an earlier completion callback).</summary>
+    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween { tween.onComplete = callback; return tween; }
+
+    /// <summary>Called once when the tween is killed, also right after it completed.</summary>
+    public static T OnKill<T>(this T tween, Action? callback) where T : Tween { tween.onKill = callback; return tween; }
+
+    public static T Paused<T>(this T tween) where T : Tween { tween.Pause(); return tween; }
+}
