@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// The engine's log: the sink of the loggers' lines at run time. Its handler writes messages to the
+/// console and announces them through <see cref="MessageReceived"/> (the log file listens there); the
+/// crash-report-only handler replaces it while debug logs are off.
+/// </summary>
+public static class EngineLog
+{
+    private static readonly ILogHandler ConsoleDefault = new ConsoleHandler();
+    private static ILogHandler handler = ConsoleDefault;
+
+    /// <summary>A message that reached the console handler: text, stack trace (errors and exceptions), kind.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    /// <summary>The handler in use; the default writes to the console.</summary>
+    public static ILogHandler Handler
+    {
+        get => Volatile.Read(ref handler);
+        set => Volatile.Write(ref handler, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The default console handler (to put back after a replacement).</summary>
+    public static ILogHandler DefaultHandler => ConsoleDefault;
+
+    public static void Log(string message) => Handler.LogFormat(LogType.Log, "{0}", message);
+
+    public static void LogWarning(string message) => Handler.LogFormat(LogType.Warning, "{0}", message);
+
+    public static void LogError(string message) => Handler.LogFormat(LogType.Error, "{0}", message);
+
+    public static void LogException(Exception exception) => Handler.LogException(exception);
+
+    /// <summary>The sinks start-up installs on the loggers: ordinary lines, errors and warnings to this log.</summary>
+    public static LogActions CreateLogActions() => new(Log, LogError, LogWarning);
+
+    /// <summary>The text of a formatted message: the format alone, a lone string argument of "{0}", or the format applied.</summary>
+    public static string FormatMessage(string format, object?[]? args)
+    {
+        if (args == null || args.Length == 0)
+        {
+            return format;
+        }
+
+        if (format == "{0}" && args.Length == 1 && args[0] is string text)
+        {
+            return text;
+        }
+
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    private static void Announce(string message, string stackTrace, LogType type)
+    {
+        var listeners = MessageReceived;
+        if (listeners == null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogType>)listener)(message, stackTrace, type);
+            }
+            catch (Exception)
+            {
+                // One failing listener must not stop the others or the caller.
+            }
+        }
+    }
+
+    private sealed class ConsoleHandler : ILogHandler
+    {
+        public void LogFormat(LogType logType, string format, params object?[] args)
+        {
+            var message = FormatMessage(format, args);
+            var writer = logType is LogType.Error or LogType.Assert or LogType.Exception ? Console.Error : Console.Out;
+            writer.WriteLine(message);
+            var stackTrace = logType is LogType.Error or LogType.Assert ? new StackTrace(2, false).ToString() : string.Empty;
+            Announce(message, stackTrace, logType);
+        }
+
+        public void LogException(Exception exception)
+        {
+            var message = exception.GetType().Name + ": " + exception.Message;
+            Console.Error.WriteLine(message);
+            Announce(message, exception.StackTrace ?? string.Empty, LogType.Exception);
+        }
+    }
+}

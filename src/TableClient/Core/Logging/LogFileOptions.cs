@@ -1,0 +1,38 @@
+using TableClient.Core.Config;
+using TableClient.Core.Platform;
+
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// Where the log file goes. Where several processes of the client run (one per table), each names its
+/// file after its role (the room, or "bridge") and its process id, so that no process overwrites
+/// another's file.
+/// </summary>
+public sealed record LogFileOptions(string CacheFolder, string ApplicationId, string? ProcessRole, int ProcessId)
+{
+    public const string LogsFolderName = "logs";
+    public const string EngineWord = "engine";
+
+    /// <summary>The options of this process: the role is used only in the one-process-per-table build.</summary>
+    public static LogFileOptions ForCurrentProcess(string? processRole = null) => new(
+        AppFolders.CacheFolder,
+        AppFolders.ApplicationId,
+        GlobalConfig.MessagingStrategy == MessagingStrategy.NamedPipe ? processRole : null,
+        Environment.ProcessId);
+
+    public string LogsFolder => Path.Combine(CacheFolder, LogsFolderName);
+
+    /// <summary>The file's name: application id, "-", the engine word, and with a role "-role-pid", then ".log".</summary>
+    public string FileName => Prefix + (SafeRole is { } role ? "-" + role + "-" + ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty) + ".log";
+
+    internal string Prefix => SafePart(ApplicationId, "app") + "-" + EngineWord;
+
+    /// <summary>The role reduced to letters, digits, '-' and '_' (it may come from a room name), at most 64 characters.</summary>
+    internal string? SafeRole => string.IsNullOrWhiteSpace(ProcessRole) ? null : SafePart(ProcessRole, "role");
+
+    private static string SafePart(string text, string fallback)
+    {
+        var chars = text.Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_').Take(64).ToArray();
+        return chars.Length == 0 ? fallback : new string(chars);
+    }
+}

@@ -1,0 +1,386 @@
+using System.Diagnostics;
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// A plain-text log of the current run. Every message of the engine's log, and every line raised through
+/// <see cref="OnCaptureLogEvent"/>, is stamped with local time, Unix time and its kind, kept in a queue of
+/// at most 200 entries (the oldest dropped) and appended to the file by one background writer. The file is
+/// rewritten when the log is created, so it holds one run. Secrets are masked before an entry is queued.
+/// No failure here ever reaches the code that logged.
+/// </summary>
+public sealed class LogToFile
+{
+    public const int MaxQueueSize = 200;
+    public const string logshareEvent = "share-logs";
+
+    private static LogToFile? instance;
+
+    private readonly Queue<string> _logQueue = new();
+    private readonly TimeProvider time;
+    private readonly LogFileOptions options;
+    private readonly Action<string, object>? sendToHost;
+    private CancellationTokenSource? _cts;
+    private Task? _logWriterTask;
+    private bool subscribed;
+
+    public LogToFile(LogFileOptions options, TimeProvider time, Action<string, object>? sendToHost = null)
+    {
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+        this.time = time ?? throw new ArgumentNullException(nameof(time));
+        this.sendToHost = sendToHost;
+        instance = this;
+        useRNPath = true;
+        logFilePath = string.Empty;
+
+        try
+        {
+            Directory.CreateDirectory(options.LogsFolder);
+            logFilePath = Path.Combine(options.LogsFolder, options.FileName);
+            SafeLog(">>>> LoggerPath: " + logFilePath);
+            RemoveFilesOfEndedProcesses();
+            File.WriteAllText(logFilePath, FirstLine());
+            SafeLog("Log file initialized at: " + logFilePath);
+        }
+        catch (Exception e)
+        {
+            SafeLog("Failed to init log file: " + e.Message);
+        }
+    }
+
+    /// <summary>Code outside this class raises it to put a line into the file without going through the engine's log.</summary>
+    public static event Action<string>? OnCaptureLogEvent;
+
+    /// <summary>The live log file, for callers that want to share it.</summary>
+    public static LogToFile? Instance => Volatile.Read(ref instance);
+
+    /// <summary>The file lives in the cache folder.</summary>
+    public bool useRNPath { get; }
+
+    /// <summary>Full path of the log file; empty when it could not be set up.</summary>
+    public string logFilePath { get; }
+
+    /// <summary>Whether the background writer is running.</summary>
+    public bool IsWriting => _cts != null;
+
+    /// <summary>Removes every handler of <see cref="OnCaptureLogEvent"/> (start-up does so when logs are turned off).</summary>
+    public static void ClearCaptureLogEvent() => OnCaptureLogEvent = null;
+
+    /// <summary>Raises <see cref="OnCaptureLogEvent"/> with a line.</summary>
+    public static void CaptureLog(string line) => OnCaptureLogEvent?.Invoke(line);
+
+    /// <summary>Starts listening and the background writer.</summary>
+    public void Enable()
+    {
+        if (!subscribed)
+        {
+            EngineLog.MessageReceived += HandleLog;
+            OnCaptureLogEvent += OnCaptureLog;
+            subscribed = true;
+        }
+
+        if (_cts != null)
+        {
+            return;
+        }
+
+        var cts = new CancellationTokenSource();
+        _cts = cts;
+        _logWriterTask = Task.Run(() => WriterLoop(cts.Token));
+    }
+
+    /// <summary>Stops listening and the writer. Entries still queued stay queued.</summary>
+    public void Disable()
+    {
+        if (subscribed)
+        {
+            EngineLog.MessageReceived -= HandleLog;
+            OnCaptureLogEvent -= OnCaptureLog;
+            subscribed = false;
+        }
+
+        var cts = _cts;
+        if (cts == null)
+        {
+            return;
+        }
+
+        try
+        {
+            cts.Cancel();
+        }
+        catch (Exception)
+        {
+            // Ignored: the writer ends at its next turn anyway.
+        }
+
+        _cts = null;
+        try
+        {
+            _logWriterTask?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (Exception)
+        {
+            // The writer logs its own failures.
+        }
+
+        cts.Dispose();
+        _logWriterTask = null;
+    }
+
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            FlushRemainingLogs();
+        }
+    }
+
+    public void OnApplicationQuit() => FlushRemainingLogs();
+
+    /// <summary>Entry point for engine log messages.</summary>
+    public void HandleLog(string? logString, string? stackTrace, LogType type)
+    {
+        try
+        {
+            var local = time.GetLocalNow();
+            var unix = time.GetUtcNow().ToUnixTimeSeconds();
+            var entry = string.Format(
+                CultureInfo.InvariantCulture,
+                "[{0:yyyy-MM-dd HH:mm:ss} | Unix: {1}] [{2}] {3}",
+                local.DateTime,
+                unix,
+                type,
+                LogRedaction.RedactText(logString));
+            if (type is LogType.Error or LogType.Exception)
+            {
+                entry += Environment.NewLine + LogRedaction.RedactText(stackTrace);
+            }
+
+            lock (_logQueue)
+            {
+                while (_logQueue.Count >= MaxQueueSize)
+                {
+                    _logQueue.Dequeue();
+                }
+
+                _logQueue.Enqueue(entry);
+            }
+        }
+        catch (Exception)
+        {
+            // Best effort: an entry that cannot be built is lost.
+        }
+    }
+
+    /// <summary>Handler of <see cref="OnCaptureLogEvent"/>: a plain line of kind "Log".</summary>
+    public void OnCaptureLog(string logString) => HandleLog(logString, string.Empty, LogType.Log);
+
+    /// <summary>Asks the host to share the log file.</summary>
+    public void ShareClicked()
+    {
+        SafeLog("Share: requested");
+        try
+        {
+            sendToHost?.Invoke(logshareEvent, new UserLogs { logpath = logFilePath });
+        }
+        catch (Exception e)
+        {
+            SafeLog("Share failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes out everything queued, synchronously.</summary>
+    public void FlushRemainingLogs()
+    {
+        List<string> entries;
+        lock (_logQueue)
+        {
+            entries = [.. _logQueue];
+            _logQueue.Clear();
+        }
+
+        if (entries.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            File.AppendAllText(logFilePath, string.Join(Environment.NewLine, entries) + Environment.NewLine);
+            SafeLog(string.Format(CultureInfo.InvariantCulture, "Logs flushed successfully ({0} entries).", entries.Count));
+        }
+        catch (Exception e)
+        {
+            SafeLog("Failed to flush logs: " + e.Message);
+        }
+    }
+
+    /// <summary>Every "*.log" file of the logs folder and its subfolders.</summary>
+    public Task<List<string>> GetAllLogFilesAsync() => Task.Run(() =>
+    {
+        var folder = options.LogsFolder;
+        if (!Directory.Exists(folder))
+        {
+            EngineLogger.Instance.Warn("Logs folder does not exist: " + folder);
+            return new List<string>();
+        }
+
+        return Directory.GetFiles(folder, "*.log", SearchOption.AllDirectories).ToList();
+    });
+
+    public async Task DebugPrintAllLogs()
+    {
+        var files = await GetAllLogFilesAsync().ConfigureAwait(false);
+        if (files.Count == 0)
+        {
+            SafeLog("No log files found in logs folder.");
+            return;
+        }
+
+        foreach (var file in files)
+        {
+            SafeLog(">>>> LoggerPath: " + file);
+        }
+    }
+
+    /// <summary>The entries waiting for the writer, oldest first.</summary>
+    public IReadOnlyList<string> PendingEntries()
+    {
+        lock (_logQueue)
+        {
+            return [.. _logQueue];
+        }
+    }
+
+    public static void SafeLog(string message)
+    {
+        try
+        {
+            EngineLogger.Instance.Log(message);
+        }
+        catch (Exception e)
+        {
+            try
+            {
+                EngineLogger.Instance.Log("SafeLog failed: " + e.Message);
+            }
+            catch (Exception)
+            {
+                // Nothing left to tell.
+            }
+        }
+    }
+
+    private string FirstLine()
+    {
+        var local = time.GetLocalNow().DateTime;
+        var unix = time.GetUtcNow().ToUnixTimeSeconds();
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "=== New Engine Session Started: {0} | Unix: {1} ===\n",
+            local.ToString(CultureInfo.InvariantCulture),
+            unix);
+    }
+
+    private async Task WriterLoop(CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                string? entry = null;
+                lock (_logQueue)
+                {
+                    if (_logQueue.Count > 0)
+                    {
+                        entry = _logQueue.Dequeue();
+                    }
+                }
+
+                if (!string.IsNullOrEmpty(entry) && !string.IsNullOrEmpty(logFilePath) && File.Exists(logFilePath))
+                {
+                    try
+                    {
+                        await File.AppendAllTextAsync(logFilePath, entry + Environment.NewLine, token).ConfigureAwait(false);
+                    }
+                    catch (TaskCanceledException e)
+                    {
+                        SafeLog("TaskCanceledException : " + e.Message);
+                    }
+                    catch (ObjectDisposedException e)
+                    {
+                        SafeLog("ObjectDisposedException: " + e.Message);
+                    }
+                    catch (Exception e)
+                    {
+                        SafeLog("Async log write failed: " + e.Message);
+                    }
+
+                    continue;
+                }
+
+                await Task.Delay(TimeSpan.FromMilliseconds(100), time, token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped.
+        }
+        catch (Exception e)
+        {
+            SafeLog("Log writer stopped with exception: " + e.Message);
+        }
+    }
+
+    /// <summary>Removes the files of earlier runs of this role whose processes have ended.</summary>
+    private void RemoveFilesOfEndedProcesses()
+    {
+        if (options.SafeRole is not { } role)
+        {
+            return;
+        }
+
+        var pattern = options.Prefix + "-" + role + "-*.log";
+        foreach (var file in Directory.GetFiles(options.LogsFolder, pattern))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var pidText = name[(name.LastIndexOf('-') + 1)..];
+            if (!int.TryParse(pidText, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == options.ProcessId || IsRunning(pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception)
+            {
+                // Left for a later run.
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Payload of "share-logs".</summary>
+    public sealed class UserLogs
+    {
+        [JsonProperty("logpath")]
+        public string? logpath { get; set; }
+    }
+}
