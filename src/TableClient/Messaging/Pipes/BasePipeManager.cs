@@ -1,0 +1,282 @@
+using Newtonsoft.Json.Linq;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+using Models;
+using TableClient.Core.Util;
+
+namespace TableClient.Messaging.Pipes;
+
+/// <summary>
+/// One end of one pipe, as a server or as a client, over the transport the build's messaging strategy selects.
+/// It reports every endpoint event to one callback, sends only while the peer is connected and reports a send
+/// that cannot be done through the same callback: a send never fails towards its caller.
+/// </summary>
+public class BasePipeManager
+{
+    /// <summary>How a pipe end reports to its owner.</summary>
+    public delegate void PipeCallbackDelegate(ConnectionParams? connectionParams, string messageType,
+        PipeConnectionEvent? args, PipeMessageEvent? messageArgs, string? errorMessage);
+
+    protected readonly object _podLock = new();
+    protected ConnectionParams? _connectionParams;
+    protected ICommunicationClient? _client;
+    protected ICommunicationServer? _server;
+    protected PipeCallbackDelegate? _pipeCallbackDelegate;
+    protected string _pipeName = string.Empty;
+    protected TableOpenParams? _tableOpenParams;
+    private volatile bool _isClientConnected;
+
+    public BasePipeManager()
+        : this(TimeProvider.System)
+    {
+    }
+
+    /// <param name="timeProvider">Clock of the named-pipe client's reconnection and of bounded stops.</param>
+    public BasePipeManager(TimeProvider timeProvider)
+    {
+        TimeProvider = timeProvider;
+    }
+
+    protected TimeProvider TimeProvider { get; }
+
+    /// <summary>
+    /// The error an endpoint reported: the error text (or "Pipe Exception Occurred" when it has none) for
+    /// "exception_occurred", null for every other type.
+    /// </summary>
+    public static string? GetError(string messageType, string? errorMessage) =>
+        messageType == PipeConstant.ExceptionOccurred ? errorMessage ?? PipeConstant.ExceptionDisplayMessage : null;
+
+    /// <summary>Logs a message sent or received: large tournament-lobby payloads by their length only.</summary>
+    public static void LogPipeMessage(PipeMessage pipeMessage) =>
+        PipeLogger.Instance.LogWithFunctionName(FormatForLog(pipeMessage));
+
+    /// <summary>The log form of a message (secrets are masked by the logger itself).</summary>
+    internal static string FormatForLog(PipeMessage pipeMessage)
+    {
+        if (pipeMessage.Data != null && pipeMessage.Data.TryGetValue(PipeConstant.CmdBean, out var value))
+        {
+            // Over a named pipe the bean arrives as a JSON object, and is just as large.
+            var (cmd, roomName, beanData, isBean) = value switch
+            {
+                CmdBean bean => (bean.Cmd, bean.RoomName, bean.BeanData, true),
+                JObject json => (TextOf(json, "Cmd"), TextOf(json, "RoomName"), TextOf(json, "BeanData"), true),
+                _ => (null, null, null, false),
+            };
+            if (isBean && cmd != null && LargePayloadCmds.Map.ContainsKey(cmd))
+            {
+                return $"{pipeMessage.EventName} cmd={cmd} room={roomName} dataLength={beanData?.Length ?? 0}";
+            }
+        }
+
+        try
+        {
+            return BaseUtils.ConvertToString(pipeMessage);
+        }
+        catch (Exception e)
+        {
+            return $"{pipeMessage} (not writable as JSON: {e.Message})";
+        }
+    }
+
+    public void InitServer(ConnectionParams connectionParams, PipeCallbackDelegate pipeCallbackDelegate,
+        string pipeName, ICommunicationClient? client)
+    {
+        _pipeName = pipeName;
+        SetHostConfig(connectionParams, true, pipeCallbackDelegate);
+        if (_server == null)
+        {
+            StartServer(client);
+        }
+    }
+
+    public void InitClient(ConnectionParams connectionParams, PipeCallbackDelegate pipeCallbackDelegate,
+        string pipeName)
+    {
+        _pipeName = pipeName;
+        SetHostConfig(connectionParams, false, pipeCallbackDelegate);
+        if (_client == null || !IsClientConnected())
+        {
+            StartClient();
+        }
+    }
+
+    public void SetHostConfig(ConnectionParams connectionParams, bool isServer,
+        PipeCallbackDelegate pipeCallbackDelegate)
+    {
+        _ = isServer;
+        _pipeCallbackDelegate = pipeCallbackDelegate;
+        _connectionParams = connectionParams;
+    }
+
+    public virtual void StartClient()
+    {
+        lock (_podLock)
+        {
+            _ = CreateClientEndpoint(GlobalConfig.MessagingStrategy).RunAsyncClient();
+        }
+    }
+
+    public virtual void StopClient()
+    {
+        PipeLogger.Instance.LogWithFunctionName("Pipe client stopped - " + _connectionParams?.RoomName);
+        _client?.StopClient();
+    }
+
+    public virtual void StartServer(ICommunicationClient? client)
+    {
+        lock (_podLock)
+        {
+            _ = CreateServerEndpoint(client).RunAsyncServer();
+        }
+    }
+
+    /// <summary>Stops the server endpoint, which stays referenced: a later InitServer starts no new one.</summary>
+    public virtual Task StopServer() => _server?.StopServer() ?? Task.CompletedTask;
+
+    public virtual Task SendMessageToPipe(string eventName, string? roomName, Dictionary<string, object?>? dataMap) =>
+        SendMessageToPipe(new PipeMessage(eventName, roomName, dataMap, null));
+
+    /// <summary>
+    /// The send path: adds the pipe's room unless the data names one, logs the message, then sends it through the
+    /// endpoint while the peer is connected. Failures are reported to the callback, never through the task.
+    /// </summary>
+    public async Task SendMessageToPipe(PipeMessage pipeMessage)
+    {
+        if (pipeMessage.Data != null && !pipeMessage.Data.ContainsKey(PipeConstant.RoomName))
+        {
+            pipeMessage.Data[PipeConstant.RoomName] = _connectionParams?.RoomName;
+        }
+
+        LogPipeMessage(pipeMessage);
+
+        Func<PipeMessage, Task>? send = _client != null ? _client.SendMessage
+            : _server != null ? _server.SendMessage
+            : null;
+        if (send == null)
+        {
+            return;
+        }
+
+        if (!IsClientConnected())
+        {
+            Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
+            return;
+        }
+
+        try
+        {
+            await send(pipeMessage).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Report(PipeConstant.ExceptionOccurredOnSendingMessage, e.Message);
+        }
+    }
+
+    /// <summary>Passes a server event to the table at the other end.</summary>
+    public Task SendExtensionMessageToTableViaPipe(CmdBean cmdBean)
+    {
+        var data = new Dictionary<string, object?> { [PipeConstant.CmdBean] = cmdBean };
+        return SendMessageToPipe(PipeConstant.ExtensionEvent, cmdBean.RoomName, data);
+    }
+
+    /// <summary>
+    /// Passes a table's game-server request to the bridge; <paramref name="requestId"/> is the server command.
+    /// Goes through the plain send path, whatever a derived manager does with other messages.
+    /// </summary>
+    public void SendServerMessageViaPipe<T>(string? roomName, string requestId, T? requestData)
+    {
+        var data = new Dictionary<string, object?>();
+        if (requestData is not null)
+        {
+            data[PipeConstant.RequestData] = requestData;
+        }
+
+        _ = SendMessageToPipe(new PipeMessage(PipeConstant.SendExtensionEventToConnector, roomName, data, requestId));
+    }
+
+    public void SetClientConnected(bool isConnected) => _isClientConnected = isConnected;
+
+    public bool IsClientConnected() => _isClientConnected;
+
+    public string GetPipeName() => _pipeName;
+
+    public void SetTableOpenParams(TableOpenParams? tableOpenParams) => _tableOpenParams = tableOpenParams;
+
+    public TableOpenParams? GetTableOpenParams() => _tableOpenParams;
+
+    public ICommunicationClient? GetClient() => _client;
+
+    public ICommunicationServer? GetServer() => _server;
+
+    public ConnectionParams? GetConnectionParams() => _connectionParams;
+
+    /// <summary>Replaces the pipe's parameters; every later report of either endpoint carries the new ones.</summary>
+    public void SetConnectionParams(ConnectionParams connectionParams)
+    {
+        _connectionParams = connectionParams;
+        _server?.SetConnectionParams(connectionParams);
+        _client?.SetConnectionParams(connectionParams);
+    }
+
+    public void AttachClient(ICommunicationClient client) => _server?.AttachClient(client);
+
+    public void AttachServer(ICommunicationServer server) => _client?.AttachServer(server);
+
+    /// <summary>
+    /// Creates the server endpoint of the build's transport and keeps it. In-process it links the two ends and
+    /// reports "connected" to the server's owner, then to the client's owner. Call while holding the lock.
+    /// </summary>
+    protected ICommunicationServer CreateServerEndpoint(ICommunicationClient? client)
+    {
+        if (GlobalConfig.MessagingStrategy == MessagingStrategy.Contained)
+        {
+            var server = new MobilePipeServer(_connectionParams, _pipeCallbackDelegate);
+            _server = server;
+            if (client != null)
+            {
+                server.AttachClient(client);
+                client.AttachServer(server);
+            }
+
+            server.DispatchPipeEvent(PipeConstant.Connected, null, null);
+            client?.DispatchPipeEvent(PipeConstant.Connected, null, null);
+            return server;
+        }
+
+        var namedServer = new QXPipeServer(_connectionParams, _pipeCallbackDelegate, _pipeName);
+        _server = namedServer;
+        return namedServer;
+    }
+
+    /// <summary>Creates the client endpoint of the given transport and keeps it. Call while holding the lock.</summary>
+    protected ICommunicationClient CreateClientEndpoint(MessagingStrategy strategy)
+    {
+        ICommunicationClient client = strategy == MessagingStrategy.Contained
+            ? new MobilePipeClient(_connectionParams, _pipeCallbackDelegate)
+            : new QXPipeClient(_connectionParams, _pipeCallbackDelegate, _pipeName, TimeProvider);
+        _client = client;
+        return client;
+    }
+
+    private void Report(string messageType, string? errorMessage)
+    {
+        var callback = _pipeCallbackDelegate;
+        if (callback == null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback(_connectionParams, messageType, null, null, errorMessage);
+        }
+        catch (Exception e)
+        {
+            PipeLogger.Instance.ErrorWithFunctionName(e, false, nameof(SendMessageToPipe));
+        }
+    }
+
+    private static string? TextOf(JObject json, string key) =>
+        json.TryGetValue(key, out var token) && token.Type == JTokenType.String ? (string?)token : null;
+}

@@ -1,0 +1,37 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Messaging.Pipes;
+
+/// <summary>
+/// The envelope of every message on a pipe. In-process the receiver gets this very object; over a named pipe it
+/// travels as JSON ("EventName", "RequestId", "Data") and the receiver gets a new message with an id of its own.
+/// </summary>
+public class PipeMessage
+{
+    /// <summary>
+    /// Builds a message with a new id. The room name is not stored: the room travels in <see cref="Data"/> under
+    /// "room_name", which the sending pipe manager adds.
+    /// </summary>
+    [JsonConstructor]
+    public PipeMessage(string eventName, string? roomName, Dictionary<string, object?>? data, string? requestId)
+    {
+        _ = roomName;
+        Id = Guid.NewGuid();
+        EventName = eventName;
+        RequestId = requestId;
+        Data = data;
+    }
+
+    /// <summary>The message's own id; never written to JSON, shown only in the text form.</summary>
+    [JsonIgnore]
+    internal Guid Id { get; }
+
+    public string EventName { get; }
+
+    public string? RequestId { get; }
+
+    /// <summary>The caller's own dictionary (not a copy), or null.</summary>
+    public Dictionary<string, object?>? Data { get; }
+
+    public override string ToString() => $"{EventName} (messageID = {Id:D}) (Data = {Data?.GetType()})";
+}

@@ -1,0 +1,221 @@
+using System.IO.Pipes;
+
+namespace TableClient.Messaging.Pipes.Transport;
+
+/// <summary>
+/// Client of one named pipe, in byte mode with length-prefixed frames, for the current user only. Once started
+/// it keeps itself connected: while no server listens it tries again every <see cref="ReconnectionInterval"/>,
+/// and when the connection drops it reports the loss and connects again, until it is disconnected on purpose.
+/// </summary>
+public sealed class PipeClient<T> : IAsyncDisposable
+    where T : class
+{
+    public static readonly TimeSpan DefaultReconnectionInterval = TimeSpan.FromMilliseconds(100);
+
+    private readonly IPipeFormatter _formatter;
+    private readonly Action<string>? _log;
+    private readonly TimeProvider _timeProvider;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly TaskCompletionSource _firstConnection = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly object _gate = new();
+    private PipeConnection<T>? _connection;
+    private Task? _loop;
+    private bool _stopped;
+
+    public PipeClient(string pipeName, string serverName, IPipeFormatter formatter,
+        TimeSpan? reconnectionInterval = null, TimeProvider? timeProvider = null, Action<string>? log = null)
+    {
+        PipeName = pipeName;
+        ServerName = serverName;
+        _formatter = formatter;
+        ReconnectionInterval = reconnectionInterval ?? DefaultReconnectionInterval;
+        _timeProvider = timeProvider ?? TimeProvider.System;
+        _log = log;
+    }
+
+    /// <summary>The name given to the operating system (a socket path on Unix-like systems).</summary>
+    public string PipeName { get; }
+
+    public string ServerName { get; }
+
+    public TimeSpan ReconnectionInterval { get; }
+
+    /// <summary>Whether a lost connection is made again; true unless switched off before connecting.</summary>
+    public bool AutoReconnect { get; init; } = true;
+
+    public event EventHandler<PipeConnectionEventArgs<T>>? Connected;
+
+    public event EventHandler<PipeConnectionEventArgs<T>>? Disconnected;
+
+    public event EventHandler<PipeConnectionMessageEventArgs<T>>? MessageReceived;
+
+    public event EventHandler<PipeExceptionEventArgs>? ExceptionOccurred;
+
+    public bool IsConnected => Volatile.Read(ref _connection)?.IsConnected == true;
+
+    /// <summary>The current connection, or null between connections.</summary>
+    public PipeConnection<T>? Connection => Volatile.Read(ref _connection);
+
+    /// <summary>Starts the connection loop (once) and completes when the first connection is up.</summary>
+    public Task ConnectAsync(CancellationToken cancellationToken = default)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_stopped, this);
+            _loop ??= Task.Run(ConnectionLoopAsync);
+        }
+
+        return _firstConnection.Task.WaitAsync(cancellationToken);
+    }
+
+    /// <summary>Writes one message; fails when not connected or when the write fails.</summary>
+    public Task WriteAsync(T message, CancellationToken cancellationToken = default)
+    {
+        var connection = Volatile.Read(ref _connection);
+        if (connection is null || !connection.IsConnected)
+        {
+            throw new InvalidOperationException("The pipe client is not connected.");
+        }
+
+        return connection.WriteAsync(message, cancellationToken);
+    }
+
+    /// <summary>Closes the connection and stops connecting again.</summary>
+    public async Task DisconnectAsync()
+    {
+        Task? loop;
+        lock (_gate)
+        {
+            _stopped = true;
+            loop = _loop;
+        }
+
+        try
+        {
+            _stop.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+
+        Volatile.Read(ref _connection)?.Close();
+        if (loop is not null)
+        {
+            await loop.ConfigureAwait(false);
+        }
+
+        _firstConnection.TrySetCanceled();
+    }
+
+    public async ValueTask DisposeAsync() => await DisconnectAsync().ConfigureAwait(false);
+
+    private async Task ConnectionLoopAsync()
+    {
+        var token = _stop.Token;
+        var refusedBefore = false;
+        while (!token.IsCancellationRequested)
+        {
+            var stream = new NamedPipeClientStream(ServerName, PipeName, PipeDirection.InOut,
+                PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
+            try
+            {
+                // One attempt; the pause between attempts is ours, so it follows the injected clock.
+                await stream.ConnectAsync(0, token).ConfigureAwait(false);
+                refusedBefore = false;
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                stream.Dispose();
+                break;
+            }
+            catch (Exception e) when (e is TimeoutException or IOException)
+            {
+                stream.Dispose();
+                if (!await DelayAsync(token).ConfigureAwait(false))
+                {
+                    break;
+                }
+
+                continue;
+            }
+            catch (Exception e)
+            {
+                // A server of another user, for one: report it once, not at every attempt.
+                stream.Dispose();
+                if (!refusedBefore)
+                {
+                    RaiseError(e);
+                }
+
+                refusedBefore = true;
+                if (!await DelayAsync(token).ConfigureAwait(false))
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            var connection = new PipeConnection<T>(Path.GetFileName(PipeName), stream, _formatter, _log);
+            Volatile.Write(ref _connection, connection);
+            if (token.IsCancellationRequested)
+            {
+                connection.Close();
+                Volatile.Write(ref _connection, null);
+                break;
+            }
+
+            Raise(Connected, new PipeConnectionEventArgs<T>(connection));
+            _firstConnection.TrySetResult();
+            await connection.ReadLoopAsync(
+                message => MessageReceived?.Invoke(this, new PipeConnectionMessageEventArgs<T>(connection, message)),
+                RaiseError).ConfigureAwait(false);
+            Volatile.Write(ref _connection, null);
+            Raise(Disconnected, new PipeConnectionEventArgs<T>(connection));
+
+            if (!AutoReconnect || !await DelayAsync(token).ConfigureAwait(false))
+            {
+                break;
+            }
+        }
+
+        _firstConnection.TrySetCanceled();
+    }
+
+    private async Task<bool> DelayAsync(CancellationToken token)
+    {
+        try
+        {
+            await Task.Delay(ReconnectionInterval, _timeProvider, token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private void Raise<TArgs>(EventHandler<TArgs>? handler, TArgs args)
+    {
+        try
+        {
+            handler?.Invoke(this, args);
+        }
+        catch (Exception e)
+        {
+            RaiseError(e);
+        }
+    }
+
+    private void RaiseError(Exception exception)
+    {
+        try
+        {
+            ExceptionOccurred?.Invoke(this, new PipeExceptionEventArgs(exception));
+        }
+        catch (Exception e)
+        {
+            _log?.Invoke($"Pipe error handler failed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using TableClient.Core.Logging;
+
+namespace TableClient.Tests.Messaging.Pipes;
+
+/// <summary>
+/// Collects the lines of the pipe and connector loggers while alive. Tests that use it run in the logging-state
+/// collection, since the loggers' sinks are process-wide.
+/// </summary>
+internal sealed class PipeLogCapture : IDisposable
+{
+    private readonly ConcurrentQueue<string> lines = new();
+
+    public PipeLogCapture()
+    {
+        var actions = new LogActions(lines.Enqueue, lines.Enqueue, lines.Enqueue);
+        PipeLogger.Instance.SetLoggerMethod(actions, null);
+        QXLogger.Instance.SetLoggerMethod(actions, null);
+    }
+
+    public IReadOnlyList<string> Lines => lines.ToArray();
+
+    /// <summary>Waits (bounded) for a line containing the text.</summary>
+    public async Task<string> WaitForLine(string text)
+    {
+        var deadline = DateTime.UtcNow + PipeEventRecorder.Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            var line = lines.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+            if (line != null)
+            {
+                return line;
+            }
+
+            await Task.Delay(20);
+        }
+
+        Assert.Fail($"No log line containing \"{text}\"");
+        return string.Empty;
+    }
+
+    public void Dispose()
+    {
+        var console = new LogActions(line => Console.Out.WriteLine(line), null, null);
+        PipeLogger.Instance.SetLoggerMethod(console, null);
+        QXLogger.Instance.SetLoggerMethod(console, null);
+    }
+}
