@@ -1,0 +1,69 @@
+using TableClient.Messaging.Pipes.Transport;
+
+namespace TableClient.Tests.Messaging.Pipes.Transport;
+
+public sealed class PipeSocketFolderTests : IDisposable
+{
+    private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly string root = Directory.CreateTempSubdirectory("pipefolder-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void The_folder_is_created_private()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Path.Combine(root, "new");
+
+        PipeSocketFolder.EnsurePrivate(folder);
+
+        Assert.Equal(Private, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void An_existing_folder_open_to_others_is_made_private()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Directory.CreateDirectory(Path.Combine(root, "open")).FullName;
+        File.SetUnixFileMode(folder, Private | UnixFileMode.GroupRead | UnixFileMode.OtherExecute | UnixFileMode.OtherWrite);
+
+        PipeSocketFolder.EnsurePrivate(folder);
+
+        Assert.Equal(Private, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_folder_is_refused()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var target = Directory.CreateDirectory(Path.Combine(root, "elsewhere")).FullName;
+        var link = Path.Combine(root, "link");
+        Directory.CreateSymbolicLink(link, target);
+
+        Assert.Throws<UnauthorizedAccessException>(() => PipeSocketFolder.EnsurePrivate(link));
+    }
+
+    [Fact]
+    public void The_pipe_folder_of_this_user_is_private()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(Private, File.GetUnixFileMode(PipeSocketFolder.Path));
+    }
+}
