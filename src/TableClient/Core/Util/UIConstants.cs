@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using TableClient.Table.Views.Seats;
+using TableEvents.Enums;
 
 namespace TableClient.Core.Util;
 
@@ -30,6 +31,15 @@ public static class UIConstants
     public static readonly Vector3 HoleCardsOpponentParentLocalScale_Holdem = Vector3.One;
     public static readonly Vector2 userTextHideStatePosition = new(0, 48);
     public static readonly Vector2 userTextShowStatePosition = Vector2.Zero;
+
+    /// <summary>Start position of the hand cards by game.</summary>
+    public static readonly IReadOnlyDictionary<GameId, Vector3> HandCardsStartPosition = new Dictionary<GameId, Vector3>
+    {
+        [GameId.HoldEm] = new(16, 16, 16),
+        [GameId.Plo4] = new(-65, -65, -65),
+        [GameId.Plo5] = new(-80, -80, -80),
+        [GameId.Plo6] = new(-100, -100, -100),
+    };
 
     /// <summary>Start position of the hand cards for a game id that has no entry of its own.</summary>
     public const float HandCardsStartPositionDefault = 16.0f;

@@ -1,0 +1,35 @@
+using TableClient.Core.Util;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Enums;
+
+namespace TableClient.Table;
+
+/// <summary>A table's data as last sent by the host and the server.</summary>
+public class TableDataManager
+{
+    /// <summary>Coin type of practice chips.</summary>
+    public const int PracticeCoinType = 2;
+
+    public GameId GameId { get; set; }
+
+    public bool IsTourney { get; set; }
+
+    /// <summary>The table's big blind.</summary>
+    public float GameBigBlind { get; set; }
+
+    public int CoinType { get; set; }
+
+    /// <summary>An amount of this table as text: the currency sign unless practice chips, big blinds when the user's
+    /// settings ask for them at this kind of table.</summary>
+    public string GetInTaxonomy(double amount, Conversions.CURRENCY currencyFormat, bool shouldConvertInBB,
+        bool showSpaceBeforeBB, string bbDisplayScale, bool showPrefix, bool showRawValue)
+    {
+        var prefix = !showPrefix || CoinType == PracticeCoinType ? "" : Extention.GetTaxonomyPrefix();
+        var game = TableSettingsComponent.CurrentTableSettings?.game;
+        var inBB = shouldConvertInBB && game != null &&
+                   (IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames);
+        var scale = bbDisplayScale == "DEFAULT" ? UIConstants.bbDisplayPercentageFactor : bbDisplayScale;
+        return Conversions.FormatWithTaxonomy(currencyFormat, amount, inBB, showSpaceBeforeBB, GameBigBlind, prefix,
+            scale, showRawValue);
+    }
+}
