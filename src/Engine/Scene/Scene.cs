@@ -39,6 +39,9 @@ public sealed class Scene : IFrameSystem
 
     public LayoutRebuilder Layout { get; }
 
+    /// <summary>The event system feeding this scene's canvases, once one was made.</summary>
+    public Input.EventSystem? EventSystem { get; internal set; }
+
     public int Order => 0;
 
     public IReadOnlyList<SceneObject> Roots => roots;

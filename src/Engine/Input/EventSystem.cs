@@ -1,0 +1,278 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.Ui;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Turns the window's input into UI events once per frame, before the scene updates: it raycasts the canvases
+/// (topmost graphic first, respecting raycast targets, canvas groups and masks), sends enter and exit, down,
+/// up and click, starts a drag once the pointer moved past <see cref="DragThreshold"/> pixels, sends drag and
+/// scroll events to the nearest handler up the tree, and feeds keys and typed text to the selected object.
+/// Escape raises <see cref="BackPressed"/>.
+/// </summary>
+public sealed class EventSystem : IFrameSystem
+{
+    private readonly Scene.Scene scene;
+    private readonly PointerEventData pointer;
+    private readonly BaseEventData baseData;
+    private readonly List<RaycastResult> hits = [];
+    private readonly List<Canvas> canvasOrder = [];
+    private readonly List<SceneObject> newHover = [];
+    private IWindowInput? input;
+    private bool wasDown;
+
+    public EventSystem(Scene.Scene scene, IWindowInput? input = null)
+    {
+        this.scene = scene;
+        this.input = input;
+        pointer = new PointerEventData(this);
+        baseData = new BaseEventData(this);
+        scene.EventSystem = this;
+        scene.Loop.AddSystem(this);
+    }
+
+    public int Order => -100;
+
+    /// <summary>The input read each frame; a <see cref="SyntheticInput"/> is cleared after it was read.</summary>
+    public IWindowInput? Input { get => input; set => input = value; }
+
+    /// <summary>Pixels the pointer must move while pressed before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10;
+
+    /// <summary>Presses closer together than this (real seconds) count up <see cref="PointerEventData.ClickCount"/>.</summary>
+    public double MultiClickSeconds { get; set; } = 0.3;
+
+    public bool Enabled { get; set; } = true;
+
+    public SceneObject? SelectedObject { get; private set; }
+
+    /// <summary>The pointer's current state.</summary>
+    public PointerEventData Pointer => pointer;
+
+    /// <summary>True when the pointer is over a UI graphic that takes raycasts.</summary>
+    public bool IsPointerOverUi => pointer.PointerEnter != null;
+
+    /// <summary>The back key (Escape) was pressed.</summary>
+    public event Action? BackPressed;
+
+    void IFrameSystem.Update(FrameClock clock)
+    {
+        if (input == null || !Enabled) return;
+        try { Process(input, clock); }
+        finally { (input as SyntheticInput)?.NextFrame(); }
+    }
+
+    public void SetSelectedObject(SceneObject? obj)
+    {
+        if (ReferenceEquals(obj, SelectedObject)) return;
+        baseData.Reset();
+        var old = SelectedObject;
+        SelectedObject = obj;
+        ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(baseData));
+        ExecuteEvents.Execute<ISelectHandler>(obj, h => h.OnSelect(baseData));
+    }
+
+    /// <summary>Converts window pixels (origin top left) to UI screen space (origin bottom left).</summary>
+    public Vector2 WindowToScreen(Vector2 window) => new(window.X, scene.ScreenSize.Y - window.Y);
+
+    private void Process(IWindowInput source, FrameClock clock)
+    {
+        var position = WindowToScreen(source.PointerPosition);
+        pointer.Reset();
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+        pointer.Button = PointerButton.Left;
+
+        Raycast(position, hits);
+        pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        var over = pointer.PointerCurrentRaycast.SceneObject;
+
+        UpdateHover(over);
+        if (source.WasButtonPressed(PointerButton.Left) && !wasDown) PressPointer(over, clock);
+        if (wasDown) ProcessDrag();
+        if (wasDown && (source.WasButtonReleased(PointerButton.Left) || !source.IsButtonDown(PointerButton.Left)))
+            ReleasePointer(over);
+
+        if (source.Wheel != Vector2.Zero && over != null)
+        {
+            pointer.ScrollDelta = source.Wheel;
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(pointer));
+            pointer.ScrollDelta = Vector2.Zero;
+        }
+
+        ProcessKeys(source);
+    }
+
+    private void PressPointer(SceneObject? over, FrameClock clock)
+    {
+        wasDown = true;
+        pointer.EligibleForClick = true;
+        pointer.Delta = Vector2.Zero;
+        pointer.Dragging = false;
+        pointer.UseDragThreshold = true;
+        pointer.PressPosition = pointer.Position;
+        pointer.PointerPressRaycast = pointer.PointerCurrentRaycast;
+
+        var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
+        if (!ReferenceEquals(selectable, SelectedObject)) SetSelectedObject(selectable);
+
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer));
+        press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        var now = clock.UnscaledTime;
+        if (press != null && ReferenceEquals(press, pointer.PointerPress) && now - pointer.ClickTime < MultiClickSeconds)
+            pointer.ClickCount++;
+        else pointer.ClickCount = 1;
+        pointer.ClickTime = now;
+        pointer.PointerPress = press;
+        pointer.RawPointerPress = over;
+
+        pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
+        if (pointer.PointerDrag != null)
+            ExecuteEvents.Execute<IInitializePotentialDragHandler>(pointer.PointerDrag, h => h.OnInitializePotentialDrag(pointer));
+    }
+
+    private void ProcessDrag()
+    {
+        if (pointer.PointerDrag == null || pointer.Delta == Vector2.Zero && !pointer.Dragging) return;
+        if (!pointer.Dragging)
+        {
+            var moved = (pointer.PressPosition - pointer.Position).Length();
+            if (pointer.UseDragThreshold && moved < DragThreshold) return;
+            ExecuteEvents.Execute<IBeginDragHandler>(pointer.PointerDrag, h => h.OnBeginDrag(pointer));
+            pointer.Dragging = true;
+        }
+        if (pointer.Delta == Vector2.Zero) return;
+        // The press goes to a different object than the drag: that press is over, with no click.
+        if (pointer.PointerPress != null && !ReferenceEquals(pointer.PointerPress, pointer.PointerDrag))
+        {
+            ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+            pointer.EligibleForClick = false;
+            pointer.PointerPress = null;
+            pointer.RawPointerPress = null;
+        }
+        ExecuteEvents.Execute<IDragHandler>(pointer.PointerDrag, h => h.OnDrag(pointer));
+    }
+
+    private void ReleasePointer(SceneObject? over)
+    {
+        wasDown = false;
+        if (pointer.PointerPress != null)
+            ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        if (pointer.PointerPress != null && ReferenceEquals(pointer.PointerPress, clickHandler) && pointer.EligibleForClick)
+            ExecuteEvents.Execute<IPointerClickHandler>(pointer.PointerPress, h => h.OnPointerClick(pointer));
+        if (pointer.Dragging && over != null)
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));
+        if (pointer.Dragging && pointer.PointerDrag != null)
+            ExecuteEvents.Execute<IEndDragHandler>(pointer.PointerDrag, h => h.OnEndDrag(pointer));
+        pointer.EligibleForClick = false;
+        pointer.PointerPress = null;
+        pointer.RawPointerPress = null;
+        pointer.Dragging = false;
+        pointer.PointerDrag = null;
+        // Hover may have changed while the press held it.
+        UpdateHover(over);
+    }
+
+    private void UpdateHover(SceneObject? over)
+    {
+        if (ReferenceEquals(over, pointer.PointerEnter) && (over == null || !over.IsDestroyed)) return;
+        newHover.Clear();
+        for (var o = over; o != null; o = o.Parent) newHover.Add(o);
+        var old = pointer.Hovered;
+        for (var i = 0; i < old.Count; i++)
+        {
+            var o = old[i];
+            if (!newHover.Contains(o)) ExecuteEvents.Execute<IPointerExitHandler>(o, h => h.OnPointerExit(pointer));
+        }
+        for (var i = newHover.Count - 1; i >= 0; i--)
+        {
+            var o = newHover[i];
+            if (!old.Contains(o)) ExecuteEvents.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(pointer));
+        }
+        old.Clear();
+        old.AddRange(newHover);
+        pointer.PointerEnter = over;
+    }
+
+    private void ProcessKeys(IWindowInput source)
+    {
+        var keys = source.KeysPressed;
+        var typed = source.TypedText;
+        var back = false;
+        for (var i = 0; i < keys.Count; i++) if (keys[i] == InputKey.Escape) back = true;
+
+        if (SelectedObject != null && SelectedObject.IsDestroyed) SelectedObject = null;
+        if (SelectedObject != null)
+        {
+            baseData.Reset();
+            baseData.KeysPressed = keys;
+            baseData.TypedText = typed;
+            baseData.IsKeyDown = source.IsKeyDown;
+            ExecuteEvents.Execute<IUpdateSelectedHandler>(SelectedObject, h => h.OnUpdateSelected(baseData));
+            var consumed = baseData.IsUsed;
+            for (var i = 0; i < keys.Count && !consumed; i++)
+            {
+                if (keys[i] is InputKey.Enter or InputKey.KeypadEnter)
+                {
+                    baseData.Reset();
+                    ExecuteEvents.Execute<ISubmitHandler>(SelectedObject, h => h.OnSubmit(baseData));
+                }
+                else if (keys[i] == InputKey.Escape)
+                {
+                    baseData.Reset();
+                    ExecuteEvents.Execute<ICancelHandler>(SelectedObject, h => h.OnCancel(baseData));
+                    if (baseData.IsUsed) back = false;
+                }
+            }
+        }
+        if (back) BackPressed?.Invoke();
+    }
+
+    /// <summary>Every graphic under a screen point (UI space), topmost first.</summary>
+    public void Raycast(Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        canvasOrder.Clear();
+        var all = scene.Canvases;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.Enabled || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            if (!c.IsRootCanvas && !c.OverrideSorting) continue;
+            var key = c.EffectiveSortingOrder;
+            var at = canvasOrder.Count;
+            while (at > 0 && canvasOrder[at - 1].EffectiveSortingOrder > key) at--;
+            canvasOrder.Insert(at, c);
+        }
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            var root = canvasOrder[i].SceneObject;
+            if (!CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
+            Walk(root, screen, blocks: true, isCanvasRoot: true, results);
+        }
+    }
+
+    private static bool InsideAncestorMasks(SceneObject root, Vector2 screen)
+    {
+        for (var o = root.Parent; o != null; o = o.Parent)
+            if (o.MaskComponent is { Enabled: true } && !o.Transform.WorldBounds.Contains(screen)) return false;
+        return true;
+    }
+
+    private static void Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results)
+    {
+        if (!node.ActiveSelf) return;
+        if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return;
+        if (node.GroupComponent is { Enabled: true } g)
+            blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        var children = node.Children;
+        if (children.Count > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
+            for (var i = children.Count - 1; i >= 0; i--) Walk(children[i], screen, blocks, false, results);
+        if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
+            results.Add(new RaycastResult(graphic, screen));
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+
+namespace Engine.Tests.Input;
+
+public class EventSystemTests
+{
+    internal readonly SceneTestKit Kit = new(400, 300);
+    internal readonly SyntheticInput Input = new();
+    internal readonly EventSystem Events;
+    internal readonly SceneObject Canvas;
+
+    public EventSystemTests()
+    {
+        Events = new EventSystem(Kit.Scene, Input);
+        Canvas = Kit.Scene.CreateObject("canvas");
+        Canvas.AddComponent<Canvas>();
+    }
+
+    /// <summary>A box placed from the canvas's top left in window pixels.</summary>
+    internal static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, bool graphic = true)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.AnchorMin = o.Transform.AnchorMax = o.Transform.Pivot = new Vector2(0, 1);
+        o.Transform.AnchoredPosition = new Vector2(x, -y);
+        o.Transform.SizeDelta = new Vector2(w, h);
+        if (graphic) o.AddComponent<Image>();
+        return o;
+    }
+
+    private sealed class Recorder : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+        IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    {
+        public readonly List<string> Log = [];
+        public void OnPointerEnter(PointerEventData e) => Log.Add("enter");
+        public void OnPointerExit(PointerEventData e) => Log.Add("exit");
+        public void OnPointerDown(PointerEventData e) => Log.Add("down");
+        public void OnPointerUp(PointerEventData e) => Log.Add("up");
+        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+        public void OnScroll(PointerEventData e) => Log.Add($"scroll {e.ScrollDelta.Y}");
+    }
+
+    private sealed class ClickOnly : Component, IPointerClickHandler
+    {
+        public int Clicks;
+        public void OnPointerClick(PointerEventData e) => Clicks++;
+    }
+
+    private sealed class DragOnly : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Log = [];
+        public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+    }
+
+    [Theory]
+    [InlineData(0, "enter,down,up,click")]
+    [InlineData(9, "enter,down,up,click")]
+    [InlineData(12, "enter,down,begin,drag,up,click,end")]
+    public void ClickSurvivesAMoveBelowTheDragThreshold(float move, string expected)
+    {
+        var r = Box(Canvas, "r", 50, 50, 100, 100).AddComponent<Recorder>();
+        Input.MoveTo(60, 60).Press();
+        Kit.Step();
+        Input.MoveTo(60 + move, 60);
+        Kit.Step();
+        Input.Release();
+        Kit.Step();
+        Assert.Equal(expected, string.Join(",", r.Log));
+    }
+
+    [Fact]
+    public void DraggingAParentPastTheThresholdCancelsTheChildsClick()
+    {
+        var list = Box(Canvas, "list", 0, 0, 300, 300);
+        var drag = list.AddComponent<DragOnly>();
+        var row = Box(list, "row", 10, 10, 100, 30).AddComponent<ClickOnly>();
+        Input.MoveTo(20, 20).Press();
+        Kit.Step();
+        Input.MoveTo(20, 40);
+        Kit.Step();
+        Input.Release();
+        Kit.Step();
+        Assert.Equal(0, row.Clicks);
+        Assert.Equal(["begin", "drag", "end"], drag.Log);
+
+        Input.MoveTo(20, 20).Press();
+        Kit.Step();
+        Input.MoveTo(24, 22);
+        Kit.Step();
+        Input.Release();
+        Kit.Step();
+        Assert.Equal(1, row.Clicks);
+    }
+
+    [Fact]
+    public void EventsBubbleToTheNearestHandlerAndReleaseOutsideDoesNotClick()
+    {
+        var parent = Box(Canvas, "p", 0, 0, 200, 200, graphic: false);
+        var handler = parent.AddComponent<ClickOnly>();
+        Box(parent, "child", 10, 10, 50, 50);
+        Input.MoveTo(20, 20).Press().Release();
+        Kit.Step();
+        Assert.Equal(1, handler.Clicks);
+
+        Input.MoveTo(20, 20).Press();
+        Kit.Step();
+        Input.MoveTo(390, 290).Release();
+        Kit.Step();
+        Assert.Equal(1, handler.Clicks);
+    }
+
+    [Fact]
+    public void EnterAndExitFollowThePointer()
+    {
+        var r = Box(Canvas, "r", 0, 0, 50, 50).AddComponent<Recorder>();
+        Input.MoveTo(10, 10);
+        Kit.Step();
+        Input.MoveTo(100, 100);
+        Kit.Step();
+        Assert.Equal(["enter", "exit"], r.Log);
+        Assert.False(Events.IsPointerOverUi);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 1)]
+    public void CanvasGroupThatDoesNotBlockRaycastsLetsClicksThrough(bool blocks, bool raycastTarget, int topClicks)
+    {
+        var under = Box(Canvas, "under", 0, 0, 100, 100).AddComponent<ClickOnly>();
+        var top = Box(Canvas, "top", 0, 0, 100, 100);
+        var topClick = top.AddComponent<ClickOnly>();
+        top.AddComponent<CanvasGroup>().BlocksRaycasts = blocks;
+        var inner = Box(top, "inner", 0, 0, 100, 100);
+        inner.GetComponent<Image>()!.RaycastTarget = raycastTarget;
+        Input.MoveTo(10, 10).Press().Release();
+        Kit.Step();
+        Assert.Equal(topClicks, topClick.Clicks);
+        Assert.Equal(1 - topClicks, under.Clicks);
+    }
+
+    [Fact]
+    public void MaskHidesChildrenOutsideItFromThePointer()
+    {
+        var view = Box(Canvas, "view", 0, 0, 100, 100);
+        view.AddComponent<RectMask>();
+        view.GetComponent<Image>()!.RaycastTarget = false;
+        var row = Box(view, "row", 0, 150, 100, 40).AddComponent<ClickOnly>();
+        Input.MoveTo(10, 160).Press().Release();
+        Kit.Step();
+        Assert.Equal(0, row.Clicks);
+    }
+
+    [Fact]
+    public void WheelScrollsTheNearestScrollHandlerAndEscapeIsTheBackKey()
+    {
+        var r = Box(Canvas, "r", 0, 0, 100, 100).AddComponent<Recorder>();
+        var backs = 0;
+        Events.BackPressed += () => backs++;
+        Input.MoveTo(10, 10).Scroll(2);
+        Input.Tap(InputKey.Escape);
+        Kit.Step();
+        Assert.Contains("scroll 2", r.Log);
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
+    public void DestroyedHandlerDuringDragIsNotCalledAgain()
+    {
+        var d = Box(Canvas, "d", 0, 0, 100, 100);
+        var drag = d.AddComponent<DragOnly>();
+        Input.MoveTo(10, 10).Press();
+        Kit.Step();
+        Input.MoveTo(40, 10);
+        Kit.Step();
+        EngineObject.DestroyImmediate(d);
+        Input.MoveTo(60, 10);
+        Kit.Step();
+        Input.Release();
+        Kit.Step();
+        Assert.Equal(["begin", "drag"], drag.Log);
+        Assert.Empty(Kit.Errors);
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tests.Input;
+using Engine.Ui;
+using Engine.Widgets;
+
+namespace Engine.Tests.Widgets;
+
+public class WidgetTests
+{
+    private readonly EventSystemTests ui = new();
+
+    private void Click(float x, float y)
+    {
+        ui.Input.MoveTo(x, y).Press().Release();
+        ui.Kit.Step();
+    }
+
+    [Fact]
+    public void ButtonClicksOnlyWhileInteractableAndKeepsBuiltInListeners()
+    {
+        var o = EventSystemTests.Box(ui.Canvas, "b", 0, 0, 100, 40);
+        var button = o.AddComponent<Button>();
+        var log = new List<string>();
+        button.OnClick.AddBuiltInListener(() => log.Add("built-in"));
+        button.OnClick.AddListener(() => log.Add("code"));
+        Click(10, 10);
+        button.OnClick.RemoveAllListeners();
+        Click(10, 10);
+        button.Interactable = false;
+        Click(10, 10);
+        button.Interactable = true;
+        o.AddComponent<CanvasGroup>().Interactable = false;
+        Click(10, 10);
+        Assert.Equal(["built-in", "code", "built-in"], log);
+    }
+
+    [Fact]
+    public void SpriteSwapShowsPressedAndDisabledSprites()
+    {
+        var renderer = new RecordingRenderer();
+        Sprite S() => new(renderer.CreateTexture(1, 1, new byte[4]));
+        var normal = S();
+        var pressed = S();
+        var disabled = S();
+        var o = EventSystemTests.Box(ui.Canvas, "b", 0, 0, 100, 40);
+        var image = o.GetComponent<Image>()!;
+        image.Sprite = normal;
+        var button = o.AddComponent<Button>();
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState { PressedSprite = pressed, DisabledSprite = disabled };
+        ui.Input.MoveTo(10, 10).Press();
+        ui.Kit.Step();
+        Assert.Same(pressed, image.Sprite);
+        ui.Input.Release();
+        ui.Kit.Step();
+        Assert.Same(normal, image.Sprite);
+        button.Interactable = false;
+        Assert.Same(disabled, image.Sprite);
+    }
+
+    [Fact]
+    public void ToggleGroupKeepsOneOnAndSetWithoutNotifyIsSilent()
+    {
+        var groupObj = EventSystemTests.Box(ui.Canvas, "g", 0, 0, 300, 40, graphic: false);
+        var group = groupObj.AddComponent<ToggleGroup>();
+        var toggles = new List<Toggle>();
+        var changes = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var t = EventSystemTests.Box(groupObj, $"t{i}", i * 100, 0, 90, 40).AddComponent<Toggle>();
+            var index = i;
+            t.OnValueChanged.AddListener(on => changes.Add($"{index}:{on}"));
+            t.Group = group;
+            toggles.Add(t);
+        }
+        toggles[0].IsOn = true;
+        Click(150, 10);
+        Assert.Equal([false, true, false], toggles.Select(t => t.IsOn));
+        Click(150, 10); // clicking the one that is on cannot switch the group off
+        Assert.True(toggles[1].IsOn);
+        Assert.Equal(["0:True", "0:False", "1:True"], changes);
+
+        changes.Clear();
+        toggles[2].SetIsOnWithoutNotify(true);
+        Assert.Empty(changes);
+        Assert.Equal([false, false, true], toggles.Select(t => t.IsOn));
+        group.AllowSwitchOff = true;
+        toggles[2].IsOn = false;
+        Assert.False(group.AnyTogglesOn());
+    }
+
+    [Fact]
+    public void SliderFollowsPressAndDragAndReportsPointerUp()
+    {
+        var o = EventSystemTests.Box(ui.Canvas, "s", 100, 100, 200, 20);
+        var slider = o.AddComponent<Slider>();
+        var fill = new SceneObject("fill", o).Transform;
+        slider.FillRect = fill;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+        var ups = 0;
+        slider.PointerUp += _ => ups++;
+
+        ui.Input.MoveTo(158, 110).Press();
+        ui.Kit.Step();
+        Assert.Equal(3, slider.Value); // 58 of 200 pixels is 2.9, rounded to a whole number
+        ui.Input.MoveTo(290, 110);
+        ui.Kit.Step();
+        Assert.Equal(10, slider.Value);
+        Assert.Equal(1, fill.AnchorMax.X);
+        ui.Input.MoveTo(500, 110).Release();
+        ui.Kit.Step();
+        Assert.Equal(1, ups);
+        Assert.Equal([3f, 10f], values);
+
+        slider.SetValueWithoutNotify(4);
+        Assert.Equal(0.4f, fill.AnchorMax.X, 4);
+        Assert.Equal([3f, 10f], values);
+    }
+
+    private (ScrollRect Scroll, RectTransform Content) ScrollList(MovementType movement, float contentHeight = 1000)
+    {
+        var view = EventSystemTests.Box(ui.Canvas, "view", 0, 0, 200, 200);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = movement;
+        var content = new SceneObject("content", view).Transform;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, contentHeight);
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
+    private void Drag(float fromY, float toY, int steps)
+    {
+        ui.Input.MoveTo(100, fromY).Press();
+        ui.Kit.Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            ui.Input.MoveTo(100, fromY + (toY - fromY) * i / steps);
+            ui.Kit.Step();
+        }
+        ui.Input.Release();
+        ui.Kit.Step();
+    }
+
+    [Fact]
+    public void ElasticScrollPulledPastTheTopSpringsBack()
+    {
+        var (scroll, content) = ScrollList(MovementType.Elastic);
+        // Pulling down at the top overstretches: the content follows less than the pointer.
+        ui.Input.MoveTo(100, 20).Press();
+        ui.Kit.Step();
+        ui.Input.MoveTo(100, 120);
+        ui.Kit.Step();
+        var pulled = -content.AnchoredPosition.Y;
+        Assert.InRange(pulled, 1, 99);
+        ui.Input.Release();
+        ui.Kit.Step();
+        for (var i = 0; i < 120; i++) ui.Kit.Step();
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void ClampedScrollNeverPassesTheEdge()
+    {
+        var (_, content) = ScrollList(MovementType.Clamped);
+        Drag(20, 150, 5);
+        Assert.Equal(0, content.AnchoredPosition.Y, 3);
+        Drag(190, -2000, 5);
+        for (var i = 0; i < 60; i++) ui.Kit.Step();
+        Assert.Equal(800, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void InertiaKeepsTheContentGlidingAfterAFlickAndThenStops()
+    {
+        var (scroll, content) = ScrollList(MovementType.Elastic, contentHeight: 5000);
+        Drag(180, 60, 4);
+        var released = content.AnchoredPosition.Y;
+        ui.Kit.Step();
+        Assert.True(content.AnchoredPosition.Y > released);
+        for (var i = 0; i < 600; i++) ui.Kit.Step();
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 800f)]
+    [InlineData(0.5f, 400f)]
+    public void NormalizedPositionMovesTheContent(float normalized, float anchoredY)
+    {
+        var (scroll, content) = ScrollList(MovementType.Elastic);
+        scroll.VerticalNormalizedPosition = normalized;
+        Assert.Equal(anchoredY, content.AnchoredPosition.Y, 2);
+        Assert.Equal(normalized, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void WheelScrollsBySensitivity()
+    {
+        var (scroll, content) = ScrollList(MovementType.Clamped);
+        scroll.ScrollSensitivity = 30;
+        ui.Input.MoveTo(100, 100).Scroll(-2);
+        ui.Kit.Step();
+        Assert.Equal(60, content.AnchoredPosition.Y, 2);
+    }
+}
