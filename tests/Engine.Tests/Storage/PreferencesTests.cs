@@ -1,0 +1,86 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> logged = [];
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private Preferences Open(string user = "alice") => new(folder, user, logged.Add);
+
+    [Fact]
+    public void Values_survive_a_restart_and_deletes_stick()
+    {
+        var prefs = Open();
+        prefs.SetString("emoji", "[1,2]");
+        prefs.SetInt("shown", 3);
+        prefs.SetString("gone", "x");
+        prefs.DeleteKey("gone");
+
+        var again = Open();
+        Assert.True(again.HasKey("emoji"));
+        Assert.Equal("[1,2]", again.GetString("emoji"));
+        Assert.Equal(3, again.GetInt("shown"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal("fallback", again.GetString("gone", "fallback"));
+    }
+
+    [Fact]
+    public void A_torn_write_leaves_the_previous_file_readable()
+    {
+        var prefs = Open();
+        prefs.SetString("k", "before");
+        // A crash while writing leaves a half-written temporary file beside the real one.
+        File.WriteAllText(prefs.FilePath + ".123.abc.tmp", "{\"k\": \"aft");
+
+        var again = Open();
+        Assert.Equal("before", again.GetString("k"));
+        Assert.Empty(logged);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"k\": \"half")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void A_damaged_file_is_set_aside_with_a_log_line(string content)
+    {
+        var path = Open().FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, content);
+
+        var prefs = Open();
+        Assert.False(prefs.HasKey("k"));
+        Assert.Single(logged);
+        Assert.True(File.Exists(path + ".corrupt"));
+        prefs.SetString("k", "new");
+        Assert.Equal("new", Open().GetString("k"));
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("a/b")]
+    [InlineData("CON")]
+    [InlineData("")]
+    public void Any_user_id_stays_one_file_inside_the_folder(string user)
+    {
+        var prefs = Open(user);
+        prefs.SetString("k", "v");
+        Assert.Equal(Path.GetFullPath(folder), Path.GetDirectoryName(Path.GetFullPath(prefs.FilePath)));
+    }
+
+    [Fact]
+    public void Users_keep_separate_files()
+    {
+        Open("alice").SetString("k", "a");
+        Open("bob").SetString("k", "b");
+        Assert.Equal("a", Open("alice").GetString("k"));
+        Assert.NotEqual(Preferences.FileNameFor("a/b"), Preferences.FileNameFor("ab"));
+    }
+}
