@@ -252,6 +252,12 @@ public class BasePipeManager
     /// <summary>Creates the client endpoint of the given transport and keeps it. Call while holding the lock.</summary>
     protected ICommunicationClient CreateClientEndpoint(MessagingStrategy strategy)
     {
+        // A named-pipe client left behind would keep reconnecting to the same pipe beside its successor.
+        if (_client is QXPipeClient replaced)
+        {
+            replaced.StopClient();
+        }
+
         ICommunicationClient client = strategy == MessagingStrategy.Contained
             ? new MobilePipeClient(_connectionParams, _pipeCallbackDelegate)
             : new QXPipeClient(_connectionParams, _pipeCallbackDelegate, _pipeName, TimeProvider);

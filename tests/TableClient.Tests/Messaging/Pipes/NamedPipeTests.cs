@@ -146,6 +146,31 @@ public sealed class NamedPipeTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task The_owner_can_stop_the_server_from_inside_its_message_callback()
+    {
+        var (server, serverOwner) = StartServer();
+        var stoppedInside = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var keepState = serverOwner.OnReport;
+        serverOwner.OnReport = r =>
+        {
+            keepState?.Invoke(r);
+            if (r.Type == PipeConstant.MessageReceived && r.MessageArgs!.Message.EventName == "quit_table")
+            {
+                stoppedInside.TrySetResult(server.StopServer().Wait(PipeEventRecorder.Patience));
+            }
+        };
+        var (client, clientOwner) = StartClient();
+        await clientOwner.WaitFor(PipeConstant.Connected);
+        await serverOwner.WaitFor(PipeConstant.Connected);
+
+        await client.SendMessageToPipe("quit_table", null, new Dictionary<string, object?>());
+
+        Assert.True(await stoppedInside.Task.WaitAsync(PipeEventRecorder.Patience));
+        await clientOwner.WaitFor(PipeConstant.Disconnected);
+        await serverOwner.WaitFor(PipeConstant.Disconnected);
+    }
+
+    [Fact]
     public async Task A_second_server_on_a_live_name_reports_all_pipe_instances_busy()
     {
         var (_, firstOwner) = StartServer();

@@ -26,6 +26,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
     private Task? _acceptLoop;
     private bool _started;
     private bool _stopped;
+    private int _raisingThread = -1;
 
     public PipeServer(string pipeName, IPipeFormatter formatter, Action<string>? log = null,
         TimeProvider? timeProvider = null)
@@ -145,15 +146,23 @@ public sealed class PipeServer<T> : IAsyncDisposable
             connection.Close();
         }
 
-        if (loop is not null)
+        if (loop is null)
         {
-            await loop.ConfigureAwait(false);
+            ReleaseNameLocked();
+            return;
         }
 
-        lock (_gate)
+        // A stop asked for from inside one of this server's own events cannot wait for the loop that raised it:
+        // the name is then freed once that loop has ended.
+        if (Volatile.Read(ref _raisingThread) == Environment.CurrentManagedThreadId)
         {
-            ReleaseName();
+            _ = loop.ContinueWith(_ => ReleaseNameLocked(), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return;
         }
+
+        await loop.ConfigureAwait(false);
+        ReleaseNameLocked();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
@@ -211,7 +220,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
             Raise(ClientConnected, new PipeConnectionEventArgs<T>(connection));
             await connection.ReadLoopAsync(
-                message => MessageReceived?.Invoke(this, new PipeConnectionMessageEventArgs<T>(connection, message)),
+                message => Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
                 RaiseError).ConfigureAwait(false);
             lock (_gate)
             {
@@ -262,6 +271,14 @@ public sealed class PipeServer<T> : IAsyncDisposable
         }
     }
 
+    private void ReleaseNameLocked()
+    {
+        lock (_gate)
+        {
+            ReleaseName();
+        }
+    }
+
     private void ReleaseName()
     {
         _nameLock?.Dispose();
@@ -270,6 +287,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
     private void Raise<TArgs>(EventHandler<TArgs>? handler, TArgs args)
     {
+        var previous = Interlocked.Exchange(ref _raisingThread, Environment.CurrentManagedThreadId);
         try
         {
             handler?.Invoke(this, args);
@@ -277,6 +295,10 @@ public sealed class PipeServer<T> : IAsyncDisposable
         catch (Exception e)
         {
             RaiseError(e);
+        }
+        finally
+        {
+            Volatile.Write(ref _raisingThread, previous);
         }
     }
 
