@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table;
 
@@ -24,6 +25,16 @@ public class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
 
     /// <summary>Called by the pager when the page on screen changes.</summary>
     public void SetActiveTable(SingleTableHandler? table) => activeTable = table;
+
+    /// <summary>The application's foreground state as the host reports it.</summary>
+    public bool IsInForeground { get; private set; }
+
+    public void UpdateIsInForegroundForSound(bool isInForeground, bool isTableFocused)
+    {
+        _ = isTableFocused;
+        IsInForeground = isInForeground;
+        TableSettingsComponent.UpdateIsInForegroundForSound(isInForeground);
+    }
 
     /// <summary>Forgets the table and background sprites held in memory.</summary>
     public void ClearCachedSprites() => CachedSpritesCleared?.Invoke();

@@ -1,10 +1,11 @@
+using TableClient.Tests.Core.Logging;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LanguageStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public class AppConstantsTests
 {
     [Fact]

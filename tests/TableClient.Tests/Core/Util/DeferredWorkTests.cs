@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
@@ -5,7 +6,7 @@ using TableClient.Core.Util;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(TableManagerStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class DeferredWorkTests : IDisposable
 {
     private readonly SceneKit kit = new();

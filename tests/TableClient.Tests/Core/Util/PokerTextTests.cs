@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using Engine.Scene;
 using TableClient.Core.Util;
 using TableClient.Localisation;
@@ -6,7 +7,7 @@ using TableEvents.Enums;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(TableManagerStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class PokerTextTests : IDisposable
 {
     private SceneObject? manager;

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -18,5 +20,18 @@ public class TableSettingsComponent : Component
         CurrentTableSettings ??= new TableSettings();
         CurrentTableSettings.game = settings;
         OnGameSettingsUpdate?.Invoke(settings);
+    }
+
+    /// <summary>The host's game-settings message: mute follows the opposite of its sound flag.</summary>
+    public static void OnRnGameSettingsUpdate(GameSettingsData? gameSettingsModel)
+    {
+        if (gameSettingsModel == null) return;
+        SoundComponent.Instance?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
+    }
+
+    public static void UpdateIsInForegroundForSound(bool isInForeground)
+    {
+        EngineLogger.Instance.Log("UpdateSoundSettings : status : " + isInForeground);
+        SoundComponent.Instance?.IsInForeground(isInForeground);
     }
 }

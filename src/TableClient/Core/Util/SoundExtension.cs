@@ -1,0 +1,17 @@
+using TableClient.Core.Platform;
+
+namespace TableClient.Core.Util;
+
+/// <summary>Sound shortcuts through the scene's sound player.</summary>
+public static class SoundExtension
+{
+    public const float genericButtonVolume = 0.25f;
+
+    public static void PlayGenericButtonSound() =>
+        SoundComponent.Instance?.PlayGenericSound(SoundType.ButtonTapSound, genericButtonVolume);
+
+    public static void PlayAudioClip(SoundType soundType, string? roomName) =>
+        SoundComponent.Instance?.PlayAudioClip(soundType, roomName, false, 0.5f);
+
+    public static void PlayAudioClip(string? roomName, SoundType soundType) => PlayAudioClip(soundType, roomName);
+}
