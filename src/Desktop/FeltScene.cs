@@ -43,11 +43,14 @@ public sealed class FeltScene : IDisposable
         return RectF.FromEdges(marginX, top, width - marginX, MathF.Max(top + 2, bottom));
     }
 
-    /// <summary>The box the status line's text is drawn in.</summary>
+    /// <summary>The box the status line's bitmap is drawn in: its pen starts at the margin, its baseline sits low in the band.</summary>
     public RectF StatusRect(int height) =>
         statusBitmap is { } b
-            ? new RectF(StatusMargin, height - StatusBand / 2f - b.Height / 2f, b.Width, b.Height)
+            ? new RectF(MathF.Round(StatusMargin - b.OriginX), MathF.Round(StatusBaseline(height, b.Line) - b.Baseline), b.Width, b.Height)
             : new RectF(StatusMargin, height - StatusBand, 0, 0);
+
+    private static float StatusBaseline(int height, ShapedLine line) =>
+        height - StatusBand / 2f + (line.Ascent - line.Descent) / 2f;
 
     public void Draw(IRenderer renderer)
     {
@@ -74,7 +77,7 @@ public sealed class FeltScene : IDisposable
         }
         var box = StatusRect(h);
         renderer.PushScissor(new RectF(0, h - StatusBand, w, StatusBand));
-        renderer.DrawTexture(status, new RectF(MathF.Round(box.X), MathF.Round(box.Y), box.Width, box.Height));
+        renderer.DrawTexture(status, box);
         renderer.PopScissor();
     }
 

@@ -50,7 +50,7 @@ public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
     public static TextBitmap Draw(ShapedLine line, Color color)
     {
         using var blob = BuildBlob(line);
-        var ink = blob?.Bounds ?? SKRect.Empty;
+        var ink = InkBounds(line);
         const float pad = 1;
         var left = MathF.Floor(MathF.Min(0, ink.Left) - pad);
         var top = MathF.Floor(MathF.Min(-line.Ascent, ink.Top) - pad);
@@ -76,6 +76,27 @@ public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
             }
         }
         return new TextBitmap(line, width, height, -left, -top, pixels);
+    }
+
+    /// <summary>The union of the glyphs' own outlines (a blob's bounds use whole-font boxes, far too large).</summary>
+    private static SKRect InkBounds(ShapedLine line)
+    {
+        var ink = SKRect.Empty;
+        foreach (var run in line.Runs)
+        {
+            if (run.Glyphs.Length == 0) continue;
+            using var font = TextShaper.MakeFont(run.Typeface, line.FontSize);
+            var bounds = new SKRect[run.Glyphs.Length];
+            font.GetGlyphWidths(run.Glyphs, Span<float>.Empty, bounds);
+            for (var i = 0; i < bounds.Length; i++)
+            {
+                if (bounds[i].IsEmpty) continue;
+                var b = bounds[i];
+                b.Offset(run.Positions[i]);
+                ink = ink.IsEmpty ? b : SKRect.Union(ink, b);
+            }
+        }
+        return ink;
     }
 
     private static SKTextBlob? BuildBlob(ShapedLine line)
