@@ -1,0 +1,79 @@
+using TableClient.Core.Config;
+
+namespace TableClient.Core.Logging;
+
+/// <summary>
+/// Which endpoint the crash-report client sends to. The settings file is read once; when it is missing,
+/// one warning is logged and crash reporting stays disabled. The environment variable
+/// TABLECLIENT_CRASH_DSN, when set, takes the place of the file's endpoint.
+/// </summary>
+public static class CrashReportEndpoint
+{
+    /// <summary>Value of the "platform" tag on every event.</summary>
+    public const string PlatformTag = "engine";
+
+    public const string DsnVariable = "TABLECLIENT_CRASH_DSN";
+
+    private static readonly object Gate = new();
+    private static string settingsPath = Path.Combine(AppContext.BaseDirectory, CrashReportEndpointSettings.FileName);
+    private static bool loaded;
+    private static bool warnedMissing;
+    private static CrashReportEndpointSettings? settings;
+
+    /// <summary>Location of the settings file; setting it forgets what was read.</summary>
+    public static string SettingsPath
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return settingsPath;
+            }
+        }
+
+        set
+        {
+            lock (Gate)
+            {
+                settingsPath = value;
+                loaded = false;
+                settings = null;
+            }
+        }
+    }
+
+    public static CrashReportEndpointSettings? Settings
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (!loaded)
+                {
+                    settings = CrashReportEndpointSettings.Load(settingsPath);
+                    loaded = true;
+                    if (settings == null && !warnedMissing)
+                    {
+                        warnedMissing = true;
+                        EngineLogger.Instance.Warn("Crash-report settings missing at " + settingsPath + "; crash reporting stays disabled until they are created.");
+                    }
+                }
+
+                return settings;
+            }
+        }
+    }
+
+    public static string MobileEndpoint => Override() ?? Settings?.mobileEndpoint ?? string.Empty;
+
+    public static string WebEndpoint => Override() ?? Settings?.webEndpoint ?? string.Empty;
+
+    /// <summary>The browser build's endpoint on the web, the other one everywhere else.</summary>
+    public static string ForCurrentPlatform => GlobalConfig.DeploymentPlatform == DeploymentPlatform.Web ? WebEndpoint : MobileEndpoint;
+
+    private static string? Override()
+    {
+        var value = Environment.GetEnvironmentVariable(DsnVariable);
+        return string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+    }
+}
