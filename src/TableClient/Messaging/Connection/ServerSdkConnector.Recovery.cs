@@ -1,0 +1,389 @@
+using TableEvents.Enums;
+using Models;
+using ServerKit;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+
+namespace TableClient.Messaging.Connection;
+
+// Ping watchdog, reconnection with back-off, circuit breaker, lost connections and timer pausing.
+public sealed partial class ServerSdkConnector
+{
+    private readonly object _timerLock = new();
+    private ITimer? _pingPongDropCheckTimer;
+    private ITimer? _initNetworkMonitorAfterPingPongDropTimer;
+    private volatile bool _isInPingDropRecovery;
+    private volatile bool _isPaused;
+    private int _reconnecting;
+    private CancellationTokenSource? _reconnectCancellationToken;
+    private readonly object _breakerLock = new();
+    private (bool Active, long Timestamp) _circuitBreaker;
+    private long _pendingReconnectDelayMs = -1;
+
+    /// <summary>The recovery state after the watchdog fired and before a ping-pong came back.</summary>
+    public bool IsInPingDropRecovery => _isInPingDropRecovery;
+
+    public bool IsPaused => _isPaused;
+
+    /// <summary>The delay the running reconnect task waits for, once its wait has begun; null otherwise.</summary>
+    public long? PendingReconnectDelayMs
+    {
+        get
+        {
+            var v = Interlocked.Read(ref _pendingReconnectDelayMs);
+            return v < 0 ? null : v;
+        }
+    }
+
+    public bool IsReconnectRunning => Volatile.Read(ref _reconnecting) == 1;
+
+    internal bool HasWatchdog
+    {
+        get
+        {
+            lock (_timerLock)
+                return _pingPongDropCheckTimer != null;
+        }
+    }
+
+    internal bool HasEscalationTimer
+    {
+        get
+        {
+            lock (_timerLock)
+                return _initNetworkMonitorAfterPingPongDropTimer != null;
+        }
+    }
+
+    private ITimer CreateOneShot(Action callback) =>
+        Env.Time.CreateTimer(_ =>
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                QXLogger.Instance.Error(e);
+            }
+        }, null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+    private static void StartOneShot(ITimer timer) =>
+        timer.Change(TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis), Timeout.InfiniteTimeSpan);
+
+    // ---- ping-pong and the watchdog ----
+
+    private void OnPingPong(KitEvent evt)
+    {
+        try
+        {
+            if (_isInPingDropRecovery)
+            {
+                _isConnected = true;
+                ResetPingDropRecoveryState(true);
+            }
+
+            if (_serverClient is { IsConnected: true })
+            {
+                if (!_isConnected)
+                    _isConnected = true;
+                SendExtensionRequest<object>("lobby.dummy", null, null);
+            }
+
+            if (!_pingReceived)
+                NotifyPingPongChange(true);
+            lock (_timerLock)
+            {
+                if (!_isPaused && _pingPongDropCheckTimer != null)
+                    StartOneShot(_pingPongDropCheckTimer);
+            }
+
+            ProcessLagValue(evt);
+        }
+        catch (ConnectorNotConnectedException)
+        {
+            QXLogger.Instance.Log(_address);
+        }
+        catch (Exception e)
+        {
+            QXLogger.Instance.Log(_address);
+            QXLogger.Instance.Error(e);
+        }
+    }
+
+    private void ProcessLagValue(KitEvent evt) => CallAllRoomCallbacks(ConnectionEvent.LagValue, evt, null);
+
+    private void NotifyPingPongChange(bool pingReceived)
+    {
+        CallAllRoomCallbacks(ConnectionEvent.ServerPing, null,
+            pingReceived ? (int)LoadingErrorCode.PingReceived : (int)LoadingErrorCode.PingDropped);
+        _pingReceived = pingReceived;
+    }
+
+    private void OnPingPongTimeOut()
+    {
+        QXLogger.Instance.Log(_address);
+        _isInPingDropRecovery = true;
+        NotifyPingPongChange(false);
+        lock (_timerLock)
+        {
+            if (_initNetworkMonitorAfterPingPongDropTimer == null)
+            {
+                _initNetworkMonitorAfterPingPongDropTimer = CreateOneShot(InitiateNetworkMonitorFromPingPong);
+                StartOneShot(_initNetworkMonitorAfterPingPongDropTimer);
+            }
+        }
+    }
+
+    private void InitiateNetworkMonitorFromPingPong()
+    {
+        if (_isConnectionInProgress)
+            return;
+        QXLogger.Instance.Log(_address);
+        DisposeTimerForNetworkMonitor();
+        Manager.InitiateNetworkMonitor();
+        Manager.AddRoomsForReconnection(_address);
+        SetIsConnectedParams(false);
+        if (Env.Platform() == DeploymentPlatform.Mobile &&
+            !(_serverClient is { IsConnected: true } || Manager.IsNetworkAvailable()))
+            return;
+        _ = Reconnect();
+    }
+
+    public void ResetPingDropRecoveryState(bool destroyNetworkMonitor)
+    {
+        _isInPingDropRecovery = false;
+        DisposeTimerForNetworkMonitor();
+        if (destroyNetworkMonitor)
+            Manager.DestroyNetworkMonitor();
+    }
+
+    public void DisposePingPongDropTimer()
+    {
+        lock (_timerLock)
+        {
+            _pingPongDropCheckTimer?.Dispose();
+            _pingPongDropCheckTimer = null;
+        }
+    }
+
+    public void DisposeTimerForNetworkMonitor()
+    {
+        lock (_timerLock)
+        {
+            _initNetworkMonitorAfterPingPongDropTimer?.Dispose();
+            _initNetworkMonitorAfterPingPongDropTimer = null;
+        }
+    }
+
+    // ---- reconnecting ----
+
+    /// <summary>The back-off delay of attempt <paramref name="attempt"/> in milliseconds.</summary>
+    public static int GetReconnectDelayMs(int attempt, Func<int, int> nextRandom)
+    {
+        if (attempt < WSConfig.MinimumReconnectionAttempts)
+            return WSConfig.MinReconnectTimeout;
+        if (attempt <= WSConfig.NormalReconnectionAttempts)
+            return WSConfig.ReconnectTimeout;
+        var exponent = Math.Min(attempt - WSConfig.NormalReconnectionAttempts, 30);
+        var baseDelay = (int)Math.Min((double)WSConfig.EbInitialDelay * Math.Pow(2, exponent), WSConfig.MaxDelay);
+        return baseDelay + nextRandom(baseDelay) + WSConfig.ReconnectTimeout;
+    }
+
+    public async Task Reconnect()
+    {
+        if (ReconnectAttemptCount >= WSConfig.MaxReconnectAttempts)
+        {
+            QXLogger.Instance.Log("Maximum attempts reached. Giving up.");
+            return;
+        }
+
+        if (Interlocked.CompareExchange(ref _reconnecting, 1, 0) != 0)
+            return;
+        try
+        {
+            QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Attempt {0}: Trying to reconnect...{1}", ReconnectAttemptCount, _address));
+            var cts = new CancellationTokenSource();
+            Interlocked.Exchange(ref _reconnectCancellationToken, cts)?.Dispose();
+            var delay = GetReconnectDelayMs(ReconnectAttemptCount, Env.NextRandom);
+            Task wait;
+            try
+            {
+                wait = Task.Delay(TimeSpan.FromMilliseconds(delay), Env.Time, cts.Token);
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+
+            Interlocked.Exchange(ref _pendingReconnectDelayMs, delay);
+            await wait.ConfigureAwait(false);
+            Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
+            ReconnectAttemptCount++;
+            InitServer(string.Empty, string.Empty, false);
+        }
+        catch (OperationCanceledException)
+        {
+            // cancelled: the network came back or the connector was removed
+        }
+        catch (Exception e)
+        {
+            QXLogger.Instance.Error(e);
+        }
+        finally
+        {
+            Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
+            Volatile.Write(ref _reconnecting, 0);
+        }
+    }
+
+    public void CancelReconnectAndReset()
+    {
+        var cts = Interlocked.Exchange(ref _reconnectCancellationToken, null);
+        if (cts != null)
+        {
+            try
+            {
+                cts.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+
+            cts.Dispose();
+        }
+
+        ReconnectAttemptCount = 0;
+    }
+
+    public void HandleNetworkChange(bool connected)
+    {
+        if (!connected)
+            return;
+        CancelReconnectAndReset();
+        if (!_isConnected && !_isLoginInProgress && !_isConnectionInProgress)
+        {
+            Manager.AddRoomsForReconnection(_address);
+            InitServer(string.Empty, string.Empty, false);
+        }
+    }
+
+    // ---- lost connections ----
+
+    private void OnConnectionLost(KitEvent evt)
+    {
+        base.OnConnectionLost(_address, evt);
+        ResetPingDropRecoveryState(false);
+        DisposePingPongDropTimer();
+        var reason = evt.Get(WSConstant.Reason) as string ?? DisconnectionReason.Unknown;
+        string message;
+        switch (reason)
+        {
+            case DisconnectionReason.Idle:
+                message = "A disconnection occurred due to inactivity";
+                if (Manager.AreRoomsOpenForReconnection(_address))
+                {
+                    ReconnectAttemptCount++;
+                    Manager.AddRoomsForReconnection(_address);
+                    InitServer(string.Empty, string.Empty, false);
+                }
+                else
+                {
+                    Manager.RemoveConnector(_address, false);
+                }
+
+                break;
+            case DisconnectionReason.Kick or DisconnectionReason.Ban when !ReferenceEquals(Manager.GetConnector(_address), this):
+                QXLogger.Instance.Log("Received " + reason + " on non-registered connector - " + _address);
+                CrashReporting.Current.CaptureMessage(
+                    "User kicked/banned from server on non-registered connector - reason: " + reason + ", address: " + _address,
+                    CrashReportLevel.Error);
+                CancelReconnectAndReset();
+                DisposeTimerForNetworkMonitor();
+                RemoveAllListeners("Orphaned connector kicked - " + _address);
+                return;
+            case DisconnectionReason.Kick or DisconnectionReason.Ban:
+                message = "You have been kicked/banned by the moderator";
+                break;
+            case DisconnectionReason.Manual:
+                if (_willReconnect)
+                    return;
+                Manager.DestroyNetworkMonitor();
+                RemoveAllListeners("Disconnected from " + _address);
+                return;
+            default:
+                message = "A disconnection occurred due to an unknown reason. Please check the server log " + _address;
+                ReconnectAttemptCount++;
+                Manager.AddRoomsForReconnection(_address);
+                Manager.InitiateNetworkMonitor();
+                InitServer(string.Empty, string.Empty, false);
+                break;
+        }
+
+        QXLogger.Instance.Log(message);
+        CallAllRoomCallbacks(ConnectionEvent.Disconnected, evt, null);
+        if (reason is DisconnectionReason.Kick or DisconnectionReason.Ban)
+        {
+            CallAllRoomCallbacks(ConnectionEvent.LobbyAutoLogout, evt, null);
+            Manager.HandleAutoLogout();
+        }
+    }
+
+    // ---- circuit breaker ----
+
+    /// <summary>Active for 60 seconds after it was set, measured on the monotonic clock.</summary>
+    public bool IsCircuitBreakerActive()
+    {
+        lock (_breakerLock)
+        {
+            if (_circuitBreaker.Active &&
+                Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalSeconds > WSConfig.CircuitBreakerActiveTime)
+            {
+                _circuitBreaker = (false, Env.Time.GetTimestamp());
+                return false;
+            }
+
+            return _circuitBreaker.Active;
+        }
+    }
+
+    public void SetCircuitBreaker(bool isActive)
+    {
+        SetCircuitBreakerSilently(isActive);
+        if (isActive)
+            CallAllRoomCallbacks(ConnectionEvent.CircuitBreakerActive, null, (int)LoadingErrorCode.CircuitBreak);
+    }
+
+    private void SetCircuitBreakerSilently(bool isActive)
+    {
+        lock (_breakerLock)
+            _circuitBreaker = (isActive, Env.Time.GetTimestamp());
+    }
+
+    // ---- background ----
+
+    public void PauseTimers()
+    {
+        if (_isPaused)
+            return;
+        _isPaused = true;
+        QXLogger.Instance.Log("Pausing timers for " + _address);
+        DisposePingPongDropTimer();
+        DisposeTimerForNetworkMonitor();
+    }
+
+    public void ResumeTimers()
+    {
+        if (!_isPaused)
+            return;
+        _isPaused = false;
+        QXLogger.Instance.Log("Resuming timers for " + _address);
+        lock (_timerLock)
+        {
+            _pingPongDropCheckTimer?.Dispose();
+            _pingPongDropCheckTimer = CreateOneShot(OnPingPongTimeOut);
+            StartOneShot(_pingPongDropCheckTimer);
+        }
+    }
+}

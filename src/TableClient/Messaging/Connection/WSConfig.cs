@@ -1,0 +1,23 @@
+namespace TableClient.Messaging.Connection;
+
+/// <summary>Timing constants of the ping watchdog, the reconnect back-off and the circuit breaker.</summary>
+public static class WSConfig
+{
+    public const int PingTimeOutInMillis = 10000;
+    public const int PingIntervalInSeconds = 3;
+    public const int MinimumReconnectionAttempts = 5;
+    public const int MinReconnectTimeout = 1000;
+    public const int ReconnectTimeout = 3000;
+    public const int NormalReconnectionAttempts = 15;
+    public const int EbInitialDelay = 1000;
+    public const int MaxDelay = 64000;
+    public const int EbReconnectionAttempts = 15;
+    public const int MaxReLoginAttempts = 5;
+    public const int CircuitBreakerActiveTime = 60;
+
+    /// <summary>The attempt count at which reconnecting gives up.</summary>
+    public const int MaxReconnectAttempts = NormalReconnectionAttempts + EbReconnectionAttempts + 1;
+
+    /// <summary>Samples the lag monitor averages.</summary>
+    public const int LagMonitorSamples = 2;
+}

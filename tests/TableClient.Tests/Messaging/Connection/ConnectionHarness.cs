@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
+using Models;
+using ServerKit;
+using StandInServer;
+using TableClient.Core.Config;
+using TableClient.Messaging.Connection;
+
+namespace TableClient.Tests.Messaging.Connection;
+
+/// <summary>A stand-in server on loopback, a private connection manager and a recorder of room notifications.</summary>
+internal sealed class ConnectionHarness : IAsyncDisposable
+{
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+
+    private int _clientsCreated;
+
+    public ConnectionHarness(StandInServerOptions? options = null, FakeTimeProvider? time = null,
+        Func<IReadOnlyCollection<string>>? tlsDomains = null, System.Security.Cryptography.X509Certificates.X509ChainPolicy? chainPolicy = null,
+        ConnectorMode mode = ConnectorMode.TCP, DeploymentPlatform platform = DeploymentPlatform.Mobile, int seed = 7,
+        IServerEventPump? pump = null)
+    {
+        options ??= new StandInServerOptions();
+        options.MaxLifetime = TimeSpan.FromMinutes(2);
+        Server = StandInGameServer.Start(options);
+        Time = time;
+        Pump = pump ?? new ServerEventPump();
+        Environment = new ConnectorEnvironment
+        {
+            Time = (TimeProvider?)time ?? TimeProvider.System,
+            CreateClient = (m, t) =>
+            {
+                Interlocked.Increment(ref _clientsCreated);
+                return new ServerClient(m, t);
+            },
+            TlsDomains = tlsDomains ?? (() => Array.Empty<string>()),
+            TlsChainPolicy = chainPolicy,
+            DomainConfig = () => (null, Array.Empty<string>()),
+            ConnectorMode = () => mode,
+            Platform = () => platform,
+            Random = new Random(seed),
+            NetworkMonitorFactory = () => new NetworkMonitor(new NetworkMonitorSettings
+            {
+                Probe = (_, _, _) => Task.FromResult(true),
+                InterfaceCheck = () => true,
+                UseSystemNotifications = false,
+                PingIntervalMs = 60_000,
+            }),
+            EventPump = () => Pump,
+            RefetchTokenAction = () => () => Interlocked.Increment(ref _refetchRequests),
+        };
+        Manager = new WSConnectionManager(Environment) { UserId = "42" };
+    }
+
+    private int _refetchRequests;
+
+    public StandInGameServer Server { get; }
+    public FakeTimeProvider? Time { get; }
+    public IServerEventPump Pump { get; }
+    public ConnectorEnvironment Environment { get; }
+    public WSConnectionManager Manager { get; }
+    public int ClientsCreated => Volatile.Read(ref _clientsCreated);
+    public int RefetchRequests => Volatile.Read(ref _refetchRequests);
+    public ConcurrentQueue<Notification> Notifications { get; } = new();
+
+    public sealed record Notification(ConnectionParams Params, string Type, KitEvent? Event, string? Message, int? Code);
+
+    public CallbackDelegate.ConnectorCallback Recorder => (p, type, evt, message, code) =>
+        Notifications.Enqueue(new Notification(p, type, evt, message, code));
+
+    public void Connect(string room, string token = "token", string user = "alice", string? address = null) =>
+        Manager.CreateConnector(user, token, new ConnectionParams(address ?? Server.Address, room), Recorder);
+
+    public ServerSdkConnector Connector(string? address = null) =>
+        (ServerSdkConnector)(Manager.GetConnector(address ?? Server.Address) ?? throw new InvalidOperationException("no connector"));
+
+    public IReadOnlyList<Notification> Of(string type, string? room = null) =>
+        Notifications.Where(n => n.Type == type && (room == null || n.Params.RoomName == room)).ToList();
+
+    public async Task Until(Func<bool> condition, string what)
+    {
+        if (!await StandInGameServer.WaitUntilAsync(condition, Wait))
+            throw new TimeoutException("Timed out waiting for " + what + "; notifications: " +
+                                       string.Join(", ", Notifications.Select(n => $"{n.Params.RoomName}:{n.Type}:{n.Code}")));
+    }
+
+    public Task UntilNotified(string type, int count = 1, string? room = null) =>
+        Until(() => Of(type, room).Count >= count, $"{count} × {type} {room}");
+
+    /// <summary>Waits for real-socket work to settle while nothing is expected to happen.</summary>
+    public static Task Settle() => Task.Delay(150);
+
+    public async ValueTask DisposeAsync()
+    {
+        Manager.RemoveAllConnectors();
+        Manager.DestroyNetworkMonitor();
+        await Server.StopAsync();
+    }
+}
