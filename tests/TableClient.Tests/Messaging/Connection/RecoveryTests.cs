@@ -1,0 +1,299 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Time.Testing;
+using Models;
+using StandInServer;
+using TableClient.Core.Config;
+using TableClient.Messaging.Connection;
+
+namespace TableClient.Tests.Messaging.Connection;
+
+public class RecoveryTests
+{
+    private static async Task<ConnectionHarness> LoggedInAtTable(FakeTimeProvider? time = null,
+        DeploymentPlatform platform = DeploymentPlatform.Mobile)
+    {
+        var h = new ConnectionHarness(time: time, platform: platform);
+        h.Server.AddTableRoom("t1");
+        h.Connect("t1");
+        await h.UntilNotified(ConnectionEvent.RoomJoined, room: "t1");
+        return h;
+    }
+
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("unknown")]
+    public async Task A_loss_with_a_table_open_reconnects_at_once_and_rejoins(string reason)
+    {
+        await using var h = await LoggedInAtTable();
+        if (reason == "idle")
+            h.Server.Disconnect("alice", "idle");
+        else
+            h.Server.CloseAbruptly("alice");
+
+        await h.UntilNotified(ConnectionEvent.LoginSuccess, 2);
+        await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
+        Assert.Equal(2, h.Of(ConnectionEvent.Disconnected, "t1").Count);
+        Assert.Same(h.Connector(), h.Manager.GetConnector(h.Server.Address));
+    }
+
+    [Fact]
+    public async Task An_idle_loss_with_only_the_lobby_removes_the_connector()
+    {
+        await using var h = new ConnectionHarness();
+        h.Connect("Lobby");
+        await h.UntilNotified(ConnectionEvent.RoomJoined, room: "Lobby");
+
+        h.Server.Disconnect("alice", "idle");
+
+        await h.Until(() => h.Manager.GetConnector(h.Server.Address) == null, "the removal");
+        await ConnectionHarness.Settle();
+        Assert.Equal(1, h.Server.ReceivedCount("login"));
+    }
+
+    [Theory]
+    [InlineData("kick")]
+    [InlineData("ban")]
+    public async Task A_kick_or_ban_logs_the_user_out_of_everything(string reason)
+    {
+        await using var h = await LoggedInAtTable();
+
+        h.Server.Disconnect("alice", reason);
+
+        await h.UntilNotified(ConnectionEvent.LobbyAutoLogout, room: "t1");
+        Assert.Equal(2, h.Of(ConnectionEvent.Disconnected, "t1").Count);
+        Assert.Null(h.Manager.GetConnector(h.Server.Address));
+        Assert.Equal("", h.Manager.Credentials.FirebaseToken);
+        Assert.False(h.Manager.IsSessionActive);
+        await ConnectionHarness.Settle();
+        Assert.Equal(1, h.Server.ReceivedCount("login"));
+    }
+
+    [Fact]
+    public async Task A_kick_of_a_connector_the_manager_no_longer_holds_tells_no_one()
+    {
+        await using var h = await LoggedInAtTable();
+        var orphan = h.Connector();
+        var other = new ServerSdkConnector(h.Manager, new ConnectionParams(h.Server.Address, "x"), null);
+        // Another connector takes the address over; the old one is orphaned but still connected.
+        TakeOverAddress(h.Manager, h.Server.Address, other);
+
+        h.Server.Disconnect("alice", "kick");
+
+        await h.UntilNotified(ConnectionEvent.Disconnected, room: "t1");
+        await ConnectionHarness.Settle();
+        Assert.Empty(h.Of(ConnectionEvent.LobbyAutoLogout));
+        Assert.Single(h.Of(ConnectionEvent.Disconnected, "t1"));
+        Assert.True(h.Manager.IsSessionActive);
+        Assert.Equal(0, orphan.ReconnectAttemptCount);
+    }
+
+    private static void TakeOverAddress(WSConnectionManager manager, string address, WSBaseConnector connector)
+    {
+        var field = typeof(WSConnectionManager).GetField("_connectorMap",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        ((Dictionary<string, WSBaseConnector>)field.GetValue(manager)!)[address] = connector;
+    }
+
+    [Fact]
+    public async Task A_disconnect_the_client_asked_for_does_not_reconnect()
+    {
+        await using var h = await LoggedInAtTable();
+
+        h.Connector().DisconnectConnector(false, null);
+
+        await h.UntilNotified(ConnectionEvent.Disconnected, room: "t1");
+        await ConnectionHarness.Settle();
+        Assert.Single(h.Of(ConnectionEvent.Disconnected, "t1"));
+        Assert.Equal(1, h.Server.ReceivedCount("login"));
+        Assert.Equal(0, h.Connector().GetConnectorClient()!.ListenerCount(ServerKit.KitEventType.Login));
+    }
+
+    [Fact]
+    public async Task Failed_connects_back_off_by_attempt_count()
+    {
+        var time = new FakeTimeProvider();
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var address = "127.0.0.1:" + ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        await using var h = new ConnectionHarness(time: time);
+        h.Connect("Lobby", address: address);
+        var connector = h.Connector(address);
+
+        for (var attempt = 0; attempt < 7; attempt++)
+        {
+            await h.Until(() => connector.PendingReconnectDelayMs != null, $"the wait of attempt {attempt}");
+            var expected = attempt < 5 ? 1000 : 3000;
+            Assert.Equal(expected, connector.PendingReconnectDelayMs);
+            var clients = h.ClientsCreated;
+
+            time.Advance(TimeSpan.FromMilliseconds(expected - 1));
+            await ConnectionHarness.Settle();
+            Assert.Equal(clients, h.ClientsCreated);
+
+            time.Advance(TimeSpan.FromMilliseconds(1));
+            await h.Until(() => h.ClientsCreated == clients + 1, $"attempt {attempt + 1}");
+        }
+
+        Assert.Equal(7, connector.ReconnectAttemptCount);
+    }
+
+    [Theory]
+    [InlineData(0, 1000, 1000)]
+    [InlineData(4, 1000, 1000)]
+    [InlineData(5, 3000, 3000)]
+    [InlineData(15, 3000, 3000)]
+    [InlineData(16, 5000, 6999)]
+    [InlineData(17, 7000, 10999)]
+    [InlineData(20, 35000, 66999)]
+    [InlineData(21, 67000, 130999)]
+    [InlineData(30, 67000, 130999)]
+    public void The_back_off_delay_follows_the_attempt_table(int attempt, int min, int max)
+    {
+        var random = new Random(1234);
+        for (var i = 0; i < 200; i++)
+            Assert.InRange(ServerSdkConnector.GetReconnectDelayMs(attempt, random.Next), min, max);
+    }
+
+    [Fact]
+    public void The_jitter_is_drawn_from_the_injected_random_source()
+    {
+        var a = new Random(99);
+        var b = new Random(99);
+        var delays = Enumerable.Range(16, 10).Select(n => ServerSdkConnector.GetReconnectDelayMs(n, a.Next)).ToList();
+
+        Assert.Equal(Enumerable.Range(16, 10).Select(n =>
+        {
+            var baseDelay = (int)Math.Min(1000 * Math.Pow(2, n - 15), 64000);
+            return baseDelay + b.Next(baseDelay) + 3000;
+        }), delays);
+    }
+
+    [Fact]
+    public async Task At_31_attempts_reconnecting_gives_up()
+    {
+        await using var h = new ConnectionHarness(time: new FakeTimeProvider());
+        var connector = new ServerSdkConnector(h.Manager, new ConnectionParams(h.Server.Address, "Lobby"), h.Recorder)
+        {
+            ReconnectAttemptCount = 31,
+        };
+
+        await connector.Reconnect().WaitAsync(ConnectionHarness.Wait);
+
+        Assert.Null(connector.PendingReconnectDelayMs);
+        Assert.False(connector.IsReconnectRunning);
+    }
+
+    [Fact]
+    public async Task The_network_coming_back_cancels_the_wait_resets_the_count_and_connects_at_once()
+    {
+        var time = new FakeTimeProvider();
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var address = "127.0.0.1:" + ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        await using var h = new ConnectionHarness(time: time);
+        h.Connect("Lobby", address: address);
+        var connector = h.Connector(address);
+        await h.Until(() => connector.PendingReconnectDelayMs != null, "the first wait");
+        var clients = h.ClientsCreated;
+
+        h.Manager.OnNetworkChange(true);
+
+        Assert.Equal(clients + 1, h.ClientsCreated);
+        Assert.Equal(0, connector.ReconnectAttemptCount);
+        await h.Until(() => !connector.IsReconnectRunning || connector.PendingReconnectDelayMs == 1000, "the cancelled wait");
+    }
+
+    [Fact]
+    public async Task Silent_pings_report_499_returning_pings_498_and_a_dead_connection_reconnects()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+
+        time.Advance(TimeSpan.FromSeconds(3));
+        await h.UntilNotified(ConnectionEvent.LagValue, room: "t1");
+        Assert.NotNull(h.Of(ConnectionEvent.LagValue)[0].Event?.Get("lagValue"));
+        await h.Until(() => h.Server.ReceivedCount("ext", "lobby.dummy") >= 1, "the keep-alive");
+
+        h.Server.AnswerPings = false;
+        time.Advance(TimeSpan.FromSeconds(10));
+        await h.UntilNotified(ConnectionEvent.ServerPing, room: "t1");
+        Assert.Equal(499, h.Of(ConnectionEvent.ServerPing, "t1")[0].Code);
+        Assert.True(connector.IsInPingDropRecovery);
+
+        h.Server.AnswerPings = true;
+        time.Advance(TimeSpan.FromSeconds(3));
+        await h.UntilNotified(ConnectionEvent.ServerPing, 2, "t1");
+        Assert.Equal(498, h.Of(ConnectionEvent.ServerPing, "t1")[1].Code);
+        Assert.False(connector.IsInPingDropRecovery);
+        Assert.False(connector.HasEscalationTimer);
+
+        h.Server.AnswerPings = false;
+        time.Advance(TimeSpan.FromSeconds(10));
+        await h.UntilNotified(ConnectionEvent.ServerPing, 3, "t1");
+        time.Advance(TimeSpan.FromSeconds(10));
+        await h.Until(() => connector.PendingReconnectDelayMs == 1000, "the reconnect wait");
+        Assert.True(h.Manager.IsNetworkMonitorRunning);
+        h.Server.AnswerPings = true;
+        time.Advance(TimeSpan.FromSeconds(1));
+
+        await h.UntilNotified(ConnectionEvent.LoginSuccess, 2, "t1");
+        await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
+        Assert.Equal(2, h.Server.ReceivedCount("login"));
+        await h.Until(() => h.Server.ConnectionCount == 1, "the old connection to close");
+    }
+
+    [Fact]
+    public async Task Responses_are_dropped_while_the_ping_is_lost()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        h.Server.AnswerPings = false;
+        time.Advance(TimeSpan.FromSeconds(10));
+        await h.UntilNotified(ConnectionEvent.ServerPing, room: "t1");
+
+        h.Server.PushToRoom("t1", "game.user_turn");
+        h.Server.Push("alice", "game.marker");
+        await ConnectionHarness.Settle();
+
+        Assert.Empty(h.Of(ConnectionEvent.HandleExtensionResponse));
+    }
+
+    [Fact]
+    public async Task Pausing_stops_both_timers_and_resuming_arms_a_fresh_watchdog()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+
+        h.Manager.SetApplicationActive(false);
+        Assert.False(connector.HasWatchdog);
+        h.Server.AnswerPings = false;
+        time.Advance(TimeSpan.FromSeconds(30));
+        await ConnectionHarness.Settle();
+        Assert.Empty(h.Of(ConnectionEvent.ServerPing));
+
+        h.Manager.SetApplicationActive(true);
+        Assert.True(connector.HasWatchdog);
+        time.Advance(TimeSpan.FromSeconds(10));
+        await h.UntilNotified(ConnectionEvent.ServerPing, room: "t1");
+    }
+
+    [Fact]
+    public async Task The_breaker_is_measured_on_the_monotonic_clock()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = new ConnectionHarness(time: time);
+        var connector = new ServerSdkConnector(h.Manager, new ConnectionParams(h.Server.Address, "Lobby"), h.Recorder);
+        connector.SetCircuitBreaker(true);
+
+        time.Advance(TimeSpan.FromSeconds(60));
+        Assert.True(connector.IsCircuitBreakerActive());
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.False(connector.IsCircuitBreakerActive());
+        Assert.Single(h.Of(ConnectionEvent.CircuitBreakerActive));
+    }
+}
