@@ -13,4 +13,16 @@ public class PlayerInfoBean : BaseBean
     public string? handInfo { get; set; }
     public HandStrengthBean.UserBestHand? userBestHand { get; set; }
     public HandStrengthBean.UserBestHand? userBestHandDoubleBoard { get; set; }
+
+    /// <summary>The user's hole cards of the snapshot as a deal event (a new list; nothing to deal without cards).</summary>
+    public HoleCardsBean ToHoleCardsBean() => new()
+    {
+        RoomName = RoomName,
+        gameHandId = gameHandId,
+        initTimeStamp = initTimeStamp,
+        holeCards = playerCards is null ? null : new List<Card>(playerCards),
+    };
+
+    /// <summary>A negative time bank hides the time-bank display.</summary>
+    public bool ShowsTimeBank() => extraHandTime >= 0;
 }

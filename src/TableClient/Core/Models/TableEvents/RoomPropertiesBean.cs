@@ -159,4 +159,7 @@ public class RoomPropertiesBean
     /// <summary>The number of runs the table fixes itself (RunItTwice or RunItTwicePlusOne), when it does.</summary>
     public InteractiveRITOption? GetFixedRitChoice() =>
         isRit && runId is InteractiveRITOption.RunItTwice or InteractiveRITOption.RunItTwicePlusOne ? runId : null;
+
+    /// <summary>The password flag as the table uses it: the one inside the access restrictions (absent without them).</summary>
+    public void ApplyRestrictedPasswordFlag() => isPasswordProtected = restrictedTableData?.isPasswordProtected;
 }

@@ -357,4 +357,45 @@ public sealed class TableFeatureModelTests
     [InlineData("{\"dealerSeatId\":0}", -1)]
     public void Dealer_button_seat_index(string json, int expected) =>
         Assert.Equal(expected, BaseUtils.ConvertToClassType<GameInitBean>(json)!.GetDealerSeatIndex());
+
+    [Fact]
+    public void Tournament_facts_of_a_table_from_its_room_variables()
+    {
+        var properties = BaseUtils.ConvertToClassType<TourneyLobbyEvents.Model.TourneyRoomPropertiesBean>(
+            "{\"tournamentId\":31,\"tournamentName\":\"Sunday\",\"tournamentDesc\":\"d\",\"isRebuyAllowed\":true,\"isBountyTournament\":true}");
+        var lobby = BaseUtils.ConvertToClassType<TourneyLobbyEvents.Model.TourneyLobbyDetailsRoomPropertiesBean>(
+            "{\"tourLobbyName\":\"Lobby_TOURNAMENT_31\",\"tourLobbyAddress\":\"127.0.0.1:8080;127.0.0.1:9933\"}");
+        var theme = BaseUtils.ConvertToClassType<TournamentThemeBean>("{\"stage\":{\"FINAL_TABLE\":9},\"current_stage\":\"FINAL_TABLE\"}");
+
+        var table = TourneyTablePropertiesBean.FromRoomVariables(properties, lobby, theme);
+
+        Assert.Equal((31, "Sunday", "d", "Lobby_TOURNAMENT_31", 9), (table.tournamentId, table.tourneyName, table.tournamentDesc, table.tourneyLobbyName, table.tournamentCurrentStage));
+        Assert.Equal(((bool?)true, (bool?)false, (bool?)true), (table.isRebuyAllowed, table.isAddonAllowed, table.isBountyTournament));
+        Assert.Equal(0, TourneyTablePropertiesBean.FromRoomVariables(null, null, null).tournamentCurrentStage);
+    }
+
+    [Theory]
+    [InlineData("{\"isPasswordProtected\":true}", null)]
+    [InlineData("{\"isPasswordProtected\":false,\"restrictedTableData\":{\"isPasswordProtected\":true}}", true)]
+    public void Password_flag_comes_from_the_access_restrictions(string json, bool? expected)
+    {
+        var props = BaseUtils.ConvertToClassType<RoomPropertiesBean>(json)!;
+
+        props.ApplyRestrictedPasswordFlag();
+
+        Assert.Equal(expected, props.isPasswordProtected);
+    }
+
+    [Fact]
+    public void Snapshot_hole_cards_deal_as_a_new_list()
+    {
+        var info = BaseUtils.ConvertToClassType<PlayerInfoBean>("{\"playerCards\":[{\"suit\":\"spades\",\"value\":\"ace\"}]}")!;
+
+        var deal = info.ToHoleCardsBean();
+        deal.holeCards!.Clear();
+
+        Assert.Single(info.playerCards!);
+        Assert.Null(new PlayerInfoBean().ToHoleCardsBean().holeCards);
+        Assert.False(new PlayerInfoBean().ShowsTimeBank());
+    }
 }
