@@ -21,6 +21,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
     private PipeConnection<T>? _connection;
     private Task? _loop;
     private bool _stopped;
+    private int _raisingThread = -1;
 
     public PipeClient(string pipeName, string serverName, IPipeFormatter formatter,
         TimeSpan? reconnectionInterval = null, TimeProvider? timeProvider = null, Action<string>? log = null)
@@ -99,7 +100,9 @@ public sealed class PipeClient<T> : IAsyncDisposable
         }
 
         Volatile.Read(ref _connection)?.Close();
-        if (loop is not null)
+
+        // Asked for from inside one of this client's own events: the loop ends once that event returns.
+        if (loop is not null && Volatile.Read(ref _raisingThread) != Environment.CurrentManagedThreadId)
         {
             await loop.ConfigureAwait(false);
         }
@@ -168,7 +171,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
             Raise(Connected, new PipeConnectionEventArgs<T>(connection));
             _firstConnection.TrySetResult();
             await connection.ReadLoopAsync(
-                message => MessageReceived?.Invoke(this, new PipeConnectionMessageEventArgs<T>(connection, message)),
+                message => Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
                 RaiseError).ConfigureAwait(false);
             Volatile.Write(ref _connection, null);
             Raise(Disconnected, new PipeConnectionEventArgs<T>(connection));
@@ -197,6 +200,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
 
     private void Raise<TArgs>(EventHandler<TArgs>? handler, TArgs args)
     {
+        var previous = Interlocked.Exchange(ref _raisingThread, Environment.CurrentManagedThreadId);
         try
         {
             handler?.Invoke(this, args);
@@ -204,6 +208,10 @@ public sealed class PipeClient<T> : IAsyncDisposable
         catch (Exception e)
         {
             RaiseError(e);
+        }
+        finally
+        {
+            Volatile.Write(ref _raisingThread, previous);
         }
     }
 

@@ -229,6 +229,9 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
             Raise(ClientDisconnected, new PipeConnectionEventArgs<T>(connection));
         }
+
+        // Stopped before the first instance was ever waited on.
+        instance?.Dispose();
     }
 
     private async Task<bool> DelayAsync(CancellationToken token)
