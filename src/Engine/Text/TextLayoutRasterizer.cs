@@ -1,0 +1,77 @@
+using Engine.Rendering;
+using SkiaSharp;
+
+namespace Engine.Text;
+
+/// <summary>Draws a laid-out block of text into premultiplied RGBA pixels at a scale (pixels per layout unit).</summary>
+public static class TextLayoutRasterizer
+{
+    /// <summary>Pixels kept around the block for glyph parts that reach past their advance (italics, accents).</summary>
+    public const int Pad = 2;
+
+    /// <summary>
+    /// Rasterises the block. Lines are aligned within the block's width by <paramref name="alignX"/> (0 left,
+    /// 0.5 centre, 1 right); pieces without a colour of their own use <paramref name="color"/>.
+    /// </summary>
+    public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color)
+    {
+        if (!(scale > 0)) scale = 1;
+        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width * scale) + Pad * 2);
+        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height * scale) + Pad * 2);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                using var paint = new SKPaint { IsAntialias = true };
+                foreach (var line in layout.Lines)
+                {
+                    var lineX = (layout.Width - line.Width) * alignX;
+                    foreach (var piece in line.Pieces)
+                    {
+                        var c = piece.Style.Color ?? color;
+                        paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
+                        var x = Pad + (lineX + piece.X) * scale;
+                        var y = Pad + (line.Baseline + piece.BaselineShift) * scale;
+                        DrawPiece(canvas, piece, x, y, scale, paint);
+                    }
+                }
+                canvas.Flush();
+            }
+        }
+        return (pixels, width, height);
+    }
+
+    private static void DrawPiece(SKCanvas canvas, PlacedPiece piece, float x, float y, float scale, SKPaint paint)
+    {
+        var shaped = piece.Shaped;
+        using var builder = new SKTextBlobBuilder();
+        var any = false;
+        var index = -1;
+        var cluster = -1;
+        foreach (var run in shaped.Runs)
+        {
+            if (run.Glyphs.Length == 0) continue;
+            using var font = TextShaper.MakeFont(run.Typeface, shaped.FontSize * scale);
+            font.Embolden = piece.Style.Bold;
+            font.SkewX = piece.Style.Italic ? -0.22f : 0;
+            var positions = new SKPoint[run.Glyphs.Length];
+            for (var g = 0; g < positions.Length; g++)
+            {
+                // Spacing goes between characters: every glyph of one cluster shifts by the same amount.
+                if (run.Clusters[g] != cluster) { cluster = run.Clusters[g]; index++; }
+                var pos = run.Positions[g];
+                positions[g] = new SKPoint(pos.X * scale + piece.Spacing * index * scale, pos.Y * scale);
+            }
+            builder.AddPositionedRun(run.Glyphs, font, positions);
+            any = true;
+        }
+        if (!any) return;
+        using var blob = builder.Build();
+        if (blob != null) canvas.DrawText(blob, x, y, paint);
+    }
+}

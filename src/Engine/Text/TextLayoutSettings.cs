@@ -1,0 +1,33 @@
+namespace Engine.Text;
+
+/// <summary>How a block of text is laid out.</summary>
+public sealed record TextLayoutSettings
+{
+    public float FontSize { get; init; } = 16;
+
+    /// <summary>Width lines wrap at; null lays each line out on one line.</summary>
+    public float? WrapWidth { get; init; }
+
+    /// <summary>Width the last line must fit (with its ellipsis) when not wrapping; null for none.</summary>
+    public float? MaxWidth { get; init; }
+
+    /// <summary>Height the lines must fit in; null for none.</summary>
+    public float? MaxHeight { get; init; }
+
+    /// <summary>0 for no limit.</summary>
+    public int MaxLines { get; init; }
+
+    public TextOverflow Overflow { get; init; } = TextOverflow.Overflow;
+
+    /// <summary>Extra pixels after every character.</summary>
+    public float CharacterSpacing { get; init; }
+
+    /// <summary>Multiplier of the natural line height.</summary>
+    public float LineSpacing { get; init; } = 1;
+
+    public bool UpperCase { get; init; }
+
+    public bool Bold { get; init; }
+
+    public bool Italic { get; init; }
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// A label. Its text may use the rich-text subset (colour, size, bold, italic, superscript, line breaks). It
+/// wraps at the rectangle's width, keeps to <see cref="MaxLines"/> and the rectangle's height with an ellipsis or
+/// a cut when asked, can pick the largest size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/>
+/// that fits, and reports preferred sizes to layout groups. The text is shaped and measured without a window;
+/// it is rasterised into a texture only when its text, style, size or scale changed.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string value = "";
+    private float fontSize = 16;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private bool wrap = true;
+    private TextOverflow overflow = TextOverflow.Overflow;
+    private int maxLines;
+    private bool autoSize;
+    private float minFontSize = 10;
+    private float maxFontSize = 72;
+    private float characterSpacing;
+    private float lineSpacing = 1;
+    private bool upperCase;
+    private bool richText = true;
+    private bool bold;
+    private bool italic;
+    private string? language;
+    private TextShaper? shaper;
+
+    private List<RichRun>? runs;
+    private TextLayout? layout;
+    private (float Width, float Height) layoutFor = (float.NaN, float.NaN);
+    private bool layoutDirty = true;
+    private bool rasterDirty = true;
+    private Texture? texture;
+    private IRenderer? textureOwner;
+    private float rasterScale;
+    private Rendering.Color rasterColor;
+    private int texWidth, texHeight;
+
+    /// <summary>Rasterisations done by every text component (for benchmarks).</summary>
+    public static long TotalRasterizations { get; private set; }
+
+    /// <summary>Rasterisations of this label.</summary>
+    public int Rasterizations { get; private set; }
+
+    public string Value { get => value; set => SetText(value); }
+
+    public void SetText(string? text)
+    {
+        text ??= "";
+        if (text == value) return;
+        value = text;
+        runs = null;
+        TextChanged();
+    }
+
+    public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(0.5f, value)); }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; rasterDirty = true; SetVerticesDirty(); } } }
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public TextOverflow Overflow { get => overflow; set => Set(ref overflow, value); }
+
+    /// <summary>0 for no limit.</summary>
+    public int MaxLines { get => maxLines; set => Set(ref maxLines, Math.Max(0, value)); }
+
+    public bool AutoSize { get => autoSize; set => Set(ref autoSize, value); }
+    public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, MathF.Max(0.5f, value)); }
+    public float MaxFontSize { get => maxFontSize; set => Set(ref maxFontSize, MathF.Max(0.5f, value)); }
+
+    /// <summary>Extra pixels after each character.</summary>
+    public float CharacterSpacing { get => characterSpacing; set => Set(ref characterSpacing, value); }
+
+    /// <summary>Multiplier of the natural line height.</summary>
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    public bool UpperCase { get => upperCase; set => Set(ref upperCase, value); }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; runs = null; TextChanged(); } } }
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+    public bool Italic { get => italic; set => Set(ref italic, value); }
+
+    /// <summary>Language code that picks the font chain ("th", "ja", "ko", "zh-cn"…); null for the default.</summary>
+    public string? Language { get => language; set { if (language != value) { language = value; shaper = null; TextChanged(); } } }
+
+    /// <summary>The shaper to use instead of the shared library's.</summary>
+    public TextShaper? Shaper { get => shaper; set { shaper = value; TextChanged(); } }
+
+    /// <summary>The size used by the last layout (differs from <see cref="FontSize"/> with auto-size).</summary>
+    public float ResolvedFontSize => EnsureLayout().FontSize;
+
+    /// <summary>True when the last layout dropped text to fit.</summary>
+    public bool IsTruncated => EnsureLayout().Truncated;
+
+    public int LineCount => EnsureLayout().Lines.Count;
+
+    public TextLayout CurrentLayout => EnsureLayout();
+
+    public override Texture? MainTexture => texture;
+
+    private void Set<T>(ref T field, T v)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, v)) return;
+        field = v;
+        TextChanged();
+    }
+
+    private void TextChanged()
+    {
+        layoutDirty = true;
+        rasterDirty = true;
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        base.OnRectTransformDimensionsChange();
+        layoutDirty = true;
+        rasterDirty = true;
+    }
+
+    private TextShaper CurrentShaper => shaper ??= FontLibrary.Shared.ShaperFor(language);
+
+    private List<RichRun> Runs => runs ??= RichTextParser.Parse(value, richText);
+
+    private TextLayoutSettings Settings(float size, float? wrapWidth, float? maxHeight) => new()
+    {
+        FontSize = size,
+        WrapWidth = wrapWidth,
+        MaxWidth = wrap ? null : (overflow != TextOverflow.Overflow ? Transform.Rect.Width : null),
+        MaxHeight = maxHeight,
+        MaxLines = maxLines,
+        Overflow = overflow,
+        CharacterSpacing = characterSpacing,
+        LineSpacing = lineSpacing,
+        UpperCase = upperCase,
+        Bold = bold,
+        Italic = italic,
+    };
+
+    private TextLayout EnsureLayout()
+    {
+        var r = Transform.Rect;
+        if (!layoutDirty && layout != null && layoutFor == (r.Width, r.Height)) return layout;
+        layoutFor = (r.Width, r.Height);
+        float? wrapWidth = wrap && r.Width > 0 ? r.Width : null;
+        float? maxHeight = r.Height > 0 ? r.Height : null;
+        if (autoSize)
+        {
+            var lo = MathF.Min(minFontSize, maxFontSize);
+            var hi = MathF.Max(minFontSize, maxFontSize);
+            var best = TextLayout.Build(Runs, Settings(lo, wrapWidth, maxHeight) with { Overflow = overflow }, CurrentShaper);
+            if (Fits(TextLayout.Build(Runs, Settings(hi, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper), r))
+                best = TextLayout.Build(Runs, Settings(hi, wrapWidth, maxHeight), CurrentShaper);
+            else
+            {
+                // Largest size, in steps of a quarter pixel, whose full layout fits the box.
+                while (hi - lo > 0.25f)
+                {
+                    var mid = (lo + hi) / 2;
+                    if (Fits(TextLayout.Build(Runs, Settings(mid, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper), r)) lo = mid;
+                    else hi = mid;
+                }
+                best = TextLayout.Build(Runs, Settings(MathF.Floor(lo * 4) / 4, wrapWidth, maxHeight), CurrentShaper);
+            }
+            layout = best;
+        }
+        else layout = TextLayout.Build(Runs, Settings(fontSize, wrapWidth, maxHeight), CurrentShaper);
+        layoutDirty = false;
+        return layout;
+    }
+
+    private bool Fits(TextLayout l, Rect r) =>
+        (r.Height <= 0 || l.Height <= r.Height + 0.5f) && (maxLines == 0 || l.Lines.Count <= maxLines) && (wrap || r.Width <= 0 || l.Width <= r.Width + 0.5f);
+
+    // ---- layout element ----
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    /// <summary>Width of the text on unwrapped lines.</summary>
+    public float PreferredWidth => TextLayout.Build(Runs, Settings(autoSize ? maxFontSize : fontSize, null, null) with { MaxLines = 0, Overflow = TextOverflow.Overflow }, CurrentShaper).Width;
+
+    /// <summary>Height of the text wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var w = Transform.Rect.Width;
+            return TextLayout.Build(Runs, Settings(autoSize ? maxFontSize : fontSize, wrap && w > 0 ? w : null, null) with { Overflow = maxLines > 0 ? TextOverflow.Truncate : TextOverflow.Overflow }, CurrentShaper).Height;
+        }
+    }
+
+    /// <summary>Measures a text as this label would lay it out on one line, without changing the label.</summary>
+    public Vector2 Measure(string text)
+    {
+        var l = TextLayout.Build(RichTextParser.Parse(text, richText), Settings(fontSize, null, null) with { Overflow = TextOverflow.Overflow, MaxLines = 0 }, CurrentShaper);
+        return new Vector2(l.Width, l.Height);
+    }
+
+    // ---- drawing ----
+
+    protected override void PrepareDraw(IRenderer renderer)
+    {
+        var l = EnsureLayout();
+        var scale = MathF.Abs(Transform.LossyScale.X);
+        if (scale <= 0) scale = 1;
+        var opaque = Color with { A = 1 };
+        if (!rasterDirty && texture != null && ReferenceEquals(textureOwner, renderer) && scale == rasterScale && opaque == rasterColor) return;
+        rasterDirty = false;
+        rasterScale = scale;
+        rasterColor = opaque;
+        if (l.Lines.Count == 0 || l.Width <= 0)
+        {
+            ReleaseTexture();
+            SetVerticesDirty();
+            return;
+        }
+        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque);
+        Rasterizations++;
+        TotalRasterizations++;
+        if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
+            renderer.UpdateTexture(texture, pixels);
+        else
+        {
+            ReleaseTexture();
+            texture = renderer.CreateTexture(w, h, pixels);
+            textureOwner = renderer;
+        }
+        texWidth = w;
+        texHeight = h;
+        SetVerticesDirty();
+    }
+
+    private float AlignX => (int)alignment % 3 * 0.5f;
+
+    private float AlignY => (int)alignment / 3 * 0.5f;
+
+    protected override void PopulateMesh(MeshBuilder mesh)
+    {
+        if (texture == null || layout == null) return;
+        var r = Transform.Rect;
+        var scale = rasterScale <= 0 ? 1 : rasterScale;
+        var blockW = texWidth / scale;
+        var blockH = texHeight / scale;
+        var pad = TextLayoutRasterizer.Pad / scale;
+        // The block's text area (without padding) is aligned in the rectangle; y up, so the top is YMax.
+        var left = r.XMin + (r.Width - layout.Width) * AlignX - pad;
+        var top = r.YMax - (r.Height - layout.Height) * AlignY + pad;
+        // Snap to whole pixels so the texture is not resampled.
+        left = MathF.Round(left * scale) / scale;
+        top = MathF.Round(top * scale) / scale;
+        var c = Rendering.Color.White with { A = 1 };
+        mesh.AddQuad(new Vector2(left, top - blockH), new Vector2(left + blockW, top), Vector2.Zero, Vector2.One, c);
+        var v = mesh.VertexSpan;
+        for (var i = 0; i < v.Length; i++) v[i] = v[i] with { Color = new Rendering.Color(1, 1, 1, Color.A) };
+    }
+
+    protected internal override void OnDestroy() => ReleaseTexture();
+
+    private void ReleaseTexture()
+    {
+        if (texture != null && textureOwner != null && !texture.IsDisposed) textureOwner.DestroyTexture(texture);
+        texture = null;
+        textureOwner = null;
+    }
+}

@@ -1,0 +1,52 @@
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Engine.Tests.Ui;
+
+public class RichTextParserTests
+{
+    private static string Describe(string input) =>
+        string.Join("|", RichTextParser.Parse(input).Select(r =>
+            r.Text.Replace("\n", "\\n")
+            + (r.Color is { } c ? $"[c{c.ToRgba32():X8}]" : "")
+            + (r.Size is { } s ? $"[s{s}]" : "")
+            + (r.SizeFactor != 1 ? $"[f{r.SizeFactor}]" : "")
+            + (r.Bold ? "[b]" : "") + (r.Italic ? "[i]" : "") + (r.Superscript ? "[sup]" : "")));
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("a <b>bold</b> c", "a |bold[b]| c")]
+    [InlineData("<color=#FF0000>red</color>", "red[cFF0000FF]")]
+    [InlineData("<color=#00FF0080>half</color>", "half[c00FF0080]")]
+    [InlineData("<size=30>big</size>x", "big[s30]|x")]
+    [InlineData("<size=50%>small", "small[f0.5]")]
+    [InlineData("<size=20>unclosed", "unclosed[s20]")]
+    [InlineData("<b><i>both</b> i", "both[b][i]| i[i]")]
+    [InlineData("x<sup>2</sup>", "x|2[sup]")]
+    [InlineData("one<br>two\nthree", "one\\ntwo\\nthree")]
+    [InlineData("a\r\nb", "a\\nb")]
+    [InlineData("</b>stray", "</b>stray")]
+    [InlineData("<unknown>tag", "<unknown>tag")]
+    [InlineData("<size=abc>x", "<size=abc>x")]
+    [InlineData("<color=#XYZ>x", "<color=#XYZ>x")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0")]
+    [InlineData("a <b", "a <b")]
+    [InlineData("<size=10><size=200%>n</size></size>", "n[s10][f2]")]
+    public void ParsesTheSubsetAndShowsTheRestAsWritten(string input, string expected) =>
+        Assert.Equal(expected, Describe(input));
+
+    [Fact]
+    public void PlainModeKeepsTagsAsText() =>
+        Assert.Equal("<b>x</b>", Assert.Single(RichTextParser.Parse("<b>x</b>", richText: false)).Text);
+
+    [Theory]
+    [InlineData("#fff", 255, 255, 255, 255)]
+    [InlineData("#102030", 16, 32, 48, 255)]
+    [InlineData("#10203040", 16, 32, 48, 64)]
+    [InlineData("red", 255, 0, 0, 255)]
+    public void ReadsColours(string text, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(RichTextParser.TryParseColor(text, out var c));
+        Assert.Equal(Color.FromBytes(r, g, b, a), c);
+    }
+}
