@@ -21,7 +21,7 @@ public sealed class DesktopApp
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly TimeProvider time;
-    private readonly AutoResetEvent wake = new(false);
+    private Action? wake;
     private volatile bool stopRequested;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors, TimeProvider? time = null)
@@ -57,7 +57,7 @@ public sealed class DesktopApp
     public void Stop()
     {
         stopRequested = true;
-        wake.Set();
+        wake?.Invoke();
     }
 
     public int Run()
@@ -98,30 +98,13 @@ public sealed class DesktopApp
     {
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
-        loop.Dispatcher.Posted += () => wake.Set();
+        var driver = new FrameDriver(host, loop, scene.Draw, IdleFrame) { DrawEveryTurn = options.Frames != null };
+        wake = driver.Wake;
 
-        var drawn = 0;
         var lastShot = time.GetTimestamp();
         while (!stopRequested && !host.CloseRequested)
         {
-            host.CaptureInput();
-            if (host.Input.HasActivity) loop.Invalidate();
-            loop.Step();
-
-            if (options.Frames != null || loop.NeedsRedraw)
-            {
-                loop.MarkDrawn();
-                host.Renderer.BeginFrame(FeltScene.Background);
-                scene.Draw(host.Renderer);
-                host.Renderer.EndFrame();
-                drawn++;
-                if (drawn >= options.Frames) break;
-            }
-            else
-            {
-                host.Idle(IdleFrame, wake);
-            }
-
+            if (driver.Turn() && driver.FramesDrawn >= options.Frames) break;
             if (options.ScreenshotEverySeconds is { } every && time.GetElapsedTime(lastShot).TotalSeconds >= every)
             {
                 lastShot = time.GetTimestamp();

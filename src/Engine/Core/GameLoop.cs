@@ -81,6 +81,8 @@ public sealed class GameLoop
         try
         {
             Clock.Advance(dt);
+            // A frame in which routines or animations run is drawn, including the one in which they end.
+            if (Routines.Count > 0 || systems.Any(s => s.NeedsRedraw)) Invalidate();
             Dispatcher.Drain();
             Routines.Tick(endOfFrame: false);
             foreach (var s in systems.ToArray()) Guard(s, static (x, c) => x.Update(c));
