@@ -7,9 +7,10 @@ namespace TableEvents.Model;
 public class GameInitBean : BaseBean
 {
     public bool isActive { get; set; }
-    public float tableId { get; set; }
+    /// <summary>The table's numeric id (held as a double so that ids above 2^24 keep every digit).</summary>
+    public double tableId { get; set; }
     public int dealerSeatId { get; set; } = -1;
-    public float gameId { get; set; }
+    public double gameId { get; set; }
     public int whoseTurnSeatId { get; set; }
     public int smallBlindSeatId { get; set; }
     public int bigBlindSeatId { get; set; }
@@ -20,6 +21,9 @@ public class GameInitBean : BaseBean
     public float? bigBlind { get; set; }
     public float? smallBlind { get; set; }
     public float? ante { get; set; }
+
+    /// <summary>The table id as text, as the table reports it in its recently-played record.</summary>
+    public string GetTableIdText() => tableId.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A dealer seat of 0 or less shows no dealer button.</summary>
     public bool HasDealerButton() => dealerSeatId > 0;

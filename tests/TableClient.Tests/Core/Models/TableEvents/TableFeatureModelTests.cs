@@ -398,4 +398,16 @@ public sealed class TableFeatureModelTests
         Assert.Null(new PlayerInfoBean().ToHoleCardsBean().holeCards);
         Assert.False(new PlayerInfoBean().ShowsTimeBank());
     }
+
+    [Theory]
+    [InlineData("{\"tableId\":123456789}", "123456789")]
+    [InlineData("{\"tableId\":16777217}", "16777217")]
+    [InlineData("{\"tableId\":42}", "42")]
+    public void Snapshot_table_id_keeps_every_digit(string json, string expected)
+    {
+        var game = BaseUtils.ConvertToClassType<GameInitBean>(json)!;
+
+        Assert.Equal(expected, game.GetTableIdText());
+        Assert.Contains("\"tableId\":" + expected + ".0", BaseUtils.ConvertToString(game));
+    }
 }
