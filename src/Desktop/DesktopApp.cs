@@ -104,8 +104,11 @@ public sealed class DesktopApp
         var lastShot = time.GetTimestamp();
         while (!stopRequested && !host.CloseRequested)
         {
-            if (driver.Turn() && driver.FramesDrawn >= options.Frames) break;
-            if (options.ScreenshotEverySeconds is { } every && time.GetElapsedTime(lastShot).TotalSeconds >= every)
+            var drew = driver.Turn();
+            if (drew && driver.FramesDrawn >= options.Frames) break;
+            // Periodic pictures start with the first frame, so there is something to look at at once.
+            if (options.ScreenshotEverySeconds is { } every
+                && ((drew && driver.FramesDrawn == 1) || time.GetElapsedTime(lastShot).TotalSeconds >= every))
             {
                 lastShot = time.GetTimestamp();
                 WriteScreenshot(host, final: false);
