@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using TableClient.Messaging.Connection;
+
+namespace TableClient.Tests.Messaging.Connection;
+
+public class NetworkMonitorTests
+{
+    private static NetworkMonitor Monitor(Func<string, Task<bool>> probe, bool interfaces = true, int intervalMs = 20,
+        IReadOnlyList<string>? addresses = null) =>
+        new(new NetworkMonitorSettings
+        {
+            ProbeAddresses = addresses ?? ["127.0.0.1", "127.0.0.2", "127.0.0.3"],
+            PingTimeoutMs = 50,
+            PingIntervalMs = intervalMs,
+            Probe = (address, _, _) => probe(address),
+            InterfaceCheck = () => interfaces,
+            UseSystemNotifications = false,
+        });
+
+    [Fact]
+    public void The_shipped_probe_addresses_are_loopback_only() =>
+        Assert.All(new NetworkMonitorSettings().ProbeAddresses, a => Assert.True(System.Net.IPAddress.IsLoopback(System.Net.IPAddress.Parse(a))));
+
+    [Fact]
+    public async Task All_probes_silent_turns_the_answer_false_once()
+    {
+        var changes = new ConcurrentQueue<bool>();
+        using var monitor = Monitor(_ => Task.FromResult(false));
+        monitor.NetworkStatusChanged += (_, e) => changes.Enqueue(e.IsConnected);
+
+        Assert.True(await StandIn(() => !monitor.IsConnected));
+        await Task.Delay(100);
+        Assert.Equal([false], changes);
+    }
+
+    [Fact]
+    public async Task The_second_address_answering_is_enough_and_addresses_are_tried_in_order()
+    {
+        var tried = new ConcurrentQueue<string>();
+        using var monitor = Monitor(a =>
+        {
+            tried.Enqueue(a);
+            return Task.FromResult(a == "127.0.0.2");
+        }, intervalMs: 60_000);
+
+        Assert.True(await StandIn(() => tried.Count >= 2));
+        await Task.Delay(50);
+        Assert.Equal(["127.0.0.1", "127.0.0.2"], tried);
+        Assert.True(monitor.IsConnected);
+    }
+
+    [Fact]
+    public async Task Interfaces_down_mean_offline_even_when_probes_answer()
+    {
+        using var monitor = Monitor(_ => Task.FromResult(true), interfaces: false);
+        Assert.False(monitor.IsConnected);
+        await Task.Delay(100);
+        Assert.False(monitor.IsConnected);
+    }
+
+    [Fact]
+    public async Task Disposing_does_not_wait_for_a_probe_in_flight_and_nothing_is_raised_afterwards()
+    {
+        var started = new TaskCompletionSource();
+        var release = new TaskCompletionSource<bool>();
+        var raised = 0;
+        var monitor = Monitor(_ =>
+        {
+            started.TrySetResult();
+            return release.Task;
+        });
+        monitor.NetworkStatusChanged += (_, _) => Interlocked.Increment(ref raised);
+        await started.Task.WaitAsync(TimeSpan.FromSeconds(10));
+
+        var watch = Stopwatch.StartNew();
+        lock (this)
+            monitor.Dispose();
+        watch.Stop();
+        release.SetResult(false);
+        await Task.Delay(100);
+
+        Assert.True(watch.ElapsedMilliseconds < 1000, $"Dispose took {watch.ElapsedMilliseconds} ms");
+        Assert.Equal(0, raised);
+        Assert.True(monitor.IsDisposed);
+    }
+
+    [Fact]
+    public async Task The_network_coming_back_restarts_a_connector_that_waits_to_reconnect()
+    {
+        var online = 0;
+        var settings = new NetworkMonitorSettings
+        {
+            Probe = (_, _, _) => Task.FromResult(Volatile.Read(ref online) == 1),
+            InterfaceCheck = () => true,
+            UseSystemNotifications = false,
+            PingIntervalMs = 20,
+        };
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var address = "127.0.0.1:" + ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var manager = new WSConnectionManager(new ConnectorEnvironment
+        {
+            Time = time,
+            NetworkMonitorFactory = () => new NetworkMonitor(settings),
+            TlsDomains = () => [],
+            DomainConfig = () => (null, []),
+        });
+        manager.CreateConnector("alice", "token", new Models.ConnectionParams(address, "Lobby"), null);
+        var connector = (ServerSdkConnector)manager.GetConnector(address)!;
+        Assert.True(await StandIn(() => connector.PendingReconnectDelayMs != null));
+        connector.ReconnectAttemptCount = 9;
+
+        manager.InitiateNetworkMonitor();
+        Assert.True(await StandIn(() => !manager.IsNetworkAvailable()));
+        Volatile.Write(ref online, 1);
+
+        Assert.True(await StandIn(() => connector.ReconnectAttemptCount == 0 || connector.PendingReconnectDelayMs == 1000));
+        manager.RemoveAllConnectors();
+        manager.DestroyNetworkMonitor();
+        Assert.False(manager.IsNetworkMonitorRunning);
+    }
+
+    private static Task<bool> StandIn(Func<bool> condition) =>
+        StandInServer.StandInGameServer.WaitUntilAsync(condition, TimeSpan.FromSeconds(10));
+}
