@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Engine.Tests.Tweening;
+
+public class UiTweensTests
+{
+    private readonly GameLoop loop = new(new FakeTimeProvider());
+    private readonly TweenManager tweens;
+    private readonly Engine.Scene.Scene scene;
+    private readonly SceneObject card;
+
+    public UiTweensTests()
+    {
+        scene = new Engine.Scene.Scene(loop);
+        tweens = TweenManager.Install(loop);
+        card = scene.CreateObject("card");
+    }
+
+    [Fact]
+    public void Shortcuts_move_scale_turn_and_fade_their_component()
+    {
+        var image = card.AddComponent<Image>();
+        var group = card.AddComponent<CanvasGroup>();
+        card.Transform.SizeDelta = Vector2.Zero;
+        card.Transform.TweenAnchorPos(new Vector2(100, 50), 1).SetEase(Ease.Linear);
+        card.Transform.TweenScale(2, 1).SetEase(Ease.Linear);
+        card.Transform.TweenRotateY(90, 1).SetEase(Ease.Linear);
+        card.Transform.TweenSize(new Vector2(20, 40), 1).SetEase(Ease.Linear);
+        image.TweenFade(0, 1).SetEase(Ease.Linear);
+        group.TweenFade(0.5f, 1).SetEase(Ease.Linear);
+        loop.Step(0.5);
+
+        Assert.Equal(new Vector2(50, 25), card.Transform.AnchoredPosition);
+        Assert.Equal(new Vector3(1.5f), card.Transform.LocalScale);
+        Assert.Equal(45f, card.Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(new Vector2(10, 20), card.Transform.SizeDelta);
+        Assert.Equal(0.5f, image.Color.A, 4);
+        Assert.Equal(0.75f, group.Alpha, 4);
+        Assert.True(loop.NeedsRedraw);
+    }
+
+    [Fact]
+    public void Killing_a_component_s_tweens_leaves_the_others_running()
+    {
+        var image = card.AddComponent<Image>();
+        card.Transform.TweenAnchorPosX(100, 1);
+        card.Transform.TweenScale(2, 1);
+        image.TweenColor(Color.Red, 1);
+        loop.Step(0.1);
+
+        Assert.Equal(2, card.Transform.KillTweens());
+        Assert.False(card.Transform.IsTweening());
+        Assert.True(image.IsTweening());
+    }
+
+    [Fact]
+    public void A_loader_spins_past_360_without_end_adding_each_turn()
+    {
+        card.Transform.TweenRotateZ(-360, 1, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        loop.Step(1.25);
+        Assert.Equal(-450f, card.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void Tweens_die_with_the_object_they_move()
+    {
+        var killed = 0;
+        card.Transform.TweenAnchorPosY(100, 1).SetEase(Ease.Linear).OnKill(() => killed++);
+        loop.Step(0.25);
+        EngineObject.Destroy(card);
+        loop.Step(0.25);
+        loop.Step(0.25);
+        Assert.Equal(1, killed);
+        Assert.Equal(0, tweens.Count);
+    }
+
+    [Fact]
+    public void A_tween_linked_to_another_node_dies_with_that_node()
+    {
+        var owner = scene.CreateObject("owner");
+        var value = 0f;
+        tweens.To(() => value, v => value = v, 1, 1).SetLink(owner);
+        loop.Step(0.25);
+        EngineObject.Destroy(owner);
+        loop.Step(0.25);
+        loop.Step(0.25);
+        Assert.Equal(0, tweens.Count);
+    }
+
+    [Fact]
+    public void Punch_scale_returns_to_the_rest_scale()
+    {
+        card.Transform.TweenPunchScale(new Vector3(0.3f), 0.5f, vibrato: 6);
+        for (var i = 0; i < 10; i++) loop.Step(0.06);
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+    }
+}
