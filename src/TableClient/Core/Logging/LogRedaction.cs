@@ -29,7 +29,7 @@ public static class LogRedaction
     private static readonly Regex KeyValuePattern = new(
         @"(?<key>(?:\\*"")?[A-Za-z0-9_\-]*(?:token|passw(?:or)?d|authori[sz]ation|secret|api[_\-]?key|private[_\-]?key|invite[_\-]?code|session[_\-]?key|cookie|location|latitude|longitude)[A-Za-z0-9_\-]*(?:\\*"")?)"
         + @"(?<sep>\s*[:=]\s*)"
-        + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*\\*""|[^\s,;&{}\[\]\)""\\]+)",
+        + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*\\*""|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""\\]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
         TimeSpan.FromMilliseconds(200));
 
