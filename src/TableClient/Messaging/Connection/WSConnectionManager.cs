@@ -4,6 +4,7 @@ using ServerKit;
 using ServerKit.Requests;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableEvents.Model;
 
 namespace TableClient.Messaging.Connection;
 
@@ -29,7 +30,7 @@ public sealed class WSConnectionManager
     private readonly List<string> _connectorOrder = new();
     private readonly Dictionary<string, List<string>> _connectedAddressRoomMap = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _addressesFailedAfterAuthRetry = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> _userList = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<UserSeatBean>> _userList = new(StringComparer.Ordinal);
     private NetworkMonitor? networkMonitor;
 
     /// <summary>Makes a manager with its own connectors and state (the process uses <see cref="Instance"/>).</summary>
@@ -371,19 +372,19 @@ public sealed class WSConnectionManager
         GetUserVariable(GetServerUser(roomName, userName), variableName);
 
     /// <summary>Stores a room's seat list unless one is stored already.</summary>
-    public void SetUserList<TSeat>(string roomName, List<TSeat> users)
+    public void SetUserList(string roomName, List<UserSeatBean> users)
     {
         lock (_podLockForUserList)
             _userList.TryAdd(roomName, users);
     }
 
-    /// <summary>The first stored seat of the room whose user name matches (ordinal), or null.</summary>
-    public TSeat? GetLocalUser<TSeat>(string roomName, string userName, Func<TSeat, string?> nameOf) where TSeat : class
+    /// <summary>The first stored seat of the room with that user name (ordinal), or null.</summary>
+    public UserSeatBean? GetLocalUser(string roomName, string userName)
     {
         lock (_podLockForUserList)
         {
-            return _userList.TryGetValue(roomName, out var list) && list is List<TSeat> seats
-                ? seats.FirstOrDefault(s => string.Equals(nameOf(s), userName, StringComparison.Ordinal))
+            return _userList.TryGetValue(roomName, out var seats)
+                ? seats.FirstOrDefault(s => string.Equals(s.userName, userName, StringComparison.Ordinal))
                 : null;
         }
     }

@@ -168,6 +168,23 @@ public class ConnectAndLoginTests
     }
 
     [Fact]
+    public async Task Disconnecting_a_connector_that_is_already_down_keeps_its_reconnect_flag()
+    {
+        await using var h = new ConnectionHarness();
+        h.Connect("Lobby");
+        await h.UntilNotified(ConnectionEvent.LoginSuccess);
+        var connector = h.Connector();
+        h.Server.CloseAbruptly("alice");
+        await h.Until(() => !connector.GetConnectorClient()!.IsConnected || h.ClientsCreated > 1, "the loss");
+        h.Manager.RemoveAllConnectors();
+        connector.SetWillReconnect(true);
+
+        connector.DisconnectConnector(false, null);
+
+        Assert.True(connector.GetWillReconnect());
+    }
+
+    [Fact]
     public async Task The_login_error_event_without_a_code_counts_as_a_general_error()
     {
         var error = ServerSdkUtils.GetErrorMessageFromBaseEvent(new ServerKit.KitEvent("loginError"));

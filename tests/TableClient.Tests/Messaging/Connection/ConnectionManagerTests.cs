@@ -217,11 +217,12 @@ public class ConnectionManagerTests
     public void A_room_keeps_the_first_seat_list_stored_for_it()
     {
         var manager = new WSConnectionManager(new ConnectorEnvironment());
-        manager.SetUserList("t1", new List<string> { "first" });
-        manager.SetUserList("t1", new List<string> { "second" });
+        var first = new TableEvents.Model.UserSeatBean { userName = "first" };
+        manager.SetUserList("t1", [first, new TableEvents.Model.UserSeatBean { userName = "first" }]);
+        manager.SetUserList("t1", [new TableEvents.Model.UserSeatBean { userName = "second" }]);
 
-        Assert.Equal("first", manager.GetLocalUser<string>("t1", "first", s => s));
-        Assert.Null(manager.GetLocalUser<string>("t1", "second", s => s));
+        Assert.Same(first, manager.GetLocalUser("t1", "first"));
+        Assert.Null(manager.GetLocalUser("t1", "second"));
     }
 
     [Fact]

@@ -55,4 +55,16 @@ public class EventPumpTests
         pump.ProcessAllClients();
         Assert.Equal(0, seen);
     }
+
+    [Fact]
+    public async Task In_TCP_mode_nothing_is_registered_with_the_pump()
+    {
+        var pump = new ServerEventPump();
+        await using var h = new ConnectionHarness(pump: pump);
+        h.Connect("Lobby");
+
+        await h.UntilNotified(ConnectionEvent.LoginSuccess);
+        Assert.Equal(0, pump.ClientCount);
+        Assert.False(h.Connector().GetConnectorClient()!.ThreadSafeMode);
+    }
 }

@@ -123,6 +123,27 @@ public class NetworkMonitorTests
         Assert.False(manager.IsNetworkMonitorRunning);
     }
 
+    [Fact]
+    public void After_disposal_the_process_wide_monitor_is_made_anew()
+    {
+        NetworkMonitor.DefaultSettings = new NetworkMonitorSettings
+        {
+            Probe = (_, _, _) => Task.FromResult(true),
+            InterfaceCheck = () => true,
+            UseSystemNotifications = false,
+            PingIntervalMs = 60_000,
+        };
+        var first = NetworkMonitor.Instance;
+        Assert.Same(first, NetworkMonitor.Instance);
+
+        first.Dispose();
+        var second = NetworkMonitor.Instance;
+
+        Assert.NotSame(first, second);
+        Assert.True(second.IsConnected);
+        second.Dispose();
+    }
+
     private static Task<bool> StandIn(Func<bool> condition) =>
         StandInServer.StandInGameServer.WaitUntilAsync(condition, TimeSpan.FromSeconds(10));
 }
