@@ -214,6 +214,8 @@ public sealed class EventSystem : IFrameSystem
             baseData.IsKeyDown = source.IsKeyDown;
             ExecuteEvents.Execute<IUpdateSelectedHandler>(SelectedObject, h => h.OnUpdateSelected(baseData));
             var consumed = baseData.IsUsed;
+            // A selected object that took this frame's keys (a text field being edited) keeps Escape to itself.
+            if (consumed) back = false;
             for (var i = 0; i < keys.Count && !consumed; i++)
             {
                 if (keys[i] is InputKey.Enter or InputKey.KeypadEnter)
