@@ -1,0 +1,48 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Media;
+using Engine.Resources;
+
+namespace TableClient.Core.Platform;
+
+/// <summary>
+/// The engine services that the resource, image and sound helpers stand on. The composition root installs them
+/// once at start-up; tests install their own.
+/// </summary>
+public static class PlatformServices
+{
+    /// <summary>The folder of the packaged resources beside the client's binaries.</summary>
+    public static string PackagedResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
+
+    /// <summary>Queue of work for the main thread.</summary>
+    public static MainThreadDispatcher? Dispatcher { get; set; }
+
+    /// <summary>The packaged resources with their override folder.</summary>
+    public static ResourceStore? Resources { get; set; }
+
+    /// <summary>Shared textures; sprites of resources and downloads are made through it.</summary>
+    public static TextureCache? Textures { get; set; }
+
+    public static AudioDevice? Audio { get; set; }
+
+    /// <summary>The fetcher of images by URL (https or configured hosts, time-out, size cap).</summary>
+    public static DownloadCache? ImageDownloads { get; set; }
+
+    /// <summary>Runs <paramref name="work"/> on the main thread: queued when a dispatcher exists, else at once.</summary>
+    internal static void Post(Action work)
+    {
+        var dispatcher = Dispatcher;
+        if (dispatcher != null) dispatcher.Post(work);
+        else work();
+    }
+
+    /// <summary>Forgets every installed service (tests).</summary>
+    public static void Reset()
+    {
+        Dispatcher = null;
+        Resources = null;
+        Textures = null;
+        Audio = null;
+        ImageDownloads = null;
+    }
+}

@@ -1,0 +1,127 @@
+using Engine.Audio;
+using Engine.Media;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Logging;
+
+namespace TableClient.Core.Platform;
+
+/// <summary>
+/// The one gate to the client's packaged assets: content delivered after release (the override folder) first,
+/// the packaged resources second. Assets served by the override are kept per path and type for the life of the
+/// process, unless they are found destroyed. Main thread.
+/// </summary>
+public static class ResourceOverride
+{
+    private static readonly Dictionary<(string Path, Type Type), object> Loaded = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, TextureLease> SpriteLeases = new();
+
+    /// <summary>Lets go of the texture hold of a sprite made by a load; the texture is freed with its last user.</summary>
+    internal static void ReleaseSprite(Sprite sprite)
+    {
+        if (SpriteLeases.TryGetValue(sprite, out var lease)) lease.Dispose();
+    }
+
+    /// <summary>True when content other than the packaged resources serves the path.</summary>
+    public static bool HasEntry(string? path)
+    {
+        try
+        {
+            return !string.IsNullOrEmpty(path) && PlatformServices.Resources?.IsOverridden(path) == true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    public static bool IsOverridden(string? path) => HasEntry(path);
+
+    /// <summary>The override's asset of type T at the path, or false.</summary>
+    public static bool TryLoad<T>(string? path, out T? asset) where T : class
+    {
+        asset = null;
+        if (string.IsNullOrEmpty(path) || !HasEntry(path)) return false;
+        var key = (path, typeof(T));
+        if (Loaded.TryGetValue(key, out var held))
+        {
+            if (IsAlive(held)) { asset = (T)held; return true; }
+            Release(held);
+            Loaded.Remove(key);
+        }
+        try
+        {
+            var loaded = LoadFromStore<T>(path);
+            if (loaded == null || !IsAlive(loaded)) return false;
+            Loaded[key] = loaded;
+            asset = loaded;
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Warn("[ResourceOverride] '" + path + "' failed, using Resources: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The override's asset, else the packaged one, else null.</summary>
+    public static T? Load<T>(string? path) where T : class
+    {
+        if (TryLoad<T>(path, out var asset)) return asset;
+        if (string.IsNullOrEmpty(path)) return null;
+        try
+        {
+            return LoadFromStore<T>(path);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Warn("[ResourceOverride] '" + path + "' could not be loaded: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>False for null, a destroyed engine object, an unloaded clip or a released texture.</summary>
+    public static bool IsAlive(object? obj) => obj switch
+    {
+        null => false,
+        EngineObject o => EngineObject.IsAlive(o),
+        AudioClip clip => !clip.IsUnloaded,
+        Sprite sprite => !sprite.Texture.IsDisposed && (!SpriteLeases.TryGetValue(sprite, out var l) || !l.IsReleased),
+        TextureLease lease => !lease.IsReleased,
+        _ => true,
+    };
+
+    internal static void ForgetAll() => Loaded.Clear();
+
+    private static void Release(object held)
+    {
+        if (held is TextureLease lease) lease.Dispose();
+        else if (held is Sprite sprite) ReleaseSprite(sprite);
+    }
+
+    // Loads from the store: the override folder when it serves the path, else the packaged folder.
+    private static T? LoadFromStore<T>(string path) where T : class
+    {
+        var store = PlatformServices.Resources;
+        if (store == null) return null;
+        object? result;
+        if (typeof(T) == typeof(TextAsset)) result = store.LoadText(path) is { } text ? new TextAsset(path, text) : null;
+        else if (typeof(T) == typeof(string)) result = store.LoadText(path);
+        else if (typeof(T) == typeof(byte[])) result = store.LoadBytes(path);
+        else if (typeof(T) == typeof(PixelImage)) result = store.LoadImage(path);
+        else if (typeof(T) == typeof(TextureLease)) result = PlatformServices.Textures is { } cache ? store.LoadTexture(path, cache) : null;
+        else if (typeof(T) == typeof(Sprite))
+        {
+            Sprite? sprite = null;
+            if (PlatformServices.Textures is { } cache && store.LoadTexture(path, cache) is { } lease)
+            {
+                sprite = new Sprite(lease.Texture) { Name = Path.GetFileName(path) };
+                SpriteLeases.AddOrUpdate(sprite, lease);
+            }
+            result = sprite;
+        }
+        else if (typeof(T) == typeof(AudioClip)) result = PlatformServices.Audio is { } audio ? store.LoadClip(path, audio) : null;
+        else throw new NotSupportedException("no loader for " + typeof(T).Name);
+        return (T?)result;
+    }
+}

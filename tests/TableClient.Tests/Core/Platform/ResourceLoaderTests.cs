@@ -1,0 +1,111 @@
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Core.Util;
+
+namespace TableClient.Tests.Core.Platform;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class ResourceLoaderTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly string packaged = Directory.CreateTempSubdirectory("packaged-").FullName;
+    private readonly string overrides = Directory.CreateTempSubdirectory("override-").FullName;
+    private readonly TextureCache textures = new(new RecordingRenderer());
+
+    public ResourceLoaderTests()
+    {
+        PlatformServices.Dispatcher = kit.Loop.Dispatcher;
+        PlatformServices.Resources = new ResourceStore(packaged, overrides);
+        PlatformServices.Textures = textures;
+        ResourceOverride.ForgetAll();
+        ResourceLoader.UnloadAllResources();
+        Write(packaged, "Texts/rules.json", "{\"from\":\"package\"}");
+        Write(packaged, "Texts/news.json", "{\"from\":\"package\"}");
+        Write(overrides, "Texts/news.json", "{\"from\":\"update\"}");
+        WritePng(packaged, "Art/chip.png");
+        WritePng(overrides, "Art/badge.png");
+    }
+
+    public void Dispose()
+    {
+        ResourceLoader.UnloadAllResources();
+        ResourceOverride.ForgetAll();
+        PlatformServices.Reset();
+        textures.Dispose();
+        Directory.Delete(packaged, true);
+        Directory.Delete(overrides, true);
+    }
+
+    private static void Write(string root, string path, string text)
+    {
+        var full = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    private static void WritePng(string root, string path)
+    {
+        var full = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, ImageEncoder.EncodePng(new byte[2 * 2 * 4].Select(_ => (byte)200).ToArray(), 2, 2));
+    }
+
+    [Fact]
+    public void A_packaged_path_is_no_override_and_an_updated_path_is_served_from_the_update()
+    {
+        Assert.False(ResourceOverride.IsOverridden("Texts/rules"));
+        Assert.True(ResourceOverride.IsOverridden("Texts/news"));
+        Assert.Equal("{\"from\":\"package\"}", ResourceOverride.Load<TextAsset>("Texts/rules")!.text);
+        Assert.Equal("{\"from\":\"update\"}", ResourceOverride.Load<TextAsset>("Texts/news")!.text);
+        Assert.Null(ResourceOverride.Load<TextAsset>("Texts/missing"));
+        Assert.Null(ResourceOverride.Load<TextAsset>("../../etc/passwd"));
+    }
+
+    [Fact]
+    public void An_override_asset_is_loaded_once_per_path_and_type_until_it_goes()
+    {
+        var first = ResourceOverride.Load<Sprite>("Art/badge");
+        Assert.NotNull(first);
+        Assert.Same(first, ResourceOverride.Load<Sprite>("Art/badge"));
+        ResourceOverride.ReleaseSprite(first!);
+        var second = ResourceOverride.Load<Sprite>("Art/badge");
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void Loads_answer_on_the_main_thread_after_the_call_returns()
+    {
+        TextAsset? got = null;
+        var called = false;
+        ResourceLoader.LoadText("Texts/rules", a => { got = a; called = true; }, false);
+        Assert.False(called);
+        kit.Step();
+        Assert.True(called);
+        Assert.Equal("Texts/rules", got!.name);
+    }
+
+    [Fact]
+    public void Unloading_after_the_hand_releases_what_was_marked_and_only_that()
+    {
+        Sprite? kept = null, marked = null;
+        ResourceLoader.LoadSprite("Art/chip", s => kept = s, false);
+        ResourceLoader.LoadSprite("Art/chip", s => marked = s, true);
+        ResourceLoader.LoadText("Texts/rules", _ => { }, true);
+        ResourceLoader.LoadText("Texts/missing", _ => { }, true);
+        kit.Step();
+        Assert.Equal(3, ResourceLoader.TrackedCount);
+        var key = textures.Count;
+        Assert.Equal(1, key);
+        ResourceLoader.UnloadAllResources();
+        Assert.Equal(0, ResourceLoader.TrackedCount);
+        Assert.True(ResourceOverride.IsAlive(kept));
+        Assert.False(ResourceOverride.IsAlive(marked));
+        Assert.False(kept!.Texture.IsDisposed); // the texture stays while the first load holds it
+    }
+}
