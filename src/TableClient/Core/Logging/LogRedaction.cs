@@ -25,9 +25,11 @@ public static class LogRedaction
         "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "bearer",
     ];
 
-    // A key (optionally quoted, JSON-escaped quotes included) that names a secret, a ':' or '=' and its value.
+    // A key (optionally quoted, JSON-escaped quotes included), a ':' or '=' and its value. Keys start only
+    // where a name starts and are never re-scanned, so the cost stays linear in the text; whether the key
+    // is secret is decided by IsSecretName.
     private static readonly Regex KeyValuePattern = new(
-        @"(?<key>(?:\\*"")?[A-Za-z0-9_\-]*(?:token|passw(?:or)?d|authori[sz]ation|secret|api[_\-]?key|private[_\-]?key|invite[_\-]?code|session[_\-]?key|cookie|location|latitude|longitude)[A-Za-z0-9_\-]*(?:\\*"")?)"
+        @"(?<key>(?:\\*"")?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*"")?)"
         + @"(?<sep>\s*[:=]\s*)"
         + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*\\*""|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""\\]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
@@ -155,6 +157,15 @@ public static class LogRedaction
     private static string RedactMatch(Match match)
     {
         var value = match.Groups["val"].Value;
+        var key = match.Groups["key"].Value.Trim('"', '\\');
+        if (!IsSecretName(key))
+        {
+            // Not secret itself; its value may still carry secrets of its own ("url":"…?token=…").
+            return MayContainSecret(value)
+                ? match.Groups["key"].Value + match.Groups["sep"].Value + KeyValuePattern.Replace(value, RedactMatch)
+                : match.Value;
+        }
+
         var bare = value.Trim('"', '\\');
         if (bare.Length == 0 || bare is "true" or "false" or "null" || string.Equals(bare, Mask, StringComparison.Ordinal))
         {

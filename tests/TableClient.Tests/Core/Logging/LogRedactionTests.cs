@@ -19,6 +19,9 @@ public sealed class LogRedactionTests
     [InlineData("{\"location\":\"52.1,4.3\"}", "{\"location\":\"***\"}")]
     [InlineData("nothing to hide here: seat=3", "nothing to hide here: seat=3")]
     [InlineData("ParseToken failed at line 3", "ParseToken failed at line 3")]
+    [InlineData("{\"note\":\"see token=abc\",\"url\":\"wss://h:1/ws?token=xyz&r=1\"}", "{\"note\":\"see token=***\",\"url\":\"wss://h:1/ws?token=***&r=1\"}")]
+    [InlineData("{\"data\":\"{\\\"accessToken\\\":\\\"abc\\\"}\"}", "{\"data\":\"{\\\"accessToken\\\":\\\"***\\\"}\"}")]
+    [InlineData("{\"locationId\":7,\"metadata\":\"x\"}", "{\"locationId\":7,\"metadata\":\"x\"}")]
     [InlineData("", "")]
     public void Free_text_keeps_everything_but_secret_values(string text, string expected)
     {
@@ -51,5 +54,20 @@ public sealed class LogRedactionTests
 
         Assert.Equal("{\"a\":[{\"b\":{\"accessToken\":\"***\",\"keep\":1}}],\"password\":\"***\",\"note\":\"token=***\",\"isPasswordProtected\":false}", masked.ToString(Formatting.None));
         Assert.Equal("t", (string?)original["a"]![0]!["b"]!["accessToken"]);
+    }
+}
+
+public sealed class LogRedactionCostTests
+{
+    [Fact]
+    public void Long_texts_are_masked_without_giving_up()
+    {
+        var blob = new string('A', 200_000);
+        var text = "{\"image\":\"" + blob + "\",\"tokenish" + blob + "\":1,\"accessToken\":\"t-1\"}";
+
+        var redacted = LogRedaction.RedactText(text);
+
+        Assert.DoesNotContain("t-1", redacted);
+        Assert.Contains("\"accessToken\":\"***\"", redacted);
     }
 }
