@@ -200,6 +200,7 @@ public sealed partial class ServerSdkConnector
 
         if (Interlocked.CompareExchange(ref _reconnecting, 1, 0) != 0)
             return;
+        var released = false;
         try
         {
             QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -220,6 +221,10 @@ public sealed partial class ServerSdkConnector
             Interlocked.Exchange(ref _pendingReconnectDelayMs, delay);
             await wait.ConfigureAwait(false);
             Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
+            // The wait is over: release the guard before connecting, because a connect that fails at once
+            // reports on the kit's thread and must be able to start the next reconnect.
+            released = true;
+            Volatile.Write(ref _reconnecting, 0);
             ReconnectAttemptCount++;
             InitServer(string.Empty, string.Empty, false);
         }
@@ -233,8 +238,11 @@ public sealed partial class ServerSdkConnector
         }
         finally
         {
-            Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
-            Volatile.Write(ref _reconnecting, 0);
+            if (!released)
+            {
+                Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
+                Volatile.Write(ref _reconnecting, 0);
+            }
         }
     }
 

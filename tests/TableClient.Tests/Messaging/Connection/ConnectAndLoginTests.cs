@@ -170,13 +170,14 @@ public class ConnectAndLoginTests
     [Fact]
     public async Task Disconnecting_a_connector_that_is_already_down_keeps_its_reconnect_flag()
     {
-        await using var h = new ConnectionHarness();
-        h.Connect("Lobby");
-        await h.UntilNotified(ConnectionEvent.LoginSuccess);
-        var connector = h.Connector();
-        h.Server.CloseAbruptly("alice");
-        await h.Until(() => !connector.GetConnectorClient()!.IsConnected || h.ClientsCreated > 1, "the loss");
-        h.Manager.RemoveAllConnectors();
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var address = "127.0.0.1:" + ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        await using var h = new ConnectionHarness(time: new FakeTimeProvider());
+        h.Connect("Lobby", address: address);
+        var connector = h.Connector(address);
+        await h.Until(() => connector.PendingReconnectDelayMs != null, "the failed connect");
         connector.SetWillReconnect(true);
 
         connector.DisconnectConnector(false, null);

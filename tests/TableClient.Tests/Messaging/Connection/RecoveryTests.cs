@@ -228,6 +228,8 @@ public class RecoveryTests
         time.Advance(TimeSpan.FromSeconds(3));
         await h.UntilNotified(ConnectionEvent.ServerPing, 2, "t1");
         Assert.Equal(498, h.Of(ConnectionEvent.ServerPing, "t1")[1].Code);
+        // The lag notification comes after the watchdog's restart: from here on its due time is known.
+        await h.UntilNotified(ConnectionEvent.LagValue, 2, "t1");
         Assert.False(connector.IsInPingDropRecovery);
         Assert.False(connector.HasEscalationTimer);
 
