@@ -117,4 +117,51 @@ public class TlsAndEndpointTests
         layer.Disconnect();
         Assert.Equal([null, "Client disconnect"], disconnects);
     }
+
+    [Fact]
+    public async Task A_connect_that_times_out_reports_one_error_with_10060_and_nothing_more()
+    {
+        // A listener whose accept queue is full leaves further connects hanging in the handshake.
+        var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        listener.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        listener.Listen(1);
+        var port = ((System.Net.IPEndPoint)listener.LocalEndPoint!).Port;
+        var fillers = new List<System.Net.Sockets.TcpClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            var filler = new System.Net.Sockets.TcpClient();
+            _ = filler.ConnectAsync(System.Net.IPAddress.Loopback, port);
+            fillers.Add(filler);
+        }
+
+        await Task.Delay(200);
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var layer = new TlsSocketLayer("127.0.0.1", null, time);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<(string, int)>();
+        var connects = 0;
+        layer.OnError = (m, c) => errors.Enqueue((m, c));
+        layer.OnConnect = () => Interlocked.Increment(ref connects);
+        layer.OnDisconnect = _ => errors.Enqueue(("disconnect", 0));
+        layer.Connect("127.0.0.1", port);
+        await Task.Delay(200);
+        if (!errors.IsEmpty || connects > 0)
+        {
+            // The kernel took the connection after all; this machine cannot hold a connect pending.
+            listener.Dispose();
+            fillers.ForEach(f => f.Dispose());
+            return;
+        }
+
+        time.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs));
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => !errors.IsEmpty, ConnectionHarness.Wait));
+        listener.Dispose();
+        fillers.ForEach(f => f.Dispose());
+        await Task.Delay(300);
+
+        var (message, code) = Assert.Single(errors);
+        Assert.Equal(10060, code);
+        Assert.Equal("TLS socket connect timed out after 15000 ms", message);
+        Assert.Equal(0, connects);
+    }
 }
