@@ -87,8 +87,8 @@ public sealed partial class RaylibRenderer : IRenderer
         {
             var count = Math.Min(IndicesPerChunk, usable - start);
             Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId); // after Begin: a change of draw mode resets the draw call's texture
             for (var i = start; i < start + count; i++)
             {
                 var index = indices[i];

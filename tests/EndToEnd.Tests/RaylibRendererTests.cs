@@ -5,6 +5,7 @@ using Engine.Rendering;
 namespace EndToEnd.Tests;
 
 /// <summary>The raylib renderer drawing into a real window (under Xvfb), checked by its captured pixels.</summary>
+[Collection("raylib window")]
 public sealed class RaylibRendererTests
 {
     private const int Width = 320, Height = 240;
