@@ -25,7 +25,9 @@ public class SoundComponent : GenericMonoSingleton<SoundComponent>
 
     protected override void OnSingletonAwake()
     {
-        audioSource ??= new SilentSoundOutput();
+        audioSource ??= PlatformServices.Audio is { } audio
+            ? new EngineSoundOutput(audio.CreateSource())
+            : new SilentSoundOutput();
         var game = TableSettingsComponent.CurrentTableSettings?.game;
         if (game != null) audioSource.Mute = !game.soundEffects;
         TableSettingsComponent.OnGameSettingsUpdate -= OnGameSettingsUpdate;

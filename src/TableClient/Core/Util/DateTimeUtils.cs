@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ui;
 
 namespace TableClient.Core.Util;
 
@@ -15,6 +16,13 @@ public static class DateTimeUtils
             : time.TotalMinutes >= 1 ? (time.TotalMinutes, "m")
             : (time.TotalSeconds, "s");
         return Math.Round(total, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + unit;
+    }
+
+    /// <summary>Writes <see cref="LongFormatTimeSpanText"/> of the span into the label.</summary>
+    public static void LongFormatTimeSpan(Text textField, TimeSpan timeSpan)
+    {
+        ArgumentNullException.ThrowIfNull(textField);
+        textField.Value = LongFormatTimeSpanText(timeSpan);
     }
 
     /// <summary>Days when more than one (rounded up), else hours and minutes: 3725 s give 01h:02m, 86401 s give 2d.</summary>
