@@ -24,11 +24,7 @@ public static class ScreenCapture
         var jpeg = path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".jpeg", StringComparison.OrdinalIgnoreCase);
         var bytes = jpeg ? CaptureJpeg(renderer, jpegQuality) : CapturePng(renderer);
         if (bytes == null) return false;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        Storage.AtomicFile.WriteAllBytes(path, bytes);
         return true;
     }
 
