@@ -1,7 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Media;
+using Engine.Rendering;
 using Engine.Resources;
+using TableClient.Core.Util;
 
 namespace TableClient.Core.Platform;
 
@@ -27,6 +29,30 @@ public static class PlatformServices
 
     /// <summary>The fetcher of images by URL (https or configured hosts, time-out, size cap).</summary>
     public static DownloadCache? ImageDownloads { get; set; }
+
+    /// <summary>
+    /// Installs everything at once: the loop's dispatcher, the packaged resources (with the content override folder
+    /// of the data folder), shared textures over the renderer, the audio device, image downloads into the image
+    /// cache (https, or plain http to <paramref name="plainHttpHosts"/> only), the shared routine runner's scene and
+    /// the screenshot renderer.
+    /// </summary>
+    public static void Install(GameLoop loop, Engine.Scene.Scene scene, IRenderer renderer, AudioDevice audio,
+        string dataFolder, IEnumerable<string>? plainHttpHosts = null, TimeProvider? timeProvider = null)
+    {
+        Extention.PersistentDataPath = dataFolder;
+        Dispatcher = loop.Dispatcher;
+        Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder));
+        Textures = new TextureCache(renderer);
+        Audio = audio;
+        ImageDownloads = new DownloadCache(ResourceDownloader.cacheDirectory,
+            new DownloadCacheOptions { PlainHttpHosts = new HashSet<string>(plainHttpHosts ?? [], StringComparer.OrdinalIgnoreCase) },
+            timeProvider ?? loop.TimeProvider);
+        CoroutineHandler.Scene = scene;
+        ScreenShotTaker.Renderer = renderer;
+    }
+
+    /// <summary>Folder of the data folder holding content delivered after release; it overrides packaged resources.</summary>
+    public const string ContentOverrideFolder = "ContentOverride";
 
     /// <summary>Runs <paramref name="work"/> on the main thread: queued when a dispatcher exists, else at once.</summary>
     internal static void Post(Action work)

@@ -1,3 +1,6 @@
+using Engine.Ui;
+using TableEvents.Model;
+
 namespace TableClient.Core.Services;
 
 /// <summary>
@@ -28,6 +31,15 @@ public static class AppLevelEvents
 
     /// <summary>The splash-the-pot history answer arrived from the host (answer text).</summary>
     public static Action<string>? OnSplashHistoryDataResponseRecvAction;
+
+    /// <summary>The total-pot icon changes.</summary>
+    public static Action<Sprite>? OnChangeTotalPotIcon;
+
+    /// <summary>The splash-the-pot data after an animation.</summary>
+    public static Action<SplashThePotBean>? OnSplashBeanUpdatedAction;
+
+    /// <summary>A bomb-pot hand starts.</summary>
+    public static Action<BombThePotBean>? OnBombThePotInit;
 
     public static Action? OnSplashPotIllusionAnimAction;
 

@@ -228,4 +228,19 @@ public sealed class ResourceDownloaderTests : IDisposable
         var png = Extention.DecodeForWebP(Encoded(20, 10, SKEncodedImageFormat.Png), 5);
         Assert.Equal(20, png!.Texture.Width); // only WebP is scaled
     }
+
+    [Fact]
+    public void The_url_image_view_shows_a_fetched_image_and_keeps_the_old_one_on_failure()
+    {
+        const string url = "http://127.0.0.1/view.png";
+        server.Bodies[url] = Encoded(3, 3, SKEncodedImageFormat.Png);
+        var view = kit.Scene.CreateObject("view").AddComponent<GenericImageLoaderFromURL>();
+        view.Load(url);
+        for (var i = 0; i < 400 && view.Image?.Texture == null; i++) { kit.Step(0.01); Thread.Sleep(2); }
+        var shown = view.Image!.Texture;
+        Assert.Equal(3, shown!.Width);
+        view.Load("http://127.0.0.1/gone.png");
+        for (var i = 0; i < 400 && !lines.Any(l => l.Contains("gone.png")); i++) { kit.Step(0.01); Thread.Sleep(2); }
+        Assert.Same(shown, view.Image.Texture);
+    }
 }
