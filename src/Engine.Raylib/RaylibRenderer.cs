@@ -86,9 +86,12 @@ public sealed partial class RaylibRenderer : IRenderer
         for (var start = 0; start < usable; start += IndicesPerChunk)
         {
             var count = Math.Min(IndicesPerChunk, usable - start);
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId); // after Begin: a change of draw mode resets the draw call's texture
+            // Each triangle goes as a quad with its last corner doubled. rlgl keeps a draw call's texture reliably
+            // only in quad mode: beginning triangles resets the texture, and setting a texture after beginning
+            // opens a draw call whose mode may be left over (quads), which garbles a second textured mesh.
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
             for (var i = start; i < start + count; i++)
             {
                 var index = indices[i];
@@ -96,9 +99,13 @@ public sealed partial class RaylibRenderer : IRenderer
                     throw new ArgumentOutOfRangeException(nameof(indices), $"index {index} past {vertices.Length} vertices");
                 var v = vertices[index];
                 var c = ToRaylib(v.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                var corners = (i - start) % 3 == 2 ? 2 : 1;
+                for (var k = 0; k < corners; k++)
+                {
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                }
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

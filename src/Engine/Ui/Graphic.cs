@@ -20,9 +20,17 @@ public abstract class Graphic : Component
     private float builtAlpha = -1;
     private float builtHeight = -1;
     private Color color = Color.White;
+    private Color tint = Color.White;
+    private Color builtTint = Color.White;
     private Action<MeshBuilder>? vertexModifier;
 
     public Color Color { get => color; set { if (color != value) { color = value; SetVerticesDirty(); } } }
+
+    /// <summary>
+    /// A second colour multiplied in when drawing, kept apart from <see cref="Color"/>: widgets show their
+    /// state with it (a pressed button darkens) without losing the colour a view gave the graphic.
+    /// </summary>
+    public Color Tint { get => tint; set { if (tint != value) { tint = value; Scene?.MarkChanged(); } } }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -77,7 +85,7 @@ public abstract class Graphic : Component
         }
         if (mesh.VertexCount == 0 || mesh.IndexCount == 0) return;
         float height = renderer.Height;
-        if (builtWorldVersion != t.WorldVersion || builtAlpha != alpha || builtHeight != height)
+        if (builtWorldVersion != t.WorldVersion || builtAlpha != alpha || builtHeight != height || builtTint != tint)
         {
             if (screen.Length < mesh.VertexCount) screen = new Vertex[Math.Max(mesh.VertexCount, screen.Length * 2)];
             var src = mesh.VertexSpan;
@@ -85,12 +93,14 @@ public abstract class Graphic : Component
             {
                 var v = src[i];
                 var p = Vector2.Transform(v.Position, m);
-                screen[i] = new Vertex(new Vector2(p.X, height - p.Y), v.Uv, v.Color with { A = v.Color.A * alpha });
+                var c = v.Color * tint;
+                screen[i] = new Vertex(new Vector2(p.X, height - p.Y), v.Uv, c with { A = c.A * alpha });
             }
             screenCount = src.Length;
             builtWorldVersion = t.WorldVersion;
             builtAlpha = alpha;
             builtHeight = height;
+            builtTint = tint;
         }
         renderer.DrawMesh(MainTexture, screen.AsSpan(0, screenCount), mesh.IndexSpan);
     }

@@ -49,7 +49,13 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
         set { if (interactable != value) { interactable = value; RefreshState(); } }
     }
 
-    public Transition Transition { get; set; } = Transition.ColorTint;
+    public Transition Transition
+    {
+        get => transition;
+        set { transition = value; shown = (SelectionState)(-1); if (targetGraphic != null) targetGraphic.Tint = Color.White; RefreshState(); }
+    }
+
+    private Transition transition = Transition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -120,7 +126,10 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
                     _ => Colors.NormalColor,
                 };
                 var m = Colors.ColorMultiplier;
-                targetGraphic.Color = new Color(Math.Min(1, c.R * m), Math.Min(1, c.G * m), Math.Min(1, c.B * m), Math.Min(1, c.A * m));
+                targetGraphic.Tint = new Color(Math.Min(1, c.R * m), Math.Min(1, c.G * m), Math.Min(1, c.B * m), Math.Min(1, c.A * m));
+                break;
+            case Transition.None:
+                targetGraphic.Tint = Color.White;
                 break;
             case Transition.SpriteSwap when targetGraphic is Image img:
                 img.Sprite = state switch
