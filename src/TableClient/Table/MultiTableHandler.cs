@@ -1,4 +1,6 @@
 using Engine.Scene;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome;
 
@@ -7,9 +9,53 @@ namespace TableClient.Table;
 /// <summary>
 /// The manager of all open tables: owns the one dependency container and knows which table page is on screen.
 /// </summary>
-public class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
+public class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, IGameTableConfigOwner
 {
     private SingleTableHandler? activeTable;
+    private CindermoorConfig? cindermoorConfig;
+
+    /// <summary>The one application configuration, with its defaults until sections arrive.</summary>
+    public AppStaticConfig AppStaticConfig { get; } = new();
+
+    /// <summary>The theme lists of the current table configuration's catalogue.</summary>
+    public TableThemeCatalogState ThemeCatalog { get; } = new();
+
+    /// <summary>The leaderboard-icon rules, with the table configuration's overrides.</summary>
+    public LeaderboardIconRules LeaderboardIconRules { get; } = new();
+
+    public GameTableConfig? CurrentGameTableConfig => AppStaticConfig.GameTableConfig;
+
+    /// <summary>Stores a table configuration as current (lending it a catalogue when it has none) and applies its catalogue.</summary>
+    public void SetGameConfig(GameTableConfig? gameTableConfig, TableThemeCatalog? catalogFallback)
+    {
+        if (gameTableConfig != null && gameTableConfig.TableThemeConfig == null) gameTableConfig.TableThemeConfig = catalogFallback;
+        AppStaticConfig.GameTableConfig = gameTableConfig;
+        ThemeCatalog.Apply(gameTableConfig);
+    }
+
+    /// <summary>The host's table configuration: completed from the current one, made current, its catalogue and icon rules applied.</summary>
+    public void OnGameTableStaticConfigReceived(GameTableConfig? gameTableConfig)
+    {
+        if (gameTableConfig == null) return;
+        GameTableConfigMerge.InheritMissing(gameTableConfig, AppStaticConfig.GameTableConfig);
+        AppStaticConfig.GameTableConfig = gameTableConfig;
+        ThemeCatalog.Apply(gameTableConfig);
+        LeaderboardIconRules.Apply(gameTableConfig.LeaderboardIconConfig);
+    }
+
+    /// <summary>The membership-club configuration of the table details; the club switch reads this copy.</summary>
+    public void OnCindermoorConfigReceived(CindermoorConfig? config) => cindermoorConfig = config;
+
+    /// <summary>The membership club is on at tables.</summary>
+    public bool IsTVLEnabled => cindermoorConfig is { IsGlobalDisabled: false, Table.Enabled: true };
+
+    /// <summary>The mystery-bounty section of the current table configuration, else one with everything off.</summary>
+    public MysteryBountyConfig GetMysteryBountyConfig()
+    {
+        if (AppStaticConfig.GameTableConfig?.MysteryBountyConfig is { } config) return config;
+        EngineLogger.Instance.Log("MysteryBountyConfig: Config is null, not set");
+        return new MysteryBountyConfig { LearnMoreUrl = string.Empty };
+    }
 
     /// <summary>The one dependency container of the client, disposed when this manager is destroyed.</summary>
     public DIContainer Container { get; } = new();
