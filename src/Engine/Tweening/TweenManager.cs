@@ -15,6 +15,7 @@ public sealed class TweenManager : IFrameSystem
 
     private readonly List<Tween> tweens = [];
     private readonly List<Tween> added = [];
+    private Tween[] stepping = [];
     private readonly Action<string, Exception> onError;
 
     public TweenManager(Action<string, Exception>? onError = null)
@@ -57,12 +58,18 @@ public sealed class TweenManager : IFrameSystem
             tweens.AddRange(added);
             added.Clear();
         }
-        foreach (var tween in tweens.ToArray())
+        // Step a copy: callbacks may kill, add or nest tweens while the frame runs.
+        var count = tweens.Count;
+        if (stepping.Length < count) stepping = new Tween[Math.Max(count, stepping.Length * 2)];
+        tweens.CopyTo(stepping);
+        for (var i = 0; i < count; i++)
         {
+            var tween = stepping[i];
+            stepping[i] = null!;
             if (!tween.IsActive || tween.Parent != null) continue;
             tween.Tick(tween.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
-        tweens.RemoveAll(t => !t.IsActive || t.Parent != null);
+        tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
     }
 
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>

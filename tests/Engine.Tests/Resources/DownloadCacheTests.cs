@@ -102,7 +102,9 @@ public sealed class DownloadCacheTests : IDisposable
         var time = new FakeTimeProvider();
         using var cache = Cache(time: time);
         var download = cache.GetAsync(server.Url("/slow"));
-        while (server.Requests == 0) await Task.Delay(5).WaitAsync(Bound);
+        var deadline = DateTime.UtcNow + Bound;
+        while (server.Requests == 0 && DateTime.UtcNow < deadline) await Task.Delay(5);
+        Assert.Equal(1, server.Requests);
         time.Advance(TimeSpan.FromSeconds(29));
         await Task.Delay(50);
         Assert.False(download.IsCompleted);

@@ -119,6 +119,35 @@ public class TweenTests
         Assert.True(other.IsActive);
     }
 
+    [Theory]
+    [InlineData(false, 3f, 0)]
+    [InlineData(true, 10f, 1)]
+    public void Killing_before_the_first_frame_takes_the_start_value_only_when_completing(bool complete, float expected, int completes)
+    {
+        value = 3;
+        var done = 0;
+        var tween = ValueTo(10, 1).SetDelay(1).OnComplete(() => done++);
+        tween.Kill(complete);
+        loop.Step(2);
+        Assert.Equal(expected, value, 4);
+        Assert.Equal(completes, done);
+    }
+
+    [Fact]
+    public void A_kept_tween_can_be_restarted_after_it_completed()
+    {
+        var completes = 0;
+        var tween = ValueTo(10, 0.5f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() => completes++);
+        loop.Step(0.5);
+        Assert.True(tween.IsActive);
+        tween.Restart();
+        Assert.Equal(0, value, 4);
+        loop.Step(0.25);
+        Assert.Equal(5, value, 4);
+        loop.Step(0.25);
+        Assert.Equal(2, completes);
+    }
+
     [Fact]
     public void Kill_by_target_leaves_tweens_inside_sequences_alone()
     {
