@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Audio;
 using Engine.Ui;
 
@@ -29,6 +30,25 @@ public static class ResourceLoader
 
     public static void LoadSound(string path, Action<AudioClip?>? callback, bool unloadAfterHandEnd) =>
         Queue(path, callback, unloadAfterHandEnd);
+
+    /// <summary>Every sprite of a folder, on the main thread; never tracked.</summary>
+    public static void LoadAllSprite(string path, Action<Sprite[]>? callback) =>
+        PlatformServices.Post(() => callback?.Invoke(ResourceOverride.LoadAllSprites(path)));
+
+    /// <summary>A routine that calls back with the sprite: at once when the override serves it, else after a frame.</summary>
+    public static IEnumerator LoadSpriteCoroutine(string path, Action<Sprite?>? callback, bool unloadAfterHandEnd)
+    {
+        if (ResourceOverride.TryLoad<Sprite>(path, out var served))
+        {
+            if (unloadAfterHandEnd) Track(served);
+            callback?.Invoke(served);
+            yield break;
+        }
+        yield return null;
+        var sprite = ResourceOverride.Load<Sprite>(path);
+        if (unloadAfterHandEnd) Track(sprite);
+        callback?.Invoke(sprite);
+    }
 
     /// <summary>As <see cref="LoadSprite"/> awaited on the main thread; never tracked.</summary>
     public static Task<Sprite?> LoadSpriteAsync(string path, Action<Sprite?>? callback)

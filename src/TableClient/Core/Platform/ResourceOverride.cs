@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Media;
+using Engine.Resources;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
@@ -79,6 +80,28 @@ public static class ResourceOverride
             return null;
         }
     }
+
+    /// <summary>Every sprite in the folder at the path, in name order: the override folder's when it has that folder,
+    /// else the packaged one's.</summary>
+    public static Sprite[] LoadAllSprites(string? path)
+    {
+        var store = PlatformServices.Resources;
+        if (store == null || string.IsNullOrEmpty(path)) return [];
+        var folder = (store.OverrideRoot is { } o ? ExistingFolder(o, path) : null) ?? ExistingFolder(store.PackagedRoot, path);
+        if (folder == null) return [];
+        var root = folder.StartsWith(store.PackagedRoot, StringComparison.Ordinal) ? store.PackagedRoot : store.OverrideRoot!;
+        var sprites = new List<Sprite>();
+        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            if (!ResourceStore.ImageExtensions.Contains(Path.GetExtension(file).ToLowerInvariant())) continue;
+            var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+            if (Load<Sprite>(relative) is { } sprite) sprites.Add(sprite);
+        }
+        return [.. sprites];
+    }
+
+    private static string? ExistingFolder(string root, string path) =>
+        ResourcePath.Under(root, path) is { } full && Directory.Exists(full) ? full : null;
 
     /// <summary>False for null, a destroyed engine object, an unloaded clip or a released texture.</summary>
     public static bool IsAlive(object? obj) => obj switch

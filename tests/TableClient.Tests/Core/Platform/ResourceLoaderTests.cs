@@ -108,4 +108,22 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.False(ResourceOverride.IsAlive(marked));
         Assert.False(kept!.Texture.IsDisposed); // the texture stays while the first load holds it
     }
+
+    [Fact]
+    public void A_folder_of_sprites_loads_in_name_order_and_a_coroutine_calls_back()
+    {
+        WritePng(overrides, "Art/ace.png");
+        Sprite[]? all = null;
+        ResourceLoader.LoadAllSprite("Art", s => all = s);
+        kit.Step();
+        Assert.Equal(["ace.png", "badge.png"], all!.Select(s => s.Name)); // the update's folder replaces the packaged one
+        Assert.Empty(ResourceOverride.LoadAllSprites("Nothing"));
+
+        Sprite? got = null;
+        kit.Loop.Routines.Start(ResourceLoader.LoadSpriteCoroutine("Art/chip", s => got = s, true));
+        Assert.Null(got);
+        kit.Step();
+        Assert.NotNull(got);
+        Assert.Equal(1, ResourceLoader.TrackedCount);
+    }
 }
