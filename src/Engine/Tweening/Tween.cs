@@ -240,7 +240,8 @@ public abstract class Tween
             {
                 var from = loop == oldLoop ? oldPos : 0;
                 var to = loop == newLoop ? newPos : duration;
-                var startsLoop = loop != oldLoop || firstRender;
+                // A yoyo run starts where the previous one ended, so what sits there has already played.
+                var startsLoop = (loop != oldLoop && LoopType != LoopType.Yoyo) || firstRender;
                 if (loop != oldLoop && LoopType != LoopType.Yoyo) RewindForLoop();
                 RenderLoop(loop, from, to, startsLoop, forward: true);
                 if (!IsActive) return;

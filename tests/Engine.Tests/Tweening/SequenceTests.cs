@@ -128,6 +128,20 @@ public class SequenceTests
         Assert.Equal(0f, x, 4);
     }
 
+    [Theory]
+    [InlineData(LoopType.Yoyo, "start@0.25,end@1.00,start@2.00,end@3.00")]
+    [InlineData(LoopType.Restart, "start@0.25,end@1.00,start@1.00,end@2.00,start@2.00,end@3.00")]
+    public void Callbacks_at_loop_boundaries_fire_once_per_crossing(LoopType type, string expected)
+    {
+        tweens.Sequence()
+            .AppendCallback(Mark("start"))
+            .AppendInterval(1)
+            .AppendCallback(Mark("end"))
+            .SetLoops(3, type);
+        Steps(16, 0.25);
+        Assert.Equal(expected, string.Join(",", log));
+    }
+
     [Fact]
     public void A_sequence_of_callbacks_only_completes_at_once_and_calls_each_once()
     {
