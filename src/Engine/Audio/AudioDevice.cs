@@ -90,7 +90,6 @@ public sealed class AudioDevice : IFrameSystem, IDisposable
     public void Unload(AudioClip? clip)
     {
         if (clip == null || clip.IsUnloaded) return;
-        foreach (var s in sources) s.Stop();
         clip.IsUnloaded = true;
         if (clip.Native != null && IsAvailable) backend!.UnloadClip(clip.Native);
         clip.Native = null;

@@ -7,7 +7,7 @@ namespace Engine.Audio;
 public sealed class AudioSource
 {
     private readonly AudioDevice device;
-    private readonly List<object> voices = [];
+    private readonly List<(object Voice, float Scale)> voices = [];
     private float volume = 1;
     private bool mute;
 
@@ -48,8 +48,9 @@ public sealed class AudioSource
     {
         if (clip == null || clip.IsUnloaded) return;
         Reap();
-        var voice = device.StartVoice(clip, EffectiveVolume * Math.Clamp(volumeScale, 0, 1));
-        if (voice != null) voices.Add(voice);
+        var scale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0, 1) : 1;
+        var voice = device.StartVoice(clip, EffectiveVolume * scale);
+        if (voice != null) voices.Add((voice, scale));
     }
 
     /// <summary>Stops what this source plays, then plays the clip.</summary>
@@ -61,17 +62,17 @@ public sealed class AudioSource
 
     public void Stop()
     {
-        foreach (var v in voices) device.StopVoice(v);
+        foreach (var (v, _) in voices) device.StopVoice(v);
         voices.Clear();
     }
 
-    internal void Reap() => voices.RemoveAll(v => !device.VoiceIsPlaying(v));
+    internal void Reap() => voices.RemoveAll(v => !device.VoiceIsPlaying(v.Voice));
 
     private float EffectiveVolume => mute || device.Muted ? 0 : volume * device.MasterVolume;
 
     private void ApplyVolume()
     {
-        foreach (var v in voices) device.SetVoiceVolume(v, EffectiveVolume);
+        foreach (var (v, scale) in voices) device.SetVoiceVolume(v, EffectiveVolume * scale);
     }
 
     internal void OnDeviceVolumeChanged() => ApplyVolume();

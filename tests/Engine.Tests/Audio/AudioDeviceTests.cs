@@ -83,6 +83,16 @@ public class AudioDeviceTests
     }
 
     [Fact]
+    public void A_later_volume_change_keeps_each_play_s_own_scale()
+    {
+        var device = new AudioDevice(backend);
+        var source = device.CreateSource();
+        source.PlayOneShot(device.LoadClip(new byte[8], ".wav", "x"), 0.5f);
+        source.Volume = 0.8f;
+        Assert.Equal(0.4f, backend.Voices.Single().Volume, 4);
+    }
+
+    [Fact]
     public void Finished_voices_are_released()
     {
         var device = new AudioDevice(backend);
