@@ -7,6 +7,7 @@ namespace Engine.Core;
 public sealed class GameLoop
 {
     private readonly List<IFrameSystem> systems = [];
+    private IFrameSystem[] snapshot = [];
     private readonly Action<string, Exception> onError;
     private long lastTimestamp;
     private bool started;
@@ -34,9 +35,13 @@ public sealed class GameLoop
     {
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        snapshot = systems.ToArray();
     }
 
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        if (systems.Remove(system)) snapshot = systems.ToArray();
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
 
@@ -85,11 +90,12 @@ public sealed class GameLoop
             if (Routines.Count > 0 || systems.Any(s => s.NeedsRedraw)) Invalidate();
             Dispatcher.Drain();
             Routines.Tick(endOfFrame: false);
-            foreach (var s in systems.ToArray()) Guard(s, static (x, c) => x.Update(c));
+            // The snapshot is replaced, never changed, when systems are added or removed during a frame.
+            foreach (var s in snapshot) Guard(s, static (x, c) => x.Update(c));
             Updated?.Invoke(Clock);
-            foreach (var s in systems.ToArray()) Guard(s, static (x, c) => x.LateUpdate(c));
+            foreach (var s in snapshot) Guard(s, static (x, c) => x.LateUpdate(c));
             Routines.Tick(endOfFrame: true);
-            foreach (var s in systems.ToArray()) Guard(s, static (x, c) => x.EndOfFrame(c));
+            foreach (var s in snapshot) Guard(s, static (x, c) => x.EndOfFrame(c));
         }
         finally
         {
