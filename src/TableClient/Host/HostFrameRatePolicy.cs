@@ -1,0 +1,164 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+
+namespace TableClient.Host;
+
+/// <summary>
+/// Keeps the frame loop at 60 frames a second while the host shows the table view and, while the host hides it
+/// and shrinks it below 2 pixels, starts a frame at most every 0.1 seconds, so connections stay alive at little
+/// cost. The engine seams (frame-rate setter, screen size, pointer state, clock, sleep) are installed by the
+/// composition root; tests install their own.
+/// </summary>
+public static class HostFrameRatePolicy
+{
+    public const int FullRate = 60;
+    public const double HiddenPeriodSeconds = 0.1;
+    public const bool RunsHiddenWithoutRendering = true;
+
+    private static readonly object Gate = new();
+    private static bool _hostShowingEngine = true;
+    private static int _appliedTargetFrameRate = -1;
+    private static double _lastThrottledFrameStart;
+    private static long _startTimestamp = TimeProvider.System.GetTimestamp();
+    private static TimeProvider _clock = TimeProvider.System;
+
+    /// <summary>Gives the engine its target frame rate.</summary>
+    public static Action<int> SetTargetFrameRate { get; set; } = _ => { };
+
+    /// <summary>The view's size in pixels.</summary>
+    public static Func<(int Width, int Height)> ScreenSize { get; set; } = () => (1280, 720);
+
+    /// <summary>True while a touch is on the screen or the primary mouse button is held.</summary>
+    public static Func<bool> IsPointerDown { get; set; } = () => false;
+
+    /// <summary>Blocks the main thread for the given milliseconds.</summary>
+    public static Action<int> Sleep { get; set; } = Thread.Sleep;
+
+    public static TimeProvider Clock
+    {
+        get => _clock;
+        set
+        {
+            _clock = value ?? TimeProvider.System;
+            _startTimestamp = _clock.GetTimestamp();
+        }
+    }
+
+    public static bool IsHostShowingEngine => _hostShowingEngine;
+
+    public static int AppliedTargetFrameRate => _appliedTargetFrameRate;
+
+    public static bool Throttled
+    {
+        get
+        {
+            if (_hostShowingEngine || Extention.IsOnWebglPlatfrom())
+            {
+                return false;
+            }
+
+            var (width, height) = ScreenSize();
+            return width < 2 || height < 2;
+        }
+    }
+
+    /// <summary>Back to the start state and the default seams (tests).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _hostShowingEngine = true;
+            _appliedTargetFrameRate = -1;
+            _lastThrottledFrameStart = 0;
+            SetTargetFrameRate = _ => { };
+            ScreenSize = () => (1280, 720);
+            IsPointerDown = () => false;
+            Sleep = Thread.Sleep;
+            Clock = TimeProvider.System;
+        }
+    }
+
+    public static void Apply()
+    {
+        if (_appliedTargetFrameRate == FullRate)
+        {
+            return;
+        }
+
+        _appliedTargetFrameRate = FullRate;
+        SetTargetFrameRate(FullRate);
+    }
+
+    public static void SetHostShowingEngine(bool showing)
+    {
+        _hostShowingEngine = showing;
+        Apply();
+    }
+
+    public static void NoteVisible()
+    {
+        if (!_hostShowingEngine)
+        {
+            SetHostShowingEngine(true);
+        }
+    }
+
+    /// <summary>Once per frame from the start-up object.</summary>
+    public static void Tick()
+    {
+        WebFrameCap.Tick();
+        if (_hostShowingEngine)
+        {
+            Apply();
+        }
+        else if (IsPointerDown())
+        {
+            NoteVisible();
+        }
+        else
+        {
+            Apply();
+        }
+    }
+
+    /// <summary>
+    /// Puts <see cref="ThrottleTick"/> at the start of every frame through the engine's hook; without one the
+    /// view keeps its full rate behind the host's lobby.
+    /// </summary>
+    public static void InstallThrottleStep(Action<Action>? insertAtFrameStart)
+    {
+        if (insertAtFrameStart == null)
+        {
+            EngineLogger.Instance.Warn($"{nameof(ThrottleStep)} not installed: the frame loop offers no step at the start of a frame; the view keeps its full rate while hidden.");
+            return;
+        }
+
+        insertAtFrameStart(ThrottleTick);
+    }
+
+    /// <summary>At the start of a frame: while throttled, waits until 0.1 s have passed since the last throttled frame began.</summary>
+    public static void ThrottleTick()
+    {
+        if (!Throttled)
+        {
+            _lastThrottledFrameStart = 0;
+            return;
+        }
+
+        var now = Now();
+        if (_lastThrottledFrameStart > 0)
+        {
+            var wait = _lastThrottledFrameStart - now + HiddenPeriodSeconds;
+            if (wait > 0.001)
+            {
+                Sleep((int)(wait * 1000));
+                now = Now();
+            }
+        }
+
+        _lastThrottledFrameStart = now;
+    }
+
+    // Seconds since the policy's clock was set, never 0 for a real frame (0 means "not throttling").
+    private static double Now() => Math.Max(_clock.GetElapsedTime(_startTimestamp).TotalSeconds, 1e-9);
+}

@@ -1,0 +1,16 @@
+namespace TableClient.Host.Payloads;
+
+/// <summary>A host message that names only its table.</summary>
+public class BaseRnEvent
+{
+    public BaseRnEvent()
+    {
+    }
+
+    public BaseRnEvent(string? roomName)
+    {
+        this.roomName = roomName;
+    }
+
+    public string? roomName { get; set; }
+}

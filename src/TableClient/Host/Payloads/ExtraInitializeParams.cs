@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads;
+
+/// <summary>Further opening parameters of "table-detail".</summary>
+public class ExtraInitializeParams
+{
+    [JsonProperty("poker_break")]
+    public PokerBreakParams? PokerBreakParams { get; set; }
+
+    [JsonProperty("cindermoor")]
+    public CindermoorConfig? CindermoorConfig { get; set; }
+}

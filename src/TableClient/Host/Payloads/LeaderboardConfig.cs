@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads;
+
+/// <summary>The host's leaderboard switch for tables.</summary>
+public class LeaderboardConfig
+{
+    /// <summary>The table shows its leaderboard entry points.</summary>
+    [JsonProperty("showIngressOnTable")]
+    public bool LeaderboardsActive { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace TableClient.Host.Payloads;
+
+/// <summary>"network-info": whether the device has a network connection.</summary>
+public class NetworkInfo
+{
+    public bool isNetConnected { get; set; }
+}

@@ -1,0 +1,46 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads;
+
+/// <summary>The user's self-imposed playing break.</summary>
+public class PokerBreakParams
+{
+    /// <summary>Clock against which <see cref="IsActive"/> compares; the composition root or a test may replace it.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    [JsonProperty("poker_break_count")]
+    public int PokerBreakCount { get; set; }
+
+    [JsonProperty("end_date", NullValueHandling = NullValueHandling.Ignore)]
+    public DateTime? EndDate { get; set; }
+
+    [JsonProperty("revert_allowed_after", NullValueHandling = NullValueHandling.Ignore)]
+    public DateTime? RevertAllowedAfter { get; set; }
+
+    [JsonProperty("break_start_date", NullValueHandling = NullValueHandling.Ignore)]
+    public DateTime? BreakStartDate { get; set; }
+
+    [JsonProperty("status")]
+    public string? Status { get; set; }
+
+    [JsonProperty("poker_break_revert_count")]
+    public int PokerBreakRevertCount { get; set; }
+
+    /// <summary>The end of the break in UTC; a time without zone is taken as UTC already.</summary>
+    [JsonIgnore]
+    public DateTime? EndDateUtc => EndDate switch
+    {
+        null => null,
+        { Kind: DateTimeKind.Local } local => local.ToUniversalTime(),
+        { } other => other,
+    };
+
+    /// <summary>The break runs now: status "active" (any case) and an end still ahead.</summary>
+    [JsonIgnore]
+    public bool IsActive => IsActiveAt(Clock.GetUtcNow().UtcDateTime);
+
+    public bool IsActiveAt(DateTime utcNow) =>
+        string.Equals(Status, "active", StringComparison.OrdinalIgnoreCase)
+        && EndDateUtc is { } end
+        && DateTime.SpecifyKind(end, DateTimeKind.Utc) > utcNow;
+}
