@@ -10,12 +10,14 @@ namespace Engine.Storage;
 /// Small named settings of one user, kept between runs in one JSON file in the application's data folder.
 /// Every change is written at once, atomically, so a crash mid-write leaves the previous file intact. A file
 /// that cannot be read is set aside (renamed ".corrupt") and the user starts with no settings; that is logged.
-/// Main thread only.
+/// Before each write the file is read again when another process changed it, so that tables running in
+/// separate processes do not undo each other's keys. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private (DateTime Time, long Length) seen;
 
     /// <param name="folder">The folder of the preference files (the data folder's "prefs").</param>
     /// <param name="userId">Whose settings; any text, turned into a safe file name.</param>
@@ -40,6 +42,7 @@ public sealed class Preferences
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        RefreshIfChanged();
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         Save();
@@ -57,11 +60,20 @@ public sealed class Preferences
 
     public void DeleteKey(string key)
     {
+        RefreshIfChanged();
         if (values.Remove(key)) Save();
+    }
+
+    /// <summary>Reads the file again (after another process wrote it).</summary>
+    public void Reload()
+    {
+        values.Clear();
+        Load();
     }
 
     public void DeleteAll()
     {
+        RefreshIfChanged();
         if (values.Count == 0) return;
         values.Clear();
         Save();
@@ -80,9 +92,21 @@ public sealed class Preferences
         return $"{(readable.Length > 0 ? readable + "-" : "")}{hash}.json";
     }
 
+    private (DateTime, long) Stamp()
+    {
+        var info = new FileInfo(FilePath);
+        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+    }
+
+    private void RefreshIfChanged()
+    {
+        if (Stamp() != seen) Reload();
+    }
+
     private void Load()
     {
         AtomicFile.CleanUpAbandoned(FilePath);
+        seen = Stamp();
         if (!File.Exists(FilePath)) return;
         try
         {
@@ -107,6 +131,7 @@ public sealed class Preferences
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented));
+            seen = Stamp();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

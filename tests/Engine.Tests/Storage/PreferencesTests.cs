@@ -76,6 +76,18 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Two_processes_writing_one_user_keep_each_other_s_keys()
+    {
+        var table1 = Open();
+        var table2 = Open();
+        table1.SetString("a", "1");
+        table2.SetString("b", "2");
+        table1.DeleteKey("missing");
+        var reread = Open();
+        Assert.Equal(("1", "2"), (reread.GetString("a"), reread.GetString("b")));
+    }
+
+    [Fact]
     public void Users_keep_separate_files()
     {
         Open("alice").SetString("k", "a");
