@@ -1,0 +1,54 @@
+using Engine.Scene;
+using TableClient.Core.Util;
+using TableClient.Table;
+using TableClient.Table.Views.Chrome;
+using TableClient.Tests.Core.Logging;
+
+namespace TableClient.Tests.Core.Util;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TaxonomyTests : IDisposable
+{
+    private readonly SceneObject root = new("table");
+
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(root);
+        TableSettingsComponent.CurrentTableSettings = null;
+    }
+
+    private SingleTableHandler Table(bool tourney, int coinType)
+    {
+        var table = root.AddComponent<SingleTableHandler>();
+        table.SetTableData(new TableDataManager { GameBigBlind = 2, IsTourney = tourney, CoinType = coinType });
+        return table;
+    }
+
+    [Theory]
+    [InlineData(1234.5, false, false, false, 1, true, "₮1,234")]
+    [InlineData(3, true, false, false, 1, true, "1.5<size=60%>BB</size>")] // big blind 2
+    [InlineData(1234.5, true, true, false, 1, true, "₮1,234")]            // a tournament table asks its own setting
+    [InlineData(1234.5, false, false, false, 2, true, "1,234")]            // practice chips carry no sign
+    [InlineData(1234.5, false, false, false, 1, false, "1,234")]
+    public void Table_amounts_follow_the_table_and_the_users_settings(double amount, bool bbCash, bool tourney, bool bbTourney,
+        int coinType, bool prefix, string expected)
+    {
+        TableSettingsComponent.CurrentTableSettings = new TableSettings
+        {
+            game = new GameSettingsData { showStackInBBCashGames = bbCash, showStackInBBTournaments = bbTourney },
+        };
+        var text = Extention.Taxonomy(Table(tourney, coinType), amount, showPrefix: prefix);
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void A_missing_or_destroyed_table_gives_the_empty_text()
+    {
+        Assert.Equal("", Extention.Taxonomy(null, 5));
+        var table = root.AddComponent<SingleTableHandler>();
+        Assert.Equal("", Extention.Taxonomy(table, 5)); // no data yet
+        table.SetTableData(new TableDataManager());
+        EngineObject.DestroyImmediate(table);
+        Assert.Equal("", Extention.Taxonomy(table, 5));
+    }
+}
