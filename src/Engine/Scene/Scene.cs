@@ -208,6 +208,9 @@ public sealed class Scene : IFrameSystem
         Layout.RebuildPending();
     }
 
+    /// <summary>Carries out pending layout rebuilds now, so rectangles read in this frame are final.</summary>
+    public void ForceUpdateCanvases() => Layout.RebuildPending();
+
     /// <summary>Runs pending destroys now (the loop does this at the end of each frame).</summary>
     public void FlushDestroys()
     {

@@ -7,7 +7,8 @@ namespace Engine.Text;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    private static FontLibrary? shared;
+    // Text is laid out on the main thread; a thread-local default keeps test threads from sharing a shaper.
+    [ThreadStatic] private static FontLibrary? shared;
     private readonly Dictionary<string, TextShaper> shapers = [];
     private readonly Dictionary<string, FontSettings> settings = [];
     private readonly FontSettings defaults;
@@ -19,7 +20,7 @@ public sealed class FontLibrary : IDisposable
         this.runFontconfig = runFontconfig;
     }
 
-    /// <summary>The library used by text components that were given none; made on first use.</summary>
+    /// <summary>The library used by text components that were given none; made on first use (one per thread).</summary>
     public static FontLibrary Shared
     {
         get => shared ??= new FontLibrary();

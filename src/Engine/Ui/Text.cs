@@ -44,7 +44,9 @@ public sealed class Text : Graphic, ILayoutElement
     private int texWidth, texHeight;
 
     /// <summary>Rasterisations done by every text component (for benchmarks).</summary>
-    public static long TotalRasterizations { get; private set; }
+    public static long TotalRasterizations => Interlocked.Read(ref totalRasterizations);
+
+    private static long totalRasterizations;
 
     /// <summary>Rasterisations of this label.</summary>
     public int Rasterizations { get; private set; }
@@ -227,7 +229,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
         var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque);
         Rasterizations++;
-        TotalRasterizations++;
+        Interlocked.Increment(ref totalRasterizations);
         if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
             renderer.UpdateTexture(texture, pixels);
         else

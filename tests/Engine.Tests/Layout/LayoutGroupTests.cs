@@ -136,4 +136,38 @@ public class LayoutGroupTests
         Assert.Equal(40 + 10 + 25, c.Transform.Height);
         Assert.Equal(40f, row.Transform.Height);
     }
+
+    [Theory]
+    [InlineData(GridCorner.UpperLeft, 4, 70f, 50f)]
+    [InlineData(GridCorner.UpperRight, 3, 140f, 50f)]
+    [InlineData(GridCorner.LowerLeft, 1, 70f, 50f)]
+    public void GridFillsRowsFromItsStartCorner(GridCorner corner, int index, float x, float y)
+    {
+        var c = Container(210, 300);
+        var grid = c.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(60, 40);
+        grid.Spacing = new Vector2(10, 10);
+        grid.StartCorner = corner;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        var cells = Enumerable.Range(0, 5).Select(_ => Child(c, 1, 1)).ToList();
+        kit.Step();
+        Assert.Equal((x, y, 60f, 40f), TopLeftRect(cells[index]));
+        Assert.Equal(90f, grid.PreferredHeight);
+    }
+
+    [Theory]
+    [InlineData(AspectMode.WidthControlsHeight, 2f, 200f, 100f)]
+    [InlineData(AspectMode.FitInParent, 1f, 100f, 100f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
+    public void AspectRatioFitterKeepsTheRatio(AspectMode mode, float ratio, float w, float h)
+    {
+        var c = Container(400, 100);
+        var child = Child(c, 200, 50);
+        var fitter = child.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.AspectMode = mode;
+        fitter.AspectRatio = ratio;
+        kit.Step();
+        Assert.Equal(new Vector2(w, h), child.Size);
+    }
 }

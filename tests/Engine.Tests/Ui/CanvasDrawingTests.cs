@@ -255,4 +255,33 @@ public class CanvasDrawingTests
         Assert.Null(cmds[1].Texture);
         Assert.Equal([Color.Red, Color.Green, Color.Blue], cmds[1].Vertices.Select(v => v.Color));
     }
+
+    [Theory]
+    [InlineData(100, 50, 25, 0, 50, 50)]   // wide rect, square sprite: centred horizontally
+    [InlineData(50, 100, 0, 25, 50, 50)]   // tall rect: centred vertically
+    public void PreserveAspectFitsTheSpriteInside(float w, float h, float x, float y, float bw, float bh)
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "icon", 0, 0, w, h);
+        img.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        img.Transform.AnchoredPosition = new Vector2(w / 2, -h / 2);
+        img.Sprite = new Sprite(renderer.CreateTexture(8, 8, new byte[256]));
+        img.PreserveAspect = true;
+        Assert.Equal(new RectF(x, y, bw, bh), Bounds(Assert.Single(Draw())));
+    }
+
+    [Fact]
+    public void ShadowDrawsAnOffsetCopyFirst()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "a", 10, 10, 20, 20);
+        var shadow = img.SceneObject.AddComponent<Shadow>();
+        shadow.EffectDistance = new Vector2(2, -2);
+        var m = Assert.Single(Draw());
+        Assert.Equal(8, m.Vertices.Length);
+        var first = m.Indices.Take(6).Select(i => m.Vertices[i]).ToList();
+        Assert.All(first, v => Assert.Equal(0, v.Color.R));
+        Assert.Equal(12f, first.Min(v => v.Position.X));
+        Assert.Equal(12f, first.Min(v => v.Position.Y));
+    }
 }
