@@ -128,6 +128,61 @@ public sealed class SoundFileSO
     private SoundClip? _mbPostITMSound;
     public SoundClip? mbPostITMSound { get => _mbPostITMSound; set { _mbPostITMSound = value; cachedSoundDict = null; } }
 
+    /// <summary>The clip field of every sound type, in field order; also the file name of its packaged sound.</summary>
+    public static readonly IReadOnlyList<(SoundType Type, string Field)> ClipFields =
+    [
+        (SoundType.ButtonTapSound, "buttonTapSound"),
+        (SoundType.TableOpenSound, "tableOpenZoomSound"),
+        (SoundType.CardDealSound, "cardDealSound"),
+        (SoundType.CardDealFlipSound, "cardDealFlipSound"),
+        (SoundType.CardDealRiverSound, "cardDealRiverSound"),
+        (SoundType.CardDealTurnSound, "cardDealTurnSound"),
+        (SoundType.ChipCollectionSound, "chipCollectionSound"),
+        (SoundType.ChipDistributionSound, "chipDistributionSound"),
+        (SoundType.PlayerAllInSound, "playerAllInSound"),
+        (SoundType.PlayerBetSound, "playerBetSound"),
+        (SoundType.PlayerCheckSound, "playerCheckSound"),
+        (SoundType.PlayerFoldSound, "playerFoldSound"),
+        (SoundType.PlayerFoldInVoice, "playerFoldInVoiceSound"),
+        (SoundType.PlayerTurnActSound, "playerTurnActSound"),
+        (SoundType.PlayerTurnExtraTimeSound, "playerTurnExtraTimeSound"),
+        (SoundType.WinnerSelfSound, "winnerSelfSound"),
+        (SoundType.WinnerOpponentSound, "winnerOpponentSound"),
+        (SoundType.BetRaiseSlider, "betRaiseSliderSound"),
+        (SoundType.Equity, "equitySound"),
+        (SoundType.PlayerExtraTimerThrowSound, "playerExtraTimerThrowSound"),
+        (SoundType.BombThePotSound, "bombThePotSound"),
+        (SoundType.NormalSplashThePotSound, "normalSplashThePotSound"),
+        (SoundType.MegaSplashThePotSound, "megaSplashThePotSound"),
+        (SoundType.ShuffleUpAndDeal, "ShuffleUpAndDealSound"),
+        (SoundType.ShuffleUpAndDealVocals, "ShuffleUpAndDealVocalsSound"),
+        (SoundType.UserRewardAchievementSound, "userRewardAchievementSound"),
+        (SoundType.TVLSelfPowerUpSound, "tvlSelfPowerUpSound"),
+        (SoundType.TVLOpponentPowerUpSound, "tvlOpponentPowerUpSound"),
+        (SoundType.CardOutsDead, "cardOutsDeadSound"),
+        (SoundType.KnockOutSound, "knockOutSound"),
+        (SoundType.AvatarBulletSound, "avatarBulletSound"),
+        (SoundType.BubbleAnimSound, "bubbleAnimSound"),
+        (SoundType.FTAnimSound, "ftAnimSound"),
+        (SoundType.ITMAnimSound, "itmAnimSound"),
+        (SoundType.BBPlacedSound, "bbPlacedSound"),
+        (SoundType.MBITMSound, "mbITMSound"),
+        (SoundType.MBEliminationSound, "mbEliminationSound"),
+        (SoundType.MBNormalRevealSound, "mbNormalRevealSound"),
+        (SoundType.MBGoldenRevealSound, "mbGoldenRevealSound"),
+        (SoundType.MBPostITMSound, "mbPostITMSound"),
+    ];
+
+    /// <summary>An asset whose clips are the packaged sounds named after the fields ("Sounds/cardDealSound");
+    /// a sound that is missing leaves its field empty.</summary>
+    public static SoundFileSO LoadFromResources(string folder = TableClient.Core.Util.AppConstants.soundsDir)
+    {
+        var asset = new SoundFileSO();
+        foreach (var (type, field) in ClipFields)
+            asset.SetClip(type, EngineSoundOutput.Wrap(ResourceOverride.Load<Engine.Audio.AudioClip>(folder + "/" + field)));
+        return asset;
+    }
+
     /// <summary>Every sound type but <see cref="SoundType.CustomAudioClip"/>, also those without a clip.</summary>
     public IReadOnlyDictionary<SoundType, SoundClip?> soundDict => cachedSoundDict ??= Build();
 

@@ -126,4 +126,19 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.NotNull(got);
         Assert.Equal(1, ResourceLoader.TrackedCount);
     }
+
+    [Fact]
+    public void Sounds_load_by_their_field_names_and_missing_ones_stay_empty()
+    {
+        using var audio = Engine.Audio.AudioDevice.Silent();
+        PlatformServices.Audio = audio;
+        byte[] wav = [.. "RIFF"u8, 36, 0, 0, 0, .. "WAVE"u8, .. "fmt "u8, 16, 0, 0, 0, 1, 0, 1, 0, 0x44, 0xAC, 0, 0, 0x88, 0x58, 1, 0, 2, 0, 16, 0,
+            .. "data"u8, 0, 0, 0, 0];
+        Directory.CreateDirectory(Path.Combine(packaged, "Sounds"));
+        File.WriteAllBytes(Path.Combine(packaged, "Sounds", "cardDealSound.wav"), wav);
+        var asset = SoundFileSO.LoadFromResources();
+        Assert.Equal("cardDealSound", asset.soundDict[SoundType.CardDealSound]!.Name);
+        Assert.Null(asset.soundDict[SoundType.ButtonTapSound]);
+        Assert.Equal(40, SoundFileSO.ClipFields.Count);
+    }
 }
