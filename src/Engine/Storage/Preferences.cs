@@ -38,14 +38,21 @@ public sealed class Preferences
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => TrySetString(key, value);
+
+    /// <summary>As <see cref="SetString"/>, but tells whether the file was written; a failed write keeps the old value.</summary>
+    public bool TrySetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         RefreshIfChanged();
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        var had = values.TryGetValue(key, out var old);
+        if (had && old == value) return true;
         values[key] = value;
-        Save();
+        if (Save()) return true;
+        if (had) values[key] = old!;
+        else values.Remove(key);
+        return false;
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -124,7 +131,7 @@ public sealed class Preferences
         }
     }
 
-    private void Save()
+    private bool Save()
     {
         var root = new JObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
@@ -132,10 +139,12 @@ public sealed class Preferences
         {
             AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented));
             seen = Stamp();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log($"[Preferences] {FilePath} could not be written: {ex.Message}");
+            return false;
         }
     }
 }
