@@ -564,6 +564,9 @@ public sealed class WSConnectionManager
         }
     }
 
+    /// <summary>The connection report of every address: connection, login and rooms.</summary>
+    public List<Status.AddressConnectionStatus> GetCurrentNetworkStats() => Status.ConnectionStatusReport.Build(this);
+
     public void LogConnectionStatus()
     {
         try

@@ -1,0 +1,90 @@
+using TableClient.Core.Logging;
+
+namespace TableClient.Host.SystemBars;
+
+/// <summary>
+/// Frees image memory when the operating system reports low memory: purges the registered sprite caches, asks the
+/// engine to unload what nothing references any more, and runs a full garbage collection.
+/// </summary>
+public static class MemoryPressureHandler
+{
+    public const string LowMemoryWarning = "[MemoryPressure] OS low-memory warning received — purging sprite caches";
+
+    private static readonly object Gate = new();
+    private static readonly List<(string Name, Action Purge)> Purges = new();
+    private static Action? unsubscribe;
+
+    /// <summary>Asks the engine to unload assets that are no longer referenced; set by the engine's composition.</summary>
+    public static Action? UnloadUnusedAssets { get; set; }
+
+    /// <summary>Runs a full collection; replaceable for tests.</summary>
+    public static Action Collect { get; set; } = DefaultCollect;
+
+    /// <summary>Subscribes <see cref="OnLowMemory"/> to the engine's low-memory notification; a second call replaces the first.</summary>
+    /// <param name="subscribe">subscribes a handler and returns how to unsubscribe it</param>
+    public static void Init(Func<Action, Action> subscribe)
+    {
+        lock (Gate)
+        {
+            unsubscribe?.Invoke();
+            unsubscribe = subscribe(OnLowMemory);
+        }
+    }
+
+    /// <summary>Registers a cache to purge on low memory (the theme sprite caches, say), under a name for the log.</summary>
+    public static void RegisterCachePurge(string name, Action purge)
+    {
+        lock (Gate)
+            Purges.Add((name, purge));
+    }
+
+    public static void OnLowMemory()
+    {
+        EngineLogger.Instance.Warn(LowMemoryWarning);
+        List<(string Name, Action Purge)> purges;
+        lock (Gate)
+            purges = Purges.ToList();
+        foreach (var (name, purge) in purges)
+        {
+            try
+            {
+                purge();
+            }
+            catch (Exception e)
+            {
+                EngineLogger.Instance.Warn("[MemoryPressure] " + name + " purge failed: " + e.Message);
+            }
+        }
+
+        try
+        {
+            UnloadUnusedAssets?.Invoke();
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Warn("[MemoryPressure] unloading unused assets failed: " + e.Message);
+        }
+
+        Collect();
+    }
+
+    /// <summary>Forgets the subscription, the caches and the hooks (tests and a reload of the whole client).</summary>
+    public static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            unsubscribe?.Invoke();
+            unsubscribe = null;
+            Purges.Clear();
+        }
+
+        UnloadUnusedAssets = null;
+        Collect = DefaultCollect;
+    }
+
+    private static void DefaultCollect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
+}
