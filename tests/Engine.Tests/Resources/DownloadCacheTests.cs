@@ -116,11 +116,14 @@ public sealed class DownloadCacheTests : IDisposable
     [Fact]
     public async Task Requests_for_a_url_in_flight_share_one_download()
     {
-        Serve("/shared", new(200, [1, 2, 3]));
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Serve("/shared", new(200, [1, 2, 3], HoldUntil: release.Task));
         using var cache = Cache();
         var first = cache.GetAsync(server.Url("/shared"));
         var second = cache.GetAsync(server.Url("/shared"));
         Assert.Same(first, second);
+        Assert.Equal(1, cache.InFlight);
+        release.SetResult();
         await first.WaitAsync(Bound);
         Assert.Equal(1, server.Requests);
         Assert.Equal(0, cache.InFlight);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Resources;
 /// <summary>A tiny HTTP/1.1 server on 127.0.0.1 that answers each request with what a handler returns.</summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    public sealed record Reply(int Status, byte[] Body, bool HideLength = false, bool Hang = false, string? Location = null);
+    public sealed record Reply(int Status, byte[] Body, bool HideLength = false, bool Hang = false, string? Location = null, Task? HoldUntil = null);
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
@@ -50,6 +50,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                 Interlocked.Increment(ref requests);
                 var path = requestLine.Split(' ').ElementAtOrDefault(1) ?? "/";
                 var reply = handler(path);
+                if (reply.HoldUntil != null) await reply.HoldUntil.WaitAsync(stop.Token);
                 if (reply.Hang)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
