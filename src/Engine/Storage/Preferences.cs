@@ -30,6 +30,10 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>A user's preferences in the "prefs" folder of the application's data folder.</summary>
+    public static Preferences ForUser(string applicationName, string userId, Action<string>? log = null) =>
+        new(Path.Combine(AppDataFolder.Resolve(applicationName), "prefs"), userId, log);
+
     public string FilePath { get; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
