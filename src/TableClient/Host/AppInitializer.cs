@@ -1,12 +1,34 @@
+using System.Globalization;
+using System.Net;
 using Engine.Scene;
+using Models;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Host.Payloads;
+using TableClient.Localisation;
+using TableClient.Table;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Model;
 
 namespace TableClient.Host;
 
-/// <summary>The start-up object of the table scene; it takes over once the build configuration is in force.</summary>
+/// <summary>
+/// The start-up object of the table scene. Once the build configuration is in force it starts logging and the host
+/// channel; it warms up the connection bridge on "warm-up" and answers the host exactly once when both the bridge
+/// and the table page pool are ready; it opens one table for each "table-detail".
+/// </summary>
 public class AppInitializer : GenericMonoSingleton<AppInitializer>
 {
+    public const string LobbyPipeName = "lobby-pipe";
+    public const string DefaultTheme = "default";
+
+    private bool debugLogsEnabled;
+    private bool bridgeWarmedUp;
+    private bool poolReady;
+    private bool warmUpSent;
+    private LogActions logActions = new(null, null, null);
+
     /// <summary>True in a development build.</summary>
     public static bool IsDevelopmentBuild =>
 #if DEBUG
@@ -15,16 +37,322 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         false;
 #endif
 
+    /// <summary>Raised after the bridge was asked to open a table.</summary>
+    public static event Action? OnTableInitializeStarted;
+
     /// <summary>The configuration it was started with, once <see cref="Init"/> ran.</summary>
     public BuildConfig? StartedWith { get; private set; }
 
-    /// <summary>Starts the client: logs on when the build configuration asks for them or in a development build.</summary>
+    /// <summary>The session's credentials.</summary>
+    public CredentialsSO UserCredentials { get; } = new();
+
+    /// <summary>The connection bridge; none until the composition root installs it.</summary>
+    public IConnectionBridge? Bridge { get; set; }
+
+    /// <summary>The application version written to the start-up log.</summary>
+    public string AppVersion { get; set; } = typeof(AppInitializer).Assembly.GetName().Version?.ToString() ?? "0";
+
+    public bool IsBridgeWarmedUp => bridgeWarmedUp;
+
+    public bool IsPoolReady => poolReady;
+
+    public bool IsWarmUpSent => warmUpSent;
+
+    public bool DebugLogsEnabled => debugLogsEnabled;
+
+    public LogActions LogActions => logActions;
+
+    protected override void OnSingletonAwake() => InitConfig();
+
+    /// <summary>Engine set-up at creation: full frame rate, and the invariant culture on every thread.</summary>
+    public void InitConfig()
+    {
+        HostFrameRatePolicy.Apply();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        BridgeEventManager.CaptureMainThreadId();
+    }
+
+    /// <summary>Starts the client once the build configuration is known (or replaced by the default).</summary>
     public virtual void Init(BuildConfig config)
     {
         StartedWith = config;
+        logActions = new LogActions(null, line => Console.Error.WriteLine(line), null);
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
+        InitTable();
+        if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
+        {
+            RnBridgeCommunicator.Instance?.InitBridge();
+        }
     }
 
-    public virtual void SetLogsEnabled(bool isEnabled) =>
-        EngineLogger.Instance.InitLogger(isEnabled, new LogActions(null, line => Console.Error.WriteLine(line), null));
+    /// <summary>Each frame: the frame-rate policy.</summary>
+    protected override void Update() => HostFrameRatePolicy.Tick();
+
+    public void InitTable()
+    {
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Table is running on version : {0} in {1} mode",
+            AppVersion, CliArgs.GetAppEnvironment()));
+        EngineLogger.Instance.Log("Initializing table with " + GameConstants.RoomConnectionParams);
+    }
+
+    public void InitLocalization(Language language) => CurrentLanguage = language;
+
+    /// <summary>The language the last table was opened in.</summary>
+    public Language CurrentLanguage { get; private set; } = Language.ENGLISH;
+
+    public virtual void SetLogsEnabled(bool isEnabled)
+    {
+        if (isEnabled)
+        {
+            EnableLogs();
+            logActions = logActions with { LoggingMethod = line => Console.Out.WriteLine(line), WarnLogger = line => Console.Out.WriteLine(line) };
+        }
+        else
+        {
+            DisableLogs();
+        }
+
+        CrashReportOnlyLogHandler.SetActive(!debugLogsEnabled);
+        EngineLogger.Instance.InitLogger(debugLogsEnabled, logActions);
+    }
+
+    public void SetDebugLogEnabled(bool on) => SetLogsEnabled(on);
+
+    public void EnableLogs() => debugLogsEnabled = true;
+
+    public void DisableLogs()
+    {
+        debugLogsEnabled = false;
+        LogToFile.ClearCaptureLogEvent();
+    }
+
+    /// <summary>
+    /// Warm-up: stores the credentials every time; starts the bridge only once (until "logout"), then serves the
+    /// lobby pipe and answers the host when the page pool is ready too.
+    /// </summary>
+    public void WarmUp(string? userName, string? accessToken, string? mainServerIp, string[]? tourneyServerIps,
+        string? workingDomain, string? urlToReplace, string? version, string? userId, List<string>? tlsDomains,
+        IEnumerable<string>? urlsToReplace)
+    {
+        QXLogger.Instance.LogWithFunctionName("Warming up with - userName : " + LoggingUtils.SummarizeForLog(userName)
+            + ", version : " + LoggingUtils.SummarizeForLog(version) + ", userId : " + LoggingUtils.SummarizeForLog(userId), nameof(WarmUp));
+        var tourneyServers = tourneyServerIps == null ? string.Empty : string.Join(",", tourneyServerIps);
+        UserCredentials.playerName = userName;
+        UserCredentials.accessToken = accessToken;
+        UserCredentials.userId = userId;
+        UserCredentials.mainServerIp = mainServerIp;
+        if (bridgeWarmedUp)
+        {
+            return;
+        }
+
+        var bridge = Bridge;
+        if (bridge == null)
+        {
+            EngineLogger.Instance.ErrorWithFunctionName(new InvalidOperationException("No connection bridge is installed"), false, nameof(WarmUp));
+            return;
+        }
+
+        var joinedUrls = urlsToReplace == null ? null : string.Join(",", urlsToReplace);
+        var client = bridge.Start(new BridgeStartParams(userName ?? string.Empty, accessToken ?? string.Empty, LobbyPipeName,
+            mainServerIp, tourneyServers, workingDomain, urlToReplace, userId, tlsDomains, joinedUrls));
+        if (client == null)
+        {
+            EngineLogger.Instance.ErrorWithFunctionName(new InvalidOperationException("Lobby pipe client is null"), false, nameof(WarmUp));
+            return;
+        }
+
+        bridge.StartLobbyPipe(client);
+        bridgeWarmedUp = true;
+        TrySendWarmUpComplete();
+    }
+
+    /// <summary>The table page pool finished its start-up.</summary>
+    public void NotifyPoolReady()
+    {
+        poolReady = true;
+        TrySendWarmUpComplete();
+    }
+
+    public void TrySendWarmUpComplete()
+    {
+        if (warmUpSent || !bridgeWarmedUp || !poolReady)
+        {
+            return;
+        }
+
+        warmUpSent = true;
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, new Dictionary<string, object?>
+        {
+            ["unityVersion"] = AppVersion,
+            ["softUpdate"] = null,
+            ["runsHidden"] = HostFrameRatePolicy.RunsHiddenWithoutRendering,
+        });
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.PokerTableGetSpecialPlayerBadges,
+            new Dictionary<string, object?> { ["roomName"] = string.Empty });
+    }
+
+    /// <summary>
+    /// Logout: the next "warm-up" starts the bridge again and is answered again. The page pool stays ready: it
+    /// reports only once in the scene's life, so forgetting it would leave the next login unanswered.
+    /// </summary>
+    public void ResetBridgeWarmedUp()
+    {
+        bridgeWarmedUp = false;
+        warmUpSent = false;
+    }
+
+    /// <summary>
+    /// Opens one table: its pipe client and page, then the bridge's pipe server for its room, then reports the
+    /// table initialised. A failure on the way is caught here: what was opened is closed again and the host is told
+    /// "destroy-table".
+    /// </summary>
+    public async Task OpenTable(string? userName, string? accessToken, ConnectionParams connectionParams, string? tableName,
+        TableExtraProperties? tableExtraProperties, InitData? initData)
+    {
+        HostFrameRatePolicy.NoteVisible();
+        if (string.IsNullOrEmpty(connectionParams.RoomName) || string.IsNullOrEmpty(connectionParams.Address))
+        {
+            EngineLogger.Instance.Log("OpenTable called with invalid ConnectionParams: " + connectionParams);
+            return;
+        }
+
+        var room = connectionParams.RoomName;
+        var tables = MultiTableHandler.Instance;
+        if (tables == null)
+        {
+            EngineLogger.Instance.Error("OpenTable: no table manager exists; table not opened: " + room);
+            return;
+        }
+
+        if (tables.HasTable(room))
+        {
+            EngineLogger.Instance.Log("Table already opened : " + room);
+            return;
+        }
+
+        EngineLogger.Instance.Log("Opening new table: " + connectionParams);
+        var pageCreated = false;
+        var bridgeOpened = false;
+        try
+        {
+            var resolved = GameUtils.TryGetLanguageBasedOnKey(initData?.language, out var language);
+            EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "$$$ OpenTable: initData={0} language={1} resolvedLang={2}",
+                initData != null, initData?.language, resolved ? language : Language.ENGLISH));
+            InitLocalization(resolved ? language : Language.ENGLISH);
+
+            var roomConnection = GameConstants.RoomConnectionParams ?? connectionParams;
+            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, null, logActions);
+
+            var title = tableName ?? room;
+            if (initData != null && TableUtils.GetGameTitle(initData.gameId) is { } gameTitle)
+            {
+                title = gameTitle;
+            }
+
+            await tables.CreateNewTable(room, title, pipeManager, tableExtraProperties, -1, initData, true);
+            pageCreated = true;
+
+            var bridge = Bridge ?? throw new InvalidOperationException("No connection bridge is installed");
+            var openParams = BuildTableOpenParams(connectionParams, initData);
+            bridgeOpened = true;
+            bridge.OpenTable(openParams, userName ?? string.Empty, accessToken ?? string.Empty, pipeManager.PipeManager.GetClient());
+            OnTableInitializeStarted?.Invoke();
+            BridgeEventManager.SendTableInitializedEvent(room);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error($"Opening table {room} failed, rolled back: {e.GetType().Name}: {e.Message}", sendTrace: true);
+            if (bridgeOpened)
+            {
+                try
+                {
+                    Bridge?.CloseTable(room);
+                }
+                catch (Exception closeError)
+                {
+                    EngineLogger.Instance.Error("Closing the failed table's pipe failed: " + closeError.Message);
+                }
+            }
+
+            if (pageCreated)
+            {
+                tables.RemoveTable(room);
+            }
+            else
+            {
+                MultiTableHandler.Instance?.RemoveTable(room);
+            }
+
+            RNBridgeService.SendToReactNative(RnLobbySentEvents.DestroyTable, new BaseRnEvent(room));
+        }
+    }
+
+    /// <summary>What the bridge needs to open a table, from the table's own data and the launch arguments.</summary>
+    public static TableOpenParams BuildTableOpenParams(ConnectionParams connection, InitData? initData)
+    {
+        var seats = initData is { numberOfSeats: > 0 } ? initData.numberOfSeats : CliArgs.GetTableSizeParams();
+        var lobbyId = initData is { lobbyId: > 0 } ? initData.lobbyId : CliArgs.GetLobbyIdParams();
+        var theme = CliArgs.GetThemeParams();
+        if (string.IsNullOrEmpty(theme))
+        {
+            theme = DefaultTheme;
+        }
+
+        return new TableOpenParams(connection.Address, connection.RoomName, CliArgs.IsSuspectedFraud(), seats, theme, lobbyId,
+            false, 0, 23);
+    }
+
+    /// <summary>The host's entry point for every message, from any thread.</summary>
+    public void ReceiveFromRn(string? message) => Deliver(message);
+
+    /// <summary>Hands one host message to the dispatcher; without one, or when empty, it is logged and dropped.</summary>
+    public static void Deliver(string? message)
+    {
+        var communicator = RnBridgeCommunicator.Instance;
+        if (communicator == null)
+        {
+            EngineLogger.Instance.Error("RnBridgeCommunicator Instance is null. Make sure it's properly initialized.");
+            return;
+        }
+
+        if (string.IsNullOrEmpty(message))
+        {
+            EngineLogger.Instance.Warn("Received null or empty message from RN");
+            return;
+        }
+
+        communicator.ProcessReceivedMessageFromRn(message);
+    }
+
+    /// <summary>A query text ("?a=1&amp;b=2") as a map; pieces without exactly one "=" are skipped.</summary>
+    public static Dictionary<string, string> ParseQueryString(string? query)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (string.IsNullOrEmpty(query))
+        {
+            return result;
+        }
+
+        foreach (var piece in query.TrimStart('?').Split('&'))
+        {
+            var parts = piece.Split('=');
+            if (parts.Length == 2)
+            {
+                result[WebUtility.UrlDecode(parts[0])] = WebUtility.UrlDecode(parts[1]);
+            }
+        }
+
+        return result;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        OnTableInitializeStarted = null;
+        TableSettingsComponent.CurrentTableSettings = null;
+    }
 }

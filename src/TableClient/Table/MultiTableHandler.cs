@@ -9,7 +9,7 @@ namespace TableClient.Table;
 /// <summary>
 /// The manager of all open tables: owns the one dependency container and knows which table page is on screen.
 /// </summary>
-public class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, IGameTableConfigOwner
+public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, IGameTableConfigOwner
 {
     private SingleTableHandler? activeTable;
     private CindermoorConfig? cindermoorConfig;
@@ -77,8 +77,8 @@ public class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, IGameT
 
     public void UpdateIsInForegroundForSound(bool isInForeground, bool isTableFocused)
     {
-        _ = isTableFocused;
         IsInForeground = isInForeground;
+        Host.HostFrameRatePolicy.SetHostShowingEngine(isTableFocused);
         TableSettingsComponent.UpdateIsInForegroundForSound(isInForeground);
     }
 

@@ -21,14 +21,14 @@ public sealed class HostPayloadTests
         var data = JsonRules.Deserialize<InitData>("""
             {"serverIp":"127.0.0.1:9","roomName":"T1","numberOfSeats":9,"lobbyId":44,"uniquePlayerId":9007199254740993,
              "isStraddle":true,"language":"fr","extraParams":{"poker_break":{"status":"active","poker_break_count":2},
-             "cindermoor":{"enabled":true,"tiers":[1,2]}}}
+             "cindermoor":{"isGlobalDisabled":false,"table":{"enabled":true}}}}
             """)!;
         Assert.Equal(9, data.numberOfSeats);
         Assert.Equal(44, data.lobbyId);
         Assert.Equal(9007199254740993L, data.uniquePlayerId);
         Assert.True(data.isStraddle);
         Assert.Equal(2, data.ExtraInitializationParams!.PokerBreakParams!.PokerBreakCount);
-        Assert.Equal("[1,2]", data.ExtraInitializationParams.CindermoorConfig!.Values["tiers"].ToString(Newtonsoft.Json.Formatting.None));
+        Assert.True(data.ExtraInitializationParams.CindermoorConfig!.Table!.Enabled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using TableClient.Core.Config;
 
 namespace TableClient.Host.Payloads;
 

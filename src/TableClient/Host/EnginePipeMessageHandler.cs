@@ -1,0 +1,63 @@
+using TableClient.Core.Logging;
+using TableClient.Messaging.Pipes;
+using TableClient.Table;
+
+namespace TableClient.Host;
+
+/// <summary>
+/// The one message handler of every table pipe: server events go to the client event transformer, bridge events
+/// to <see cref="BridgeEventManager"/>, lobby events to <see cref="LobbyEventReceiver"/>. Runs on the thread that
+/// delivers the message.
+/// </summary>
+public class EnginePipeMessageHandler : IPipeMessageHandler
+{
+    public const string ReceivedFromBridge = "received_from_bridge";
+    public const string ReceiveFromLobby = "receive_from_lobby";
+    public const string FocusTable = "focus_table";
+
+    private static readonly Lazy<EnginePipeMessageHandler> SingleInstance = new(() => new EnginePipeMessageHandler());
+
+    public static EnginePipeMessageHandler Instance => SingleInstance.Value;
+
+    /// <summary>Raised when a table's pipe client connects to the bridge.</summary>
+    public static event Action? TablePipeConnected;
+
+    public virtual void ProcessMessage(PipeMessage message)
+    {
+        QXLogger.Instance.LogWithFunctionName("Processing message - " + message.EventName, nameof(ProcessMessage));
+        try
+        {
+            switch (message.EventName)
+            {
+                case PipeConstant.ExtensionEvent:
+                    ClientEventTransformer.HandlePipeMessage(message.Data);
+                    break;
+                case FocusTable:
+                    break;
+                case ReceivedFromBridge:
+                    BridgeEventManager.OnEventReceivedFromBridge(message.Data);
+                    break;
+                case ReceiveFromLobby:
+                    LobbyEventReceiver.OnEventReceived(message.Data);
+                    break;
+                default:
+                    EngineLogger.Instance.Log("Unknown event received: " + message.EventName);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error($"Table pipe message \"{message.EventName}\" failed: {e.Message}");
+        }
+    }
+
+    public virtual void OnConnected()
+    {
+        // The lobby requests that follow a connection belong to the lobby-request layer; it listens here.
+        TablePipeConnected?.Invoke();
+    }
+
+    public virtual void OnDisconnected()
+    {
+    }
+}

@@ -1,0 +1,10 @@
+using Models;
+
+namespace TableClient.Host;
+
+/// <summary>State shared across the start-up steps.</summary>
+public static class GameConstants
+{
+    /// <summary>The room connection of the table being opened, as the "table-detail" handler stored it.</summary>
+    public static ConnectionParams? RoomConnectionParams { get; set; }
+}

@@ -1,0 +1,192 @@
+using Models;
+using Newtonsoft.Json.Linq;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Host.Payloads;
+using TableClient.Table;
+
+namespace TableClient.Host;
+
+/// <summary>
+/// The handlers of the dispatch table. Session and table messages act here; the catalogue's other names are
+/// recognised and logged until their receivers exist in the client, so none of them is mistaken for an unknown one.
+/// </summary>
+public static class HostMessageHandlers
+{
+    /// <summary>Names whose arrival changes nothing and logs nothing.</summary>
+    public static readonly IReadOnlySet<string> Ignored = new HashSet<string>(StringComparer.Ordinal)
+    {
+        RnLobbyReceiveEvents.AllActiveLbData,
+        RnLobbyReceiveEvents.JoinTable,
+    };
+
+    /// <summary>Fills the dispatch table of <paramref name="communicator"/> and its feature handlers.</summary>
+    public static void RegisterAll(RnBridgeCommunicator communicator)
+    {
+        communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
+        foreach (var name in RnLobbyReceiveEvents.Dispatched)
+        {
+            communicator.Register(name, Ignored.Contains(name) ? _ => { } : m => NoReceiverYet(m));
+        }
+
+        communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
+        communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);
+        communicator.Register(RnLobbyReceiveEvents.IsActive, HandleIsActive);
+        communicator.Register(RnLobbyReceiveEvents.NotifyTableStatus, HandleNotifyTableStatus);
+        communicator.Register(RnLobbyReceiveEvents.Logout, _ => HandleLogout());
+        communicator.Register(RnLobbyReceiveEvents.RefreshToken, HandleRefreshToken);
+        communicator.Register(RnLobbyReceiveEvents.NetworkInfo, HandleNetworkInfo);
+        communicator.Register(RnLobbyReceiveEvents.OpenWebTable, m =>
+        {
+            EngineLogger.Instance.Log("open-web-table: " + HostLogText.Summary(m.Message));
+            HostFrameRatePolicy.NoteVisible();
+        });
+        communicator.Register(RnLobbyReceiveEvents.GameTableStaticConfig,
+            m => MultiTableHandler.Instance?.OnGameTableStaticConfigReceived(m.ReadMessage<GameTableConfig>()));
+    }
+
+    private static void NoReceiverYet(RnDataParam message) =>
+        EngineLogger.Instance.Log($"Host message {message.eventName} has no receiver in this client yet: {HostLogText.Summary(message.Message)}");
+
+    private static T? Read<T>(RnDataParam message) where T : class
+    {
+        var payload = message.ReadMessage<T>();
+        if (payload == null)
+        {
+            EngineLogger.Instance.Warn($"Host message {message.eventName} has no payload object; ignored.");
+        }
+
+        return payload;
+    }
+
+    public static void HandleWarmUp(RnDataParam message)
+    {
+        if (Read<WarmUpData>(message) is not { } data || AppInitializer.Instance is not { } start)
+        {
+            return;
+        }
+
+        start.SetDebugLogEnabled(data.isDebugLogEnabled);
+        if (data.sentryEnabled == false)
+        {
+            CrashReportRuntimeConfiguration.HostCrashReportsDisabled = true;
+        }
+
+        TrySetTag("rn.app_version", data.version);
+        TrySetTag("rn.pack_version", data.packVersion);
+        start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,
+            data.userId, data.tlsDomains, data.urlsToReplace);
+    }
+
+    public static void HandleTableDetail(RnDataParam message)
+    {
+        if (Read<InitData>(message) is not { } data || AppInitializer.Instance is not { } start)
+        {
+            return;
+        }
+
+        EngineLogger.Instance.Log("table-detail: " + HostLogText.Summary(message.Message));
+        var tables = MultiTableHandler.Instance;
+        tables?.OnCindermoorConfigReceived(data.ExtraInitializationParams?.CindermoorConfig);
+        GameConstants.RoomConnectionParams = CliArgs.GetConnectionParams(data.serverIp, data.roomName);
+        var extra = new TableExtraProperties { clubId = data.clubId, configId = data.id };
+        _ = start.OpenTable(data.username, data.fbToken, new ConnectionParams(data.serverIp ?? string.Empty, data.roomName ?? string.Empty),
+            data.tableName, extra, data);
+    }
+
+    public static void HandleIsActive(RnDataParam message)
+    {
+        if (Read<ApplicationActiveStatus>(message) is not { } status)
+        {
+            return;
+        }
+
+        EngineLogger.Instance.Log("is_active status: " + status.status);
+        RnBridgeCommunicator.SetCrashReportAppPaused(!status.status);
+        RnBridgeCommunicator.Instance?.EnableQueue(!status.status);
+    }
+
+    public static void HandleNotifyTableStatus(RnDataParam message)
+    {
+        if (Read<TableStatusDetail>(message) is not { } status)
+        {
+            return;
+        }
+
+        EngineLogger.Instance.Log("notify-table-status: visible=" + status.isTableVisible + ", focused=" + status.isTableFocused);
+        var focused = status.isTableFocused ?? status.isTableVisible;
+        if (MultiTableHandler.Instance is { } tables)
+        {
+            tables.UpdateIsInForegroundForSound(status.isTableVisible, focused);
+        }
+        else
+        {
+            HostFrameRatePolicy.SetHostShowingEngine(focused);
+        }
+    }
+
+    /// <summary>
+    /// Logout: every table page goes, the bridge is unloaded (connectors removed, credentials cleared) so the next
+    /// user never travels on this user's connection, and the next "warm-up" starts afresh.
+    /// </summary>
+    public static void HandleLogout()
+    {
+        EngineLogger.Instance.Log("User log out rcvd from RN");
+        MultiTableHandler.Instance?.DestroyAllPages();
+        if (AppInitializer.Instance is { } start)
+        {
+            try
+            {
+                start.Bridge?.Unload();
+            }
+            catch (Exception e)
+            {
+                EngineLogger.Instance.Error("Unloading the connection bridge failed: " + e.Message);
+            }
+
+            start.UserCredentials.Clear();
+            start.ResetBridgeWarmedUp();
+        }
+    }
+
+    public static void HandleRefreshToken(RnDataParam message)
+    {
+        var token = message.ReadMessage<RefreshToken>()?.fbToken ?? string.Empty;
+        var start = AppInitializer.Instance;
+        if (!string.IsNullOrEmpty(token) && start != null)
+        {
+            start.UserCredentials.accessToken = token;
+        }
+
+        start?.Bridge?.SendToLobbyPipe("firebase_token_response", new Dictionary<string, object?> { ["fbToken"] = token });
+    }
+
+    public static void HandleNetworkInfo(RnDataParam message)
+    {
+        if (Read<NetworkInfo>(message) is not { } info)
+        {
+            return;
+        }
+
+        AppInitializer.Instance?.Bridge?.SendToLobbyPipe("network_info",
+            new Dictionary<string, object?> { ["isNetConnected"] = info.isNetConnected });
+    }
+
+    private static void TrySetTag(string key, string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
+
+        try
+        {
+            CrashReporting.Current.SetTag(key, value);
+        }
+        catch (Exception)
+        {
+            // Tags never decide whether the warm-up runs.
+        }
+    }
+}

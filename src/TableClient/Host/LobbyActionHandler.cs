@@ -1,0 +1,49 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using TableClient.Core.Logging;
+using TableClient.Table;
+
+namespace TableClient.Host;
+
+/// <summary>Window actions a desktop lobby sends to a table.</summary>
+public static class LobbyActionHandler
+{
+    /// <summary>Raised for "close_table": the table's process should end without asking.</summary>
+    public static event Action? CloseRequested;
+
+    public static void Handle(string action, Dictionary<string, object?>? data)
+    {
+        switch (action)
+        {
+            case "close_table":
+                _ = QuitManager.Quit(false, true, true, string.Empty);
+                CloseRequested?.Invoke();
+                break;
+            case "table_layout":
+                break;
+            case "reposition_table":
+                try
+                {
+                    float Read(string key) => data?.GetValueOrDefault(key) switch
+                    {
+                        null => 0,
+                        JValue v => Convert.ToSingle(v.Value, CultureInfo.InvariantCulture),
+                        var other => Convert.ToSingle(other, CultureInfo.InvariantCulture),
+                    };
+
+                    var (height, width, x, y) = (Read("height"), Read("width"), Read("x"), Read("y"));
+                    EngineLogger.Instance.Log(FormattableString.Invariant(
+                        $"Repositioning table - x={x}, y={y}, width={width}, height={height}"));
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+                {
+                    EngineLogger.Instance.Error("reposition_table: " + e.Message);
+                }
+
+                break;
+            default:
+                EngineLogger.Instance.Log("Action - " + action + " not handled");
+                break;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+
+namespace TableClient.Host;
+
+/// <summary>
+/// Answers of the desktop lobby to a table's lobby requests. Answers whose receivers are not part of the client yet
+/// are logged and left.
+/// </summary>
+public static class LobbyApiResponseHandler
+{
+    public static void Handle(string api, Dictionary<string, object?>? data)
+    {
+        var msg = data?.GetValueOrDefault("msg");
+        switch (api)
+        {
+            case "splash_table_stats":
+                AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(BaseUtils.ConvertToString(data));
+                break;
+            case "app_static_config":
+                break;
+            case "activate_tvl_power_up":
+                EngineLogger.Instance.Log("activate_tvl_power_up answer is not used on this road");
+                break;
+            case "table_settings" or "claim_practice_chips" or "poy_leaderboards" or "winner_details"
+                or "get_opponents_trophies" or "personalized_target_details" or "table_theme_data"
+                or "user_specific_table_data" or "get-leaderboards-data":
+                EngineLogger.Instance.Log("Api response - " + api + " received: " + EngineLogger.Instance.SummarizeIfEnabled(msg));
+                break;
+            default:
+                EngineLogger.Instance.Log("Api response - " + api + " not handled");
+                break;
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Host.Payloads;
+using TableClient.Messaging.Pipes;
+
+namespace TableClient.Table;
+
+// The open tables by room name. The map is locked: pipe threads look tables up.
+public partial class MultiTableHandler
+{
+    private readonly object tablesGate = new();
+    private readonly Dictionary<string, SingleTableHandler> tables = new(StringComparer.Ordinal);
+    private readonly HashSet<string> opening = new(StringComparer.Ordinal);
+
+    /// <summary>Raised on the main thread when a table page was created.</summary>
+    public event Action<SingleTableHandler>? TableCreated;
+
+    /// <summary>Raised on the main thread when a table page was removed.</summary>
+    public event Action<string>? TableRemoved;
+
+    /// <summary>Every open table by room name (a copy).</summary>
+    public IReadOnlyDictionary<string, SingleTableHandler> GetAllTables()
+    {
+        lock (tablesGate)
+        {
+            return new Dictionary<string, SingleTableHandler>(tables, StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>The table of a room, or none (logged).</summary>
+    public SingleTableHandler? GetTableHandler(string? roomName)
+    {
+        if (string.IsNullOrEmpty(roomName))
+        {
+            return null;
+        }
+
+        lock (tablesGate)
+        {
+            if (tables.TryGetValue(roomName, out var table))
+            {
+                return table;
+            }
+        }
+
+        EngineLogger.Instance.Log("No open table for room " + roomName);
+        return null;
+    }
+
+    /// <summary>True when the room's table is open or being opened.</summary>
+    public bool HasTable(string? roomName)
+    {
+        if (string.IsNullOrEmpty(roomName))
+        {
+            return false;
+        }
+
+        lock (tablesGate)
+        {
+            return tables.ContainsKey(roomName) || opening.Contains(roomName);
+        }
+    }
+
+    /// <summary>The pipe manager of the table of a room; none when no such table (an empty name finds none).</summary>
+    public ClientPipeManager? GetPipeManager(string? roomName)
+    {
+        if (string.IsNullOrEmpty(roomName))
+        {
+            return null;
+        }
+
+        lock (tablesGate)
+        {
+            return tables.TryGetValue(roomName, out var table) ? table.PipeManager : null;
+        }
+    }
+
+    /// <summary>Creates and registers the table page of a room; a room already open or being opened is skipped.</summary>
+    public Task CreateNewTable(string roomName, string tableName, ClientPipeManager? pipeManager,
+        TableExtraProperties? extraProperties, int pageIndex, InitData? initData, bool focusOnOpen)
+    {
+        _ = pageIndex;
+        lock (tablesGate)
+        {
+            if (tables.ContainsKey(roomName) || !opening.Add(roomName))
+            {
+                EngineLogger.Instance.Log("Table already open or opening: " + roomName);
+                return Task.CompletedTask;
+            }
+        }
+
+        try
+        {
+            var page = new SceneObject("Table-" + roomName, SceneObject);
+            var table = page.AddComponent<SingleTableHandler>();
+            table.tableID = roomName;
+            table.TableName = tableName;
+            table.PipeManager = pipeManager;
+            table.InitData = initData;
+            table.ExtraProperties = extraProperties;
+            lock (tablesGate)
+            {
+                tables[roomName] = table;
+            }
+
+            if (focusOnOpen || GetActiveTable() == null)
+            {
+                SetActiveTable(table);
+            }
+
+            TableCreated?.Invoke(table);
+        }
+        finally
+        {
+            lock (tablesGate)
+            {
+                opening.Remove(roomName);
+            }
+        }
+
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Removes a table page and stops its pipe client; true when there was one.</summary>
+    public bool RemoveTable(string? roomName)
+    {
+        SingleTableHandler? table;
+        lock (tablesGate)
+        {
+            if (string.IsNullOrEmpty(roomName) || !tables.Remove(roomName, out table))
+            {
+                return false;
+            }
+        }
+
+        table.PipeManager?.PipeManager.StopClient();
+        if (ReferenceEquals(GetActiveTable(), table))
+        {
+            SetActiveTable(GetAllTables().Values.FirstOrDefault());
+        }
+
+        if (!table.IsDestroyed)
+        {
+            Destroy(table.SceneObject);
+        }
+
+        TableRemoved?.Invoke(roomName);
+        return true;
+    }
+
+    /// <summary>Destroys every table page.</summary>
+    public void DestroyAllPages()
+    {
+        foreach (var room in GetAllTables().Keys)
+        {
+            RemoveTable(room);
+        }
+    }
+}
