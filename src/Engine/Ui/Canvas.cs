@@ -47,6 +47,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => ApplyScreen();
 
+    protected internal override void OnTransformParentChanged() => ApplyScreen();
+
     internal void ApplyScreen()
     {
         if (OwnerOrNull == null || !IsRootCanvas) return;
@@ -60,8 +62,16 @@ public sealed class Canvas : Component
         t.AnchorMax = Vector2.Zero;
         t.Pivot = new Vector2(0.5f, 0.5f);
         t.SizeDelta = screen / scale;
-        t.AnchoredPosition = screen / 2;
-        t.LocalScale = new Vector3(scale, scale, 1);
         t.LocalEulerAngles = Vector3.Zero;
+        if (t.Parent == null)
+        {
+            t.AnchoredPosition = screen / 2;
+            t.LocalScale = new Vector3(scale, scale, 1);
+            return;
+        }
+        // Under a plain node the canvas still covers the screen, whatever that node's place and scale.
+        var parentScale = t.Parent.LossyScale;
+        t.LocalScale = new Vector3(parentScale.X == 0 ? scale : scale / parentScale.X, parentScale.Y == 0 ? scale : scale / parentScale.Y, 1);
+        t.Position = new Vector3(screen / 2, 0);
     }
 }

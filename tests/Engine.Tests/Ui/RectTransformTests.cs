@@ -160,4 +160,19 @@ public class RectTransformTests
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void RootCanvasUnderAPlainNodeStillCoversTheScreen()
+    {
+        var kit = new SceneTestKit(800, 600);
+        var table = kit.Scene.CreateObject("table");
+        table.Transform.AnchoredPosition = new(30, 40);
+        table.Transform.LocalScale = new(2, 2, 1);
+        var canvas = new SceneObject("canvas", table);
+        canvas.AddComponent<Canvas>();
+        var full = new SceneObject("full", canvas).Transform;
+        full.StretchToParent();
+        var b = full.WorldBounds;
+        Assert.Equal(new Rect(0, 0, 800, 600), new Rect(MathF.Round(b.X), MathF.Round(b.Y), MathF.Round(b.Width), MathF.Round(b.Height)));
+    }
 }
