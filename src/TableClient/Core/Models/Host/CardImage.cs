@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace TableClient.Core.Models.Host;
 
 /// <summary>One card face of the host's theme lists.</summary>
@@ -9,7 +7,7 @@ public class CardImage
 
     public string? name { get; set; }
 
-    public JToken? imageFile { get; set; }
+    public ImageFile? imageFile { get; set; }
 
     public bool isLocked { get; set; }
 

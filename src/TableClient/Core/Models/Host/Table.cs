@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace TableClient.Core.Models.Host;
 
 /// <summary>One table felt of the host's theme lists.</summary>
@@ -9,7 +7,7 @@ public class Table
 
     public string? name { get; set; }
 
-    public JToken? imageFile { get; set; }
+    public ImageFile? imageFile { get; set; }
 
     public bool isLocked { get; set; }
 
@@ -19,5 +17,5 @@ public class Table
 
     public string? geItemId { get; set; }
 
-    public List<JToken>? tableThemeImages { get; set; }
+    public List<TableThemeDetail>? tableThemeImages { get; set; }
 }

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace TableClient.Core.Models.Host;
 
 /// <summary>The host's theme lists: card faces, avatars, table felts per kind, emoji and throwables. A new one has every list absent.</summary>
@@ -9,7 +7,7 @@ public class UserConfig
 
     public List<CardImage>? CARD_BACK { get; set; }
 
-    public List<JToken>? AVATARS { get; set; }
+    public List<Avatar>? AVATARS { get; set; }
 
     public List<Table>? TABLE { get; set; }
 
@@ -21,7 +19,7 @@ public class UserConfig
 
     public List<Table>? MEGA_SPLASH_AOF_TABLE { get; set; }
 
-    public List<JToken>? EMOJI { get; set; }
+    public List<Emoji>? EMOJI { get; set; }
 
-    public List<JToken>? THROWABLE { get; set; }
+    public List<Throwable>? THROWABLE { get; set; }
 }

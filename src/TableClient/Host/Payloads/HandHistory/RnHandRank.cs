@@ -1,0 +1,11 @@
+using TableEvents.Model;
+
+namespace TableClient.Host.Payloads.HandHistory;
+
+/// <summary>One hand rank of a player, per board, and whether it won.</summary>
+public class RnHandRank
+{
+    public string? rank { get; set; }
+
+    public bool isWin { get; set; }
+}

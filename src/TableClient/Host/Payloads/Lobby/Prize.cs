@@ -1,0 +1,16 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads.Lobby;
+
+/// <summary>One prize of a milestone; a ticket prize names its tournament.</summary>
+public class Prize
+{
+    [JsonProperty("type")]
+    public string? Type { get; set; }
+
+    [JsonProperty("value")]
+    public decimal Value { get; set; }
+
+    [JsonProperty("tournament")]
+    public string? Tournament { get; set; }
+}

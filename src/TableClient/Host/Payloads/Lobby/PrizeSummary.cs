@@ -1,0 +1,16 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads.Lobby;
+
+/// <summary>The prizes of a personal target, summed.</summary>
+public class PrizeSummary
+{
+    [JsonProperty("ticket_amount")]
+    public double TicketAmount { get; set; }
+
+    [JsonProperty("cashback")]
+    public double Cashback { get; set; }
+
+    [JsonProperty("ticket_count")]
+    public int TicketCount { get; set; }
+}

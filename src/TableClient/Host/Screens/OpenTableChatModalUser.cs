@@ -1,0 +1,9 @@
+namespace TableClient.Host.Screens;
+
+/// <summary>A player at the table, as the host's chat modal lists it.</summary>
+public class OpenTableChatModalUser
+{
+    public string? userName;
+
+    public int avatarNumber;
+}

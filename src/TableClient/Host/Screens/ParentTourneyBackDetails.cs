@@ -1,0 +1,7 @@
+namespace TableClient.Host.Screens;
+
+/// <summary>The tournament a "back-to-lobby" asks the host to show.</summary>
+public class ParentTourneyBackDetails
+{
+    public int tourneyId { get; set; }
+}
