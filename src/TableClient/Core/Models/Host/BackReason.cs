@@ -1,9 +1,11 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace TableClient.Core.Models.Host;
 
-/// <summary>The payload of "on-back-press" and "back-to-lobby": why, which screen, and the table.</summary>
+/// <summary>
+/// The payload of "back-to-lobby": why the table view is left, the host screen to show and its route parameters.
+/// "clubID" and "tourney" are always written (null unless set); "params" only when there are parameters.
+/// </summary>
 public class BackReason
 {
     public string? reason { get; set; }
@@ -12,8 +14,7 @@ public class BackReason
 
     public string? clubID { get; set; }
 
-    /// <summary>The parent tournament's details, when the host needs them.</summary>
-    public JToken? tourney { get; set; }
+    public ParentTourneyBackDetails? tourney { get; set; }
 
     public string? roomName { get; set; }
 

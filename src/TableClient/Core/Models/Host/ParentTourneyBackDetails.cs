@@ -1,4 +1,4 @@
-namespace TableClient.Host.Screens;
+namespace TableClient.Core.Models.Host;
 
 /// <summary>The tournament a "back-to-lobby" asks the host to show.</summary>
 public class ParentTourneyBackDetails
