@@ -4,7 +4,7 @@ using System.Text;
 namespace Engine.Text;
 
 /// <summary>One shaped piece of a laid-out line, in one style.</summary>
-public sealed record PlacedPiece(ShapedLine Shaped, RichRun Style, float X, float Width, float BaselineShift, float Spacing);
+public sealed record PlacedPiece(ShapedLine Shaped, RichRun Style, float X, float Width, float BaselineShift, float Spacing, float WordSpacing = 0);
 
 /// <summary>A laid-out line: pieces from left to right; <see cref="Top"/> and <see cref="Baseline"/> from the block's top.</summary>
 public sealed record LaidOutLine(IReadOnlyList<PlacedPiece> Pieces, float Width, float Ascent, float Descent, float Top, float Height)
@@ -71,7 +71,7 @@ public sealed class TextLayout
         {
             a.Size = MathF.Max(0.5f, a.Style.ResolveSize(s.FontSize));
             a.Shaped = Shape(a.Text, a.Size);
-            a.Width = a.Shaped.Width + s.CharacterSpacing * CountElements(a.Text);
+            a.Width = a.Shaped.Width + Extra(a.Text, s);
         }
 
         var atoms = Split(runs, s);
@@ -181,7 +181,7 @@ public sealed class TextLayout
         foreach (var a in lb.Atoms)
         {
             var shift = a.Style.Superscript ? -(a.Style.Size ?? s.FontSize) * a.Style.SizeFactor * 0.35f : 0;
-            pieces.Add(new PlacedPiece(a.Shaped!, a.Style, x, a.Width, shift, s.CharacterSpacing));
+            pieces.Add(new PlacedPiece(a.Shaped!, a.Style, x, a.Width, shift, s.CharacterSpacing, s.WordSpacing));
             x += a.Width;
             ascent = MathF.Max(ascent, a.Shaped!.Ascent - shift);
             descent = MathF.Max(descent, a.Shaped.Descent + shift);
@@ -214,7 +214,7 @@ public sealed class TextLayout
         foreach (var run in shaped.Runs)
             for (var g = 0; g < run.Glyphs.Length; g++)
                 if (run.Clusters[g] >= endIndex) { best = MathF.Min(best, run.Positions[g].X); }
-        return best + s.CharacterSpacing * CountElements(trimmed);
+        return best + Extra(trimmed, s);
     }
 
     private static float TrailingSpaceWidth(Atom a, TextLayoutSettings s, Func<string, float, ShapedLine> shape)
@@ -243,12 +243,12 @@ public sealed class TextLayout
             for (var n = 1; n <= elements.Count; n++)
             {
                 var prefix = string.Concat(elements.Take(n));
-                var w = shape(prefix, a.Size).Width + s.CharacterSpacing * n;
+                var w = shape(prefix, a.Size).Width + Extra(prefix, s);
                 if (line.Width + w > wrap + 0.01f) break;
                 fit = n;
                 fitWidth = w;
             }
-            if (fit == 0 && line.Atoms.Count == 0) { fit = 1; fitWidth = shape(elements[0], a.Size).Width + s.CharacterSpacing; }
+            if (fit == 0 && line.Atoms.Count == 0) { fit = 1; fitWidth = shape(elements[0], a.Size).Width + Extra(elements[0], s); }
             if (fit == 0) return (k - start, null);
             var head = string.Concat(elements.Take(fit));
             var tail = string.Concat(elements.Skip(fit));
@@ -287,7 +287,7 @@ public sealed class TextLayout
             while (k < count && ReferenceEquals(elements[k].Atom, atom)) sb.Append(elements[k++].Text);
             var text = sb.ToString();
             var shaped = shape(text, atom.Size);
-            var w = shaped.Width + s.CharacterSpacing * CountElements(text);
+            var w = shaped.Width + Extra(text, s);
             result.Atoms.Add(new Atom { Style = atom.Style, Text = text, Shaped = shaped, Width = w, Size = atom.Size });
             result.Width += w;
         }
@@ -307,11 +307,10 @@ public sealed class TextLayout
         {
             var atom = elements[k].Atom;
             var sb = new StringBuilder();
-            var n = 0;
-            while (k < count && ReferenceEquals(elements[k].Atom, atom)) { sb.Append(elements[k++].Text); n++; }
+            while (k < count && ReferenceEquals(elements[k].Atom, atom)) sb.Append(elements[k++].Text);
             // Only the spaces at the very end of the kept text are left out.
             var text = k >= count ? TrimEndSpaces(sb.ToString()) : sb.ToString();
-            total += shape(text, atom.Size).Width + s.CharacterSpacing * n;
+            total += shape(text, atom.Size).Width + Extra(text, s);
         }
         return total;
     }
@@ -384,6 +383,14 @@ public sealed class TextLayout
     }
 
     internal static int CountElements(string text) => new StringInfo(text).LengthInTextElements;
+
+    /// <summary>Width added by character and word spacing to a stretch of text.</summary>
+    private static float Extra(string text, TextLayoutSettings s)
+    {
+        var extra = s.CharacterSpacing == 0 ? 0 : s.CharacterSpacing * CountElements(text);
+        if (s.WordSpacing != 0) foreach (var c in text) if (c == ' ') extra += s.WordSpacing;
+        return extra;
+    }
 
     private static string TrimEndSpaces(string s) => s.TrimEnd(' ', '\t', '\u3000', '\u200B');
 }

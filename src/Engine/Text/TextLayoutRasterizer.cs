@@ -13,11 +13,20 @@ public static class TextLayoutRasterizer
     /// Rasterises the block. Lines are aligned within the block's width by <paramref name="alignX"/> (0 left,
     /// 0.5 centre, 1 right); pieces without a colour of their own use <paramref name="color"/>.
     /// </summary>
-    public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color)
+    public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color) =>
+        Draw(layout, scale, alignX, color, null, 0);
+
+    /// <summary>Pixels of padding used for a given outline width (layout units) at a scale.</summary>
+    public static int PaddingFor(float outlineWidth, float scale) => Pad + (int)MathF.Ceiling(MathF.Max(0, outlineWidth) * scale);
+
+    /// <summary>As <see cref="Draw(TextLayout, float, float, Color)"/>, with an outline drawn under the glyphs.</summary>
+    public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color,
+        Color? outlineColor, float outlineWidth)
     {
         if (!(scale > 0)) scale = 1;
-        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width * scale) + Pad * 2);
-        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height * scale) + Pad * 2);
+        var pad = PaddingFor(outlineColor == null ? 0 : outlineWidth, scale);
+        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width * scale) + pad * 2);
+        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height * scale) + pad * 2);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
         unsafe
@@ -28,16 +37,28 @@ public static class TextLayoutRasterizer
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
                 using var paint = new SKPaint { IsAntialias = true };
-                foreach (var line in layout.Lines)
+                using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
+                var outlined = outlineColor is { A: > 0 } && outlineWidth > 0;
+                if (outlined)
                 {
-                    var lineX = (layout.Width - line.Width) * alignX;
-                    foreach (var piece in line.Pieces)
+                    var oc = outlineColor!.Value;
+                    stroke.Color = new SKColor(oc.R8, oc.G8, oc.B8, oc.A8);
+                    stroke.StrokeWidth = outlineWidth * 2 * scale;
+                }
+                // Outlines first, so that no outline covers a neighbouring glyph.
+                for (var pass = outlined ? 0 : 1; pass < 2; pass++)
+                {
+                    foreach (var line in layout.Lines)
                     {
-                        var c = piece.Style.Color ?? color;
-                        paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
-                        var x = Pad + (lineX + piece.X) * scale;
-                        var y = Pad + (line.Baseline + piece.BaselineShift) * scale;
-                        DrawPiece(canvas, piece, x, y, scale, paint);
+                        var lineX = (layout.Width - line.Width) * alignX;
+                        foreach (var piece in line.Pieces)
+                        {
+                            var c = piece.Style.Color ?? color;
+                            paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
+                            var x = pad + (lineX + piece.X) * scale;
+                            var y = pad + (line.Baseline + piece.BaselineShift) * scale;
+                            DrawPiece(canvas, piece, x, y, scale, pass == 0 ? stroke : paint);
+                        }
                     }
                 }
                 canvas.Flush();
@@ -53,6 +74,8 @@ public static class TextLayoutRasterizer
         var any = false;
         var index = -1;
         var cluster = -1;
+        var spaces = 0;
+        var text = shaped.Text;
         foreach (var run in shaped.Runs)
         {
             if (run.Glyphs.Length == 0) continue;
@@ -63,9 +86,15 @@ public static class TextLayoutRasterizer
             for (var g = 0; g < positions.Length; g++)
             {
                 // Spacing goes between characters: every glyph of one cluster shifts by the same amount.
-                if (run.Clusters[g] != cluster) { cluster = run.Clusters[g]; index++; }
+                if (run.Clusters[g] != cluster)
+                {
+                    // Word spacing goes after each space, before the glyph that follows it.
+                    if (cluster >= 0 && cluster < text.Length && text[cluster] == ' ') spaces++;
+                    cluster = run.Clusters[g];
+                    index++;
+                }
                 var pos = run.Positions[g];
-                positions[g] = new SKPoint(pos.X * scale + piece.Spacing * index * scale, pos.Y * scale);
+                positions[g] = new SKPoint((pos.X + piece.Spacing * index + piece.WordSpacing * spaces) * scale, pos.Y * scale);
             }
             builder.AddPositionedRun(run.Glyphs, font, positions);
             any = true;

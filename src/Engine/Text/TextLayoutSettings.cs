@@ -22,6 +22,9 @@ public sealed record TextLayoutSettings
     /// <summary>Extra pixels after every character.</summary>
     public float CharacterSpacing { get; init; }
 
+    /// <summary>Extra pixels after every space.</summary>
+    public float WordSpacing { get; init; }
+
     /// <summary>Multiplier of the natural line height.</summary>
     public float LineSpacing { get; init; } = 1;
 

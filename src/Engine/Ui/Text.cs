@@ -31,6 +31,9 @@ public sealed class Text : Graphic, ILayoutElement
     private bool italic;
     private string? language;
     private TextShaper? shaper;
+    private FontAsset? font;
+    private Material? fontMaterial;
+    private float wordSpacing;
 
     private List<RichRun>? runs;
     private TextLayout? layout;
@@ -76,6 +79,15 @@ public sealed class Text : Graphic, ILayoutElement
 
     /// <summary>Extra pixels after each character.</summary>
     public float CharacterSpacing { get => characterSpacing; set => Set(ref characterSpacing, value); }
+
+    /// <summary>Extra pixels after each space.</summary>
+    public float WordSpacing { get => wordSpacing; set => Set(ref wordSpacing, value); }
+
+    /// <summary>The font; when set it decides the faces instead of <see cref="Language"/>.</summary>
+    public FontAsset? Font { get => font; set { if (!ReferenceEquals(font, value)) { font = value; TextChanged(); } } }
+
+    /// <summary>How the glyphs are drawn beyond their colour (an outline); null for plain glyphs.</summary>
+    public Material? FontMaterial { get => fontMaterial; set { if (!ReferenceEquals(fontMaterial, value)) { fontMaterial = value; TextChanged(); } } }
 
     /// <summary>Multiplier of the natural line height.</summary>
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
@@ -125,7 +137,7 @@ public sealed class Text : Graphic, ILayoutElement
         rasterDirty = true;
     }
 
-    private TextShaper CurrentShaper => shaper ??= FontLibrary.Shared.ShaperFor(language);
+    private TextShaper CurrentShaper => font?.Shaper ?? (shaper ??= FontLibrary.Shared.ShaperFor(language));
 
     private List<RichRun> Runs => runs ??= RichTextParser.Parse(value, richText);
 
@@ -138,6 +150,7 @@ public sealed class Text : Graphic, ILayoutElement
         MaxLines = maxLines,
         Overflow = overflow,
         CharacterSpacing = characterSpacing,
+        WordSpacing = wordSpacing,
         LineSpacing = lineSpacing,
         UpperCase = upperCase,
         Bold = bold,
@@ -227,7 +240,7 @@ public sealed class Text : Graphic, ILayoutElement
             SetVerticesDirty();
             return;
         }
-        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque);
+        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, fontMaterial?.OutlineColor, fontMaterial?.OutlineWidth ?? 0);
         Rasterizations++;
         Interlocked.Increment(ref totalRasterizations);
         if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
@@ -254,7 +267,7 @@ public sealed class Text : Graphic, ILayoutElement
         var scale = rasterScale <= 0 ? 1 : rasterScale;
         var blockW = texWidth / scale;
         var blockH = texHeight / scale;
-        var pad = TextLayoutRasterizer.Pad / scale;
+        var pad = TextLayoutRasterizer.PaddingFor(fontMaterial is { OutlineWidth: > 0 } m ? m.OutlineWidth : 0, scale) / scale;
         // The block's text area (without padding) is aligned in the rectangle; y up, so the top is YMax.
         var left = r.XMin + (r.Width - layout.Width) * AlignX - pad;
         var top = r.YMax - (r.Height - layout.Height) * AlignY + pad;

@@ -186,4 +186,54 @@ public sealed class TextTests
         Assert.Equal(a.PreferredWidth, a.Transform.Width, 2);
         Assert.Equal(a.Transform.Width + 10, b.Transform.LocalPosition.X - b.Transform.Rect.Width * 0.5f - (a.Transform.LocalPosition.X - a.Transform.Width * 0.5f), 2);
     }
+
+    [Fact]
+    public void WordSpacingWidensEachSpace()
+    {
+        var label = Label("a b c");
+        label.Wrap = false;
+        var plain = label.PreferredWidth;
+        label.WordSpacing = 5;
+        Assert.Equal(plain + 10, label.PreferredWidth, 2);
+    }
+
+    [Fact]
+    public void FontAssetShapesWithItsFacesAndFallbacks()
+    {
+        var primary = Shaper.Faces.FirstOrDefault(f => f != null);
+        Assert.NotNull(primary);
+        using var font = new FontAsset("Body", new FontSettings { Faces = [primary] });
+        using var fallback = new FontAsset("Thai", new FontSettings { Language = "th" });
+        font.Fallbacks.Add(fallback);
+        fallback.Fallbacks.Add(font); // a loop of fallbacks must not hang
+        var label = Label("Seat ที่นั่ง");
+        label.Font = font;
+        label.Wrap = false;
+        Assert.False(font.Shaper.Shape("Seat ที่นั่ง", 20).HasMissingGlyphs);
+        Assert.Equal(font.Shaper.Shape("Seat ที่นั่ง", 20).Width, label.PreferredWidth, 2);
+    }
+
+    [Fact]
+    public void OutlineMaterialDrawsTheOutlineColourAroundTheGlyphs()
+    {
+        var renderer = new RecordingRenderer(800, 600);
+        var canvasRenderer = new CanvasRenderer();
+        var label = Label("Outlined");
+        label.Color = Color.White;
+        Texture Draw()
+        {
+            renderer.BeginFrame(Color.Black);
+            canvasRenderer.Draw(kit.Scene, renderer);
+            renderer.EndFrame();
+            return renderer.Commands.OfType<MeshCommand>().Single().Texture!;
+        }
+        var plain = Draw();
+        label.FontMaterial = new Material("Outline") { OutlineColor = Color.Red, OutlineWidth = 2 };
+        var outlined = Draw();
+        Assert.Equal(plain.Width + 4, outlined.Width);
+        var px = renderer.PixelsOf(outlined)!;
+        var red = 0;
+        for (var i = 0; i < px.Length; i += 4) if (px[i] > 200 && px[i + 1] < 60 && px[i + 3] > 200) red++;
+        Assert.True(red > 20, $"{red} outline pixels");
+    }
 }
