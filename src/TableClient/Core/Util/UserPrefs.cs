@@ -1,0 +1,108 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Features.Chat;
+
+namespace TableClient.Core.Util;
+
+/// <summary>
+/// Small per-user settings kept between runs: how often each information pop-up was shown and which emoji and
+/// throwables the user sends most. One JSON text per user in the stored preferences, keyed by the user id. A stored
+/// text that does not read is logged, kept under a backup key, and the user starts afresh.
+/// </summary>
+public static class UserPrefs
+{
+    /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
+    public const string BackupKeySuffix = ".unreadable";
+
+    private static UserPrefData? userPrefData;
+
+    /// <summary>The stored preferences; installed by the composition root.</summary>
+    public static IStoredPreferences? Store { get; set; }
+
+    /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
+    public static UserPrefData? CurrentUserPrefData => userPrefData;
+
+    /// <summary>The per-user data, stored under the user id.</summary>
+    public class UserPrefData
+    {
+        public UserPrefData()
+        {
+        }
+
+        public UserPrefData(string? userName) => this.userName = userName;
+
+        public string? userName;
+        public int currentSplashInfoPopupShownCount;
+        public int aofInfoPopupShownCount;
+        public int timeBankInfoPopupCount;
+        public int transferWinningsPopupCount;
+        public int evChopRulePopupCount;
+        public int moxaInfoPopupCount;
+        public int noLimpInfoPopupCount;
+        public int swiftmereInfoPopupCount;
+        public int vpipInfoPopupCount;
+        public List<EmojiUsageEntry> EmojiUsageData = [];
+        public List<EmojiUsageEntry> ThrowableUsageData = [];
+    }
+
+    /// <summary>Makes the user's stored data current, creating and storing fresh data for a new user.</summary>
+    public static void Init(string? userID)
+    {
+        var store = Store;
+        if (store == null || string.IsNullOrEmpty(userID))
+        {
+            EngineLogger.Instance.Warn("UserPrefs: no store or no user id; preferences live for this session only");
+            userPrefData = new UserPrefData(userID);
+            return;
+        }
+
+        if (!store.HasKey(userID)) SetUserPrefData(userID, new UserPrefData(userID));
+        userPrefData = GetUserPrefData(userID) ?? Fresh(store, userID);
+        EngineLogger.Instance.Log("UserPrefs is initiated");
+    }
+
+    /// <summary>The stored data of a user, made current; null when there is none. Unreadable text is set aside.</summary>
+    public static UserPrefData? GetUserPrefData(string? userID)
+    {
+        var store = Store;
+        if (store == null || string.IsNullOrEmpty(userID) || !store.HasKey(userID)) return null;
+        var text = store.GetString(userID);
+        if (string.IsNullOrEmpty(text)) return null;
+
+        UserPrefData? data;
+        try
+        {
+            data = BaseUtils.ConvertToClassType<UserPrefData>(text);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("UserPrefs: stored preferences could not be read (" + e.GetType().Name + "); kept under a backup key, starting afresh");
+            store.TrySetString(userID + BackupKeySuffix, text);
+            return userPrefData = Fresh(store, userID);
+        }
+        if (data == null) return null;
+        data.EmojiUsageData ??= [];
+        data.ThrowableUsageData ??= [];
+        return userPrefData = data;
+    }
+
+    /// <summary>Stores the data under the user id.</summary>
+    public static bool SetUserPrefData(string? userID, UserPrefData? userData)
+    {
+        var store = Store;
+        if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
+        var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
+        if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
+        return ok;
+    }
+
+    /// <summary>Forgets the current data (tests and logout).</summary>
+    public static void Reset() => userPrefData = null;
+
+    private static UserPrefData Fresh(IStoredPreferences store, string userID)
+    {
+        var fresh = new UserPrefData(userID);
+        SetUserPrefData(userID, fresh);
+        return fresh;
+    }
+}

@@ -1,0 +1,12 @@
+namespace TableClient.Features.Chat;
+
+/// <summary>How often and when the user last sent one emoji or throwable.</summary>
+public class EmojiUsageEntry
+{
+    public int EmojiId { get; set; }
+
+    public int UseCount { get; set; }
+
+    /// <summary>Unix milliseconds of the last use.</summary>
+    public long LastUsedTimestamp { get; set; }
+}
