@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Text;
+using TableClient.Host;
 
 namespace Desktop;
 
@@ -62,6 +63,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {
@@ -98,13 +100,21 @@ public sealed class DesktopApp
     {
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
+        using var client = HostedClient.Start(options, loop, output, text =>
+        {
+            scene.TableLine = text;
+            loop.Invalidate();
+        });
         var driver = new FrameDriver(host, loop, scene.Draw, IdleFrame) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
+        HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
+        HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
         var lastShot = time.GetTimestamp();
         while (!stopRequested && !host.CloseRequested)
         {
             var drew = driver.Turn();
+            if (drew && driver.FramesDrawn == 1) client.PoolReady();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.
             if (options.ScreenshotEverySeconds is { } every

@@ -25,6 +25,8 @@ public sealed class FeltScene : IDisposable
     private (int W, int H) feltSize;
     private Texture? status;
     private TextBitmap? statusBitmap;
+    private Texture? tableLine;
+    private TextBitmap? tableLineBitmap;
 
     public FeltScene(TextRasterizer text, string status = DefaultStatus)
     {
@@ -33,6 +35,17 @@ public sealed class FeltScene : IDisposable
     }
 
     public string Status { get; set; }
+
+    public const float TableLineFontSize = 18;
+
+    /// <summary>What the table page is doing (warming up, opening, joined), above the felt; empty shows nothing.</summary>
+    public string TableLine
+    {
+        get => Volatile.Read(ref tableLineText);
+        set => Volatile.Write(ref tableLineText, value ?? string.Empty);
+    }
+
+    private string tableLineText = string.Empty;
 
     /// <summary>Where the table sits in a window of the given size (the status band stays free below it).</summary>
     public static RectF TableRect(int width, int height)
@@ -75,9 +88,29 @@ public sealed class FeltScene : IDisposable
             status = renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels);
             statusBitmap = bitmap;
         }
+        DrawTableLine(renderer, table);
+
         var box = StatusRect(h);
         renderer.PushScissor(new RectF(0, h - StatusBand, w, StatusBand));
         renderer.DrawTexture(status, box);
+        renderer.PopScissor();
+    }
+
+    private void DrawTableLine(IRenderer renderer, RectF table)
+    {
+        var line = TableLine;
+        if (line.Length == 0) return;
+        var bitmap = text.Rasterize(line, TableLineFontSize, StatusColour);
+        if (!ReferenceEquals(bitmap, tableLineBitmap) || tableLine == null)
+        {
+            if (tableLine != null) renderer.DestroyTexture(tableLine);
+            tableLine = bitmap.Width > 0 && bitmap.Height > 0 ? renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels) : null;
+            tableLineBitmap = bitmap;
+        }
+        if (tableLine == null) return;
+        var y = MathF.Round(MathF.Max(0, (table.Y - bitmap.Height) / 2));
+        renderer.PushScissor(new RectF(0, 0, renderer.Width, table.Y));
+        renderer.DrawTexture(tableLine, new RectF(MathF.Round(table.X - bitmap.OriginX), y, bitmap.Width, bitmap.Height));
         renderer.PopScissor();
     }
 
@@ -89,9 +122,10 @@ public sealed class FeltScene : IDisposable
         {
             if (felt != null) owner.DestroyTexture(felt);
             if (status != null) owner.DestroyTexture(status);
+            if (tableLine != null) owner.DestroyTexture(tableLine);
         }
-        felt = status = null;
-        statusBitmap = null;
+        felt = status = tableLine = null;
+        statusBitmap = tableLineBitmap = null;
         owner = null;
     }
 }

@@ -30,12 +30,16 @@ internal sealed class FrameDriver
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Runs at the start of every turn, before anything else of the frame.</summary>
+    public Action? BeforeStep { get; set; }
+
     /// <summary>Ends a wait early (a stop request, or work arriving from another thread).</summary>
     public void Wake() => wake.Set();
 
     /// <summary>Runs one turn; true when a frame was drawn.</summary>
     public bool Turn()
     {
+        BeforeStep?.Invoke();
         host.CaptureInput();
         if (host.Input.HasActivity) loop.Invalidate();
         loop.Step();

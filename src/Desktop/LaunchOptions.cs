@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableClient.Core.Config;
 
 namespace Desktop;
 
@@ -18,6 +19,30 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The game server's address (host:port). Null: start the stand-in server on loopback.</summary>
+    public string? ServerAddress { get; private set; }
+
+    public string UserName { get; private set; } = "player1";
+
+    /// <summary>The access token; null: a fresh one per run (the stand-in server accepts any non-empty token).</summary>
+    public string? Token { get; private set; }
+
+    /// <summary>The table rooms to open at start.</summary>
+    public IReadOnlyList<string> Rooms { get; private set; } = [];
+
+    public Product? Product { get; private set; }
+
+    /// <summary>The two-letter language code sent with each table.</summary>
+    public string Language { get; private set; } = "en";
+
+    /// <summary>The socket name of a host that runs as its own process; null: the stand-in host runs in this process.</summary>
+    public string? HostSocket { get; private set; }
+
+    /// <summary>Run only the stand-in host, serving a table client on this socket name.</summary>
+    public string? ServeHostSocket { get; private set; }
+
+    public bool DebugLogs { get; private set; }
+
     private sealed record Spec(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
     private static readonly Spec[] Specs =
@@ -27,8 +52,24 @@ public sealed class LaunchOptions
             (o, v) => o.ScreenshotPath = NonEmpty("screenshot", v)),
         new("screenshot-every", "SECONDS", "also rewrite the screenshot every SECONDS while running",
             (o, v) => o.ScreenshotEverySeconds = PositiveSeconds("screenshot-every", v)),
+        new("server", "HOST:PORT", "game server to use (default: the stand-in server on 127.0.0.1)",
+            (o, v) => o.ServerAddress = Address("server", v)),
+        new("user", "NAME", "user name sent with warm-up (default player1)", (o, v) => o.UserName = Word("user", v)),
+        new("token", "TOKEN", "access token (default: a fresh one; or set TABLECLIENT_TOKEN)", (o, v) => o.Token = Word("token", v)),
+        new("rooms", "A,B", "table rooms to open (default: one room on the stand-in server)", (o, v) => o.Rooms = RoomList(v)),
+        new("product", "NAME", "quenmark or tolvane", (o, v) => o.Product = ProductOf(v)),
+        new("language", "CODE", "two-letter language of the tables (default en)", (o, v) => o.Language = LanguageCode(v)),
+        new("host-socket", "NAME", "talk to a host running as its own process on this socket name",
+            (o, v) => o.HostSocket = SocketName("host-socket", v)),
+        new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
+            (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
+        new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
+
+    /// <summary>Whether an argument is one of the table's name=value launch arguments (read by the client itself).</summary>
+    public static bool IsTableArgument(string arg) =>
+        TableClient.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
 
     public static string Usage =>
         "usage: TableClientDesktop [options]\n" + string.Concat(Specs.Select(s =>
@@ -40,6 +81,7 @@ public sealed class LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (IsTableArgument(arg)) continue;
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new LaunchOptionsException($"unexpected argument '{arg}'");
             var name = arg[2..];
@@ -59,6 +101,8 @@ public sealed class LaunchOptions
         }
         if (options.ScreenshotEverySeconds != null && options.ScreenshotPath == null)
             throw new LaunchOptionsException("--screenshot-every needs --screenshot PATH");
+        if (options.HostSocket != null && options.ServeHostSocket != null)
+            throw new LaunchOptionsException("--host-socket and --serve-host exclude each other");
         return options;
     }
 
@@ -71,6 +115,43 @@ public sealed class LaunchOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new LaunchOptionsException($"--{name} needs a number of seconds above 0, not '{value}'");
+
+    private static string Address(string name, string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            || port is < 1 or > 65535 || value[..colon].Any(char.IsWhiteSpace))
+            throw new LaunchOptionsException($"--{name} needs HOST:PORT, not '{value}'");
+        return value;
+    }
+
+    private static string Word(string name, string value) =>
+        value.Length is > 0 and <= 128 && !value.Any(char.IsWhiteSpace) && !value.Any(char.IsControl)
+            ? value
+            : throw new LaunchOptionsException($"--{name} needs a value without spaces (at most 128 characters)");
+
+    private static IReadOnlyList<string> RoomList(string value)
+    {
+        var rooms = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (rooms.Length == 0 || rooms.Any(r => r.Length > 64 || r.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))))
+            throw new LaunchOptionsException($"--rooms needs room names separated by commas, not '{value}'");
+        return rooms.Distinct(StringComparer.Ordinal).ToArray();
+    }
+
+    private static Product ProductOf(string value) =>
+        Enum.TryParse<Product>(value, ignoreCase: true, out var p) && Enum.IsDefined(p) && !int.TryParse(value, out _)
+            ? p
+            : throw new LaunchOptionsException($"--product needs quenmark or tolvane, not '{value}'");
+
+    private static string LanguageCode(string value) =>
+        value.Length == 2 && value.All(char.IsAsciiLetterLower)
+            ? value
+            : throw new LaunchOptionsException($"--language needs a two-letter code such as en, not '{value}'");
+
+    private static string SocketName(string name, string value) =>
+        value.Length is > 0 and <= 64 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')
+            ? value
+            : throw new LaunchOptionsException($"--{name} needs a name of letters, digits, '-' and '_'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new LaunchOptionsException($"--{name} needs a path") : value;

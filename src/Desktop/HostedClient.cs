@@ -1,0 +1,78 @@
+using Engine.Core;
+using TableClient.Core.Config;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+
+namespace Desktop;
+
+/// <summary>
+/// The table client together with its host: the stand-in host in this process (the default), or a host that runs
+/// as its own process behind a private local socket (--host-socket).
+/// </summary>
+internal sealed class HostedClient : IDisposable
+{
+    private static readonly TimeSpan StopBound = TimeSpan.FromSeconds(5);
+
+    private readonly StandInHost? host;
+    private readonly HostSocketEndpoint? socket;
+    private readonly IDisposable? productScope;
+    private bool poolReported;
+
+    private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope, TableClientRoot root)
+    {
+        this.host = host;
+        this.socket = socket;
+        this.productScope = productScope;
+        Root = root;
+    }
+
+    public TableClientRoot Root { get; }
+
+    public StandInHost? Host => host;
+
+    /// <summary>Builds the connection bridge of this build; none while the client has no bridge.</summary>
+    public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => null;
+
+    public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine)
+    {
+        var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
+        StandInHost? host = null;
+        HostSocketEndpoint? socket = null;
+        IRn channel;
+        if (options.HostSocket is { } name)
+        {
+            socket = new HostSocketEndpoint(name, AppInitializer.Deliver);
+            _ = socket.ConnectAsync();
+            output.WriteLine($"Waiting for the host on socket {name}.");
+            channel = socket;
+        }
+        else
+        {
+            host = new StandInHost(options, output, AppInitializer.Deliver);
+            host.Start();
+            channel = new InProcessHostEndpoint(host.OnClientMessage);
+        }
+
+        var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine);
+        host?.SendLogin();
+        return new HostedClient(host, socket, productScope, root);
+    }
+
+    /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
+    public void PoolReady()
+    {
+        if (poolReported) return;
+        poolReported = true;
+        Root.PoolReady();
+    }
+
+    public void Dispose()
+    {
+        Root.Dispose();
+        if (host != null) Wait(host.DisposeAsync().AsTask());
+        if (socket != null) Wait(socket.DisposeAsync().AsTask());
+        productScope?.Dispose();
+    }
+
+    private static void Wait(Task task) => Task.WaitAny([task], StopBound);
+}

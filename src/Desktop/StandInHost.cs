@@ -1,0 +1,196 @@
+using System.Collections.Concurrent;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using StandInServer;
+using TableClient.Core.Logging;
+using TableClient.Host;
+
+namespace Desktop;
+
+/// <summary>
+/// Stands in for the host application: from the launch options it sends "warm-up" and one "table-detail" per room;
+/// without a server address it first starts the stand-in server on loopback with one table room. It answers
+/// "back-to-lobby" by opening another table and logs every other message the client sends.
+/// </summary>
+internal sealed class StandInHost : IAsyncDisposable
+{
+    public const string DefaultRoomPrefix = "Table-";
+    public const int StandInTableSize = 6;
+    public const int StandInLobbyId = 1;
+    private const int LoggedPayloadLength = 300;
+
+    private readonly LaunchOptions options;
+    private readonly TextWriter log;
+    private readonly Action<string> toClient;
+    private readonly ConcurrentQueue<string> received = new();
+    private readonly string token;
+    private int nextTable;
+    private StandInGameServer? server;
+
+    public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
+    {
+        this.options = options;
+        this.log = log;
+        this.toClient = toClient;
+        // No built-in token: the one given, else the environment's, else a fresh one that only this run knows.
+        token = options.Token
+                ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
+                    ? fromEnvironment
+                    : "standin-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>The stand-in server, when this host started one.</summary>
+    public StandInGameServer? Server => server;
+
+    public string ServerAddress { get; private set; } = string.Empty;
+
+    /// <summary>Names of the messages the client sent to the host, in order.</summary>
+    public IReadOnlyCollection<string> Received => received;
+
+    /// <summary>Raised for every message the client sent to the host (event name, payload).</summary>
+    public event Action<string, JObject?>? MessageReceived;
+
+    /// <summary>The rooms opened so far.</summary>
+    public List<string> OpenedRooms { get; } = [];
+
+    /// <summary>Starts the stand-in server when no server address was given, with the table rooms to open.</summary>
+    public void Start()
+    {
+        if (options.ServerAddress != null)
+        {
+            ServerAddress = options.ServerAddress;
+            return;
+        }
+
+        server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromHours(12),
+            EnableWebSocket = false,
+        });
+        ServerAddress = server.Address;
+        foreach (var room in RoomsToOpen())
+        {
+            server.AddTableRoom(room, StandInTableSize);
+        }
+
+        log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}");
+    }
+
+    private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
+
+    /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
+    public void SendLogin()
+    {
+        Send(RnLobbyReceiveEvents.WarmUp, new JObject
+        {
+            ["serverIp"] = ServerAddress,
+            ["username"] = options.UserName,
+            ["fbToken"] = token,
+            ["userId"] = "1",
+            ["version"] = "stand-in",
+            ["isDebugLogEnabled"] = options.DebugLogs,
+        });
+        foreach (var room in RoomsToOpen())
+        {
+            OpenTable(room);
+        }
+    }
+
+    /// <summary>Sends "table-detail" for one room.</summary>
+    public void OpenTable(string room)
+    {
+        lock (OpenedRooms)
+        {
+            OpenedRooms.Add(room);
+        }
+
+        Send(RnLobbyReceiveEvents.TableDetail, new JObject
+        {
+            ["serverIp"] = ServerAddress,
+            ["roomName"] = room,
+            ["tableName"] = room,
+            ["username"] = options.UserName,
+            ["userId"] = "1",
+            ["fbToken"] = token,
+            ["numberOfSeats"] = StandInTableSize,
+            ["lobbyId"] = StandInLobbyId,
+            ["gameId"] = 1,
+            ["language"] = options.Language,
+        });
+    }
+
+    /// <summary>A message from the client to the host (any thread).</summary>
+    public void OnClientMessage(string json)
+    {
+        RnDataParam envelope;
+        try
+        {
+            envelope = RnDataParam.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            log.WriteLine($"[host] unreadable message from the client ignored ({e.Message})");
+            return;
+        }
+
+        var name = envelope.eventName!;
+        var payload = envelope.GetMessageObject();
+        received.Enqueue(name);
+        log.WriteLine($"[host] <- {name} {Masked(payload)}");
+        try
+        {
+            MessageReceived?.Invoke(name, payload);
+        }
+        catch (Exception e)
+        {
+            log.WriteLine($"[host] observer failed: {e.Message}");
+        }
+
+        if (name == RnLobbySentEvents.BackToLobby)
+        {
+            OpenAnotherTable();
+        }
+    }
+
+    private void OpenAnotherTable()
+    {
+        if (server == null)
+        {
+            log.WriteLine("[host] back-to-lobby: no further room to open on an outside server");
+            return;
+        }
+
+        string room;
+        do
+        {
+            room = DefaultRoomPrefix + (Interlocked.Increment(ref nextTable) + RoomsToOpen().Count);
+        }
+        while (server.GetRoom(room) != null);
+
+        server.AddTableRoom(room, StandInTableSize);
+        log.WriteLine($"[host] back-to-lobby: opening another table, {room}");
+        OpenTable(room);
+    }
+
+    private void Send(string eventName, JObject message) => toClient(new RnDataParam(eventName, message).ToJson());
+
+    private static string Masked(JObject? payload)
+    {
+        if (payload == null)
+        {
+            return "(no payload)";
+        }
+
+        var text = LogRedaction.Redact(payload)!.ToString(Formatting.None);
+        return text.Length <= LoggedPayloadLength ? text : text[..LoggedPayloadLength] + "…";
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (server != null)
+        {
+            var stop = server.StopAsync();
+            await Task.WhenAny(stop, Task.Delay(TimeSpan.FromSeconds(5))).ConfigureAwait(false);
+        }
+    }
+}
