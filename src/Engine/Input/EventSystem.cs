@@ -61,8 +61,57 @@ public sealed class EventSystem : IFrameSystem
     void IFrameSystem.Update(FrameClock clock)
     {
         if (input == null || !Enabled) return;
-        try { Process(input, clock); }
-        finally { (input as SyntheticInput)?.NextFrame(); }
+        lastClock = clock;
+        Process(input, clock);
+    }
+
+    // Synthetic input is cleared at the end of the frame, so components polling it in Update see this frame's.
+    void IFrameSystem.EndOfFrame(FrameClock clock) => (input as SyntheticInput)?.NextFrame();
+
+    private FrameClock? lastClock;
+    private bool simulatedPress;
+
+    // ---- polling, for components that read the mouse themselves ----
+
+    /// <summary>The pointer in UI screen space (origin bottom left).</summary>
+    public Vector2 PointerPosition => input == null ? pointer.Position : WindowToScreen(input.PointerPosition);
+
+    public bool IsButtonDown(PointerButton button = PointerButton.Left) => input?.IsButtonDown(button) ?? false;
+
+    public bool WasButtonPressed(PointerButton button = PointerButton.Left) => input?.WasButtonPressed(button) ?? false;
+
+    public bool WasButtonReleased(PointerButton button = PointerButton.Left) => input?.WasButtonReleased(button) ?? false;
+
+    /// <summary>The wheel movement of this frame (y positive away from the user).</summary>
+    public Vector2 WheelDelta => input?.Wheel ?? Vector2.Zero;
+
+    public bool IsKeyDown(InputKey key) => input?.IsKeyDown(key) ?? false;
+
+    /// <summary>
+    /// Presses (true) or releases (false) the pointer at a screen point (UI space) as a touch would, with the
+    /// usual events: a release over the object that was pressed clicks it. False when nothing is there to hit.
+    /// </summary>
+    public bool SimulatePointer(Vector2 screenPosition, bool pressed)
+    {
+        pointer.Reset();
+        pointer.Delta = screenPosition - pointer.Position;
+        pointer.Position = screenPosition;
+        Raycast(screenPosition, hits);
+        pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        var over = pointer.PointerCurrentRaycast.SceneObject;
+        if (over == null && pressed) return false;
+        UpdateHover(over);
+        if (pressed)
+        {
+            if (!wasDown) PressPointer(over, lastClock ?? scene.Loop.Clock);
+            simulatedPress = true;
+        }
+        else if (wasDown)
+        {
+            simulatedPress = false;
+            ReleasePointer(over);
+        }
+        return over != null;
     }
 
     public void SetSelectedObject(SceneObject? obj)
@@ -90,6 +139,8 @@ public sealed class EventSystem : IFrameSystem
         pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = pointer.PointerCurrentRaycast.SceneObject;
 
+        // A simulated press is held until it is released the same way; the window's pointer waits meanwhile.
+        if (simulatedPress) { ProcessKeys(source); return; }
         UpdateHover(over);
         if (source.WasButtonPressed(PointerButton.Left) && !wasDown) PressPointer(over, clock);
         if (wasDown) ProcessDrag();

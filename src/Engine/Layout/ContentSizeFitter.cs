@@ -3,7 +3,7 @@ namespace Engine.Layout;
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
 /// <summary>Sizes its own rectangle to its layout's minimum or preferred size, per axis.</summary>
-public sealed class ContentSizeFitter : Scene.Component, ILayoutSelfController
+public class ContentSizeFitter : Scene.Component, ILayoutSelfController
 {
     private FitMode horizontal;
     private FitMode vertical;

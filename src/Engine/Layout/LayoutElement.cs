@@ -1,7 +1,7 @@
 namespace Engine.Layout;
 
 /// <summary>Overrides the layout sizes of its node (a value below zero keeps the others' opinion).</summary>
-public sealed class LayoutElement : Scene.Component, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : Scene.Component, ILayoutElement, ILayoutIgnorer
 {
     private bool ignoreLayout;
     private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;

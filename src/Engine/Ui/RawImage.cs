@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>Draws a texture (a render target, a downloaded picture) with a uv rectangle (origin top left).</summary>
-public sealed class RawImage : Graphic
+public class RawImage : Graphic
 {
     private Texture? texture;
     private RectF uvRect = new(0, 0, 1, 1);

@@ -12,7 +12,7 @@ namespace Engine.Ui;
 /// that fits, and reports preferred sizes to layout groups. The text is shaped and measured without a window;
 /// it is rasterised into a texture only when its text, style, size or scale changed.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement
 {
     private string value = "";
     private float fontSize = 16;

@@ -16,7 +16,7 @@ public sealed record OptionData(string Text, Sprite? Image = null);
 /// everything, a click on an option chooses it, a click outside or Escape closes the list. Rows are made from
 /// <see cref="ItemTemplate"/> when set (its first <see cref="UiText"/> shows the option), else plain rows.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
+public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
     private readonly List<OptionData> options = [];
     private int value;
@@ -94,19 +94,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     protected internal override void Start() => RefreshShownValue();
 
-    public void OnPointerClick(PointerEventData e)
+    public virtual void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
         if (IsExpanded) Hide();
         else Show();
     }
 
-    public void OnSubmit(BaseEventData e)
+    public virtual void OnSubmit(BaseEventData e)
     {
         if (IsInteractable() && !IsExpanded) Show();
     }
 
-    public void OnCancel(BaseEventData e)
+    public virtual void OnCancel(BaseEventData e)
     {
         if (!IsExpanded) return;
         Hide();

@@ -21,7 +21,7 @@ public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, 
 /// <see cref="LineType.MultiLineNewline"/>); Escape restores the text from before the edit. Characters past
 /// <see cref="CharacterLimit"/> or not allowed by <see cref="ContentType"/> are dropped.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, ISubmitHandler, ICancelHandler
+public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, ISubmitHandler, ICancelHandler
 {
     private string value = "";
     private string beforeEdit = "";
@@ -148,7 +148,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         OnDeselectField.Invoke(value);
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public virtual void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
         if (!IsFocused) { ActivateInputField(); return; }
@@ -176,13 +176,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         return Math.Min(best, value.Length);
     }
 
-    public void OnSubmit(BaseEventData e)
+    public virtual void OnSubmit(BaseEventData e)
     {
         // Enter is handled while editing; a submit on a field that is not editing starts editing.
         if (!IsFocused) ActivateInputField();
     }
 
-    public void OnCancel(BaseEventData e)
+    public virtual void OnCancel(BaseEventData e)
     {
         if (!IsFocused) return;
         SetText(beforeEdit, notify: true);
@@ -190,7 +190,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         e.Use();
     }
 
-    public void OnUpdateSelected(BaseEventData e)
+    public virtual void OnUpdateSelected(BaseEventData e)
     {
         if (!IsFocused) return;
         if (e.KeysPressed.Count > 0 || e.TypedText.Length > 0) focusedByThisPress = false;

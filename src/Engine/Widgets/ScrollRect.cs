@@ -13,7 +13,7 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// inertia the content glides on after a drag and slows down. Normalized positions run from 0 (bottom or left)
 /// to 1 (top or right).
 /// </summary>
-public sealed class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler,
+public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler,
     IEndDragHandler, IScrollHandler
 {
     private RectTransform? content;
@@ -92,9 +92,9 @@ public sealed class ScrollRect : Scene.Component, IInitializePotentialDragHandle
         UpdateBounds();
     }
 
-    public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
+    public virtual void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEventData e)
+    public virtual void OnBeginDrag(PointerEventData e)
     {
         if (content == null || !IsActiveAndEnabled) return;
         UpdateBounds();
@@ -104,7 +104,7 @@ public sealed class ScrollRect : Scene.Component, IInitializePotentialDragHandle
         dragging = true;
     }
 
-    public void OnDrag(PointerEventData e)
+    public virtual void OnDrag(PointerEventData e)
     {
         if (!dragging || content == null || !IsActiveAndEnabled) return;
         if (!ViewRect.ScreenToLocal(e.Position, out var local)) return;
@@ -123,9 +123,9 @@ public sealed class ScrollRect : Scene.Component, IInitializePotentialDragHandle
         SetContentPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData e) => dragging = false;
+    public virtual void OnEndDrag(PointerEventData e) => dragging = false;
 
-    public void OnScroll(PointerEventData e)
+    public virtual void OnScroll(PointerEventData e)
     {
         if (content == null || !IsActiveAndEnabled) return;
         UpdateBounds();

@@ -11,7 +11,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// anchors and the handle's anchors follow the value. <see cref="PointerDown"/> and <see cref="PointerUp"/> tell
 /// views when a drag starts and ends.
 /// </summary>
-public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
     private float minValue;
     private float maxValue = 1;
@@ -126,9 +126,9 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         PointerUp?.Invoke(e);
     }
 
-    public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
+    public virtual void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
-    public void OnDrag(PointerEventData e)
+    public virtual void OnDrag(PointerEventData e)
     {
         if (!IsInteractable() || e.Button != Platform.PointerButton.Left) return;
         UpdateDrag(e);

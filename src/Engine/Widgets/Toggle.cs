@@ -4,7 +4,7 @@ using Engine.Ui;
 namespace Engine.Widgets;
 
 /// <summary>An on/off switch; in a <see cref="ToggleGroup"/> at most one is on. The check graphic shows when on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
     private ToggleGroup? group;
@@ -68,13 +68,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public virtual void OnPointerClick(PointerEventData e)
     {
         if (e.Button != Platform.PointerButton.Left || !IsInteractable()) return;
         IsOn = !isOn;
     }
 
-    public void OnSubmit(BaseEventData e)
+    public virtual void OnSubmit(BaseEventData e)
     {
         if (IsInteractable()) IsOn = !isOn;
     }

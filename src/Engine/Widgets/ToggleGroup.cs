@@ -1,7 +1,7 @@
 namespace Engine.Widgets;
 
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> off, exactly one once any was on.</summary>
-public sealed class ToggleGroup : Scene.Component
+public class ToggleGroup : Scene.Component
 {
     private readonly List<Toggle> toggles = [];
 

@@ -190,4 +190,23 @@ public class EventSystemTests
         Assert.Equal(["begin", "drag"], drag.Log);
         Assert.Empty(Kit.Errors);
     }
+
+    [Fact]
+    public void SimulatedPressAndReleaseClickWhatIsThereAndPollingSeesTheFramesInput()
+    {
+        var button = Box(Canvas, "b", 0, 0, 100, 100).AddComponent<ClickOnly>();
+        Assert.False(Events.SimulatePointer(new Vector2(300, 50), pressed: true)); // nothing at that point
+        Assert.True(Events.SimulatePointer(new Vector2(50, 250), pressed: true));
+        Kit.Step();
+        Assert.Equal(0, button.Clicks);
+        Events.SimulatePointer(new Vector2(50, 250), pressed: false);
+        Assert.Equal(1, button.Clicks);
+
+        var seen = false;
+        Kit.Loop.Updated += _ => seen |= Events.WasButtonPressed() && Events.WheelDelta.Y == 3;
+        Input.MoveTo(200, 200).Press().Scroll(3);
+        Kit.Step();
+        Assert.True(seen);
+        Assert.False(Events.WasButtonPressed());
+    }
 }
