@@ -31,7 +31,9 @@ public class CanvasBenchmarks
         renderer = new CountingRenderer(1280, 720);
         canvasRenderer = new CanvasRenderer();
         var canvas = scene.CreateObject("canvas");
-        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
         canvas.AddComponent<Canvas>();
         var art = renderer.CreateTexture(32, 32, new byte[32 * 32 * 4]);
         var frameSprite = new Sprite(art, border: new Vector4(8, 8, 8, 8));

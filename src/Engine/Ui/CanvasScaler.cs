@@ -7,8 +7,8 @@ public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// <summary>Scales a root canvas: a constant factor, or to a reference resolution matching width, height or between.</summary>
 public sealed class CanvasScaler : Scene.Component
 {
-    private ScaleMode mode = ScaleMode.ScaleWithScreenSize;
-    private Vector2 referenceResolution = new(1920, 1080);
+    private ScaleMode mode = ScaleMode.ConstantPixelSize;
+    private Vector2 referenceResolution = new(800, 600);
     private float match;
     private float scaleFactor = 1;
 

@@ -162,6 +162,24 @@ public sealed class RectTransform : Component
         corners[3] = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
     }
 
+    /// <summary>Fills four corners in world space (z 0): bottom left, top left, top right, bottom right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        for (var i = 0; i < 4; i++) corners[i] = new Vector3(c[i], 0);
+    }
+
+    /// <summary>Corners in this rectangle's own frame, in the same order.</summary>
+    public void GetLocalCorners(Span<Vector2> corners)
+    {
+        var r = Rect;
+        corners[0] = new Vector2(r.XMin, r.YMin);
+        corners[1] = new Vector2(r.XMin, r.YMax);
+        corners[2] = new Vector2(r.XMax, r.YMax);
+        corners[3] = new Vector2(r.XMax, r.YMin);
+    }
+
     public Vector2[] GetWorldCorners()
     {
         var c = new Vector2[4];

@@ -134,6 +134,7 @@ public class RectTransformTests
         var kit = new SceneTestKit((int)sw, (int)sh);
         var canvas = kit.Scene.CreateObject("canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new(rw, rh);
         scaler.MatchWidthOrHeight = match;
         var c = canvas.AddComponent<Canvas>();
