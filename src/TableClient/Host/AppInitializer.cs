@@ -259,7 +259,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             var bridge = Bridge ?? throw new InvalidOperationException("No connection bridge is installed");
             var openParams = BuildTableOpenParams(connectionParams, initData);
             bridgeOpened = true;
-            bridge.OpenTable(openParams, userName ?? string.Empty, accessToken ?? string.Empty, pipeManager.PipeManager.GetClient());
+            await bridge.OpenTable(openParams, userName ?? string.Empty, accessToken ?? string.Empty, pipeManager.PipeManager.GetClient());
             OnTableInitializeStarted?.Invoke();
             BridgeEventManager.SendTableInitializedEvent(room);
         }
@@ -270,7 +270,10 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             {
                 try
                 {
-                    Bridge?.CloseTable(room);
+                    if (Bridge != null)
+                    {
+                        await Bridge.CloseTable(room);
+                    }
                 }
                 catch (Exception closeError)
                 {

@@ -17,10 +17,10 @@ public interface IConnectionBridge
     void StartLobbyPipe(ICommunicationClient client);
 
     /// <summary>Registers the room with the bridge and starts the table's pipe server.</summary>
-    void OpenTable(TableOpenParams tableOpenParams, string userName, string accessToken, ICommunicationClient? client);
+    Task OpenTable(TableOpenParams tableOpenParams, string userName, string accessToken, ICommunicationClient? client);
 
     /// <summary>Stops a table's pipe and forgets its room (roll-back of a failed opening).</summary>
-    void CloseTable(string roomName);
+    Task CloseTable(string roomName);
 
     /// <summary>Sends a lobby-pipe message from the table client to the bridge.</summary>
     void SendToLobbyPipe(string eventName, Dictionary<string, object?> data);

@@ -24,13 +24,17 @@ internal sealed class FakeBridge : IConnectionBridge
 
     public void StartLobbyPipe(ICommunicationClient client) => LobbyPipesServed++;
 
-    public void OpenTable(TableOpenParams tableOpenParams, string userName, string accessToken, ICommunicationClient? client)
+    public Task OpenTable(TableOpenParams tableOpenParams, string userName, string accessToken, ICommunicationClient? client)
     {
         Opened.Add(tableOpenParams);
-        if (OpenFailure != null) throw OpenFailure;
+        return OpenFailure != null ? Task.FromException(OpenFailure) : Task.CompletedTask;
     }
 
-    public void CloseTable(string roomName) => Closed.Add(roomName);
+    public Task CloseTable(string roomName)
+    {
+        Closed.Add(roomName);
+        return Task.CompletedTask;
+    }
 
     public void SendToLobbyPipe(string eventName, Dictionary<string, object?> data) => LobbyMessages.Add((eventName, data));
 

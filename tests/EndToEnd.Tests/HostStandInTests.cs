@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using Desktop;
+using TableClient.Host;
+
+namespace EndToEnd.Tests;
+
+public sealed class HostStandInTests
+{
+    [Fact]
+    public async Task The_stand_in_host_logs_in_opens_its_table_and_answers_back_to_lobby_with_another_table()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        var log = new StringWriter();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol", "--language", "de"]), log, toClient.Enqueue);
+        host.Start();
+        Assert.StartsWith("127.0.0.1:", host.ServerAddress);
+        Assert.NotNull(host.Server!.GetRoom("Table-1"));
+
+        host.SendLogin();
+        var sent = toClient.Select(RnDataParam.Parse).ToList();
+        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.TableDetail], sent.Select(e => e.eventName));
+        var detail = sent[1].GetMessageObject()!;
+        Assert.Equal(("Table-1", "carol", "de", 6), ((string?)detail["roomName"], (string?)detail["username"],
+            (string?)detail["language"], (int)detail["numberOfSeats"]!));
+        Assert.Equal(host.ServerAddress, (string?)detail["serverIp"]);
+        Assert.False(string.IsNullOrEmpty((string?)sent[0].GetMessageObject()!["fbToken"]));
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new Newtonsoft.Json.Linq.JObject { ["reason"] = 1 }).ToJson());
+        var reopened = RnDataParam.Parse(toClient.Last()).GetMessageObject()!;
+        var room = (string)reopened["roomName"]!;
+        Assert.NotEqual("Table-1", room);
+        Assert.NotNull(host.Server.GetRoom(room));
+
+        host.OnClientMessage(new RnDataParam("chip-amount", new Newtonsoft.Json.Linq.JObject { ["accessToken"] = "tok-XYZ" }).ToJson());
+        host.OnClientMessage("garbage");
+        Assert.Contains("[host] <- chip-amount", log.ToString());
+        Assert.DoesNotContain("tok-XYZ", log.ToString());
+        Assert.Contains("unreadable message", log.ToString());
+        Assert.Equal([RnLobbySentEvents.BackToLobby, "chip-amount"], host.Received);
+    }
+}
