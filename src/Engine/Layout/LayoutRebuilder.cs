@@ -18,6 +18,9 @@ public sealed class LayoutRebuilder
 
     public bool HasPending => pending.Count > 0;
 
+    /// <summary>True while a layout pass is running (components that resize then should defer to the end of the frame).</summary>
+    public bool IsRebuilding => rebuilding;
+
     /// <summary>Asks for a rebuild of the layout that <paramref name="rect"/> belongs to.</summary>
     public void MarkForRebuild(RectTransform rect)
     {

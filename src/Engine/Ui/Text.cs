@@ -63,6 +63,21 @@ public class Text : Graphic, ILayoutElement
         value = text;
         runs = null;
         TextChanged();
+        AnyTextChanged?.Invoke(this);
+    }
+
+    /// <summary>Raised on the main thread after any label's text changed.</summary>
+    public static event Action<Text>? AnyTextChanged;
+
+    /// <summary>Lays the text out now (it is otherwise laid out when read or drawn).</summary>
+    public void ForceMeshUpdate() => EnsureLayout();
+
+    /// <summary>The size the text needs within a width and height (0 or less: unlimited), without changing the label.</summary>
+    public Vector2 GetPreferredValues(float width, float height)
+    {
+        var l = TextLayout.Build(Runs, Settings(autoSize ? maxFontSize : fontSize, wrap && width > 0 ? width : null, height > 0 ? height : null)
+            with { Overflow = maxLines > 0 ? TextOverflow.Truncate : TextOverflow.Overflow, MaxWidth = null }, CurrentShaper);
+        return new Vector2(l.Width, l.Height);
     }
 
     public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(0.5f, value)); }

@@ -236,4 +236,24 @@ public sealed class TextTests
         for (var i = 0; i < px.Length; i += 4) if (px[i] > 200 && px[i + 1] < 60 && px[i + 3] > 200) red++;
         Assert.True(red > 20, $"{red} outline pixels");
     }
+
+    [Fact]
+    public void PreferredValuesMeasureAtAGivenWidthAndChangesAreAnnounced()
+    {
+        var label = Label("one two three four five six", width: 1000);
+        var oneLine = label.GetPreferredValues(0, 0);
+        var narrow = label.GetPreferredValues(60, 0);
+        Assert.True(narrow.Y > oneLine.Y * 2);
+        Assert.True(narrow.X <= 60.01f);
+        var changed = new List<UiText>();
+        void OnChanged(UiText t) => changed.Add(t);
+        UiText.AnyTextChanged += OnChanged;
+        try
+        {
+            label.Value = "seven";
+            label.Value = "seven";
+        }
+        finally { UiText.AnyTextChanged -= OnChanged; }
+        Assert.Equal([label], changed.Where(t => ReferenceEquals(t, label)));
+    }
 }
