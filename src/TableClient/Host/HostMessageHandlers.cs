@@ -44,6 +44,9 @@ public static class HostMessageHandlers
         });
         communicator.Register(RnLobbyReceiveEvents.GameTableStaticConfig,
             m => MultiTableHandler.Instance?.OnGameTableStaticConfigReceived(m.ReadMessage<GameTableConfig>()));
+        communicator.Register(RnLobbyReceiveEvents.PokerTableAppStaticConfig, m => AppStaticConfigMessages.OnAppStaticConfig(m.MessageText()));
+        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
+        communicator.Register(RnLobbyReceiveEvents.BrowserBackAction, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
     }
 
     private static void NoReceiverYet(RnDataParam message) =>

@@ -19,6 +19,23 @@ public class TableDataManager
 
     public int CoinType { get; set; }
 
+    public bool IsFreeRoll { get; set; }
+
+    public bool IsPrivateTable { get; set; }
+
+    public bool IsArena { get; set; }
+
+    public bool IsAllInOrFold { get; set; }
+
+    public bool IsMoxa { get; set; }
+
+    public bool IsSuperHoldem { get; set; }
+
+    /// <summary>The host screen to go back to from this table.</summary>
+    public string GetBackToLobbyScreen() =>
+        Core.Platform.BackToLobbyScreens.For(IsTourney, IsFreeRoll, CoinType == PracticeCoinType, IsPrivateTable, IsArena, IsAllInOrFold,
+            IsMoxa, GameId == GameId.TexasSixPlus, IsSuperHoldem);
+
     /// <summary>An amount of this table as text: the currency sign unless practice chips, big blinds when the user's
     /// settings ask for them at this kind of table.</summary>
     public string GetInTaxonomy(double amount, Conversions.CURRENCY currencyFormat, bool shouldConvertInBB,

@@ -1,0 +1,111 @@
+using Engine.Input;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Core.Models.Host;
+using TableClient.Host;
+using TableClient.Table;
+using TableClient.WebTabs;
+
+namespace TableClient.Core.Platform;
+
+/// <summary>
+/// The back key (Escape in the window, "on-back-press" from the host): closes the panel shown last, or, with none
+/// open, hands the user back to the lobby through the host, naming the screen for the table on show. Panels
+/// register when they show and deregister when they hide. Main thread.
+/// </summary>
+public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
+{
+    private readonly List<ICloseableUIFromBackButton?> uiList = [];
+    private EventSystem? listening;
+
+    /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
+    public static Action<string, BackReason> SendToHost { get; set; } = DefaultSend;
+
+    /// <summary>The browser build's back handler, when the page set one.</summary>
+    public static Action? BrowserBackCallback { get; set; }
+
+    /// <summary>The back-key stack, oldest first.</summary>
+    public IReadOnlyList<ICloseableUIFromBackButton?> Panels => uiList;
+
+    public bool HasOpenPanel
+    {
+        get
+        {
+            Prune();
+            return uiList.Count > 0;
+        }
+    }
+
+    public void RegisterPanel(ICloseableUIFromBackButton? panel)
+    {
+        if (panel == null || uiList.Contains(panel)) return;
+        uiList.Add(panel);
+    }
+
+    public void DeregisterPanel(ICloseableUIFromBackButton? panel)
+    {
+        if (panel != null) uiList.Remove(panel);
+    }
+
+    public void ClearPanel() => uiList.Clear();
+
+    /// <summary>One press closes the top panel (which deregisters itself when it hides), else goes back to the lobby.</summary>
+    public void HandleBackInput()
+    {
+        Prune();
+        if (uiList.Count > 0)
+        {
+            EngineLogger.Instance.Log("Close the PopUp");
+            uiList[^1]!.CloseScreenFromBackButton();
+            return;
+        }
+        SendBackToLobby();
+    }
+
+    public void SendBackToLobby()
+    {
+        EngineLogger.Instance.Log("Back To Lobby");
+        var reason = new BackReason { reason = BackToLobbyReason.UserRequest };
+        if (RaraRnBridge.IsWebTabFocused)
+        {
+            reason.screen = BackToLobbyScreen.Homelobby;
+        }
+        else if (MultiTableHandler.Instance?.GetActiveTable() is { } table)
+        {
+            reason.roomName = table.tableID;
+            reason.screen = table.GetTableData()?.GetBackToLobbyScreen();
+        }
+        SendToHost(RnLobbySentEvents.OnBackPress, reason);
+    }
+
+    /// <summary>The browser build's back action: the page's callback when one is set.</summary>
+    public void HandleBackInputQuenmarkWeb() => BrowserBackCallback?.Invoke();
+
+    protected override void OnEnable() => Listen(Scene?.EventSystem);
+
+    protected override void Update()
+    {
+        // The event system may be set up after this manager; follow it.
+        if (!ReferenceEquals(listening, Scene?.EventSystem)) Listen(Scene?.EventSystem);
+    }
+
+    protected override void OnDisable() => Listen(null);
+
+    protected override void OnDestroy()
+    {
+        Listen(null);
+        base.OnDestroy();
+    }
+
+    private void Listen(EventSystem? events)
+    {
+        if (ReferenceEquals(listening, events)) return;
+        if (listening != null) listening.BackPressed -= HandleBackInput;
+        listening = events;
+        if (listening != null) listening.BackPressed += HandleBackInput;
+    }
+
+    private void Prune() => uiList.RemoveAll(p => p == null || p is EngineObject { IsDestroyed: true });
+
+    private static void DefaultSend(string eventName, BackReason payload) => RNBridgeService.SendToReactNative(eventName, payload);
+}
