@@ -78,7 +78,7 @@ public abstract class Graphic : Component
             vertexModifier?.Invoke(mesh);
             var comps = SceneObject.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is IMeshModifier mod && comps[i].Enabled) mod.ModifyMesh(mesh);
+                if (comps[i] is IMeshModifier mod && comps[i].IsActiveAndEnabled) mod.ModifyMesh(mesh);
             verticesDirty = false;
             builtWorldVersion = -1;
             MeshBuilds++;

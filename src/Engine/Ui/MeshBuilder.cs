@@ -41,6 +41,25 @@ public sealed class MeshBuilder
         indices.Add((ushort)c);
     }
 
+    /// <summary>Copies the mesh into <paramref name="stream"/> as a plain triangle list (three vertices a triangle).</summary>
+    public void GetTriangleStream(List<Vertex> stream)
+    {
+        stream.Clear();
+        foreach (var i in indices) stream.Add(vertices[i]);
+    }
+
+    /// <summary>Replaces the mesh by a plain triangle list (three vertices a triangle).</summary>
+    public void SetTriangleStream(List<Vertex> stream)
+    {
+        Clear();
+        var count = stream.Count - stream.Count % 3;
+        for (var i = 0; i < count; i++)
+        {
+            vertices.Add(stream[i]);
+            indices.Add((ushort)i);
+        }
+    }
+
     /// <summary>Adds a quad from its lower-left and upper-right corners; uv (0,0) is the texture's top left.</summary>
     public void AddQuad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color)
     {

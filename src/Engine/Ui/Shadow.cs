@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>Draws the graphic's mesh again behind it, offset and in a shadow colour (for text and icons).</summary>
-public class Shadow : Scene.Component, IMeshModifier
+public class Shadow : BaseMeshEffect
 {
     private Color effectColor = new(0, 0, 0, 0.5f);
     private Vector2 effectDistance = new(1, -1);
@@ -17,7 +17,7 @@ public class Shadow : Scene.Component, IMeshModifier
     /// <summary>Multiply the shadow colour by the graphic's own vertex alpha.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
-    public virtual void ModifyMesh(MeshBuilder mesh) => AddCopy(mesh, 0, mesh.VertexCount, mesh.IndexCount, effectDistance);
+    public override void ModifyMesh(MeshBuilder mesh) => AddCopy(mesh, 0, mesh.VertexCount, mesh.IndexCount, effectDistance);
 
     /// <summary>Puts a tinted, offset copy of vertices [start, end) before the mesh's original triangles.</summary>
     protected void AddCopy(MeshBuilder mesh, int start, int end, int indexCount, Vector2 offset)
@@ -37,7 +37,5 @@ public class Shadow : Scene.Component, IMeshModifier
         idx.InsertRange(0, copy);
     }
 
-    private void Dirty() => GetComponent<Graphic>()?.SetVerticesDirty();
-
-    internal override void OnEnabledChanged() => Dirty();
+    private void Dirty() => MarkDirty();
 }

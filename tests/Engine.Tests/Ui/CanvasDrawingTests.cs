@@ -284,4 +284,36 @@ public class CanvasDrawingTests
         Assert.Equal(12f, first.Min(v => v.Position.X));
         Assert.Equal(12f, first.Min(v => v.Position.Y));
     }
+
+    private sealed class Squeeze : BaseMeshEffect
+    {
+        private readonly List<Vertex> stream = [];
+        public float Factor = 1;
+        public override void ModifyMesh(MeshBuilder mesh)
+        {
+            mesh.GetTriangleStream(stream);
+            for (var i = 0; i < stream.Count; i++) stream[i] = stream[i] with { Position = stream[i].Position with { Y = stream[i].Position.Y * Factor } };
+            mesh.SetTriangleStream(stream);
+        }
+    }
+
+    [Fact]
+    public void MeshEffectRunsOnRebuildOnlyAfterMarkDirtyAndNotWhileDisabled()
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "card", 100, 100, 40, 60);
+        img.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        var effect = img.SceneObject.AddComponent<Squeeze>();
+        effect.Factor = 0.5f;
+        var m = Assert.Single(Draw());
+        Assert.Equal(6, m.Vertices.Length);
+        Assert.Equal(30f, Bounds(m).Height, 3);
+        effect.Factor = 1;
+        Assert.Equal(30f, Bounds(Assert.Single(Draw())).Height, 3);
+        effect.MarkDirty();
+        Assert.Equal(60f, Bounds(Assert.Single(Draw())).Height, 3);
+        effect.Factor = 0.5f;
+        effect.Enabled = false;
+        Assert.Equal(60f, Bounds(Assert.Single(Draw())).Height, 3);
+    }
 }
