@@ -25,12 +25,14 @@ public static class HostMessageHandlers
     public static void RegisterAll(RnBridgeCommunicator communicator)
     {
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
+        communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
         {
             communicator.Register(name, Ignored.Contains(name) ? _ => { } : m => NoReceiverYet(m));
         }
 
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
+        communicator.Register(RnLobbyReceiveEvents.LobbyQuickJoin, m => PrivateTables.QuickJoinManager.Start(m.GetMessageObject()));
         communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);
         communicator.Register(RnLobbyReceiveEvents.IsActive, HandleIsActive);
         communicator.Register(RnLobbyReceiveEvents.NotifyTableStatus, HandleNotifyTableStatus);
