@@ -19,6 +19,9 @@ public sealed class FontAsset : IDisposable
 
     public FontSettings Settings { get; }
 
+    /// <summary>The font's own material (a named drawing style, outline and such); labels may use another.</summary>
+    public Ui.Material? DefaultMaterial { get; set; }
+
     /// <summary>Fonts tried after this one's faces, before fontconfig is asked.</summary>
     public List<FontAsset> Fallbacks { get; } = [];
 

@@ -104,6 +104,9 @@ public class Text : Graphic, ILayoutElement
     /// <summary>How the glyphs are drawn beyond their colour (an outline); null for plain glyphs.</summary>
     public Material? FontMaterial { get => fontMaterial; set { if (!ReferenceEquals(fontMaterial, value)) { fontMaterial = value; TextChanged(); } } }
 
+    /// <summary>The material in use: the label's own, else its font's default one.</summary>
+    public Material? FontSharedMaterial => fontMaterial ?? font?.DefaultMaterial;
+
     /// <summary>Multiplier of the natural line height.</summary>
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
 
@@ -255,7 +258,8 @@ public class Text : Graphic, ILayoutElement
             SetVerticesDirty();
             return;
         }
-        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, fontMaterial?.OutlineColor, fontMaterial?.OutlineWidth ?? 0);
+        var material = FontSharedMaterial;
+        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, material?.OutlineColor, material?.OutlineWidth ?? 0);
         Rasterizations++;
         Interlocked.Increment(ref totalRasterizations);
         if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
@@ -282,7 +286,7 @@ public class Text : Graphic, ILayoutElement
         var scale = rasterScale <= 0 ? 1 : rasterScale;
         var blockW = texWidth / scale;
         var blockH = texHeight / scale;
-        var pad = TextLayoutRasterizer.PaddingFor(fontMaterial is { OutlineWidth: > 0 } m ? m.OutlineWidth : 0, scale) / scale;
+        var pad = TextLayoutRasterizer.PaddingFor(FontSharedMaterial is { OutlineWidth: > 0 } m ? m.OutlineWidth : 0, scale) / scale;
         // The block's text area (without padding) is aligned in the rectangle; y up, so the top is YMax.
         var left = r.XMin + (r.Width - layout.Width) * AlignX - pad;
         var top = r.YMax - (r.Height - layout.Height) * AlignY + pad;
