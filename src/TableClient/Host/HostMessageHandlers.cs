@@ -31,6 +31,7 @@ public static class HostMessageHandlers
             communicator.Register(name, Ignored.Contains(name) ? _ => { } : m => NoReceiverYet(m));
         }
 
+        Settings.HostSettingsRegistration.RegisterAll(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.LobbyQuickJoin, m => PrivateTables.QuickJoinManager.Start(m.GetMessageObject()));
         communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);

@@ -1,4 +1,5 @@
 using TableClient.Core.Util;
+using TableClient.Host.Payloads;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Enums;
 
@@ -35,6 +36,28 @@ public class TableDataManager
     public string GetBackToLobbyScreen() =>
         Core.Platform.BackToLobbyScreens.For(IsTourney, IsFreeRoll, CoinType == PracticeCoinType, IsPrivateTable, IsArena, IsAllInOrFold,
             IsMoxa, GameId == GameId.TexasSixPlus, IsSuperHoldem);
+
+    /// <summary>The chat switches the host sent last, shared by every table.</summary>
+    public static ChatSettings? SharedChatSettings { get; set; }
+
+    /// <summary>The host's combined game settings, as last sent for this table.</summary>
+    public CombinedGameSettings? BackendSettingsData { get; private set; }
+
+    /// <summary>The chat switches in force at this table.</summary>
+    public ChatSettings? ChatSettings { get; private set; }
+
+    /// <summary>Raised when this table's chat switches change.</summary>
+    public event Action<ChatSettings>? ChatSettingsApplied;
+
+    public void SetBackendSettingsData(CombinedGameSettings settings) => BackendSettingsData = settings;
+
+    /// <summary>Mutes spectators or all chat and hides the chat bubbles as the switches say.</summary>
+    public void ApplyChatSettings(ChatSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ChatSettings = settings;
+        ChatSettingsApplied?.Invoke(settings);
+    }
 
     /// <summary>An amount of this table as text: the currency sign unless practice chips, big blinds when the user's
     /// settings ask for them at this kind of table.</summary>
