@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
+using StandInServer;
+using TableClient.Messaging.Connection;
+
+namespace TableClient.Tests.Messaging.Connection;
+
+public class TlsSocketLayerTests
+{
+    private sealed class Recorder
+    {
+        private int _connects;
+
+        public Recorder(TlsSocketLayer layer)
+        {
+            layer.OnConnect = () => Interlocked.Increment(ref _connects);
+            layer.OnDisconnect = Disconnects.Enqueue;
+            layer.OnError = (message, code) => Errors.Enqueue((message, code));
+        }
+
+        public ConcurrentQueue<string?> Disconnects { get; } = new();
+        public ConcurrentQueue<(string Message, int Code)> Errors { get; } = new();
+        public int Connects => Volatile.Read(ref _connects);
+    }
+
+    private static async Task Until(Func<bool> condition, string what)
+    {
+        if (!await StandInGameServer.WaitUntilAsync(condition, ConnectionHarness.Wait))
+            throw new TimeoutException("Timed out waiting for " + what);
+    }
+
+    private static TcpListener Listen(out int port)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        return listener;
+    }
+
+    [Fact]
+    public async Task Writes_from_many_threads_arrive_whole_one_after_another()
+    {
+        const int threads = 8, frames = 8, size = 32 * 1024;
+        using var certs = StandInCertificates.Create();
+        using var listener = Listen(out var port);
+        var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy());
+        var events = new Recorder(layer);
+        layer.Connect("127.0.0.1", port);
+        using var tcp = await listener.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
+        await using var ssl = new SslStream(tcp.GetStream());
+        await ssl.AuthenticateAsServerAsync(certs.Server).WaitAsync(ConnectionHarness.Wait);
+        await Until(() => events.Connects == 1 && layer.IsConnected, "the connection");
+
+        var writers = Enumerable.Range(1, threads).Select(t => Task.Run(() =>
+        {
+            var frame = Enumerable.Repeat((byte)t, size).ToArray();
+            for (var i = 0; i < frames; i++)
+                layer.Write(frame);
+        })).ToArray();
+        var received = new byte[threads * frames * size];
+        var read = 0;
+        while (read < received.Length)
+        {
+            var n = await ssl.ReadAsync(received.AsMemory(read)).AsTask().WaitAsync(ConnectionHarness.Wait);
+            Assert.NotEqual(0, n);
+            read += n;
+        }
+
+        await Task.WhenAll(writers).WaitAsync(ConnectionHarness.Wait);
+        var firstBytes = received.Chunk(size).Select(chunk =>
+        {
+            Assert.All(chunk, b => Assert.Equal(chunk[0], b));
+            return chunk[0];
+        }).ToList();
+        Assert.All(Enumerable.Range(1, threads), t => Assert.Equal(frames, firstBytes.Count(b => b == t)));
+        Assert.Empty(events.Errors);
+
+        layer.Kill();
+        Assert.Equal(["Connection killed"], events.Disconnects);
+        Assert.False(layer.IsConnected);
+    }
+
+    [Fact]
+    public async Task A_refused_connection_reports_one_error_and_no_disconnect()
+    {
+        int port;
+        using (Listen(out port))
+        {
+        }
+
+        var layer = new TlsSocketLayer("127.0.0.1");
+        var events = new Recorder(layer);
+        layer.Connect("127.0.0.1", port);
+
+        await Until(() => !events.Errors.IsEmpty, "the connect error");
+        await ConnectionHarness.Settle();
+        Assert.StartsWith("TLS socket connection failed: ", Assert.Single(events.Errors).Message);
+        Assert.Equal(0, events.Connects);
+        Assert.Empty(events.Disconnects);
+    }
+
+    [Fact]
+    public async Task A_server_certificate_from_an_untrusted_root_is_refused_with_one_error()
+    {
+        using var certs = StandInCertificates.Create();
+        using var listener = Listen(out var port);
+        var serverSide = Task.Run(async () =>
+        {
+            using var tcp = await listener.AcceptTcpClientAsync();
+            await using var ssl = new SslStream(tcp.GetStream());
+            try
+            {
+                // Under TLS 1.3 the server's side may finish before the client rejects the certificate.
+                await ssl.AuthenticateAsServerAsync(certs.Server);
+                _ = await ssl.ReadAsync(new byte[1]).AsTask().WaitAsync(ConnectionHarness.Wait);
+            }
+            catch (Exception e) when (e is IOException or AuthenticationException or TimeoutException)
+            {
+            }
+        });
+        var layer = new TlsSocketLayer("127.0.0.1");
+        var events = new Recorder(layer);
+
+        layer.Connect("127.0.0.1", port);
+
+        await Until(() => !events.Errors.IsEmpty, "the handshake error");
+        await serverSide.WaitAsync(ConnectionHarness.Wait);
+        await ConnectionHarness.Settle();
+        Assert.StartsWith("TLS socket connection failed: ", Assert.Single(events.Errors).Message);
+        Assert.Equal(0, events.Connects);
+        Assert.Empty(events.Disconnects);
+        Assert.False(layer.IsConnected);
+    }
+}
