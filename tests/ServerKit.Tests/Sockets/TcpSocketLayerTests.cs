@@ -103,7 +103,8 @@ public class TcpSocketLayerTests
     [Fact]
     public async Task Writes_from_many_threads_arrive_whole_one_after_another()
     {
-        const int threads = 8, frames = 8, size = 32 * 1024;
+        // Frames larger than the socket buffers, so that writes left unserialised would interleave.
+        const int threads = 4, frames = 4, size = 512 * 1024;
         using var peer = new LoopbackPeer();
         var (layer, events, stream) = await Connected(peer);
         var reading = LoopbackPeer.ReadAsync(stream, threads * frames * size);
@@ -120,7 +121,7 @@ public class TcpSocketLayerTests
         Assert.Equal(threads * frames * size, received.Length);
         var firstBytes = received.Chunk(size).Select(chunk =>
         {
-            Assert.All(chunk, b => Assert.Equal(chunk[0], b));
+            Assert.True(chunk.All(b => b == chunk[0]), "a frame was interleaved with another");
             return chunk[0];
         }).ToList();
         Assert.All(Enumerable.Range(1, threads), t => Assert.Equal(frames, firstBytes.Count(b => b == t)));

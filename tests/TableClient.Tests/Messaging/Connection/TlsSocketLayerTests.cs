@@ -72,7 +72,7 @@ public class TlsSocketLayerTests
         await Task.WhenAll(writers).WaitAsync(ConnectionHarness.Wait);
         var firstBytes = received.Chunk(size).Select(chunk =>
         {
-            Assert.All(chunk, b => Assert.Equal(chunk[0], b));
+            Assert.True(chunk.All(b => b == chunk[0]), "a frame was interleaved with another");
             return chunk[0];
         }).ToList();
         Assert.All(Enumerable.Range(1, threads), t => Assert.Equal(frames, firstBytes.Count(b => b == t)));
