@@ -11,16 +11,12 @@ namespace ServerKit.Sockets;
 /// A socket layer over a WebSocket: every write goes out as one binary message, every received message is
 /// handed on as bytes. Writes are queued and sent by one writer, in order.
 /// </summary>
-public sealed class WebSocketLayer : ISocketLayer
+public sealed class WebSocketLayer : SocketLayerBase
 {
-    public const int ConnectTimeoutMs = 15000;
-
     private ClientWebSocket? _socket;
     private Channel<byte[]>? _outgoing;
     private CancellationTokenSource? _cts;
-    private volatile bool _isDisconnecting;
     private volatile bool _isOpen;
-    private int _disconnectRaised;
 
     /// <summary>wss:// instead of ws://.</summary>
     public bool UseSsl { get; set; }
@@ -30,21 +26,12 @@ public sealed class WebSocketLayer : ISocketLayer
     /// <summary>Chain policy for wss:// (a custom trust store); null uses the system's trust.</summary>
     public X509ChainPolicy? CertificateChainPolicy { get; set; }
 
-    public bool IsConnected => _isOpen && _socket?.State == WebSocketState.Open;
-    public bool RequiresConnection => true;
+    public override bool IsConnected => _isOpen && _socket?.State == WebSocketState.Open;
 
-    public Action? OnConnect { get; set; }
-    public Action<string?>? OnDisconnect { get; set; }
-    public Action<byte[]>? OnData { get; set; }
-    public Action<string>? OnStringData { get; set; }
-    public Action<string, int>? OnError { get; set; }
+    protected override bool IsOpen => _isOpen;
 
-    public void Connect(string host, int port)
+    protected override void BeginConnect(string host, int port)
     {
-        if (IsConnected)
-            return;
-        _isDisconnecting = false;
-        Interlocked.Exchange(ref _disconnectRaised, 0);
         var uri = new Uri($"{(UseSsl ? "wss" : "ws")}://{host}:{port}{(Path.StartsWith('/') ? Path : "/" + Path)}");
         _ = Task.Run(() => ConnectAsync(uri));
     }
@@ -71,7 +58,7 @@ public sealed class WebSocketLayer : ISocketLayer
                 await socket.ConnectAsync(uri, timeout.Token).ConfigureAwait(false);
             }
 
-            if (_isDisconnecting)
+            if (IsDisconnecting)
             {
                 socket.Abort();
                 socket.Dispose();
@@ -90,7 +77,7 @@ public sealed class WebSocketLayer : ISocketLayer
         {
             socket.Dispose();
             cts.Dispose();
-            if (!_isDisconnecting)
+            if (!IsDisconnecting)
                 OnError?.Invoke("WebSocket connection failed: " + e.Message, -1);
         }
     }
@@ -116,7 +103,7 @@ public sealed class WebSocketLayer : ISocketLayer
 
             HandleDisconnect();
         }
-        catch (Exception) when (_isDisconnecting)
+        catch (Exception) when (IsDisconnecting)
         {
         }
         catch (Exception)
@@ -132,7 +119,7 @@ public sealed class WebSocketLayer : ISocketLayer
             await foreach (var data in reader.ReadAllAsync(token).ConfigureAwait(false))
                 await socket.SendAsync(data, WebSocketMessageType.Binary, true, token).ConfigureAwait(false);
         }
-        catch (Exception) when (_isDisconnecting || token.IsCancellationRequested)
+        catch (Exception) when (IsDisconnecting || token.IsCancellationRequested)
         {
         }
         catch (Exception e)
@@ -142,37 +129,14 @@ public sealed class WebSocketLayer : ISocketLayer
         }
     }
 
-    private void HandleDisconnect()
-    {
-        if (_isDisconnecting || Interlocked.Exchange(ref _disconnectRaised, 1) == 1)
-            return;
-        Close();
-        OnDisconnect?.Invoke(null);
-    }
-
-    public void Disconnect() => Disconnect("Client disconnect");
-
-    public void Disconnect(string? reason)
-    {
-        _isDisconnecting = true;
-        var wasOpen = _isOpen;
-        Close();
-        if (wasOpen && Interlocked.Exchange(ref _disconnectRaised, 1) == 0)
-            OnDisconnect?.Invoke(reason);
-    }
-
-    public void Write(byte[] data)
+    public override void Write(byte[] data)
     {
         if (!_isOpen)
             return;
         _outgoing?.Writer.TryWrite(data);
     }
 
-    public void Write(string data) => Write(Encoding.UTF8.GetBytes(data));
-
-    public void Kill() => Disconnect("Connection killed");
-
-    private void Close()
+    protected override void Close()
     {
         _isOpen = false;
         _outgoing?.Writer.TryComplete();

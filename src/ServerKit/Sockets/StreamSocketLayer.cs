@@ -1,0 +1,115 @@
+using System.Net.Sockets;
+
+namespace ServerKit.Sockets;
+
+/// <summary>
+/// A socket layer over a TCP connection and a byte stream on it (the plain socket stream, or a TLS stream).
+/// Writes are serialised, so that one frame never interleaves with another; one reader thread hands on the
+/// bytes exactly as they arrive.
+/// </summary>
+public abstract class StreamSocketLayer : SocketLayerBase
+{
+    public const int ReadBufferSize = 4096;
+
+    private readonly object _writeLock = new();
+    private readonly string _name;
+    private TcpClient? _client;
+    private Stream? _stream;
+
+    /// <param name="name">How the layer names itself in its error messages ("TCP socket", say).</param>
+    protected StreamSocketLayer(string name) => _name = name;
+
+    public override bool IsConnected => _client is { Connected: true } && _stream != null;
+
+    protected override bool IsOpen => _stream != null;
+
+    /// <summary>The stream of the open connection; null when none is open.</summary>
+    protected Stream? Stream => _stream;
+
+    /// <summary>Takes over a connected client and its stream, reports the connection and starts reading.</summary>
+    protected void Open(TcpClient client, Stream stream, string readerThreadName)
+    {
+        _client = client;
+        _stream = stream;
+        OnConnect?.Invoke();
+        var reader = new Thread(() => ReadLoop(stream)) { IsBackground = true, Name = readerThreadName };
+        reader.Start();
+    }
+
+    private void ReadLoop(Stream opened)
+    {
+        var buffer = new byte[ReadBufferSize];
+        try
+        {
+            while (!IsDisconnecting && StreamToRead(opened) is { } stream)
+            {
+                var n = stream.Read(buffer, 0, buffer.Length);
+                if (n <= 0)
+                    break;
+                OnData?.Invoke(buffer.AsSpan(0, n).ToArray());
+            }
+
+            if (!IsDisconnecting)
+                HandleDisconnect("Connection closed");
+        }
+        catch (Exception) when (IsDisconnecting)
+        {
+        }
+        catch (IOException e)
+        {
+            HandleDisconnect("Connection closed: " + e.Message);
+        }
+        catch (Exception e)
+        {
+            OnReadFailed(e);
+        }
+    }
+
+    /// <summary>The stream the reader reads next: the one it was started on.</summary>
+    protected virtual Stream? StreamToRead(Stream opened) => opened;
+
+    /// <summary>A read failed with something other than an I/O error; a stream closed under the reader is a close.</summary>
+    protected virtual void OnReadFailed(Exception e)
+    {
+        if (e is ObjectDisposedException)
+            HandleDisconnect("Connection closed: " + e.Message);
+        else
+            Fail(_name + " read failed: " + e.Message, -1);
+    }
+
+    public override void Write(byte[] data)
+    {
+        var stream = _stream;
+        if (stream == null)
+            return;
+        try
+        {
+            // The kit may write from several threads; one frame must never interleave with another.
+            lock (_writeLock)
+            {
+                stream.Write(data, 0, data.Length);
+                stream.Flush();
+            }
+        }
+        catch (Exception e)
+        {
+            if (!IsDisconnecting)
+                Fail(_name + " write failed: " + e.Message, -1);
+        }
+    }
+
+    /// <summary>The open connection failed: reports the error and the loss of the connection.</summary>
+    protected virtual void Fail(string message, int socketError)
+    {
+        OnError?.Invoke(message, socketError);
+        HandleDisconnect(message);
+    }
+
+    protected override void Close()
+    {
+        try { _stream?.Dispose(); } catch { /* closing anyway */ }
+        try { _client?.Dispose(); } catch { /* closing anyway */ }
+        _stream = null;
+        _client = null;
+    }
+}
