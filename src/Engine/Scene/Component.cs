@@ -109,6 +109,10 @@ public abstract class Component : EngineObject
     /// <summary>Called after a child was added, removed or re-ordered.</summary>
     protected internal virtual void OnTransformChildrenChanged() { }
 
+    /// <summary>Called on a copy made by <see cref="SceneObject.Instantiate(SceneObject, SceneObject?, bool)"/> after its
+    /// public state was copied, for state the copy must take over in its own way.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
     internal virtual void OnEnabledChanged() { }
 
     internal override void RequestDestroy(bool immediate)

@@ -188,6 +188,39 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
+    /// <summary>Adds a component of a type known only at run time (it needs a parameterless constructor).</summary>
+    public Component AddComponentOfType(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type", nameof(type));
+        var method = typeof(SceneObject).GetMethod(nameof(AddComponent))!.MakeGenericMethod(type);
+        try { return (Component)method.Invoke(this, null)!; }
+        catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Copies <paramref name="original"/> and its subtree under <paramref name="parent"/> (or beside the original):
+    /// names, active flags, rectangles, components with their public settable properties and fields; references
+    /// inside the subtree point to the copies. Listeners of widget events are not copied.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null, bool worldPositionStays = false)
+    {
+        ObjectDisposedException.ThrowIf(original.IsDestroyed, original);
+        return SceneCloner.Clone(original, parent, worldPositionStays);
+    }
+
+    /// <summary>Copies the node of <paramref name="original"/> and returns the copy's component of the same type.</summary>
+    public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.SceneObject, parent);
+        var index = original.SceneObject.Components.Where(c => c.GetType() == original.GetType()).ToList().IndexOf(original);
+        return (T)copy.Components.Where(c => c.GetType() == original.GetType()).ElementAt(Math.Max(0, index));
+    }
+
     /// <summary>The component of type <typeparamref name="T"/>, adding one when there is none.</summary>
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

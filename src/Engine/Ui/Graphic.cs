@@ -30,6 +30,7 @@ public abstract class Graphic : Component
     /// A second colour multiplied in when drawing, kept apart from <see cref="Color"/>: widgets show their
     /// state with it (a pressed button darkens) without losing the colour a view gave the graphic.
     /// </summary>
+    [Scene.NotCloned]
     public Color Tint { get => tint; set { if (tint != value) { tint = value; Scene?.MarkChanged(); } } }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>

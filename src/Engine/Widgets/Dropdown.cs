@@ -94,6 +94,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     protected internal override void Start() => RefreshShownValue();
 
+    protected internal override void OnCloned(Scene.Component original)
+    {
+        if (original is not Dropdown d) return;
+        options.Clear();
+        options.AddRange(d.options);
+        value = d.value;
+    }
+
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;

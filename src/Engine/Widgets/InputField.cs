@@ -67,6 +67,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public void SetTextWithoutNotify(string? text) => SetText(text, notify: false);
 
+    [Scene.NotCloned]
     public int CaretPosition
     {
         get => caret;

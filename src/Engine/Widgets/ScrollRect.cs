@@ -46,6 +46,7 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
     public float DecelerationRate { get; set; } = 0.135f;
     public float ScrollSensitivity { get; set; } = 1;
 
+    [Scene.NotCloned]
     public Vector2 Velocity { get => velocity; set => velocity = value; }
 
     public bool IsDragging => dragging;
@@ -57,14 +58,17 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    [Scene.NotCloned]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set { SetNormalizedPosition(value.X, 0); SetNormalizedPosition(value.Y, 1); }
     }
 
+    [Scene.NotCloned]
     public float HorizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalizedPosition(value, 0); }
 
+    [Scene.NotCloned]
     public float VerticalNormalizedPosition { get => GetNormalized(1); set => SetNormalizedPosition(value, 1); }
 
     private float GetNormalized(int axis)

@@ -37,6 +37,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     public float Value { get => value; set => Set(value, notify: true); }
 
+    [Scene.NotCloned]
     public float NormalizedValue
     {
         get => MathF.Abs(maxValue - minValue) < float.Epsilon ? 0 : Math.Clamp((value - minValue) / (maxValue - minValue), 0, 1);
