@@ -61,6 +61,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Reads the system clipboard for Control+V; none by default (the platform sets it).</summary>
+    public static Func<string?>? ReadClipboard { get; set; }
+
+    /// <summary>Writes the system clipboard for Control+C and Control+X; none by default.</summary>
+    public static Action<string>? WriteClipboard { get; set; }
+
     public bool MultiLine => LineType != LineType.SingleLine;
 
     public string Value { get => value; set => SetText(value, notify: true); }
@@ -225,6 +231,20 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
                     break;
                 case InputKey.A when control:
                     SelectAll();
+                    break;
+                case InputKey.C when control:
+                    // A password is never copied out.
+                    if (SelectionStart != SelectionEnd && ContentType != ContentType.Password) WriteClipboard?.Invoke(SelectedText);
+                    break;
+                case InputKey.X when control && !ReadOnly:
+                    if (SelectionStart != SelectionEnd && ContentType != ContentType.Password)
+                    {
+                        WriteClipboard?.Invoke(SelectedText);
+                        Replace("");
+                    }
+                    break;
+                case InputKey.V when control && !ReadOnly:
+                    if (ReadClipboard?.Invoke() is { Length: > 0 } pasted) Insert(pasted);
                     break;
                 case InputKey.Enter or InputKey.KeypadEnter:
                     if (LineType == LineType.MultiLineNewline && !ReadOnly) { Insert("\n"); break; }

@@ -96,6 +96,31 @@ public class TextWidgetTests
     }
 
     [Fact]
+    public void ControlKeysCopyCutAndPasteThroughTheClipboardHooks()
+    {
+        var field = Field();
+        field.Value = "1234";
+        string clipboard = "";
+        var (read, write) = (InputField.ReadClipboard, InputField.WriteClipboard);
+        InputField.ReadClipboard = () => clipboard;
+        InputField.WriteClipboard = t => clipboard = t;
+        try
+        {
+            field.ActivateInputField();
+            ui.Input.KeyDown(InputKey.LeftControl).Tap(InputKey.X);
+            Frame();
+            Assert.Equal(("1234", ""), (clipboard, field.Value));
+            ui.Input.Tap(InputKey.V);
+            Frame();
+            ui.Input.Tap(InputKey.V);
+            Frame();
+            Assert.Equal("12341234", field.Value);
+            ui.Input.KeyUp(InputKey.LeftControl);
+        }
+        finally { (InputField.ReadClipboard, InputField.WriteClipboard) = (read, write); }
+    }
+
+    [Fact]
     public void MultiLineFieldTakesLineBreaks()
     {
         var field = Field(LineType.MultiLineNewline);
