@@ -1,6 +1,10 @@
 using Engine.Core;
+using Engine.Storage;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Features.Chat;
 using TableClient.Host;
 using TableClient.Table;
 
@@ -19,6 +23,14 @@ internal sealed class TableClientRoot : IDisposable
         this.setTableLine = setTableLine;
         PlatformServices.Dispatcher = loop.Dispatcher;
         Scene = new Engine.Scene.Scene(loop);
+        // Long-lived services exist before the table scene: the chat store is registered here, so that core code
+        // knows no feature service.
+        var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
+        var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
+        ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+        UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
+        ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
+        Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
         Communicator = startObject.AddComponent<RnBridgeCommunicator>();
         Communicator.SetChannel(channel);
@@ -69,6 +81,10 @@ internal sealed class TableClientRoot : IDisposable
         Tables.DestroyAllPages();
         PlatformServices.Dispatcher = null;
         RnBridgeCommunicator.ResetInstance();
+        ServiceManger.ResetInstance();
+        BackButtonManager.ResetInstance();
+        UserPrefs.Store = null;
+        ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
     }

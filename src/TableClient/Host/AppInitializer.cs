@@ -82,6 +82,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         logActions = new LogActions(null, line => Console.Error.WriteLine(line), null);
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
         InitTable();
+        _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
         {
             RnBridgeCommunicator.Instance?.InitBridge();

@@ -15,8 +15,8 @@ public sealed class GameTableConfigHandler
     public const string FILE_NAME = "game-table-config";
 
     /// <summary>
-    /// Reads a text resource by name: the content override first, else the packaged resources; null when there is
-    /// no such resource. Installed by the composition root.
+    /// Reads a text resource by name; null when there is no such resource. Without one installed the content
+    /// override is asked first, then the packaged resources.
     /// </summary>
     public static Func<string, Task<string?>>? DefaultResourceLoader { get; set; }
 
@@ -39,12 +39,18 @@ public sealed class GameTableConfigHandler
     /// <param name="owner">The holder of the current configuration; the table manager when omitted.</param>
     public GameTableConfigHandler(bool loadData, Func<string, Task<string?>>? loadResource = null, Func<IGameTableConfigOwner?>? owner = null)
     {
-        this.loadResource = loadResource ?? DefaultResourceLoader;
+        this.loadResource = loadResource ?? DefaultResourceLoader ?? LoadPackaged;
         this.owner = owner ?? (() => global::TableClient.Table.MultiTableHandler.Instance);
         if (loadData) ChangeState(States.Loading);
     }
 
     public States CurrentState => _currentState;
+
+    // The content override first, else the packaged resources; before the resource services are installed, the
+    // packaged folder beside the program.
+    private static Task<string?> LoadPackaged(string name) => Task.FromResult(Platform.PlatformServices.Resources != null
+        ? Platform.ResourceOverride.Load<string>(name)
+        : new Engine.Resources.ResourceStore(Platform.PlatformServices.PackagedResourcesFolder).LoadText(name));
 
     public bool IsLoading => _currentState == States.Loading;
 

@@ -240,7 +240,7 @@ public sealed class TableConfigLoadingTests : IDisposable
     [Fact]
     public void The_packaged_configuration_reads()
     {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", GameTableConfigHandler.FILE_NAME + ".json"));
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", GameTableConfigHandler.FILE_NAME + ".json"));
         var handler = Handler(text);
 
         Assert.NotNull(handler.DefaultGameTableConfig);
