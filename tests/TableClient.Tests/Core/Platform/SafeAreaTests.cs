@@ -148,4 +148,24 @@ public sealed class SafeAreaTests : IDisposable
         Assert.Equal(new Vector2(1280, 720), anti.RectTransform.SizeDelta);
         Assert.Equal(Vector2.Zero, anti.RectTransform.AnchoredPosition);
     }
+
+    [Fact]
+    public void Theme_switches_call_the_activity_and_never_throw()
+    {
+        var called = new List<string>();
+        try
+        {
+            AndroidThemeSwitcher.ApplyEngineTheme(); // no activity: nothing happens
+            AndroidThemeSwitcher.CallActivity = called.Add;
+            AndroidThemeSwitcher.ApplyEngineTheme();
+            AndroidThemeSwitcher.ApplyDefaultTheme();
+            Assert.Equal(["applyUnityInputTheme", "applyDefaultTheme"], called);
+            AndroidThemeSwitcher.CallActivity = _ => throw new InvalidOperationException("no activity");
+            AndroidThemeSwitcher.ApplyDefaultTheme();
+        }
+        finally
+        {
+            AndroidThemeSwitcher.CallActivity = null;
+        }
+    }
 }
