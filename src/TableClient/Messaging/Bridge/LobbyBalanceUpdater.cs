@@ -31,18 +31,28 @@ public static class LobbyBalanceUpdater
             return false;
         }
 
-        if (cmd == "game.message")
-        {
-            var bean = transformer.TransformToBean(evt);
-            if (bean?.BeanData == null)
-            {
-                return false;
-            }
+        return cmd == "game.message" ? IsBalanceUpdateRequired(transformer.TransformToBean(evt)) : BalanceUpdateRequiredEvent.ContainsKey(cmd);
+    }
 
-            var message = JsonRules.Deserialize<MessageBean>(bean.BeanData);
-            return message?.messageID is GameMessages.AofHandEndBuyoutSuccess or GameMessages.HandEndBuyoutSuccess;
+    /// <summary>The same answer for a server message already transformed.</summary>
+    public static bool IsBalanceUpdateRequired(Models.CmdBean? cmdBean)
+    {
+        if (cmdBean?.Cmd is not { } cmd)
+        {
+            return false;
         }
 
-        return BalanceUpdateRequiredEvent.ContainsKey(cmd);
+        if (cmd != "game.message")
+        {
+            return BalanceUpdateRequiredEvent.ContainsKey(cmd);
+        }
+
+        if (cmdBean.BeanData == null)
+        {
+            return false;
+        }
+
+        var message = JsonRules.Deserialize<MessageBean>(cmdBean.BeanData);
+        return message?.messageID is GameMessages.AofHandEndBuyoutSuccess or GameMessages.HandEndBuyoutSuccess;
     }
 }

@@ -430,7 +430,7 @@ public sealed class QuenmarkTableManager : TableManager
                     break;
             }
 
-            if (LobbyBalanceUpdater.IsBalanceUpdateRequired(Services.Transformer, evt))
+            if (LobbyBalanceUpdater.IsBalanceUpdateRequired(cmdBean))
             {
                 SendMessageToLobby(IPCLobbyEvents.UpdateLobbyBalance, null);
             }
