@@ -1,4 +1,5 @@
 using TableClient.Messaging.Connection;
+using TableClient.Messaging.Bridge.Tournaments;
 using TableClient.Messaging.Connection.Events;
 
 namespace TableClient.Messaging.Bridge;
