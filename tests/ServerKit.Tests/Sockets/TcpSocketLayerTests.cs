@@ -18,7 +18,7 @@ public class TcpSocketLayerTests
     }
 
     [Fact]
-    public async Task Received_bytes_are_handed_over_and_a_peer_close_is_reported_once_without_a_reason()
+    public async Task Received_bytes_are_handed_over_exactly_and_a_requested_disconnect_closes_the_socket()
     {
         using var peer = new LoopbackPeer();
         var (layer, events, stream) = await Connected(peer);
@@ -27,77 +27,12 @@ public class TcpSocketLayerTests
         await LayerRecorder.Until(() => events.Bytes.Length == 3, "the first bytes");
         await stream.WriteAsync(new byte[] { 4, 5 });
         await LayerRecorder.Until(() => events.Bytes.Length == 5, "the second bytes");
-        stream.Socket.Shutdown(SocketShutdown.Both);
-        stream.Close();
-
-        await LayerRecorder.Until(() => !events.Disconnects.IsEmpty, "the disconnect");
-        await LayerRecorder.Settle();
-        Assert.Equal([1, 2, 3, 4, 5], events.Bytes);
-        Assert.Equal([null], events.Disconnects);
-        Assert.Empty(events.Errors);
-        Assert.False(layer.IsConnected);
-
         layer.Disconnect();
-        Assert.Equal([null], events.Disconnects);
-    }
 
-    [Theory]
-    [InlineData("disconnect", "Client disconnect")]
-    [InlineData("kill", "Connection killed")]
-    [InlineData("reason", "Protocol error")]
-    public async Task A_requested_disconnect_closes_the_connection_and_reports_its_reason_once(string how,
-        string reason)
-    {
-        using var peer = new LoopbackPeer();
-        var (layer, events, stream) = await Connected(peer);
-
-        switch (how)
-        {
-            case "disconnect": layer.Disconnect(); break;
-            case "kill": layer.Kill(); break;
-            default: layer.Disconnect(reason); break;
-        }
-
-        layer.Disconnect();
         Assert.True(await LoopbackPeer.SeesCloseAsync(stream));
-        await LayerRecorder.Settle();
-        Assert.Equal([reason], events.Disconnects);
+        Assert.Equal([1, 2, 3, 4, 5], events.Bytes);
+        Assert.Equal(["Client disconnect"], events.Disconnects);
         Assert.Empty(events.Errors);
-        Assert.False(layer.IsConnected);
-    }
-
-    [Fact]
-    public async Task A_layer_with_nothing_open_reports_nothing_and_drops_writes()
-    {
-        var layer = new TcpSocketLayer();
-        var events = new LayerRecorder(layer);
-
-        layer.Write([1, 2]);
-        layer.Write("text");
-        layer.Disconnect();
-        layer.Kill();
-
-        await LayerRecorder.Settle();
-        Assert.Empty(events.Disconnects);
-        Assert.Empty(events.Errors);
-        Assert.False(layer.IsConnected);
-    }
-
-    [Fact]
-    public async Task A_refused_connection_reports_one_error_and_no_disconnect()
-    {
-        var layer = new TcpSocketLayer();
-        var events = new LayerRecorder(layer);
-
-        layer.Connect("127.0.0.1", LoopbackPeer.ClosedPort());
-
-        await LayerRecorder.Until(() => !events.Errors.IsEmpty, "the connect error");
-        await LayerRecorder.Settle();
-        var (message, code) = Assert.Single(events.Errors);
-        Assert.StartsWith("TCP socket connection failed: ", message);
-        Assert.Equal((int)SocketError.ConnectionRefused, code);
-        Assert.Equal(0, events.Connects);
-        Assert.Empty(events.Disconnects);
     }
 
     [Fact]

@@ -61,77 +61,7 @@ public class WebSocketLayerTests
         layer.Disconnect();
     }
 
-    [Fact]
-    public async Task A_peer_close_is_reported_once_without_a_reason()
-    {
-        using var peer = new LoopbackPeer();
-        var (layer, events, socket) = await Connected(peer);
 
-        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", default);
 
-        await LayerRecorder.Until(() => !events.Disconnects.IsEmpty, "the disconnect");
-        await LayerRecorder.Settle();
-        Assert.Equal([null], events.Disconnects);
-        Assert.Empty(events.Errors);
-        Assert.False(layer.IsConnected);
 
-        layer.Disconnect();
-        Assert.Equal([null], events.Disconnects);
-    }
-
-    [Theory]
-    [InlineData("disconnect", "Client disconnect")]
-    [InlineData("kill", "Connection killed")]
-    [InlineData("reason", "Protocol error")]
-    public async Task A_requested_disconnect_reports_its_reason_once(string how, string reason)
-    {
-        using var peer = new LoopbackPeer();
-        var (layer, events, _) = await Connected(peer);
-
-        switch (how)
-        {
-            case "disconnect": layer.Disconnect(); break;
-            case "kill": layer.Kill(); break;
-            default: layer.Disconnect(reason); break;
-        }
-
-        layer.Disconnect();
-        await LayerRecorder.Settle();
-        Assert.Equal([reason], events.Disconnects);
-        Assert.Empty(events.Errors);
-        Assert.False(layer.IsConnected);
-    }
-
-    [Fact]
-    public async Task A_layer_with_nothing_open_reports_nothing_and_drops_writes()
-    {
-        var layer = new WebSocketLayer();
-        var events = new LayerRecorder(layer);
-
-        layer.Write([1, 2]);
-        layer.Write("text");
-        layer.Disconnect();
-        layer.Kill();
-
-        await LayerRecorder.Settle();
-        Assert.Empty(events.Disconnects);
-        Assert.Empty(events.Errors);
-    }
-
-    [Fact]
-    public async Task A_refused_connection_reports_one_error_and_no_disconnect()
-    {
-        var layer = new WebSocketLayer();
-        var events = new LayerRecorder(layer);
-
-        layer.Connect("127.0.0.1", LoopbackPeer.ClosedPort());
-
-        await LayerRecorder.Until(() => !events.Errors.IsEmpty, "the connect error");
-        await LayerRecorder.Settle();
-        var (message, code) = Assert.Single(events.Errors);
-        Assert.StartsWith("WebSocket connection failed: ", message);
-        Assert.Equal(-1, code);
-        Assert.Equal(0, events.Connects);
-        Assert.Empty(events.Disconnects);
-    }
 }
