@@ -6,7 +6,7 @@ namespace ServerKit;
 /// <summary>A joined room: id, name, room variables, and its players and spectators.</summary>
 public sealed class KitRoom
 {
-    private readonly ConcurrentDictionary<string, KitVariable> _variables = new(StringComparer.Ordinal);
+    private readonly KitVariableSet _variables = new();
     private readonly ConcurrentDictionary<int, KitUser> _players = new();
     private readonly ConcurrentDictionary<int, KitUser> _spectators = new();
 
@@ -21,17 +21,11 @@ public sealed class KitRoom
     public string Name { get; }
     public bool IsGame { get; }
 
-    public KitVariable? GetVariable(string name) => _variables.TryGetValue(name, out var v) ? v : null;
-    public bool ContainsVariable(string name) => _variables.ContainsKey(name);
-    public IReadOnlyList<KitVariable> GetVariables() => _variables.Values.ToList();
+    public KitVariable? GetVariable(string name) => _variables.Get(name);
+    public bool ContainsVariable(string name) => _variables.Contains(name);
+    public IReadOnlyList<KitVariable> GetVariables() => _variables.ToList();
 
-    public void SetVariable(KitVariable variable)
-    {
-        if (variable.IsNull)
-            _variables.TryRemove(variable.Name, out _);
-        else
-            _variables[variable.Name] = variable;
-    }
+    public void SetVariable(KitVariable variable) => _variables.Set(variable);
 
     /// <summary>Everyone in the room, players first.</summary>
     public IReadOnlyList<KitUser> UserList => _players.Values.OrderBy(u => u.Id)
@@ -63,7 +57,7 @@ public sealed class KitRoom
         ["id"] = Id,
         ["name"] = Name,
         ["isGame"] = IsGame,
-        ["vars"] = new JArray(_variables.Values.Select(v => v.ToJson())),
+        ["vars"] = _variables.ToJson(),
         ["players"] = new JArray(PlayerList.Select(u => u.ToJson())),
         ["spectators"] = new JArray(SpectatorList.Select(u => u.ToJson())),
     };
@@ -74,9 +68,7 @@ public sealed class KitRoom
         var room = new KitRoom(json.Value<int?>("id") ?? throw new FormatException("Room without an id"),
             json.Value<string>("name") ?? throw new FormatException("Room without a name"),
             json.Value<bool?>("isGame") ?? false);
-        if (json["vars"] is JArray vars)
-            foreach (var v in vars.OfType<JObject>())
-                room.SetVariable(KitVariable.FromJson(v));
+        room._variables.SetFromJson(json["vars"]);
         if (json["players"] is JArray players)
             foreach (var u in players.OfType<JObject>())
                 room.AddUser(known(KitUser.FromJson(u, myName)), false);

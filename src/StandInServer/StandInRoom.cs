@@ -7,7 +7,7 @@ namespace StandInServer;
 /// <summary>A room of the stand-in server with its variables, players and spectators.</summary>
 public sealed class StandInRoom
 {
-    private readonly ConcurrentDictionary<string, KitVariable> _variables = new(StringComparer.Ordinal);
+    private readonly KitVariableSet _variables = new();
     private readonly ConcurrentDictionary<int, (StandInUser User, bool Spectator)> _members = new();
 
     internal StandInRoom(int id, string name, bool isGame)
@@ -21,7 +21,7 @@ public sealed class StandInRoom
     public string Name { get; }
     public bool IsGame { get; }
 
-    public KitVariable? GetVariable(string name) => _variables.TryGetValue(name, out var v) ? v : null;
+    public KitVariable? GetVariable(string name) => _variables.Get(name);
 
     public IReadOnlyList<StandInUser> Players => _members.Values.Where(m => !m.Spectator).Select(m => m.User)
         .OrderBy(u => u.Id).ToList();
@@ -35,13 +35,7 @@ public sealed class StandInRoom
 
     public bool IsSpectator(StandInUser user) => _members.TryGetValue(user.Id, out var m) && m.Spectator;
 
-    internal void SetVariable(KitVariable v)
-    {
-        if (v.IsNull)
-            _variables.TryRemove(v.Name, out _);
-        else
-            _variables[v.Name] = v;
-    }
+    internal void SetVariable(KitVariable v) => _variables.Set(v);
 
     internal void Add(StandInUser user, bool spectator) => _members[user.Id] = (user, spectator);
     internal bool Remove(StandInUser user) => _members.TryRemove(user.Id, out _);
@@ -51,7 +45,7 @@ public sealed class StandInRoom
         ["id"] = Id,
         ["name"] = Name,
         ["isGame"] = IsGame,
-        ["vars"] = new JArray(_variables.Values.Select(v => v.ToJson())),
+        ["vars"] = _variables.ToJson(),
         ["players"] = new JArray(Players.Select(u => u.ToJson())),
         ["spectators"] = new JArray(Spectators.Select(u => u.ToJson())),
     };

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Newtonsoft.Json.Linq;
 using ServerKit;
 
@@ -7,7 +6,7 @@ namespace StandInServer;
 /// <summary>A user on the stand-in server: a logged-in session's user or a virtual one placed by a test.</summary>
 public sealed class StandInUser
 {
-    private readonly ConcurrentDictionary<string, KitVariable> _variables = new(StringComparer.Ordinal);
+    private readonly KitVariableSet _variables = new();
 
     internal StandInUser(int id, string name, StandInSession? session)
     {
@@ -22,20 +21,14 @@ public sealed class StandInUser
     /// <summary>The connection of a logged-in user; null for a virtual user.</summary>
     public StandInSession? Session { get; }
 
-    public KitVariable? GetVariable(string name) => _variables.TryGetValue(name, out var v) ? v : null;
+    public KitVariable? GetVariable(string name) => _variables.Get(name);
 
-    internal void SetVariable(KitVariable v)
-    {
-        if (v.IsNull)
-            _variables.TryRemove(v.Name, out _);
-        else
-            _variables[v.Name] = v;
-    }
+    internal void SetVariable(KitVariable v) => _variables.Set(v);
 
     internal JObject ToJson() => new()
     {
         ["id"] = Id,
         ["name"] = Name,
-        ["vars"] = new JArray(_variables.Values.Select(v => v.ToJson())),
+        ["vars"] = _variables.ToJson(),
     };
 }
