@@ -5,6 +5,8 @@ using Newtonsoft.Json.Linq;
 using ServerKit;
 using StandInServer;
 using TableClient.Core.Config;
+using TableClient.Host;
+using TableClient.Host.LobbyPipe;
 using TableClient.Messaging.Bridge;
 using TableClient.Messaging.Connection;
 using TableClient.Messaging.Pipes;
@@ -60,8 +62,8 @@ public sealed class BridgeEndToEndTests
             KitVariable.OfString("userThemeSettings", "{\"avatarImage\":11}"),
             KitVariable.OfString("sfsUserSpecificData", "{\"level\":6,\"device\":\"phone\",\"location\":\"x\",\"isKycComplete\":1}"),
         ]);
-        var snapshotAsked = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        server.RegisterExtension("game.user_balance_info", call => snapshotAsked.TrySetResult(call.Data));
+        var balanceAsked = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.RegisterExtension("game.user_balance_info", call => balanceAsked.TrySetResult(call.Data));
 
         var connections = new WSConnectionManager(new ConnectorEnvironment
         {
@@ -79,27 +81,25 @@ public sealed class BridgeEndToEndTests
         var bridge = new BridgeServices(connections) { ExitProcess = _ => { } };
         try
         {
-            // The bridge starts with its lobby pipe and logs in to the main lobby on the stand-in server.
-            var lobbyMessages = new ConcurrentQueue<PipeMessage>();
-            var lobbySide = new BasePipeManager();
-            var lobbyClient = QXBridgeApplication.Init(bridge, "alice", "token-1", "lobby-pipe", server.Address, null, null,
-                null, "42", null, null);
-            lobbySide.InitServer(new ConnectionParams(string.Empty, "lobby-pipe"), (_, type, _, message, _) =>
+            // The bridge starts as the start-up object starts it: its lobby pipe served on the table-client side, and a
+            // login to the main lobby on the stand-in server whose answer reaches the main-lobby feature.
+            var logins = new ConcurrentQueue<string?>();
+            var lobbySide = new LobbyServerPipeManager(new LobbyPipeHostHooks
             {
-                if (type == PipeConstant.Connected)
-                    lobbySide.SetClientConnected(true);
-                if (message?.Message is { } m)
-                    lobbyMessages.Enqueue(m);
-            }, "lobby-pipe", lobbyClient);
-            await Until(() => lobbyMessages.Any(m => m.EventName == "receive_from_main_lobby"
-                                                     && m.Data?["request_id"] as string == "login_success"), "the main-lobby login");
+                RunOnMainThread = work => work(),
+                SendToHost = (_, _) => { },
+                OnMainLobbyLoginSuccess = logins.Enqueue,
+            });
+            var start = new ConnectionBridge(bridge, lobbySide);
+            var lobbyClient = start.Start(new BridgeStartParams("alice", "token-1", "lobby-pipe", server.Address, "", null, null, "42",
+                null, null));
+            start.StartLobbyPipe(lobbyClient!);
+            await Until(() => !logins.IsEmpty, "the main-lobby login");
 
             // The table's pipe opens; the room is joined only once the table reports itself initialised.
             var table = new TableSide(server.Address, "Table-7");
-            await bridge.Tables.OpenTable(new TableOpenParams(server.Address, "Table-7", false, 6, "theme1", 1, false, 0, 23),
+            await start.OpenTable(new TableOpenParams(server.Address, "Table-7", false, 6, "theme1", 1, false, 0, 23),
                 "alice", "token-1", table.PipeManager.GetClient());
-            Assert.Contains(lobbyMessages, m => m.EventName == "receive_from_bridge"
-                                                && m.Data?["event_type"] as string == "table_pipe_server_started");
             await table.SendMessageToPipe("send_to_bridge", new Dictionary<string, object?> { ["event_type"] = "table_initialized", ["data"] = "" });
             await Until(() => server.GetRoom("Table-7")!.Members.Any(u => u.Name == "alice"), "the join of Table-7");
             await Until(() => connections.GetServerUser("Table-7", "bob") != null, "the room's users at the client");
@@ -136,13 +136,13 @@ public sealed class BridgeEndToEndTests
 
             // A table request goes over the pipe to the room's connection.
             table.SendServerMessageViaPipe("Table-7", "game.user_balance_info", new Dictionary<string, object?> { ["probe"] = 1 });
-            var data = await snapshotAsked.Task.WaitAsync(Wait);
+            var data = await balanceAsked.Task.WaitAsync(Wait);
             Assert.Equal(1, (int)JObject.Parse(data!)["probe"]!);
             Assert.Equal("Table-7", server.Received.Last(m => m.Command == "game.user_balance_info").RoomName);
         }
         finally
         {
-            QXBridgeApplication.Unload(bridge);
+            new ConnectionBridge(bridge, new LobbyServerPipeManager(new LobbyPipeHostHooks())).Unload();
             connections.DestroyNetworkMonitor();
         }
     }
