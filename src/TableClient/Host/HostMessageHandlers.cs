@@ -79,6 +79,7 @@ public static class HostMessageHandlers
             CrashReportRuntimeConfiguration.HostCrashReportsDisabled = true;
         }
 
+        Forwarding.RNGameEngineEventHelper.SetupRNWhitelistEventMap(data.gameEngineEventsForRn);
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
         start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,

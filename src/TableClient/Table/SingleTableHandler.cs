@@ -28,6 +28,9 @@ public class SingleTableHandler : Component
 
     public TableExtraProperties? ExtraProperties { get; set; }
 
+    /// <summary>The room's properties as the table's initial data gave them; none until then.</summary>
+    public TableEvents.Model.RoomPropertiesBean? RoomProperties { get; set; }
+
     /// <summary>Server events that reached this table, in order, since it opened.</summary>
     public int ReceivedEventCount { get; private set; }
 
@@ -50,5 +53,6 @@ public class SingleTableHandler : Component
         ReceivedEventCount++;
         LastEventCmd = cmdBean.Cmd;
         ServerEventReceived?.Invoke(this, cmdBean);
+        Host.Forwarding.RNGameEngineEventHelper.ForwardServerEvent(this, cmdBean);
     }
 }

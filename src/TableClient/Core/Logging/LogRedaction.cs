@@ -6,7 +6,7 @@ namespace TableClient.Core.Logging;
 /// <summary>
 /// Keeps secrets out of log lines, log summaries, crash breadcrumbs and the log file. A member or key is
 /// secret when its name, ignoring letter case, '_' and '-', contains one of the secret words (token,
-/// password, authorization, secret, …) or is a location; its value is then written as "***".
+/// password, authorization, secret, …) or is a location or a device's network address; its value is then written as "***".
 /// Boolean values are never secret ("isPasswordProtected": true stays readable).
 /// </summary>
 public static class LogRedaction
@@ -18,11 +18,11 @@ public static class LogRedaction
         "token", "password", "passwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey", "cookie",
     ];
 
-    private static readonly string[] LocationWords = ["location", "latitude", "longitude"];
+    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress"];
 
     private static readonly string[] QuickWords =
     [
-        "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "bearer",
+        "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "ipaddress", "ip_address", "bearer",
     ];
 
     // A key (optionally quoted, JSON-escaped quotes included), a ':' or '=' and its value. Keys start only

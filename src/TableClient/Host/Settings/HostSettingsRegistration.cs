@@ -1,4 +1,7 @@
 using TableClient.Core.Logging;
+using TableClient.Host.FairPlay;
+using TableClient.Host.Forwarding;
+using TableClient.Host.Payloads;
 
 namespace TableClient.Host.Settings;
 
@@ -13,5 +16,10 @@ public static class HostSettingsRegistration
             EngineLogger.Instance.Log("updated-user-game-settings: " + HostLogText.Summary(m.Message));
             HostGameSettingsUpdate.HandleTableGameSettingsUpdate(m);
         });
+        communicator.Register(RnLobbyReceiveEvents.UnityBridgeEvent, m => RNGameEngineEventHelper.HandleRNRootEvent(m.GetMessageObject()?.ToString(Newtonsoft.Json.Formatting.None)));
+        communicator.Register(RnLobbyReceiveEvents.TableRoomProperties,
+            m => RNGameEngineEventHelper.SendRoomPropertiesOfTableName(m.ReadMessage<TableRoomPropertiesRequest>()?.roomName));
+        communicator.Register(RnLobbyReceiveEvents.FetchLocation, FairPlayRNHandler.HandleLocationAnswer);
+        communicator.Register(RnLobbyReceiveEvents.FetchIpAddress, FairPlayRNHandler.HandleIpAddressAnswer);
     }
 }

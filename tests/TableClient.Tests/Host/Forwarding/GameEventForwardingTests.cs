@@ -1,0 +1,221 @@
+using Models;
+using Newtonsoft.Json.Linq;
+using TableClient.Core.Util;
+using TableClient.Host;
+using TableClient.Host.Forwarding;
+using TableClient.Host.Payloads.Lobby;
+using TableClient.Host.Settings;
+using TableClient.Localisation;
+using TableClient.Messaging.Pipes;
+using TableClient.Table;
+using TableClient.Tests.Core.Logging;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Host.Forwarding;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class GameEventForwardingTests : IDisposable
+{
+    private readonly HostKit kit = new();
+    private readonly MultiTableHandler tables;
+    private readonly TablePipeRig rig;
+
+    public GameEventForwardingTests()
+    {
+        RNGameEngineEventHelper.ResetForTests();
+        tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
+        rig = new TablePipeRig(tables);
+        HostSettingsRegistration.RegisterAll(kit.Communicator);
+    }
+
+    public void Dispose()
+    {
+        RNGameEngineEventHelper.ResetForTests();
+        MultiTableHandler.ResetInstance();
+        rig.Dispose();
+        kit.Dispose();
+    }
+
+    private List<JObject> Sent(string name) =>
+        kit.Sent.Select(RnDataParam.Parse).Where(e => e.eventName == name).Select(e => (JObject)e.Message!).ToList();
+
+    private void FromHost(string name, string message)
+    {
+        kit.Communicator.HandleRNMessage(new RnDataParam(name, JsonRules.ParseToken(message)).ToJson());
+    }
+
+    private static CmdBean Event(string cmd, string room, string bean = """{"seatId":3,"cards":["As","Kd"]}""") => new(cmd, bean, room, null);
+
+    [Fact]
+    public void Nothing_is_mirrored_before_the_host_sends_an_allow_list()
+    {
+        var table = rig.Open("R1");
+
+        table.ProcessEvent(Event("game.hole_cards", "R1"));
+        table.ProcessEvent(Event("game.user_action", "R1"));
+
+        Assert.Empty(Sent(RnLobbySentEvents.UnityGameEngineEvent));
+    }
+
+    [Fact]
+    public void Only_listed_commands_are_mirrored_so_hole_cards_stay_unless_named()
+    {
+        var table = rig.Open("R1");
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.user_action", "game.user_action", "game.pot_info"]);
+
+        table.ProcessEvent(Event("game.hole_cards", "R1"));
+        table.ProcessEvent(Event("game.user_action", "R1", """{"betAmout":5}"""));
+
+        var mirrored = Assert.Single(Sent(RnLobbySentEvents.UnityGameEngineEvent));
+        Assert.Equal("""{"roomName":"R1","tableId":"R1","sfsEvent":"game.user_action","payload":{"betAmout":5}}""",
+            mirrored.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(2, RNGameEngineEventHelper.whitelistEventForRNMap!.Count);
+
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.user_action", "game.hole_cards"]);
+        table.ProcessEvent(Event("game.hole_cards", "R1"));
+        Assert.Equal(2, Sent(RnLobbySentEvents.UnityGameEngineEvent).Count);
+    }
+
+    [Fact]
+    public void A_warm_up_without_a_list_keeps_the_list_and_an_empty_list_empties_it()
+    {
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.user_action"]);
+
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(null);
+        Assert.True(RNGameEngineEventHelper.IsForwarded("game.user_action"));
+
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap([]);
+        Assert.False(RNGameEngineEventHelper.IsForwarded("game.user_action"));
+        Assert.NotNull(RNGameEngineEventHelper.whitelistEventForRNMap);
+    }
+
+    [Fact]
+    public async Task A_host_game_event_is_sent_on_the_pipe_of_the_table_it_names()
+    {
+        rig.Open("R1");
+        rig.Open("R2");
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent,
+            """{"eventType":0,"roomName":"R2","tableId":"R1","eventName":"game.chating","payload":{"message":"hi"}}""");
+
+        var report = await rig.WaitFor("R1", PipeConstant.SendExtensionEventToConnector);
+        var message = report.MessageArgs!.Message;
+        Assert.Equal("game.chating", message.RequestId);
+        Assert.Equal("hi", ((JToken)message.Data![PipeConstant.RequestData]!)["message"]!.Value<string>());
+        Assert.Empty(rig.ReceivedBy("R2"));
+    }
+
+    [Theory]
+    [InlineData("""{"eventType":0,"tableId":"R9","eventName":"game.chating"}""")]
+    [InlineData("""{"eventType":"game","tableId":"R1","eventName":"lobby.join_game"}""")]
+    [InlineData("""{"eventType":"game","tableId":"R1","eventName":"tournamentlobby.register"}""")]
+    [InlineData("""{"eventType":0,"tableId":"R1","eventName":""}""")]
+    [InlineData("""{"eventType":3,"tableId":"R1","eventName":"game.chating"}""")]
+    [InlineData("""{"eventType":4,"tableId":"R1","eventName":"game.chating"}""")]
+    [InlineData("""{"eventType":"nonsense","tableId":"R1","eventName":"game.chating"}""")]
+    public void Host_game_events_for_other_tables_other_commands_or_other_kinds_send_nothing(string record)
+    {
+        rig.Open("R1");
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, record);
+
+        Assert.DoesNotContain(rig.ReceivedBy("R1"), m => m.EventName == PipeConstant.SendExtensionEventToConnector);
+    }
+
+    [Fact]
+    public async Task A_record_given_by_its_kind_name_or_as_encoded_text_is_read()
+    {
+        rig.Open("R1");
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent,
+            JsonRules.Serialize("""{"eventType":"game","tableId":"R1","eventName":"game.user_balance_info"}"""));
+
+        Assert.Equal("game.user_balance_info", (await rig.WaitFor("R1", PipeConstant.SendExtensionEventToConnector)).MessageArgs!.Message.RequestId);
+    }
+
+    [Fact]
+    public void Room_properties_are_sent_for_an_open_table_that_knows_them_and_refused_otherwise()
+    {
+        var table = rig.Open("R1");
+        rig.Open("R2");
+        table.RoomProperties = new RoomPropertiesBean { lobbyId = 3 };
+
+        FromHost(RnLobbyReceiveEvents.TableRoomProperties, """{"roomName":"R1"}""");
+        FromHost(RnLobbyReceiveEvents.TableRoomProperties, """{"roomName":"R2"}""");
+        FromHost(RnLobbyReceiveEvents.TableRoomProperties, """{"roomName":"R9"}""");
+
+        var sent = Assert.Single(Sent(RnLobbySentEvents.UnityBridgeEvent));
+        Assert.Equal((1, "R1", JTokenType.Null, "table-room-properties", 3),
+            (sent["eventType"]!.Value<int>(), sent["roomName"]!.Value<string>(), sent["tableId"]!.Type, sent["eventName"]!.Value<string>(),
+                sent["payload"]!["lobbyId"]!.Value<int>()));
+        Assert.Contains(kit.Lines, l => l.Contains("Invalid roomName : R2"));
+        Assert.Contains(kit.Lines, l => l.Contains("Invalid roomName : R9"));
+    }
+
+    [Fact]
+    public void The_two_outgoing_record_forms_write_their_kind_differently()
+    {
+        RNGameEngineEventHelper.SendReconnectTryAgain();
+        RNGameEngineEventHelper.SendCustomEvent("poker-table-save-hand-tags", "R1", new { ok = true });
+
+        var sent = Sent(RnLobbySentEvents.UnityBridgeEvent);
+        Assert.Equal("""{"eventType":1,"roomName":"","tableId":null,"eventName":"try-reconnect-table","payload":null}""",
+            sent[0].ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("""{"roomName":"R1","tableId":"R1","eventType":"custom","eventName":"poker-table-save-hand-tags","payload":{"ok":true}}""",
+            sent[1].ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Theory]
+    [InlineData("""{"langId":"xx","tableJson":{"K":"v"}}""", Language.ENGLISH)]
+    [InlineData("""{"langId":"zh","tableJson":{"K":"v"}}""", Language.CHINESE)]
+    public void A_language_update_installs_the_table_and_switches_to_the_mapped_language_or_english(string payload, Language expected)
+    {
+        (string Table, Language Language)? received = null;
+        RNGameEngineEventHelper.RemoteLanguageReceived += (table, language) => received = (table, language);
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, $$"""{"eventType":1,"eventName":"lang-update","payload":{{payload}}}""");
+
+        Assert.Equal(("""{"K":"v"}""", expected), received);
+    }
+
+    [Fact]
+    public void A_language_update_without_a_record_changes_nothing_and_the_hand_tagging_feature_sees_custom_events_first()
+    {
+        var languageUpdates = 0;
+        RNGameEngineEventHelper.RemoteLanguageReceived += (_, _) => languageUpdates++;
+        RNGameEngineEventHelper.CustomEventInterceptor = (name, _, _) => name == "poker-table-get-hand-tags";
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, """{"eventType":1,"eventName":"lang-update","payload":null}""");
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, """{"eventType":1,"eventName":"poker-table-get-hand-tags","payload":{}}""");
+
+        Assert.Equal(0, languageUpdates);
+    }
+
+    [Fact]
+    public void Pushes_carry_mission_progress_and_leaderboard_updates_to_their_listeners()
+    {
+        IReadOnlyList<CentrifugeMyMissionEarnedCoins>? progress = null;
+        (string Name, string? Room, JToken? Body)? push = null;
+        RNGameEngineEventHelper.MissionProgressReceived += (_, list) => progress = list;
+        RNGameEngineEventHelper.LeaderboardPushReceived += (name, room, body) => push = (name, room, body);
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent,
+            """{"eventType":2,"roomName":"R1","eventName":"my_mission_earned_coins","payload":"[{\"target_id\":\"T1\",\"total_hands_played\":4}]"}""");
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent,
+            """{"eventType":2,"tableId":"R2","eventName":"leaderboard_winners","payload":"{\"leaderboard_id\":5}"}""");
+
+        Assert.Equal(("T1", 4), (progress!.Single().TargetId, progress!.Single().TotalHandsPlayed));
+        Assert.Equal(("leaderboard_winners", "R2", 5), (push!.Value.Name, push.Value.Room, push.Value.Body!["leaderboard_id"]!.Value<int>()));
+        Assert.Contains(kit.Lines, l => l.Contains("Personal Target: progress push count=1"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1,2]")]
+    public void A_bridge_event_that_does_not_read_is_logged_and_dropped(string text)
+    {
+        RNGameEngineEventHelper.HandleRNRootEvent(text);
+
+        Assert.Contains(kit.Lines, l => l.Contains("unity-bridge-event dropped"));
+    }
+}
