@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using ServerKit;
 using StandInServer;
+using TableClient.Core.Config;
 using TableClient.Messaging.Connection;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Messaging.Connection;
@@ -259,5 +260,47 @@ public class TablePipeProtocolTests
         await h.LobbyEvents.WaitForMessage("update_lobby_balance");
         await h.Connection.Until(() => h.Tables.GetPipeManager("R") == null && h.Connection.Manager.GetAddressUsingRoomName("R") == null,
             "room R forgotten");
+    }
+
+    [Theory]
+    [InlineData(DeploymentPlatform.Mobile, true)]
+    [InlineData(DeploymentPlatform.Desktop, false)]
+    public async Task A_hand_history_goes_to_the_table_in_process_and_to_the_lobby_side_on_the_desktop(DeploymentPlatform platform,
+        bool toTable)
+    {
+        await using var h = new BridgeHarness();
+        var table = await h.OpenTable("R");
+        using var build = GlobalConfig.Override(Product.Quenmark, platform);
+
+        h.Tables.HandleConnectorCallback(new ConnectionParams(h.Server.Address, "R"), ConnectionEvent.HandleExtensionResponse,
+            new KitEvent(KitEventType.ExtensionResponse, new Dictionary<string, object?>
+            {
+                ["cmd"] = "game.hand_history",
+                ["params"] = KitObject.FromJson(new JObject { ["data"] = new JValue(System.Text.Encoding.UTF8.GetBytes("{\"timestamp\":\"5\"}")) }),
+                ["room"] = new KitRoom(3, "R", true),
+            }), null, null);
+
+        Assert.Equal(toTable, table.Beans.Any(b => b.Cmd == "game.hand_history"));
+        Assert.Equal(!toTable, h.LobbyMessages("send_extension_response").Any(m => m.Data!["request_id"] as string == "game.hand_history"));
+    }
+
+    [Fact]
+    public async Task Quitting_all_tables_logs_out_of_their_server()
+    {
+        await using var h = new BridgeHarness();
+        h.Server.AddTableRoom("A");
+        h.Server.AddTableRoom("B");
+        foreach (var room in new[] { "A", "B" })
+        {
+            var table = await h.OpenTable(room);
+            await table.ToBridge("table_initialized");
+        }
+
+        await h.Connection.Until(() => h.Connection.Manager.GetJoinedRooms(h.Server.Address).Count(r => r is "A" or "B") == 2, "both rooms joined");
+
+        await h.Services.Tables.QuitAllTables().WaitAsync(ConnectionHarness.Wait);
+
+        await h.Connection.Until(() => h.Server.ReceivedCount("logout") >= 1, "a logout");
+        Assert.Empty(h.Tables.GetRoomNames());
     }
 }
