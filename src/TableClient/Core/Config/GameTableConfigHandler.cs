@@ -188,6 +188,20 @@ public sealed class GameTableConfigHandler
     private void OnLoaded(GameTableConfig? loaded)
     {
         _defaultGameTableConfig = loaded;
+        try
+        {
+            Merge(loaded);
+        }
+        catch (Exception e)
+        {
+            // The load still ends: waiting callers are answered whatever the merge did.
+            Log(TableClientLogLevel.Error, "applying the loaded config failed: " + e.Message);
+        }
+        ChangeState(States.Loaded);
+    }
+
+    private void Merge(GameTableConfig? loaded)
+    {
         if (loaded != null)
         {
             var target = owner();
@@ -207,7 +221,6 @@ public sealed class GameTableConfigHandler
                 }
             }
         }
-        ChangeState(States.Loaded);
     }
 
     private enum TableClientLogLevel

@@ -247,4 +247,20 @@ public sealed class TableConfigLoadingTests : IDisposable
         Assert.NotNull(handler.DefaultGameTableConfig.TableThemeConfig?.Table?.Default);
         Assert.True(handler.DefaultGameTableConfig.TryGetHandDetails("Full House", false, out _));
     }
+
+    [Fact]
+    public void A_failing_theme_listener_does_not_keep_waiting_callers_from_their_answer()
+    {
+        tables.ThemeCatalog.Applied += _ => throw new InvalidOperationException("listener");
+        var pending = new TaskCompletionSource<string?>();
+        var handler = new GameTableConfigHandler(true, _ => pending.Task, () => tables);
+        GameTableConfig? answer = null;
+        handler.GetData(c => answer = c);
+
+        pending.SetResult(BuiltIn);
+
+        Assert.True(handler.IsLoaded);
+        Assert.NotNull(answer);
+        Assert.Contains(lines, l => l.Contains("applying the loaded config failed: listener"));
+    }
 }
