@@ -34,6 +34,7 @@ public static class HostMessageHandlers
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.LobbyQuickJoin, m => PrivateTables.QuickJoinManager.Start(m.GetMessageObject()));
+        MainLobby.TableSettingsSaveManager.Install(communicator);
         communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);
         communicator.Register(RnLobbyReceiveEvents.IsActive, HandleIsActive);
         communicator.Register(RnLobbyReceiveEvents.NotifyTableStatus, HandleNotifyTableStatus);
@@ -94,6 +95,7 @@ public static class HostMessageHandlers
         }
 
         EngineLogger.Instance.Log("table-detail: " + HostLogText.Summary(message.Message));
+        MainLobby.TableSettingsSaveManager.SetAddress(data.mainLobbyServerAddress);
         var tables = MultiTableHandler.Instance;
         tables?.OnCindermoorConfigReceived(data.ExtraInitializationParams?.CindermoorConfig);
         GameConstants.RoomConnectionParams = CliArgs.GetConnectionParams(data.serverIp, data.roomName);
@@ -140,6 +142,7 @@ public static class HostMessageHandlers
     public static void HandleLogout()
     {
         EngineLogger.Instance.Log("User log out rcvd from RN");
+        MainLobby.TableSettingsSaveManager.Reset();
         MultiTableHandler.Instance?.DestroyAllPages();
         if (AppInitializer.Instance is { } start)
         {

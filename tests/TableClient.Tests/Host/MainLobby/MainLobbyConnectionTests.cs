@@ -1,8 +1,9 @@
+using TableClient.Tests.Core.Logging;
 using TableClient.Host.MainLobby;
 
 namespace TableClient.Tests.Host.MainLobby;
 
-[Collection(MainLobbyStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class MainLobbyConnectionTests : IDisposable
 {
     private readonly MainLobbyFake fake = new();

@@ -44,6 +44,7 @@ internal sealed class MainLobbyFake : IDisposable
     {
         MainLobbyConnection.Reset();
         QuickJoinManager.Reset();
+        TableSettingsSaveManager.Reset();
         MainLobbyChannel.Reset();
     }
 

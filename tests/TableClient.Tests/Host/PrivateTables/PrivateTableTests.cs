@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using Newtonsoft.Json.Linq;
 using TableClient.Host.MainLobby;
 using TableClient.Host.PrivateTables;
@@ -5,7 +6,7 @@ using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host.PrivateTables;
 
-[Collection(MainLobbyStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class PrivateTableTests : IDisposable
 {
     private readonly MainLobbyFake fake = new();

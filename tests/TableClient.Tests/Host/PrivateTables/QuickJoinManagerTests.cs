@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using Newtonsoft.Json.Linq;
 using TableClient.Host.MainLobby;
 using TableClient.Host.PrivateTables;
@@ -5,7 +6,7 @@ using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host.PrivateTables;
 
-[Collection(MainLobbyStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class QuickJoinManagerTests : IDisposable
 {
     private const string JoinMessage = "{\"mainLobbyServerAddress\":\"127.0.0.1:9933\",\"lobbyId\":7,\"noOfTables\":1}";
