@@ -40,6 +40,8 @@ public class ServerEventTransformerTests
         { "tournamentlobby.rank_list", "bytes:null", "bytes holding null", typeof(TourneyRankListBean) },
         { "tournamentlobby.rank_list", "base64:{\"rankList\":[{\"rank\":2}]}", "bytes as base64 text", typeof(TourneyRankListBean) },
         { "game.hand_history", "bytes:{\"timestamp\":\"9\"}", "bytes", typeof(HandHistoryBean) },
+        { "game.hand_history", "text:{\"timestamp\":\"9\"}", "bytes sent as plain text", typeof(HandHistoryBean) },
+        { "tournamentlobby.rank_list", "text:null", "plain text null", typeof(TourneyRankListBean) },
         { "game.player_geo_location", "text:{}", "base type", typeof(BaseBean) },
         { "game.poker_odds_doubleBoard", "text:{\"hands\":{}}", "shared bean type", typeof(WinningPercentageBean) },
         { "GAME.user_turn", "text:{}", "other letter case is dropped", null },

@@ -163,6 +163,12 @@ public sealed partial class ServerEventTransformer
         return MapProperties(json, beanType);
     }
 
+    private static bool LooksLikeJson(string text)
+    {
+        var trimmed = text.AsSpan().Trim();
+        return trimmed.Length == 0 || trimmed[0] is '{' or '[' or '"' || trimmed.SequenceEqual("null");
+    }
+
     /// <summary>
     /// The UTF-8 text of a byte-array payload. Over the wire the bytes travel as base64 text; a text that is not
     /// base64 is taken as the JSON text itself.
@@ -179,6 +185,11 @@ public sealed partial class ServerEventTransformer
             case JValue { Type: JTokenType.Bytes, Value: byte[] bytes }:
                 return Encoding.UTF8.GetString(bytes);
             case JValue { Type: JTokenType.String, Value: string s }:
+                if (LooksLikeJson(s))
+                {
+                    return s;
+                }
+
                 var buffer = new byte[s.Length];
                 return Convert.TryFromBase64String(s, buffer, out var written)
                     ? Encoding.UTF8.GetString(buffer, 0, written)
