@@ -146,4 +146,65 @@ public sealed class BridgeEndToEndTests
             connections.DestroyNetworkMonitor();
         }
     }
+
+    [Fact]
+    public async Task An_expired_session_asks_the_host_for_a_token_through_the_lobby_pipe_and_the_table_joins_with_the_fresh_one()
+    {
+        using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        await using var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromMinutes(2),
+            TokenValidator = (_, token) => token == "fresh",
+        });
+        server.AddTableRoom("Table-9");
+        BridgeServices? bridge = null;
+        var connections = new WSConnectionManager(new ConnectorEnvironment
+        {
+            TlsDomains = () => Array.Empty<string>(),
+            DomainConfig = () => (null, Array.Empty<string>()),
+            NetworkMonitorFactory = () => new NetworkMonitor(new NetworkMonitorSettings
+            {
+                Probe = (_, _, _) => Task.FromResult(true),
+                InterfaceCheck = () => true,
+                UseSystemNotifications = false,
+                PingIntervalMs = 60_000,
+            }),
+            RefetchTokenAction = () => bridge?.TokenRefreshAction,
+        });
+        bridge = new BridgeServices(connections) { ExitProcess = _ => { } };
+        ConnectionBridge? start = null;
+        var hostAsks = 0;
+        var lobbySide = new LobbyServerPipeManager(new LobbyPipeHostHooks
+        {
+            RunOnMainThread = work => work(),
+            SendToHost = (eventName, _) =>
+            {
+                if (eventName != "refresh-token")
+                    return;
+                Interlocked.Increment(ref hostAsks);
+                // The host answers later, on its own thread.
+                _ = Task.Run(() => start!.SendToLobbyPipe("firebase_token_response", new Dictionary<string, object?> { ["fbToken"] = "fresh" }));
+            },
+        });
+        start = new ConnectionBridge(bridge, lobbySide);
+        try
+        {
+            start.StartLobbyPipe(start.Start(new BridgeStartParams("alice", "stale", "lobby-pipe", "", "", null, null, "42", null, null))!);
+            var table = new TableSide(server.Address, "Table-9");
+            await start.OpenTable(new TableOpenParams(server.Address, "Table-9", false, 6, "theme1", 1, false, 0, 23), "alice", "stale",
+                table.PipeManager.GetClient());
+
+            await table.SendMessageToPipe("send_to_bridge", new Dictionary<string, object?> { ["event_type"] = "table_initialized", ["data"] = "" });
+
+            await Until(() => server.GetRoom("Table-9")!.Members.Any(u => u.Name == "alice"), "the join with the fresh token");
+            Assert.Equal(1, Volatile.Read(ref hostAsks));
+            Assert.Equal("fresh", connections.Credentials.FirebaseToken);
+            Assert.True(server.ReceivedCount("login") >= 2);
+        }
+        finally
+        {
+            start.Unload();
+            connections.DestroyNetworkMonitor();
+        }
+    }
 }
