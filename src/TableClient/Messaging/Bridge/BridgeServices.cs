@@ -1,4 +1,5 @@
 using TableClient.Messaging.Connection;
+using TableClient.Messaging.Bridge.Tiling;
 using TableClient.Messaging.Bridge.Tournaments;
 using TableClient.Messaging.Connection.Events;
 
@@ -25,6 +26,7 @@ public sealed class BridgeServices
         Tables = TableManager.Create(this);
         MainLobby = new MainLobbyManager(this);
         TourneyLobby = new TourneyLobbyManager(this);
+        Layout = new TableLayoutManager(new BridgeLayoutChannel(this), Time);
     }
 
     public static BridgeServices Default => LazyDefault.Value;
@@ -42,6 +44,9 @@ public sealed class BridgeServices
     public MainLobbyManager MainLobby { get; }
 
     public TourneyLobbyManager TourneyLobby { get; }
+
+    /// <summary>The desktop tiling of the table windows.</summary>
+    public TableLayoutManager Layout { get; }
 
     /// <summary>How long "stop" waits for the tables' quits before the process ends.</summary>
     public TimeSpan StopQuitBound { get; init; } = TimeSpan.FromSeconds(5);

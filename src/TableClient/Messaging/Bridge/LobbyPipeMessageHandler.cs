@@ -145,8 +145,10 @@ public sealed class LobbyPipeMessageHandler : IPipeMessageHandler
                     new Dictionary<string, object?> { [LobbyPipeConstants.Data] = GetConnectionStatus(connections) });
                 break;
             case IPCLobbyEvents.OgeTablePositionsReceived:
+                _services.Layout.OgeTablePositionReceived(data);
+                break;
             case IPCLobbyEvents.OgeTableLayoutRequestReceived:
-                QXLogger.Instance.Log("Table window layout is not part of this build - " + eventName);
+                _services.Layout.OgeTableLayoutRequest(data);
                 break;
             default:
                 PipeLogger.Instance.Log("Unknown event received");
@@ -261,13 +263,7 @@ public sealed class LobbyPipeMessageHandler : IPipeMessageHandler
         }
     }
 
-    private static object GetConnectionStatus(WSConnectionManager connections) =>
-        connections.GetAddresses().Select(a => new Dictionary<string, object?>
-        {
-            ["address"] = a,
-            ["isConnected"] = connections.GetConnector(a)?.IsConnectorConnected() ?? false,
-            ["rooms"] = connections.GetJoinedRooms(a),
-        }).ToList();
+    private static object GetConnectionStatus(WSConnectionManager connections) => connections.GetCurrentNetworkStats();
 
     private static string? Text(Dictionary<string, object?> data, string key) =>
         data.GetValueOrDefault(key) switch

@@ -357,9 +357,18 @@ public sealed class QuenmarkTableManager : TableManager
 
                 break;
             case IPCBridgeEvents.TableLayout:
+                if (BaseUtils.SafeConvertToClassType<TableLayoutRequest>(data, eventType) is { } layoutRequest)
+                {
+                    Services.Layout.LayoutTable(layoutRequest);
+                }
+
+                break;
             case IPCBridgeEvents.GetTablePosition:
-                // The desktop tiling of table windows is not part of this build: read the request and note it.
-                QXLogger.Instance.Log("Table window request without tiling - " + eventType + " - " + room + " - " + data.Length);
+                if (BaseUtils.SafeConvertToClassType<TablePosition>(data, eventType) is { } position)
+                {
+                    Services.Layout.TablePositionReceived(position);
+                }
+
                 break;
             default:
                 QXLogger.Instance.Log("Unknown event received");
