@@ -16,6 +16,7 @@ public static class LogRedaction
     private static readonly string[] SecretWords =
     [
         "token", "password", "passwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey", "cookie",
+        "encryptionkey", "keyphrase", "ivphrase",
     ];
 
     private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress"];
@@ -23,6 +24,7 @@ public static class LogRedaction
     private static readonly string[] QuickWords =
     [
         "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "ipaddress", "ip_address", "bearer",
+        "encryptionkey", "encryption_key", "keyphrase", "key_phrase", "ivphrase", "iv_phrase",
     ];
 
     // A key (optionally quoted, JSON-escaped quotes included), a ':' or '=' and its value. Keys start only

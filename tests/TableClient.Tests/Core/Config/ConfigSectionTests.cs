@@ -33,6 +33,11 @@ public sealed class ConfigSectionTests
         Assert.DoesNotContain(settings.KeyPhrase, json);
         Assert.DoesNotContain(settings.IvPhrase, json);
         Assert.DoesNotContain("EncryptionKey", json);
+
+        var summaries = TableClient.Core.Logging.LoggingUtils.SummarizeForLog(settings) + TableClient.Core.Logging.LoggingUtils.SummarizeForLog(config)
+                        + TableClient.Core.Logging.LogRedaction.RedactText("EncryptionKey1=" + settings.KeyPhrase + " ivPhrase: " + settings.IvPhrase);
+        Assert.DoesNotContain(settings.KeyPhrase, summaries);
+        Assert.DoesNotContain(settings.IvPhrase, summaries);
     }
 
     [Fact]
