@@ -1,6 +1,8 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Host;
 
@@ -20,10 +22,15 @@ public static class LobbyApiResponseHandler
                 break;
             case "app_static_config":
                 break;
+            case "table_settings":
+                // Settings change every table's views: they are applied on the main thread, not on the pipe's.
+                EngineLogger.Instance.Log("Api response - table_settings received");
+                PlatformServices.Post(() => TableSettingsComponent.OnTableSettingsRecv(data));
+                break;
             case "activate_tvl_power_up":
                 EngineLogger.Instance.Log("activate_tvl_power_up answer is not used on this road");
                 break;
-            case "table_settings" or "claim_practice_chips" or "poy_leaderboards" or "winner_details"
+            case "claim_practice_chips" or "poy_leaderboards" or "winner_details"
                 or "get_opponents_trophies" or "personalized_target_details" or "table_theme_data"
                 or "user_specific_table_data" or "get-leaderboards-data":
                 EngineLogger.Instance.Log("Api response - " + api + " received: " + EngineLogger.Instance.SummarizeIfEnabled(msg));

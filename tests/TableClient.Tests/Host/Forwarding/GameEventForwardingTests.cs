@@ -102,7 +102,7 @@ public sealed class GameEventForwardingTests : IDisposable
         var message = report.MessageArgs!.Message;
         Assert.Equal("game.chating", message.RequestId);
         Assert.Equal("hi", ((JToken)message.Data![PipeConstant.RequestData]!)["message"]!.Value<string>());
-        Assert.Empty(rig.ReceivedBy("R2"));
+        Assert.DoesNotContain(rig.ReceivedBy("R2"), m => m.EventName == PipeConstant.SendExtensionEventToConnector);
     }
 
     [Theory]

@@ -28,7 +28,6 @@ internal sealed class TablePipeRig : IDisposable
         var recorder = new PipeEventRecorder();
         bridge.InitServer(new ConnectionParams("127.0.0.1:9933", room), recorder.Callback, room, client.PipeManager.GetClient());
         bridge.SetClientConnected(true);
-        client.HandlePipeMessage(null, PipeConstant.Connected, new PipeConnectionEvent(room), null, null);
         bridges[room] = recorder;
         Tables.CreateNewTable(room, room, client, null, 0, null, false);
         return Tables.GetTableHandler(room)!;

@@ -60,7 +60,12 @@ public class TableSettingsComponent : Component
                 return;
             }
 
-            var text = msg as string ?? JsonRules.Serialize(msg);
+            var text = msg switch
+            {
+                string s => s,
+                Newtonsoft.Json.Linq.JValue { Type: Newtonsoft.Json.Linq.JTokenType.String } v => (string?)v ?? "null",
+                _ => JsonRules.Serialize(msg),
+            };
             var received = JsonRules.Deserialize<TableSettings>(text);
             if (received == null)
             {
