@@ -12,7 +12,7 @@ using TableEvents.Model;
 namespace TableClient.Messaging.Bridge;
 
 /// <summary>The table manager of the first product.</summary>
-public sealed class QuenmarkTableManager : TableManager
+public class QuenmarkTableManager : TableManager
 {
     private const string BusyPipeError = "All pipe instances are busy";
 

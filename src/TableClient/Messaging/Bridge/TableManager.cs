@@ -36,8 +36,11 @@ public abstract class TableManager : BaseTableManager
     /// <summary>The room whose dealer-chat events the lobby side receives too.</summary>
     public string DealerChatRoomName { get; protected set; } = string.Empty;
 
-    /// <summary>The product's table manager (the second product runs this one too until it has its own).</summary>
-    public static TableManager Create(BridgeServices services) => new QuenmarkTableManager(services);
+    /// <summary>The product's table manager, chosen once by the product setting.</summary>
+    public static TableManager Create(BridgeServices services) =>
+        GlobalConfig.Product == Product.Tolvane
+            ? new SecondProduct.TolvaneTableManager(services)
+            : new QuenmarkTableManager(services);
 
     public abstract Task OpenTable(TableOpenParams tableOpenParams, string username, string fbToken,
         ICommunicationClient? client);

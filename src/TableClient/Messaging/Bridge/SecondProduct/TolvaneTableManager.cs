@@ -9,46 +9,31 @@ namespace TableClient.Messaging.Bridge.SecondProduct;
 /// The second product's bridge table manager: one <see cref="TolvanePipeManager"/> per table room, whose start and
 /// stop run one after the other per room, with a start time-out of 30 s and a stop time-out of 10 s. Two opens of
 /// one room share one start. A start that times out is cancelled, and if it still produces a pipe server later,
-/// that server is stopped and forgotten, so no stray server is left behind.
+/// that server is stopped and forgotten, so no stray server is left behind. Everything else (the pipe callback, the
+/// messages to and from tables, the server events) is the first product's.
 /// </summary>
-public class TolvaneTableManager
+public class TolvaneTableManager : QuenmarkTableManager
 {
     public static readonly TimeSpan CreateTimeout = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
 
-    public const string ReceivedFromBridge = "received_from_bridge";
-    public const string ReceiveFromBridge = "receive_from_bridge";
-    public const string UpdateLobbyBalance = "update_lobby_balance";
-
     private readonly ConcurrentDictionary<string, SemaphoreSlim> _roomSemaphores = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, OngoingCreate> _ongoingCreates = new(StringComparer.Ordinal);
-    private readonly ITableManagerServices _services;
 
-    public TolvaneTableManager(ITableManagerServices services, TimeProvider? time = null)
+    public TolvaneTableManager(BridgeServices services)
+        : base(services)
     {
-        _services = services;
-        Time = time ?? TimeProvider.System;
     }
 
-    protected TimeProvider Time { get; }
-
-    /// <summary>The table pipes by room name; changed only while <see cref="RoomPipeManagerMapLock"/> is held.</summary>
-    public Dictionary<string, BasePipeManager> RoomPipeManagerMap { get; } = new(StringComparer.Ordinal);
-
-    public object RoomPipeManagerMapLock { get; } = new();
-
-    public BasePipeManager? GetPipeManager(string roomName)
-    {
-        lock (RoomPipeManagerMapLock)
-            return RoomPipeManagerMap.GetValueOrDefault(roomName);
-    }
+    protected TimeProvider Time => Services.Time;
 
     public SemaphoreSlim GetRoomSemaphore(string roomName) => _roomSemaphores.GetOrAdd(roomName, _ => new SemaphoreSlim(1, 1));
 
     // ---- open ----
 
-    public void OpenTable(TableOpenParams tableOpenParams, string username, string fbToken, ICommunicationClient? client) =>
-        _ = Task.Run(() => OpenTableAsync(tableOpenParams, username, fbToken, client));
+    /// <summary>Starts the open; the task never fails (errors are logged and reported).</summary>
+    public override Task OpenTable(TableOpenParams tableOpenParams, string username, string fbToken, ICommunicationClient? client) =>
+        Task.Run(() => OpenTableAsync(tableOpenParams, username, fbToken, client));
 
     public async Task OpenTableAsync(TableOpenParams tableOpenParams, string username, string fbToken, ICommunicationClient? client)
     {
@@ -57,8 +42,9 @@ public class TolvaneTableManager
         OngoingCreate? ongoing = null;
         try
         {
-            _services.SetUserName(username);
-            _services.UpdateFirebaseToken(fbToken);
+            UserName = username;
+            if (!string.IsNullOrEmpty(fbToken))
+                Connections.Credentials.UpdateToken(fbToken);
             ongoing = _ongoingCreates.GetOrAdd(roomName,
                 _ => new OngoingCreate(cancel => CreatePipeServerForTable(connectionParams, roomName, tableOpenParams, client, cancel)));
             var pipeManager = await WithTimeout(ongoing.Start, CreateTimeout, () =>
@@ -81,8 +67,12 @@ public class TolvaneTableManager
         }
     }
 
+    public override Task<BasePipeManager> CreatePipeServerForTable(ConnectionParams connectionParams, string pipeName,
+        TableOpenParams? tableOpenParams, ICommunicationClient? client) =>
+        CreatePipeServerForTable(connectionParams, pipeName, tableOpenParams, client, CancellationToken.None);
+
     public async Task<BasePipeManager> CreatePipeServerForTable(ConnectionParams connectionParams, string pipeName,
-        TableOpenParams? tableOpenParams, ICommunicationClient? client, CancellationToken cancel = default)
+        TableOpenParams? tableOpenParams, ICommunicationClient? client, CancellationToken cancel)
     {
         var roomName = connectionParams.RoomName ?? string.Empty;
         await RemovePipeMangerAndStopServer(roomName).ConfigureAwait(false);
@@ -103,12 +93,7 @@ public class TolvaneTableManager
             catch (Exception e)
             {
                 PipeLogger.Instance.ErrorWithFunctionName(e, false, "CreatePipeServerForTable");
-                lock (RoomPipeManagerMapLock)
-                {
-                    if (RoomPipeManagerMap.TryGetValue(roomName, out var current) && ReferenceEquals(current, pipeManager))
-                        RoomPipeManagerMap.Remove(roomName);
-                }
-
+                ForgetIfCurrent(roomName, pipeManager);
                 throw;
             }
         }
@@ -125,7 +110,7 @@ public class TolvaneTableManager
     protected virtual Task StartPipeServer(BasePipeManager pipeManager, ConnectionParams connectionParams, string pipeName,
         ICommunicationClient? client, CancellationToken cancel)
     {
-        pipeManager.InitServer(connectionParams, _services.PipeCallback, pipeName, client);
+        pipeManager.InitServer(connectionParams, HandlePipeConnectionCallback, pipeName, client);
         return Task.CompletedTask;
     }
 
@@ -133,12 +118,7 @@ public class TolvaneTableManager
     private async Task DisposeLateServer(string roomName, BasePipeManager late)
     {
         QXLogger.Instance.LogWithFunctionName("Stopping late pipe server for " + roomName, "OpenTableAsync");
-        lock (RoomPipeManagerMapLock)
-        {
-            if (RoomPipeManagerMap.TryGetValue(roomName, out var current) && ReferenceEquals(current, late))
-                RoomPipeManagerMap.Remove(roomName);
-        }
-
+        ForgetIfCurrent(roomName, late);
         try
         {
             await late.StopServer().WaitAsync(StopTimeout, Time).ConfigureAwait(false);
@@ -149,18 +129,24 @@ public class TolvaneTableManager
         }
     }
 
+    private void ForgetIfCurrent(string roomName, BasePipeManager pipeManager)
+    {
+        lock (RoomPipeManagerMapLock)
+        {
+            if (RoomPipeManagerMap.TryGetValue(roomName, out var current) && ReferenceEquals(current, pipeManager))
+                RoomPipeManagerMap.Remove(roomName);
+        }
+    }
+
     // ---- stop ----
 
-    public async Task RemovePipeMangerAndStopServer(string roomName)
+    public override async Task RemovePipeMangerAndStopServer(string roomName)
     {
         var semaphore = GetRoomSemaphore(roomName);
         await semaphore.WaitAsync().ConfigureAwait(false);
         try
         {
-            BasePipeManager? pipeManager;
-            lock (RoomPipeManagerMapLock)
-                pipeManager = RoomPipeManagerMap.GetValueOrDefault(roomName);
-            if (pipeManager == null)
+            if (GetPipeManager(roomName) is not { } pipeManager)
                 return;
             PipeLogger.Instance.LogWithFunctionName("Stopping pipe server for table - " + roomName, "RemovePipeMangerAndStopServer");
             var stop = pipeManager.StopServer();
@@ -179,11 +165,7 @@ public class TolvaneTableManager
                 }
             }
 
-            lock (RoomPipeManagerMapLock)
-            {
-                if (RoomPipeManagerMap.TryGetValue(roomName, out var current) && ReferenceEquals(current, pipeManager))
-                    RoomPipeManagerMap.Remove(roomName);
-            }
+            ForgetIfCurrent(roomName, pipeManager);
         }
         catch (Exception e)
         {
@@ -205,8 +187,8 @@ public class TolvaneTableManager
 
     // ---- replace and quit ----
 
-    public void ReplaceTable(string? previousRoomName, string? newRoomName, string? serverAddress) =>
-        _ = Task.Run(() => ReplaceTableAsync(previousRoomName, newRoomName, serverAddress));
+    public override Task ReplaceTable(string? previousRoomName, string? newRoomName, string? serverAddress) =>
+        Task.Run(() => ReplaceTableAsync(previousRoomName, newRoomName, serverAddress));
 
     public async Task ReplaceTableAsync(string? previousRoomName, string? newRoomName, string? serverAddress)
     {
@@ -222,12 +204,8 @@ public class TolvaneTableManager
 
             if (GetPipeManager(newRoomName) != null)
             {
-                if (GetPipeManager(previousRoomName) is { } previousPipe)
-                {
-                    await previousPipe.SendMessageToPipe(ReceivedFromBridge, previousRoomName,
-                        new Dictionary<string, object?> { ["event_type"] = "close_table" }).ConfigureAwait(false);
-                }
-
+                SendMessageToPipe(IPCBridgeEvents.ReceivedFromBridge, previousRoomName,
+                    new Dictionary<string, object?> { [IPCBridgeEvents.Params.EventType] = IPCBridgeEvents.CloseTable });
                 return;
             }
 
@@ -252,19 +230,19 @@ public class TolvaneTableManager
                 semaphore.Release();
             }
 
-            _services.RemoveRoom(previousRoomName, false, true);
-            var data = new Dictionary<string, object?>
+            Connections.RemoveRoom(previousRoomName, false, true);
+            Dictionary<string, object?> SwitchEvent() => new()
             {
-                ["room_name"] = newRoomName,
-                ["server_address"] = serverAddress,
-                ["previous_room_name"] = previousRoomName,
+                [IPCBridgeEvents.Params.EventType] = IPCBridgeEvents.SwitchTable,
+                [IPCBridgeEvents.Params.Data] = new Dictionary<string, object?>
+                {
+                    [PipeConstant.RoomName] = newRoomName,
+                    [PipeConstant.ServerAddress] = serverAddress,
+                    [PipeConstant.PreviousRoomName] = previousRoomName,
+                },
             };
-            _services.SendToLobby(ReceiveFromBridge, new Dictionary<string, object?> { ["event_type"] = "switch_table", ["data"] = data });
-            if (GetPipeManager(newRoomName) is { } newPipe)
-            {
-                await newPipe.SendMessageToPipe(ReceivedFromBridge, newRoomName,
-                    new Dictionary<string, object?> { ["event_type"] = "switch_table", ["data"] = data }).ConfigureAwait(false);
-            }
+            SendMessageToLobby(IPCLobbyEvents.ReceiveFromBridge, SwitchEvent());
+            SendMessageToPipe(IPCBridgeEvents.ReceivedFromBridge, newRoomName, SwitchEvent());
         }
         catch (Exception e)
         {
@@ -272,25 +250,10 @@ public class TolvaneTableManager
         }
     }
 
-    public async Task QuitTable(string roomName, bool logout, bool isSwitchTable)
-    {
-        QXLogger.Instance.LogWithFunctionName("Quit table - " + roomName, "QuitTable");
-        await RemovePipeMangerAndStopServer(roomName).ConfigureAwait(false);
-        if (_services.GetTourneyLobbyName(roomName) is { Length: > 0 } tourLobbyName)
-            _services.RemoveTourneyTable(tourLobbyName, roomName);
-        if (logout)
-            _services.LogoutFromServerUsingRoomName(roomName);
-        _services.SendToLobby(UpdateLobbyBalance, null);
-        _services.RemoveRoom(roomName, false, isSwitchTable);
-    }
-
     /// <summary>Quits every table and waits for all of them; failures are logged as one combined error.</summary>
-    public async Task QuitAllTables()
+    public override async Task QuitAllTables()
     {
-        List<string> rooms;
-        lock (RoomPipeManagerMapLock)
-            rooms = RoomPipeManagerMap.Keys.ToList();
-        var quits = rooms.Select(room => QuitTable(room, true, false)).ToList();
+        var quits = GetRoomNames().Select(room => QuitTable(room, true, false)).ToList();
         try
         {
             await Task.WhenAll(quits).ConfigureAwait(false);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.Core.Logging;
+using TableClient.Messaging.Bridge;
 using TableClient.Messaging.Bridge.SecondProduct;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Core.Logging;
@@ -47,32 +48,10 @@ public sealed class TolvaneTableManagerTests : IDisposable
         }
     }
 
-    private sealed class Services : ITableManagerServices
+    private sealed class Manager(BridgeServices services) : TolvaneTableManager(services)
     {
-        public readonly ConcurrentQueue<string> Calls = new();
-        public string? FailingLobbySendFor;
+        public string? FailingStopFor;
 
-        public BasePipeManager.PipeCallbackDelegate PipeCallback { get; } = (_, _, _, _, _) => { };
-        public void SetUserName(string username) => Calls.Enqueue("user:" + username);
-        public void UpdateFirebaseToken(string fbToken) => Calls.Enqueue("token");
-        public void RemoveRoom(string roomName, bool isTourneyRoom, bool isSwitchTable) => Calls.Enqueue($"remove:{roomName}:{isSwitchTable}");
-        public void LogoutFromServerUsingRoomName(string roomName) => Calls.Enqueue("logout:" + roomName);
-        public string? GetTourneyLobbyName(string roomName) => roomName.StartsWith("tour", StringComparison.Ordinal) ? "Lobby_TOURNAMENT_1" : null;
-        public void RemoveTourneyTable(string tourLobbyName, string roomName) => Calls.Enqueue($"tourney-remove:{tourLobbyName}:{roomName}");
-
-        public void SendToLobby(string eventName, Dictionary<string, object?>? data)
-        {
-            Calls.Enqueue("lobby:" + eventName + (data?.GetValueOrDefault("event_type") is { } t ? ":" + t : ""));
-            if (FailingLobbySendFor != null && eventName == TolvaneTableManager.UpdateLobbyBalance && Calls.Any(c => c == "logout:" + FailingLobbySendFor))
-            {
-                FailingLobbySendFor = null;
-                throw new InvalidOperationException("lobby pipe down");
-            }
-        }
-    }
-
-    private sealed class Manager(ITableManagerServices services, TimeProvider time) : TolvaneTableManager(services, time)
-    {
         public readonly ConcurrentQueue<FakePipe> Created = new();
         public TaskCompletionSource? StartGate;
         public CancellationToken LastStartToken;
@@ -84,6 +63,9 @@ public sealed class TolvaneTableManagerTests : IDisposable
             Created.Enqueue(pipe);
             return pipe;
         }
+
+        public override Task RemovePipeMangerAndStopServer(string roomName) =>
+            roomName == FailingStopFor ? throw new InvalidOperationException("pipe stuck for " + roomName) : base.RemovePipeMangerAndStopServer(roomName);
 
         protected override async Task StartPipeServer(BasePipeManager pipeManager, ConnectionParams connectionParams, string pipeName,
             ICommunicationClient? client, CancellationToken cancel)
@@ -105,14 +87,15 @@ public sealed class TolvaneTableManagerTests : IDisposable
     }
 
     private readonly CountingTime time = new();
-    private readonly Services services = new();
+    private readonly BridgeHarness bridge;
     private readonly Manager manager;
     private readonly Reporter reporter = new();
     private readonly LogLines log = new();
 
     public TolvaneTableManagerTests()
     {
-        manager = new Manager(services, time);
+        bridge = new BridgeHarness(time: time);
+        manager = new Manager(bridge.Services);
         CrashReporting.Install(reporter);
     }
 
@@ -120,6 +103,7 @@ public sealed class TolvaneTableManagerTests : IDisposable
     {
         CrashReporting.Reset();
         log.Dispose();
+        bridge.DisposeAsync().AsTask().Wait(Patience);
     }
 
     private static TableOpenParams Table(string room) => new("127.0.0.1:9933", room, false, 6, null, 0, false, 0, 0);
@@ -147,7 +131,7 @@ public sealed class TolvaneTableManagerTests : IDisposable
 
         var pipe = Assert.Single(manager.Created);
         Assert.Same(pipe, manager.GetPipeManager("t1"));
-        Assert.Contains("user:alice", services.Calls);
+        Assert.Equal("alice", manager.UserName);
     }
 
     [Fact]
@@ -213,9 +197,8 @@ public sealed class TolvaneTableManagerTests : IDisposable
         Assert.Null(manager.GetPipeManager("t1"));
         Assert.Same(pipe, manager.GetPipeManager("t2"));
         Assert.Equal(("127.0.0.1:9944", "t2"), (pipe.GetConnectionParams()!.Address, pipe.GetConnectionParams()!.RoomName));
-        Assert.Contains("remove:t1:True", services.Calls);
-        Assert.Contains("lobby:receive_from_bridge:switch_table", services.Calls);
         Assert.Equal(["received_from_bridge:switch_table"], pipe.Sent);
+        await bridge.LobbyEvents.WaitFor(r => r.MessageArgs?.Message.EventName == "receive_from_bridge", "the switch for the lobby side");
     }
 
     [Theory]
@@ -229,7 +212,7 @@ public sealed class TolvaneTableManagerTests : IDisposable
         await manager.ReplaceTableAsync(previous, next, "a").WaitAsync(Patience);
 
         Assert.NotNull(manager.GetPipeManager("t1"));
-        Assert.DoesNotContain(services.Calls, c => c.StartsWith("lobby:", StringComparison.Ordinal));
+        Assert.Empty(((FakePipe)manager.GetPipeManager("t1")!).Sent);
     }
 
     [Fact]
@@ -248,16 +231,14 @@ public sealed class TolvaneTableManagerTests : IDisposable
     [Fact]
     public async Task Quitting_all_tables_waits_for_every_quit_and_logs_one_combined_error()
     {
-        foreach (var room in new[] { "t1", "t2", "tour-3" })
+        foreach (var room in new[] { "t1", "t2", "t3" })
             await manager.OpenTableAsync(Table(room), "alice", "tok", null).WaitAsync(Patience);
-        services.FailingLobbySendFor = "t2";
+        manager.FailingStopFor = "t2";
 
         await manager.QuitAllTables().WaitAsync(Patience);
 
-        Assert.Empty(manager.RoomPipeManagerMap);
-        Assert.All(manager.Created, p => Assert.Equal(1, p.Stops));
-        Assert.Contains("tourney-remove:Lobby_TOURNAMENT_1:tour-3", services.Calls);
-        Assert.Equal(3, services.Calls.Count(c => c.StartsWith("logout:", StringComparison.Ordinal)));
-        Assert.Single(log.All, l => l.Contains("QuitAllTables", StringComparison.Ordinal) && l.Contains("lobby pipe down", StringComparison.Ordinal));
+        Assert.Equal(["t2"], manager.GetRoomNames());
+        Assert.Equal([1, 0, 1], manager.Created.Select(p => p.Stops));
+        Assert.Single(log.All, l => l.Contains("QuitAllTables", StringComparison.Ordinal) && l.Contains("pipe stuck for t2", StringComparison.Ordinal));
     }
 }
