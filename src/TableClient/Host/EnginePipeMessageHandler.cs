@@ -53,7 +53,7 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
 
     public virtual void OnConnected()
     {
-        // The lobby requests that follow a connection belong to the lobby-request layer; it listens here.
+        // The table's lobby requests on connection leave from its own pipe client (TableClientPipeManager).
         TablePipeConnected?.Invoke();
     }
 

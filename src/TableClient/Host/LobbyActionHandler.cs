@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Table;
 
 namespace TableClient.Host;
@@ -16,8 +17,12 @@ public static class LobbyActionHandler
         switch (action)
         {
             case "close_table":
-                _ = QuitManager.Quit(false, true, true, string.Empty);
-                CloseRequested?.Invoke();
+                // Removing a table is scene work: it runs on the main thread, not on the pipe's.
+                PlatformServices.Post(() =>
+                {
+                    _ = QuitManager.Quit(false, true, true, string.Empty);
+                    CloseRequested?.Invoke();
+                });
                 break;
             case "table_layout":
                 break;

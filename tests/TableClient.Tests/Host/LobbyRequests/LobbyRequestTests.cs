@@ -208,4 +208,28 @@ public sealed class LobbyRequestTests : IDisposable
             PlatformServices.Dispatcher = previous;
         }
     }
+
+    [Fact]
+    public void A_lobby_close_request_removes_the_table_on_the_main_thread()
+    {
+        var previous = PlatformServices.Dispatcher;
+        PlatformServices.Dispatcher = kit.Scene.Loop.Dispatcher;
+        try
+        {
+            rig.Open("R1");
+            var close = new Dictionary<string, object?> { ["event_type"] = "action", ["action"] = "close_table" };
+
+            var worker = new Thread(() => LobbyEventReceiver.OnEventReceived(close));
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+            Assert.True(tables.HasTable("R1"));
+
+            kit.Scene.Step();
+            Assert.False(tables.HasTable("R1"));
+        }
+        finally
+        {
+            PlatformServices.Dispatcher = previous;
+        }
+    }
 }
