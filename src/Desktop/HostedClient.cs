@@ -36,6 +36,8 @@ internal sealed class HostedClient : IDisposable
     public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine)
     {
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
+        // The phone build's system-bars hook: here it only notes once that the native class is missing.
+        TableClient.Host.SystemBars.SystemBarsGuard.Install();
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;

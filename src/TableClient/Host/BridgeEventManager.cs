@@ -35,6 +35,17 @@ public static class BridgeEventManager
 
     public static void CaptureMainThreadId() => _mainThreadId = Environment.CurrentManagedThreadId;
 
+    /// <summary>The desktop table window's side of the tiling; none in the phone build, where windows do not move.</summary>
+    public static Messaging.Bridge.Tiling.TableWindowLayoutHandler? WindowLayout { get; set; }
+
+    private static void OnMainThread(Action work)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThreadId || PlatformServices.Dispatcher is not { } dispatcher)
+            work();
+        else
+            dispatcher.Post(work);
+    }
+
     public static void SendTableInitializedEvent(string roomName) => SendRequestToBridge(TableInitialized, roomName, null);
 
     public static void QuitTable(string roomName) => SendRequestToBridge(QuitTableEvent, roomName, null);
@@ -97,12 +108,14 @@ public static class BridgeEventManager
 
                 break;
             case GetTablePosition:
+                OnMainThread(() => WindowLayout?.TryHandle(eventType, raw));
                 break;
             case SetTablePosition:
                 EngineLogger.Instance.Log(">>> Settings set table position:" + EngineLogger.Instance.SummarizeIfEnabled(raw));
                 var position = ReadPosition(raw);
                 EngineLogger.Instance.Log(">>> Settings:" + position?.Height);
                 EngineLogger.Instance.Log(">>> Settings:" + position?.Width);
+                OnMainThread(() => WindowLayout?.TryHandle(eventType, raw));
                 break;
             case CloseTable:
                 _ = QuitManager.Quit(false, true, true, string.Empty);
