@@ -46,6 +46,9 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// <summary>The session's credentials.</summary>
     public CredentialsSO UserCredentials { get; } = new();
 
+    /// <summary>The clock of the log sinks' time stamps.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>The connection bridge; none until the composition root installs it.</summary>
     public IConnectionBridge? Bridge { get; set; }
 
@@ -121,6 +124,42 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     }
 
     public void SetDebugLogEnabled(bool on) => SetLogsEnabled(on);
+
+    /// <summary>A log sink: to the log file while debug logs are on, else a crash-report breadcrumb.</summary>
+    public void PrintMethod(string text)
+    {
+        var line = string.Format(CultureInfo.InvariantCulture, "[{0:yyyy-MM-dd HH:mm:ss:fff}] {1}",
+            Clock.GetLocalNow(), text);
+        if (debugLogsEnabled)
+        {
+            try
+            {
+                LogToFile.CaptureLog(line);
+            }
+            catch (Exception)
+            {
+                // A failing log file never stops the caller.
+            }
+
+            return;
+        }
+
+        try
+        {
+            CrashReporting.Current.AddBreadcrumb(LogRedaction.RedactText(line), null, CrashReportLevel.Info);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Log("Error in AddBreadcrumb  : " + e.Message);
+        }
+    }
+
+    /// <summary>A log sink that sends the text to the crash-report client as an error message.</summary>
+    public void CrashReportLogError(string text) =>
+        CrashReporting.Current.CaptureMessage(LogRedaction.RedactText(text), CrashReportLevel.Error);
+
+    /// <summary>Keyboard capture of a browser page; this client has no page, so nothing changes.</summary>
+    public void ToggleWebglInput(int value) => _ = value;
 
     public void EnableLogs() => debugLogsEnabled = true;
 
