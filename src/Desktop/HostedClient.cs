@@ -30,8 +30,8 @@ internal sealed class HostedClient : IDisposable
 
     public StandInHost? Host => host;
 
-    /// <summary>Builds the connection bridge of this build; none while the client has no bridge.</summary>
-    public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => null;
+    /// <summary>Builds the connection bridge of this build.</summary>
+    public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => new QXConnectionBridge();
 
     public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine)
     {
