@@ -134,17 +134,49 @@ public static class RNGameEngineEventHelper
         });
     }
 
-    /// <summary>Mirrors a server event as a table received it: the bean as the server sent it.</summary>
+    /// <summary>The server command of a table's initial data, which carries the room's properties.</summary>
+    public const string InitialDataCommand = "game.game_alldata";
+
+    /// <summary>
+    /// A server event as a table received it: the table's initial data tells the host the room's properties, and
+    /// the event is mirrored with the bean as the server sent it when the allow-list names its command.
+    /// </summary>
     public static void ForwardServerEvent(SingleTableHandler table, CmdBean cmdBean)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(cmdBean);
+        if (cmdBean.Cmd == InitialDataCommand && RoomPropertiesOf(cmdBean) is { } properties)
+        {
+            table.RoomProperties = properties;
+            SendRoomProperties(table.TableId, properties);
+        }
+
         if (!IsForwarded(cmdBean.Cmd))
         {
             return;
         }
 
         CheckAndSendGameEventToRN(cmdBean.Cmd, table.TableId, table.TableId, BeanOf(cmdBean));
+    }
+
+    private static RoomPropertiesBean? RoomPropertiesOf(CmdBean cmdBean)
+    {
+        if (cmdBean.BeanObject is InitBean init)
+        {
+            return init.roomProperties;
+        }
+
+        try
+        {
+            return TryParse(cmdBean.BeanData) is JObject bean && bean["roomProperties"] is JObject properties
+                ? JsonRules.ToObject<RoomPropertiesBean>(properties)
+                : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            EngineLogger.Instance.Warn("Room properties of the initial data do not read: " + e.Message);
+            return null;
+        }
     }
 
     public static CommunicationStruct CreateCommunicationStruct(EventType eventType, string? eventName, string? roomName, object? payload) =>

@@ -218,4 +218,20 @@ public sealed class GameEventForwardingTests : IDisposable
 
         Assert.Contains(kit.Lines, l => l.Contains("unity-bridge-event dropped"));
     }
+
+    [Fact]
+    public void The_initial_data_of_a_table_tells_the_host_its_room_properties_and_keeps_them_for_later_requests()
+    {
+        var table = rig.Open("R1");
+
+        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", """{"roomProperties":{"lobbyId":7,"gameType":"CASH"}}"""));
+        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", "not json"));
+        FromHost(RnLobbyReceiveEvents.TableRoomProperties, """{"roomName":"R1"}""");
+
+        var sent = Sent(RnLobbySentEvents.UnityBridgeEvent);
+        Assert.Equal(2, sent.Count);
+        Assert.All(sent, m => Assert.Equal(("table-room-properties", "R1", 7), (m["eventName"]!.Value<string>(), m["roomName"]!.Value<string>(), m["payload"]!["lobbyId"]!.Value<int>())));
+        Assert.Equal(7, table.RoomProperties!.lobbyId);
+        Assert.Empty(Sent(RnLobbySentEvents.UnityGameEngineEvent));
+    }
 }
