@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads;
+using TableEvents.Model;
 
 namespace TableClient.Host.FairPlay;
 
@@ -101,6 +102,10 @@ public static class FairPlayRNHandler
         if (isIpRestricted) FetchIPAddress(roomName);
         if (isGpsRestricted) FetchLocation(roomName);
     }
+
+    /// <summary>A table initialises: an IP-restricted one asks for the address, a GPS-restricted one for the location.</summary>
+    public static void GetFairPlayData(string? roomName, RoomPropertiesBean? properties) =>
+        RequestFor(roomName, properties?.isIpRestricted == true, properties?.isGpsRestricted == true);
 
     /// <summary>Back to the state before any answer (tests and logout).</summary>
     public static void Reset()

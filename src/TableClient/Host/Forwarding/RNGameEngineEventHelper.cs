@@ -138,8 +138,9 @@ public static class RNGameEngineEventHelper
     public const string InitialDataCommand = "game.game_alldata";
 
     /// <summary>
-    /// A server event as a table received it: the table's initial data tells the host the room's properties, and
-    /// the event is mirrored with the bean as the server sent it when the allow-list names its command.
+    /// A server event as a table received it. The table's initial data tells the host the room's properties and
+    /// asks the host for the address or location that a restricted table needs; the event is mirrored with the bean
+    /// as the server sent it when the allow-list names its command.
     /// </summary>
     public static void ForwardServerEvent(SingleTableHandler table, CmdBean cmdBean)
     {
@@ -149,6 +150,7 @@ public static class RNGameEngineEventHelper
         {
             table.RoomProperties = properties;
             SendRoomProperties(table.TableId, properties);
+            FairPlay.FairPlayRNHandler.GetFairPlayData(table.TableId, properties);
         }
 
         if (!IsForwarded(cmdBean.Cmd))

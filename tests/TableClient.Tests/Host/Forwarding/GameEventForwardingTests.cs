@@ -234,4 +234,18 @@ public sealed class GameEventForwardingTests : IDisposable
         Assert.Equal(7, table.RoomProperties!.lobbyId);
         Assert.Empty(Sent(RnLobbySentEvents.UnityGameEngineEvent));
     }
+
+    [Theory]
+    [InlineData("{}", new string[0])]
+    [InlineData("""{"isIpRestricted":true}""", new[] { "fetch-ip-address" })]
+    [InlineData("""{"isGpsRestricted":true,"isIpRestricted":false}""", new[] { "fetch-location" })]
+    [InlineData("""{"isGpsRestricted":true,"isIpRestricted":true}""", new[] { "fetch-ip-address", "fetch-location" })]
+    public void Only_a_restricted_table_asks_for_address_or_location_when_its_initial_data_arrives(string properties, string[] asked)
+    {
+        var table = rig.Open("R1");
+
+        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", "{\"roomProperties\":" + properties + "}"));
+
+        Assert.Equal(asked, kit.SentNames.Where(n => n.StartsWith("fetch-", StringComparison.Ordinal)));
+    }
 }
