@@ -44,8 +44,6 @@ internal sealed class HostedClient : IDisposable
         if (options.HostSocket is { } name)
         {
             socket = new HostSocketEndpoint(name, AppInitializer.Deliver);
-            _ = socket.ConnectAsync();
-            output.WriteLine($"Waiting for the host on socket {name}.");
             channel = socket;
         }
         else
@@ -57,6 +55,12 @@ internal sealed class HostedClient : IDisposable
 
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine);
         host?.SendLogin();
+        if (socket != null)
+        {
+            // Connected only now, so that the host's first messages find the dispatcher in place.
+            _ = socket.ConnectAsync();
+            output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
+        }
         return new HostedClient(host, socket, productScope, root);
     }
 
