@@ -38,6 +38,11 @@ internal sealed class HostedClient : IDisposable
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
         // The phone build's system-bars hook: here it only notes once that the native class is missing.
         TableClient.Host.SystemBars.SystemBarsGuard.Install();
+        // Low memory purges the table sprite caches; the check runs on the clock's thread, the purge on the main thread.
+        TableClient.Host.SystemBars.MemoryPressureHandler.RegisterCachePurge("MultiTableHandler",
+            () => TableClient.Table.MultiTableHandler.Instance?.ClearCachedSprites());
+        TableClient.Host.SystemBars.MemoryPressureHandler.Init(handler =>
+            new TableClient.Host.SystemBars.LowMemoryMonitor(() => loop.Dispatcher.Post(handler)).Dispose);
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;

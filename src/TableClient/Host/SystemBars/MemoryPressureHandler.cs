@@ -31,11 +31,14 @@ public static class MemoryPressureHandler
         }
     }
 
-    /// <summary>Registers a cache to purge on low memory (the theme sprite caches, say), under a name for the log.</summary>
+    /// <summary>Registers a cache to purge on low memory (the theme sprite caches, say) under a name; the same name replaces.</summary>
     public static void RegisterCachePurge(string name, Action purge)
     {
         lock (Gate)
+        {
+            Purges.RemoveAll(p => p.Name == name);
             Purges.Add((name, purge));
+        }
     }
 
     public static void OnLowMemory()

@@ -103,3 +103,36 @@ public sealed class SystemGuardTests : IDisposable
         Assert.Equal(1, unsubscribed);
     }
 }
+
+public class LowMemoryMonitorTests
+{
+    [Fact]
+    public void Each_rise_above_the_high_load_threshold_is_reported_once()
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var loads = new Queue<long>([10, 95, 97, 50, 99]);
+        var reports = 0;
+        using var monitor = new LowMemoryMonitor(() => reports++, time, () => (loads.Dequeue(), 90));
+
+        var seen = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            time.Advance(TimeSpan.FromMilliseconds(LowMemoryMonitor.CheckIntervalMs));
+            seen.Add(reports);
+        }
+
+        Assert.Equal([0, 1, 1, 1, 2], seen);
+    }
+
+    [Fact]
+    public void A_failing_probe_reports_nothing()
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var reports = 0;
+        using var monitor = new LowMemoryMonitor(() => reports++, time, () => throw new InvalidOperationException("no data"));
+
+        time.Advance(TimeSpan.FromMilliseconds(LowMemoryMonitor.CheckIntervalMs * 3));
+
+        Assert.Equal(0, reports);
+    }
+}

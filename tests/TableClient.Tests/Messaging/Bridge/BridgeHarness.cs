@@ -55,5 +55,9 @@ internal sealed class BridgeHarness : IAsyncDisposable
         return table;
     }
 
-    public async ValueTask DisposeAsync() => await Connection.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        Services.TourneyLobby.Dispose(); // its 15 s refresh timer would outlive the test
+        await Connection.DisposeAsync();
+    }
 }
