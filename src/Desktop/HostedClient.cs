@@ -31,7 +31,7 @@ internal sealed class HostedClient : IDisposable
     public StandInHost? Host => host;
 
     /// <summary>Builds the connection bridge of this build.</summary>
-    public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => new QXConnectionBridge();
+    public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => new TableClient.Host.LobbyPipe.ConnectionBridge();
 
     public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine)
     {

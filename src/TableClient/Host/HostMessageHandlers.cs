@@ -24,6 +24,8 @@ public static class HostMessageHandlers
     /// <summary>Fills the dispatch table of <paramref name="communicator"/> and its feature handlers.</summary>
     public static void RegisterAll(RnBridgeCommunicator communicator)
     {
+        // Feature handlers in their fixed order; a name one of them claims never reaches a later one or the table.
+        communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
