@@ -108,6 +108,8 @@ public sealed class DesktopApp
         var driver = new FrameDriver(host, loop, scene.Draw, IdleFrame) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
+        HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);
+        HostFrameRatePolicy.Clock = time;
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
         _ = new Engine.Input.EventSystem(client.Root.Scene, host.Input);
         TableClient.Core.Platform.ScreenMetrics.Resolution = () => (host.Renderer.Width, host.Renderer.Height);
