@@ -35,6 +35,9 @@ public static class HostMessageHandlers
 
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
+        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
+        communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
+            _ => Core.Platform.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
         communicator.Register(RnLobbyReceiveEvents.LobbyQuickJoin, m => PrivateTables.QuickJoinManager.Start(m.GetMessageObject()));
         MainLobby.TableSettingsSaveManager.Install(communicator);
         communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);
