@@ -9,7 +9,8 @@ namespace TableClient.Messaging.Bridge.Tiling;
 /// <summary>
 /// Tiles the desktop table windows: on a layout request it asks every table and the lobby side where their windows
 /// are, waits for the answers (at most <see cref="LayoutTimeout"/> ms once the lobby side has answered), lays the
-/// windows out with <see cref="TileManager"/> and sends each its new place.
+/// windows out with <see cref="TileManager"/> and sends each its new place. The bridge holds one
+/// (<see cref="BridgeServices.Layout"/>).
 /// </summary>
 public sealed class TableLayoutManager
 {
@@ -36,9 +37,6 @@ public sealed class TableLayoutManager
         _time = time ?? TimeProvider.System;
         _tileManager = tileManager ?? TileManager.Instance;
     }
-
-    /// <summary>The bridge's one layout manager, set by the bridge when it starts.</summary>
-    public static TableLayoutManager? Instance { get; set; }
 
     /// <summary>Guards all layout state; re-entrant.</summary>
     public object TablePositionsLock { get; } = new();
