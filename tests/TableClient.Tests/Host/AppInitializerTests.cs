@@ -221,6 +221,14 @@ public sealed class AppInitializerTests : IDisposable
     }
 
     [Fact]
+    public void Every_name_of_the_dispatch_table_has_a_handler_and_feature_names_are_claimed_first()
+    {
+        Assert.Equal(67, RnLobbyReceiveEvents.Dispatched.Count);
+        Assert.All(RnLobbyReceiveEvents.Dispatched, name => Assert.True(kit.Communicator.IsRegistered(name), name));
+        Assert.Empty(RnFeatureEvents.All.Intersect(RnLobbyReceiveEvents.Dispatched));
+    }
+
+    [Fact]
     public void A_message_before_the_dispatcher_exists_is_logged_and_dropped()
     {
         RnBridgeCommunicator.ResetInstance();
