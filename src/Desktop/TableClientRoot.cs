@@ -40,7 +40,7 @@ internal sealed class TableClientRoot : IDisposable
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => setTableLine("Table " + room + " closed");
-        AppInitializer.OnTableInitializeStarted += () => setTableLine("Opening table…");
+        AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
         Start.Init(new BuildConfig { isDebugLogEnabled = options.DebugLogs });
         setTableLine(bridge == null ? "Warming up (no connection bridge in this build yet)…" : "Warming up…");
     }
@@ -60,6 +60,8 @@ internal sealed class TableClientRoot : IDisposable
         Start.NotifyPoolReady();
     }
 
+    private void OnTableInitializeStarted() => setTableLine("Opening table…");
+
     private void OnTableCreated(SingleTableHandler table)
     {
         setTableLine($"Table {table.TableName} ({table.tableID}) · joining…");
@@ -78,6 +80,7 @@ internal sealed class TableClientRoot : IDisposable
             // Leaving: nothing more to do with a bridge that fails to unload.
         }
 
+        AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         Tables.DestroyAllPages();
         PlatformServices.Dispatcher = null;
         RnBridgeCommunicator.ResetInstance();
