@@ -107,6 +107,13 @@ public sealed class TourneyLobbyManager : BaseTableManager, IDisposable
         }
 
         InitTourneyLobbyUserJoinedTableMap(roomName, null);
+        if (string.IsNullOrWhiteSpace(serverAddress))
+        {
+            // Nothing to connect to: the room stays noted (a later join with an address joins it).
+            QXLogger.Instance.Error("No server address to join tournament lobby " + roomName);
+            return;
+        }
+
         CreateConnector(username, fbToken, new ConnectionParams(serverAddress, roomName));
     }
 

@@ -298,4 +298,17 @@ public class TourneyLobbyManagerTests
                                                        == "tournamentlobby.room_properties", "the room properties");
         Assert.Contains("Sunday", (string)message.MessageArgs!.Message.Data!["data"]!);
     }
+
+    [Theory]
+    [InlineData("{\"username\":\"alice\",\"fbToken\":\"token\",\"roomName\":\"Lobby_TOURNAMENT_1\"}")]
+    [InlineData("null")]
+    public async Task A_join_without_a_server_or_without_parameters_connects_nowhere(string parameters)
+    {
+        await using var h = new BridgeHarness();
+
+        await h.FromLobby("send_to_tournament_lobby", Request("tournamentlobby.join_room", parameters: parameters));
+        await Settle();
+
+        Assert.Empty(h.Connection.Manager.GetAddresses());
+    }
 }
