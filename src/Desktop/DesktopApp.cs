@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Text;
+using Engine.Ui;
+using TableClient.Core.Logging;
 using TableClient.Host;
 
 namespace Desktop;
@@ -35,6 +37,7 @@ public sealed class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        ThreadSafeConsole.Install();
         LaunchOptions options;
         try
         {
@@ -80,12 +83,12 @@ public sealed class DesktopApp
         {
             var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", TargetFps);
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
-            host = new WindowFrameHost(window);
+            host = new WindowFrameHost(window, output.WriteLine);
         }
         else
         {
             output.WriteLine("No display found: running headless on the recording renderer, without a window.");
-            host = new HeadlessFrameHost(WindowWidth, WindowHeight);
+            host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
         using (host)
@@ -104,8 +107,14 @@ public sealed class DesktopApp
         {
             scene.TableLine = text;
             loop.Invalidate();
-        });
-        var driver = new FrameDriver(host, loop, scene.Draw, IdleFrame) { DrawEveryTurn = options.Frames != null };
+        }, host.Renderer, host.Audio);
+        // The table scene's canvases are drawn over the felt, so that the views added to it show.
+        var canvases = new CanvasRenderer();
+        var driver = new FrameDriver(host, loop, renderer =>
+        {
+            scene.Draw(renderer);
+            canvases.Draw(client.Root.Scene, renderer);
+        }, IdleFrame) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
 namespace Desktop;
 
-/// <summary>Frames without a window: drawn into the recording renderer, with no input at all.</summary>
-internal sealed class HeadlessFrameHost(int width, int height) : IFrameHost, IWindowInput
+/// <summary>Frames without a window: drawn into the recording renderer, with no input at all and silent sound.</summary>
+internal sealed class HeadlessFrameHost(int width, int height, Action<string>? log = null) : IFrameHost, IWindowInput
 {
     private readonly RecordingRenderer renderer = new(width, height);
 
     public IRenderer Renderer => renderer;
+    public AudioDevice Audio { get; } = AudioDevice.Silent(log);
     public IWindowInput Input => this;
     public bool CloseRequested => false;
     public bool HasScreen => false;
@@ -18,7 +20,11 @@ internal sealed class HeadlessFrameHost(int width, int height) : IFrameHost, IWi
 
     public void Idle(TimeSpan timeout, WaitHandle wake) => wake.WaitOne(timeout);
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        Audio.Dispose();
+        renderer.Dispose();
+    }
 
     Vector2 IWindowInput.PointerPosition => Vector2.Zero;
     Vector2 IWindowInput.PointerDelta => Vector2.Zero;

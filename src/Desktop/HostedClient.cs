@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
 using TableClient.Core.Config;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
@@ -33,7 +35,8 @@ internal sealed class HostedClient : IDisposable
     /// <summary>Builds the connection bridge of this build.</summary>
     public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => new TableClient.Host.LobbyPipe.ConnectionBridge();
 
-    public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine)
+    public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine,
+        IRenderer renderer, AudioDevice audio)
     {
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
         // The phone build's system-bars hook: here it only notes once that the native class is missing.
@@ -58,7 +61,7 @@ internal sealed class HostedClient : IDisposable
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 
-        var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine);
+        var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
         host?.SendLogin();
         if (socket != null)
         {

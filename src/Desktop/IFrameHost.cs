@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -8,6 +9,9 @@ internal interface IFrameHost : IDisposable
 {
     IRenderer Renderer { get; }
     IWindowInput Input { get; }
+
+    /// <summary>The sound device: raylib's with a window (silent when the machine has no sound device), silent headless.</summary>
+    AudioDevice Audio { get; }
     bool CloseRequested { get; }
 
     /// <summary>True when frames are presented to a screen whose pixels can be captured.</summary>

@@ -1,6 +1,13 @@
+using TableClient.Core.Logging;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopApp.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Before anything writes to the console: lines from several threads must not interleave.
+        ThreadSafeConsole.Install();
+        return DesktopApp.Run(args, Console.Out, Console.Error);
+    }
 }

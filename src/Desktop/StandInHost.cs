@@ -66,6 +66,7 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             MaxLifetime = TimeSpan.FromHours(12),
             EnableWebSocket = false,
+            Log = line => log.WriteLine(line),
         });
         ServerAddress = server.Address;
         foreach (var room in RoomsToOpen())

@@ -1,5 +1,8 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Storage;
+using Engine.Tweening;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
@@ -12,17 +15,34 @@ namespace Desktop;
 
 /// <summary>
 /// The table client inside this process: the table scene with its start-up object, host channel and table manager,
-/// on the frame loop's main thread. The table page is the felt and its loader line until table views exist.
+/// on the frame loop's main thread, over the engine services (tweens, sound, resources, textures, image downloads).
+/// The table page is the felt and its loader line until table views exist.
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
     private readonly Action<string> setTableLine;
+    private readonly TextWriter? log;
+    private readonly GameLoop loop;
+    private readonly AudioDevice audio;
+    private readonly TweenManager? ownTweens;
+    private bool addedAudio;
 
-    public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine)
+    public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
+        IRenderer renderer, AudioDevice audio, TextWriter? log = null)
     {
         this.setTableLine = setTableLine;
-        PlatformServices.Dispatcher = loop.Dispatcher;
+        this.log = log;
+        this.loop = loop;
+        this.audio = audio;
+        if (loop.GetSystem<TweenManager>() == null) ownTweens = TweenManager.Install(loop);
+        if (loop.GetSystem<AudioDevice>() == null)
+        {
+            loop.AddSystem(audio);
+            addedAudio = true;
+        }
         Scene = new Engine.Scene.Scene(loop);
+        // No plain-http host is allowed for image downloads: https only.
+        PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath, plainHttpHosts: []);
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
@@ -39,10 +59,10 @@ internal sealed class TableClientRoot : IDisposable
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Tables.TableCreated += OnTableCreated;
-        Tables.TableRemoved += room => setTableLine("Table " + room + " closed");
+        Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
         Start.Init(new BuildConfig { isDebugLogEnabled = options.DebugLogs });
-        setTableLine(bridge == null ? "Warming up (no connection bridge in this build yet)…" : "Warming up…");
+        Milestone(bridge == null ? "Warming up (no connection bridge in this build yet)…" : "Warming up…");
     }
 
     public Engine.Scene.Scene Scene { get; }
@@ -60,13 +80,29 @@ internal sealed class TableClientRoot : IDisposable
         Start.NotifyPoolReady();
     }
 
-    private void OnTableInitializeStarted() => setTableLine("Opening table…");
+    /// <summary>A step of the table's opening: shown on the table line and written to the log.</summary>
+    private void Milestone(string text)
+    {
+        setTableLine(text);
+        log?.WriteLine("[table] " + text);
+    }
 
+    // The page exists first; the bridge then opens the table's pipe and joins its room.
     private void OnTableCreated(SingleTableHandler table)
     {
-        setTableLine($"Table {table.TableName} ({table.tableID}) · joining…");
+        Milestone($"Opening table {table.TableName} ({table.tableID})…");
         table.ServerEventReceived += (t, bean) =>
-            setTableLine($"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {bean.Cmd}");
+        {
+            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {bean.Cmd}";
+            if (t.ReceivedEventCount == 1) Milestone(line);
+            else setTableLine(line);
+        };
+    }
+
+    private void OnTableInitializeStarted()
+    {
+        var table = Tables.GetActiveTable();
+        Milestone(table == null ? "Joining the table's room…" : $"Table {table.TableName} ({table.tableID}) · joining its room…");
     }
 
     public void Dispose()
@@ -82,7 +118,12 @@ internal sealed class TableClientRoot : IDisposable
 
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         Tables.DestroyAllPages();
-        PlatformServices.Dispatcher = null;
+        PlatformServices.Textures?.Dispose();
+        PlatformServices.ImageDownloads?.Dispose();
+        PlatformServices.Reset();
+        CoroutineHandler.Reset();
+        if (ownTweens != null) loop.RemoveSystem(ownTweens);
+        if (addedAudio) loop.RemoveSystem(audio);
         RnBridgeCommunicator.ResetInstance();
         ServiceManger.ResetInstance();
         BackButtonManager.ResetInstance();

@@ -489,6 +489,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         }
 
         session.Send(new JObject { [MessageType.Key] = MessageType.JoinOk, ["room"] = room.ToJson() });
+        Trace($"{user.Name} joined room {room.Name}{(spectator ? " as a spectator" : "")}");
         foreach (var s in audience)
             s.Send(new JObject
             {

@@ -119,6 +119,7 @@ public sealed class FrameDriverTests : IDisposable
         public Func<WaitHandle, bool>? OnIdle { get; set; }
 
         public IRenderer Renderer => Recording;
+        public Engine.Audio.AudioDevice Audio { get; } = Engine.Audio.AudioDevice.Silent(_ => { });
         public IWindowInput Input => this;
         public bool CloseRequested => false;
         public bool HasScreen => false;

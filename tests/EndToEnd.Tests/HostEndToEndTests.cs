@@ -52,7 +52,7 @@ public sealed class HostEndToEndTests
         host.Start();
         var server = host.Server!;
         using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { });
+            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
 
         host.SendLogin();
         Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, "the table page");
@@ -113,7 +113,7 @@ public sealed class HostEndToEndTests
         host.Start();
         var server = host.Server!;
         using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { });
+            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
         root.PoolReady();
         host.SendLogin();
         Pump(loop, () => server.SessionsOf("erin").Count > 0 && host.Received.Contains(RnLobbySentEvents.WarmUp), "erin's login");

@@ -62,7 +62,7 @@ public static class PlatformServices
         else work();
     }
 
-    /// <summary>Forgets every installed service (tests).</summary>
+    /// <summary>Forgets every installed service, the routine scene and the screenshot renderer included.</summary>
     public static void Reset()
     {
         Dispatcher = null;
@@ -70,5 +70,7 @@ public static class PlatformServices
         Textures = null;
         Audio = null;
         ImageDownloads = null;
+        CoroutineHandler.Scene = null;
+        ScreenShotTaker.Renderer = null;
     }
 }
