@@ -1,7 +1,12 @@
 using Desktop;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweening;
 using Newtonsoft.Json.Linq;
 using StandInServer;
+using TableClient.Core.Platform;
+using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
@@ -129,5 +134,54 @@ public sealed class HostEndToEndTests
         Pump(loop, () => server.SessionsOf("finn").Count > 0, "finn's login");
         Pump(loop, () => host.Received.Count(n => n == RnLobbySentEvents.WarmUp) == 2, "the second answer");
         Assert.Empty(server.SessionsOf("erin"));
+    }
+
+    [Fact]
+    public void The_root_runs_tweens_on_its_loop_and_holds_the_platform_services_until_disposed()
+    {
+        var testContext = SynchronizationContext.Current;
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        var renderer = new RecordingRenderer();
+        var audio = AudioDevice.Silent(_ => { });
+        try
+        {
+            using (var root = new TableClientRoot(loop, LaunchOptions.Parse([]), new InProcessHostEndpoint(_ => { }), null, _ => { },
+                       renderer, audio))
+            {
+                Assert.Same(loop.Dispatcher, PlatformServices.Dispatcher);
+                Assert.Same(audio, PlatformServices.Audio);
+                Assert.Same(renderer, PlatformServices.Textures!.Renderer);
+                Assert.Same(root.Scene, CoroutineHandler.Scene);
+                Assert.Same(renderer, ScreenShotTaker.Renderer);
+                Assert.Empty(PlatformServices.ImageDownloads!.Options.PlainHttpHosts);
+                Assert.NotNull(PlatformServices.Resources!.LoadText("game-table-config"));
+
+                var value = 0f;
+                var tween = Tweens.Float(0, 1, 0.2f, v => value = v);
+                for (var i = 0; i < 20 && !tween.IsComplete; i++)
+                {
+                    loop.Step(0.05);
+                    Assert.True(tween.IsComplete || loop.NeedsRedraw, "a running tween keeps the frames coming");
+                }
+                Assert.True(tween.IsComplete, "the tween ran to its end");
+                Assert.Equal(1f, value);
+            }
+
+            Assert.Null(PlatformServices.Dispatcher);
+            Assert.Null(PlatformServices.Audio);
+            Assert.Null(PlatformServices.Textures);
+            Assert.Null(PlatformServices.Resources);
+            Assert.Null(PlatformServices.ImageDownloads);
+            Assert.Null(CoroutineHandler.Scene);
+            Assert.Null(ScreenShotTaker.Renderer);
+            Assert.Null(loop.GetSystem<TweenManager>());
+            Assert.Null(loop.GetSystem<AudioDevice>());
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+            PlatformServices.Reset();
+        }
     }
 }
