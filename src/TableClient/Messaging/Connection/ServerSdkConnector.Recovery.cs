@@ -279,7 +279,7 @@ public sealed partial class ServerSdkConnector
 
     // ---- lost connections ----
 
-    private void OnConnectionLost(KitEvent evt)
+    private void OnConnectionLost(ServerClient client, KitEvent evt)
     {
         base.OnConnectionLost(_address, evt);
         ResetPingDropRecoveryState(false);
@@ -309,7 +309,7 @@ public sealed partial class ServerSdkConnector
                     CrashReportLevel.Error);
                 CancelReconnectAndReset();
                 DisposeTimerForNetworkMonitor();
-                RemoveAllListeners("Orphaned connector kicked - " + _address);
+                RemoveListenersOf(client, "Orphaned connector kicked - " + _address);
                 return;
             case DisconnectionReason.Kick or DisconnectionReason.Ban:
                 message = "You have been kicked/banned by the moderator";
@@ -318,7 +318,7 @@ public sealed partial class ServerSdkConnector
                 if (_willReconnect)
                     return;
                 Manager.DestroyNetworkMonitor();
-                RemoveAllListeners("Disconnected from " + _address);
+                RemoveListenersOf(client, "Disconnected from " + _address);
                 return;
             default:
                 message = "A disconnection occurred due to an unknown reason. Please check the server log " + _address;
@@ -336,6 +336,13 @@ public sealed partial class ServerSdkConnector
             CallAllRoomCallbacks(ConnectionEvent.LobbyAutoLogout, evt, null);
             Manager.HandleAutoLogout();
         }
+    }
+
+    /// <summary>Strips the lost client only: a reconnect may have put a new one in place meanwhile.</summary>
+    private static void RemoveListenersOf(ServerClient client, string message)
+    {
+        QXLogger.Instance.Log(message);
+        client.RemoveAllEventListeners();
     }
 
     // ---- circuit breaker ----

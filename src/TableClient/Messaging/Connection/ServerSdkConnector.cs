@@ -23,16 +23,6 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
     private readonly object _podLock = new();
     private readonly IReadOnlySet<string> _ignoreEvents = IgnoreEventsSet;
 
-    // Kit listeners, kept so that the same delegates can be removed again.
-    private readonly KitEventListener _onConnection;
-    private readonly KitEventListener _onConnectionLost;
-    private readonly KitEventListener _onPingPong;
-    private readonly KitEventListener _onLogin;
-    private readonly KitEventListener _onLoginError;
-    private readonly KitEventListener _onExtensionResponse;
-    private readonly KitEventListener _onLogout;
-    private readonly KitEventListener _onSocketError;
-
     public ServerSdkConnector(ConnectionParams connectionParams, CallbackDelegate.ConnectorCallback? connectorCallback)
         : this(WSConnectionManager.Instance, connectionParams, connectorCallback)
     {
@@ -43,14 +33,6 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         : base(manager, connectionParams, connectorCallback)
     {
         _connectionParams = connectionParams;
-        _onConnection = evt => _ = OnConnection(evt);
-        _onConnectionLost = OnConnectionLost;
-        _onPingPong = OnPingPong;
-        _onLogin = OnLogin;
-        _onLoginError = OnLoginError;
-        _onExtensionResponse = OnHandleExtensionResponse;
-        _onLogout = OnLogout;
-        _onSocketError = OnSocketError;
         AddToAddressAndRoomJoiningMaps(connectionParams);
     }
 
@@ -84,13 +66,12 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
             _isConnected = false;
             _isConnectionInProgress = true;
             RemoveAllListeners(null);
-            CreateServerClientInstance();
-            AddConnectionListeners();
+            AddConnectionListeners(CreateServerClientInstance());
             ConnectToGameServer();
         }
     }
 
-    private void CreateServerClientInstance()
+    private ServerClient CreateServerClientInstance()
     {
         var old = _serverClient;
         var webSocket = Env.ConnectorMode() == ConnectorMode.WebSocket;
@@ -112,19 +93,37 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
                 Env.EventPump().UnregisterClient(old);
             old.Dispose();
         }
+
+        return client;
     }
 
-    private void AddConnectionListeners()
+    private void AddConnectionListeners(ServerClient client)
     {
-        AddConnectorListener(KitEventType.Connection, _onConnection);
-        AddConnectorListener(KitEventType.ConnectionLost, _onConnectionLost);
-        AddConnectorListener(KitEventType.PingPong, _onPingPong);
-        AddConnectorListener(KitEventType.Login, _onLogin);
-        AddConnectorListener(KitEventType.LoginError, _onLoginError);
-        AddConnectorListener(KitEventType.ExtensionResponse, _onExtensionResponse);
-        AddConnectorListener(KitEventType.Logout, _onLogout);
-        AddConnectorListener(KitEventType.SocketError, _onSocketError);
+        client.AddEventListener(KitEventType.Connection, OfCurrentClient(client, (_, evt) => { var connecting = OnConnection(evt); }));
+        client.AddEventListener(KitEventType.ConnectionLost, OfCurrentClient(client, OnConnectionLost));
+        client.AddEventListener(KitEventType.PingPong, OfCurrentClient(client, (_, evt) => OnPingPong(evt)));
+        client.AddEventListener(KitEventType.Login, OfCurrentClient(client, (_, evt) => OnLogin(evt)));
+        client.AddEventListener(KitEventType.LoginError, OfCurrentClient(client, OnLoginError));
+        client.AddEventListener(KitEventType.ExtensionResponse, OfCurrentClient(client, (_, evt) => OnHandleExtensionResponse(evt)));
+        client.AddEventListener(KitEventType.Logout, OfCurrentClient(client, (_, evt) => OnLogout(evt)));
+        client.AddEventListener(KitEventType.SocketError, OfCurrentClient(client, (_, evt) => OnSocketError(evt)));
     }
+
+    /// <summary>
+    /// A listener that hands on only the events of the client it was added to while that client is still this
+    /// connector's. A reconnect replaces the client; an event of the old one that was already being raised
+    /// (its loss above all, which follows a refused login) must not reset or strip the new connection.
+    /// </summary>
+    private KitEventListener OfCurrentClient(ServerClient client, Action<ServerClient, KitEvent> handler) => evt =>
+    {
+        if (!ReferenceEquals(_serverClient, client))
+        {
+            QXLogger.Instance.Log("Ignoring " + evt.Type + " of a replaced client - " + _address);
+            return;
+        }
+
+        handler(client, evt);
+    };
 
     private void ConnectToGameServer()
     {
@@ -302,21 +301,29 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         LoginAttemptCount = 0;
     }
 
-    private void OnLoginError(KitEvent evt)
+    private void OnLoginError(ServerClient client, KitEvent evt)
     {
         base.OnLoginError(_address, evt);
         var error = ServerSdkUtils.GetErrorMessageFromBaseEvent(evt);
+        // The owners heard of the refusal above and may have reconnected already: close the refused client
+        // only, never the one that replaced it.
         if (error.ErrorCode != WSConstant.CircuitBreaker && LoginAttemptCount <= WSConfig.MaxReLoginAttempts)
         {
             LoginAttemptCount++;
-            DisconnectConnector(error.IsSessionExpired, error.ErrorMessage);
+            DisconnectRefusedClient(client, error.IsSessionExpired);
             if (error.IsSessionExpired)
                 Manager.RefetchAuthToken(_connectionParams);
             return;
         }
 
         SetCircuitBreaker(true);
-        DisconnectConnector(false, error.ErrorMessage);
+        DisconnectRefusedClient(client, false);
+    }
+
+    private void DisconnectRefusedClient(ServerClient client, bool willReconnect)
+    {
+        if (ReferenceEquals(_serverClient, client))
+            DisconnectClient(client, willReconnect);
     }
 
     private void OnLogout(KitEvent evt) => base.OnLogout(_address, evt);

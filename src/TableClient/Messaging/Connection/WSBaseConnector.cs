@@ -152,9 +152,12 @@ public class WSBaseConnector : CoreConnector<ServerClient, KitEventListener, Kit
 
     public override KitRoom? GetLastJoinedRoom() => _serverClient?.LastJoinedRoom;
 
-    public override void DisconnectConnector(bool willReconnect, string? errorMessage)
+    public override void DisconnectConnector(bool willReconnect, string? errorMessage) =>
+        DisconnectClient(_serverClient, willReconnect);
+
+    /// <summary>Closes the given client (the loss is reported as a manual one).</summary>
+    protected void DisconnectClient(ServerClient? client, bool willReconnect)
     {
-        var client = _serverClient;
         if (!_isConnected && client is { IsConnected: false })
             return;
         _willReconnect = willReconnect;

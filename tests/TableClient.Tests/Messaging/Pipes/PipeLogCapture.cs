@@ -11,9 +11,21 @@ internal sealed class PipeLogCapture : IDisposable
 {
     private readonly ConcurrentQueue<string> lines = new();
 
-    public PipeLogCapture()
+    /// <param name="onlyThisThread">
+    /// Keeps only the lines written on the creating thread: a test of what one synchronous call logs must not see
+    /// the late lines of other tests' pipes and connectors that are still winding down on pool threads.
+    /// </param>
+    public PipeLogCapture(bool onlyThisThread = false)
     {
-        var actions = new LogActions(lines.Enqueue, lines.Enqueue, lines.Enqueue);
+        var owner = Environment.CurrentManagedThreadId;
+        Action<string> sink = onlyThisThread
+            ? line =>
+            {
+                if (Environment.CurrentManagedThreadId == owner)
+                    lines.Enqueue(line);
+            }
+            : lines.Enqueue;
+        var actions = new LogActions(sink, sink, sink);
         PipeLogger.Instance.SetLoggerMethod(actions, null);
         QXLogger.Instance.SetLoggerMethod(actions, null);
     }

@@ -5,15 +5,14 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Messaging.Pipes;
 
 [Collection(LoggingStateCollection.Name)]
-public sealed class PipeLogLineTests : IDisposable
+public sealed class PipeLogLineTests
 {
-    private readonly PipeLogCapture log = new();
-
-    public void Dispose() => log.Dispose();
+    // Each test captures on its own thread the lines of the one call it makes.
 
     [Fact]
     public void Every_message_is_logged_under_the_function_name_with_secrets_masked_at_any_depth()
     {
+        using var log = new PipeLogCapture(onlyThisThread: true);
         var data = new Dictionary<string, object?>
         {
             ["fbToken"] = "tok-123",
@@ -32,6 +31,7 @@ public sealed class PipeLogLineTests : IDisposable
     [Fact]
     public void A_secret_inside_a_bean_text_is_masked_too()
     {
+        using var log = new PipeLogCapture(onlyThisThread: true);
         var bean = new CmdBean("game.user_info", "{\"accessToken\":\"abc\",\"seat\":2}", "room-1", null);
 
         BasePipeManager.LogPipeMessage(new PipeMessage(PipeConstant.ExtensionEvent, null,
@@ -43,6 +43,7 @@ public sealed class PipeLogLineTests : IDisposable
     [Fact]
     public void A_shortened_pipe_name_is_logged_with_the_limit_and_the_name_used()
     {
+        using var log = new PipeLogCapture(onlyThisThread: true);
         var name = "123456_" + new string('r', 300);
 
         var path = BaseHost.GetTrimmedPipeName(name);
