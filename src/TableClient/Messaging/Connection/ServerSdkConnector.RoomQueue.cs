@@ -45,6 +45,22 @@ public sealed partial class ServerSdkConnector
             return _roomsToJoinMap.FirstOrDefault(r => r.Address == address)?.RoomName;
     }
 
+    /// <summary>
+    /// Clears the running marks of the queue. Called on a fresh login: a join sent on an earlier connection
+    /// will never be answered, and left marked it would hold back every join of the new session.
+    /// </summary>
+    public void ForgetJoinsOfEarlierConnections()
+    {
+        lock (_podLockForJoiningRoom)
+        {
+            foreach (var entry in _roomsToJoinMap.Where(r => r.IsRoomJoinInProgress))
+            {
+                entry.IsRoomJoinInProgress = false;
+                entry.RoomJoinStartTime = null;
+            }
+        }
+    }
+
     /// <summary>Starts the next join of the address unless one is running.</summary>
     public void JoinAllRoomsOfThatAddress(string address)
     {

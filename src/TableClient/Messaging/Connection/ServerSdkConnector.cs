@@ -296,6 +296,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         var last = GetLastJoinedRoom();
         if (last == null || last.Name != WSConstant.LobbyRoomName)
             AddToAddressAndRoomJoiningMaps(new ConnectionParams(_address, WSConstant.LobbyRoomName));
+        ForgetJoinsOfEarlierConnections();
         JoinAllRoomsOfThatAddress(_address);
         SetCircuitBreakerSilently(false);
         LoginAttemptCount = 0;

@@ -70,6 +70,24 @@ public class RecoveryTests
     }
 
     [Fact]
+    public async Task A_join_in_flight_when_the_connection_drops_does_not_hold_back_the_joins_after_the_next_login()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+        var table = new ConnectionParams(h.Server.Address, "t1");
+        // The table's join was sent and the connection drops before its answer (the clock does not move on).
+        connector.AddToAddressAndRoomJoiningMaps(table);
+        connector.SetRoomJoinInProcess(true, null, table);
+
+        h.Server.CloseAbruptly("alice");
+
+        await h.UntilNotified(ConnectionEvent.LoginSuccess, 2);
+        await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
+        Assert.DoesNotContain(connector.GetRoomsToJoin(), r => r.RoomName == "t1");
+    }
+
+    [Fact]
     public async Task A_kick_of_a_connector_the_manager_no_longer_holds_tells_no_one()
     {
         await using var h = await LoggedInAtTable();
