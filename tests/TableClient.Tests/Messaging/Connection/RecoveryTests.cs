@@ -242,6 +242,7 @@ public class RecoveryTests
         Assert.Equal(499, h.Of(ConnectionEvent.ServerPing, "t1")[0].Code);
         Assert.True(connector.IsInPingDropRecovery);
 
+        await ServerHandledThePingsSentSoFar(h, connector);
         h.Server.AnswerPings = true;
         time.Advance(TimeSpan.FromSeconds(3));
         await h.UntilNotified(ConnectionEvent.ServerPing, 2, "t1");
@@ -257,6 +258,7 @@ public class RecoveryTests
         time.Advance(TimeSpan.FromSeconds(10));
         await h.Until(() => connector.PendingReconnectDelayMs == 1000, "the reconnect wait");
         Assert.True(h.Manager.IsNetworkMonitorRunning);
+        await ServerHandledThePingsSentSoFar(h, connector);
         h.Server.AnswerPings = true;
         time.Advance(TimeSpan.FromSeconds(1));
 
@@ -264,6 +266,18 @@ public class RecoveryTests
         await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
         Assert.Equal(2, h.Server.ReceivedCount("login"));
         await h.Until(() => h.Server.ConnectionCount == 1, "the old connection to close");
+    }
+
+    /// <summary>
+    /// The fake clock sends its pings at once, but the stand-in server reads them on its own thread, later. A
+    /// marker sent after them on the same connection is read after them: once it is in, the pings of the silent
+    /// spell have all been left unanswered, and answering again applies to the next pings only.
+    /// </summary>
+    private static async Task ServerHandledThePingsSentSoFar(ConnectionHarness h, ServerSdkConnector connector)
+    {
+        var before = h.Server.ReceivedCount("ext", "lobby.ping_marker");
+        connector.GetConnectorClient()!.Send(new ServerKit.Requests.ExtensionRequest("lobby.ping_marker", new ServerKit.KitObject()));
+        await h.Until(() => h.Server.ReceivedCount("ext", "lobby.ping_marker") > before, "the server to read the pings sent so far");
     }
 
     [Fact]
