@@ -2,10 +2,20 @@ using TableClient.Core.Logging;
 
 namespace TableClient.Tests.Core.Logging;
 
-/// <summary>A crash-report client that records what it was given.</summary>
+/// <summary>
+/// A crash-report client that records what it was given by the test that made it: the client is process-wide,
+/// and connectors or pipes of earlier tests still winding down on other threads must not add to its lists.
+/// Work the test starts itself (tasks, timers) carries the test's execution context and is recorded.
+/// </summary>
 public sealed class RecordingCrashReporter : ICrashReporter
 {
+    private static readonly AsyncLocal<RecordingCrashReporter?> Recording = new();
+
     private readonly object gate = new();
+
+    public RecordingCrashReporter() => Recording.Value = this;
+
+    private bool IsFromTheTest => ReferenceEquals(Recording.Value, this);
 
     public List<(string Message, string? Category, CrashReportLevel Level)> Breadcrumbs { get; } = [];
 
@@ -19,6 +29,8 @@ public sealed class RecordingCrashReporter : ICrashReporter
 
     public void AddBreadcrumb(string message, string? category, CrashReportLevel level)
     {
+        if (!IsFromTheTest)
+            return;
         lock (gate)
         {
             Breadcrumbs.Add((message, category, level));
@@ -27,6 +39,8 @@ public sealed class RecordingCrashReporter : ICrashReporter
 
     public void CaptureMessage(string message, CrashReportLevel level)
     {
+        if (!IsFromTheTest)
+            return;
         lock (gate)
         {
             Messages.Add((message, level));
@@ -35,6 +49,8 @@ public sealed class RecordingCrashReporter : ICrashReporter
 
     public void CaptureException(Exception exception)
     {
+        if (!IsFromTheTest)
+            return;
         lock (gate)
         {
             Exceptions.Add(exception);
@@ -43,6 +59,8 @@ public sealed class RecordingCrashReporter : ICrashReporter
 
     public void SetTag(string key, string value)
     {
+        if (!IsFromTheTest)
+            return;
         lock (gate)
         {
             Tags[key] = value;
