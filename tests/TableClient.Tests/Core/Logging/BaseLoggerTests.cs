@@ -139,7 +139,7 @@ public sealed class BaseLoggerTests : IDisposable
     public void Pipe_logger_tags_its_lines()
     {
         var pipeLines = new List<string>();
-        PipeLogger.Instance.SetLoggerMethod(new LogActions(pipeLines.Add, null, null), null);
+        PipeLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(pipeLines.Add), null, null), null);
         try
         {
             PipeLogger.Instance.Log("opened");

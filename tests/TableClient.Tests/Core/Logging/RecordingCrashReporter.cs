@@ -9,13 +9,10 @@ namespace TableClient.Tests.Core.Logging;
 /// </summary>
 public sealed class RecordingCrashReporter : ICrashReporter
 {
-    private static readonly AsyncLocal<RecordingCrashReporter?> Recording = new();
-
     private readonly object gate = new();
+    private readonly object test = OwnFlow.Current;
 
-    public RecordingCrashReporter() => Recording.Value = this;
-
-    private bool IsFromTheTest => ReferenceEquals(Recording.Value, this);
+    private bool IsFromTheTest => OwnFlow.IsIn(test);
 
     public List<(string Message, string? Category, CrashReportLevel Level)> Breadcrumbs { get; } = [];
 

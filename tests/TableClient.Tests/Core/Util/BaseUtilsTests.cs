@@ -80,7 +80,7 @@ public sealed class SafeConvertTests : IDisposable
     {
         CrashReporting.Install(crash);
         BaseUtils.MalformedMessageThrottle = new CrashEventThrottle(time, TimeSpan.FromMinutes(1));
-        QXLogger.Instance.SetLoggerMethod(new LogActions(lines.Add, null, null), EngineLogger.CaptureTrace);
+        QXLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(lines.Add), null, null), EngineLogger.CaptureTrace);
     }
 
     public void Dispose()

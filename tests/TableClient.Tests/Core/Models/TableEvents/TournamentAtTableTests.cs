@@ -13,7 +13,7 @@ public sealed class TournamentAtTableTests : IDisposable
     private readonly List<string> lines = [];
 
     public TournamentAtTableTests() =>
-        QXLogger.Instance.SetLoggerMethod(new LogActions(lines.Add, null, null), null);
+        QXLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(lines.Add), null, null), null);
 
     public void Dispose() =>
         QXLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);

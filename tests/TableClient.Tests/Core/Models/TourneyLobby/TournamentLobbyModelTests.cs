@@ -11,7 +11,7 @@ public sealed class TournamentLobbyModelTests : IDisposable
     private readonly List<string> lines = [];
 
     public TournamentLobbyModelTests() =>
-        QXLogger.Instance.SetLoggerMethod(new LogActions(lines.Add, null, null), null);
+        QXLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(lines.Add), null, null), null);
 
     public void Dispose() =>
         QXLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
