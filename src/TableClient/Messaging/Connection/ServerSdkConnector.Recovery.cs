@@ -19,6 +19,7 @@ public sealed partial class ServerSdkConnector
     private readonly object _breakerLock = new();
     private (bool Active, long Timestamp) _circuitBreaker;
     private long _pendingReconnectDelayMs = -1;
+    private volatile bool _retired;
 
     /// <summary>The recovery state after the watchdog fired and before a ping-pong came back.</summary>
     public bool IsInPingDropRecovery => _isInPingDropRecovery;
@@ -192,6 +193,8 @@ public sealed partial class ServerSdkConnector
 
     public async Task Reconnect()
     {
+        if (_retired)
+            return;
         if (ReconnectAttemptCount >= WSConfig.MaxReconnectAttempts)
         {
             QXLogger.Instance.Log("Maximum attempts reached. Giving up.");
@@ -244,6 +247,19 @@ public sealed partial class ServerSdkConnector
                 Volatile.Write(ref _reconnecting, 0);
             }
         }
+    }
+
+    /// <summary>True once the manager has let this connector go: it never connects again.</summary>
+    public bool IsRetired => _retired;
+
+    /// <summary>
+    /// Lets the connector go for good: the pending reconnect is cancelled, and a loss or failed connect that is
+    /// reported afterwards (its event was already on its way) can no longer start one.
+    /// </summary>
+    public void Retire()
+    {
+        _retired = true;
+        CancelReconnectAndReset();
     }
 
     public void CancelReconnectAndReset()

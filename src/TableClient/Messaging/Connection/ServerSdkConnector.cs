@@ -43,7 +43,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
     /// <summary>Starts (or restarts) the connection; empty credentials keep the stored ones.</summary>
     public void InitServer(string? username, string? firebaseToken, bool forceConnect)
     {
-        if (IsCircuitBreakerActive())
+        if (_retired || IsCircuitBreakerActive())
             return;
         LogConnectorStatus(_connectionParams, true);
 

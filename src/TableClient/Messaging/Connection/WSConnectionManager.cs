@@ -182,7 +182,7 @@ public sealed class WSConnectionManager
         var sdk = connector as ServerSdkConnector;
         if (!reconnect)
         {
-            sdk?.CancelReconnectAndReset();
+            sdk?.Retire();
             sdk?.RemoveAllListeners(null);
             sdk?.DisposePingPongDropTimer();
             sdk?.DisposeTimerForNetworkMonitor();

@@ -88,6 +88,27 @@ public class RecoveryTests
     }
 
     [Fact]
+    public async Task A_removed_connector_never_connects_again_even_when_a_loss_is_reported_late()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+        var clients = h.ClientsCreated;
+        h.Manager.RemoveConnector(h.Server.Address, false);
+
+        // The loss of the closed connection, already on its way, asks for a reconnect after the removal.
+        var late = connector.Reconnect();
+        time.Advance(TimeSpan.FromSeconds(5));
+        await late.WaitAsync(ConnectionHarness.Wait);
+        connector.InitServer("", "", false);
+        await ConnectionHarness.Settle();
+
+        Assert.True(connector.IsRetired);
+        Assert.Equal(clients, h.ClientsCreated);
+        Assert.Equal(1, h.Server.ReceivedCount("login"));
+    }
+
+    [Fact]
     public async Task A_kick_of_a_connector_the_manager_no_longer_holds_tells_no_one()
     {
         await using var h = await LoggedInAtTable();
