@@ -99,7 +99,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
 
     private void AddConnectionListeners(ServerClient client)
     {
-        client.AddEventListener(KitEventType.Connection, OfCurrentClient(client, (_, evt) => { var connecting = OnConnection(evt); }));
+        client.AddEventListener(KitEventType.Connection, OfCurrentClient(client, (_, evt) => OnConnectionEvent(evt)));
         client.AddEventListener(KitEventType.ConnectionLost, OfCurrentClient(client, OnConnectionLost));
         client.AddEventListener(KitEventType.PingPong, OfCurrentClient(client, (_, evt) => OnPingPong(evt)));
         client.AddEventListener(KitEventType.Login, OfCurrentClient(client, (_, evt) => OnLogin(evt)));
@@ -203,6 +203,8 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
     }
 
     // ---- connection and login ----
+
+    private void OnConnectionEvent(KitEvent evt) => _ = OnConnection(evt);
 
     private async Task OnConnection(KitEvent evt)
     {
