@@ -41,34 +41,6 @@ public sealed class WireModelRoundTripTests
         var model = JsonRules.Deserialize(input.ToString(Newtonsoft.Json.Formatting.None), type);
         var written = BaseUtils.ConvertToString(model);
 
-        AssertContains(input, JsonRules.ParseToken(written), modelName);
-    }
-
-    private static void AssertContains(JToken expected, JToken actual, string path)
-    {
-        switch (expected)
-        {
-            case JObject obj:
-                var actualObj = Assert.IsType<JObject>(actual);
-                foreach (var property in obj.Properties())
-                {
-                    Assert.True(actualObj.ContainsKey(property.Name), $"{path}.{property.Name} was not written back");
-                    AssertContains(property.Value, actualObj[property.Name]!, path + "." + property.Name);
-                }
-                break;
-            case JArray array:
-                var actualArray = Assert.IsType<JArray>(actual);
-                Assert.True(array.Count == actualArray.Count, $"{path}: {actualArray.Count} elements instead of {array.Count}");
-                for (var i = 0; i < array.Count; i++)
-                    AssertContains(array[i], actualArray[i], $"{path}[{i}]");
-                break;
-            case JValue { Type: JTokenType.Integer or JTokenType.Float } number:
-                Assert.True(actual.Type is JTokenType.Integer or JTokenType.Float, $"{path}: {actual} is not a number");
-                Assert.True(number.Value<decimal>() == actual.Value<decimal>(), $"{path}: {actual} instead of {number}");
-                break;
-            default:
-                Assert.True(JToken.DeepEquals(expected, actual), $"{path}: {actual} instead of {expected}");
-                break;
-        }
+        JsonAssert.ContainsAll(input, JsonRules.ParseToken(written), modelName);
     }
 }
