@@ -21,7 +21,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
     private PipeConnection<T>? _connection;
     private Task? _loop;
     private bool _stopped;
-    private int _raisingThread = -1;
+    private readonly PipeEventRaiser _events;
 
     public PipeClient(string pipeName, string serverName, IPipeFormatter formatter,
         TimeSpan? reconnectionInterval = null, TimeProvider? timeProvider = null, Action<string>? log = null)
@@ -32,6 +32,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
         ReconnectionInterval = reconnectionInterval ?? DefaultReconnectionInterval;
         _timeProvider = timeProvider ?? TimeProvider.System;
         _log = log;
+        _events = new PipeEventRaiser(this, () => ExceptionOccurred, log);
     }
 
     /// <summary>The name given to the operating system (a socket path on Unix-like systems).</summary>
@@ -102,7 +103,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
         Volatile.Read(ref _connection)?.Close();
 
         // Asked for from inside one of this client's own events: the loop ends once that event returns.
-        if (loop is not null && Volatile.Read(ref _raisingThread) != Environment.CurrentManagedThreadId)
+        if (loop is not null && !_events.IsRaisingOnCurrentThread)
         {
             await loop.ConfigureAwait(false);
         }
@@ -147,7 +148,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
                 stream.Dispose();
                 if (!refusedBefore)
                 {
-                    RaiseError(e);
+                    _events.RaiseError(e);
                 }
 
                 refusedBefore = true;
@@ -168,13 +169,13 @@ public sealed class PipeClient<T> : IAsyncDisposable
                 break;
             }
 
-            Raise(Connected, new PipeConnectionEventArgs<T>(connection));
+            _events.Raise(Connected, new PipeConnectionEventArgs<T>(connection));
             _firstConnection.TrySetResult();
             await connection.ReadLoopAsync(
-                message => Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
-                RaiseError).ConfigureAwait(false);
+                message => _events.Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
+                _events.RaiseError).ConfigureAwait(false);
             Volatile.Write(ref _connection, null);
-            Raise(Disconnected, new PipeConnectionEventArgs<T>(connection));
+            _events.Raise(Disconnected, new PipeConnectionEventArgs<T>(connection));
 
             if (!AutoReconnect || !await DelayAsync(token).ConfigureAwait(false))
             {
@@ -195,35 +196,6 @@ public sealed class PipeClient<T> : IAsyncDisposable
         catch (OperationCanceledException)
         {
             return false;
-        }
-    }
-
-    private void Raise<TArgs>(EventHandler<TArgs>? handler, TArgs args)
-    {
-        var previous = Interlocked.Exchange(ref _raisingThread, Environment.CurrentManagedThreadId);
-        try
-        {
-            handler?.Invoke(this, args);
-        }
-        catch (Exception e)
-        {
-            RaiseError(e);
-        }
-        finally
-        {
-            Volatile.Write(ref _raisingThread, previous);
-        }
-    }
-
-    private void RaiseError(Exception exception)
-    {
-        try
-        {
-            ExceptionOccurred?.Invoke(this, new PipeExceptionEventArgs(exception));
-        }
-        catch (Exception e)
-        {
-            _log?.Invoke($"Pipe error handler failed: {e.Message}");
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
     private Task? _acceptLoop;
     private bool _started;
     private bool _stopped;
-    private int _raisingThread = -1;
+    private readonly PipeEventRaiser _events;
 
     public PipeServer(string pipeName, IPipeFormatter formatter, Action<string>? log = null,
         TimeProvider? timeProvider = null)
@@ -35,6 +35,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
         _formatter = formatter;
         _log = log;
         _timeProvider = timeProvider ?? TimeProvider.System;
+        _events = new PipeEventRaiser(this, () => ExceptionOccurred, log);
     }
 
     /// <summary>The name given to the operating system (a socket path on Unix-like systems).</summary>
@@ -154,7 +155,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
         // A stop asked for from inside one of this server's own events cannot wait for the loop that raised it:
         // the name is then freed once that loop has ended.
-        if (Volatile.Read(ref _raisingThread) == Environment.CurrentManagedThreadId)
+        if (_events.IsRaisingOnCurrentThread)
         {
             _ = loop.ContinueWith(_ => ReleaseNameLocked(), CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
@@ -191,7 +192,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
                     break;
                 }
 
-                RaiseError(e);
+                _events.RaiseError(e);
                 if (!await DelayAsync(token).ConfigureAwait(false))
                 {
                     break;
@@ -218,16 +219,16 @@ public sealed class PipeServer<T> : IAsyncDisposable
                 break;
             }
 
-            Raise(ClientConnected, new PipeConnectionEventArgs<T>(connection));
+            _events.Raise(ClientConnected, new PipeConnectionEventArgs<T>(connection));
             await connection.ReadLoopAsync(
-                message => Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
-                RaiseError).ConfigureAwait(false);
+                message => _events.Raise(MessageReceived, new PipeConnectionMessageEventArgs<T>(connection, message)),
+                _events.RaiseError).ConfigureAwait(false);
             lock (_gate)
             {
                 _connections.Remove(connection);
             }
 
-            Raise(ClientDisconnected, new PipeConnectionEventArgs<T>(connection));
+            _events.Raise(ClientDisconnected, new PipeConnectionEventArgs<T>(connection));
         }
 
         // Stopped before the first instance was ever waited on.
@@ -286,34 +287,5 @@ public sealed class PipeServer<T> : IAsyncDisposable
     {
         _nameLock?.Dispose();
         _nameLock = null;
-    }
-
-    private void Raise<TArgs>(EventHandler<TArgs>? handler, TArgs args)
-    {
-        var previous = Interlocked.Exchange(ref _raisingThread, Environment.CurrentManagedThreadId);
-        try
-        {
-            handler?.Invoke(this, args);
-        }
-        catch (Exception e)
-        {
-            RaiseError(e);
-        }
-        finally
-        {
-            Volatile.Write(ref _raisingThread, previous);
-        }
-    }
-
-    private void RaiseError(Exception exception)
-    {
-        try
-        {
-            ExceptionOccurred?.Invoke(this, new PipeExceptionEventArgs(exception));
-        }
-        catch (Exception e)
-        {
-            _log?.Invoke($"Pipe error handler failed: {e.Message}");
-        }
     }
 }
