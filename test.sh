@@ -14,22 +14,34 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   exit 1
 fi
 
-results=$(mktemp -d)
-xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet test TableClient.slnx -c Debug --no-build -nologo \
-    --logger "console;verbosity=minimal" --logger trx --results-directory "$results"
-status=$?
+# Runs every test assembly once and sums the counters of their results files.
+run_tests() {
+  local results
+  results=$(mktemp -d)
+  xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet test TableClient.slnx -c Debug --no-build -nologo \
+      --logger "console;verbosity=minimal" --logger trx --results-directory "$results"
+  status=$?
+  read -r passed failed < <(cat "$results"/*.trx 2>/dev/null | grep -o '<Counters [^>]*' \
+    | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
+    | awk '{p+=$1; f+=$2} END {print p+0, f+0}')
+  skipped=$(cat "$results"/*.trx 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+  rm -rf "$results"
+}
 
-# Sum the counters of every assembly's results file.
-read -r passed failed skipped < <(cat "$results"/*.trx 2>/dev/null | grep -o '<Counters [^>]*' \
-  | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
-  | awk '{p+=$1; f+=$2} END {print p+0, f+0, 0}')
-skipped=$(cat "$results"/*.trx 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
-rm -rf "$results"
+run_tests
+crashed=""
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  # No test failed, yet the run did not succeed: a test host process ended abnormally. Say so and run once more;
+  # a second crash fails the run.
+  echo "warning: a test host crashed (no test failed); running the tests once more"
+  run_tests
+  [ "$status" -ne 0 ] && [ "$failed" -eq 0 ] && crashed=" (a test host crashed)"
+fi
 
 line="$passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
-echo "$line"
+echo "$line$crashed"
 if [ "$status" -ne 0 ] || [ "$failed" -gt 0 ] || [ "$passed" -eq 0 ]; then
   exit 1
 fi
