@@ -12,9 +12,12 @@ public static class ClientEventHandler
     /// <summary>Logs, wraps and delivers an event.</summary>
     public static void HandleEvent<T>(string eventName, T eventData)
     {
-        QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "EVENT emit , {0}{1}", eventName, DataText(eventData)));
+        LogEmit(eventName, eventData);
         HandleEvent(new BaseUpdateEvent<T>(eventName, eventData));
     }
+
+    internal static void LogEmit<T>(string eventName, T eventData) =>
+        QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "EVENT emit , {0}{1}", eventName, DataText(eventData)));
 
     /// <summary>Delivers an event as it is.</summary>
     public static void HandleEvent(IBaseUpdateEvent baseUpdateEvent) => _uiEventHandler?.HandleEvent(baseUpdateEvent);
