@@ -89,6 +89,24 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     public void UnregisterExtension(string command) => _handlers.TryRemove(command, out _);
 
+    /// <summary>Raised after a user joined a room (as a player or a spectator).</summary>
+    public event Action<StandInUser, StandInRoom>? UserJoinedRoom;
+
+    /// <summary>Raised after a user left a room, also when the user's connection closed.</summary>
+    public event Action<StandInUser, StandInRoom>? UserLeftRoom;
+
+    private void Raise(Action<StandInUser, StandInRoom>? handler, StandInUser user, StandInRoom room)
+    {
+        try
+        {
+            handler?.Invoke(user, room);
+        }
+        catch (Exception e)
+        {
+            Trace($"room observer failed: {e.Message}");
+        }
+    }
+
     /// <summary>The next <paramref name="times"/> logins fail with this code (before any token check).</summary>
     public void ScriptLoginErrors(int code, int times = 1, string? message = null)
     {
@@ -498,6 +516,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 ["user"] = user.ToJson(),
                 ["spectator"] = spectator,
             });
+        Raise(UserJoinedRoom, user, room);
     }
 
     private static void SendJoinError(StandInSession session, string roomName, int code, string message) =>
@@ -526,6 +545,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 ["roomId"] = room.Id,
                 ["userId"] = user.Id,
             });
+        Raise(UserLeftRoom, user, room);
     }
 
     private void LeaveAllRooms(StandInSession session)
