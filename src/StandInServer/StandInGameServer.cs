@@ -615,7 +615,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     private void StartListening()
     {
         AddRoom(_options.LobbyRoomName, false);
-        Port = Listen("tcp");
+        Port = Listen("tcp", _options.Port);
         if (_options.TlsCertificate != null)
             TlsPort = Listen("tls");
         if (_options.EnableWebSocket)
@@ -625,10 +625,10 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         Trace($"listening: tcp {Port}, tls {TlsPort}, websocket {WebSocketPort}");
     }
 
-    private int Listen(string transport)
+    private int Listen(string transport, int port = 0)
     {
         // Loopback only: the stand-in server is never reachable from another machine.
-        var listener = new TcpListener(IPAddress.Loopback, 0);
+        var listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         _listeners.Add(listener);
         _acceptLoops.Add(Task.Run(() => AcceptLoopAsync(listener, transport)));

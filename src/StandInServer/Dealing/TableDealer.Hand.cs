@@ -263,6 +263,8 @@ public sealed partial class TableDealer
             ["cumulativePotAmount"] = Rules.ToAmount(total),
             ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
         });
+        Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
+            $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : ""));
         After(_options.ShowdownDelay, EndOfHand);
     }
 
