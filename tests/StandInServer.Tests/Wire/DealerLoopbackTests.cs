@@ -181,4 +181,52 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
             again.Dispose();
         }
     }
+
+    [Theory]
+    [InlineData("game.take_Seat", "{\"seatId\":1,\"buyinAmount\":1000}", "buy-in")]
+    [InlineData("game.take_Seat", "{\"seatId\":9,\"buyinAmount\":100}", "no seat")]
+    [InlineData("game.take_Seat", "{\"seatId\":1,\"buyinAmount\":100.5}", "whole number")]
+    [InlineData("game.user_action", "{\"userAction\":42,\"betAmount\":0}", "Unknown action")]
+    [InlineData("game.user_action", "{\"userAction\":3,\"betAmount\":0}", "not seated")]
+    [InlineData("game.topup", "{\"topupAmount\":10}", "not seated")]
+    [InlineData("game.sitout", "not json", "could not be read")]
+    public async Task A_bad_request_is_refused_to_that_user_alone(string command, string data, string reason)
+    {
+        _alice.RequestRaw(command, data);
+
+        await _alice.WaitFor("game.message");
+        Assert.Contains(reason, _alice.Bean<MessageBean>("game.message").message);
+        Assert.Equal(0, _bob.Count("game.message") + _carol.Count("game.message"));
+        Assert.Equal(0, _dealer.Inspect(t => t.Occupied.Count()));
+    }
+
+    [Fact]
+    public async Task A_seat_reserved_by_one_user_is_refused_to_another_and_a_turn_that_runs_out_is_folded()
+    {
+        _alice.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true });
+        await _alice.WaitFor("game.reserve_Seat");
+        _bob.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true });
+        await _bob.WaitFor("game.reserve_Seat");
+        Assert.True(_bob.Bean<ReserveSeatBean>("game.reserve_Seat").reservedByOtherPlayer);
+        _alice.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
+        await _alice.WaitFor("game.take_Seat");
+        await Sit(_bob, 2);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+
+        _alice.Request("game.extra_turn_time_request", new JObject { ["userId"] = 1 });
+        await _alice.WaitFor("game.extra_turn_time_request");
+        Assert.True(_alice.Bean<Models.ExtraTimerResponseBean>("game.extra_turn_time_request").isSuccess);
+        await _carol.WaitFor("game.user_turn", 2);
+        Assert.Equal("extraTimer", _carol.Bean<UserTurnBean>("game.user_turn", 2).timerName);
+        _time.Advance(TimeSpan.FromSeconds(34));          // 15 s of the turn and 20 s of the time bank, less one
+        Assert.Equal(0, _carol.Count("game.cumulativeWinnerInfo"));
+        _time.Advance(TimeSpan.FromSeconds(1));
+
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        var fold = _carol.Beans.Where(b => b.Cmd == "game.seat").Select(b =>
+            Newtonsoft.Json.JsonConvert.DeserializeObject<SeatActionBean>(b.BeanData!)!).Last(a => a.userName == "alice");
+        Assert.Equal("Fold", fold.newCaption);
+        Assert.Equal("bob", Assert.Single(_carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo").winnersData!).userName);
+    }
 }

@@ -74,6 +74,14 @@ internal sealed class TableClientConnection : IDisposable
         _client.Send(new ExtensionRequest(command, parameters, _client.GetRoomByName(RoomName)));
     }
 
+    /// <summary>Sends a request whose "data" is the given text as it is (for malformed records).</summary>
+    public void RequestRaw(string command, string data)
+    {
+        var parameters = new KitObject();
+        parameters.PutUtfString("data", data);
+        _client.Send(new ExtensionRequest(command, parameters, _client.GetRoomByName(RoomName)));
+    }
+
     /// <summary>Waits (bounded) until the command has arrived <paramref name="times"/> times.</summary>
     public Task WaitFor(string command, int times = 1) => Until(() => Count(command) >= times,
         $"{Name} got no {command} (#{times})");
