@@ -285,7 +285,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             InitLocalization(resolved ? language : Language.ENGLISH);
 
             var roomConnection = GameConstants.RoomConnectionParams ?? connectionParams;
-            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, null, logActions);
+            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, EventResponseHandler.Instance, logActions);
 
             var title = tableName ?? room;
             if (initData != null && TableUtils.GetGameTitle(initData.gameId) is { } gameTitle)
