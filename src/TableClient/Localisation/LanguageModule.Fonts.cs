@@ -36,6 +36,10 @@ public static partial class LanguageModule
         return null;
     }
 
+    internal static int RegisteredDriverFontCount => registeredDriverFontMap?.Count ?? 0;
+
+    internal static int OriginalStyleCount => originalTextStyles?.Count ?? 0;
+
     /// <summary>The English font map, loaded once on first need.</summary>
     internal static FontLanguageMap? EnsureDriverFontMap() => driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
 
