@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Host;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace Desktop;
@@ -49,6 +50,9 @@ internal sealed class TableClientRoot : IDisposable
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
+        CjkFontLoader.Time = loop.TimeProvider;
+        CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
+        CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);

@@ -102,7 +102,13 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         EngineLogger.Instance.Log("Initializing table with " + GameConstants.RoomConnectionParams);
     }
 
-    public void InitLocalization(Language language) => CurrentLanguage = language;
+    /// <summary>Shows the tables in a language: the font pack loader remembers it first, then the language module switches.</summary>
+    public void InitLocalization(Language language)
+    {
+        CurrentLanguage = language;
+        CjkFontLoader.RememberLanguage(language);
+        LanguageModule.SetLanguage(language);
+    }
 
     /// <summary>The language the last table was opened in.</summary>
     public Language CurrentLanguage { get; private set; } = Language.ENGLISH;

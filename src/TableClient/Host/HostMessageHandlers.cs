@@ -88,6 +88,8 @@ public static class HostMessageHandlers
         Forwarding.RNGameEngineEventHelper.SetupRNWhitelistEventMap(data.gameEngineEventsForRn);
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
+        TableClient.Localisation.CjkFontBundles.SetBaseUrl(data.unityCjkFontBaseUrl);
+        TableClient.Localisation.CjkFontLoader.PrefetchLastLanguage();
         start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,
             data.userId, data.tlsDomains, data.urlsToReplace);
     }
