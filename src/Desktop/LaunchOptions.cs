@@ -49,6 +49,9 @@ public sealed class LaunchOptions
     /// <summary>The game the stand-in server deals: holdem, plo4, plo5, plo6 or shortdeck.</summary>
     public StandInServer.Dealing.PokerVariant Game { get; private set; } = StandInServer.Dealing.PokerVariant.HoldEm;
 
+    /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
+    public string? Gallery { get; private set; }
+
     private sealed record Spec(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
     private static readonly Spec[] Specs =
@@ -72,6 +75,8 @@ public sealed class LaunchOptions
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
+        new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
+            (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
