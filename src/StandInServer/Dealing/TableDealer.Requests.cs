@@ -127,6 +127,11 @@ public sealed partial class TableDealer
     private long Chips(decimal amount) =>
         Rules.ToChips(amount) ?? throw new TableRuleException("The amount is not a whole number of chips");
 
+    private long WholeChipsBelow(decimal amount) =>
+        amount is < 0 or > 1_000_000_000_000m
+            ? throw new TableRuleException("The amount is out of range")
+            : (long)decimal.Floor(amount / Rules.ChipUnit);
+
     private void ReserveSeat(ExtensionCall call, string name, JObject data)
     {
         var seatId = WholeNumber(data, "seatId");
@@ -215,7 +220,8 @@ public sealed partial class TableDealer
         if (!Enum.IsDefined(typeof(BetAction), id))
             throw new TableRuleException("Unknown action");
         var action = (BetAction)id;
-        var raiseTo = action == BetAction.Raise ? Chips(Amount(data, "betAmount")) : 0;
+        // The client's slider sends a float; a raise is taken down to whole chips before the rules look at it.
+        var raiseTo = action == BetAction.Raise ? WholeChipsBelow(Amount(data, "betAmount")) : 0;
         Table.Act(name, action, raiseTo);
         if (_players.TryGetValue(name, out var p))
             p.AdvanceAction = null;
