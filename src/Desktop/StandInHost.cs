@@ -44,6 +44,9 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
 
+    /// <summary>The dealers of the stand-in server's table rooms, when this host started the server.</summary>
+    public TableDealing? Dealing => dealing;
+
     public string ServerAddress { get; private set; } = string.Empty;
 
     /// <summary>Names of the messages the client sent to the host, in order.</summary>
