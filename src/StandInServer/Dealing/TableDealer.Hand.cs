@@ -38,8 +38,7 @@ public sealed partial class TableDealer
     void IHandObserver.TurnStarted(PokerTable table, TurnOptions options)
     {
         var generation = ++_turnGeneration;
-        _turnTimer?.Dispose();
-        _turnTimer = null;
+        Cancel(ref _turnTimer);
         var seat = table.Seat(options.Seat);
         var name = seat.PlayerName!;
         var player = _players.GetValueOrDefault(name);
@@ -82,7 +81,7 @@ public sealed partial class TableDealer
 
     private void StartTurnTimer(int seatNumber, int generation, TimeSpan time)
     {
-        _turnTimer?.Dispose();
+        Cancel(ref _turnTimer);
         _turnTimer = After(time, () =>
         {
             if (generation != _turnGeneration || Table.ToAct != seatNumber)
@@ -157,8 +156,7 @@ public sealed partial class TableDealer
     void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
     {
         _turnGeneration++;
-        _turnTimer?.Dispose();
-        _turnTimer = null;
+        Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
     }
 
@@ -192,7 +190,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
         _turnGeneration++;
-        _turnTimer?.Dispose();
+        Cancel(ref _turnTimer);
         _resultShowing = true;
         var newlyShown = result.Shown.Keys.Where(s => !_tabled.Contains(s)).ToList();
         if (newlyShown.Count > 0)

@@ -118,13 +118,23 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         return timer;
     }
 
+    /// <summary>Stops a pending step's timer and forgets it.</summary>
+    private void Cancel(ref ITimer? timer)
+    {
+        if (timer == null)
+            return;
+        timer.Dispose();
+        _timers.Remove(timer);
+        timer = null;
+    }
+
     private void Log(string line) => _server.Trace($"dealer {RoomName}: {line}");
 
     // ---- hands ----
 
     private void ScheduleHand(TimeSpan delay)
     {
-        _handTimer?.Dispose();
+        Cancel(ref _handTimer);
         _handTimer = After(delay, StartHandIfPossible);
     }
 
