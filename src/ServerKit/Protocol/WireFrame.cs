@@ -34,22 +34,19 @@ public static class WireFrame
         return frame;
     }
 
-    /// <summary>Parses one payload; anything other than a JSON object is a protocol error.</summary>
-    public static JObject DecodePayload(ReadOnlySpan<byte> payload)
-    {
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, true).GetString(payload);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
-        }
+    /// <summary>
+    /// Parses one payload; anything other than a JSON object is a protocol error. The JSON is read straight from
+    /// the bytes, so a large payload is not copied whole into a string first.
+    /// </summary>
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload) => DecodePayload(payload.ToArray());
 
+    public static JObject DecodePayload(byte[] payload)
+    {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text))
+            using var stream = new MemoryStream(payload, writable: false);
+            using var text = new StreamReader(stream, StrictUtf8, detectEncodingFromByteOrderMarks: false);
+            using var reader = new JsonTextReader(text)
             {
                 FloatParseHandling = FloatParseHandling.Double,
                 DateParseHandling = DateParseHandling.None,
@@ -59,11 +56,17 @@ public static class WireFrame
                 throw new ProtocolException("Frame payload holds more than one JSON value");
             return token as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
         }
+        catch (DecoderFallbackException e)
+        {
+            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
+        }
         catch (JsonException e)
         {
             throw new ProtocolException("Frame payload is not valid JSON: " + e.Message);
         }
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>Checks a header's length; negative or too large lengths are protocol errors.</summary>
     public static int ReadLength(ReadOnlySpan<byte> header)
