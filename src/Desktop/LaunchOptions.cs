@@ -144,9 +144,10 @@ public sealed class LaunchOptions
             : throw new LaunchOptionsException($"--product needs quenmark or tolvane, not '{value}'");
 
     private static string LanguageCode(string value) =>
-        value.Length == 2 && value.All(char.IsAsciiLetterLower)
+        TableClient.Core.Util.GameUtils.TryGetLanguageBasedOnKey(value, out _)
             ? value
-            : throw new LaunchOptionsException($"--language needs a two-letter code such as en, not '{value}'");
+            : throw new LaunchOptionsException(
+                $"--language needs a two-letter code, one of {string.Join(", ", TableClient.Core.Util.GameUtils.LanguageKeys)}, not '{value}'");
 
     private static string SocketName(string name, string value) =>
         value.Length is > 0 and <= 64 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')

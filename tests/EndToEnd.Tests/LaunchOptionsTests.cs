@@ -23,10 +23,19 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--screenshot-every", "NaN", "--screenshot", "x.png" }, "above 0")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
     [InlineData(new[] { "stray" }, "unexpected argument")]
+    [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
+    [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     public void Refuses_what_it_cannot_use(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
 
         Assert.Contains(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    [InlineData("it")]
+    public void Takes_a_known_language(string code) =>
+        Assert.Equal(code, LaunchOptions.Parse(["--language", code]).Language);
 }
