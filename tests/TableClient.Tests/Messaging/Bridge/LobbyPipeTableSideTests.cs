@@ -44,7 +44,7 @@ public class LobbyPipeTableSideTests
     [InlineData("lobby.private_config_info", "{}", "private_created:{}")]
     [InlineData("lobby.unknown", "{}", null)]
     [InlineData(null, null, null)]
-    public void Main_lobby_answers_reach_their_handler_and_always_ask_the_host_for_a_token(string? requestId, string? data,
+    public void Main_lobby_answers_reach_their_handler_and_never_ask_the_host_for_a_token(string? requestId, string? data,
         string? call)
     {
         var recorder = new Recorder();
@@ -58,7 +58,7 @@ public class LobbyPipeTableSideTests
         Deliver(side, "receive_from_main_lobby", message);
 
         Assert.Equal(call == null ? [] : [call], recorder.Calls);
-        Assert.Equal(["refresh-token"], recorder.ToHost.Select(h => h.Event));
+        Assert.Empty(recorder.ToHost);
     }
 
     [Theory]
