@@ -26,6 +26,14 @@ public class BasePipeManager
     protected TableOpenParams? _tableOpenParams;
     private volatile bool _isClientConnected;
 
+    /// <summary>Most messages held while a named-pipe client is still making its first connection.</summary>
+    public const int MaxWaitingMessages = 64;
+
+    private readonly object _waitingLock = new();
+    private readonly Queue<PipeMessage> _waiting = new();
+    private bool _awaitingFirstConnect;
+    private bool _flushing;
+
     public BasePipeManager()
         : this(TimeProvider.System)
     {
@@ -119,6 +127,7 @@ public class BasePipeManager
     public virtual void StopClient()
     {
         PipeLogger.Instance.LogWithFunctionName("Pipe client stopped - " + _connectionParams?.RoomName);
+        DropWaiting();
         _client?.StopClient();
     }
 
@@ -157,12 +166,38 @@ public class BasePipeManager
             return;
         }
 
+        lock (_waitingLock)
+        {
+            // A named-pipe client that is still making its first connection holds the message (in order, up to
+            // a bound) and sends it on connect; so does a pipe that is still sending what it held, so that
+            // nothing overtakes it.
+            if ((_awaitingFirstConnect && !IsClientConnected()) || _flushing)
+            {
+                if (_waiting.Count < MaxWaitingMessages)
+                {
+                    _waiting.Enqueue(pipeMessage);
+                    return;
+                }
+
+                PipeLogger.Instance.WarnWithFunctionName("Pipe still connecting and " + MaxWaitingMessages +
+                                                         " messages waiting; dropped " + pipeMessage.EventName + " - " +
+                                                         _connectionParams?.RoomName);
+                Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
+                return;
+            }
+        }
+
         if (!IsClientConnected())
         {
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
             return;
         }
 
+        await SendThrough(send, pipeMessage).ConfigureAwait(false);
+    }
+
+    private async Task SendThrough(Func<PipeMessage, Task> send, PipeMessage pipeMessage)
+    {
         try
         {
             await send(pipeMessage).ConfigureAwait(false);
@@ -170,6 +205,47 @@ public class BasePipeManager
         catch (Exception e)
         {
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, e.Message);
+        }
+    }
+
+    /// <summary>Sends what waited for the first connection, in order; later sends queue behind it meanwhile.</summary>
+    private async Task FlushWaiting()
+    {
+        while (true)
+        {
+            PipeMessage next;
+            lock (_waitingLock)
+            {
+                if (_waiting.Count == 0)
+                {
+                    _flushing = false;
+                    return;
+                }
+
+                next = _waiting.Dequeue();
+            }
+
+            if (_client is { } client)
+            {
+                await SendThrough(client.SendMessage, next).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private void DropWaiting()
+    {
+        int dropped;
+        lock (_waitingLock)
+        {
+            _awaitingFirstConnect = false;
+            dropped = _waiting.Count;
+            _waiting.Clear();
+        }
+
+        if (dropped > 0)
+        {
+            PipeLogger.Instance.WarnWithFunctionName(dropped + " waiting message(s) dropped: the pipe client stopped before it connected - " +
+                                                     _connectionParams?.RoomName);
         }
     }
 
@@ -195,7 +271,32 @@ public class BasePipeManager
         _ = SendMessageToPipe(new PipeMessage(PipeConstant.SendExtensionEventToConnector, roomName, data, requestId));
     }
 
-    public void SetClientConnected(bool isConnected) => _isClientConnected = isConnected;
+    public void SetClientConnected(bool isConnected)
+    {
+        _isClientConnected = isConnected;
+        if (!isConnected)
+        {
+            return;
+        }
+
+        lock (_waitingLock)
+        {
+            if (!_awaitingFirstConnect)
+            {
+                return;
+            }
+
+            _awaitingFirstConnect = false;
+            if (_waiting.Count == 0 || _flushing)
+            {
+                return;
+            }
+
+            _flushing = true;
+        }
+
+        _ = Task.Run(FlushWaiting);
+    }
 
     public bool IsClientConnected() => _isClientConnected;
 
@@ -261,6 +362,14 @@ public class BasePipeManager
         ICommunicationClient client = strategy == MessagingStrategy.Contained
             ? new MobilePipeClient(_connectionParams, _pipeCallbackDelegate)
             : new QXPipeClient(_connectionParams, _pipeCallbackDelegate, _pipeName, TimeProvider);
+        if (strategy != MessagingStrategy.Contained)
+        {
+            lock (_waitingLock)
+            {
+                _awaitingFirstConnect = !_isClientConnected;
+            }
+        }
+
         _client = client;
         return client;
     }
