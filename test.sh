@@ -13,6 +13,11 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   echo "0 passed, 0 failed (build failed)"
   exit 1
 fi
+# The named-pipe build (one process per table over named pipes), for its end-to-end test.
+if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTransport=NamedPipes -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (named-pipe build failed)"
+  exit 1
+fi
 
 # Runs every test assembly once and sums the counters of their results files.
 run_tests() {
