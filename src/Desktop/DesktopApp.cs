@@ -67,6 +67,7 @@ public sealed class DesktopApp
     public int Run()
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
+        using var diagnostics = DesktopDiagnostics.Start(time, errors);
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {
