@@ -25,7 +25,8 @@ public sealed class HostSocketEndpoint : IRn, IAsyncDisposable
     public HostSocketEndpoint(string pipeName, Action<string> onMessage, TimeProvider? timeProvider = null)
     {
         client = new PipeClient<string>(BaseHost.GetTrimmedPipeName(pipeName), ".", new HostTextFormatter(),
-            PipeClient<string>.DefaultReconnectionInterval, timeProvider, line => PipeLogger.Instance.Log(line));
+            PipeClient<string>.DefaultReconnectionInterval, timeProvider, line => PipeLogger.Instance.Log(line),
+            PipeLaunchSecret.ForHostSocket);
         client.MessageReceived += (_, e) =>
         {
             if (e.Message is { } text)

@@ -295,6 +295,11 @@ public sealed class NamedPipeTests : IAsyncDisposable
         var raw = new NamedPipeClientStream(".", BaseHost.GetTrimmedPipeName(pipeName), PipeDirection.InOut,
             PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
         await raw.ConnectAsync((int)PipeEventRecorder.Patience.TotalMilliseconds);
+        // Every connection starts with the hello that carries this launch's pipe secret.
+        await raw.WriteAsync(PipeFrameCodec.Encode(PipePeerHello.Payload(PipeLaunchSecret.ForPipes)));
+        await raw.FlushAsync();
+        var welcome = await PipeFrameCodec.ReadFrameAsync(raw, CancellationToken.None).WaitAsync(PipeEventRecorder.Patience);
+        Assert.Equal(PipePeerHello.Welcome.ToArray(), welcome);
         return raw;
     }
 }
