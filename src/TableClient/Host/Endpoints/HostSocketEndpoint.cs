@@ -43,6 +43,12 @@ public sealed class HostSocketEndpoint : IRn, IAsyncDisposable
     /// <summary>Starts connecting; completes when the host has accepted the first connection.</summary>
     public Task ConnectAsync(CancellationToken cancellationToken = default) => client.ConnectAsync(cancellationToken);
 
+    /// <summary>
+    /// Drops the current connection to the host; the endpoint connects again by itself, and what is emitted
+    /// meanwhile waits. The retry of a warm-up that never came.
+    /// </summary>
+    public void Reconnect() => client.Connection?.Close();
+
     public void EmitEvent(string json)
     {
         if (!outgoing.Writer.TryWrite(json))
