@@ -111,6 +111,28 @@ public class LobbyPipeTableSideTests
     }
 
     [Fact]
+    public async Task A_token_request_made_before_the_lobby_side_took_its_end_goes_out_once_it_has()
+    {
+        await using var connection = new ConnectionHarness();
+        var services = new TableClient.Messaging.Bridge.BridgeServices(connection.Manager);
+        var recorder = new Recorder();
+        var side = new LobbyServerPipeManager(recorder.Hooks);
+        var client = services.LobbyPipe.StartLobbyPipeClient(new ConnectionParams(string.Empty, "lobby-pipe"), "lobby-pipe");
+        try
+        {
+            services.TokenRefreshAction();
+            Assert.Empty(recorder.ToHost);
+            side.Init(client);
+
+            Assert.Equal(["refresh-token"], recorder.ToHost.Select(e => e.Event));
+        }
+        finally
+        {
+            services.TourneyLobby.Dispose();
+        }
+    }
+
+    [Fact]
     public async Task Both_ends_talk_in_process_and_a_send_after_reset_is_dropped()
     {
         await using var h = new BridgeHarness();
