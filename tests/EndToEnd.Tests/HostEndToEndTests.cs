@@ -17,6 +17,7 @@ namespace EndToEnd.Tests;
 /// The whole road in one process: the stand-in host, the table client on a frame loop stepped by this test, the
 /// connection bridge, in-process pipes and the stand-in server over a real loopback socket.
 /// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostEndToEndTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
