@@ -35,38 +35,27 @@ public static class WireFrame
     }
 
     /// <summary>
-    /// Parses one payload; anything other than a JSON object is a protocol error. The JSON is read straight from
-    /// the bytes, so a large payload is not copied whole into a string first.
+    /// Parses one payload; anything other than a JSON object is a protocol error. The tree is built straight from
+    /// the bytes (<see cref="Utf8JsonTree"/>): a large payload costs its strings once, not a whole copy of its text.
     /// </summary>
-    public static JObject DecodePayload(ReadOnlySpan<byte> payload) => DecodePayload(payload.ToArray());
-
-    public static JObject DecodePayload(byte[] payload)
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload)
     {
         try
         {
-            using var stream = new MemoryStream(payload, writable: false);
-            using var text = new StreamReader(stream, StrictUtf8, detectEncodingFromByteOrderMarks: false);
-            using var reader = new JsonTextReader(text)
-            {
-                FloatParseHandling = FloatParseHandling.Double,
-                DateParseHandling = DateParseHandling.None,
-            };
-            var token = JToken.ReadFrom(reader);
-            if (reader.Read())
-                throw new ProtocolException("Frame payload holds more than one JSON value");
-            return token as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
+            return Utf8JsonTree.Parse(payload) as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
         }
-        catch (DecoderFallbackException e)
-        {
-            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
-        }
-        catch (JsonException e)
+        catch (System.Text.Json.JsonException e)
         {
             throw new ProtocolException("Frame payload is not valid JSON: " + e.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // Utf8JsonReader reports text that is not UTF-8 this way.
+            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
+        }
     }
 
-    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+    public static JObject DecodePayload(byte[] payload) => DecodePayload(payload.AsSpan());
 
     /// <summary>Checks a header's length; negative or too large lengths are protocol errors.</summary>
     public static int ReadLength(ReadOnlySpan<byte> header)
