@@ -78,11 +78,62 @@ public class BasePipeManager
 
         try
         {
-            return BaseUtils.ConvertToString(pipeMessage);
+            return BoundedJson(pipeMessage, MaxLogFormLength);
         }
         catch (Exception e)
         {
             return $"{pipeMessage} (not writable as JSON: {e.Message})";
+        }
+    }
+
+    /// <summary>
+    /// Longest log form of a message (a million characters): a larger one is logged cut, so that a maximal frame
+    /// is not written out whole once more, and masked and printed, just for its log line.
+    /// </summary>
+    public const int MaxLogFormLength = 1024 * 1024;
+
+    /// <summary>
+    /// The message's JSON form, written only up to <paramref name="limit"/> characters: a huge message is never
+    /// written out whole just to be logged.
+    /// </summary>
+    private static string BoundedJson(object value, int limit)
+    {
+        var writer = new BoundedStringWriter(limit);
+        try
+        {
+            Newtonsoft.Json.JsonSerializer.Create(JsonRules.Settings).Serialize(writer, value);
+            return writer.ToString();
+        }
+        catch (BoundedStringWriter.FullException)
+        {
+            return writer.ToString() + "...(cut at " + limit + " characters)";
+        }
+    }
+
+    private sealed class BoundedStringWriter(int limit) : StringWriter(System.Globalization.CultureInfo.InvariantCulture)
+    {
+        public sealed class FullException : Exception;
+
+        public override void Write(char value) => Append([value]);
+
+        public override void Write(char[] buffer, int index, int count) => Append(buffer.AsSpan(index, count));
+
+        public override void Write(ReadOnlySpan<char> buffer) => Append(buffer);
+
+        public override void Write(string? value) => Append(value.AsSpan());
+
+        // Straight into the builder: the base writer would route spans back through the array overload.
+        private void Append(ReadOnlySpan<char> text)
+        {
+            var builder = GetStringBuilder();
+            var left = limit - builder.Length;
+            if (text.Length > left)
+            {
+                builder.Append(text[..Math.Max(0, left)]);
+                throw new FullException();
+            }
+
+            builder.Append(text);
         }
     }
 
