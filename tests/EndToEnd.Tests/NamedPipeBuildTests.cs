@@ -41,7 +41,7 @@ public sealed class NamedPipeBuildTests
             var reached = await StandInGameServer.WaitUntilAsync(() =>
             {
                 server.PushToRoom(room, "game.potInfo", new JObject { ["data"] = "{\"potAmount\":12.5}" });
-                return client.Process.Output.Contains("last game.potInfo");
+                return client.Process.Output.Contains("last table-update-pot-info");
             }, Patience, pollMs: 250);
             Assert.True(reached, "the push never reached the table\n" + client.Process.Output + "\n" + host.Output);
             Assert.Contains("[host] <- warm-up", host.Output);

@@ -19,13 +19,13 @@ public static class LogRedaction
         "session", "cookie", "encryptionkey", "keyphrase", "ivphrase", "jwt", "credential",
     ];
 
-    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress"];
+    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress", "clientip"];
 
     private static readonly string[] QuickWords =
     [
         "token", "passw", "pwd", "auth", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude",
-        "longitude", "ipaddress", "ip_address", "bearer", "encryptionkey", "encryption_key", "keyphrase", "key_phrase",
-        "ivphrase", "iv_phrase", "jwt", "credential",
+        "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer", "encryptionkey", "encryption_key",
+        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential",
     ];
 
     // A key (optionally quoted with '"', JSON-escaped quotes included, or with '\''), a ':' or '=' and its value: a
