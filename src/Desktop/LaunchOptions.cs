@@ -43,6 +43,9 @@ public sealed class LaunchOptions
 
     public bool DebugLogs { get; private set; }
 
+    /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
+    public string? Gallery { get; private set; }
+
     private sealed record Spec(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
     private static readonly Spec[] Specs =
@@ -63,6 +66,8 @@ public sealed class LaunchOptions
             (o, v) => o.HostSocket = SocketName("host-socket", v)),
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
+        new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
+            (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];

@@ -62,6 +62,7 @@ internal sealed class TableClientRoot : IDisposable
         Start = startObject.AddComponent<AppInitializer>();
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -76,6 +77,9 @@ internal sealed class TableClientRoot : IDisposable
     public RnBridgeCommunicator Communicator { get; }
 
     public MultiTableHandler Tables { get; }
+
+    /// <summary>The one receiver of every table's client events.</summary>
+    public EventResponseHandler Router { get; }
 
     /// <summary>The table page pool is ready: announce the host channel again and let the warm-up be answered.</summary>
     public void PoolReady()
@@ -95,9 +99,9 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
-        table.ServerEventReceived += (t, bean) =>
+        table.ServerEventReceived += (t, updateEvent) =>
         {
-            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {bean.Cmd}";
+            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
             if (t.ReceivedEventCount == 1) Milestone(line);
             else setTableLine(line);
         };
@@ -135,5 +139,7 @@ internal sealed class TableClientRoot : IDisposable
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
+        EventResponseHandler.ResetInstance();
+        ClientEventHandler.SetUiEventHandler(null);
     }
 }
