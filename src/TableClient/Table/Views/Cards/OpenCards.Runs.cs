@@ -112,7 +112,7 @@ public sealed partial class OpenCards
             await Wait(0, cancellationToken);
         }
         if (cancellationToken.IsCancellationRequested) return;
-        await Wait(75, cancellationToken);
+        await Wait(GetPostDelay(75), cancellationToken);
         if (cancellationToken.IsCancellationRequested || Destroyed) return;
         for (var i = 0; i < 5; i++)
         {
@@ -125,7 +125,7 @@ public sealed partial class OpenCards
             }, null);
         }
         if (cancellationToken.IsCancellationRequested) return;
-        await Wait(550, cancellationToken);
+        await Wait(GetPostDelay(550), cancellationToken);
         if (cancellationToken.IsCancellationRequested || Destroyed) return;
         var spread = GetEaseSpeed(0.52f);
         for (var i = 0; i < 5; i++) cards[i]?.TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread);

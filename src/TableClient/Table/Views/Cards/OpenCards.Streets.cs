@@ -134,7 +134,7 @@ public sealed partial class OpenCards
             await Wait(0, cancellationToken);
         }
         if (cancellationToken.IsCancellationRequested) return;
-        await Wait(60, cancellationToken);
+        await Wait(GetPostDelay(60), cancellationToken);
         if (cancellationToken.IsCancellationRequested || Destroyed) return;
         if (playSound) PlayStreetSound();
         for (var i = 0; i < 3 && i < flopCards.Length; i++)
@@ -155,7 +155,7 @@ public sealed partial class OpenCards
             }
         }
         if (cancellationToken.IsCancellationRequested) return;
-        await Wait(500, cancellationToken);
+        await Wait(GetPostDelay(500), cancellationToken);
         if (cancellationToken.IsCancellationRequested || Destroyed) return;
         isCardRevealed = true;
         var spread = GetEaseSpeed(1.35f);

@@ -39,6 +39,7 @@ internal sealed class CardsStage
             RabbitRunRequest = room => RabbitRequests.Add(room),
         };
         Loop.Step(0);
+        SynchronizationContext.SetSynchronizationContext(Loop.Dispatcher.SynchronizationContext);
     }
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
@@ -56,6 +57,7 @@ internal sealed class CardsStage
     /// <summary>Advances the clock and steps one frame.</summary>
     public void Tick(double seconds)
     {
+        SynchronizationContext.SetSynchronizationContext(Loop.Dispatcher.SynchronizationContext);
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond)));
         Loop.Step();
         Now += seconds;
