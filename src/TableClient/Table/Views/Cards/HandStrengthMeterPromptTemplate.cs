@@ -32,10 +32,8 @@ public static class HandStrengthMeterPromptTemplate
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
 
-        var bars = new SceneObject("Bars", root);
-        bars.Transform.SizeDelta = panel.Transform.SizeDelta;
-        var (bar1, text1) = Bar(bars, "HighlightBoard1");
-        var (bar2, text2) = Bar(bars, "HighlightBoard2");
+        var (bar1, text1) = Bar(panel, "HighlightBoard1");
+        var (bar2, text2) = Bar(panel, "HighlightBoard2");
 
         var prompt = root.AddComponent<HandStrengthMeterPrompt>();
         prompt.parent = panel;
@@ -59,10 +57,11 @@ public static class HandStrengthMeterPromptTemplate
         rt.SizeDelta = new Vector2(PanelWidth - 8, RowHeight - 6);
         rt.AnchoredPosition = new Vector2(0, -54);
         bar.AddComponent<Image>().Color = BarColour;
+        bar.AddComponent<LayoutElement>().IgnoreLayout = true;
         var label = new SceneObject("Label", bar);
         label.Transform.AnchorMin = label.Transform.AnchorMax = new Vector2(1, 1);
         label.Transform.SizeDelta = new Vector2(160, 24);
-        label.Transform.AnchoredPosition = new Vector2(-86, -14);
+        label.Transform.AnchoredPosition = new Vector2(-330, -14);
         var text = label.AddComponent<Text>();
         text.FontSize = 16;
         text.Bold = true;
