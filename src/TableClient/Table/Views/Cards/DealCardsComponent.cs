@@ -17,7 +17,7 @@ namespace TableClient.Table.Views.Cards;
 /// A seat's hole cards: one slot set per game, one flying card for the deal, the seat's view state, and the deal,
 /// fold, visibility, tap, theme, reset and showdown operations on them.
 /// </summary>
-public sealed partial class DealCardsComponent : Component
+public sealed partial class DealCardsComponent : Component, IDealCardsComponent
 {
     /// <summary>A game's slot set: its card parent and slots.</summary>
     public sealed class CardData(int gameId, RectTransform? parent, List<Image> cardImages, List<CardImageBinder> cardImageBinders)

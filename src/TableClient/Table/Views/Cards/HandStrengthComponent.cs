@@ -11,7 +11,7 @@ namespace TableClient.Table.Views.Cards;
 /// A seat's hand strength: for the user's seat the names of the best hands on one or two boards, the meter fill
 /// and the prompt's highlight; for any seat the winner label shown after a hand.
 /// </summary>
-public sealed class HandStrengthComponent : Component
+public sealed class HandStrengthComponent : Component, IHandStrengthComponent
 {
     private const float Tolerance = 8 * float.Epsilon;
 
@@ -62,6 +62,11 @@ public sealed class HandStrengthComponent : Component
         else Disable();
         ResetDataAndHighlight();
     }
+
+    void IHandStrengthComponent.Initialize(IHandStrengthMeterPrompt? prompt, SceneObject? meter) =>
+        Initialize(prompt as HandStrengthMeterPrompt, meter?.GetComponent<HandStrengthMeter>() ?? meter?.GetComponentInChildren<HandStrengthMeter>(true));
+
+    void IHandStrengthComponent.ShowWinnerHandStrength(IReadOnlyList<string> names) => ShowWinnerHandStrength(names);
 
     public void InitializePrompt(HandStrengthMeterPrompt? prompt)
     {

@@ -13,7 +13,7 @@ namespace TableClient.Table.Views.Cards;
 /// The table's hand-rankings prompt: ten rows strongest first with example cards in the current deck, and two
 /// highlight bars on the rows of the user's best hands on board 1 and board 2.
 /// </summary>
-public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackButton
+public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackButton, IHandStrengthMeterPrompt
 {
     public SceneObject? parent;
     public SceneObject? cancelBG;

@@ -18,7 +18,7 @@ namespace TableClient.Table.Views.Cards;
 /// background beneath; layouts for one, two and three boards, the reset, highlights, the hand-rank caption,
 /// the fade of the whole board, re-theming, the street openings, extra runs, rabbit cards and the river hold.
 /// </summary>
-public sealed partial class OpenCards : Component
+public sealed partial class OpenCards : Component, IOpenCards
 {
     /// <summary>One layout of the five card slots, in the board's own space.</summary>
     public sealed class UIPosData(float defaultYPos, float[] finalFlopCardsXPos, Vector2 cardSize)
@@ -153,6 +153,15 @@ public sealed partial class OpenCards : Component
         if (subscribedThemes != null) subscribedThemes.OnCardFrontUpdate -= OnCardFrontThemeUpdate;
         subscribedThemes = null;
     }
+
+    void IOpenCards.ShowCards(IReadOnlyList<string> cards, bool skipAnimation, bool playSound, bool rabbitShow) =>
+        _ = ShowCards(cards, skipAnimation, playSound, rabbitShow);
+
+    void IOpenCards.ShowRITCards(int count, IReadOnlyList<string> cards, bool skipAnimation) => _ = ShowRITCards(count, cards, skipAnimation);
+
+    void IOpenCards.ShowRabbitCards(IReadOnlyList<string> cards, bool skipAnimation) => _ = ShowRabbitCards(cards, skipAnimation);
+
+    void IOpenCards.OpenRiverWithSqueeze(string cardId, int duration) => OpenRiverWithSqueeze(cardId, duration);
 
     public void SetRoomName(string? roomName) => _roomName = roomName ?? "";
 
