@@ -17,7 +17,8 @@ namespace Desktop.Gallery;
 /// A scripted six-seat hold'em hand on the portrait felt: the deal from the centre, flop, turn and river flips,
 /// the showdown and the user's hand strength. States: "" (the hand plays and repeats), "mid-deal" (frozen 0.3 s
 /// into the deal), "dealt" (1.1 s in), "river" (all five board cards), "mid-flip" (the river frozen edge-on
-/// under its skew), "showdown" (opponents' hands up, winner label), "prompt" (the hand-rankings prompt open).
+/// under its skew), "showdown" (opponents' hands up, winner label), "prompt" (the hand-rankings prompt open),
+/// "deal-loop" and "flop-loop" (the deal, or the three flop flips, playing over and over).
 /// </summary>
 public sealed class CardsGallery : IGalleryFixture
 {
@@ -150,6 +151,17 @@ public sealed class CardsGallery : IGalleryFixture
                 board.ShowCards(BoardCards, true, false, false);
                 ShowStrength("straight", 3);
                 prompt.Show();
+                break;
+            case "deal-loop":
+                Deal();
+                manager.StartVerifyLocalReveal(1e9f);
+                manager.MasterDealSequence!.SetLoops(-1);
+                break;
+            case "flop-loop":
+                PlaceDeal();
+                board.ShowCards(BoardCards[..3], true, false, false);
+                foreach (var card in board.flopCards)
+                    board.RotateCardForTurnRiver(card, 0.17f, Ease.Linear, null, null)!.SetLoops(-1);
                 break;
             default:
                 page.AddComponent<HandScript>().Owner = this;
