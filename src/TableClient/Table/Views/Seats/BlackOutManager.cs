@@ -14,7 +14,8 @@ public class BlackOutManager : Component
     private readonly Dictionary<Graphic, Color> _originalColors = [];
     private SingleTableHandler? _singleTableHandler;
 
-    public Color _tintColor { get; private set; } = Color.White;
+    /// <summary>The dimming tint; copied from the scene's shared data when the seat is bound to its table.</summary>
+    public Color _tintColor { get; set; } = Color.White;
 
     public bool isBlackedOut { get; private set; }
 

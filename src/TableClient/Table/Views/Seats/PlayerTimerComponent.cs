@@ -254,8 +254,9 @@ public class PlayerTimerComponent : Component
     {
         if (!counting) return;
         // The first step ran when the count started; later steps take one frame's time each.
-        if (Time.FrameCount == startFrame || IsPaused) return;
-        remaining -= Time.DeltaTime;
+        var clock = Scene?.Loop.Clock;
+        if (clock == null || clock.FrameCount == startFrame || IsPaused) return;
+        remaining -= (float)clock.DeltaTime;
         Step();
     }
 
@@ -271,7 +272,7 @@ public class PlayerTimerComponent : Component
         fillDuration = MathF.Max(0, totalHandTime - _rippleStartTime);
         remaining = seconds;
         counting = true;
-        startFrame = Time.FrameCount;
+        startFrame = Scene?.Loop.Clock.FrameCount ?? 0;
         Step();
     }
 

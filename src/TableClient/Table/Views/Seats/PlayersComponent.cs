@@ -122,7 +122,7 @@ public class PlayersComponent : Component
                 button.OnClick.RemoveAllListeners();
                 button.OnClick.AddListener(() =>
                 {
-                    button.DisableDoubleClick();
+                    BlockDoubleClick(button);
                     ReserveSeat(seat.SeatNumber + 1);
                 });
             }
@@ -317,6 +317,20 @@ public class PlayersComponent : Component
         if (index < 0 || index >= seatHolders.Count) return null;
         var group = seatHolders[index];
         return position >= 0 && position < group.Children.Count ? group.Children[position] : null;
+    }
+
+    /// <summary>The button takes no press for half a second.</summary>
+    private void BlockDoubleClick(Button button)
+    {
+        if (!button.SceneObject.ActiveInHierarchy || !IsActiveAndEnabled) return;
+        button.Interactable = false;
+        StartRoutine(EnableAfter(button));
+    }
+
+    private static IEnumerator EnableAfter(Button button)
+    {
+        yield return new WaitForSecondsRealtime(0.5);
+        if (!button.IsDestroyed) button.Interactable = true;
     }
 
     private static void ScaleSeat(PlayerComponent seat, Vector3 scale, float ease)
