@@ -102,6 +102,12 @@ internal sealed class SeatsHarness : IDisposable
         for (var i = 0; i < frames; i++) Step();
     }
 
+    /// <summary>A few frames, enough for queued work that queues more (avatar loads) to come through.</summary>
+    public void Settle()
+    {
+        for (var i = 0; i < 4; i++) Step();
+    }
+
     public bool Logged(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
     public void Dispose()
