@@ -6,7 +6,7 @@ using TableClient.Core.Util;
 namespace TableClient.Table.Views.Seats;
 
 /// <summary>A seat's dimming: while its status is a blackout status every graphic of the seat is tinted.</summary>
-public class BlackOutManager : Component
+public class BlackOutManager : Component, IBlackOutManager
 {
     private static readonly HashSet<StatusLabel> BlackoutStatuses = [StatusLabel.WaitingForBlinds, StatusLabel.Fold, StatusLabel.Disconnected];
 

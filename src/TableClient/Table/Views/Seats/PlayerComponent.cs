@@ -11,6 +11,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Views.Cards;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Seats;
@@ -19,7 +20,7 @@ namespace TableClient.Table.Views.Seats;
 /// One seat of a table: free, reserved or taken; for a taken seat the avatar, name, stack, status tag, dimming,
 /// dealer button, the turn ring while the player acts and the rising win amount. It shows what it is told.
 /// </summary>
-public partial class PlayerComponent : Component
+public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSeat
 {
     public const float delayInUpdatingClockObjectPosition = 1.0f;
     public const float defaultAvatarClickHolderW = 185.0f;
@@ -111,9 +112,6 @@ public partial class PlayerComponent : Component
         !string.IsNullOrEmpty(infoUsername) && playersComponent != null && playersComponent.IsLocalUser(infoUsername);
 
     public bool IsUserTagAllowedForChat => SceneObject.ActiveInHierarchy && activeHolder is { ActiveInHierarchy: true };
-
-    /// <summary>Raised with the new parent before the seat moves under it.</summary>
-    public static event Action<PlayerComponent, RectTransform>? ParentUpdating;
 
     // ---- life ----
 
@@ -454,7 +452,7 @@ public partial class PlayerComponent : Component
             pendingParentChange = (parent, siblingIndex);
             return;
         }
-        ParentUpdating?.Invoke(this, parent);
+        AppLevelEvents.OnPlayerComponentParentUpdate?.Invoke(this, parent);
         SceneObject.SetActive(true);
         SceneObject.SetParent(parent.SceneObject, worldPositionStays: true);
         if (siblingIndex != -1) SceneObject.SetSiblingIndex(siblingIndex);
@@ -484,7 +482,11 @@ public partial class PlayerComponent : Component
     {
     }
 
-    public void OnSeatRotationEnded() => PostSeatArrangementUpdate();
+    public void OnSeatRotationEnded()
+    {
+        ShowHeldChatLine();
+        PostSeatArrangementUpdate();
+    }
 
     // ---- clearing ----
 

@@ -5,7 +5,7 @@ using Engine.Scene;
 namespace TableClient.Table.Views.Seats;
 
 /// <summary>A seat's countdown of whole seconds: a tick each second with the seconds left, a stop event when stopped.</summary>
-public class PlayerTimer : Component
+public class PlayerTimer : Component, IPlayerTimer
 {
     private Routine? mTimerCoR;
 

@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace TableClient.Table.Views.Seats;
 
 /// <summary>The scale effect of the acting seat; only its reset acts, on a view the scene may give it.</summary>
-public class PlayerTurnScaleEffect : Component
+public class PlayerTurnScaleEffect : Component, IPlayerTurnScaleEffect
 {
     public const float effectScale = 1.15f;
     public const float effectInEaseSpeed = 0.5f;

@@ -16,7 +16,7 @@ namespace TableClient.Table.Views.Seats;
 /// The seats of one table: one seat view per seat of the table size, lookups by number and name, seating the
 /// local user at the bottom, the dealer button and the table state that places every seat's entities.
 /// </summary>
-public class PlayersComponent : Component
+public partial class PlayersComponent : Component, IPlayersComponent
 {
     public const float scalePlayerUITweenAnimationTime = 0.4f;
     public const float delayForSittingOnTable = 0.25f;
@@ -47,6 +47,7 @@ public class PlayersComponent : Component
     public PlayerTurnScaleEffect? playerTurnScaleEffect { get; set; }
     public ExtraTimerTagComponent? ExtraTimerTagComponent { get; set; }
     public RectTransform? ClockCompHolderRectTransform { get; set; }
+    public RectTransform? BoardCenterRect { get; set; }
     public string? RoomName { get; set; }
     public SingleTableHandler? TableHandler { get; private set; }
 

@@ -13,12 +13,12 @@ namespace TableClient.Table.Views.Seats;
 /// Turns every seat of a table around it at once until the user's seat stands at display position 0, each seat
 /// moving into another's place and keeping its neighbours.
 /// </summary>
-public class SeatArrangementControllerTween : Component
+public class SeatArrangementControllerTween : Component, ISeatArrangementControllerTween
 {
     private readonly Dictionary<int, Vector3> currentLocalPositions = [];
     private readonly Dictionary<int, SceneObject?> currentParents = [];
     private readonly List<Routine> runningMoves = [];
-    private IReadOnlyList<PlayerComponent> playersList = [];
+    private IReadOnlyList<PlayerComponent?> playersList = [];
 
     public float animationDuration { get; set; } = 0.5f;
     public int actualNodesDifference { get; private set; }
@@ -36,7 +36,13 @@ public class SeatArrangementControllerTween : Component
 
     public void SetLocalPlayerSelectedIndex(int index) => indexSelectedByLocalPlayer = index;
 
-    public void SetPlayersList(IReadOnlyList<PlayerComponent> playerComponents) => playersList = playerComponents ?? [];
+    public void SetPlayersList(IReadOnlyList<PlayerComponent> playerComponents) =>
+        playersList = (IReadOnlyList<PlayerComponent?>?)playerComponents ?? [];
+
+    /// <summary>The table's own seat list is kept as it is; an entry that is not a seat view counts as empty.</summary>
+    void ISeatArrangementControllerTween.SetPlayersList(IReadOnlyList<IPlayerComponent> seats) =>
+        playersList = (IReadOnlyList<PlayerComponent?>?)(seats as IReadOnlyList<PlayerComponent>)
+                      ?? (seats ?? []).Select(s => s as PlayerComponent).ToArray();
 
     public void SetOnFinishCallback(Action? callback) => OnUserSeatTaken = callback;
 
@@ -130,6 +136,7 @@ public class SeatArrangementControllerTween : Component
     {
         foreach (var seat in playersList)
         {
+            if (seat == null) continue;
             if (seat.IsLocalPlayer) continue;
             if (seat.emptyBtn?.GetComponent<Button>() is { } button) button.Interactable = false;
             seat.emptyText?.SetActive(true);
@@ -144,14 +151,14 @@ public class SeatArrangementControllerTween : Component
         runningMoves.Clear();
         seatsCompletedRotationCount = 0;
         isAnimating = true;
-        foreach (var seat in playersList) seat.SetSeatRotationAnimationState(true);
+        foreach (var seat in playersList) seat!.SetSeatRotationAnimationState(true);
         var seen = new HashSet<int>();
         foreach (var seat in playersList)
         {
-            if (seen.Add(seat.SeatNumberAfterRearrangement)) continue;
+            if (seen.Add(seat!.SeatNumberAfterRearrangement)) continue;
             Logger.Error(string.Format(CultureInfo.InvariantCulture, "[SeatArrangement] Duplicate seat number detected: {0}. Aborting animation.",
                 seat.SeatNumberAfterRearrangement), false);
-            foreach (var s in playersList) s.SetSeatRotationAnimationState(false);
+            foreach (var s in playersList) s!.SetSeatRotationAnimationState(false);
             isAnimating = false;
             return false;
         }
@@ -160,13 +167,13 @@ public class SeatArrangementControllerTween : Component
         currentParents.Clear();
         foreach (var seat in playersList)
         {
-            currentLocalPositions[seat.SeatNumberAfterRearrangement] = seat.Transform.LocalPosition;
+            currentLocalPositions[seat!.SeatNumberAfterRearrangement] = seat.Transform.LocalPosition;
             currentParents[seat.SeatNumberAfterRearrangement] = seat.SceneObject.Parent;
         }
         var n = playersList.Count;
         foreach (var seat in playersList)
         {
-            var t = ComputeActualTargetIndex(seat.SeatNumberAfterRearrangement);
+            var t = ComputeActualTargetIndex(seat!.SeatNumberAfterRearrangement);
             runningMoves.Add(StartRoutine(SeatMove(seat, t, currentParents[t], currentLocalPositions[t], n)));
         }
         OnUserSeatTaken?.Invoke();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Tests.Table.Views.Seats;
@@ -146,21 +147,28 @@ public sealed class PlayerComponentTests : IDisposable
     {
         var seat = table.Seat(1);
         var parent = seat.SceneObject.Parent!;
+        var layer = new Engine.Scene.SceneObject("layer", table.TableObject).Transform;
         var moved = 0;
-        PlayerComponent.ParentUpdating += Count;
+        AppLevelEvents.OnPlayerComponentParentUpdate += Count;
         try
         {
             seat.SetSeatRotationAnimationState(true);
             seat.SetParent(parent.Transform, 0);
             seat.SetSeatRotationAnimationState(false);
             seat.SetParent(parent.Transform, 0);
+            Assert.Equal(0, moved);
+
+            seat.SetParent(layer, -1);
         }
         finally
         {
-            PlayerComponent.ParentUpdating -= Count;
+            AppLevelEvents.OnPlayerComponentParentUpdate -= Count;
         }
 
-        Assert.Equal(0, moved);
+        Assert.Equal(1, moved);
+        Assert.Same(layer.SceneObject, seat.SceneObject.Parent);
+        seat.SetToStartParentTransform();
+        Assert.Same(parent, seat.SceneObject.Parent);
 
         void Count(PlayerComponent who, Engine.Ui.RectTransform _)
         {
