@@ -233,9 +233,10 @@ public class PlayerTimerComponent : Component
         var theta = fill * 360.0 * Math.PI / 180.0;
         var x = (float)(-radius * Math.Sin(theta));
         var y = (float)(radius * Math.Cos(theta));
+        // Compared in double precision against the same float limits, so a fill of exactly 0.4 is not nudged.
         double f = fill;
-        if (f < 0.4) x += 1;
-        else if (f > 0.4 && f < 0.65)
+        if (f < (double)0.4f) x += 1;
+        else if (f > (double)0.4f && f < (double)0.65f)
         {
             x += 1;
             y += 0.7f;
