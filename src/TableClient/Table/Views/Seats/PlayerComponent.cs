@@ -166,8 +166,14 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         if (activeHolder == null) return;
         activeHolder.Transform.KillTweens();
-        activeHolder.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.25f);
         SetPlayerState(PlayerState.Active);
+        if (easeInSpeed <= 0)
+        {
+            // A tween of no length ends at its target on the next frame: set it now.
+            activeHolder.Transform.LocalScale = scale;
+            return;
+        }
+        activeHolder.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.25f);
         activeHolder.Transform.TweenScale(scale, easeInSpeed).SetEase(Ease.InOutSine).SetLink(activeHolder);
     }
 
@@ -235,7 +241,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public void SetStatus(string? statusLabel)
     {
         var text = statusLabel ?? "";
-        if (Enum.TryParse<StatusLabel>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && IsName(text))
+        if (StatusNames.TryGetValue(text, out var parsed))
         {
             infoStatusLabel = parsed;
         }
@@ -532,5 +538,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     public bool HasSetLifetimeVpip => hasSetLifetimeVpip;
 
-    private static bool IsName(string text) => Array.IndexOf(Enum.GetNames<StatusLabel>(), text) >= 0;
+    /// <summary>The labels by their exact names (numbers and other cases are not names).</summary>
+    private static readonly Dictionary<string, StatusLabel> StatusNames =
+        Enum.GetValues<StatusLabel>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);
 }

@@ -7,6 +7,7 @@ namespace TableClient.Table.Views.Seats;
 /// <summary>A seat's countdown of whole seconds: a tick each second with the seconds left, a stop event when stopped.</summary>
 public class PlayerTimer : Component, IPlayerTimer
 {
+    private readonly WaitForSecondsRealtime oneSecond = new(1);
     private Routine? mTimerCoR;
 
     public event Action<int>? EventOnTimerTick;
@@ -34,7 +35,7 @@ public class PlayerTimer : Component, IPlayerTimer
         while (s >= 0)
         {
             EventOnTimerTick?.Invoke(s);
-            yield return new WaitForSecondsRealtime(1);
+            yield return oneSecond;
             s--;
         }
         mTimerCoR = null;
