@@ -186,9 +186,19 @@ public sealed class SeatsGallery : IGalleryFixture
         if (user == null) return;
         mover.SetLocalPlayerSelectedIndex(user.SeatNumberAfterRearrangement);
         mover.SetPlayersList(players.playerComponents);
-        mover.SetOnFinishCallback(() => players.UpdateChoosenPlayer(user));
+        mover.SetOnFinishCallback(() =>
+        {
+            players.UpdateChoosenPlayer(user);
+            // The user's time bank: three items, fifteen extra seconds on a turn.
+            players.TimeBank!.TimeBankQuantity = 3;
+            players.TimeBank.Show(15);
+        });
         if (!mover.UpdatePlayersSeatByRotating())
-            players.StartRoutine(players.RearrangePlayersSeating(user, null, false));
+            players.StartRoutine(players.RearrangePlayersSeating(user, () =>
+            {
+                players.TimeBank!.TimeBankQuantity = 3;
+                players.TimeBank.Show(15);
+            }, false));
         context.Log("the user sits at seat " + (user.SeatNumber + 1));
     }
 }

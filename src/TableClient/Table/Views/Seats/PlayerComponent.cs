@@ -294,15 +294,27 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         else otherPlayerVpipHolder.SetActive(true);
     }
 
-    /// <summary>The table's sound player is another part; the big-blind sound is left to it.</summary>
-    public void PlayBBPlacedSound()
-    {
-    }
+    public void PlayBBPlacedSound() => TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(
+        TableClient.Core.Platform.SoundType.BBPlacedSound, roomName, false, 0.5f);
 
-    /// <summary>The table's sound player is another part; action sounds are left to it.</summary>
+    /// <summary>The sound of the last action; the fold and all-in voices on all-in-or-fold tables with the dealer voice on.</summary>
     public void PlayPlayerActionSound()
     {
+        if (ActionSoundFor(infoStatusLabel, DealerVoiceOn, playersComponent?.IsAllInOrFold ?? false) is { } sound)
+            TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(sound, roomName, false, 0.5f);
     }
+
+    public static TableClient.Core.Platform.SoundType? ActionSoundFor(StatusLabel status, bool dealerVoice, bool allInOrFold) => status switch
+    {
+        StatusLabel.Fold => dealerVoice && allInOrFold ? TableClient.Core.Platform.SoundType.PlayerFoldInVoice : TableClient.Core.Platform.SoundType.PlayerFoldSound,
+        StatusLabel.AllIn => dealerVoice && allInOrFold ? TableClient.Core.Platform.SoundType.PlayerAllInSound : TableClient.Core.Platform.SoundType.PlayerBetSound,
+        StatusLabel.Call or StatusLabel.Raise or StatusLabel.Bet or StatusLabel.Pot => TableClient.Core.Platform.SoundType.PlayerBetSound,
+        StatusLabel.Check => TableClient.Core.Platform.SoundType.PlayerCheckSound,
+        _ => null,
+    };
+
+    private static bool DealerVoiceOn =>
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings?.game is not { } game || game.dealerVoice;
 
     // ---- VPIP ----
 
@@ -406,7 +418,34 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         return p.X > 0 ? TablePosition.Right : TablePosition.Left;
     }
 
-    public void PostSeatArrangementUpdate() => statusHandler?.UpdatePostions();
+    public void PostSeatArrangementUpdate()
+    {
+        statusHandler?.UpdatePostions();
+        if (IsLocalPlayer && IsActiveAndEnabled) Delay(ClockPlacementDelay, delayInUpdatingClockObjectPosition, SetClockCompHolderPosition);
+        AdjustOtherPlayerVPIPPosition();
+    }
+
+    private const string ClockPlacementDelay = "clock-placement";
+    public static readonly Vector2 ClockHolderPosition = new(-258.8f, 35.8f);
+
+    /// <summary>The table's clock moves under the user's seat, beside it.</summary>
+    public void SetClockCompHolderPosition()
+    {
+        var holder = playersComponent?.ClockCompHolderRectTransform;
+        if (holder == null || holder.IsDestroyed) return;
+        holder.SceneObject.SetParent(SceneObject, worldPositionStays: false);
+        holder.AnchoredPosition = ClockHolderPosition;
+        holder.LocalScale = Vector3.One;
+        holder.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The opponent's VPIP figure stands on the side away from the table's edge.</summary>
+    public void AdjustOtherPlayerVPIPPosition()
+    {
+        if (otherPlayerVpipHolder == null) return;
+        var rt = otherPlayerVpipHolder.Transform;
+        rt.AnchoredPosition = new Vector2(IsRightSideOnTheTable(true) ? 61.735f : -61.735f, rt.AnchoredPosition.Y);
+    }
 
     // ---- dealer button ----
 

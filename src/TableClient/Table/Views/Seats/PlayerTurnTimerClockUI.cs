@@ -36,7 +36,8 @@ public class PlayerTurnTimerClockUI : Component
     {
         if (normalClockTimerTextColor.ToColor() is { } normal) normalClockTextColor = normal;
         if (warningClockTimerTextColor.ToColor() is { } warning) warningClockTextColor = warning;
-        ToggleClockObject(false, "");
+        // A clock made in code gets its layout group after this; it starts hidden once it has one.
+        if (compHolderHLG != null) ToggleClockObject(false, "");
     }
 
     public void ToggleClockObject(bool toggleValue, string? clockText)

@@ -47,6 +47,13 @@ public partial class PlayersComponent : Component, IPlayersComponent
     public PlayerTurnScaleEffect? playerTurnScaleEffect { get; set; }
     public ExtraTimerTagComponent? ExtraTimerTagComponent { get; set; }
     public RectTransform? ClockCompHolderRectTransform { get; set; }
+
+    /// <summary>The time-bank button on the clock (also the seats' <c>extraTimerComponent</c>).</summary>
+    public ExtraTimerComponent? TimeBank
+    {
+        get => extraTimerComponent as ExtraTimerComponent;
+        set => extraTimerComponent = value;
+    }
     public RectTransform? BoardCenterRect { get; set; }
     public string? RoomName { get; set; }
     public SingleTableHandler? TableHandler { get; private set; }
@@ -58,6 +65,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     public SeatTurnTimes TurnTimes { get; set; } = SeatTurnTimes.None;
 
     public bool IsTourney { get; set; }
+    public bool IsAllInOrFold { get; set; }
     public bool IsBountyTournament { get; set; }
 
     public BaseLogger Logger { get; set; } = EngineLogger.Instance;
@@ -96,6 +104,8 @@ public partial class PlayersComponent : Component, IPlayersComponent
         }
         RoomName = roomName;
         TableHandler = singleTableHandler;
+        TimeBank?.SetRoomName(roomName);
+        TimeBank?.SetPlayerTurnTimerClockUI(playerTurnTimerClockUI);
         if (string.IsNullOrEmpty(RoomName)) Logger.LogWithFunctionName("Room name is null, RoomName : " + RoomName, "InitializePlayers");
         alreadyInitPlayersCompInCurrentSession = true;
         await CreatePlayersAsync(playersCount);

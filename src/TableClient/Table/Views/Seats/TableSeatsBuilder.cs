@@ -26,6 +26,11 @@ public static class TableSeatsBuilder
         players.playerTimerComponent = BuildRing(table, sprites);
         players.playerTurnScaleEffect = table.AddComponent<PlayerTurnScaleEffect>();
         players.ExtraTimerTagComponent = BuildTimeBankTag(table, sprites, players);
+        var (clockHolder, clock, timeBank) = BuildClock(table, sprites);
+        players.ClockCompHolderRectTransform = clockHolder;
+        players.playerTurnTimerClockUI = clock;
+        players.TimeBank = timeBank;
+        timeBank.SetPlayerTurnTimerClockUI(clock);
         return players;
     }
 
@@ -109,6 +114,83 @@ public static class TableSeatsBuilder
         ring.star = star;
         ring.starFillImage = starCore;
         return ring;
+    }
+
+    /// <summary>The clock beside the user's seat: the clock button with its seconds, the turn's seconds beside it, the badge.</summary>
+    private static (RectTransform Holder, PlayerTurnTimerClockUI Clock, ExtraTimerComponent TimeBank) BuildClock(SceneObject table, SeatSprites sprites)
+    {
+        var holder = new SceneObject("clock-holder", table);
+        holder.Transform.SizeDelta = new Vector2(150, 64);
+        var row = holder.AddComponent<Engine.Layout.HorizontalLayoutGroup>();
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.Spacing = 4;
+        row.ChildAlignment = Engine.Layout.TextAnchor.MiddleRight;
+
+        var clockObject = new SceneObject("clock", holder);
+        clockObject.Transform.SizeDelta = new Vector2(56, 56);
+        var clockImage = clockObject.AddComponent<Image>();
+        clockImage.Sprite = sprites.Clock;
+        var button = clockObject.AddComponent<Engine.Widgets.Button>();
+        var clockText = SeatViewTemplate.Label("clock-text", clockObject, "", 18, Color.Black, new Vector2(0, -2));
+        clockText.Transform.SizeDelta = new Vector2(40, 24);
+        clockText.Bold = true;
+
+        var badgeHolder = new SceneObject("time-bank-status", clockObject);
+        badgeHolder.Transform.SizeDelta = Vector2.Zero;
+        var bank = new SceneObject("time-bank-badge", badgeHolder);
+        bank.Transform.SizeDelta = new Vector2(26, 26);
+        bank.Transform.AnchoredPosition = new Vector2(22, 22);
+        var badgeBack = new SceneObject("badge-back", bank);
+        badgeBack.Transform.SizeDelta = new Vector2(26, 26);
+        badgeBack.AddComponent<Image>().Sprite = sprites.Badge;
+        var count = SeatViewTemplate.Label("badge-count", bank, "", 13, Color.White, Vector2.Zero);
+        count.Transform.SizeDelta = new Vector2(26, 20);
+        count.Bold = true;
+        var vip = SeatViewTemplate.Label("vip-time-bank", bank, "VIP", 12, Color.FromBytes(0xFF, 0xD5, 0x4F), Vector2.Zero);
+        vip.SceneObject.SetActive(false);
+        var shop = new SceneObject("time-bank-shop", badgeHolder);
+        shop.Transform.SizeDelta = new Vector2(22, 22);
+        shop.Transform.AnchoredPosition = new Vector2(22, 22);
+        var shopDisc = shop.AddComponent<Image>();
+        shopDisc.Sprite = sprites.Disc;
+        shopDisc.Color = Color.FromBytes(0x3F, 0xA7, 0xF5);
+        SeatViewTemplate.Label("time-bank-shop-plus", shop, "+", 18, Color.White, new Vector2(0, 1));
+        shop.SetActive(false);
+
+        var side = new SceneObject("clock-side", holder);
+        side.Transform.SizeDelta = new Vector2(60, 40);
+        var sideText = SeatViewTemplate.Label("clock-side-text", side, "", 22, Color.White, Vector2.Zero);
+        sideText.Transform.SizeDelta = new Vector2(60, 30);
+        side.SetActive(false);
+
+        var used = SeatViewTemplate.Label("time-bank-used", holder, "+Time bank", 20, Color.FromBytes(0x9C, 0xFF, 0x9C), new Vector2(0, 60));
+        used.SceneObject.AddComponent<Engine.Layout.LayoutElement>().IgnoreLayout = true;
+        used.SceneObject.SetActive(false);
+
+        var clock = table.AddComponent<PlayerTurnTimerClockUI>();
+        clock.clockObject = clockObject;
+        clock.clockExpandedObject = side;
+        clock.compHolderHLG = row;
+        clock.clockTimerText = clockText;
+        clock.sideTimerText = sideText;
+        clock.clockTimerImage = clockImage;
+        clock.normalClockTimerSprite = sprites.Clock;
+        clock.activeClockTimerSprite = sprites.Clock;
+        clock.ToggleClockObject(false, "");
+
+        var timeBank = holder.AddComponent<ExtraTimerComponent>();
+        timeBank.timerText = clockText;
+        timeBank.extraTimerClockBtn = button;
+        timeBank.diamondStatusView = shop;
+        timeBank.extraTimerBankStatusView = bank;
+        timeBank.extraTimerBankRemainingText = count;
+        timeBank.extraTimeStatusBG = badgeBack;
+        timeBank.vipTimeBankText = vip.SceneObject;
+        timeBank.extraTimerUsedText = used;
+        holder.SetActive(false);
+        return (holder.Transform, clock, timeBank);
     }
 
     private static ExtraTimerTagComponent BuildTimeBankTag(SceneObject table, SeatSprites sprites, PlayersComponent players)
