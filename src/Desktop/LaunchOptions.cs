@@ -43,6 +43,12 @@ public sealed class LaunchOptions
 
     public bool DebugLogs { get; private set; }
 
+    /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
+    public int Bots { get; private set; } = 5;
+
+    /// <summary>The game the stand-in server deals: holdem, plo4, plo5, plo6 or shortdeck.</summary>
+    public StandInServer.Dealing.PokerVariant Game { get; private set; } = StandInServer.Dealing.PokerVariant.HoldEm;
+
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
@@ -66,6 +72,9 @@ public sealed class LaunchOptions
             (o, v) => o.HostSocket = SocketName("host-socket", v)),
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
+        new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
+        new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
+            (o, v) => o.Game = GameOf(v)),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
@@ -142,6 +151,15 @@ public sealed class LaunchOptions
             throw new LaunchOptionsException($"--rooms needs room names separated by commas, not '{value}'");
         return rooms.Distinct(StringComparer.Ordinal).ToArray();
     }
+
+    private static int BotCount(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 9
+            ? n
+            : throw new LaunchOptionsException($"--bots needs a whole number from 0 to 9, not '{value}'");
+
+    private static StandInServer.Dealing.PokerVariant GameOf(string value) =>
+        StandInServer.Dealing.PokerVariant.FromName(value)
+        ?? throw new LaunchOptionsException($"--game needs holdem, plo4, plo5, plo6 or shortdeck, not '{value}'");
 
     private static Product ProductOf(string value) =>
         Enum.TryParse<Product>(value, ignoreCase: true, out var p) && Enum.IsDefined(p) && !int.TryParse(value, out _)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using StandInServer;
+using StandInServer.Dealing;
 using TableClient.Core.Logging;
 using TableClient.Host;
 
@@ -26,6 +27,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private readonly string token;
     private int nextTable;
     private StandInGameServer? server;
+    private TableDealing? dealing;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -41,6 +43,9 @@ internal sealed class StandInHost : IAsyncDisposable
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
+
+    /// <summary>The dealers of the stand-in server's table rooms, when this host started the server.</summary>
+    public TableDealing? Dealing => dealing;
 
     public string ServerAddress { get; private set; } = string.Empty;
 
@@ -69,12 +74,21 @@ internal sealed class StandInHost : IAsyncDisposable
             Log = line => log.WriteLine(line),
         });
         ServerAddress = server.Address;
+        dealing = TableDealing.Attach(server);
         foreach (var room in RoomsToOpen())
         {
-            server.AddTableRoom(room, StandInTableSize);
+            AddDealtRoom(room);
         }
 
-        log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}");
+        log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}, " +
+                      $"{options.Game.Name} with {options.Bots} bot(s) each");
+    }
+
+    /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
+    private void AddDealtRoom(string room)
+    {
+        server!.AddTableRoom(room, StandInTableSize);
+        dealing!.AddDealer(room, new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game });
     }
 
     private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
@@ -115,7 +129,7 @@ internal sealed class StandInHost : IAsyncDisposable
             ["fbToken"] = token,
             ["numberOfSeats"] = StandInTableSize,
             ["lobbyId"] = StandInLobbyId,
-            ["gameId"] = 1,
+            ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
         });
     }
@@ -168,7 +182,7 @@ internal sealed class StandInHost : IAsyncDisposable
         }
         while (server.GetRoom(room) != null);
 
-        server.AddTableRoom(room, StandInTableSize);
+        AddDealtRoom(room);
         log.WriteLine($"[host] back-to-lobby: opening another table, {room}");
         OpenTable(room);
     }
@@ -188,6 +202,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        dealing?.Dispose();
         if (server != null)
         {
             var stop = server.StopAsync();
