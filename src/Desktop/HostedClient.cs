@@ -17,6 +17,7 @@ internal sealed class HostedClient : IDisposable
 
     private readonly StandInHost? host;
     private readonly HostSocketEndpoint? socket;
+    private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
 
@@ -49,9 +50,14 @@ internal sealed class HostedClient : IDisposable
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;
+        WarmUpWatch? watch = null;
         if (options.HostSocket is { } name)
         {
-            socket = new HostSocketEndpoint(name, AppInitializer.Deliver);
+            socket = new HostSocketEndpoint(name, json =>
+            {
+                watch?.Seen(json);
+                AppInitializer.Deliver(json);
+            });
             channel = socket;
         }
         else
@@ -65,11 +71,25 @@ internal sealed class HostedClient : IDisposable
         host?.SendLogin();
         if (socket != null)
         {
+            // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
+            // and ask again (a fresh connection, the client announcing itself once more).
+            var endpoint = socket;
+            watch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
+            {
+                output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
+                                 $"(attempt {attempt}); connecting to the host again");
+                loop.Dispatcher.Post(() =>
+                {
+                    setTableLine("No warm-up from the host yet · asking again…");
+                    endpoint.Reconnect();
+                    root.Communicator.InitBridge();
+                });
+            });
             // Connected only now, so that the host's first messages find the dispatcher in place.
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        return new HostedClient(host, socket, productScope, root);
+        return new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
     }
 
     /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
@@ -82,6 +102,7 @@ internal sealed class HostedClient : IDisposable
 
     public void Dispose()
     {
+        warmUpWatch?.Dispose();
         Root.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());

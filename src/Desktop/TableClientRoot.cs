@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Host;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace Desktop;
@@ -20,6 +21,8 @@ namespace Desktop;
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
+    private const int MaxEventKindsLogged = 64;
+
     private readonly Action<string> setTableLine;
     private readonly TextWriter? log;
     private readonly GameLoop loop;
@@ -49,6 +52,9 @@ internal sealed class TableClientRoot : IDisposable
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
+        CjkFontLoader.Time = loop.TimeProvider;
+        CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
+        CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
@@ -95,10 +101,14 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
+        // The first event of each kind also goes to the log (a bounded number of kinds), the rest to the line only.
+        var kindsLogged = new HashSet<string>(StringComparer.Ordinal);
         table.ServerEventReceived += (t, updateEvent) =>
         {
             var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
-            if (t.ReceivedEventCount == 1) Milestone(line);
+            bool newKind;
+            lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
+            if (newKind) Milestone(line);
             else setTableLine(line);
         };
     }

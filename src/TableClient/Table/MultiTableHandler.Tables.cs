@@ -260,6 +260,8 @@ public partial class MultiTableHandler
             Destroy(table.SceneObject);
         }
 
+        // The page goes at the end of the frame; its labels leave the language module after that.
+        TableClient.Core.Platform.PlatformServices.Post(() => TableClient.Localisation.LanguageModule.PurgeDestroyed());
         TableRemoved?.Invoke(roomName);
         return true;
     }

@@ -313,8 +313,24 @@ public static class RNGameEngineEventHelper
             : null;
         var table = json.GetValue("tableJson", StringComparison.OrdinalIgnoreCase);
         var language = GameUtils.TryGetLanguageBasedOnKey(langId, out var mapped) ? mapped : Language.ENGLISH;
-        RemoteLanguageReceived?.Invoke(table?.ToString(Formatting.None) ?? "null", language);
-        AppInitializer.Instance?.InitLocalization(language);
+        var tableJson = table?.ToString(Formatting.None) ?? "null";
+        try
+        {
+            LanguageModule.InitRemoteDict(tableJson);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            // The host's table in force stays; the language is still the one the host asked for.
+            EngineLogger.Instance.Warn("lang-update: the table of texts was not used (" + e.Message + "); keeping the earlier one.");
+        }
+
+        RemoteLanguageReceived?.Invoke(tableJson, language);
+        if (AppInitializer.Instance is { } start) start.InitLocalization(language);
+        else
+        {
+            CjkFontLoader.RememberLanguage(language);
+            LanguageModule.SetLanguage(language);
+        }
     }
 
     private static List<T> ReadList<T>(JToken? payload)
