@@ -27,12 +27,14 @@ public sealed class TableEventRoadLoopbackTests
         "auto-quit-table", "offload-chips-eligibility-message", "show-message", "table-user-balance", "table_loader_error",
     };
 
-    private static void Pump(GameLoop loop, Func<bool> condition, string what)
+    private static void Pump(GameLoop loop, Func<bool> condition, string what) => Pump(loop, condition, () => what);
+
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
     {
         var deadline = DateTime.UtcNow + Bound;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
             loop.Step();
             Thread.Sleep(5);
         }
@@ -61,7 +63,7 @@ public sealed class TableEventRoadLoopbackTests
         host.Start();
         var server = host.Server!;
         server.AddTableRoom(Room, StandInHost.StandInTableSize);
-        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 3, Seed = 7, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
+        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 3, Seed = 7, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false }.Instant());
 
         // What the server sends to the watching user in the room, in its send order.
         var sent = new ConcurrentQueue<(string Command, string? Hand)>();
@@ -114,7 +116,7 @@ public sealed class TableEventRoadLoopbackTests
             var list = sent.ToList();
             hand ??= list.Skip(sentWhenInitialised).FirstOrDefault(s => s.Command == "game.game_start").Hand;
             return hand != null && list.Any(s => s.Command == "game.reset_data" && s.Hand == hand);
-        }, "a whole hand at the server");
+        }, () => $"a whole hand at the server (init after {sentWhenInitialised} of {sent.Count} sent: {string.Join(", ", sent.Select(s => s.Command).Distinct())})");
 
         var serverHand = sent.Where(s => s.Hand == hand).Select(s => s.Command).ToList();
         var expected = serverHand.Where(map.Map.ContainsKey)
