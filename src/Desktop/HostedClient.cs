@@ -19,6 +19,9 @@ internal sealed class HostedClient : IDisposable
     private readonly HostSocketEndpoint? socket;
     private readonly IDisposable? productScope;
     private bool poolReported;
+#if TABLECLIENT_DEVTOOLS
+    private SoftUpdateDemo.DemoPatchFeed? demoFeed;
+#endif
 
     private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope, TableClientRoot root)
     {
@@ -61,15 +64,39 @@ internal sealed class HostedClient : IDisposable
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 
+#if TABLECLIENT_DEVTOOLS
+        // The demo key is trusted before the client starts, so that a sample patch verifies on every road.
+        var demoFeed = host != null ? SoftUpdateDemo.DemoPatchFeed.Prepare(options.SoftUpdateDemo, TableClient.Core.Util.Extention.PersistentDataPath) : null;
+        if (demoFeed != null)
+        {
+            var lines = new TableLineWithNote(setTableLine);
+            setTableLine = lines.SetLine;
+            host!.MessageReceived += (name, payload) =>
+            {
+                if (SoftUpdateDemo.SoftUpdateDemoLine.For(name, payload) is { } note) lines.SetNote(note);
+            };
+        }
+#endif
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
         host?.SendLogin();
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null)
+        {
+            output.WriteLine($"Soft update demo: asking the client to download {demoFeed.Manifest.id} from {demoFeed.ManifestUrl}");
+            host!.SendSoftUpdateDownload(demoFeed.ManifestUrl);
+        }
+#endif
         if (socket != null)
         {
             // Connected only now, so that the host's first messages find the dispatcher in place.
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        return new HostedClient(host, socket, productScope, root);
+        var client = new HostedClient(host, socket, productScope, root);
+#if TABLECLIENT_DEVTOOLS
+        client.demoFeed = demoFeed;
+#endif
+        return client;
     }
 
     /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
@@ -85,6 +112,9 @@ internal sealed class HostedClient : IDisposable
         Root.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null) Wait(demoFeed.DisposeAsync().AsTask());
+#endif
         productScope?.Dispose();
     }
 
