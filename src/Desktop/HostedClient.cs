@@ -17,6 +17,7 @@ internal sealed class HostedClient : IDisposable
 
     private readonly StandInHost? host;
     private readonly HostSocketEndpoint? socket;
+    private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
 #if TABLECLIENT_DEVTOOLS
@@ -52,9 +53,14 @@ internal sealed class HostedClient : IDisposable
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;
+        WarmUpWatch? watch = null;
         if (options.HostSocket is { } name)
         {
-            socket = new HostSocketEndpoint(name, AppInitializer.Deliver);
+            socket = new HostSocketEndpoint(name, json =>
+            {
+                watch?.Seen(json);
+                AppInitializer.Deliver(json);
+            });
             channel = socket;
         }
         else
@@ -88,11 +94,25 @@ internal sealed class HostedClient : IDisposable
 #endif
         if (socket != null)
         {
+            // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
+            // and ask again (a fresh connection, the client announcing itself once more).
+            var endpoint = socket;
+            watch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
+            {
+                output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
+                                 $"(attempt {attempt}); connecting to the host again");
+                loop.Dispatcher.Post(() =>
+                {
+                    setTableLine("No warm-up from the host yet · asking again…");
+                    endpoint.Reconnect();
+                    root.Communicator.InitBridge();
+                });
+            });
             // Connected only now, so that the host's first messages find the dispatcher in place.
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        var client = new HostedClient(host, socket, productScope, root);
+        var client = new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
 #if TABLECLIENT_DEVTOOLS
         client.demoFeed = demoFeed;
 #endif
@@ -109,6 +129,7 @@ internal sealed class HostedClient : IDisposable
 
     public void Dispose()
     {
+        warmUpWatch?.Dispose();
         Root.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());
