@@ -20,6 +20,9 @@ internal sealed class HostedClient : IDisposable
     private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
+#if TABLECLIENT_DEVTOOLS
+    private SoftUpdateDemo.DemoPatchFeed? demoFeed;
+#endif
 
     private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope, TableClientRoot root)
     {
@@ -67,8 +70,28 @@ internal sealed class HostedClient : IDisposable
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 
+#if TABLECLIENT_DEVTOOLS
+        // The demo key is trusted before the client starts, so that a sample patch verifies on every road.
+        var demoFeed = host != null ? SoftUpdateDemo.DemoPatchFeed.Prepare(options.SoftUpdateDemo, TableClient.Core.Util.Extention.PersistentDataPath) : null;
+        if (demoFeed != null)
+        {
+            var lines = new TableLineWithNote(setTableLine);
+            setTableLine = lines.SetLine;
+            host!.MessageReceived += (name, payload) =>
+            {
+                if (SoftUpdateDemo.SoftUpdateDemoLine.For(name, payload) is { } note) lines.SetNote(note);
+            };
+        }
+#endif
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
         host?.SendLogin();
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null)
+        {
+            output.WriteLine($"Soft update demo: asking the client to download {demoFeed.Manifest.id} from {demoFeed.ManifestUrl}");
+            host!.SendSoftUpdateDownload(demoFeed.ManifestUrl);
+        }
+#endif
         if (socket != null)
         {
             // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
@@ -89,7 +112,11 @@ internal sealed class HostedClient : IDisposable
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        return new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
+        var client = new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
+#if TABLECLIENT_DEVTOOLS
+        client.demoFeed = demoFeed;
+#endif
+        return client;
     }
 
     /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
@@ -106,6 +133,9 @@ internal sealed class HostedClient : IDisposable
         Root.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null) Wait(demoFeed.DisposeAsync().AsTask());
+#endif
         productScope?.Dispose();
     }
 

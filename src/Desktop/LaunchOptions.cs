@@ -46,6 +46,9 @@ public sealed class LaunchOptions
 
     public bool DebugLogs { get; private set; }
 
+    /// <summary>Development builds: serve a sample patch on loopback and have the host ask the client to download it.</summary>
+    public bool SoftUpdateDemo { get; private set; }
+
     /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
     public int Bots { get; private set; } = 5;
 
@@ -86,6 +89,9 @@ public sealed class LaunchOptions
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
+#if TABLECLIENT_DEVTOOLS
+        new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
+#endif
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
 

@@ -112,6 +112,10 @@ internal sealed class StandInHost : IAsyncDisposable
         }
     }
 
+    /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
+    public void SendSoftUpdateDownload(string manifestUrl) =>
+        Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
     {
