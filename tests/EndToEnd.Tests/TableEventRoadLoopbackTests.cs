@@ -63,7 +63,7 @@ public sealed class TableEventRoadLoopbackTests
         host.Start();
         var server = host.Server!;
         server.AddTableRoom(Room, StandInHost.StandInTableSize);
-        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 3, Seed = 7, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false }.Instant());
+        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 5, Seed = 7, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
 
         // What the server sends to the watching user in the room, in its send order.
         var sent = new ConcurrentQueue<(string Command, string? Hand)>();
@@ -82,24 +82,17 @@ public sealed class TableEventRoadLoopbackTests
         // What the table dispatches: every client event of the map, with its data.
         var map = new QuenmarkEventMap();
         var dispatched = new ConcurrentQueue<(string Name, object? Data)>();
-        var sentWhenInitialised = -1;
         using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
             new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
         root.Tables.TableCreated += table =>
         {
             if (table.tableID != Room) return;
+
+            // Stands in for the initialisation from the snapshot: the table dispatches from before its room is joined.
+            table.TableInitialised = true;
             foreach (var name in map.Map.Values.Select(e => e.ClientEventList[0]).Append(ClientEvent.TABLE_OPEN_CARDS_OPEN).Distinct())
             {
-                table.Dispatch.Register<object>(name, (t, data, _) =>
-                {
-                    dispatched.Enqueue((name, data));
-                    if (name == ClientEvent.TABLE_INIT && !t.TableInitialised)
-                    {
-                        // Stands in for the initialisation from the snapshot: from here on the table dispatches.
-                        sentWhenInitialised = sent.Count;
-                        t.TableInitialised = true;
-                    }
-                });
+                table.Dispatch.Register<object>(name, (_, data, _) => dispatched.Enqueue((name, data)));
             }
         };
 
@@ -107,16 +100,15 @@ public sealed class TableEventRoadLoopbackTests
         root.PoolReady();
         Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, "the first table");
         host.OpenTable(Room);
-        Pump(loop, () => sentWhenInitialised >= 0, "the table's snapshot");
 
-        // A hand that started after the table dispatches, and has ended at the server.
+        // The first hand the server started in the watched room, ended at the server.
         string? hand = null;
         Pump(loop, () =>
         {
             var list = sent.ToList();
-            hand ??= list.Skip(sentWhenInitialised).FirstOrDefault(s => s.Command == "game.game_start").Hand;
+            hand ??= list.FirstOrDefault(s => s.Command == "game.game_start").Hand;
             return hand != null && list.Any(s => s.Command == "game.reset_data" && s.Hand == hand);
-        }, () => $"a whole hand at the server (init after {sentWhenInitialised} of {sent.Count} sent: {string.Join(", ", sent.Select(s => s.Command).Distinct())})");
+        }, () => $"a whole hand at the server ({sent.Count} sent: {string.Join(", ", sent.Select(s => s.Command).Distinct())})");
 
         var serverHand = sent.Where(s => s.Hand == hand).Select(s => s.Command).ToList();
         var expected = serverHand.Where(map.Map.ContainsKey)
