@@ -126,6 +126,9 @@ public static class SeatViewTemplate
         seat.winningAnimObject = glow;
         seat.statusHandler = status;
         seat.playerTimer = root.GetComponent<PlayerTimer>();
+        var pointer = click.AddComponent<PointerHandler>();
+        pointer.Init(seat);
+        seat.pointerHandler = pointer;
 
         // Side layouts: the VPIP figure stands on the side away from the table's edge.
         var left = Node("layout-vpip-left", root, Vector2.Zero);
