@@ -94,9 +94,9 @@ public partial class PlayerComponent
     {
     }
 
-    public void HandleCallTimeStatus(int callTime, bool timerStarted)
-    {
-    }
+    public PlayerCallTimeController? playerCallTimeController { get; set; }
+
+    public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);
 
     public void ShowBetChips(double amount) => ShownBet = amount;
 

@@ -558,6 +558,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         HideBlackOut();
         SetVpipStats(0);
         hasSetLifetimeVpip = false;
+        playerCallTimeController?.ResetPlayerCallTime();
         if (anteChipAnimationRectTransform != null)
         {
             anteChipAnimationRectTransform.SceneObject.SetActive(false);
