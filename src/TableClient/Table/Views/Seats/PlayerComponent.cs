@@ -403,16 +403,18 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     public void UpdateChildrenPosition()
     {
-        var p = Transform.AnchoredPosition;
+        // The seat stands at the centre of its place; its side follows where that place is on the table.
+        var table = playersComponent?.Transform;
+        var p = table == null ? Transform.AnchoredPosition : table.InverseTransformPoint(Transform.TransformPoint(Vector2.Zero));
         currentPositionOnTable = SideOf(p);
-        var table = currentPositionOnTable switch
+        var layout = currentPositionOnTable switch
         {
             TablePosition.Top => topPositions,
             TablePosition.Right => rightPositions,
             TablePosition.Bottom => bottomPositions,
             _ => leftPositions,
         };
-        foreach (var (key, value) in table)
+        foreach (var (key, value) in layout)
         {
             if (key != null && value != null && !value.IsDestroyed) value.AnchoredPosition = key.AnchoredPosition;
         }
