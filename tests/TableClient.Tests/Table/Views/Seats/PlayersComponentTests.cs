@@ -160,4 +160,21 @@ public sealed class PlayersComponentTests
         Assert.Null(table.Players.GetPlayerBySeatNo(7));
         Assert.False(table.Players.CheckGivenPlayerIsLocal("Ana"));
     }
+
+    [Fact]
+    public void A_new_avatar_setting_reaches_the_user_s_seat_only_once_the_user_sits()
+    {
+        using var table = new SeatsHarness(6);
+        var user = table.SeatPlayer(2, "me", avatar: 4);
+        table.Players.OnPlayerAvatarUpdate(new TableClient.Table.Views.Chrome.AvatarSettingsData { avatarID = 9 });
+        Assert.Null(table.Players.tableAvatarSettingsData);
+        Assert.Equal(4, user.infoAvatarNumber);
+
+        table.Players.UpdateChoosenPlayer(user);
+        table.Players.OnPlayerAvatarUpdate(new TableClient.Table.Views.Chrome.AvatarSettingsData { avatarID = 9 });
+        table.Players.OnPlayerAvatarUpdate(null);
+
+        Assert.Equal(9, user.infoAvatarNumber);
+        Assert.Equal(9, table.Players.tableAvatarSettingsData!.avatarID);
+    }
 }
