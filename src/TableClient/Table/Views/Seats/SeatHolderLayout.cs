@@ -47,13 +47,40 @@ public static class SeatHolderLayout
         return RingPlace(RingSize(count), PlayerSeatsMapping[count][position]);
     }
 
-    /// <summary>One group per size 2..8 under <paramref name="parent"/> (element n − 2 serves n seats), each child a place.</summary>
-    public static List<SceneObject> Build(SceneObject parent)
+    /// <summary>The layout file of the seat-holder groups among the packaged resources.</summary>
+    public static string LayoutPath => Path.Combine(TableClient.Core.Platform.PlatformServices.PackagedResourcesFolder, "Layouts", "SeatHolders.layout");
+
+    /// <summary>
+    /// The seat-holder groups under <paramref name="table"/>: one group per size 2..8 (element n − 2 serves n seats),
+    /// each child a place, read from the layout file; built from <see cref="PlaceOf"/> when the file is missing or bad.
+    /// </summary>
+    public static (SceneObject Root, List<SceneObject> Groups) Build(SceneObject table)
     {
+        try
+        {
+            var root = new LayoutFile(onError: m => TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + m))
+                .Load(LayoutPath).Instantiate(table);
+            var groups = root.Children.ToList();
+            if (IsComplete(groups)) return (root, groups);
+            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " lacks seat places; the built-in places are used");
+            EngineObject.DestroyImmediate(root);
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
+        }
+        return BuildInCode(table);
+    }
+
+    /// <summary>The same groups from <see cref="PlaceOf"/>.</summary>
+    public static (SceneObject Root, List<SceneObject> Groups) BuildInCode(SceneObject table)
+    {
+        var root = new SceneObject("seat-holders", table);
+        root.Transform.SizeDelta = Vector2.Zero;
         var groups = new List<SceneObject>();
         for (var count = MinSeats; count <= MaxSeats; count++)
         {
-            var group = new SceneObject("seats-" + count, parent);
+            var group = new SceneObject("seats-" + count, root);
             group.Transform.SizeDelta = Vector2.Zero;
             for (var p = 0; p < count; p++)
             {
@@ -63,6 +90,16 @@ public static class SeatHolderLayout
             }
             groups.Add(group);
         }
-        return groups;
+        return (root, groups);
+    }
+
+    private static bool IsComplete(List<SceneObject> groups)
+    {
+        if (groups.Count != MaxSeats - MinSeats + 1) return false;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].Children.Count != i + MinSeats) return false;
+        }
+        return true;
     }
 }

@@ -177,4 +177,25 @@ public sealed class PlayersComponentTests
         Assert.Equal(9, user.infoAvatarNumber);
         Assert.Equal(9, table.Players.tableAvatarSettingsData!.avatarID);
     }
+
+    [Fact]
+    public void The_seat_places_come_from_the_layout_file_and_match_the_ring()
+    {
+        Assert.True(File.Exists(SeatHolderLayout.LayoutPath), SeatHolderLayout.LayoutPath);
+        var holder = new Engine.Scene.SceneObject("table");
+        var (root, groups) = SeatHolderLayout.Build(holder);
+
+        Assert.Equal("seat-holders", root.Name);
+        Assert.Equal(7, groups.Count);
+        for (var n = 2; n <= 8; n++)
+        {
+            Assert.Equal("seats-" + n, groups[n - 2].Name);
+            for (var p = 0; p < n; p++)
+            {
+                var expected = SeatHolderLayout.PlaceOf(n, p);
+                var actual = groups[n - 2].Children[p].Transform.AnchoredPosition;
+                Assert.True(Vector2.Distance(expected, actual) < 0.11f, $"{n} seats, place {p}: {actual}, expected {expected}");
+            }
+        }
+    }
 }
