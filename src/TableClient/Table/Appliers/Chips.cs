@@ -39,7 +39,7 @@ public sealed class Chips : TableApplier
 
         if (bean.isRoundEnd)
         {
-            var owner = MultiTableHandler.Instance?.GetTableHandler(bean.RoomName) ?? table;
+            var owner = bean.RoomName == null || bean.RoomName == table.tableID ? table : MultiTableHandler.Instance?.GetTableHandler(bean.RoomName) ?? table;
             var indexes = owner.gameState?.GetPlayerList().Where(p => p.isPlaying).Select(p => p.seatId - 1).ToList();
             bank.CollectChips(indexes, isFromTableInit);
         }

@@ -27,7 +27,7 @@ public sealed class SplashThePotComponent : TableApplier
 
     public void SetParentTable(SingleTableHandler table) => Bind(table);
 
-    private static SplashThePotConfig? Config() => MultiTableHandler.Instance?.AppStaticConfig.SplashThePotConfig;
+    private SplashThePotConfig? Config() => Table?.Manager?.AppStaticConfig.SplashThePotConfig;
 
     public void OnToggleSplashThePotAction(bool toggleValue)
     {

@@ -266,7 +266,7 @@ public sealed class UserAction : TableApplier
         }
 
         var g = (int)data.GetGameId();
-        var enabled = MultiTableHandler.Instance?.AppStaticConfig.GameTableConfig?.HighlightCardsConfig?.EnabledGameIds;
+        var enabled = table.Manager?.AppStaticConfig.GameTableConfig?.HighlightCardsConfig?.EnabledGameIds;
         if (enabled is { Count: > 0 } && !enabled.Contains(g))
         {
             return;
