@@ -100,6 +100,7 @@ internal sealed class TableKit
         Table.gameState = State;
         Data = new TableDataManager(Table) { UserName = Me, GameId = GameId.HoldEm, GameBigBlind = 10, GameSmallBlind = 5, MinBuyIn = 50, MaxBuyIn = 200, NumberOfCards = 2 };
         Table.SetTableData(Data);
+        TableClient.Host.GameConstants.MyUserName = Me;
     }
 
     public SceneKit Scene { get; } = new();

@@ -144,19 +144,22 @@ public sealed class TurnsAndWinnersTests
         }
     }
 
-    [Fact]
-    public void A_single_winner_of_160_big_blinds_gets_the_pot_pop_up_at_the_default_150()
+    [Theory]
+    [InlineData(1600, 10)]
+    [InlineData(30, 0.2)]
+    public void A_single_winner_of_150_big_blinds_or_more_gets_the_pot_pop_up_at_the_default_150(decimal pot, float bigBlind)
     {
         var kit = WinnerTable(new GameTableConfig { ShowWinnerPopups = true });
+        kit.Data.GameBigBlind = bigBlind;
         object? shown = null;
         RecordingFake.Of(kit.PopUps).Returns("Show", a => { shown = a[1]; return null; });
 
-        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, Winners(1600, Me));
+        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, Winners(pot, Me));
         Assert.Contains("Bank.WinChips([0], true)", kit.Journal.Lines);
         Assert.DoesNotContain(kit.Lines("Seat1.ShowWinner"), l => true);
         kit.Scene.Run(0.3);
 
-        Assert.Contains("Seat1.ShowWinner(1600, false)", kit.Journal.Lines);
+        Assert.Contains($"Seat1.ShowWinner({pot.ToString(System.Globalization.CultureInfo.InvariantCulture)}, false)", kit.Journal.Lines);
         Assert.Equal(["PopUps.Show(PotWinnerPopUp, PotWinnerData, true)"], kit.Lines("PopUps.Show"));
         Assert.Equal("150", ((PotWinnerData)shown!).PotType);
     }
