@@ -11,7 +11,8 @@ namespace Desktop;
 /// <summary>
 /// Stands in for the host application: from the launch options it sends "warm-up" and one "table-detail" per room;
 /// without a server address it first starts the stand-in server on loopback with one table room. It answers
-/// "back-to-lobby" by opening another table and logs every other message the client sends.
+/// "back-to-lobby" by opening another table and "refresh-token" with its token, and logs every other message the
+/// client sends.
 /// </summary>
 internal sealed class StandInHost : IAsyncDisposable
 {
@@ -111,6 +112,10 @@ internal sealed class StandInHost : IAsyncDisposable
         }
     }
 
+    /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
+    public void SendSoftUpdateDownload(string manifestUrl) =>
+        Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
     {
@@ -164,6 +169,12 @@ internal sealed class StandInHost : IAsyncDisposable
         if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
+        }
+        else if (name == RnLobbySentEvents.RefreshToken)
+        {
+            // A login failed with an expired session: the host hands over its token again (a real host would
+            // fetch a fresh one), and the client logs in once more.
+            Send(RnLobbyReceiveEvents.RefreshToken, new JObject { ["fbToken"] = token });
         }
     }
 

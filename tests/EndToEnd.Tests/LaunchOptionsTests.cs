@@ -23,6 +23,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--screenshot-every", "NaN", "--screenshot", "x.png" }, "above 0")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
     [InlineData(new[] { "stray" }, "unexpected argument")]
+    [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
+    [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]
     public void Refuses_what_it_cannot_use(string[] args, string message)
@@ -31,6 +33,13 @@ public sealed class LaunchOptionsTests
 
         Assert.Contains(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    [InlineData("it")]
+    public void Takes_a_known_language(string code) =>
+        Assert.Equal(code, LaunchOptions.Parse(["--language", code]).Language);
 
     [Theory]
     [InlineData(new string[0], 5, 1)]

@@ -59,8 +59,9 @@ public sealed class LoopbackFileServer : IAsyncDisposable
             {
                 client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
             {
+                // Stopped: an accept in flight ends with the listener, in whichever of these forms the socket layer chooses.
                 return;
             }
             _ = Task.Run(() => AnswerAsync(client));

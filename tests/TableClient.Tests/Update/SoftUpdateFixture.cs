@@ -13,9 +13,12 @@ internal sealed class SoftUpdateFixture : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-softupdate-").FullName;
 
+    /// <summary>One key pair for the whole run: making a 2048-bit pair per test costs more than the tests.</summary>
+    private static readonly Lazy<RSA> SharedKey = new(() => RSA.Create(2048));
+
     public SoftUpdateFixture()
     {
-        Key = RSA.Create(2048);
+        Key = SharedKey.Value;
         PublicKeyText = Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo());
         SoftUpdateResources.Source = path => Resources.TryGetValue(path, out var text) ? text : null;
         Resources[PatchVerifier.PublicKeyResource] = PublicKeyText;
@@ -70,7 +73,6 @@ internal sealed class SoftUpdateFixture : IDisposable
         EmbeddedPatch.BaseDirectory = AppContext.BaseDirectory;
         SoftUpdateLoader.Reset();
         PatchDownloader.Client = null;
-        Key.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }
