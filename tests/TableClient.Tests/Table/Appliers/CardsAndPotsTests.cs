@@ -217,6 +217,25 @@ public sealed class CardsAndPotsTests
     }
 
     [Fact]
+    public void A_played_splash_starts_its_animation_after_a_second_and_a_half_and_reports_the_end_when_it_finishes()
+    {
+        var kit = new TableKit();
+        kit.Table.iconsController = kit.Journal.Fake<TableClient.Table.Views.Chrome.ITableIconsController>("Icons");
+        var animation = kit.Journal.Fake<TableClient.Table.Views.Chips.ISplashThePotAnimComponent>("SplashAnim");
+        RecordingFake.Of(animation).Returns("StartAnimation", a => { ((Action)a[1]!)(); ((Action)a[2]!)(); return null; });
+        kit.Table.splashThePotAnimComponent = animation;
+
+        kit.Dispatch(ClientEvent.SPLASH_THE_POT, new SplashThePotBean { RoomName = Room, dropAmount = 5 });
+        kit.Scene.Run(1.4);
+        Assert.Empty(kit.Lines("SplashAnim"));
+        kit.Scene.Run(0.2);
+
+        Assert.Equal(["SplashAnim.StartAnimation(SplashThePotBean, callback, callback)"], kit.Lines("SplashAnim"));
+        Assert.Equal(["Icons.ToggleSplashBtnState(false)", "Icons.ToggleSplashBtnState(true)", "Icons.SetSplashBtnState(true, true)"], kit.Lines("Icons"));
+        Assert.Contains("Bank.OnSplashBeanUpdatedAction(SplashThePotBean)", kit.Journal.Lines);
+    }
+
+    [Fact]
     public void An_open_table_request_goes_only_to_a_known_game_server()
     {
         Assert.False(SplashThePotComponent.IsKnownGameServer("203.0.113.9:9933"));
