@@ -7,7 +7,7 @@ using TableEvents.Enums;
 namespace TableClient.Table;
 
 /// <summary>One open table: its room name, its pipe to the bridge, what the host sent for it, and its data.</summary>
-public class SingleTableHandler : Component
+public partial class SingleTableHandler : Component
 {
     private TableDataManager? tableData;
 

@@ -11,6 +11,12 @@ public class TableDataManager
     /// <summary>Coin type of practice chips.</summary>
     public const int PracticeCoinType = 2;
 
+    /// <summary>Whether the user already claimed today's practice chips at this table.</summary>
+    public bool isPracticeChipsClaimed;
+
+    /// <summary>True when the table plays with practice chips.</summary>
+    public bool IsPracticeGame() => CoinType == PracticeCoinType;
+
     public GameId GameId { get; set; }
 
     public bool IsTourney { get; set; }

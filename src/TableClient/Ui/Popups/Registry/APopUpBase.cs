@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Platform;
 using TableClient.Table;
@@ -13,10 +12,6 @@ namespace TableClient.Ui.Popups.Registry;
 /// </summary>
 public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
 {
-    /// <summary>Sort order of the first pop-up layer; each show takes the next one.</summary>
-    public const int LayerBase = 1000;
-
-    private static int nextLayer;
     private LinkedList<Action?>? _backHandlingStack;
 
     private Button? background;
@@ -88,13 +83,7 @@ public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
         }
     }
 
-    private void BringToFront()
-    {
-        var canvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        Layer = LayerBase + ++nextLayer;
-        canvas.SortingOrder = Layer;
-    }
+    private void BringToFront() => Layer = PopUpLayers.BringToFront(SceneObject);
 
     /// <summary>Drops what the pop-up holds of a table that is going away.</summary>
     public virtual void ReleaseTable(SingleTableHandler table) { }
@@ -154,7 +143,4 @@ public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
     }
 
     public virtual void CloseScreenFromBackButton() => Hide(null, true, null);
-
-    /// <summary>Forgets the layer counter (tests).</summary>
-    internal static void ResetLayers() => nextLayer = 0;
 }
