@@ -58,6 +58,7 @@ internal sealed class TableClientRoot : IDisposable
         Start = startObject.AddComponent<AppInitializer>();
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -131,5 +132,6 @@ internal sealed class TableClientRoot : IDisposable
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
+        TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

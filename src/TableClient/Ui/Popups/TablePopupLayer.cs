@@ -1,7 +1,18 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
 using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Platform;
 using TableClient.Table;
 using TableClient.Ui.Kit;
+using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
+using TableClient.Ui.Popups.Small;
+using TableClient.Ui.Popups.Winner;
+using static TableClient.Ui.Kit.KitBuild;
 
 namespace TableClient.Ui.Popups;
 
@@ -24,5 +35,276 @@ public static class TablePopupLayer
             node.SetActive(false);
         }
         return modal;
+    }
+
+    public static readonly Color Gold = Hex("#FFC533");
+    public static readonly Color Panel = Hex("#16212C");
+    public static readonly Color PanelLine = Hex("#2E4155");
+
+    /// <summary>Builds the table page's pop-up layer and hands every part to the table.</summary>
+    public static SceneObject Build(SingleTableHandler table)
+    {
+        var layer = Stretch(table.SceneObject, "PopupLayer");
+        layer.AddComponent<Canvas>();
+        table.ToastMessageController = CreateCentreToast(layer);
+        table.genericTableMessage = CreateTableMessage(layer);
+        table.infoToast = CreateInfoToast(layer);
+        table.gamifiedToastController = CreateGamifiedToast(layer);
+        table.genericNotificationComponent = CreateToastPanel(layer);
+        table.UiNotification = CreateBanner(layer);
+        table.tableClosedPopup = CreateTableClosed(layer);
+        var registry = layer.AddComponent<PopUpManager>();
+        registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
+        registry.EnsureBound();
+        table.popUpManager = registry;
+        table.genericModalComponent = CreateGenericModal(layer);
+        return layer;
+    }
+
+    public static UINotificationController CreateBanner(SceneObject parent)
+    {
+        var root = Stretch(parent, "Banner");
+        var controller = root.AddComponent<UINotificationController>();
+        var banner = Node(root, "BannerTemplate", Top, Vector2.Zero, new Vector2(620, 96));
+        var view = banner.AddComponent<NotificationBannerView>();
+        view.backgroundBorderImage = Img(banner, KitArt.Named("panel-small"), Color.White);
+        view.iconImage = Img(Node(banner, "icon", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(48, 48)), null, Color.White, false);
+        view.messageText = Label(banner, "text", "", new Vector2(0.5f, 0.5f), new Vector2(32, 0), new Vector2(520, 84), 22, Color.White);
+        view.layoutGroupTransform = banner.Transform;
+        banner.SetActive(false);
+        controller.bannerTemplate = view;
+        controller.notificationContainer = root;
+        controller.notificationMappings =
+        [
+            new NotificationTemplate
+            {
+                NotificationLevel = NotificationLevel.Info, BackgroundBorderColor = KitArt.RoundedPanel(14, Hex("#1F3B4D"), Hex("#4FC3F7"), 3),
+                Icon = KitArt.Named("icon-info"), TextColor = Color.White,
+            },
+        ];
+        controller.InitializeNotificationPool();
+        return controller;
+    }
+
+    public static CenterToastMessageController CreateCentreToast(SceneObject parent)
+    {
+        var controller = Stretch(parent, "CentreToast").AddComponent<CenterToastMessageController>();
+        var root = Node(controller.SceneObject, "toast", Centre, new Vector2(0, 40), new Vector2(560, 110));
+        Img(root, KitArt.Named("panel-small"), Hex("#000000C8"));
+        controller.fadeGroup = root.AddComponent<CanvasGroup>();
+        controller.toastMessageContainer = root;
+        controller.toastMessageText = Label(root, "text", "", Centre, Vector2.Zero, new Vector2(440, 60), 26, Color.White, TextAnchor.MiddleCenter, true);
+        controller.messageIconImage = Img(Node(root, "icon", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(44, 44)), null, Color.White, false);
+        var timer = Node(root, "timer", Centre, new Vector2(0, 26), new Vector2(120, 40));
+        controller.timerTextContainer = timer;
+        controller.timerText = Txt(timer, "", 30, Gold, TextAnchor.MiddleCenter, true);
+        controller.leftStrip = Node(root, "leftStrip", Centre, Vector2.Zero, new Vector2(60, 4)).Transform;
+        controller.rightStrip = Node(root, "rightStrip", Centre, Vector2.Zero, new Vector2(60, 4)).Transform;
+        controller.InitializeUI();
+        return controller;
+    }
+
+    public static GenericNotificationComponent CreateToastPanel(SceneObject parent)
+    {
+        var holder = Stretch(parent, "ToastPanel");
+        var component = holder.AddComponent<GenericNotificationComponent>();
+        component.maxWidth = Math.Min(component.maxWidth, 600);
+        var panel = Node(holder, "panel", Top, new Vector2(0, RemovedStart), new Vector2(component.maxWidth + 96, 110), new Vector2(0.5f, 1));
+        Img(panel, KitArt.Named("panel-small"), Panel);
+        panel.AddComponent<CanvasGroup>();
+        component.notificationPanel = panel.Transform;
+        component.notificationBorder = Img(Node(panel, "border", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(component.maxWidth + 60, 4)), null, PanelLine);
+        component.notificationSeparator = Img(Node(panel, "separator", new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(2, 60)), null, PanelLine);
+        component.successIcon = Img(Node(panel, "success", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-success"), Color.White, false);
+        component.errorIcon = Img(Node(panel, "error", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-error"), Color.White, false);
+        component.infoIcon = Img(Node(panel, "info", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-info"), Color.White, false);
+        component.maintenanceIcon = Img(Node(panel, "maintenance", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-maintenance"), Color.White, false);
+        var text = Label(panel, "text", "", new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(component.maxWidth - 144, 80), 22, Color.White, TextAnchor.MiddleLeft);
+        component.notificationText = text;
+        component.closeButton = ButtonNode(panel, "close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(36, 36), Hex("#2E4155"), out _, out _);
+        var track = Node(panel, "loaderTrack", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(component.maxWidth + 40, 8));
+        var trackImage = Img(track, KitArt.Named("pill"), Hex("#17394A"));
+        var bar = new SceneObject("bar", track);
+        bar.Transform.StretchToParent();
+        var loader = track.AddComponent<RoundedLoaderUI>();
+        loader.parentRect = track.Transform;
+        loader.loaderRect = bar.Transform;
+        loader.backgroundImage = trackImage;
+        loader.loaderImage = Img(bar, KitArt.Named("pill"), Hex("#2CBA95"));
+        component.loaderUI = loader;
+        // The shared tool-tip, copied once on first use.
+        var tipLayer = Stretch(holder, "ToolTips");
+        component.toolTipTransform = tipLayer;
+        var template = Stretch(holder, "ToolTipTemplate");
+        var tip = template.AddComponent<ToolTipGlobal>();
+        tip.ownRect = template.Transform;
+        tip.canvasGroup = template.AddComponent<CanvasGroup>();
+        var box = Node(template, "box", Centre, Vector2.Zero, new Vector2(300, 64), new Vector2(0, 1));
+        Img(box, KitArt.Named("panel-small"), Hex("#0E151C"));
+        tip.imageRect = box.Transform;
+        tip.imageTipRect = Img(Node(box, "tip", new Vector2(0, 1), new Vector2(50, 3.5f), new Vector2(18, 10)), null, Hex("#0E151C")).Transform;
+        var row = Stretch(box, "row");
+        tip.textLayoutGroup = row.AddComponent<HorizontalLayoutGroup>();
+        tip.tooltipText = Txt(Stretch(row, "text"), "", 20, Color.White, TextAnchor.MiddleLeft);
+        tip.textRect = tip.tooltipText.Transform;
+        template.SetActive(false);
+        component.toolTipTemplate = tip;
+        panel.SetActive(false);
+        component.EnsureStarted();
+        return component;
+    }
+
+    private const float RemovedStart = GenericNotificationComponent.RemovedY;
+
+    public static GenericTableMessage CreateTableMessage(SceneObject parent)
+    {
+        var component = Stretch(parent, "TableMessage").AddComponent<GenericTableMessage>();
+        var card = Node(component.SceneObject, "card", Centre, new Vector2(0, -60), new Vector2(860, 230));
+        Img(card, KitArt.Named("panel"), Hex("#101A23E6"));
+        component.popup = card;
+        var icon = Node(card, "iconParent", Top, new Vector2(0, -36), new Vector2(48, 48));
+        component.iconParent = icon;
+        component.iconImage = Img(icon, null, Color.White, false);
+        var header = Node(card, "header", Top, new Vector2(0, -40), new Vector2(700, 36));
+        component.headerText = Txt(Node(header, "text", Centre, Vector2.Zero, new Vector2(700, 36)), "", 24, Gold, TextAnchor.MiddleCenter, true);
+        var message = Label(card, "message", "", Centre, new Vector2(0, 6), new Vector2(785.5f, 75), 30, Color.White, TextAnchor.MiddleCenter, true);
+        component.messageText = message;
+        component.messageRect = message.Transform;
+        component.secondaryMessageText = Label(card, "secondary", "", Centre, new Vector2(0, -40), new Vector2(760, 30), 20, Hex("#C8D3DE"));
+        var chip = Node(card, "chip", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(96, 96));
+        chip.AddComponent<RawImage>().RaycastTarget = false;
+        var player = chip.AddComponent<Graphics2DLottiePlayer>();
+        player.RenderSide = 192;
+        component.LottiePlayer = player;
+        chip.SetActive(false);
+        card.SetActive(false);
+        return component;
+    }
+
+    public static GamifiedToastController CreateGamifiedToast(SceneObject parent)
+    {
+        var holder = Node(parent, "GamifiedToast", Top, new Vector2(0, -150), new Vector2(640, 120), new Vector2(0.5f, 1));
+        var controller = holder.AddComponent<GamifiedToastController>();
+        var card = Node(holder, "card", Centre, new Vector2(0, 200), new Vector2(620, 112));
+        Img(card, KitArt.Named("panel"), Hex("#1B2A38"));
+        controller.fadeGroup = card.AddComponent<CanvasGroup>();
+        controller.root = card.Transform;
+        var iconBg = Node(card, "iconBackground", new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(84, 84));
+        controller.iconBackground = Img(iconBg, KitArt.Named("circle"), Hex("#FFFFFF22"), false);
+        controller.iconImage = Img(Node(iconBg, "icon", Centre, Vector2.Zero, new Vector2(60, 60)), null, Color.White, false);
+        controller.titleText = Label(card, "title", "", Centre, new Vector2(50, 16), new Vector2(480, 40), 26, Gold, TextAnchor.MiddleLeft, true);
+        controller.subtitleText = Label(card, "subtitle", "", Centre, new Vector2(50, -22), new Vector2(480, 30), 20, Hex("#C8D3DE"), TextAnchor.MiddleLeft);
+        var info = Node(card, "infoPanel", Centre, new Vector2(50, 0), new Vector2(480, 80));
+        controller.infoPanel = info;
+        controller.infoTitleText = Txt(info, "", 24, Color.White, TextAnchor.MiddleLeft, true);
+        var action = Node(card, "action", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(110, 44));
+        controller.actionContainer = action;
+        controller.actionButton = ButtonNode(action, "button", "", Centre, Vector2.Zero, new Vector2(110, 44), Hex("#2F7CF6"), out var label, out _);
+        controller.actionLabelText = label;
+        controller.typeVisuals =
+        [
+            new(GamifiedToastType.Info, KitArt.Named("icon-info"), KitArt.Named("circle")),
+            new(GamifiedToastType.Success, KitArt.Named("icon-success"), KitArt.Named("circle")),
+            new(GamifiedToastType.Fail, KitArt.Named("icon-error"), KitArt.Named("circle")),
+            new(GamifiedToastType.Warning, KitArt.Named("icon-warning"), KitArt.Named("circle")),
+        ];
+        card.SetActive(false);
+        return controller;
+    }
+
+    public static InfoToastComponent CreateInfoToast(SceneObject parent)
+    {
+        var component = Stretch(parent, "InfoToast").AddComponent<InfoToastComponent>();
+        var holder = Node(component.SceneObject, "holder", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 70));
+        component.textHolderImage = Img(holder, KitArt.Named("pill"), Color.White);
+        component.textHolderImage.Color = Hex("#000000B0");
+        component.toastTextHolder = holder;
+        component.toastInfoText = Label(holder, "text", "", Centre, new Vector2(-40, 10), new Vector2(400, 30), 22, Color.White);
+        component.toastInfoColoredText = Label(holder, "coloured", "", Centre, new Vector2(-40, -16), new Vector2(400, 26), 20, Gold);
+        var timer = Node(holder, "timer", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(80, 40));
+        component.timerHolder = timer;
+        component.timerText = Txt(timer, "", 26, Gold, TextAnchor.MiddleCenter, true);
+        timer.SetActive(false);
+        holder.SetActive(false);
+        return component;
+    }
+
+    public static TableClosedPopupComponent CreateTableClosed(SceneObject parent)
+    {
+        var node = Node(parent, "TableClosed", Centre, Vector2.Zero, new Vector2(460, 140));
+        Img(node, KitArt.Named("panel"), Panel);
+        var component = node.AddComponent<TableClosedPopupComponent>();
+        component.message = Label(node, "text", PopupConstants.TableClosedPopupMessage, Centre, Vector2.Zero, new Vector2(420, 60), 30, Color.White, TextAnchor.MiddleCenter, true);
+        node.SetActive(false);
+        return component;
+    }
+
+    public const string RaysLottie = "Lottie/WinnerRays";
+    public const string ParticlesLottie = "Lottie/WinnerParticles";
+
+    private static SceneObject WinnerFrame(SceneObject parent, string name, out LottiePlayerBridge rays, out LottiePlayerBridge sparks)
+    {
+        var root = Stretch(parent, name);
+        Img(Stretch(root, "backdrop"), null, Hex("#000000D0"));
+        rays = LottiePlayerBridge.Create(root, "rays", 640);
+        rays.Transform.AnchoredPosition = new Vector2(0, 40);
+        sparks = LottiePlayerBridge.Create(root, "sparks", 640);
+        sparks.Transform.AnchoredPosition = new Vector2(0, 40);
+        return root;
+    }
+
+    private static void WinnerButtons<T>(SceneObject root, AWinnerPopUp<T> popUp) where T : WinnerData
+    {
+        popUp.saveButton = ButtonNode(root, "save", "Save to Album", new Vector2(0.5f, 0), new Vector2(-130, 70), new Vector2(220, 60), Hex("#2F7CF6"), out _, out _);
+        popUp.shareButton = ButtonNode(root, "share", "Share Now", new Vector2(0.5f, 0), new Vector2(130, 70), new Vector2(220, 60), Hex("#2CBA95"), out _, out _);
+        popUp.closeButton = ButtonNode(root, "close", "×", new Vector2(1, 1), new Vector2(-50, -50), new Vector2(56, 56), Hex("#2E4155"), out _, out _);
+        popUp.backHandling = true;
+        popUp.backHandlingOnBackgroundClicked = true;
+    }
+
+    public static HandWinnerPopUp CreateHandWinner(SceneObject parent)
+    {
+        var root = WinnerFrame(parent, "HandWinnerPopUp", out var rays, out var sparks);
+        var popUp = root.AddComponent<HandWinnerPopUp>();
+        popUp.bgLottiePlayer = rays;
+        popUp.particleLottiePlayer = sparks;
+        popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
+        popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        popUp.userName = Label(root, "user", "", Centre, new Vector2(0, 250), new Vector2(600, 40), 30, Color.White, TextAnchor.MiddleCenter, true);
+        popUp.handStrength = Label(root, "handStrength", "", Centre, new Vector2(0, 190), new Vector2(700, 70), 56, Gold, TextAnchor.MiddleCenter, true);
+        var holder = Node(root, "cards", Centre, new Vector2(0, 20), new Vector2(600, 200));
+        popUp.cardsHolder = holder.Transform;
+        for (var i = 0; i < 5; i++)
+        {
+            var card = Node(holder, "card" + i, Centre, new Vector2((i - 2) * 104, 12 - Math.Abs(i - 2) * 8), new Vector2(120, 168));
+            card.Transform.LocalRotationZ = (2 - i) * 6;
+            popUp.cardsImgList.Add(Img(card, null, Color.White, false));
+        }
+        popUp.handMsg = Label(root, "handMsg", "", Centre, new Vector2(0, -130), new Vector2(760, 90), 26, Color.White);
+        popUp.blind = Label(root, "blind", "", Centre, new Vector2(-120, -200), new Vector2(220, 36), 24, Hex("#C8D3DE"));
+        popUp.pot = Label(root, "pot", "", Centre, new Vector2(120, -200), new Vector2(220, 36), 24, Gold, TextAnchor.MiddleCenter, true);
+        WinnerButtons(root, popUp);
+        root.SetActive(false);
+        return popUp;
+    }
+
+    public static PotWinnerPopUp CreatePotWinner(SceneObject parent)
+    {
+        var root = WinnerFrame(parent, "PotWinnerPopUp", out var rays, out var sparks);
+        var popUp = root.AddComponent<PotWinnerPopUp>();
+        popUp.bgLottiePlayer = rays;
+        popUp.particleLottiePlayer = sparks;
+        popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
+        popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        popUp.userName = Label(root, "user", "", Centre, new Vector2(0, 250), new Vector2(600, 40), 30, Color.White, TextAnchor.MiddleCenter, true);
+        var badge = Node(root, "potBadge", Centre, new Vector2(0, 60), new Vector2(240, 240));
+        popUp.potImage = Img(badge, KitArt.Named("circle"), Gold, false);
+        popUp.potTxtTop = Label(badge, "top", "", Centre, Vector2.Zero, new Vector2(220, 80), 54, Hex("#3A2A00"), TextAnchor.MiddleCenter, true);
+        popUp.potTxtBtm = Label(root, "bottom", "", Centre, new Vector2(0, -120), new Vector2(700, 50), 30, Color.White);
+        popUp.blind = Label(root, "blind", "", Centre, new Vector2(-120, -190), new Vector2(220, 36), 24, Hex("#C8D3DE"));
+        popUp.pot = Label(root, "pot", "", Centre, new Vector2(120, -190), new Vector2(220, 36), 24, Gold, TextAnchor.MiddleCenter, true);
+        WinnerButtons(root, popUp);
+        root.SetActive(false);
+        return popUp;
     }
 }
