@@ -11,9 +11,9 @@ public class TableMessageRelay : Component
 {
     private TableMessageManager? subscribed;
 
-    protected override void Start()
+    protected override void Awake()
     {
-        base.Start();
+        base.Awake();
         Subscribe();
     }
 

@@ -30,6 +30,7 @@ public static class KitArt
     public static Sprite? Named(string name) => name switch
     {
         "panel" => RoundedPanel(28, White),
+        "panel-bordered" => RoundedPanel(28, Color.FromBytes(0x16, 0x21, 0x2C), Color.FromBytes(0x2E, 0x41, 0x55), 3),
         "panel-small" => RoundedPanel(14, White),
         "button" => RoundedPanel(18, White),
         "pill" => RoundedPanel(10, White),

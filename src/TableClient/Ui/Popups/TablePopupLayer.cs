@@ -169,6 +169,7 @@ public static class TablePopupLayer
         component.headerText = Txt(Node(header, "text", Centre, Vector2.Zero, new Vector2(700, 36)), "", 24, Gold, TextAnchor.MiddleCenter, true);
         var message = Label(card, "message", "", Centre, new Vector2(0, 6), new Vector2(785.5f, 75), 30, Color.White, TextAnchor.MiddleCenter, true);
         component.messageText = message;
+        message.Transform.AnchoredPosition = new Vector2(0, 24);
         component.messageRect = message.Transform;
         component.secondaryMessageText = Label(card, "secondary", "", Centre, new Vector2(0, -40), new Vector2(760, 30), 20, Hex("#C8D3DE"));
         var chip = Node(card, "chip", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(96, 96));

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Util;
-using TableClient.Host;
 using TableClient.Table;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
@@ -28,12 +27,6 @@ public abstract class AWinnerPopUp<T> : APopUpBase<T> where T : WinnerData
     public Button? saveButton { get; set; }
     public Button? shareButton { get; set; }
     public Button? closeButton { get; set; }
-
-    /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
-    public static Action<string, object> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
-
-    /// <summary>Makes the screenshot file; none when it fails.</summary>
-    public static Func<string?, string?> CaptureFile { get; set; } = WinnerScreenshots.Capture;
 
     public bool ButtonsHeldHidden => _buttonsHeldHidden;
 
@@ -75,7 +68,7 @@ public abstract class AWinnerPopUp<T> : APopUpBase<T> where T : WinnerData
     public virtual void OnClickSave()
     {
         var room = GetRoomName();
-        StartRoutine(CaptureScreenShotWithoutButtons(path => SendToHost("save-to-album", new SaveToAlbumPayload { path = path, roomName = room })));
+        StartRoutine(CaptureScreenShotWithoutButtons(path => WinnerPopUpHost.SendToHost("save-to-album", new SaveToAlbumPayload { path = path, roomName = room })));
     }
 
     public virtual void OnClickShare()
@@ -83,7 +76,7 @@ public abstract class AWinnerPopUp<T> : APopUpBase<T> where T : WinnerData
         var room = GetRoomName();
         var withMessage = Extention.IsQuenmarkMobileOrWebgl();
         var message = withMessage ? GetShareMessage() : null;
-        StartRoutine(CaptureScreenShotWithoutButtons(path => SendToHost("share-screen-shot",
+        StartRoutine(CaptureScreenShotWithoutButtons(path => WinnerPopUpHost.SendToHost("share-screen-shot",
             withMessage ? new ShareScreenShotPayload { path = path, roomName = room, message = message } : new SaveToAlbumPayload { path = path, roomName = room })));
     }
 
@@ -122,7 +115,7 @@ public abstract class AWinnerPopUp<T> : APopUpBase<T> where T : WinnerData
         shareButton?.SceneObject.SetActive(false);
         saveButton?.SceneObject.SetActive(false);
         yield return WaitForEndOfFrame.Instance;
-        var path = CaptureFile(GetRoomName());
+        var path = WinnerPopUpHost.CaptureFile(GetRoomName());
         if (path == null)
         {
             _buttonsHeldHidden = false;
