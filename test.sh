@@ -14,24 +14,42 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   exit 1
 fi
 
+# A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
+# output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
+hang_timeout=${TEST_HANG_TIMEOUT:-3m}
+
 # Runs every test assembly once and sums the counters of their results files.
 run_tests() {
-  local results
+  local results dumps
   results=$(mktemp -d)
   xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet test TableClient.slnx -c Debug --no-build -nologo \
-      --logger "console;verbosity=minimal" --logger trx --results-directory "$results"
+      --logger "console;verbosity=minimal" --logger trx --results-directory "$results" \
+      --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini
   status=$?
   read -r passed failed < <(cat "$results"/*.trx 2>/dev/null | grep -o '<Counters [^>]*' \
     | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
     | awk '{p+=$1; f+=$2} END {print p+0, f+0}')
   skipped=$(cat "$results"/*.trx 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+  hung=""
+  dumps=$(find "$results" -name '*_hangdump.dmp' 2>/dev/null)
+  if [ -n "$dumps" ]; then
+    hung=$(find "$results" -name 'Sequence_*.xml' -exec grep -h 'Completed="False"' {} + 2>/dev/null \
+      | sed -E 's/.* Name="([^"]*)".*/\1/' | sort -u | tr '\n' ' ')
+    mkdir -p TestResults/hangs
+    find "$results" \( -name '*_hangdump.dmp' -o -name 'Sequence_*.xml' \) -exec cp {} TestResults/hangs/ \;
+  fi
   rm -rf "$results"
 }
 
 run_tests
 crashed=""
-if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+if [ -n "$hung" ]; then
+  # A hang is not retried: the run ends here, naming what was running.
+  echo "error: a test hung for more than $hang_timeout; its host was dumped to TestResults/hangs/"
+  echo "error: running when it hung: ${hung:-(not recorded)}"
+  crashed=" (a test hung)"
+elif [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   # No test failed, yet the run did not succeed: a test host process ended abnormally. Say so and run once more;
   # a second crash fails the run.
   echo "warning: a test host crashed (no test failed); running the tests once more"

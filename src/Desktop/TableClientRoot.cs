@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Host;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace Desktop;
@@ -49,6 +50,9 @@ internal sealed class TableClientRoot : IDisposable
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
+        CjkFontLoader.Time = loop.TimeProvider;
+        CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
+        CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
@@ -58,6 +62,7 @@ internal sealed class TableClientRoot : IDisposable
         Start = startObject.AddComponent<AppInitializer>();
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
@@ -73,6 +78,9 @@ internal sealed class TableClientRoot : IDisposable
     public RnBridgeCommunicator Communicator { get; }
 
     public MultiTableHandler Tables { get; }
+
+    /// <summary>The one receiver of every table's client events.</summary>
+    public EventResponseHandler Router { get; }
 
     /// <summary>The table page pool is ready: announce the host channel again and let the warm-up be answered.</summary>
     public void PoolReady()
@@ -92,9 +100,9 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
-        table.ServerEventReceived += (t, bean) =>
+        table.ServerEventReceived += (t, updateEvent) =>
         {
-            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {bean.Cmd}";
+            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
             if (t.ReceivedEventCount == 1) Milestone(line);
             else setTableLine(line);
         };
@@ -132,6 +140,8 @@ internal sealed class TableClientRoot : IDisposable
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
+        EventResponseHandler.ResetInstance();
+        ClientEventHandler.SetUiEventHandler(null);
         TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

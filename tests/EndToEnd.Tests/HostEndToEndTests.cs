@@ -83,10 +83,10 @@ public sealed class HostEndToEndTests
         // A pushed command reaches the table side.
         var table = root.Tables.GetTableHandler("Table-1")!;
         var commands = new List<string?>();
-        table.ServerEventReceived += (_, bean) => commands.Add(bean.Cmd);
+        table.ServerEventReceived += (_, updateEvent) => commands.Add(updateEvent.EventName);
         Pump(loop, () => server.Sessions.Any(s => s.UserName == "dana"), "the session");
         Assert.True(server.PushToRoom("Table-1", "game.game_ready", new JObject { ["data"] = "{}" }) > 0);
-        Pump(loop, () => commands.Contains("game.game_ready"), "a pushed command at the table");
+        Pump(loop, () => commands.Contains("table-game-ready"), "a pushed command at the table");
 
         // A table request reaches the server.
         table.PipeManager!.SendServerMessageViaPipe("Table-1", "game.user_balance_info", new Dictionary<string, object?>());

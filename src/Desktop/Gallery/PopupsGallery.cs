@@ -37,6 +37,7 @@ public sealed class PopupsGallery : IGalleryFixture
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
         TablePopUps.Reset();
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         BackButtonManager.SendToHost = (name, _) => context.Log("host: " + name);
         WinnerPopUpHost.SendToHost = (name, payload) => context.Log("host: " + name);
         scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
@@ -85,7 +86,7 @@ public sealed class PopupsGallery : IGalleryFixture
                 table.ToastMessageController?.ShowToastMessage(new TimerToastMessageData("Running it twice", 3, true, false));
                 break;
             case InputKey.P:
-                table.genericNotificationComponent?.Show("Chips moved back to your wallet.", GenericNotificationComponent.NotificationType.Success, 4, true);
+                (table.genericNotificationComponent as GenericNotificationComponent)?.Show("Chips moved back to your wallet.", GenericNotificationComponent.NotificationType.Success, 4, true);
                 break;
             case InputKey.W:
                 table.ShowWaitingForHostToStart();
@@ -97,11 +98,11 @@ public sealed class PopupsGallery : IGalleryFixture
                 });
                 break;
             case InputKey.H:
-                table.popUpManager?.Show("HandWinnerPopUp", new HandWinnerData(Game(), "Full House",
-                    [new Card("ace", "spades"), new Card("ace", "hearts"), new Card("ace", "diamonds"), new Card("king", "clubs"), new Card("king", "spades")], 1));
+                table.popUpManager.Show("HandWinnerPopUp", new HandWinnerData(Game(), "Full House",
+                    [new Card("ace", "spades"), new Card("ace", "hearts"), new Card("ace", "diamonds"), new Card("king", "clubs"), new Card("king", "spades")], 1), true);
                 break;
             case InputKey.O:
-                table.popUpManager?.Show("PotWinnerPopUp", new PotWinnerData(Game(), "100"));
+                table.popUpManager.Show("PotWinnerPopUp", new PotWinnerData(Game(), "100"), true);
                 break;
         }
     }

@@ -84,6 +84,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         StartedWith = config;
         logActions = new LogActions(null, line => Console.Error.WriteLine(line), null);
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
+        Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
         _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
@@ -102,7 +103,13 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         EngineLogger.Instance.Log("Initializing table with " + GameConstants.RoomConnectionParams);
     }
 
-    public void InitLocalization(Language language) => CurrentLanguage = language;
+    /// <summary>Shows the tables in a language: the font pack loader remembers it first, then the language module switches.</summary>
+    public void InitLocalization(Language language)
+    {
+        CurrentLanguage = language;
+        CjkFontLoader.RememberLanguage(language);
+        LanguageModule.SetLanguage(language);
+    }
 
     /// <summary>The language the last table was opened in.</summary>
     public Language CurrentLanguage { get; private set; } = Language.ENGLISH;
@@ -225,12 +232,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         }
 
         warmUpSent = true;
-        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, new Dictionary<string, object?>
-        {
-            ["unityVersion"] = AppVersion,
-            ["softUpdate"] = null,
-            ["runsHidden"] = HostFrameRatePolicy.RunsHiddenWithoutRendering,
-        });
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload());
         RNBridgeService.SendToReactNative(RnLobbySentEvents.PokerTableGetSpecialPlayerBadges,
             new Dictionary<string, object?> { ["roomName"] = string.Empty });
     }
@@ -285,7 +287,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             InitLocalization(resolved ? language : Language.ENGLISH);
 
             var roomConnection = GameConstants.RoomConnectionParams ?? connectionParams;
-            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, null, logActions);
+            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, EventResponseHandler.Instance, logActions);
 
             var title = tableName ?? room;
             if (initData != null && TableUtils.GetGameTitle(initData.gameId) is { } gameTitle)

@@ -28,6 +28,8 @@ public static class HostMessageHandlers
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
+        // The soft update's commands come last: its downloads run as routines on the host link's object.
+        communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
         {
             communicator.Register(name, Ignored.Contains(name) ? _ => { } : m => NoReceiverYet(m));
@@ -74,11 +76,14 @@ public static class HostMessageHandlers
 
     public static void HandleWarmUp(RnDataParam message)
     {
+        // A warm-up proves that a start with a patch reached a healthy state: first, before the message is read.
+        Update.SoftUpdateLoader.MarkHealthy();
         if (Read<WarmUpData>(message) is not { } data || AppInitializer.Instance is not { } start)
         {
             return;
         }
 
+        Update.SoftUpdateBridge.ApplyHostSwitch(data.unitySoftUpdatesEnabled);
         start.SetDebugLogEnabled(data.isDebugLogEnabled);
         if (data.sentryEnabled == false)
         {
@@ -88,6 +93,8 @@ public static class HostMessageHandlers
         Forwarding.RNGameEngineEventHelper.SetupRNWhitelistEventMap(data.gameEngineEventsForRn);
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
+        TableClient.Localisation.CjkFontBundles.SetBaseUrl(data.unityCjkFontBaseUrl);
+        TableClient.Localisation.CjkFontLoader.PrefetchLastLanguage();
         start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,
             data.userId, data.tlsDomains, data.urlsToReplace);
     }

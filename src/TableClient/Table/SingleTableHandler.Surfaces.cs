@@ -8,14 +8,8 @@ namespace TableClient.Table;
 // The pop-ups and notice surfaces of the table page; a surface the page lacks stays none.
 public partial class SingleTableHandler
 {
-    /// <summary>The table's own pop-up registry.</summary>
-    public PopUpManager? popUpManager { get; set; }
-
-    /// <summary>The table's generic modal.</summary>
-    public GenericModalComponent? genericModalComponent { get; set; }
-
-    /// <summary>The table page's banner.</summary>
-    public UINotificationController? UiNotification { get; set; }
+    /// <summary>The table page's banner (the controller behind <see cref="uiNotification"/>), or none.</summary>
+    public UINotificationController? UiNotification => uiNotification as UINotificationController;
 
     /// <summary>The table page's table message card.</summary>
     public GenericTableMessage? genericTableMessage { get; set; }
@@ -23,17 +17,11 @@ public partial class SingleTableHandler
     /// <summary>The table page's centre toasts.</summary>
     public CenterToastMessageController? ToastMessageController { get; set; }
 
-    /// <summary>The table page's toast panel and tool-tip hub.</summary>
-    public GenericNotificationComponent? genericNotificationComponent { get; set; }
-
     /// <summary>The table page's gamified toast.</summary>
     public GamifiedToastController? gamifiedToastController { get; set; }
 
     /// <summary>The table page's information text holder.</summary>
     public InfoToastComponent? infoToast { get; set; }
-
-    /// <summary>The table page's table-closed notice.</summary>
-    public TableClosedPopupComponent? tableClosedPopup { get; set; }
 
     /// <summary>Whether the table has the focus (raised through <see cref="OnTableFocusChanged"/>).</summary>
     public bool IsTableInFocus { get; private set; }

@@ -19,11 +19,11 @@ public static class LogRedaction
         "encryptionkey", "keyphrase", "ivphrase",
     ];
 
-    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress"];
+    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress", "clientip"];
 
     private static readonly string[] QuickWords =
     [
-        "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "ipaddress", "ip_address", "bearer",
+        "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer",
         "encryptionkey", "encryption_key", "keyphrase", "key_phrase", "ivphrase", "iv_phrase",
     ];
 

@@ -8,6 +8,13 @@ namespace TableClient.Core.Logging;
 /// sinks, so that lines written from several threads never interleave. Call <see cref="Install"/> once at
 /// process start, before any other code writes to the console.
 /// </summary>
+/// <remarks>
+/// A writer that is already synchronised (the runtime's console writers always are) is left in place. Wrapping
+/// it would add a second lock in front of the first, and the runtime's console stream locks whatever
+/// <see cref="Console.Out"/> is at the moment it writes: a thread holding the original writer (captured before
+/// the install) would then wait for the new outer writer while a thread holding the new one waits for the
+/// original. Only a writer without a lock of its own gets one.
+/// </remarks>
 public static class ThreadSafeConsole
 {
     private static readonly object InstallLock = new();
@@ -36,9 +43,15 @@ public static class ThreadSafeConsole
             _installed = true;
         }
 
+        WrapConsoleWriters();
+    }
+
+    /// <summary>Gives standard output and standard error a lock where they have none; safe to repeat.</summary>
+    internal static void WrapConsoleWriters()
+    {
         try
         {
-            if (Console.Out is not LockedTextWriter)
+            if (NeedsLock(Console.Out))
             {
                 Console.SetOut(new LockedTextWriter(Console.Out));
             }
@@ -50,7 +63,7 @@ public static class ThreadSafeConsole
 
         try
         {
-            if (Console.Error is not LockedTextWriter)
+            if (NeedsLock(Console.Error))
             {
                 Console.SetError(new LockedTextWriter(Console.Error));
             }
@@ -60,6 +73,13 @@ public static class ThreadSafeConsole
             EngineLogger.Instance.Warn("[ThreadSafeConsole] Console.Error left unlocked: " + e.Message);
         }
     }
+
+    /// <summary>
+    /// True for a writer that serialises nothing itself. The runtime hands back an already synchronised writer
+    /// unchanged when asked to synchronise it, which is how one is told apart.
+    /// </summary>
+    internal static bool NeedsLock(TextWriter writer) =>
+        writer is not LockedTextWriter && !ReferenceEquals(TextWriter.Synchronized(writer), writer);
 
     /// <summary>A text writer that forwards every write to the wrapped writer under its own lock.</summary>
     public sealed class LockedTextWriter : TextWriter

@@ -22,7 +22,7 @@ namespace TableClient.Ui.Popups;
 /// styled buttons, faded in over half a second. Each show replaces the content and the buttons' handlers; while
 /// shown it stands in the back-key list, the back key closing it. It draws above every pop-up shown before it.
 /// </summary>
-public class GenericModalComponent : Component, ICloseableUIFromBackButton
+public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGenericModalComponent
 {
     public const float FadeSeconds = 0.5f;
 

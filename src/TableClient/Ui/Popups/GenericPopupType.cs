@@ -1,6 +1,6 @@
 namespace TableClient.Ui.Popups;
 
-/// <summary>Tags a dialog for the rest of the table.</summary>
+/// <summary>The kind of the generic pop-up showing.</summary>
 public enum GenericPopupType
 {
     Default = 0,

@@ -16,7 +16,7 @@ public static class PopupManager
         bool dangerButtonState = true, bool showTitleImage = true)
     {
         CurrentPopupType = popupData.PopupType;
-        var modal = singleTableHandler?.genericModalComponent;
+        var modal = singleTableHandler?.genericModalComponent as GenericModalComponent;
         if (modal == null || modal.IsDestroyed) return;
         modal.SetCurrentPopupType(popupData.PopupType);
         modal.Show(popupData.Title, popupData.Description,
@@ -31,7 +31,7 @@ public static class PopupManager
     public static void HidePopUp(string? roomName)
     {
         if (string.IsNullOrEmpty(roomName)) return;
-        var modal = MultiTableHandler.Instance?.GetTableHandler(roomName)?.genericModalComponent;
+        var modal = MultiTableHandler.Instance?.GetTableHandler(roomName)?.genericModalComponent as GenericModalComponent;
         if (modal != null && !modal.IsDestroyed) modal.Hide();
     }
 

@@ -1,4 +1,7 @@
 using Engine.Scene;
+using TableClient.Core.Platform;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome;
 using TableClient.Table;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups.Notifications;
@@ -23,6 +26,9 @@ public static class TablePopUps
             tables.CommonPopUps = common.AddComponent<PopUpManager>();
         }
         tables.SceneObject.GetOrAddComponent<TableMessageRelay>();
+        // The winner pop-ups show the painted deck's faces until a card theme is chosen.
+        if (ThemeComponent.DefaultDeck == null && PlatformServices.Textures is { } textures)
+            ThemeComponent.DefaultDeck = CardDeck.Acquire(textures, out _);
         tables.TableCreated += table => TablePopupLayer.Build(table);
     }
 

@@ -51,13 +51,13 @@ public static class TablePopupLayer
         table.infoToast = CreateInfoToast(layer);
         table.gamifiedToastController = CreateGamifiedToast(layer);
         table.genericNotificationComponent = CreateToastPanel(layer);
-        table.UiNotification = CreateBanner(layer);
-        table.tableClosedPopup = CreateTableClosed(layer);
+        table.uiNotification = CreateBanner(layer);
+        table.tableClosedPopupComponent = CreateTableClosed(layer);
         var registry = layer.AddComponent<PopUpManager>();
         registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
         registry.EnsureBound();
         table.popUpManager = registry;
-        table.genericModalComponent = CreateGenericModal(layer);
+        if (CreateGenericModal(layer) is { } modal) table.genericModalComponent = modal;
         return layer;
     }
 

@@ -13,7 +13,7 @@ public sealed class PopupContentsTests : IDisposable
 
     public void Dispose()
     {
-        LanguageModule.SetTables(null, null);
+        LanguageModule.InitRemoteDict(null);
         kit.Dispose();
     }
 
@@ -103,10 +103,7 @@ public sealed class PopupContentsTests : IDisposable
     {
         Assert.Equal("I just hit a Flush on Quenmark in a pot of 40. Sign up for Quenmark using my link ",
             PopupConstants.GetHandStrengthShareMessage("Flush", "40"));
-        LanguageModule.SetTables(new Dictionary<AppStringKey, string>
-        {
-            [AppStringKey.WinnerPopup_PotShareMessage] = "Won <color=#FF0000>{0}</color> at {1} {2} ",
-        }, null);
+        LanguageModule.InitRemoteDict("{\"winnerPopup\":{\"potShareMessage\":\"Won <color=#FF0000>{0}</color> at {1} {2} \"}}");
         Assert.Equal("Won 9 at 1/2 NLH ", PopupConstants.GetPotShareMessage("9", "1/2", "NLH"));
     }
 

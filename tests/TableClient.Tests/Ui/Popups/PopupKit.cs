@@ -22,6 +22,8 @@ internal sealed class PopupKit : IDisposable
         PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
+        TableClient.Localisation.LanguageModule.ResetForTests();
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         BackButtonManager.SendToHost = (name, _) => Log.Add("host:" + name);
         EngineLogger.Instance.InitLogger(true, new LogActions(OwnFlow.Only(Log.Add), OwnFlow.Only(Log.Add), OwnFlow.Only(Log.Add)));
         _ = new EventSystem(Kit.Scene, Input);
@@ -49,5 +51,6 @@ internal sealed class PopupKit : IDisposable
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
         PlatformServices.Reset();
+        TableClient.Localisation.LanguageModule.ResetForTests();
     }
 }

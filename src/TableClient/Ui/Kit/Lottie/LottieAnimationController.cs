@@ -11,7 +11,7 @@ namespace TableClient.Ui.Kit.Lottie;
 /// bridges. It picks the back end (the vector one in the browser build, the 2D-graphics one elsewhere) and
 /// returns a <see cref="Handle"/>. Emoji and throwables of a table are keyed by its id and ":".
 /// </summary>
-public class LottieAnimationController : GenericMonoSingleton<LottieAnimationController>
+public class LottieAnimationController : GenericMonoSingleton<LottieAnimationController>, ILottieAnimationController
 {
     public VectorAnimationController? VectorAnimationController { get; set; }
     public Graphics2DAnimationController? Graphics2DAnimationController { get; set; }

@@ -20,14 +20,14 @@ public class ToolTipListener : Component, IPointerEnterHandler, IPointerExitHand
 
     public void OnPointerEnter(PointerEventData eventData)
     {
-        var component = Table?.genericNotificationComponent;
+        var component = Table?.genericNotificationComponent as Ui.Popups.Notifications.GenericNotificationComponent;
         if (Extention.IsNull(component)) return;
         component!.RaiseShowToolTip(message, Transform, toolTipType);
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        var component = Table?.genericNotificationComponent;
+        var component = Table?.genericNotificationComponent as Ui.Popups.Notifications.GenericNotificationComponent;
         if (Extention.IsNull(component)) return;
         component!.RaiseHideToolTip();
     }

@@ -18,7 +18,7 @@ namespace TableClient.Ui.Popups.Notifications;
 /// it drops in, closes itself and can be swiped up), a slot for another subsystem's own view, and the page's
 /// tool-tip hub.
 /// </summary>
-public class GenericNotificationComponent : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class GenericNotificationComponent : Component, IGenericNotificationComponent, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public enum NotificationType { Success = 0, Error = 1, Maintenance = 2, Info = 3, None = 4 }
 
@@ -184,7 +184,7 @@ public class GenericNotificationComponent : Component, IBeginDragHandler, IDragH
         notificationPanel.TweenAnchorPosY(YEndPosition, 0.2f).SetTarget(notificationPanel);
     }
 
-    public SceneObject ShowCustom(SceneObject customViewObject, float duration)
+    public SceneObject? ShowCustom(SceneObject customViewObject, float duration)
     {
         EnsureStarted();
         DestroyCustomView();

@@ -18,7 +18,7 @@ namespace TableClient.Ui.Popups.Notifications;
 /// A table's message card: icon and header by type, a primary and an optional secondary text, and an optional
 /// looping chip animation; it can close itself after the message's duration. A newer message replaces the card.
 /// </summary>
-public class GenericTableMessage : Component, IGenericTableMessageInterface
+public class GenericTableMessage : Component, IGenericTableMessageInterface, IGenericTableMessage
 {
     public const int LottieEmojiId = 51;
 

@@ -10,7 +10,7 @@ namespace TableClient.Ui.Popups.Notifications;
 /// the event through which anything asks a table to show a table message, and holds each message type's icon.
 /// The pending queue is bounded; a banner for a table that has closed is dropped.
 /// </summary>
-public class TableMessageManager : GenericMonoSingleton<TableMessageManager>
+public class TableMessageManager : GenericMonoSingleton<TableMessageManager>, ITableMessageManager
 {
     /// <summary>Most banners kept waiting; the oldest goes first when more arrive.</summary>
     public const int MaxPending = 32;

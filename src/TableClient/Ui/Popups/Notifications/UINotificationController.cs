@@ -15,7 +15,7 @@ namespace TableClient.Ui.Popups.Notifications;
 /// A table page's banner: one short message at a time that pops in, rises, waits and fades (about 2.1 s with the
 /// defaults). A banner asked for while another shows takes over the one banner at once.
 /// </summary>
-public class UINotificationController : Component
+public class UINotificationController : Component, IUINotificationController
 {
     public const int WrapCharacters = 35;
 

@@ -10,7 +10,7 @@ namespace TableClient.Ui.Popups.Registry;
 /// key while shown, with a stack of back actions of its own. A pop-up shown later draws above every pop-up shown
 /// before it, whatever its registry.
 /// </summary>
-public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
+public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton, IAPopUpBase
 {
     private LinkedList<Action?>? _backHandlingStack;
 

@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Table;
+using TableClient.Ui.Popups;
 
 namespace TableClient.Ui.Popups.Registry;
 
@@ -9,7 +10,7 @@ namespace TableClient.Ui.Popups.Registry;
 /// The registry of named pop-ups: shows and hides them by name, remembers which are open and with what datum, and
 /// drives their show and hide animations. The entries are bound when the registry starts (or on first use).
 /// </summary>
-public class PopUpManager : Component
+public class PopUpManager : Component, IPopUpManager
 {
     private PopUpData[] entries = [];
     private bool bound;
@@ -127,6 +128,8 @@ public class PopUpManager : Component
     }
 
     public T? GetPopUpBase<T>(string popUpName) where T : APopUpBase => Find(popUpName)?.PopUpBase as T;
+
+    T? IPopUpManager.GetPopUpBase<T>(string popUpName) where T : class => Find(popUpName)?.PopUpBase as T;
 
     public static bool TryShow(APopUpBase? popUpBase, string popUpName, object? data)
     {

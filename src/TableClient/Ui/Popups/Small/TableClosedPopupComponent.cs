@@ -5,7 +5,7 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Ui.Popups.Small;
 
 /// <summary>The notice that the table was closed.</summary>
-public class TableClosedPopupComponent : Component
+public class TableClosedPopupComponent : Component, ITableClosedPopupComponent
 {
     public UiText? message { get; set; }
 
