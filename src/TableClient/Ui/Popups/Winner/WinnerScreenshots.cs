@@ -27,6 +27,19 @@ public static class WinnerScreenshots
         {
             var renderer = ScreenShotTaker.Renderer ?? throw new InvalidOperationException("no renderer to capture");
             var jpeg = ScreenCapture.CaptureJpeg(renderer, JpegQuality) ?? throw new InvalidOperationException("the frame could not be read");
+            return Write(jpeg, roomName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            EngineLogger.Instance.Error("Winner screenshot failed: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Writes one capture's file, readable by the user only; the first write of a run clears older files.</summary>
+    internal static string Write(byte[] jpeg, string? roomName)
+    {
+        {
             Directory.CreateDirectory(Folder);
             if (!cleaned)
             {
@@ -38,11 +51,6 @@ public static class WinnerScreenshots
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var file = new FileStream(path, options)) file.Write(jpeg);
             return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            EngineLogger.Instance.Error("Winner screenshot failed: " + e.Message);
-            return null;
         }
     }
 
