@@ -74,6 +74,8 @@ public static class TablePopupLayer
         banner.SetActive(false);
         controller.bannerTemplate = view;
         controller.notificationContainer = root;
+        // This page's banner shows near the top of the window rather than at the portrait layout's height.
+        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = -150 };
         controller.notificationMappings =
         [
             new NotificationTemplate
