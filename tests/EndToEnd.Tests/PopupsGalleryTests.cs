@@ -56,4 +56,30 @@ public sealed class PopupsGalleryTests
             Assert.True(gold.Max() < 470, $"gold rows {gold.Min()}..{gold.Max()}");
         }
     }
+
+    [WindowFact]
+    public Task The_banner_shows_near_the_top_in_its_frame() => SignatureColour("banner", "#4FC3F7", 320, 40, 345, 100);
+
+    [WindowFact]
+    public Task The_toast_panel_runs_its_green_loader() => SignatureColour("panel", "#2CBA95", 318, 108, 345, 124);
+
+    [WindowFact]
+    public Task The_gamified_toast_shows_its_type_icon() => SignatureColour("gamified", "#2CBA95", 365, 185, 420, 240);
+
+    [WindowFact]
+    public Task The_pot_winner_shows_its_gold_badge() => SignatureColour("pot", "#FFC533", 540, 240, 580, 360);
+
+    [WindowFact]
+    public Task The_centre_toast_counts_its_seconds_in_gold() => SignatureColour("toast", "#FFC533", 610, 280, 670, 310);
+
+    private static async Task SignatureColour(string state, string hex, int x0, int y0, int x1, int y1)
+    {
+        using var shot = await GalleryShot.RunAsync("popups:" + state, 50);
+        var colour = SKColor.Parse(hex);
+        var found = false;
+        for (var y = y0; y <= y1 && !found; y++)
+        for (var x = x0; x <= x1 && !found; x++)
+            found = GalleryShot.Near(colour, shot.GetPixel(x, y), 12);
+        Assert.True(found, $"{state}: no {hex} in ({x0},{y0})-({x1},{y1}); centre {shot.GetPixel((x0 + x1) / 2, (y0 + y1) / 2)}");
+    }
 }

@@ -21,6 +21,9 @@ public sealed class PopupsGallery : IGalleryFixture
     /// <summary>Frame at which the "escape" state presses Escape through the event system.</summary>
     public const int EscapeFrame = 30;
 
+    /// <summary>Seconds the timed notices stay, long enough for a person (and a slow window test) to look.</summary>
+    public const float HoldSeconds = 10;
+
     public static readonly Color Background = Color.FromBytes(0x0B, 0x3D, 0x2E);
 
     private SingleTableHandler? table;
@@ -80,13 +83,13 @@ public sealed class PopupsGallery : IGalleryFixture
                 break;
             case InputKey.B:
                 table.UiNotification?.ShowNotification("Your seat is reserved for the next 60 seconds. Take it before someone else does!",
-                    NotificationLevel.Info, 0, -1);
+                    NotificationLevel.Info, 0, HoldSeconds);
                 break;
             case InputKey.T:
-                table.ToastMessageController?.ShowToastMessage(new TimerToastMessageData("Running it twice", 3, true, false));
+                table.ToastMessageController?.ShowToastMessage(new TimerToastMessageData("Running it twice", HoldSeconds, true, false));
                 break;
             case InputKey.P:
-                (table.genericNotificationComponent as GenericNotificationComponent)?.Show("Chips moved back to your wallet.", GenericNotificationComponent.NotificationType.Success, 4, true);
+                (table.genericNotificationComponent as GenericNotificationComponent)?.Show("Chips moved back to your wallet.", GenericNotificationComponent.NotificationType.Success, HoldSeconds, true);
                 break;
             case InputKey.W:
                 table.ShowWaitingForHostToStart();
@@ -94,7 +97,7 @@ public sealed class PopupsGallery : IGalleryFixture
             case InputKey.G:
                 table.gamifiedToastController?.Show(new GamifiedToastData
                 {
-                    Message = "You won the pot", Subtitle = "+1,250 chips", Type = GamifiedToastType.Success, AutoDismiss = true, DurationSeconds = 5,
+                    Message = "You won the pot", Subtitle = "+1,250 chips", Type = GamifiedToastType.Success, AutoDismiss = true, DurationSeconds = HoldSeconds,
                 });
                 break;
             case InputKey.H:
