@@ -13,6 +13,11 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   echo "0 passed, 0 failed (build failed)"
   exit 1
 fi
+# The named-pipe build (one process per table over named pipes), for its end-to-end test.
+if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTransport=NamedPipes -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (named-pipe build failed)"
+  exit 1
+fi
 
 # A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.

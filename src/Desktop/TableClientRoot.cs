@@ -21,6 +21,8 @@ namespace Desktop;
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
+    private const int MaxEventKindsLogged = 64;
+
     private readonly Action<string> setTableLine;
     private readonly TextWriter? log;
     private readonly GameLoop loop;
@@ -100,10 +102,14 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
+        // The first event of each kind also goes to the log (a bounded number of kinds), the rest to the line only.
+        var kindsLogged = new HashSet<string>(StringComparer.Ordinal);
         table.ServerEventReceived += (t, updateEvent) =>
         {
             var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
-            if (t.ReceivedEventCount == 1) Milestone(line);
+            bool newKind;
+            lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
+            if (newKind) Milestone(line);
             else setTableLine(line);
         };
     }

@@ -13,7 +13,8 @@ public static class LocalisationData
 
     public static IReadOnlyDictionary<Language, StringTable> Map => Tables.Value;
 
-    private static IReadOnlyDictionary<Language, StringTable> Load()
+    /// <summary>Reads every table from the files anew (what the first use of <see cref="Map"/> does).</summary>
+    internal static IReadOnlyDictionary<Language, StringTable> Load()
     {
         var log = EngineLogger.Instance;
         var english = Read(Language.ENGLISH, null);

@@ -42,23 +42,24 @@ public sealed class RemoteFontPackStore : IFontPackStore, IDisposable
     {
         var op = new FontPackOperation("size of " + string.Join(", ", keys), o =>
         {
-            long total = 0;
+            var missing = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var key in keys)
             {
                 var manifest = CachedManifest(key) ?? throw new InvalidOperationException($"the manifest of {key} is not cached");
-                total += manifest.Files.Where(e => !Verified(e)).Sum(e => e.Size);
+                foreach (var e in manifest.Files.Where(e => !Verified(e))) missing[e.Sha256] = e.Size;
             }
-            o.Succeed(total);
+            o.Succeed(missing.Values.Sum());
         });
         Run(op, async () =>
         {
-            long total = 0;
+            // Addresses of one pack share its files: each missing file counts once.
+            var missing = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var key in keys)
             {
                 var manifest = await ManifestAsync(key).ConfigureAwait(false);
-                total += manifest.Files.Where(e => !Verified(e)).Sum(e => e.Size);
+                foreach (var e in manifest.Files.Where(e => !Verified(e))) missing[e.Sha256] = e.Size;
             }
-            return total;
+            return missing.Values.Sum();
         });
         return op;
     }
@@ -81,18 +82,23 @@ public sealed class RemoteFontPackStore : IFontPackStore, IDisposable
             var files = CachedFiles(address) ?? throw new InvalidOperationException($"{address} is not on the device");
             o.Succeed(build(files));
         });
-        Run(op, async () => build(await FilesAsync(address).ConfigureAwait(false)));
+        // Files are fetched and checked off the main thread; the map is built on it.
+        Run(op, () => FilesAsync(address), files => build(files));
         return op;
     }
 
-    private void Run<T>(FontPackOperation op, Func<Task<T>> work)
+    private void Run<T>(FontPackOperation op, Func<Task<T>> work, Func<T, object>? onMainThread = null)
     {
         _ = Task.Run(async () =>
         {
             try
             {
                 var result = await work().ConfigureAwait(false);
-                post(() => op.Succeed(result));
+                post(() =>
+                {
+                    try { op.Succeed(onMainThread != null ? onMainThread(result) : result); }
+                    catch (Exception ex) { op.Fail(ex); }
+                });
             }
             catch (Exception ex)
             {

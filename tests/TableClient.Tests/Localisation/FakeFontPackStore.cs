@@ -56,8 +56,15 @@ internal sealed class FakeFontPackStore : IFontPackStore
         }
     }
 
-    public void Fail(Language language, string message = "connection refused") =>
-        Open(CjkFontBundles.FontMapAddress(language)!).Fail(new FontPackLocationException(message, "https://cdn.test/" + CjkFontBundles.BundleLabel(language), CjkFontBundles.FontMapAddress(language)!));
+    /// <summary>Fails the open loads of a language's pack, the map first.</summary>
+    public void Fail(Language language, string message = "connection refused")
+    {
+        foreach (var address in new[] { CjkFontBundles.FontMapAddress(language)!, CjkFontBundles.DocumentFontAddress(language)! })
+        {
+            var open = Loads.LastOrDefault(l => l.Address == address && !l.Operation.IsDone).Operation;
+            open?.Fail(new FontPackLocationException(message, "https://cdn.test/" + CjkFontBundles.BundleLabel(language), address));
+        }
+    }
 
     private static object Real(FontPackOperation op)
     {

@@ -28,9 +28,9 @@ public class LanguageModuleTests
         Assert.Equal("Call 5", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "", "5"));
         Assert.Contains("<color=#FFFFFF00>{</color>", LanguageModule.GetTranslatedValue(AppStringKey.BubbleProtectionConfig_BubbleIconToolTip, ""));
 
-        Assert.Equal("View {0}", LanguageModule.GetTranslatedValue(AppStringKey.Common_ViewAllLabel, "View {0}", 3));
-        LanguageModule.GetTranslatedValue(AppStringKey.Common_ViewAllLabel, "View");
-        Assert.Equal(1, kit.Count("No text for Common_ViewAllLabel in any table; showing the caller's default"));
+        // Every key has an English text; a number outside the catalogue has none anywhere.
+        Assert.Equal("View {0}", LanguageModule.GetTranslatedValue((AppStringKey)2000, "View {0}", 3));
+        Assert.Equal("Call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
     }
 
     [Theory]

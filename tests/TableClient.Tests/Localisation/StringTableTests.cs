@@ -59,7 +59,19 @@ public class StringTableTests
         Assert.Equal("1 time now!\nOnly", en[AppStringKey.PopupConstant_HandWinnerMsgPart2]);
         Assert.Equal("Ends In ", en[AppStringKey.Common_EndsInLabel]);
         Assert.Equal("\n To become a Cindermoor member, sign up using our Desktop or Mobile app.", en[AppStringKey.ThreeBet_BuyPostFix]);
-        Assert.Equal(272, en.OwnCount);
+        Assert.Equal(1083, en.OwnCount);
+    }
+
+    /// <summary>The languages whose tables are complete; a language joins the list when its last text lands.</summary>
+    public static TheoryData<Language> Landed() => new([Language.ENGLISH]);
+
+    [Theory]
+    [MemberData(nameof(Landed))]
+    public void A_landed_language_has_every_key(Language language)
+    {
+        var keys = RawEntries(language).Select(e => e.Key).ToHashSet();
+        Assert.Equal(Enum.GetValues<AppStringKey>(), keys.Order());
+        Assert.Equal(1083, LocalisationData.Map[language].OwnCount);
     }
 
     [Fact]
@@ -74,7 +86,6 @@ public class StringTableTests
         {
             Assert.Equal(AppStrings_ENGLISH.Data.Count, table.Count);
             Assert.Equal("", table[AppStringKey.PopupConstant_RestrictedTableDescription]);
-            Assert.False(table.ContainsKey(AppStringKey.Common_ViewAllLabel) && !AppStrings_ENGLISH.Data.ContainsKey(AppStringKey.Common_ViewAllLabel));
         }
     }
 

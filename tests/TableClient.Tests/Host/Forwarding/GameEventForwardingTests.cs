@@ -23,6 +23,8 @@ public sealed class GameEventForwardingTests : IDisposable
     public GameEventForwardingTests()
     {
         RNGameEngineEventHelper.ResetForTests();
+        LanguageModule.ResetForTests();
+        CjkFontLoader.ResetForTests();
         ClientEventTransformer.SetEventMap();
         tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         rig = new TablePipeRig(tables);
@@ -32,6 +34,8 @@ public sealed class GameEventForwardingTests : IDisposable
     public void Dispose()
     {
         RNGameEngineEventHelper.ResetForTests();
+        LanguageModule.ResetForTests();
+        CjkFontLoader.ResetForTests();
         MultiTableHandler.ResetInstance();
         rig.Dispose();
         kit.Dispose();
@@ -188,6 +192,22 @@ public sealed class GameEventForwardingTests : IDisposable
         FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, $$"""{"eventType":1,"eventName":"lang-update","payload":{{payload}}}""");
 
         Assert.Equal(("""{"K":"v"}""", expected), received);
+    }
+
+    [Theory]
+    [InlineData("""{"langId":"fr"}""", "empty piece")]
+    [InlineData("""{"langId":"fr","tableJson":"just text"}""", "empty piece")]
+    [InlineData("""{"langId":"fr","tableJson":{"":"x"}}""", "empty piece")]
+    public void A_language_update_whose_table_does_not_build_keeps_the_host_texts_in_force_and_still_switches(string payload, string fault)
+    {
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, """{"eventType":1,"eventName":"lang-update","payload":{"langId":"th","tableJson":{"common":{"callLabel":"Host call"}}}}""");
+        Assert.Equal(Language.THAI, LanguageModule.GetCurrentLanguage);
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, $$"""{"eventType":1,"eventName":"lang-update","payload":{{payload}}}""");
+
+        Assert.Equal(Language.FRENCH, LanguageModule.GetCurrentLanguage);
+        Assert.Equal("Host call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
+        Assert.Contains(kit.Lines, l => l.Contains("lang-update: the table of texts was not used", StringComparison.Ordinal) && l.Contains(fault, StringComparison.Ordinal));
     }
 
     [Fact]

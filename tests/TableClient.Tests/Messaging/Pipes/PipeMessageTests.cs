@@ -100,6 +100,19 @@ public class PipeMessageTests
     }
 
     [Fact]
+    public void A_message_beyond_the_log_bound_is_logged_cut_at_the_bound()
+    {
+        var beanData = new string('p', 3 * BasePipeManager.MaxLogFormLength);
+        var message = new PipeMessage(PipeConstant.ExtensionEvent, null,
+            new Dictionary<string, object?> { [PipeConstant.CmdBean] = new CmdBean("game.hand_history", beanData, "t-1", null) }, null);
+
+        var line = BasePipeManager.FormatForLog(message);
+
+        Assert.Equal(BaseUtils.ConvertToString(message)[..BasePipeManager.MaxLogFormLength] +
+                     "...(cut at " + BasePipeManager.MaxLogFormLength + " characters)", line);
+    }
+
+    [Fact]
     public void A_large_payload_that_crossed_a_named_pipe_is_still_logged_by_length()
     {
         var formatter = new CustomJsonFormatter();

@@ -34,7 +34,6 @@ public sealed class PopupContentsTests : IDisposable
         { "exit table", () => PopupManager.GetExitTablePopupData(), "", "Are you sure you want to exit table?",
             "If you are still active in the hand, you will be removed from your seat at the end of the hand", "Understood" },
         { "fold alert", () => PopupManager.GetFoldAlertPopupData(), "", "You have an option to check. Are you sure you want to fold?", "", "Fold Hand" },
-        { "membership info", () => PopupManager.GetTvlInfoPopupData(false, false), "", "", "", "Okay" },
         { "restricted table", () => PopupManager.DUZA_RestrictedTablePopupData(), "Info", "This table is restricted. Only selected players can take a seat.", "", "OK" },
     };
 
@@ -59,6 +58,10 @@ public sealed class PopupContentsTests : IDisposable
         var pause = PopupManager.ResponsibleGaming_PokerBreakPopupData(null);
         Assert.Equal((PopupIconType.PokerBreak, false, true), (pause.IconType, pause.ShowSeparator, pause.ShowIconBase));
         Assert.Equal(GenericPopupType.FoldAlert, PopupManager.GetFoldAlertPopupData().PopupType);
+        var info = PopupManager.GetTvlInfoPopupData(false, false);
+        Assert.Equal((PopupConstants.TVL_Info_Title, PopupConstants.TVL_Info_Description, "Okay"), (info.Header, info.Description, info.DangerButton));
+        Assert.Equal(PopupConstants.TVL_Info_Description + PopupConstants.TVL_Buy_PostFix, PopupManager.GetTvlInfoPopupData(true, true).Description);
+        Assert.Equal("Join Now", PopupManager.GetTvlInfoPopupData(true, true).DangerButton);
         var vpip = PopupManager.GetVPIPCiteriaErrorPopupData();
         Assert.Equal(("Mandatory VPIP Limit", ButtonType.Secondary, "Go to Lobby"), (vpip.Header, vpip.PrimaryButtonType, vpip.DangerButton));
     }

@@ -17,7 +17,7 @@ namespace TableClient.Table.Views.Cards;
 /// A seat's hole cards: one slot set per game, one flying card for the deal, the seat's view state, and the deal,
 /// fold, visibility, tap, theme, reset and showdown operations on them.
 /// </summary>
-public sealed partial class DealCardsComponent : Component
+public sealed partial class DealCardsComponent : Component, IDealCardsComponent
 {
     /// <summary>A game's slot set: its card parent and slots.</summary>
     public sealed class CardData(int gameId, RectTransform? parent, List<Image> cardImages, List<CardImageBinder> cardImageBinders)
@@ -76,6 +76,9 @@ public sealed partial class DealCardsComponent : Component
     private string? _roomName;
     public bool isLocalPlayerCardsDealt;
     private int _newDealCardForIndex = -1;
+
+    // The one tween of its own that the flying card runs (the older flights' fade-in); killed when a flight takes it.
+    private Tween? flyingFade;
 
     /// <summary>Raised with card codes by whoever tells the seat its cards changed; the component never raises it.</summary>
     public event Action<string[]>? EventOnCardsUpdate;
@@ -277,7 +280,7 @@ public sealed partial class DealCardsComponent : Component
         seq.PrependCallback(() =>
         {
             _newDealCardForIndex = cardIndex;
-            Tweens.Kill(flying);
+            KillFlyingFade();
             rt.LocalEulerAngles = new Vector3(0, 0, isOpponent ? rotationValue : 0);
             rt.AnchoredPosition = deck;
             rt.LocalScale = Vector3.One * dealingCardStartScale;
@@ -493,7 +496,8 @@ public sealed partial class DealCardsComponent : Component
         rt.LocalEulerAngles = new Vector3(0, 0, rotationValue);
         flying.Color = zeroAlphaColor;
         flying.SceneObject.SetActive(true);
-        Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
+        KillFlyingFade();
+        flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
         var aim = slot.CentrePositionOpponentTransform is { } a && rt.Parent is { } parent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
@@ -516,7 +520,8 @@ public sealed partial class DealCardsComponent : Component
         if (slot == null) yield break;
         flying.Color = zeroAlphaColor;
         flying.SceneObject.SetActive(true);
-        Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
+        KillFlyingFade();
+        flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
         var aim = slot.CentrePositionLocalTransform is { } a && rt.Parent is { } parent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
@@ -534,6 +539,12 @@ public sealed partial class DealCardsComponent : Component
             if (seat is { IsFolded: true }) GreyOutHoleCardsVisibility();
             isLocalPlayerCardsDealt = true;
         }
+    }
+
+    private void KillFlyingFade()
+    {
+        if (flyingFade is { IsActive: true }) flyingFade.Kill();
+        flyingFade = null;
     }
 
     /// <summary>Moves a rect's anchored position to <paramref name="targetPos"/> over <paramref name="duration"/>, a frame at a time.</summary>

@@ -1,0 +1,25 @@
+namespace EndToEnd.Tests;
+
+public sealed class SoftUpdateDemoTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("tableclient-softupdate-demo-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    [Fact]
+    public async Task The_demo_patch_is_downloaded_from_the_loopback_feed_and_staged_for_the_next_start()
+    {
+        var run = await DesktopProcess.RunUntilAsync(["--soft-update-demo"], "[host] <- soft-update-result",
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = data });
+
+        Assert.True(run.ExitCode == 0, "no soft-update result within the time-out:\n" + run.Output + run.Errors);
+        Assert.Contains("[host] <- soft-update-progress {\"patchId\":null,\"phase\":\"manifest\"", run.Output);
+        Assert.Contains("\"phase\":\"staged\"", run.Output);
+        Assert.Contains("[host] <- soft-update-result {\"phase\":\"download\",\"ok\":true,\"staged\":true,\"error\":null,\"note\":\"patch sample-1 staged for the next cold start\"", run.Output);
+        var softUpdate = Path.Combine(data, "TableClient", "softupdate");
+        Assert.Contains("\"id\": \"sample-1\"", File.ReadAllText(Path.Combine(softUpdate, "pending", "manifest.json")));
+        var key = Path.Combine(data, "TableClient", "softupdate-demo-key", "demo-signing-key.pem");
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
+        Assert.DoesNotContain("PRIVATE KEY", run.Output);
+    }
+}
