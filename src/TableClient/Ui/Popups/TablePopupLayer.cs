@@ -88,21 +88,15 @@ public static class TablePopupLayer
         return controller;
     }
 
-    public static CenterToastMessageController CreateCentreToast(SceneObject parent)
+    public const string CentreToastLayout = "Layouts/CentreToast.json";
+    public const string TableMessageLayout = "Layouts/TableMessage.json";
+
+    /// <summary>The centre toasts from their layout; none (logged) when it cannot be read.</summary>
+    public static CenterToastMessageController? CreateCentreToast(SceneObject parent)
     {
-        var controller = Stretch(parent, "CentreToast").AddComponent<CenterToastMessageController>();
-        var root = Node(controller.SceneObject, "toast", Centre, new Vector2(0, 40), new Vector2(560, 110));
-        Img(root, KitArt.Named("panel-small"), Hex("#000000C8"));
-        controller.fadeGroup = root.AddComponent<CanvasGroup>();
-        controller.toastMessageContainer = root;
-        controller.toastMessageText = Label(root, "text", "", Centre, Vector2.Zero, new Vector2(440, 60), 26, Color.White, TextAnchor.MiddleCenter, true);
-        controller.messageIconImage = Img(Node(root, "icon", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(44, 44)), null, Color.White, false);
-        var timer = Node(root, "timer", Centre, new Vector2(0, 26), new Vector2(120, 40));
-        controller.timerTextContainer = timer;
-        controller.timerText = Txt(timer, "", 30, Gold, TextAnchor.MiddleCenter, true);
-        controller.leftStrip = Node(root, "leftStrip", Centre, Vector2.Zero, new Vector2(60, 4)).Transform;
-        controller.rightStrip = Node(root, "rightStrip", Centre, Vector2.Zero, new Vector2(60, 4)).Transform;
-        controller.InitializeUI();
+        var node = KitLayouts.Instantiate(CentreToastLayout, parent, f => f.Register<CenterToastMessageController>());
+        var controller = node?.GetComponent<CenterToastMessageController>();
+        controller?.InitializeUI();
         return controller;
     }
 
@@ -158,30 +152,12 @@ public static class TablePopupLayer
 
     private const float RemovedStart = GenericNotificationComponent.RemovedY;
 
-    public static GenericTableMessage CreateTableMessage(SceneObject parent)
+    /// <summary>The table message card from its layout; none (logged) when it cannot be read.</summary>
+    public static GenericTableMessage? CreateTableMessage(SceneObject parent)
     {
-        var component = Stretch(parent, "TableMessage").AddComponent<GenericTableMessage>();
-        var card = Node(component.SceneObject, "card", Centre, new Vector2(0, -60), new Vector2(860, 230));
-        Img(card, KitArt.Named("panel"), Hex("#101A23E6"));
-        component.popup = card;
-        var icon = Node(card, "iconParent", Top, new Vector2(0, -36), new Vector2(48, 48));
-        component.iconParent = icon;
-        component.iconImage = Img(icon, null, Color.White, false);
-        var header = Node(card, "header", Top, new Vector2(0, -40), new Vector2(700, 36));
-        component.headerText = Txt(Node(header, "text", Centre, Vector2.Zero, new Vector2(700, 36)), "", 24, Gold, TextAnchor.MiddleCenter, true);
-        var message = Label(card, "message", "", Centre, new Vector2(0, 6), new Vector2(785.5f, 75), 30, Color.White, TextAnchor.MiddleCenter, true);
-        component.messageText = message;
-        message.Transform.AnchoredPosition = new Vector2(0, 24);
-        component.messageRect = message.Transform;
-        component.secondaryMessageText = Label(card, "secondary", "", Centre, new Vector2(0, -40), new Vector2(760, 30), 20, Hex("#C8D3DE"));
-        var chip = Node(card, "chip", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(96, 96));
-        chip.AddComponent<RawImage>().RaycastTarget = false;
-        var player = chip.AddComponent<Graphics2DLottiePlayer>();
-        player.RenderSide = 192;
-        component.LottiePlayer = player;
-        chip.SetActive(false);
-        card.SetActive(false);
-        return component;
+        var node = KitLayouts.Instantiate(TableMessageLayout, parent,
+            f => f.Register<GenericTableMessage>().Register<Graphics2DLottiePlayer>());
+        return node?.GetComponent<GenericTableMessage>();
     }
 
     public static GamifiedToastController CreateGamifiedToast(SceneObject parent)

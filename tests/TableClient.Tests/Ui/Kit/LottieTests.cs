@@ -93,13 +93,14 @@ public sealed class LottieTests : IDisposable
     {
         var player = Player();
         var (_, events) = Play(player, Json(), runs);
-        var start = Engine.Core.Time.FrameCount;
+        var start = kit.Kit.Loop.Clock.FrameCount;
         for (var i = 0; i < lastFrame + 20; i++) kit.Kit.Step(1 / 30.0);
         Assert.Equal(2, events.Count);
         Assert.StartsWith("started@", events[0]);
         var completedAt = int.Parse(events[1]["completed@".Length..]);
-        // The last frame shows once the elapsed time reaches the runs' length; completion follows one frame later.
-        Assert.InRange(completedAt - start, lastFrame + 1, lastFrame + 3);
+        // The last frame shows once the elapsed time reaches the runs' length (each further run starts a frame
+        // after the one before ends); completion follows one frame later.
+        Assert.InRange(completedAt - start, lastFrame + 1, lastFrame + runs + 2);
         Assert.False(player.IsPlaybackActive);
     }
 
@@ -244,7 +245,7 @@ public sealed class LottieTests : IDisposable
             var done = -1;
             var seat = kit.Kit.Scene.CreateObject("seat");
             facade.PlayEmoji(1, seat, "me", "").OnComplete(() => done = Engine.Core.Time.FrameCount);
-            var start = Engine.Core.Time.FrameCount;
+            var start = kit.Kit.Loop.Clock.FrameCount;
             for (var i = 0; i < 200 && done < 0; i++) kit.Kit.Step(1 / 30.0);
             // Smile lasts 40 frames at 30 per second: three runs are 120 frames, the clean-up one frame later.
             Assert.InRange(done - start, 120, 124);
@@ -278,14 +279,14 @@ public sealed class LottieTests : IDisposable
     {
         var sound = facade.LottieSoundManager!;
         var plays = new List<(string, double)>();
-        var t0 = Engine.Core.Time.TimeSinceStart;
+        var t0 = kit.Kit.Loop.Clock.Time;
         sound.PlayClip = (clip, _) => plays.Add((clip.Name, Math.Round(Engine.Core.Time.TimeSinceStart - t0, 1)));
         sound.PlayLoop(new SoundClip("a"), 0.8f, 3, "T1");
         kit.Kit.Run(2.0, 0.01);
         Assert.Equal([("a", 0.0), ("a", 0.8), ("a", 1.6)], plays);
 
         plays.Clear();
-        t0 = Engine.Core.Time.TimeSinceStart;
+        t0 = kit.Kit.Loop.Clock.Time;
         sound.PlayLoop(new SoundClip("a"), 0.8f, 3, "T1");
         kit.Kit.Run(1.0, 0.1);
         sound.PlayLoop(new SoundClip("b"), 0.8f, 1, "T1");
