@@ -19,6 +19,12 @@ if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTranspo
   exit 1
 fi
 
+# The shipping build (no developer tools), whose options its test reads.
+if ! dotnet build src/Desktop/Desktop.csproj -c Shipping -p:TableClientDevTools=false -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (shipping build failed)"
+  exit 1
+fi
+
 # A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
 hang_timeout=${TEST_HANG_TIMEOUT:-3m}

@@ -51,6 +51,10 @@ internal sealed class TableClientRoot : IDisposable
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+#if TABLECLIENT_DEVTOOLS
+        // A development build that names a patch feed checks it once per start.
+        TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
+#endif
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");

@@ -264,11 +264,14 @@ public sealed class ServerClient : IDisposable
             return;
         }
 
-        foreach (var frame in frames)
+        for (var i = 0; i < frames.Count; i++)
         {
             try
             {
-                Handle(WireFrame.DecodePayload(frame));
+                var message = WireFrame.DecodePayload(frames[i]);
+                // Its bytes are not needed while the message is handled (a large one would stay alive with it).
+                frames[i] = [];
+                Handle(message);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -34,9 +34,22 @@ internal static class DesktopProcess
         lock (output) return new Result(seen.Task.IsCompleted ? 0 : -1, output.ToString(), errorText);
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>The desktop executable of another build configuration, which ./test.sh builds beside the default one.</summary>
+    public static string VariantBuild(string configuration, string howToBuild)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "TableClient.slnx")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        var dll = Path.Combine(folder.FullName, "src", "Desktop", "bin", configuration, "net10.0", "TableClientDesktop.dll");
+        Assert.True(File.Exists(dll), $"the {configuration} build is missing at {dll}; build it with: {howToBuild}");
+        return dll;
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, IReadOnlyDictionary<string, string>? environment,
+        string? executable = null)
+    {
+        var dll = executable ?? Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");
         Assert.True(File.Exists(dll), $"the desktop executable is missing at {dll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -53,9 +66,9 @@ internal static class DesktopProcess
     }
 
     public static async Task<Result> RunAsync(IEnumerable<string> args, bool withDisplay = true,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
-        var start = StartInfo(args, withDisplay, environment);
+        var start = StartInfo(args, withDisplay, environment, executable);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

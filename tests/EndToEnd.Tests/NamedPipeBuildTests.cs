@@ -55,17 +55,8 @@ public sealed class NamedPipeBuildTests
     }
 
     /// <summary>The desktop executable of the named-pipe build, which ./test.sh builds beside the default one.</summary>
-    private static string NamedPipeBuild()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "TableClient.slnx")))
-            folder = folder.Parent;
-        Assert.NotNull(folder);
-        var dll = Path.Combine(folder.FullName, "src", "Desktop", "bin", "NamedPipes", "net10.0", "TableClientDesktop.dll");
-        Assert.True(File.Exists(dll),
-            $"the named-pipe build is missing at {dll}; build it with: dotnet build src/Desktop -c NamedPipes -p:TableClientTransport=NamedPipes");
-        return dll;
-    }
+    private static string NamedPipeBuild() => DesktopProcess.VariantBuild("NamedPipes",
+        "dotnet build src/Desktop -c NamedPipes -p:TableClientTransport=NamedPipes");
 
     private sealed class Disposer : IDisposable
     {

@@ -22,4 +22,16 @@ public sealed class SoftUpdateDemoTests : IDisposable
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
         Assert.DoesNotContain("PRIVATE KEY", run.Output);
     }
+
+    [Fact]
+    public async Task The_shipping_build_offers_no_developer_option()
+    {
+        var shipping = DesktopProcess.VariantBuild("Shipping", "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false");
+
+        var run = await DesktopProcess.RunAsync(["--help"], withDisplay: false, executable: shipping);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--gallery", run.Output);
+        Assert.DoesNotContain("soft-update-demo", run.Output);
+    }
 }

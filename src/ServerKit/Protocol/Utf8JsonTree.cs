@@ -21,18 +21,21 @@ public static class Utf8JsonTree
     };
 
     /// <summary>Reads exactly one JSON value; anything after it, or invalid JSON or UTF-8, throws <see cref="JsonException"/>.</summary>
-    public static JToken Parse(ReadOnlySpan<byte> utf8)
+    public static JToken Parse(ReadOnlySpan<byte> utf8) => Parse(utf8, floatsAsDecimal: false);
+
+    /// <param name="floatsAsDecimal">Numbers with a fraction or an exponent as exact decimals instead of doubles.</param>
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal)
     {
         var reader = new Utf8JsonReader(utf8, Options);
         if (!reader.Read())
             throw new JsonException("The payload holds no JSON value.");
-        var value = ReadValue(ref reader);
+        var value = ReadValue(ref reader, floatsAsDecimal);
         if (reader.Read())
             throw new JsonException("The payload holds more than one JSON value.");
         return value;
     }
 
-    private static JToken ReadValue(ref Utf8JsonReader reader)
+    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal)
     {
         switch (reader.TokenType)
         {
@@ -43,7 +46,7 @@ public static class Utf8JsonTree
                 {
                     var name = reader.GetString()!;
                     reader.Read();
-                    obj[name] = ReadValue(ref reader);
+                    obj[name] = ReadValue(ref reader, floatsAsDecimal);
                 }
 
                 return obj;
@@ -52,13 +55,13 @@ public static class Utf8JsonTree
             {
                 var array = new JArray();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array.Add(ReadValue(ref reader));
+                    array.Add(ReadValue(ref reader, floatsAsDecimal));
                 return array;
             }
             case JsonTokenType.String:
                 return new JValue(reader.GetString());
             case JsonTokenType.Number:
-                return Number(ref reader);
+                return Number(ref reader, floatsAsDecimal);
             case JsonTokenType.True:
                 return new JValue(true);
             case JsonTokenType.False:
@@ -70,7 +73,7 @@ public static class Utf8JsonTree
         }
     }
 
-    private static JValue Number(ref Utf8JsonReader reader)
+    private static JValue Number(ref Utf8JsonReader reader, bool floatsAsDecimal)
     {
         if (reader.TryGetInt64(out var whole))
             return new JValue(whole);
@@ -78,6 +81,10 @@ public static class Utf8JsonTree
         var text = System.Text.Encoding.ASCII.GetString(reader.ValueSpan);
         if (text.AsSpan().IndexOfAny('.', 'e', 'E') < 0)
             return new JValue(BigInteger.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
-        return new JValue(double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
+        if (!floatsAsDecimal)
+            return new JValue(double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
+        return decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact)
+            ? new JValue(exact)
+            : throw new JsonException("The number " + text + " is outside the range of a decimal.");
     }
 }

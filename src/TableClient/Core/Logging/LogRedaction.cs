@@ -13,6 +13,10 @@ public static class LogRedaction
 {
     public const string Mask = "***";
 
+    // A bound against pathological text only: matching a log line takes microseconds, but a thread that is not
+    // scheduled for a while on a busy machine must not turn a line into the time-out marker.
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromSeconds(2);
+
     private static readonly string[] SecretWords =
     [
         "token", "password", "passwd", "pwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey",
@@ -38,7 +42,7 @@ public static class LogRedaction
         + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*(?:\\*""|\z)|'(?:[^'\\]|\\.)*(?:'|\z)|[\[{]"
         + @"|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""'\\]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        TimeSpan.FromMilliseconds(200));
+        MatchTimeout);
 
     // The server kit's variable form, {"name":"fbToken","type":"string","value":"…"}: the secret is the name's value,
     // the masked part the value's.
@@ -47,12 +51,12 @@ public static class LogRedaction
         + @"(?:\s*,\s*\k<q>type\k<q>\s*:\s*\k<q>[A-Za-z]*\k<q>)?\s*,\s*\k<q>value\k<q>\s*:\s*)"
         + @"(?<val>\k<q>(?:[^""\\]|\\(?!\\*""))*(?:\k<q>|\z)|[^\s,}\]]+)",
         RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        TimeSpan.FromMilliseconds(200));
+        MatchTimeout);
 
     private static readonly Regex BearerPattern = new(
         @"(?<scheme>\b(?:Bearer|Basic)\s+)[A-Za-z0-9\-._~+/=]+",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        TimeSpan.FromMilliseconds(200));
+        MatchTimeout);
 
     /// <summary>True when a member or key of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)

@@ -70,7 +70,7 @@ public class BasePipeManager
                 JObject json => (TextOf(json, "Cmd"), TextOf(json, "RoomName"), TextOf(json, "BeanData"), true),
                 _ => (null, null, null, false),
             };
-            if (isBean && cmd != null && LargePayloadCmds.Map.ContainsKey(cmd))
+            if (isBean && cmd != null && (LargePayloadCmds.Map.ContainsKey(cmd) || beanData?.Length > MaxLogFormLength))
             {
                 return $"{pipeMessage.EventName} cmd={cmd} room={roomName} dataLength={beanData?.Length ?? 0}";
             }

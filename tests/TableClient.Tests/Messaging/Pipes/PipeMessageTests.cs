@@ -102,9 +102,8 @@ public class PipeMessageTests
     [Fact]
     public void A_message_beyond_the_log_bound_is_logged_cut_at_the_bound()
     {
-        var beanData = new string('p', 3 * BasePipeManager.MaxLogFormLength);
-        var message = new PipeMessage(PipeConstant.ExtensionEvent, null,
-            new Dictionary<string, object?> { [PipeConstant.CmdBean] = new CmdBean("game.hand_history", beanData, "t-1", null) }, null);
+        var filler = new string('p', 3 * BasePipeManager.MaxLogFormLength);
+        var message = new PipeMessage("send_to_lobby", null, new Dictionary<string, object?> { ["data"] = filler }, null);
 
         var line = BasePipeManager.FormatForLog(message);
 
