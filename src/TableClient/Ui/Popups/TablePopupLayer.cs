@@ -51,8 +51,8 @@ public static class TablePopupLayer
         table.infoToast = CreateInfoToast(layer);
         table.gamifiedToastController = CreateGamifiedToast(layer);
         table.genericNotificationComponent = CreateToastPanel(layer);
-        table.uiNotification = CreateBanner(layer);
-        table.tableClosedPopupComponent = CreateTableClosed(layer);
+        if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
+        if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
         registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
         registry.EnsureBound();
@@ -61,21 +61,17 @@ public static class TablePopupLayer
         return layer;
     }
 
-    public static UINotificationController CreateBanner(SceneObject parent)
+    public const string BannerLayout = "Layouts/Banner.json";
+    public const string InfoToastLayout = "Layouts/InfoToast.json";
+    public const string TableClosedLayout = "Layouts/TableClosed.json";
+    public const string GamifiedToastLayout = "Layouts/GamifiedToast.json";
+
+    /// <summary>The banner from its layout, with its one look (every banner takes the Info template).</summary>
+    public static UINotificationController? CreateBanner(SceneObject parent)
     {
-        var root = Stretch(parent, "Banner");
-        var controller = root.AddComponent<UINotificationController>();
-        var banner = Node(root, "BannerTemplate", Top, Vector2.Zero, new Vector2(620, 96));
-        var view = banner.AddComponent<NotificationBannerView>();
-        view.backgroundBorderImage = Img(banner, KitArt.Named("panel-small"), Color.White);
-        view.iconImage = Img(Node(banner, "icon", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(48, 48)), null, Color.White, false);
-        view.messageText = Label(banner, "text", "", new Vector2(0.5f, 0.5f), new Vector2(32, 0), new Vector2(520, 84), 22, Color.White);
-        view.layoutGroupTransform = banner.Transform;
-        banner.SetActive(false);
-        controller.bannerTemplate = view;
-        controller.notificationContainer = root;
-        // This page's banner shows near the top of the window rather than at the portrait layout's height.
-        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = -150 };
+        var node = KitLayouts.Instantiate(BannerLayout, parent, f => f.Register<UINotificationController>().Register<NotificationBannerView>());
+        var controller = node?.GetComponent<UINotificationController>();
+        if (controller == null) return null;
         controller.notificationMappings =
         [
             new NotificationTemplate
@@ -84,6 +80,8 @@ public static class TablePopupLayer
                 Icon = KitArt.Named("icon-info"), TextColor = Color.White,
             },
         ];
+        // This page's banner shows near the top of the window rather than at the portrait layout's height.
+        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = -150 };
         controller.InitializeNotificationPool();
         return controller;
     }
@@ -160,26 +158,12 @@ public static class TablePopupLayer
         return node?.GetComponent<GenericTableMessage>();
     }
 
-    public static GamifiedToastController CreateGamifiedToast(SceneObject parent)
+    /// <summary>The gamified toast from its layout, with the visuals of its four types.</summary>
+    public static GamifiedToastController? CreateGamifiedToast(SceneObject parent)
     {
-        var holder = Node(parent, "GamifiedToast", Top, new Vector2(0, -150), new Vector2(640, 120), new Vector2(0.5f, 1));
-        var controller = holder.AddComponent<GamifiedToastController>();
-        var card = Node(holder, "card", Centre, new Vector2(0, 200), new Vector2(620, 112));
-        Img(card, KitArt.Named("panel"), Hex("#1B2A38"));
-        controller.fadeGroup = card.AddComponent<CanvasGroup>();
-        controller.root = card.Transform;
-        var iconBg = Node(card, "iconBackground", new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(84, 84));
-        controller.iconBackground = Img(iconBg, KitArt.Named("circle"), Hex("#FFFFFF22"), false);
-        controller.iconImage = Img(Node(iconBg, "icon", Centre, Vector2.Zero, new Vector2(60, 60)), null, Color.White, false);
-        controller.titleText = Label(card, "title", "", Centre, new Vector2(50, 16), new Vector2(480, 40), 26, Gold, TextAnchor.MiddleLeft, true);
-        controller.subtitleText = Label(card, "subtitle", "", Centre, new Vector2(50, -22), new Vector2(480, 30), 20, Hex("#C8D3DE"), TextAnchor.MiddleLeft);
-        var info = Node(card, "infoPanel", Centre, new Vector2(50, 0), new Vector2(480, 80));
-        controller.infoPanel = info;
-        controller.infoTitleText = Txt(info, "", 24, Color.White, TextAnchor.MiddleLeft, true);
-        var action = Node(card, "action", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(110, 44));
-        controller.actionContainer = action;
-        controller.actionButton = ButtonNode(action, "button", "", Centre, Vector2.Zero, new Vector2(110, 44), Hex("#2F7CF6"), out var label, out _);
-        controller.actionLabelText = label;
+        var node = KitLayouts.Instantiate(GamifiedToastLayout, parent, f => f.Register<GamifiedToastController>());
+        var controller = node?.GetComponent<GamifiedToastController>();
+        if (controller == null) return null;
         controller.typeVisuals =
         [
             new(GamifiedToastType.Info, KitArt.Named("icon-info"), KitArt.Named("circle")),
@@ -187,35 +171,19 @@ public static class TablePopupLayer
             new(GamifiedToastType.Fail, KitArt.Named("icon-error"), KitArt.Named("circle")),
             new(GamifiedToastType.Warning, KitArt.Named("icon-warning"), KitArt.Named("circle")),
         ];
-        card.SetActive(false);
         return controller;
     }
 
-    public static InfoToastComponent CreateInfoToast(SceneObject parent)
-    {
-        var component = Stretch(parent, "InfoToast").AddComponent<InfoToastComponent>();
-        var holder = Node(component.SceneObject, "holder", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 70));
-        component.textHolderImage = Img(holder, KitArt.Named("pill"), Color.White);
-        component.textHolderImage.Color = Hex("#000000B0");
-        component.toastTextHolder = holder;
-        component.toastInfoText = Label(holder, "text", "", Centre, new Vector2(-40, 10), new Vector2(400, 30), 22, Color.White);
-        component.toastInfoColoredText = Label(holder, "coloured", "", Centre, new Vector2(-40, -16), new Vector2(400, 26), 20, Gold);
-        var timer = Node(holder, "timer", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(80, 40));
-        component.timerHolder = timer;
-        component.timerText = Txt(timer, "", 26, Gold, TextAnchor.MiddleCenter, true);
-        timer.SetActive(false);
-        holder.SetActive(false);
-        return component;
-    }
+    /// <summary>The information text holder from its layout.</summary>
+    public static InfoToastComponent? CreateInfoToast(SceneObject parent) =>
+        KitLayouts.Instantiate(InfoToastLayout, parent, f => f.Register<InfoToastComponent>())?.GetComponent<InfoToastComponent>();
 
-    public static TableClosedPopupComponent CreateTableClosed(SceneObject parent)
+    /// <summary>The table-closed notice from its layout, hidden.</summary>
+    public static TableClosedPopupComponent? CreateTableClosed(SceneObject parent)
     {
-        var node = Node(parent, "TableClosed", Centre, Vector2.Zero, new Vector2(460, 140));
-        Img(node, KitArt.Named("panel"), Panel);
-        var component = node.AddComponent<TableClosedPopupComponent>();
-        component.message = Label(node, "text", PopupConstants.TableClosedPopupMessage, Centre, Vector2.Zero, new Vector2(420, 60), 30, Color.White, TextAnchor.MiddleCenter, true);
-        node.SetActive(false);
-        return component;
+        var node = KitLayouts.Instantiate(TableClosedLayout, parent, f => f.Register<TableClosedPopupComponent>());
+        node?.SetActive(false);
+        return node?.GetComponent<TableClosedPopupComponent>();
     }
 
     public const string RaysLottie = "Lottie/WinnerRays";

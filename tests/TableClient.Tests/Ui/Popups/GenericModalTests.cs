@@ -31,6 +31,8 @@ public sealed class GenericModalTests : IDisposable
         Assert.NotNull(modal.headerText);
         Assert.NotNull(modal.button3Image);
         Assert.NotNull(modal.mainCG);
+        Assert.NotNull(modal.layoutBox);
+        Assert.NotNull(modal.separator);
         Assert.False(modal.SceneObject.ActiveSelf);
     }
 

@@ -262,7 +262,7 @@ public sealed class NotificationTests : IDisposable
         toast.Show(new GamifiedToastData { Message = "Buy-in failed", Type = GamifiedToastType.Fail, AutoDismiss = true, DurationSeconds = 5, HasAction = true, ActionLabel = "Retry", OnActionClick = () => clicked++ });
         Assert.Equal("Buy-in failed", toast.titleText!.Value);
         Assert.True(toast.actionContainer!.ActiveSelf);
-        toast.OnActionButtonClicked();
+        toast.actionButton!.Press();
         Assert.Equal(1, clicked);
         kit.Kit.Run(4.5, 0.1);
         Assert.True(toast.IsShown);
@@ -325,5 +325,17 @@ public sealed class NotificationTests : IDisposable
         Assert.False(info.timerHolder!.ActiveSelf);
         info.SetToastInfoTextWithTimer("Next hand", "soon");
         Assert.False(info.timerHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_table_closed_notice_is_hidden_until_the_table_closes()
+    {
+        var closed = (TableClient.Ui.Popups.Small.TableClosedPopupComponent)kit.Table.tableClosedPopupComponent;
+        Assert.False(closed.SceneObject.ActiveSelf);
+        kit.Table.tableClosedPopupComponent.TogglePopup(true);
+        Assert.True(closed.SceneObject.ActiveSelf);
+        Assert.Equal("Table closed.", closed.message!.Value);
+        kit.Table.tableClosedPopupComponent.TogglePopup(false);
+        Assert.False(closed.SceneObject.ActiveSelf);
     }
 }

@@ -31,7 +31,19 @@ public class GamifiedToastController : Component, IGamifiedToastController, IBeg
     public UiText? subtitleText { get; set; }
     public SceneObject? actionContainer { get; set; }
     public UiText? actionLabelText { get; set; }
-    public Button? actionButton { get; set; }
+    private Button? action;
+
+    /// <summary>The action link's button; a press runs the toast's action.</summary>
+    public Button? actionButton
+    {
+        get => action;
+        set
+        {
+            action?.OnClick.RemoveBuiltInListener(OnActionButtonClicked);
+            action = value;
+            action?.OnClick.AddBuiltInListener(OnActionButtonClicked);
+        }
+    }
     public SceneObject? infoPanel { get; set; }
     public UiText? infoTitleText { get; set; }
     public CanvasGroup? fadeGroup { get; set; }
@@ -54,13 +66,11 @@ public class GamifiedToastController : Component, IGamifiedToastController, IBeg
     protected override void OnEnable()
     {
         base.OnEnable();
-        actionButton?.OnClick.AddBuiltInListener(OnActionButtonClicked);
         if (root != null) root.AnchoredPosition = hiddenAnchoredPos;
     }
 
     protected override void OnDisable()
     {
-        actionButton?.OnClick.RemoveBuiltInListener(OnActionButtonClicked);
         _sequence?.Kill();
         _sequence = null;
         base.OnDisable();
@@ -127,7 +137,10 @@ public class GamifiedToastController : Component, IGamifiedToastController, IBeg
 
     public void StopAutoDismiss() => CancelDelay(Dismiss);
 
-    public void OnActionButtonClicked() => _onActionClick?.Invoke();
+    public void OnActionButtonClicked()
+    {
+        if (IsActiveAndEnabled) _onActionClick?.Invoke();
+    }
 
     public TypeVisual GetVisual(GamifiedToastType type)
     {
