@@ -50,7 +50,7 @@ public static class TablePopupLayer
         table.genericTableMessage = CreateTableMessage(layer);
         table.infoToast = CreateInfoToast(layer);
         table.gamifiedToastController = CreateGamifiedToast(layer);
-        table.genericNotificationComponent = CreateToastPanel(layer);
+        if (CreateToastPanel(layer) is { } panel) table.genericNotificationComponent = panel;
         if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
         if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
@@ -98,57 +98,17 @@ public static class TablePopupLayer
         return controller;
     }
 
-    public static GenericNotificationComponent CreateToastPanel(SceneObject parent)
+    public const string ToastPanelLayout = "Layouts/ToastPanel.json";
+
+    /// <summary>The toast panel with its loader and tool-tip template, from its layout.</summary>
+    public static GenericNotificationComponent? CreateToastPanel(SceneObject parent)
     {
-        var holder = Stretch(parent, "ToastPanel");
-        var component = holder.AddComponent<GenericNotificationComponent>();
-        component.maxWidth = Math.Min(component.maxWidth, 600);
-        var panel = Node(holder, "panel", Top, new Vector2(0, RemovedStart), new Vector2(component.maxWidth + 96, 110), new Vector2(0.5f, 1));
-        Img(panel, KitArt.Named("panel-small"), Panel);
-        panel.AddComponent<CanvasGroup>();
-        component.notificationPanel = panel.Transform;
-        component.notificationBorder = Img(Node(panel, "border", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(component.maxWidth + 60, 4)), null, PanelLine);
-        component.notificationSeparator = Img(Node(panel, "separator", new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(2, 60)), null, PanelLine);
-        component.successIcon = Img(Node(panel, "success", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-success"), Color.White, false);
-        component.errorIcon = Img(Node(panel, "error", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-error"), Color.White, false);
-        component.infoIcon = Img(Node(panel, "info", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-info"), Color.White, false);
-        component.maintenanceIcon = Img(Node(panel, "maintenance", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56)), KitArt.Named("icon-maintenance"), Color.White, false);
-        var text = Label(panel, "text", "", new Vector2(0, 0.5f), new Vector2(128, 0), new Vector2(component.maxWidth - 144, 80), 22, Color.White, TextAnchor.MiddleLeft);
-        component.notificationText = text;
-        component.closeButton = ButtonNode(panel, "close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(36, 36), Hex("#2E4155"), out _, out _);
-        var track = Node(panel, "loaderTrack", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(component.maxWidth + 40, 8));
-        var trackImage = Img(track, KitArt.Named("pill"), Hex("#17394A"));
-        var bar = new SceneObject("bar", track);
-        bar.Transform.StretchToParent();
-        var loader = track.AddComponent<RoundedLoaderUI>();
-        loader.parentRect = track.Transform;
-        loader.loaderRect = bar.Transform;
-        loader.backgroundImage = trackImage;
-        loader.loaderImage = Img(bar, KitArt.Named("pill"), Hex("#2CBA95"));
-        component.loaderUI = loader;
-        // The shared tool-tip, copied once on first use.
-        var tipLayer = Stretch(holder, "ToolTips");
-        component.toolTipTransform = tipLayer;
-        var template = Stretch(holder, "ToolTipTemplate");
-        var tip = template.AddComponent<ToolTipGlobal>();
-        tip.ownRect = template.Transform;
-        tip.canvasGroup = template.AddComponent<CanvasGroup>();
-        var box = Node(template, "box", Centre, Vector2.Zero, new Vector2(300, 64), new Vector2(0, 1));
-        Img(box, KitArt.Named("panel-small"), Hex("#0E151C"));
-        tip.imageRect = box.Transform;
-        tip.imageTipRect = Img(Node(box, "tip", new Vector2(0, 1), new Vector2(50, 3.5f), new Vector2(18, 10)), null, Hex("#0E151C")).Transform;
-        var row = Stretch(box, "row");
-        tip.textLayoutGroup = row.AddComponent<HorizontalLayoutGroup>();
-        tip.tooltipText = Txt(Stretch(row, "text"), "", 20, Color.White, TextAnchor.MiddleLeft);
-        tip.textRect = tip.tooltipText.Transform;
-        template.SetActive(false);
-        component.toolTipTemplate = tip;
-        panel.SetActive(false);
-        component.EnsureStarted();
+        var node = KitLayouts.Instantiate(ToastPanelLayout, parent,
+            f => f.Register<GenericNotificationComponent>().Register<RoundedLoaderUI>().Register<ToolTipGlobal>());
+        var component = node?.GetComponent<GenericNotificationComponent>();
+        component?.EnsureStarted();
         return component;
     }
-
-    private const float RemovedStart = GenericNotificationComponent.RemovedY;
 
     /// <summary>The table message card from its layout; none (logged) when it cannot be read.</summary>
     public static GenericTableMessage? CreateTableMessage(SceneObject parent)
