@@ -149,69 +149,36 @@ public static class TablePopupLayer
     public const string RaysLottie = "Lottie/WinnerRays";
     public const string ParticlesLottie = "Lottie/WinnerParticles";
 
-    private static SceneObject WinnerFrame(SceneObject parent, string name, out LottiePlayerBridge rays, out LottiePlayerBridge sparks)
-    {
-        var root = Stretch(parent, name);
-        Img(Stretch(root, "backdrop"), null, Hex("#000000D0"));
-        rays = LottiePlayerBridge.Create(root, "rays", 640);
-        rays.Transform.AnchoredPosition = new Vector2(0, 40);
-        sparks = LottiePlayerBridge.Create(root, "sparks", 640);
-        sparks.Transform.AnchoredPosition = new Vector2(0, 40);
-        return root;
-    }
+    public const string HandWinnerLayout = "Layouts/HandWinnerPopUp.json";
+    public const string PotWinnerLayout = "Layouts/PotWinnerPopUp.json";
 
-    private static void WinnerButtons<T>(SceneObject root, AWinnerPopUp<T> popUp) where T : WinnerData
-    {
-        popUp.saveButton = ButtonNode(root, "save", "Save to Album", new Vector2(0.5f, 0), new Vector2(-130, 70), new Vector2(220, 60), Hex("#2F7CF6"), out _, out _);
-        popUp.shareButton = ButtonNode(root, "share", "Share Now", new Vector2(0.5f, 0), new Vector2(130, 70), new Vector2(220, 60), Hex("#2CBA95"), out _, out _);
-        popUp.closeButton = ButtonNode(root, "close", "×", new Vector2(1, 1), new Vector2(-50, -50), new Vector2(56, 56), Hex("#2E4155"), out _, out _);
-        popUp.backHandling = true;
-        popUp.backHandlingOnBackgroundClicked = true;
-    }
+    private static LayoutFile WinnerParts(LayoutFile file) =>
+        file.Register<VectorLottiePlayer>().Register<Graphics2DLottiePlayer>().Register<LottiePlayerBridge>();
 
-    public static HandWinnerPopUp CreateHandWinner(SceneObject parent)
+    /// <summary>The hand winner pop-up from its layout, hidden, with its five card images and its animations.</summary>
+    public static HandWinnerPopUp? CreateHandWinner(SceneObject parent)
     {
-        var root = WinnerFrame(parent, "HandWinnerPopUp", out var rays, out var sparks);
-        var popUp = root.AddComponent<HandWinnerPopUp>();
-        popUp.bgLottiePlayer = rays;
-        popUp.particleLottiePlayer = sparks;
+        var node = KitLayouts.Instantiate(HandWinnerLayout, parent, f => WinnerParts(f).Register<HandWinnerPopUp>());
+        var popUp = node?.GetComponent<HandWinnerPopUp>();
+        if (node == null || popUp == null) return null;
+        if (popUp.cardsHolder != null)
+            foreach (var card in popUp.cardsHolder.SceneObject.Children)
+                if (card.GetComponent<Image>() is { } image) popUp.cardsImgList.Add(image);
         popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
         popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
-        popUp.userName = Label(root, "user", "", Centre, new Vector2(0, 250), new Vector2(600, 40), 30, Color.White, TextAnchor.MiddleCenter, true);
-        popUp.handStrength = Label(root, "handStrength", "", Centre, new Vector2(0, 190), new Vector2(700, 70), 56, Gold, TextAnchor.MiddleCenter, true);
-        var holder = Node(root, "cards", Centre, new Vector2(0, 20), new Vector2(600, 200));
-        popUp.cardsHolder = holder.Transform;
-        for (var i = 0; i < 5; i++)
-        {
-            var card = Node(holder, "card" + i, Centre, new Vector2((i - 2) * 104, 12 - Math.Abs(i - 2) * 8), new Vector2(120, 168));
-            card.Transform.LocalRotationZ = (2 - i) * 6;
-            popUp.cardsImgList.Add(Img(card, null, Color.White, false));
-        }
-        popUp.handMsg = Label(root, "handMsg", "", Centre, new Vector2(0, -130), new Vector2(760, 90), 26, Color.White);
-        popUp.blind = Label(root, "blind", "", Centre, new Vector2(-120, -200), new Vector2(220, 36), 24, Hex("#C8D3DE"));
-        popUp.pot = Label(root, "pot", "", Centre, new Vector2(120, -200), new Vector2(220, 36), 24, Gold, TextAnchor.MiddleCenter, true);
-        WinnerButtons(root, popUp);
-        root.SetActive(false);
+        node.SetActive(false);
         return popUp;
     }
 
-    public static PotWinnerPopUp CreatePotWinner(SceneObject parent)
+    /// <summary>The pot winner pop-up from its layout, hidden, with its animations.</summary>
+    public static PotWinnerPopUp? CreatePotWinner(SceneObject parent)
     {
-        var root = WinnerFrame(parent, "PotWinnerPopUp", out var rays, out var sparks);
-        var popUp = root.AddComponent<PotWinnerPopUp>();
-        popUp.bgLottiePlayer = rays;
-        popUp.particleLottiePlayer = sparks;
+        var node = KitLayouts.Instantiate(PotWinnerLayout, parent, f => WinnerParts(f).Register<PotWinnerPopUp>());
+        var popUp = node?.GetComponent<PotWinnerPopUp>();
+        if (node == null || popUp == null) return null;
         popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
         popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
-        popUp.userName = Label(root, "user", "", Centre, new Vector2(0, 250), new Vector2(600, 40), 30, Color.White, TextAnchor.MiddleCenter, true);
-        var badge = Node(root, "potBadge", Centre, new Vector2(0, 60), new Vector2(240, 240));
-        popUp.potImage = Img(badge, KitArt.Named("circle"), Gold, false);
-        popUp.potTxtTop = Label(badge, "top", "", Centre, Vector2.Zero, new Vector2(220, 80), 54, Hex("#3A2A00"), TextAnchor.MiddleCenter, true);
-        popUp.potTxtBtm = Label(root, "bottom", "", Centre, new Vector2(0, -120), new Vector2(700, 50), 30, Color.White);
-        popUp.blind = Label(root, "blind", "", Centre, new Vector2(-120, -190), new Vector2(220, 36), 24, Hex("#C8D3DE"));
-        popUp.pot = Label(root, "pot", "", Centre, new Vector2(120, -190), new Vector2(220, 36), 24, Gold, TextAnchor.MiddleCenter, true);
-        WinnerButtons(root, popUp);
-        root.SetActive(false);
+        node.SetActive(false);
         return popUp;
     }
 }
