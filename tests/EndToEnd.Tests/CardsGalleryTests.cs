@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Desktop.Gallery;
 using SkiaSharp;
 using TableClient.Assets.Cards;
@@ -5,8 +6,43 @@ using TableClient.Assets.Cards;
 namespace EndToEnd.Tests;
 
 /// <summary>The scripted six-seat hold'em page of the cards gallery, drawn in a real window.</summary>
-public sealed class CardsGalleryTests
+public sealed class CardsGalleryTests : IClassFixture<CardsGalleryTests.DisplayConnection>
 {
+    /// <summary>
+    /// Keeps one connection to the X server open while these tests run. The desktop probes the display by opening
+    /// and closing it; when that probe is the server's only client, a virtual server resets and the window opened
+    /// right after it is refused. With this connection held the server never runs out of clients.
+    /// </summary>
+    public sealed class DisplayConnection : IDisposable
+    {
+        private IntPtr display;
+
+        public DisplayConnection()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            try
+            {
+                display = XOpenDisplay(IntPtr.Zero);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                display = IntPtr.Zero;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr handle);
+    }
+
     /// <summary>Canvas units of the portrait table (origin at its centre, y up) to window pixels.</summary>
     private static (int X, int Y) Screen(SKBitmap shot, float x, float y)
     {

@@ -111,7 +111,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     {
         if (dealingCard != null)
         {
-            dealingCard.SceneObject.SetActive(false);
+            ShowFlyingCard(false);
             dealingCard.Transform.SizeDelta = UIConstants.HandCardsUpsideDown.CardSize;
         }
     }
@@ -285,7 +285,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             rt.AnchoredPosition = deck;
             rt.LocalScale = Vector3.One * dealingCardStartScale;
             flying.Color = zeroAlphaColor;
-            flying.SceneObject.SetActive(true);
+            ShowFlyingCard(true);
             if (cardIndex > 0 && Slot(cardIndex - 1)?.CardImage is { } previous) previous.Color = Color.White;
         });
         seq.Insert(0, Tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, aim, duration).SetEase(Ease.OutCubic));
@@ -293,7 +293,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         seq.Insert(0, Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, duration * fadeDurationRatio).SetEase(Ease.OutSine));
         seq.InsertCallback(duration, () =>
         {
-            if (_newDealCardForIndex == cardIndex) flying.SceneObject.SetActive(false);
+            if (_newDealCardForIndex == cardIndex) ShowFlyingCard(false);
             if (slot.CardImage is { } image) image.Color = Color.White;
         });
         return seq;
@@ -419,7 +419,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     {
         Tweens.Kill(this);
         _newDealCardForIndex = -1;
-        dealingCard?.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (holeCardsImageBinders != null)
             for (var i = 0; i < GetCardsCount() && i < SlotCount; i++)
             {
@@ -495,7 +495,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         rt.LocalScale = Vector3.One;
         rt.LocalEulerAngles = new Vector3(0, 0, rotationValue);
         flying.Color = zeroAlphaColor;
-        flying.SceneObject.SetActive(true);
+        ShowFlyingCard(true);
         KillFlyingFade();
         flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
@@ -503,7 +503,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
         var done = false;
         yield return ObjectMoveOverTime(rt, aim, duration, () => done = true);
-        flying.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (slot.CardImage is { } image) image.Color = Color.White;
         _ = done;
     }
@@ -519,14 +519,14 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var slot = Slot(cardIndex);
         if (slot == null) yield break;
         flying.Color = zeroAlphaColor;
-        flying.SceneObject.SetActive(true);
+        ShowFlyingCard(true);
         KillFlyingFade();
         flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
         var aim = slot.CentrePositionLocalTransform is { } a && rt.Parent is { } parent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
         yield return ObjectMoveOverTime(rt, aim, duration, null);
-        flying.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (slot.CardImage is not { } image) yield break;
         image.Color = Color.White;
         var code = cardValues != null && cardIndex < cardValues.Count ? cardValues[cardIndex] : null;
@@ -539,6 +539,17 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (seat is { IsFolded: true }) GreyOutHoleCardsVisibility();
             isLocalPlayerCardsDealt = true;
         }
+    }
+
+    /// <summary>Whether the flying card shows. Its object stays active and only its image is switched, so that the
+    /// many flights of a deal do not walk the hierarchy each time.</summary>
+    public bool IsFlyingCardShown => dealingCard is { Enabled: true } && dealingCard.SceneObject.ActiveInHierarchy;
+
+    private void ShowFlyingCard(bool shown)
+    {
+        if (dealingCard == null) return;
+        if (shown && !dealingCard.SceneObject.ActiveSelf) dealingCard.SceneObject.SetActive(true);
+        dealingCard.Enabled = shown;
     }
 
     private void KillFlyingFade()

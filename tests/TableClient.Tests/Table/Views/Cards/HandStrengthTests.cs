@@ -198,4 +198,35 @@ public sealed class HandStrengthTests
         prompt.CloseScreenFromBackButton();
         Assert.False(prompt.parent.ActiveSelf);
     }
+
+    [Fact]
+    public void With_the_setting_off_labels_take_their_text_but_stay_hidden_until_enabled()
+    {
+        var on = false;
+        stage.Context.ShowHandsStrength = () => on;
+
+        seat.UpdateData(Hand("two_pair"), Hand(""));
+        Assert.Equal("Two Pair", seat.singleBoardHandStrengthText!.Value);
+        Assert.False(seat.singleBoardHandStrengthText.SceneObject.ActiveSelf);
+
+        on = true;
+        seat.Enable();
+        Assert.True(seat.singleBoardHandStrengthText.SceneObject.ActiveSelf);
+        Assert.False(seat.doubleBoardHandStrengthText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_card_front_change_re_skins_the_rows_of_the_open_prompt_from_their_codes()
+    {
+        var build = prompt.Initialize(stage.Context);
+        stage.RunUntil(() => build.IsCompleted, 2, 0.016);
+        prompt.Show();
+        var replacement = new Engine.Ui.Sprite(stage.Deck.Texture) { Name = "x" };
+
+        prompt.OnCardFrontThemeUpdate(code => code == "QS" ? replacement : stage.Deck.GetFace(code));
+
+        var rows = prompt.parent!.GetComponentsInChildren<HandStrengthMeterPromptRowObject>();
+        Assert.Same(replacement, rows[1].cardImages[0].Sprite);
+        Assert.Same(stage.Deck.GetFace("JS"), rows[1].cardImages[1].Sprite);
+    }
 }
