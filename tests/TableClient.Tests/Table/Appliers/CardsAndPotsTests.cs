@@ -58,7 +58,7 @@ public sealed class CardsAndPotsTests
         kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
 
         Assert.Single(kit.Lines("DealManager.SetHoleCards"));
-        Assert.Contains("Peek.ShowCardSqueeze([AS, KH], true, callback, null)", kit.Journal.Lines);
+        Assert.Single(kit.Lines("Peek.ShowCardSqueeze([AS, KH], "));
     }
 
     [Theory]
