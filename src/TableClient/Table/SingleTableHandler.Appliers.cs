@@ -49,6 +49,9 @@ public partial class SingleTableHandler
     /// <summary>Hand id of the running hand.</summary>
     public string? CurrentHandId { get; set; }
 
+    /// <summary>Manual start of the game was done.</summary>
+    public bool? IsManualStartDone { get; set; }
+
     /// <summary>The last splash-the-pot data.</summary>
     public SplashThePotBean? splashBean { get; set; }
 

@@ -31,6 +31,9 @@ public partial class SingleTableHandler
     /// <summary>The table's theme (card fronts and backs).</summary>
     public IThemeComponent themeComponent { get; set; } = AbsentView.Of<IThemeComponent>();
 
+    /// <summary>The table is in focus (the pager's page at the centre).</summary>
+    public bool IsTableInFocus { get; set; } = true;
+
     private bool UseRiverSqueezeOption2 =>
 #if DEBUG
         DevUseRiverSqueezeOption2;
@@ -190,7 +193,7 @@ public partial class SingleTableHandler
     /// <summary>The pager's focus on this table reaches the peek panel.</summary>
     public void OnCardPeekFocus(bool isInFocus)
     {
-        SetTableFocus(isInFocus);
+        IsTableInFocus = isInFocus;
         cardPeekComp.ToggleIsInFocus(isInFocus);
     }
 
