@@ -23,15 +23,13 @@ public partial class SingleTableHandler
     /// <summary>The table page's information text holder.</summary>
     public InfoToastComponent? infoToast { get; set; }
 
-    /// <summary>Whether the table has the focus (raised through <see cref="OnTableFocusChanged"/>).</summary>
-    public bool IsTableInFocus { get; private set; }
-
     /// <summary>Raised with true when the table gains focus and false when it loses it.</summary>
     public event Action<bool>? OnTableFocusChanged;
 
     /// <summary>Subscribers combine their handler into this field; nothing invokes it.</summary>
     public Action<bool>? OnTableBusyStateChanged;
 
+    /// <summary>Records the table's focus in <see cref="IsTableInFocus"/>, then raises <see cref="OnTableFocusChanged"/>.</summary>
     public void SetTableFocus(bool focused)
     {
         IsTableInFocus = focused;
@@ -40,9 +38,6 @@ public partial class SingleTableHandler
 
     /// <summary>Shows a message on the table's message card.</summary>
     public void ShowMessageOnTable(ITableMessageInterface message) => genericTableMessage?.ShowPopup(message);
-
-    /// <summary>True once the game has started or the host's manual start is done.</summary>
-    public bool IsManualStartDone { get; set; }
 
     /// <summary>Whether the user hosts this private table (the host gets a start button instead of the message).</summary>
     public bool IsHost { get; set; }
@@ -53,7 +48,7 @@ public partial class SingleTableHandler
     /// <summary>Hides the message card once the game has started; before that it shows the waiting state again.</summary>
     public void HideTableMessage()
     {
-        if (IsManualStartDone)
+        if (IsManualStartDone == true)
         {
             genericTableMessage?.HidePopup();
             return;

@@ -280,7 +280,7 @@ public sealed class LottieTests : IDisposable
         var sound = facade.LottieSoundManager!;
         var plays = new List<(string, double)>();
         var t0 = kit.Kit.Loop.Clock.Time;
-        sound.PlayClip = (clip, _) => plays.Add((clip.Name, Math.Round(Engine.Core.Time.TimeSinceStart - t0, 1)));
+        sound.PlayClip = (clip, _) => plays.Add((clip.Name, Math.Round(kit.Kit.Loop.Clock.Time - t0, 1)));
         sound.PlayLoop(new SoundClip("a"), 0.8f, 3, "T1");
         kit.Kit.Run(2.0, 0.01);
         Assert.Equal([("a", 0.0), ("a", 0.8), ("a", 1.6)], plays);
