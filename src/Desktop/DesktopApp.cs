@@ -94,7 +94,7 @@ public sealed class DesktopApp
         if (!hasDisplay && options.ScreenshotPath != null)
         {
             errors.WriteLine("error: --screenshot needs a display, and none could be opened (is DISPLAY set?). " +
-                             "Run under a virtual display, e.g. xvfb-run -a " + "-s \"-screen 0 1280x720x24\" ...");
+                             "Run under a virtual display, e.g. xvfb-run -a " + "-s \"-screen 0 1280x720x24 -noreset\" ...");
             return 1;
         }
 
