@@ -89,6 +89,7 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        using var diagnostics = DesktopDiagnostics.Start(time, errors);
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {

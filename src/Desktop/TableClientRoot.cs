@@ -21,6 +21,8 @@ namespace Desktop;
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
+    private const int MaxEventKindsLogged = 64;
+
     private readonly Action<string> setTableLine;
     private readonly TextWriter? log;
     private readonly GameLoop loop;
@@ -49,6 +51,10 @@ internal sealed class TableClientRoot : IDisposable
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+#if TABLECLIENT_DEVTOOLS
+        // A development build that names a patch feed checks it once per start.
+        TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
+#endif
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
@@ -63,6 +69,7 @@ internal sealed class TableClientRoot : IDisposable
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -99,10 +106,14 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
+        // The first event of each kind also goes to the log (a bounded number of kinds), the rest to the line only.
+        var kindsLogged = new HashSet<string>(StringComparer.Ordinal);
         table.ServerEventReceived += (t, updateEvent) =>
         {
             var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
-            if (t.ReceivedEventCount == 1) Milestone(line);
+            bool newKind;
+            lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
+            if (newKind) Milestone(line);
             else setTableLine(line);
         };
     }
@@ -141,5 +152,6 @@ internal sealed class TableClientRoot : IDisposable
         MultiTableHandler.ResetInstance();
         EventResponseHandler.ResetInstance();
         ClientEventHandler.SetUiEventHandler(null);
+        TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

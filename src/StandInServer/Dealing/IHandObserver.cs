@@ -14,4 +14,5 @@ public interface IHandObserver
     void HandsTabled(PokerTable table, IReadOnlyList<int> seats) { }
     void Mucked(PokerTable table, int seat) { }
     void HandEnded(PokerTable table, HandResult result) { }
+    void PlayerCashedOut(PokerTable table, string name, long chips) { }
 }

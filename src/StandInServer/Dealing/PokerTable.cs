@@ -157,8 +157,11 @@ public sealed class PokerTable
 
     private void CashOut(TableSeat seat)
     {
-        CashedOut += seat.Stack + seat.PendingTopUp;
+        var chips = seat.Stack + seat.PendingTopUp;
+        var name = seat.PlayerName!;
+        CashedOut += chips;
         seat.Clear();
+        Observer.PlayerCashedOut(this, name, chips);
     }
 
     private int PlayersReady(TableSeat? exclude = null) =>

@@ -82,7 +82,9 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     public virtual void Init(BuildConfig config)
     {
         StartedWith = config;
-        logActions = new LogActions(null, line => Console.Error.WriteLine(line), null);
+        // The engine's log writes to the console and feeds the log file (and, while debug logs are off, only the
+        // crash-report client).
+        logActions = new LogActions(null, EngineLog.LogError, null);
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
         Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
@@ -119,7 +121,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         if (isEnabled)
         {
             EnableLogs();
-            logActions = logActions with { LoggingMethod = line => Console.Out.WriteLine(line), WarnLogger = line => Console.Out.WriteLine(line) };
+            logActions = logActions with { LoggingMethod = EngineLog.Log, WarnLogger = EngineLog.LogWarning };
         }
         else
         {
@@ -357,6 +359,8 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// <summary>Hands one host message to the dispatcher; without one, or when empty, it is logged and dropped.</summary>
     public static void Deliver(string? message)
     {
+        // While the boot scene's relay still holds earlier messages, this one waits behind them.
+        if (TableClient.Update.BootMessageRelay.TryHold(message)) return;
         var communicator = RnBridgeCommunicator.Instance;
         if (communicator == null)
         {

@@ -36,7 +36,12 @@ public static class BeanProcessorQueue
             }
 
             _started = true;
-            _ = Task.Run(ConsumeAsync);
+
+            // The consumer serves every table for the life of the process: it carries no caller's context.
+            using (ExecutionContext.SuppressFlow())
+            {
+                _ = Task.Run(ConsumeAsync);
+            }
         }
     }
 

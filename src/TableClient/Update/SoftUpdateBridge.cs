@@ -52,14 +52,10 @@ public static class SoftUpdateBridge
             return;
         }
         SoftUpdateLog.Info(SoftUpdateLog.Prefix + "host asked for " + PatchDownloader.ForLog(url));
-        string? lastPhase = null;
-        var lastSent = double.NegativeInfinity;
+        var filter = new ProgressFilter(ProgressIntervalSeconds);
         runner.StartRoutine(PatchDownloader.Download(url, result => Reply(PhaseDownload, result.Error, result.Note, result.Staged), progress =>
         {
-            var now = RealTime();
-            if (progress.Phase == lastPhase && now - lastSent < ProgressIntervalSeconds) return;
-            lastPhase = progress.Phase;
-            lastSent = now;
+            if (!filter.ShouldSend(progress.Phase, RealTime())) return;
             RNBridgeService.SendToReactNative(Host.RnLobbySentEvents.SoftUpdateProgress, new JObject
             {
                 ["patchId"] = progress.PatchId,

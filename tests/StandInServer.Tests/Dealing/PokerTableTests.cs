@@ -90,7 +90,7 @@ public class PokerTableTests
         t.Act("p2", BetAction.AllIn);
         t.Act("p3", BetAction.AllIn);
 
-        var result = t.Result();
+        var result = log.Result!;
         Assert.Equal([40L, 60, 60], result.Awards.Select(a => a.Amount));
         Assert.Equal([1, 2, 3], result.Awards.Select(a => a.Winners.Single().Seat));
         Assert.Contains("return 4 40", log.Lines);
@@ -101,7 +101,7 @@ public class PokerTableTests
     [Fact]
     public void A_split_pot_gives_the_odd_chip_to_the_first_winner_left_of_the_button()
     {
-        var (t, _) = Table([100, 100, 100]);
+        var (t, log) = Table([100, 100, 100]);
         t.StackNextHand(new Dictionary<int, int[]> { [1] = C("2c3d"), [2] = C("4c5d"), [3] = C("2d3c") },
             C("AhKhQhJhTh"));
         t.StartHand();
@@ -114,7 +114,7 @@ public class PokerTableTests
             t.Act("p1", BetAction.Check);
         }
 
-        var award = Assert.Single(t.Result().Awards);
+        var award = Assert.Single(log.Result!.Awards);
         Assert.Equal(5, award.Amount);
         Assert.Equal([(3, 3L), (1, 2L)], award.Winners);
         AssertConserved(t);
@@ -129,7 +129,7 @@ public class PokerTableTests
         t.Act("p2", BetAction.Fold);
         t.Act("p3", BetAction.Fold);
 
-        var result = t.Result();
+        var result = log.Result!;
         Assert.False(result.Showdown);
         Assert.Empty(result.Shown);
         Assert.Contains("return 1 18", log.Lines);
@@ -264,7 +264,7 @@ public class PokerTableTests
         t.Act("p1", BetAction.Call);
         t.Act("p2", BetAction.Call);
 
-        var result = t.Result();
+        var result = log.Result!;
         Assert.Equal([3, 1], result.Shown.Keys.Order().Reverse());
         Assert.Equal([2], result.Mucked);
         Assert.Contains("muck 2", log.Lines);

@@ -17,7 +17,7 @@ namespace TableClient.Table.Views.Cards;
 /// A seat's hole cards: one slot set per game, one flying card for the deal, the seat's view state, and the deal,
 /// fold, visibility, tap, theme, reset and showdown operations on them.
 /// </summary>
-public sealed partial class DealCardsComponent : Component
+public sealed partial class DealCardsComponent : Component, IDealCardsComponent
 {
     /// <summary>A game's slot set: its card parent and slots.</summary>
     public sealed class CardData(int gameId, RectTransform? parent, List<Image> cardImages, List<CardImageBinder> cardImageBinders)
@@ -77,6 +77,9 @@ public sealed partial class DealCardsComponent : Component
     public bool isLocalPlayerCardsDealt;
     private int _newDealCardForIndex = -1;
 
+    // The one tween of its own that the flying card runs (the older flights' fade-in); killed when a flight takes it.
+    private Tween? flyingFade;
+
     /// <summary>Raised with card codes by whoever tells the seat its cards changed; the component never raises it.</summary>
     public event Action<string[]>? EventOnCardsUpdate;
 
@@ -108,7 +111,7 @@ public sealed partial class DealCardsComponent : Component
     {
         if (dealingCard != null)
         {
-            dealingCard.SceneObject.SetActive(false);
+            ShowFlyingCard(false);
             dealingCard.Transform.SizeDelta = UIConstants.HandCardsUpsideDown.CardSize;
         }
     }
@@ -277,12 +280,12 @@ public sealed partial class DealCardsComponent : Component
         seq.PrependCallback(() =>
         {
             _newDealCardForIndex = cardIndex;
-            Tweens.Kill(flying);
+            KillFlyingFade();
             rt.LocalEulerAngles = new Vector3(0, 0, isOpponent ? rotationValue : 0);
             rt.AnchoredPosition = deck;
             rt.LocalScale = Vector3.One * dealingCardStartScale;
             flying.Color = zeroAlphaColor;
-            flying.SceneObject.SetActive(true);
+            ShowFlyingCard(true);
             if (cardIndex > 0 && Slot(cardIndex - 1)?.CardImage is { } previous) previous.Color = Color.White;
         });
         seq.Insert(0, Tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, aim, duration).SetEase(Ease.OutCubic));
@@ -290,7 +293,7 @@ public sealed partial class DealCardsComponent : Component
         seq.Insert(0, Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, duration * fadeDurationRatio).SetEase(Ease.OutSine));
         seq.InsertCallback(duration, () =>
         {
-            if (_newDealCardForIndex == cardIndex) flying.SceneObject.SetActive(false);
+            if (_newDealCardForIndex == cardIndex) ShowFlyingCard(false);
             if (slot.CardImage is { } image) image.Color = Color.White;
         });
         return seq;
@@ -416,7 +419,7 @@ public sealed partial class DealCardsComponent : Component
     {
         Tweens.Kill(this);
         _newDealCardForIndex = -1;
-        dealingCard?.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (holeCardsImageBinders != null)
             for (var i = 0; i < GetCardsCount() && i < SlotCount; i++)
             {
@@ -492,14 +495,15 @@ public sealed partial class DealCardsComponent : Component
         rt.LocalScale = Vector3.One;
         rt.LocalEulerAngles = new Vector3(0, 0, rotationValue);
         flying.Color = zeroAlphaColor;
-        flying.SceneObject.SetActive(true);
-        Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
+        ShowFlyingCard(true);
+        KillFlyingFade();
+        flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
         var aim = slot.CentrePositionOpponentTransform is { } a && rt.Parent is { } parent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
         var done = false;
         yield return ObjectMoveOverTime(rt, aim, duration, () => done = true);
-        flying.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (slot.CardImage is { } image) image.Color = Color.White;
         _ = done;
     }
@@ -515,13 +519,14 @@ public sealed partial class DealCardsComponent : Component
         var slot = Slot(cardIndex);
         if (slot == null) yield break;
         flying.Color = zeroAlphaColor;
-        flying.SceneObject.SetActive(true);
-        Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
+        ShowFlyingCard(true);
+        KillFlyingFade();
+        flyingFade = Tweens.To(() => flying.Color.A, a => flying.Color = flying.Color.WithAlpha(a), 1f, fadeInCompleteTime).SetDelay(delayBeforeDealingFadeIn).SetTarget(flying);
         if (seat?.PlayersContainerRect is { } container) rt.Position = container.Position;
         var aim = slot.CentrePositionLocalTransform is { } a && rt.Parent is { } parent
             ? GameUtils.ConvertWorldToLocalUIPosition(a.Position, parent) : rt.AnchoredPosition;
         yield return ObjectMoveOverTime(rt, aim, duration, null);
-        flying.SceneObject.SetActive(false);
+        ShowFlyingCard(false);
         if (slot.CardImage is not { } image) yield break;
         image.Color = Color.White;
         var code = cardValues != null && cardIndex < cardValues.Count ? cardValues[cardIndex] : null;
@@ -534,6 +539,23 @@ public sealed partial class DealCardsComponent : Component
             if (seat is { IsFolded: true }) GreyOutHoleCardsVisibility();
             isLocalPlayerCardsDealt = true;
         }
+    }
+
+    /// <summary>Whether the flying card shows. Its object stays active and only its image is switched, so that the
+    /// many flights of a deal do not walk the hierarchy each time.</summary>
+    public bool IsFlyingCardShown => dealingCard is { Enabled: true } && dealingCard.SceneObject.ActiveInHierarchy;
+
+    private void ShowFlyingCard(bool shown)
+    {
+        if (dealingCard == null) return;
+        if (shown && !dealingCard.SceneObject.ActiveSelf) dealingCard.SceneObject.SetActive(true);
+        dealingCard.Enabled = shown;
+    }
+
+    private void KillFlyingFade()
+    {
+        if (flyingFade is { IsActive: true }) flyingFade.Kill();
+        flyingFade = null;
     }
 
     /// <summary>Moves a rect's anchored position to <paramref name="targetPos"/> over <paramref name="duration"/>, a frame at a time.</summary>

@@ -57,7 +57,7 @@ public static class DealCardsComponentTemplate
         component.dealingCard = flyingImage;
         component.serializedCardData.dataArray = sets.ToArray();
         flying.Transform.SizeDelta = Core.Util.UIConstants.HandCardsUpsideDown.CardSize;
-        flying.SetActive(false);
+        flyingImage.Enabled = false;
         return component;
     }
 

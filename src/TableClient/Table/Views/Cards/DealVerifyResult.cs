@@ -14,4 +14,7 @@ public record DealVerifyResult
     public int FoldedSeats { get; init; }
     public bool DealRan { get; init; }
     public bool StillAnimating { get; init; }
+
+    /// <summary>Any kind of failure was counted.</summary>
+    public bool AnyFailure => NoCards > 0 || ParentInactive > 0 || AlphaZero > 0 || FacesRepaired > 0 || EmptyCardValues > 0;
 }

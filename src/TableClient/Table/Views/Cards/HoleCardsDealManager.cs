@@ -15,16 +15,8 @@ namespace TableClient.Table.Views.Cards;
 /// Deals a hand's hole cards to a table's seats: one card per seat per round, the user's seat first, the user's
 /// cards flying in and turning face up, the others landing face down and fanned; then checks the user's faces.
 /// </summary>
-public sealed class HoleCardsDealManager : Component
+public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
 {
-    /// <summary>What a check of the dealt hole cards found and repaired.</summary>
-    public readonly record struct DealVerifyResult(
-        int Seats, int Healthy, int NoCards, int ParentInactive, int AlphaZero, int Repaired, int FacesRepaired,
-        int EmptyCardValues, int FoldedSeats, bool DealRan, bool StillAnimating)
-    {
-        public bool AnyFailure => NoCards > 0 || ParentInactive > 0 || AlphaZero > 0 || FacesRepaired > 0 || EmptyCardValues > 0;
-    }
-
     public List<DealCardsComponent?> dealCardsComponents = [];
     public int gameIdForAnimation;
     public Vector2 tiltRangeForOpponentHoleCards;
@@ -82,6 +74,9 @@ public sealed class HoleCardsDealManager : Component
         StartDealingHoleCards();
         isSetHoleCardsTriggered = true;
     }
+
+    void IHoleCardsDealManager.SetHoleCards(IReadOnlyList<IDealCardsComponent> cardViews, IReadOnlyList<string>? cards, bool isFromInit) =>
+        SetHoleCards(cardViews?.Select(v => v as DealCardsComponent).ToList(), cards, isFromInit);
 
     public void Reset()
     {
@@ -246,7 +241,7 @@ public sealed class HoleCardsDealManager : Component
 
     public DealVerifyResult VerifyAndRepairDeal()
     {
-        if (dealCardsComponents.Count == 0) return default;
+        if (dealCardsComponents.Count == 0) return new DealVerifyResult();
         if (IsDealAnimating) return new DealVerifyResult { DealRan = true, StillAnimating = true };
         int seats = 0, healthy = 0, noCards = 0, inactive = 0, alphaZero = 0, repaired = 0, folded = 0;
         foreach (var view in dealCardsComponents)
@@ -272,7 +267,11 @@ public sealed class HoleCardsDealManager : Component
             faces = dealCardsComponents.FirstOrDefault(v => v?.playerComponent is { IsLocalPlayer: true })
                 ?.VerifyLocalCardsRevealed(holeCardsValuesForLocalPlayer) ?? 0;
         }
-        return new DealVerifyResult(seats, healthy, noCards, inactive, alphaZero, repaired, faces, empty, folded, true, false);
+        return new DealVerifyResult
+        {
+            Seats = seats, Healthy = healthy, NoCards = noCards, ParentInactive = inactive, AlphaZero = alphaZero,
+            Repaired = repaired, FacesRepaired = faces, EmptyCardValues = empty, FoldedSeats = folded, DealRan = true,
+        };
     }
 
     public void EditorTestNewDealAnimation()
