@@ -53,13 +53,13 @@ public class LanguageModuleTests
     public void A_language_without_its_own_text_shows_english_and_says_so_once_per_language_and_key()
     {
         using var kit = new LocalisationKit();
-        LanguageModule.SetLanguage(Language.FRENCH);
-        Assert.Equal("Call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
-        Assert.Equal("Call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
-        LanguageModule.SetLanguage(Language.GERMAN);
-        LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x");
-        Assert.Equal(1, kit.Count("[Localisation] No FRENCH text for Common_CallLabel; showing English"));
-        Assert.Equal(1, kit.Count("[Localisation] No GERMAN text for Common_CallLabel; showing English"));
+        LanguageModule.SetLanguage(Language.SPANISH);
+        Assert.Equal("Full Size", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_FullSize, "x"));
+        Assert.Equal("Full Size", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_FullSize, "x"));
+        LanguageModule.SetLanguage(Language.ITALIAN);
+        LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_FullSize, "x");
+        Assert.Equal(1, kit.Count("[Localisation] No SPANISH text for TileTablesConfig_FullSize; showing English"));
+        Assert.Equal(1, kit.Count("[Localisation] No ITALIAN text for TileTablesConfig_FullSize; showing English"));
         Assert.Equal("", LanguageModule.GetTranslatedValue(AppStringKey.EmptyHolder, "x"));
     }
 
