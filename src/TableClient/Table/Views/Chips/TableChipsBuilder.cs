@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Table.Views.Seats;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Table.Views.Chips;
+
+/// <summary>
+/// Builds the chips of one table page: the pot area in the middle of the table (two rows of four pot slots, the
+/// total-pot line with its icon, the splash amount, the accumulated chip, the splash badges and the win-chip
+/// flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
+/// </summary>
+public static class TableChipsBuilder
+{
+    public const int PotSlots = 8;
+    public const float ChipSize = 40;
+    public const float BetWidth = 150;
+
+    public static readonly Color AmountColour = Color.White;
+
+    /// <summary>The pot area under <paramref name="table"/> (centred on it) for the table's seats.</summary>
+    public static BankChipsComponent Build(SceneObject table, ChipSprites sprites, IPlayersComponent? players, string roomName, SingleTableHandler? handler)
+    {
+        var area = Node("bank-chips", table, Vector2.Zero);
+        area.Transform.AnchoredPosition = new Vector2(0, 0);
+
+        var rowsParent = Node("pot-instances", area, new Vector2(720, 140));
+        rowsParent.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var rows = new[] { Node("row-1", rowsParent, new Vector2(720, 60)), Node("row-2", rowsParent, new Vector2(720, 60)) };
+        rows[0].Transform.AnchoredPosition = new Vector2(0, 0);
+        rows[1].Transform.AnchoredPosition = new Vector2(0, -64);
+        var controllers = new PotController?[PotSlots];
+        var holders = new ChipsStackComponent?[PotSlots];
+        for (var s = 0; s < PotSlots; s++)
+        {
+            var slot = Node("pot-" + s, rows[s / 4], new Vector2(BetWidth, 48));
+            var view = AmountView(slot, sprites.PotIcon, 26);
+            var controller = slot.AddComponent<PotController>();
+            controller.view = view;
+            controller.Table = handler;
+            controllers[s] = controller;
+            var holderNode = Node("stack-" + s, slot, new Vector2(60, 60));
+            holders[s] = holderNode.AddComponent<ChipsStackComponent>();
+            slot.SetActive(false);
+        }
+        var layout = rowsParent.AddComponent<TablePotsController>();
+        layout.layoutRoot = rows;
+
+        var total = Node("total-pot", area, new Vector2(420, 44));
+        total.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos);
+        var icon = Node("total-pot-icon", total, new Vector2(40, 40));
+        icon.Transform.AnchoredPosition = new Vector2(-150, 0);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.RaycastTarget = false;
+        icon.SetActive(false);
+        var totalText = Label("total-pot-amount", total, new Vector2(260, 44), 30, TextAnchor.MiddleCenter);
+        totalText.RichText = true;
+        var plus = Label("plus", total, new Vector2(30, 44), 30, TextAnchor.MiddleCenter);
+        plus.SetText("+");
+        plus.SceneObject.Transform.AnchoredPosition = new Vector2(145, 0);
+        plus.SceneObject.SetActive(false);
+        var splashHolder = Node("splash-amount", total, new Vector2(160, 44));
+        splashHolder.Transform.AnchoredPosition = new Vector2(240, 0);
+        var splashText = Label("splash-amount-text", splashHolder, new Vector2(160, 44), 30, TextAnchor.MiddleLeft);
+        splashText.Color = new Color(1, 0.84f, 0.25f, 1);
+        splashHolder.SetActive(false);
+        total.SetActive(false);
+
+        var accumulated = Node("accumulated-chip", area, new Vector2(64, 64));
+        accumulated.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var accumulatedImage = accumulated.AddComponent<Image>();
+        accumulatedImage.RaycastTarget = false;
+        accumulated.SetActive(false);
+
+        var badgeHome = Node("splash-badges", area, Vector2.Zero);
+        var badges = new RectTransform?[8];
+        for (var i = 0; i < badges.Length; i++)
+        {
+            var badge = Node("badge-" + i, badgeHome, new Vector2(56, 56));
+            var image = badge.AddComponent<Image>();
+            image.Sprite = sprites.Badge;
+            image.RaycastTarget = false;
+            badge.SetActive(false);
+            badges[i] = badge.Transform;
+        }
+
+        var flights = Node("win-chips", area, Vector2.Zero);
+        flights.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var flightsRoot = flights;
+
+        var bank = area.AddComponent<BankChipsComponent>();
+        bank.Table = handler;
+        bank.playersComponent = players;
+        bank.potControllers = controllers;
+        bank.potsChipsStacks = holders;
+        bank.totalPotHolderRect = total.Transform;
+        bank.totalPotAmount = totalText;
+        bank.totalPotIconImage = iconImage;
+        bank.potInstancesParent = rowsParent;
+        bank.plusSignObject = plus.SceneObject;
+        bank.splashThePotAmount = splashText;
+        bank.splastThePotAmountHolder = splashHolder;
+        bank.splashThePotWinCaseHolder = badgeHome.Transform;
+        bank.splashThePotWinCaseRectTrasnforms = badges;
+        bank.acumulatedChips = [accumulatedImage];
+        bank.singleQKChip = sprites.Stack;
+        bank.parentAnimatedChip = flights.Transform;
+        bank.animatedChip = () => WinChip(flightsRoot, sprites);
+        GameChipsPool.Instance.SetPrefabToSpawn(bank.animatedChip);
+        bank.Init(roomName);
+        return bank;
+    }
+
+    /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
+    public static AnimatedGameChip WinChip(SceneObject parent, ChipSprites sprites)
+    {
+        var node = Node("win-chip", parent, new Vector2(ChipSize, ChipSize));
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprites.PotIcon;
+        image.RaycastTarget = false;
+        var chip = node.AddComponent<AnimatedGameChip>();
+        chip.gameChip = image;
+        node.SetActive(false);
+        return chip;
+    }
+
+    /// <summary>Gives every seat of <paramref name="players"/> its bet view and places it; the bets follow the pot area's layout changes.</summary>
+    public static void AttachSeats(PlayersComponent players, ChipSprites sprites, BankChipsComponent? bank, string roomName, SingleTableHandler? handler)
+    {
+        foreach (var seat in players.playerComponents) AttachSeat(seat, sprites, roomName, handler);
+        players.bankChipsComponent = bank;
+        PlaceBets(players, bank);
+        if (bank == null) return;
+        bank.EventActivePotCountChanged += _ => PlaceBets(players, bank);
+        bank.EventBoardCaseChanged += _ => PlaceBets(players, bank);
+    }
+
+    public static void PlaceBets(PlayersComponent players, BankChipsComponent? bank)
+    {
+        var state = new EntityPositionState
+        {
+            BoardCase = bank?.CurrentBoardCase ?? 0,
+            IsSevenPotLayout = bank?.IsSevenPotLayoutActive ?? false,
+            HasDealerIcon = true,
+        };
+        foreach (var seat in players.playerComponents)
+            if (seat.UserChipsController is UserChipsController controller)
+                controller.SetSeat(seat.SeatNumberAfterRearrangement, players.playersCount, state);
+    }
+
+    public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)
+    {
+        var holder = Node("bet-chips", seat.SceneObject, Vector2.Zero);
+        var view = AmountView(holder, sprites.ForAmount(0, 1, 1) ?? sprites.PotIcon, 24);
+        var controller = holder.AddComponent<UserChipsController>();
+        controller.view = view;
+        controller.Table = handler;
+        controller.Init(roomName);
+        var bigBlind = () => handler?.GetTableData()?.GameBigBlind ?? 0;
+        controller.ChipFor = amount => sprites.ForAmount(amount, bigBlind(), Chrome.ThemeComponent.CurrnetChipsTheme);
+
+        var returning = Node("returning-chip-parent", seat.SceneObject, Vector2.Zero);
+        var chipNode = Node("returning-chip", returning, new Vector2(ChipSize, ChipSize));
+        var chipImage = chipNode.AddComponent<Image>();
+        chipImage.Sprite = sprites.PotIcon;
+        chipImage.RaycastTarget = false;
+        chipNode.SetActive(false);
+        var back = holder.AddComponent<UserChipsReturnAnimation>();
+        back.betChipContainer = view.viewObject!.Transform;
+        back.returningChipParentRectTransform = returning.Transform;
+        back.returningChipRectTransform = chipNode.Transform;
+        back.returningChipImage = chipImage;
+        controller.userChipsReturnAnimation = back;
+
+        var component = holder.AddComponent<UserChipsComponent>();
+        component.Initialize(seat);
+        seat.UserChipsController = controller;
+        seat.userChipsComponent = component;
+    }
+
+    /// <summary>A chip and an amount side by side; the view object starts hidden.</summary>
+    private static PotView AmountView(SceneObject parent, Sprite? chip, float fontSize)
+    {
+        var viewObject = Node("view", parent, new Vector2(BetWidth, 44));
+        var plate = viewObject.AddComponent<Image>();
+        plate.Color = new Color(0, 0, 0, 0.45f);
+        plate.RaycastTarget = false;
+        var chipNode = Node("chip", viewObject, new Vector2(ChipSize - 4, ChipSize - 4));
+        chipNode.Transform.AnchoredPosition = new Vector2(-BetWidth / 2 + 22, 0);
+        var chipImage = chipNode.AddComponent<Image>();
+        chipImage.Sprite = chip;
+        chipImage.RaycastTarget = false;
+        var text = Label("amount", viewObject, new Vector2(BetWidth - 46, 44), fontSize, TextAnchor.MiddleCenter);
+        text.SceneObject.Transform.AnchoredPosition = new Vector2(20, 0);
+        var view = parent.AddComponent<PotView>();
+        view.viewObject = viewObject;
+        view.chipsText = text;
+        view.chipImage = chipImage;
+        viewObject.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject Node(string name, SceneObject parent, Vector2 size)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.SizeDelta = size;
+        return node;
+    }
+
+    private static UiText Label(string name, SceneObject parent, Vector2 size, float fontSize, TextAnchor alignment)
+    {
+        var node = Node(name, parent, size);
+        var label = node.AddComponent<UiText>();
+        label.FontSize = fontSize;
+        label.Color = AmountColour;
+        label.Alignment = alignment;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+}
