@@ -9,6 +9,8 @@ public sealed class UserChipsController : PotControllerBase<PotView, UserChipsMo
 {
     public UserChipsReturnAnimation? userChipsReturnAnimation { get; set; }
 
+    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+
     public IUserChipsReturnAnimation? UserChipsReturnAnimation => userChipsReturnAnimation;
 
     /// <summary>Picks the chip picture for a shown amount; none keeps the template's chip.</summary>
@@ -35,16 +37,16 @@ public sealed class UserChipsController : PotControllerBase<PotView, UserChipsMo
         var table = SingleEntityPositionsConstants.UserChipsPositions;
         if (playersCount < 2 || playersCount >= table.Length)
         {
-            EngineLogger.Instance.Log(string.Format("[UserChipsController] Invalid playersCount: {0}", playersCount));
+            Logger.Log(string.Format("[UserChipsController] Invalid playersCount: {0}", playersCount));
             return;
         }
         if (seatIndex < 0 || seatIndex >= table[playersCount].Length)
         {
-            EngineLogger.Instance.Log(string.Format("[UserChipsController] Invalid seatIndex {0} for playersCount {1}", seatIndex, playersCount));
+            Logger.Log(string.Format("[UserChipsController] Invalid seatIndex {0} for playersCount {1}", seatIndex, playersCount));
             return;
         }
         var (x, y) = SingleEntityPositionsConstants.GetUserChipsPosition(playersCount, seatIndex, state);
         view?.SetLocalPosition(new Vector2(x, y));
-        EngineLogger.Instance.Log(string.Format("[UserChipsController] Set user chips for seat {0} with {1} players at {2}", seatIndex, playersCount, $"({x}, {y})"));
+        Logger.Log(string.Format("[UserChipsController] Set user chips for seat {0} with {1} players at {2}", seatIndex, playersCount, $"({x}, {y})"));
     }
 }
