@@ -79,4 +79,15 @@ public sealed class ChipsGalleryTests
         }
         Assert.True(between >= 3, $"{between} places between the pot and the winner hold a chip");
     }
+
+    [WindowFact]
+    public async Task A_bomb_pot_shows_the_ante_badge_and_the_bomb_before_the_total()
+    {
+        using var shot = await GalleryShot.RunAsync("chips:bomb", Frames);
+
+        var badge = new SKColor(255, 214, 64);
+        Assert.Contains(Area(shot, new Vector2(-150, 330), new Vector2(150, 190)), c => GalleryShot.Near(badge, c, 40));
+        var icon = Area(shot, new Vector2(-165, BankChipsComponent.potHolderDefaultCaseYPos + 10), new Vector2(-135, BankChipsComponent.potHolderDefaultCaseYPos - 10)).ToList();
+        Assert.Contains(icon, c => c.Red < 60 && c.Green < 60 && c.Blue < 70);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Media;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
@@ -15,8 +16,10 @@ namespace Desktop.Gallery;
 /// <summary>
 /// Six seats on the portrait felt with their bets, the pots in the middle and a scripted pay-out: bets before every
 /// seat, the round's end collecting them into three pots and the total, five chips per winner flying from the pot
-/// to the winner, and an uncalled bet flying back to its seat. States are stills: "bets", "pots", "payout" (0.15 s
-/// into the flights), "return" (the returning chip half-way), "seven-pots"; "" plays the hand over and over.
+/// to the winner, an uncalled bet flying back to its seat and a bomb-pot announcement. States are stills: "bets",
+/// "pots", "payout" (0.15 s into the flights), "return" (the returning chip half-way), "seven-pots", "bomb" (the
+/// ante badge and the bomb icon before the total), "bomb-fuse" (the built bomb with its fuse half burnt);
+/// "" plays the hand over and over.
 /// </summary>
 public sealed class ChipsGallery : IGalleryFixture
 {
@@ -35,10 +38,11 @@ public sealed class ChipsGallery : IGalleryFixture
     public const int Returning = 5;
     public const float PayoutStill = 0.15f;
 
-    public static readonly string[] States = ["bets", "pots", "payout", "return", "seven-pots"];
+    public static readonly string[] States = ["bets", "pots", "payout", "return", "seven-pots", "bomb", "bomb-fuse"];
 
     private PlayersComponent? players;
     private BankChipsComponent? bank;
+    private BombThePotComponent? bomb;
 
     public string Name => "chips";
 
@@ -86,6 +90,7 @@ public sealed class ChipsGallery : IGalleryFixture
         }
         bank = TableChipsBuilder.Build(tableObject, chipSprites, players, Room, handler);
         TableChipsBuilder.AttachSeats(players, chipSprites, bank, Room, handler);
+        bomb = TableChipsBuilder.BuildBombPot(tableObject, chipSprites, bank);
 
         // The pot area clears itself when it starts, so the state is set on the first frame.
         tableObject.AddComponent<FirstFrame>().Run = () => Apply(tableObject, state);
@@ -119,6 +124,27 @@ public sealed class ChipsGallery : IGalleryFixture
                     back.returnChipMoveTween?.Pause();
                 }
                 break;
+            case "bomb":
+                // A table where every hand is a bomb pot and the user switched the bomb off: the badge at once.
+                TableClient.Table.Views.Chrome.TableSettingsComponent.ApplyGameSettings(new TableClient.Table.Views.Chrome.GameSettingsData { showBombAnimation = false });
+                AnnounceBomb(true);
+                CollectIntoPots([40, 20]);
+                if (bomb!.currentView?.anteAmountText is { } badge)
+                {
+                    badge.Transform.KillTweens();
+                    badge.Transform.LocalScale = Vector3.One;
+                }
+                break;
+            case "bomb-fuse":
+                AnnounceBomb(false);
+                if (bomb!.currentView?.BombAnimation is { } built)
+                {
+                    Engine.Tweening.Tweens.Manager.Complete(built.bombRect!);
+                    built.timerTween?.Goto(1.5f);
+                    built.timerTween?.Pause();
+                    built.rotationTween?.Pause();
+                }
+                break;
             default:
                 tableObject.AddComponent<HandScript>().Owner = this;
                 break;
@@ -149,6 +175,9 @@ public sealed class ChipsGallery : IGalleryFixture
         bank.chipAcumulateAnim();
         bank.WinChips([Winner], false);
     }
+
+    private void AnnounceBomb(bool everyHand) =>
+        bomb!.OnBombThePotInit(new BombThePotBean { isBombpotHand = true, ante = 2, gameHandId = "hand-1" }, Room, everyHand);
 
     private void ReturnUncalled()
     {
@@ -206,7 +235,8 @@ public sealed class ChipsGallery : IGalleryFixture
                 case 3 when time > 3.5: o.ReturnUncalled(); step++; break;
                 case 4 when time > 4.5: o.CollectIntoPots(Pots); step++; break;
                 case 5 when time > 6.0: o.PayOut(); step++; break;
-                case 6 when time > 8.0: step = 0; time = -1; break;
+                case 6 when time > 8.0: o.AnnounceBomb(false); step++; break;
+                case 7 when time > 12.5: step = 0; time = -1; break;
             }
         }
     }

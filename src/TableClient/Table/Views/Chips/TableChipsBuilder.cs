@@ -114,6 +114,71 @@ public static class TableChipsBuilder
         return bank;
     }
 
+    /// <summary>The table's bomb-pot announcements in the table centre, with the bomb icon for the pot area's total.</summary>
+    public static BombThePotComponent BuildBombPot(SceneObject table, ChipSprites sprites, BankChipsComponent? bank)
+    {
+        var home = Node("bomb-pot", table, Vector2.Zero);
+        home.Transform.AnchoredPosition = new Vector2(0, 260);
+        var component = home.AddComponent<BombThePotComponent>();
+        component.bombThePotIcon = sprites.Bomb;
+        component.bankChipsComponent = bank;
+        component.bombThePotAnimPrefabObject = parent => BombPresentation(parent, sprites);
+        return component;
+    }
+
+    /// <summary>One bomb-pot presentation: the built bomb with its fuse, spark, shadow and burst, and the ante badge.</summary>
+    public static BombThePotAnimComp BombPresentation(SceneObject parent, ChipSprites sprites)
+    {
+        var root = Node("bomb-pot-presentation", parent, Vector2.Zero);
+        var stage = Node("bomb-stage", root, Vector2.Zero);
+        var shadow = Node("shadow", stage, new Vector2(140, 30));
+        shadow.Transform.AnchoredPosition = new Vector2(0, -70);
+        var shadowImage = shadow.AddComponent<Image>();
+        shadowImage.Sprite = sprites.Gold;
+        shadowImage.Color = new Color(0, 0, 0, 0.35f);
+        var bomb = Node("bomb", stage, new Vector2(160, 160));
+        var bombPicture = bomb.AddComponent<Image>();
+        bombPicture.Sprite = sprites.Bomb;
+        var redNode = Node("bomb-red", bomb, new Vector2(160, 160));
+        var red = redNode.AddComponent<Image>();
+        red.Sprite = sprites.Bomb;
+        red.Color = UIBombAnimation.BombRed with { A = 0 };
+        var rope = Node("fuse", bomb, new Vector2(60, 8));
+        rope.Transform.AnchoredPosition = new Vector2(-31.7f, 70);
+        var ropeImage = rope.AddComponent<Image>();
+        ropeImage.Color = new Color(0.79f, 0.63f, 0.38f, 1);
+        ropeImage.Type = ImageType.Filled;
+        ropeImage.FillMethod = FillMethod.Horizontal;
+        var spark = Node("spark", stage, new Vector2(28, 28));
+        var sparkImage = spark.AddComponent<Image>();
+        sparkImage.Sprite = sprites.Gold;
+        sparkImage.Color = new Color(1, 0.62f, 0.11f, 1);
+        var burst = Node("explosion", stage, new Vector2(320, 320));
+        var burstImage = burst.AddComponent<Image>();
+        burstImage.Sprite = sprites.Gold;
+        burstImage.Color = new Color(1, 0.55f, 0.1f, 0.6f);
+        burst.SetActive(false);
+        var animation = stage.AddComponent<UIBombAnimation>();
+        animation.bombRect = bomb.Transform;
+        animation.bombImage = red;
+        animation.ropeImage = ropeImage;
+        animation.sparkRect = spark.Transform;
+        animation.explosionParticle = burst;
+        animation.shadowRect = shadow.Transform;
+        stage.SetActive(false);
+
+        var badge = Label("ante-badge", root, new Vector2(420, 200), 50, TextAnchor.MiddleCenter);
+        badge.RichText = true;
+        badge.Color = new Color(1, 0.84f, 0.25f, 1);
+        badge.Transform.LocalScale = Vector3.Zero;
+        badge.SceneObject.SetActive(false);
+
+        var presentation = root.AddComponent<BombThePotAnimComp>();
+        presentation.anteAmountText = badge;
+        presentation.BombAnimation = animation;
+        return presentation;
+    }
+
     /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
     public static AnimatedGameChip WinChip(SceneObject parent, ChipSprites sprites)
     {
