@@ -90,4 +90,20 @@ public sealed class ChipsGalleryTests
         var icon = Area(shot, new Vector2(-165, BankChipsComponent.potHolderDefaultCaseYPos + 10), new Vector2(-135, BankChipsComponent.potHolderDefaultCaseYPos - 10)).ToList();
         Assert.Contains(icon, c => c.Red < 60 && c.Green < 60 && c.Blue < 70);
     }
+
+    [WindowFact]
+    public async Task A_splash_shows_its_chest_over_the_tinted_table()
+    {
+        using var plain = await GalleryShot.RunAsync("chips:pots", Frames);
+        using var shot = await GalleryShot.RunAsync("chips:splash", Frames);
+
+        var band = new SKColor(0xF2, 0xB7, 0x2C);
+        var chest = Area(shot, new Vector2(-100, TableChipsBuilder.ChestY + 100), new Vector2(100, TableChipsBuilder.ChestY - 100)).ToList();
+        Assert.Contains(chest, c => GalleryShot.Near(band, c, 40));
+        var felt = new Vector2(0, -300);
+        var (fx, fy) = Pixel(shot, felt);
+        var before = plain.GetPixel(fx, fy);
+        var after = shot.GetPixel(fx, fy);
+        Assert.True(after.Green + 20 < before.Green, $"tinted felt {after}, untinted {before}");
+    }
 }

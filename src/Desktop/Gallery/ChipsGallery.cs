@@ -18,7 +18,8 @@ namespace Desktop.Gallery;
 /// seat, the round's end collecting them into three pots and the total, five chips per winner flying from the pot
 /// to the winner, an uncalled bet flying back to its seat and a bomb-pot announcement. States are stills: "bets",
 /// "pots", "payout" (0.15 s into the flights), "return" (the returning chip half-way), "seven-pots", "bomb" (the
-/// ante badge and the bomb icon before the total), "bomb-fuse" (the built bomb with its fuse half burnt);
+/// ante badge and the bomb icon before the total), "bomb-fuse" (the built bomb with its fuse half burnt), "splash" (the splash
+/// chest over the tinted table and the splash amount beside the total);
 /// "" plays the hand over and over.
 /// </summary>
 public sealed class ChipsGallery : IGalleryFixture
@@ -37,12 +38,14 @@ public sealed class ChipsGallery : IGalleryFixture
     public const int Winner = 2;
     public const int Returning = 5;
     public const float PayoutStill = 0.15f;
+    public const double SplashDrop = 500;
 
-    public static readonly string[] States = ["bets", "pots", "payout", "return", "seven-pots", "bomb", "bomb-fuse"];
+    public static readonly string[] States = ["bets", "pots", "payout", "return", "seven-pots", "bomb", "bomb-fuse", "splash"];
 
     private PlayersComponent? players;
     private BankChipsComponent? bank;
     private BombThePotComponent? bomb;
+    private SplashThePotAnimComponent? splash;
 
     public string Name => "chips";
 
@@ -91,6 +94,7 @@ public sealed class ChipsGallery : IGalleryFixture
         bank = TableChipsBuilder.Build(tableObject, chipSprites, players, Room, handler);
         TableChipsBuilder.AttachSeats(players, chipSprites, bank, Room, handler);
         bomb = TableChipsBuilder.BuildBombPot(tableObject, chipSprites, bank);
+        splash = TableChipsBuilder.BuildSplash(tableObject, chipSprites, Room, handler);
 
         // The pot area clears itself when it starts, so the state is set on the first frame.
         tableObject.AddComponent<FirstFrame>().Run = () => Apply(tableObject, state);
@@ -143,6 +147,16 @@ public sealed class ChipsGallery : IGalleryFixture
                     built.timerTween?.Goto(1.5f);
                     built.timerTween?.Pause();
                     built.rotationTween?.Pause();
+                }
+                break;
+            case "splash":
+                CollectIntoPots(Pots);
+                bank!.UpdateSplashPotAmount(SplashDrop);
+                splash!.StartAnimation(new SplashThePotBean { dropAmount = SplashDrop }, null, null);
+                if (splash.chest is { } chest)
+                {
+                    chest.KillTweens();
+                    chest.LocalScale = Vector3.One;
                 }
                 break;
             default:
@@ -236,7 +250,8 @@ public sealed class ChipsGallery : IGalleryFixture
                 case 4 when time > 4.5: o.CollectIntoPots(Pots); step++; break;
                 case 5 when time > 6.0: o.PayOut(); step++; break;
                 case 6 when time > 8.0: o.AnnounceBomb(false); step++; break;
-                case 7 when time > 12.5: step = 0; time = -1; break;
+                case 7 when time > 12.5: o.splash?.StartAnimation(new SplashThePotBean { dropAmount = SplashDrop }, null, null); step++; break;
+                case 8 when time > 17.5: step = 0; time = -1; break;
             }
         }
     }

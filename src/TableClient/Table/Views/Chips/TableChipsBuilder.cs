@@ -18,6 +18,7 @@ public static class TableChipsBuilder
     public const int PotSlots = 8;
     public const float ChipSize = 40;
     public const float BetWidth = 150;
+    public const float ChestY = 300;
 
     public static readonly Color AmountColour = Color.White;
 
@@ -177,6 +178,46 @@ public static class TableChipsBuilder
         presentation.anteAmountText = badge;
         presentation.BombAnimation = animation;
         return presentation;
+    }
+
+    /// <summary>The splash-the-pot presentation over the table: tint, chest, amount and the mega splash's reels.</summary>
+    public static SplashThePotAnimComponent BuildSplash(SceneObject table, ChipSprites sprites, string roomName, SingleTableHandler? handler)
+    {
+        var home = Node("splash-the-pot", table, Vector2.Zero);
+        var tint = Node("dark-tint", home, new Vector2(1080, 1920));
+        var tintImage = tint.AddComponent<Image>();
+        tintImage.Color = new Color(0, 0, 0, 0.55f);
+        tint.SetActive(false);
+        var chest = Node("chest", home, new Vector2(220, 220));
+        chest.Transform.AnchoredPosition = new Vector2(0, ChestY);
+        var chestImage = chest.AddComponent<Image>();
+        chestImage.Sprite = sprites.Chest;
+        chest.SetActive(false);
+        var amount = Label("splash-amount", home, new Vector2(400, 70), 54, TextAnchor.MiddleCenter);
+        amount.RichText = true;
+        amount.Color = new Color(1, 0.84f, 0.25f, 1);
+        amount.SceneObject.SetActive(false);
+        var slots = Node("slot-machine", home, new Vector2(360, 100));
+        slots.Transform.AnchoredPosition = new Vector2(0, -120);
+        var slotsImage = slots.AddComponent<Image>();
+        slotsImage.Color = new Color(0.35f, 0.12f, 0.45f, 0.9f);
+        var reels = new UiText?[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var reel = Label("reel-" + (i + 1), slots, new Vector2(80, 90), 60, TextAnchor.MiddleCenter);
+            reel.Transform.AnchoredPosition = new Vector2(-135 + 90 * i, 0);
+            reels[i] = reel;
+        }
+        slots.SetActive(false);
+        var splash = home.AddComponent<SplashThePotAnimComponent>();
+        splash.darkTint = tint;
+        splash.chest = chest.Transform;
+        splash.splashAmountText = amount;
+        splash.slotTexts = reels;
+        splash.slotHolder = slots;
+        splash.roomName = roomName;
+        splash.Table = handler;
+        return splash;
     }
 
     /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
