@@ -35,6 +35,8 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
     public UiText? splashAmountText { get; set; }
     public UiText?[] slotTexts { get; set; } = [];
     public SceneObject? slotHolder { get; set; }
+    public GoldPieceFallAnimation? goldPieces { get; set; }
+    public SplashTextAnimation? word { get; set; }
     public string roomName { get; set; } = "";
     public SingleTableHandler? Table { get; set; }
 
@@ -82,6 +84,12 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         chest.SceneObject.SetActive(true);
         chest.LocalScale = Vector3.Zero;
         chest.TweenScale(1, 0.4f).SetEase(Ease.OutBack);
+        goldPieces?.Play();
+        if (word != null)
+        {
+            word.SceneObject.SetActive(true);
+            word.PlayAnimation();
+        }
     }
 
     private string AmountText(string scale) =>
@@ -176,6 +184,9 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
             splashAmountText.SceneObject.SetActive(false);
         }
         chest?.SceneObject.SetActive(false);
+        goldPieces?.Clear();
+        word?.Transform.KillTweens();
+        word?.SceneObject.SetActive(false);
         slotHolder?.SetActive(false);
         darkTint?.SetActive(false);
     }

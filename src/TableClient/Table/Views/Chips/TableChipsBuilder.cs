@@ -209,7 +209,48 @@ public static class TableChipsBuilder
             reels[i] = reel;
         }
         slots.SetActive(false);
+        var gold = home.AddComponent<GoldPieceFallAnimation>();
+        gold.playOnStart = false;
+        gold.pieceParent = Node("gold-pieces", home, Vector2.Zero).Transform;
+        var spawns = new RectTransform[3];
+        var ends = new RectTransform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            spawns[i] = Node("gold-spawn-" + i, home, Vector2.Zero).Transform;
+            spawns[i].AnchoredPosition = new Vector2(-120 + 120 * i, ChestY + 260);
+            ends[i] = Node("gold-end-" + i, home, Vector2.Zero).Transform;
+            ends[i].AnchoredPosition = new Vector2(-150 + 150 * i, ChestY - 130);
+        }
+        gold.spawnPoints = spawns;
+        gold.endPoints = ends;
+        gold.piecePrefab = parent =>
+        {
+            var piece = Node("gold-piece", parent, new Vector2(36, 36));
+            var image = piece.AddComponent<Image>();
+            image.Sprite = sprites.Gold;
+            image.RaycastTarget = false;
+            return piece;
+        };
+        var wordNode = Node("splash-word", home, new Vector2(360, 80));
+        wordNode.Transform.AnchoredPosition = new Vector2(0, ChestY + 150);
+        var letters = new RectTransform[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var letter = Label("letter-" + i, wordNode, new Vector2(56, 80), 64, TextAnchor.MiddleCenter);
+            letter.SetText("SPLASH"[i].ToString());
+            letter.Bold = true;
+            letter.Color = new Color(1, 0.84f, 0.25f, 1);
+            letter.Transform.AnchoredPosition = new Vector2(-150 + 60 * i, 0);
+            letters[i] = letter.Transform;
+        }
+        var word = wordNode.AddComponent<SplashTextAnimation>();
+        word.playOnStart = false;
+        word.letterTransforms = letters;
+        word.CacheLetterFinalState();
+        wordNode.SetActive(false);
         var splash = home.AddComponent<SplashThePotAnimComponent>();
+        splash.goldPieces = gold;
+        splash.word = word;
         splash.darkTint = tint;
         splash.chest = chest.Transform;
         splash.splashAmountText = amount;
