@@ -83,7 +83,13 @@ internal sealed class HostedClient : IDisposable
             };
         }
 #endif
+        // The soft update applies a staged patch before any other code of the client runs, then its start stages follow.
+        TableClient.Update.SoftUpdateLoader.Boot();
+        TableClient.Update.SoftUpdateLoader.StageAfterAssembliesLoaded();
+        TableClient.Update.SoftUpdateLoader.StageBeforeSplashScreen();
+        TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
+        TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         host?.SendLogin();
 #if TABLECLIENT_DEVTOOLS
         if (demoFeed != null)

@@ -69,6 +69,7 @@ internal sealed class TableClientRoot : IDisposable
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -151,5 +152,6 @@ internal sealed class TableClientRoot : IDisposable
         MultiTableHandler.ResetInstance();
         EventResponseHandler.ResetInstance();
         ClientEventHandler.SetUiEventHandler(null);
+        TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

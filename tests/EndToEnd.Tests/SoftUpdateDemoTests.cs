@@ -34,4 +34,28 @@ public sealed class SoftUpdateDemoTests : IDisposable
         Assert.Contains("--gallery", run.Output);
         Assert.DoesNotContain("soft-update-demo", run.Output);
     }
+
+    [Fact]
+    public async Task The_staged_sample_is_applied_at_the_next_start_and_a_changed_byte_gets_it_rejected()
+    {
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
+        var first = await DesktopProcess.RunUntilAsync(["--soft-update-demo"], "[host] <- soft-update-result", environment);
+        Assert.True(first.ExitCode == 0, first.Output + first.Errors);
+
+        var second = await DesktopProcess.RunUntilAsync([], "patched sample-1", environment);
+        Assert.True(second.ExitCode == 0, "the patched table never showed:\n" + second.Output + second.Errors);
+        Assert.Contains("[SoftUpdate] applied patch sample-1", second.Output);
+        Assert.Contains("[SoftUpdate] self-test OK sample-1", second.Output);
+        Assert.Contains("\"state\":\"Applied\",\"patchId\":\"sample-1\"", second.Output);
+
+        var pending = Path.Combine(data, "TableClient", "softupdate", "pending");
+        var dll = Path.Combine(pending, "Quenmark.Patch.dll");
+        var bytes = File.ReadAllBytes(dll);
+        bytes[bytes.Length / 2] ^= 0x01;
+        File.WriteAllBytes(dll, bytes);
+        var third = await DesktopProcess.RunUntilAsync([], "rejected: payload sha256 mismatch", environment);
+        Assert.True(third.ExitCode == 0, third.Output + third.Errors);
+        Assert.False(Directory.Exists(pending));
+        Assert.DoesNotContain("patched sample-1", third.Output);
+    }
 }

@@ -59,8 +59,10 @@ public sealed class LoopbackFileServer : IAsyncDisposable
             {
                 client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException
+                                          || (e is InvalidOperationException && stopping.IsCancellationRequested))
             {
+                // Stopped (a stop that comes before the accept finds the listener no longer listening).
                 return;
             }
             _ = Task.Run(() => AnswerAsync(client));

@@ -177,9 +177,17 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         }
     }
 
-    /// <summary>A server notice for the whole client; shown by the notices view once it exists.</summary>
-    private static void ShowMessage(MessageBean message) =>
-        EngineLogger.Instance.Log("show-message has no receiver yet; dropped notice for room " + message.RoomName);
+    /// <summary>A server notice for a table: the notices applier shows it; without one it is logged and dropped.</summary>
+    private static void ShowMessage(MessageBean message)
+    {
+        if (Appliers.Messages.Instance is { } messages)
+        {
+            messages.ShowMessage(message);
+            return;
+        }
+
+        EngineLogger.Instance.Log("show-message has no notices applier; dropped notice for room " + message.RoomName);
+    }
 
     private static void Subscribe<TArgs>(ref EventHandler<TArgs>? field, EventHandler<TArgs>? handler, bool add)
     {

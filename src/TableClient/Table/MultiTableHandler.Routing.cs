@@ -84,10 +84,6 @@ public partial class MultiTableHandler
         EngineLogger.Instance.LogWithFunctionName("table_loader_error has no receiver yet; room " + bean.RoomName, nameof(ProcessTableLoadError));
     }
 
-    /// <summary>The server's answer with the user's balance; the buy-in views take it once they exist.</summary>
-    public void HandleUserBalance(UserBalanceBean? bean) =>
-        EngineLogger.Instance.LogWithFunctionName("table-user-balance has no receiver yet; room " + bean?.RoomName, nameof(HandleUserBalance));
-
     /// <summary>A tournament table shift is starting; followed by the table shift once it exists.</summary>
     public void MarkTableShiftStarting() =>
         EngineLogger.Instance.LogWithFunctionName("table shift has no receiver yet", nameof(MarkTableShiftStarting));

@@ -31,9 +31,9 @@ public static class QuitManager
         TimeProvider? timeProvider = null)
     {
         WindowCloseConfirmation.isQuitting = true;
-        EngineLogger.Instance.Log("[QuitManager]: Initiating quit process..." +
+        Step(roomName ?? string.Empty, () => EngineLogger.Instance.Log("[QuitManager]: Initiating quit process..." +
             string.Format(CultureInfo.InvariantCulture, " fireQuitEvent={0}, closeBridgeEventManager={1},", fireQuitEvent, closeBridgeEventManager) +
-            string.Format(CultureInfo.InvariantCulture, " closeApplication={0}, roomName={1}", closeApplication, roomName));
+            string.Format(CultureInfo.InvariantCulture, " closeApplication={0}, roomName={1}", closeApplication, roomName)));
 
         var room = roomName;
         if (string.IsNullOrEmpty(room) && MultiTableHandler.Instance?.GetAllTables() is { Count: 1 } only)

@@ -28,11 +28,16 @@ public sealed class TableEventDispatch
         // The stuck-table watchdog: lag readings of a table that is neither initialising nor initialised.
         AddDefault<LagValueBean>(ClientEvent.SERVER_LAG_VALUE, static (table, lag, _) =>
         {
+            // Every reading of the table feeds its network-quality indicator.
+            table.NetworkLatencyMonitor.UpdateLatency(lag);
             if (!table.isTableInitializing && !table.TableInitialised)
             {
                 table.ReconcileUIState(lag);
             }
         });
+
+        // Every other row: appliers and the table's own hooks.
+        TableEventRows.AddDefaults();
     }
 
     public TableEventDispatch()

@@ -94,6 +94,7 @@ public class RecordingFake : DispatchProxy
         bool flag => flag ? "true" : "false",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         Delegate => "callback",
+        RecordingFake fake => fake.name,
         IEnumerable list => "[" + string.Join(", ", list.Cast<object?>().Select(Format)) + "]",
         _ => value.GetType().Name,
     };

@@ -43,6 +43,20 @@ public partial class PlayerComponent
 
     RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;
 
+    /// <summary>Forwards the pointer over the seat's avatar to the seat.</summary>
+    public PointerHandler? pointerHandler { get; set; }
+
+    /// <summary>The pointer is over the seat.</summary>
+    public bool IsHovered { get; private set; }
+
+    public void OnPointerEnter(Engine.Input.PointerEventData eventData)
+    {
+        if (IsHovered) return;
+        IsHovered = true;
+    }
+
+    public void OnPointerExit(Engine.Input.PointerEventData eventData) => IsHovered = false;
+
     public void RegisterEmojiCallbacks(bool isOwner)
     {
     }
@@ -80,9 +94,9 @@ public partial class PlayerComponent
     {
     }
 
-    public void HandleCallTimeStatus(int callTime, bool timerStarted)
-    {
-    }
+    public PlayerCallTimeController? playerCallTimeController { get; set; }
+
+    public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);
 
     public void ShowBetChips(double amount) => ShownBet = amount;
 

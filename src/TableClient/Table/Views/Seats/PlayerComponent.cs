@@ -20,7 +20,7 @@ namespace TableClient.Table.Views.Seats;
 /// One seat of a table: free, reserved or taken; for a taken seat the avatar, name, stack, status tag, dimming,
 /// dealer button, the turn ring while the player acts and the rising win amount. It shows what it is told.
 /// </summary>
-public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSeat
+public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSeat, IPointerInterface
 {
     public const float delayInUpdatingClockObjectPosition = 1.0f;
     public const float defaultAvatarClickHolderW = 185.0f;
@@ -107,9 +107,17 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public bool IsInSeatRotationAnimation => isInSeatRotationAnimation;
     public double WinnerAmountShown => _winnerAmount;
 
-    /// <summary>True when the seat's user is the table's local user.</summary>
-    public bool IsLocalPlayer =>
-        !string.IsNullOrEmpty(infoUsername) && playersComponent != null && playersComponent.IsLocalUser(infoUsername);
+    /// <summary>True when the seat's user is the table's local user (the table's game state knows the user).</summary>
+    public bool IsLocalPlayer
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(infoUsername)) return false;
+            _singleTableHandler ??= playersComponent?.TableHandler;
+            if (_singleTableHandler?.gameState is { } state) return state.IsCurrentPlayer(infoUsername);
+            return playersComponent != null && playersComponent.IsLocalUser(infoUsername);
+        }
+    }
 
     public bool IsUserTagAllowedForChat => SceneObject.ActiveInHierarchy && activeHolder is { ActiveInHierarchy: true };
 
@@ -395,16 +403,18 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     public void UpdateChildrenPosition()
     {
-        var p = Transform.AnchoredPosition;
+        // The seat stands at the centre of its place; its side follows where that place is on the table.
+        var table = playersComponent?.Transform;
+        var p = table == null ? Transform.AnchoredPosition : table.InverseTransformPoint(Transform.TransformPoint(Vector2.Zero));
         currentPositionOnTable = SideOf(p);
-        var table = currentPositionOnTable switch
+        var layout = currentPositionOnTable switch
         {
             TablePosition.Top => topPositions,
             TablePosition.Right => rightPositions,
             TablePosition.Bottom => bottomPositions,
             _ => leftPositions,
         };
-        foreach (var (key, value) in table)
+        foreach (var (key, value) in layout)
         {
             if (key != null && value != null && !value.IsDestroyed) value.AnchoredPosition = key.AnchoredPosition;
         }
@@ -550,6 +560,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         HideBlackOut();
         SetVpipStats(0);
         hasSetLifetimeVpip = false;
+        playerCallTimeController?.ResetPlayerCallTime();
         if (anteChipAnimationRectTransform != null)
         {
             anteChipAnimationRectTransform.SceneObject.SetActive(false);

@@ -70,6 +70,9 @@ public partial class PlayersComponent : Component, IPlayersComponent
 
     public BaseLogger Logger { get; set; } = EngineLogger.Instance;
 
+    /// <summary>The avatar settings last applied to the user's seat.</summary>
+    public TableClient.Table.Views.Chrome.AvatarSettingsData? tableAvatarSettingsData { get; private set; }
+
     /// <summary>A seat reservation to send: room name and server seat id.</summary>
     public event Action<string, int>? SeatReservationRequested;
 
@@ -156,6 +159,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         currentPlayerSeatNumber = chosenPlayer.SeatNumber;
         currentPlayerComponent = chosenPlayer;
+        OnPlayerAvatarUpdate(tableAvatarSettingsData);
         var ease = isFromInit || chosenPlayer.SeatNumberAfterRearrangement == 0 ? 0f : scalePlayerUITweenAnimationTime;
         if (currentPlayerSeatNumber == -1) yield break;
         foreach (var seat in players)
@@ -184,6 +188,14 @@ public partial class PlayersComponent : Component, IPlayersComponent
         chosenPlayer.SetPlayerState(PlayerState.Active);
         onComplete?.Invoke();
         PostSeatArrangement();
+    }
+
+    /// <summary>The user picked another avatar: the user's seat shows it (nothing without the seat or the data).</summary>
+    public void OnPlayerAvatarUpdate(TableClient.Table.Views.Chrome.AvatarSettingsData? avatarSettingsData)
+    {
+        if (avatarSettingsData == null || currentPlayerComponent == null) return;
+        tableAvatarSettingsData = avatarSettingsData;
+        currentPlayerComponent.SetAvatar(avatarSettingsData.avatarID);
     }
 
     public void UpdateChoosenPlayer(PlayerComponent chosenPlayer)

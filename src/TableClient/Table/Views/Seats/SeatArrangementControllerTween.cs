@@ -66,34 +66,24 @@ public class SeatArrangementControllerTween : Component, ISeatArrangementControl
     }
 
     /// <summary>Back by k places when k is in the lower half, else forward by n − k (forward on a tie).</summary>
-    public void ComputeNodesMovementDirection()
-    {
-        var n = playersList.Count;
-        var k = indexSelectedByLocalPlayer;
-        var half = (n + 1) / 2;
-        if (k < half)
-        {
-            isReverse = true;
-            actualNodesDifference = k;
-        }
-        else
-        {
-            isReverse = false;
-            actualNodesDifference = n - k;
-        }
-    }
+    public void ComputeNodesMovementDirection() =>
+        (isReverse, actualNodesDifference) = Direction(playersList.Count, indexSelectedByLocalPlayer);
 
     /// <summary>The display position a seat at <paramref name="position"/> turns to.</summary>
-    public int ComputeActualTargetIndex(int position)
+    public int ComputeActualTargetIndex(int position) => Target(position, playersList.Count, isReverse, actualNodesDifference);
+
+    /// <summary>The rotation rule: which way and by how many places n seats turn to bring position k to the bottom.</summary>
+    public static (bool Reverse, int Places) Direction(int n, int k) => k < (n + 1) / 2 ? (true, k) : (false, n - k);
+
+    /// <summary>Where position <paramref name="position"/> goes: (p − k) mod n, reached the given way.</summary>
+    public static int Target(int position, int n, bool reverse, int places)
     {
-        var n = playersList.Count;
-        var d = actualNodesDifference;
-        if (isReverse)
+        if (reverse)
         {
-            var t = position - d;
+            var t = position - places;
             return t < 0 ? t + n : t;
         }
-        var f = position + d;
+        var f = position + places;
         return f >= n ? f - n : f;
     }
 

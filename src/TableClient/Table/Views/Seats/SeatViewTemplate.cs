@@ -72,10 +72,17 @@ public static class SeatViewTemplate
         var box = Node("player-box", active, new Vector2(200, 70));
         box.Transform.AnchoredPosition = BoxPosition;
         box.AddComponent<Image>().Sprite = sprites.PlayerBox;
-        var name = Label("user-name", box, "", 24, NameColour, new Vector2(0, 14));
+        // The name and the call time share one clipped line: one rolls out as the other rolls in.
+        var nameLine = Node("name-line", box, new Vector2(184, 30));
+        nameLine.Transform.AnchoredPosition = new Vector2(0, 14);
+        nameLine.AddComponent<RectMask>();
+        var name = Label("user-name", nameLine, "", 24, NameColour, Vector2.Zero);
         name.RichText = false;
         name.Transform.SizeDelta = new Vector2(184, 30);
         name.Overflow = Engine.Text.TextOverflow.Ellipsis;
+        var callTime = Label("call-time", nameLine, "", 24, StackColour, new Vector2(0, 48));
+        callTime.Transform.SizeDelta = new Vector2(184, 30);
+        callTime.SceneObject.SetActive(false);
         var stack = Label("stack", box, "", 24, StackColour, new Vector2(0, -15));
         stack.Transform.SizeDelta = new Vector2(184, 30);
 
@@ -126,6 +133,13 @@ public static class SeatViewTemplate
         seat.winningAnimObject = glow;
         seat.statusHandler = status;
         seat.playerTimer = root.GetComponent<PlayerTimer>();
+        var callTimer = root.AddComponent<PlayerCallTimeController>();
+        callTimer.usernameTransform = name.Transform;
+        callTimer.userCallTimeText = callTime;
+        seat.playerCallTimeController = callTimer;
+        var pointer = click.AddComponent<PointerHandler>();
+        pointer.Init(seat);
+        seat.pointerHandler = pointer;
 
         // Side layouts: the VPIP figure stands on the side away from the table's edge.
         var left = Node("layout-vpip-left", root, Vector2.Zero);

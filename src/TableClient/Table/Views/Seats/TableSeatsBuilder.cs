@@ -13,9 +13,7 @@ public static class TableSeatsBuilder
 {
     public static PlayersComponent Build(SceneObject table, SeatSprites sprites, int playersCount)
     {
-        var holderParent = new SceneObject("seat-holders", table);
-        holderParent.Transform.SizeDelta = Vector2.Zero;
-        var groups = SeatHolderLayout.Build(holderParent);
+        var (holderParent, groups) = SeatHolderLayout.Build(table);
 
         var players = table.AddComponent<PlayersComponent>();
         players.seatHolders = groups;

@@ -160,4 +160,42 @@ public sealed class PlayersComponentTests
         Assert.Null(table.Players.GetPlayerBySeatNo(7));
         Assert.False(table.Players.CheckGivenPlayerIsLocal("Ana"));
     }
+
+    [Fact]
+    public void A_new_avatar_setting_reaches_the_user_s_seat_only_once_the_user_sits()
+    {
+        using var table = new SeatsHarness(6);
+        var user = table.SeatPlayer(2, "me", avatar: 4);
+        table.Players.OnPlayerAvatarUpdate(new TableClient.Table.Views.Chrome.AvatarSettingsData { avatarID = 9 });
+        Assert.Null(table.Players.tableAvatarSettingsData);
+        Assert.Equal(4, user.infoAvatarNumber);
+
+        table.Players.UpdateChoosenPlayer(user);
+        table.Players.OnPlayerAvatarUpdate(new TableClient.Table.Views.Chrome.AvatarSettingsData { avatarID = 9 });
+        table.Players.OnPlayerAvatarUpdate(null);
+
+        Assert.Equal(9, user.infoAvatarNumber);
+        Assert.Equal(9, table.Players.tableAvatarSettingsData!.avatarID);
+    }
+
+    [Fact]
+    public void The_seat_places_come_from_the_layout_file_and_match_the_ring()
+    {
+        Assert.True(File.Exists(SeatHolderLayout.LayoutPath), SeatHolderLayout.LayoutPath);
+        var holder = new Engine.Scene.SceneObject("table");
+        var (root, groups) = SeatHolderLayout.Build(holder);
+
+        Assert.Equal("seat-holders", root.Name);
+        Assert.Equal(7, groups.Count);
+        for (var n = 2; n <= 8; n++)
+        {
+            Assert.Equal("seats-" + n, groups[n - 2].Name);
+            for (var p = 0; p < n; p++)
+            {
+                var expected = SeatHolderLayout.PlaceOf(n, p);
+                var actual = groups[n - 2].Children[p].Transform.AnchoredPosition;
+                Assert.True(Vector2.Distance(expected, actual) < 0.11f, $"{n} seats, place {p}: {actual}, expected {expected}");
+            }
+        }
+    }
 }
