@@ -9,6 +9,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -401,10 +402,17 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void CancelFold() => HideFoldAlert();
 
-    public bool IsFoldAlertShown => foldAlert != null && foldAlert.SceneObject.ActiveSelf;
+    public bool IsFoldAlertShown => (foldAlert != null && foldAlert.SceneObject.ActiveSelf) || foldAlertOnTableModal;
 
     private void ShowFoldAlert()
     {
+        // The table's own modal asks when the table has one; otherwise the action area's own alert does.
+        if (TableModal() is { } modal)
+        {
+            PopupManager.ShowPopUp(GetTableHandler(), PopupManager.GetFoldAlertPopupData(), dangerButtonHandler: ConfirmFold);
+            foldAlertOnTableModal = true;
+            return;
+        }
         if (foldAlert == null) return;
         foldAlert.Show(
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
@@ -412,7 +420,18 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel, "Cancel"));
     }
 
-    private void HideFoldAlert() => foldAlert?.Hide();
+    private bool foldAlertOnTableModal;
+
+    private GenericModalComponent? TableModal() =>
+        GetTableHandler()?.genericModalComponent is GenericModalComponent { IsDestroyed: false } modal ? modal : null;
+
+    private void HideFoldAlert()
+    {
+        foldAlert?.Hide();
+        if (!foldAlertOnTableModal) return;
+        foldAlertOnTableModal = false;
+        if (PopupManager.CurrentPopupType == GenericPopupType.FoldAlert) TableModal()?.Hide();
+    }
 
     public void ShowRebuyPopUp()
     {
