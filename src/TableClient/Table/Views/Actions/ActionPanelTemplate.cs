@@ -39,7 +39,7 @@ public static class ActionPanelTemplate
         var root = new SceneObject("player-buttons", table);
         Stretch(root.Transform);
         var c = root.AddComponent<PlayerButtonsController>();
-        c.ApplySettings(settings ?? RaiseSliderSettings.Default);
+        c.ApplySettings(settings ?? RaiseSliderSettings.Current);
 
         // The backdrop behind the open raise panel: a tap closes it.
         var backdrop = new SceneObject("cancel-bg", root);
