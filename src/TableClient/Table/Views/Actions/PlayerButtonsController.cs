@@ -177,9 +177,10 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void OnDisable()
     {
-        if (isPlayerActionAnimRunning)
-            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
+        if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
+            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning={isPlayerAOFAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         OnDisablePreActions();
     }
 
@@ -238,6 +239,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void ShowTurn(UserTurnBean turn)
     {
+        _isNoLimpAction = false;
         RestoreNoLimpLayout();
         var data = GetTableData();
         if (data == null || GetTableHandler() == null)
@@ -249,9 +251,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
         StopPreActionWait();
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         SetActionButtonsInteractable(true);
         SetRaisePanelObjectsVisibility(false, false, false);
         HideFoldAlert();
+        if (turn.timerName != "sitoutTimer") ToggleJoinNowPanel(false);
+        if (data.IsAllInFold())
+        {
+            ShowAOFPanel(turn);
+            if (IsPlayNextGamePanelActive) HidePlayNextGamePanel();
+            return;
+        }
+        if (turn.noLimpForcedAction == true)
+        {
+            ShowNoLimpPanel(turn);
+            return;
+        }
         _isRaiseSliderSelected = false;
 
         var facts = new ActionPanelFacts
@@ -301,6 +316,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             _isSliderChangedByScript = false;
         }
 
+        HidePlayNextGamePanel();
         if (playerActionPanel != null)
         {
             playerActionPanel.SetActive(true);
@@ -346,6 +362,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         else isPlayerActionAnimRunning = false;
         ToggleRaisePanel(false);
         SetRaisePanelObjectsVisibility(false, false, false);
+        HideAOFPanel();
     }
 
     private void AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
