@@ -68,6 +68,7 @@ public sealed class DesktopApp
     public int Run()
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
+        if (options.RaiseSlider != null) TableClient.Table.Views.Actions.RaiseSliderSettings.Current = options.RaiseSlider;
         IGalleryFixture? fixture = null;
         var galleryState = "";
         if (options.Gallery is { } gallery)
