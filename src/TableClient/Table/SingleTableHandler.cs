@@ -83,10 +83,6 @@ public partial class SingleTableHandler : Component
 
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
 
-    /// <summary>Starts this table's initialisation from the server's snapshot.</summary>
-    public void InitiateTable(InitBean initBean) =>
-        EngineLogger.Instance.LogWithFunctionName("Table initialisation has no receiver yet; snapshot of room " + initBean?.RoomName, nameof(InitiateTable));
-
     /// <summary>Leaves this table: the closed pop-up when asked, then the quit sequence.</summary>
     public void QuitTable(bool showClosedPopup, ExitReason reason) =>
         EngineLogger.Instance.LogWithFunctionName(string.Format(System.Globalization.CultureInfo.InvariantCulture,
