@@ -1,5 +1,8 @@
 using TableClient.Core.Logging;
-using TableClient.Table.Requests;
+using TableClient.Core.Models.Host;
+using TableClient.Host;
+using TableClient.Localisation;
+using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table;
 
@@ -21,7 +24,7 @@ public partial class MultiTableHandler
         var focused = ReferenceEquals(GetActiveTable(), table);
         EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[Reconnection] Recreating table {0} (from background: {1})", room, isFromBackground));
-        var (name, pipe, extra, init) = (table.TableName, table.PipeManager, table.ExtraProperties, table.InitData);
+        var (name, pipe, extra, init, request) = (table.TableName, table.PipeManager, table.ExtraProperties, table.InitData, table.RequestSnapshot);
         lock (tablesGate)
         {
             tables.Remove(room);
@@ -31,6 +34,54 @@ public partial class MultiTableHandler
         table.ClearEventQueue();
         Destroy(table.SceneObject);
         _ = CreateNewTable(room, name, pipe, extra, 0, init, focused);
-        TableInitHandler.TableInit(room);
+        request(room);
     }
+
+    /// <summary>The loader that covers the screen when no table is left; none draws nothing.</summary>
+    public IDefaultLoader? DefaultLoader { get; set; }
+
+    public const double DefaultLoaderDelay = 0.25;
+
+    /// <summary>
+    /// Removes a table's page; when it was the last table (and not for a reconnection) the host goes back to its
+    /// lobby with the screen the closing table names.
+    /// </summary>
+    public void RemoveATable(string? roomName, bool isReconnection, SingleTableHandler.ExitReason reason)
+    {
+        var screen = GetTableHandler(roomName)?.GetTableData()?.GetBackToLobbyScreen();
+        if (!RemoveTable(roomName) || isReconnection)
+        {
+            return;
+        }
+
+        GoBackOnRNIfNoTablesAreLeft(GetAllTables().Count, false, reason, screen);
+    }
+
+    /// <summary>Every exit reason goes back to the lobby as "no-table".</summary>
+    public static string ResolveBackToLobbyReason(SingleTableHandler.ExitReason exitReason) => BackToLobbyReason.NoTableReason;
+
+    /// <summary>
+    /// With no table left: "back-to-lobby" with the closing table's screen, and the default loader a moment later so
+    /// that the screen stays covered while the host returns to its lobby.
+    /// </summary>
+    public void GoBackOnRNIfNoTablesAreLeft(int remaining, bool isFromRaraTable, SingleTableHandler.ExitReason exitReason,
+        string? closingTableScreen)
+    {
+        if (remaining != 0)
+        {
+            return;
+        }
+
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.BackToLobby, new BackReason
+        {
+            reason = ResolveBackToLobbyReason(exitReason),
+            screen = isFromRaraTable ? BackToLobbyScreen.Homelobby : closingTableScreen ?? "",
+        });
+        if (Scene != null)
+        {
+            Delay("default-loader", DefaultLoaderDelay, UpdateDefaultLoader);
+        }
+    }
+
+    private void UpdateDefaultLoader() => DefaultLoader?.UpdateLoaderStatus(true, AppStringKey.EmptyHolder);
 }

@@ -97,6 +97,8 @@ public partial class MultiTableHandler
             return;
         }
 
+        var screen = table.GetTableData()?.GetBackToLobbyScreen();
         RemoveTable(table.tableID);
+        GoBackOnRNIfNoTablesAreLeft(GetAllTables().Count, false, SingleTableHandler.ExitReason.None, screen);
     }
 }

@@ -35,6 +35,9 @@ public partial class SingleTableHandler
     /// <summary>Hands the snapshot's seat views were created in; counts every completed rebuild.</summary>
     public int InitCount { get; private set; }
 
+    /// <summary>Asks the server for a fresh snapshot of a room ("game.game_alldata").</summary>
+    public Action<string?> RequestSnapshot { get; set; } = TableInitHandler.TableInit;
+
     public void DisableAnimation() => IsAnimationEnabled = false;
 
     public void EnableAnimation() => IsAnimationEnabled = true;
@@ -99,7 +102,7 @@ public partial class SingleTableHandler
                 false, tableID, TableInitialised));
             latestEventGameHandId = "";
             ClearEventQueue();
-            TableInitHandler.TableInit(tableID);
+            RequestSnapshot(tableID);
             FinishInit(initBean);
             return;
         }

@@ -83,11 +83,6 @@ public partial class SingleTableHandler : Component
 
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
 
-    /// <summary>Leaves this table: the closed pop-up when asked, then the quit sequence.</summary>
-    public void QuitTable(bool showClosedPopup, ExitReason reason) =>
-        EngineLogger.Instance.LogWithFunctionName(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Table exit has no receiver yet; room {0}, closed pop-up {1}, reason {2}", tableID, showClosedPopup, reason), nameof(QuitTable));
-
     private void NoteReceived(IBaseUpdateEvent updateEvent)
     {
         ReceivedEventCount++;
