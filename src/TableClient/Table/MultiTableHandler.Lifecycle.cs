@@ -9,6 +9,58 @@ namespace TableClient.Table;
 // Tables that lost their connection are built again from what the host first sent for them.
 public partial class MultiTableHandler
 {
+    private readonly HashSet<string> stuckRecreateAttempted = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pendingRemoval = new(StringComparer.Ordinal);
+    private readonly HashSet<string> toBeDeletedOnReconnection = new(StringComparer.Ordinal);
+
+    /// <summary>A bulk reconnection rebuilds the tables.</summary>
+    public bool ReconnectionInProgress { get; set; }
+
+    /// <summary>A tournament table shift runs.</summary>
+    public bool IsTableShifting { get; set; }
+
+    public bool IsReconnectionInProgress() => ReconnectionInProgress;
+
+    /// <summary>The room's page is being created.</summary>
+    public bool IsTableBeingCreated(string? roomName)
+    {
+        lock (tablesGate)
+        {
+            return roomName != null && opening.Contains(roomName);
+        }
+    }
+
+    public bool IsTablePendingRemoval(string? roomName) => roomName != null && pendingRemoval.Contains(roomName);
+
+    public bool HasStuckRecreateAttempted(string? roomName) => roomName != null && stuckRecreateAttempted.Contains(roomName);
+
+    public void MarkStuckRecreateAttempted(string? roomName)
+    {
+        if (roomName != null)
+        {
+            stuckRecreateAttempted.Add(roomName);
+        }
+    }
+
+    public void ClearStuckRecreateAttempted(string? roomName)
+    {
+        if (roomName != null)
+        {
+            stuckRecreateAttempted.Remove(roomName);
+        }
+    }
+
+    /// <summary>A dead room found during a bulk reconnection: removed once the reconnection ends.</summary>
+    public void AddTableToBeDeletedOnReconnection(string? roomName)
+    {
+        if (roomName != null)
+        {
+            toBeDeletedOnReconnection.Add(roomName);
+        }
+    }
+
+    public IReadOnlyCollection<string> TablesToBeDeletedOnReconnection => toBeDeletedOnReconnection;
+
     /// <summary>
     /// Builds a table's page again (same room, pipe and host data) and asks the server for a fresh snapshot; the
     /// focus stays on the rebuilt table when it had it.
@@ -49,12 +101,27 @@ public partial class MultiTableHandler
     public void RemoveATable(string? roomName, bool isReconnection, SingleTableHandler.ExitReason reason)
     {
         var screen = GetTableHandler(roomName)?.GetTableData()?.GetBackToLobbyScreen();
-        if (!RemoveTable(roomName) || isReconnection)
+        if (roomName != null)
         {
-            return;
+            pendingRemoval.Add(roomName);
         }
 
-        GoBackOnRNIfNoTablesAreLeft(GetAllTables().Count, false, reason, screen);
+        try
+        {
+            if (!RemoveTable(roomName) || isReconnection)
+            {
+                return;
+            }
+
+            GoBackOnRNIfNoTablesAreLeft(GetAllTables().Count, false, reason, screen);
+        }
+        finally
+        {
+            if (roomName != null)
+            {
+                pendingRemoval.Remove(roomName);
+            }
+        }
     }
 
     /// <summary>Every exit reason goes back to the lobby as "no-table".</summary>

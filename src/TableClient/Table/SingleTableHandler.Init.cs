@@ -247,6 +247,8 @@ public partial class SingleTableHandler
         }
 
         ProcessQueuedEvents();
+        Manager?.ClearStuckRecreateAttempted(tableID);
+        ResetStuckWatch();
         isTableInitializing = false;
         TableInitialised = true;
         loaderComponent.ToggleLoader(false, TableClient.Localisation.AppStringKey.EmptyHolder, false);
