@@ -72,7 +72,7 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint);
+            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
         }
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");

@@ -247,7 +247,7 @@ public partial class SingleTableHandler
         }
 
         ProcessQueuedEvents();
-        Manager?.ClearStuckRecreateAttempted(tableID);
+        Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
         isTableInitializing = false;
         TableInitialised = true;

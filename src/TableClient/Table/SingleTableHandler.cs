@@ -28,6 +28,9 @@ public partial class SingleTableHandler : Component
     /// <summary>The table's room name (the same as <see cref="tableID"/>).</summary>
     public string TableId => tableID;
 
+    /// <summary>The table's page position.</summary>
+    public int TableIndex { get; set; }
+
     /// <summary>The display name of the table.</summary>
     public string TableName { get; set; } = "";
 

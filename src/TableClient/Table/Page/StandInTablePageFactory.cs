@@ -17,7 +17,11 @@ namespace TableClient.Table.Page;
 /// seats and the cards; the stand-in views for the pot, the user's actions, the buy-in, the information line and the
 /// loader. Every other contract keeps its do-nothing view.
 /// </summary>
-public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt) : ITablePageFactory
+/// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
+/// <param name="paintFelt">Paints the felt at a size in pixels; none leaves the felt out.</param>
+/// <param name="reservedBottomPixels">A band along the window's bottom the page leaves free (the host window's status line).</param>
+public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0)
+    : ITablePageFactory
 {
     /// <summary>The table's canvas units: the portrait table the seat places are given in.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
@@ -55,20 +59,31 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
         scaler.ReferenceResolution = ReferenceResolution;
         scaler.MatchWidthOrHeight = 1;
 
+        // The page fills the window above the reserved band: canvas units per pixel follow the window's height.
+        var windowHeight = Math.Max(64, textures.Renderer.Height);
+        var reserved = reservedBottomPixels > 0 && reservedBottomPixels < windowHeight / 2 ? reservedBottomPixels : 0;
+        var unitsPerPixel = ReferenceResolution.Y / windowHeight;
         var background = new SceneObject("Background", page);
         background.Transform.AnchorMin = Vector2.Zero;
         background.Transform.AnchorMax = Vector2.One;
-        background.Transform.SizeDelta = Vector2.Zero;
+        background.Transform.SizeDelta = new Vector2(0, -reserved * unitsPerPixel);
+        background.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
         background.AddComponent<Image>().Color = Background;
 
-        var feltNode = new SceneObject("Felt", page);
+        var content = new SceneObject("Page", page);
+        content.Transform.SizeDelta = ReferenceResolution;
+        var fit = (windowHeight - reserved) / (float)windowHeight;
+        content.Transform.LocalScale = new Vector3(fit, fit, 1);
+        content.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
+
+        var feltNode = new SceneObject("Felt", content);
         feltNode.Transform.SizeDelta = ReferenceResolution;
         if (FeltTexture() is { } feltTexture)
         {
             feltNode.AddComponent<RawImage>().Texture = feltTexture;
         }
 
-        var tableNode = new SceneObject("TableContent", page);
+        var tableNode = new SceneObject("TableContent", content);
         tableNode.Transform.SizeDelta = ReferenceResolution;
         if (Data.Instance == null)
         {
@@ -149,7 +164,7 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
             return null;
         }
 
-        var height = Math.Max(64, textures.Renderer.Height);
+        var height = Math.Max(64, textures.Renderer.Height - reservedBottomPixels);
         if (felt == null || height != feltHeight)
         {
             var width = (int)MathF.Round(height * ReferenceResolution.X / ReferenceResolution.Y);
