@@ -33,7 +33,7 @@ hang_timeout=${TEST_HANG_TIMEOUT:-3m}
 run_tests() {
   local results dumps
   results=$(mktemp -d)
-  xvfb-run -a -s "-screen 0 1280x720x24" \
+  xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
     dotnet test TableClient.slnx -c Debug --no-build -nologo \
       --logger "console;verbosity=minimal" --logger trx --results-directory "$results" \
       --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini

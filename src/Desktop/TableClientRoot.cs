@@ -74,6 +74,7 @@ internal sealed class TableClientRoot : IDisposable
         {
             Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
         }
+        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -156,5 +157,6 @@ internal sealed class TableClientRoot : IDisposable
         MultiTableHandler.ResetInstance();
         EventResponseHandler.ResetInstance();
         ClientEventHandler.SetUiEventHandler(null);
+        TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

@@ -13,6 +13,10 @@ internal static class GalleryShot
         {
             var shot = Path.Combine(folder, "shot.png");
             var run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
+            // The X server now and then refuses a connection while other displays of the machine come and go: that
+            // run never reached the client, so it is made again (at most twice).
+            for (var retry = 0; retry < 2 && run.ExitCode != 0 && (run.Errors + run.Output).Contains("Failed to open display", StringComparison.Ordinal); retry++)
+                run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
             var bitmap = SKBitmap.Decode(shot);
             Assert.NotNull(bitmap);

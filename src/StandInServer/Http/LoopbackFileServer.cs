@@ -59,9 +59,10 @@ public sealed class LoopbackFileServer : IAsyncDisposable
             {
                 client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException
+                                          || (e is InvalidOperationException && stopping.IsCancellationRequested))
             {
-                // Stopped: an accept in flight ends with the listener, in whichever of these forms the socket layer chooses.
+                // Stopped (a stop that comes before the accept finds the listener no longer listening).
                 return;
             }
             _ = Task.Run(() => AnswerAsync(client));

@@ -359,6 +359,8 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// <summary>Hands one host message to the dispatcher; without one, or when empty, it is logged and dropped.</summary>
     public static void Deliver(string? message)
     {
+        // While the boot scene's relay still holds earlier messages, this one waits behind them.
+        if (TableClient.Update.BootMessageRelay.TryHold(message)) return;
         var communicator = RnBridgeCommunicator.Instance;
         if (communicator == null)
         {

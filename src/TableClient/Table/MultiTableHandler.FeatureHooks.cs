@@ -62,6 +62,51 @@ public partial class MultiTableHandler
         RNBridgeService.SendToReactNative(RnLobbySentEvents.ChipAmount, update);
     }
 
+    /// <summary>The membership programme's badges show to users who are not members.</summary>
+    public bool TVL_ShowToNonMember() => cindermoorConfig is { VisibleToNonMembers: true };
+
+    /// <summary>
+    /// A membership or power-up push for another user: the badge and statistics of that user's seat change at every
+    /// table where the user sits; the power-up animation plays at cash tables only.
+    /// </summary>
+    public void HandleTVLDetails(Host.Payloads.Lobby.CentrifugeTVLDetails? details)
+    {
+        var tvl = details?.TvlDetails;
+        var all = GetAllTables();
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TVL] details type {0}, user {1} ({2}), member {3}, power-up {4}, tables {5}",
+            details?.Type, tvl?.UserId, tvl?.UserName, tvl?.TvlActiveMember, tvl?.PowerUpActive, all.Count));
+        if (tvl == null || tvl.UserId.ToString(CultureInfo.InvariantCulture) == GameConstants.MyUserId)
+        {
+            return;
+        }
+
+        foreach (var table in all.Values)
+        {
+            if (table.IsDestroyed || table.gameState?.GetPlayerByUserName(tvl.UserName) is not { } player ||
+                table.playersComponent.GetPlayerByName(tvl.UserName) is not { } seat)
+            {
+                continue;
+            }
+
+            switch (details!.Type)
+            {
+                case "tvlMembership":
+                    seat.tvlPlayerComponent?.ToggleTVLStatus(tvl.TvlActiveMember == true, false, false);
+                    table.hudStatsComponent.UpdateTVLHudStatsDataForOtherPlayer(player.userId, tvl.TvlActiveMember == true, null);
+                    break;
+                case "tvlPowerUp":
+                    seat.tvlPlayerComponent?.ToggleTVLStatus(true, tvl.PowerUpActive == true, false);
+                    table.hudStatsComponent.UpdateTVLHudStatsDataForOtherPlayer(player.userId, null, tvl.PowerUpActive == true);
+                    if (table.GetTableData() is { IsTourney: false, IsPrivateTable: false } data && !data.IsPracticeGame())
+                    {
+                        seat.tvlPlayerComponent?.PlayOpponentPlayerActivateAnimation();
+                    }
+
+                    break;
+            }
+        }
+    }
+
     public void OpenAvatarUpdateModal() => RNBridgeService.SendToReactNative(RnLobbySentEvents.OpenAvatarUpdateModal);
 
     /// <summary>Brings the page of a room forward (the pager does this once it exists).</summary>

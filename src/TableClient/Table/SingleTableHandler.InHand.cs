@@ -108,12 +108,13 @@ public partial class SingleTableHandler
         swiftmereKickedDescription ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoDescription, "");
         var data = new PopupData
         {
-            // The generic modal has no header line of its own: the header leads the title.
-            Title = string.IsNullOrEmpty(swiftmereKickedHeader) ? swiftmereKickedTitle : swiftmereKickedHeader + "\n" + swiftmereKickedTitle,
+            Header = swiftmereKickedHeader,
+            Title = swiftmereKickedTitle,
             Description = swiftmereKickedDescription,
-            DangerButtonText = Appliers.TableTexts.Understood,
+            DangerButton = Appliers.TableTexts.Understood,
         };
-        PopupManager.ShowPopUp(this, data, null, null, null, false, true, true, true, true);
+        // A button shows only with a handler: the one button closes the dialog.
+        PopupManager.ShowPopUp(this, data, null, null, () => PopupManager.HidePopUp(tableID), false, true, true, true, true);
     }
 
     public void HandleBombPotInitEvent(BombThePotBean? bean)

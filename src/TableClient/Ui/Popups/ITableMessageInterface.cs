@@ -1,8 +1,12 @@
 namespace TableClient.Ui.Popups;
 
-/// <summary>A message to show over a table.</summary>
+/// <summary>A message for a table's message card.</summary>
 public interface ITableMessageInterface
 {
-    GenericTableMessageType.MessageType MessageType { get; set; }
+    string? HeaderMessage { get; set; }
     string? PrimaryMessage { get; set; }
+    string? SecondaryMessage { get; set; }
+    GenericTableMessageType.MessageType MessageType { get; set; }
+    float Duration { get; set; }
+    LottieType LottieType { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace TableClient.Ui.Popups;
 
-/// <summary>The level of a notification banner.</summary>
+/// <summary>Levels of a banner.</summary>
 public enum NotificationLevel
 {
     Success = 0,

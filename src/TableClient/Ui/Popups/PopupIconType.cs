@@ -1,9 +1,10 @@
 namespace TableClient.Ui.Popups;
 
-/// <summary>The title icon of a generic pop-up.</summary>
+/// <summary>The icon beside a modal's title.</summary>
 public enum PopupIconType
 {
-    None = 0,
+    Default = 0,
     Success = 1,
     Warning = 2,
+    PokerBreak = 3,
 }

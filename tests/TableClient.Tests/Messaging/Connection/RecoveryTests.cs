@@ -62,7 +62,8 @@ public class RecoveryTests
 
         await h.UntilNotified(ConnectionEvent.LobbyAutoLogout, room: "t1");
         Assert.Equal(2, h.Of(ConnectionEvent.Disconnected, "t1").Count);
-        Assert.Null(h.Manager.GetConnector(h.Server.Address));
+        // The rooms hear of the logout first; the session is dropped right after, on the connection's thread.
+        await h.Until(() => h.Manager.GetConnector(h.Server.Address) == null, "the connectors removed");
         Assert.Equal("", h.Manager.Credentials.FirebaseToken);
         Assert.False(h.Manager.IsSessionActive);
         await ConnectionHarness.Settle();

@@ -58,7 +58,30 @@ public sealed class CardsAndPotsTests
         kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
 
         Assert.Single(kit.Lines("DealManager.SetHoleCards"));
-        Assert.Contains("Peek.ShowCardSqueeze([AS, KH], true, callback, null)", kit.Journal.Lines);
+        Assert.Single(kit.Lines("Peek.ShowCardSqueeze([AS, KH], "));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_peek_panel_stays_closed_with_the_squeeze_setting_off_or_in_a_bomb_pot(bool squeezeOff, bool bombPot, bool opened)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        kit.State.isCurrentHandBombPot = bombPot;
+        var settings = TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings;
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = new() { game = new() { cardSqueeze = !squeezeOff } };
+        try
+        {
+            kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
+        }
+        finally
+        {
+            TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = settings;
+        }
+
+        Assert.Equal(opened, kit.Lines("Peek.ShowCardSqueeze").Count == 1);
+        Assert.Single(kit.Lines("DealManager.SetHoleCards"));
     }
 
     [Fact]
@@ -214,6 +237,25 @@ public sealed class CardsAndPotsTests
         kit.Table.SplashThePotComponent.SplashPot(new SplashThePotBean { megaSplash = true }, Room, true);
         Assert.True(kit.Data.IsMegaSplash);
         Assert.Equal(["Icons.SetSplashBtnState(true, true)"], kit.Lines("Icons"));
+    }
+
+    [Fact]
+    public void A_played_splash_starts_its_animation_after_a_second_and_a_half_and_reports_the_end_when_it_finishes()
+    {
+        var kit = new TableKit();
+        kit.Table.iconsController = kit.Journal.Fake<TableClient.Table.Views.Chrome.ITableIconsController>("Icons");
+        var animation = kit.Journal.Fake<TableClient.Table.Views.Chips.ISplashThePotAnimComponent>("SplashAnim");
+        RecordingFake.Of(animation).Returns("StartAnimation", a => { ((Action)a[1]!)(); ((Action)a[2]!)(); return null; });
+        kit.Table.splashThePotAnimComponent = animation;
+
+        kit.Dispatch(ClientEvent.SPLASH_THE_POT, new SplashThePotBean { RoomName = Room, dropAmount = 5 });
+        kit.Scene.Run(1.4);
+        Assert.Empty(kit.Lines("SplashAnim"));
+        kit.Scene.Run(0.2);
+
+        Assert.Equal(["SplashAnim.StartAnimation(SplashThePotBean, callback, callback)"], kit.Lines("SplashAnim"));
+        Assert.Equal(["Icons.ToggleSplashBtnState(false)", "Icons.ToggleSplashBtnState(true)", "Icons.SetSplashBtnState(true, true)"], kit.Lines("Icons"));
+        Assert.Contains("Bank.OnSplashBeanUpdatedAction(SplashThePotBean)", kit.Journal.Lines);
     }
 
     [Fact]

@@ -89,7 +89,23 @@ public sealed class TurnsAndWinnersTests
         kit.Table.UserAction.ShowUserTurn(new UserTurnBean { RoomName = Room, whoseTurn = Me, turnTime = 10, extraTimePreflop = 0 });
 
         Assert.Equal(lit ? ["Border.Toggle(true)"] : [], kit.Lines("Border"));
-        Assert.Contains("Players.preflopExtraTimerComponent", string.Join("|", kit.Journal.Lines) + "Players.preflopExtraTimerComponent");
+    }
+
+    [Theory]
+    [InlineData(Me, null, "TimeBank.Show(0)", "Preflop.ToggleVisibility(false)")]
+    [InlineData("ann", "extraTimer", "TimeBank.ShowBankOnly()", "Preflop.ToggleVisibility(false)")]
+    public void The_time_bank_and_the_preflop_extra_timer_follow_whose_turn_it_is(string whoseTurn, string? timerName, string bank, string preflop)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        var timeBank = kit.Journal.Fake<IExtraTimerComponent>("TimeBank");
+        var preflopTimer = kit.Journal.Fake<IPreflopExtraTimer>("Preflop");
+        RecordingFake.Of(kit.Players).Returns(nameof(IPlayersComponent.extraTimerComponent), timeBank).Returns(nameof(IPlayersComponent.preflopExtraTimerComponent), preflopTimer);
+
+        kit.Table.UserAction.ShowUserTurn(new UserTurnBean { RoomName = Room, whoseTurn = whoseTurn, turnTime = 10, timerName = timerName, extraTimePreflop = 0 });
+
+        Assert.Contains(bank, kit.Journal.Lines);
+        Assert.Contains(preflop, kit.Journal.Lines);
+        Assert.DoesNotContain(kit.Journal.Lines, l => l.StartsWith("TimeBank.StartTicker", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -161,7 +177,7 @@ public sealed class TurnsAndWinnersTests
 
         Assert.Contains($"Seat1.ShowWinner({pot.ToString(System.Globalization.CultureInfo.InvariantCulture)}, false)", kit.Journal.Lines);
         Assert.Equal(["PopUps.Show(PotWinnerPopUp, PotWinnerData, true)"], kit.Lines("PopUps.Show"));
-        Assert.Equal("150", ((PotWinnerData)shown!).PotType);
+        Assert.Equal("150", ((TableClient.Ui.Popups.Winner.PotWinnerData)shown!).PotType);
     }
 
     [Theory]

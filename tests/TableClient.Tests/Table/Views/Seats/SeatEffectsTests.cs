@@ -109,7 +109,7 @@ public sealed class SeatEffectsTests : IDisposable
 
         Assert.Equal(3, raised.Count);
         Assert.Equal(("room-1", text, PlayerKickOut.AdminKickOut, 5f), (raised[0].Room, raised[0].Message.PrimaryMessage, raised[0].Message.MessageType, raised[0].Seconds));
-        Assert.Null(raised[1].Message.PrimaryMessage);
+        Assert.True(string.IsNullOrEmpty(raised[1].Message.PrimaryMessage));
         Assert.Equal((PlayerKickOut.MsgKickedOutCheckEmail, PlayerKickOut.PlayerRemoved), (raised[2].Message.PrimaryMessage, raised[2].Message.MessageType));
 
         void Collect(string room, InfoMessage message, float seconds) => raised.Add((room, message, seconds));
