@@ -69,6 +69,11 @@ internal sealed class TableClientRoot : IDisposable
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        // Each table's page: the portrait felt, seats, cards and the stand-in views.
+        if (PlatformServices.Textures is { } textures)
+        {
+            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
+        }
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
