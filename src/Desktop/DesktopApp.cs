@@ -10,7 +10,8 @@ namespace Desktop;
 
 /// <summary>
 /// The executable's composition root: reads the options, picks the window or headless mode, and runs the
-/// frame loop. A frame is drawn only when something changed; otherwise the loop polls input and sleeps.
+/// frame loop. A frame is drawn only when something changed; otherwise the loop sleeps until an event, posted
+/// work or a due routine wakes it.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -18,7 +19,7 @@ public sealed class DesktopApp
     public const int WindowHeight = 720;
     public const int TargetFps = 60;
 
-    private static readonly TimeSpan IdleFrame = TimeSpan.FromSeconds(1.0 / TargetFps);
+    private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
     private readonly LaunchOptions options;
     private readonly TextWriter output;
@@ -81,7 +82,8 @@ public sealed class DesktopApp
         IFrameHost host;
         if (hasDisplay)
         {
-            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", TargetFps);
+            // The frame driver paces frames itself: raylib's own pacing would spin at the end of every frame.
+            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", targetFps: 0);
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
             host = new WindowFrameHost(window, output.WriteLine);
         }
@@ -105,6 +107,7 @@ public sealed class DesktopApp
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
         {
+            if (text == scene.TableLine) return; // the same words again draw nothing
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
@@ -114,7 +117,7 @@ public sealed class DesktopApp
         {
             scene.Draw(renderer);
             canvases.Draw(client.Root.Scene, renderer);
-        }, IdleFrame) { DrawEveryTurn = options.Frames != null };
+        }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);

@@ -20,6 +20,8 @@ namespace Desktop;
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
+    private const string LagValueCmd = "server_lag_value";
+
     private readonly Action<string> setTableLine;
     private readonly TextWriter? log;
     private readonly GameLoop loop;
@@ -91,10 +93,19 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
+        var shown = 0;
         table.ServerEventReceived += (t, bean) =>
         {
-            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {bean.Cmd}";
-            if (t.ReceivedEventCount == 1) Milestone(line);
+            // The lag monitor's measurements arrive every few seconds and mean nothing to a person reading the
+            // line: they neither count nor show, so that they redraw nothing.
+            if (bean.Cmd == LagValueCmd)
+            {
+                if (shown == 0) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
+                return;
+            }
+            shown++;
+            var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {bean.Cmd}";
+            if (shown == 1) Milestone(line);
             else setTableLine(line);
         };
     }
