@@ -100,15 +100,19 @@ internal sealed class TableClientRoot : IDisposable
             // line: they neither count nor show, so that they redraw nothing.
             if (bean.Cmd == LagValueCmd)
             {
-                if (shown == 0) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
+                if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
                 return;
             }
             shown++;
+            // One line for the window: it speaks of the table on show, so that the others' events redraw nothing.
+            if (!IsShown(t)) return;
             var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {bean.Cmd}";
             if (shown == 1) Milestone(line);
             else setTableLine(line);
         };
     }
+
+    private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
     private void OnTableInitializeStarted()
     {
