@@ -172,8 +172,8 @@ alloc="n/a (--no-bench)"
 if [ "$bench" -eq 1 ]; then
   echo "Running the allocation benchmark…" >&2
   dotnet build bench/TableClient.Bench -c Release -nologo -clp:ErrorsOnly >/dev/null \
-    && (cd "$work" && dotnet "$OLDPWD/bench/TableClient.Bench/bin/Release/net10.0/TableClient.Bench.dll" \
-          --filter '*IdleLoopBenchmark*' --job short >"$work/bench.log" 2>&1)
+    && dotnet bench/TableClient.Bench/bin/Release/net10.0/TableClient.Bench.dll --filter '*IdleLoopBenchmark*' \
+         --job short --artifacts "$work/bench" >"$work/bench.log" 2>&1
   alloc=$(awk -F'|' '/\| IdleTurn / { gsub(/ /, "", $(NF-2)); print $(NF-2) }' "$work/bench.log")
   [ -z "$alloc" ] && alloc="n/a (see the benchmark's output)"
   [ "$alloc" = "-" ] && alloc="0 B"
@@ -189,6 +189,6 @@ printf '%-40s %12s %12s %8s   %s\n' "one full frame, 1280x720 (CPU ms)" "$frame_
 printf '%-40s %12s %12s %8s   %s\n' "resident memory (MB)" "$ours_rss" "$other_rss" "$(ratio "$ours_rss" "$other_rss")" ""
 printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max)"
 printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table"
-printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn" "$alloc" "" "" "0 B"
+printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
 [ -n "$other_reason" ] && echo "other client: $other_reason"
 exit 0

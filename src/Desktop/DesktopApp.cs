@@ -128,9 +128,12 @@ public sealed class DesktopApp
         HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
         var lastShot = time.GetTimestamp();
+        var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         while (!stopRequested && !host.CloseRequested)
         {
             var drew = driver.Turn();
+            if (drew) resting.Drew();
+            else resting.Rested();
             if (drew && driver.FramesDrawn == 1) client.PoolReady();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.
