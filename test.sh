@@ -13,6 +13,17 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   echo "0 passed, 0 failed (build failed)"
   exit 1
 fi
+# The named-pipe build (one process per table over named pipes), for its end-to-end test.
+if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTransport=NamedPipes -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (named-pipe build failed)"
+  exit 1
+fi
+
+# The shipping build (no developer tools), whose options its test reads.
+if ! dotnet build src/Desktop/Desktop.csproj -c Shipping -p:TableClientDevTools=false -nologo -clp:ErrorsOnly; then
+  echo "0 passed, 0 failed (shipping build failed)"
+  exit 1
+fi
 
 # A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
@@ -22,7 +33,7 @@ hang_timeout=${TEST_HANG_TIMEOUT:-3m}
 run_tests() {
   local results dumps
   results=$(mktemp -d)
-  xvfb-run -a -s "-screen 0 1280x720x24" \
+  xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
     dotnet test TableClient.slnx -c Debug --no-build -nologo \
       --logger "console;verbosity=minimal" --logger trx --results-directory "$results" \
       --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Desktop.Gallery;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Text;
@@ -68,6 +69,28 @@ public sealed class DesktopApp
     public int Run()
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
+        IGalleryFixture? fixture = null;
+        var galleryState = "";
+        if (options.Gallery is { } gallery)
+        {
+            var colon = gallery.IndexOf(':');
+            var name = colon < 0 ? gallery : gallery[..colon];
+            galleryState = colon < 0 ? "" : gallery[(colon + 1)..];
+            fixture = GalleryCatalog.Find(name);
+            if (fixture == null)
+            {
+                var known = GalleryCatalog.Listing();
+                if (name == "list")
+                {
+                    output.Write(known);
+                    return 0;
+                }
+                errors.WriteLine($"error: no gallery view called '{name}'; these exist:");
+                errors.Write(known);
+                return 2;
+            }
+        }
+        using var diagnostics = DesktopDiagnostics.Start(time, errors);
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {
@@ -97,8 +120,19 @@ public sealed class DesktopApp
         using (var shaper = new TextShaper(new FontLocator()))
         using (var scene = new FeltScene(new TextRasterizer(shaper)))
         {
-            return RunLoop(host, scene);
+            return fixture != null ? RunGallery(host, fixture, galleryState) : RunLoop(host, scene);
         }
+    }
+
+    private int RunGallery(IFrameHost host, IGalleryFixture fixture, string state)
+    {
+        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
+        loop.BindMainThread();
+        using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
+        var driver = new FrameDriver(host, loop, gallery.Draw, FrameInterval) { DrawEveryTurn = options.Frames != null };
+        wake = driver.Wake;
+        output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
+        return DriveFrames(host, driver, onFirstFrame: null);
     }
 
     private int RunLoop(IFrameHost host, FeltScene scene)
@@ -127,6 +161,12 @@ public sealed class DesktopApp
         TableClient.Core.Platform.ScreenMetrics.Resolution = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
+        return DriveFrames(host, driver, client.PoolReady);
+    }
+
+    /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
+    private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFirstFrame)
+    {
         var lastShot = time.GetTimestamp();
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         while (!stopRequested && !host.CloseRequested)
@@ -134,7 +174,7 @@ public sealed class DesktopApp
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
-            if (drew && driver.FramesDrawn == 1) client.PoolReady();
+            if (drew && driver.FramesDrawn == 1) onFirstFrame?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.
             if (options.ScreenshotEverySeconds is { } every

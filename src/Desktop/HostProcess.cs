@@ -31,11 +31,9 @@ internal static class HostProcess
         {
             host.Start();
             server = new HostSocketServer(options.ServeHostSocket!, host.OnClientMessage, line => output.WriteLine("[host] " + line));
-            var loginSent = 0;
-            server.ClientConnected += () =>
-            {
-                if (Interlocked.Exchange(ref loginSent, 1) == 0) ThreadPool.QueueUserWorkItem(_ => host.SendLogin());
-            };
+            // Every connection of the table client is a session of its own: a client that connects again (after
+            // waiting in vain for its warm-up, say) is warmed up again; tables it has open already stay as they are.
+            server.ClientConnected += () => ThreadPool.QueueUserWorkItem(_ => host.SendLogin());
             server.StartAsync().GetAwaiter().GetResult();
             output.WriteLine($"Stand-in host serving {server.PipeName}; start the client with --host-socket {options.ServeHostSocket}.");
             stop.Token.WaitHandle.WaitOne();

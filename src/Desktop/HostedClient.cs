@@ -17,8 +17,12 @@ internal sealed class HostedClient : IDisposable
 
     private readonly StandInHost? host;
     private readonly HostSocketEndpoint? socket;
+    private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
+#if TABLECLIENT_DEVTOOLS
+    private SoftUpdateDemo.DemoPatchFeed? demoFeed;
+#endif
 
     private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope, TableClientRoot root)
     {
@@ -49,9 +53,14 @@ internal sealed class HostedClient : IDisposable
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;
+        WarmUpWatch? watch = null;
         if (options.HostSocket is { } name)
         {
-            socket = new HostSocketEndpoint(name, AppInitializer.Deliver);
+            socket = new HostSocketEndpoint(name, json =>
+            {
+                watch?.Seen(json);
+                AppInitializer.Deliver(json);
+            });
             channel = socket;
         }
         else
@@ -61,15 +70,59 @@ internal sealed class HostedClient : IDisposable
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 
+#if TABLECLIENT_DEVTOOLS
+        // The demo key is trusted before the client starts, so that a sample patch verifies on every road.
+        var demoFeed = host != null ? SoftUpdateDemo.DemoPatchFeed.Prepare(options.SoftUpdateDemo, TableClient.Core.Util.Extention.PersistentDataPath) : null;
+        if (demoFeed != null)
+        {
+            var lines = new TableLineWithNote(setTableLine);
+            setTableLine = lines.SetLine;
+            host!.MessageReceived += (name, payload) =>
+            {
+                if (SoftUpdateDemo.SoftUpdateDemoLine.For(name, payload) is { } note) lines.SetNote(note);
+            };
+        }
+#endif
+        // The soft update applies a staged patch before any other code of the client runs, then its start stages follow.
+        TableClient.Update.SoftUpdateLoader.Boot();
+        TableClient.Update.SoftUpdateLoader.StageAfterAssembliesLoaded();
+        TableClient.Update.SoftUpdateLoader.StageBeforeSplashScreen();
+        TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
+        TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         host?.SendLogin();
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null)
+        {
+            output.WriteLine($"Soft update demo: asking the client to download {demoFeed.Manifest.id} from {demoFeed.ManifestUrl}");
+            host!.SendSoftUpdateDownload(demoFeed.ManifestUrl);
+        }
+#endif
         if (socket != null)
         {
+            // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
+            // and ask again (a fresh connection, the client announcing itself once more).
+            var endpoint = socket;
+            watch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
+            {
+                output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
+                                 $"(attempt {attempt}); connecting to the host again");
+                loop.Dispatcher.Post(() =>
+                {
+                    setTableLine("No warm-up from the host yet · asking again…");
+                    endpoint.Reconnect();
+                    root.Communicator.InitBridge();
+                });
+            });
             // Connected only now, so that the host's first messages find the dispatcher in place.
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        return new HostedClient(host, socket, productScope, root);
+        var client = new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
+#if TABLECLIENT_DEVTOOLS
+        client.demoFeed = demoFeed;
+#endif
+        return client;
     }
 
     /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
@@ -82,9 +135,13 @@ internal sealed class HostedClient : IDisposable
 
     public void Dispose()
     {
+        warmUpWatch?.Dispose();
         Root.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());
+#if TABLECLIENT_DEVTOOLS
+        if (demoFeed != null) Wait(demoFeed.DisposeAsync().AsTask());
+#endif
         productScope?.Dispose();
     }
 

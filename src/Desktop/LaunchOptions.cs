@@ -24,7 +24,10 @@ public sealed class LaunchOptions
 
     public string UserName { get; private set; } = "player1";
 
-    /// <summary>The access token; null: a fresh one per run (the stand-in server accepts any non-empty token).</summary>
+    /// <summary>
+    /// The access token from --token-file; null: TABLECLIENT_TOKEN, else a fresh one per run (the stand-in server
+    /// accepts any non-empty token). Never taken from the command line itself, where every local user can read it.
+    /// </summary>
     public string? Token { get; private set; }
 
     /// <summary>The table rooms to open at start.</summary>
@@ -43,6 +46,18 @@ public sealed class LaunchOptions
 
     public bool DebugLogs { get; private set; }
 
+    /// <summary>Development builds: serve a sample patch on loopback and have the host ask the client to download it.</summary>
+    public bool SoftUpdateDemo { get; private set; }
+
+    /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
+    public int Bots { get; private set; } = 5;
+
+    /// <summary>The game the stand-in server deals: holdem, plo4, plo5, plo6 or shortdeck.</summary>
+    public StandInServer.Dealing.PokerVariant Game { get; private set; } = StandInServer.Dealing.PokerVariant.HoldEm;
+
+    /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
+    public string? Gallery { get; private set; }
+
     private sealed record Spec(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
     private static readonly Spec[] Specs =
@@ -55,7 +70,12 @@ public sealed class LaunchOptions
         new("server", "HOST:PORT", "game server to use (default: the stand-in server on 127.0.0.1)",
             (o, v) => o.ServerAddress = Address("server", v)),
         new("user", "NAME", "user name sent with warm-up (default player1)", (o, v) => o.UserName = Word("user", v)),
-        new("token", "TOKEN", "access token (default: a fresh one; or set TABLECLIENT_TOKEN)", (o, v) => o.Token = Word("token", v)),
+        new("token-file", "PATH", "read the access token from PATH, a file only you can read (mode 0600); " +
+            "or set TABLECLIENT_TOKEN (default: a fresh one)", (o, v) => o.Token = TokenFromFile(v)),
+        new("token", "TOKEN", "refused: a token on the command line is readable by every local user",
+            (_, _) => throw new LaunchOptionsException(
+                "--token would put the access token on the command line, where every local user can read it; " +
+                "use --token-file PATH (a file of mode 0600) or the environment variable TABLECLIENT_TOKEN")),
         new("rooms", "A,B", "table rooms to open (default: one room on the stand-in server)", (o, v) => o.Rooms = RoomList(v)),
         new("product", "NAME", "quenmark or tolvane", (o, v) => o.Product = ProductOf(v)),
         new("language", "CODE", "two-letter language of the tables (default en)", (o, v) => o.Language = LanguageCode(v)),
@@ -63,7 +83,15 @@ public sealed class LaunchOptions
             (o, v) => o.HostSocket = SocketName("host-socket", v)),
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
+        new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
+        new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
+            (o, v) => o.Game = GameOf(v)),
+        new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
+            (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
+#if TABLECLIENT_DEVTOOLS
+        new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
+#endif
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
 
@@ -130,6 +158,46 @@ public sealed class LaunchOptions
             ? value
             : throw new LaunchOptionsException($"--{name} needs a value without spaces (at most 128 characters)");
 
+    /// <summary>Longest access token accepted from a file.</summary>
+    private const int MaxTokenLength = 8192;
+
+    /// <summary>
+    /// The token in a file that only this user can read: a regular file (not a link) of this user with no access
+    /// for group or others. One line; surrounding white space is dropped.
+    /// </summary>
+    private static string TokenFromFile(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new LaunchOptionsException("--token-file needs a path");
+        var file = new FileInfo(path);
+        if (!file.Exists) throw new LaunchOptionsException($"--token-file: no file at '{path}'");
+        if (file.LinkTarget != null) throw new LaunchOptionsException($"--token-file: '{path}' is a link; give the file itself");
+        if (!OperatingSystem.IsWindows())
+        {
+            const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
+                                        UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+            if ((File.GetUnixFileMode(path) & others) != 0)
+                throw new LaunchOptionsException($"--token-file: '{path}' can be read by other users; make it private with chmod 600");
+            if (TableClient.Messaging.Pipes.Transport.PipeSocketFolder.OwnerOf(path) is { } owner &&
+                owner != TableClient.Messaging.Pipes.Transport.PipeSocketFolder.EffectiveUserId)
+                throw new LaunchOptionsException($"--token-file: '{path}' belongs to another user");
+        }
+
+        if (file.Length > MaxTokenLength + 2) throw new LaunchOptionsException($"--token-file: '{path}' is too long for a token");
+        string token;
+        try
+        {
+            token = File.ReadAllText(path).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchOptionsException($"--token-file: '{path}' cannot be read ({e.Message})");
+        }
+
+        if (token.Length is 0 or > MaxTokenLength || token.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+            throw new LaunchOptionsException($"--token-file: '{path}' must hold one token on one line");
+        return token;
+    }
+
     private static IReadOnlyList<string> RoomList(string value)
     {
         var rooms = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
@@ -138,15 +206,25 @@ public sealed class LaunchOptions
         return rooms.Distinct(StringComparer.Ordinal).ToArray();
     }
 
+    private static int BotCount(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 9
+            ? n
+            : throw new LaunchOptionsException($"--bots needs a whole number from 0 to 9, not '{value}'");
+
+    private static StandInServer.Dealing.PokerVariant GameOf(string value) =>
+        StandInServer.Dealing.PokerVariant.FromName(value)
+        ?? throw new LaunchOptionsException($"--game needs holdem, plo4, plo5, plo6 or shortdeck, not '{value}'");
+
     private static Product ProductOf(string value) =>
         Enum.TryParse<Product>(value, ignoreCase: true, out var p) && Enum.IsDefined(p) && !int.TryParse(value, out _)
             ? p
             : throw new LaunchOptionsException($"--product needs quenmark or tolvane, not '{value}'");
 
     private static string LanguageCode(string value) =>
-        value.Length == 2 && value.All(char.IsAsciiLetterLower)
+        TableClient.Core.Util.GameUtils.TryGetLanguageBasedOnKey(value, out _)
             ? value
-            : throw new LaunchOptionsException($"--language needs a two-letter code such as en, not '{value}'");
+            : throw new LaunchOptionsException(
+                $"--language needs a two-letter code, one of {string.Join(", ", TableClient.Core.Util.GameUtils.LanguageKeys)}, not '{value}'");
 
     private static string SocketName(string name, string value) =>
         value.Length is > 0 and <= 64 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using StandInServer;
+using StandInServer.Dealing;
 using TableClient.Core.Logging;
 using TableClient.Host;
 
@@ -10,7 +11,8 @@ namespace Desktop;
 /// <summary>
 /// Stands in for the host application: from the launch options it sends "warm-up" and one "table-detail" per room;
 /// without a server address it first starts the stand-in server on loopback with one table room. It answers
-/// "back-to-lobby" by opening another table and logs every other message the client sends.
+/// "back-to-lobby" by opening another table and "refresh-token" with its token, and logs every other message the
+/// client sends.
 /// </summary>
 internal sealed class StandInHost : IAsyncDisposable
 {
@@ -26,6 +28,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private readonly string token;
     private int nextTable;
     private StandInGameServer? server;
+    private TableDealing? dealing;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -41,6 +44,9 @@ internal sealed class StandInHost : IAsyncDisposable
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
+
+    /// <summary>The dealers of the stand-in server's table rooms, when this host started the server.</summary>
+    public TableDealing? Dealing => dealing;
 
     public string ServerAddress { get; private set; } = string.Empty;
 
@@ -71,12 +77,21 @@ internal sealed class StandInHost : IAsyncDisposable
             Log = line => log.WriteLine(line),
         });
         ServerAddress = server.Address;
+        dealing = TableDealing.Attach(server);
         foreach (var room in RoomsToOpen())
         {
-            server.AddTableRoom(room, StandInTableSize);
+            AddDealtRoom(room);
         }
 
-        log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}");
+        log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}, " +
+                      $"{options.Game.Name} with {options.Bots} bot(s) each");
+    }
+
+    /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
+    private void AddDealtRoom(string room)
+    {
+        server!.AddTableRoom(room, StandInTableSize);
+        dealing!.AddDealer(room, new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game });
     }
 
     private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
@@ -99,6 +114,10 @@ internal sealed class StandInHost : IAsyncDisposable
         }
     }
 
+    /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
+    public void SendSoftUpdateDownload(string manifestUrl) =>
+        Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
     {
@@ -117,7 +136,7 @@ internal sealed class StandInHost : IAsyncDisposable
             ["fbToken"] = token,
             ["numberOfSeats"] = StandInTableSize,
             ["lobbyId"] = StandInLobbyId,
-            ["gameId"] = 1,
+            ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
         });
     }
@@ -153,6 +172,12 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             OpenAnotherTable();
         }
+        else if (name == RnLobbySentEvents.RefreshToken)
+        {
+            // A login failed with an expired session: the host hands over its token again (a real host would
+            // fetch a fresh one), and the client logs in once more.
+            Send(RnLobbyReceiveEvents.RefreshToken, new JObject { ["fbToken"] = token });
+        }
     }
 
     private void OpenAnotherTable()
@@ -170,7 +195,7 @@ internal sealed class StandInHost : IAsyncDisposable
         }
         while (server.GetRoom(room) != null);
 
-        server.AddTableRoom(room, StandInTableSize);
+        AddDealtRoom(room);
         log.WriteLine($"[host] back-to-lobby: opening another table, {room}");
         OpenTable(room);
     }
@@ -190,6 +215,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        dealing?.Dispose();
         if (server != null)
         {
             var stop = server.StopAsync();

@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Host;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace Desktop;
@@ -20,7 +21,7 @@ namespace Desktop;
 /// </summary>
 internal sealed class TableClientRoot : IDisposable
 {
-    private const string LagValueCmd = "server_lag_value";
+    private const int MaxEventKindsLogged = 64;
 
     private readonly Action<string> setTableLine;
     private readonly TextWriter? log;
@@ -50,7 +51,14 @@ internal sealed class TableClientRoot : IDisposable
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+#if TABLECLIENT_DEVTOOLS
+        // A development build that names a patch feed checks it once per start.
+        TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
+#endif
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
+        CjkFontLoader.Time = loop.TimeProvider;
+        CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
+        CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
@@ -60,6 +68,8 @@ internal sealed class TableClientRoot : IDisposable
         Start = startObject.AddComponent<AppInitializer>();
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
@@ -74,6 +84,9 @@ internal sealed class TableClientRoot : IDisposable
     public RnBridgeCommunicator Communicator { get; }
 
     public MultiTableHandler Tables { get; }
+
+    /// <summary>The one receiver of every table's client events.</summary>
+    public EventResponseHandler Router { get; }
 
     /// <summary>The table page pool is ready: announce the host channel again and let the warm-up be answered.</summary>
     public void PoolReady()
@@ -93,22 +106,25 @@ internal sealed class TableClientRoot : IDisposable
     private void OnTableCreated(SingleTableHandler table)
     {
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
+        // The first event of each kind also goes to the log (a bounded number of kinds), the rest to the line only.
+        var kindsLogged = new HashSet<string>(StringComparer.Ordinal);
         var shown = 0;
-        table.ServerEventReceived += (t, bean) =>
+        table.ServerEventReceived += (t, updateEvent) =>
         {
             // The lag monitor's measurements arrive every few seconds and mean nothing to a person reading the
             // line: they neither count nor show, so that they redraw nothing.
-            if (bean.Cmd == LagValueCmd)
+            if (updateEvent.Data is TableEvents.Model.LagValueBean)
             {
                 if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
                 return;
             }
             shown++;
+            bool newKind;
+            lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
+            var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {updateEvent.EventName}";
+            if (newKind) log?.WriteLine("[table] " + line);
             // One line for the window: it speaks of the table on show, so that the others' events redraw nothing.
-            if (!IsShown(t)) return;
-            var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {bean.Cmd}";
-            if (shown == 1) Milestone(line);
-            else setTableLine(line);
+            if (IsShown(t)) setTableLine(line);
         };
     }
 
@@ -146,5 +162,8 @@ internal sealed class TableClientRoot : IDisposable
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
+        EventResponseHandler.ResetInstance();
+        ClientEventHandler.SetUiEventHandler(null);
+        TableClient.Ui.Popups.TablePopUps.Reset();
     }
 }

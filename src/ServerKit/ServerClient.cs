@@ -252,11 +252,11 @@ public sealed class ServerClient : IDisposable
 
     private void OnLayerData(byte[] data)
     {
-        List<JObject> messages;
+        List<byte[]> frames;
         try
         {
             lock (_stateLock)
-                messages = _decoder.Feed(data);
+                frames = _decoder.FeedFrames(data);
         }
         catch (ProtocolException e)
         {
@@ -264,16 +264,20 @@ public sealed class ServerClient : IDisposable
             return;
         }
 
-        foreach (var message in messages)
+        for (var i = 0; i < frames.Count; i++)
         {
             try
             {
+                var message = WireFrame.DecodePayload(frames[i]);
+                // Its bytes are not needed while the message is handled (a large one would stay alive with it).
+                frames[i] = [];
                 Handle(message);
             }
-            catch (Exception e) when (e is FormatException or ProtocolException or InvalidCastException
-                                          or ArgumentException or Newtonsoft.Json.JsonException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                // One bad message is dropped; the stream itself is still sound.
+                // The frame was whole, so only this message is bad (unreadable JSON, a value out of range, a
+                // missing key): drop it; the stream itself is still sound. Listeners' own failures never get
+                // here: they are caught where the event is raised.
                 Write(KitLogLevel.Warn, "dropped a malformed message: " + e.Message);
                 Raise(new KitEvent(KitEventType.SocketError, new Dictionary<string, object?>
                 {

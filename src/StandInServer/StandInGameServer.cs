@@ -89,6 +89,24 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     public void UnregisterExtension(string command) => _handlers.TryRemove(command, out _);
 
+    /// <summary>Raised after a user joined a room (as a player or a spectator).</summary>
+    public event Action<StandInUser, StandInRoom>? UserJoinedRoom;
+
+    /// <summary>Raised after a user left a room, also when the user's connection closed.</summary>
+    public event Action<StandInUser, StandInRoom>? UserLeftRoom;
+
+    private void Raise(Action<StandInUser, StandInRoom>? handler, StandInUser user, StandInRoom room)
+    {
+        try
+        {
+            handler?.Invoke(user, room);
+        }
+        catch (Exception e)
+        {
+            Trace($"room observer failed: {e.Message}");
+        }
+    }
+
     /// <summary>The next <paramref name="times"/> logins fail with this code (before any token check).</summary>
     public void ScriptLoginErrors(int code, int times = 1, string? message = null)
     {
@@ -502,6 +520,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 ["user"] = user.ToJson(),
                 ["spectator"] = spectator,
             });
+        Raise(UserJoinedRoom, user, room);
     }
 
     private static void SendJoinError(StandInSession session, string roomName, int code, string message) =>
@@ -530,6 +549,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 ["roomId"] = room.Id,
                 ["userId"] = user.Id,
             });
+        Raise(UserLeftRoom, user, room);
     }
 
     private void LeaveAllRooms(StandInSession session)
@@ -599,7 +619,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     private void StartListening()
     {
         AddRoom(_options.LobbyRoomName, false);
-        Port = Listen("tcp");
+        Port = Listen("tcp", _options.Port);
         if (_options.TlsCertificate != null)
             TlsPort = Listen("tls");
         if (_options.EnableWebSocket)
@@ -609,10 +629,10 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         Trace($"listening: tcp {Port}, tls {TlsPort}, websocket {WebSocketPort}");
     }
 
-    private int Listen(string transport)
+    private int Listen(string transport, int port = 0)
     {
         // Loopback only: the stand-in server is never reachable from another machine.
-        var listener = new TcpListener(IPAddress.Loopback, 0);
+        var listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         _listeners.Add(listener);
         _acceptLoops.Add(Task.Run(() => AcceptLoopAsync(listener, transport)));

@@ -3,7 +3,7 @@ using ServerKit;
 
 namespace StandInServer;
 
-/// <summary>Settings of a <see cref="StandInGameServer"/>. It always listens on 127.0.0.1 and free ports.</summary>
+/// <summary>Settings of a <see cref="StandInGameServer"/>. It always listens on 127.0.0.1 (free ports unless a TCP port is given).</summary>
 public sealed class StandInServerOptions
 {
     public string Zone { get; set; } = "PokerGame";
@@ -12,6 +12,9 @@ public sealed class StandInServerOptions
     public string LobbyRoomName { get; set; } = "Lobby";
 
     public bool AutoJoinLobby { get; set; } = true;
+
+    /// <summary>Port of the plain TCP listener on 127.0.0.1; 0 takes a free one.</summary>
+    public int Port { get; set; }
 
     /// <summary>Decides whether a login token is good (user name, token). Default: any non-empty token.</summary>
     public Func<string, string?, bool> TokenValidator { get; set; } = (_, token) => !string.IsNullOrEmpty(token);

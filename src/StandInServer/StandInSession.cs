@@ -54,8 +54,17 @@ public sealed class StandInSession
         _outgoing.Writer.TryWrite(WireFrame.Encode(message));
     }
 
+    /// <summary>Raised with each extension command, its room (none zone-wide) and its parameters as it is sent to this session, in send order.</summary>
+    public event Action<string, string?, JObject>? ExtensionSent;
+
     /// <summary>Sends an extension command (a response or a push) in a room, or zone-wide without one.</summary>
-    public void SendExtension(string command, JObject parameters, StandInRoom? room = null) => Send(new JObject
+    public void SendExtension(string command, JObject parameters, StandInRoom? room = null)
+    {
+        ExtensionSent?.Invoke(command, room?.Name, parameters);
+        SendExtensionFrame(command, parameters, room);
+    }
+
+    private void SendExtensionFrame(string command, JObject parameters, StandInRoom? room) => Send(new JObject
     {
         [MessageType.Key] = MessageType.Extension,
         ["cmd"] = command,

@@ -17,6 +17,7 @@ namespace EndToEnd.Tests;
 /// The whole road in one process: the stand-in host, the table client on a frame loop stepped by this test, the
 /// connection bridge, in-process pipes and the stand-in server over a real loopback socket.
 /// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostEndToEndTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
@@ -83,15 +84,61 @@ public sealed class HostEndToEndTests
         // A pushed command reaches the table side.
         var table = root.Tables.GetTableHandler("Table-1")!;
         var commands = new List<string?>();
-        table.ServerEventReceived += (_, bean) => commands.Add(bean.Cmd);
+        table.ServerEventReceived += (_, updateEvent) => commands.Add(updateEvent.EventName);
         Pump(loop, () => server.Sessions.Any(s => s.UserName == "dana"), "the session");
         Assert.True(server.PushToRoom("Table-1", "game.game_ready", new JObject { ["data"] = "{}" }) > 0);
-        Pump(loop, () => commands.Contains("game.game_ready"), "a pushed command at the table");
+        Pump(loop, () => commands.Contains("table-game-ready"), "a pushed command at the table");
 
         // A table request reaches the server.
         table.PipeManager!.SendServerMessageViaPipe("Table-1", "game.user_balance_info", new Dictionary<string, object?>());
         Pump(loop, () => server.ReceivedCount("ext", "game.user_balance_info") > 0, "the table request at the server");
         Assert.Equal("Table-1", server.Received.Last(m => m.Command == "game.user_balance_info").RoomName);
+    }
+
+    [Fact]
+    public async Task Expired_sessions_are_retried_through_the_host_until_the_seventh_refusal_sets_the_breaker()
+    {
+        var testContext = SynchronizationContext.Current;
+        var log = TextWriter.Synchronized(new StringWriter());
+        var options = LaunchOptions.Parse(["--user", "gina"]);
+        await using var host = new StandInHost(options, log, AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            RunExpiredSessions(loop, host, options);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    private static void RunExpiredSessions(GameLoop loop, StandInHost host, LaunchOptions options)
+    {
+        host.Start();
+        var server = host.Server!;
+        server.ScriptLoginErrors(StandInGameServer.ErrorSessionExpired, times: 100);
+        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+        root.PoolReady();
+        host.SendLogin();
+
+        // Each refusal asks the host once for a token; its answer brings the next login. The seventh refusal in a
+        // row sets the breaker instead, and nothing more happens.
+        Pump(loop, () => server.ReceivedCount("login") >= 7, "seven logins");
+        for (var i = 0; i < 100; i++)
+        {
+            loop.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(7, server.ReceivedCount("login"));
+        // At most one request per expiry: refusals that come while a request is on its way share it.
+        Assert.InRange(host.Received.Count(n => n == RnLobbySentEvents.RefreshToken), 1, 6);
+        var connector = (TableClient.Messaging.Connection.ServerSdkConnector?)TableClient.Messaging.Connection.WSConnectionManager.Instance
+            .GetConnector(host.ServerAddress);
+        Assert.True(connector?.IsCircuitBreakerActive(), "the breaker is set");
     }
 
     [Fact]

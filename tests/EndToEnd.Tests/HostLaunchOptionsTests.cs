@@ -49,10 +49,39 @@ public sealed class HostLaunchOptionsTests
     [InlineData(new[] { "--host-socket", "../etc" }, "letters, digits")]
     [InlineData(new[] { "--host-socket", "a", "--serve-host", "b" }, "exclude each other")]
     [InlineData(new[] { "room=T1" }, "unexpected argument")]
+    [InlineData(new[] { "--token", "secret-1" }, "--token-file PATH")]
+    [InlineData(new[] { "--token-file", "/nonexistent/token" }, "no file")]
     public void Refuses_host_options_it_cannot_use(string[] args, string message) =>
         Assert.Contains(message, Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args)).Message);
 
     [Fact]
     public void The_product_reads_by_name_in_any_case() =>
         Assert.Equal(Product.Quenmark, LaunchOptions.Parse(["--product", "quenmark"]).Product);
+
+    [Fact]
+    public void A_token_file_only_this_user_can_read_gives_the_token()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(Directory.CreateTempSubdirectory("token-").FullName, "token");
+        File.WriteAllText(path, "tok-123\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        Assert.Equal("tok-123", LaunchOptions.Parse(["--token-file", path]).Token);
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.GroupRead, "other users")]
+    [InlineData(UnixFileMode.OtherRead, "other users")]
+    public void A_token_file_others_can_read_is_refused(UnixFileMode extra, string message)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(Directory.CreateTempSubdirectory("token-").FullName, "token");
+        File.WriteAllText(path, "tok-123");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | extra);
+
+        var refused = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--token-file", path]));
+
+        Assert.Contains(message, refused.Message);
+        Assert.DoesNotContain("tok-123", refused.Message);
+    }
 }

@@ -38,4 +38,26 @@ public sealed class HostStandInTests
         Assert.Contains("unreadable message", log.ToString());
         Assert.Equal([RnLobbySentEvents.BackToLobby, "chip-amount"], host.Received);
     }
+
+    [Fact]
+    public async Task Every_stand_in_room_is_dealt_with_the_launch_options_bots_and_game()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--rooms", "A,B", "--bots", "3", "--game", "plo4"]),
+            new StringWriter(), toClient.Enqueue);
+        host.Start();
+        host.SendLogin();
+
+        foreach (var room in new[] { "A", "B" })
+        {
+            var dealer = host.Dealing!.DealerOf(room)!;
+            Assert.Equal(3, dealer.Inspect(t => t.Occupied.Count(s => s.IsBot)));
+            Assert.Equal(StandInServer.Dealing.PokerVariant.Omaha4, dealer.Table.Rules.Variant);
+            var properties = (string)host.Server!.GetRoom(room)!.GetVariable("GameRoomProperties")!.Value!;
+            Assert.Equal(2, (int)Newtonsoft.Json.Linq.JObject.Parse(properties)["miniGameTypeId"]!);
+        }
+
+        var details = toClient.Select(RnDataParam.Parse).Where(e => e.eventName == RnLobbyReceiveEvents.TableDetail).ToList();
+        Assert.All(details, d => Assert.Equal(2, (int)d.GetMessageObject()!["gameId"]!));
+    }
 }

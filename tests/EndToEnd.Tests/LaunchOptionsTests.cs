@@ -23,10 +23,32 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--screenshot-every", "NaN", "--screenshot", "x.png" }, "above 0")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
     [InlineData(new[] { "stray" }, "unexpected argument")]
+    [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
+    [InlineData(new[] { "--language=EN" }, "not 'EN'")]
+    [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
+    [InlineData(new[] { "--game", "razz" }, "--game needs")]
     public void Refuses_what_it_cannot_use(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
 
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    [InlineData("it")]
+    public void Takes_a_known_language(string code) =>
+        Assert.Equal(code, LaunchOptions.Parse(["--language", code]).Language);
+
+    [Theory]
+    [InlineData(new string[0], 5, 1)]
+    [InlineData(new[] { "--bots", "0", "--game", "plo5" }, 0, 17)]
+    [InlineData(new[] { "--bots=3", "--game=shortdeck" }, 3, 18)]
+    public void Reads_the_stand_in_tables_bots_and_game(string[] args, int bots, int gameId)
+    {
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Equal((bots, gameId), (options.Bots, options.Game.GameId));
     }
 }

@@ -61,4 +61,34 @@ public class FrameDecoderTests
         var frame = new byte[] { 0, 0, 0, 3, (byte)'{', 0xC3, (byte)'}' };
         Assert.Throws<ProtocolException>(() => new FrameDecoder().Feed(frame));
     }
+
+    [Fact]
+    public void A_maximal_payload_is_read_without_whole_copies_of_its_text()
+    {
+        var big = new string('a', 15_000_000);
+        var frame = WireFrame.Encode(new JObject { ["t"] = "ext", ["params"] = new JObject { ["data"] = big } });
+        var payload = frame[WireFrame.HeaderBytes..];
+        big = null;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var message = WireFrame.DecodePayload(payload);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The one string the message holds (two bytes a character) and little else.
+        Assert.Equal(15_000_000, message["params"]!.Value<string>("data")!.Length);
+        Assert.InRange(allocated, 2L * 15_000_000, 2L * 15_000_000 + 1_000_000);
+    }
+
+    [Theory]
+    [InlineData("{\"n\":12,\"big\":123456789012345678901234,\"f\":1.5,\"e\":2e3,\"s\":\"x\\u00e9\",\"a\":[true,null]}")]
+    public void Numbers_strings_and_literals_read_as_before(string json)
+    {
+        var message = WireFrame.DecodePayload(Encoding.UTF8.GetBytes(json));
+
+        Assert.Equal(12L, message["n"]!.Value<long>());
+        Assert.Equal(System.Numerics.BigInteger.Parse("123456789012345678901234"), ((JValue)message["big"]!).Value);
+        Assert.Equal((1.5, 2000.0), (message["f"]!.Value<double>(), message["e"]!.Value<double>()));
+        Assert.Equal("x\u00e9", message["s"]!.Value<string>());
+        Assert.Equal(JTokenType.Null, message["a"]![1]!.Type);
+    }
 }

@@ -92,6 +92,8 @@ public sealed class LottiePlayer : IDisposable
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
+        surface?.Dispose();
+        surface = null;
         ReleaseTexture();
         dirty = true;
     }
@@ -120,19 +122,25 @@ public sealed class LottiePlayer : IDisposable
         }
     }
 
+    // The frame is drawn into one pinned buffer through one surface, both kept until the size changes, so that
+    // a playing animation allocates nothing per frame.
+    private SKSurface? surface;
+
     private unsafe void RenderCurrent()
     {
         var size = Width * Height * 4;
-        if (pixels.Length != size) pixels = new byte[size];
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* p = pixels)
+        if (pixels.Length != size || surface == null)
         {
-            using var surface = SKSurface.Create(info, (IntPtr)p, Width * 4)
-                ?? throw new LottieException($"no {Width}x{Height} drawing surface");
-            surface.Canvas.Clear(SKColors.Transparent);
-            animation!.Render(surface.Canvas, frame, new SKRect(0, 0, Width, Height));
-            surface.Canvas.Flush();
+            surface?.Dispose();
+            pixels = GC.AllocateArray<byte>(size, pinned: true);
+            var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            fixed (byte* p = pixels)
+                surface = SKSurface.Create(info, (IntPtr)p, Width * 4) ?? throw new LottieException($"no {Width}x{Height} drawing surface");
         }
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        animation!.Render(canvas, frame, new SKRect(0, 0, Width, Height));
+        canvas.Flush();
         if (texture is { IsDisposed: true }) texture = null;
         if (texture == null && pool == null) texture = renderer.CreateTexture(Width, Height, pixels);
         else
@@ -164,6 +172,8 @@ public sealed class LottiePlayer : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         ReleaseTexture();
+        surface?.Dispose();
+        surface = null;
         animation?.Dispose();
     }
 }

@@ -140,7 +140,7 @@ public sealed class LayoutFile
             if (key == "type" || token == null) continue;
             // "type" names the component, so an image's own type is written "imageType".
             var propertyName = key.Equals("imageType", StringComparison.OrdinalIgnoreCase) ? "Type" : key;
-            var property = type.GetProperty(propertyName, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+            var property = FindProperty(type, propertyName);
             if (property == null || !property.CanWrite || property.SetMethod?.IsPublic != true)
             {
                 onError($"{o.Name}/{typeName}: no settable property '{key}'");
@@ -159,6 +159,16 @@ public sealed class LayoutFile
             }
             Assign(component, property, value);
         }
+    }
+
+    // The exact name first; otherwise the one property whose name matches ignoring case (none when several do).
+    private static PropertyInfo? FindProperty(Type type, string name)
+    {
+        var exact = type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.Name == name).ToArray();
+        if (exact.Length > 0) return exact.FirstOrDefault(p => p.DeclaringType == type) ?? exact[0];
+        var loose = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)).Select(p => p.Name).Distinct().ToArray();
+        return loose.Length == 1 ? FindProperty(type, loose[0]) : null;
     }
 
     private void Assign(Component component, PropertyInfo property, object? value)

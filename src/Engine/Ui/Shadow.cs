@@ -32,8 +32,10 @@ public class Shadow : BaseMeshEffect
             verts.Add(v with { Position = v.Position + offset, Color = effectColor with { A = a } });
         }
         // The copy is drawn first: its triangles go to the front of the index list.
+        // The original triangles are the last ones: copies made before this one sit in front of them.
+        var first = idx.Count - indexCount;
         var copy = new List<ushort>(indexCount);
-        for (var i = 0; i < indexCount; i++) copy.Add((ushort)(idx[i] - start + baseIndex));
+        for (var i = 0; i < indexCount; i++) copy.Add((ushort)(idx[first + i] - start + baseIndex));
         idx.InsertRange(0, copy);
     }
 

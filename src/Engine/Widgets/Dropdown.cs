@@ -185,7 +185,17 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         }
         if (options.Count > visible)
             scroll.VerticalNormalizedPosition = 1 - Math.Clamp((float)value / (options.Count - visible), 0, 1);
+        OnListCreated(list);
     }
+
+    /// <summary>The open list of options while the dropdown is expanded, else null.</summary>
+    protected SceneObject? OpenList => list;
+
+    /// <summary>Called when the open list was made (its rows exist); subclasses style or translate them.</summary>
+    protected virtual void OnListCreated(SceneObject openList) { }
+
+    /// <summary>Called just before the open list goes.</summary>
+    protected virtual void OnListDestroyed(SceneObject openList) { }
 
     private SceneObject PlainRow(SceneObject content)
     {
@@ -214,6 +224,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public void Hide()
     {
+        if (list != null) OnListDestroyed(list);
         if (blocker != null) EngineObject.Destroy(blocker);
         blocker = null;
         list = null;

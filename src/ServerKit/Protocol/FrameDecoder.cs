@@ -3,8 +3,9 @@ using Newtonsoft.Json.Linq;
 namespace ServerKit.Protocol;
 
 /// <summary>
-/// Collects bytes as they arrive (in any split) and hands out whole messages. After a protocol error the
-/// decoder stays broken: the stream can no longer be trusted.
+/// Collects bytes as they arrive (in any split) and hands out whole frames. Only a framing error (a length out
+/// of bounds) breaks the decoder for good: the stream can no longer be trusted. A frame whose payload cannot be
+/// read is one bad message; the frames around it are still sound.
 /// </summary>
 public sealed class FrameDecoder
 {
@@ -14,12 +15,25 @@ public sealed class FrameDecoder
     private int _payloadFill;
     private bool _broken;
 
-    /// <summary>Feeds bytes; returns the messages completed by them, in order.</summary>
+    /// <summary>Feeds bytes; returns the messages completed by them, in order (a bad payload throws).</summary>
     public List<JObject> Feed(ReadOnlySpan<byte> data)
+    {
+        var frames = FeedFrames(data);
+        var messages = new List<JObject>(frames.Count);
+        foreach (var frame in frames)
+            messages.Add(WireFrame.DecodePayload(frame));
+        return messages;
+    }
+
+    /// <summary>
+    /// Feeds bytes; returns the payloads of the frames completed by them, in order, undecoded. Throws only for
+    /// a framing error.
+    /// </summary>
+    public List<byte[]> FeedFrames(ReadOnlySpan<byte> data)
     {
         if (_broken)
             throw new ProtocolException("Stream already failed");
-        var messages = new List<JObject>();
+        var messages = new List<byte[]>();
         try
         {
             while (!data.IsEmpty)
@@ -43,7 +57,7 @@ public sealed class FrameDecoder
                 data = data[need..];
                 if (_payloadFill == _payload.Length)
                 {
-                    messages.Add(WireFrame.DecodePayload(_payload));
+                    messages.Add(_payload);
                     _payload = null;
                     _headerFill = 0;
                 }

@@ -34,36 +34,28 @@ public static class WireFrame
         return frame;
     }
 
-    /// <summary>Parses one payload; anything other than a JSON object is a protocol error.</summary>
+    /// <summary>
+    /// Parses one payload; anything other than a JSON object is a protocol error. The tree is built straight from
+    /// the bytes (<see cref="Utf8JsonTree"/>): a large payload costs its strings once, not a whole copy of its text.
+    /// </summary>
     public static JObject DecodePayload(ReadOnlySpan<byte> payload)
     {
-        string text;
         try
         {
-            text = new UTF8Encoding(false, true).GetString(payload);
+            return Utf8JsonTree.Parse(payload) as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
         }
-        catch (DecoderFallbackException e)
-        {
-            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
-        }
-
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(text))
-            {
-                FloatParseHandling = FloatParseHandling.Double,
-                DateParseHandling = DateParseHandling.None,
-            };
-            var token = JToken.ReadFrom(reader);
-            if (reader.Read())
-                throw new ProtocolException("Frame payload holds more than one JSON value");
-            return token as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
-        }
-        catch (JsonException e)
+        catch (System.Text.Json.JsonException e)
         {
             throw new ProtocolException("Frame payload is not valid JSON: " + e.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // Utf8JsonReader reports text that is not UTF-8 this way.
+            throw new ProtocolException("Frame payload is not valid UTF-8: " + e.Message);
+        }
     }
+
+    public static JObject DecodePayload(byte[] payload) => DecodePayload(payload.AsSpan());
 
     /// <summary>Checks a header's length; negative or too large lengths are protocol errors.</summary>
     public static int ReadLength(ReadOnlySpan<byte> header)

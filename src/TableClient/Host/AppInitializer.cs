@@ -82,8 +82,11 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     public virtual void Init(BuildConfig config)
     {
         StartedWith = config;
-        logActions = new LogActions(null, line => Console.Error.WriteLine(line), null);
+        // The engine's log writes to the console and feeds the log file (and, while debug logs are off, only the
+        // crash-report client).
+        logActions = new LogActions(null, EngineLog.LogError, null);
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
+        Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
         _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
@@ -102,7 +105,13 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         EngineLogger.Instance.Log("Initializing table with " + GameConstants.RoomConnectionParams);
     }
 
-    public void InitLocalization(Language language) => CurrentLanguage = language;
+    /// <summary>Shows the tables in a language: the font pack loader remembers it first, then the language module switches.</summary>
+    public void InitLocalization(Language language)
+    {
+        CurrentLanguage = language;
+        CjkFontLoader.RememberLanguage(language);
+        LanguageModule.SetLanguage(language);
+    }
 
     /// <summary>The language the last table was opened in.</summary>
     public Language CurrentLanguage { get; private set; } = Language.ENGLISH;
@@ -112,7 +121,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         if (isEnabled)
         {
             EnableLogs();
-            logActions = logActions with { LoggingMethod = line => Console.Out.WriteLine(line), WarnLogger = line => Console.Out.WriteLine(line) };
+            logActions = logActions with { LoggingMethod = EngineLog.Log, WarnLogger = EngineLog.LogWarning };
         }
         else
         {
@@ -225,12 +234,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         }
 
         warmUpSent = true;
-        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, new Dictionary<string, object?>
-        {
-            ["unityVersion"] = AppVersion,
-            ["softUpdate"] = null,
-            ["runsHidden"] = HostFrameRatePolicy.RunsHiddenWithoutRendering,
-        });
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload());
         RNBridgeService.SendToReactNative(RnLobbySentEvents.PokerTableGetSpecialPlayerBadges,
             new Dictionary<string, object?> { ["roomName"] = string.Empty });
     }
@@ -285,7 +289,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             InitLocalization(resolved ? language : Language.ENGLISH);
 
             var roomConnection = GameConstants.RoomConnectionParams ?? connectionParams;
-            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, null, logActions);
+            var pipeManager = QXClientApplication.Init(roomConnection, room, EnginePipeMessageHandler.Instance, EventResponseHandler.Instance, logActions);
 
             var title = tableName ?? room;
             if (initData != null && TableUtils.GetGameTitle(initData.gameId) is { } gameTitle)
@@ -355,6 +359,8 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// <summary>Hands one host message to the dispatcher; without one, or when empty, it is logged and dropped.</summary>
     public static void Deliver(string? message)
     {
+        // While the boot scene's relay still holds earlier messages, this one waits behind them.
+        if (TableClient.Update.BootMessageRelay.TryHold(message)) return;
         var communicator = RnBridgeCommunicator.Instance;
         if (communicator == null)
         {

@@ -118,7 +118,7 @@ public static class BridgeEventManager
                 OnMainThread(() => WindowLayout?.TryHandle(eventType, raw));
                 break;
             case CloseTable:
-                _ = QuitManager.Quit(false, true, true, string.Empty);
+                QuitManager.Quit(false, true, true, string.Empty);
                 break;
             default:
                 EngineLogger.Instance.Log("Event type - " + eventType + " not handled");

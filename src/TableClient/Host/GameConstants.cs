@@ -7,4 +7,10 @@ public static class GameConstants
 {
     /// <summary>The room connection of the table being opened, as the "table-detail" handler stored it.</summary>
     public static ConnectionParams? RoomConnectionParams { get; set; }
+
+    /// <summary>The logged-in user's name, as the last table initialisation gave it.</summary>
+    public static string? MyUserName { get; set; }
+
+    /// <summary>The logged-in user's id, as the last table initialisation gave it.</summary>
+    public static string? MyUserId { get; set; }
 }

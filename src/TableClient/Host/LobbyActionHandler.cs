@@ -20,7 +20,7 @@ public static class LobbyActionHandler
                 // Removing a table is scene work: it runs on the main thread, not on the pipe's.
                 PlatformServices.Post(() =>
                 {
-                    _ = QuitManager.Quit(false, true, true, string.Empty);
+                    QuitManager.Quit(false, true, true, string.Empty);
                     CloseRequested?.Invoke();
                 });
                 break;

@@ -12,6 +12,9 @@ public partial class MultiTableHandler
     private readonly Dictionary<string, SingleTableHandler> tables = new(StringComparer.Ordinal);
     private readonly HashSet<string> opening = new(StringComparer.Ordinal);
 
+    // Tournament lobby room -> rooms of that tournament's open tables, in the order their "table-init" arrived.
+    private readonly Dictionary<string, List<string>> tourneyLobbyToTableMap = new(StringComparer.Ordinal);
+
     /// <summary>Raised on the main thread when a table page was created.</summary>
     public event Action<SingleTableHandler>? TableCreated;
 
@@ -27,10 +30,13 @@ public partial class MultiTableHandler
         }
     }
 
-    /// <summary>The table of a room, or none (logged).</summary>
+    /// <summary>
+    /// The table of a room, or for a tournament lobby's room the first open table of that tournament; none (logged)
+    /// when there is neither. A blank name finds none without a log.
+    /// </summary>
     public SingleTableHandler? GetTableHandler(string? roomName)
     {
-        if (string.IsNullOrEmpty(roomName))
+        if (string.IsNullOrWhiteSpace(roomName))
         {
             return null;
         }
@@ -41,10 +47,118 @@ public partial class MultiTableHandler
             {
                 return table;
             }
+
+            if (tourneyLobbyToTableMap.TryGetValue(roomName, out var rooms))
+            {
+                foreach (var room in rooms)
+                {
+                    if (tables.TryGetValue(room, out var lobbyTable))
+                    {
+                        return lobbyTable;
+                    }
+                }
+            }
         }
 
-        EngineLogger.Instance.Log("No open table for room " + roomName);
+        EngineLogger.Instance.LogWithFunctionName("Failed to get table handler for returning null: " + roomName, nameof(GetTableHandler));
         return null;
+    }
+
+    /// <summary>
+    /// Hands a client event to its table: the table of the bean's room, or every open table of the tournament whose
+    /// lobby room it names. An event relayed to one table of a tournament goes to that table only. Events without a
+    /// bean or a room, or for no open table, are dropped.
+    /// </summary>
+    public void SendEventToTable(IBaseUpdateEvent? updateEvent)
+    {
+        if (updateEvent?.Data is not Models.BaseBean bean || string.IsNullOrWhiteSpace(bean.RoomName))
+        {
+            return;
+        }
+
+        var relay = (updateEvent as IRelayedUpdateEvent)?.RelayRoomName;
+        SingleTableHandler? single = null;
+        List<SingleTableHandler>? several = null;
+        lock (tablesGate)
+        {
+            if (!string.IsNullOrWhiteSpace(relay))
+            {
+                if (tables.TryGetValue(relay, out var relayed))
+                {
+                    single = relayed;
+                }
+            }
+            else if (tables.TryGetValue(bean.RoomName, out var table))
+            {
+                single = table;
+            }
+            else if (tourneyLobbyToTableMap.TryGetValue(bean.RoomName, out var rooms))
+            {
+                several = [];
+                foreach (var room in rooms)
+                {
+                    if (tables.TryGetValue(room, out var lobbyTable))
+                    {
+                        several.Add(lobbyTable);
+                    }
+                }
+            }
+        }
+
+        if (single != null)
+        {
+            single.HandleEvents(updateEvent);
+            return;
+        }
+
+        if (several == null)
+        {
+            return;
+        }
+
+        foreach (var table in several)
+        {
+            table.HandleEvents(updateEvent);
+        }
+    }
+
+    /// <summary>Records an open table under the tournament lobby its snapshot names.</summary>
+    public void AddTableToTourneyLobby(string? tourneyLobbyName, string? roomName)
+    {
+        if (string.IsNullOrWhiteSpace(tourneyLobbyName) || string.IsNullOrWhiteSpace(roomName))
+        {
+            return;
+        }
+
+        lock (tablesGate)
+        {
+            if (!tourneyLobbyToTableMap.TryGetValue(tourneyLobbyName, out var rooms))
+            {
+                tourneyLobbyToTableMap[tourneyLobbyName] = rooms = [];
+            }
+
+            if (!rooms.Contains(roomName, StringComparer.Ordinal))
+            {
+                rooms.Add(roomName);
+            }
+        }
+    }
+
+    // Under the lock: forgets a room in the first lobby that holds it, and the lobby when it has no table left.
+    private void RemoveFromTourneyLobbies(string roomName)
+    {
+        foreach (var (lobby, rooms) in tourneyLobbyToTableMap)
+        {
+            if (rooms.Remove(roomName))
+            {
+                if (rooms.Count == 0)
+                {
+                    tourneyLobbyToTableMap.Remove(lobby);
+                }
+
+                return;
+            }
+        }
     }
 
     /// <summary>True when the room's table is open or being opened.</summary>
@@ -131,6 +245,8 @@ public partial class MultiTableHandler
             {
                 return false;
             }
+
+            RemoveFromTourneyLobbies(roomName);
         }
 
         table.PipeManager?.PipeManager.StopClient();
@@ -144,6 +260,8 @@ public partial class MultiTableHandler
             Destroy(table.SceneObject);
         }
 
+        // The page goes at the end of the frame; its labels leave the language module after that.
+        TableClient.Core.Platform.PlatformServices.Post(() => TableClient.Localisation.LanguageModule.PurgeDestroyed());
         TableRemoved?.Invoke(roomName);
         return true;
     }

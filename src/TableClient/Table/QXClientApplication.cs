@@ -4,16 +4,20 @@ using TableClient.Messaging.Pipes;
 
 namespace TableClient.Table;
 
-/// <summary>Per table: starts the table's pipe client, named after its room, with the table pipe's message handler.</summary>
+/// <summary>
+/// Per opened table: installs the host's log sinks with crash-report breadcrumbs on the connection logger, the
+/// product's client event map and the one client event handler, and starts the table's pipe client, named after its room.
+/// </summary>
 public static class QXClientApplication
 {
-    public static ClientPipeManager Init(ConnectionParams connection, string pipeName, IPipeMessageHandler handler,
-        object? uiEventHandler, LogActions logActions)
+    public static TableClientPipeManager Init(ConnectionParams connectionParams, string pipeName, IPipeMessageHandler pipeMessageHandler,
+        IUiEventHandler? uiEventHandler, LogActions logActions)
     {
-        _ = uiEventHandler;
-        _ = logActions;
+        QXLogger.Instance.SetLoggerMethod(logActions, CrashReportTraceHandler.CaptureTrace);
+        ClientEventTransformer.SetEventMap();
         var pipeManager = new TableClientPipeManager();
-        pipeManager.StartPipeClient(connection, handler, pipeName);
+        pipeManager.StartEnginePipeClient(connectionParams, pipeName, pipeMessageHandler);
+        ClientEventHandler.SetUiEventHandler(uiEventHandler);
         return pipeManager;
     }
 }

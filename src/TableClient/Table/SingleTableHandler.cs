@@ -1,15 +1,26 @@
 using Engine.Scene;
-using Models;
+using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
 using TableEvents.Enums;
+using TableEvents.Model;
 
 namespace TableClient.Table;
 
-/// <summary>One open table: its room name, its pipe to the bridge, what the host sent for it, and its data.</summary>
-public class SingleTableHandler : Component
+/// <summary>One open table: its room name, its pipe to the bridge, what the host sent for it, its data and hand state.</summary>
+public partial class SingleTableHandler : Component
 {
     private TableDataManager? tableData;
+    private bool _tableInitialised;
+
+    /// <summary>Why a table closes; travels with every exit to the host's back-to-lobby message.</summary>
+    public enum ExitReason
+    {
+        None = 0,
+        IsKicked = 1,
+        IsKickedDueToVpip = 2,
+        IsConfigDisabled = 3,
+    }
 
     /// <summary>The table's room name.</summary>
     public string tableID { get; set; } = "";
@@ -29,16 +40,41 @@ public class SingleTableHandler : Component
     public TableExtraProperties? ExtraProperties { get; set; }
 
     /// <summary>The room's properties as the table's initial data gave them; none until then.</summary>
-    public TableEvents.Model.RoomPropertiesBean? RoomProperties { get; set; }
+    public RoomPropertiesBean? RoomProperties { get; set; }
 
-    /// <summary>Server events that reached this table, in order, since it opened.</summary>
+    /// <summary>The table's hand state; none until the table's first initialisation creates it.</summary>
+    public GameState? gameState { get; set; }
+
+    /// <summary>The leave-and-exit flow of this table runs.</summary>
+    public bool IsQuitFlowInProgress { get; set; }
+
+    /// <summary>An initialisation of this table runs.</summary>
+    public bool isTableInitializing { get; set; }
+
+    /// <summary>The table has finished initialising: from then on its events are dispatched, not queued.</summary>
+    public bool TableInitialised
+    {
+        get => _tableInitialised;
+        set
+        {
+            if (_tableInitialised == value)
+            {
+                return;
+            }
+
+            EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, " TableInitialised bool set to: {0}", value));
+            _tableInitialised = value;
+        }
+    }
+
+    /// <summary>Client events that reached this table, in order, since it opened.</summary>
     public int ReceivedEventCount { get; private set; }
 
-    /// <summary>The last server command that reached this table.</summary>
-    public string? LastEventCmd { get; private set; }
+    /// <summary>The name of the last client event that reached this table.</summary>
+    public string? LastEventName { get; private set; }
 
-    /// <summary>Raised on the main thread for every server event of this table.</summary>
-    public event Action<SingleTableHandler, CmdBean>? ServerEventReceived;
+    /// <summary>Raised on the main thread for every client event that reaches this table, queued or not.</summary>
+    public event Action<SingleTableHandler, IBaseUpdateEvent>? ServerEventReceived;
 
     /// <summary>The table's data; missing until the table has it.</summary>
     public TableDataManager? GetTableData() => tableData;
@@ -47,12 +83,19 @@ public class SingleTableHandler : Component
 
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
 
-    /// <summary>Takes one server event of this table, on the main thread.</summary>
-    public void ProcessEvent(CmdBean cmdBean)
+    /// <summary>Starts this table's initialisation from the server's snapshot.</summary>
+    public void InitiateTable(InitBean initBean) =>
+        EngineLogger.Instance.LogWithFunctionName("Table initialisation has no receiver yet; snapshot of room " + initBean?.RoomName, nameof(InitiateTable));
+
+    /// <summary>Leaves this table: the closed pop-up when asked, then the quit sequence.</summary>
+    public void QuitTable(bool showClosedPopup, ExitReason reason) =>
+        EngineLogger.Instance.LogWithFunctionName(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Table exit has no receiver yet; room {0}, closed pop-up {1}, reason {2}", tableID, showClosedPopup, reason), nameof(QuitTable));
+
+    private void NoteReceived(IBaseUpdateEvent updateEvent)
     {
         ReceivedEventCount++;
-        LastEventCmd = cmdBean.Cmd;
-        ServerEventReceived?.Invoke(this, cmdBean);
-        Host.Forwarding.RNGameEngineEventHelper.ForwardServerEvent(this, cmdBean);
+        LastEventName = updateEvent.EventName;
+        ServerEventReceived?.Invoke(this, updateEvent);
     }
 }

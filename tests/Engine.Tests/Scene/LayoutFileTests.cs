@@ -59,4 +59,27 @@ public class LayoutFileTests
     [InlineData("[1, 2]")]
     public void RejectsTextThatIsNotALayout(string text) =>
         Assert.Throws<FormatException>(() => new LayoutFile().Parse(text));
+
+    public sealed class TwoCases : Component
+    {
+        public bool flag { get; set; }
+        public bool Flag { get; set; }
+        public int Count { get; set; }
+    }
+
+    [Fact]
+    public void A_name_matches_its_exact_case_first_and_an_ambiguous_one_is_reported_not_thrown()
+    {
+        var kit = new SceneTestKit();
+        var errors = new List<string>();
+        var template = new LayoutFile(onError: errors.Add).Register<TwoCases>().Parse(
+            """{ "name": "n", "components": [ { "type": "TwoCases", "flag": true, "FLAG": true, "count": 3 } ] }""");
+
+        var component = template.Instantiate(kit.Scene.CreateObject("root")).GetComponent<TwoCases>()!;
+
+        Assert.True(component.flag);
+        Assert.False(component.Flag);
+        Assert.Equal(3, component.Count);
+        Assert.Contains(errors, e => e.Contains("FLAG", StringComparison.Ordinal));
+    }
 }

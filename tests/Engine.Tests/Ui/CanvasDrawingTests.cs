@@ -316,4 +316,26 @@ public class CanvasDrawingTests
         effect.Enabled = false;
         Assert.Equal(60f, Bounds(Assert.Single(Draw())).Height, 3);
     }
+
+    [Fact]
+    public void An_outline_on_a_sliced_image_copies_the_original_triangles_four_times()
+    {
+        var canvas = NewCanvas();
+        var image = Box(canvas, "panel", 10, 10, 200, 100);
+        image.Sprite = new Sprite(renderer.CreateTexture(32, 32, new byte[32 * 32 * 4]), border: new Vector4(8, 8, 8, 8));
+        image.Type = ImageType.Sliced;
+        image.SceneObject.AddComponent<Outline>();
+
+        var mesh = Assert.Single(Draw());
+
+        Assert.Equal(0, mesh.Vertices.Length % 5);
+        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Vertices.Length - 1));
+        var perCopy = mesh.Vertices.Length / 5;
+        // Each of the four copies (in front) uses its own block of vertices; the original triangles come last.
+        for (var c = 0; c < 4; c++)
+        {
+            var block = mesh.Indices.Skip(c * mesh.Indices.Length / 5).Take(mesh.Indices.Length / 5);
+            Assert.All(block, i => Assert.InRange(i, perCopy * (4 - c), perCopy * (5 - c) - 1));
+        }
+    }
 }

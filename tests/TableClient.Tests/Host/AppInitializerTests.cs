@@ -25,6 +25,8 @@ public sealed class AppInitializerTests : IDisposable
 
     public void Dispose()
     {
+        TableClient.Localisation.LanguageModule.ResetForTests();
+        TableClient.Localisation.CjkFontLoader.ResetForTests();
         CliArgs.Reset();
         GameConstants.RoomConnectionParams = null;
         AppInitializer.ResetInstance();
@@ -61,6 +63,22 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Contains(RnLobbySentEvents.PokerTableGetSpecialPlayerBadges, kit.SentNames);
         var answer = kit.Sent.Select(RnDataParam.Parse).First(e => e.eventName == RnLobbySentEvents.WarmUp).GetMessageObject()!;
         Assert.True((bool)answer["runsHidden"]!);
+    }
+
+    [Fact]
+    public void Warm_up_hands_the_font_endpoint_to_the_font_packs_and_an_insecure_one_is_ignored()
+    {
+        try
+        {
+            Host(RnLobbyReceiveEvents.WarmUp, new { username = "alice", fbToken = "t", userId = "7", unityCjkFontBaseUrl = "http://fonts.example.test/cdn" });
+            Assert.Equal("", TableClient.Localisation.CjkFontBundles.BaseUrl);
+            Host(RnLobbyReceiveEvents.WarmUp, new { username = "alice", fbToken = "t", userId = "7", unityCjkFontBaseUrl = "https://fonts.example.test/cdn/" });
+            Assert.Equal("https://fonts.example.test/cdn", TableClient.Localisation.CjkFontBundles.BaseUrl);
+        }
+        finally
+        {
+            TableClient.Localisation.CjkFontBundles.ResetForTests();
+        }
     }
 
     [Fact]
@@ -173,6 +191,7 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Equal(TableClient.Localisation.Language.ENGLISH, start.CurrentLanguage);
         Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T4", language: "fr"));
         Assert.Equal(TableClient.Localisation.Language.FRENCH, start.CurrentLanguage);
+        Assert.Equal(TableClient.Localisation.Language.FRENCH, TableClient.Localisation.LanguageModule.GetCurrentLanguage);
     }
 
     [Fact]

@@ -41,8 +41,13 @@ public sealed class TablePipeSideTests : IDisposable
     [InlineData(false)]
     public void A_server_event_reaches_its_table_on_the_main_thread_in_either_bean_form(bool asJson)
     {
+        using var build = TableClient.Core.Config.GlobalConfig.Override(TableClient.Core.Config.Product.Quenmark,
+            TableClient.Core.Config.DeploymentPlatform.Desktop);
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        ClientEventTransformer.SetEventMap();
+        ClientEventHandler.SetUiEventHandler(router);
         _ = tables.CreateNewTable("T1", "T1", null, null, -1, null, true); // completes at once
-        var bean = new CmdBean("game.game_alldata", "{}", "T1", null);
+        var bean = new CmdBean("game.game_alldata", """{"RoomName":"T1"}""", "T1", null);
         object value = asJson ? JObject.FromObject(bean) : bean;
         var worker = new Thread(() => EnginePipeMessageHandler.Instance.ProcessMessage(
             Message(PipeConstant.ExtensionEvent, new() { [PipeConstant.CmdBean] = value })));
@@ -53,7 +58,9 @@ public sealed class TablePipeSideTests : IDisposable
 
         kit.Scene.Step();
         Assert.Equal(1, table.ReceivedEventCount);
-        Assert.Equal("game.game_alldata", table.LastEventCmd);
+        Assert.Equal("table-init", table.LastEventName);
+        ClientEventHandler.SetUiEventHandler(null);
+        EventResponseHandler.ResetInstance();
     }
 
     [Fact]
@@ -62,6 +69,8 @@ public sealed class TablePipeSideTests : IDisposable
         EnginePipeMessageHandler.Instance.ProcessMessage(Message(PipeConstant.ExtensionEvent, new()));
         EnginePipeMessageHandler.Instance.ProcessMessage(Message(PipeConstant.ExtensionEvent,
             new() { [PipeConstant.CmdBean] = "not json" }));
+        EnginePipeMessageHandler.Instance.ProcessMessage(Message(PipeConstant.ExtensionEvent,
+            new() { [PipeConstant.CmdBean] = new JObject { ["Cmd"] = new JObject { ["a"] = 1 } } }));
         EnginePipeMessageHandler.Instance.ProcessMessage(Message(PipeConstant.ExtensionEvent,
             new() { [PipeConstant.CmdBean] = new CmdBean("game.x", null, "gone", null) }));
         kit.Scene.Step();

@@ -13,34 +13,50 @@ public static class LogRedaction
 {
     public const string Mask = "***";
 
+    // A bound against pathological text only: matching a log line takes microseconds, but a thread that is not
+    // scheduled for a while on a busy machine must not turn a line into the time-out marker.
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromSeconds(2);
+
     private static readonly string[] SecretWords =
     [
-        "token", "password", "passwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey", "cookie",
-        "encryptionkey", "keyphrase", "ivphrase",
+        "token", "password", "passwd", "pwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey",
+        "session", "cookie", "encryptionkey", "keyphrase", "ivphrase", "jwt", "credential",
     ];
 
-    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress"];
+    private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress", "clientip"];
 
     private static readonly string[] QuickWords =
     [
-        "token", "passw", "authoriz", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude", "longitude", "ipaddress", "ip_address", "bearer",
-        "encryptionkey", "encryption_key", "keyphrase", "key_phrase", "ivphrase", "iv_phrase",
+        "token", "passw", "pwd", "auth", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude",
+        "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer", "encryptionkey", "encryption_key",
+        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential",
     ];
 
-    // A key (optionally quoted, JSON-escaped quotes included), a ':' or '=' and its value. Keys start only
-    // where a name starts and are never re-scanned, so the cost stays linear in the text; whether the key
-    // is secret is decided by IsSecretName.
+    // A key (optionally quoted with '"', JSON-escaped quotes included, or with '\''), a ':' or '=' and its value: a
+    // quoted string (also one cut off by the end of the text), the opening of an array or object (its end is found
+    // by the scanner), or a bare word. Keys start only where a name starts and are never re-scanned, so the cost
+    // stays linear in the text; whether the key is secret is decided by IsSecretName.
     private static readonly Regex KeyValuePattern = new(
-        @"(?<key>(?:\\*"")?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*"")?)"
+        @"(?<key>(?:\\*""|')?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*""|')?)"
         + @"(?<sep>\s*[:=]\s*)"
-        + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*\\*""|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""\\]+)",
+        + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*(?:\\*""|\z)|'(?:[^'\\]|\\.)*(?:'|\z)|[\[{]"
+        + @"|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""'\\]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        TimeSpan.FromMilliseconds(200));
+        MatchTimeout);
+
+    // The server kit's variable form, {"name":"fbToken","type":"string","value":"…"}: the secret is the name's value,
+    // the masked part the value's.
+    private static readonly Regex VariablePattern = new(
+        @"(?<pre>(?<q>\\*"")name\k<q>\s*:\s*\k<q>(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>"
+        + @"(?:\s*,\s*\k<q>type\k<q>\s*:\s*\k<q>[A-Za-z]*\k<q>)?\s*,\s*\k<q>value\k<q>\s*:\s*)"
+        + @"(?<val>\k<q>(?:[^""\\]|\\(?!\\*""))*(?:\k<q>|\z)|[^\s,}\]]+)",
+        RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
 
     private static readonly Regex BearerPattern = new(
         @"(?<scheme>\b(?:Bearer|Basic)\s+)[A-Za-z0-9\-._~+/=]+",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        TimeSpan.FromMilliseconds(200));
+        MatchTimeout);
 
     /// <summary>True when a member or key of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)
@@ -54,6 +70,16 @@ public static class LogRedaction
         foreach (var word in SecretWords)
         {
             if (normalised.Contains(word, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        // "auth", "authKey", "oauth": but not an author or an authority.
+        for (var i = normalised.IndexOf("auth", StringComparison.Ordinal); i >= 0;
+             i = normalised.IndexOf("auth", i + 1, StringComparison.Ordinal))
+        {
+            if (string.CompareOrdinal(normalised, i + 4, "or", 0, 2) != 0)
             {
                 return true;
             }
@@ -83,7 +109,8 @@ public static class LogRedaction
 
         try
         {
-            var result = KeyValuePattern.Replace(text, RedactMatch);
+            var result = VariablePattern.Replace(text, RedactVariable);
+            result = RedactPairs(result);
             return BearerPattern.Replace(result, m => m.Groups["scheme"].Value + Mask);
         }
         catch (RegexMatchTimeoutException)
@@ -121,6 +148,13 @@ public static class LogRedaction
         switch (token)
         {
             case JObject obj:
+                // The server kit's variable form: {"name":"fbToken","value":"…"}.
+                if (obj["name"] is JValue { Type: JTokenType.String } variableName && IsSecretName((string?)variableName) &&
+                    obj.Property("value") is { Value.Type: not (JTokenType.Null or JTokenType.Boolean) } variableValue)
+                {
+                    variableValue.Value = Mask;
+                }
+
                 foreach (var property in obj.Properties())
                 {
                     if (IsSecretName(property.Name) && property.Value.Type is not (JTokenType.Null or JTokenType.Boolean))
@@ -156,28 +190,142 @@ public static class LogRedaction
         }
     }
 
-    private static string RedactMatch(Match match)
+    private static string RedactVariable(Match match)
     {
         var value = match.Groups["val"].Value;
-        var key = match.Groups["key"].Value.Trim('"', '\\');
-        if (!IsSecretName(key))
+        var bare = value.Trim('"', '\\');
+        if (!IsSecretName(match.Groups["name"].Value) || bare is "" or "true" or "false" or "null" || bare == Mask)
         {
-            // Not secret itself; its value may still carry secrets of its own ("url":"…?token=…").
-            return MayContainSecret(value)
-                ? match.Groups["key"].Value + match.Groups["sep"].Value + KeyValuePattern.Replace(value, RedactMatch)
-                : match.Value;
+            return match.Value;
         }
 
-        var bare = value.Trim('"', '\\');
+        var quote = match.Groups["q"].Value;
+        return match.Groups["pre"].Value + (value.StartsWith('"') || value.StartsWith('\\') ? quote + Mask + quote : Mask);
+    }
+
+    /// <summary>Masks the values of secret keys, scanning the text once from left to right.</summary>
+    private static string RedactPairs(string text)
+    {
+        var match = KeyValuePattern.Match(text);
+        if (!match.Success)
+        {
+            return text;
+        }
+
+        var result = new System.Text.StringBuilder(text.Length);
+        var copied = 0;
+        while (match.Success)
+        {
+            var keyGroup = match.Groups["key"].Value;
+            var sep = match.Groups["sep"].Value;
+            var value = match.Groups["val"].Value;
+            var key = keyGroup.Trim('"', '\\', '\'');
+            var end = match.Index + match.Length;
+            string? replacement = null;
+            if (value is "[" or "{")
+            {
+                if (IsSecretName(key))
+                {
+                    // A secret array or object goes whole, up to its end (or the end of a cut-off text).
+                    end = EndOfBracket(text, match.Groups["val"].Index);
+                    replacement = keyGroup + sep + Mask;
+                }
+            }
+            else if (IsSecretName(key))
+            {
+                replacement = MaskValue(match, keyGroup, sep, value);
+            }
+            else if (MayContainSecret(value))
+            {
+                // Not secret itself; its value may still carry secrets of its own ("url":"…?token=…").
+                replacement = keyGroup + sep + RedactPairs(value);
+            }
+
+            if (replacement != null)
+            {
+                result.Append(text, copied, match.Index - copied).Append(replacement);
+                copied = end;
+            }
+
+            match = end < text.Length ? KeyValuePattern.Match(text, end) : Match.Empty;
+        }
+
+        return copied == 0 ? text : result.Append(text, copied, text.Length - copied).ToString();
+    }
+
+    private static string MaskValue(Match match, string keyGroup, string sep, string value)
+    {
+        var bare = value.Trim('"', '\\', '\'');
         if (bare.Length == 0 || bare is "true" or "false" or "null" || string.Equals(bare, Mask, StringComparison.Ordinal))
         {
             return match.Value;
         }
 
-        var quoteStart = value.Length - value.TrimStart('\\', '"').Length;
-        var quoteEnd = value.Length - value.TrimEnd('\\', '"').Length;
-        var masked = value[..quoteStart] + Mask + value[(value.Length - quoteEnd)..];
-        return match.Groups["key"].Value + match.Groups["sep"].Value + masked;
+        var quoteStart = value.Length - value.TrimStart('\\', '"', '\'').Length;
+        var quoteEnd = value.Length - value.TrimEnd('\\', '"', '\'').Length;
+        if (quoteStart > 0 && quoteEnd == 0)
+        {
+            // A string cut off before its closing quote: close it again around the mask.
+            return keyGroup + sep + value[..quoteStart] + Mask + value[..quoteStart];
+        }
+
+        return keyGroup + sep + value[..quoteStart] + Mask + value[(value.Length - quoteEnd)..];
+    }
+
+    /// <summary>
+    /// The index just past the bracket that closes the one at <paramref name="start"/>, skipping strings (also
+    /// JSON-escaped ones inside a JSON string, whose quotes carry backslashes); the end of the text when it is cut off.
+    /// </summary>
+    private static int EndOfBracket(string text, int start)
+    {
+        var depth = 0;
+        var quote = '\0';
+        var quoteSlashes = 0;
+        for (var i = start; i < text.Length; i++)
+        {
+            var slashes = 0;
+            while (i < text.Length && text[i] == '\\')
+            {
+                slashes++;
+                i++;
+            }
+
+            if (i >= text.Length)
+            {
+                break;
+            }
+
+            var c = text[i];
+            if (quote != '\0')
+            {
+                if (c == quote && slashes == quoteSlashes)
+                {
+                    quote = '\0';
+                }
+
+                continue;
+            }
+
+            switch (c)
+            {
+                case '"' or '\'':
+                    quote = c;
+                    quoteSlashes = slashes;
+                    break;
+                case '[' or '{':
+                    depth++;
+                    break;
+                case ']' or '}':
+                    if (--depth == 0)
+                    {
+                        return i + 1;
+                    }
+
+                    break;
+            }
+        }
+
+        return text.Length;
     }
 
     private static bool MayContainSecret(string text)

@@ -1,6 +1,7 @@
 namespace TableClient.Core.Logging;
 
 /// <summary>Tags every crash report with the state of the soft update; applied once per process after the first scene.</summary>
+[Update.NoPatch]
 public static class SoftUpdateCrashReportTags
 {
     public const string Prefix = "engine.";

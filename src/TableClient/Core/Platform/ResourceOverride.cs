@@ -23,9 +23,26 @@ public static class ResourceOverride
         if (SpriteLeases.TryGetValue(sprite, out var lease)) lease.Dispose();
     }
 
+    /// <summary>
+    /// The soft update's own resources (its signing key, build stamp and feed) live in the program's assembly only:
+    /// no packaged or delivered content may stand in for anything under this folder.
+    /// </summary>
+    public const string ReservedFolder = "SoftUpdate/";
+
+    /// <summary>True for a path under <see cref="ReservedFolder"/>, however it is written.</summary>
+    public static bool IsReserved(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        var normal = path.Replace('\\', '/').TrimStart('/');
+        while (normal.StartsWith("./", StringComparison.Ordinal)) normal = normal[2..].TrimStart('/');
+        return normal.StartsWith(ReservedFolder, StringComparison.OrdinalIgnoreCase)
+               || normal.Equals(ReservedFolder.TrimEnd('/'), StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>True when content other than the packaged resources serves the path.</summary>
     public static bool HasEntry(string? path)
     {
+        if (IsReserved(path)) return false;
         try
         {
             return !string.IsNullOrEmpty(path) && PlatformServices.Resources?.IsOverridden(path) == true;
@@ -69,7 +86,7 @@ public static class ResourceOverride
     public static T? Load<T>(string? path) where T : class
     {
         if (TryLoad<T>(path, out var asset)) return asset;
-        if (string.IsNullOrEmpty(path)) return null;
+        if (string.IsNullOrEmpty(path) || IsReserved(path)) return null;
         try
         {
             return LoadFromStore<T>(path);
@@ -86,7 +103,7 @@ public static class ResourceOverride
     public static Sprite[] LoadAllSprites(string? path)
     {
         var store = PlatformServices.Resources;
-        if (store == null || string.IsNullOrEmpty(path)) return [];
+        if (store == null || string.IsNullOrEmpty(path) || IsReserved(path)) return [];
         var folder = (store.OverrideRoot is { } o ? ExistingFolder(o, path) : null) ?? ExistingFolder(store.PackagedRoot, path);
         if (folder == null) return [];
         var root = folder.StartsWith(store.PackagedRoot, StringComparison.Ordinal) ? store.PackagedRoot : store.OverrideRoot!;

@@ -55,6 +55,9 @@ public static class AppLevelEvents
     /// <summary>The user switched stacks and amounts between chips and big blinds.</summary>
     public static Action? OnStackChange;
 
+    /// <summary>A seat view is about to move under another parent (the seat, its new parent).</summary>
+    public static Action<TableClient.Table.Views.Seats.PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
+
     public static Action? OnTopUpModalOpen;
 
     public static Action? OnReturnChipAnimation;

@@ -87,6 +87,10 @@ public static class GameUtils
     public static Vector2 ConvertWorldToLocalUIPosition(Vector3 position, RectTransform targetParent) =>
         targetParent.ScreenToLocal(new Vector2(position.X, position.Y), out var local) ? local : Vector2.Zero;
 
+    /// <summary>The two-letter codes of the client's languages, in the languages' order.</summary>
+    public static IReadOnlyList<string> LanguageKeys { get; } =
+        LanguageCodes.OrderBy(c => (int)c.Value).Select(c => c.Key).ToArray();
+
     /// <summary>The language of a two-letter code (case-sensitive); false and English for any other text.</summary>
     public static bool TryGetLanguageBasedOnKey(string? key, out Language language)
     {

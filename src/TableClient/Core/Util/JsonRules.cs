@@ -49,6 +49,39 @@ public static class JsonRules
 
     public static string Serialize(object? value) => JsonConvert.SerializeObject(value, SharedSettings);
 
+    /// <summary>
+    /// As <see cref="Serialize(object?)"/>, with room for about <paramref name="expectedLength"/> characters made at
+    /// once: a large text is then not copied into ever larger buffers as it grows.
+    /// </summary>
+    public static string Serialize(object? value, int expectedLength)
+    {
+        using var writer = new StringWriter(new System.Text.StringBuilder(Math.Max(256, expectedLength)), CultureInfo.InvariantCulture);
+        using (var json = new JsonTextWriter(writer) { Formatting = SharedSerializer.Formatting })
+        {
+            SharedSerializer.Serialize(json, value);
+        }
+
+        return writer.ToString();
+    }
+
+    /// <summary>
+    /// Reads a large JSON object by these rules straight from its UTF-8 form: no character buffer that grows to the
+    /// size of its largest string.
+    /// </summary>
+    public static JObject ParseLargeObject(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            return ServerKit.Protocol.Utf8JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(json), floatsAsDecimal: true) as JObject
+                   ?? throw new JsonReaderException("JSON text is not an object.");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new JsonReaderException(e.Message, e);
+        }
+    }
+
     public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, SharedSettings);
 
     public static object? Deserialize(string json, Type type) => JsonConvert.DeserializeObject(json, type, SharedSettings);

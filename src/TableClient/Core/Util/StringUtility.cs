@@ -83,12 +83,17 @@ public static partial class StringUtility
 
     /// <summary>The translated display name and strength rank of a hand text: ONE_PAIR, one pair and 1pair all give
     /// One Pair with rank 1; an unknown text gives the empty name with rank -1.</summary>
-    public static (string Name, int Rank) GetFormattedPokerHandStrength(string? handStrength)
+    public static (string Name, int Rank) GetFormattedPokerHandStrength(string? handStrength) =>
+        GetFormattedPokerHandStrength(handStrength, ActiveTableIsShortDeck());
+
+    /// <summary>As above, with the short-deck ranks when <paramref name="isShortDeck"/> is set (the caller's own table
+    /// decides, not the table in view).</summary>
+    public static (string Name, int Rank) GetFormattedPokerHandStrength(string? handStrength, bool isShortDeck)
     {
         if (string.IsNullOrEmpty(handStrength)) return pokerHandStrengthDict[""];
         var key = handStrength.Replace("_", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal)
             .ToLowerInvariant();
-        if (ActiveTableIsShortDeck() && shortDeckOverrides.TryGetValue(key, out var sd))
+        if (isShortDeck && shortDeckOverrides.TryGetValue(key, out var sd))
             return (TranslateHandRank(sd.Name), sd.Rank);
         var entry = pokerHandStrengthDict.TryGetValue(key, out var found) ? found : pokerHandStrengthDict[""];
         return (TranslateHandRank(entry.Name), entry.Rank);

@@ -25,7 +25,8 @@ public sealed class HostSocketEndpoint : IRn, IAsyncDisposable
     public HostSocketEndpoint(string pipeName, Action<string> onMessage, TimeProvider? timeProvider = null)
     {
         client = new PipeClient<string>(BaseHost.GetTrimmedPipeName(pipeName), ".", new HostTextFormatter(),
-            PipeClient<string>.DefaultReconnectionInterval, timeProvider, line => PipeLogger.Instance.Log(line));
+            PipeClient<string>.DefaultReconnectionInterval, timeProvider, line => PipeLogger.Instance.Log(line),
+            PipeLaunchSecret.ForHostSocket);
         client.MessageReceived += (_, e) =>
         {
             if (e.Message is { } text)
@@ -41,6 +42,12 @@ public sealed class HostSocketEndpoint : IRn, IAsyncDisposable
 
     /// <summary>Starts connecting; completes when the host has accepted the first connection.</summary>
     public Task ConnectAsync(CancellationToken cancellationToken = default) => client.ConnectAsync(cancellationToken);
+
+    /// <summary>
+    /// Drops the current connection to the host; the endpoint connects again by itself, and what is emitted
+    /// meanwhile waits. The retry of a warm-up that never came.
+    /// </summary>
+    public void Reconnect() => client.Connection?.Close();
 
     public void EmitEvent(string json)
     {

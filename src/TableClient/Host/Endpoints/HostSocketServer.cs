@@ -11,9 +11,12 @@ public sealed class HostSocketServer : IAsyncDisposable
 {
     private readonly PipeServer<string> server;
 
-    public HostSocketServer(string pipeName, Action<string> onMessage, Action<string>? log = null)
+    /// <param name="timeProvider">Clock of the time-outs that keep a stalled peer from holding the socket.</param>
+    public HostSocketServer(string pipeName, Action<string> onMessage, Action<string>? log = null,
+        TimeProvider? timeProvider = null)
     {
-        server = new PipeServer<string>(BaseHost.GetTrimmedPipeName(pipeName), new HostTextFormatter(), log);
+        server = new PipeServer<string>(BaseHost.GetTrimmedPipeName(pipeName), new HostTextFormatter(), log,
+            timeProvider, PipeLaunchSecret.ForHostSocket);
         server.MessageReceived += (_, e) =>
         {
             if (e.Message is { } text)

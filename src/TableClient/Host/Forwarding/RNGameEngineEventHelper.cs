@@ -138,47 +138,20 @@ public static class RNGameEngineEventHelper
     public const string InitialDataCommand = "game.game_alldata";
 
     /// <summary>
-    /// A server event as a table received it. The table's initial data tells the host the room's properties and
-    /// asks the host for the address or location that a restricted table needs; the event is mirrored with the bean
-    /// as the server sent it when the allow-list names its command.
+    /// A table's snapshot as the table dispatches it: the host is told the room's properties, and asked for the address
+    /// or location that a restricted table needs.
     /// </summary>
-    public static void ForwardServerEvent(SingleTableHandler table, CmdBean cmdBean)
+    public static void ForwardTableInit(SingleTableHandler table, InitBean init)
     {
         ArgumentNullException.ThrowIfNull(table);
-        ArgumentNullException.ThrowIfNull(cmdBean);
-        if (cmdBean.Cmd == InitialDataCommand && RoomPropertiesOf(cmdBean) is { } properties)
-        {
-            table.RoomProperties = properties;
-            SendRoomProperties(table.TableId, properties);
-            FairPlay.FairPlayRNHandler.GetFairPlayData(table.TableId, properties);
-        }
-
-        if (!IsForwarded(cmdBean.Cmd))
+        if (init?.roomProperties is not { } properties)
         {
             return;
         }
 
-        CheckAndSendGameEventToRN(cmdBean.Cmd, table.TableId, table.TableId, BeanOf(cmdBean));
-    }
-
-    private static RoomPropertiesBean? RoomPropertiesOf(CmdBean cmdBean)
-    {
-        if (cmdBean.BeanObject is InitBean init)
-        {
-            return init.roomProperties;
-        }
-
-        try
-        {
-            return TryParse(cmdBean.BeanData) is JObject bean && bean["roomProperties"] is JObject properties
-                ? JsonRules.ToObject<RoomPropertiesBean>(properties)
-                : null;
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            EngineLogger.Instance.Warn("Room properties of the initial data do not read: " + e.Message);
-            return null;
-        }
+        table.RoomProperties = properties;
+        SendRoomProperties(table.TableId, properties);
+        FairPlay.FairPlayRNHandler.GetFairPlayData(table.TableId, properties);
     }
 
     public static CommunicationStruct CreateCommunicationStruct(EventType eventType, string? eventName, string? roomName, object? payload) =>
@@ -340,8 +313,24 @@ public static class RNGameEngineEventHelper
             : null;
         var table = json.GetValue("tableJson", StringComparison.OrdinalIgnoreCase);
         var language = GameUtils.TryGetLanguageBasedOnKey(langId, out var mapped) ? mapped : Language.ENGLISH;
-        RemoteLanguageReceived?.Invoke(table?.ToString(Formatting.None) ?? "null", language);
-        AppInitializer.Instance?.InitLocalization(language);
+        var tableJson = table?.ToString(Formatting.None) ?? "null";
+        try
+        {
+            LanguageModule.InitRemoteDict(tableJson);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            // The host's table in force stays; the language is still the one the host asked for.
+            EngineLogger.Instance.Warn("lang-update: the table of texts was not used (" + e.Message + "); keeping the earlier one.");
+        }
+
+        RemoteLanguageReceived?.Invoke(tableJson, language);
+        if (AppInitializer.Instance is { } start) start.InitLocalization(language);
+        else
+        {
+            CjkFontLoader.RememberLanguage(language);
+            LanguageModule.SetLanguage(language);
+        }
     }
 
     private static List<T> ReadList<T>(JToken? payload)
@@ -378,15 +367,5 @@ public static class RNGameEngineEventHelper
         {
             return null;
         }
-    }
-
-    private static object? BeanOf(CmdBean cmdBean)
-    {
-        if (cmdBean.BeanObject != null)
-        {
-            return cmdBean.BeanObject;
-        }
-
-        return TryParse(cmdBean.BeanData);
     }
 }

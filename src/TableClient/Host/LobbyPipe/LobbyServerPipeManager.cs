@@ -151,8 +151,9 @@ public sealed class LobbyServerPipeManager
                 OnMain(() => Hooks.SendToHost(RnLobbySentEvents.RefreshToken, new BaseRnEvent()));
                 break;
             case "receive_from_main_lobby":
+                // A main-lobby answer is no sign of an expired session: the host is asked for a fresh token only
+                // when a login fails with one ("firebase_token_request"), once per expiry.
                 HandleMainLobby(data);
-                OnMain(() => Hooks.SendToHost(RnLobbySentEvents.RefreshToken, new BaseRnEvent()));
                 break;
             case "receive_from_bridge":
                 if (data != null && data.GetValueOrDefault("event_type") is { } eventType)

@@ -55,7 +55,7 @@ public sealed class BridgeServices
     public Action<int> ExitProcess { get; init; } = Environment.Exit;
 
     /// <summary>Asks the lobby side for a fresh access token; made once and handed to the connector layer.</summary>
-    public Action TokenRefreshAction => _tokenRefreshAction ??= () => SendToLobby(IPCLobbyEvents.FirebaseTokenRequest, null);
+    public Action TokenRefreshAction => _tokenRefreshAction ??= () => LobbyPipe.RequestFreshToken();
 
     private Action? _tokenRefreshAction;
 

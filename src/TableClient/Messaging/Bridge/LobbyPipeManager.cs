@@ -30,9 +30,39 @@ public sealed class LobbyPipeManager : ClientPipeManager
         _pipeManager.StopClient();
     }
 
-    protected override void OnConnectedToServer()
+    private int _tokenRequestHeld;
+
+    /// <summary>
+    /// Asks the lobby side for a fresh access token ("firebase_token_request"). A login can fail with an expired
+    /// session before the lobby side has taken its end of the pipe: the request is then held and sent when the
+    /// pipe connects, never lost (the connector layer asks only once per expiry).
+    /// </summary>
+    public void RequestFreshToken()
     {
+        if (_pipeManager.IsClientConnected())
+        {
+            _ = SendMessageToPipe(IPCLobbyEvents.FirebaseTokenRequest, null);
+            return;
+        }
+
+        QXLogger.Instance.Log("Token request held until the lobby pipe connects");
+        Volatile.Write(ref _tokenRequestHeld, 1);
+        // The pipe may have connected meanwhile, after its connect handler looked.
+        if (_pipeManager.IsClientConnected())
+        {
+            SendHeldTokenRequest();
+        }
     }
+
+    private void SendHeldTokenRequest()
+    {
+        if (Interlocked.Exchange(ref _tokenRequestHeld, 0) == 1)
+        {
+            _ = SendMessageToPipe(IPCLobbyEvents.FirebaseTokenRequest, null);
+        }
+    }
+
+    protected override void OnConnectedToServer() => SendHeldTokenRequest();
 
     protected override void OnClientDisconnected()
     {

@@ -20,6 +20,8 @@ public sealed partial class ServerSdkConnector
     private (bool Active, long Timestamp) _circuitBreaker;
     private long _pendingReconnectDelayMs = -1;
     private volatile bool _retired;
+    private long _transportUpAt = -1;
+    private int _failedAttemptsInRow;
 
     /// <summary>The recovery state after the watchdog fired and before a ping-pong came back.</summary>
     public bool IsInPingDropRecovery => _isInPingDropRecovery;
@@ -210,7 +212,8 @@ public sealed partial class ServerSdkConnector
                 "Attempt {0}: Trying to reconnect...{1}", ReconnectAttemptCount, _address));
             var cts = new CancellationTokenSource();
             Interlocked.Exchange(ref _reconnectCancellationToken, cts)?.Dispose();
-            var delay = GetReconnectDelayMs(ReconnectAttemptCount, Env.NextRandom);
+            // A breaker that is set blocks every start: wait it out rather than spend the attempt on it.
+            var delay = Math.Max(GetReconnectDelayMs(ReconnectAttemptCount, Env.NextRandom), CircuitBreakerRemainingMs());
             Task wait;
             try
             {
@@ -295,12 +298,52 @@ public sealed partial class ServerSdkConnector
 
     // ---- lost connections ----
 
+    /// <summary>Failed attempts since the last connection that lasted; the seventh in a row trips the breaker.</summary>
+    public int FailedAttemptsInRow => Volatile.Read(ref _failedAttemptsInRow);
+
+    /// <summary>
+    /// A connect that failed, or a connection that ended before it had lasted: one more failure in a row. The
+    /// seventh sets the circuit breaker, so that a server that keeps refusing or dropping us is left alone for
+    /// a minute.
+    /// </summary>
+    private void NoteFailedAttempt()
+    {
+        if (Interlocked.Increment(ref _failedAttemptsInRow) < WSConfig.FailedAttemptsBeforeBreaker)
+            return;
+        Interlocked.Exchange(ref _failedAttemptsInRow, 0);
+        QXLogger.Instance.Log("Circuit breaker set after " + WSConfig.FailedAttemptsBeforeBreaker +
+                              " failed attempts in a row - " + _address);
+        SetCircuitBreaker(true);
+    }
+
+    /// <summary>
+    /// Called when the transport went down: a connection that lasted resets the attempt count, so that its
+    /// reconnect starts again at the shortest delay; one that did not is a failed attempt.
+    /// </summary>
+    private void NoteConnectionEnded(string reason)
+    {
+        var upAt = Interlocked.Exchange(ref _transportUpAt, -1);
+        if (upAt < 0 || reason == DisconnectionReason.Manual)
+            return;
+        if (Env.Time.GetElapsedTime(upAt).TotalMilliseconds >= WSConfig.StableConnectionMillis)
+        {
+            ReconnectAttemptCount = 0;
+            Interlocked.Exchange(ref _failedAttemptsInRow, 0);
+        }
+        else
+        {
+            NoteFailedAttempt();
+        }
+    }
+
     private void OnConnectionLost(ServerClient client, KitEvent evt)
     {
+        var lostReason = evt.Get(WSConstant.Reason) as string ?? DisconnectionReason.Unknown;
+        NoteConnectionEnded(lostReason);
         base.OnConnectionLost(_address, evt);
         ResetPingDropRecoveryState(false);
         DisposePingPongDropTimer();
-        var reason = evt.Get(WSConstant.Reason) as string ?? DisconnectionReason.Unknown;
+        var reason = lostReason;
         string message;
         switch (reason)
         {
@@ -308,9 +351,9 @@ public sealed partial class ServerSdkConnector
                 message = "A disconnection occurred due to inactivity";
                 if (Manager.AreRoomsOpenForReconnection(_address))
                 {
-                    ReconnectAttemptCount++;
+                    // Through the back-off like every reconnect (the attempt is counted when its wait is over).
                     Manager.AddRoomsForReconnection(_address);
-                    InitServer(string.Empty, string.Empty, false);
+                    _ = Reconnect();
                 }
                 else
                 {
@@ -338,10 +381,9 @@ public sealed partial class ServerSdkConnector
                 return;
             default:
                 message = "A disconnection occurred due to an unknown reason. Please check the server log " + _address;
-                ReconnectAttemptCount++;
                 Manager.AddRoomsForReconnection(_address);
                 Manager.InitiateNetworkMonitor();
-                InitServer(string.Empty, string.Empty, false);
+                _ = Reconnect();
                 break;
         }
 
@@ -376,6 +418,20 @@ public sealed partial class ServerSdkConnector
             }
 
             return _circuitBreaker.Active;
+        }
+    }
+
+    /// <summary>Milliseconds until an active breaker lapses (0 when it is not active).</summary>
+    private long CircuitBreakerRemainingMs()
+    {
+        lock (_breakerLock)
+        {
+            if (!_circuitBreaker.Active)
+                return 0;
+            var left = WSConfig.CircuitBreakerActiveTime * 1000.0 -
+                       Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalMilliseconds;
+            // One millisecond past the end: the breaker counts as active up to and including its 60th second.
+            return left < 0 ? 0 : (long)Math.Ceiling(left) + 1;
         }
     }
 

@@ -217,6 +217,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
             }
 
             SetIsConnectedParams(false);
+            NoteFailedAttempt();
             await Reconnect().ConfigureAwait(false);
         }
         catch (Exception e)
@@ -245,7 +246,10 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         lock (_podLock)
         {
             _isLoginInProgress = true;
-            base.OnConnection(_address, evt);
+            // The attempt count is not reset here: a connection first has to last (see OnConnectionLost), or a
+            // server that accepts and closes at once would be reconnected to without any back-off.
+            _isConnectionInProgress = false;
+            Interlocked.Exchange(ref _transportUpAt, Env.Time.GetTimestamp());
         }
 
         ResetPingDropRecoveryState(true);

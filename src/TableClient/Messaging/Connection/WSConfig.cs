@@ -18,6 +18,15 @@ public static class WSConfig
     /// <summary>The attempt count at which reconnecting gives up.</summary>
     public const int MaxReconnectAttempts = NormalReconnectionAttempts + EbReconnectionAttempts + 1;
 
+    /// <summary>
+    /// A connection that ends sooner than this after its transport came up counts as a failed attempt: the
+    /// back-off keeps growing against a server that accepts and then closes or drops every session.
+    /// </summary>
+    public const int StableConnectionMillis = 5000;
+
+    /// <summary>Failed attempts in a row (failed connects, short-lived connections) that trip the circuit breaker.</summary>
+    public const int FailedAttemptsBeforeBreaker = 7;
+
     /// <summary>Samples the lag monitor averages.</summary>
     public const int LagMonitorSamples = 2;
 }

@@ -26,6 +26,14 @@ public class BasePipeManager
     protected TableOpenParams? _tableOpenParams;
     private volatile bool _isClientConnected;
 
+    /// <summary>Most messages held while a named-pipe client is still making its first connection.</summary>
+    public const int MaxWaitingMessages = 64;
+
+    private readonly object _waitingLock = new();
+    private readonly Queue<PipeMessage> _waiting = new();
+    private bool _awaitingFirstConnect;
+    private bool _flushing;
+
     public BasePipeManager()
         : this(TimeProvider.System)
     {
@@ -62,7 +70,7 @@ public class BasePipeManager
                 JObject json => (TextOf(json, "Cmd"), TextOf(json, "RoomName"), TextOf(json, "BeanData"), true),
                 _ => (null, null, null, false),
             };
-            if (isBean && cmd != null && LargePayloadCmds.Map.ContainsKey(cmd))
+            if (isBean && cmd != null && (LargePayloadCmds.Map.ContainsKey(cmd) || beanData?.Length > MaxLogFormLength))
             {
                 return $"{pipeMessage.EventName} cmd={cmd} room={roomName} dataLength={beanData?.Length ?? 0}";
             }
@@ -70,11 +78,62 @@ public class BasePipeManager
 
         try
         {
-            return BaseUtils.ConvertToString(pipeMessage);
+            return BoundedJson(pipeMessage, MaxLogFormLength);
         }
         catch (Exception e)
         {
             return $"{pipeMessage} (not writable as JSON: {e.Message})";
+        }
+    }
+
+    /// <summary>
+    /// Longest log form of a message (a million characters): a larger one is logged cut, so that a maximal frame
+    /// is not written out whole once more, and masked and printed, just for its log line.
+    /// </summary>
+    public const int MaxLogFormLength = 1024 * 1024;
+
+    /// <summary>
+    /// The message's JSON form, written only up to <paramref name="limit"/> characters: a huge message is never
+    /// written out whole just to be logged.
+    /// </summary>
+    private static string BoundedJson(object value, int limit)
+    {
+        var writer = new BoundedStringWriter(limit);
+        try
+        {
+            Newtonsoft.Json.JsonSerializer.Create(JsonRules.Settings).Serialize(writer, value);
+            return writer.ToString();
+        }
+        catch (BoundedStringWriter.FullException)
+        {
+            return writer.ToString() + "...(cut at " + limit + " characters)";
+        }
+    }
+
+    private sealed class BoundedStringWriter(int limit) : StringWriter(System.Globalization.CultureInfo.InvariantCulture)
+    {
+        public sealed class FullException : Exception;
+
+        public override void Write(char value) => Append([value]);
+
+        public override void Write(char[] buffer, int index, int count) => Append(buffer.AsSpan(index, count));
+
+        public override void Write(ReadOnlySpan<char> buffer) => Append(buffer);
+
+        public override void Write(string? value) => Append(value.AsSpan());
+
+        // Straight into the builder: the base writer would route spans back through the array overload.
+        private void Append(ReadOnlySpan<char> text)
+        {
+            var builder = GetStringBuilder();
+            var left = limit - builder.Length;
+            if (text.Length > left)
+            {
+                builder.Append(text[..Math.Max(0, left)]);
+                throw new FullException();
+            }
+
+            builder.Append(text);
         }
     }
 
@@ -119,6 +178,7 @@ public class BasePipeManager
     public virtual void StopClient()
     {
         PipeLogger.Instance.LogWithFunctionName("Pipe client stopped - " + _connectionParams?.RoomName);
+        DropWaiting();
         _client?.StopClient();
     }
 
@@ -157,12 +217,38 @@ public class BasePipeManager
             return;
         }
 
+        lock (_waitingLock)
+        {
+            // A named-pipe client that is still making its first connection holds the message (in order, up to
+            // a bound) and sends it on connect; so does a pipe that is still sending what it held, so that
+            // nothing overtakes it.
+            if ((_awaitingFirstConnect && !IsClientConnected()) || _flushing)
+            {
+                if (_waiting.Count < MaxWaitingMessages)
+                {
+                    _waiting.Enqueue(pipeMessage);
+                    return;
+                }
+
+                PipeLogger.Instance.WarnWithFunctionName("Pipe still connecting and " + MaxWaitingMessages +
+                                                         " messages waiting; dropped " + pipeMessage.EventName + " - " +
+                                                         _connectionParams?.RoomName);
+                Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
+                return;
+            }
+        }
+
         if (!IsClientConnected())
         {
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
             return;
         }
 
+        await SendThrough(send, pipeMessage).ConfigureAwait(false);
+    }
+
+    private async Task SendThrough(Func<PipeMessage, Task> send, PipeMessage pipeMessage)
+    {
         try
         {
             await send(pipeMessage).ConfigureAwait(false);
@@ -170,6 +256,47 @@ public class BasePipeManager
         catch (Exception e)
         {
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, e.Message);
+        }
+    }
+
+    /// <summary>Sends what waited for the first connection, in order; later sends queue behind it meanwhile.</summary>
+    private async Task FlushWaiting()
+    {
+        while (true)
+        {
+            PipeMessage next;
+            lock (_waitingLock)
+            {
+                if (_waiting.Count == 0)
+                {
+                    _flushing = false;
+                    return;
+                }
+
+                next = _waiting.Dequeue();
+            }
+
+            if (_client is { } client)
+            {
+                await SendThrough(client.SendMessage, next).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private void DropWaiting()
+    {
+        int dropped;
+        lock (_waitingLock)
+        {
+            _awaitingFirstConnect = false;
+            dropped = _waiting.Count;
+            _waiting.Clear();
+        }
+
+        if (dropped > 0)
+        {
+            PipeLogger.Instance.WarnWithFunctionName(dropped + " waiting message(s) dropped: the pipe client stopped before it connected - " +
+                                                     _connectionParams?.RoomName);
         }
     }
 
@@ -195,7 +322,32 @@ public class BasePipeManager
         _ = SendMessageToPipe(new PipeMessage(PipeConstant.SendExtensionEventToConnector, roomName, data, requestId));
     }
 
-    public void SetClientConnected(bool isConnected) => _isClientConnected = isConnected;
+    public void SetClientConnected(bool isConnected)
+    {
+        _isClientConnected = isConnected;
+        if (!isConnected)
+        {
+            return;
+        }
+
+        lock (_waitingLock)
+        {
+            if (!_awaitingFirstConnect)
+            {
+                return;
+            }
+
+            _awaitingFirstConnect = false;
+            if (_waiting.Count == 0 || _flushing)
+            {
+                return;
+            }
+
+            _flushing = true;
+        }
+
+        _ = Task.Run(FlushWaiting);
+    }
 
     public bool IsClientConnected() => _isClientConnected;
 
@@ -261,6 +413,14 @@ public class BasePipeManager
         ICommunicationClient client = strategy == MessagingStrategy.Contained
             ? new MobilePipeClient(_connectionParams, _pipeCallbackDelegate)
             : new QXPipeClient(_connectionParams, _pipeCallbackDelegate, _pipeName, TimeProvider);
+        if (strategy != MessagingStrategy.Contained)
+        {
+            lock (_waitingLock)
+            {
+                _awaitingFirstConnect = !_isClientConnected;
+            }
+        }
+
         _client = client;
         return client;
     }

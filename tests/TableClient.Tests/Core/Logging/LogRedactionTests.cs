@@ -28,6 +28,66 @@ public sealed class LogRedactionTests
         Assert.Equal(expected, LogRedaction.RedactText(text));
     }
 
+    /// <summary>The shapes in which secrets reach log lines: every one is masked, and only the secret.</summary>
+    [Theory]
+    [InlineData("{\"accessToken\":\"abc\",\"user\":\"ann\"}", "{\"accessToken\":\"***\",\"user\":\"ann\"}")]
+    [InlineData("{\"token\":[\"a\",\"b\"]}", "{\"token\":***}")]
+    [InlineData("{\"token\":[\"a\",{\"x\":\"b]\"}],\"seat\":2}", "{\"token\":***,\"seat\":2}")]
+    [InlineData("{\"password\":{\"old\":\"a\",\"new\":\"b\"},\"seat\":2}", "{\"password\":***,\"seat\":2}")]
+    [InlineData("{\"token\":[]}", "{\"token\":***}")]
+    [InlineData("{\"token\":[\"a\",\"b\"", "{\"token\":***")]
+    [InlineData("{'token': 'abc', 'seat': 2}", "{'token': '***', 'seat': 2}")]
+    [InlineData("token='abc' seat=2", "token='***' seat=2")]
+    [InlineData("{\"sessionKey\":'k'}", "{\"sessionKey\":'***'}")]
+    [InlineData("{\"accessToken\":\"abcdef", "{\"accessToken\":\"***\"")]
+    [InlineData("{\"fbToken\":\"abcdef...(truncated)", "{\"fbToken\":\"***\"")]
+    [InlineData("{'secret': 'abcd", "{'secret': '***'")]
+    [InlineData("{\"name\":\"fbToken\",\"value\":\"abc\"}", "{\"name\":\"fbToken\",\"value\":\"***\"}")]
+    [InlineData("{\"name\":\"fbToken\",\"type\":\"string\",\"value\":\"abc\"}", "{\"name\":\"fbToken\",\"type\":\"string\",\"value\":\"***\"}")]
+    [InlineData("[{\"name\":\"seat\",\"value\":3},{\"name\":\"accessToken\",\"value\":\"t\"}]", "[{\"name\":\"seat\",\"value\":3},{\"name\":\"accessToken\",\"value\":\"***\"}]")]
+    [InlineData("data={\\\"name\\\":\\\"fbToken\\\",\\\"value\\\":\\\"abc\\\"}", "data={\\\"name\\\":\\\"fbToken\\\",\\\"value\\\":\\\"***\\\"}")]
+    [InlineData("{\"name\":\"fbToken\",\"value\":\"abcdef", "{\"name\":\"fbToken\",\"value\":\"***\"")]
+    [InlineData("{\"name\":\"roomName\",\"value\":\"Table-1\"}", "{\"name\":\"roomName\",\"value\":\"Table-1\"}")]
+    [InlineData("{\"auth\":\"abc\"}", "{\"auth\":\"***\"}")]
+    [InlineData("{\"authKey\":\"k\"}", "{\"authKey\":\"***\"}")]
+    [InlineData("{\"oauth_token\":\"k\"}", "{\"oauth_token\":\"***\"}")]
+    [InlineData("{\"author\":\"ann\",\"authority\":\"x\"}", "{\"author\":\"ann\",\"authority\":\"x\"}")]
+    [InlineData("auth=abc&room=1", "auth=***&room=1")]
+    [InlineData("{\"jwt\":\"eyJ.x.y\"}", "{\"jwt\":\"***\"}")]
+    [InlineData("{\"pwd\":\"hunter2\"}", "{\"pwd\":\"***\"}")]
+    [InlineData("{\"passwd\":\"hunter2\"}", "{\"passwd\":\"***\"}")]
+    [InlineData("{\"session\":\"s-1\"}", "{\"session\":\"***\"}")]
+    [InlineData("{\"sessionId\":\"s-1\"}", "{\"sessionId\":\"***\"}")]
+    [InlineData("{\"credential\":\"c\"}", "{\"credential\":\"***\"}")]
+    [InlineData("{\"credentials\":{\"user\":\"u\",\"pass\":\"p\"},\"n\":1}", "{\"credentials\":***,\"n\":1}")]
+    [InlineData("{\"userCredentials\":[\"a\"]}", "{\"userCredentials\":***}")]
+    [InlineData("{\"apiKey\":\"k\"}", "{\"apiKey\":\"***\"}")]
+    [InlineData("{\"a\":{\"b\":{\"refreshToken\":\"r\"}}}", "{\"a\":{\"b\":{\"refreshToken\":\"***\"}}}")]
+    [InlineData("{\"deviceIpAddress\":\"10.0.0.1\"}", "{\"deviceIpAddress\":\"***\"}")]
+    [InlineData("PASSWORD = \"x y\"", "PASSWORD = \"***\"")]
+    [InlineData("{\"data\":\"{\\\"token\\\":[\\\"a\\\",\\\"b]\\\"],\\\"seat\\\":1}\"}", "{\"data\":\"{\\\"token\\\":***,\\\"seat\\\":1}\"}")]
+    [InlineData("{\"data\":\"{\\\"accessToken\\\":\\\"abc\\\"}\"}", "{\"data\":\"{\\\"accessToken\\\":\\\"***\\\"}\"}")]
+    [InlineData("wss://h:443/ws?token=abc&room=r1", "wss://h:443/ws?token=***&room=r1")]
+    [InlineData("Authorization: Bearer eyJhbGciOi.x-y_z", "Authorization: ***")]
+    [InlineData("{\"client_secret\":12345}", "{\"client_secret\":***}")]
+    [InlineData("{\"isPasswordProtected\":true,\"tokenCount\":null,\"sessionOpen\":false}", "{\"isPasswordProtected\":true,\"tokenCount\":null,\"sessionOpen\":false}")]
+    [InlineData("nothing to hide here: seat=3", "nothing to hide here: seat=3")]
+    public void Every_shape_of_a_secret_is_masked(string text, string expected)
+    {
+        Assert.Equal(expected, LogRedaction.RedactText(text));
+    }
+
+    [Fact]
+    public void Json_trees_mask_the_kits_variable_form_and_secret_arrays()
+    {
+        var original = JObject.Parse("{\"vars\":[{\"name\":\"fbToken\",\"type\":\"string\",\"value\":\"t\"},{\"name\":\"seat\",\"value\":2}],\"jwt\":[\"a\"],\"auth\":{\"k\":1}}");
+
+        var masked = LogRedaction.Redact(original)!;
+
+        Assert.Equal("{\"vars\":[{\"name\":\"fbToken\",\"type\":\"string\",\"value\":\"***\"},{\"name\":\"seat\",\"value\":2}],\"jwt\":\"***\",\"auth\":\"***\"}",
+            masked.ToString(Formatting.None));
+    }
+
     [Theory]
     [InlineData("token", true)]
     [InlineData("accessToken", true)]
@@ -37,6 +97,12 @@ public sealed class LogRedactionTests
     [InlineData("authorization", true)]
     [InlineData("client_secret", true)]
     [InlineData("userLocation", true)]
+    [InlineData("auth", true)]
+    [InlineData("sessionId", true)]
+    [InlineData("pwd", true)]
+    [InlineData("jwtToken", true)]
+    [InlineData("credentials", true)]
+    [InlineData("author", false)]
     [InlineData("roomName", false)]
     [InlineData("locationId", false)]
     [InlineData(null, false)]

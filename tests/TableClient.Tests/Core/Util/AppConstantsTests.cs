@@ -13,15 +13,15 @@ public class AppConstantsTests
     {
         try
         {
-            LanguageModule.SetTables(null, null);
+            LanguageModule.ResetForTests();
             Assert.Equal("Library", AppConstants.LibraryText);
-            LanguageModule.SetTables(new Dictionary<AppStringKey, string> { [AppStringKey.AppConstants_LibraryText] = "Bibliothek" }, null);
+            LanguageModule.InitRemoteDict("""{"AppConstants_LibraryText":"Bibliothek"}""");
             Assert.Equal("Bibliothek", AppConstants.LibraryText);
             Assert.Equal("Logs", AppConstants.LogsText);
         }
         finally
         {
-            LanguageModule.SetTables(null, null);
+            LanguageModule.ResetForTests();
         }
     }
 

@@ -70,14 +70,15 @@ public sealed class PokerTextTests : IDisposable
     {
         try
         {
-            LanguageModule.SetTables(new Dictionary<AppStringKey, string> { [AppStringKey.HandStrength_OnePair] = "Une paire" }, null);
+            LanguageModule.ResetForTests();
+            LanguageModule.InitRemoteDict("""{"HandStrength_OnePair":"Une paire"}""");
             Assert.Equal(("Une paire", 1), StringUtility.GetFormattedPokerHandStrength("ONE_PAIR"));
             Assert.Equal("High Card", StringUtility.TranslateHandRank("High Card"));
             Assert.Equal("one pair", StringUtility.TranslateHandRank("one pair"));
         }
         finally
         {
-            LanguageModule.SetTables(null, null);
+            LanguageModule.ResetForTests();
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class GameEventForwardingTests : IDisposable
     public GameEventForwardingTests()
     {
         RNGameEngineEventHelper.ResetForTests();
+        LanguageModule.ResetForTests();
+        CjkFontLoader.ResetForTests();
+        ClientEventTransformer.SetEventMap();
         tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         rig = new TablePipeRig(tables);
         HostSettingsRegistration.RegisterAll(kit.Communicator);
@@ -31,6 +34,8 @@ public sealed class GameEventForwardingTests : IDisposable
     public void Dispose()
     {
         RNGameEngineEventHelper.ResetForTests();
+        LanguageModule.ResetForTests();
+        CjkFontLoader.ResetForTests();
         MultiTableHandler.ResetInstance();
         rig.Dispose();
         kit.Dispose();
@@ -44,15 +49,26 @@ public sealed class GameEventForwardingTests : IDisposable
         kit.Communicator.HandleRNMessage(new RnDataParam(name, JsonRules.ParseToken(message)).ToJson());
     }
 
-    private static CmdBean Event(string cmd, string room, string bean = """{"seatId":3,"cards":["As","Kd"]}""") => new(cmd, bean, room, null);
+    private static IBaseUpdateEvent HoleCards(string room) =>
+        new BaseUpdateEvent<HoleCardsBean>("table-deal-cards-deal-cards", new HoleCardsBean { RoomName = room });
+
+    private static IBaseUpdateEvent UserAction(string room, decimal bet = 0) =>
+        new BaseUpdateEvent<SeatActionBean>("table-user-action", new SeatActionBean { RoomName = room, betAmout = bet });
+
+    private static IBaseUpdateEvent Init(string room, string bean)
+    {
+        var init = JsonRules.Deserialize<InitBean>(bean)!;
+        init.RoomName = room;
+        return new BaseUpdateEvent<InitBean>("table-init", init);
+    }
 
     [Fact]
     public void Nothing_is_mirrored_before_the_host_sends_an_allow_list()
     {
         var table = rig.Open("R1");
 
-        table.ProcessEvent(Event("game.hole_cards", "R1"));
-        table.ProcessEvent(Event("game.user_action", "R1"));
+        table.ProcessEvent(HoleCards("R1"), false);
+        table.ProcessEvent(UserAction("R1"), false);
 
         Assert.Empty(Sent(RnLobbySentEvents.UnityGameEngineEvent));
     }
@@ -61,18 +77,18 @@ public sealed class GameEventForwardingTests : IDisposable
     public void Only_listed_commands_are_mirrored_so_hole_cards_stay_unless_named()
     {
         var table = rig.Open("R1");
-        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.user_action", "game.user_action", "game.pot_info"]);
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.seat", "game.seat", "game.potInfo"]);
 
-        table.ProcessEvent(Event("game.hole_cards", "R1"));
-        table.ProcessEvent(Event("game.user_action", "R1", """{"betAmout":5}"""));
+        table.ProcessEvent(HoleCards("R1"), false);
+        table.ProcessEvent(UserAction("R1", 5), false);
 
         var mirrored = Assert.Single(Sent(RnLobbySentEvents.UnityGameEngineEvent));
-        Assert.Equal("""{"roomName":"R1","tableId":"R1","sfsEvent":"game.user_action","payload":{"betAmout":5}}""",
-            mirrored.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(("R1", "R1", "game.seat", 5m), (mirrored["roomName"]!.Value<string>(), mirrored["tableId"]!.Value<string>(),
+            mirrored["sfsEvent"]!.Value<string>(), mirrored["payload"]!["betAmout"]!.Value<decimal>()));
         Assert.Equal(2, RNGameEngineEventHelper.whitelistEventForRNMap!.Count);
 
-        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.user_action", "game.hole_cards"]);
-        table.ProcessEvent(Event("game.hole_cards", "R1"));
+        RNGameEngineEventHelper.SetupRNWhitelistEventMap(["game.seat", "game.hole_cards"]);
+        table.ProcessEvent(HoleCards("R1"), false);
         Assert.Equal(2, Sent(RnLobbySentEvents.UnityGameEngineEvent).Count);
     }
 
@@ -178,6 +194,22 @@ public sealed class GameEventForwardingTests : IDisposable
         Assert.Equal(("""{"K":"v"}""", expected), received);
     }
 
+    [Theory]
+    [InlineData("""{"langId":"fr"}""", "empty piece")]
+    [InlineData("""{"langId":"fr","tableJson":"just text"}""", "empty piece")]
+    [InlineData("""{"langId":"fr","tableJson":{"":"x"}}""", "empty piece")]
+    public void A_language_update_whose_table_does_not_build_keeps_the_host_texts_in_force_and_still_switches(string payload, string fault)
+    {
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, """{"eventType":1,"eventName":"lang-update","payload":{"langId":"th","tableJson":{"common":{"callLabel":"Host call"}}}}""");
+        Assert.Equal(Language.THAI, LanguageModule.GetCurrentLanguage);
+
+        FromHost(RnLobbyReceiveEvents.UnityBridgeEvent, $$"""{"eventType":1,"eventName":"lang-update","payload":{{payload}}}""");
+
+        Assert.Equal(Language.FRENCH, LanguageModule.GetCurrentLanguage);
+        Assert.Equal("Host call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
+        Assert.Contains(kit.Lines, l => l.Contains("lang-update: the table of texts was not used", StringComparison.Ordinal) && l.Contains(fault, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_language_update_without_a_record_changes_nothing_and_the_hand_tagging_feature_sees_custom_events_first()
     {
@@ -224,8 +256,8 @@ public sealed class GameEventForwardingTests : IDisposable
     {
         var table = rig.Open("R1");
 
-        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", """{"roomProperties":{"lobbyId":7,"gameType":"CASH"}}"""));
-        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", "not json"));
+        table.ProcessEvent(Init("R1", """{"roomProperties":{"lobbyId":7,"gameType":"CASH"}}"""), false);
+        table.ProcessEvent(Init("R1", "{}"), false);
         FromHost(RnLobbyReceiveEvents.TableRoomProperties, """{"roomName":"R1"}""");
 
         var sent = Sent(RnLobbySentEvents.UnityBridgeEvent);
@@ -244,7 +276,7 @@ public sealed class GameEventForwardingTests : IDisposable
     {
         var table = rig.Open("R1");
 
-        table.ProcessEvent(Event(RNGameEngineEventHelper.InitialDataCommand, "R1", "{\"roomProperties\":" + properties + "}"));
+        table.ProcessEvent(Init("R1", "{\"roomProperties\":" + properties + "}"), false);
 
         Assert.Equal(asked, kit.SentNames.Where(n => n.StartsWith("fetch-", StringComparison.Ordinal)));
     }

@@ -17,9 +17,13 @@ internal sealed class BridgeHarness : IAsyncDisposable
 {
     private int _exitCode = -1;
 
-    public BridgeHarness(StandInServerOptions? options = null, FakeTimeProvider? time = null)
+    /// <param name="connectionOnFakeTime">
+    /// False keeps the connection on real time while the bridge runs on <paramref name="time"/>: a jump of fake time
+    /// past the ping watchdog would otherwise declare the connection lost while the pongs are still on the wire.
+    /// </param>
+    public BridgeHarness(StandInServerOptions? options = null, FakeTimeProvider? time = null, bool connectionOnFakeTime = true)
     {
-        Connection = new ConnectionHarness(options, time);
+        Connection = new ConnectionHarness(options, connectionOnFakeTime ? time : null);
         Services = new BridgeServices(Connection.Manager, time: (TimeProvider?)time ?? TimeProvider.System)
         {
             ExitProcess = code => Volatile.Write(ref _exitCode, code),

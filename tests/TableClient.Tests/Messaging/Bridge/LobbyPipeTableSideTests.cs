@@ -44,7 +44,7 @@ public class LobbyPipeTableSideTests
     [InlineData("lobby.private_config_info", "{}", "private_created:{}")]
     [InlineData("lobby.unknown", "{}", null)]
     [InlineData(null, null, null)]
-    public void Main_lobby_answers_reach_their_handler_and_always_ask_the_host_for_a_token(string? requestId, string? data,
+    public void Main_lobby_answers_reach_their_handler_and_never_ask_the_host_for_a_token(string? requestId, string? data,
         string? call)
     {
         var recorder = new Recorder();
@@ -58,7 +58,7 @@ public class LobbyPipeTableSideTests
         Deliver(side, "receive_from_main_lobby", message);
 
         Assert.Equal(call == null ? [] : [call], recorder.Calls);
-        Assert.Equal(["refresh-token"], recorder.ToHost.Select(h => h.Event));
+        Assert.Empty(recorder.ToHost);
     }
 
     [Theory]
@@ -108,6 +108,28 @@ public class LobbyPipeTableSideTests
         Assert.Equal(["destroy_all", "bridge:switch_table", "tournament:receive_from_tournament_lobby"], recorder.Calls);
         var (name, payload) = Assert.Single(recorder.ToHost);
         Assert.Equal(("back-to-lobby", "auto-logout"), (name, ((BackReason)payload!).reason));
+    }
+
+    [Fact]
+    public async Task A_token_request_made_before_the_lobby_side_took_its_end_goes_out_once_it_has()
+    {
+        await using var connection = new ConnectionHarness();
+        var services = new TableClient.Messaging.Bridge.BridgeServices(connection.Manager);
+        var recorder = new Recorder();
+        var side = new LobbyServerPipeManager(recorder.Hooks);
+        var client = services.LobbyPipe.StartLobbyPipeClient(new ConnectionParams(string.Empty, "lobby-pipe"), "lobby-pipe");
+        try
+        {
+            services.TokenRefreshAction();
+            Assert.Empty(recorder.ToHost);
+            side.Init(client);
+
+            Assert.Equal(["refresh-token"], recorder.ToHost.Select(e => e.Event));
+        }
+        finally
+        {
+            services.TourneyLobby.Dispose();
+        }
     }
 
     [Fact]

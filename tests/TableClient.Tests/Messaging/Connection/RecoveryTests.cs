@@ -23,7 +23,7 @@ public class RecoveryTests
     [Theory]
     [InlineData("idle")]
     [InlineData("unknown")]
-    public async Task A_loss_with_a_table_open_reconnects_at_once_and_rejoins(string reason)
+    public async Task A_loss_with_a_table_open_reconnects_after_its_back_off_and_rejoins(string reason)
     {
         await using var h = await LoggedInAtTable();
         if (reason == "idle")
@@ -62,7 +62,8 @@ public class RecoveryTests
 
         await h.UntilNotified(ConnectionEvent.LobbyAutoLogout, room: "t1");
         Assert.Equal(2, h.Of(ConnectionEvent.Disconnected, "t1").Count);
-        Assert.Null(h.Manager.GetConnector(h.Server.Address));
+        // The rooms hear of the logout first; the session is dropped right after, on the connection's thread.
+        await h.Until(() => h.Manager.GetConnector(h.Server.Address) == null, "the connectors removed");
         Assert.Equal("", h.Manager.Credentials.FirebaseToken);
         Assert.False(h.Manager.IsSessionActive);
         await ConnectionHarness.Settle();
@@ -81,6 +82,8 @@ public class RecoveryTests
         connector.SetRoomJoinInProcess(true, null, table);
 
         h.Server.CloseAbruptly("alice");
+        await h.Until(() => connector.PendingReconnectDelayMs == 1000, "the reconnect's wait");
+        time.Advance(TimeSpan.FromSeconds(1));
 
         await h.UntilNotified(ConnectionEvent.LoginSuccess, 2);
         await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
@@ -160,7 +163,7 @@ public class RecoveryTests
         h.Connect("Lobby", address: address);
         var connector = h.Connector(address);
 
-        for (var attempt = 0; attempt < 7; attempt++)
+        for (var attempt = 0; attempt < 6; attempt++)
         {
             await h.Until(() => connector.PendingReconnectDelayMs != null, $"the wait of attempt {attempt}");
             var expected = attempt < 5 ? 1000 : 3000;
@@ -175,7 +178,108 @@ public class RecoveryTests
             await h.Until(() => h.ClientsCreated == clients + 1, $"attempt {attempt + 1}");
         }
 
-        Assert.Equal(7, connector.ReconnectAttemptCount);
+        Assert.Equal(6, connector.ReconnectAttemptCount);
+        // The seventh failure in a row sets the breaker; the next attempt waits it out.
+        await h.UntilNotified(ConnectionEvent.CircuitBreakerActive);
+        await h.Until(() => connector.PendingReconnectDelayMs != null, "the wait of attempt 6");
+        Assert.Equal(60_001, connector.PendingReconnectDelayMs);
+    }
+
+    /// <summary>A front that accepts every connection and closes it at once, counting the connections.</summary>
+    private sealed class AcceptAndClose : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource stop = new();
+        private int accepted;
+
+        public AcceptAndClose()
+        {
+            listener.Start();
+            Address = "127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port;
+            _ = Task.Run(async () =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    try
+                    {
+                        using var peer = await listener.AcceptTcpClientAsync(stop.Token);
+                        Interlocked.Increment(ref accepted);
+                        peer.Client.Close();
+                    }
+                    catch (Exception) when (stop.IsCancellationRequested)
+                    {
+                        return;
+                    }
+                    catch (SocketException)
+                    {
+                    }
+                }
+            });
+        }
+
+        public string Address { get; }
+        public int Accepted => Volatile.Read(ref accepted);
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            listener.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task Against_a_front_that_accepts_and_closes_a_minute_holds_few_attempts_growing_apart()
+    {
+        var time = new FakeTimeProvider();
+        using var front = new AcceptAndClose();
+        await using var h = new ConnectionHarness(time: time);
+        h.Server.AddTableRoom("t1");
+        h.Connect("t1", address: front.Address);
+        var connector = h.Connector(front.Address);
+        var waits = new List<long>();
+        var elapsed = 0L;
+
+        while (true)
+        {
+            await h.Until(() => connector.PendingReconnectDelayMs != null, $"the wait after connect {front.Accepted}");
+            var delay = connector.PendingReconnectDelayMs!.Value;
+            if (elapsed + delay > 60_000)
+                break;
+            waits.Add(delay);
+            var accepted = front.Accepted;
+            time.Advance(TimeSpan.FromMilliseconds(delay));
+            elapsed += delay;
+            await h.Until(() => front.Accepted == accepted + 1, $"connect {accepted + 1}");
+        }
+
+        Assert.InRange(front.Accepted, 1, 10);
+        Assert.Equal([1000, 1000, 1000, 1000, 1000, 3000], waits);
+        Assert.Equal(7, front.Accepted);
+        Assert.Single(h.Of(ConnectionEvent.CircuitBreakerActive, "t1"));
+        Assert.Equal(0, h.RefetchRequests);
+    }
+
+    [Fact]
+    public async Task A_session_dropped_soon_after_login_is_a_failed_attempt_one_that_lasted_starts_afresh()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+
+        h.Server.CloseAbruptly("alice");
+        await h.Until(() => connector.PendingReconnectDelayMs != null, "the first reconnect's wait");
+        Assert.Equal(1, connector.FailedAttemptsInRow);
+        time.Advance(TimeSpan.FromSeconds(1));
+        await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
+        Assert.Equal(1, connector.ReconnectAttemptCount);
+
+        // This connection lasts: its loss resets the count and the failures, and the wait is the shortest again.
+        time.Advance(TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis));
+        h.Server.CloseAbruptly("alice");
+        await h.Until(() => connector.PendingReconnectDelayMs != null && h.Of(ConnectionEvent.Disconnected, "t1").Count == 4,
+            "the second reconnect's wait");
+        Assert.Equal((0, 0, 1000L), (connector.ReconnectAttemptCount, connector.FailedAttemptsInRow, connector.PendingReconnectDelayMs!.Value));
+        Assert.Equal(0, h.RefetchRequests);
     }
 
     [Theory]

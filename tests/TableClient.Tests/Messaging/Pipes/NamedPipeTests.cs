@@ -213,6 +213,42 @@ public sealed class NamedPipeTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task Messages_sent_while_the_client_is_still_connecting_wait_and_go_out_in_order_on_connect()
+    {
+        var (client, clientOwner) = StartClient();
+        client.SendServerMessageViaPipe("room-1", "first", new Dictionary<string, object?>());
+        await client.SendMessageToPipe("send_to_bridge", "room-1", new Dictionary<string, object?> { ["event_type"] = "table_initialized" });
+        client.SendServerMessageViaPipe("room-1", "third", new Dictionary<string, object?>());
+
+        var (_, serverOwner) = StartServer();
+        await clientOwner.WaitFor(PipeConstant.Connected);
+        client.SendServerMessageViaPipe("room-1", "after", new Dictionary<string, object?>());
+
+        await serverOwner.WaitFor(r => r.Type == PipeConstant.MessageReceived && r.MessageArgs!.Message.RequestId == "after", "the last message");
+        Assert.Equal(["first", "table_initialized", "third", "after"],
+            serverOwner.Messages.Select(m => m.RequestId ?? m.Data![BridgeKey]?.ToString()));
+        Assert.DoesNotContain(PipeConstant.ExceptionOccurredOnSendingMessage, clientOwner.Types);
+    }
+
+    private const string BridgeKey = "event_type";
+
+    [Fact]
+    public async Task The_wait_for_the_first_connection_is_bounded_and_keeps_the_earliest_messages()
+    {
+        var (client, clientOwner) = StartClient();
+        for (var i = 0; i < BasePipeManager.MaxWaitingMessages + 3; i++)
+        {
+            client.SendServerMessageViaPipe("room-1", "m" + i, new Dictionary<string, object?>());
+        }
+
+        Assert.Equal(3, clientOwner.Types.Count(t => t == PipeConstant.ExceptionOccurredOnSendingMessage));
+        var (_, serverOwner) = StartServer();
+        await serverOwner.WaitForNth(PipeConstant.MessageReceived, BasePipeManager.MaxWaitingMessages);
+        Assert.Equal(Enumerable.Range(0, BasePipeManager.MaxWaitingMessages).Select(i => "m" + i),
+            serverOwner.Messages.Select(m => m.RequestId));
+    }
+
+    [Fact]
     public void The_second_product_manager_keeps_an_in_process_client_under_named_pipes()
     {
         var manager = new TolvanePipeManager();
@@ -259,6 +295,11 @@ public sealed class NamedPipeTests : IAsyncDisposable
         var raw = new NamedPipeClientStream(".", BaseHost.GetTrimmedPipeName(pipeName), PipeDirection.InOut,
             PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
         await raw.ConnectAsync((int)PipeEventRecorder.Patience.TotalMilliseconds);
+        // Every connection starts with the hello that carries this launch's pipe secret.
+        await raw.WriteAsync(PipeFrameCodec.Encode(PipePeerHello.Payload(PipeLaunchSecret.ForPipes)));
+        await raw.FlushAsync();
+        var welcome = await PipeFrameCodec.ReadFrameAsync(raw, CancellationToken.None).WaitAsync(PipeEventRecorder.Patience);
+        Assert.Equal(PipePeerHello.Welcome.ToArray(), welcome);
         return raw;
     }
 }

@@ -100,6 +100,18 @@ public class PipeMessageTests
     }
 
     [Fact]
+    public void A_message_beyond_the_log_bound_is_logged_cut_at_the_bound()
+    {
+        var filler = new string('p', 3 * BasePipeManager.MaxLogFormLength);
+        var message = new PipeMessage("send_to_lobby", null, new Dictionary<string, object?> { ["data"] = filler }, null);
+
+        var line = BasePipeManager.FormatForLog(message);
+
+        Assert.Equal(BaseUtils.ConvertToString(message)[..BasePipeManager.MaxLogFormLength] +
+                     "...(cut at " + BasePipeManager.MaxLogFormLength + " characters)", line);
+    }
+
+    [Fact]
     public void A_large_payload_that_crossed_a_named_pipe_is_still_logged_by_length()
     {
         var formatter = new CustomJsonFormatter();

@@ -62,6 +62,9 @@ public class UserTurnOptions
     /// <summary>Smallest raise; null when raise is not offered.</summary>
     public double? GetMinRaise() => IsRaiseOffered() ? Raise![0] : null;
 
-    /// <summary>Largest raise: the second bound, or the only one; null when raise is not offered.</summary>
-    public double? GetMaxRaise() => IsRaiseOffered() ? Raise![Raise.Count > 1 ? 1 : 0] : null;
+    /// <summary>
+    /// Largest raise: the second bound of a two-number list, else the first (one number, or a list of three or more,
+    /// reads as minimum = maximum); null when raise is not offered.
+    /// </summary>
+    public double? GetMaxRaise() => IsRaiseOffered() ? Raise![Raise.Count == 2 ? 1 : 0] : null;
 }

@@ -86,8 +86,9 @@ public sealed partial class ServerEventTransformer
             CrashReporting.Current.AddBreadcrumb("Cmd -" + cmd + ", RoomName - " + roomName,
                 "ServerEventTransformer.TransformToBean", CrashReportLevel.Info);
 
+            var textLength = 0;
             var bean = dataInKitObject
-                ? GetDataFromEvent(map, cmd, beanType)
+                ? GetDataFromEvent(map, cmd, beanType, out textLength)
                 : map.TryGetValue(WSConstant.Data, out var data) ? data : null;
             if (bean == null)
             {
@@ -95,7 +96,9 @@ public sealed partial class ServerEventTransformer
             }
 
             MapExtraProperties(roomName, bean, beanType);
-            var json = JsonRules.Serialize(bean);
+            // A large payload is written into room made for it at once (its text's length, plus what the
+            // fix-ups add), not into buffers that double as it grows.
+            var json = textLength > LargeTextLength ? JsonRules.Serialize(bean, textLength + 1024) : JsonRules.Serialize(bean);
             var beanObject = AnomalyServerEvent.CmdWithDirectDeserialize.ContainsKey(cmd) ? bean : null;
             return new CmdBean(cmd, json, roomName, beanObject);
         }
@@ -120,8 +123,12 @@ public sealed partial class ServerEventTransformer
     }
 
     /// <summary>Extracts the payload from the kit's data object and fills a bean of the type from it.</summary>
-    private static object GetDataFromEvent(IDictionary<string, object?> map, string cmd, Type beanType)
+    /// <summary>Payload texts longer than this are read and written with room made for their size.</summary>
+    private const int LargeTextLength = 64 * 1024;
+
+    private static object GetDataFromEvent(IDictionary<string, object?> map, string cmd, Type beanType, out int textLength)
     {
+        textLength = 0;
         var kitData = map.TryGetValue(WSConstant.Params, out var p) ? p as KitObject : null;
         var text = kitData == null ? null
             : AnomalyServerEvent.CmdWithDataAsByteArray.Contains(cmd) ? ReadByteArrayText(kitData)
@@ -142,6 +149,7 @@ public sealed partial class ServerEventTransformer
             text = TransformEvent(cmd, text);
         }
 
+        textLength = text.Length;
         var handId = kitData!.GetUtfString(WSConstant.GameHandId);
         if (AnomalyServerEvent.CmdWithDirectDeserialize.ContainsKey(cmd) || beanType.GetConstructor(Type.EmptyTypes) == null)
         {
@@ -154,7 +162,7 @@ public sealed partial class ServerEventTransformer
             return direct;
         }
 
-        var json = JsonRules.ParseObject(text);
+        var json = text.Length > LargeTextLength ? JsonRules.ParseLargeObject(text) : JsonRules.ParseObject(text);
         if (handId != null)
         {
             json[WSConstant.GameHandId] = handId;

@@ -23,9 +23,14 @@ public sealed class PipeClient<T> : IAsyncDisposable
     private bool _stopped;
     private readonly PipeEventRaiser _events;
 
+    private readonly byte[] _peerSecret;
+
+    /// <param name="peerSecret">The launch secret its hello carries; null: this launch's pipe secret.</param>
     public PipeClient(string pipeName, string serverName, IPipeFormatter formatter,
-        TimeSpan? reconnectionInterval = null, TimeProvider? timeProvider = null, Action<string>? log = null)
+        TimeSpan? reconnectionInterval = null, TimeProvider? timeProvider = null, Action<string>? log = null,
+        byte[]? peerSecret = null)
     {
+        _peerSecret = peerSecret ?? PipeLaunchSecret.ForPipes;
         PipeName = pipeName;
         ServerName = serverName;
         _formatter = formatter;
@@ -160,7 +165,19 @@ public sealed class PipeClient<T> : IAsyncDisposable
                 continue;
             }
 
-            var connection = new PipeConnection<T>(Path.GetFileName(PipeName), stream, _formatter, _log);
+            var connection = new PipeConnection<T>(Path.GetFileName(PipeName), stream, _formatter, _log, _timeProvider);
+            // Connected only once the server has let us in: the system may accept a connection that a server
+            // busy with another peer never serves.
+            if (!await connection.OpenAsClientAsync(_peerSecret, token).ConfigureAwait(false))
+            {
+                if (!await DelayAsync(token).ConfigureAwait(false))
+                {
+                    break;
+                }
+
+                continue;
+            }
+
             Volatile.Write(ref _connection, connection);
             if (token.IsCancellationRequested)
             {

@@ -12,16 +12,19 @@ public sealed class PipeConnection<T>
     private readonly PipeStream _stream;
     private readonly IPipeFormatter _formatter;
     private readonly Action<string>? _log;
+    private readonly TimeProvider _timeProvider;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private readonly CancellationTokenSource _closed = new();
     private int _isClosed;
 
-    internal PipeConnection(string name, PipeStream stream, IPipeFormatter formatter, Action<string>? log)
+    internal PipeConnection(string name, PipeStream stream, IPipeFormatter formatter, Action<string>? log,
+        TimeProvider? timeProvider = null)
     {
         Name = name;
         _stream = stream;
         _formatter = formatter;
         _log = log;
+        _timeProvider = timeProvider ?? TimeProvider.System;
     }
 
     public string Name { get; }
@@ -42,6 +45,97 @@ public sealed class PipeConnection<T>
         {
             _writeLock.Release();
         }
+    }
+
+    /// <summary>
+    /// The client's opening: the hello with the launch secret, then the server's welcome, which has to come
+    /// within the hello time-out. False (and the connection closed) when it does not.
+    /// </summary>
+    internal async Task<bool> OpenAsClientAsync(byte[] secret, CancellationToken cancellationToken)
+    {
+        try
+        {
+            await WriteFrameAsync(PipeFrameCodec.Encode(PipePeerHello.Payload(secret)), cancellationToken).ConfigureAwait(false);
+            using var timeout = new CancellationTokenSource(PipePeerHello.Timeout, _timeProvider);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _closed.Token, timeout.Token);
+            var answer = await PipeFrameCodec.ReadFrameAsync(_stream, linked.Token, PipePeerHello.Timeout, _timeProvider)
+                .ConfigureAwait(false);
+            if (answer != null && answer.AsSpan().SequenceEqual(PipePeerHello.Welcome))
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidPipeFrameException or IOException
+                                      or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+
+        Close();
+        return false;
+    }
+
+    private async Task WriteFrameAsync(byte[] frame, CancellationToken cancellationToken)
+    {
+        await _writeLock.WaitAsync(cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await _stream.WriteAsync(frame, cancellationToken).ConfigureAwait(false);
+            await _stream.FlushAsync(cancellationToken).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    /// <summary>
+    /// The server's first read: true when the hello with this secret came, whole, within the hello time-out.
+    /// Otherwise the connection is closed with a log line and false is returned.
+    /// </summary>
+    internal async Task<bool> AcceptHelloAsync(byte[] secret)
+    {
+        string? refusal;
+        try
+        {
+            using var timeout = new CancellationTokenSource(PipePeerHello.Timeout, _timeProvider);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(_closed.Token, timeout.Token);
+            byte[]? payload;
+            try
+            {
+                payload = await PipeFrameCodec.ReadFrameAsync(_stream, linked.Token, PipePeerHello.Timeout, _timeProvider)
+                    .ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+            {
+                throw new TimeoutException($"no hello within {PipePeerHello.Timeout.TotalSeconds:0.#} s");
+            }
+
+            refusal = payload == null ? "closed before its hello"
+                : PipePeerHello.Matches(payload, secret) ? null
+                : "its first frame is not the hello with this launch's secret";
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidPipeFrameException or IOException or EndOfStreamException
+                                      or OperationCanceledException or ObjectDisposedException)
+        {
+            refusal = e.Message;
+        }
+
+        if (refusal == null)
+        {
+            try
+            {
+                await WriteFrameAsync(PipeFrameCodec.Encode(PipePeerHello.Welcome), _closed.Token).ConfigureAwait(false);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
+            {
+                refusal = "gone before the welcome: " + e.Message;
+            }
+        }
+
+        _log?.Invoke($"Refused a peer on pipe {Name}: {refusal}");
+        Close();
+        return false;
     }
 
     /// <summary>Closes the stream; the read loop then ends.</summary>
@@ -76,9 +170,10 @@ public sealed class PipeConnection<T>
                 byte[]? payload;
                 try
                 {
-                    payload = await PipeFrameCodec.ReadFrameAsync(_stream, _closed.Token).ConfigureAwait(false);
+                    payload = await PipeFrameCodec.ReadFrameAsync(_stream, _closed.Token, null, _timeProvider)
+                        .ConfigureAwait(false);
                 }
-                catch (InvalidPipeFrameException e)
+                catch (Exception e) when (e is InvalidPipeFrameException or TimeoutException)
                 {
                     _log?.Invoke($"Closing pipe connection {Name}: {e.Message}");
                     return;

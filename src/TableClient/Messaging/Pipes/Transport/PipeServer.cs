@@ -4,7 +4,9 @@ namespace TableClient.Messaging.Pipes.Transport;
 
 /// <summary>
 /// Server of one named pipe, in byte mode with length-prefixed frames, for the current user only.
-/// It serves one client at a time and, when that client goes, waits for the next one (a restarted peer).
+/// It serves one client at a time and, when that client goes, waits for the next one (a restarted peer). A client
+/// is served only after its first frame, the hello with the launch secret (<see cref="PipePeerHello"/>), came in
+/// time; every frame after it must arrive whole within <see cref="PipeFrameCodec.PayloadTimeout"/> of its header.
 /// On Unix-like systems the pipe name is the socket path; a lock file beside it marks the name as taken
 /// across processes, so a second server on a live name fails with "All pipe instances are busy." instead of
 /// taking the name over, while a socket file left behind by a crashed process is replaced.
@@ -28,9 +30,13 @@ public sealed class PipeServer<T> : IAsyncDisposable
     private bool _stopped;
     private readonly PipeEventRaiser _events;
 
+    private readonly byte[] _peerSecret;
+
+    /// <param name="peerSecret">The launch secret a client's hello must carry; null: this launch's pipe secret.</param>
     public PipeServer(string pipeName, IPipeFormatter formatter, Action<string>? log = null,
-        TimeProvider? timeProvider = null)
+        TimeProvider? timeProvider = null, byte[]? peerSecret = null)
     {
+        _peerSecret = peerSecret ?? PipeLaunchSecret.ForPipes;
         PipeName = pipeName;
         _formatter = formatter;
         _log = log;
@@ -201,8 +207,15 @@ public sealed class PipeServer<T> : IAsyncDisposable
                 continue;
             }
 
-            var connection = new PipeConnection<T>(Path.GetFileName(PipeName), instance, _formatter, _log);
+            var connection = new PipeConnection<T>(Path.GetFileName(PipeName), instance, _formatter, _log, _timeProvider);
             instance = null;
+            // The slot is this connection's only once it has proved itself; a peer that stalls or lacks the
+            // secret is closed after the hello time-out, and the next one is accepted.
+            if (!await connection.AcceptHelloAsync(_peerSecret).ConfigureAwait(false))
+            {
+                continue;
+            }
+
             bool stopping;
             lock (_gate)
             {

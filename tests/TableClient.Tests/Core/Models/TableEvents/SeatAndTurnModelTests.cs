@@ -115,6 +115,7 @@ public sealed class SeatAndTurnModelTests
     [Theory]
     [InlineData("[5]", 5, 5)]
     [InlineData("[5, 40]", 5, 40)]
+    [InlineData("[1, 2, 3]", 1, 1)]
     public void Raise_bounds(string raise, double min, double max)
     {
         var options = BaseUtils.ConvertToClassType<UserTurnOptions>("{\"5\":" + raise + "}")!;

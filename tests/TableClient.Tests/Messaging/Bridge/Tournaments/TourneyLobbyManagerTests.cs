@@ -118,7 +118,8 @@ public class TourneyLobbyManagerTests
     public async Task Every_15_seconds_each_joined_lobby_room_is_asked_for_its_ranks_and_prizes()
     {
         var time = new FakeTimeProvider();
-        await using var h = new BridgeHarness(time: time);
+        // Only the bridge's refresh timer runs on the fake clock: the connection keeps its real ping and watchdog.
+        await using var h = new BridgeHarness(time: time, connectionOnFakeTime: false);
         await JoinLobbyRoom(h);
         int Count(string cmd) => RoomRequests(h, LobbyRoom).Count(c => c == cmd);
         Assert.Equal((1, 1), (Count("tournamentlobby.rank_list"), Count("tournamentlobby.prize_list")));

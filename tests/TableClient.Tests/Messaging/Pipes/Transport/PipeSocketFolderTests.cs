@@ -57,6 +57,48 @@ public sealed class PipeSocketFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_of_another_user_is_refused_and_left_as_it_is()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string folder;
+        if (PipeSocketFolder.EffectiveUserId == 0)
+        {
+            // As root: make a folder of our own and give it to another user.
+            folder = Directory.CreateDirectory(Path.Combine(root, "theirs")).FullName;
+            Assert.Equal(0, chown(folder, 65534, 65534));
+        }
+        else
+        {
+            folder = "/usr";
+        }
+
+        var modeBefore = File.GetUnixFileMode(folder);
+
+        var refused = Assert.Throws<UnauthorizedAccessException>(() => PipeSocketFolder.EnsurePrivate(folder));
+
+        Assert.Contains("another user", refused.Message);
+        Assert.Equal(modeBefore, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void The_owner_of_a_folder_of_our_own_is_this_user()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Assert.Equal(PipeSocketFolder.EffectiveUserId, PipeSocketFolder.OwnerOf(root));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "chown", SetLastError = true)]
+    private static extern int chown(string path, uint owner, uint group);
+
+    [Fact]
     public void The_pipe_folder_of_this_user_is_private()
     {
         if (OperatingSystem.IsWindows())

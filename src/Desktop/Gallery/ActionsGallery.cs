@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Media;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Platform;
+using TableClient.Core.Util;
+using TableClient.Table;
+using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Model;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The user's action area on the felt: the bar of fold, check and raise; the raise panel in the stepped and the
+/// legacy form; a call turn; the pre-action toggles; the fold alert. R opens the raise panel, F taps fold,
+/// H hides the bar, T shows a new turn.
+/// </summary>
+public sealed class ActionsGallery : IGalleryFixture
+{
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    public static readonly string[] States = ["bar", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert"];
+
+    /// <summary>The stepped panel's slider position in its still.</summary>
+    public const float SteppedPosition = 0.75f;
+
+    public static readonly TableSettings Settings = new()
+    {
+        bettingOptions = new BettingOptionsData
+        {
+            openingBetSize = [new("button1", "2X"), new("button2", "2.5X"), new("button3", "3X"), new("button4", "Max")],
+            normalBetSize = [new("button1", "1/2"), new("button2", "3/4"), new("button3", "1"), new("button4", "1.5")],
+        },
+        game = new GameSettingsData { exactBetting = true },
+    };
+
+    private PlayerButtonsController? controller;
+    private ActionSprites? sprites;
+
+    public string Name => "actions";
+
+    public string Description => "the action bar, raise panel (stepped, legacy), pre-actions, fold alert (R raise, F fold, H hide, T turn); states: " + string.Join(", ", States);
+
+    public PlayerButtonsController? Controller => controller;
+
+    public static UserTurnBean CheckTurn() => new()
+    {
+        userTurnOptions = BaseUtils.ConvertToClassType<UserTurnOptions>("{\"3\":null,\"7\":null,\"5\":[2, 100]}"),
+        roundMaxBet = 0, totalPot = 30, timerName = "playerHandTimer",
+    };
+
+    public static UserTurnBean CallTurn() => new()
+    {
+        userTurnOptions = BaseUtils.ConvertToClassType<UserTurnOptions>("{\"4\":[12.5],\"7\":null,\"5\":[25, 100]}"),
+        roundMaxBet = 12.5m, totalPot = 30, timerName = "playerHandTimer",
+    };
+
+    public void Build(GalleryContext context, string state)
+    {
+        context.Background = FeltScene.Background;
+        var canvasObject = context.Scene.CreateObject("table-canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 1;
+        context.Scene.CreateObject("data").AddComponent<Data>();
+
+        var pixelsHigh = context.Renderer.Height;
+        var pixelsWide = (int)MathF.Round(pixelsHigh * 9f / 16f);
+        var felt = new SceneObject("felt", canvasObject);
+        felt.Transform.SizeDelta = ReferenceResolution;
+        felt.AddComponent<RawImage>().Texture = context.Renderer.CreateTexture(pixelsWide, pixelsHigh, FeltPainter.Paint(pixelsWide, pixelsHigh));
+
+        var tableObject = new SceneObject("table", canvasObject);
+        tableObject.Transform.SizeDelta = ReferenceResolution;
+        var handler = tableObject.AddComponent<SingleTableHandler>();
+        handler.tableID = "gallery-table";
+        handler.SetTableData(new TableDataManager { GameBigBlind = 1 });
+
+        var cache = PlatformServices.Textures ?? new TextureCache(context.Renderer);
+        sprites = new ActionSprites(cache);
+        var stepped = state is "raise-stepped";
+        controller = ActionPanelTemplate.Build(tableObject, sprites, RaiseSliderSettings.Default with { IsLegacyRaiseSlider = !stepped });
+        controller.Initialize(handler);
+        controller.SetRoomName(handler.tableID);
+        controller.Settings = () => Settings;
+        controller.SendUserAction = (room, action, amount) => context.Log($"sent: {action} {amount}");
+        controller.SendAdvanceAction = (id, room) => context.Log($"pre-action sent: {id}");
+        if (stepped) controller.BigBlindDisplay = true;
+        // A hand after the flop with nothing to call: the pot-fraction presets.
+        controller.IsPreFlop = static () => false;
+
+        switch (state)
+        {
+            case "raise-stepped":
+                controller.ShowPlayerActionPanel(CheckTurn());
+                controller.OnRaiseBtnClick();
+                controller.raiseSlider!.Value = 2 + 98 * SteppedPosition;
+                break;
+            case "raise-legacy":
+                controller.ShowPlayerActionPanel(CallTurn());
+                controller.OnRaiseBtnClick();
+                controller.raiseSlider!.Value = 40.3f;
+                break;
+            case "call":
+                controller.ShowPlayerActionPanel(CallTurn());
+                break;
+            case "pre-actions":
+                controller.ShowAdvanceActionPanel(BaseUtils.ConvertToClassType<UserTurnOptions>("{\"4\":4.5,\"7\":null,\"9\":null}"));
+                controller.UpdateAdvanceActionSelection(9);
+                break;
+            case "fold-alert":
+                controller.ShowPlayerActionPanel(CheckTurn());
+                controller.OnFoldBtnClick();
+                break;
+            default:
+                controller.ShowPlayerActionPanel(CheckTurn());
+                break;
+        }
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (controller == null) return;
+        switch (key)
+        {
+            case InputKey.R:
+                controller.OnRaiseBtnClick();
+                break;
+            case InputKey.F:
+                controller.OnFoldBtnClick();
+                break;
+            case InputKey.H:
+                controller.HidePlayerActionPanel();
+                break;
+            case InputKey.T:
+                controller.ShowPlayerActionPanel(CheckTurn());
+                break;
+        }
+    }
+}

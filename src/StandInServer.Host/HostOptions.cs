@@ -1,0 +1,75 @@
+using System.Globalization;
+using StandInServer.Dealing;
+
+namespace StandInServer.Host;
+
+/// <summary>The command line of the stand-alone stand-in server ("--name value" or "--name=value").</summary>
+public sealed class HostOptions
+{
+    public int Port { get; private set; }
+    public IReadOnlyList<string> Rooms { get; private set; } = ["Table-1"];
+    public int Bots { get; private set; } = 5;
+    public PokerVariant Game { get; private set; } = PokerVariant.HoldEm;
+    public int? Seed { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage =
+        "usage: StandInServerHost [--port N] [--rooms A,B] [--bots N] [--game holdem|plo4|plo5|plo6|shortdeck] [--seed N]\n" +
+        "  listens on 127.0.0.1 only; --port 0 (the default) takes a free port";
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                o.ShowHelp = true;
+                continue;
+            }
+
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new ArgumentException($"unexpected argument '{arg}'");
+            var name = arg[2..];
+            string value;
+            var eq = name.IndexOf('=');
+            if (eq >= 0)
+                (name, value) = (name[..eq], name[(eq + 1)..]);
+            else if (i + 1 < args.Count)
+                value = args[++i];
+            else
+                throw new ArgumentException($"--{name} needs a value");
+            switch (name)
+            {
+                case "port":
+                    o.Port = Number(name, value, 0, 65535);
+                    break;
+                case "rooms":
+                    var rooms = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (rooms.Length == 0 || rooms.Any(r => r.Length > 64 || r.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))))
+                        throw new ArgumentException($"--rooms needs room names separated by commas, not '{value}'");
+                    o.Rooms = rooms.Distinct(StringComparer.Ordinal).ToArray();
+                    break;
+                case "bots":
+                    o.Bots = Number(name, value, 0, 9);
+                    break;
+                case "game":
+                    o.Game = PokerVariant.FromName(value) ?? throw new ArgumentException($"--game does not know '{value}'");
+                    break;
+                case "seed":
+                    o.Seed = Number(name, value, 0, int.MaxValue);
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '--{name}'");
+            }
+        }
+
+        return o;
+    }
+
+    private static int Number(string name, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"--{name} needs a whole number from {min} to {max}, not '{value}'");
+}

@@ -1,0 +1,41 @@
+namespace StandInServer.Dealing;
+
+/// <summary>How a dealer runs its table room: bots, game, clock and the wallet of its users.</summary>
+public sealed record DealerOptions
+{
+    /// <summary>Bots seated at the table (their count stays: a bot that leaves is replaced).</summary>
+    public int Bots { get; init; }
+
+    /// <summary>The game; null: the room's "miniGameTypeId".</summary>
+    public PokerVariant? Variant { get; init; }
+
+    /// <summary>Seed of the shuffle and of the bots; null: a cryptographic shuffle.</summary>
+    public int? Seed { get; init; }
+
+    public TimeSpan BotThinkMin { get; init; } = TimeSpan.FromSeconds(0.5);
+    public TimeSpan BotThinkMax { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Pause before a hand is dealt (after the table was reset, or when enough players sit).</summary>
+    public TimeSpan HandDelay { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the result of a hand stays on the table before the reset.</summary>
+    public TimeSpan ShowdownDelay { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>Seconds a reserved seat waits for its buy-in.</summary>
+    public int ReserveSeconds { get; init; } = 30;
+
+    /// <summary>Bots now and then sit out, top up, leave and are replaced.</summary>
+    public bool BotsComeAndGo { get; init; } = true;
+
+    /// <summary>Boards a bot samples for its equity.</summary>
+    public int BotEquitySamples { get; init; } = BotBrain.DefaultSamples;
+
+    /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
+    public long? StartingBalance { get; init; }
+
+    /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
+    public DealerOptions Instant() => this with
+    {
+        BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.Zero,
+    };
+}

@@ -1,0 +1,11 @@
+namespace StandInServer.Dealing;
+
+/// <summary>The betting rounds of a hand.</summary>
+public enum Street
+{
+    Preflop,
+    Flop,
+    Turn,
+    River,
+    Showdown,
+}

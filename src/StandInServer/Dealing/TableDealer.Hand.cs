@@ -1,0 +1,371 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Dealing;
+
+public sealed partial class TableDealer
+{
+    private TableRules Rules => Table.Rules;
+    private string HandIdText => Table.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void IHandObserver.HandStarted(PokerTable table, long handId)
+    {
+        _lastHoles.Clear();
+        _tabled.Clear();
+        _turnGeneration++;
+        Broadcast("game.pre_hand_start_info", new JObject
+        {
+            ["bbAmount"] = Rules.ToAmount(Rules.BigBlind),
+            ["sbAmount"] = Rules.ToAmount(Rules.SmallBlind),
+            ["anteAmount"] = Rules.ToAmount(Rules.Ante),
+            ["gameId"] = Rules.Variant.GameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["dealerSeatId"] = table.ButtonSeat ?? -1,
+            ["dealButton"] = false,
+        });
+        Broadcast("game.game_start", new JObject { ["dealerSeatId"] = table.ButtonSeat ?? -1, ["dealButton"] = false });
+        BroadcastSeats();
+    }
+
+    void IHandObserver.BlindPosted(PokerTable table, int seat, string caption, long amount) =>
+        BroadcastSeatAction(seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
+
+    void IHandObserver.HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards)
+    {
+        _lastHoles[seat] = cards.ToArray();
+        var name = table.Seat(seat).PlayerName!;
+        SendTo(name, "game.hole_cards", new JObject { ["holeCards"] = DealerWire.Cards(cards) });
+    }
+
+    void IHandObserver.TurnStarted(PokerTable table, TurnOptions options)
+    {
+        var generation = ++_turnGeneration;
+        Cancel(ref _turnTimer);
+        var seat = table.Seat(options.Seat);
+        var name = seat.PlayerName!;
+        var player = _players.GetValueOrDefault(name);
+        _timerName = "turnTimer";
+        _turnDeadline = _time.GetUtcNow() + TimeSpan.FromSeconds(Rules.TurnSeconds);
+        SendTurn(options, Rules.TurnSeconds);
+        SendAdvanceOptions(options.Seat);
+
+        if (seat.IsBot)
+        {
+            After(ThinkTime(), () => BotTurn(options.Seat, generation));
+            return;
+        }
+
+        if (seat.Disconnected)
+        {
+            _work.Enqueue(() =>
+            {
+                if (generation == _turnGeneration && Table.ToAct == options.Seat)
+                    Table.Act(name, BetAction.Fold, automatic: true);
+            });
+            return;
+        }
+
+        if (player?.AdvanceAction is { } advance && AdvanceToAction(advance, player, options) is { } chosen)
+        {
+            player.AdvanceAction = null;
+            _work.Enqueue(() =>
+            {
+                if (generation == _turnGeneration && Table.ToAct == options.Seat)
+                    Table.Act(name, chosen, automatic: true);
+            });
+            return;
+        }
+
+        if (player != null)
+            player.AdvanceAction = null;
+        StartTurnTimer(options.Seat, generation, TimeSpan.FromSeconds(Rules.TurnSeconds));
+    }
+
+    private void StartTurnTimer(int seatNumber, int generation, TimeSpan time)
+    {
+        Cancel(ref _turnTimer);
+        _turnTimer = After(time, () =>
+        {
+            if (generation != _turnGeneration || Table.ToAct != seatNumber)
+                return;
+            Log($"seat {seatNumber} timed out");
+            Table.TimeOut();
+        });
+    }
+
+    /// <summary>The action a pre-selected choice stands for now, or null when it no longer fits.</summary>
+    private static BetAction? AdvanceToAction(int advance, DealerPlayer player, TurnOptions o) => advance switch
+    {
+        3 when o.CanCheck => BetAction.Check,
+        4 when !o.CanCheck && o.CallAmount == player.AdvanceCallAmount => BetAction.Call,
+        6 when o.CanAllIn => BetAction.AllIn,
+        7 => BetAction.Fold,
+        8 => o.CanCheck ? BetAction.Check : BetAction.Fold,
+        9 => o.CanCheck ? BetAction.Check : BetAction.Call,
+        10 => BetAction.Fold,
+        _ => null,
+    };
+
+    private void SendTurn(TurnOptions options, int seconds)
+    {
+        var seat = Table.Seat(options.Seat);
+        var player = _players.GetValueOrDefault(seat.PlayerName!);
+        foreach (var member in Members())
+        {
+            var mine = member.Name == seat.PlayerName;
+            Send(member, "game.user_turn", TurnRecord(options, seconds, mine, player));
+        }
+    }
+
+    private JObject TurnRecord(TurnOptions options, int seconds, bool withOptions, DealerPlayer? player)
+    {
+        var seat = Table.Seat(options.Seat);
+        var turn = new JObject
+        {
+            ["whoseTurn"] = seat.PlayerName,
+            ["turnTime"] = seconds,
+            ["timerName"] = _timerName,
+            ["roundMaxBet"] = Rules.ToAmount(options.CurrentBet),
+            ["totalPot"] = Rules.ToAmount(options.Pot),
+            ["extraTimePreflop"] = 0,
+            ["extraTurnTime"] = player?.TimeBankLeft ?? 0,
+            ["extraTimerEnabled"] = player is { IsBot: false, TimeBankLeft: > 0 },
+        };
+        if (withOptions)
+        {
+            turn["userTurnOptions"] = DealerWire.TurnOptions(options, Rules);
+            turn["callAmount"] = Rules.ToAmount(options.CallAmount);
+            turn["potAmount"] = Rules.ToAmount(options.Pot);
+        }
+
+        return turn;
+    }
+
+    private void SendAdvanceOptions(int actingSeat)
+    {
+        foreach (var s in Table.Seats.Where(s => s.CanAct && !s.IsBot && s.Number != actingSeat))
+        {
+            var toCall = Math.Min(s.Stack, Math.Max(0, Table.CurrentBet - s.RoundBet));
+            var player = Person(s.PlayerName!);
+            SendTo(s.PlayerName!, "game.advance_player_action", new JObject
+            {
+                ["advanceActionId"] = player.AdvanceAction is { } id ? id : -1,
+                ["userTurnOptions"] = DealerWire.AdvanceOptions(toCall, Rules),
+            });
+        }
+    }
+
+    void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
+    {
+        _turnGeneration++;
+        Cancel(ref _turnTimer);
+        BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
+    }
+
+    void IHandObserver.BetReturned(PokerTable table, int seat, long amount) =>
+        Broadcast("game.return_chips", new JObject { ["chipsToReturn"] = Rules.ToAmount(amount), ["seatId"] = seat });
+
+    void IHandObserver.RoundEnded(PokerTable table, Street street) => BroadcastPots(true, street);
+
+    void IHandObserver.BoardDealt(PokerTable table, Street street)
+    {
+        Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
+        foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
+            SendTo(s.PlayerName!, "game.hand_strength", new JObject
+            {
+                ["userBestHand"] = DealerWire.Hand(Rules.Variant.Best(s.Hole, table.Board.ToArray())),
+            });
+        if (_tabled.Count > 1)
+            BroadcastOdds(street);
+    }
+
+    void IHandObserver.HandsTabled(PokerTable table, IReadOnlyList<int> seats)
+    {
+        foreach (var s in seats)
+            _tabled.Add(s);
+        BroadcastReveal(seats);
+        BroadcastOdds(table.Street);
+    }
+
+    void IHandObserver.Mucked(PokerTable table, int seat) => BroadcastSeatAction(seat, "Muck", 0);
+
+    void IHandObserver.HandEnded(PokerTable table, HandResult result)
+    {
+        _turnGeneration++;
+        Cancel(ref _turnTimer);
+        _resultShowing = true;
+        var newlyShown = result.Shown.Keys.Where(s => !_tabled.Contains(s)).ToList();
+        if (newlyShown.Count > 0)
+            BroadcastReveal(newlyShown);
+
+        var board = table.Board.ToArray();
+        var winnerData = new JArray();
+        foreach (var award in result.Awards)
+        {
+            var winners = new JArray();
+            for (var i = 0; i < award.Winners.Count; i++)
+            {
+                var (seatNumber, amount) = award.Winners[i];
+                var hole = _lastHoles.GetValueOrDefault(seatNumber) ?? [];
+                var winner = new JObject
+                {
+                    ["playerName"] = table.Seat(seatNumber).PlayerName,
+                    ["index"] = i,
+                    ["winAmountFromPot"] = Rules.ToAmount(amount),
+                    ["actualWinAmount"] = Rules.ToAmount(amount),
+                };
+                if (award.WinningHand != null && result.Shown.TryGetValue(seatNumber, out var hand))
+                    winner["userBestHand"] = new JObject
+                    {
+                        ["userCards"] = DealerWire.Cards(hole),
+                        ["tableCards"] = DealerWire.Cards(board),
+                        ["bestHandCards"] = DealerWire.Cards(hand.Cards),
+                        ["handRank"] = hand.Category.ToString(),
+                        ["handInfo"] = hand.Category.ToString(),
+                    };
+                winners.Add(winner);
+            }
+
+            winnerData.Add(new JObject
+            {
+                ["potId"] = award.PotIndex,
+                ["potAmount"] = Rules.ToAmount(award.Amount),
+                ["potAmountAfterRake"] = Rules.ToAmount(award.Amount),
+                ["winnerDetails"] = new JObject
+                {
+                    ["winnerList"] = winners,
+                    ["winnersHandInfo"] = award.WinningHand?.Category.ToString(),
+                },
+            });
+        }
+
+        Broadcast("game.winnerInfo", new JObject { ["rit"] = false, ["winnerDataList"] = winnerData, ["handType"] = "NORMAL" });
+
+        var won = new Dictionary<int, long>();
+        foreach (var award in result.Awards)
+            foreach (var (seatNumber, amount) in award.Winners)
+                won[seatNumber] = won.GetValueOrDefault(seatNumber) + amount;
+        var total = result.Awards.Sum(a => a.Amount);
+        Broadcast("game.cumulativeWinnerInfo", new JObject
+        {
+            ["playersData"] = new JArray(result.Shown.Select(kv => new JObject
+            {
+                ["playerName"] = table.Seat(kv.Key).PlayerName,
+                ["handStrength"] = kv.Value.Category.ToString(),
+            })),
+            ["winnersData"] = new JArray(won.Select(kv => new JObject
+            {
+                ["userName"] = table.Seat(kv.Key).PlayerName,
+                ["cumulativeProfitLoss"] = Rules.ToAmount(kv.Value),
+                ["seatId"] = kv.Key,
+                ["winType"] = result.Showdown ? "SHOWDOWN" : "NO_SHOWDOWN",
+            })),
+            ["cumulativePotAmount"] = Rules.ToAmount(total),
+            ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
+        });
+        Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
+            $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : ""));
+        After(_options.ShowdownDelay, EndOfHand);
+    }
+
+    void IHandObserver.PlayerCashedOut(PokerTable table, string name, long chips)
+    {
+        if (_players.TryGetValue(name, out var p) && !p.IsBot)
+            p.Balance += chips;
+    }
+
+    // ---- records to the room ----
+
+    private void BroadcastSeatAction(int seatNumber, string caption, long bet)
+    {
+        var seat = Table.Seat(seatNumber);
+        Broadcast("game.seat", new JObject
+        {
+            ["caption"] = caption,
+            ["newCaption"] = caption,
+            ["userName"] = seat.PlayerName,
+            ["seatId"] = seatNumber,
+            ["betAmout"] = Rules.ToAmount(bet),
+            ["userChips"] = Rules.ToAmount(seat.Stack),
+        });
+    }
+
+    private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, street));
+
+    private JObject PotRecord(bool roundEnd, Street street) => new()
+    {
+        ["isRoundEnd"] = roundEnd,
+        ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
+        ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
+        ["roundName"] = DealerWire.RoundName(street),
+    };
+
+    private void BroadcastReveal(IEnumerable<int> seats)
+    {
+        var map = new JObject();
+        foreach (var s in seats)
+            if (_lastHoles.TryGetValue(s, out var hole))
+                map[s.ToString(System.Globalization.CultureInfo.InvariantCulture)] = DealerWire.Cards(hole);
+        Broadcast("game.reveal_cards", new JObject { ["userCardListMap"] = map });
+    }
+
+    private void BroadcastOdds(Street street)
+    {
+        var seats = _tabled.Where(s => Table.Seat(s) is { InHand: true, Folded: false }).OrderBy(s => s).ToList();
+        if (seats.Count < 2 || Table.Board.Count == 5)
+            return;
+        var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
+            Table.Board.ToArray(), _random);
+        var hands = new JObject();
+        for (var i = 0; i < seats.Count; i++)
+            hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
+            {
+                ["seatId"] = seats[i],
+                ["winChance"] = Math.Round((decimal)result.SharePercent[i], 2),
+                ["tiePer"] = Math.Round(result.TiePercent(i), 2),
+                ["winCount"] = result.Wins[i],
+                ["tieCount"] = result.Ties[i],
+            };
+        Broadcast("game.poker_odds", new JObject { ["hands"] = hands, ["roundName"] = street.ToString().ToLowerInvariant() });
+    }
+
+    private void BroadcastSeats() => Broadcast("game.seatInfo", SeatsRecord());
+
+    private JObject SeatsRecord() => new()
+    {
+        ["seatResponseDataList"] = new JArray(Table.Seats
+            .Where(s => !s.IsEmpty || _reservations.ContainsKey(s.Number))
+            .Select(s => DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
+                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null))),
+        ["isGameStarted"] = Table.HandRunning,
+    };
+
+    // ---- sending ----
+
+    private IEnumerable<StandInUser> Members() => _server.GetRoom(RoomName)?.Members ?? [];
+
+    private IEnumerable<StandInUser> MembersNamed(string name) => Members().Where(u => u.Name == name);
+
+    private void Broadcast(string command, JObject data)
+    {
+        foreach (var member in Members())
+            Send(member, command, data);
+    }
+
+    private void SendTo(string userName, string command, JObject data)
+    {
+        foreach (var member in MembersNamed(userName))
+            Send(member, command, data);
+    }
+
+    private void Send(StandInUser member, string command, JObject data)
+    {
+        if (member.Session is not { IsClosed: false } session)
+            return;
+        var room = _server.GetRoom(RoomName);
+        data["gameHandId"] ??= HandIdText;
+        session.SendExtension(command, new JObject
+        {
+            ["data"] = data.ToString(Newtonsoft.Json.Formatting.None),
+            ["gameHandId"] = HandIdText,
+        }, room);
+    }
+}

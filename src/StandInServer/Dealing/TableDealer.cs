@@ -1,0 +1,295 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Dealing;
+
+/// <summary>
+/// Deals the hands of one table room of the stand-in server: seats its bots, answers the table commands of the
+/// room's users and sends each hand to the room as the table client reads it. Everything runs under one lock,
+/// one step after another (a step that starts another, such as a bot's instant turn, queues it), on the
+/// server's <see cref="TimeProvider"/>.
+/// </summary>
+public sealed partial class TableDealer : IHandObserver, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly Queue<Action> _work = new();
+    private readonly StandInGameServer _server;
+    private readonly DealerOptions _options;
+    private readonly TimeProvider _time;
+    private readonly Random _random;
+    private readonly Dictionary<string, DealerPlayer> _players = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, (string Name, ITimer Timer)> _reservations = new();
+    private readonly Dictionary<int, int[]> _lastHoles = new();
+    private readonly HashSet<int> _tabled = new();
+    private readonly List<ITimer> _timers = new();
+    private ITimer? _handTimer;
+    private ITimer? _turnTimer;
+    private int _turnGeneration;
+    private DateTimeOffset _turnDeadline;
+    private string _timerName = "turnTimer";
+    private bool _draining;
+    private bool _disposed;
+    private bool _resultShowing;
+    private int _nextBot;
+    private int _nextUserId = 1000;
+
+    internal TableDealer(StandInGameServer server, string roomName, TableRules rules, DealerOptions options)
+    {
+        _server = server;
+        RoomName = roomName;
+        _options = options;
+        _time = server.Options.TimeProvider;
+        _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
+        Table = new PokerTable(rules, options.Seed, this);
+    }
+
+    public string RoomName { get; }
+
+    /// <summary>The table itself; read it only through <see cref="Inspect{T}"/> while the dealer runs.</summary>
+    public PokerTable Table { get; }
+
+    /// <summary>Reads the table under the dealer's lock.</summary>
+    public T Inspect<T>(Func<PokerTable, T> read)
+    {
+        lock (_gate)
+            return read(Table);
+    }
+
+    /// <summary>The next hand deals these cards (hole cards by seat, then the board); for scripted hands.</summary>
+    public void StackNextHand(IReadOnlyDictionary<int, int[]> holes, IReadOnlyList<int> board) =>
+        Run(() => Table.StackNextHand(holes, board));
+
+    /// <summary>Seats the bots and deals as soon as two players can play.</summary>
+    internal void Start() => Run(() =>
+    {
+        for (var i = 0; i < _options.Bots; i++)
+            SeatNewBot();
+        ScheduleHand(_options.HandDelay);
+    });
+
+    // ---- running steps ----
+
+    private void Run(Action step)
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+                return;
+            _work.Enqueue(step);
+            if (_draining)
+                return;
+            _draining = true;
+            try
+            {
+                while (_work.TryDequeue(out var next))
+                {
+                    try
+                    {
+                        next();
+                    }
+                    catch (Exception e)
+                    {
+                        Log($"step failed: {e}");
+                    }
+                }
+            }
+            finally
+            {
+                _draining = false;
+            }
+        }
+    }
+
+    /// <summary>Runs a step after a delay (queued at once when the delay is zero).</summary>
+    private ITimer? After(TimeSpan delay, Action step)
+    {
+        if (delay <= TimeSpan.Zero)
+        {
+            _work.Enqueue(step);
+            return null;
+        }
+
+        ITimer? timer = null;
+        timer = _time.CreateTimer(_ => Run(() =>
+        {
+            _timers.Remove(timer!);
+            step();
+        }), null, delay, Timeout.InfiniteTimeSpan);
+        _timers.Add(timer);
+        return timer;
+    }
+
+    /// <summary>Stops a pending step's timer and forgets it.</summary>
+    private void Cancel(ref ITimer? timer)
+    {
+        if (timer == null)
+            return;
+        timer.Dispose();
+        _timers.Remove(timer);
+        timer = null;
+    }
+
+    private void Log(string line) => _server.Trace($"dealer {RoomName}: {line}");
+
+    // ---- hands ----
+
+    private void ScheduleHand(TimeSpan delay)
+    {
+        Cancel(ref _handTimer);
+        _handTimer = After(delay, StartHandIfPossible);
+    }
+
+    private void StartHandIfPossible()
+    {
+        if (Table.HandRunning || _resultShowing)
+            return;
+        foreach (var p in _players.Values)
+            p.TimeBankLeft = Table.Rules.TimeBankSeconds;
+        if (!Table.StartHand())
+            Log("waiting for players");
+    }
+
+    /// <summary>A player sat or came back: deal when the table was waiting.</summary>
+    private void NudgeHand()
+    {
+        if (!Table.HandRunning && !_resultShowing)
+            ScheduleHand(_options.HandDelay);
+    }
+
+    private void EndOfHand()
+    {
+        _resultShowing = false;
+        _lastHoles.Clear();
+        _tabled.Clear();
+        Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
+        if (_options.BotsComeAndGo)
+            BotsBetweenHands();
+        BroadcastSeats();
+        ScheduleHand(_options.HandDelay);
+    }
+
+    // ---- bots ----
+
+    private void SeatNewBot()
+    {
+        var free = Table.Seats.Where(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)).ToList();
+        if (free.Count == 0)
+            return;
+        var seat = free[_random.Next(free.Count)];
+        var name = $"Bot{++_nextBot}";
+        while (_players.ContainsKey(name))
+            name = $"Bot{++_nextBot}";
+        var rules = Table.Rules;
+        var buyIn = rules.MinBuyIn + _random.NextInt64(rules.MaxBuyIn - rules.MinBuyIn + 1);
+        _players[name] = new DealerPlayer(name, true) { Style = (BotStyle)_random.Next(4), UserId = ++_nextUserId };
+        Table.Sit(seat.Number, name, buyIn, isBot: true);
+    }
+
+    private void BotsBetweenHands()
+    {
+        var rules = Table.Rules;
+        foreach (var seat in Table.Seats.Where(s => s.IsBot).ToList())
+        {
+            var bot = _players[seat.PlayerName!];
+            if (seat.SittingOut)
+            {
+                if (--bot.SitOutHands <= 0)
+                    Table.SitOut(bot.Name, false);
+                continue;
+            }
+
+            if (seat.Stack < rules.BigBlind * 2)
+            {
+                if (_random.NextDouble() < 0.5)
+                {
+                    Table.Leave(bot.Name);
+                    _players.Remove(bot.Name);
+                    SeatNewBot();
+                }
+                else
+                    Table.TopUp(bot.Name, rules.MaxBuyIn - seat.Stack);
+            }
+            else if (seat.Stack < rules.MaxBuyIn / 2 && _random.NextDouble() < 0.15)
+                Table.TopUp(bot.Name, rules.MaxBuyIn - seat.Stack);
+            else if (_random.NextDouble() < 0.02)
+            {
+                Table.Leave(bot.Name);
+                _players.Remove(bot.Name);
+                SeatNewBot();
+            }
+            else if (_random.NextDouble() < 0.03)
+            {
+                Table.SitOut(bot.Name, true);
+                bot.SitOutHands = 1 + _random.Next(3);
+            }
+        }
+    }
+
+    private void BotTurn(int seatNumber, int generation)
+    {
+        if (generation != _turnGeneration || Table.Options() is not { } options || options.Seat != seatNumber)
+            return;
+        var seat = Table.Seat(seatNumber);
+        var bot = _players[seat.PlayerName!];
+        var decision = BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
+        Table.Act(bot.Name, decision.Action, decision.RaiseTo);
+    }
+
+    private TimeSpan ThinkTime()
+    {
+        var min = _options.BotThinkMin;
+        var max = _options.BotThinkMax;
+        return max <= min ? min : min + (max - min) * _random.NextDouble();
+    }
+
+    // ---- people ----
+
+    private DealerPlayer Person(string name)
+    {
+        if (!_players.TryGetValue(name, out var p))
+        {
+            p = new DealerPlayer(name, false)
+            {
+                UserId = ++_nextUserId,
+                Balance = _options.StartingBalance ?? Table.Rules.MaxBuyIn * 10,
+                TimeBankLeft = Table.Rules.TimeBankSeconds,
+            };
+            _players[name] = p;
+        }
+
+        return p;
+    }
+
+    internal void UserJoined(StandInUser user) => Run(() =>
+    {
+        if (Table.SeatOf(user.Name) is { Disconnected: true })
+        {
+            Table.SetDisconnected(user.Name, false);
+            BroadcastSeats();
+        }
+
+        SendSnapshot(user.Name);
+    });
+
+    internal void UserLeft(StandInUser user) => Run(() =>
+    {
+        if (Table.SeatOf(user.Name) is not { } seat || seat.IsBot || MembersNamed(user.Name).Any())
+            return;
+        Table.SetDisconnected(user.Name, true);
+        BroadcastSeats();
+        if (Table.ToAct == seat.Number)
+            Table.Act(user.Name, BetAction.Fold, automatic: true);
+    });
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            foreach (var t in _timers)
+                t.Dispose();
+            _timers.Clear();
+            foreach (var (_, r) in _reservations)
+                r.Timer.Dispose();
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace StandInServer.Http;
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 and a free port that serves files from memory by path, for the stand-in's
+/// download endpoints (patch feeds and the like). One request per connection; paths it does not hold answer 404.
+/// Every request path is recorded.
+/// </summary>
+public sealed class LoopbackFileServer : IAsyncDisposable
+{
+    private const int MaxRequestHead = 16 * 1024;
+    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> statuses = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> requested = new();
+    private readonly Task serving;
+
+    private LoopbackFileServer()
+    {
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        serving = Task.Run(ServeAsync);
+    }
+
+    public int Port { get; }
+
+    /// <summary>"http://127.0.0.1:PORT/".</summary>
+    public string BaseUrl => $"http://127.0.0.1:{Port}/";
+
+    /// <summary>Paths asked for, in order (without the leading "/").</summary>
+    public IReadOnlyList<string> Requested => requested.ToArray();
+
+    public static LoopbackFileServer Start() => new();
+
+    /// <summary>Serves <paramref name="bytes"/> at <paramref name="path"/> (relative, without a leading "/").</summary>
+    public void Put(string path, byte[] bytes)
+    {
+        files[path] = bytes;
+        statuses.TryRemove(path, out _);
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a bare status code instead of a file.</summary>
+    public void Fail(string path, int status) => statuses[path] = status;
+
+    private async Task ServeAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException
+                                          || (e is InvalidOperationException && stopping.IsCancellationRequested))
+            {
+                // Stopped (a stop that comes before the accept finds the listener no longer listening).
+                return;
+            }
+            _ = Task.Run(() => AnswerAsync(client));
+        }
+    }
+
+    private async Task AnswerAsync(TcpClient client)
+    {
+        using (client)
+        using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token))
+        {
+            timeout.CancelAfter(ReadTimeout);
+            try
+            {
+                var stream = client.GetStream();
+                var head = await ReadHeadAsync(stream, timeout.Token).ConfigureAwait(false);
+                var parts = head?.Split('\n', 2)[0].Trim().Split(' ');
+                if (parts is not { Length: 3 } || parts[0] != "GET")
+                {
+                    await WriteAsync(stream, 400, [], timeout.Token).ConfigureAwait(false);
+                    return;
+                }
+                var target = parts[1];
+                var cut = target.IndexOfAny(['?', '#']);
+                var path = Uri.UnescapeDataString((cut < 0 ? target : target[..cut]).TrimStart('/'));
+                requested.Enqueue(path);
+                if (statuses.TryGetValue(path, out var status)) await WriteAsync(stream, status, [], timeout.Token).ConfigureAwait(false);
+                else if (files.TryGetValue(path, out var body)) await WriteAsync(stream, 200, body, timeout.Token).ConfigureAwait(false);
+                else await WriteAsync(stream, 404, [], timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            {
+                // The client went away or stalled: its connection is closed.
+            }
+        }
+    }
+
+    private static async Task<string?> ReadHeadAsync(NetworkStream stream, CancellationToken token)
+    {
+        var buffer = new byte[MaxRequestHead];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(length), token).ConfigureAwait(false);
+            if (read == 0) return null;
+            length += read;
+            var text = Encoding.ASCII.GetString(buffer, 0, length);
+            if (text.Contains("\r\n\r\n", StringComparison.Ordinal)) return text;
+        }
+        return null;
+    }
+
+    private static async Task WriteAsync(NetworkStream stream, int status, byte[] body, CancellationToken token)
+    {
+        var reason = status switch { 200 => "OK", 400 => "Bad Request", 404 => "Not Found", 500 => "Internal Server Error", _ => "Error" };
+        var head = $"HTTP/1.1 {status} {reason}\r\nContent-Length: {body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
+        await stream.WriteAsync(body, token).ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        stopping.Cancel();
+        listener.Stop();
+        await serving.ConfigureAwait(false);
+        stopping.Dispose();
+    }
+}

@@ -1,0 +1,7 @@
+namespace TableClient.DevTools;
+
+/// <summary>The manual join form.</summary>
+public interface IDynamicJoinForm
+{
+    void OnShowHide(bool show);
+}

@@ -1,0 +1,9 @@
+using TableClient.Table;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The private-table host's panel.</summary>
+public interface IHostPrivilegePanel
+{
+    void SetTableHandler(SingleTableHandler table);
+}

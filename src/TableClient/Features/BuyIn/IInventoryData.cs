@@ -1,0 +1,7 @@
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The user's inventory items by sub-type and item id.</summary>
+public interface IInventoryData
+{
+    void UpdateConfig(string? subType, ShopItem item);
+}

@@ -1,0 +1,11 @@
+using TableClient.Table;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The host's manual start of a club table.</summary>
+public interface IManualStart
+{
+    void ShowManualStart(bool show);
+    void OnClickManualStart();
+    void SetManualStart(SingleTableHandler table);
+}

@@ -1,0 +1,12 @@
+using TableClient.Table;
+using TableEvents.Model;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>Moving surplus chips back to the wallet.</summary>
+public interface IOffloadChipsComponent
+{
+    void SetParentTable(SingleTableHandler table);
+    void InitializeAutoOffload(HandEndBuyOutResponseBean? data);
+    void ShowOffloadSuccessUI(string? data);
+}

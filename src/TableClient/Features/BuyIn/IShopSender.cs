@@ -1,0 +1,8 @@
+namespace TableClient.Features.BuyIn;
+
+/// <summary>Asks the host to open its shop.</summary>
+public interface IShopSender
+{
+    void OpenItemsShop();
+    void OpenRabbitFeatureShop();
+}

@@ -1,0 +1,7 @@
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The local user's top-up chips animation.</summary>
+public interface ITopupAnimation
+{
+    void AnimationPlay();
+}

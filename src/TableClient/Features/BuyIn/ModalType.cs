@@ -1,0 +1,7 @@
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The kind of transaction modal.</summary>
+public enum ModalType
+{
+    BuyIn = 0,
+}

@@ -1,0 +1,8 @@
+namespace TableClient.Features.Chat;
+
+/// <summary>The names a chat line may mention.</summary>
+public interface IUserNamesComponent
+{
+    void AddUser(int avatarId, string? userName);
+    void RemoveUser(string? userName);
+}

@@ -1,0 +1,11 @@
+using TableClient.Table;
+using TableEvents.Model;
+
+namespace TableClient.Features.TableFeatures;
+
+/// <summary>The specifications panel of the buy-in dialog.</summary>
+public interface IBuyInTableSpecsComponent
+{
+    void LoadTableSpecsFromJson();
+    void AddSpecifications(RoomPropertiesBean? roomProperties, TableDataManager? tableData);
+}

@@ -1,0 +1,11 @@
+using TableClient.Table;
+using TableEvents.Model;
+
+namespace TableClient.Features.TableFeatures;
+
+/// <summary>The run-it-twice view.</summary>
+public interface IInteractiveRITUI
+{
+    void Init(SingleTableHandler table);
+    void ToggleInfoToast(InteractiveRITMessageBean? messageBean);
+}

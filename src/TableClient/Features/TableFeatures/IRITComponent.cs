@@ -1,0 +1,8 @@
+namespace TableClient.Features.TableFeatures;
+
+/// <summary>The run-it-twice and run-it-thrice banners.</summary>
+public interface IRITComponent
+{
+    void ShowRIT();
+    void ShowRITPlusOne();
+}

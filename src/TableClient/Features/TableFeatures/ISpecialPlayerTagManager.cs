@@ -1,0 +1,9 @@
+using TableClient.Table;
+
+namespace TableClient.Features.TableFeatures;
+
+/// <summary>Special-player badges at a table.</summary>
+public interface ISpecialPlayerTagManager
+{
+    void SetOwnerTable(SingleTableHandler table);
+}

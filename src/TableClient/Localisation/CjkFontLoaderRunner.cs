@@ -1,0 +1,9 @@
+using Engine.Scene;
+
+namespace TableClient.Localisation;
+
+/// <summary>Drives the font pack loader's retries once a frame, from a hidden object that survives scene changes.</summary>
+public sealed class CjkFontLoaderRunner : Component
+{
+    protected override void Update() => CjkFontLoader.Tick();
+}

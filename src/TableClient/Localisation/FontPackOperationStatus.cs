@@ -1,0 +1,9 @@
+namespace TableClient.Localisation;
+
+/// <summary>Where a font pack operation stands.</summary>
+public enum FontPackOperationStatus
+{
+    None = 0,
+    Succeeded = 1,
+    Failed = 2,
+}

@@ -1,0 +1,8 @@
+namespace TableClient.Localisation;
+
+/// <summary>The key styles of one language.</summary>
+public sealed class LanguageOverrideEntry
+{
+    public Language language;
+    public List<TextKeyPropertyOverride>? propertyOverrides = [];
+}

@@ -1,0 +1,104 @@
+using TableClient.Core.Logging;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table.Appliers;
+
+/// <summary>
+/// Keeps the pot area in step with the server: total pot, splash bonus, the single pots (shown doubled on tables
+/// with a board per pot), bets collected at the end of a round, uncalled chips flown back, and the run-it-twice or
+/// run-it-thrice banner.
+/// </summary>
+public sealed class Chips : TableApplier
+{
+    public void UpdatePotInfo(PotInfoBean? bean, bool isFromTableInit)
+    {
+        var table = Table;
+        var bank = table?.playersComponent.bankChipsComponent ?? table?.bankChipsComponent;
+        if (table == null || bean == null || bank == null)
+        {
+            Note(nameof(UpdatePotInfo), table == null ? "TableHandler is null" : "no pot bean or pot area");
+            return;
+        }
+
+        if (bean.totalPotAmount > 0)
+        {
+            bank.UpdateTotalPotAmount((double)bean.totalPotAmount);
+        }
+
+        if (bean.splashPotDropAmount > 0)
+        {
+            bank.UpdateSplashPotAmount(bean.splashPotDropAmount);
+        }
+
+        if (bean.potAmountList != null)
+        {
+            // The pot instances read a copy with the amounts as shown; the event's own data stays as sent.
+            bank.UpdatePotsAmounts(bean.HasPerBoardPots() ? WithDisplayedAmounts(bean) : bean);
+        }
+
+        if (bean.isRoundEnd)
+        {
+            var owner = bean.RoomName == null || bean.RoomName == table.tableID ? table : MultiTableHandler.Instance?.GetTableHandler(bean.RoomName) ?? table;
+            var indexes = owner.gameState?.GetPlayerList().Where(p => p.isPlaying).Select(p => p.seatId - 1).ToList();
+            bank.CollectChips(indexes, isFromTableInit);
+        }
+    }
+
+    private static PotInfoBean WithDisplayedAmounts(PotInfoBean bean) => new()
+    {
+        RoomName = bean.RoomName,
+        gameHandId = bean.gameHandId,
+        initTimeStamp = bean.initTimeStamp,
+        isRoundEnd = bean.isRoundEnd,
+        totalPotAmount = bean.totalPotAmount,
+        potAmountList = bean.GetDisplayedPotAmounts(),
+        potAmountListRit = bean.potAmountListRit,
+        potAmountListRit2 = bean.potAmountListRit2,
+        potAmountListDoubleBoard = bean.potAmountListDoubleBoard,
+        splashPotDropAmount = bean.splashPotDropAmount,
+        isBombpotHand = bean.isBombpotHand,
+        roundName = bean.roundName,
+    };
+
+    public void ReturnRemainingChipsToPlayer(ReturnChipsBean? bean)
+    {
+        var table = Table;
+        if (table == null || bean == null)
+        {
+            Note(nameof(ReturnRemainingChipsToPlayer), table == null ? "TableHandler is null" : "no return-chips bean");
+            return;
+        }
+
+        if (TableClient.Core.Util.Data.Instance is { enableAnimations: false })
+        {
+            return;
+        }
+
+        if (bean.seatId is not { } seatId)
+        {
+            EngineLogger.Instance.Log("returnChipsBean.seatId dosen't have value, it's Null ");
+            return;
+        }
+
+        var seat = Seat(seatId, nameof(ReturnRemainingChipsToPlayer));
+        if (seat?.RectTransform is { } rect)
+        {
+            seat.UserChipsController?.UserChipsReturnAnimation?.PlayReturnChipsAnimation(rect);
+        }
+    }
+
+    public void ShowRITIcon(RitInfoBean? bean)
+    {
+        var rit = Table?.ritComponent;
+        switch (bean?.runId)
+        {
+            case InteractiveRITOption.RunItTwice:
+                rit?.ShowRIT();
+                break;
+            case InteractiveRITOption.RunItTwicePlusOne:
+                rit?.ShowRITPlusOne();
+                break;
+        }
+    }
+}

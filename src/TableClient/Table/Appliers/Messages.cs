@@ -1,0 +1,85 @@
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table.Appliers;
+
+/// <summary>
+/// The server's numbered table notices, for every table: each becomes a banner, a toast, the offload success
+/// animation or a dedicated pop-up on the table it names.
+/// </summary>
+public sealed class Messages : GenericMonoSingleton<Messages>
+{
+    public const string ServerMaintenanceMsg = TableTexts.ServerMaintenanceMsg;
+
+    /// <summary>Where the notices' tables are found; the table manager unless set.</summary>
+    public Func<string?, SingleTableHandler?>? FindTable { get; set; }
+
+    public void ShowMessage(MessageBean? bean)
+    {
+        if (bean == null)
+        {
+            return;
+        }
+
+        var table = FindTable != null ? FindTable(bean.RoomName) : MultiTableHandler.Instance?.GetTableHandler(bean.RoomName);
+        if (table is not { IsDestroyed: false })
+        {
+            EngineLogger.Instance.Log("Messages :: ShowMessage :: no open table for room " + bean.RoomName);
+            return;
+        }
+
+        switch (bean.messageID)
+        {
+            case GameMessages.AofHandEndBuyoutSuccess:
+            case GameMessages.HandEndBuyoutSuccess:
+                table.playersComponent.OffloadChipsComponent?.ShowOffloadSuccessUI(bean.data);
+                break;
+            case GameMessages.ServerMaintenance:
+                Banner(table, ServerMaintenanceMsg);
+                break;
+            case GameMessages.HandEndBuyoutFailed:
+                break;
+            case GameMessages.VPIPFailAndUserEjected:
+                table.VPIPCriteriaError(bean.message);
+                break;
+            case GameMessages.DisbandTable:
+                Banner(table, bean.GetHandsLeftBeforeClosing() is { } hands
+                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, TableTexts.TableClosingSoon, hands)
+                    : TableTexts.TableClosedPopupMessage);
+                break;
+            case GameMessages.UserKickedOut:
+                if (bean.isShowMessage)
+                {
+                    table.playerKickOut.ShowToastToOtherUsers(table, bean.data, bean.message);
+                }
+
+                break;
+            case GameMessages.DisableRitSinglePlayer:
+            case GameMessages.DisableRitMultiplePlayers:
+                if (bean.isShowMessage && !string.IsNullOrEmpty(bean.message))
+                {
+                    table.SetToast(bean);
+                }
+
+                break;
+            case GameMessages.SwiftmereNormalPlayerKicked:
+                table.ShowSwiftmereKickedPopup(bean.message);
+                break;
+            case GameMessages.SwiftmerePlayerSeatAlloted:
+                if (table.IsSwiftmereEligible)
+                {
+                    table.ShowSwiftmereSeatAllottedToast(bean.message);
+                }
+
+                break;
+            default:
+                table.SetToast(bean);
+                break;
+        }
+    }
+
+    private static void Banner(SingleTableHandler table, string text) =>
+        table.uiNotification.ShowNotification(text, Ui.Popups.NotificationLevel.Fail, 0, -1);
+}

@@ -1,0 +1,37 @@
+using TableClient.Localisation;
+
+namespace TableClient.Table.Appliers;
+
+/// <summary>The texts the appliers show, looked up in the language tables with their English defaults.</summary>
+public static class TableTexts
+{
+    public static string TopUpMaxBuyInFail =>
+        LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_TopUpMaxBuyInFail, "Chips exceed maximum buy-in");
+
+    public static string AutoSitOutMsg =>
+        LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_AutoSitOutMsg, "Since you are timed-out, you will sit-out in the next hand");
+
+    public static string TableClosedPopupMessage =>
+        LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_TableClosedPopupMessage, "Table closed.");
+
+    public static string Ok => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Ok, "OK");
+
+    public static string Understood => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood, "Understood");
+
+    public static string PokerBreakDays => LanguageModule.GetTranslatedValue(AppStringKey.ResponsibleGaming_PokerBreakAlert_DescriptionDaysText, "{0} Days");
+
+    public static string HandStrengthThreeOfAKind => LanguageModule.GetTranslatedValue(AppStringKey.HandStrength_ThreeOfAKind, "Three Of A Kind");
+
+    public static string HandStrengthFourOfAKind => LanguageModule.GetTranslatedValue(AppStringKey.HandStrength_FourOfAKind, "Four of A Kind");
+
+    // Texts that the language tables have no entry for yet; shown in English.
+    public const string TopUpInsufficientWallet = "Your balance is less than minimum buy-in amount";
+
+    public const string BalanceFetchFailed = "Couldn't fetch balance. Please try again.";
+
+    public const string TableClosingSoon = "Table closing soon — {0} hands left.";
+
+    public const string ServerMaintenanceMsg = "Schedule Maintenance";
+
+    public const string MegaSplashDroppedOn = "dropped on \"{0} - {1}/{2}\"";
+}

@@ -1,0 +1,330 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableEvents.Model;
+
+namespace TableClient.Table.Appliers;
+
+/// <summary>
+/// Plays the end of a hand: closes the action panels, shows the shown-down hands, sweeps the pots to the winners,
+/// shows each winner's amount, the mega-splash winner modal, and the big-pot or big-hand pop-up when the local user
+/// won enough; highlights the winning cards and shows all-in win percentages.
+/// </summary>
+public sealed class Winner : TableApplier
+{
+    private const double winnerBurstWait = 0.2;
+    private static readonly Lazy<GameTableConfigHandler> SharedConfigHandler = new(() => new GameTableConfigHandler(true));
+    private Routine? winnersRoutine;
+    private GameTableConfigHandler? configHandler;
+
+    /// <summary>One pot the local user won in this hand.</summary>
+    public sealed class SelfWinnerData
+    {
+        public string? handRank { get; set; }
+        public string? formattedHandStrength { get; set; }
+        public string? displayableHandStrength { get; set; }
+        public List<Card>? bestCardsList { get; set; }
+    }
+
+    public List<SelfWinnerData> _selfWinnerDataList { get; } = [];
+
+    /// <summary>Where the game table configuration comes from; the shared handler unless set.</summary>
+    public GameTableConfigHandler GameTableConfigHandler
+    {
+        get => configHandler ?? SharedConfigHandler.Value;
+        set => configHandler = value;
+    }
+
+    public void SetParentTable(SingleTableHandler table) => Bind(table);
+
+    public void ShowWinners(WinnerInfoBean? bean)
+    {
+        if (bean == null)
+        {
+            Note(nameof(ShowWinners), "winner bean is null");
+            return;
+        }
+
+        try
+        {
+            winnersRoutine = Run(ShowWinnersRoutine(bean));
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("Winner:: Exception At Message:" + e.Message + " StackTrace:" + e.StackTrace);
+        }
+    }
+
+    private IEnumerator ShowWinnersRoutine(WinnerInfoBean bean)
+    {
+        var table = Table;
+        if (bean.winnersData == null || table?.gameState is not { } gameState)
+        {
+            yield break;
+        }
+
+        var players = table.playersComponent;
+        var selfWon = bean.winnersData.Any(w => gameState.IsCurrentPlayer(w.userName));
+        table.playerButtonsController.HidePlayerActionPanel();
+        var turnIndex = gameState.PlayerTurnSeatId;
+        if (turnIndex >= 0 && turnIndex < players.playerComponents.Count)
+        {
+            players.playerComponents[turnIndex].HideTimer();
+        }
+
+        table.playerButtonsController.HideAdvanceActionPanel();
+        foreach (var shown in bean.playersData ?? [])
+        {
+            var seat = players.GetPlayerComponent(shown.playerName);
+            if (seat == null)
+            {
+                continue;
+            }
+
+            var names = new[] { shown.handStrength, shown.handStrengthDoubleBoard, shown.handStrengthRit, shown.handStrengthRit2 }
+                .Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).ToList();
+            seat.HideStatusBadge(false);
+            seat.handStrength?.ShowWinnerHandStrength(names);
+            seat.userChipsComponent?.Hide();
+            seat.UserChipsController?.Hide();
+            seat.HideWinPercentage();
+        }
+
+        var bank = players.bankChipsComponent ?? table.bankChipsComponent;
+        bank.ResetPots();
+        bank.chipAcumulateAnim();
+        bank.WinChips(bean.winnersData.Select(w => w.seatId - 1).ToList(), selfWon);
+        yield return new WaitForSeconds(winnerBurstWait);
+
+        var splashWinners = new List<string>();
+        foreach (var won in bean.winnersData)
+        {
+            players.GetPlayerComponent(won.userName)?.ShowWinner((double)won.cumulativeProfitLoss, false);
+            if (won.isSplashPotWinner && !string.IsNullOrWhiteSpace(won.userName) && !splashWinners.Contains(won.userName))
+            {
+                if (gameState.IsCurrentPlayer(won.userName))
+                {
+                    splashWinners.Insert(0, won.userName);
+                }
+                else
+                {
+                    splashWinners.Add(won.userName);
+                }
+            }
+        }
+
+        var selfSplash = splashWinners.Count > 0 && gameState.IsCurrentPlayer(splashWinners[0]);
+        var tableData = table.GetTableData();
+        if (tableData is { IsMegaSplash: true })
+        {
+            tableData.IsMegaSplash = false;
+            if (selfSplash)
+            {
+                var pot = bank.TotalPotAmount;
+                var splash = bank.TotalSplashPotAmount;
+                table.winnerModalComponent.ShowMegaSplashWinnerPopup(new
+                {
+                    GameName = tableData.GameName,
+                    PotTotal = Extention.Taxonomy(table, pot),
+                    SplashTotal = Extention.Taxonomy(table, splash),
+                    GrandTotal = Extention.Taxonomy(table, pot + splash, showPrefix: true),
+                    Winners = splashWinners,
+                    RoomName = table.tableID,
+                    IsOnlyWinner = splashWinners.Count == 1,
+                });
+                yield break;
+            }
+        }
+
+        if (selfWon)
+        {
+            GameTableConfigHandler.GetData(cfg => PopUpDecision(bean, cfg));
+        }
+    }
+
+    /// <summary>The big-pot pop-up for a single winner of a pot worth enough big blinds, else the big-hand pop-up.</summary>
+    public void PopUpDecision(WinnerInfoBean bean, GameTableConfig? cfg)
+    {
+        var table = Table;
+        var tableData = table?.GetTableData();
+        if (cfg is not { ShowWinnerPopups: true } || table == null || tableData == null || tableData.IsTourney)
+        {
+            return;
+        }
+
+        var g = (int)tableData.GameId;
+        var minBB = cfg.GetMinimumWinningsInBB(g);
+        var maxRank = cfg.GetWinningBestHandRank(g);
+        var pot = bean.cumulativePotAmount;
+        var shortDeck = tableData.IsShortDeck();
+        var bigBlind = (decimal)tableData.GameBigBlind;
+
+        if (bean.winnersData?.Count == 1 && minBB >= 1 && bigBlind > 0 && pot / bigBlind >= minBB)
+        {
+            var data = new PotWinnerData { PotType = minBB.ToString(CultureInfo.InvariantCulture) };
+            Fill(data, table, tableData, pot, shortDeck);
+            table.popUpManager.Show("PotWinnerPopUp", data, true);
+            return;
+        }
+
+        SelfWinnerData? best = null;
+        var bestRank = int.MaxValue;
+        foreach (var won in _selfWinnerDataList)
+        {
+            if (cfg.TryGetHandDetails(won.formattedHandStrength, shortDeck, out var details) && details != null && details.Rank < bestRank)
+            {
+                best = won;
+                bestRank = details.Rank;
+            }
+        }
+
+        if (best == null || bestRank > maxRank)
+        {
+            return;
+        }
+
+        var hand = new HandWinnerData
+        {
+            HandStrength = best.displayableHandStrength,
+            BestHandCardsList = best.bestCardsList,
+            GameId = g,
+        };
+        Fill(hand, table, tableData, pot, shortDeck);
+        table.popUpManager.Show("HandWinnerPopUp", hand, true);
+    }
+
+    private static void Fill(GameWinnerData data, SingleTableHandler table, TableDataManager tableData, decimal pot, bool shortDeck)
+    {
+        data.UserName = tableData.UserName;
+        data.SmallBlind = Extention.Taxonomy(table, tableData.GameSmallBlind);
+        data.BigBlind = Extention.Taxonomy(table, tableData.GameBigBlind);
+        data.PotAmount = Extention.Taxonomy(table, (double)pot);
+        data.IsShortDeck = shortDeck;
+        data.GameType = tableData.GameName;
+        data.RoomName = table.tableID;
+    }
+
+    public void ResetWinners()
+    {
+        winnersRoutine?.Stop();
+        winnersRoutine = null;
+        _selfWinnerDataList.Clear();
+    }
+
+    public void ShowUserBestHandCards(WinnerHandStrengthInfoBean? bean)
+    {
+        var table = Table;
+        if (table == null || bean == null)
+        {
+            Note(nameof(ShowUserBestHandCards), table == null ? "TableHandler is null" : "no hand strength bean");
+            return;
+        }
+
+        var players = table.playersComponent;
+        players.ResetLocalHoleCardsAndBoardCardsBorder();
+        var winners = bean.GetWinners();
+        if (winners.Count == 0)
+        {
+            return;
+        }
+
+        var tableData = table.GetTableData();
+        foreach (var w in winners)
+        {
+            if (w.playerName == tableData?.UserName && w.userBestHand != null)
+            {
+                SetHandData(w.userBestHand.handRank, w.userBestHand.bestHandCards);
+            }
+        }
+
+        if (bean.IsRunMoreThanOnceReport())
+        {
+            return;
+        }
+
+        var first = winners.FirstOrDefault(w => w.userBestHand != null);
+        if (first == null)
+        {
+            return;
+        }
+
+        foreach (var card in bean.GetWinningCards())
+        {
+            table.HandleCardHightlightOnWin(TableEvents.Model.Cards.GetFormattedCard(card));
+        }
+
+        if (tableData != null && (tableData.IsBPDoubleBoardFromTableSettings || (tableData.IsBombpotInducesDoubleBoard && tableData.IsCurrentHandBombPot)))
+        {
+            players.ShowBoardCardRank(first.userBestHand!.handRank);
+        }
+    }
+
+    private void SetHandData(string? handRank, List<Card>? cards)
+    {
+        if (string.IsNullOrEmpty(handRank) || cards is not { Count: > 0 })
+        {
+            return;
+        }
+
+        var (key, display) = GetFormattedHandStrength(handRank);
+        _selfWinnerDataList.Add(new SelfWinnerData
+        {
+            handRank = handRank,
+            formattedHandStrength = key,
+            displayableHandStrength = display,
+            bestCardsList = cards,
+        });
+    }
+
+    /// <summary>A hand name as a lower-case key with underscores and as display text.</summary>
+    public static (string Key, string Display) GetFormattedHandStrength(string handStrength)
+    {
+        switch (handStrength)
+        {
+            case "ThreeOfAKind":
+                return ("three_of_a_kind", TableTexts.HandStrengthThreeOfAKind);
+            case "FourOfAKind":
+                return ("four_of_a_kind", TableTexts.HandStrengthFourOfAKind);
+        }
+
+        var display = StringUtility.GetFormattedPokerHandStrength(handStrength).Name;
+        if (string.IsNullOrEmpty(display))
+        {
+            display = HelperMethods.PascalSpace(handStrength);
+        }
+
+        return (display.Replace(' ', '_').ToLowerInvariant(), display);
+    }
+
+    public void ShowWinPercentage(WinningPercentageBean? bean, bool isDoubleBoard)
+    {
+        var table = Table;
+        if (table == null || bean?.hands == null)
+        {
+            return;
+        }
+
+        bean.MarkLeaders();
+        var chopped = bean.IsChop();
+        foreach (var hand in bean.hands)
+        {
+            if (hand == null)
+            {
+                continue;
+            }
+
+            var seat = Seat(hand.seatId, nameof(ShowWinPercentage));
+            if (isDoubleBoard)
+            {
+                seat?.ShowSecondBoardWinPercentage(hand, chopped);
+            }
+            else
+            {
+                seat?.ShowMainBoardWinPercentage(hand, chopped);
+            }
+        }
+    }
+}

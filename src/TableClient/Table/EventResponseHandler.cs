@@ -1,0 +1,202 @@
+using Engine.Core;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Core.Services;
+using TableClient.Table.Events;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table;
+
+/// <summary>
+/// The one receiver of every client event. Takes events on any thread and moves each to the main thread in the order
+/// raised; keeps table initialisation notices, server-forced quits, notices, balances and loader errors for itself,
+/// and hands every other event to the table registry.
+/// </summary>
+public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHandler>, IUiEventHandler
+{
+    /// <summary>The client events a table processes before it is initialised; all others wait in its queue.</summary>
+    public static readonly string[] EventsAllowedBeforeInit = [ClientEvent.TABLE_LOADER_ERROR, ClientEvent.TABLE_INIT, ClientEvent.SERVER_LAG_VALUE];
+
+    private EventHandler<GenericEventArgs<InitBean?>>? tableInitReceived;
+    private EventHandler<GenericEventArgs<LoaderAndErrorBean?>>? tableLoadError;
+
+    /// <summary>The main-thread queue events go through; the platform's dispatcher unless one is given.</summary>
+    public MainThreadDispatcher? Dispatcher { get; set; }
+
+    /// <summary>Raised on the main thread with the snapshot of a "table-init", before the table itself sees it.</summary>
+    public event EventHandler<GenericEventArgs<InitBean?>>? TableInitReceived
+    {
+        add => Subscribe(ref tableInitReceived, value, true);
+        remove => Subscribe(ref tableInitReceived, value, false);
+    }
+
+    /// <summary>Raised on the main thread for a "table_loader_error"; the table does not see it through this road.</summary>
+    public event EventHandler<GenericEventArgs<LoaderAndErrorBean?>>? TableLoadError
+    {
+        add => Subscribe(ref tableLoadError, value, true);
+        remove => Subscribe(ref tableLoadError, value, false);
+    }
+
+    protected override void OnSingletonAwake() => MultiTableHandler.Instance?.BindRouter(this);
+
+    protected override void OnDestroy()
+    {
+        MultiTableHandler.Instance?.UnbindRouter(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>Any thread: queues the event for the main thread and returns at once.</summary>
+    public void HandleEvent(IBaseUpdateEvent updateEvent)
+    {
+        var dispatcher = Dispatcher ?? PlatformServices.Dispatcher;
+        if (dispatcher != null)
+        {
+            dispatcher.Post(() => ProcessEventSafely(updateEvent));
+        }
+        else
+        {
+            ProcessEventSafely(updateEvent);
+        }
+    }
+
+    private void ProcessEventSafely(IBaseUpdateEvent updateEvent)
+    {
+        try
+        {
+            ProcessEvent(updateEvent);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "ProcessEvent : {0} failed: {1}", updateEvent?.EventName, e.Message), sendTrace: true);
+        }
+    }
+
+    /// <summary>Main thread: routes one event.</summary>
+    public void ProcessEvent(IBaseUpdateEvent? updateEvent)
+    {
+        var log = EngineLogger.Instance;
+        if (updateEvent == null)
+        {
+            log.Log("WARNING ProcessEvent : updateEvent is null");
+            return;
+        }
+
+        var data = updateEvent.Data;
+        if (data == null)
+        {
+            log.Log("WARNING ProcessEvent : eventData is null for Event name -> " + updateEvent.EventName);
+            return;
+        }
+
+        log.Log("ProcessEvent : EventName : " + updateEvent.EventName);
+        switch (updateEvent.EventName)
+        {
+            case ClientEvent.TABLE_INIT:
+                var init = data as InitBean;
+                log.Log("[Reconnection] ProcessEvent : EventName : " + updateEvent.EventName + "called for table id :" + init?.RoomName);
+                tableInitReceived?.Invoke(this, new GenericEventArgs<InitBean?>(init));
+                break;
+            case ClientEvent.AUTO_QUIT_TABLE:
+                AutoQuitTable(data as TableQuitBean);
+                return;
+            case ClientEvent.OFFLOAD_CHIPS_ELIGIBILITY_MESSAGE:
+                return;
+            case ClientEvent.SHOW_MESSAGE:
+                if (data is MessageBean message)
+                {
+                    ShowMessage(message);
+                }
+
+                return;
+            case ClientEvent.TABLE_USER_BALANCE:
+                MultiTableHandler.Instance?.HandleUserBalance(data as UserBalanceBean);
+                return;
+            case ClientEvent.TABLE_LOADER_ERROR:
+                tableLoadError?.Invoke(this, new GenericEventArgs<LoaderAndErrorBean?>(data as LoaderAndErrorBean));
+                return;
+        }
+
+        MultiTableHandler.Instance?.SendEventToTable(updateEvent);
+    }
+
+    /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>
+    public void AutoQuitTable(TableQuitBean? tableQuitBean)
+    {
+        if (tableQuitBean?.code is not { } code || (int)code >= 9 || (int)code < 0)
+        {
+            return;
+        }
+
+        var tables = MultiTableHandler.Instance;
+        var table = tables?.GetTableHandler(tableQuitBean.RoomName);
+        if (table is { IsDestroyed: true })
+        {
+            table = null;
+        }
+
+        switch (code)
+        {
+            case TableQuitReason.DueToTableExpiration:
+                if (table == null || table.IsQuitFlowInProgress)
+                {
+                    return;
+                }
+
+                var tableData = table.GetTableData();
+                if (tableData == null)
+                {
+                    EngineLogger.Instance.Log("AutoQuitTable: expiration quit before table init for table id : " + tableQuitBean.RoomName + ", ignoring");
+                    return;
+                }
+
+                if (tableData.IsTourney)
+                {
+                    table.tournamentTableHandler.HandleAutoQuitTable();
+                    return;
+                }
+
+                table.QuitTable(true, SingleTableHandler.ExitReason.None);
+                return;
+            case TableQuitReason.DueToDisabledConfigId:
+                if (table == null || table.IsQuitFlowInProgress)
+                {
+                    return;
+                }
+
+                table.QuitTable(true, SingleTableHandler.ExitReason.IsConfigDisabled);
+                return;
+            case TableQuitReason.DueToPlayerRequest:
+                table?.QuitTable(false, SingleTableHandler.ExitReason.None);
+                return;
+            case TableQuitReason.DueToTableShift:
+                tables?.MarkTableShiftStarting();
+                return;
+        }
+    }
+
+    /// <summary>A server notice for a table: the notices applier shows it; without one it is logged and dropped.</summary>
+    private static void ShowMessage(MessageBean message)
+    {
+        if (Appliers.Messages.Instance is { } messages)
+        {
+            messages.ShowMessage(message);
+            return;
+        }
+
+        EngineLogger.Instance.Log("show-message has no notices applier; dropped notice for room " + message.RoomName);
+    }
+
+    private static void Subscribe<TArgs>(ref EventHandler<TArgs>? field, EventHandler<TArgs>? handler, bool add)
+    {
+        EventHandler<TArgs>? current, next;
+        do
+        {
+            current = field;
+            next = add ? (EventHandler<TArgs>?)Delegate.Combine(current, handler) : (EventHandler<TArgs>?)Delegate.Remove(current, handler);
+        }
+        while (!ReferenceEquals(Interlocked.CompareExchange(ref field, next, current), current));
+    }
+}

@@ -1,0 +1,102 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableEvents.Model;
+
+namespace TableClient.Table;
+
+// The registry's side of the event router: the table-init notice, and the receivers the router hands events to.
+public partial class MultiTableHandler
+{
+    private EventResponseHandler? router;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        BindRouter(EventResponseHandler.Instance);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        BindRouter(null);
+    }
+
+    /// <summary>Follows the router's table-init and loader-error notices (called when either side comes or goes).</summary>
+    public void BindRouter(EventResponseHandler? eventRouter)
+    {
+        if (ReferenceEquals(router, eventRouter))
+        {
+            return;
+        }
+
+        if (router != null)
+        {
+            router.TableInitReceived -= ProcessTableInitReceived;
+            router.TableLoadError -= ProcessTableLoadError;
+        }
+
+        router = eventRouter;
+        if (router != null)
+        {
+            router.TableInitReceived += ProcessTableInitReceived;
+            router.TableLoadError += ProcessTableLoadError;
+        }
+    }
+
+    /// <summary>Stops following a router that goes away.</summary>
+    public void UnbindRouter(EventResponseHandler eventRouter)
+    {
+        if (ReferenceEquals(router, eventRouter))
+        {
+            BindRouter(null);
+        }
+    }
+
+    /// <summary>A table's snapshot arrived: its table starts initialising, and a tournament table joins its lobby's set.</summary>
+    public void ProcessTableInitReceived(object? sender, GenericEventArgs<InitBean?> e)
+    {
+        var init = e?.Data;
+        if (init == null)
+        {
+            return;
+        }
+
+        GetTableHandler(init.RoomName)?.InitiateTable(init);
+        AddTableToTourneyLobby(init.tourneyTableProperties?.tourneyLobbyName, init.RoomName);
+    }
+
+    /// <summary>A loader error of a table; shown on the table's loader once it handles them.</summary>
+    public void ProcessTableLoadError(object? sender, GenericEventArgs<LoaderAndErrorBean?> e)
+    {
+        var bean = e?.Data;
+        if (bean == null)
+        {
+            EngineLogger.Instance.LogWithFunctionName("LoaderAndErrorBean is null", nameof(ProcessTableLoadError));
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(bean.RoomName))
+        {
+            EngineLogger.Instance.LogWithFunctionName("Room name is null or empty", nameof(ProcessTableLoadError));
+            return;
+        }
+
+        EngineLogger.Instance.LogWithFunctionName("table_loader_error has no receiver yet; room " + bean.RoomName, nameof(ProcessTableLoadError));
+    }
+
+    /// <summary>A tournament table shift is starting; followed by the table shift once it exists.</summary>
+    public void MarkTableShiftStarting() =>
+        EngineLogger.Instance.LogWithFunctionName("table shift has no receiver yet", nameof(MarkTableShiftStarting));
+
+    /// <summary>Closes the page of a room after its quit (the last step of the quit sequence).</summary>
+    public void QuitTable(string? roomName)
+    {
+        var table = GetTableHandler(roomName);
+        if (table is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        RemoveTable(table.tableID);
+    }
+}

@@ -1,0 +1,112 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Models.UserState;
+using TableClient.Table.Appliers;
+using TableEvents.Model;
+
+namespace TableClient.Table;
+
+// The appliers of the table page: each is a component on the table's own scene object, created and bound to this
+// table the first time it is needed, so that every event has its receiver however the page was composed.
+public partial class SingleTableHandler
+{
+    private MultiTableHandler? manager;
+
+    /// <summary>The table manager this table belongs to; the process's one unless set.</summary>
+    public MultiTableHandler? Manager
+    {
+        get => manager is { IsDestroyed: false } ? manager : MultiTableHandler.Instance;
+        set => manager = value;
+    }
+
+    public SeatInfo SeatInfo => Applier<SeatInfo>();
+
+    public HoleCards HoleCards => Applier<HoleCards>(h => h.SetRoomName(tableID));
+
+    public BoardCards BoardCards => Applier<BoardCards>();
+
+    public UserAction UserAction => Applier<UserAction>();
+
+    public Chips Chips => Applier<Chips>();
+
+    public Winner Winner => Applier<Winner>();
+
+    public SplashThePotComponent SplashThePotComponent => Applier<SplashThePotComponent>();
+
+    public Emoji Emoji => Applier<Emoji>();
+
+    public GameModal GameModal => Applier<GameModal>();
+
+    public PlayerSeatingControl PlayerSeatingControl => Applier<PlayerSeatingControl>();
+
+    public NetworkLatencyMonitor NetworkLatencyMonitor => Applier<NetworkLatencyMonitor>(m => m.SetParentTable(this));
+
+    /// <summary>The server says a game is running on the table.</summary>
+    public bool IsGameRunningOnThisTable { get; set; }
+
+    /// <summary>The last seats update said the game has started.</summary>
+    public bool IsGameStarted { get; set; }
+
+    /// <summary>Hand id of the running hand.</summary>
+    public string? CurrentHandId { get; set; }
+
+    /// <summary>Manual start of the game was done.</summary>
+    public bool? IsManualStartDone { get; set; }
+
+    /// <summary>The last splash-the-pot data.</summary>
+    public SplashThePotBean? splashBean { get; set; }
+
+    /// <summary>The user's membership data for this table; none until known.</summary>
+    public TvlMemberData? TvlMemberData { get; set; }
+
+    public event Action? EventOnTableReset;
+
+    public event Action? EventOnPreHandInfo;
+
+    public event Action<PotInfoBean?>? EventOnPotUpdate;
+
+    public event Action<HoleCardsBean?>? EventOnHandCards;
+
+    public event Action<CallTimeResponseBean?>? OnCallTimeStatusChangeAction;
+
+    internal void RaiseTableReset() => EventOnTableReset?.Invoke();
+
+    internal void RaisePreHandInfo() => EventOnPreHandInfo?.Invoke();
+
+    internal void RaisePotUpdate(PotInfoBean? bean) => EventOnPotUpdate?.Invoke(bean);
+
+    internal void RaiseHandCards(HoleCardsBean? bean) => EventOnHandCards?.Invoke(bean);
+
+    internal void RaiseCallTimeStatusChange(CallTimeResponseBean? bean) => OnCallTimeStatusChangeAction?.Invoke(bean);
+
+    /// <summary>Authorised buy-in is required at this table (the club side fills this in).</summary>
+    public bool IsAuthorizedToBuyEnabled
+    {
+        get
+        {
+            EngineLogger.Instance.LogWithFunctionName("authorised buy-in is not decided at this table yet; room " + tableID, nameof(IsAuthorizedToBuyEnabled));
+            return false;
+        }
+    }
+
+    /// <summary>The local user sat down or left (the table's lifecycle acts on it).</summary>
+    public void OnUserSeatedChanged(bool isSeated) =>
+        EngineLogger.Instance.LogWithFunctionName("seated " + isSeated + " on room " + tableID + " has no receiver yet", nameof(OnUserSeatedChanged));
+
+    /// <summary>The mandatory VPIP error pop-up (the exit flows show it).</summary>
+    public void VPIPCriteriaError(string? message) =>
+        EngineLogger.Instance.LogWithFunctionName("VPIP criteria error on room " + tableID + " has no receiver yet", nameof(VPIPCriteriaError));
+
+    private T Applier<T>(Action<T>? bind = null) where T : TableApplier, new()
+    {
+        var found = GetComponent<T>();
+        if (found != null && found.Table == this)
+        {
+            return found;
+        }
+
+        var applier = found ?? AddComponent<T>();
+        applier.Bind(this);
+        bind?.Invoke(applier);
+        return applier;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Models;
+using TableClient.Core.Logging;
+using TableClient.Host.Forwarding;
+using TableClient.Table.Events;
+using TableEvents.Model;
+
+namespace TableClient.Table;
+
+// The table's front door: events wait in a queue until the table is initialised, are replayed once its snapshot has
+// landed, and are dispatched by name.
+public partial class SingleTableHandler
+{
+    /// <summary>
+    /// Names whose data is the whole of some state (all seats, the pots, whose turn it is, ...): a newer queued event
+    /// of such a name replaces an older one. Events of every other name are items of their own (chat lines, user
+    /// actions, dealer chat, shown cards) and are all kept.
+    /// </summary>
+    public static readonly IReadOnlySet<string> SupersededWhileQueued = new HashSet<string>(StringComparer.Ordinal)
+    {
+        ClientEvent.TABLE_SEATS_UPDATE, ClientEvent.TABLE_UPDATE_POT_INFO, ClientEvent.TABLE_SHOW_USER_TURN,
+        ClientEvent.TABLE_UPDATE_BLINDS, ClientEvent.GAME_DYNAMIC_PROPERTIES, ClientEvent.TABLE_WAITING_LIST,
+        ClientEvent.TABLE_WIN_PERCENTAGE, ClientEvent.TABLE_WIN_PERCENTAGE_DOUBLE_BOARD,
+        ClientEvent.TABLE_PLAYER_HAND_STRENGTH_METER_SHOW, ClientEvent.PRE_HAND_INFO, ClientEvent.TABLE_GAME_START,
+        ClientEvent.TABLE_GAME_READY, ClientEvent.TABLE_POST_BLINDS, ClientEvent.TABLE_STRADDLE_BUTTON,
+        ClientEvent.SPECTATOR_LIST_DATA, ClientEvent.WAIT_LIST_DATA, ClientEvent.TABLE_USER_PROFIT_LOSS,
+        ClientEvent.SHUFFLE_UP_DELAY, ClientEvent.TOURNEY_DYNAMIC_LOBBY_DATA, ClientEvent.TOURNEY_USER_DYNAMIC_LOBBY_DATA,
+        ClientEvent.TABLE_TOURNEY_RANK_LIST, ClientEvent.TABLE_TOURNEY_TABLE_LIST, ClientEvent.TABLE_TOURNEY_ROOM_PROPERTIES,
+        ClientEvent.TABLE_TOURNEY_DETAILS, ClientEvent.TABLE_TOURNEY_PRIZE_LIST, ClientEvent.ADDON_STATUS,
+        ClientEvent.REBUY_TIMER, ClientEvent.HAND_FOR_HAND, ClientEvent.UPDATE_TOP_UP_ARROW, ClientEvent.AUTO_BUY_OUT_ENABLED,
+    };
+
+    private List<IBaseUpdateEvent> _eventQueue = [];
+    private readonly object _eventQueueLock = new();
+
+    /// <summary>Game hand id of the last queued event (null when its data was not a bean).</summary>
+    public string? latestEventGameHandId { get; set; } = "";
+
+    /// <summary>Hand id of the last reset applied to the table.</summary>
+    public string? gameHandIdInResetEvent { get; set; } = "";
+
+    /// <summary>Hand id of the last snapshot.</summary>
+    public string? gameHandIdInInit { get; set; } = "";
+
+    /// <summary>The init epoch: the stamp of the last snapshot.</summary>
+    public string? timeStampInInit { get; set; } = "";
+
+    /// <summary>This table's dispatch by event name.</summary>
+    public TableEventDispatch Dispatch { get; } = new();
+
+    /// <summary>How many events wait for the table's initialisation.</summary>
+    public int QueuedEventCount
+    {
+        get
+        {
+            lock (_eventQueueLock)
+            {
+                return _eventQueue.Count;
+            }
+        }
+    }
+
+    /// <summary>The waiting events' names, in order.</summary>
+    public IReadOnlyList<string> QueuedEventNames()
+    {
+        lock (_eventQueueLock)
+        {
+            return _eventQueue.Select(e => e.EventName).ToList();
+        }
+    }
+
+    /// <summary>Entry of every client event of this table: queued before initialisation, else dispatched.</summary>
+    public void HandleEvents(IBaseUpdateEvent updateEvent)
+    {
+        NoteReceived(updateEvent);
+        if (!TableInitialised && Array.IndexOf(EventResponseHandler.EventsAllowedBeforeInit, updateEvent.EventName) < 0)
+        {
+            int size;
+            lock (_eventQueueLock)
+            {
+                if (SupersededWhileQueued.Contains(updateEvent.EventName))
+                {
+                    var older = _eventQueue.FindIndex(e => e.EventName == updateEvent.EventName);
+                    if (older >= 0)
+                    {
+                        _eventQueue.RemoveAt(older);
+                    }
+                }
+
+                var handId = (updateEvent.Data as BaseBean)?.gameHandId;
+                if (!string.IsNullOrEmpty(latestEventGameHandId) && ParseStamp(latestEventGameHandId) < ParseStamp(handId))
+                {
+                    _eventQueue.RemoveAll(e => e.EventName != ClientEvent.TABLE_UPDATE_BLINDS);
+                }
+
+                _eventQueue.Add(updateEvent);
+                latestEventGameHandId = updateEvent.Data is BaseBean ? handId : null;
+                size = _eventQueue.Count;
+            }
+
+            EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
+                "[Reconnection][Queue] Queued '{0}' before init for table id : {1}, queue size now : {2}", updateEvent.EventName, tableID, size));
+            return;
+        }
+
+        ReconcileUIState(updateEvent);
+        ProcessEvent(updateEvent, false);
+    }
+
+    /// <summary>
+    /// Replays the waiting events after the snapshot landed: events stamped before the init epoch are already in the
+    /// snapshot and dropped, as are events without a stamp; the first fresh one (blinds aside) reconciles the views.
+    /// The queue is taken out under its lock and replayed outside it.
+    /// </summary>
+    public void ProcessQueuedEvents()
+    {
+        List<IBaseUpdateEvent> queued;
+        lock (_eventQueueLock)
+        {
+            queued = _eventQueue;
+            _eventQueue = [];
+        }
+
+        var hasInitEpoch = long.TryParse(timeStampInInit, NumberStyles.Integer, CultureInfo.InvariantCulture, out var initEpoch);
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
+            "[Reconnection][Queue] Replaying {0} queued event(s) after init for table id : {1}, hasInitEpoch : {2}, initEpoch : {3}",
+            queued.Count, tableID, hasInitEpoch, timeStampInInit));
+
+        bool IsFresh(IBaseUpdateEvent e) =>
+            e.Data is BaseBean { initTimeStamp: { Length: > 0 } stampText } &&
+            long.TryParse(stampText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stamp) &&
+            (!hasInitEpoch || stamp >= initEpoch);
+
+        var firstFresh = queued.FirstOrDefault(e => e.EventName != ClientEvent.TABLE_UPDATE_BLINDS && IsFresh(e));
+        if (firstFresh != null && string.IsNullOrEmpty(gameHandIdInResetEvent))
+        {
+            ReconcileUIState(firstFresh);
+        }
+
+        foreach (var queuedEvent in queued)
+        {
+            if (IsFresh(queuedEvent))
+            {
+                ProcessEventSafely(queuedEvent);
+            }
+        }
+    }
+
+    /// <summary>Forgets every waiting event.</summary>
+    public void ClearEventQueue()
+    {
+        lock (_eventQueueLock)
+        {
+            _eventQueue.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Dispatches one event by name: the tournament side sees it first on tournament tables, the host is offered it
+    /// when its name maps back to a server command, then its row runs.
+    /// </summary>
+    public void ProcessEvent(IBaseUpdateEvent updateEvent, bool isFromQueue)
+    {
+        var name = updateEvent.EventName;
+        if (EngineLogger.IsEnabled)
+        {
+            EngineLogger.Instance.Log("Process -> HandleServerEvent : " + name);
+        }
+
+        if (tableData is { IsTourney: true })
+        {
+            tournamentTableHandler.OnServerEvent(updateEvent);
+        }
+
+        if (name == ClientEvent.TABLE_INIT && updateEvent.Data is InitBean init)
+        {
+            RNGameEngineEventHelper.ForwardTableInit(this, init);
+        }
+
+        if (ClientEventTransformer.CurrentEventMap is { } map && map.TryGetServerEvent(name, out var serverCommand))
+        {
+            RNGameEngineEventHelper.CheckAndSendGameEventToRN(serverCommand, tableID, tableID, updateEvent.Data);
+        }
+
+        Dispatch.Dispatch(this, updateEvent, isFromQueue);
+    }
+
+    // A replayed event that fails is logged; the events after it still run.
+    private void ProcessEventSafely(IBaseUpdateEvent updateEvent)
+    {
+        try
+        {
+            ProcessEvent(updateEvent, false);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error(string.Format(CultureInfo.InvariantCulture, "Replay of {0} failed for table id : {1}: {2}",
+                updateEvent.EventName, tableID, e.Message), sendTrace: true);
+        }
+    }
+
+    /// <summary>Brings the table's views in line with an event of a newer hand (its body comes with the table reset).</summary>
+    public void ReconcileUIState(IBaseUpdateEvent updateEvent)
+    {
+    }
+
+    /// <summary>The stuck-table watchdog's look at a lag reading of a table that is not initialised (comes with the watchdog).</summary>
+    public void ReconcileUIState(LagValueBean? lagValue)
+    {
+    }
+
+    /// <summary>A hand id or stamp as a number; text that does not parse counts as 0.</summary>
+    public static long ParseStamp(string? text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+}

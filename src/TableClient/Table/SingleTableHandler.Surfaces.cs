@@ -1,0 +1,76 @@
+using TableClient.Ui.Popups;
+using TableClient.Ui.Popups.Notifications;
+using TableClient.Ui.Popups.Small;
+using TableClient.Ui.Popups.Registry;
+
+namespace TableClient.Table;
+
+// The pop-ups and notice surfaces of the table page; a surface the page lacks stays none.
+public partial class SingleTableHandler
+{
+    /// <summary>The table page's banner (the controller behind <see cref="uiNotification"/>), or none.</summary>
+    public UINotificationController? UiNotification => uiNotification as UINotificationController;
+
+    /// <summary>The table page's table message card.</summary>
+    public GenericTableMessage? genericTableMessage { get; set; }
+
+    /// <summary>The table page's centre toasts.</summary>
+    public CenterToastMessageController? ToastMessageController { get; set; }
+
+    /// <summary>The table page's gamified toast.</summary>
+    public GamifiedToastController? gamifiedToastController { get; set; }
+
+    /// <summary>The table page's information text holder.</summary>
+    public InfoToastComponent? infoToast { get; set; }
+
+    /// <summary>Raised with true when the table gains focus and false when it loses it.</summary>
+    public event Action<bool>? OnTableFocusChanged;
+
+    /// <summary>Subscribers combine their handler into this field; nothing invokes it.</summary>
+    public Action<bool>? OnTableBusyStateChanged;
+
+    public void SetTableFocus(bool focused)
+    {
+        IsTableInFocus = focused;
+        OnTableFocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Shows a message on the table's message card.</summary>
+    public void ShowMessageOnTable(ITableMessageInterface message) => genericTableMessage?.ShowPopup(message);
+
+    /// <summary>Whether the user hosts this private table (the host gets a start button instead of the message).</summary>
+    public bool IsHost { get; set; }
+
+    /// <summary>Raised with true when the host's start button is to be shown again.</summary>
+    public event Action<bool>? ManualStartStateChanged;
+
+    /// <summary>Hides the message card once the game has started; before that it shows the waiting state again.</summary>
+    public void HideTableMessage()
+    {
+        if (IsManualStartDone == true)
+        {
+            genericTableMessage?.HidePopup();
+            return;
+        }
+        if (IsHost) ManualStartStateChanged?.Invoke(true);
+        else ShowWaitingForHostToStart();
+    }
+
+    /// <summary>Asks this table (through the message manager) to show "Waiting for host to start" with its chip.</summary>
+    public void ShowWaitingForHostToStart() =>
+        TableMessageManager.Instance?.RaiseTableMessage(tableID, new InfoMessage
+        {
+            MessageType = GenericTableMessageType.MessageType.None,
+            PrimaryMessage = GenericTableConstants.WAITING_FOR_HOST_TO_START,
+            LottieType = LottieType.WaitingForHost,
+        });
+
+    /// <summary>The end of the table's initialisation, just before it reports that it is initialised: one pending banner shows.</summary>
+    public void OnInitialisationApplied() => TableMessageManager.Instance?.ShowPending(tableID);
+
+    protected override void OnDestroy()
+    {
+        MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
+        base.OnDestroy();
+    }
+}

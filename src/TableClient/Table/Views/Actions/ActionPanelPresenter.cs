@@ -1,0 +1,54 @@
+using TableEvents.Model;
+
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>Turns a turn and the table's facts into what the action panel shows. Pure.</summary>
+public static class ActionPanelPresenter
+{
+    public static ActionPanelView Present(UserTurnBean turn, ActionPanelFacts facts, Action<string> log)
+    {
+        var options = turn.userTurnOptions ?? new UserTurnOptions();
+        var view = new ActionPanelView
+        {
+            ShowFold = options.IsFoldOffered(),
+            ShowCheck = options.IsCheckOffered(),
+            CallAmount = options.GetCallAmount(),
+        };
+        if (!options.IsRaiseOffered()) return view;
+
+        var min = (float)options.GetMinRaise()!.Value;
+        var max = (float)options.GetMaxRaise()!.Value;
+        if (!(max >= min)) max = min;
+        var stack = facts.Stack;
+        if (stack == null) log("ShowPlayerActionPanel: current player component not ready, using max raise as balance fallback");
+        var chips = stack ?? max;
+        // At the turn the slider rests at its minimum: all-in when that already takes the whole stack.
+        var allIn = min >= chips && min >= max;
+        var caption = allIn ? RaiseCaption.AllIn : turn.showBetTag == true ? RaiseCaption.Bet : RaiseCaption.Raise;
+        var sliderCaption = allIn ? RaiseCaption.Raise : caption;
+        var (presets, opening) = Presets(turn, facts, min, max, chips, log);
+        return view with
+        {
+            ShowRaise = true, RaiseMin = min, RaiseMax = max, RaiseCaption = caption, SliderCaption = sliderCaption,
+            Presets = presets, OpeningPresets = opening,
+        };
+    }
+
+    private static (PresetSlot[] Slots, bool Opening) Presets(UserTurnBean turn, ActionPanelFacts facts, float min, float max, double chips, Action<string> log)
+    {
+        var cfg = facts.BetPotRaiseConfig;
+        var useServer = cfg != null && (facts.IsTourney ? cfg.useServerBetOptionsTournament : cfg.useServerBetOptionsCash);
+        var useServerV2 = cfg != null && (facts.IsTourney ? cfg.useServerBetOptionsTournamentV2 : cfg.useServerBetOptionsCashV2);
+        var selection = turn.SelectRaisePresets(useServer, useServerV2, facts.IsPreFlop);
+        if (facts.Settings == null)
+        {
+            log("raise presets hidden: no table settings");
+            var none = new PresetSlot[facts.PresetButtons];
+            Array.Fill(none, PresetSlot.None);
+            return (none, selection.UseOpeningPresets);
+        }
+        var set = RaisePresets.SelectSet(facts.Settings, facts.IsTourney, facts.IsPlo, selection.UseOpeningPresets);
+        return (RaisePresets.Layout(set, facts.PresetButtons, selection.UseOpeningPresets, facts.IsPlo, turn, selection, min, max, chips, facts.Texts, log),
+            selection.UseOpeningPresets);
+    }
+}

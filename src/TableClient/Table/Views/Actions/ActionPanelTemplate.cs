@@ -1,0 +1,332 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Assets;
+
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>
+/// Builds a table's action area in code over the table's portrait canvas (1080 × 1920): the bar of action buttons
+/// along the bottom, the raise panel above the raise button (presets, amount field with plus and minus, the vertical
+/// slider), the pre-action toggles, the backdrop and the fold alert.
+/// </summary>
+public static class ActionPanelTemplate
+{
+    public static readonly Vector2 ButtonSize = new(320, 124);
+    public static readonly Vector2 FoldPosition = new(-360, 96);
+    public static readonly Vector2 MiddlePosition = new(0, 96);
+    public static readonly Vector2 RaisePosition = new(360, 96);
+
+    /// <summary>The slider's track: its centre x and bottom y in the raise panel, its width; its height is the fill's full height.</summary>
+    public const float SliderX = 380f;
+    public const float SliderBottom = 250f;
+    public const float SliderWidth = 64f;
+    public const float SliderHeight = 561f;
+
+    public static readonly Vector2 FieldPosition = new(380, 900);
+    public static readonly Vector2 PresetSize = new(200, 96);
+    public const float PresetX = 160f;
+
+    /// <summary>The y of preset i's centre, the first at the bottom.</summary>
+    public static float PresetY(int i) => SliderBottom + 50 + i * 128;
+
+    public static PlayerButtonsController Build(SceneObject table, ActionSprites sprites, RaiseSliderSettings? settings = null)
+    {
+        var root = new SceneObject("player-buttons", table);
+        Stretch(root.Transform);
+        var c = root.AddComponent<PlayerButtonsController>();
+        c.ApplySettings(settings ?? RaiseSliderSettings.Default);
+
+        // The backdrop behind the open raise panel: a tap closes it.
+        var backdrop = new SceneObject("cancel-bg", root);
+        Stretch(backdrop.Transform);
+        var dim = backdrop.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 0.45f);
+        c.CancelBG = backdrop.AddComponent<Button>();
+        c.CancelBG.TargetGraphic = dim;
+        backdrop.SetActive(false);
+
+        var bar = Bottom("player-action-panel", root, new Vector2(1080, 230));
+        c.playerActionPanel = bar;
+        c.foldBtn = ActionButton("fold", bar, sprites.Fold, FoldPosition, out var foldText);
+        foldText.Value = "Fold";
+        c.foldBtnText = foldText;
+        c.checkBtn = ActionButton("check", bar, sprites.Check, MiddlePosition, out var checkText);
+        checkText.Value = "Check";
+        c.checkBtnText = checkText;
+        c.callBtn = ActionButton("call", bar, sprites.Check, MiddlePosition, out var callText);
+        callText.SceneObject.Name = "CallVal";
+        c.callBtnText = callText;
+        c.raiseBtn = ActionButton("raise", bar, sprites.Raise, RaisePosition, out var raiseText);
+        raiseText.Transform.AnchoredPosition = new Vector2(0, 20);
+        c.raiseButtonText = raiseText;
+        c.raiseButtonValue = Label("value", c.raiseBtn.SceneObject, "", 34, Color.White, new Vector2(0, -26), new Vector2(300, 44));
+        foreach (var b in new[] { c.foldBtn, c.checkBtn, c.callBtn, c.raiseBtn }) b.SceneObject.SetActive(false);
+        bar.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
+        bar.SetActive(false);
+
+        BuildRaisePanel(root, c, sprites);
+        BuildPreActions(root, c, sprites);
+        BuildFoldAlert(root, c, sprites);
+
+        c.Create();
+        c.BindPreActions();
+        return c;
+    }
+
+    private static void BuildRaisePanel(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        var panel = Bottom("raise-panel", root, new Vector2(1080, 1000));
+        c.raisePanel = panel;
+        var group = Bottom("slider-and-multipliers", panel, new Vector2(1080, 1000));
+        c.sliderAndMultipliersPanel = group;
+
+        // The slider: a dark track, the amber fill under a mask that grows from the bottom, the handle on top.
+        var sliderGo = Bottom("raise-slider", group, new Vector2(1080, 1000));
+        c.raiseSliderGo = sliderGo;
+        var track = Bottom("track", sliderGo, new Vector2(SliderWidth, SliderHeight));
+        track.Transform.AnchoredPosition = new Vector2(SliderX, SliderBottom);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = sprites.Bar;
+        trackImage.Type = ImageType.Sliced;
+        trackImage.Color = ActionArt.TrackDark;
+        var mask = Bottom("fill-mask", track, new Vector2(SliderWidth, 0));
+        mask.AddComponent<RectMask>();
+        var fill = Bottom("fill", mask, new Vector2(SliderWidth, SliderHeight));
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = sprites.Bar;
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = ActionArt.RaiseAmber;
+        fillImage.RaycastTarget = false;
+        var glow = Bottom("fill-highlight", mask, new Vector2(SliderWidth, SliderHeight));
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Sprite = sprites.Bar;
+        glowImage.Type = ImageType.Sliced;
+        glowImage.Color = new Color(1, 0.92f, 0.6f, 0);
+        glowImage.RaycastTarget = false;
+
+        var area = new SceneObject("handle-area", track);
+        Stretch(area.Transform);
+        var handle = new SceneObject("handle", area);
+        handle.Transform.SizeDelta = new Vector2(96, 96);
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Sprite = sprites.Handle;
+        var border = new SceneObject("value-border", handle);
+        border.Transform.SizeDelta = new Vector2(112, 112);
+        var borderImage = border.AddComponent<Image>();
+        borderImage.Sprite = sprites.Handle;
+        borderImage.Color = new Color(1, 1, 1, 0);
+        borderImage.RaycastTarget = false;
+
+        var slider = track.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.HandleRect = handle.Transform;
+        slider.TargetGraphic = handleImage;
+        c.raiseSlider = slider;
+        var fillMask = track.AddComponent<RaiseSlider_FillMask>();
+        fillMask.slider = slider;
+        fillMask.fillMask = mask.Transform;
+        fillMask.maxHeight = SliderHeight;
+        c.fillMask = fillMask;
+
+        var particles = new SceneObject("trail", sliderGo);
+        particles.Transform.SizeDelta = new Vector2(10, 10);
+        var emitter = particles.AddComponent<UiParticleEmitter>();
+        emitter.Texture = sprites.Spark.Texture;
+        emitter.DirectionDegrees = -90;
+        emitter.SpreadDegrees = 50;
+        emitter.MinSpeed = 80;
+        emitter.MaxSpeed = 160;
+        emitter.MinLifetime = 0.25f;
+        emitter.MaxLifetime = 0.5f;
+        emitter.StartSize = 22;
+        emitter.EndSize = 4;
+        emitter.StartColor = new Color(1, 0.85f, 0.4f, 0.9f);
+        emitter.EndColor = new Color(1, 0.6f, 0.1f, 0);
+        emitter.RaycastTarget = false;
+        var bouncy = track.AddComponent<BouncySliderHandle>();
+        bouncy.visualTarget = handle.Transform;
+        bouncy.sliderParticles = emitter;
+        bouncy.fillHighlight = [glowImage];
+        bouncy.valueBorder = borderImage;
+        bouncy.Bind();
+        c.sliderHandle = bouncy;
+
+        // The amount field with its "BB" suffix, minus on its left and plus on its right.
+        var fieldBack = Bottom("raise-value-back", sliderGo, new Vector2(220, 84));
+        fieldBack.Transform.AnchoredPosition = FieldPosition - new Vector2(0, 42);
+        var fieldBackImage = fieldBack.AddComponent<Image>();
+        fieldBackImage.Sprite = sprites.Bar;
+        fieldBackImage.Type = ImageType.Sliced;
+        fieldBackImage.Color = new Color(0.1f, 0.11f, 0.13f, 0.95f);
+        var fieldNode = new SceneObject("raise-value", fieldBack);
+        fieldNode.Transform.SizeDelta = new Vector2(200, 72);
+        var fieldText = Label("text", fieldNode, "", 44, Color.White, Vector2.Zero, new Vector2(200, 72));
+        var field = fieldNode.AddComponent<InputField>();
+        field.TextComponent = fieldText;
+        field.ContentType = ContentType.DecimalNumber;
+        field.CharacterLimit = 8;
+        c.raiseValue = field;
+        var suffix = Label("suffix", fieldBack, "BB", 30, new Color(0.85f, 0.85f, 0.85f, 1), Vector2.Zero, new Vector2(60, 40));
+        suffix.SceneObject.SetActive(false);
+        c.suffixText = suffix;
+        c.raiseMinusBtn = SmallButton("minus", sliderGo, sprites.Preset, FieldPosition + new Vector2(-170, 0), "-");
+        c.raisePlusBtn = SmallButton("plus", sliderGo, sprites.Preset, FieldPosition + new Vector2(170, 0), "+");
+
+        var presets = Bottom("raise-multipliers", group, new Vector2(1080, 1000));
+        c.raiseMultiplierGo = presets;
+        for (var i = 0; i < 4; i++)
+        {
+            var node = Bottom("preset-" + i, presets, PresetSize);
+            node.Transform.AnchoredPosition = new Vector2(PresetX, PresetY(i) - PresetSize.Y / 2);
+            var image = node.AddComponent<Image>();
+            image.Sprite = sprites.Preset;
+            image.Type = ImageType.Sliced;
+            var button = node.AddComponent<Button>();
+            button.TargetGraphic = image;
+            c.multiplierButtons.Add(button);
+            c.multiplierTexts.Add(Label("label", node, "", 36, Color.White, Vector2.Zero, PresetSize));
+        }
+
+        c.raiseBtnWithSlider = ActionButton("raise-with-slider", panel, sprites.Raise, RaisePosition, out var confirmText);
+        confirmText.Value = "Raise";
+        c.raiseBtnWithSliderText = confirmText;
+        c.raiseBtnWithSlider.SceneObject.SetActive(false);
+        panel.SetActive(false);
+    }
+
+    private static void BuildPreActions(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        var panel = Bottom("advance-action-panel", root, new Vector2(1080, 230));
+        c.advanceActionPanel = panel;
+        ToggleButtonUI Toggle(string name, float x, string text, out Text label)
+        {
+            var node = Bottom(name, panel, new Vector2(240, 100));
+            node.Transform.AnchoredPosition = new Vector2(x, 60);
+            var image = node.AddComponent<Image>();
+            image.Sprite = sprites.Bar;
+            image.Type = ImageType.Sliced;
+            var mark = Bottom("check-mark", node, new Vector2(24, 24));
+            mark.Transform.AnchoredPosition = new Vector2(-96, 38);
+            var markImage = mark.AddComponent<Image>();
+            markImage.Sprite = sprites.Bar;
+            markImage.Color = new Color(1, 1, 1, 1);
+            var toggle = node.AddComponent<ToggleButtonUI>();
+            toggle.background = image;
+            toggle.checkMark = mark;
+            label = Label("label", node, text, 30, Color.White, Vector2.Zero, new Vector2(230, 90));
+            toggle.SetStateWithoutNotify(false);
+            node.SetActive(false);
+            c.ToggleButtonUIs.Add(toggle);
+            return toggle;
+        }
+
+        c.advanceActionCfBtn = Toggle("check-or-fold", -390, "Check / Fold", out _);
+        c.advanceActionCheckBtn = Toggle("check", -130, "Check", out _);
+        c.advanceActionCallXBtn = Toggle("call-x", -130, "Call", out var callX);
+        c.callXValue = callX;
+        c.advanceActionCallAnyBtn = Toggle("call-any", 130, "Call Any", out _);
+        panel.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
+        panel.SetActive(false);
+    }
+
+    private static void BuildFoldAlert(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        var node = new SceneObject("fold-alert", root);
+        Stretch(node.Transform);
+        var dim = node.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 0.55f);
+        var card = new SceneObject("card", node);
+        card.Transform.SizeDelta = new Vector2(820, 420);
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = sprites.Bar;
+        cardImage.Type = ImageType.Sliced;
+        cardImage.Color = new Color(0.13f, 0.14f, 0.17f, 1);
+        var alert = node.AddComponent<FoldAlert>();
+        alert.message = Label("message", card, "", 36, Color.White, new Vector2(0, 80), new Vector2(740, 160));
+        alert.message.Wrap = true;
+        alert.foldHandBtn = ActionButton("fold-hand", card, sprites.Fold, Vector2.Zero, out var foldHand, center: true);
+        alert.foldHandBtn.Transform.AnchoredPosition = new Vector2(-190, -110);
+        alert.foldHandText = foldHand;
+        alert.cancelBtn = ActionButton("cancel", card, sprites.Preset, Vector2.Zero, out var cancel, center: true);
+        alert.cancelBtn.Transform.AnchoredPosition = new Vector2(190, -110);
+        alert.cancelText = cancel;
+        alert.Bind();
+        c.foldAlert = alert;
+        node.SetActive(false);
+    }
+
+    private static void Stretch(RectTransform rt)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A node anchored at its parent's bottom centre by its own bottom centre.</summary>
+    private static SceneObject Bottom(string name, SceneObject parent, Vector2 size)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.AnchorMin = node.Transform.AnchorMax = new Vector2(0.5f, 0);
+        node.Transform.Pivot = new Vector2(0.5f, 0);
+        node.Transform.SizeDelta = size;
+        return node;
+    }
+
+    private static Button ActionButton(string name, SceneObject parent, Sprite sprite, Vector2 centre, out Text label, bool center = false)
+    {
+        SceneObject node;
+        if (center)
+        {
+            node = new SceneObject(name, parent);
+            node.Transform.SizeDelta = ButtonSize;
+            node.Transform.AnchoredPosition = centre;
+        }
+        else
+        {
+            node = Bottom(name, parent, ButtonSize);
+            node.Transform.AnchoredPosition = centre - new Vector2(0, ButtonSize.Y / 2);
+        }
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = image;
+        label = Label("label", node, "", 42, Color.White, Vector2.Zero, ButtonSize - new Vector2(20, 10));
+        label.Bold = true;
+        return button;
+    }
+
+    private static Button SmallButton(string name, SceneObject parent, Sprite sprite, Vector2 centre, string text)
+    {
+        var node = Bottom(name, parent, new Vector2(96, 84));
+        node.Transform.AnchoredPosition = centre - new Vector2(0, 42);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label("label", node, text, 52, Color.White, Vector2.Zero, new Vector2(90, 80));
+        return button;
+    }
+
+    private static Text Label(string name, SceneObject parent, string text, float size, Color colour, Vector2 position, Vector2 box)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.SizeDelta = box;
+        node.Transform.AnchoredPosition = position;
+        var label = node.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Localisation;
+using TableClient.Table.Requests;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>Pre-actions: choices made while another player acts, shown as the server holds them.</summary>
+public partial class PlayerButtonsController
+{
+    public SceneObject? advanceActionPanel;
+    public ToggleButtonUI? advanceActionCallAnyBtn;
+    public ToggleButtonUI? advanceActionCheckBtn;
+    public ToggleButtonUI? advanceActionCfBtn;
+    public ToggleButtonUI? advanceActionCallXBtn;
+    public Text? callXValue;
+    public List<ToggleButtonUI> ToggleButtonUIs = [];
+
+    private double _advanceCallAmount;
+    private Routine? _waitForAdvancePanelCoroutine;
+    private bool preActionsBound;
+
+    /// <summary>Where pre-actions go ("game.advance_player_action"): the identifier (or −1) and the room.</summary>
+    public Action<int, string?> SendAdvanceAction { get; set; } = UserAdvanceActionHandler.UserAdvanceAction;
+
+    public double AdvanceCallAmount => _advanceCallAmount;
+
+    public bool IsAdvancePanelWaiting => _waitForAdvancePanelCoroutine is { IsRunning: true };
+
+    /// <summary>Binds the pre-action toggles; the template calls it once the scene is wired.</summary>
+    public void BindPreActions()
+    {
+        if (preActionsBound) return;
+        preActionsBound = true;
+        if (advanceActionCfBtn != null) advanceActionCfBtn.StateChanged += AdvanceAction_OnCFClicked;
+        if (advanceActionCheckBtn != null) advanceActionCheckBtn.StateChanged += AdvanceAction_OnCheckClicked;
+        if (advanceActionCallXBtn != null) advanceActionCallXBtn.StateChanged += AdvanceAction_OnCallXClicked;
+        if (advanceActionCallAnyBtn != null) advanceActionCallAnyBtn.StateChanged += AdvanceAction_OnCallAnyClicked;
+    }
+
+    public void ShowAdvanceActionPanel(UserTurnOptions? options)
+    {
+        if (options == null)
+        {
+            HideAdvanceActionPanel();
+            return;
+        }
+        HidePlayNextGamePanel();
+        ToggleJoinNowPanel(false);
+        if (isPlayerActionAnimRunning)
+        {
+            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: deferring via WaitForActionAnimAndShowAdvancePanel — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning=False");
+            StopPreActionWait();
+            _waitForAdvancePanelCoroutine = StartRoutine(WaitForActionAnimAndShowAdvancePanel(options));
+            return;
+        }
+        if (playerActionPanel != null && playerActionPanel.ActiveSelf)
+        {
+            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: skipped — playerActionPanel.activeSelf={playerActionPanel.ActiveSelf}, AOFPanel.activeSelf=False");
+            return;
+        }
+        Logger.Log("[AdvanceAction]ShowAdvanceActionPanel: Showing Advance Action Panel");
+        if (advanceActionPanel != null)
+        {
+            advanceActionPanel.SetActive(true);
+            AnimActionPanel(advanceActionPanel.Transform, true, null, -1);
+        }
+        advanceActionCfBtn?.SceneObject.SetActive(options.FoldAny is null || options.Fold is null);
+        if (options.GetPreActionCallAmount() is { } call)
+        {
+            SetAdvanceActionCallAmount((double)call);
+            advanceActionCallXBtn?.SceneObject.SetActive(true);
+            advanceActionCheckBtn?.SceneObject.SetActive(false);
+        }
+        else advanceActionCheckBtn?.SceneObject.SetActive(options.IsCheckOffered());
+        advanceActionCallAnyBtn?.SceneObject.SetActive(options.IsCallAnyOffered());
+    }
+
+    private IEnumerator WaitForActionAnimAndShowAdvancePanel(UserTurnOptions options)
+    {
+        var elapsed = 0.0;
+        const double maxWaitTime = 1.0;
+        while (isPlayerActionAnimRunning && elapsed < maxWaitTime)
+        {
+            if (!EngineObject.IsAlive(this))
+            {
+                Logger.Log("[AdvanceAction]WaitForActionAnimAndShowAdvancePanel aborted: the controller was destroyed while waiting");
+                yield break;
+            }
+            elapsed += Scene!.Loop.Clock.DeltaTime;
+            yield return null;
+        }
+        if (!EngineObject.IsAlive(this))
+        {
+            Logger.Log("[AdvanceAction]WaitForActionAnimAndShowAdvancePanel aborted after the wait loop: the controller was destroyed");
+            yield break;
+        }
+        if (elapsed >= maxWaitTime)
+            Logger.Log($"[AdvanceAction]WaitForActionAnimAndShowAdvancePanel: timed out after {elapsed:0.##}s — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning=False, forcing panel show");
+        isPlayerActionAnimRunning = false;
+        _waitForAdvancePanelCoroutine = null;
+        ShowAdvanceActionPanel(options);
+    }
+
+    private void StopPreActionWait()
+    {
+        StopRoutine(_waitForAdvancePanelCoroutine);
+        _waitForAdvancePanelCoroutine = null;
+    }
+
+    private void OnDisablePreActions() => _waitForAdvancePanelCoroutine = null;
+
+    private void SetAdvanceActionCallAmount(double amount)
+    {
+        _advanceCallAmount = amount;
+        if (callXValue == null) return;
+        // The default text carries the placeholder too: the amount goes in here, whichever text was found.
+        var template = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "Call {0}");
+        try
+        {
+            callXValue.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, template, AmountText(amount));
+        }
+        catch (FormatException)
+        {
+            callXValue.Value = template;
+        }
+    }
+
+    public void UpdateAdvanceActionSelection(int id)
+    {
+        foreach (var toggle in ToggleButtonUIs) toggle.SetStateWithoutNotify(false);
+        var target = (AdvanceActionId)id switch
+        {
+            AdvanceActionId.Check => advanceActionCheckBtn,
+            AdvanceActionId.Call => advanceActionCallXBtn,
+            AdvanceActionId.CheckAndFold => advanceActionCfBtn,
+            AdvanceActionId.CallAny => advanceActionCallAnyBtn,
+            _ => null,
+        };
+        if (target == null)
+        {
+            var name = Enum.IsDefined(typeof(AdvanceActionId), id) ? ((AdvanceActionId)id).ToString() : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Logger.Log("Unexpected AdvanceActionId: " + name);
+            return;
+        }
+        target.SetStateWithoutNotify(true);
+    }
+
+    public void HideAdvanceActionPanel()
+    {
+        if (advanceActionPanel != null)
+        {
+            AnimActionPanel(advanceActionPanel.Transform, false, null, -1);
+            advanceActionPanel.SetActive(false);
+        }
+        foreach (var t in new[] { advanceActionCfBtn, advanceActionCheckBtn, advanceActionCallXBtn, advanceActionCallAnyBtn })
+            t?.SceneObject.SetActive(false);
+        ResetAdvanceActionButtons();
+    }
+
+    public void ResetAdvanceActionButtons()
+    {
+        foreach (var toggle in ToggleButtonUIs)
+            if (toggle.IsSelected) toggle.SetStateWithoutNotify(false);
+    }
+
+    private void AdvanceAction(AdvanceActionId id, bool isSelected, string? selectedLog)
+    {
+        if (isSelected)
+        {
+            if (selectedLog != null) Logger.Log(selectedLog);
+            SendAdvanceAction((int)id, roomName);
+        }
+        else SendAdvanceAction(-1, roomName);
+    }
+
+    public void AdvanceAction_OnCFClicked(bool isSelected) => AdvanceAction(AdvanceActionId.CheckAndFold, isSelected, "AdvanceAction_C/F Button Selected");
+
+    public void AdvanceAction_OnCheckClicked(bool isSelected) => AdvanceAction(AdvanceActionId.Check, isSelected, "AdvanceAction_Check Button Selected");
+
+    public void AdvanceAction_OnCallXClicked(bool isSelected) => AdvanceAction(AdvanceActionId.Call, isSelected, "AdvanceAction_CallX Button Selected");
+
+    public void AdvanceAction_OnCallAnyClicked(bool isSelected) => AdvanceAction(AdvanceActionId.CallAny, isSelected, "AdvanceAction_CallAny Button Selected");
+}

@@ -1,0 +1,464 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Localisation;
+using TableClient.Table.Requests;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>
+/// The local player's action area at the bottom of one table: the action panel (fold, check, call, raise), the
+/// raise panel with its slider, amount field and presets, and the fold confirmation. A turn is turned into what
+/// the panel shows by <see cref="ActionPanelPresenter"/>; every choice leaves as a table request.
+/// </summary>
+public partial class PlayerButtonsController : Component, IPlayerButtonsController
+{
+    public const float offScreenPlayerActionPanelYPos = -230f;
+    public const float offScreenMoxaPlayerActionPanelYPos = -430f;
+    public const float actionButtonPanelQKWebPosY = -30f;
+    public const float actionButtonPanelQKDefaultPosY = 0f;
+    public const float NoLimpMiddleGap = 30f;
+    public const float RaiseStepBB = 0.5f;
+
+    /// <summary>Seconds of the panel's slide in and out.</summary>
+    public const float easeInActionButtonSpeed = 0.16f;
+
+    // The scene, wired by the template.
+    public SceneObject? playerActionPanel;
+    public Button? raiseBtn;
+    public Button? raiseBtnWithSlider;
+    public Text? raiseBtnWithSliderText;
+    public Button? checkBtn;
+    public Button? callBtn;
+    public Button? foldBtn;
+    public Text? raiseButtonText;
+    public Text? raiseButtonValue;
+    public Text? callBtnText;
+    public Text? checkBtnText;
+    public Text? foldBtnText;
+    public List<Button> multiplierButtons = [];
+    public List<Text> multiplierTexts = [];
+    public SceneObject? raisePanel;
+    public SceneObject? sliderAndMultipliersPanel;
+    public SceneObject? raiseSliderGo;
+    public SceneObject? raiseMultiplierGo;
+    public InputField? raiseValue;
+    public Text? suffixText;
+    public Slider? raiseSlider;
+    public Button? raisePlusBtn;
+    public Button? raiseMinusBtn;
+    public Button? CancelBG;
+    public FoldAlert? foldAlert;
+    public RaiseSlider_FillMask? fillMask;
+    public BouncySliderHandle? sliderHandle;
+
+    public float[] multipliers = [2f, 2.5f, 3f, 4f];
+    public bool isLegacyRaiseSlider = true;
+    public RaiseSliderConfig raiseSliderConfig = new();
+    public float averageCharacterWidth = 13f;
+    public float suffixPadding = 10f;
+    public float[] currentMultipliers = [];
+
+    private double _callButtonValue;
+    private bool _isRaiseSliderSelected;
+    private bool _isSliderChangedByScript;
+    private bool ignoreRaiseSnap;
+    private string? _lastRaiseLabel;
+    private float _maxRaiseValue;
+    private bool isPlayerActionAnimRunning;
+    private Vector2 _defaultFoldBtnPos, _defaultRaiseBtnPos, _defaultFoldBtnSize, _defaultRaiseBtnSize;
+    private SingleTableHandler? _singleTableHandler;
+    private bool created;
+
+    public string? roomName { get; set; }
+
+    /// <summary>Where the user's actions go: the room, the action and the raise amount ("game.user_action").</summary>
+    public Action<string?, ActionId, float?> SendUserAction { get; set; } = UserActionHandler.UserAction;
+
+    /// <summary>Where high-ante keyed actions go.</summary>
+    public Action<string?, string?> SendKeyUserAction { get; set; } = UserActionHandler.SendKeyUserAction;
+
+    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+
+    /// <summary>Forces the big-blind display of amounts; null follows the user's settings for the table.</summary>
+    public bool? BigBlindDisplay { get; set; }
+
+    /// <summary>Forces the user's exact-betting setting; null follows the settings (on when there are none).</summary>
+    public bool? ExactBetting { get; set; }
+
+    /// <summary>The user's table settings with the preset sets; defaults to the current settings.</summary>
+    public Func<TableSettings?> Settings { get; set; } = static () => TableSettingsComponent.CurrentTableSettings;
+
+    /// <summary>Whether the hand is before the flop; a table without a hand state counts as pre-flop.</summary>
+    public Func<bool> IsPreFlop { get; set; } = static () => true;
+
+    public bool IsPlayerActionAnimRunning => isPlayerActionAnimRunning;
+
+    public bool IsRaiseSliderSelected => _isRaiseSliderSelected;
+
+    public double CallButtonValue => _callButtonValue;
+
+    public float MaxRaiseValue => _maxRaiseValue;
+
+    public float RaiseStepSize => (GetTableData()?.GameBigBlind ?? 0) * RaiseStepBB;
+
+    /// <summary>Applies the tuned values of the raise panel.</summary>
+    public void ApplySettings(RaiseSliderSettings settings)
+    {
+        isLegacyRaiseSlider = settings.IsLegacyRaiseSlider;
+        multipliers = settings.Multipliers.ToArray();
+        currentMultipliers = multipliers.ToArray();
+        averageCharacterWidth = settings.AverageCharacterWidth;
+        suffixPadding = settings.SuffixPadding;
+    }
+
+    /// <summary>Binds the controls; the template calls it once the scene is wired.</summary>
+    public void Create()
+    {
+        if (created) return;
+        created = true;
+        raiseBtn?.OnClick.AddBuiltInListener(OnRaiseBtnClick);
+        raiseBtnWithSlider?.OnClick.AddBuiltInListener(OnRaiseBtnClick);
+        checkBtn?.OnClick.AddBuiltInListener(OnCheckBtnClick);
+        callBtn?.OnClick.AddBuiltInListener(OnCallBtnClick);
+        foldBtn?.OnClick.AddBuiltInListener(OnFoldBtnClick);
+        if (raiseValue != null)
+        {
+            raiseValue.OnValueChanged.AddBuiltInListener(_ => OnRaiseValueChange());
+            raiseValue.OnSubmitted.AddBuiltInListener(_ => StartRoutine(OnRaiseSubmitNextFrame()));
+        }
+        for (var i = 0; i < multiplierButtons.Count; i++)
+        {
+            var index = i;
+            multiplierButtons[i].OnClick.AddBuiltInListener(() => OnMultiplierBtnClick(index));
+        }
+        if (raiseSlider != null)
+        {
+            raiseSlider.OnValueChanged.AddBuiltInListener(_ => OnRaiseSliderValueChange());
+            raiseSlider.PointerDown += _ => OnRaiseSliderPointerDown();
+            raiseSlider.PointerUp += _ => OnRaiseSliderPointerUp();
+        }
+        raisePlusBtn?.OnClick.AddBuiltInListener(OnRaisePlusBtnClick);
+        raiseMinusBtn?.OnClick.AddBuiltInListener(OnRaiseMinusBtnClick);
+        CancelBG?.OnClick.AddBuiltInListener(OnCancelBackdrop);
+        if (foldAlert != null)
+        {
+            foldAlert.Confirmed += ConfirmFold;
+            foldAlert.Cancelled += CancelFold;
+        }
+        KeepTapsThroughSmallDrags();
+        if (currentMultipliers.Length == 0) currentMultipliers = multipliers.ToArray();
+        if (foldBtn != null)
+        {
+            _defaultFoldBtnPos = foldBtn.Transform.AnchoredPosition;
+            _defaultFoldBtnSize = foldBtn.Transform.SizeDelta;
+        }
+        if (raiseBtn != null)
+        {
+            _defaultRaiseBtnPos = raiseBtn.Transform.AnchoredPosition;
+            _defaultRaiseBtnSize = raiseBtn.Transform.SizeDelta;
+        }
+        AppLevelEvents.OnStackChange += ConvertStacks;
+    }
+
+    protected override void Start()
+    {
+        if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (isPlayerActionAnimRunning)
+            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
+        isPlayerActionAnimRunning = false;
+        OnDisablePreActions();
+    }
+
+    protected override void OnDestroy()
+    {
+        AppLevelEvents.OnStackChange -= ConvertStacks;
+        if (Scene?.EventSystem is { } events) events.BackPressed -= OnBackPressed;
+        if (playerActionPanel != null) playerActionPanel.Transform.KillTweens();
+    }
+
+    public void SetRoomName(string? RoomName) => roomName = RoomName;
+
+    public void Initialize(SingleTableHandler table) => _singleTableHandler = table;
+
+    public SingleTableHandler? GetTableHandler()
+    {
+        if (EngineObject.IsAlive(_singleTableHandler)) return _singleTableHandler;
+        if (roomName != null && MultiTableHandler.Instance is { } tables) return tables.GetTableHandler(roomName);
+        return null;
+    }
+
+    public TableDataManager? GetTableData() => GetTableHandler()?.GetTableData();
+
+    private bool IsBigBlindDisplayActive() => BigBlindDisplay ?? GetTableData()?.IsShowStackInBB() ?? false;
+
+    private string AmountText(double amount) => Extention.Taxonomy(GetTableHandler(), amount);
+
+    private static string AllInLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In");
+
+    private static string PotLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot");
+
+    private static string MaxLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.TransactionComponent_Max, "Max");
+
+    private static string CaptionText(RaiseCaption caption) => caption switch
+    {
+        RaiseCaption.AllIn => AllInLocalisedText,
+        RaiseCaption.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"),
+        _ => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"),
+    };
+
+    /// <summary>The user's turn: what the turn offers shows on the panel, which slides in.</summary>
+    public void ShowPlayerActionPanel(UserTurnBean userTurnBean)
+    {
+        try
+        {
+            ShowTurn(userTurnBean);
+        }
+        catch (Exception e)
+        {
+            Logger.Error("ShowPlayerActionPanel failed: " + e);
+        }
+    }
+
+    /// <summary>What the last turn showed; null before the first.</summary>
+    public ActionPanelView? CurrentView { get; private set; }
+
+    private void ShowTurn(UserTurnBean turn)
+    {
+        RestoreNoLimpLayout();
+        var data = GetTableData();
+        if (data == null || GetTableHandler() == null)
+        {
+            Logger.Warn("ShowPlayerActionPanel aborted: table data/handler not ready, roomName: " + roomName);
+            return;
+        }
+        if (turn.IsMoxaActionPresent() && HandleMoxaActionPanel(turn)) return;
+
+        StopPreActionWait();
+        isPlayerActionAnimRunning = false;
+        SetActionButtonsInteractable(true);
+        SetRaisePanelObjectsVisibility(false, false, false);
+        HideFoldAlert();
+        _isRaiseSliderSelected = false;
+
+        var facts = new ActionPanelFacts
+        {
+            Stack = LocalStack(),
+            IsTourney = data.IsTourney,
+            IsPlo = data.IsPlo(),
+            IsPreFlop = IsPreFlop(),
+            BetPotRaiseConfig = null,
+            Settings = Settings(),
+            PresetButtons = multiplierButtons.Count,
+            Texts = new PresetTexts(AllInLocalisedText, PotLocalisedText, MaxLocalisedText),
+        };
+        var view = ActionPanelPresenter.Present(turn, facts, Logger.Log);
+        CurrentView = view;
+
+        if (view.CallAmount is { } call)
+        {
+            callBtn?.SceneObject.SetActive(true);
+            _callButtonValue = (double)call;
+            SetCallButtonText(AmountText(_callButtonValue));
+        }
+        foldBtn?.SceneObject.SetActive(view.ShowFold);
+        checkBtn?.SceneObject.SetActive(view.ShowCheck);
+
+        if (!view.ShowRaise)
+        {
+            ToggleRaisePanel(false);
+            raiseBtn?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            if (raiseSlider != null)
+            {
+                raiseSlider.MinValue = view.RaiseMin;
+                raiseSlider.MaxValue = view.RaiseMax;
+            }
+            _maxRaiseValue = view.RaiseMax;
+            _lastRaiseLabel = null;
+            UpdateSliderValue(view.RaiseMin, false, false);
+            ToggleRaisePanel(true);
+            raiseBtn?.SceneObject.SetActive(true);
+            if (raiseButtonText != null) raiseButtonText.Value = CaptionText(view.RaiseCaption);
+            if (raiseBtnWithSliderText != null) raiseBtnWithSliderText.Value = CaptionText(view.SliderCaption);
+            ApplyPresets(view.Presets);
+            OnRaiseSliderValueChange();
+            _isSliderChangedByScript = false;
+        }
+
+        if (playerActionPanel != null)
+        {
+            playerActionPanel.SetActive(true);
+            AnimActionPanel(playerActionPanel.Transform, true, null, -1);
+        }
+    }
+
+    private double? LocalStack()
+    {
+        var data = GetTableData();
+        var seats = GetTableHandler()?.playersComponent;
+        if (data == null || seats == null) return null;
+        try
+        {
+            return seats.GetPlayerByName(data.UserName)?.infoBalanceAmount;
+        }
+        catch (NotSupportedException)
+        {
+            // The table has no seat view yet.
+            return null;
+        }
+    }
+
+    /// <summary>The turn is over: the panel slides out, then its buttons go.</summary>
+    public void HidePlayerActionPanel()
+    {
+        HideFoldAlert();
+        SetActionButtonsInteractable(false);
+        isPlayerActionAnimRunning = true;
+        Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting playerActionPanel hide animation, isPlayerActionAnimRunning=true");
+        if (playerActionPanel != null)
+        {
+            AnimActionPanel(playerActionPanel.Transform, false, () =>
+            {
+                playerActionPanel.SetActive(false);
+                SetActionButtonsInteractable(true);
+                foreach (var b in new[] { callBtn, raiseBtn, foldBtn, checkBtn }) b?.SceneObject.SetActive(false);
+                if (callBtnText != null) callBtnText.Value = string.Empty;
+                isPlayerActionAnimRunning = false;
+                Logger.Log("[AdvanceAction]HidePlayerActionPanel: playerActionPanel hide animation OnComplete fired, isPlayerActionAnimRunning=false");
+            }, -1);
+        }
+        else isPlayerActionAnimRunning = false;
+        ToggleRaisePanel(false);
+        SetRaisePanelObjectsVisibility(false, false, false);
+    }
+
+    private void AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
+    {
+        panelRect.KillTweens();
+        var y = overrideYPosition != -1 ? overrideYPosition
+            : toggleValue ? (Extention.IsOnWebglPlatfrom() ? actionButtonPanelQKWebPosY : actionButtonPanelQKDefaultPosY)
+            : offScreenPlayerActionPanelYPos;
+        var tween = panelRect.TweenAnchorPosY(y, GameUtils.GetEaseSpeedInPerformanceMode(easeInActionButtonSpeed)).SetEase(Ease.InOutSine).SetLink(panelRect);
+        if (!toggleValue && oncomplete != null) tween.OnComplete(oncomplete);
+    }
+
+    private void SetActionButtonsInteractable(bool value)
+    {
+        foreach (var b in new[] { callBtn, raiseBtn, foldBtn, checkBtn })
+            if (b != null) b.Interactable = value;
+    }
+
+    private void SetCallButtonText(string value)
+    {
+        if (callBtnText == null) return;
+        callBtnText.Value = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + value;
+    }
+
+    public void OnCheckBtnClick()
+    {
+        SendUserAction(roomName, ActionId.Check, null);
+        HidePlayerActionPanel();
+    }
+
+    public void OnCallBtnClick()
+    {
+        SendUserAction(roomName, ActionId.Call, null);
+        HidePlayerActionPanel();
+    }
+
+    public void OnFoldBtnClick()
+    {
+        if (checkBtn != null && checkBtn.SceneObject.ActiveInHierarchy && checkBtn.Enabled)
+        {
+            ShowFoldAlert();
+            return;
+        }
+        SendUserAction(roomName, ActionId.Fold, null);
+        HidePlayerActionPanel();
+    }
+
+    /// <summary>"Fold Hand" on the fold alert: the fold goes; the panel stays until the server's action hides it.</summary>
+    public void ConfirmFold()
+    {
+        SendUserAction(roomName, ActionId.Fold, null);
+        HideFoldAlert();
+    }
+
+    public void CancelFold() => HideFoldAlert();
+
+    public bool IsFoldAlertShown => foldAlert != null && foldAlert.SceneObject.ActiveSelf;
+
+    private void ShowFoldAlert()
+    {
+        if (foldAlert == null) return;
+        foldAlert.Show(
+            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
+            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldHand, "Fold Hand"),
+            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel, "Cancel"));
+    }
+
+    private void HideFoldAlert() => foldAlert?.Hide();
+
+    public void ShowRebuyPopUp()
+    {
+        if (GetTableHandler() == null) return;
+        Logger.Log("ShowRebuyPopUp: the top-up modal is asked of the table's game modal");
+    }
+
+    /// <summary>The user changed between chips and big blinds: the amounts on the panel are written again.</summary>
+    public void ConvertStacks()
+    {
+        if (GetTableHandler() == null)
+        {
+            Logger.Log("ConvertStacks skipped: table handler not ready, roomName: " + roomName);
+            return;
+        }
+        SetAdvanceActionCallAmount(_advanceCallAmount);
+        _isSliderChangedByScript = true;
+        OnRaiseSliderValueChange();
+        SetCallButtonText(AmountText(_callButtonValue));
+    }
+
+    /// <summary>Escape is the back key: it closes an open fold alert, else an open raise panel.</summary>
+    private void OnBackPressed()
+    {
+        if (IsFoldAlertShown) HideFoldAlert();
+        else if (IsRaiseSliderPanelActive() && !_isRaiseSliderSelected) SetRaisePanelObjectsVisibility(false, true, false);
+    }
+
+    private void KeepTapsThroughSmallDrags()
+    {
+        foreach (var button in SceneObject.GetComponentsInChildren<Button>(true))
+            if (button.GetComponent<TapSurvivesSmallDrag>() == null && button.GetComponent<Engine.Input.IDragHandler>() == null)
+                button.SceneObject.AddComponent<TapSurvivesSmallDrag>();
+    }
+
+    private void RestoreNoLimpLayout()
+    {
+        if (foldBtn != null && _defaultFoldBtnSize != Vector2.Zero)
+        {
+            foldBtn.Transform.AnchoredPosition = _defaultFoldBtnPos;
+            foldBtn.Transform.SizeDelta = _defaultFoldBtnSize;
+        }
+        if (raiseBtn != null && _defaultRaiseBtnSize != Vector2.Zero)
+        {
+            raiseBtn.Transform.AnchoredPosition = _defaultRaiseBtnPos;
+            raiseBtn.Transform.SizeDelta = _defaultRaiseBtnSize;
+        }
+    }
+}

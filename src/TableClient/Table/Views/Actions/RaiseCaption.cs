@@ -1,0 +1,9 @@
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>The caption of a raise button.</summary>
+public enum RaiseCaption
+{
+    Raise,
+    Bet,
+    AllIn,
+}

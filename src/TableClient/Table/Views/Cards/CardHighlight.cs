@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+
+namespace TableClient.Table.Views.Cards;
+
+/// <summary>The highlight of one card: its code while face up, the border frame and the grey-out tint.</summary>
+public sealed class CardHighlight : Component
+{
+    /// <summary>The card image that is tinted.</summary>
+    public Image? targetImage;
+
+    /// <summary>The border frame over the card; inactive while no border shows.</summary>
+    public SceneObject? borderHighlight;
+
+    /// <summary>Code of the card now shown face up; null or empty while face down or unused.</summary>
+    public string? idValue;
+
+    public bool isCardHighlighted;
+
+    public Color tintColor = new(0.38f, 0.38f, 0.38f, 1);
+
+    public string? MyID => idValue;
+
+    public void SetCardID(string? id) => idValue = id;
+
+    public void CardHighlightToggle(string? cardHighlightId, CardHighlightType cardHighlightType)
+    {
+        if (string.IsNullOrEmpty(idValue)) return;
+        ShowHighlightBasedOnType(cardHighlightId, cardHighlightType);
+    }
+
+    public void ShowHighlightBasedOnType(string? cardHighlightId, CardHighlightType cardHighlightType)
+    {
+        switch (cardHighlightType)
+        {
+            case CardHighlightType.Border:
+                if (string.Equals(cardHighlightId, idValue, StringComparison.Ordinal))
+                {
+                    isCardHighlighted = true;
+                    ToggleBorderHighlight(true);
+                }
+                break;
+            case CardHighlightType.GreyOut:
+                if (isCardHighlighted) return;
+                AddTintToCardImage();
+                if (string.Equals(cardHighlightId, idValue, StringComparison.Ordinal))
+                {
+                    isCardHighlighted = true;
+                    CardHighlightByWhite();
+                }
+                break;
+        }
+    }
+
+    public void AddTintToCardImage()
+    {
+        if (targetImage != null) targetImage.Color = tintColor;
+    }
+
+    public void CardHighlightByWhite()
+    {
+        if (targetImage != null) targetImage.Color = Color.White;
+    }
+
+    public void ToggleBorderHighlight(bool value)
+    {
+        if (borderHighlight == null) return;
+        var rt = borderHighlight.Transform;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        borderHighlight.SetActive(value);
+    }
+
+    public void ResetBorderHighlight()
+    {
+        isCardHighlighted = false;
+        ToggleBorderHighlight(false);
+    }
+
+    public void ResetHighlight()
+    {
+        ResetBorderHighlight();
+        idValue = null;
+        if (targetImage != null) targetImage.Color = Color.White;
+    }
+}

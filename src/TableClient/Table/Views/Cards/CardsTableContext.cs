@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using Engine.Rendering;
+using TableClient.Core.Util;
+using TableEvents.Enums;
+
+namespace TableClient.Table.Views.Cards;
+
+/// <summary>
+/// What the card views of one table read of their table: its animation switch and initialisation, game and
+/// kind, the dimming tint, the clock their waits run on, and the two server requests the cards send. The table
+/// page registers one per room; a view finds it by its room name.
+/// </summary>
+public sealed class CardsTableContext
+{
+    private static readonly ConcurrentDictionary<string, CardsTableContext> Tables = new(StringComparer.Ordinal);
+
+    public string RoomName { get; init; } = "";
+
+    /// <summary>The table's animation switch (the scene data's <c>enableAnimations</c>).</summary>
+    public Func<bool> AnimationsEnabled { get; set; } = () => Data.Instance?.enableAnimations ?? true;
+
+    /// <summary>Whether the table has scene data at all; without it every board duration is 0.</summary>
+    public Func<bool> HasSceneData { get; set; } = () => true;
+
+    /// <summary>Whether the table finished its initialisation.</summary>
+    public Func<bool> TableInitialised { get; set; } = () => true;
+
+    public Func<Color> TintColor { get; set; } = () => Data.Instance?.tintColor ?? new Color(0.5f, 0.5f, 0.5f, 1);
+
+    public GameId GameId { get; set; } = GameId.HoldEm;
+
+    public bool IsShortDeck => GameId == GameId.TexasSixPlus;
+
+    public bool IsPracticeGame { get; set; }
+
+    public bool IsDoubleBoardGame { get; set; }
+
+    public int NumberOfPlayers { get; set; } = 6;
+
+    /// <summary>The user's table setting to show hand strength (on when there are no settings).</summary>
+    public Func<bool> ShowHandsStrength { get; set; } = () => true;
+
+    /// <summary>Whether this is the phone build of the first product, which shows the meter at practice tables only.</summary>
+    public bool IsQuenmarkMobile { get; set; } = true;
+
+    /// <summary>The clock that board waits run on.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>Sends "game.show_cards" {showCardsList} for the room.</summary>
+    public Action<string, IReadOnlyList<int>>? ShowCardsRequest { get; set; }
+
+    /// <summary>Sends "game.rabbit_run_new" for the room.</summary>
+    public Action<string>? RabbitRunRequest { get; set; }
+
+    /// <summary>Makes the context findable by its room name (a later one replaces an earlier one).</summary>
+    public CardsTableContext Register()
+    {
+        Tables[RoomName] = this;
+        return this;
+    }
+
+    public void Unregister() => Tables.TryRemove(new KeyValuePair<string, CardsTableContext>(RoomName, this));
+
+    /// <summary>The registered table of a room, or null for an empty or unknown name.</summary>
+    public static CardsTableContext? Find(string? roomName) =>
+        string.IsNullOrEmpty(roomName) ? null : Tables.GetValueOrDefault(roomName);
+}

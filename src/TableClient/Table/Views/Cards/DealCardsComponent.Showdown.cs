@@ -1,0 +1,358 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Model;
+
+namespace TableClient.Table.Views.Cards;
+
+public sealed partial class DealCardsComponent
+{
+    private const string Dbg = "[ShowdownDbg] ";
+
+    // ----- final showdown -----
+
+    public void RevealHoleCardsForFinalShowdown(IReadOnlyList<Card?>? receivedCardsList)
+    {
+        EngineLogger.Instance.Log(Dbg + "ENTER " + ShowdownSeatTag() + " " + string.Format("received={0} {1}", receivedCardsList?.Count ?? -1, ShowdownArrayTag()));
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            EngineLogger.Instance.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=seat-inactive");
+            return;
+        }
+        IsCardsFinalShowdownRunning = true;
+        IsShowDownTriggered = true;
+        if (IsLocal && !isLocalPlayerCardsDealt)
+        {
+            EngineLogger.Instance.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=local-cards-not-dealt (IsCardsFinalShowdownRunning left TRUE)");
+            return;
+        }
+        var codes = TableEvents.Model.Cards.GetFormattedCards(receivedCardsList);
+        if (!IsLocal) SetOpponentsCardForReveal();
+        FixHoleCardsForFinalShowdown(codes);
+    }
+
+    /// <summary>The same entry for card codes (a table rebuilt mid-hand, or the table-side contract).</summary>
+    public void RevealHoleCardsForFinalShowdown(IReadOnlyList<string>? cardCodes) =>
+        RevealHoleCardsForFinalShowdown(cardCodes?.Select(CodeToCard).ToList());
+
+    private static Card? CodeToCard(string? code)
+    {
+        if (string.IsNullOrEmpty(code) || code.Length < 2) return null;
+        var rank = code[..^1] switch { "J" => "jack", "Q" => "queen", "K" => "king", "A" => "ace", var r => r };
+        var suit = code[^1] switch { 'C' => "club", 'D' => "diamond", 'H' => "heart", 'S' => "spade", 'N' => "none", _ => "" };
+        return new Card { value = rank, suit = suit };
+    }
+
+    public void SetOpponentsCardForReveal()
+    {
+        var right = seat?.IsRightSideForCardReveal(true) ?? false;
+        var top = seat?.IsPlayerOnTopSideOfTable ?? false;
+        Apply(top
+            ? DealCardPositions.GetCardParentForRevealStateForTopPlayer(gameIdForAnimation)
+            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right));
+        cardViewState = CardViewState.Front;
+    }
+
+    public void FixHoleCardsForFinalShowdown(IReadOnlyList<string> receivedCardsList) =>
+        HoleCardsFinalShowdown(receivedCardsList, () => OnShowDownRevaledWithAnim(receivedCardsList));
+
+    public void HoleCardsFinalShowdown(IReadOnlyList<string> revealedCardsList, Action? onAllCardsFlipped)
+    {
+        ToggleMainCG(true);
+        _lastShowdownCards = revealedCardsList.ToList();
+        var n = Math.Min(revealedCardsList.Count, SlotCount);
+        var animated = ShouldAnimate(false);
+        EngineLogger.Instance.Log(Dbg + "FLIP " + ShowdownSeatTag() + " " + string.Format("cards={0} animated={1}", n, animated));
+        if (!animated)
+        {
+            SnapShowdownCardsWithoutAnim(revealedCardsList);
+            onAllCardsFlipped?.Invoke();
+            return;
+        }
+        ToggleCardShadow(false);
+        var finished = 0;
+        if (n == 0)
+        {
+            // Nothing turns: end the showdown here so that the face check and the equity display do not wait on it.
+            onAllCardsFlipped?.Invoke();
+            return;
+        }
+        var tuning = new CardFlipSequenceBuilder.FlipTuning(holeCardFlipDuration / 2, holeCardFlipDuration / 2, 0.08f, 0,
+            true, Ease.InOutQuad, Ease.InOutQuad, Ease.OutSine, Ease.InSine, true);
+        for (var i = 0; i < n; i++)
+        {
+            var index = i;
+            var slot = Slot(i)!;
+            if (slot.CardImage is not { } image)
+            {
+                if (++finished == n) onAllCardsFlipped?.Invoke();
+                continue;
+            }
+            var code = revealedCardsList[i];
+            image.Transform.LocalEulerAngles = Vector3.Zero;
+            slot.CardHighlightComponent?.SetCardID(code);
+            SetFaceFlag(i, true);
+            CardFlipSequenceBuilder.Build(image.Transform, image.Transform, tuning,
+                () => image.Sprite = CardSprites.FaceOrBack(code, "showdown"),
+                () =>
+                {
+                    if (index > 0) slot.ShadowObject?.SetActive(true);
+                    if (++finished == n) onAllCardsFlipped?.Invoke();
+                },
+                this,
+                () =>
+                {
+                    if (++finished == n) onAllCardsFlipped?.Invoke();
+                });
+        }
+    }
+
+    public void SnapShowdownCardsWithoutAnim(IReadOnlyList<string>? revealedCardsList)
+    {
+        if (revealedCardsList == null) return;
+        for (var i = 0; i < revealedCardsList.Count && i < SlotCount; i++)
+        {
+            var slot = Slot(i)!;
+            var code = revealedCardsList[i];
+            if (slot.CardImage is { } image)
+            {
+                image.Transform.LocalEulerAngles = Vector3.Zero;
+                image.Color = Color.White;
+                image.Sprite = CardSprites.FaceOrBack(code, "showdown");
+                image.SceneObject.SetActive(true);
+            }
+            slot.SceneObject.SetActive(true);
+            slot.CardHighlightComponent?.SetCardID(code);
+            SetFaceFlag(i, true);
+        }
+        ToggleCardShadow(true);
+    }
+
+    public void OnShowDownRevaledWithAnim(IReadOnlyList<string> cardValues)
+    {
+        IsCardsFinalShowdownRunning = false;
+        for (var i = 0; i < cardValues.Count && i < SlotCount; i++)
+        {
+            var slot = Slot(i)!;
+            var code = cardValues[i];
+            slot.CardHighlightComponent?.SetCardID(code);
+            SetFaceFlag(i, true);
+            if (i > 0) slot.ShadowObject?.SetActive(true);
+            if (slot.CardImage is not { } image) continue;
+            image.Transform.LocalEulerAngles = Vector3.Zero;
+            image.Sprite = CardSprites.FaceOrBack(code, "showdown");
+        }
+    }
+
+    // ----- recovery and repair -----
+
+    public bool AreShowdownCardsVisible()
+    {
+        if (holeDealCardsParent == null || !holeDealCardsParent.SceneObject.ActiveInHierarchy || SlotCount == 0) return false;
+        var back = ThemeComponent.CurrentThemeCardBackSprite;
+        for (var i = 0; i < SlotCount; i++)
+        {
+            if (Slot(i)?.CardImage is not { } image) continue;
+            if (image.SceneObject.ActiveInHierarchy && image.Color.A > 0.01f && image.Sprite != null && !ReferenceEquals(image.Sprite, back))
+                return true;
+        }
+        return false;
+    }
+
+    public void EnsureShowdownCardsVisible()
+    {
+        if (!IsShowDownTriggered || _lastShowdownCards.Count < 1 || !SceneObject.ActiveInHierarchy || AreShowdownCardsVisible()) return;
+        EngineLogger.Instance.Log(Dbg + "RECOVERED " + ShowdownSeatTag() + " — showdown was triggered with "
+                                  + string.Format("{0} card(s) but none were visible at equity time. ", _lastShowdownCards.Count)
+                                  + "Snapping them face-up without animation. " + ShowdownArrayTag());
+        ToggleMainCG(true);
+        SnapShowdownCardsWithoutAnim(_lastShowdownCards);
+        IsCardsFinalShowdownRunning = false;
+    }
+
+    public int ShowdownSlotCount() =>
+        Math.Min(Math.Min(holeCardsImageBinders?.Length ?? 0, cardHighlights?.Count ?? 0), holeCardsFrontFaceStatus?.Length ?? 0);
+
+    public int EnsureShowdownSlots(int needed)
+    {
+        if (ShowdownSlotCount() >= needed) return needed;
+        if (serializedCardData.GetData(gameIdForAnimation) is { } data)
+        {
+            EngineLogger.Instance.Log(string.Format(Dbg + "REBUILD {0} needed={1} {2} — ", ShowdownSeatTag(), needed, ShowdownArrayTag())
+                                      + "seat arrays were stale for this GameId, rebuilding so every card can be revealed.");
+            UseSlotSet(data);
+            holeCardsFrontFaceStatus = new bool[holeCardsImageBinders!.Length];
+        }
+        var usable = Math.Min(needed, ShowdownSlotCount());
+        if (usable < needed)
+            EngineLogger.Instance.Log(string.Format(Dbg + "SHORT {0} needed={1} usable={2} ", ShowdownSeatTag(), needed, usable) + ShowdownArrayTag()
+                                      + " — the seat's card layout has fewer hole-card slots than the game needs.");
+        return usable;
+    }
+
+    public string ShowdownSeatTag() => SeatTag();
+
+    public string ShowdownArrayTag() =>
+        string.Format("gameId={0} binders={1} ", gameIdForAnimation, holeCardsImageBinders?.Length ?? -1)
+        + string.Format("highlights={0} frontStatus={1} ", cardHighlights?.Count ?? -1, holeCardsFrontFaceStatus?.Length ?? -1)
+        + string.Format("parentActive={0} ", holeDealCardsParent?.SceneObject.ActiveInHierarchy ?? false)
+        + string.Format("active={0} local={1} ", SceneObject.ActiveInHierarchy, seat == null ? "" : seat.IsLocalPlayer.ToString())
+        + string.Format("localDealt={0}", isLocalPlayerCardsDealt);
+
+    // ----- eye-icon reveals -----
+
+    public void EyeIconRevealCardsForOpponents(ShowCardsBean? showCardsBean)
+    {
+        if (showCardsBean == null || !SceneObject.ActiveInHierarchy) return;
+        var anyNew = false;
+        foreach (var entry in showCardsBean.showCardIndexMap ?? [])
+        {
+            if (entry == null) continue;
+            if (!allShownCards.ContainsKey(entry.index)) anyNew = true;
+            allShownCards[entry.index] = TableEvents.Model.Cards.GetFormattedCard(entry.card);
+        }
+        if (!anyNew) return;
+        seat?.HideStatusBadge(true);
+        for (var i = 0; i < SlotCount; i++)
+        {
+            var slot = Slot(i)!;
+            if (slot.CardImage is not { } image) continue;
+            if (allShownCards.ContainsKey(i)) image.Color = Color.White;
+            else
+            {
+                image.Color = zeroAlphaColor;
+                slot.ShadowObject?.SetActive(false);
+            }
+            image.Transform.LocalEulerAngles = Vector3.Zero;
+        }
+        SetOpponentsCardForReveal();
+        ToggleMainCG(false);
+        for (var i = 0; i < opponentsDealtCardsBackCount && i < SlotCount; i++)
+        {
+            if (allShownCards.ContainsKey(i)) continue;
+            var slot = Slot(i)!;
+            if (slot.CardImage is { } image)
+            {
+                image.Sprite = CardSprites.Back;
+                image.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+            }
+            slot.SceneObject.SetActive(true);
+        }
+        if (ShouldAnimate(false))
+        {
+            StopRoutine(opponentRevealCoroutine);
+            opponentRevealCoroutine = StartRoutine(AnimatedOpponentReveal(new Dictionary<int, string>(allShownCards)));
+        }
+        else RevealSelectedCardsForOpponents(allShownCards);
+    }
+
+    public void RevealSelectedCardsForOpponents(IReadOnlyDictionary<int, string> allRevealedCards)
+    {
+        foreach (var (index, code) in allRevealedCards)
+        {
+            var slot = Slot(index);
+            if (slot == null) continue;
+            SetFaceFlag(index, true);
+            if (slot.CardImage is { } image)
+            {
+                image.Color = Color.White;
+                image.Sprite = CardSprites.FaceOrBack(code, "eye-icon reveal");
+            }
+            slot.ShadowObject?.SetActive(true);
+        }
+    }
+
+    private IEnumerator AnimatedOpponentReveal(Dictionary<int, string> map)
+    {
+        foreach (var index in map.Keys)
+            if (Slot(index)?.RectTransform is { } rect) Tweens.Kill(rect);
+        foreach (var index in map.Keys)
+        {
+            var slot = Slot(index);
+            if (slot == null) continue;
+            SetFaceFlag(index, true);
+            slot.SceneObject.SetActive(true);
+            if (slot.CardImage is { } image)
+            {
+                image.Sprite = CardSprites.Back;
+                image.Color = Color.White;
+            }
+            if (slot.RectTransform is { } rect) rect.LocalEulerAngles = Vector3.Zero;
+        }
+        yield return null;
+        foreach (var (index, code) in map) RotateCardWithPerspective(index, CardSprites.FaceOrBack(code, "eye-icon reveal"), null);
+        opponentRevealCoroutine = null;
+    }
+
+    public void RotateCardWithPerspective(int cardIndex, Sprite? newSprite, Action? onComplete)
+    {
+        var slot = Slot(cardIndex);
+        if (slot?.RectTransform is not { } rect) return;
+        Tweens.Kill(rect);
+        var seq = Tweens.Sequence().SetTarget(rect);
+        seq.Append(Tweens.Manager.Rotate(() => rect.LocalEulerAngles, v => rect.LocalEulerAngles = v, new Vector3(0, -90, 0), 0.1f));
+        seq.AppendCallback(() =>
+        {
+            CardFlipSequenceBuilder.SetRotation(rect, new Vector3(0, 90, 0), local: false);
+            if (newSprite != null && slot.CardImage is { } image) image.Sprite = newSprite;
+        });
+        seq.Append(Tweens.Manager.Rotate(() => rect.LocalEulerAngles, v => rect.LocalEulerAngles = v, Vector3.Zero, 0.1f));
+        seq.AppendCallback(() =>
+        {
+            slot.ShadowObject?.SetActive(true);
+            onComplete?.Invoke();
+        });
+    }
+
+    public void EyeIconRevealCardsForCurrentUser(IReadOnlyList<int>? showCardsList)
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        for (var i = 0; i < dealtCards.Count && i < SlotCount; i++)
+        {
+            var marked = i < cardsEyeIconStatus.Count && cardsEyeIconStatus[i];
+            if (!marked && Slot(i)?.CardImage is { } image) image.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+        }
+        var list = showCardsList ?? [];
+        if (ShouldAnimate(false)) StartRoutine(AnimatedOwnReveal(list.ToList()));
+        else RevealSelectedCardsForCurrentUser(list);
+    }
+
+    public void RevealSelectedCardsForCurrentUser(IReadOnlyList<int>? showCardsList)
+    {
+        foreach (var index in showCardsList ?? [])
+        {
+            var slot = Slot(index);
+            if (slot == null) continue;
+            if (slot.RectTransform is { } rect) rect.AnchoredPosition += new Vector2(0, 6);
+            if (slot.CardImage is { } image)
+            {
+                image.Color = Color.White;
+                image.Sprite = image.Sprite;
+            }
+            slot.ShadowObject?.SetActive(true);
+        }
+    }
+
+    private IEnumerator AnimatedOwnReveal(List<int> list)
+    {
+        var n = list.Count;
+        yield return new Engine.Core.WaitForSeconds(AnimConstants.easeInSpeed);
+        if (n == 0) yield break;
+        var step = 0.19999999f / n;
+        foreach (var index in list)
+        {
+            StartRoutine(RotateCard(index, -90, 0, Slot(index)?.CardImage?.Sprite));
+            yield return new Engine.Core.WaitForSeconds(step);
+        }
+        foreach (var index in list)
+        {
+            StartRoutine(RotateCard(index, 0, 0, null));
+            yield return new Engine.Core.WaitForSeconds(step);
+        }
+    }
+}

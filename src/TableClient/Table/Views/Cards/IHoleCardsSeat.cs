@@ -1,0 +1,44 @@
+using Engine.Ui;
+
+namespace TableClient.Table.Views.Cards;
+
+/// <summary>
+/// What a seat's hole cards need of the seat's player view: who sits there, where the seat sits on the table,
+/// and the few calls the cards make back. The seat view implements it and hands itself to
+/// <see cref="DealCardsComponent.Initialize"/>.
+/// </summary>
+public interface IHoleCardsSeat
+{
+    /// <summary>The seat shows the table's own user.</summary>
+    bool IsLocalPlayer { get; }
+
+    int SeatNumber { get; }
+
+    /// <summary>The seat's user name; empty for an open seat.</summary>
+    string UserName { get; }
+
+    /// <summary>The seat's status tag is the folded one.</summary>
+    bool IsFolded { get; }
+
+    /// <summary>The room of the seat's table.</summary>
+    string roomName { get; }
+
+    bool IsRightSideOnTheTable(bool seeCurrentPlayerRight);
+
+    bool IsRightSideForCardReveal(bool seeCurrentPlayerRight);
+
+    bool IsPlayerOnTopSideOfTable { get; }
+
+    /// <summary>The rect the deal cards fly from when no deck point is set (the players container).</summary>
+    RectTransform? PlayersContainerRect { get; }
+
+    /// <summary>The rect at the centre of the board (the fold flies toward it).</summary>
+    RectTransform? BoardCenterRect { get; }
+
+    void AdjustAvatarClickHolderForHoleCards();
+
+    void HideStatusBadge(bool shouldStatusForceHide);
+
+    /// <summary>Hides the winner display and clears the seat's per-hand flags; called at the end of a reset.</summary>
+    void Reset();
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Core.Util;
+
+namespace TableClient.Table.Views.Cards;
+
+public sealed partial class OpenCards
+{
+    private bool Destroyed => !IsAlive(this);
+
+    private Task Wait(int milliseconds, CancellationToken token) =>
+        Extention.Delay(milliseconds, token, Table?.TimeProvider ?? Scene?.Loop.TimeProvider);
+
+    private void Log(string text, string function) => EngineLogger.Instance.LogWithFunctionName(text, function);
+
+    /// <summary>Opens the streets of <paramref name="cardValues"/> (the whole board so far) that this board has not
+    /// started yet; returns at its first wait and goes on by itself. It never fails: errors are logged.</summary>
+    public async Task ShowCards(IReadOnlyList<string>? cardValues, bool skipAnimation, bool playSound, bool rabbitShow)
+    {
+        cardValues ??= [];
+        Log(string.Format("[OpenCards/{0}] ShowCards entry len={1} skipAnim={2} flopInit={3} turnInit={4} riverInit={5} rabbitShow={6}",
+            BoardName, cardValues.Count, skipAnimation, flopCardInit, turnCardInit, riverCardInit, rabbitShow), "ShowCards");
+        isCardRevealed = false;
+        if (cardValues.Count == 0) return;
+        CancellationToken token = default;
+        try
+        {
+            FlushPendingBoardReset();
+            allowAnimation = !skipAnimation;
+            if (skipAnimation)
+            {
+                Log(string.Format("[OpenCards/{0}] PlaceCardsDirectly len={1}", BoardName, cardValues.Count), "ShowCards");
+                PlaceCardsDirectly(cardValues);
+                isCardRevealed = true;
+                allowAnimation = true;
+                return;
+            }
+            var source = new CancellationTokenSource();
+            cancellationTokenSource = source;
+            token = source.Token;
+            if (!flopCardInit)
+            {
+                if (token.IsCancellationRequested) return;
+                flopCardInit = true;
+                Log("[OpenCards/" + BoardName + "] -> OpenFlop", "ShowCards");
+                await OpenFlop(cardValues.Take(3).ToArray(), GetPostDelay(450), token, playSound, rabbitShow);
+            }
+            if (!turnCardInit && cardValues.Count > 3)
+            {
+                if (token.IsCancellationRequested || Destroyed) return;
+                turnCardInit = true;
+                Log("[OpenCards/" + BoardName + "] -> OpenTurn", "ShowCards");
+                await OpenTurn(cardValues[3], GetPostDelay(600), token, playSound);
+            }
+            if (riverCardInit || _riverRevealedBySqueeze)
+            {
+                allowAnimation = true;
+                return;
+            }
+            if (_riverHeldForSqueeze)
+            {
+                if (cardValues.Count == 5) _heldRiverCardValue = cardValues[4];
+                allowAnimation = true;
+                return;
+            }
+            if (cardValues.Count < 5)
+            {
+                allowAnimation = true;
+                return;
+            }
+            if (token.IsCancellationRequested || Destroyed) return;
+            riverCardInit = true;
+            Log("[OpenCards/" + BoardName + "] -> OpenRiver", "ShowCards");
+            await OpenRiver(cardValues[4], GetPostDelay(600), token, playSound);
+            allowAnimation = true;
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            Log(string.Format("[OpenCards/{0}] ShowCards cancelled mid-sequence (flopInit={1} turnInit={2} riverInit={3})",
+                BoardName, flopCardInit, turnCardInit, riverCardInit), "ShowCards");
+            allowAnimation = true;
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
+            allowAnimation = true;
+        }
+    }
+
+    public void PlaceCardsDirectly(IReadOnlyList<string> cardValues)
+    {
+        if (cardValues.Count < 3) return;
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
+        {
+            flopCardInit = true;
+            PlaceFaceUp(flopCards[i], flopCardsImages[i], cardValues[i], new Vector2(finalFlopCardsXPos[i], defaultYPos));
+        }
+        if (cardValues.Count >= 4 && turnCard != null && turnCardImage != null)
+        {
+            turnCardInit = true;
+            PlaceFaceUp(turnCard, turnCardImage, cardValues[3], new Vector2(finalTurnCardXPos, defaultYPos));
+        }
+        if (cardValues.Count >= 5 && riverCard != null && riverCardImage != null)
+        {
+            riverCardInit = true;
+            PlaceFaceUp(riverCard, riverCardImage, cardValues[4], PrepareNormalRiverSlot());
+        }
+    }
+
+    private void PlaceFaceUp(RectTransform card, Image image, string code, Vector2 position)
+    {
+        image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+        SetCardID(card, code);
+        FadeEffect(image);
+        card.AnchoredPosition = position;
+        card.SceneObject.SetActive(true);
+    }
+
+    public async Task OpenFlop(IReadOnlyList<string> flopCardValues, int postDelay, CancellationToken cancellationToken, bool playSound, bool skipStack)
+    {
+        foreach (var card in flopCards) Tweens.Kill(card);
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
+        {
+            if (cancellationToken.IsCancellationRequested || Destroyed) return;
+            flopCardsImageBg[i].SceneObject.SetActive(false);
+            flopCardsImages[i].Sprite = CardSprites.Back;
+            FadeEffect(flopCardsImages[i]);
+            PlaceCard(flopCards[i], new Vector2(finalFlopCardsXPos[0], cardPlaceYPos + 10), flopStartStackPositions[i], Ease.OutBack, 0);
+            await Wait(0, cancellationToken);
+        }
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(60), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        if (playSound) PlayStreetSound();
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
+        {
+            var index = i;
+            var code = index < flopCardValues.Count ? flopCardValues[index] : null;
+            RotateCardForTurnRiver(flopCards[i], 0.17f, Ease.Linear, () =>
+            {
+                SetCardID(flopCards[index], code);
+                flopCardsImages[index].Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+            }, null);
+            if (i == 0)
+            {
+                var bg = flopCardsImageBg[0];
+                bg.SceneObject.SetActive(true);
+                bg.Color = bg.Color.WithAlpha(0.7f);
+                RotateCardForTurnRiver(bg.Transform, 0.17f, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
+            }
+        }
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(500), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        isCardRevealed = true;
+        var spread = GetEaseSpeed(1.35f);
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
+        {
+            flopCards[i].TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread).SetEase(Ease.OutQuint);
+            if (i == 0) continue;
+            var bg = flopCardsImageBg[i];
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(0);
+            bg.TweenFade(1, spread);
+        }
+        if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
+    }
+
+    public Task OpenTurn(string? turnCardValue, int postDelay, CancellationToken cancellationToken, bool playSound) =>
+        OpenSingle(turnCard, turnCardImage, turnCardImageBg, turnCardValue, rotateSpeedForOpenCard, postDelay, cancellationToken, playSound, river: false);
+
+    public Task OpenRiver(string? riverCardValue, int postDelay, CancellationToken cancellationToken, bool playSound) =>
+        OpenSingle(riverCard, riverCardImage, riverCardImageBg, riverCardValue, rotateSpeedForRiver, postDelay, cancellationToken, playSound, river: true);
+
+    private async Task OpenSingle(RectTransform? card, Image? image, Image? bg, string? code, float halfDuration, int postDelay,
+        CancellationToken cancellationToken, bool playSound, bool river)
+    {
+        if (cancellationToken.IsCancellationRequested || Destroyed || card == null || image == null) return;
+        Tweens.Kill(card);
+        var slot = river ? PrepareNormalRiverSlot() : new Vector2(finalTurnCardXPos, defaultYPos);
+        if (playSound) PlayStreetSound();
+        card.AnchoredPosition = slot;
+        card.SceneObject.SetActive(true);
+        SetCardID(card, code);
+        image.Sprite = CardSprites.Back;
+        isCardRevealed = true;
+        image.TweenFade(1, 0);
+        if (bg != null)
+        {
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(0.7f);
+        }
+        RotateCardForTurnRiver(card, halfDuration, Ease.Linear, () => image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName), null);
+        if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
+        card.TweenAnchorPos(slot, GetEaseSpeed(0.3f)).SetEase(Ease.Linear);
+        if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
+    }
+
+    private void PlayStreetSound() =>
+        (soundComponent ?? SoundComponent.Instance)?.PlayAudioClip(SoundType.CardDealRiverSound, _roomName, false, 0.5f);
+
+    public void PlaceCard(RectTransform rectTransform, Vector2 startPosition, Vector2 position, Ease ease, float speed)
+    {
+        rectTransform.AnchoredPosition = startPosition;
+        rectTransform.SceneObject.SetActive(true);
+        var d = speed == -1 ? GetEaseSpeed(0.3f) : speed;
+        rectTransform.TweenAnchorPos(position, d).SetEase(ease);
+    }
+
+    public Sequence? RotateCardForTurnRiver(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback)
+    {
+        if (rectTransform == null)
+        {
+            EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rectTransform==null (sprite swap will NOT happen)");
+            return null;
+        }
+        var d = GetEaseSpeed(easeSpeed);
+        var tuning = new CardFlipSequenceBuilder.FlipTuning(d, d, peakPerspective, 0.047f, false, ease, ease, Ease.InSine, Ease.OutSine, true);
+        return CardFlipSequenceBuilder.Build(rectTransform, rectTransform, tuning,
+            () =>
+            {
+                if (!IsAlive(rectTransform))
+                {
+                    EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
+                    return;
+                }
+                firstCallback?.Invoke();
+            },
+            () =>
+            {
+                Log("[OpenCards] RotateCardForTurnRiver OnComplete", "RotateCardForTurnRiver");
+                secondCallback?.Invoke();
+            },
+            this,
+            () => Log("[OpenCards] RotateCardForTurnRiver SEQ KILLED before OnComplete", "RotateCardForTurnRiver"));
+    }
+
+    public static void SetCardID(RectTransform? cardRect, string? id) => cardRect?.GetComponent<CardHighlight>()?.SetCardID(id);
+
+    public static void FadeEffect(Image? image)
+    {
+        if (image == null) return;
+        image.Color = Color.White;
+        image.TweenFade(1, 0);
+    }
+
+    public Vector2 PrepareNormalRiverSlot()
+    {
+        HideSqueezeRig();
+        return new Vector2(finalRiverCardXPos, defaultYPos);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Ui;
+using TableClient.Features.TableFeatures;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chips;
+using TableClient.Table.Views.Chrome;
+using TableEvents.Model;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>
+/// The seat's companions of other parts of the table (hole cards, bet stack, hand strength, emoji button,
+/// membership badges, chat bubble, equity): absent until those parts attach theirs; the seat then passes its calls on.
+/// </summary>
+public partial class PlayerComponent
+{
+    private (string? Text, bool Animate)? _chatBubbleData;
+
+    public IHandStrengthComponent? handStrength { get; set; }
+    public IDealCardsComponent? dealCardsComponent { get; set; }
+    public IPlayerEmojiButtonComponent? emojiButtonComponent { get; set; }
+    public IUserChipsComponent? userChipsComponent { get; set; }
+    public ITVLPlayerComponent? tvlPlayerComponent { get; set; }
+    public IUserChipsController? UserChipsController { get; set; }
+
+    /// <summary>Shows a chat line on the seat; held while the seats turn and shown when they stop.</summary>
+    public Action<string?, bool>? ChatBubble { get; set; }
+
+    /// <summary>The last bet shown on the seat (the bet stack is another part of the table).</summary>
+    public double ShownBet { get; private set; }
+
+    IBlackOutManager? IPlayerComponent.blackOutManager => blackOutManager;
+
+    IPlayerTimer? IPlayerComponent.PlayerTimer => playerTimer;
+
+    string IHoleCardsSeat.UserName => infoUsername;
+
+    bool IHoleCardsSeat.IsFolded => infoStatusLabel == StatusLabel.Fold;
+
+    bool IHoleCardsSeat.IsPlayerOnTopSideOfTable => IsPlayerOnTopSideOfTable();
+
+    RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
+
+    RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;
+
+    /// <summary>Forwards the pointer over the seat's avatar to the seat.</summary>
+    public PointerHandler? pointerHandler { get; set; }
+
+    /// <summary>The pointer is over the seat.</summary>
+    public bool IsHovered { get; private set; }
+
+    public void OnPointerEnter(Engine.Input.PointerEventData eventData)
+    {
+        if (IsHovered) return;
+        IsHovered = true;
+    }
+
+    public void OnPointerExit(Engine.Input.PointerEventData eventData) => IsHovered = false;
+
+    public void RegisterEmojiCallbacks(bool isOwner)
+    {
+    }
+
+    public void HandleEmojiGameSettingsUpdate(GameSettingsData? gameSettings)
+    {
+    }
+
+    public void ToggleHandStrength(bool isActive)
+    {
+    }
+
+    public void UpdateFromTableSettings()
+    {
+    }
+
+    public void OnRevealSelectedCards(ShowCardsBean showCardsBean)
+    {
+    }
+
+    /// <summary>While the seats turn the line is held (the last one wins) and shown when the turn ends.</summary>
+    public void ShowChatBubble(string? text, bool isSpectator)
+    {
+        if (playersComponent is { IsSeatRotating: true })
+        {
+            _chatBubbleData = (text, isSpectator);
+            return;
+        }
+        ChatBubble?.Invoke(text, isSpectator);
+    }
+
+    public string? HeldChatLine => _chatBubbleData?.Text;
+
+    public void SetVpipLimitCount(int count)
+    {
+    }
+
+    public PlayerCallTimeController? playerCallTimeController { get; set; }
+
+    public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);
+
+    public void ShowBetChips(double amount) => ShownBet = amount;
+
+    public void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped)
+    {
+    }
+
+    public void ShowSecondBoardWinPercentage(UserWinData userWinData, bool isPotChopped)
+    {
+    }
+
+    public void HideWinPercentage()
+    {
+    }
+
+    public void SetTopUpChipsAnimationTarget()
+    {
+    }
+
+    private void ShowHeldChatLine()
+    {
+        if (_chatBubbleData is not { } held) return;
+        _chatBubbleData = null;
+        ChatBubble?.Invoke(held.Text, held.Animate);
+    }
+}

@@ -1,0 +1,363 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>
+/// The table's one turn ring: shown under the acting seat's timer holder, an intro flash, then a ring that empties
+/// from green through yellow and orange to red with a star riding its edge, empty for the last three seconds while
+/// the seat's ripple plays. One per table, shared by its seats.
+/// </summary>
+public class PlayerTimerComponent : Component
+{
+    public const float timerEndWarningLimit = 0.4f;
+
+    public static readonly Color StartColour = new(0, 1, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92156863f, 0.015686275f, 1);
+    public static readonly Color Orange = new(1, 0.65f, 0, 1);
+    public static readonly Color Red = new(1, 0, 0, 1);
+
+    private Sequence? _timerSequence;
+    private Tween? _starRotationTween;
+    private bool? _fillTimerVisualState;
+    private bool counting;
+    private int startFrame;
+    private float startSeconds;
+    private bool startIsExtra;
+    private float startHandTime;
+    private float totalHandTime;
+    private float fillDuration;
+    private float remaining;
+
+    public PlayerTimerEntity? playerTimerEntity { get; set; }
+    public SceneObject? timerPlaceHolder { get; set; }
+    public CanvasGroup? timerCanvasGroup { get; set; }
+    public Image? timerFrontImage { get; set; }
+    public float radius { get; set; } = 56;
+    public Vector2 movingCircleCurrentPosition { get; private set; }
+    public Image? beginTimerAnim { get; set; }
+    public CanvasGroup? beginTimerAnimCanvasGroup { get; set; }
+    public CanvasGroup? beginTimerAnim2 { get; set; }
+    public CanvasGroup? beginningParticleCG { get; set; }
+    public RectTransform? starRectTransform { get; set; }
+    public CanvasGroup? starCanvasGroup { get; set; }
+    public Image? star { get; set; }
+    public Image? starFillImage { get; set; }
+    public bool isTimerEndRippleEnabled { get; private set; }
+    public float _beginningParticleAlpha { get; set; } = 0.4f;
+    public float _rippleStartTime { get; set; } = 3;
+
+    /// <summary>The page's canvas: while it is disabled the ring is not drawn (the count goes on).</summary>
+    public Canvas? _tableCanvas { get; set; }
+
+    public PlayerTurnTimerClockUI? PlayerTurnTimerClockUI { get; private set; }
+
+    /// <summary>The seat whose turn the ring shows.</summary>
+    public PlayerComponent? CurrentPlayerComponent { get; private set; }
+
+    public bool IsCounting => counting;
+
+    /// <summary>A paused count keeps its time and look until resumed (a still turn for a person to look at).</summary>
+    public bool IsPaused { get; set; }
+
+    public float TotalHandTime => totalHandTime;
+
+    public float FillDuration => fillDuration;
+
+    public float Remaining => remaining;
+
+    public void SetPlayerTurnTimerClockUI(PlayerTurnTimerClockUI? clock) => PlayerTurnTimerClockUI = clock;
+
+    /// <summary>Starts the ring for a turn with <paramref name="seconds"/> left under the seat's timer holder.</summary>
+    public RectTransform? ShowTimer(float seconds, float playerHandTime, bool isExtraTimer, bool IsLocalPlayer,
+        RectTransform? referenceElement, PlayerComponent? playerComponent)
+    {
+        CurrentPlayerComponent = playerComponent;
+        playerComponent?.EnableTimerEndRippleEffect(false);
+        var entity = playerTimerEntity?.Show(Vector2.Zero, referenceElement, animate: false);
+        PlayTimerSequence(seconds, playerHandTime, isExtraTimer, IsLocalPlayer);
+        return entity;
+    }
+
+    /// <summary>The intro, then the countdown 0.3 s after; at once without intro for no time left.</summary>
+    public void PlayTimerSequence(float seconds, float playerHandTime, bool isExtraTimer, bool IsLocalPlayer)
+    {
+        if (_timerSequence is { IsActive: true }) _timerSequence.Kill();
+        _timerSequence = null;
+        StopTimer();
+        if (!SceneObject.ActiveInHierarchy) return;
+        if (seconds <= 0)
+        {
+            StartCountdown(seconds, playerHandTime, isExtraTimer);
+            return;
+        }
+        if (timerCanvasGroup != null) timerCanvasGroup.Alpha = 0;
+        isTimerEndRippleEnabled = false;
+        _fillTimerVisualState = null;
+        if (starRectTransform != null)
+        {
+            starRectTransform.LocalScale = Vector3.Zero;
+            starRectTransform.AnchoredPosition = Vector2.Zero;
+        }
+        if (beginningParticleCG != null)
+        {
+            beginningParticleCG.Alpha = 0;
+            beginningParticleCG.SceneObject.SetActive(true);
+        }
+        timerFrontImage?.SceneObject.SetActive(true);
+        beginTimerAnim?.SceneObject.SetActive(true);
+        timerPlaceHolder?.SetActive(true);
+        if (timerFrontImage != null)
+        {
+            timerFrontImage.FillAmount = 1;
+            timerFrontImage.Color = StartColour;
+        }
+        KillStarRotation();
+        if (star != null)
+        {
+            star.Transform.LocalEulerAngles = Vector3.Zero;
+            _starRotationTween = star.Transform.TweenRotateZ(360, 20, RotateMode.Beyond360).SetEase(Ease.Linear)
+                .SetLoops(-1, LoopType.Restart).SetLink(star);
+        }
+
+        var sequence = Tweens.Sequence().SetLink(this);
+        if (starCanvasGroup != null)
+        {
+            starCanvasGroup.Alpha = 0;
+            sequence.Append(starCanvasGroup.TweenFade(1, 0.1f));
+        }
+        else
+        {
+            sequence.AppendInterval(0.1f);
+        }
+        if (starFillImage != null) starFillImage.Color = Orange;
+        var intro = Tweens.Sequence();
+        if (beginTimerAnimCanvasGroup != null)
+        {
+            beginTimerAnimCanvasGroup.Alpha = 0;
+            intro.Join(beginTimerAnimCanvasGroup.TweenFade(1, 0.2f));
+        }
+        if (beginTimerAnim != null)
+        {
+            beginTimerAnim.Transform.LocalScale = Vector3.Zero;
+            intro.Join(beginTimerAnim.Transform.TweenScale(Vector3.One, 0.2f));
+        }
+        if (beginningParticleCG != null) intro.Join(beginningParticleCG.TweenFade(_beginningParticleAlpha, 0.1f));
+        intro.AppendInterval(0).OnComplete(PlayIntroFlashOut);
+        sequence.Insert(0.1f, intro);
+        if (starRectTransform != null)
+            sequence.Insert(0.1f, starRectTransform.TweenAnchorPos(new Vector2(0, radius), 0.2f));
+        else
+            sequence.InsertCallback(0.3f, static () => { });
+        sequence.OnComplete(() =>
+        {
+            if (starRectTransform != null)
+            {
+                var pop = Tweens.Sequence().SetLink(starRectTransform);
+                pop.Append(starRectTransform.TweenScale(Vector3.One, 0.25f));
+                pop.AppendInterval(0.25f);
+                pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
+            }
+            if (!SceneObject.ActiveInHierarchy) return;
+            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup);
+            StartCountdown(startSeconds, startHandTime, startIsExtra);
+        });
+        startSeconds = seconds;
+        startHandTime = playerHandTime;
+        startIsExtra = isExtraTimer;
+        _timerSequence = sequence;
+    }
+
+    /// <summary>Plays the rest of the intro at once (the ring's fade-in too): the count starts now.</summary>
+    public void CompleteIntro()
+    {
+        if (_timerSequence is { IsActive: true } sequence) sequence.Complete();
+        _timerSequence = null;
+        timerCanvasGroup?.KillTweens(complete: true);
+    }
+
+    /// <summary>Stops the running countdown and has the seat hide its table-tab countdown.</summary>
+    public void StopTimer()
+    {
+        counting = false;
+        CurrentPlayerComponent?.HideHomeTabTimer();
+    }
+
+    /// <summary>Ends the turn display and takes the ring back home.</summary>
+    public void HideTimer()
+    {
+        StopTimer();
+        KillStarRotation();
+        playerTimerEntity?.Hide(animate: false);
+        PlayerTurnTimerClockUI?.ToggleClockState(false);
+        timerPlaceHolder?.SetActive(false);
+        timerFrontImage?.SceneObject.SetActive(false);
+        _fillTimerVisualState = null;
+        CurrentPlayerComponent?.EnableTimerEndRippleEffect(false);
+        playerTimerEntity?.UnparentEntity();
+    }
+
+    /// <summary>Places the star at the edge of the ring's current fill.</summary>
+    public void MoveImageAlongCircularPath()
+    {
+        var fill = timerFrontImage?.FillAmount ?? 0;
+        movingCircleCurrentPosition = StarPosition(fill, radius);
+        if (starRectTransform != null) starRectTransform.AnchoredPosition = movingCircleCurrentPosition;
+    }
+
+    /// <summary>Shows or hides the ring, the star and its core together, only when that changes.</summary>
+    public void EnableFillTimerView(bool enable)
+    {
+        if (_fillTimerVisualState == enable) return;
+        _fillTimerVisualState = enable;
+        starFillImage?.SceneObject.SetActive(enable);
+        timerFrontImage?.SceneObject.SetActive(enable);
+        star?.SceneObject.SetActive(enable);
+    }
+
+    /// <summary>The ring colour for a fill: red to orange to yellow to green.</summary>
+    public static Color TimerColour(float fill)
+    {
+        if (fill > 0.66f) return Lerp(Yellow, StartColour, (fill - 0.66f) / 0.34f);
+        if (fill > 0.48f) return Lerp(Orange, Yellow, (fill - 0.48f) / 0.18f);
+        return Lerp(Red, Orange, fill / 0.48f);
+    }
+
+    /// <summary>Where the star stands for a fill, with the small nudges that match the ring art.</summary>
+    public static Vector2 StarPosition(float fill, float radius)
+    {
+        var theta = fill * 360.0 * Math.PI / 180.0;
+        var x = (float)(-radius * Math.Sin(theta));
+        var y = (float)(radius * Math.Cos(theta));
+        // Compared in double precision against the same float limits, so a fill of exactly 0.4 is not nudged.
+        double f = fill;
+        if (f < (double)0.4f) x += 1;
+        else if (f > (double)0.4f && f < (double)0.65f)
+        {
+            x += 1;
+            y += 0.7f;
+        }
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The ring's share of fill time left for an elapsed time (0 once the last seconds run).</summary>
+    public static float FillFor(float totalHandTime, float fillDuration, float remaining)
+    {
+        var elapsed = totalHandTime - remaining;
+        return elapsed < fillDuration ? (fillDuration - elapsed) / fillDuration : 0;
+    }
+
+    protected override void Update()
+    {
+        if (!counting) return;
+        // The first step ran when the count started; later steps take one frame's time each.
+        var clock = Scene?.Loop.Clock;
+        if (clock == null || clock.FrameCount == startFrame || IsPaused) return;
+        remaining -= (float)clock.DeltaTime;
+        Step();
+    }
+
+    protected override void OnDestroy()
+    {
+        _timerSequence?.Kill();
+        KillStarRotation();
+    }
+
+    private void StartCountdown(float seconds, float playerHandTime, bool isExtraTimer)
+    {
+        totalHandTime = isExtraTimer ? seconds : MathF.Max(seconds, playerHandTime);
+        fillDuration = MathF.Max(0, totalHandTime - _rippleStartTime);
+        remaining = seconds;
+        counting = true;
+        startFrame = Scene?.Loop.Clock.FrameCount ?? 0;
+        Step();
+    }
+
+    private void Step()
+    {
+        if (remaining < 0)
+        {
+            CurrentPlayerComponent?.EnableTimerEndRippleEffect(false);
+            CurrentPlayerComponent?.HideHomeTabTimer();
+            KillStarRotation();
+            timerPlaceHolder?.SetActive(false);
+            timerFrontImage?.SceneObject.SetActive(false);
+            counting = false;
+            _fillTimerVisualState = null;
+            PlayerTurnTimerClockUI?.ToggleClockState(false);
+            return;
+        }
+        var elapsed = totalHandTime - remaining;
+        var fill = FillFor(totalHandTime, fillDuration, remaining);
+        if (elapsed >= fillDuration && !isTimerEndRippleEnabled)
+        {
+            isTimerEndRippleEnabled = true;
+            CurrentPlayerComponent?.EnableTimerEndRippleEffect(true);
+            CurrentPlayerComponent?.UpdateRippleSpeed(1);
+        }
+        if (CurrentPlayerComponent is { IsLocalPlayer: true } && remaining > 0)
+            CurrentPlayerComponent.UpdateMyTimerOnTableTab(Math.Clamp(remaining / totalHandTime, 0, 1), remaining);
+        var drawn = _tableCanvas == null || _tableCanvas.Enabled;
+        if (!drawn)
+        {
+            if (_starRotationTween is { IsPlaying: true }) _starRotationTween.Pause();
+            return;
+        }
+        if (_starRotationTween is { IsActive: true, IsPlaying: false }) _starRotationTween.Play();
+        EnableFillTimerView(elapsed < fillDuration);
+        if (timerFrontImage != null)
+        {
+            timerFrontImage.FillAmount = fill;
+            var colour = TimerColour(fill);
+            timerFrontImage.Color = colour;
+            if (starFillImage != null) starFillImage.Color = colour;
+        }
+        MoveImageAlongCircularPath();
+    }
+
+    private void PlayIntroFlashOut()
+    {
+        beginTimerAnim2?.SceneObject.SetActive(true);
+        if (beginningParticleCG != null)
+        {
+            var particles = beginningParticleCG;
+            particles.Alpha = _beginningParticleAlpha;
+            particles.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(particles);
+        }
+        if (beginTimerAnim2 != null)
+        {
+            var second = beginTimerAnim2;
+            second.Alpha = 1;
+            second.Transform.LocalScale = Vector3.One;
+            second.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(second).OnComplete(() =>
+            {
+                if (!second.IsDestroyed) second.SceneObject.SetActive(false);
+                if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
+            });
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetDelay(0.1f).SetLink(second);
+        }
+        beginTimerAnimCanvasGroup?.TweenFade(0, 0.35f).SetLink(beginTimerAnimCanvasGroup);
+        if (beginTimerAnim != null)
+        {
+            var first = beginTimerAnim;
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetLink(first)
+                .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
+        }
+    }
+
+    private void KillStarRotation()
+    {
+        _starRotationTween?.Kill();
+        _starRotationTween = null;
+    }
+
+    private static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>
+/// The seat places of the portrait table in its canvas units (centre origin, y up), one group per table size
+/// 2..8: display position 0 at the bottom centre, then clockwise up the left side, over the top and down the right.
+/// </summary>
+public static class SeatHolderLayout
+{
+    public const int MinSeats = 2;
+    public const int MaxSeats = 8;
+
+    /// <summary>Half the width and height of the oval the seats stand on.</summary>
+    public static readonly Vector2 Radii = new(400, 650);
+
+    /// <summary>
+    /// Ring place of each display position per table size: tables of 2 to 6 seats stand on the places of the
+    /// six-seat ring, tables of 7 and 8 on the eight-seat ring (as the layout tables reuse the six-seat rows).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, int[]> PlayerSeatsMapping = new Dictionary<int, int[]>
+    {
+        [2] = [0, 3],
+        [3] = [0, 2, 4],
+        [4] = [0, 2, 3, 4],
+        [5] = [0, 1, 2, 4, 5],
+        [6] = [0, 1, 2, 3, 4, 5],
+        [7] = [0, 1, 2, 3, 5, 6, 7],
+        [8] = [0, 1, 2, 3, 4, 5, 6, 7],
+    };
+
+    /// <summary>The number of ring places a table size stands on: 6 up to six seats, else 8.</summary>
+    public static int RingSize(int count) => count <= 6 ? 6 : 8;
+
+    /// <summary>Place <paramref name="place"/> of a ring of <paramref name="ringSize"/> places, clockwise from the bottom.</summary>
+    public static Vector2 RingPlace(int ringSize, int place)
+    {
+        var angle = -MathF.PI / 2 - place * 2 * MathF.PI / ringSize;
+        return new Vector2(MathF.Round(Radii.X * MathF.Cos(angle), 1), MathF.Round(Radii.Y * MathF.Sin(angle), 1));
+    }
+
+    /// <summary>The place of display position <paramref name="position"/> on a table of <paramref name="count"/> seats.</summary>
+    public static Vector2 PlaceOf(int count, int position)
+    {
+        if (count < MinSeats || count > MaxSeats) throw new ArgumentOutOfRangeException(nameof(count), count, "2..8 seats");
+        return RingPlace(RingSize(count), PlayerSeatsMapping[count][position]);
+    }
+
+    /// <summary>The layout file of the seat-holder groups among the packaged resources.</summary>
+    public static string LayoutPath => Path.Combine(TableClient.Core.Platform.PlatformServices.PackagedResourcesFolder, "Layouts", "SeatHolders.layout");
+
+    /// <summary>
+    /// The seat-holder groups under <paramref name="table"/>: one group per size 2..8 (element n − 2 serves n seats),
+    /// each child a place, read from the layout file; built from <see cref="PlaceOf"/> when the file is missing or bad.
+    /// </summary>
+    public static (SceneObject Root, List<SceneObject> Groups) Build(SceneObject table)
+    {
+        try
+        {
+            var root = new LayoutFile(onError: m => TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + m))
+                .Load(LayoutPath).Instantiate(table);
+            var groups = root.Children.ToList();
+            if (IsComplete(groups)) return (root, groups);
+            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " lacks seat places; the built-in places are used");
+            EngineObject.DestroyImmediate(root);
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
+        }
+        return BuildInCode(table);
+    }
+
+    /// <summary>The same groups from <see cref="PlaceOf"/>.</summary>
+    public static (SceneObject Root, List<SceneObject> Groups) BuildInCode(SceneObject table)
+    {
+        var root = new SceneObject("seat-holders", table);
+        root.Transform.SizeDelta = Vector2.Zero;
+        var groups = new List<SceneObject>();
+        for (var count = MinSeats; count <= MaxSeats; count++)
+        {
+            var group = new SceneObject("seats-" + count, root);
+            group.Transform.SizeDelta = Vector2.Zero;
+            for (var p = 0; p < count; p++)
+            {
+                var place = new SceneObject("place-" + p, group);
+                place.Transform.SizeDelta = Vector2.Zero;
+                place.Transform.AnchoredPosition = PlaceOf(count, p);
+            }
+            groups.Add(group);
+        }
+        return (root, groups);
+    }
+
+    private static bool IsComplete(List<SceneObject> groups)
+    {
+        if (groups.Count != MaxSeats - MinSeats + 1) return false;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].Children.Count != i + MinSeats) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,65 @@
+using Engine.Media;
+using Engine.Ui;
+using TableClient.Assets;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>The seat art as sprites, made once through the shared texture cache (one texture per picture for all tables).</summary>
+public sealed class SeatSprites : IDisposable
+{
+    /// <summary>The pictures are painted once per process; each texture cache uploads its own copy.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
+
+    private readonly List<TextureLease> leases = [];
+
+    public SeatSprites(TextureCache cache)
+    {
+        Sprite Make(string key, Func<PixelImage> paint)
+        {
+            var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
+            var lease = cache.Acquire("seat-art/" + key, () => picture.Value);
+            leases.Add(lease);
+            return new Sprite(lease.Texture) { Name = key };
+        }
+
+        PlayerBox = Make("player-box", () => SeatArt.PlayerBox());
+        TagGreen = Make("tag-green", () => SeatArt.TagFill(SeatArt.TagGreen));
+        TagRed = Make("tag-red", () => SeatArt.TagFill(SeatArt.TagRed));
+        TagGrey = Make("tag-grey", () => SeatArt.TagFill(SeatArt.TagGrey));
+        TagOrange = Make("tag-orange", () => SeatArt.TagFill(SeatArt.TagOrange));
+        TagBlue = Make("tag-blue", () => SeatArt.TagFill(SeatArt.TagBlue));
+        DealerButton = Make("dealer-button", () => SeatArt.DealerButton());
+        Ring = Make("ring", () => SeatArt.Ring());
+        Star = Make("star", () => SeatArt.Star());
+        Flash = Make("flash", () => SeatArt.Flash());
+        Ripple = Make("ripple", () => SeatArt.Ripple());
+        Glow = Make("glow", () => SeatArt.Glow());
+        Clock = Make("clock", () => SeatArt.Clock());
+        Badge = Make("badge", () => SeatArt.Badge());
+        TimeBankTag = Make("time-bank-tag", () => SeatArt.TimeBankTag());
+        Disc = Make("disc", () => SeatArt.Disc());
+    }
+
+    public Sprite PlayerBox { get; }
+    public Sprite TagGreen { get; }
+    public Sprite TagRed { get; }
+    public Sprite TagGrey { get; }
+    public Sprite TagOrange { get; }
+    public Sprite TagBlue { get; }
+    public Sprite DealerButton { get; }
+    public Sprite Ring { get; }
+    public Sprite Star { get; }
+    public Sprite Flash { get; }
+    public Sprite Ripple { get; }
+    public Sprite Glow { get; }
+    public Sprite Clock { get; }
+    public Sprite Badge { get; }
+    public Sprite TimeBankTag { get; }
+    public Sprite Disc { get; }
+
+    public void Dispose()
+    {
+        foreach (var lease in leases) lease.Dispose();
+        leases.Clear();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>
+/// Builds one seat view: the free, reserved and taken holders; avatar in its ring, the player box with name and
+/// stack, the VPIP figure, the action tag, the winner glow and amount, the timer holder and the ripple.
+/// </summary>
+public static class SeatViewTemplate
+{
+    public static readonly Vector2 SeatSize = new(220, 300);
+    public const float AvatarSize = 108;
+    public const float RingSize = 124;
+    public static readonly Vector2 BoxPosition = new(0, -92);
+    public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
+    public static readonly Color StackColour = Color.FromBytes(0xFF, 0xD5, 0x4F);
+    public static readonly Color WinColour = Color.FromBytes(0xFF, 0xD7, 0x40);
+    public static readonly Color RingBackColour = new(0.08f, 0.09f, 0.11f, 0.9f);
+    public static readonly Color FreeSeatColour = new(0.05f, 0.06f, 0.08f, 0.55f);
+
+    public static SceneObject Build(SceneObject? parent, SeatSprites sprites)
+    {
+        var root = new SceneObject("seat", parent);
+        root.Transform.SizeDelta = SeatSize;
+        root.AddComponent<PlayerTimer>();
+
+        // Free seat.
+        var empty = Node("empty-holder", root, SeatSize);
+        var emptyButton = Node("empty-button", empty, new Vector2(AvatarSize + 16, AvatarSize + 16));
+        var disc = emptyButton.AddComponent<Image>();
+        disc.Sprite = sprites.Disc;
+        disc.Color = FreeSeatColour;
+        emptyButton.AddComponent<Button>();
+        var buyIn = Label("buy-in-text", emptyButton, "Buy-In", 26, NameColour, Vector2.Zero);
+        var emptyLabel = Label("empty-text", emptyButton, "Empty", 24, new Color(1, 1, 1, 0.6f), Vector2.Zero);
+        emptyLabel.SceneObject.SetActive(false);
+
+        // Reserved seat.
+        var reserved = Node("reserved-holder", root, SeatSize);
+        var reservedDisc = Node("reserved-disc", reserved, new Vector2(AvatarSize + 16, AvatarSize + 16)).AddComponent<Image>();
+        reservedDisc.Sprite = sprites.Disc;
+        reservedDisc.Color = FreeSeatColour;
+        Label("reserved-text", reserved, "Reserved", 22, NameColour, Vector2.Zero);
+        reserved.SetActive(false);
+
+        // Taken seat.
+        var active = Node("active-holder", root, SeatSize);
+        var glow = Node("winner-glow", active, new Vector2(250, 250));
+        glow.AddComponent<Image>().Sprite = sprites.Glow;
+        glow.AddComponent<SkipBlackOut>();
+        glow.SetActive(false);
+
+        var avatarHolder = Node("avatar-holder", active, new Vector2(RingSize, RingSize));
+        var ringBack = Node("ring-back", avatarHolder, new Vector2(RingSize, RingSize)).AddComponent<Image>();
+        ringBack.Sprite = sprites.Ring;
+        ringBack.Color = RingBackColour;
+        var click = Node("avatar-click", avatarHolder, new Vector2(PlayerComponent.defaultAvatarClickHolderW, RingSize));
+        var avatar = Node("avatar", avatarHolder, new Vector2(AvatarSize, AvatarSize)).AddComponent<RawImage>();
+        var ripple = Node("timer-ripple", avatarHolder, new Vector2(190, 190)).AddComponent<Image>();
+        ripple.Sprite = sprites.Ripple;
+        ripple.RaycastTarget = false;
+        ripple.SceneObject.AddComponent<SkipBlackOut>();
+        ripple.SceneObject.SetActive(false);
+        var timerHolder = Node("timer-holder", avatarHolder, Vector2.Zero);
+
+        var box = Node("player-box", active, new Vector2(200, 70));
+        box.Transform.AnchoredPosition = BoxPosition;
+        box.AddComponent<Image>().Sprite = sprites.PlayerBox;
+        // The name and the call time share one clipped line: one rolls out as the other rolls in.
+        var nameLine = Node("name-line", box, new Vector2(184, 30));
+        nameLine.Transform.AnchoredPosition = new Vector2(0, 14);
+        nameLine.AddComponent<RectMask>();
+        var name = Label("user-name", nameLine, "", 24, NameColour, Vector2.Zero);
+        name.RichText = false;
+        name.Transform.SizeDelta = new Vector2(184, 30);
+        name.Overflow = Engine.Text.TextOverflow.Ellipsis;
+        var callTime = Label("call-time", nameLine, "", 24, StackColour, new Vector2(0, 48));
+        callTime.Transform.SizeDelta = new Vector2(184, 30);
+        callTime.SceneObject.SetActive(false);
+        var stack = Label("stack", box, "", 24, StackColour, new Vector2(0, -15));
+        stack.Transform.SizeDelta = new Vector2(184, 30);
+
+        var vpipHolder = Node("vpip-holder", active, new Vector2(80, 30));
+        vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
+        var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
+
+        var tag = Node("action-tag", active, new Vector2(112, 44));
+        var tagImage = tag.AddComponent<Image>();
+        var tagText = Label("action-tag-text", tag, "", 24, Color.White, new Vector2(0, 4));
+        tagText.Bold = true;
+        tag.SetActive(false);
+
+        var win = Label("winner-amount", active, "", 36, WinColour, new Vector2(0, PlayerComponent.winAmountStartYPosition));
+        win.Bold = true;
+        win.Transform.SizeDelta = new Vector2(260, 50);
+        win.SceneObject.AddComponent<SkipBlackOut>();
+        win.SceneObject.SetActive(false);
+
+        var status = root.AddComponent<StatusHandler>();
+        status.mainHolder = tag.Transform;
+        status.holderImage = tagImage;
+        status.actionTagText = tagText;
+        status.greenGradientSprite = sprites.TagGreen;
+        status.redGradientSprite = sprites.TagRed;
+        status.greyGradientSprite = sprites.TagGrey;
+        status.orangeGradientSprite = sprites.TagOrange;
+        status.blueGradientSprite = sprites.TagBlue;
+
+        var seat = root.AddComponent<PlayerComponent>();
+        seat.emptyHolder = empty;
+        seat.reservedHolder = reserved;
+        seat.activeHolder = active;
+        seat.emptyBtn = emptyButton;
+        seat.buyInText = buyIn.SceneObject;
+        seat.emptyText = emptyLabel.SceneObject;
+        seat.avatarHolderTransform = avatarHolder.Transform;
+        seat.avatarClickIntereactionHolder = click.Transform;
+        seat.avatar = avatar;
+        seat.timerRippleEffect = ripple;
+        seat.playerTimerHolder = timerHolder.Transform;
+        seat.username = name;
+        seat.balanceChipsAmount = stack;
+        seat.otherPlayerVpipHolder = vpipHolder;
+        seat.otherPlayerVpipStatsText = vpip;
+        seat.vpipStatsText = vpip;
+        seat.winnerAmount = win;
+        seat.winningAnimObject = glow;
+        seat.statusHandler = status;
+        seat.playerTimer = root.GetComponent<PlayerTimer>();
+        var callTimer = root.AddComponent<PlayerCallTimeController>();
+        callTimer.usernameTransform = name.Transform;
+        callTimer.userCallTimeText = callTime;
+        seat.playerCallTimeController = callTimer;
+        var pointer = click.AddComponent<PointerHandler>();
+        pointer.Init(seat);
+        seat.pointerHandler = pointer;
+
+        // Side layouts: the VPIP figure stands on the side away from the table's edge.
+        var left = Node("layout-vpip-left", root, Vector2.Zero);
+        left.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
+        var right = Node("layout-vpip-right", root, Vector2.Zero);
+        right.Transform.AnchoredPosition = new Vector2(61.735f, -142);
+        seat.leftPositions.Add(new(left.Transform, vpipHolder.Transform));
+        seat.bottomPositions.Add(new(left.Transform, vpipHolder.Transform));
+        seat.topPositions.Add(new(right.Transform, vpipHolder.Transform));
+        seat.rightPositions.Add(new(right.Transform, vpipHolder.Transform));
+
+        var blackout = root.AddComponent<BlackOutManager>();
+        blackout.CacheGraphics();
+        seat.blackOutManager = blackout;
+        seat.SetPlayerState(PlayerState.Empty);
+        return root;
+    }
+
+    internal static SceneObject Node(string name, SceneObject parent, Vector2 size)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.SizeDelta = size;
+        return node;
+    }
+
+    internal static UiText Label(string name, SceneObject parent, string text, float size, Color colour, Vector2 position)
+    {
+        var node = Node(name, parent, new Vector2(200, size + 10));
+        node.Transform.AnchoredPosition = position;
+        var label = node.AddComponent<UiText>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,159 @@
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>
+/// Where a seat's bet stack and the dealer button stand, per table size and display seat, with the override
+/// layers that the table state selects. Built once and never written afterwards.
+/// </summary>
+public static class SingleEntityPositionsConstants
+{
+    /// <summary>The splash layer takes part in composition.</summary>
+    public const bool ApplySplashLayer = true;
+
+    public const float EMOJI_ALIGNMENT_OFFSET = 70;
+
+    /// <summary>The turn-timer entity's position.</summary>
+    public static readonly float[] PlayerTImerPosition = [0f, 0.4f];
+
+    private static readonly float[][] Dealer6 =
+    [
+        [-132.1f, 153.7f], [157.92f, -10.8f], [135f, -80f], [140.6f, -20.2f], [-135f, -80f], [-157.92f, -14.6f],
+    ];
+
+    private static readonly float[][] Dealer7 =
+    [
+        [-132.1f, 153.7f], [136f, -25f], [135f, -80f], [138f, -35f], [-138f, -35f], [-135f, -80f], [-136f, -25f],
+    ];
+
+    private static readonly float[][] Dealer8 =
+    [
+        [-132.1f, 153.7f], [131f, -95f], [135f, -122f], [130f, -110f], [140f, -45f], [-130f, -110f], [-135f, -122f],
+        [-131f, -95f],
+    ];
+
+    private static readonly float[][] Chips6 =
+    [
+        [-3.6f, 194.5f], [197.4f, -83.3f], [200f, -20f], [0f, -170.5f], [-200f, -20f], [-202.8f, -86.7f],
+    ];
+
+    private static readonly float[][] Chips7 =
+    [
+        [0f, 195.8f], [215f, -90f], [205f, -17f], [0f, -165f], [0f, -165f], [-205f, -17f], [-215f, -90f],
+    ];
+
+    private static readonly float[][] Chips8 =
+    [
+        [0f, 195.8f], [212f, 25f], [183f, -183f], [205f, -45f], [4.1f, -164.3f], [-205f, -45f], [-183f, -183f],
+        [-212f, 25f],
+    ];
+
+    private static readonly float[][] DealerSplash4 =
+    [
+        [-132.1f, 153.7f], [140.2f, -34.6f], [137.5f, -26.5f], [-135.4f, -34.3f],
+    ];
+
+    private static readonly float[][] ChipsSplash4 =
+    [
+        [0f, 195.8f], [205f, -45f], [4.1f, -164.3f], [-205f, -45f],
+    ];
+
+    public static readonly float[][][] DealerIconPositions = BuildTable(Dealer6, Dealer7, Dealer8, null);
+    public static readonly float[][][] UserChipsPositions = BuildTable(Chips6, Chips7, Chips8, null);
+    public static readonly float[][][] DealerIconSplashPositions = BuildTable(Dealer6, Dealer7, Dealer8, DealerSplash4);
+    public static readonly float[][][] UserChipsSplashPositions = BuildTable(Chips6, Chips7, Chips8, ChipsSplash4);
+
+    public static readonly PositionOverride[][] UserChipsDoubleBoardOverrides = CreateOverlay(UserChipsPositions);
+    public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = CreateOverlay(UserChipsPositions);
+    public static readonly PositionOverride[][] UserChipsSevenPotOverrides = CreateOverlay(UserChipsPositions);
+    public static readonly PositionOverride[][] UserChipsNoDealerIconOverrides = CreateOverlay(UserChipsPositions);
+    public static readonly PositionOverride[][] UserChipsSplashOverrides = ToOverlay(UserChipsSplashPositions, UserChipsPositions);
+
+    public static readonly PositionOverride[][] DealerIconDoubleBoardOverrides = CreateOverlay(DealerIconPositions);
+    public static readonly PositionOverride[][] DealerIconTripleBoardOverrides = CreateOverlay(DealerIconPositions);
+    public static readonly PositionOverride[][] DealerIconSevenPotOverrides = CreateOverlay(DealerIconPositions);
+    public static readonly PositionOverride[][] DealerIconSplashOverrides = ToOverlay(DealerIconSplashPositions, DealerIconPositions);
+
+    public static (float X, float Y) GetDealerIconPosition(int playerCount, int seat, EntityPositionState state) =>
+        Compose(DealerIconPositions, DealerIconDoubleBoardOverrides, DealerIconTripleBoardOverrides, DealerIconSevenPotOverrides,
+            null, DealerIconSplashOverrides, playerCount, seat, state);
+
+    public static (float X, float Y) GetUserChipsPosition(int playerCount, int seat, EntityPositionState state) =>
+        Compose(UserChipsPositions, UserChipsDoubleBoardOverrides, UserChipsTripleBoardOverrides, UserChipsSevenPotOverrides,
+            UserChipsNoDealerIconOverrides, UserChipsSplashOverrides, playerCount, seat, state);
+
+    public static float[][][] GetDealerIconPositions(bool useSplashPositions) =>
+        useSplashPositions ? DealerIconSplashPositions : DealerIconPositions;
+
+    public static float[][][] GetUserChipsPositions(bool useSplashPositions) =>
+        useSplashPositions ? UserChipsSplashPositions : UserChipsPositions;
+
+    /// <summary>The base entry with every layer that the state selects applied in order; (0, 0) out of range.</summary>
+    public static (float X, float Y) Compose(float[][][] baseMap, PositionOverride[][]? doubleBoard, PositionOverride[][]? tripleBoard,
+        PositionOverride[][]? sevenPots, PositionOverride[][]? dealerIcon, PositionOverride[][]? splash, int playerCount, int seat,
+        EntityPositionState state)
+    {
+        if (playerCount < 0 || playerCount >= baseMap.Length || seat < 0 || seat >= baseMap[playerCount].Length) return (0, 0);
+        var entry = baseMap[playerCount][seat];
+        var current = (entry[0], entry[1]);
+        current = ApplyLayer(current, doubleBoard, playerCount, seat, state.BoardCase > 0);
+        current = ApplyLayer(current, tripleBoard, playerCount, seat, state.BoardCase > 1);
+        current = ApplyLayer(current, sevenPots, playerCount, seat, state.IsSevenPotLayout);
+        current = ApplyLayer(current, dealerIcon, playerCount, seat, !state.HasDealerIcon);
+        current = ApplyLayer(current, splash, playerCount, seat, ApplySplashLayer && state.IsSplashActive);
+        return current;
+    }
+
+    /// <summary>The pair with the layer's coordinates for (size, seat) where the layer is active and sets them.</summary>
+    public static (float X, float Y) ApplyLayer((float X, float Y) current, PositionOverride[][]? layer, int playerCount, int seat,
+        bool isLayerActive)
+    {
+        if (layer == null || !isLayerActive || playerCount < 0 || playerCount >= layer.Length) return current;
+        var row = layer[playerCount];
+        if (row == null || seat < 0 || seat >= row.Length) return current;
+        var entry = row[seat];
+        if (entry.IsEmpty) return current;
+        return (entry.HasX ? entry.ValueX : current.X, entry.HasY ? entry.ValueY : current.Y);
+    }
+
+    /// <summary>An empty layer shaped like the source: one default entry per seat of every size.</summary>
+    public static PositionOverride[][] CreateOverlay(float[][][] shapeSource)
+    {
+        var layer = new PositionOverride[shapeSource.Length][];
+        for (var size = 0; size < shapeSource.Length; size++) layer[size] = new PositionOverride[shapeSource[size].Length];
+        return layer;
+    }
+
+    /// <summary>A layer holding, coordinate by coordinate, where the alternative table differs from the base.</summary>
+    public static PositionOverride[][] ToOverlay(float[][][] fullMap, float[][][] baseMap)
+    {
+        var layer = CreateOverlay(baseMap);
+        for (var size = 0; size < Math.Min(fullMap.Length, baseMap.Length); size++)
+        {
+            var alt = fullMap[size];
+            var row = baseMap[size];
+            if (alt == null || row == null) continue;
+            for (var seat = 0; seat < Math.Min(alt.Length, row.Length); seat++)
+            {
+                var a = alt[seat];
+                var b = row[seat];
+                if (a == null || b == null || a.Length < 2 || b.Length < 2) continue;
+                var hasX = a[0] != b[0];
+                var hasY = a[1] != b[1];
+                if (hasX || hasY) layer[size][seat] = new PositionOverride(hasX, hasX ? a[0] : 0, hasY, hasY ? a[1] : 0);
+            }
+        }
+        return layer;
+    }
+
+    /// <summary>Sizes 0 and 1 one (0, 0) entry; 2 to 5 rows of the six-seat table; 6, 7, 8 their own; 4 may be replaced.</summary>
+    internal static T[][] BuildBySize<T>(T[] six, T[] seven, T[] eight, T[]? four, T single)
+    {
+        T[] Rows(params int[] rows) => rows.Select(r => six[r]).ToArray();
+        return
+        [
+            [single], [single], Rows(0, 3), Rows(0, 2, 4), four ?? Rows(0, 2, 3, 4), Rows(0, 1, 2, 4, 5), six, seven, eight,
+        ];
+    }
+
+    private static float[][][] BuildTable(float[][] six, float[][] seven, float[][] eight, float[][]? four) =>
+        BuildBySize(six, seven, eight, four, [0f, 0f]);
+}

@@ -1,0 +1,7 @@
+namespace TableClient.Tournaments.Leaderboards;
+
+/// <summary>The table leaderboard icon.</summary>
+public interface ILeaderBoardGamification
+{
+    void ShowLeaderBoardIcon();
+}

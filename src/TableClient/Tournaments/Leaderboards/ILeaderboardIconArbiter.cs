@@ -1,0 +1,8 @@
+namespace TableClient.Tournaments.Leaderboards;
+
+/// <summary>The arbiter of leaderboard icon moments shared by all tables.</summary>
+public interface ILeaderboardIconArbiter
+{
+    void SetLocalUserId(int userId, string? username);
+    void RemoveTable(string? roomName);
+}

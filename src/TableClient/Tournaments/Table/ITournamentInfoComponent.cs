@@ -1,0 +1,9 @@
+using Engine.Scene;
+
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The tournament information panel.</summary>
+public interface ITournamentInfoComponent
+{
+    SceneObject? SceneObject { get; }
+}

@@ -1,0 +1,27 @@
+using Engine.Scene;
+using Engine.Ui;
+
+namespace TableClient.Ui.Popups.Registry;
+
+/// <summary>
+/// Drawing order of everything shown as a pop-up (named pop-ups and the generic modal alike): each show takes the
+/// next layer, so the one shown last draws above all shown before it, whichever registry or table shows it.
+/// </summary>
+public static class PopUpLayers
+{
+    /// <summary>Sort order below the first pop-up layer.</summary>
+    public const int Base = 1000;
+
+    private static int next;
+
+    /// <summary>Gives the node a canvas of its own (when it has none) sorted above every earlier one; returns its order.</summary>
+    public static int BringToFront(SceneObject node)
+    {
+        var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = Base + ++next;
+        return canvas.SortingOrder;
+    }
+
+    internal static void Reset() => next = 0;
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Platform;
+using TableClient.Table;
+using TableClient.Ui.Kit;
+using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups.Notifications;
+using TableClient.Ui.Popups.Registry;
+using TableClient.Ui.Popups.Small;
+using TableClient.Ui.Popups.Winner;
+using static TableClient.Ui.Kit.KitBuild;
+
+namespace TableClient.Ui.Popups;
+
+/// <summary>
+/// The pop-up layer of a table page: the table's own registry and its surfaces, built from their layouts and
+/// handed to the table handler. A surface whose layout cannot be read is left out (logged); callers skip it.
+/// </summary>
+public static class TablePopupLayer
+{
+    public const string GenericModalLayout = "Layouts/GenericModal.json";
+
+    /// <summary>The generic modal under <paramref name="parent"/>, hidden.</summary>
+    public static GenericModalComponent? CreateGenericModal(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(GenericModalLayout, parent, f => f.Register<GenericModalComponent>());
+        var modal = node?.GetComponent<GenericModalComponent>();
+        if (node != null)
+        {
+            node.Name = "GenericModal";
+            node.SetActive(false);
+        }
+        return modal;
+    }
+
+    public static readonly Color Gold = Hex("#FFC533");
+    public static readonly Color Panel = Hex("#16212C");
+    public static readonly Color PanelLine = Hex("#2E4155");
+
+    /// <summary>Builds the table page's pop-up layer and hands every part to the table.</summary>
+    public static SceneObject Build(SingleTableHandler table)
+    {
+        var layer = Stretch(table.SceneObject, "PopupLayer");
+        layer.AddComponent<Canvas>();
+        table.ToastMessageController = CreateCentreToast(layer);
+        table.genericTableMessage = CreateTableMessage(layer);
+        table.infoToast = CreateInfoToast(layer);
+        table.gamifiedToastController = CreateGamifiedToast(layer);
+        if (CreateToastPanel(layer) is { } panel) table.genericNotificationComponent = panel;
+        if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
+        if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
+        var registry = layer.AddComponent<PopUpManager>();
+        registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
+        registry.EnsureBound();
+        table.popUpManager = registry;
+        if (CreateGenericModal(layer) is { } modal) table.genericModalComponent = modal;
+        return layer;
+    }
+
+    public const string BannerLayout = "Layouts/Banner.json";
+    public const string InfoToastLayout = "Layouts/InfoToast.json";
+    public const string TableClosedLayout = "Layouts/TableClosed.json";
+    public const string GamifiedToastLayout = "Layouts/GamifiedToast.json";
+
+    /// <summary>The banner from its layout, with its one look (every banner takes the Info template).</summary>
+    public static UINotificationController? CreateBanner(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(BannerLayout, parent, f => f.Register<UINotificationController>().Register<NotificationBannerView>());
+        var controller = node?.GetComponent<UINotificationController>();
+        if (controller == null) return null;
+        controller.notificationMappings =
+        [
+            new NotificationTemplate
+            {
+                NotificationLevel = NotificationLevel.Info, BackgroundBorderColor = KitArt.RoundedPanel(14, Hex("#1F3B4D"), Hex("#4FC3F7"), 3),
+                Icon = KitArt.Named("icon-info"), TextColor = Color.White,
+            },
+        ];
+        // This page's banner shows near the top of the window rather than at the portrait layout's height.
+        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = -150 };
+        controller.InitializeNotificationPool();
+        return controller;
+    }
+
+    public const string CentreToastLayout = "Layouts/CentreToast.json";
+    public const string TableMessageLayout = "Layouts/TableMessage.json";
+
+    /// <summary>The centre toasts from their layout; none (logged) when it cannot be read.</summary>
+    public static CenterToastMessageController? CreateCentreToast(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(CentreToastLayout, parent, f => f.Register<CenterToastMessageController>());
+        var controller = node?.GetComponent<CenterToastMessageController>();
+        controller?.InitializeUI();
+        return controller;
+    }
+
+    public const string ToastPanelLayout = "Layouts/ToastPanel.json";
+
+    /// <summary>The toast panel with its loader and tool-tip template, from its layout.</summary>
+    public static GenericNotificationComponent? CreateToastPanel(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(ToastPanelLayout, parent,
+            f => f.Register<GenericNotificationComponent>().Register<RoundedLoaderUI>().Register<ToolTipGlobal>());
+        var component = node?.GetComponent<GenericNotificationComponent>();
+        component?.EnsureStarted();
+        return component;
+    }
+
+    /// <summary>The table message card from its layout; none (logged) when it cannot be read.</summary>
+    public static GenericTableMessage? CreateTableMessage(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(TableMessageLayout, parent,
+            f => f.Register<GenericTableMessage>().Register<Graphics2DLottiePlayer>());
+        return node?.GetComponent<GenericTableMessage>();
+    }
+
+    /// <summary>The gamified toast from its layout, with the visuals of its four types.</summary>
+    public static GamifiedToastController? CreateGamifiedToast(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(GamifiedToastLayout, parent, f => f.Register<GamifiedToastController>());
+        var controller = node?.GetComponent<GamifiedToastController>();
+        if (controller == null) return null;
+        controller.typeVisuals =
+        [
+            new(GamifiedToastType.Info, KitArt.Named("icon-info"), KitArt.Named("circle")),
+            new(GamifiedToastType.Success, KitArt.Named("icon-success"), KitArt.Named("circle")),
+            new(GamifiedToastType.Fail, KitArt.Named("icon-error"), KitArt.Named("circle")),
+            new(GamifiedToastType.Warning, KitArt.Named("icon-warning"), KitArt.Named("circle")),
+        ];
+        return controller;
+    }
+
+    /// <summary>The information text holder from its layout.</summary>
+    public static InfoToastComponent? CreateInfoToast(SceneObject parent) =>
+        KitLayouts.Instantiate(InfoToastLayout, parent, f => f.Register<InfoToastComponent>())?.GetComponent<InfoToastComponent>();
+
+    /// <summary>The table-closed notice from its layout, hidden.</summary>
+    public static TableClosedPopupComponent? CreateTableClosed(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(TableClosedLayout, parent, f => f.Register<TableClosedPopupComponent>());
+        node?.SetActive(false);
+        return node?.GetComponent<TableClosedPopupComponent>();
+    }
+
+    public const string RaysLottie = "Lottie/WinnerRays";
+    public const string ParticlesLottie = "Lottie/WinnerParticles";
+
+    public const string HandWinnerLayout = "Layouts/HandWinnerPopUp.json";
+    public const string PotWinnerLayout = "Layouts/PotWinnerPopUp.json";
+
+    private static LayoutFile WinnerParts(LayoutFile file) =>
+        file.Register<VectorLottiePlayer>().Register<Graphics2DLottiePlayer>().Register<LottiePlayerBridge>();
+
+    /// <summary>The hand winner pop-up from its layout, hidden, with its five card images and its animations.</summary>
+    public static HandWinnerPopUp? CreateHandWinner(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(HandWinnerLayout, parent, f => WinnerParts(f).Register<HandWinnerPopUp>());
+        var popUp = node?.GetComponent<HandWinnerPopUp>();
+        if (node == null || popUp == null) return null;
+        if (popUp.cardsHolder != null)
+            foreach (var card in popUp.cardsHolder.SceneObject.Children)
+                if (card.GetComponent<Image>() is { } image) popUp.cardsImgList.Add(image);
+        popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
+        popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        node.SetActive(false);
+        return popUp;
+    }
+
+    /// <summary>The pot winner pop-up from its layout, hidden, with its animations.</summary>
+    public static PotWinnerPopUp? CreatePotWinner(SceneObject parent)
+    {
+        var node = KitLayouts.Instantiate(PotWinnerLayout, parent, f => WinnerParts(f).Register<PotWinnerPopUp>());
+        var popUp = node?.GetComponent<PotWinnerPopUp>();
+        if (node == null || popUp == null) return null;
+        popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
+        popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        node.SetActive(false);
+        return popUp;
+    }
+}

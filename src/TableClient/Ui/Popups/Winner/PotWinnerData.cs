@@ -1,0 +1,7 @@
+namespace TableClient.Ui.Popups.Winner;
+
+/// <summary>A big pot: the big-blind threshold it reached.</summary>
+public class PotWinnerData(GameWinnerData data, string? potType) : GameWinnerData(data)
+{
+    public string PotType { get; } = potType ?? "";
+}

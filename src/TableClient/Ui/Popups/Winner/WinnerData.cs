@@ -1,0 +1,7 @@
+namespace TableClient.Ui.Popups.Winner;
+
+/// <summary>Who won.</summary>
+public class WinnerData(string? userName)
+{
+    public string UserName { get; } = userName ?? "";
+}

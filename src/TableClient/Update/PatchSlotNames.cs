@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace TableClient.Update;
+
+/// <summary>
+/// The naming rules of the patch slots, shared by the slot table and the patches built against it: a slot is named
+/// after its type and operation with eight hex digits of SHA-256 over the operation's full signature; a callback type
+/// "D_" with sixteen hex digits of SHA-256 over its shape, so one shape has one name everywhere.
+/// </summary>
+public static class PatchSlotNames
+{
+    /// <summary>"Type_Method_xxxxxxxx" for an operation.</summary>
+    public static string SlotName(MethodBase method)
+    {
+        var type = method.DeclaringType!;
+        var typeName = type.Name.Replace('`', '_');
+        var signature = type.FullName + "::" + method.Name + "(" + string.Join(",", method.GetParameters().Select(p => p.ParameterType.FullName)) + ")";
+        return Clean(typeName + "_" + method.Name) + "_" + Hex(signature, 8);
+    }
+
+    /// <summary>The shape of an operation's replacement: self (instance operations), the parameters, the result.</summary>
+    public static string Shape(MethodBase method)
+    {
+        var parameters = new List<string>();
+        if (!method.IsStatic) parameters.Add("object");
+        parameters.AddRange(method.GetParameters().Select(p => Erase(p.ParameterType)));
+        var result = method is MethodInfo info ? Erase(info.ReturnType) : "void";
+        return result + "(" + string.Join(",", parameters) + ")";
+    }
+
+    /// <summary>"D_" + 16 hex digits of the shape.</summary>
+    public static string DelegateName(MethodBase method) => "D_" + Hex(Shape(method), 16);
+
+    private static string Erase(Type type)
+    {
+        if (type == typeof(void)) return "void";
+        if (type.IsByRef) return "ref " + type.GetElementType()!.FullName;
+        return type.IsValueType ? type.FullName! : "object";
+    }
+
+    private static string Clean(string name) => new(name.Select(c => char.IsAsciiLetterOrDigit(c) || c == '_' ? c : '_').ToArray());
+
+    private static string Hex(string text, int digits) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..digits];
+}

@@ -1,0 +1,446 @@
+using System.Reflection;
+using TableClient.Core.Logging;
+
+namespace TableClient.Update;
+
+/// <summary>
+/// The soft update's state for this process: the outcome of this start's patch, the applied patch's content, and
+/// the switches the host drives (kill switch, healthy). Main thread, except <see cref="MarkHealthy"/>, which the
+/// health timer may also call once on a worker thread.
+/// </summary>
+public static class SoftUpdateLoader
+{
+    public const string LogPrefix = SoftUpdateLog.Prefix;
+    public const int HealthyAfterSeconds = 45;
+
+    /// <summary>The applied patch's authorised content.</summary>
+    public sealed record ContentHandle(string PatchId, string? CatalogHash, string Directory)
+    {
+        public string LocalCatalogPath => Path.Combine(Directory, PatchStore.LocalCatalogFileName);
+    }
+
+    public const string EntryTypeName = "Quenmark.SoftUpdate.Patch.Entry";
+    public const string EntryMethodName = "Apply";
+    public const string StageMethodName = "Initialize";
+    public const string HotEntryTypeName = "Quenmark.Hot.HotEntry";
+    public const string HotEntryMethodName = "Initialize";
+
+    private static ITimer? healthTimer;
+    private static bool booted;
+    private static MethodInfo? stage;
+    private static PatchLoadContext? loadContext;
+
+    /// <summary>The clock of the health timer.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public static PatchState State { get; private set; }
+
+    public static string? ActivePatchId { get; private set; }
+
+    public static string? LastError { get; private set; }
+
+    public static Assembly? PatchAssembly { get; internal set; }
+
+    public static Assembly? HotAssembly { get; internal set; }
+
+    public static string? SelfTestResult { get; internal set; }
+
+    public static ContentHandle? AuthorisedContent { get; internal set; }
+
+    /// <summary>Records an outcome: in memory, in the store's state file and in the log.</summary>
+    internal static void Record(PatchState state, string? patchId, string? error)
+    {
+        State = state;
+        ActivePatchId = patchId;
+        LastError = error;
+        PatchStore.WriteState(patchId, state, error, null);
+        switch (state)
+        {
+            case PatchState.Applied:
+                SoftUpdateLog.Info(LogPrefix + "applied patch " + patchId + " on " + BuildFingerprint.Current);
+                break;
+            case PatchState.Failed or PatchState.Disabled:
+                SoftUpdateLog.Error(LogPrefix + state + (patchId != null ? " (" + patchId + ")" : string.Empty) + ": " + error);
+                break;
+        }
+    }
+
+    /// <summary>Starts the timer after which an applied patch counts as healthy even without a warm-up.</summary>
+    internal static void StartHealthTimer()
+    {
+        var timer = Clock.CreateTimer(_ => MarkHealthy(), null, TimeSpan.FromSeconds(HealthyAfterSeconds), Timeout.InfiniteTimeSpan);
+        Interlocked.Exchange(ref healthTimer, timer)?.Dispose();
+    }
+
+    /// <summary>
+    /// The earliest start step, once per process and before any other code of the client runs: stages a newer shipped
+    /// patch, then applies the pending one after checking it again on this machine.
+    /// </summary>
+    public static void Boot()
+    {
+        if (booted) return;
+        booted = true;
+        try
+        {
+            PatchStore.SweepStale();
+            EmbeddedPatch.StageIfNewer();
+            ApplyFromDirectory(Directory.Exists(PatchStore.PendingDirectory) ? PatchStore.PendingDirectory : null);
+        }
+        catch (Exception e)
+        {
+            Record(PatchState.Failed, ActivePatchId, "unexpected: " + e);
+        }
+    }
+
+    public static void StageAfterAssembliesLoaded() => RunStage(2);
+
+    public static void StageBeforeSplashScreen() => RunStage(3);
+
+    public static void StageBeforeSceneLoad() => RunStage(1);
+
+    public static void StageAfterSceneLoad() => RunStage(0);
+
+    public static void Apply() => ApplyFromDirectory(Directory.Exists(PatchStore.PendingDirectory) ? PatchStore.PendingDirectory : null);
+
+    /// <summary>Applies the patch in <paramref name="directory"/>; every outcome ends in exactly one record.</summary>
+    public static void ApplyFromDirectory(string? directory)
+    {
+        AuthorisedContent = null;
+        HotAssembly = null;
+        stage = null;
+        if (directory == null || !Directory.Exists(directory))
+        {
+            Record(PatchState.None, null, null);
+            return;
+        }
+        if (PatchStore.IsDisabled)
+        {
+            Record(PatchState.Disabled, null, "kill switch");
+            return;
+        }
+        var manifest = PatchStore.ReadManifest(directory);
+        if (manifest == null)
+        {
+            Record(PatchState.None, null, null);
+            return;
+        }
+        var id = manifest.id;
+        if (manifest.ValidateForDevice() is { } invalid)
+        {
+            Reject(manifest, invalid);
+            return;
+        }
+        if (manifest.platform != BuildFingerprint.Platform || manifest.baseFingerprint != BuildFingerprint.Current)
+        {
+            Reject(manifest, "patch is for " + manifest.platform + " " + manifest.baseFingerprint + ", this build is "
+                             + BuildFingerprint.Platform + " " + BuildFingerprint.Current);
+            return;
+        }
+        var attempts = PatchStore.ReadBootMarker() is { } marker && marker.PatchId == id ? marker.Attempts : 0;
+        if (attempts >= PatchStore.MaxBootAttempts)
+        {
+            PatchStore.ClearPending();
+            Record(PatchState.Disabled, id, "crash-loop guard: " + attempts + " boots with this patch did not reach a healthy state");
+            return;
+        }
+        PatchStore.WriteBootMarker(id!, attempts + 1);
+
+        byte[] dll;
+        try
+        {
+            dll = File.ReadAllBytes(Path.Combine(directory, manifest.DllFileName));
+        }
+        catch (Exception e)
+        {
+            Reject(manifest, "payload unreadable: " + e.Message);
+            return;
+        }
+        if ((PatchVerifier.CheckPayload(manifest, dll) ?? PatchVerifier.CheckSignature(manifest) ?? PatchStore.CheckSequence(manifest)
+             ?? CheckContentPresent(manifest)) is { } refused)
+        {
+            Reject(manifest, refused);
+            return;
+        }
+        if (LoadAotMetadata(manifest, directory) is { } metadataProblem)
+        {
+            Record(PatchState.Failed, id, metadataProblem);
+            return;
+        }
+        loadContext ??= new PatchLoadContext();
+        if (LoadHotAssembly(manifest, directory) is { } hotProblem)
+        {
+            Reject(manifest, hotProblem);
+            return;
+        }
+
+        Type entry;
+        try
+        {
+            PatchAssembly = loadContext.LoadVerified(dll);
+            entry = PatchAssembly.GetType(EntryTypeName, throwOnError: true)!;
+            var apply = entry.GetMethod(EntryMethodName, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
+                        ?? throw new MissingMethodException(EntryTypeName, EntryMethodName);
+            apply.Invoke(null, null);
+        }
+        catch (Exception e)
+        {
+            // Nothing of the program ran under the patch yet: a half-filled slot table would leave part of it running.
+            Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            Record(PatchState.Failed, id, "load failed: " + Unwrap(e));
+            return;
+        }
+
+        if (manifest.content != null)
+            AuthorisedContent = new ContentHandle(id!, manifest.content.catalogHash, PatchStore.ContentDirectory(id!));
+        Record(PatchState.Applied, id, null);
+        stage = entry.GetMethod(StageMethodName, BindingFlags.Public | BindingFlags.Static, [typeof(int)]);
+        if (AuthorisedContent != null) SoftUpdateLog.Info(LogPrefix + "patch " + id + " ships content " + AuthorisedContent.CatalogHash);
+        PatchStore.RecordSequence(manifest);
+        if (InitializeHotAssembly(id))
+        {
+            RunSelfTest(entry);
+            StartHealthTimer();
+        }
+    }
+
+    private static void Reject(PatchManifest manifest, string reason)
+    {
+        PatchStore.ClearPending();
+        PatchStore.ClearBootMarker();
+        Record(PatchState.Failed, manifest.id, "rejected: " + reason);
+    }
+
+    private static string? CheckContentPresent(PatchManifest manifest)
+    {
+        var content = manifest.content;
+        if (content == null) return null;
+        var folder = PatchStore.ContentDirectory(manifest.id!);
+        var catalogPath = Path.Combine(folder, content.catalogFile ?? PatchManifest.CatalogFileName);
+        if (!File.Exists(catalogPath)) return "content catalog missing";
+        if (!File.Exists(Path.Combine(folder, PatchStore.LocalCatalogFileName))) return "content local catalog missing";
+        byte[] catalog;
+        try
+        {
+            catalog = File.ReadAllBytes(catalogPath);
+        }
+        catch (Exception e)
+        {
+            return "content catalog unreadable: " + e.Message;
+        }
+        if (PatchVerifier.CheckCatalog(content, catalog) is { } catalogProblem) return "content " + catalogProblem;
+        foreach (var bundle in content.bundles ?? [])
+        {
+            var path = Path.Combine(folder, bundle!.file!);
+            if (!File.Exists(path)) return "content bundle " + bundle.file + " missing";
+            if (new FileInfo(path).Length != bundle.size) return "content bundle " + bundle.file + " size mismatch";
+        }
+        return RefreshLocalCatalog(manifest, folder, catalog);
+    }
+
+    /// <summary>Rebuilds the local catalogue for the folder the content now lives in (the data folder may have moved).</summary>
+    private static string? RefreshLocalCatalog(PatchManifest manifest, string folder, byte[] catalog)
+    {
+        var text = new System.Text.UTF8Encoding(false).GetString(catalog);
+        var wanted = ContentStaging.RemoteBundles(manifest, text, out var problem);
+        if (wanted == null) return "content " + problem;
+        var local = ContentStaging.RewriteToLocal(text, wanted, folder, out problem);
+        if (local == null) return "content " + problem;
+        try
+        {
+            var path = Path.Combine(folder, PatchStore.LocalCatalogFileName);
+            if (File.ReadAllText(path) == local) return null;
+            File.WriteAllText(path, local, new System.Text.UTF8Encoding(false));
+            SoftUpdateLog.Info(LogPrefix + "content of " + manifest.id + " moved with the app's data folder; local catalog rewritten for " + folder);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return "content local catalog could not be refreshed: " + e.Message;
+        }
+    }
+
+    /// <summary>Supplementary metadata is for code compiled ahead of time; this build runs on the JIT, so each file is only checked.</summary>
+    private static string? LoadAotMetadata(PatchManifest manifest, string directory)
+    {
+        foreach (var entry in manifest.metadata ?? [])
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(Path.Combine(directory, entry!.file!));
+            }
+            catch (Exception e)
+            {
+                return "metadata " + entry!.file + " unreadable: " + e.Message;
+            }
+            if (PatchVerifier.CheckMetadataFile(entry, bytes) is { } problem) return problem;
+            SoftUpdateLog.Info(LogPrefix + "AOT metadata " + entry.file + " (" + bytes.Length + " bytes) checked; not needed by this build (code 0)");
+        }
+        return null;
+    }
+
+    private static string? LoadHotAssembly(PatchManifest manifest, string directory)
+    {
+        if (manifest.hot is not { } hot) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(directory, hot.file!));
+        }
+        catch (Exception e)
+        {
+            return "hot assembly unreadable: " + e.Message;
+        }
+        if (PatchVerifier.CheckContentFile("hot assembly", hot.size, hot.sha256, bytes) is { } problem) return problem;
+        try
+        {
+            HotAssembly = loadContext!.LoadHot(bytes);
+        }
+        catch (Exception e)
+        {
+            return "hot assembly load failed: " + Unwrap(e);
+        }
+        SoftUpdateLog.Info(LogPrefix + "loaded hot assembly " + HotAssembly.GetName().Name + " (" + bytes.Length + " bytes)");
+        return null;
+    }
+
+    private static bool InitializeHotAssembly(string? patchId)
+    {
+        if (HotAssembly == null) return true;
+        try
+        {
+            var type = HotAssembly.GetType(HotEntryTypeName, throwOnError: true)!;
+            var initialize = type.GetMethod(HotEntryMethodName, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
+                             ?? throw new MissingMethodException(HotEntryTypeName, HotEntryMethodName);
+            initialize.Invoke(null, null);
+            SoftUpdateLog.Info(LogPrefix + "hot assembly initialised");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            stage = null;
+            PatchStore.ClearPending();
+            PatchStore.ClearBootMarker();
+            AuthorisedContent = null;
+            HotAssembly = null;
+            Record(PatchState.Failed, patchId, "hot assembly entry failed: " + Unwrap(e));
+            return false;
+        }
+    }
+
+    private static void RunSelfTest(Type entry)
+    {
+        var selfTest = entry.GetMethod("SelfTest", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+        if (selfTest == null) return;
+        string result;
+        try
+        {
+            result = selfTest.Invoke(null, null) is string text ? text : "FAIL: SelfTest returned null";
+        }
+        catch (Exception e)
+        {
+            result = "FAIL: SelfTest threw " + Unwrap(e);
+        }
+        SelfTestResult = result;
+        if (result.StartsWith("OK", StringComparison.Ordinal)) SoftUpdateLog.Info(LogPrefix + "self-test " + result);
+        else SoftUpdateLog.Error(LogPrefix + "self-test " + result);
+        PatchStore.WriteState(ActivePatchId, State, LastError, SelfTestResult);
+    }
+
+    private static void RunStage(int number)
+    {
+        if (stage == null) return;
+        try
+        {
+            stage.Invoke(null, [number]);
+        }
+        catch (Exception e)
+        {
+            SoftUpdateLog.Error(LogPrefix + "patch initialiser at stage " + number + " failed: " + Unwrap(e));
+        }
+    }
+
+    /// <summary>The full text of an error, unwrapped from the invocation error around it.</summary>
+    private static string Unwrap(Exception e) => (e is TargetInvocationException { InnerException: { } inner } ? inner : e).ToString();
+
+    /// <summary>The applied patch reached a healthy state (the host's warm-up, or the timer): the crash-loop marker goes.</summary>
+    public static void MarkHealthy()
+    {
+        if (State != PatchState.Applied) return;
+        Interlocked.Exchange(ref healthTimer, null)?.Dispose();
+        try
+        {
+            PatchStore.ClearBootMarker();
+            SoftUpdateLog.Info(LogPrefix + "patch " + ActivePatchId + " marked healthy");
+        }
+        catch (Exception e)
+        {
+            SoftUpdateLog.Warn(LogPrefix + "could not clear the boot marker: " + e.Message);
+        }
+    }
+
+    /// <summary>The host switches soft updates off (the pending patch is discarded) or on again.</summary>
+    public static void Disable(bool disabled)
+    {
+        PatchStore.SetDisabled(disabled);
+        if (disabled)
+        {
+            PatchStore.ClearPending();
+            SoftUpdateLog.Info(LogPrefix + "disabled by the host; pending patch discarded");
+        }
+        else
+        {
+            SoftUpdateLog.Info(LogPrefix + "re-enabled by the host");
+        }
+    }
+
+    /// <summary>The applied patch's content cannot be used: it is discarded with the patch.</summary>
+    public static void ReportContentFailure(string reason)
+    {
+        AuthorisedContent = null;
+        PatchStore.ClearPending();
+        PatchStore.ClearBootMarker();
+        Record(PatchState.Failed, ActivePatchId, "content: " + reason);
+    }
+
+    /// <summary>A new snapshot of the state, with the pending patch read from disk now.</summary>
+    public static SoftUpdateStatus GetStatus()
+    {
+        string? pending = null;
+        try
+        {
+            pending = PatchStore.ReadManifest(PatchStore.PendingDirectory)?.id;
+        }
+        catch (Exception e)
+        {
+            SoftUpdateLog.Warn(LogPrefix + "could not read the pending manifest: " + e.Message);
+        }
+        return new SoftUpdateStatus(State.ToString(), ActivePatchId, BuildFingerprint.Current, BuildFingerprint.Platform,
+            BuildFingerprint.EngineVersion, SelfTestResult, LastError, pending, PatchStore.IsDisabled, AuthorisedContent?.CatalogHash,
+            State == PatchState.Applied && HotAssembly != null);
+    }
+
+    /// <summary>What crash reports are tagged with.</summary>
+    public static SoftUpdateStatusInfo CrashReportInfo()
+    {
+        var status = GetStatus();
+        return new SoftUpdateStatusInfo(status.state, status.patchId, status.selfTest, status.fingerprint);
+    }
+
+    /// <summary>Forgets this process's state (tests).</summary>
+    internal static void Reset()
+    {
+        booted = false;
+        stage = null;
+        loadContext = null;
+        State = PatchState.None;
+        ActivePatchId = null;
+        LastError = null;
+        PatchAssembly = null;
+        HotAssembly = null;
+        SelfTestResult = null;
+        AuthorisedContent = null;
+        Interlocked.Exchange(ref healthTimer, null)?.Dispose();
+    }
+}

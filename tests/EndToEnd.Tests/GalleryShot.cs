@@ -1,0 +1,35 @@
+using SkiaSharp;
+
+namespace EndToEnd.Tests;
+
+/// <summary>Runs the desktop on one gallery fixture in a real window and returns the last frame drawn.</summary>
+internal static class GalleryShot
+{
+    /// <summary>The frame after <paramref name="frames"/> frames of fixture <paramref name="gallery"/> (NAME or NAME:STATE).</summary>
+    public static async Task<SKBitmap> RunAsync(string gallery, int frames = 5, params string[] extraArgs)
+    {
+        var folder = Directory.CreateTempSubdirectory("tableclient-gallery-shot-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
+            // The X server now and then refuses a connection while other displays of the machine come and go: that
+            // run never reached the client, so it is made again (at most twice).
+            for (var retry = 0; retry < 2 && run.ExitCode != 0 && (run.Errors + run.Output).Contains("Failed to open display", StringComparison.Ordinal); retry++)
+                run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
+            var bitmap = SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+            return bitmap;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Whether two colours are within <paramref name="tolerance"/> on every channel.</summary>
+    public static bool Near(SKColor expected, SKColor actual, int tolerance) =>
+        Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
+        && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
+}

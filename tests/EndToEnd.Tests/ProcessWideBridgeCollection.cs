@@ -1,0 +1,11 @@
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Tests that start a connection bridge share the connector layer's process-wide token action: they run one after
+/// another, never side by side.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class ProcessWideBridgeCollection
+{
+    public const string Name = "process-wide connection bridge";
+}

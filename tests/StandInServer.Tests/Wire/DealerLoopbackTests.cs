@@ -1,0 +1,232 @@
+using Microsoft.Extensions.Time.Testing;
+using Newtonsoft.Json.Linq;
+using StandInServer.Dealing;
+using TableEvents.Model;
+
+namespace StandInServer.Tests.Wire;
+
+public sealed class DealerLoopbackTests : IAsyncLifetime
+{
+    private readonly FakeTimeProvider _time = new();
+    private StandInGameServer _server = null!;
+    private TableDealing _dealing = null!;
+    private TableDealer _dealer = null!;
+    private readonly TableClientConnection _alice = new("alice");
+    private readonly TableClientConnection _bob = new("bob");
+    private readonly TableClientConnection _carol = new("carol");
+
+    public async Task InitializeAsync()
+    {
+        _server = StandInGameServer.Start(new StandInServerOptions
+        {
+            TimeProvider = _time,
+            MaxLifetime = TimeSpan.FromMinutes(5),
+            EnableWebSocket = false,
+        });
+        _dealing = TableDealing.Attach(_server);
+        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with
+        {
+            ShowdownDelay = TimeSpan.FromSeconds(3),
+        });
+        _dealer.Inspect(t => t.FirstButton = 1);
+        await _alice.ConnectAndJoin(_server.Port, "T1");
+        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _carol.ConnectAndJoin(_server.Port, "T1", spectator: true);
+        foreach (var c in new[] { _alice, _bob, _carol })
+            await c.WaitFor("game.game_alldata");
+    }
+
+    public async Task DisposeAsync()
+    {
+        _alice.Dispose();
+        _bob.Dispose();
+        _carol.Dispose();
+        _dealing.Dispose();
+        await _server.StopAsync();
+    }
+
+    private static string Card(string code)
+    {
+        var c = PlayingCard.Parse(code);
+        return $"{{\"suit\":\"{PlayingCard.SuitWord(c)}\",\"value\":\"{PlayingCard.RankWord(c)}\"}}";
+    }
+
+    private async Task Sit(TableClientConnection c, int seat)
+    {
+        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
+        await c.WaitFor("game.reserve_Seat");
+        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
+        await c.WaitFor("game.take_Seat");
+    }
+
+    private static void Act(TableClientConnection c, int action, decimal amount = 0) =>
+        c.Request("game.user_action", new JObject { ["userAction"] = action, ["betAmount"] = amount });
+
+    [Fact]
+    public async Task A_scripted_hand_reads_back_as_the_client_beans_and_hole_cards_reach_only_their_owner()
+    {
+        var init = _alice.Bean<InitBean>("game.game_alldata");
+        Assert.NotNull(init.seatInfoRsponseData);
+        Assert.Equal(2, init.roomProperties!.bigBlind);
+
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") },
+            PlayingCard.ParseMany("KdQs9h4c3d"));
+        _time.Advance(TimeSpan.FromSeconds(2));
+
+        await _alice.WaitFor("game.user_turn");
+        var turn = _alice.Bean<UserTurnBean>("game.user_turn");
+        Assert.Equal("alice", turn.whoseTurn);
+        Assert.Equal(1m, turn.userTurnOptions!.GetCallAmount());
+        Assert.Equal(4, turn.userTurnOptions.GetMinRaise());
+        Assert.Equal(100, turn.userTurnOptions.GetMaxRaise());
+        Assert.True(turn.userTurnOptions.IsFoldOffered());
+        await _carol.WaitFor("game.user_turn");
+        Assert.Null(_carol.Bean<UserTurnBean>("game.user_turn").userTurnOptions);
+        Assert.Equal(["AS", "AH"], Cards.GetFormattedCards(_alice.Bean<HoleCardsBean>("game.hole_cards").holeCards));
+
+        Act(_bob, 4);                                     // out of turn: refused, to bob alone
+        await _bob.WaitFor("game.message");
+        Assert.Contains("not your turn", _bob.Bean<MessageBean>("game.message").message);
+
+        Act(_alice, 5, 6);
+        await _bob.WaitFor("game.user_turn", 2);
+        Act(_bob, 4);
+        await _bob.WaitFor("game.user_turn", 3);          // the flop: the big blind acts first
+        Act(_bob, 3);
+        await _alice.WaitFor("game.user_turn", 4);
+        Act(_alice, 5, 10);
+        await _bob.WaitFor("game.user_turn", 5);
+        Act(_bob, 4);
+        for (var street = 0; street < 2; street++)
+        {
+            await _bob.WaitFor("game.user_turn", 6 + street * 2);
+            Act(_bob, 3);
+            await _alice.WaitFor("game.user_turn", 7 + street * 2);
+            Act(_alice, 3);
+        }
+
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        var action = _carol.Bean<SeatActionBean>("game.seat", 3);          // after the two blinds: alice's raise
+        Assert.Equal(("alice", "Raise", 6m, 94m), (action.userName, action.newCaption, action.betAmout, action.userChips));
+        var board = _carol.Beans.Last(b => b.Cmd == "game.dealer_cards");
+        Assert.Equal(["KD", "QS", "9H", "4C", "3D"],
+            Newtonsoft.Json.JsonConvert.DeserializeObject<DealerCardsBean>(board.BeanData!)!.dealerCards!.GetCardCodes());
+        var winners = _carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo");
+        Assert.Equal("alice", Assert.Single(winners.winnersData!).userName);
+        Assert.Equal(32m, winners.cumulativePotAmount);
+        var best = Assert.Single(_carol.Bean<WinnerHandStrengthInfoBean>("game.winnerInfo").GetWinners());
+        Assert.Equal(("alice", "Pair"), (best.playerName, best.userBestHand!.handRank));
+        var strength = _alice.Beans.Last(b => b.Cmd == "game.hand_strength");
+        Assert.Contains("\"Pair\"", strength.BeanData);
+
+        // Until the showdown reveals them, no one else's frames carry a player's hole cards.
+        foreach (var (other, owner, cards) in new[] { (_bob, "alice", "AsAh"), (_carol, "alice", "AsAh"), (_alice, "bob", "7c2d"), (_carol, "bob", "7c2d") })
+        {
+            var frames = other.DataFrames;
+            var reveal = frames.ToList().FindIndex(f => f.Command == "game.reveal_cards");
+            Assert.True(reveal > 0, $"{other.Name} saw no showdown");
+            foreach (var code in new[] { cards[..2], cards[2..] })
+                Assert.DoesNotContain(frames.Take(reveal), f => f.Data.Contains(Card(code)));
+        }
+
+        Assert.Equal(1, _bob.Count("game.message"));
+        Assert.Equal(0, _alice.Count("game.message") + _carol.Count("game.message"));
+
+        // The next hand: bob (now the button) folds, so neither hand is ever shown.
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("8c8d"), [2] = PlayingCard.ParseMany("AdKc") }, []);
+        _time.Advance(TimeSpan.FromSeconds(3));
+        await _carol.WaitFor("game.reset_data");
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _bob.WaitFor("game.user_turn", 10);
+        Assert.Equal("bob", _bob.Beans.Last(b => b.Cmd == "game.user_turn") is { } t
+            ? Newtonsoft.Json.JsonConvert.DeserializeObject<UserTurnBean>(t.BeanData!)!.whoseTurn : null);
+        Act(_bob, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo", 2);
+        Assert.DoesNotContain(_bob.DataFrames.Concat(_carol.DataFrames), f => f.Data.Contains(Card("8c")) || f.Data.Contains(Card("8d")));
+        Assert.DoesNotContain(_alice.DataFrames.Concat(_carol.DataFrames), f => f.Data.Contains(Card("Kc")));
+        Assert.Equal(200, _dealer.Inspect(t => t.ChipsAtTable));
+    }
+
+    [Fact]
+    public async Task A_player_who_disconnects_is_folded_and_gets_the_snapshot_with_own_cards_on_return()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("QsQh"), [2] = PlayingCard.ParseMany("JdJc") }, []);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 4);
+        await _bob.WaitFor("game.user_turn", 2);
+        Act(_bob, 3);
+        await _bob.WaitFor("game.dealer_cards");
+
+        var again = new TableClientConnection("alice");
+        try
+        {
+            await again.ConnectAndJoin(_server.Port, "T1");
+            await again.WaitFor("game.game_alldata");
+            var snapshot = again.Bean<InitBean>("game.game_alldata");
+            Assert.Equal(["QS", "QH"], Cards.GetFormattedCards(snapshot.playerInfoResponseData!.playerCards));
+            Assert.Equal(3, snapshot.gameInitResponseData!.dealerCards!.FLOP!.Count);
+            Assert.Null(_carol.Beans.FirstOrDefault(b => b.Cmd == "game.game_alldata" && b.BeanData!.Contains("playerCards")));
+
+            _bob.Dispose();                               // bob's turn: he is folded at once
+            await _carol.WaitFor("game.cumulativeWinnerInfo");
+            Assert.Equal("alice", Assert.Single(_carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo").winnersData!).userName);
+        }
+        finally
+        {
+            again.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("game.take_Seat", "{\"seatId\":1,\"buyinAmount\":1000}", "buy-in")]
+    [InlineData("game.take_Seat", "{\"seatId\":9,\"buyinAmount\":100}", "no seat")]
+    [InlineData("game.take_Seat", "{\"seatId\":1,\"buyinAmount\":100.5}", "whole number")]
+    [InlineData("game.user_action", "{\"userAction\":42,\"betAmount\":0}", "Unknown action")]
+    [InlineData("game.user_action", "{\"userAction\":3,\"betAmount\":0}", "not seated")]
+    [InlineData("game.topup", "{\"topupAmount\":10}", "not seated")]
+    [InlineData("game.sitout", "not json", "could not be read")]
+    public async Task A_bad_request_is_refused_to_that_user_alone(string command, string data, string reason)
+    {
+        _alice.RequestRaw(command, data);
+
+        await _alice.WaitFor("game.message");
+        Assert.Contains(reason, _alice.Bean<MessageBean>("game.message").message);
+        Assert.Equal(0, _bob.Count("game.message") + _carol.Count("game.message"));
+        Assert.Equal(0, _dealer.Inspect(t => t.Occupied.Count()));
+    }
+
+    [Fact]
+    public async Task A_seat_reserved_by_one_user_is_refused_to_another_and_a_turn_that_runs_out_is_folded()
+    {
+        _alice.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true });
+        await _alice.WaitFor("game.reserve_Seat");
+        _bob.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true });
+        await _bob.WaitFor("game.reserve_Seat");
+        Assert.True(_bob.Bean<ReserveSeatBean>("game.reserve_Seat").reservedByOtherPlayer);
+        _alice.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
+        await _alice.WaitFor("game.take_Seat");
+        await Sit(_bob, 2);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+
+        _alice.Request("game.extra_turn_time_request", new JObject { ["userId"] = 1 });
+        await _alice.WaitFor("game.extra_turn_time_request");
+        Assert.True(_alice.Bean<Models.ExtraTimerResponseBean>("game.extra_turn_time_request").isSuccess);
+        await _carol.WaitFor("game.user_turn", 2);
+        Assert.Equal("extraTimer", _carol.Bean<UserTurnBean>("game.user_turn", 2).timerName);
+        _time.Advance(TimeSpan.FromSeconds(34));          // 15 s of the turn and 20 s of the time bank, less one
+        Assert.Equal(0, _carol.Count("game.cumulativeWinnerInfo"));
+        _time.Advance(TimeSpan.FromSeconds(1));
+
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        var fold = _carol.Beans.Where(b => b.Cmd == "game.seat").Select(b =>
+            Newtonsoft.Json.JsonConvert.DeserializeObject<SeatActionBean>(b.BeanData!)!).Last(a => a.userName == "alice");
+        Assert.Equal("Fold", fold.newCaption);
+        Assert.Equal("bob", Assert.Single(_carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo").winnersData!).userName);
+    }
+}

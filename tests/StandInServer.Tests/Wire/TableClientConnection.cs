@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using Models;
+using Newtonsoft.Json.Linq;
+using ServerKit;
+using ServerKit.Requests;
+using TableClient.Messaging.Connection.Events;
+
+namespace StandInServer.Tests.Wire;
+
+/// <summary>
+/// One user's connection to the stand-in server: it records every frame it receives (as the JSON of the
+/// event), reads the table commands back through the client's own transformer, and sends table requests.
+/// </summary>
+internal sealed class TableClientConnection : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly ServerClient _client = new(TransportMode.Tcp);
+    private readonly ConcurrentQueue<KitEvent> _events = new();
+    private readonly ServerEventTransformer _transformer;
+
+    public TableClientConnection(string name)
+    {
+        Name = name;
+        _transformer = new ServerEventTransformer(new NoVariables(name));
+        foreach (var type in new[]
+                 {
+                     KitEventType.Connection, KitEventType.Login, KitEventType.ExtensionResponse, KitEventType.RoomJoin,
+                     KitEventType.UserEnterRoom, KitEventType.UserExitRoom, KitEventType.RoomVariablesUpdate,
+                 })
+            _client.AddEventListener(type, e => _events.Enqueue(e));
+    }
+
+    public string Name { get; }
+
+    /// <summary>Every frame received, as text (command, parameters and room).</summary>
+    public IReadOnlyList<string> Frames => _events.Select(e => e.Type + " " + string.Join(" ", e.Params.Select(p =>
+        p.Key + "=" + (p.Value is KitObject o ? o.ToJson() : p.Value?.ToString())))).ToList();
+
+    /// <summary>The command and decoded "data" text of every extension frame received, in order.</summary>
+    public IReadOnlyList<(string Command, string Data)> DataFrames => _events
+        .Where(e => e.Type == KitEventType.ExtensionResponse)
+        .Select(e => ((string)e.Get("cmd")!, (e.Get("params") as KitObject)?.GetUtfString("data") ?? "")).ToList();
+
+    /// <summary>The table commands received, in order, as the client's beans (command, bean JSON).</summary>
+    public IReadOnlyList<CmdBean> Beans => _events.Where(e => e.Type == KitEventType.ExtensionResponse)
+        .Select(e => _transformer.TransformToBean(e)).OfType<CmdBean>().ToList();
+
+    public T Bean<T>(string command, int occurrence = 1) =>
+        Newtonsoft.Json.JsonConvert.DeserializeObject<T>(Beans.Where(b => b.Cmd == command).Skip(occurrence - 1).First().BeanData!)!;
+
+    public int Count(string command) => _events.Count(e =>
+        e.Type == KitEventType.ExtensionResponse && (string?)e.Get("cmd") == command);
+
+    public async Task ConnectAndJoin(int port, string room, bool spectator = false)
+    {
+        _client.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = port, Zone = "PokerGame" });
+        await Until(() => _events.Any(e => e.Type == KitEventType.Connection));
+        var login = new KitObject();
+        login.PutUtfString("data", new JObject { ["userName"] = Name, ["firebaseToken"] = "token" }.ToString());
+        _client.Send(new LoginRequest(Name, null, "PokerGame", login));
+        await Until(() => _events.Any(e => e.Type == KitEventType.Login));
+        _client.Send(new JoinRoomRequest(room, asSpectator: spectator));
+        await Until(() => _client.GetRoomByName(room) != null);
+        RoomName = room;
+    }
+
+    public string RoomName { get; private set; } = "";
+
+    public void Request(string command, JObject? data = null)
+    {
+        var parameters = new KitObject();
+        if (data != null)
+            parameters.PutUtfString("data", data.ToString(Newtonsoft.Json.Formatting.None));
+        _client.Send(new ExtensionRequest(command, parameters, _client.GetRoomByName(RoomName)));
+    }
+
+    /// <summary>Sends a request whose "data" is the given text as it is (for malformed records).</summary>
+    public void RequestRaw(string command, string data)
+    {
+        var parameters = new KitObject();
+        parameters.PutUtfString("data", data);
+        _client.Send(new ExtensionRequest(command, parameters, _client.GetRoomByName(RoomName)));
+    }
+
+    /// <summary>Waits (bounded) until the command has arrived <paramref name="times"/> times.</summary>
+    public Task WaitFor(string command, int times = 1) => Until(() => Count(command) >= times,
+        $"{Name} got no {command} (#{times})");
+
+    public static async Task Until(Func<bool> condition, string? what = null)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException(what ?? "condition not met");
+            await Task.Delay(5);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

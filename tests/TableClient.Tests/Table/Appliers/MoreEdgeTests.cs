@@ -1,0 +1,68 @@
+using TableClient.Table.Events;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Table.Fakes;
+using TableEvents.Model;
+using static TableClient.Tests.Table.Appliers.TableKit;
+
+namespace TableClient.Tests.Table.Appliers;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class MoreEdgeTests
+{
+    [Fact]
+    public void A_spectator_sees_the_playing_opponents_dealt_face_down_once_they_are_known()
+    {
+        var kit = new TableKit();
+        kit.Dispatch(ClientEvent.TABLE_GAME_START, new GameStartBean { RoomName = Room });
+        Assert.True(kit.Table.HoleCards.IsDistributePending);
+        Assert.Empty(kit.Lines("DealManager.SetHoleCards"));
+
+        kit.Dispatch(ClientEvent.TABLE_SEATS_UPDATE, SeatsBean(Entry(1, "ann"), Entry(2, "bob", playing: false), Entry(3, "cy")));
+        kit.Dispatch(ClientEvent.TABLE_GAME_START, new GameStartBean { RoomName = Room });
+
+        Assert.Equal(["DealManager.SetHoleCards([Cards1, Cards3], null, false)"], kit.Lines("DealManager.SetHoleCards"));
+        Assert.False(kit.Table.HoleCards.IsDistributePending);
+    }
+
+    [Fact]
+    public void A_mega_splash_won_by_another_player_is_cleared_and_the_users_pop_up_decision_still_runs()
+    {
+        var kit = new TableKit();
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me), Entry(2, "ann")), kit.Table, true);
+        kit.Data.IsMegaSplash = true;
+        kit.Table.winnerModalComponent = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinnerModalComponent>("MegaModal");
+        var decided = 0;
+        kit.Table.Winner.GameTableConfigHandler = new TableClient.Core.Config.GameTableConfigHandler(false, null, () => { decided++; return null; });
+        var bean = new WinnerInfoBean
+        {
+            RoomName = Room,
+            cumulativePotAmount = 10,
+            winnersData =
+            [
+                new() { userName = "ann", seatId = 2, isSplashPotWinner = true, cumulativeProfitLoss = 5 },
+                new() { userName = Me, seatId = 1, cumulativeProfitLoss = 5 },
+            ],
+        };
+
+        kit.Table.Winner.ShowWinners(bean);
+        kit.Scene.Run(0.3);
+
+        Assert.False(kit.Data.IsMegaSplash);
+        Assert.Empty(kit.Lines("MegaModal"));
+        Assert.True(decided > 0);
+    }
+
+    [Fact]
+    public void The_table_specification_gives_all_in_or_fold_tables_a_transfer_limit_in_big_blinds()
+    {
+        var kit = new TableKit();
+        kit.Data.IsAllInOrFold = true;
+        kit.Data.GameBigBlind = 0.2f;
+        kit.Table.gameResultsPanelComponent = kit.Journal.Fake<TableClient.Table.Views.Chrome.IGameResultsPanelComponent>("Info");
+
+        kit.Table.GameModal.SetTableSpecification(new RoomPropertiesBean { maxBuyIn = 30, antiBankingTime = 45, isBombpot = null }, kit.Table);
+
+        Assert.Equal(["Info.SetTableSpecificationData(TableSpecification)", "Info.SetAntiBankingLimit(45)", "Info.SetWinningsTransferLimit(150 BB)"], kit.Lines("Info"));
+        Assert.Equal(150, kit.Data.OffloadingChipsThresholdValueInBBAOF);
+    }
+}

@@ -1,0 +1,107 @@
+using TableClient.Core.Logging;
+using TableClient.Messaging.Pipes;
+using TableClient.Table;
+using TableClient.Table.Views.Chrome;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Host;
+using TableClient.Tests.Host.Forwarding;
+using TableClient.Tests.Messaging.Pipes;
+
+namespace TableClient.Tests.Table;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class QuitManagerTests : IDisposable
+{
+    private readonly HostKit kit = new();
+    private readonly TablePipeRig rig;
+
+    public QuitManagerTests()
+    {
+        rig = new TablePipeRig(kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>());
+    }
+
+    public void Dispose()
+    {
+        WindowCloseConfirmation.isQuitting = false;
+        MultiTableHandler.ResetInstance();
+        rig.Dispose();
+        kit.Dispose();
+    }
+
+    // What reached the bridge end of the room's pipe: quit requests and bridge requests, in order.
+    private List<string> Steps(string room) => rig.ReceivedBy(room)
+        .Where(m => m.EventName is PipeConstant.SendExtensionEventToConnector or "send_to_bridge")
+        .Select(m => m.EventName == "send_to_bridge" ? "bridge:" + m.Data!["event_type"] : "server:" + m.RequestId)
+        .ToList();
+
+    private void WaitUntil(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, PipeEventRecorder.Patience));
+
+    private void Advance(double milliseconds)
+    {
+        kit.Scene.Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
+        kit.Scene.Step(0);
+    }
+
+    [Fact]
+    public void A_quit_request_alone_is_sent_without_waiting_or_closing_anything()
+    {
+        rig.Open("R1");
+
+        QuitManager.Quit(true, false, false, "R1", kit.Scene.Clock);
+
+        WaitUntil(() => Steps("R1").Count == 1);
+        Advance(500);
+        Assert.Equal(["server:game.quit_table"], Steps("R1"));
+        Assert.NotNull(rig.Tables.GetTableHandler("R1"));
+        Assert.True(WindowCloseConfirmation.isQuitting);
+    }
+
+    [Fact]
+    public void Without_the_quit_request_the_bridge_is_told_and_the_page_goes_at_once()
+    {
+        rig.Open("R1");
+        var removed = new List<string>();
+        rig.Tables.TableRemoved += removed.Add;
+
+        QuitManager.Quit(false, true, true, "R1", kit.Scene.Clock);
+
+        Assert.Equal(["bridge:quit_table"], Steps("R1"));
+        Assert.Equal(["R1"], removed);
+    }
+
+    [Fact]
+    public void A_full_quit_sends_the_request_then_after_200_ms_tells_the_bridge_and_closes_the_page()
+    {
+        rig.Open("R1");
+
+        QuitManager.Quit(true, true, true, "R1", kit.Scene.Clock);
+
+        WaitUntil(() => Steps("R1").Count == 1);
+        Advance(199);
+        Assert.Equal(["server:game.quit_table"], Steps("R1"));
+        Assert.NotNull(rig.Tables.GetTableHandler("R1"));
+
+        Advance(1);
+        WaitUntil(() => Steps("R1").Count == 2 && rig.Tables.GetAllTables().Count == 0);
+        Assert.Equal(["server:game.quit_table", "bridge:quit_table"], Steps("R1"));
+        Assert.Contains(kit.Lines, l => l.Contains("[QuitManager]: Initiating quit process... fireQuitEvent=True, closeBridgeEventManager=True, closeApplication=True, roomName=R1"));
+    }
+
+    [Fact]
+    public void A_failing_step_is_logged_and_the_later_steps_still_run()
+    {
+        rig.Open("R1");
+        var lines = kit.Lines;
+        EngineLogger.Instance.InitLogger(true, new LogActions(
+            line => { if (line.Contains("Initiating quit process", StringComparison.Ordinal)) throw new IOException("log full"); lines.Enqueue(line); },
+            lines.Enqueue, lines.Enqueue));
+        rig.Tables.TableRemoved += _ => throw new InvalidOperationException("page broke");
+
+        QuitManager.Quit(false, true, true, "R1", kit.Scene.Clock);
+
+        Assert.Equal(["bridge:quit_table"], Steps("R1"));
+        Assert.Empty(rig.Tables.GetAllTables());
+        Assert.Contains(lines, l => l.Contains("[QuitManager]: QuitAsync failed for room=R1. Error=log full"));
+        Assert.Contains(lines, l => l.Contains("[QuitManager]: QuitAsync failed for room=R1. Error=page broke"));
+    }
+}

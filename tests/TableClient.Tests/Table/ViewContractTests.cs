@@ -1,0 +1,86 @@
+using System.Reflection;
+using TableClient.Table;
+using TableClient.Table.Views;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Seats;
+using TableClient.Table.Views.Squeeze;
+using TableClient.Tests.Table.Fakes;
+
+namespace TableClient.Tests.Table;
+
+public sealed class ViewContractTests
+{
+    private static readonly string[] ViewNamespaces =
+    [
+        "TableClient.Table.Views", "TableClient.Ui", "TableClient.Features", "TableClient.Tournaments",
+        "TableClient.WebTabs", "TableClient.DevTools",
+    ];
+
+    public static IEnumerable<object[]> Contracts() =>
+        typeof(SingleTableHandler).Assembly.GetTypes()
+            .Where(t => t is { IsInterface: true, IsPublic: true, ContainsGenericParameters: false } &&
+                        ViewNamespaces.Any(n => t.Namespace!.StartsWith(n, StringComparison.Ordinal)))
+            .Select(t => new object[] { t });
+
+    [Theory]
+    [MemberData(nameof(Contracts))]
+    public void Every_member_of_every_view_contract_does_nothing_on_the_stand_in(Type contract)
+    {
+        var view = typeof(AbsentView).GetMethod(nameof(AbsentView.Of))!.MakeGenericMethod(contract).Invoke(null, null)!;
+
+        foreach (var method in contract.GetMethods().Concat(contract.GetInterfaces().SelectMany(i => i.GetMethods())))
+        {
+            if (method.ContainsGenericParameters) continue;
+            var args = method.GetParameters().Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
+            var result = method.Invoke(view, args);
+            if (method.ReturnType == typeof(Task)) Assert.True(((Task)result!).IsCompletedSuccessfully);
+            if (method.ReturnType.IsGenericType && method.ReturnType.GetGenericTypeDefinition() == typeof(IReadOnlyList<>))
+                Assert.Empty((System.Collections.IEnumerable)result!);
+        }
+    }
+
+    [Fact]
+    public void A_table_holds_a_stand_in_for_every_view_it_has_no_view_for()
+    {
+        var table = new Engine.Scene.SceneObject("table").AddComponent<SingleTableHandler>();
+
+        var references = typeof(SingleTableHandler).GetProperties()
+            .Where(p => p.PropertyType.IsInterface && p.PropertyType.Namespace!.StartsWith("TableClient.", StringComparison.Ordinal) &&
+                        p.PropertyType != typeof(IBaseUpdateEvent) && p.GetIndexParameters().Length == 0 && p.CanWrite)
+            .ToList();
+
+        Assert.NotEmpty(references);
+        Assert.All(references.Where(p => p.Name != nameof(SingleTableHandler.riverSqueezeHost)), p => Assert.True(AbsentView.IsAbsent(p.GetValue(table)), p.Name));
+        Assert.Null(table.riverSqueezeHost);
+        Assert.Empty(table.playersComponent.playerComponents);
+        Assert.Null(table.playersComponent.GetPlayerByName("ann"));
+    }
+
+    [Fact]
+    public void Fakes_of_several_views_write_one_ordered_journal()
+    {
+        var journal = new Journal();
+        var players = journal.Fake<IPlayersComponent>();
+        var board = journal.Fake<IOpenCards>("MainBoard");
+        var squeeze = journal.Fake<IRiverSqueezeHostComp>();
+        RecordingFake.Of(players).Returns(nameof(IPlayersComponent.playersLoaded), true);
+        var closed = 0;
+        squeeze.OnClosed += () => closed++;
+
+        players.ShowInfoMessageV2("Waiting for players");
+        board.ShowCards(["As", "Kd"], skipAnimation: true, playSound: false, rabbitShow: false);
+        players.UpdateDealerIconBlock(3, useCachedId: false);
+        squeeze.LogDiagnostics = true;
+        RecordingFake.Of(squeeze).Raise(nameof(IRiverSqueezeHostComp.OnClosed));
+
+        Assert.Equal(
+        [
+            "PlayersComponent.ShowInfoMessageV2(Waiting for players)",
+            "MainBoard.ShowCards([As, Kd], true, false, false)",
+            "PlayersComponent.UpdateDealerIconBlock(3, false)",
+            "RiverSqueezeHostComp.LogDiagnostics=true",
+        ], journal.Lines);
+        Assert.True(players.playersLoaded);
+        Assert.Equal(1, closed);
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Table.Views.Cards;
+
+namespace TableClient.Tests.Table.Views.Cards;
+
+public sealed class CardHighlightTests
+{
+    private static readonly Color Tint = new(0.38f, 0.38f, 0.38f, 1);
+
+    private static (CardHighlight Highlight, Image Image, SceneObject Border) Card(string? code)
+    {
+        var node = new SceneObject("card");
+        var image = node.AddComponent<Image>();
+        var border = new SceneObject("border", node);
+        border.SetActive(false);
+        var highlight = node.AddComponent<CardHighlight>();
+        highlight.targetImage = image;
+        highlight.borderHighlight = border;
+        highlight.SetCardID(code);
+        return (highlight, image, border);
+    }
+
+    [Theory]
+    [InlineData("AH", "AH", true)]
+    [InlineData("AH", "ah", false)]
+    [InlineData("10H", "10H", true)]
+    [InlineData("AH", "KH", false)]
+    public void A_border_marks_only_the_exact_code(string shown, string asked, bool framed)
+    {
+        var (highlight, _, border) = Card(shown);
+
+        highlight.CardHighlightToggle(asked, CardHighlightType.Border);
+
+        Assert.Equal(framed, border.ActiveSelf);
+        Assert.Equal(framed, highlight.isCardHighlighted);
+    }
+
+    [Fact]
+    public void A_grey_out_series_keeps_the_winning_and_bordered_cards_bright_and_dims_the_rest()
+    {
+        var cards = new[] { Card("AH"), Card("KD"), Card("2C"), Card(null) };
+        cards[2].Highlight.CardHighlightToggle("2C", CardHighlightType.Border);
+
+        foreach (var code in new[] { "AH", "QS", "AH" })
+            foreach (var c in cards) c.Highlight.CardHighlightToggle(code, CardHighlightType.GreyOut);
+
+        Assert.Equal(Color.White, cards[0].Image.Color);
+        Assert.Equal(Tint, cards[1].Image.Color);
+        Assert.Equal(Color.White, cards[2].Image.Color);
+        Assert.Equal(Color.White, cards[3].Image.Color);
+        Assert.False(cards[3].Highlight.isCardHighlighted);
+    }
+
+    [Fact]
+    public void Resetting_the_border_keeps_the_dimming_and_a_full_reset_forgets_the_card()
+    {
+        var (highlight, image, border) = Card("KD");
+        highlight.CardHighlightToggle("AH", CardHighlightType.GreyOut);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+
+        highlight.ResetBorderHighlight();
+        Assert.False(border.ActiveSelf);
+        Assert.Equal(Tint, image.Color);
+
+        highlight.ResetHighlight();
+        Assert.Null(highlight.MyID);
+        Assert.Equal(Color.White, image.Color);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+        Assert.False(border.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_border_fits_its_anchors_every_time_it_is_shown()
+    {
+        var (highlight, _, border) = Card("QS");
+        border.Transform.OffsetMin = new System.Numerics.Vector2(3, 4);
+
+        highlight.ToggleBorderHighlight(true);
+
+        Assert.Equal(System.Numerics.Vector2.Zero, border.Transform.OffsetMin);
+        Assert.Equal(System.Numerics.Vector2.Zero, border.Transform.OffsetMax);
+    }
+}

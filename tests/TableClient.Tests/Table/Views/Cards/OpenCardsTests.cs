@@ -1,0 +1,302 @@
+using System.Numerics;
+using Engine.Rendering;
+using TableClient.Table.Views.Cards;
+
+namespace TableClient.Tests.Table.Views.Cards;
+
+public sealed class OpenCardsTests
+{
+    private static readonly string[] Board = ["AS", "KD", "QH", "JC", "10S"];
+    private readonly CardsStage stage = new();
+    private readonly OpenCards board;
+
+    public OpenCardsTests()
+    {
+        board = OpenCardsTemplate.Create(stage.Canvas, OpenCards.MainBoardName, stage.Context.RoomName, stage.Context);
+        stage.Tick(0);
+    }
+
+    private Engine.Ui.Sprite? FaceOf(string code) => stage.Deck.GetFace(code);
+
+    private static Vector2 Slot(OpenCards b, int i) => new(b.finalFlopCardsXPos[i], b.defaultYPos);
+
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void An_animated_opening_follows_the_street_timeline()
+    {
+        var task = board.ShowCards(Board, false, true, false);
+        Assert.True(board.flopCardInit);
+        Assert.True(board.IsBoardOpen);
+        var flipStart = stage.RunUntil(() => board.flopCards[0].LocalEulerAngles.Y != 0);
+        var revealed = stage.RunUntil(() => board.isCardRevealed);
+        var turn = stage.RunUntil(() => board.turnCard!.SceneObject.ActiveSelf);
+        var river = stage.RunUntil(() => board.riverCard!.SceneObject.ActiveSelf);
+        var done = stage.RunUntil(() => task.IsCompleted);
+
+        Assert.Equal(0.06, flipStart, 0.004);
+        Assert.Equal(0.56, revealed, 0.004);
+        Assert.Equal(1.01, turn, 0.004);
+        Assert.Equal(1.61, river, 0.006);
+        Assert.Equal(2.21, done, 0.008);
+        stage.Run(0.5);
+        for (var i = 0; i < 5; i++)
+        {
+            Near(Slot(board, i), board.GetAllCards()[i]!.AnchoredPosition);
+            Assert.Same(FaceOf(Board[i]), board.GetAllCards()[i]!.GetComponent<Engine.Ui.Image>()!.Sprite);
+            Assert.Equal(Board[i], board.cardHighlights[i]!.MyID);
+        }
+        Assert.Equal(new Vector2(-263.9f, 172.5f), Slot(board, 0));
+    }
+
+    [Fact]
+    public void A_turn_that_arrives_during_the_flop_flips_at_once_and_the_flop_call_leaves_it()
+    {
+        var flop = board.ShowCards(Board[..3], false, false, false);
+        stage.Run(0.3);
+
+        var turn = board.ShowCards(Board[..4], false, false, false);
+        stage.Run(0.05);
+        Assert.True(board.turnCard!.SceneObject.ActiveSelf);
+        Assert.True(board.turnCardInit);
+        stage.RunUntil(() => flop.IsCompleted && turn.IsCompleted);
+
+        Assert.False(board.riverCardInit);
+        Assert.Same(FaceOf("JC"), board.turnCardImage!.Sprite);
+    }
+
+    [Fact]
+    public void A_reset_during_the_flop_wait_cancels_the_opening_and_clears_every_flag()
+    {
+        var task = board.ShowCards(Board, false, false, false);
+        stage.Run(0.3);
+
+        board.ResetBoardCards(false);
+        stage.RunUntil(() => task.IsCompleted, 2);
+        stage.Run(2);
+
+        Assert.False(board.flopCardInit || board.turnCardInit || board.riverCardInit || board.isCardRevealed);
+        Assert.True(board.allowAnimation);
+        Assert.All(board.GetAllCards(), c => Assert.False(c!.SceneObject.ActiveSelf));
+        Assert.All(board.flopCardsImageBg, bg => Assert.False(bg.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void After_a_reset_cards_are_inactive_white_and_codeless_and_backgrounds_faint()
+    {
+        board.ShowCards(Board, true, false, false);
+        board.HighlightCard("KD", CardHighlightType.GreyOut, false);
+
+        board.ResetBoardCards(false);
+
+        Assert.All(board.GetAllCards(), c => Assert.False(c!.SceneObject.ActiveSelf));
+        Assert.All(board.cardHighlights, h => Assert.Null(h!.MyID));
+        Assert.All(board.flopCardsImages, i => Assert.Equal(Color.White, i.Color));
+        Assert.All(board.flopCardsImageBg, bg => Assert.Equal(0.35f, bg.Color.A, 3));
+    }
+
+    [Fact]
+    public void Skipping_the_animation_places_all_five_face_up_in_the_same_frame()
+    {
+        var task = board.ShowCards(Board, true, true, false);
+
+        Assert.True(task.IsCompleted);
+        Assert.True(board.isCardRevealed);
+        Assert.True(board.allowAnimation);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(board.GetAllCards()[i]!.SceneObject.ActiveSelf);
+            Near(Slot(board, i), board.GetAllCards()[i]!.AnchoredPosition);
+        }
+        Assert.All(board.flopCardsImageBg, bg => Assert.False(bg.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void With_animations_off_an_opening_lands_face_up_within_a_few_frames()
+    {
+        stage.Animations = false;
+        var task = board.ShowCards(Board, false, false, false);
+        for (var i = 0; i < 10; i++) stage.Tick(0.016);
+
+        Assert.True(task.IsCompleted);
+        Assert.Same(FaceOf("10S"), board.riverCardImage!.Sprite);
+        Near(Slot(board, 2), board.flopCards[2].AnchoredPosition);
+    }
+
+    [Fact]
+    public void An_empty_array_only_clears_the_revealed_flag_and_a_repeat_opens_nothing()
+    {
+        board.ShowCards(Board[..4], true, false, false);
+        Assert.True(board.isCardRevealed);
+
+        board.ShowCards([], false, false, false);
+        Assert.False(board.isCardRevealed);
+        var again = board.ShowCards(Board[..4], false, false, false);
+        stage.Run(0.05);
+        Assert.True(again.IsCompleted);
+        Assert.False(board.riverCardInit);
+    }
+
+    [Fact]
+    public void A_single_card_run_opens_its_river_once()
+    {
+        var second = OpenCardsTemplate.Create(stage.Canvas, OpenCards.SecondBoardName, stage.Context.RoomName, stage.Context);
+        var first = second.ShowRITCards(1, ["9D"], false);
+        stage.RunUntil(() => first.IsCompleted);
+        stage.Run(0.5);
+        second.riverCardImage!.Sprite = stage.Deck.Back;
+
+        var again = second.ShowRITCards(1, ["8D"], false);
+        stage.Run(0.5);
+
+        Assert.True(again.IsCompleted);
+        Assert.Same(stage.Deck.Back, second.riverCardImage.Sprite);
+        Assert.Equal("9D", second.cardHighlights[4]!.MyID);
+        Assert.Equal(new Vector2(262.5f, -36.4f), second.riverCard!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Five_rabbit_cards_gather_on_one_point_flip_together_and_spread()
+    {
+        var task = board.ShowRabbitCards(Board, false);
+        stage.Tick(0.001);
+        Assert.All(board.GetAllCards(), c => Assert.Equal(board.flopStartStackPositions[0], c!.AnchoredPosition));
+
+        var flips = stage.RunUntil(() => board.riverCard!.LocalEulerAngles.Y != 0);
+        var faces = stage.RunUntil(() => ReferenceEquals(board.riverCardImage!.Sprite, FaceOf("10S")));
+        var spread = stage.RunUntil(() => board.riverCard!.AnchoredPosition.X > board.flopStartStackPositions[0].X + 1);
+        var done = stage.RunUntil(() => task.IsCompleted);
+
+        Assert.Equal(0.075, flips, 0.004);
+        Assert.Equal(0.245, faces, 0.005);
+        Assert.Equal(0.625, spread, 0.006);
+        Assert.Equal(1.225, done, 0.008);
+        Assert.False(board.flopCardInit);
+        Assert.All(board.flopCardsImageBg, bg => Assert.False(bg.SceneObject.ActiveSelf));
+        stage.Run(0.2);
+        Near(Slot(board, 4), board.riverCard!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_rabbit_button_asks_for_the_rabbit_cards_of_the_board_s_room()
+    {
+        board.rabbitCardObject!.SetActive(true);
+        board.rabbitButton!.Press();
+
+        Assert.Equal([stage.Context.RoomName], stage.RabbitRequests);
+    }
+
+    [Fact]
+    public void A_river_held_for_the_squeeze_is_kept_and_opened_on_release()
+    {
+        board.HoldRiverForSqueeze();
+        Assert.True(board.riverBackCard!.SceneObject.ActiveSelf);
+        Assert.True(board.riverCardMask!.Enabled);
+        var task = board.ShowCards(Board, false, true, false);
+        stage.RunUntil(() => task.IsCompleted);
+
+        Assert.False(board.riverCardInit);
+        Assert.Equal("10S", board.HeldRiverCardValue);
+        Assert.False(board.riverCard!.SceneObject.ActiveSelf);
+
+        board.ReleaseRiverHold();
+        Assert.True(board.riverCardInit);
+        Assert.False(board.riverBackCard.SceneObject.ActiveSelf);
+        stage.Run(0.5);
+        Assert.Same(FaceOf("10S"), board.riverCardImage!.Sprite);
+        Near(Slot(board, 4), board.riverCard.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_slow_slide_fast_forwarded_after_a_second_ends_a_fifth_of_a_second_later()
+    {
+        board.ShowCards(Board[..4], true, false, false);
+        board.HoldRiverForSqueeze();
+
+        board.OpenRiverSlideReveal("10S", 5);
+        stage.Run(1);
+        Assert.True(board.SlowRiverActive);
+        Assert.False(board.riverCard!.SceneObject.ActiveSelf);
+        board.FastForwardRiverReveal();
+        var end = stage.RunUntil(() => board.riverCard.SceneObject.ActiveSelf);
+
+        Assert.Equal(1.2, end, 0.004);
+        Assert.False(board.riverCardMask!.Enabled);
+        Assert.Same(FaceOf("10S"), board.riverCardImage!.Sprite);
+        board.ReleaseRiverHold();
+        Assert.False(board.SlowRiverActive);
+    }
+
+    [Fact]
+    public void A_reset_during_a_slide_places_nothing_and_clears_the_squeeze()
+    {
+        board.OpenRiverSlideReveal("10S", 5);
+        stage.Run(0.5);
+
+        board.ResetBoardCards(true);
+        stage.Run(0.5);
+
+        Assert.False(board.riverCard!.SceneObject.ActiveSelf);
+        Assert.False(board.riverCardInit || board.RiverRevealedBySqueeze || board.RiverBackShownForSqueeze);
+    }
+
+    [Theory]
+    [InlineData(OpenCards.MainBoardName, 0.5f, 122.67f * 0.5f)]
+    [InlineData(OpenCards.ThirdBoardName, 1, 98.67f)]
+    public void The_river_slot_reports_its_world_size(string name, float scale, float width)
+    {
+        var b = name == OpenCards.MainBoardName ? board : OpenCardsTemplate.Create(stage.Canvas, name, stage.Context.RoomName, stage.Context);
+        var holder = new Engine.Scene.SceneObject("holder", stage.Canvas);
+        holder.Transform.LocalScale = new Vector3(scale);
+        b.SceneObject.SetParent(holder, worldPositionStays: false);
+
+        Assert.True(b.TryGetRiverSlotWorld(out _, out var size));
+        Assert.Equal(width, size.X, 3);
+    }
+
+    [Fact]
+    public void Layouts_move_only_the_cards_after_the_shared_ones_and_a_bad_index_is_skipped()
+    {
+        board.ShowCards(Board, true, false, false);
+        var flop = board.flopCards[0].AnchoredPosition;
+
+        board.UpdatePositionOnTheBoard(2, 3, -1);
+        stage.Run(0.3);
+        board.UpdatePositionOnTheBoard(7, -1, 0);
+
+        Assert.Equal(flop, board.flopCards[0].AnchoredPosition);
+        Assert.Equal(new Vector2(122.67f, 184), board.flopCards[0].SizeDelta);
+        Near(new Vector2(211.4f, -7.88f), board.riverCard!.AnchoredPosition);
+        Assert.Equal(new Vector2(98.67f, 148.41f), board.riverCard.SizeDelta);
+    }
+
+    [Fact]
+    public void A_fresh_third_board_uses_layout_three_and_after_a_reset_its_own()
+    {
+        var third = OpenCardsTemplate.Create(stage.Canvas, OpenCards.ThirdBoardName, stage.Context.RoomName, stage.Context);
+        Assert.Equal(-172f, third.defaultYPos);
+
+        third.ResetBoardCards(true);
+        third.UpdatePositionOnTheBoard(2, -1, -1);
+
+        Assert.Equal(-7.88f, third.defaultYPos);
+    }
+
+    [Fact]
+    public void Highlights_rank_and_theme_apply_to_the_open_cards()
+    {
+        board.ShowCards(Board, true, false, false);
+        var replacement = new Engine.Ui.Sprite(stage.Deck.Texture) { Name = "x" };
+
+        board.HighlightCard("AS", CardHighlightType.GreyOut, false);
+        board.ShowRank("two pair");
+        board.OnCardFrontThemeUpdate(code => code == "KD" ? replacement : FaceOf(code));
+
+        Assert.Equal(Color.White, board.flopCardsImages[0].Color);
+        Assert.NotEqual(Color.White, board.flopCardsImages[1].Color);
+        Assert.Equal("TWO PAIR", board.rankText!.Value);
+        Assert.True(board.rankHolderRectTransform!.SceneObject.ActiveSelf);
+        Assert.Same(replacement, board.flopCardsImages[1].Sprite);
+    }
+}

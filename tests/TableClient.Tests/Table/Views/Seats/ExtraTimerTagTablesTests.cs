@@ -1,0 +1,52 @@
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Tests.Table.Views.Seats;
+
+public sealed class ExtraTimerTagTablesTests
+{
+    private readonly ExtraTimerTagTables tables = new();
+
+    [Theory]
+    // Eight seats, two boards, seat 2: double-board y, and the no-button x when the seat has no button.
+    [InlineData(8, 2, 1, false, true, false, -205f, -140f, 15f)]
+    [InlineData(8, 2, 1, false, false, false, -265f, -140f, 15f)]
+    // Eight seats, seven pots and three boards, seat 3.
+    [InlineData(8, 3, 2, true, true, false, -315f, 560f, 15f)]
+    [InlineData(7, 5, 0, true, true, false, 315f, 560f, -15f)]
+    // Six seats, seat 1, with and without the button.
+    [InlineData(6, 1, 0, false, false, false, -245f, -200f, 15f)]
+    [InlineData(6, 1, 0, false, true, false, -190f, -200f, 15f)]
+    // Two seats: seat 1 is six-seat row 3.
+    [InlineData(2, 1, 0, false, true, false, 150f, 600f, -15f)]
+    // Five seats: seat 4 is six-seat row 5 and takes its no-button x.
+    [InlineData(5, 4, 0, false, false, false, 245f, -200f, -15f)]
+    // Splash changes nothing.
+    [InlineData(6, 5, 0, false, true, true, 190f, -200f, -15f)]
+    [InlineData(7, 3, 0, false, true, true, -65f, 638f, -15f)]
+    // Out of range.
+    [InlineData(9, 0, 0, false, true, false, 0f, 0f, 0f)]
+    [InlineData(6, 6, 0, false, true, false, 0f, 0f, 0f)]
+    [InlineData(0, 0, 0, false, true, false, 0f, 0f, 0f)]
+    public void The_tag_stands_and_tilts_where_the_table_state_puts_it(int size, int seat, int boards, bool sevenPots, bool dealer,
+        bool splash, float x, float y, float rotation)
+    {
+        var state = new EntityPositionState { BoardCase = boards, IsSevenPotLayout = sevenPots, HasDealerIcon = dealer, IsSplashActive = splash };
+
+        Assert.Equal((x, y), tables.ComposePosition(size, seat, state));
+        Assert.Equal(rotation, tables.ComposeRotation(size, seat, state));
+    }
+
+    [Fact]
+    public void Only_the_eight_seat_double_board_entries_and_the_derived_layers_are_set()
+    {
+        for (var size = 0; size < tables.tagIconPositions.Length; size++)
+        for (var seat = 0; seat < tables.tagIconPositions[size].Length; seat++)
+        {
+            Assert.Equal(size == 8 && seat is 2 or 6 && size == 8, !tables.tagIconPositionsDoubleBoard[size][seat].IsEmpty);
+            Assert.True(tables.tagIconPositionsTripleBoard[size][seat].IsEmpty);
+            Assert.True(tables.tagIconPositionsSplash[size][seat].IsEmpty);
+            Assert.False(tables.tagIconRotationsSevenPots.HasValue[size][seat]);
+        }
+        Assert.Equal(0.61f, tables.tagIconPositions7PlayersSplash[0][0]);
+    }
+}

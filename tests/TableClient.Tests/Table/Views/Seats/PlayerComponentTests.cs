@@ -1,0 +1,263 @@
+using System.Numerics;
+using TableClient.Core.Config;
+using TableClient.Core.Services;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Tests.Table.Views.Seats;
+
+[Collection(nameof(SeatsCollection))]
+public sealed class PlayerComponentTests : IDisposable
+{
+    private readonly SeatsHarness table = new(6);
+
+    public void Dispose() => table.Dispose();
+
+    [Theory]
+    [InlineData(PlayerState.Empty, true, false, false)]
+    [InlineData(PlayerState.Reserved, false, true, false)]
+    [InlineData(PlayerState.Active, false, false, true)]
+    public void Each_state_shows_exactly_its_holder(PlayerState state, bool empty, bool reserved, bool active)
+    {
+        var seat = table.Seat(1);
+        seat.SetPlayerState(state);
+
+        Assert.Equal((empty, reserved, active), (seat.emptyHolder!.ActiveSelf, seat.reservedHolder!.ActiveSelf, seat.activeHolder!.ActiveSelf));
+        seat.SetPlayerState((PlayerState)7);
+        Assert.Equal((empty, reserved, active), (seat.emptyHolder!.ActiveSelf, seat.reservedHolder!.ActiveSelf, seat.activeHolder!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Mobile, 0, 1)]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Mobile, 40, 40)]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 40, 5)]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 35, 1)]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 17, 17)]
+    public void Avatar_numbers_are_wrapped_only_outside_the_phone_build_and_0_is_the_default(Product product,
+        DeploymentPlatform platform, int given, int shown)
+    {
+        using var build = GlobalConfig.Override(product, platform);
+        var seat = table.Seat(0);
+
+        seat.SetAvatar(given);
+        table.Settle();
+
+        Assert.Equal(shown, seat.infoAvatarNumber);
+        Assert.Equal("Avatars/" + shown, table.AvatarRequests.Last());
+        Assert.NotNull(seat.GetAvatarTexture());
+    }
+
+    [Fact]
+    public void A_missing_avatar_leaves_the_previous_picture()
+    {
+        var seat = table.Seat(0);
+        seat.SetAvatar(3);
+        table.Settle();
+        var before = seat.GetAvatarTexture();
+        table.MissingAvatars.UnionWith([8, 1]);
+
+        seat.SetAvatar(8);
+        table.Settle();
+
+        Assert.NotNull(before);
+        Assert.Same(before, seat.GetAvatarTexture());
+    }
+
+    [Theory]
+    [InlineData("Fold", StatusLabel.Fold, true)]
+    [InlineData("Call", StatusLabel.Call, false)]
+    [InlineData("WaitingForBlinds", StatusLabel.WaitingForBlinds, true)]
+    [InlineData("fold", StatusLabel.None, false)]
+    [InlineData("4", StatusLabel.None, false)]
+    [InlineData("", StatusLabel.None, false)]
+    public void Status_text_is_parsed_by_exact_name_and_anything_else_is_logged_as_none(string text, StatusLabel label, bool dimmed)
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+
+        seat.SetStatus(text);
+
+        Assert.Equal(label, seat.infoStatusLabel);
+        Assert.Equal(dimmed, seat.blackOutManager!.isBlackedOut);
+        Assert.Equal(label == StatusLabel.None, table.Logged("[SetStatus] could not parse status label '" + text + "' for user:Ana"));
+        Assert.True(table.Logged("[SetStatus] " + text + ", Ana,blackout: False"));
+    }
+
+    [Theory]
+    [InlineData(8, new[] { 0 }, true, true)]
+    [InlineData(8, new[] { 5, 6, 7 }, false, true)]
+    [InlineData(8, new[] { 0, 1, 2, 3, 4 }, false, false)]
+    [InlineData(7, new[] { 4, 5, 6 }, false, true)]
+    [InlineData(7, new[] { 3 }, false, false)]
+    [InlineData(2, new[] { 0, 1 }, false, false)]
+    [InlineData(3, new[] { 2 }, false, true)]
+    public void Right_side_seats_by_table_size(int size, int[] positions, bool seeLocalRight, bool right)
+    {
+        using var other = new SeatsHarness(size);
+        foreach (var p in positions)
+        {
+            var seat = other.Seat(p);
+            Assert.Equal(right || (seeLocalRight && p == 0), seat.IsRightSideOnTheTable(seeLocalRight));
+        }
+        Assert.True(other.Seat(0).IsRightSideOnTheTable(true));
+        Assert.False(other.Seat(0).IsRightSideOnTheTable(false));
+    }
+
+    [Fact]
+    public void Seven_seats_reveal_cards_with_position_3_on_the_right_and_4_on_the_left()
+    {
+        using var seven = new SeatsHarness(7);
+
+        Assert.True(seven.Seat(3).IsRightSideForCardReveal(false));
+        Assert.False(seven.Seat(4).IsRightSideForCardReveal(false));
+        Assert.False(seven.Seat(3).IsRightSideOnTheTable(false));
+        Assert.True(seven.Seat(4).IsRightSideOnTheTable(false));
+        Assert.False(seven.Seat(3).IsPlayerOnTopSideOfTable());
+        Assert.True(table.Seat(3).IsPlayerOnTopSideOfTable());
+    }
+
+    [Theory]
+    [InlineData(100, 100, TablePosition.Right)]
+    [InlineData(-100, 100, TablePosition.Left)]
+    [InlineData(0, 650, TablePosition.Top)]
+    [InlineData(10, -650, TablePosition.Bottom)]
+    public void The_side_follows_the_larger_coordinate_and_a_tie_goes_sideways(float x, float y, TablePosition side)
+    {
+        Assert.Equal(side, PlayerComponent.SideOf(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void Right_side_seats_mirror_their_action_tag_and_keep_the_text_readable()
+    {
+        var right = table.SeatPlayer(4, "Ana");
+        var left = table.SeatPlayer(1, "Ben");
+
+        right.SetStatus("Raise");
+        left.SetStatus("Call");
+
+        var rightTag = right.statusHandler!.mainHolder!;
+        Assert.Equal(new Vector3(-1, 1, 1), rightTag.LocalScale);
+        Assert.Equal(new Vector3(-1, 1, 1), right.statusHandler.actionTagText!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, left.statusHandler!.mainHolder!.LocalScale);
+        Assert.Equal(new Vector3(StatusHandler.statusXPos, StatusHandler.statusYPos, 0), rightTag.LocalPosition);
+        Assert.Same(table.Sprites.TagOrange, right.statusHandler.holderImage!.Sprite);
+        Assert.Same(table.Sprites.TagGreen, left.statusHandler.holderImage!.Sprite);
+    }
+
+    [Fact]
+    public void A_parent_change_to_the_current_parent_does_nothing_even_while_turning()
+    {
+        var seat = table.Seat(1);
+        var parent = seat.SceneObject.Parent!;
+        var layer = new Engine.Scene.SceneObject("layer", table.TableObject).Transform;
+        var moved = 0;
+        AppLevelEvents.OnPlayerComponentParentUpdate += Count;
+        try
+        {
+            seat.SetSeatRotationAnimationState(true);
+            seat.SetParent(parent.Transform, 0);
+            seat.SetSeatRotationAnimationState(false);
+            seat.SetParent(parent.Transform, 0);
+            Assert.Equal(0, moved);
+
+            seat.SetParent(layer, -1);
+        }
+        finally
+        {
+            AppLevelEvents.OnPlayerComponentParentUpdate -= Count;
+        }
+
+        Assert.Equal(1, moved);
+        Assert.Same(layer.SceneObject, seat.SceneObject.Parent);
+        seat.SetToStartParentTransform();
+        Assert.Same(parent, seat.SceneObject.Parent);
+
+        void Count(PlayerComponent who, Engine.Ui.RectTransform _)
+        {
+            if (ReferenceEquals(who, seat)) moved++;
+        }
+    }
+
+    [Fact]
+    public void Clearing_a_seat_resets_its_views_and_clears_the_identity_last()
+    {
+        var seat = table.SeatPlayer(2, "Ana", stack: 80);
+        seat.SetUserId(44);
+        seat.SetStatus("Fold");
+        seat.UpdateAvatarClickHolderWSize(100);
+        table.Players.UpdateDealerIconBlock(2, false);
+        string? seenName = null;
+        var seenId = 0;
+        seat.ResetCleared += s => (seenName, seenId) = (s.infoUsername, s.userId);
+
+        seat.ResetPlayerData(true);
+
+        Assert.Equal(("Ana", 44), (seenName, seenId));
+        Assert.Equal(("", 0, 0.0), (seat.infoUsername, seat.userId, seat.infoBalanceAmount));
+        Assert.Equal(StatusLabel.None, seat.infoStatusLabel);
+        Assert.False(seat.blackOutManager!.isBlackedOut);
+        Assert.False(seat.statusHandler!.mainHolder!.SceneObject.ActiveSelf);
+        Assert.Equal(PlayerComponent.defaultAvatarClickHolderW, seat.avatarClickIntereactionHolder!.SizeDelta.X);
+        Assert.NotSame(seat.activeHolder, table.Players.dealerBlockComponent!.DealerIconEntity!.Entity!.SceneObject.Parent);
+    }
+
+    [Fact]
+    public void The_stack_shows_in_table_units_and_names_are_plain_text()
+    {
+        var seat = table.SeatPlayer(1, "<b>Eve</b>", stack: 150.25);
+
+        Assert.Equal("150.25", seat.balanceChipsAmount!.Value);
+        Assert.Equal("<b>Eve</b>", seat.username!.Value);
+        Assert.False(seat.username.RichText);
+    }
+
+    [Theory]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Mobile, 23.0, "23<size=20>", "wsd")]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 23.0, "23<size=20>%", "wssd")]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, -1.0, "-", "wssd")]
+    public void An_opponent_s_vpip_by_build(Product product, DeploymentPlatform platform, double vpip, string text, string field)
+    {
+        using var build = GlobalConfig.Override(product, platform);
+        var seat = table.SeatPlayer(1, "Ana");
+
+        seat.SetVpipStats(vpip);
+
+        Assert.Equal(text, seat.otherPlayerVpipStatsText!.Value);
+        Assert.Equal(field, PlayerComponent.ShowdownWinField);
+    }
+
+    [Theory]
+    [InlineData(-1.0, "-")]
+    [InlineData(23.7, "23<size=20>%")]
+    [InlineData(0.0, "0<size=20>%")]
+    public void The_user_s_session_vpip_is_the_whole_per_cent(double vpip, string text)
+    {
+        using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        var user = table.SeatPlayer(0, "me");
+        user.SetVpipStats(55);
+        Assert.NotEqual("55<size=20>", user.vpipStatsText!.Value);
+
+        user.SetSessionVpip(vpip, 3);
+
+        Assert.Equal(text, user.vpipStatsText.Value);
+    }
+
+    [Fact]
+    public void The_winner_shows_its_glow_then_the_amount_rising_and_a_new_hand_hides_both()
+    {
+        var seat = table.SeatPlayer(0, "Ana");
+
+        seat.ShowWinner(96, false);
+        table.Step();
+        Assert.True(seat.winningAnimObject!.ActiveSelf);
+        table.Run(1.3);
+
+        Assert.True(seat.winnerAmount!.SceneObject.ActiveSelf);
+        Assert.Equal("+96", seat.winnerAmount.Value);
+        Assert.Equal(PlayerComponent.winAmountTextYPosition, seat.winnerAmount.Transform.AnchoredPosition.Y, 3);
+        Assert.Equal(1f, seat.winnerAmount.Color.A, 3);
+
+        seat.Reset();
+        table.Step();
+        Assert.False(seat.winnerAmount.SceneObject.ActiveSelf);
+        Assert.False(seat.winningAnimObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Ui;
+using TableClient.Table.Views.Seats;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Table.Views.Seats;
+
+[Collection(nameof(SeatsCollection))]
+public sealed class PlayerTimerComponentTests : IDisposable
+{
+    private readonly SeatsHarness table = new(6);
+    private readonly PlayerTimerComponent ring;
+
+    public PlayerTimerComponentTests() => ring = table.Players.playerTimerComponent!;
+
+    public void Dispose() => table.Dispose();
+
+    private Image Front => ring.timerFrontImage!;
+
+    private void Turn(PlayerComponent seat, int seconds, string timer = "playerHandTimer") =>
+        seat.ShowTimer(new UserTurnBean { turnTime = seconds, timerName = timer });
+
+    [Fact]
+    public void A_late_turn_starts_with_a_partly_empty_ring_in_the_lowest_band_after_the_intro()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 10);
+
+        Assert.Same(seat.playerTimerHolder!.SceneObject, ring.playerTimerEntity!.Entity!.SceneObject.Parent);
+        Assert.False(ring.IsCounting);
+        table.Run(0.3);
+        table.Step();
+
+        Assert.True(ring.IsCounting);
+        Assert.Equal((20f, 17f), (ring.TotalHandTime, ring.FillDuration));
+        Assert.InRange(Front.FillAmount, 7f / 17 - 0.01f, 7f / 17);
+        Assert.True(Front.Color.G < 0.65f && Front.Color.R == 1);
+    }
+
+    [Fact]
+    public void An_extra_time_turn_lasts_its_own_seconds_and_starts_full()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 30, "extraTimer");
+        ring.CompleteIntro();
+
+        Assert.Equal((30f, 27f), (ring.TotalHandTime, ring.FillDuration));
+        Assert.Equal(1f, Front.FillAmount);
+        Assert.Equal((0f, 1f, 0f), (MathF.Round(Front.Color.R, 4), Front.Color.G, MathF.Round(Front.Color.B, 4)));
+    }
+
+    [Fact]
+    public void The_ring_empties_three_seconds_before_the_end_the_ripple_plays_and_the_end_hides_it()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 10);
+        ring.CompleteIntro();
+        table.Run(7.1);
+
+        Assert.Equal(0f, Front.FillAmount);
+        Assert.False(Front.SceneObject.ActiveSelf);
+        Assert.True(seat.IsRippleOn);
+        table.Run(3.1);
+
+        Assert.False(ring.IsCounting);
+        Assert.False(seat.IsRippleOn);
+        Assert.False(ring.timerPlaceHolder!.ActiveSelf);
+        Assert.True(ring.playerTimerEntity!.IsShown);
+        seat.HideTimer();
+        Assert.False(ring.playerTimerEntity.IsShown);
+        Assert.Same(ring.SceneObject, ring.playerTimerEntity.Entity!.SceneObject.Parent);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void A_turn_of_three_seconds_or_less_has_no_fill_and_the_ripple_from_the_first_frame(int seconds)
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, seconds, "extraTimer");
+        ring.CompleteIntro();
+
+        Assert.Equal(0f, ring.FillDuration);
+        Assert.False(Front.SceneObject.ActiveSelf);
+        Assert.True(seat.IsRippleOn);
+    }
+
+    [Fact]
+    public void No_time_left_starts_the_count_at_once_and_a_negative_time_ends_it_at_its_first_step()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 0);
+        Assert.True(ring.IsCounting);
+        table.Step();
+        Assert.False(ring.IsCounting);
+
+        ring.PlayTimerSequence(-1, 20, false, false);
+        Assert.False(ring.IsCounting);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0.66f, 1f, 0.92156863f, 0.015686275f)]
+    [InlineData(0.48f, 1f, 0.65f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f)]
+    [InlineData(0.24f, 1f, 0.325f, 0f)]
+    public void The_ring_colour_runs_through_the_bands(float fill, float r, float g, float b)
+    {
+        var c = PlayerTimerComponent.TimerColour(fill);
+
+        Assert.Equal(r, c.R, 3);
+        Assert.Equal(g, c.G, 3);
+        Assert.Equal(b, c.B, 3);
+        Assert.Equal(1f, c.A);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0.75f, 0f, 0f)]
+    [InlineData(0.4f, 0f, 0f)]
+    [InlineData(0.39f, 1f, 0f)]
+    [InlineData(0.5f, 1f, 0.7f)]
+    [InlineData(0.65f, 0f, 0f)]
+    [InlineData(0.1f, 1f, 0f)]
+    public void The_star_rides_the_ring_edge_with_its_nudges(float fill, float dx, float dy)
+    {
+        var p = PlayerTimerComponent.StarPosition(fill, 56);
+        var theta = fill * 2 * Math.PI;
+
+        Assert.Equal(-56 * Math.Sin(theta) + dx, p.X, 3);
+        Assert.Equal(56 * Math.Cos(theta) + dy, p.Y, 3);
+    }
+
+    [Fact]
+    public void The_star_travels_clockwise_as_the_ring_empties()
+    {
+        Assert.Equal(56f, PlayerTimerComponent.StarPosition(1, 56).Y, 4);
+        Assert.True(PlayerTimerComponent.StarPosition(0.75f, 56).X > 55);
+        Assert.True(PlayerTimerComponent.StarPosition(0.5f, 56).Y < -55);
+        Assert.True(PlayerTimerComponent.StarPosition(0.25f, 56).X < -54);
+    }
+
+    [Fact]
+    public void A_hidden_page_keeps_the_ring_s_look_while_the_time_runs_and_the_user_s_tab_follows()
+    {
+        var canvas = table.Scene.CreateObject("page").AddComponent<Canvas>();
+        ring._tableCanvas = canvas;
+        var user = table.SeatPlayer(0, "me");
+        var tab = new List<float>();
+        user.LocalPlayerTimerUpdated += (_, left) => tab.Add(left);
+        Turn(user, 20);
+        ring.CompleteIntro();
+        table.Run(1);
+        var look = Front.FillAmount;
+
+        canvas.Enabled = false;
+        table.Run(5);
+        Assert.Equal(look, Front.FillAmount);
+        Assert.InRange(ring.Remaining, 13.9f, 14.1f);
+        Assert.InRange(tab[^1], 13.9f, 14.1f);
+
+        canvas.Enabled = true;
+        table.Step();
+        Assert.InRange(Front.FillAmount, 10.8f / 17, 11.1f / 17);
+    }
+
+    [Fact]
+    public void A_paused_ring_holds_its_time()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 20);
+        ring.CompleteIntro();
+        ring.IsPaused = true;
+        table.Run(3);
+
+        Assert.Equal(20f, ring.Remaining);
+        ring.IsPaused = false;
+        table.Run(1);
+        Assert.InRange(ring.Remaining, 18.9f, 19.1f);
+    }
+
+    [Fact]
+    public void A_new_turn_moves_the_ring_to_the_next_seat_and_starts_over()
+    {
+        var first = table.SeatPlayer(2, "Ana");
+        var second = table.SeatPlayer(3, "Ben");
+        Turn(first, 20);
+        ring.CompleteIntro();
+        table.Run(2);
+
+        first.HideTimer();
+        Turn(second, 20);
+
+        Assert.Same(second, ring.CurrentPlayerComponent);
+        Assert.Same(second.playerTimerHolder!.SceneObject, ring.playerTimerEntity!.Entity!.SceneObject.Parent);
+        Assert.False(ring.IsCounting);
+        Assert.Equal(1f, Front.FillAmount);
+    }
+
+    [Theory]
+    [InlineData("extraTimer", TimerType.Extra)]
+    [InlineData("disconnectionTimer", TimerType.Disconnection)]
+    [InlineData("sitoutTimer", TimerType.SitOut)]
+    [InlineData("ExtraTimer", TimerType.PlayerHand)]
+    [InlineData(null, TimerType.PlayerHand)]
+    [InlineData("playerHandTimer", TimerType.PlayerHand)]
+    public void Timer_names_map_exactly(string? name, TimerType type) => Assert.Equal(type, TimerTypeMapping.Parse(name));
+
+    [Fact]
+    public void The_seat_s_second_count_ticks_each_second_and_stops_with_an_event()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        var ticks = new List<int>();
+        var stops = 0;
+        seat.playerTimer!.EventOnTimerTick += ticks.Add;
+        seat.playerTimer.EventOnTimerStop += () => stops++;
+
+        Turn(seat, 3);
+        table.Run(5);
+        Assert.Equal([3, 2, 1, 0], ticks);
+        Assert.Equal(1, stops);
+
+        Turn(seat, 5, "extraTimer");
+        table.Run(2);
+        Assert.Equal([3, 2, 1, 0], ticks);
+        seat.HideTimer();
+        Assert.Equal(3, stops);
+    }
+}

@@ -1,0 +1,92 @@
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Tests.Table.Views.Seats;
+
+public sealed class SingleEntityPositionsConstantsTests
+{
+    private static EntityPositionState State(int boards = 0, bool sevenPots = false, bool dealer = false, bool splash = false) =>
+        new() { BoardCase = boards, IsSevenPotLayout = sevenPots, HasDealerIcon = dealer, IsSplashActive = splash };
+
+    [Theory]
+    // Four seats use six-seat rows 0, 2, 3, 4; splash moves the bet stack of seat 0 and keeps the button there.
+    [InlineData(4, 0, false, -3.6f, 194.5f, -132.1f, 153.7f)]
+    [InlineData(4, 0, true, 0f, 195.8f, -132.1f, 153.7f)]
+    [InlineData(4, 1, false, 200f, -20f, 135f, -80f)]
+    [InlineData(4, 1, true, 205f, -45f, 140.2f, -34.6f)]
+    [InlineData(4, 3, false, -200f, -20f, -135f, -80f)]
+    [InlineData(4, 3, true, -205f, -45f, -135.4f, -34.3f)]
+    // Sizes 2, 3 and 5 reuse six-seat rows.
+    [InlineData(2, 1, false, 0f, -170.5f, 140.6f, -20.2f)]
+    [InlineData(3, 2, false, -200f, -20f, -135f, -80f)]
+    [InlineData(5, 3, false, -200f, -20f, -135f, -80f)]
+    // Sizes 6 to 8: splash changes nothing.
+    [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, -14.6f)]
+    [InlineData(7, 4, true, 0f, -165f, -138f, -35f)]
+    [InlineData(8, 7, true, -212f, 25f, -131f, -95f)]
+    [InlineData(8, 2, false, 183f, -183f, 135f, -122f)]
+    // Out of range, and sizes 0 and 1.
+    [InlineData(9, 0, false, 0f, 0f, 0f, 0f)]
+    [InlineData(6, 6, false, 0f, 0f, 0f, 0f)]
+    [InlineData(-1, 0, false, 0f, 0f, 0f, 0f)]
+    [InlineData(6, -1, false, 0f, 0f, 0f, 0f)]
+    [InlineData(0, 0, false, 0f, 0f, 0f, 0f)]
+    [InlineData(1, 0, true, 0f, 0f, 0f, 0f)]
+    public void Bet_stack_and_dealer_button_stand_where_size_seat_and_splash_put_them(int size, int seat, bool splash,
+        float chipsX, float chipsY, float dealerX, float dealerY)
+    {
+        Assert.Equal((chipsX, chipsY), SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(splash: splash)));
+        Assert.Equal((dealerX, dealerY), SingleEntityPositionsConstants.GetDealerIconPosition(size, seat, State(splash: splash)));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void Three_boards_with_every_flag_leave_the_bet_stack_at_its_base_or_splash_place(int size)
+    {
+        for (var seat = 0; seat < size; seat++)
+        {
+            var splashOnly = SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(splash: true));
+            foreach (var dealer in new[] { true, false })
+                Assert.Equal(splashOnly, SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(2, true, dealer, true)));
+            Assert.Equal(SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, default),
+                SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(2, true, true, false)));
+        }
+    }
+
+    [Fact]
+    public void A_later_layer_wins_coordinate_by_coordinate_and_an_empty_entry_passes_the_pair()
+    {
+        PositionOverride[][] onlyY = [[PositionOverride.Y(7)]];
+        PositionOverride[][] empty = [[default]];
+
+        Assert.Equal((1f, 7f), SingleEntityPositionsConstants.ApplyLayer((1, 2), onlyY, 0, 0, true));
+        Assert.Equal((1f, 2f), SingleEntityPositionsConstants.ApplyLayer((1, 2), onlyY, 0, 0, false));
+        Assert.Equal((1f, 2f), SingleEntityPositionsConstants.ApplyLayer((1, 2), empty, 0, 0, true));
+        Assert.Equal((1f, 2f), SingleEntityPositionsConstants.ApplyLayer((1, 2), onlyY, 0, 3, true));
+        Assert.True(default(PositionOverride).IsEmpty);
+        Assert.Equal((3f, 0f, true, true), (PositionOverride.XY(3, 0).ValueX, PositionOverride.XY(3, 0).ValueY,
+            PositionOverride.XY(3, 0).HasX, PositionOverride.XY(3, 0).HasY));
+    }
+
+    [Fact]
+    public void The_splash_layers_override_only_the_four_seat_entries_that_differ()
+    {
+        var chips = SingleEntityPositionsConstants.UserChipsSplashOverrides;
+        var dealer = SingleEntityPositionsConstants.DealerIconSplashOverrides;
+        for (var size = 0; size < chips.Length; size++)
+        for (var seat = 0; seat < chips[size].Length; seat++)
+        {
+            Assert.Equal(size == 4, !chips[size][seat].IsEmpty);
+            Assert.Equal(size == 4 && seat > 0, !dealer[size][seat].IsEmpty);
+        }
+    }
+
+    [Fact]
+    public void The_turn_ring_stands_at_its_fixed_place()
+    {
+        Assert.Equal(new System.Numerics.Vector2(0, 0.4f), new PlayerTimerEntity().GetPosition());
+        Assert.Same(SingleEntityPositionsConstants.DealerIconSplashPositions, SingleEntityPositionsConstants.GetDealerIconPositions(true));
+        Assert.Same(SingleEntityPositionsConstants.UserChipsPositions, SingleEntityPositionsConstants.GetUserChipsPositions(false));
+    }
+}

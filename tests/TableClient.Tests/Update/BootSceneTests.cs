@@ -1,0 +1,131 @@
+using TableClient.Host;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Host;
+using TableClient.Update;
+
+namespace TableClient.Tests.Update;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class BootSceneTests : IDisposable
+{
+    private readonly HostKit host = new();
+    private readonly List<string> handled = [];
+
+    public BootSceneTests()
+    {
+        BootMessageRelay.Reset();
+        ContentBootstrap.Reset();
+        foreach (var name in new[] { "m1", "m2", "m3", "m4" }) host.Communicator.Register(name, _ => handled.Add(name));
+    }
+
+    public void Dispose()
+    {
+        BootMessageRelay.Reset();
+        ContentBootstrap.Reset();
+        host.Dispose();
+    }
+
+    private static string Message(string name) => new RnDataParam(name, null).ToJson();
+
+    private BootMessageRelay Relay() => BootMessageRelay.Create(host.Scene.Scene);
+
+    private void Frames(int count, double seconds = 1.0 / 60)
+    {
+        for (var i = 0; i < count; i++) host.Scene.Step(seconds);
+    }
+
+    [Fact]
+    public void Held_messages_reach_the_bridge_in_order_after_it_announces_itself_and_later_ones_queue_behind()
+    {
+        var relay = Relay();
+        relay.ReceiveFromRn(Message("m1"));
+        relay.ReceiveFromRn("");
+        relay.ReceiveFromRn(Message("m2"));
+        AppInitializer.Deliver(Message("m3"));
+        var runner = host.Scene.Scene.CreateObject("runner").AddComponent<ContentBootstrapRunner>();
+        runner.StartRoutine(BootMessageRelay.DeliverPending());
+
+        Frames(30);
+        Assert.Empty(handled);
+
+        host.Communicator.InitBridge();
+        Frames(5);
+        AppInitializer.Deliver(Message("m4"));
+        Frames(2);
+
+        Assert.Equal(["m1", "m2", "m3", "m4"], handled);
+        Assert.Single(host.Lines, l => l.Contains("[BootMessageRelay] delivering 4 RN message(s) received before the game scene was ready"));
+        Assert.False(BootMessageRelay.IsHolding);
+        Assert.True(relay.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_an_announcement_the_messages_go_after_ten_seconds_of_real_time()
+    {
+        Relay().ReceiveFromRn(Message("m1"));
+        host.Scene.Scene.CreateObject("runner").AddComponent<ContentBootstrapRunner>().StartRoutine(BootMessageRelay.DeliverPending());
+
+        Frames(19, 0.5);
+        Assert.Empty(handled);
+        Frames(6, 0.5);
+        Assert.Equal(["m1"], handled);
+    }
+
+    [Fact]
+    public void The_held_queue_is_bounded_and_a_table_scene_that_never_comes_drops_it_with_one_line()
+    {
+        var relay = Relay();
+        for (var i = 0; i <= BootMessageRelay.MaxHeld; i++) relay.ReceiveFromRn(Message("m1"));
+        Assert.Equal(BootMessageRelay.MaxHeld, BootMessageRelay.HeldCount);
+        Assert.Single(host.Lines, l => l.Contains("the oldest was dropped"));
+
+        BootMessageRelay.DropAll("the table scene could not be built");
+        Assert.Equal(0, BootMessageRelay.HeldCount);
+        Assert.False(BootMessageRelay.TryHold(Message("m2")));
+        Assert.Contains(host.Lines, l => l.Contains("[BootMessageRelay] the table scene could not be built: dropping 1000 RN message(s)"));
+    }
+
+    [Fact]
+    public void The_boot_object_builds_the_table_scene_then_hands_over_and_a_second_one_destroys_itself()
+    {
+        var built = 0;
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () =>
+        {
+            built++;
+            host.Communicator.InitBridge();
+            return true;
+        };
+        BootMessageRelay.TryHold(Message("m1"));
+        var second = host.Scene.Scene.CreateObject("boot-2").AddComponent<ContentBootstrap>();
+
+        Frames(10);
+
+        Assert.Equal(1, built);
+        Assert.True(boot.Done);
+        Assert.Same(boot, ContentBootstrap.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(["m1"], handled);
+    }
+
+    [Fact]
+    public void A_table_scene_that_cannot_be_built_ends_the_boot_with_its_error_instead_of_holding_for_ever()
+    {
+        string? failure = null;
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => throw new InvalidOperationException("no scene");
+        boot.OnGameSceneFailed = reason => failure = reason;
+        BootMessageRelay.TryHold(Message("m1"));
+
+        Frames(10);
+
+        Assert.Equal("the table scene could not be built", failure);
+        Assert.False(boot.Done);
+        Assert.False(BootMessageRelay.IsHolding);
+        Assert.Contains(host.Lines, l => l.Contains("[ContentBootstrap] game scene failed to load: System.InvalidOperationException: no scene"));
+        Assert.Empty(handled);
+    }
+
+    /// <summary>A component that only runs routines.</summary>
+    private sealed class ContentBootstrapRunner : Engine.Scene.Component;
+}

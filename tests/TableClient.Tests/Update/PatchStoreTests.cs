@@ -1,0 +1,109 @@
+using TableClient.Tests.Core.Logging;
+using TableClient.Update;
+
+namespace TableClient.Tests.Update;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class PatchStoreTests : IDisposable
+{
+    private readonly SoftUpdateFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_patch_id_names_its_content_folder_with_unsafe_characters_replaced()
+    {
+        Assert.Equal(Path.Combine(PatchStore.ContentRoot, "2024.05_hot_fix"), PatchStore.ContentDirectory("2024.05/hot fix"));
+        Assert.Equal(Path.Combine(PatchStore.ContentRoot, "_.._x"), PatchStore.ContentDirectory("/../x"));
+    }
+
+    [Theory]
+    [InlineData("p1\n 1 ", "p1", 1)]
+    [InlineData("p1\n-3\nignored", "p1", -3)]
+    [InlineData("p1", null, 0)]
+    [InlineData("p1\nx", null, 0)]
+    public void A_damaged_boot_marker_reads_as_none(string text, string? id, int attempts)
+    {
+        Directory.CreateDirectory(PatchStore.Root);
+        File.WriteAllText(Path.Combine(PatchStore.Root, "boot.marker"), text);
+        var marker = PatchStore.ReadBootMarker();
+        Assert.Equal(id, marker?.PatchId);
+        if (id != null) Assert.Equal(attempts, marker!.Attempts);
+    }
+
+    [Theory]
+    [InlineData(8, "p8", true)]
+    [InlineData(7, "p7", true)]
+    [InlineData(7, "p8", false)]
+    [InlineData(6, "p6", false)]
+    public void The_replay_guard_lets_only_newer_or_the_same_patch_through(long sequence, string id, bool passes)
+    {
+        PatchStore.RecordSequence(new PatchManifest { id = "p7", sequence = 7 });
+        var manifest = new PatchManifest { id = id, sequence = sequence };
+        var check = PatchStore.CheckSequence(manifest);
+        Assert.Equal(passes, check == null);
+        if (!passes) Assert.Equal($"patch {id} has sequence {sequence}, not newer than p7 (7) already accepted for this build", check);
+
+        var before = File.ReadAllText(Path.Combine(PatchStore.Root, "sequence"));
+        PatchStore.RecordSequence(manifest);
+        Assert.Equal(passes ? $"{SoftUpdateFixture.Fingerprint}\n{sequence}\n{id}" : before, File.ReadAllText(Path.Combine(PatchStore.Root, "sequence")));
+    }
+
+    [Fact]
+    public void A_mark_of_another_build_lets_any_sequence_through()
+    {
+        Directory.CreateDirectory(PatchStore.Root);
+        File.WriteAllText(Path.Combine(PatchStore.Root, "sequence"), "linux-x64/other\n99\np99");
+        Assert.Null(PatchStore.CheckSequence(new PatchManifest { id = "p1", sequence = 1 }));
+    }
+
+    [Fact]
+    public void Staging_replaces_the_pending_patch_and_its_content_in_one_move()
+    {
+        var dll = SoftUpdateFixture.Bytes(10);
+        var first = fx.Manifest("p1", 1, dll);
+        var content = Directory.CreateDirectory(Path.Combine(fx.Folder, "content-staging-x")).FullName;
+        File.WriteAllText(Path.Combine(content, "catalog.json"), "{}");
+        PatchStore.Stage(first, dll, new Dictionary<string, byte[]> { ["aot.A.dll"] = [1] }, content);
+        Assert.True(File.Exists(Path.Combine(PatchStore.ContentDirectory("p1"), "catalog.json")));
+        Assert.Equal(dll, File.ReadAllBytes(Path.Combine(PatchStore.PendingDirectory, "Quenmark.Patch.dll")));
+        Assert.Equal(first.signature, PatchStore.ReadManifest(PatchStore.PendingDirectory)!.signature);
+
+        PatchStore.Stage(fx.Manifest("p2", 2, dll), dll, null, null);
+        Assert.Equal("p2", PatchStore.ReadManifest(PatchStore.PendingDirectory)!.id);
+        Assert.False(Directory.Exists(PatchStore.ContentRoot));
+        Assert.False(File.Exists(Path.Combine(PatchStore.PendingDirectory, "aot.A.dll")));
+        Assert.Empty(Directory.GetDirectories(PatchStore.Root, "staging-*"));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(PatchStore.Root));
+    }
+
+    [Fact]
+    public void An_unsafe_metadata_name_stops_staging_before_the_pending_patch_is_touched()
+    {
+        var dll = SoftUpdateFixture.Bytes(10);
+        PatchStore.Stage(fx.Manifest("p1", 1, dll), dll, null, null);
+        var e = Assert.Throws<InvalidOperationException>(() =>
+            PatchStore.Stage(fx.Manifest("p2", 2, dll), dll, new Dictionary<string, byte[]> { ["../aot.x.dll"] = [1] }, null));
+        Assert.Equal("unsafe metadata file name ../aot.x.dll", e.Message);
+        Assert.Equal("p1", PatchStore.ReadManifest(PatchStore.PendingDirectory)!.id);
+
+        PatchStore.SweepStale();
+        Assert.Empty(Directory.GetDirectories(PatchStore.Root, "staging-*"));
+    }
+
+    [Fact]
+    public void The_kill_switch_and_the_state_file()
+    {
+        PatchStore.SetDisabled(false);
+        Assert.True(Directory.Exists(PatchStore.Root));
+        Assert.False(PatchStore.IsDisabled);
+        PatchStore.SetDisabled(true);
+        Assert.True(PatchStore.IsDisabled);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{7}Z$", File.ReadAllText(Path.Combine(PatchStore.Root, "disabled")));
+
+        PatchStore.WriteState("p1", PatchState.Failed, "rejected: x", null);
+        var text = File.ReadAllText(Path.Combine(PatchStore.Root, "state.json"));
+        Assert.Matches("(?s)\"patchId\".*\"state\": \"Failed\".*\"error\".*\"selfTest\": \"\".*\"fingerprint\".*\"updatedUtc\"", text);
+    }
+}
