@@ -113,7 +113,8 @@ public partial class SingleTableHandler
             Description = swiftmereKickedDescription,
             DangerButton = Appliers.TableTexts.Understood,
         };
-        PopupManager.ShowPopUp(this, data, null, null, null, false, true, true, true, true);
+        // A button shows only with a handler: the one button closes the dialog.
+        PopupManager.ShowPopUp(this, data, null, null, () => PopupManager.HidePopUp(tableID), false, true, true, true, true);
     }
 
     public void HandleBombPotInitEvent(BombThePotBean? bean)

@@ -29,6 +29,7 @@ public partial class SingleTableHandler
     /// <summary>Subscribers combine their handler into this field; nothing invokes it.</summary>
     public Action<bool>? OnTableBusyStateChanged;
 
+    /// <summary>Records the table's focus in <see cref="IsTableInFocus"/>, then raises <see cref="OnTableFocusChanged"/>.</summary>
     public void SetTableFocus(bool focused)
     {
         IsTableInFocus = focused;

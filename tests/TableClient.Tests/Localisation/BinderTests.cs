@@ -66,7 +66,7 @@ public class BinderTests
 
         dropdown.SetOptionsByKeys([new("Common_CallLabel"), new("Common_RaiseLabel")], FontStyleKey.Regular, refresh: true);
         Assert.Equal(1, dropdown.Value);
-        Assert.Equal("Raise", caption.Value);
+        Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, ""), caption.Value);
         dropdown.Value = 0;
         LanguageModule.SetLanguage(Language.GERMAN);
         Assert.Equal("Suivre", caption.Value); // the caption's registration follows the chosen option

@@ -53,13 +53,14 @@ public class LanguageModuleTests
     public void A_language_without_its_own_text_shows_english_and_says_so_once_per_language_and_key()
     {
         using var kit = new LocalisationKit();
-        LanguageModule.SetLanguage(Language.FRENCH);
-        Assert.Equal("Call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
-        Assert.Equal("Call", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
-        LanguageModule.SetLanguage(Language.GERMAN);
-        LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x");
-        Assert.Equal(1, kit.Count("[Localisation] No FRENCH text for Common_CallLabel; showing English"));
-        Assert.Equal(1, kit.Count("[Localisation] No GERMAN text for Common_CallLabel; showing English"));
+        // Spanish and Italian still lack many texts (French and German are complete).
+        LanguageModule.SetLanguage(Language.SPANISH);
+        Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
+        Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
+        LanguageModule.SetLanguage(Language.ITALIAN);
+        LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x");
+        Assert.Equal(1, kit.Count("[Localisation] No SPANISH text for TileTablesConfig_TileTables; showing English"));
+        Assert.Equal(1, kit.Count("[Localisation] No ITALIAN text for TileTablesConfig_TileTables; showing English"));
         Assert.Equal("", LanguageModule.GetTranslatedValue(AppStringKey.EmptyHolder, "x"));
     }
 
