@@ -10,6 +10,7 @@
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
 #   --no-other measures our client only
+# Our client's table is one at rest: the stand-in server seats no bots (--bots 0), so no hand is dealt.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -82,7 +83,8 @@ sub() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.3f", b - a }'; }
 launch() {
   local who=$1; shift
   if [ "$who" = ours ]; then
-    DISPLAY=$display "$app" "$@" >"$work/ours.log" 2>&1 &
+    # At rest: a table on the stand-in server without bots, so no hand is being dealt.
+    DISPLAY=$display "$app" --bots 0 "$@" >"$work/ours.log" 2>&1 &
   else
     mkdir -p "$work/home"
     HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
