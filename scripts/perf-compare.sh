@@ -70,8 +70,9 @@ start_display() {
   local fifo="$work/display.$1"
   Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
   pids+=($!)
-  for _ in $(seq 100); do [ -s "$fifo" ] && break; sleep 0.1; done
-  display=":$(head -n1 "$fifo")"
+  for _ in $(seq 300); do [ -s "$fifo" ] && break; sleep 0.1; done
+  display=":$(head -n1 "$fifo" 2>/dev/null)"
+  [ "$display" = ":" ] && { echo "error: a virtual display did not start" >&2; exit 1; }
 }
 
 tick=$(getconf CLK_TCK)
