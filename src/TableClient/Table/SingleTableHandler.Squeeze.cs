@@ -193,7 +193,7 @@ public partial class SingleTableHandler
     /// <summary>The pager's focus on this table reaches the peek panel.</summary>
     public void OnCardPeekFocus(bool isInFocus)
     {
-        IsTableInFocus = isInFocus;
+        SetTableFocus(isInFocus);
         cardPeekComp.ToggleIsInFocus(isInFocus);
     }
 

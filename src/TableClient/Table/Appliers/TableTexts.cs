@@ -24,8 +24,10 @@ public static class TableTexts
 
     public static string HandStrengthFourOfAKind => LanguageModule.GetTranslatedValue(AppStringKey.HandStrength_FourOfAKind, "Four of A Kind");
 
+    public static string TopUpInsufficientWallet =>
+        LanguageModule.GetTranslatedValue(AppStringKey.GameEngineMessages_Topup_BalanceLessThanMinBuyin, "Your balance is less than minimum buy-in amount");
+
     // Texts that the language tables have no entry for yet; shown in English.
-    public const string TopUpInsufficientWallet = "Your balance is less than minimum buy-in amount";
 
     public const string BalanceFetchFailed = "Couldn't fetch balance. Please try again.";
 

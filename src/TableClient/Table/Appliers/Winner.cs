@@ -4,6 +4,7 @@ using Engine.Core;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
+using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
 
 namespace TableClient.Table.Appliers;
@@ -162,11 +163,11 @@ public sealed class Winner : TableApplier
         var shortDeck = tableData.IsShortDeck();
         var bigBlind = (decimal)tableData.GameBigBlind;
 
+        var game = new GameWinnerData(tableData.UserName, Extention.Taxonomy(table, tableData.GameSmallBlind), Extention.Taxonomy(table, tableData.GameBigBlind),
+            Extention.Taxonomy(table, (double)pot), shortDeck, tableData.GameName, table.tableID);
         if (bean.winnersData?.Count == 1 && minBB >= 1 && bigBlind > 0 && pot / bigBlind >= minBB)
         {
-            var data = new PotWinnerData { PotType = minBB.ToString(CultureInfo.InvariantCulture) };
-            Fill(data, table, tableData, pot, shortDeck);
-            table.popUpManager.Show("PotWinnerPopUp", data, true);
+            table.popUpManager.Show("PotWinnerPopUp", new PotWinnerData(game, minBB.ToString(CultureInfo.InvariantCulture)), true);
             return;
         }
 
@@ -186,25 +187,7 @@ public sealed class Winner : TableApplier
             return;
         }
 
-        var hand = new HandWinnerData
-        {
-            HandStrength = best.displayableHandStrength,
-            BestHandCardsList = best.bestCardsList,
-            GameId = g,
-        };
-        Fill(hand, table, tableData, pot, shortDeck);
-        table.popUpManager.Show("HandWinnerPopUp", hand, true);
-    }
-
-    private static void Fill(GameWinnerData data, SingleTableHandler table, TableDataManager tableData, decimal pot, bool shortDeck)
-    {
-        data.UserName = tableData.UserName;
-        data.SmallBlind = Extention.Taxonomy(table, tableData.GameSmallBlind);
-        data.BigBlind = Extention.Taxonomy(table, tableData.GameBigBlind);
-        data.PotAmount = Extention.Taxonomy(table, (double)pot);
-        data.IsShortDeck = shortDeck;
-        data.GameType = tableData.GameName;
-        data.RoomName = table.tableID;
+        table.popUpManager.Show("HandWinnerPopUp", new HandWinnerData(game, best.displayableHandStrength, best.bestCardsList, g), true);
     }
 
     public void ResetWinners()

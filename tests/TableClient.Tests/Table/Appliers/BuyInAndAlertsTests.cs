@@ -155,6 +155,32 @@ public sealed class BuyInAndAlertsTests
         Assert.Contains("Modal.ResponsibleGaming_AccountBlockedPopupData()", kit.Journal.Lines);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(25, false)]
+    public void A_break_ending_within_a_day_counts_down_on_the_modal(int hoursLeft, bool countsDown)
+    {
+        var clock = PokerBreakParams.Clock;
+        var now = new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        PokerBreakParams.Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(now);
+        try
+        {
+            var kit = SeatedWith(10);
+            kit.Table.genericModalComponent = kit.Journal.Fake<IGenericModalComponent>("Countdown");
+            var end = now.AddHours(hoursLeft).AddHours(5.5);
+
+            Assert.True(ResponsibleGamingAlerts.TryShow(kit.Table, ResponsibleGamingAlerts.PokerBreakErrorCode,
+                end.ToString(ResponsibleGamingAlerts.BreakEndFormat, System.Globalization.CultureInfo.InvariantCulture)));
+
+            Assert.Contains($"Modal.ResponsibleGaming_PokerBreakPopupData({(countsDown ? "03:00:00" : "2 Days")})", kit.Journal.Lines);
+            Assert.Equal(countsDown ? 1 : 0, kit.Lines("Countdown.SetDescriptionCountdown").Count);
+        }
+        finally
+        {
+            PokerBreakParams.Clock = clock;
+        }
+    }
+
     [Fact]
     public void One_rule_decides_an_active_break_with_a_local_end_date()
     {

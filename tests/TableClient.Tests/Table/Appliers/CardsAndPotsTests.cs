@@ -58,7 +58,30 @@ public sealed class CardsAndPotsTests
         kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
 
         Assert.Single(kit.Lines("DealManager.SetHoleCards"));
-        Assert.Contains("Peek.ShowCardSqueeze([AS, KH], true, callback, null)", kit.Journal.Lines);
+        Assert.Single(kit.Lines("Peek.ShowCardSqueeze([AS, KH], "));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_peek_panel_stays_closed_with_the_squeeze_setting_off_or_in_a_bomb_pot(bool squeezeOff, bool bombPot, bool opened)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        kit.State.isCurrentHandBombPot = bombPot;
+        var settings = TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings;
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = new() { game = new() { cardSqueeze = !squeezeOff } };
+        try
+        {
+            kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
+        }
+        finally
+        {
+            TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = settings;
+        }
+
+        Assert.Equal(opened, kit.Lines("Peek.ShowCardSqueeze").Count == 1);
+        Assert.Single(kit.Lines("DealManager.SetHoleCards"));
     }
 
     [Fact]

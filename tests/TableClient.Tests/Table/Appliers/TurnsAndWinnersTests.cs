@@ -177,7 +177,7 @@ public sealed class TurnsAndWinnersTests
 
         Assert.Contains($"Seat1.ShowWinner({pot.ToString(System.Globalization.CultureInfo.InvariantCulture)}, false)", kit.Journal.Lines);
         Assert.Equal(["PopUps.Show(PotWinnerPopUp, PotWinnerData, true)"], kit.Lines("PopUps.Show"));
-        Assert.Equal("150", ((PotWinnerData)shown!).PotType);
+        Assert.Equal("150", ((TableClient.Ui.Popups.Winner.PotWinnerData)shown!).PotType);
     }
 
     [Theory]
