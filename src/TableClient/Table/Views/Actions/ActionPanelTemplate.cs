@@ -72,6 +72,7 @@ public static class ActionPanelTemplate
         BuildRaisePanel(root, c, sprites);
         BuildPreActions(root, c, sprites);
         BuildSidePanels(root, c, sprites);
+        BuildMoxaPanel(root, c, sprites);
         BuildFoldAlert(root, c, sprites);
 
         c.Create();
@@ -286,6 +287,32 @@ public static class ActionPanelTemplate
         aofAllIn.Value = "All-In";
         aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         aof.SetActive(false);
+    }
+
+    private static void BuildMoxaPanel(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        var node = Bottom("moxa-panel", root, new Vector2(1080, 430));
+        var ui = node.AddComponent<MoxaUIHandler>();
+        ui.foldBtn = ActionButton("fold", node, sprites.Fold, FoldPosition, out var fold);
+        fold.Value = "Fold";
+        ui.checkBtn = ActionButton("check", node, sprites.Check, MiddlePosition, out var check);
+        check.Value = "Check";
+        ui.callBtn = ActionButton("call", node, sprites.Check, MiddlePosition, out var call);
+        ui.callValueText = call;
+        ui.allInBtn = ActionButton("all-in", node, sprites.Raise, RaisePosition, out var allIn);
+        ui.allInValueText = allIn;
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = ActionButton("bet-" + i, node, sprites.Preset, new Vector2(-405 + i * 270, 280), out var percentage);
+            slot.Transform.SizeDelta = new Vector2(250, 124);
+            percentage.Transform.AnchoredPosition = new Vector2(0, 22);
+            var amount = Label("amount", slot.SceneObject, "", 32, Color.White, new Vector2(0, -26), new Vector2(240, 44));
+            ui.betSlots.Add((slot, percentage, amount));
+        }
+        ui.Hide();
+        node.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenMoxaPlayerActionPanelYPos);
+        node.SetActive(false);
+        c.moxaUIHandler = ui;
     }
 
     private static void BuildFoldAlert(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
