@@ -78,6 +78,7 @@ public static class ActionPanelTemplate
         c.Create();
         c.BindPreActions();
         c.BindSidePanels();
+        c.BindWaitList();
         return c;
     }
 
@@ -277,6 +278,29 @@ public static class ActionPanelTemplate
         c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
             new Vector2(220, 96), new Vector2(560, 60));
         next.SetActive(false);
+
+        var wait = Bottom("join-wait-list-panel", root, new Vector2(1080, 230));
+        c.joinWaitListPanel = wait.AddComponent<Panel>();
+        ToggleButtonUI WaitToggle(string name, string text)
+        {
+            var n = Bottom(name, wait, new Vector2(420, 100));
+            n.Transform.AnchoredPosition = new Vector2(-250, 46);
+            var img = n.AddComponent<Image>();
+            img.Sprite = sprites.Bar;
+            img.Type = ImageType.Sliced;
+            var t = n.AddComponent<ToggleButtonUI>();
+            t.background = img;
+            t.SetStateWithoutNotify(false);
+            Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+            return t;
+        }
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List");
+        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat");
+        c.swiftmereBtn.SceneObject.SetActive(false);
+        c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));
+        c.waitMessage.SceneObject.SetActive(false);
+        c.waitListCountText = Label("wait-list-count", wait, "", 28, new Color(0.85f, 0.85f, 0.85f, 1), new Vector2(220, 66), new Vector2(560, 44));
+        wait.SetActive(false);
 
         var aof = Bottom("aof-panel", root, new Vector2(1080, 230));
         var aofPanel = aof.AddComponent<Panel>();

@@ -14,8 +14,7 @@ namespace TableClient.Table.Views.Actions;
 
 /// <summary>
 /// The side panels of the action area: straddle, rabbit hunt, join now, play next game, and the all-in-or-fold
-/// and no-limp layouts of a turn. The waiting list and the features' choice panels are not drawn here yet; their
-/// calls keep their state and log.
+/// and no-limp layouts of a turn. The features' choice panels are not drawn here yet; their calls log.
 /// </summary>
 public partial class PlayerButtonsController
 {
@@ -35,7 +34,7 @@ public partial class PlayerButtonsController
     public float _durationToShowStraddleButton = 2.7f;
 
     private bool _isNoLimpAction;
-    private readonly bool _isSwiftmereEligible = false;
+    private bool _isSwiftmereEligible;
     private bool sidePanelsBound;
     private bool isPlayerAOFAnimRunning;
     private Engine.Core.Routine? straddleHide;
@@ -264,12 +263,6 @@ public partial class PlayerButtonsController
             b.Transform.SizeDelta = new Vector2(span, size.Y);
             b.Transform.AnchoredPosition = new Vector2(left + span / 2, pos.Y);
         }
-    }
-
-    public void HandleJoinWaitingList(JoinWaitListBean bean)
-    {
-        currentJoinWaitListBean = bean;
-        Logger.Log("[Actions] waiting list state received: not drawn at this table");
     }
 
     public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
