@@ -24,7 +24,21 @@ public partial class PlayerButtonsController
     public Action<string?, bool, decimal?> SendJoinWaitingList { get; set; } = WaitingListHandler.JoinWaitingList;
 
     /// <summary>Priority seating is switched on by the server's configuration for this table.</summary>
-    public Func<bool> IsSwiftmereEnabled { get; set; } = static () => false;
+    public Func<bool> IsSwiftmereEnabled { get; set; } =
+        static () => MultiTableHandler.Instance?.CurrentGameTableConfig?.SwiftmereConfig?.swiftmereEnabled ?? false;
+
+    /// <summary>How many times the priority know-more panel opens by itself (2 without configuration).</summary>
+    public Func<int> SwiftmereInfoPopupMaxCounter { get; set; } =
+        static () => MultiTableHandler.Instance?.CurrentGameTableConfig?.SwiftmereConfig?.InfoPopupMaxCounter ?? 2;
+
+    /// <summary>The current user's stored preferences; null before they are loaded.</summary>
+    public Func<UserPrefs.UserPrefData?> CurrentPrefs { get; set; } = static () => UserPrefs.CurrentUserPrefData;
+
+    /// <summary>Saves the preferences under the user id.</summary>
+    public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs { get; set; } = static (id, prefs) => UserPrefs.SetUserPrefData(id, prefs);
+
+    /// <summary>Opens a know-more panel of the table (the table counts its dismissal).</summary>
+    public Action<SingleTableHandler.PopupHandlerType, string?> ShowKnowMore { get; set; } = static (_, _) => { };
 
     public void BindWaitList()
     {
@@ -75,7 +89,15 @@ public partial class PlayerButtonsController
         var showList = bean.showJoinWaitListButton;
         var showPriority = showList && bean.showSwiftmereButton && IsSwiftmereEnabled();
         var seated = GetTableHandler()?.gameState?.CurrentPlayerSeated ?? false;
-        _isSwiftmereEligible = showPriority || (seated && _isSwiftmereEligible);
+        var wasEligible = _isSwiftmereEligible;
+        _isSwiftmereEligible = showPriority || (seated && wasEligible);
+        if (!wasEligible && showPriority && CurrentPrefs() is { } prefs && prefs.swiftmereInfoPopupCount < SwiftmereInfoPopupMaxCounter())
+        {
+            // Counted per user: stored under the user id, which stays when a user renames.
+            prefs.swiftmereInfoPopupCount++;
+            SavePrefs(GetTableData()?.UserId, prefs);
+            ShowKnowMore(SingleTableHandler.PopupHandlerType.swiftmereInfo, roomName);
+        }
         joinWaitListPanel?.TogglePanel(showList, null, false, false);
         joinWaitListBtn?.SceneObject.SetActive(!showPriority);
         swiftmereBtn?.SceneObject.SetActive(showPriority);

@@ -193,7 +193,11 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void SetRoomName(string? RoomName) => roomName = RoomName;
 
-    public void Initialize(SingleTableHandler table) => _singleTableHandler = table;
+    public void Initialize(SingleTableHandler table)
+    {
+        _singleTableHandler = table;
+        ShowKnowMore = table.ShowKnowMoreInfoPopup;
+    }
 
     public SingleTableHandler? GetTableHandler()
     {

@@ -79,4 +79,32 @@ public sealed class WaitListTests : IDisposable
         C.swiftmereBtn.Toggle();
         Assert.Equal([(false, (decimal?)null)], sent);
     }
+
+    [Fact]
+    public void The_priority_know_more_opens_by_itself_twice_counted_under_the_user_id()
+    {
+        var prefs = new TableClient.Core.Util.UserPrefs.UserPrefData("ann");
+        var saved = new List<string?>();
+        var shown = 0;
+        table.Data.UserId = "42";
+        table.Data.UserName = "ann";
+        C.IsSwiftmereEnabled = static () => true;
+        C.SwiftmereInfoPopupMaxCounter = static () => 2;
+        C.CurrentPrefs = () => prefs;
+        C.SavePrefs = (id, _) => { saved.Add(id); return true; };
+        C.ShowKnowMore = (_, _) => shown++;
+        var offered = new JoinWaitListBean { showJoinWaitListButton = true, showSwiftmereButton = true };
+        var gone = new JoinWaitListBean { showJoinWaitListButton = true };
+
+        for (var i = 0; i < 3; i++)
+        {
+            C.HandleJoinWaitingList(offered);
+            C.HandleJoinWaitingList(offered);
+            C.HandleJoinWaitingList(gone);
+        }
+
+        Assert.Equal(2, shown);
+        Assert.Equal(2, prefs.swiftmereInfoPopupCount);
+        Assert.Equal(["42", "42"], saved);
+    }
 }
