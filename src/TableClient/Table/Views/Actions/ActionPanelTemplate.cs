@@ -39,7 +39,7 @@ public static class ActionPanelTemplate
         var root = new SceneObject("player-buttons", table);
         Stretch(root.Transform);
         var c = root.AddComponent<PlayerButtonsController>();
-        c.ApplySettings(settings ?? RaiseSliderSettings.Default);
+        c.ApplySettings(settings ?? RaiseSliderSettings.Current);
 
         // The backdrop behind the open raise panel: a tap closes it.
         var backdrop = new SceneObject("cancel-bg", root);
@@ -71,10 +71,12 @@ public static class ActionPanelTemplate
 
         BuildRaisePanel(root, c, sprites);
         BuildPreActions(root, c, sprites);
+        BuildSidePanels(root, c, sprites);
         BuildFoldAlert(root, c, sprites);
 
         c.Create();
         c.BindPreActions();
+        c.BindSidePanels();
         return c;
     }
 
@@ -232,6 +234,58 @@ public static class ActionPanelTemplate
         c.advanceActionCallAnyBtn = Toggle("call-any", 130, "Call Any", out _);
         panel.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         panel.SetActive(false);
+    }
+
+    private static void BuildSidePanels(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        // Straddle and rabbit hunt share a small container above the bar's left end.
+        var container = Bottom("rabbit-straddle-panel", root, new Vector2(1080, 140));
+        container.Transform.AnchoredPosition = new Vector2(0, 250);
+        c.rabbitStraddlePanel = container;
+        c.straddleBtn = ActionButton("straddle", container, sprites.Check, new Vector2(-360, 60), out var straddle);
+        straddle.Value = "Straddle";
+        c.rabbitBtn = ActionButton("rabbit", container, sprites.Preset, new Vector2(-20, 60), out var rabbit);
+        rabbit.Value = "Rabbit";
+        c.straddleBtn.SceneObject.SetActive(false);
+        c.rabbitBtn.SceneObject.SetActive(false);
+        container.SetActive(false);
+
+        var joinNow = Bottom("join-now-panel", root, new Vector2(1080, 230));
+        c.joinNowPanel = joinNow;
+        c.joinNowBtn = ActionButton("join-now", joinNow, sprites.Check, MiddlePosition, out var join);
+        join.Value = "Join Now";
+        joinNow.SetActive(false);
+
+        var next = Bottom("play-next-game-panel", root, new Vector2(1080, 230));
+        var nextPanel = next.AddComponent<Panel>();
+        c.playNextGamePanel = nextPanel;
+        var toggleNode = Bottom("play-next-game", next, new Vector2(420, 100));
+        toggleNode.Transform.AnchoredPosition = new Vector2(-250, 46);
+        var toggleImage = toggleNode.AddComponent<Image>();
+        toggleImage.Sprite = sprites.Bar;
+        toggleImage.Type = ImageType.Sliced;
+        var mark = Bottom("check-mark", toggleNode, new Vector2(24, 24));
+        mark.Transform.AnchoredPosition = new Vector2(-176, 38);
+        mark.AddComponent<Image>().Sprite = sprites.Bar;
+        var toggle = toggleNode.AddComponent<ToggleButtonUI>();
+        toggle.background = toggleImage;
+        toggle.checkMark = mark;
+        toggle.SetStateWithoutNotify(false);
+        Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+        c.playNextGameBtn = toggle;
+        c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
+            new Vector2(220, 96), new Vector2(560, 60));
+        next.SetActive(false);
+
+        var aof = Bottom("aof-panel", root, new Vector2(1080, 230));
+        var aofPanel = aof.AddComponent<Panel>();
+        c.AOFPanel = aofPanel;
+        c.aofFoldBtn = ActionButton("aof-fold", aof, sprites.Fold, FoldPosition, out var aofFold);
+        aofFold.Value = "Fold";
+        c.aofAllInBtn = ActionButton("aof-all-in", aof, sprites.Raise, RaisePosition, out var aofAllIn);
+        aofAllIn.Value = "All-In";
+        aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
+        aof.SetActive(false);
     }
 
     private static void BuildFoldAlert(SceneObject root, PlayerButtonsController c, ActionSprites sprites)

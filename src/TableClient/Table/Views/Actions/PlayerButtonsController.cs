@@ -9,6 +9,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -176,9 +177,10 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void OnDisable()
     {
-        if (isPlayerActionAnimRunning)
-            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
+        if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
+            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning={isPlayerAOFAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         OnDisablePreActions();
     }
 
@@ -237,6 +239,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void ShowTurn(UserTurnBean turn)
     {
+        _isNoLimpAction = false;
         RestoreNoLimpLayout();
         var data = GetTableData();
         if (data == null || GetTableHandler() == null)
@@ -248,9 +251,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
         StopPreActionWait();
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         SetActionButtonsInteractable(true);
         SetRaisePanelObjectsVisibility(false, false, false);
         HideFoldAlert();
+        if (turn.timerName != "sitoutTimer") ToggleJoinNowPanel(false);
+        if (data.IsAllInFold())
+        {
+            ShowAOFPanel(turn);
+            if (IsPlayNextGamePanelActive) HidePlayNextGamePanel();
+            return;
+        }
+        if (turn.noLimpForcedAction == true)
+        {
+            ShowNoLimpPanel(turn);
+            return;
+        }
         _isRaiseSliderSelected = false;
 
         var facts = new ActionPanelFacts
@@ -300,6 +316,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             _isSliderChangedByScript = false;
         }
 
+        HidePlayNextGamePanel();
         if (playerActionPanel != null)
         {
             playerActionPanel.SetActive(true);
@@ -345,6 +362,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         else isPlayerActionAnimRunning = false;
         ToggleRaisePanel(false);
         SetRaisePanelObjectsVisibility(false, false, false);
+        HideAOFPanel();
     }
 
     private void AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
@@ -401,10 +419,17 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void CancelFold() => HideFoldAlert();
 
-    public bool IsFoldAlertShown => foldAlert != null && foldAlert.SceneObject.ActiveSelf;
+    public bool IsFoldAlertShown => (foldAlert != null && foldAlert.SceneObject.ActiveSelf) || foldAlertOnTableModal;
 
     private void ShowFoldAlert()
     {
+        // The table's own modal asks when the table has one; otherwise the action area's own alert does.
+        if (TableModal() is { } modal)
+        {
+            PopupManager.ShowPopUp(GetTableHandler(), PopupManager.GetFoldAlertPopupData(), dangerButtonHandler: ConfirmFold);
+            foldAlertOnTableModal = true;
+            return;
+        }
         if (foldAlert == null) return;
         foldAlert.Show(
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
@@ -412,7 +437,18 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel, "Cancel"));
     }
 
-    private void HideFoldAlert() => foldAlert?.Hide();
+    private bool foldAlertOnTableModal;
+
+    private GenericModalComponent? TableModal() =>
+        GetTableHandler()?.genericModalComponent is GenericModalComponent { IsDestroyed: false } modal ? modal : null;
+
+    private void HideFoldAlert()
+    {
+        foldAlert?.Hide();
+        if (!foldAlertOnTableModal) return;
+        foldAlertOnTableModal = false;
+        if (PopupManager.CurrentPopupType == GenericPopupType.FoldAlert) TableModal()?.Hide();
+    }
 
     public void ShowRebuyPopUp()
     {
