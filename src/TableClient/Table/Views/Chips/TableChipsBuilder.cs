@@ -261,6 +261,45 @@ public static class TableChipsBuilder
         return splash;
     }
 
+    /// <summary>The splash history panel (inactive until a table is set on it).</summary>
+    public static SplashThePotHistoryView BuildSplashHistory(SceneObject table)
+    {
+        var home = Node("splash-history", table, new Vector2(600, 900));
+        var plate = home.AddComponent<Image>();
+        plate.Color = new Color(0.08f, 0.09f, 0.12f, 0.95f);
+        UiText Line(string name, float y, float size)
+        {
+            var label = Label(name, home, new Vector2(560, size + 12), size, TextAnchor.MiddleCenter);
+            label.Transform.AnchoredPosition = new Vector2(0, y);
+            return label;
+        }
+        var view = home.AddComponent<SplashThePotHistoryView>();
+        view.blindText = Line("blinds", 400, 28);
+        view.splashTotalCreditText = Line("credit", 340, 34);
+        view.totalDropAmountText = Line("total-amount", 280, 28);
+        view.totalDropCountText = Line("total-count", 230, 28);
+        view.noDataText = Line("no-data", 0, 28);
+        view.noDataText.SetText("No splashes yet");
+        view.loaderObject = Line("loader", 0, 28).SceneObject;
+        view.loaderObject.GetComponent<UiText>()!.SetText("…");
+        var rows = Node("rows", home, new Vector2(560, 500));
+        rows.Transform.AnchoredPosition = new Vector2(0, 150);
+        view.contentHolder = rows;
+        view.splashHistoryUIElePrefabObject = parent =>
+        {
+            var row = Node("row", parent, new Vector2(560, 40));
+            var amount = Label("amount", row, new Vector2(300, 40), 26, TextAnchor.MiddleLeft);
+            var count = Label("count", row, new Vector2(100, 40), 26, TextAnchor.MiddleRight);
+            count.Transform.AnchoredPosition = new Vector2(200, 0);
+            var mega = Node("mega", row, new Vector2(30, 30));
+            mega.AddComponent<Image>().Color = new Color(0.78f, 0.49f, 1, 1);
+            mega.Transform.AnchoredPosition = new Vector2(-260, 0);
+            return (amount, count, mega);
+        };
+        home.SetActive(false);
+        return view;
+    }
+
     /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
     public static AnimatedGameChip WinChip(SceneObject parent, ChipSprites sprites)
     {
