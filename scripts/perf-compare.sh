@@ -10,6 +10,7 @@
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
 #   --no-other measures our client only
+# Our client's table is one at rest: the stand-in server seats no bots (--bots 0), so no hand is dealt.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -69,8 +70,9 @@ start_display() {
   local fifo="$work/display.$1"
   Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
   pids+=($!)
-  for _ in $(seq 100); do [ -s "$fifo" ] && break; sleep 0.1; done
-  display=":$(head -n1 "$fifo")"
+  for _ in $(seq 300); do [ -s "$fifo" ] && break; sleep 0.1; done
+  display=":$(head -n1 "$fifo" 2>/dev/null)"
+  [ "$display" = ":" ] && { echo "error: a virtual display did not start" >&2; exit 1; }
 }
 
 tick=$(getconf CLK_TCK)
@@ -82,7 +84,8 @@ sub() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.3f", b - a }'; }
 launch() {
   local who=$1; shift
   if [ "$who" = ours ]; then
-    DISPLAY=$display "$app" "$@" >"$work/ours.log" 2>&1 &
+    # At rest: a table on the stand-in server without bots, so no hand is being dealt.
+    DISPLAY=$display "$app" --bots 0 "$@" >"$work/ours.log" 2>&1 &
   else
     mkdir -p "$work/home"
     HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &

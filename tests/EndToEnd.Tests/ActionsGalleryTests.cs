@@ -80,4 +80,28 @@ public sealed class ActionsGalleryTests
             c => c.Red > 150 && c.Green > 150 && c.Blue > 150);
         Assert.True(GalleryShot.Near(amber, At(shot, Beside(ActionPanelTemplate.RaisePosition)), 30));
     }
+
+    [WindowFact]
+    public async Task The_pre_actions_show_the_server_s_selection_lit_and_the_others_dark()
+    {
+        using var shot = await GalleryShot.RunAsync("actions:pre-actions", Frames);
+
+        var callAny = At(shot, new Vector2(130 + 85, 110));
+        var checkOrFold = At(shot, new Vector2(-390 + 85, 110));
+        Assert.True(GalleryShot.Near(new SKColor(41, 120, 224), callAny, 30), $"call any {callAny}");
+        Assert.True(GalleryShot.Near(new SKColor(59, 64, 74), checkOrFold, 30), $"check or fold {checkOrFold}");
+    }
+
+    [WindowFact]
+    public async Task Fold_with_a_check_open_asks_with_a_red_fold_hand_over_the_dimmed_table()
+    {
+        using var bar = await GalleryShot.RunAsync("actions:bar", Frames);
+        using var alert = await GalleryShot.RunAsync("actions:fold-alert", Frames);
+
+        var foldHand = At(alert, new Vector2(-190 - 110, 960 - 110));
+        Assert.True(GalleryShot.Near(Sk(ActionArt.FoldRed), foldHand, 30), $"fold hand {foldHand}");
+        var open = At(bar, Beside(ActionPanelTemplate.MiddlePosition));
+        var dimmed = At(alert, Beside(ActionPanelTemplate.MiddlePosition));
+        Assert.True(dimmed.Blue < open.Blue * 0.7, $"check under the alert {dimmed}, open {open}");
+    }
 }

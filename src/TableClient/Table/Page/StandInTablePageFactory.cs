@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table.Requests;
+using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
@@ -14,7 +15,7 @@ namespace TableClient.Table.Page;
 
 /// <summary>
 /// The table page: the portrait felt, as tall as the window and centred over a background that fills the page; the
-/// seats and the cards; the stand-in views for the pot, the user's actions, the buy-in, the information line and the
+/// seats, the cards and the action panel; the stand-in views for the pot, the buy-in, the information line and the
 /// loader. Every other contract keeps its do-nothing view.
 /// </summary>
 /// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
@@ -38,6 +39,7 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
     public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
     public static readonly Vector2 PotPosition = new(0, 150);
     public static readonly Vector2 InfoLinePosition = new(0, 900);
+    /// <summary>Where the action panel's Fold button sits (the panel's own layout places it).</summary>
     public static readonly Vector2 ActionsPosition = new(0, -860);
     public static readonly Vector2 BuyInPosition = new(0, -140);
     public static readonly Vector2 LoaderPosition = new(0, -140);
@@ -46,6 +48,7 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
     public static readonly Color SeatDimTint = new(0.42f, 0.42f, 0.42f, 1);
 
     private SeatSprites? sprites;
+    private ActionSprites? actionSprites;
     private CardDeck? deck;
     private Texture? felt;
     private int feltHeight;
@@ -150,7 +153,9 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
         info.SetEntry("table", table.TableName);
         table.tableInfoTextRef = info;
         table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
-        table.playerButtonsController = StandInActionsView.Create(tableNode, ActionsPosition);
+        var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
+        actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
+        table.playerButtonsController = actions;
         var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
         loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
         table.loaderComponent = loader;

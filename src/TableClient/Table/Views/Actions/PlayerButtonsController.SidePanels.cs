@@ -14,8 +14,7 @@ namespace TableClient.Table.Views.Actions;
 
 /// <summary>
 /// The side panels of the action area: straddle, rabbit hunt, join now, play next game, and the all-in-or-fold
-/// and no-limp layouts of a turn. The waiting list and the features' choice panels are not drawn here yet; their
-/// calls keep their state and log.
+/// and no-limp layouts of a turn. The features' choice panels are not drawn here yet; their calls log.
 /// </summary>
 public partial class PlayerButtonsController
 {
@@ -35,7 +34,7 @@ public partial class PlayerButtonsController
     public float _durationToShowStraddleButton = 2.7f;
 
     private bool _isNoLimpAction;
-    private readonly bool _isSwiftmereEligible = false;
+    private bool _isSwiftmereEligible;
     private bool sidePanelsBound;
     private bool isPlayerAOFAnimRunning;
     private Engine.Core.Routine? straddleHide;
@@ -266,12 +265,6 @@ public partial class PlayerButtonsController
         }
     }
 
-    public void HandleJoinWaitingList(JoinWaitListBean bean)
-    {
-        currentJoinWaitListBean = bean;
-        Logger.Log("[Actions] waiting list state received: not drawn at this table");
-    }
-
     public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
 
     public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => Logger.Log("[Actions] run-it-twice choice offered: not drawn at this table");
@@ -280,10 +273,53 @@ public partial class PlayerButtonsController
     {
     }
 
-    /// <summary>High-ante keyed actions need the table's module; without one the turn keeps the normal buttons.</summary>
+    public MoxaUIHandler? moxaUIHandler;
+
+    /// <summary>The table's high-ante format module; none at other tables.</summary>
+    public MoxaModule? MoxaModule { get; private set; }
+
+    /// <summary>Takes the table's high-ante module and gives it the panel's hooks.</summary>
+    public void SetupMoxaModule(MoxaModule? module)
+    {
+        MoxaModule = module;
+        if (module == null) return;
+        module.SendAction = (kind, key) =>
+        {
+            SendKeyUserAction(roomName, key);
+            HidePlayerActionPanel();
+        };
+        module.ConfirmFold = onConfirm =>
+        {
+            pendingMoxaFold = onConfirm;
+            ShowFoldAlert();
+        };
+        module.GetCallAmountText = amount => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
+        module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
+        module.GetPotLabel = static () => "Pot";
+        module.GetTaxonomy = amount => AmountText((double)amount);
+    }
+
+    private Action? pendingMoxaFold;
+
+    /// <summary>High-ante keyed actions take the format's panel; a table without the module keeps the normal buttons.</summary>
     private bool HandleMoxaActionPanel(UserTurnBean turn)
     {
-        Logger.Log("[Actions] high-ante actions at a table without its module: the normal buttons stand in");
-        return false;
+        if (MoxaModule == null || moxaUIHandler == null)
+        {
+            Logger.Log("[Actions] high-ante actions at a table without its module: the normal buttons stand in");
+            return false;
+        }
+        var data = MoxaModule.GetButtonsData(turn.moxaActions, 4);
+        moxaUIHandler.Show(data, MoxaModule);
+        moxaUIHandler.SceneObject.SetActive(true);
+        AnimActionPanel(moxaUIHandler.Transform, true, null, -1);
+        return true;
+    }
+
+    private void HideMoxaPanel()
+    {
+        if (moxaUIHandler == null || !moxaUIHandler.SceneObject.ActiveSelf) return;
+        var node = moxaUIHandler.SceneObject;
+        AnimActionPanel(moxaUIHandler.Transform, false, () => node.SetActive(false), offScreenMoxaPlayerActionPanelYPos);
     }
 }

@@ -193,7 +193,11 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void SetRoomName(string? RoomName) => roomName = RoomName;
 
-    public void Initialize(SingleTableHandler table) => _singleTableHandler = table;
+    public void Initialize(SingleTableHandler table)
+    {
+        _singleTableHandler = table;
+        ShowKnowMore = table.ShowKnowMoreInfoPopup;
+    }
 
     public SingleTableHandler? GetTableHandler()
     {
@@ -346,6 +350,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         HideFoldAlert();
         SetActionButtonsInteractable(false);
         isPlayerActionAnimRunning = true;
+        HideMoxaPanel();
         Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting playerActionPanel hide animation, isPlayerActionAnimRunning=true");
         if (playerActionPanel != null)
         {
@@ -413,11 +418,18 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>"Fold Hand" on the fold alert: the fold goes; the panel stays until the server's action hides it.</summary>
     public void ConfirmFold()
     {
-        SendUserAction(roomName, ActionId.Fold, null);
+        var moxa = pendingMoxaFold;
+        pendingMoxaFold = null;
+        if (moxa != null) moxa();
+        else SendUserAction(roomName, ActionId.Fold, null);
         HideFoldAlert();
     }
 
-    public void CancelFold() => HideFoldAlert();
+    public void CancelFold()
+    {
+        pendingMoxaFold = null;
+        HideFoldAlert();
+    }
 
     public bool IsFoldAlertShown => (foldAlert != null && foldAlert.SceneObject.ActiveSelf) || foldAlertOnTableModal;
 
@@ -464,6 +476,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             Logger.Log("ConvertStacks skipped: table handler not ready, roomName: " + roomName);
             return;
         }
+        MoxaModule?.RaiseStackConvert();
         SetAdvanceActionCallAmount(_advanceCallAmount);
         _isSliderChangedByScript = true;
         OnRaiseSliderValueChange();
