@@ -17,7 +17,7 @@ public class LongPressDetector : Component, IPointerDownHandler, IPointerUpHandl
     [NotCloned] private bool pointerDown;
     [NotCloned] private bool blockClick;
     [NotCloned] private bool longPressTriggered;
-    [NotCloned] private float pointerDownTime;
+    [NotCloned] private double pointerDownTime;
     [NotCloned] private bool isDragging;
 
     public void OnPointerDown(PointerEventData e)
@@ -26,18 +26,21 @@ public class LongPressDetector : Component, IPointerDownHandler, IPointerUpHandl
         longPressTriggered = false;
         // A suppression left over from a long press whose release produced no click must not swallow this press.
         blockClick = false;
-        pointerDownTime = Time.UnscaledTime;
+        pointerDownTime = Now();
         isDragging = false;
     }
 
     protected override void Update()
     {
         if (!pointerDown || longPressTriggered || (isDragging && !allowDuringDrag)) return;
-        if (Time.UnscaledTime - pointerDownTime < holdTime) return;
+        if (Now() - pointerDownTime < holdTime) return;
         blockClick = true;
         longPressTriggered = true;
         onLongPress.Invoke();
     }
+
+    // The scene's own clock, also for pointer events delivered outside a frame step.
+    private double Now() => Scene?.Loop.Clock.UnscaledTime ?? Time.UnscaledTime;
 
     public void OnPointerUp(PointerEventData e) => Release();
 
