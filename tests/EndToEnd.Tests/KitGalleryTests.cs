@@ -24,10 +24,13 @@ public sealed class KitGalleryTests
     [WindowFact]
     public async Task The_second_tab_is_selected_in_the_accent_colour_and_the_first_is_not()
     {
-        using var shot = await GalleryShot.RunAsync("kit:tabs", 20);
+        using var shot = await GalleryShot.RunAsync("kit:tabs", 30);
 
         Assert.True(GalleryShot.Near(Accent, shot.GetPixel(195, 40), 3), $"selected {shot.GetPixel(195, 40)}");
         Assert.False(GalleryShot.Near(Accent, shot.GetPixel(45, 40), 40), $"first {shot.GetPixel(45, 40)}");
         Assert.True(GalleryShot.Near(Page, shot.GetPixel(1000, 500), 3), $"no drawer {shot.GetPixel(1000, 500)}");
+        // The dealer button has popped in beside its seat, at full size by now.
+        Assert.True(GalleryShot.Near(SKColors.White, shot.GetPixel(667, 165), 8), $"dealer button {shot.GetPixel(667, 165)}");
+        Assert.True(GalleryShot.Near(SKColors.White, shot.GetPixel(697, 165), 8), $"dealer button {shot.GetPixel(697, 165)}");
     }
 }

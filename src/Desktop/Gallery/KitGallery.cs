@@ -45,6 +45,7 @@ public sealed class KitGallery : IGalleryFixture
         BuildTabs(root);
         BuildToggles(root);
         BuildCountdown(root);
+        BuildEntities(root);
         BuildDrawer(root);
         if (state is "" or "drawer") registry!.Show(DrawerName);
     }
@@ -173,6 +174,29 @@ public sealed class KitGallery : IGalleryFixture
         var timer = panel.AddComponent<CountdownTimerComponent>();
         timer.timerText = label;
         timer.SetTime(DateTime.UtcNow.AddSeconds(3909.5), true, false);
+    }
+
+    private static void BuildEntities(SceneObject root)
+    {
+        var panel = Box(root, "entities", new Vector2(1360, 80), new Vector2(1000, 700), SurfaceDark).SceneObject;
+        var seat = Box(panel, "seat", new Vector2(100, 100), new Vector2(300, 300)).SceneObject;
+        seat.AddComponent<Image>().Sprite = TableClient.Ui.Kit.KitArt.Circle(128, SurfaceLight);
+        var holder = new SceneObject("dealer", panel);
+        var entity = holder.AddComponent<ScreenEntityComponent>();
+        var icon = new SceneObject("dealer-button", holder).Transform;
+        icon.SizeDelta = new Vector2(110, 110);
+        icon.SceneObject.AddComponent<Image>().Sprite = TableClient.Ui.Kit.KitArt.Circle(64, Color.White);
+        var d = Label(icon.SceneObject, "D", 60);
+        d.Color = Color.Black;
+        icon.SceneObject.SetActive(false);
+        entity.entityIconRect = icon;
+        entity.Show(new Vector2(210, -110), seat.Transform, true);
+
+        var flipBox = Box(panel, "network", new Vector2(500, 180), new Vector2(420, 140), SurfaceMid).SceneObject;
+        var flipText = Label(flipBox, "", 60);
+        var flip = flipBox.AddComponent<FlippingText>();
+        flip.targetText = flipText;
+        flip.SetText("GOOD", "45 ms");
     }
 
     private void BuildDrawer(SceneObject root)
