@@ -4,6 +4,8 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
+/// <summary>Reads the process-wide user name, which the table tests of the same collection set.</summary>
+[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
 public sealed class TableDataManagerTests
 {
     private static RoomPropertiesBean Room(int lobby = 1, int game = 1, int coin = 1, string type = "Ring") => new()

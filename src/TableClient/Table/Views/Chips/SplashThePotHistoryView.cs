@@ -11,6 +11,7 @@ namespace TableClient.Table.Views.Chips;
 /// <summary>
 /// The splash history of a table: it asks the host for the table's past splashes ("splash_table_stats") and lists
 /// the amounts with their drop counts, the totals and the pool's credit; with no reply in 10 s it shows the empty state.
+/// <see cref="Show"/> opens it, <see cref="OutAnim"/> closes it.
 /// </summary>
 public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryView
 {
@@ -53,9 +54,14 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
         AppLevelEvents.OnStackChange -= SetUpdatedCurrencyFormattedText;
     }
 
-    public void SetParentTable(SingleTableHandler table)
+    /// <summary>Binds the table whose history the view shows (the splash applier binds it before closing the view too).</summary>
+    public void SetParentTable(SingleTableHandler table) => _singleTableHandler = table;
+
+    /// <summary>Opens the view for its table: the loader, a fresh request, the rows of the reply when it comes.</summary>
+    public void Show()
     {
-        _singleTableHandler = table;
+        var table = _singleTableHandler;
+        if (table == null) return;
         SceneObject.SetActive(true);
         loaderObject?.SetActive(true);
         Clear();

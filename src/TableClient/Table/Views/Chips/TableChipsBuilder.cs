@@ -300,6 +300,40 @@ public static class TableChipsBuilder
         return view;
     }
 
+    /// <summary>The table's icon panel with the splash icon (the chest before a splash, the gold piece after one).</summary>
+    public static TableComponentAnim BuildTableIcons(SceneObject table, ChipSprites sprites)
+    {
+        var panel = Node("table-icons", table, new Vector2(80, 200));
+        panel.Transform.AnchoredPosition = new Vector2(470, 760);
+        var slot = Node("splash-icon-slot", panel, new Vector2(72, 72));
+        var icon = Node("splash-icon", slot, new Vector2(64, 64));
+        var image = icon.AddComponent<Image>();
+        image.Sprite = sprites.Chest;
+        slot.SetActive(false);
+        var anim = panel.AddComponent<TableComponentAnim>();
+        anim.iconsPanel = panel;
+        anim.panelHolder = panel.Transform;
+        anim.splasIconRectTrasnform = icon.Transform;
+        anim.splashIconImage = image;
+        anim.splashIconSprite = sprites.Chest;
+        anim.splashedIconSprite = sprites.Gold;
+        anim.topIcons = [slot.Transform];
+        return anim;
+    }
+
+    /// <summary>The mega-splash banner at the top of the table (hidden until set up).</summary>
+    public static SplashInfoNotification BuildSplashBanner(SceneObject table)
+    {
+        var node = Node("splash-banner", table, new Vector2(640, 90));
+        node.Transform.AnchoredPosition = new Vector2(0, 900);
+        var plate = node.AddComponent<Image>();
+        plate.Color = new Color(0.35f, 0.12f, 0.45f, 0.92f);
+        var banner = node.AddComponent<SplashInfoNotification>();
+        banner.messageText = Label("message", node, new Vector2(600, 80), 28, TextAnchor.MiddleCenter);
+        node.SetActive(false);
+        return banner;
+    }
+
     /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
     public static AnimatedGameChip WinChip(SceneObject parent, ChipSprites sprites)
     {

@@ -26,21 +26,22 @@ public class LongPressDetector : Component, IPointerDownHandler, IPointerUpHandl
         longPressTriggered = false;
         // A suppression left over from a long press whose release produced no click must not swallow this press.
         blockClick = false;
-        pointerDownTime = Now();
+        pointerDownTime = UnscaledNow;
         isDragging = false;
     }
 
     protected override void Update()
     {
         if (!pointerDown || longPressTriggered || (isDragging && !allowDuringDrag)) return;
-        if (Now() - pointerDownTime < holdTime) return;
+        // In double precision with a hair of slack, so a press held for exactly the hold time counts however long the loop has run.
+        if (UnscaledNow - pointerDownTime < holdTime - 1e-6) return;
         blockClick = true;
         longPressTriggered = true;
         onLongPress.Invoke();
     }
 
-    // The scene's own clock, also for pointer events delivered outside a frame step.
-    private double Now() => Scene?.Loop.Clock.UnscaledTime ?? Time.UnscaledTime;
+    /// <summary>Unscaled seconds of this component's own loop.</summary>
+    private double UnscaledNow => Scene?.Loop.Clock.UnscaledTime ?? Time.UnscaledTime;
 
     public void OnPointerUp(PointerEventData e) => Release();
 

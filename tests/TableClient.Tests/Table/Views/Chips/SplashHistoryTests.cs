@@ -58,6 +58,7 @@ public sealed class SplashHistoryTests : IDisposable
     {
         table.Handler.GetTableData()!.GameName = "NLH";
         view.SetParentTable(table.Handler);
+        view.Show();
 
         var (name, payload) = Assert.Single(sent);
         Assert.Equal("splash_table_stats", name);
@@ -76,9 +77,20 @@ public sealed class SplashHistoryTests : IDisposable
     }
 
     [Fact]
+    public void Binding_the_table_and_closing_sends_nothing_and_leaves_the_view_hidden()
+    {
+        view.SetParentTable(table.Handler);
+        view.OutAnim();
+
+        Assert.Empty(sent);
+        Assert.False(view.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_empty_list_shows_the_empty_state_with_the_credit()
     {
         view.SetParentTable(table.Handler);
+        view.Show();
 
         view.ResponseRecv("{\"list\":[],\"splashPoolContributors\":{\"splashCredit\":250}}");
 
@@ -91,6 +103,7 @@ public sealed class SplashHistoryTests : IDisposable
     public void Without_a_reply_the_view_shows_the_empty_state_after_ten_seconds()
     {
         view.SetParentTable(table.Handler);
+        view.Show();
         table.Run(9.9);
         Assert.False(view.IsEmptyShown);
         Assert.True(view.loaderObject!.ActiveSelf);
