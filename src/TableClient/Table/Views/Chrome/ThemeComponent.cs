@@ -64,7 +64,8 @@ public static class ThemeComponent
         try
         {
             var record = manager.GetCurrentData<CardFrontThemeData>() ?? throw new InvalidOperationException("no current card-front record");
-            return record.GetSprite(cardId);
+            // A packaged record made before the renderer existed has no faces yet: the painted deck stands in.
+            return record.Deck is { DeckSprites.Length: > 0 } ? record.GetSprite(cardId) : DefaultDeck?.GetFace(cardId);
         }
         catch (Exception e)
         {
@@ -94,7 +95,7 @@ public static class ThemeComponent
             try
             {
                 var record = manager.GetCurrentData<CardBackThemeData>() ?? throw new InvalidOperationException("no current card-back record");
-                return record.CardSprite;
+                return record.CardSprite ?? DefaultDeck?.Back;
             }
             catch (Exception e)
             {
