@@ -11,6 +11,9 @@ public static class GameConstants
     /// <summary>The logged-in user's name, as the last table initialisation gave it.</summary>
     public static string? MyUserName { get; set; }
 
+    /// <summary>The loader's text while tables are being built again after a lost connection.</summary>
+    public static string ReloadingSceneText { get; set; } = "";
+
     /// <summary>The logged-in user's id, as the last table initialisation gave it.</summary>
     public static string? MyUserId { get; set; }
 }

@@ -150,6 +150,7 @@ public static class HostMessageHandlers
         EngineLogger.Instance.Log("is_active status: " + status.status);
         RnBridgeCommunicator.SetCrashReportAppPaused(!status.status);
         RnBridgeCommunicator.Instance?.EnableQueue(!status.status);
+        MultiTableHandler.Instance?.ApplicationActive(status.status, status.elapsed);
     }
 
     [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleNotifyTableStatus_769d53f2))]

@@ -81,7 +81,10 @@ public partial class MultiTableHandler
             return;
         }
 
-        EngineLogger.Instance.LogWithFunctionName("table_loader_error has no receiver yet; room " + bean.RoomName, nameof(ProcessTableLoadError));
+        if (GetTableHandler(bean.RoomName) is { IsDestroyed: false } table)
+        {
+            table.HandleTableLoaderError(bean);
+        }
     }
 
     /// <summary>A tournament table shift is starting; followed by the table shift once it exists.</summary>
@@ -97,6 +100,8 @@ public partial class MultiTableHandler
             return;
         }
 
+        var screen = table.GetTableData()?.GetBackToLobbyScreen();
         RemoveTable(table.tableID);
+        GoBackOnRNIfNoTablesAreLeft(GetAllTables().Count, false, SingleTableHandler.ExitReason.None, screen);
     }
 }

@@ -15,6 +15,12 @@ public partial class MultiTableHandler
     // Tournament lobby room -> rooms of that tournament's open tables, in the order their "table-init" arrived.
     private readonly Dictionary<string, List<string>> tourneyLobbyToTableMap = new(StringComparer.Ordinal);
 
+    /// <summary>Composes each new table's page; none leaves every view absent.</summary>
+    public Page.ITablePageFactory? PageFactory { get; set; }
+
+    /// <summary>Where the table pages are placed and which is current.</summary>
+    public Page.ITablePager Pager { get; set; } = new Page.PlacementTablePager();
+
     /// <summary>Raised on the main thread when a table page was created.</summary>
     public event Action<SingleTableHandler>? TableCreated;
 
@@ -203,26 +209,46 @@ public partial class MultiTableHandler
             }
         }
 
+        SceneObject? page = null;
         try
         {
-            var page = new SceneObject("Table-" + roomName, SceneObject);
+            page = Pager.CreateATable(roomName, SceneObject, pageIndex);
             var table = page.AddComponent<SingleTableHandler>();
             table.tableID = roomName;
             table.TableName = tableName;
             table.PipeManager = pipeManager;
             table.InitData = initData;
             table.ExtraProperties = extraProperties;
+            table.Manager = this;
+            PageFactory?.Compose(table, page);
             lock (tablesGate)
             {
                 tables[roomName] = table;
             }
 
-            if (focusOnOpen || GetActiveTable() == null)
+            var focus = focusOnOpen || GetActiveTable() == null;
+            Pager.AddTable(table, focus);
+            if (focus)
             {
                 SetActiveTable(table);
             }
 
             TableCreated?.Invoke(table);
+        }
+        catch (Exception e)
+        {
+            // A page that could not be built leaves nothing behind: no entry, no half-built scene object.
+            EngineLogger.Instance.Log("Table page of " + roomName + " could not be built: " + e.Message);
+            EngineLogger.Instance.SendException(e);
+            lock (tablesGate)
+            {
+                tables.Remove(roomName);
+            }
+
+            if (page != null)
+            {
+                DestroyImmediate(page);
+            }
         }
         finally
         {
@@ -250,9 +276,10 @@ public partial class MultiTableHandler
         }
 
         table.PipeManager?.PipeManager.StopClient();
+        Pager.RemoveTable(roomName);
         if (ReferenceEquals(GetActiveTable(), table))
         {
-            SetActiveTable(GetAllTables().Values.FirstOrDefault());
+            SetActiveTable(Pager.CurrentTable ?? GetAllTables().Values.FirstOrDefault());
         }
 
         if (!table.IsDestroyed)

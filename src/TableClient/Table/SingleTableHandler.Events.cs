@@ -204,10 +204,6 @@ public partial class SingleTableHandler
     {
     }
 
-    /// <summary>The stuck-table watchdog's look at a lag reading of a table that is not initialised (comes with the watchdog).</summary>
-    public void ReconcileUIState(LagValueBean? lagValue)
-    {
-    }
 
     /// <summary>A hand id or stamp as a number; text that does not parse counts as 0.</summary>
     public static long ParseStamp(string? text) =>

@@ -28,6 +28,9 @@ public partial class SingleTableHandler : Component
     /// <summary>The table's room name (the same as <see cref="tableID"/>).</summary>
     public string TableId => tableID;
 
+    /// <summary>The table's page position.</summary>
+    public int TableIndex { get; set; }
+
     /// <summary>The display name of the table.</summary>
     public string TableName { get; set; } = "";
 
@@ -82,15 +85,6 @@ public partial class SingleTableHandler : Component
     public void SetTableData(TableDataManager? data) => tableData = data;
 
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
-
-    /// <summary>Starts this table's initialisation from the server's snapshot.</summary>
-    public void InitiateTable(InitBean initBean) =>
-        EngineLogger.Instance.LogWithFunctionName("Table initialisation has no receiver yet; snapshot of room " + initBean?.RoomName, nameof(InitiateTable));
-
-    /// <summary>Leaves this table: the closed pop-up when asked, then the quit sequence.</summary>
-    public void QuitTable(bool showClosedPopup, ExitReason reason) =>
-        EngineLogger.Instance.LogWithFunctionName(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Table exit has no receiver yet; room {0}, closed pop-up {1}, reason {2}", tableID, showClosedPopup, reason), nameof(QuitTable));
 
     private void NoteReceived(IBaseUpdateEvent updateEvent)
     {

@@ -202,7 +202,7 @@ public sealed class AppInitializerTests : IDisposable
         RNBridgeService.SendToReactNative("held-2");
         Assert.DoesNotContain("held-1", kit.SentNames);
         Host(RnLobbyReceiveEvents.IsActive, new { status = true, elapsed = 12 });
-        Assert.Equal(["held-1", "held-2"], kit.SentNames.TakeLast(2));
+        Assert.Equal(["held-1", "held-2"], kit.SentNames.Where(n => n.StartsWith("held-", StringComparison.Ordinal)));
     }
 
     [Theory]

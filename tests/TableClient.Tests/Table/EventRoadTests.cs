@@ -99,7 +99,7 @@ public sealed class EventRoadTests : IDisposable
 
         Assert.Equal(["subscriber:T1", "table:table-init"], journal.Lines);
         Assert.Equal(0, table.QueuedEventCount);
-        Assert.Contains(Lines, l => l.Contains("Table initialisation has no receiver yet; snapshot of room T1"));
+        Assert.Contains(Lines, l => l.Contains("[Reconnection] TableInit called for table ID : T1"));
         Assert.Same(table, tables.GetTableHandler("L1"));
     }
 
@@ -156,7 +156,7 @@ public sealed class EventRoadTests : IDisposable
 
         router.ProcessEvent(Event("auto-quit-table", new TableQuitBean { RoomName = "T1", code = (TableQuitReason?)code }));
 
-        var exits = Lines.Where(l => l.Contains("Table exit has no receiver yet; room T1")).ToList();
+        var exits = Lines.Where(l => l.Contains("QuitTable: room T1")).ToList();
         var shifts = Lines.Where(l => l.Contains("table shift has no receiver yet")).ToList();
         switch (expected)
         {

@@ -4,4 +4,7 @@ namespace TableClient.Ui.Popups;
 public interface ITableClosedPopupComponent
 {
     void TogglePopup(bool isActive);
+
+    /// <summary>The pop-up shows (active and enabled).</summary>
+    bool IsPopupActive();
 }

@@ -27,7 +27,7 @@ public static class ThemeComponent
     private static ThemeManager? themeManager;
     private static string? currentCardBackTheme;
     private static string? currentCardFrontTheme;
-    private static int currentChipsTheme = -1;
+    private static int currentChipsTheme = DefaultChipsTheme;
     private static readonly Dictionary<string, Sprite> cardBackThemesDict = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Dictionary<string, Sprite>> cardFrontThemesDict = new(StringComparer.Ordinal);
 
@@ -50,6 +50,10 @@ public static class ThemeComponent
 
     public static string? CurrentCardBackTheme => currentCardBackTheme;
     public static string? CurrentCardFrontTheme => currentCardFrontTheme;
+    /// <summary>The chips theme of the start, before any settings: 1 Classic (2 Edge, 3 Prime, 4 Galaxy).</summary>
+    public const int DefaultChipsTheme = 1;
+
+    /// <summary>The user's chips theme id.</summary>
     public static int CurrnetChipsTheme => currentChipsTheme;
 
     public static event Action? OnCardBackThemeUpdate;
@@ -229,7 +233,7 @@ public static class ThemeComponent
         themeManager = null;
         currentCardBackTheme = null;
         currentCardFrontTheme = null;
-        currentChipsTheme = -1;
+        currentChipsTheme = DefaultChipsTheme;
         PurgeSpriteCaches();
         OnCardBackThemeUpdate = null;
         OnCardFrontThemeUpdate = null;

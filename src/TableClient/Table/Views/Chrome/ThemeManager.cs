@@ -1,7 +1,6 @@
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table.Views.Chrome;
@@ -152,16 +151,9 @@ public sealed class ThemeManager : IThemeManager
     private void UpdateTableData(AThemeSO? asset, string? uId) =>
         OnTableThemeUpdate?.Invoke(asset?.As<TableThemeSO>()?.GetData(uId));
 
-    private static ThemeCollectionSO? DefaultPackaged()
-    {
-        var deck = ThemeComponent.DefaultDeck;
-        if (deck == null && PlatformServices.Textures is { } textures)
-        {
-            deck = CardDeck.Acquire(textures, out _);
-            ThemeComponent.DefaultDeck = deck;
-        }
-        return PackagedThemeCollection.Create(deck);
-    }
+    // The packaged records carry no sprites of their own: every packaged theme is drawn by the painted deck,
+    // which the theme component falls back to, so a collection loaded before the renderer exists stays valid.
+    private static ThemeCollectionSO? DefaultPackaged() => PackagedThemeCollection.Create(null);
 
     /// <summary>The update handler and current id of one theme type.</summary>
     public sealed class MapData

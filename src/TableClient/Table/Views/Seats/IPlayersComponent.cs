@@ -38,6 +38,12 @@ public interface IPlayersComponent
     void HideAllWinners_MysteryBounty();
     void HighlightCardOnWin(string cardId);
     void HighlightCardPartofBest5(string cardId);
+    /// <summary>Seats the table has; set before the seats are created.</summary>
+    int playersCount { get; set; }
+
+    /// <summary>The local user's name at this table.</summary>
+    string? LocalUserName { get; set; }
+
     Task InitializePlayers(string roomName, SingleTableHandler table);
     void OnSeatRotationStarted();
     void OnSeatRotationEnded();

@@ -14,4 +14,6 @@ public class TableClosedPopupComponent : Component, ITableClosedPopupComponent
         if (isActive && message != null) message.Value = PopupConstants.TableClosedPopupMessage;
         SceneObject.SetActive(isActive);
     }
+
+    public bool IsPopupActive() => IsActiveAndEnabled;
 }

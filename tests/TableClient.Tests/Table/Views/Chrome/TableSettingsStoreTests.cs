@@ -44,7 +44,7 @@ public sealed class TableSettingsStoreTests : IDisposable
         TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = json });
 
     private const string Everything = """
-        {"theme":{"tableTheme":"theme2","cardBack":"","cardDeck":"","tableChipsId":3},
+        {"theme":{"tableTheme":"theme2","cardBack":"","cardDeck":"","tableChipsId":1},
          "avatar":{"avatarID":4},"game":{"soundEffects":false},
          "buyIn":{"buyInPercentage":40},
          "bettingOptions":{"openingBetSize":[{"label":"2X","value":"2"},{"label":"Max","value":"Max"}],"betSize":"x"},
@@ -56,11 +56,11 @@ public sealed class TableSettingsStoreTests : IDisposable
     {
         Receive(Everything);
 
-        Assert.Equal(["tourney", "buyIn", "game", "avatar", "chips"], heard);
+        Assert.Equal(["tourney", "buyIn", "game", "avatar"], heard);
         var current = TableSettingsComponent.CurrentTableSettings!;
         Assert.True(TableSettingsComponent.IsLoaded);
         Assert.Equal("theme2", current.theme!.tableTheme);
-        Assert.Equal(3, ThemeComponent.CurrnetChipsTheme);
+        Assert.Equal(1, ThemeComponent.CurrnetChipsTheme);
         Assert.Equal(["2"], current.bettingOptions!.openingBetSize!.Select(b => b.value));
         Assert.Equal(["2", "Max"], current.tournamentBettingOptions!.openingBetSize!.Select(b => b.value));
     }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Util;
+using TableClient.Table.Requests;
+using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Seats;
+using TableClient.Table.Views.StandIn;
+
+namespace TableClient.Table.Page;
+
+/// <summary>
+/// The table page: the portrait felt, as tall as the window and centred over a background that fills the page; the
+/// seats, the cards and the action panel; the stand-in views for the pot, the buy-in, the information line and the
+/// loader. Every other contract keeps its do-nothing view.
+/// </summary>
+/// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
+/// <param name="paintFelt">Paints the felt at a size in pixels; none leaves the felt out.</param>
+/// <param name="reservedBottomPixels">A band along the window's bottom the page leaves free (the host window's status line).</param>
+public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0)
+    : ITablePageFactory
+{
+    /// <summary>The table's canvas units: the portrait table the seat places are given in.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    /// <summary>The hole cards are laid out in units two thirds of the table's.</summary>
+    public const float CardsScale = 1.5f;
+
+    /// <summary>The board keeps its own units, so that five cards fit between the side seats.</summary>
+    public const float BoardScale = 1f;
+
+    /// <summary>The board's cards sit this far above its node.</summary>
+    public const float BoardCardsRise = 173;
+
+    public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
+    public static readonly Vector2 PotPosition = new(0, 150);
+    public static readonly Vector2 InfoLinePosition = new(0, 900);
+    /// <summary>Where the action panel's Fold button sits (the panel's own layout places it).</summary>
+    public static readonly Vector2 ActionsPosition = new(0, -860);
+    public static readonly Vector2 BuyInPosition = new(0, -140);
+    public static readonly Vector2 LoaderPosition = new(0, -140);
+
+    public static readonly Color Background = Color.FromBytes(20, 26, 34);
+    public static readonly Color SeatDimTint = new(0.42f, 0.42f, 0.42f, 1);
+
+    private SeatSprites? sprites;
+    private ActionSprites? actionSprites;
+    private CardDeck? deck;
+    private Texture? felt;
+    private int feltHeight;
+
+    public void Compose(SingleTableHandler table, SceneObject page)
+    {
+        var room = table.tableID;
+        var canvas = page.AddComponent<Canvas>();
+        var scaler = page.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 1;
+
+        // The page fills the window above the reserved band: canvas units per pixel follow the window's height.
+        var windowHeight = Math.Max(64, textures.Renderer.Height);
+        var reserved = reservedBottomPixels > 0 && reservedBottomPixels < windowHeight / 2 ? reservedBottomPixels : 0;
+        var unitsPerPixel = ReferenceResolution.Y / windowHeight;
+        var background = new SceneObject("Background", page);
+        background.Transform.AnchorMin = Vector2.Zero;
+        background.Transform.AnchorMax = Vector2.One;
+        background.Transform.SizeDelta = new Vector2(0, -reserved * unitsPerPixel);
+        background.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
+        background.AddComponent<Image>().Color = Background;
+
+        var content = new SceneObject("Page", page);
+        content.Transform.SizeDelta = ReferenceResolution;
+        var fit = (windowHeight - reserved) / (float)windowHeight;
+        content.Transform.LocalScale = new Vector3(fit, fit, 1);
+        content.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
+
+        var feltNode = new SceneObject("Felt", content);
+        feltNode.Transform.SizeDelta = ReferenceResolution;
+        if (FeltTexture() is { } feltTexture)
+        {
+            feltNode.AddComponent<RawImage>().Texture = feltTexture;
+        }
+
+        var tableNode = new SceneObject("TableContent", content);
+        tableNode.Transform.SizeDelta = ReferenceResolution;
+        if (Data.Instance == null)
+        {
+            var data = new SceneObject("Data", page).AddComponent<Data>();
+            data.tintColor = SeatDimTint;
+        }
+
+        var context = new CardsTableContext
+        {
+            RoomName = room,
+            TableInitialised = () => table.TableInitialised,
+            AnimationsEnabled = () => table.IsAnimationEnabled,
+            ShowCardsRequest = ShowCardsHandler.ShowCards,
+            RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
+        }.Register();
+        page.AddComponent<PageLifetime>().Context = context;
+        deck ??= CardDeck.Acquire(textures, out _);
+        ThemeComponent.DefaultDeck ??= deck;
+
+        sprites ??= new SeatSprites(textures);
+        var players = TableSeatsBuilder.Build(tableNode, sprites, 6);
+        players.playerTimerComponent!._tableCanvas = canvas;
+        var seatTemplate = players.SeatTemplate!;
+        players.SeatTemplate = place =>
+        {
+            var seatObject = seatTemplate(place);
+            if (seatObject.GetComponent<PlayerComponent>() is { } seat)
+            {
+                var cards = DealCardsComponentTemplate.Create(seatObject);
+                cards.Transform.LocalScale = new Vector3(CardsScale, CardsScale, 1);
+                cards.Context = context;
+                cards.Initialize(seat, room);
+                seat.dealCardsComponent = cards;
+            }
+
+            return seatObject;
+        };
+        players.SeatReservationRequested += (r, seat) => ReserveSeatHandler.ReserveSeat(r, seat, true);
+        var mover = tableNode.AddComponent<SeatArrangementControllerTween>();
+        mover.OnSeatRotationStarted += players.OnSeatRotationStarted;
+        mover.OnSeatRotationEnded += players.OnSeatRotationEnded;
+        table.playersComponent = players;
+        table.seatArrangementController = mover;
+
+        var boards = new SceneObject("Boards", tableNode);
+        boards.Transform.SizeDelta = Vector2.Zero;
+        boards.Transform.AnchoredPosition = BoardPosition;
+        boards.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1);
+        players.mainBoardOpenCards = OpenCardsTemplate.Create(boards, OpenCards.MainBoardName, room, context);
+
+        var deckOrigin = new SceneObject("DeckOrigin", tableNode);
+        deckOrigin.Transform.SizeDelta = Vector2.Zero;
+        deckOrigin.Transform.AnchoredPosition = Vector2.Zero;
+        var dealer = new SceneObject("HoleCardsDealManager", tableNode).AddComponent<HoleCardsDealManager>();
+        dealer.Context = context;
+        dealer._deckOriginTransform = deckOrigin.Transform;
+        dealer.Init(room);
+        table.holeCardsDealManager = dealer;
+
+        var pot = StandInPotView.Create(tableNode, PotPosition);
+        table.bankChipsComponent = pot;
+        players.bankChipsComponent = pot;
+        var info = StandInInfoLine.Create(tableNode, InfoLinePosition);
+        info.SetEntry("table", table.TableName);
+        table.tableInfoTextRef = info;
+        table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
+        var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
+        actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
+        table.playerButtonsController = actions;
+        var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
+        loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
+        table.loaderComponent = loader;
+    }
+
+    // One felt for every page, painted at the window's height when the first page is made.
+    private Texture? FeltTexture()
+    {
+        if (paintFelt == null)
+        {
+            return null;
+        }
+
+        var height = Math.Max(64, textures.Renderer.Height - reservedBottomPixels);
+        if (felt == null || height != feltHeight)
+        {
+            var width = (int)MathF.Round(height * ReferenceResolution.X / ReferenceResolution.Y);
+            felt = textures.Renderer.CreateTexture(width, height, paintFelt(width, height));
+            feltHeight = height;
+        }
+
+        return felt;
+    }
+
+    /// <summary>Ends what the page registered when the page goes.</summary>
+    public sealed class PageLifetime : Component
+    {
+        public CardsTableContext? Context { get; set; }
+
+        protected override void OnDestroy() => Context?.Unregister();
+    }
+}

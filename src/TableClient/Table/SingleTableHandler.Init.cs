@@ -1,0 +1,332 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using TableClient.Core.Logging;
+using TableClient.Table.Requests;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Table;
+
+// The table drawn from one server snapshot: validity against the queued events, the rebuild with animations off,
+// the replay of the queue, the finishing steps and the late check of the dealt cards.
+public partial class SingleTableHandler
+{
+    public const double VerifyDealVisualsDelay = 1.5;
+    public const double VerifyDealVisualsMaxAnimWait = 6.0;
+
+    private bool _initSuppressedAnimations;
+
+    /// <summary>A disconnection was reported while a rebuild ran.</summary>
+    public bool _gameDisconnected { get; set; }
+
+    /// <summary>True once any snapshot was handled to its end (also a refused one).</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The table's views animate; a rebuild from a snapshot turns this off while it runs.</summary>
+    public bool IsAnimationEnabled { get; private set; } = true;
+
+    /// <summary>Raised when a snapshot was handled to its end.</summary>
+    public event Action? OnTableInitialized;
+
+    /// <summary>Raised just before the seat views are created from a snapshot, so that the page can size them.</summary>
+    public event Action<SingleTableHandler, InitBean>? SeatViewsCreating;
+
+    /// <summary>Hands the snapshot's seat views were created in; counts every completed rebuild.</summary>
+    public int InitCount { get; private set; }
+
+    /// <summary>Asks the server for a fresh snapshot of a room ("game.game_alldata").</summary>
+    public Action<string?> RequestSnapshot { get; set; } = TableInitHandler.TableInit;
+
+    public void DisableAnimation() => IsAnimationEnabled = false;
+
+    public void EnableAnimation() => IsAnimationEnabled = true;
+
+    /// <summary>Rebuilds the table from a snapshot; a failing rebuild is logged and leaves the table uninitialised.</summary>
+    public async Task InitiateTable(InitBean initBean)
+    {
+        try
+        {
+            await InitiateTableInternal(initBean);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Log("[Reconnection] InitiateTable threw for table id " + tableID);
+            EngineLogger.Instance.SendException(e);
+            isTableInitializing = false;
+            TableInitialised = false;
+            RestoreAnimationsSuppressedByInit();
+        }
+    }
+
+    /// <summary>True when the snapshot is not older than the newest queued event; an older queue is emptied.</summary>
+    public bool IsValidInitData(string? initEventGameHandId)
+    {
+        var queued = ParseHandId(latestEventGameHandId);
+        var snapshot = ParseHandId(initEventGameHandId);
+        if (queued < snapshot)
+        {
+            ClearEventQueue();
+        }
+
+        return queued <= snapshot;
+    }
+
+    private static long ParseHandId(string? id) =>
+        long.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    public async Task InitiateTableInternal(InitBean initBean)
+    {
+        ArgumentNullException.ThrowIfNull(initBean);
+        var log = EngineLogger.Instance;
+        var valid = IsValidInitData(initBean.gameHandId);
+        log.Log(string.Format(CultureInfo.InvariantCulture,
+            "[Reconnection] TableInit called for table ID : {0}  isValidInit  : {1}  and isTableInitialized : {2}",
+            initBean.RoomName, valid, TableInitialised));
+        if (TableInitialised)
+        {
+            log.Log("[Reconnection] Table is already initialized ignoring this table init event");
+        }
+
+        if (!string.IsNullOrEmpty(initBean.RoomName))
+        {
+            tableID = initBean.RoomName;
+        }
+
+        CurrentHandId = initBean.gameHandId;
+        if (!valid)
+        {
+            log.Log("Table Init: Clearing Event Queue");
+            log.Log(string.Format(CultureInfo.InvariantCulture,
+                "[Reconnection] IS VALID INIT : {0} and requesting new table init request for table id : {1} and isTableInitialized: {2}",
+                false, tableID, TableInitialised));
+            latestEventGameHandId = "";
+            ClearEventQueue();
+            RequestSnapshot(tableID);
+            FinishInit(initBean);
+            return;
+        }
+
+        if (TableInitialised || isTableInitializing)
+        {
+            return;
+        }
+
+        isTableInitializing = true;
+        gameState ??= new GameState(this);
+        if (tableData == null)
+        {
+            tableData = new TableDataManager(this);
+        }
+
+        IsGameRunningOnThisTable = initBean.seatInfoRsponseData?.isGameStarted ?? false;
+        ResetTable(new ResetBean(), true);
+        tableData.InitData(initBean.roomProperties, initBean.tourneyTableProperties, initBean.userName, initBean.userId,
+            initBean.gameInitResponseData);
+        RoomProperties = initBean.roomProperties;
+        log.Log("##UserId " + initBean.userId);
+        InitAllUI();
+        DisableAnimation();
+        _initSuppressedAnimations = true;
+
+        var seats = initBean.seatInfoRsponseData;
+        if (seats == null || (tableData.IsTourney && seats.seatResponseDataList is not { Count: > 0 }))
+        {
+            RestoreAnimationsSuppressedByInit();
+            isTableInitializing = false;
+            log.Log("[Reconnection] Snapshot without seats; quitting table " + tableID);
+            QuitTable(false, ExitReason.None);
+            return;
+        }
+
+        gameHandIdInInit = initBean.gameHandId;
+        timeStampInInit = initBean.initTimeStamp;
+        gameState.CurrentPlayerName = initBean.userName;
+        playersComponent.playersCount = tableData.NumberOfPlayers > 0 ? tableData.NumberOfPlayers : playersComponent.playersCount;
+        playersComponent.LocalUserName = initBean.userName;
+        SeatViewsCreating?.Invoke(this, initBean);
+        await playersComponent.InitializePlayers(tableID, this);
+
+        var history = initBean.gameActionHistoryResponseData;
+        gameState.SetInitActionHistory(IsGameRunningOnThisTable ? history?.gameActionMessagesHistory : null);
+        await SeatInfo.UpdateSeats(seats, this, true);
+
+        if (initBean.gameInitResponseData is { } game)
+        {
+            if (!gameState.IsCurrentPlayerPlaying() && !gameState.IsCurrentPlayerFolded() && IsGameRunningOnThisTable)
+            {
+                HoleCards.DistributeCardsAmongOpponents(tableData.NumberOfCards, true);
+            }
+
+            BoardCards.OpenTableCards(new DealerCardsBean
+            {
+                RoomName = tableID,
+                dealerCards = game.dealerCards,
+                dealerCardsRit = game.dealerCardsRit,
+                dealerCardsDoubleBoard = game.dealerCardsDoubleBoard,
+            }, true);
+        }
+
+        if (initBean.squeezeResponseData is { } squeeze && squeeze.IsUserSqueezer(initBean.userName))
+        {
+            ShowRiverSqueeze(Cards.GetFormattedCard(squeeze.riverCard), false, SqueezeWindowSeconds(squeeze.windowMs, true));
+        }
+
+        if (initBean.GetPendingTurn() is { } turn)
+        {
+            UserAction.ShowUserTurn(turn);
+        }
+
+        if (initBean.playerInfoResponseData is { } info)
+        {
+            var hole = new HoleCardsBean { RoomName = tableID, holeCards = info.playerCards };
+            HoleCards.DealHoleCards(hole, true);
+            RaiseHandCards(hole);
+            if (info.userBestHand != null)
+            {
+                UserAction.ShowHandStrength(new HandStrengthBean
+                {
+                    RoomName = tableID,
+                    userBestHand = info.userBestHand,
+                    userBestHandDoubleBoard = info.userBestHandDoubleBoard,
+                });
+            }
+        }
+
+        foreach (var shown in initBean.showHoleCardResponseData?.userCardListMap ?? [])
+        {
+            var seat = playersComponent.GetPlayerBySeatNo(shown.seatId - 1);
+            if (seat == null)
+            {
+                continue;
+            }
+
+            seat.HideStatusBadge(false);
+            var owner = gameState.PlayerList.Find(p => p.seatId == shown.seatId)?.userName;
+            if (!string.Equals(owner, tableData.UserName, StringComparison.Ordinal))
+            {
+                seat.dealCardsComponent?.RevealHoleCardsForFinalShowdown(Cards.GetFormattedCards(shown.cards));
+            }
+        }
+
+        if (initBean.advanceActionResponseData is { } advance)
+        {
+            log.Log("[AdvanceAction]Advance Action Data present in Init Bean");
+            playerButtonsController.HidePlayerActionPanel();
+            UserAction.UpdateAdvanceAction(advance);
+            UserAction.UpdateAdvanceActionSelection(advance.advanceActionId);
+        }
+
+        if (initBean.potInfoResponseData is { } pot)
+        {
+            Chips.UpdatePotInfo(pot, true);
+            RaisePotUpdate(pot);
+        }
+
+        if (initBean.gameInitResponseData is { dealerSeatId: > 0 } dealer)
+        {
+            HoleCards.ShowDealerIcon(dealer.dealerSeatId - 1);
+        }
+
+        if (initBean.waitingListResponseData is { } waiting)
+        {
+            PlayerSeatingControl.UpdateWaitingList(waiting);
+        }
+
+        EnableAnimation();
+        _initSuppressedAnimations = false;
+        gameState.GameHandId = initBean.gameHandId;
+        gameState.isSceneReloading = false;
+        if (initBean.gameDynamicPropertiesResponseData is { } dynamic)
+        {
+            SplashThePotComponent.OnToggleSplashThePotAction(dynamic.isSplashThePotEnabled);
+        }
+        else
+        {
+            log.Log("Init Bean GameDynamicProperties is null");
+        }
+
+        ProcessQueuedEvents();
+        Manager?.TableInitCompleted(tableID);
+        ResetStuckWatch();
+        isTableInitializing = false;
+        TableInitialised = true;
+        loaderComponent.ToggleLoader(false, TableClient.Localisation.AppStringKey.EmptyHolder, false);
+        InitCount++;
+        log.Log("[Reconnection] TABLE INIT Completed for the table id : " + tableID);
+        if (Scene != null)
+        {
+            StartRoutine(VerifyDealVisualsAfterInit());
+        }
+
+        if (_gameDisconnected)
+        {
+            _gameDisconnected = false;
+            TableInitialised = false;
+            log.Log("[Reconnection] Post-init disconnect check triggered a recreate for table id : " + tableID);
+            Manager?.HandleDisconnectionCase(this, false);
+            return;
+        }
+
+        FinishInit(initBean);
+    }
+
+    /// <summary>The squeeze window: the user's own in seconds with the fraction, the board's in whole seconds.</summary>
+    public static float SqueezeWindowSeconds(long windowMs, bool ownSqueeze) =>
+        ownSqueeze ? windowMs / 1000f : windowMs / 1000;
+
+    private void FinishInit(InitBean initBean)
+    {
+        IsInitialized = true;
+        RoomProperties = initBean.roomProperties;
+        IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
+        OnTableInitialized?.Invoke();
+    }
+
+    /// <summary>Binds the table's views and appliers to this table.</summary>
+    public void InitAllUI()
+    {
+        EngineLogger.Instance.Log(">> InitAllUI");
+        playerButtonsController.Initialize(this);
+        bankChipsComponent.Init(tableID);
+        gameTableRulesComponent.Init(this);
+        tableOptionsController.SetParentTable(this);
+        SplashThePotComponent.SetParentTable(this);
+        BoardCards.SetParentTable(this);
+        UserAction.SetParentTable(this);
+        Winner.SetParentTable(this);
+        PlayerSeatingControl.SetParent(this);
+        playerButtonsController.SetRoomName(tableID);
+        HoleCards.SetRoomName(tableID);
+        HoleCards.InitializeHoleCardsOrientation((int)(tableData?.GameId ?? 0));
+        loaderComponent.SetParentTable(this);
+        transactionModalComponent.SetParentTable(this);
+    }
+
+    /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>
+    public IEnumerator VerifyDealVisualsAfterInit()
+    {
+        yield return new WaitForSeconds(VerifyDealVisualsDelay);
+        var waited = 0.0;
+        while (HoleCards.IsDealAnimating && waited < VerifyDealVisualsMaxAnimWait)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+
+        if (TableInitialised)
+        {
+            HoleCards.VerifyDealVisuals("table-init");
+        }
+    }
+
+    /// <summary>Turns animations on again when a rebuild had turned them off.</summary>
+    public void RestoreAnimationsSuppressedByInit()
+    {
+        if (_initSuppressedAnimations)
+        {
+            _initSuppressedAnimations = false;
+            EnableAnimation();
+        }
+    }
+}

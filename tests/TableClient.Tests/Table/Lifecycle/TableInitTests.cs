@@ -1,0 +1,125 @@
+using TableClient.Table;
+using TableClient.Table.Events;
+using TableClient.Tests.Table.Appliers;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Table.Lifecycle;
+
+public sealed class TableInitTests
+{
+    private static InitBean Snapshot(string hand, bool withSeats = true, bool tourney = false) => new()
+    {
+        RoomName = TableKit.Room,
+        gameHandId = hand,
+        initTimeStamp = "0",
+        userName = TableKit.Me,
+        userId = "7",
+        roomProperties = new RoomPropertiesBean { gameType = tourney ? GameType.Tournament : "CashGame", maxSize = 6 },
+        tourneyTableProperties = new TourneyTablePropertiesBean(),
+        seatInfoRsponseData = withSeats
+            ? new SeatInfoInitBean { RoomName = TableKit.Room, seatResponseDataList = [TableKit.Entry(1, "ava"), TableKit.Entry(2, "bo")] }
+            : tourney ? new SeatInfoInitBean { RoomName = TableKit.Room, seatResponseDataList = [] } : null,
+    };
+
+    private static (TableKit Kit, List<string> Asked) Kit()
+    {
+        var kit = new TableKit();
+        kit.Table.TableInitialised = false;
+        var asked = new List<string>();
+        kit.Table.RequestSnapshot = room => asked.Add("game.game_alldata " + room);
+        return (kit, asked);
+    }
+
+    private static void Queue(TableKit kit, string hand) =>
+        kit.Table.HandleEvents(new BaseUpdateEvent<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO,
+            new PotInfoBean { RoomName = TableKit.Room, gameHandId = hand }));
+
+    [Theory]
+    [InlineData("11", false)]
+    [InlineData("12", true)]
+    [InlineData("13", true)]
+    public async Task A_snapshot_older_than_the_queue_is_refused_and_asked_again(string snapshotHand, bool accepted)
+    {
+        var (kit, asked) = Kit();
+        Queue(kit, "12");
+
+        await kit.Table.InitiateTable(Snapshot(snapshotHand));
+
+        Assert.Equal(accepted, kit.Table.TableInitialised);
+        Assert.True(kit.Table.IsInitialized);
+        Assert.Equal(0, kit.Table.QueuedEventCount);
+        Assert.Equal(accepted ? [] : ["game.game_alldata " + TableKit.Room], asked);
+        Assert.False(kit.Table.isTableInitializing);
+    }
+
+    [Fact]
+    public async Task A_valid_snapshot_for_an_initialised_table_rebuilds_nothing()
+    {
+        var (kit, _) = Kit();
+        await kit.Table.InitiateTable(Snapshot("5"));
+        var before = kit.Journal.Lines.Count;
+
+        await kit.Table.InitiateTable(Snapshot("6"));
+
+        Assert.Equal(1, kit.Table.InitCount);
+        Assert.Equal("6", kit.Table.CurrentHandId);
+        Assert.DoesNotContain(kit.Journal.Lines.Skip(before), l => l.Contains("InitializePlayers", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_snapshot_without_seats_quits_a_tournament_table_and_any_table_without_seat_data(bool tourney)
+    {
+        var (kit, _) = Kit();
+        var quits = new List<string?>();
+        kit.Table.StartQuit = (_, _, _, room) => quits.Add(room);
+        kit.Table.SendLeaveSeat = _ => { };
+
+        await kit.Table.InitiateTable(Snapshot("5", withSeats: false, tourney: tourney));
+        kit.Scene.Run(0.5);
+
+        Assert.False(kit.Table.TableInitialised);
+        Assert.True(kit.Table.isTableQuitFlowInitiated);
+        Assert.True(kit.Table.IsAnimationEnabled);
+        Assert.Equal([TableKit.Room], quits);
+    }
+
+    [Theory]
+    [InlineData(2500, true, 2.5f)]
+    [InlineData(2500, false, 2f)]
+    [InlineData(999, false, 0f)]
+    public void The_squeeze_window_is_whole_seconds_on_the_board_and_exact_for_the_user(long windowMs, bool own, float seconds) =>
+        Assert.Equal(seconds, SingleTableHandler.SqueezeWindowSeconds(windowMs, own));
+
+    [Fact]
+    public async Task A_failing_rebuild_leaves_the_table_uninitialised_with_animations_on_and_its_queue_kept()
+    {
+        var (kit, _) = Kit();
+        Queue(kit, "5");
+        Tests.Table.Fakes.RecordingFake.Of(kit.Players).Returns(nameof(TableClient.Table.Views.Seats.IPlayersComponent.InitializePlayers),
+            _ => throw new InvalidOperationException("seat views failed"));
+
+        await kit.Table.InitiateTable(Snapshot("5"));
+
+        Assert.False(kit.Table.TableInitialised);
+        Assert.False(kit.Table.isTableInitializing);
+        Assert.True(kit.Table.IsAnimationEnabled);
+        Assert.Equal(1, kit.Table.QueuedEventCount);
+    }
+
+    [Fact]
+    public async Task The_queue_is_replayed_after_the_snapshot_and_the_table_dispatches_from_then_on()
+    {
+        var (kit, _) = Kit();
+        kit.Table.HandleEvents(new BaseUpdateEvent<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO,
+            new PotInfoBean { RoomName = TableKit.Room, gameHandId = "5", initTimeStamp = "100", totalPotAmount = 30 }));
+
+        await kit.Table.InitiateTable(Snapshot("5"));
+
+        Assert.True(kit.Table.TableInitialised);
+        Assert.Equal(0, kit.Table.QueuedEventCount);
+        Assert.Contains(kit.Journal.Lines, l => l.StartsWith("Bank.UpdateTotalPotAmount(30", StringComparison.Ordinal));
+    }
+}
