@@ -21,10 +21,10 @@ if [ -n "${DISPLAY:-}" ]; then
 fi
 
 if [ $# -gt 0 ]; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" "$app" "$@"
+  exec xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$app" "$@"
 fi
 
 shots="${TMPDIR:-/tmp}/tableclient-screens"
 mkdir -p "$shots"
 echo "No display found: running on a virtual display. Screenshots: $shots/latest.png (every 5 s)"
-exec xvfb-run -a -s "-screen 0 1280x720x24" "$app" --screenshot-every 5 --screenshot "$shots/latest.png"
+exec xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$app" --screenshot-every 5 --screenshot "$shots/latest.png"

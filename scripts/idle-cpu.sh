@@ -29,4 +29,4 @@ scripts/ensure-deps.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null
 app="$PWD/src/Desktop/bin/Release/net10.0/TableClientDesktop"
-xvfb-run -a -s "-screen 0 1280x720x24" "$0" --measure "$app" "$seconds"
+xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$0" --measure "$app" "$seconds"

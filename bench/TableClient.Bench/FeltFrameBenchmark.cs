@@ -6,21 +6,22 @@ using Engine.Text;
 namespace TableClient.Bench;
 
 /// <summary>
-/// One frame of the felt scene on the recording renderer: the steady frame (art and text already
-/// rasterised), and the first frame (table painted and status line shaped and rasterised).
+/// One frame of the felt scene on a renderer that only counts draws, so that what is allocated is the scene's
+/// own: the steady frame (art and text already rasterised; nothing allocated), and the first frame (page
+/// painted and status line shaped and rasterised).
 /// </summary>
 [MemoryDiagnoser]
 public class FeltFrameBenchmark
 {
     private TextShaper shaper = null!;
-    private RecordingRenderer renderer = null!;
+    private CountingRenderer renderer = null!;
     private FeltScene scene = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         shaper = new TextShaper(new FontLocator());
-        renderer = new RecordingRenderer(DesktopApp.WindowWidth, DesktopApp.WindowHeight);
+        renderer = new CountingRenderer(DesktopApp.WindowWidth, DesktopApp.WindowHeight);
         scene = new FeltScene(new TextRasterizer(shaper));
         Frame(scene);
     }

@@ -11,7 +11,8 @@ namespace Desktop;
 
 /// <summary>
 /// The executable's composition root: reads the options, picks the window or headless mode, and runs the
-/// frame loop. A frame is drawn only when something changed; otherwise the loop polls input and sleeps.
+/// frame loop. A frame is drawn only when something changed; otherwise the loop sleeps until an event, posted
+/// work or a due routine wakes it.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -19,7 +20,7 @@ public sealed class DesktopApp
     public const int WindowHeight = 720;
     public const int TargetFps = 60;
 
-    private static readonly TimeSpan IdleFrame = TimeSpan.FromSeconds(1.0 / TargetFps);
+    private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
     private readonly LaunchOptions options;
     private readonly TextWriter output;
@@ -68,6 +69,7 @@ public sealed class DesktopApp
     public int Run()
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
+        if (options.RaiseSlider != null) TableClient.Table.Views.Actions.RaiseSliderSettings.Current = options.RaiseSlider;
         IGalleryFixture? fixture = null;
         var galleryState = "";
         if (options.Gallery is { } gallery)
@@ -94,7 +96,7 @@ public sealed class DesktopApp
         if (!hasDisplay && options.ScreenshotPath != null)
         {
             errors.WriteLine("error: --screenshot needs a display, and none could be opened (is DISPLAY set?). " +
-                             "Run under a virtual display, e.g. xvfb-run -a " + "-s \"-screen 0 1280x720x24\" ...");
+                             "Run under a virtual display, e.g. xvfb-run -a " + "-s \"-screen 0 1280x720x24 -noreset\" ...");
             return 1;
         }
 
@@ -104,7 +106,8 @@ public sealed class DesktopApp
         IFrameHost host;
         if (hasDisplay)
         {
-            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", TargetFps);
+            // The frame driver paces frames itself: raylib's own pacing would spin at the end of every frame.
+            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", targetFps: 0);
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
             host = new WindowFrameHost(window, output.WriteLine);
         }
@@ -127,7 +130,7 @@ public sealed class DesktopApp
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
         using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
-        var driver = new FrameDriver(host, loop, gallery.Draw, IdleFrame) { DrawEveryTurn = options.Frames != null };
+        var driver = new FrameDriver(host, loop, gallery.Draw, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
         return DriveFrames(host, driver, onFirstFrame: null);
@@ -139,6 +142,7 @@ public sealed class DesktopApp
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
         {
+            if (text == scene.TableLine) return; // the same words again draw nothing
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
@@ -148,7 +152,7 @@ public sealed class DesktopApp
         {
             scene.Draw(renderer);
             canvases.Draw(client.Root.Scene, renderer);
-        }, IdleFrame) { DrawEveryTurn = options.Frames != null };
+        }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);
@@ -165,9 +169,12 @@ public sealed class DesktopApp
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFirstFrame)
     {
         var lastShot = time.GetTimestamp();
+        var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         while (!stopRequested && !host.CloseRequested)
         {
             var drew = driver.Turn();
+            if (drew) resting.Drew();
+            else resting.Rested();
             if (drew && driver.FramesDrawn == 1) onFirstFrame?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.

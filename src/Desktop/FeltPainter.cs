@@ -26,9 +26,36 @@ public static class FeltPainter
         return pixels;
     }
 
-    private static void Paint(SKCanvas canvas, int width, int height)
+    /// <summary>
+    /// Premultiplied RGBA of a whole page: the table painted into <paramref name="table"/> over a plain
+    /// <paramref name="background"/>. Every pixel is opaque, so the page is drawn without blending.
+    /// </summary>
+    public static unsafe byte[] PaintPage(int width, int height, SKRectI table, SKColor background)
     {
-        canvas.Clear(SKColors.Transparent);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        fixed (byte* p = pixels)
+        {
+            using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes)
+                                ?? throw new InvalidOperationException($"cannot paint a {width}x{height} page");
+            var canvas = surface.Canvas;
+            canvas.Clear(background);
+            if (table.Width > 2 && table.Height > 2)
+            {
+                canvas.Save();
+                canvas.ClipRect(table);
+                canvas.Translate(table.Left, table.Top);
+                Paint(canvas, table.Width, table.Height, clear: false);
+                canvas.Restore();
+            }
+            canvas.Flush();
+        }
+        return pixels;
+    }
+
+    private static void Paint(SKCanvas canvas, int width, int height, bool clear = true)
+    {
+        if (clear) canvas.Clear(SKColors.Transparent);
         var outer = new SKRect(1, 1, width - 1, height - 1);
         var rail = MathF.Max(8, MathF.Min(width, height) * 0.06f);
 

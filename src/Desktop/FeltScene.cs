@@ -5,7 +5,7 @@ namespace Desktop;
 
 /// <summary>
 /// The first scene: the table on its background and a status line along the bottom. The art and the text
-/// are rasterised once and kept as textures; a new window size paints the table anew.
+/// are rasterised once and kept as textures; a new window size paints the page anew.
 /// </summary>
 public sealed class FeltScene : IDisposable
 {
@@ -71,15 +71,19 @@ public sealed class FeltScene : IDisposable
         owner = renderer;
         var (w, h) = (renderer.Width, renderer.Height);
 
+        // The page (background and table) is one opaque texture of the window's size, painted again only for a
+        // new size: the renderer copies it without blending, which is most of a full frame's cost saved.
         var table = TableRect(w, h);
-        var size = ((int)MathF.Round(table.Width), (int)MathF.Round(table.Height));
-        if (felt == null || size != feltSize)
+        if (felt == null || (w, h) != feltSize)
         {
             if (felt != null) renderer.DestroyTexture(felt);
-            felt = size.Item1 > 2 && size.Item2 > 2 ? renderer.CreateTexture(size.Item1, size.Item2, FeltPainter.Paint(size.Item1, size.Item2)) : null;
-            feltSize = size;
+            var tableBox = new SkiaSharp.SKRectI((int)MathF.Round(table.X), (int)MathF.Round(table.Y),
+                (int)MathF.Round(table.X) + (int)MathF.Round(table.Width), (int)MathF.Round(table.Y) + (int)MathF.Round(table.Height));
+            var background = new SkiaSharp.SKColor(Background.R8, Background.G8, Background.B8);
+            felt = w > 0 && h > 0 ? renderer.CreateTexture(w, h, FeltPainter.PaintPage(w, h, tableBox, background)) : null;
+            feltSize = (w, h);
         }
-        if (felt != null) renderer.DrawTexture(felt, new RectF(table.X, table.Y, feltSize.W, feltSize.H));
+        if (felt != null) renderer.DrawTexture(felt, new RectF(0, 0, w, h));
 
         var bitmap = text.Rasterize(Status, StatusFontSize, StatusColour);
         if (!ReferenceEquals(bitmap, statusBitmap) || status == null)

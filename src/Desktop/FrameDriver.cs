@@ -4,28 +4,30 @@ using Engine.Rendering;
 namespace Desktop;
 
 /// <summary>
-/// One turn of the frame loop: take in input, step the game loop, and draw only when something changed
-/// (input, posted work, a running routine or animation, a resize). With nothing to draw it idles: waits
-/// up to one frame, waking early when work is posted, and gathers input again.
+/// One turn of the frame loop: take in input, step the game loop, and draw only when something on screen
+/// changed (a scene change, an animation, a resize, an explicit invalidation). Input and posted work cost a
+/// turn, not a frame. With nothing to draw the host sleeps until an event, posted work, or the loop's next
+/// due routine or requested turn; while frames follow each other they are paced to the frame interval.
 /// </summary>
 internal sealed class FrameDriver
 {
     private readonly IFrameHost host;
     private readonly GameLoop loop;
     private readonly Action<IRenderer> draw;
-    private readonly TimeSpan idleWait;
-    private readonly AutoResetEvent wake = new(false);
+    private readonly TimeSpan frameInterval;
+    private long lastFrameStart;
+    private bool drewLastTurn;
 
-    public FrameDriver(IFrameHost host, GameLoop loop, Action<IRenderer> draw, TimeSpan idleWait)
+    public FrameDriver(IFrameHost host, GameLoop loop, Action<IRenderer> draw, TimeSpan frameInterval)
     {
         this.host = host;
         this.loop = loop;
         this.draw = draw;
-        this.idleWait = idleWait;
-        loop.Dispatcher.Posted += () => wake.Set();
+        this.frameInterval = frameInterval;
+        loop.Dispatcher.Posted += host.Wake;
     }
 
-    /// <summary>Draw every turn, changed or not (for a fixed number of frames).</summary>
+    /// <summary>Draw every turn, changed or not (for a fixed number of frames), without pacing.</summary>
     public bool DrawEveryTurn { get; init; }
 
     public int FramesDrawn { get; private set; }
@@ -33,22 +35,34 @@ internal sealed class FrameDriver
     /// <summary>Runs at the start of every turn, before anything else of the frame.</summary>
     public Action? BeforeStep { get; set; }
 
-    /// <summary>Ends a wait early (a stop request, or work arriving from another thread).</summary>
-    public void Wake() => wake.Set();
+    /// <summary>Ends a wait early (a stop request, or work arriving from another thread). Safe from any thread.</summary>
+    public void Wake() => host.Wake();
 
     /// <summary>Runs one turn; true when a frame was drawn.</summary>
     public bool Turn()
     {
         BeforeStep?.Invoke();
         host.CaptureInput();
-        if (host.Input.HasActivity) loop.Invalidate();
+        // A new size repaints everything; other input reaches the scene, which says what it changed.
+        if (host.Input.WasResized) loop.Invalidate();
         loop.Step();
 
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {
-            host.Idle(idleWait, wake);
+            drewLastTurn = false;
+            host.WaitForEvents(loop.NextTurnDue);
             return false;
         }
+        // Frames that follow each other start no closer than the frame interval (the events are gathered when
+        // the frame is presented, so pacing only sleeps).
+        var time = loop.TimeProvider;
+        if (!DrawEveryTurn && drewLastTurn)
+        {
+            var left = frameInterval - time.GetElapsedTime(lastFrameStart);
+            if (left > TimeSpan.Zero) host.Sleep(left);
+        }
+        lastFrameStart = time.GetTimestamp();
+        drewLastTurn = true;
         // Cleared before drawing, so that a change made while the frame is drawn asks for the next one.
         loop.MarkDrawn();
         host.Renderer.BeginFrame(FeltScene.Background);

@@ -18,7 +18,15 @@ internal sealed class HeadlessFrameHost(int width, int height, Action<string>? l
 
     public void CaptureInput() { }
 
-    public void Idle(TimeSpan timeout, WaitHandle wake) => wake.WaitOne(timeout);
+    private readonly AutoResetEvent woken = new(false);
+
+    // Nothing but a wake-up or the time-out ends the wait; a far one is looked at again hourly.
+    public void WaitForEvents(TimeSpan? timeout) =>
+        woken.WaitOne(timeout is { } t && t < TimeSpan.FromHours(1) ? t : TimeSpan.FromHours(1));
+
+    public void Sleep(TimeSpan duration) => woken.WaitOne(duration);
+
+    public void Wake() => woken.Set();
 
     public void Dispose()
     {

@@ -20,6 +20,15 @@ internal interface IFrameHost : IDisposable
     /// <summary>Takes in the input gathered since the previous frame.</summary>
     void CaptureInput();
 
-    /// <summary>A frame with nothing to draw: wait up to <paramref name="timeout"/> (or until woken), then gather input.</summary>
-    void Idle(TimeSpan timeout, WaitHandle wake);
+    /// <summary>
+    /// Nothing to draw and nothing due: sleep until an input or window event, <see cref="Wake"/>, or
+    /// <paramref name="timeout"/> (null: none), then gather the events for the next <see cref="CaptureInput"/>.
+    /// </summary>
+    void WaitForEvents(TimeSpan? timeout);
+
+    /// <summary>Between two drawn frames: sleep for <paramref name="duration"/> without gathering events, unless woken.</summary>
+    void Sleep(TimeSpan duration);
+
+    /// <summary>Ends a wait or a sleep early; safe from any thread.</summary>
+    void Wake();
 }

@@ -58,6 +58,9 @@ public sealed class LaunchOptions
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
+    /// <summary>The form of the action panel's raise slider; null keeps the default (legacy).</summary>
+    public TableClient.Table.Views.Actions.RaiseSliderSettings? RaiseSlider { get; private set; }
+
     private sealed record Spec(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
     private static readonly Spec[] Specs =
@@ -88,6 +91,9 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
+        new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",
+            (o, v) => o.RaiseSlider = TableClient.Table.Views.Actions.RaiseSliderSettings.FromOption(v)
+                ?? throw new LaunchOptionsException($"--raise-slider needs legacy or stepped, not '{v}'")),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
 #if TABLECLIENT_DEVTOOLS
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),

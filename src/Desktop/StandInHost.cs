@@ -72,6 +72,8 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             MaxLifetime = TimeSpan.FromHours(12),
             EnableWebSocket = false,
+            // Nothing here reads what the server received; the record must not grow with every ping of a long session.
+            ReceivedLimit = 256,
             Log = line => log.WriteLine(line),
         });
         ServerAddress = server.Address;

@@ -113,15 +113,27 @@ internal sealed class TableClientRoot : IDisposable
         Milestone($"Opening table {table.TableName} ({table.tableID})…");
         // The first event of each kind also goes to the log (a bounded number of kinds), the rest to the line only.
         var kindsLogged = new HashSet<string>(StringComparer.Ordinal);
+        var shown = 0;
         table.ServerEventReceived += (t, updateEvent) =>
         {
-            var line = $"Table {t.TableName} ({t.tableID}) · {t.ReceivedEventCount} server event(s), last {updateEvent.EventName}";
+            // The lag monitor's measurements arrive every few seconds and mean nothing to a person reading the
+            // line: they neither count nor show, so that they redraw nothing.
+            if (updateEvent.Data is TableEvents.Model.LagValueBean)
+            {
+                if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
+                return;
+            }
+            shown++;
             bool newKind;
             lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
-            if (newKind) Milestone(line);
-            else setTableLine(line);
+            var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {updateEvent.EventName}";
+            if (newKind) log?.WriteLine("[table] " + line);
+            // One line for the window: it speaks of the table on show, so that the others' events redraw nothing.
+            if (IsShown(t)) setTableLine(line);
         };
     }
+
+    private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
     private void OnTableInitializeStarted()
     {

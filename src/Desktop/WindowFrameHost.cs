@@ -6,21 +6,40 @@ using Engine.Rendering;
 
 namespace Desktop;
 
-/// <summary>Frames in the raylib window. Drawing a frame polls the window's events; an idle frame polls them itself.</summary>
-internal sealed class WindowFrameHost(RaylibWindow window, Action<string> log) : IFrameHost
+/// <summary>
+/// Frames in the raylib window. Drawing a frame gathers the window's events; with nothing to draw the host sleeps
+/// in the window's wait for events.
+/// </summary>
+internal sealed class WindowFrameHost : IFrameHost
 {
+    private readonly RaylibWindow window;
+
+    public WindowFrameHost(RaylibWindow window, Action<string> log)
+    {
+        this.window = window;
+        Audio = OpenAudio(log);
+        if (!window.WaitsForEvents)
+            log("[Window] the window's wait for events cannot be woken here: an idle window looks at its events every few milliseconds");
+    }
+
     public IRenderer Renderer => window.Renderer;
-    public AudioDevice Audio { get; } = OpenAudio(log);
+    public AudioDevice Audio { get; }
     public IWindowInput Input => window.Input;
     public bool CloseRequested => window.CloseRequested;
     public bool HasScreen => true;
 
     public void CaptureInput() => window.Input.Capture();
 
-    public void Idle(TimeSpan timeout, WaitHandle wake)
+    private readonly AutoResetEvent woken = new(false);
+
+    public void WaitForEvents(TimeSpan? timeout) => window.WaitForEvents(timeout);
+
+    public void Sleep(TimeSpan duration) => woken.WaitOne(duration);
+
+    public void Wake()
     {
-        wake.WaitOne(timeout);
-        window.PollEvents();
+        woken.Set();
+        window.Wake();
     }
 
     public void Dispose()

@@ -17,7 +17,15 @@ public sealed partial class RaylibRenderer : IRenderer
     /// <summary>Indices drawn per batch check; a multiple of 3 well below rlgl's batch size.</summary>
     private const int IndicesPerChunk = 3 * 1024;
 
+    /// <summary>
+    /// A draw at least this many pixels large that covers what is below it (an opaque texture or colour) goes
+    /// without blending: a software renderer blends a pixel at several times the cost of copying it. Smaller
+    /// draws stay in the batch, where switching blending off would cost a draw call each.
+    /// </summary>
+    private const float UnblendedArea = 128 * 128;
+
     private readonly Dictionary<int, Texture> live = [];
+    private readonly HashSet<int> opaque = [];
     private readonly Stack<RectF> scissors = new();
     private readonly Stack<(Texture Target, RectF[] OuterScissors)> targets = new();
     private byte[]? lastFrame;
@@ -61,7 +69,10 @@ public sealed partial class RaylibRenderer : IRenderer
     public void FillRect(RectF rect, Color color)
     {
         if (rect.IsEmpty || color.A <= 0) return;
+        var covers = color.A >= 1 && rect.Width * rect.Height >= UnblendedArea;
+        if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+        if (covers) EndUnblended();
     }
 
     public void DrawTexture(Texture texture, RectF destination, RectF uv, Color tint)
@@ -74,7 +85,10 @@ public sealed partial class RaylibRenderer : IRenderer
             ? new Rectangle(uv.X * w, (1 - uv.Bottom) * h, uv.Width * w, -uv.Height * h)
             : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
+        var covers = tint.A >= 1 && destination.Width * destination.Height >= UnblendedArea && opaque.Contains(texture.Id);
+        if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawTexturePro(native, source, dest, System.Numerics.Vector2.Zero, 0, ToRaylib(tint));
+        if (covers) EndUnblended();
     }
 
     public void DrawMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
@@ -145,7 +159,9 @@ public sealed partial class RaylibRenderer : IRenderer
         if (native.Id == 0) throw new InvalidOperationException($"could not create a {width}x{height} texture");
         Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
-        return Track(new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = native });
+        var texture = Track(new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = native });
+        NoteOpacity(texture, rgba);
+        return texture;
     }
 
     public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
@@ -154,6 +170,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
         CheckPixels(texture.Width, texture.Height, rgba);
         fixed (byte* p = rgba) Raylib_cs.Raylib.UpdateTexture(native, p);
+        NoteOpacity(texture, rgba);
     }
 
     public Texture CreateRenderTarget(int width, int height)
@@ -169,6 +186,7 @@ public sealed partial class RaylibRenderer : IRenderer
     public void DestroyTexture(Texture texture)
     {
         if (texture.IsDisposed || !live.Remove(texture.Id)) return;
+        opaque.Remove(texture.Id);
         texture.IsDisposed = true;
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         switch (texture.Native)
@@ -259,6 +277,35 @@ public sealed partial class RaylibRenderer : IRenderer
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Remembers a large texture whose every pixel is opaque; small ones are never drawn unblended.</summary>
+    private void NoteOpacity(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (texture.Width * texture.Height >= UnblendedArea && AllOpaque(rgba)) opaque.Add(texture.Id);
+        else opaque.Remove(texture.Id);
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the fourth byte of each pixel: the high byte of a little-endian word.
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        foreach (var p in pixels)
+            if ((p & alpha) != alpha) return false;
+        return true;
+    }
+
+    private static void BeginUnblended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndUnblended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private Texture Track(Texture texture)

@@ -4,11 +4,20 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The raylib window with its renderer and input. Open it only when an X display is known to exist:
-/// raylib ends the process when it cannot open one. One window per process, used from the main thread.
+/// raylib ends the process when it cannot open one. One window per process, used from the main thread
+/// (except <see cref="Wake"/>).
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private bool closed;
+    /// <summary>Without a way to wake the wait for events, an idle wait looks at the events this often.</summary>
+    private static readonly TimeSpan FallbackPoll = TimeSpan.FromMilliseconds(16);
+
+    private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
+
+    private readonly X11WindowWaker? waker;
+    private readonly Timer? timeout;
+    private readonly AutoResetEvent fallbackWake = new(false);
+    private volatile bool closed;
 
     public RaylibWindow(int width, int height, string title, int targetFps = 60, bool resizable = true)
     {
@@ -19,6 +28,8 @@ public sealed class RaylibWindow : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the client (closing popups)
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
+        waker = X11WindowWaker.ForThisProcess();
+        if (waker != null) timeout = new Timer(static w => ((X11WindowWaker)w!).Wake(), waker, Timeout.Infinite, Timeout.Infinite);
         Renderer = new RaylibRenderer();
         Input = new RaylibWindowInput();
         Input.Capture();
@@ -30,13 +41,57 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user asked to close the window (its close button or the window manager).</summary>
     public bool CloseRequested => closed || Raylib_cs.Raylib.WindowShouldClose();
 
+    /// <summary>True when <see cref="WaitForEvents"/> sleeps until woken; false when it has to look every few milliseconds.</summary>
+    public bool WaitsForEvents => waker != null;
+
     /// <summary>Gathers input events without drawing; for frames where nothing needs redrawing.</summary>
     public void PollEvents() => Raylib_cs.Raylib.PollInputEvents();
+
+    /// <summary>
+    /// Sleeps until an input or window event arrives, <see cref="Wake"/> is called, or <paramref name="timeout"/>
+    /// passes (null: no time-out), then gathers the events, as <see cref="PollEvents"/> does.
+    /// </summary>
+    public void WaitForEvents(TimeSpan? timeout)
+    {
+        if (timeout is { } t && t <= TimeSpan.Zero)
+        {
+            PollEvents();
+            return;
+        }
+        if (waker == null || this.timeout == null)
+        {
+            fallbackWake.WaitOne(timeout is { } limit && limit < FallbackPoll ? limit : FallbackPoll);
+            PollEvents();
+            return;
+        }
+        // A far time-out wakes once an hour: the caller looks again and waits on.
+        if (timeout is { } due) this.timeout.Change(due < MaxTimeout ? due : MaxTimeout, Timeout.InfiniteTimeSpan);
+        Raylib_cs.Raylib.EnableEventWaiting();
+        try
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.DisableEventWaiting();
+            if (timeout != null) this.timeout.Change(Timeout.Infinite, Timeout.Infinite);
+        }
+    }
+
+    /// <summary>Ends the current or next <see cref="WaitForEvents"/> early. Safe from any thread.</summary>
+    public void Wake()
+    {
+        if (closed) return;
+        if (waker != null) waker.Wake();
+        else fallbackWake.Set();
+    }
 
     public void Dispose()
     {
         if (closed) return;
         closed = true;
+        timeout?.Dispose();
+        waker?.Dispose();
         Renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

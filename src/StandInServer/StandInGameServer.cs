@@ -347,8 +347,12 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 room = _rooms.Values.FirstOrDefault(r => r.Id == roomId);
         var roomName = type == MessageType.JoinRoom ? message.Value<string>("name") : room?.Name;
         lock (_received)
+        {
             _received.Add(new ReceivedMessage(type, command, session.UserName ?? message.Value<string>("user"), roomName,
                 message, _options.TimeProvider.GetUtcNow()));
+            if (_options.ReceivedLimit is { } limit && _received.Count > Math.Max(0, limit) + 64)
+                _received.RemoveRange(0, _received.Count - Math.Max(0, limit));
+        }
 
         try
         {

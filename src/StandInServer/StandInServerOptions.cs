@@ -36,6 +36,12 @@ public sealed class StandInServerOptions
 
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// How many received messages <see cref="StandInGameServer.Received"/> keeps, the oldest dropped first; null
+    /// keeps all (tests). A long-running server sets a bound, or the record grows with every ping.
+    /// </summary>
+    public int? ReceivedLimit { get; set; }
+
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }
 }

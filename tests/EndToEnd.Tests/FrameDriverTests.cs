@@ -2,44 +2,57 @@ using System.Collections;
 using System.Numerics;
 using Desktop;
 using Engine.Core;
-using Engine.Platform;
+using Engine.Input;
 using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
 using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests;
 
 public sealed class FrameDriverTests : IDisposable
 {
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(16);
+
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
     private readonly FakeTimeProvider time = new();
     private readonly FakeHost host = new();
     private readonly GameLoop loop;
+    private readonly Scene scene;
     private readonly FrameDriver driver;
 
     public FrameDriverTests()
     {
         loop = new GameLoop(time);
         loop.BindMainThread();
-        driver = new FrameDriver(host, loop, r => r.FillRect(new RectF(0, 0, 10, 10), Color.Red), TimeSpan.FromMilliseconds(16));
+        scene = new Scene(loop);
+        _ = new EventSystem(scene, host.Input);
+        var canvases = new CanvasRenderer();
+        driver = new FrameDriver(host, loop, r =>
+        {
+            r.FillRect(new RectF(0, 0, 10, 10), Color.Red);
+            canvases.Draw(scene, r);
+        }, Interval);
     }
 
     public void Dispose() => SynchronizationContext.SetSynchronizationContext(outerContext);
 
     [Fact]
-    public void An_unchanged_table_is_drawn_once_then_only_idles()
+    public void An_unchanged_table_is_drawn_once_then_waits_for_events_without_a_time_out()
     {
         Assert.True(driver.Turn());
 
         for (var i = 0; i < 50; i++) Assert.False(driver.Turn());
 
         Assert.Equal(1, host.Recording.FramesDrawn);
-        Assert.Equal(50, host.Idles);
+        Assert.Equal(50, host.Waits.Count);
+        Assert.All(host.Waits, timeout => Assert.Null(timeout));
     }
 
     [Theory]
-    [InlineData("input")]
     [InlineData("resize")]
-    [InlineData("posted work")]
+    [InlineData("posted change")]
     [InlineData("invalidate")]
     public void A_change_is_drawn_on_the_next_turn_and_only_once(string change)
     {
@@ -48,103 +61,196 @@ public sealed class FrameDriverTests : IDisposable
 
         switch (change)
         {
-            case "input": host.Activity = true; break;
-            case "resize": host.Resized = true; break;
-            case "posted work":
-                var poster = new Thread(() => loop.Dispatcher.Post(() => { }));
+            case "resize": host.Input.Resize(1280, 700); break;
+            case "posted change":
+                var poster = new Thread(() => loop.Dispatcher.Post(loop.Invalidate));
                 poster.Start();
                 poster.Join();
                 break;
             case "invalidate": loop.Invalidate(); break;
         }
         Assert.True(driver.Turn());
-        host.Activity = host.Resized = false;
         Assert.False(driver.Turn());
         Assert.Equal(2, host.Recording.FramesDrawn);
     }
 
     [Fact]
-    public void A_running_routine_is_drawn_every_turn_until_it_ends()
+    public void Posted_work_that_changes_nothing_on_screen_costs_a_turn_and_no_frame()
     {
         driver.Turn();
-        loop.Routines.Start(Wait(1.0));
+        var ran = 0;
+        loop.Dispatcher.Post(() => ran++);
 
-        var drawn = 0;
-        for (var i = 0; i < 5; i++)
-        {
-            time.Advance(TimeSpan.FromSeconds(0.5));
-            if (driver.Turn()) drawn++;
-        }
+        Assert.False(driver.Turn());
 
-        Assert.Equal(2, drawn); // at 0.5 s and at 1.0 s, when it ends; then idle again
+        Assert.Equal(1, ran);
+        Assert.Equal(1, host.Recording.FramesDrawn);
     }
 
     [Fact]
-    public void Work_posted_from_another_thread_ends_the_idle_wait()
+    public void Pointer_motion_over_nothing_that_reacts_draws_nothing()
+    {
+        Canvas();
+        driver.Turn();
+
+        for (var x = 0; x < 40; x++)
+        {
+            host.Input.MoveTo(600 + x, 400);
+            Assert.False(driver.Turn());
+        }
+
+        Assert.Equal(1, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void Pointer_entering_a_button_draws_once_and_moving_over_it_draws_nothing_more()
+    {
+        var canvas = Canvas();
+        var button = Box(canvas, 100, 100, 200, 60);
+        button.AddComponent<Button>();
+        driver.Turn();
+        host.Input.MoveTo(50, 50);
+        driver.Turn();
+
+        var drawn = new List<bool>();
+        foreach (var x in new[] { 120, 130, 140, 150 })
+        {
+            host.Input.MoveTo(x, 120);
+            drawn.Add(driver.Turn());
+        }
+
+        Assert.Equal([true, false, false, false], drawn);
+    }
+
+    [Fact]
+    public void A_waiting_routine_sets_the_time_out_and_draws_nothing_while_it_waits()
     {
         driver.Turn();
-        host.OnIdle = wake =>
+        var fired = false;
+        loop.Routines.Start(WaitThen(new WaitForSeconds(1.0), () => fired = true));
+
+        Assert.False(driver.Turn());
+        Assert.Equal(TimeSpan.FromSeconds(1), host.Waits[^1]);
+        time.Advance(TimeSpan.FromSeconds(0.25));
+        Assert.False(driver.Turn());
+        Assert.Equal(TimeSpan.FromSeconds(0.75), host.Waits[^1]);
+
+        time.Advance(TimeSpan.FromSeconds(0.75));
+        Assert.False(driver.Turn());
+        Assert.True(fired);
+        Assert.Null(host.Waits[^1]);
+        Assert.Equal(1, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_routine_that_runs_every_frame_leaves_no_time_to_sleep()
+    {
+        driver.Turn();
+        loop.Routines.Start(EveryFrame());
+
+        driver.Turn();
+
+        Assert.Equal(TimeSpan.Zero, host.Waits[^1]);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_ends_the_wait()
+    {
+        driver.Turn();
+        host.OnWait = () =>
         {
             Task.Run(() => loop.Dispatcher.Post(() => { }));
-            return wake.WaitOne(TimeSpan.FromSeconds(10));
+            return host.Woken.Wait(TimeSpan.FromSeconds(10));
         };
 
         driver.Turn();
 
         Assert.True(host.WokenEarly);
+        Assert.Equal(1, loop.Dispatcher.PendingCount);
     }
 
     [Fact]
-    public void Drawing_every_turn_ignores_idleness()
+    public void Frames_that_follow_each_other_are_paced_to_the_interval()
     {
-        var always = new FrameDriver(host, loop, _ => { }, TimeSpan.Zero) { DrawEveryTurn = true };
+        driver.Turn();
+        loop.Invalidate();
+        driver.Turn();
+        Assert.Equal([Interval], host.Sleeps);
+
+        time.Advance(Interval);
+        loop.Invalidate();
+        driver.Turn();
+        Assert.Single(host.Sleeps);
+    }
+
+    [Fact]
+    public void Drawing_every_turn_neither_waits_nor_paces()
+    {
+        var always = new FrameDriver(host, loop, _ => { }, Interval) { DrawEveryTurn = true };
 
         for (var i = 0; i < 5; i++) Assert.True(always.Turn());
 
-        Assert.Equal(0, host.Idles);
+        Assert.Empty(host.Waits);
+        Assert.Empty(host.Sleeps);
     }
 
-    private static IEnumerator Wait(double seconds)
+    private SceneObject Canvas()
     {
-        yield return new WaitForSeconds(seconds);
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        // A plain background: it takes raycasts, but nothing about it changes under the pointer.
+        Box(canvas, 0, 0, 1280, 720);
+        return canvas;
     }
 
-    private sealed class FakeHost : IFrameHost, IWindowInput
+    private static SceneObject Box(SceneObject parent, float x, float y, float w, float h)
     {
-        public RecordingRenderer Recording { get; } = new(320, 240);
-        public bool Activity { get; set; }
-        public bool Resized { get; set; }
-        public int Idles { get; private set; }
+        var o = new SceneObject("box", parent);
+        o.Transform.AnchorMin = o.Transform.AnchorMax = o.Transform.Pivot = new Vector2(0, 1);
+        o.Transform.AnchoredPosition = new Vector2(x, -y);
+        o.Transform.SizeDelta = new Vector2(w, h);
+        o.AddComponent<Image>();
+        return o;
+    }
+
+    private static IEnumerator WaitThen(YieldInstruction wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    private static IEnumerator EveryFrame()
+    {
+        while (true) yield return null;
+    }
+
+    private sealed class FakeHost : IFrameHost
+    {
+        public RecordingRenderer Recording { get; } = new(1280, 720);
+        public SyntheticInput Input { get; } = new();
+        public List<TimeSpan?> Waits { get; } = [];
+        public List<TimeSpan> Sleeps { get; } = [];
+        public ManualResetEventSlim Woken { get; } = new();
         public bool WokenEarly { get; private set; }
-        public Func<WaitHandle, bool>? OnIdle { get; set; }
+        public Func<bool>? OnWait { get; set; }
 
         public IRenderer Renderer => Recording;
         public Engine.Audio.AudioDevice Audio { get; } = Engine.Audio.AudioDevice.Silent(_ => { });
-        public IWindowInput Input => this;
+        Engine.Platform.IWindowInput IFrameHost.Input => Input;
         public bool CloseRequested => false;
         public bool HasScreen => false;
         public void CaptureInput() { }
 
-        public void Idle(TimeSpan timeout, WaitHandle wake)
+        public void WaitForEvents(TimeSpan? timeout)
         {
-            Idles++;
-            if (OnIdle != null) WokenEarly = OnIdle(wake);
+            Waits.Add(timeout);
+            if (OnWait != null) WokenEarly = OnWait();
         }
 
-        public void Dispose() { }
+        public void Sleep(TimeSpan duration) => Sleeps.Add(duration);
 
-        public Vector2 PointerPosition => Vector2.Zero;
-        public Vector2 PointerDelta => Vector2.Zero;
-        public Vector2 Wheel => Vector2.Zero;
-        public IReadOnlyList<InputKey> KeysPressed => [];
-        public string TypedText => "";
-        public bool WasResized => Resized;
-        public int Width => 320;
-        public int Height => 240;
-        public bool HasActivity => Activity || Resized;
-        public bool IsButtonDown(PointerButton button) => false;
-        public bool WasButtonPressed(PointerButton button) => false;
-        public bool WasButtonReleased(PointerButton button) => false;
-        public bool IsKeyDown(InputKey key) => false;
+        public void Wake() => Woken.Set();
+
+        public void Dispose() { }
     }
 }

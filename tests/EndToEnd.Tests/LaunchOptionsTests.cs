@@ -17,6 +17,13 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--raise-slider", "legacy" }, true)]
+    [InlineData(new[] { "--raise-slider=stepped" }, false)]
+    public void Chooses_the_raise_slider_s_form(string[] args, bool? legacy) =>
+        Assert.Equal(legacy, LaunchOptions.Parse(args).RaiseSlider?.IsLegacyRaiseSlider);
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "needs a value")]
     [InlineData(new[] { "--frames", "-1" }, "above 0")]
     [InlineData(new[] { "--screenshot-every", "5" }, "needs --screenshot")]
@@ -27,6 +34,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]
+    [InlineData(new[] { "--raise-slider", "curved" }, "--raise-slider needs legacy or stepped, not 'curved'")]
     public void Refuses_what_it_cannot_use(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));

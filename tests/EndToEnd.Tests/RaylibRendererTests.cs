@@ -52,6 +52,32 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
+    public void A_large_opaque_texture_covers_what_is_below() => DrawLargeTexture(withHole: false);
+
+    [WindowFact]
+    public void A_large_texture_with_one_transparent_pixel_still_blends() => DrawLargeTexture(withHole: true);
+
+    private static void DrawLargeTexture(bool withHole)
+    {
+        const int size = 200;
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (0, 0, 200, 255);
+        if (withHole) pixels[(50 * size + 50) * 4 + 3] = pixels[(50 * size + 50) * 4 + 2] = 0; // one transparent pixel
+
+        var frame = Draw(Color.Black, r =>
+        {
+            r.FillRect(new RectF(0, 0, Width, Height), Color.Red);
+            r.DrawTexture(r.CreateTexture(size, size, pixels), new RectF(0, 0, size, size));
+            r.FillRect(new RectF(10, 10, 20, 20), new Color(0, 1, 0, 0.5f)); // drawn after it, still blended
+        });
+
+        AssertPixel(frame, 100, 100, (0, 0, 200));
+        AssertPixel(frame, 50, 50, withHole ? (255, 0, 0) : (0, 0, 200));
+        AssertPixel(frame, 20, 20, (0, 128, 100));
+        AssertPixel(frame, 250, 100, (255, 0, 0));
+    }
+
+    [WindowFact]
     public void Render_targets_are_drawn_upright()
     {
         var frame = Draw(Color.Black, r =>

@@ -21,7 +21,7 @@ public sealed class ActionsGallery : IGalleryFixture
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["bar", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert"];
+    public static readonly string[] States = ["bar", "raise", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert"];
 
     /// <summary>The stepped panel's slider position in its still.</summary>
     public const float SteppedPosition = 0.75f;
@@ -82,8 +82,15 @@ public sealed class ActionsGallery : IGalleryFixture
 
         var cache = PlatformServices.Textures ?? new TextureCache(context.Renderer);
         sprites = new ActionSprites(cache);
-        var stepped = state is "raise-stepped";
-        controller = ActionPanelTemplate.Build(tableObject, sprites, RaiseSliderSettings.Default with { IsLegacyRaiseSlider = !stepped });
+        // The two named forms, else the form the launch options chose (--raise-slider).
+        var settings = state switch
+        {
+            "raise-stepped" => RaiseSliderSettings.Default with { IsLegacyRaiseSlider = false },
+            "raise-legacy" => RaiseSliderSettings.Default,
+            _ => RaiseSliderSettings.Current,
+        };
+        var stepped = !settings.IsLegacyRaiseSlider;
+        controller = ActionPanelTemplate.Build(tableObject, sprites, settings);
         controller.Initialize(handler);
         controller.SetRoomName(handler.tableID);
         controller.Settings = () => Settings;
@@ -99,6 +106,10 @@ public sealed class ActionsGallery : IGalleryFixture
                 controller.ShowPlayerActionPanel(CheckTurn());
                 controller.OnRaiseBtnClick();
                 controller.raiseSlider!.Value = 2 + 98 * SteppedPosition;
+                break;
+            case "raise":
+                controller.ShowPlayerActionPanel(CheckTurn());
+                controller.OnRaiseBtnClick();
                 break;
             case "raise-legacy":
                 controller.ShowPlayerActionPanel(CallTurn());

@@ -12,6 +12,7 @@ public sealed class GameLoop
     private long lastTimestamp;
     private bool started;
     private int invalidated = 1;
+    private long turnRequestedAt = long.MaxValue;
 
     public GameLoop(TimeProvider? timeProvider = null, Action<string, Exception>? onError = null)
     {
@@ -19,7 +20,6 @@ public sealed class GameLoop
         this.onError = onError ?? ((source, ex) => Console.Error.WriteLine($"[{source}] {ex}"));
         Clock = new FrameClock(TimeProvider);
         Dispatcher = new MainThreadDispatcher(this.onError);
-        Dispatcher.Posted += Invalidate;
         Routines = new RoutineRunner(this.onError) { Clock = Clock };
     }
 
@@ -48,10 +48,49 @@ public sealed class GameLoop
     /// <summary>Marks the next frame as needing a redraw. Safe from any thread.</summary>
     public void Invalidate() => Interlocked.Exchange(ref invalidated, 1);
 
-    /// <summary>True when something changed since the last drawn frame or something is animating.</summary>
-    public bool NeedsRedraw =>
-        Volatile.Read(ref invalidated) != 0 || Dispatcher.PendingCount > 0 || Routines.Count > 0
-        || systems.Any(s => s.NeedsRedraw);
+    /// <summary>
+    /// True when something changed since the last drawn frame or something is animating. Work posted to the
+    /// dispatcher and running routines ask for a turn of the loop, not for a frame: what they change on screen
+    /// asks for the frame.
+    /// </summary>
+    public bool NeedsRedraw => Volatile.Read(ref invalidated) != 0 || AnySystemNeedsRedraw();
+
+    /// <summary>
+    /// How long the loop may sleep before its next turn when no input or posted work wakes it: zero when a frame
+    /// or a routine's next step is due at once, the time until the first routine's wait or a requested turn ends,
+    /// or null when nothing is due at all. Read on the main thread after a step.
+    /// </summary>
+    public TimeSpan? NextTurnDue
+    {
+        get
+        {
+            if (NeedsRedraw || Dispatcher.PendingCount > 0) return TimeSpan.Zero;
+            var seconds = Routines.SecondsUntilDue(Clock);
+            if (turnRequestedAt != long.MaxValue)
+            {
+                var requested = Math.Max(0, (turnRequestedAt - TimeProvider.GetTimestamp()) / (double)TimeProvider.TimestampFrequency);
+                if (seconds == null || requested < seconds) seconds = requested;
+            }
+            return seconds is { } s ? TimeSpan.FromSeconds(s) : null;
+        }
+    }
+
+    /// <summary>
+    /// Asks for a turn of the loop no later than <paramref name="delay"/> from now, for a component whose update
+    /// changes something with time alone (a blinking caret). Main thread.
+    /// </summary>
+    public void RequestTurnIn(TimeSpan delay)
+    {
+        var at = TimeProvider.GetTimestamp() + (long)(Math.Max(0, delay.TotalSeconds) * TimeProvider.TimestampFrequency);
+        if (at < turnRequestedAt) turnRequestedAt = at;
+    }
+
+    private bool AnySystemNeedsRedraw()
+    {
+        foreach (var s in snapshot)
+            if (s.NeedsRedraw) return true;
+        return false;
+    }
 
     /// <summary>Called by whoever draws once the frame has been presented.</summary>
     public void MarkDrawn() => Interlocked.Exchange(ref invalidated, 0);
@@ -81,13 +120,14 @@ public sealed class GameLoop
         if (!started) BindMainThread();
         else if (!Dispatcher.IsMainThread) BindMainThread();
         lastTimestamp = now;
+        if (turnRequestedAt <= now) turnRequestedAt = long.MaxValue;
         var previous = Time.Current;
         Time.Current = Clock;
         try
         {
             Clock.Advance(dt);
-            // A frame in which routines or animations run is drawn, including the one in which they end.
-            if (Routines.Count > 0 || systems.Any(s => s.NeedsRedraw)) Invalidate();
+            // A frame in which an animation runs is drawn, including the one in which it ends.
+            if (AnySystemNeedsRedraw()) Invalidate();
             Dispatcher.Drain();
             Routines.Tick(endOfFrame: false);
             // The snapshot is replaced, never changed, when systems are added or removed during a frame.

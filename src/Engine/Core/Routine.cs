@@ -24,6 +24,15 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 
+    /// <summary>Real seconds until this routine next has work to do; null while it waits on nothing that time ends.</summary>
+    internal double? SecondsUntilDue(FrameClock clock)
+    {
+        if (!IsRunning) return null;
+        if (waitingEndOfFrame) return 0;
+        if (waitingRoutine != null) return waitingRoutine.IsRunning ? null : 0;
+        return waiting?.SecondsLeft(clock) ?? 0;
+    }
+
     /// <summary>Advances the routine; returns false once it has finished or was stopped.</summary>
     internal bool Tick(FrameClock clock, bool endOfFrame, RoutineRunner runner)
     {

@@ -12,7 +12,27 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Action<string, Exception> onError) => this.onError = onError;
 
-    public int Count => routines.Count(r => r.IsRunning) + added.Count(r => r.IsRunning);
+    public int Count => CountRunning(routines) + CountRunning(added);
+
+    private static int CountRunning(List<Routine> list)
+    {
+        var count = 0;
+        foreach (var r in list) if (r.IsRunning) count++;
+        return count;
+    }
+
+    /// <summary>Real seconds until the first routine has work to do; null when none is waiting on time or a frame.</summary>
+    internal double? SecondsUntilDue(FrameClock clock) => Earliest(added, clock, Earliest(routines, clock, null));
+
+    private static double? Earliest(List<Routine> list, FrameClock clock, double? first)
+    {
+        foreach (var r in list)
+        {
+            if (first == 0) break;
+            if (r.SecondsUntilDue(clock) is { } s && (first == null || s < first)) first = s;
+        }
+        return first;
+    }
 
     /// <summary>Starts a routine; its first step runs at once, up to its first yield.</summary>
     public Routine Start(IEnumerator body, object? owner = null)

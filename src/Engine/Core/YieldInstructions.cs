@@ -8,6 +8,12 @@ public abstract class YieldInstruction
 
     /// <summary>True when the routine may continue on this frame.</summary>
     internal abstract bool IsDone(FrameClock clock);
+
+    /// <summary>
+    /// Real seconds until the wait may end, so that an idle loop can sleep that long; 0 for a wait that must be
+    /// checked every frame, null for one that no time ends.
+    /// </summary>
+    internal virtual double? SecondsLeft(FrameClock clock) => 0;
 }
 
 /// <summary>Waits for scaled seconds: continues on the first frame at or after the wait has passed.</summary>
@@ -17,6 +23,10 @@ public sealed class WaitForSeconds(double seconds) : YieldInstruction
     public double Seconds { get; } = seconds;
     internal override void Begin(FrameClock clock) => until = clock.Time + Seconds;
     internal override bool IsDone(FrameClock clock) => clock.Time >= until - TimingTolerance.Seconds;
+
+    // Scaled time stands still at a time scale of 0: only a change of the scale (made in some frame) ends the wait.
+    internal override double? SecondsLeft(FrameClock clock) =>
+        clock.TimeScale > 0 ? Math.Max(0, until - clock.Time) / clock.TimeScale : null;
 }
 
 /// <summary>Waits for real seconds measured by the loop's time provider, whatever the time scale.</summary>
@@ -26,6 +36,8 @@ public sealed class WaitForSecondsRealtime(double seconds) : YieldInstruction
     public double Seconds { get; } = seconds;
     internal override void Begin(FrameClock clock) => until = clock.RealtimeSinceStartup + Seconds;
     internal override bool IsDone(FrameClock clock) => clock.RealtimeSinceStartup >= until - TimingTolerance.Seconds;
+
+    internal override double? SecondsLeft(FrameClock clock) => Math.Max(0, until - clock.RealtimeSinceStartup);
 }
 
 /// <summary>Waits until the condition holds; it is checked once per frame.</summary>

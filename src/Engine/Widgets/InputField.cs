@@ -404,6 +404,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             var on = BlinkOn();
             if (caretImage.Enabled != on) caretImage.Enabled = on;
+            // An idle loop sleeps: ask for the turn on which the caret next blinks.
+            var sinceToggle = (Time.UnscaledTime - blinkStart) % 0.5;
+            Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(0.5 - sinceToggle));
         }
     }
 

@@ -58,6 +58,23 @@ public static class LogRedaction
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
         MatchTimeout);
 
+    // A pattern's compiled code is made on its first match, and that time would count against the match's
+    // time-out: each pattern matches once here, so that no log line pays for it.
+    static LogRedaction()
+    {
+        const string sample = "{\"name\":\"fbToken\",\"value\":\"x\"} accessToken=x Authorization: Bearer x";
+        try
+        {
+            VariablePattern.Match(sample);
+            KeyValuePattern.Match(sample);
+            BearerPattern.Match(sample);
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            // the code is made all the same
+        }
+    }
+
     /// <summary>True when a member or key of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)
     {

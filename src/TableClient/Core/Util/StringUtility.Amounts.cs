@@ -78,18 +78,20 @@ public static partial class StringUtility
         return (value < 0 ? "-" : "") + InvariantNumberText.GroupIndian(magnitude.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>K, L or Cr by the digit count of the value's own text; "100K" rolls over to "1L", "100L" to "1Cr".</summary>
+    /// <summary>K, L or Cr by the digit count of the value's magnitude, the sign kept; "100K" rolls over to "1L" and
+    /// "100L" to "1Cr", with or without a size tag before the suffix.</summary>
     public static string AddKLCToNumber(int value, float klcFontSize, bool forceFloor = false)
     {
-        var digits = value.ToString(CultureInfo.InvariantCulture).Length;
+        var magnitude = Math.Abs((long)value);
+        var sign = value < 0 ? "-" : "";
+        var digits = magnitude.ToString(CultureInfo.InvariantCulture).Length;
         var (divisor, suffix) = digits is 4 or 5 ? (1e3, "K") : digits is 6 or 7 ? (1e5, "L") : (1e7, "Cr");
-        var q = Math.Abs((double)value) / divisor;
+        var q = magnitude / divisor;
         var number = InvariantNumberText.Fixed(q, forceFloor ? 0 : 2);
         var tag = Conversions.SizeTag(klcFontSize);
-        var text = number + tag + suffix;
-        if (text is "100K" or "100.00K") return "1" + tag + "L";
-        if (text is "100L" or "100.00L") return "1" + tag + "Cr";
-        return text;
+        if (number is "100" or "100.00" && suffix == "K") return sign + "1" + tag + "L";
+        if (number is "100" or "100.00" && suffix == "L") return sign + "1" + tag + "Cr";
+        return sign + number + tag + suffix;
     }
 
     /// <summary>The most used short format of the statistics, leaderboard and hand-history views.</summary>

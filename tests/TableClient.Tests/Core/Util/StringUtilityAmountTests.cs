@@ -46,8 +46,18 @@ public class StringUtilityAmountTests
     [InlineData(1_500, true, "2K")]
     [InlineData(1_500, false, "1.50K")]
     [InlineData(9_999_999, false, "1Cr")]
+    [InlineData(-1_234, false, "-1.23K")]
+    [InlineData(-99_999, true, "-1L")]
     public void Indian_ladder_of_whole_numbers(int value, bool floor, string expected) =>
         Assert.Equal(expected, StringUtility.AddKLCToNumber(value, 0, floor));
+
+    [Theory]
+    [InlineData(99_999, true, "1<size=20>L")]
+    [InlineData(99_999, false, "1<size=20>L")]
+    [InlineData(9_999_999, true, "1<size=20>Cr")]
+    [InlineData(1_500, false, "1.50<size=20>K")]
+    public void The_ladder_rolls_over_with_a_size_tag_as_without(int value, bool floor, string expected) =>
+        Assert.Equal(expected, StringUtility.AddKLCToNumber(value, 20, floor));
 
     [Theory]
     [InlineData("1.5K", "1500")]

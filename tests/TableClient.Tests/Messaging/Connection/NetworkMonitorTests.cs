@@ -26,8 +26,15 @@ public class NetworkMonitorTests
     public async Task All_probes_silent_turns_the_answer_false_once()
     {
         var changes = new ConcurrentQueue<bool>();
-        using var monitor = Monitor(_ => Task.FromResult(false));
+        // The monitor starts probing at once: its probes wait until the test listens, so no change is missed.
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var monitor = Monitor(async _ =>
+        {
+            await listening.Task;
+            return false;
+        });
         monitor.NetworkStatusChanged += (_, e) => changes.Enqueue(e.IsConnected);
+        listening.SetResult();
 
         Assert.True(await StandIn(() => !monitor.IsConnected));
         await Task.Delay(100);

@@ -32,20 +32,8 @@ public sealed class PipeConnection<T>
     public bool IsConnected => Volatile.Read(ref _isClosed) == 0 && _stream.IsConnected;
 
     /// <summary>Writes one message as one frame. Fails when the connection is closed or the write fails.</summary>
-    public async Task WriteAsync(T message, CancellationToken cancellationToken = default)
-    {
-        var frame = PipeFrameCodec.Encode(_formatter.Serialize(message));
-        await _writeLock.WaitAsync(cancellationToken).ConfigureAwait(false);
-        try
-        {
-            await _stream.WriteAsync(frame, cancellationToken).ConfigureAwait(false);
-            await _stream.FlushAsync(cancellationToken).ConfigureAwait(false);
-        }
-        finally
-        {
-            _writeLock.Release();
-        }
-    }
+    public Task WriteAsync(T message, CancellationToken cancellationToken = default) =>
+        WriteFrameAsync(PipeFrameCodec.Encode(_formatter.Serialize(message)), cancellationToken);
 
     /// <summary>
     /// The client's opening: the hello with the launch secret, then the server's welcome, which has to come
@@ -74,13 +62,15 @@ public sealed class PipeConnection<T>
         return false;
     }
 
+    // A pipe stream keeps no buffer of its own: the write hands the whole frame to the system, and there is
+    // nothing to flush. (A flush would only check that the stream is still open, and so fail a frame already
+    // written when the peer read it and closed at once, its own read loop having closed this stream meanwhile.)
     private async Task WriteFrameAsync(byte[] frame, CancellationToken cancellationToken)
     {
         await _writeLock.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
             await _stream.WriteAsync(frame, cancellationToken).ConfigureAwait(false);
-            await _stream.FlushAsync(cancellationToken).ConfigureAwait(false);
         }
         finally
         {

@@ -39,7 +39,7 @@ public static class ActionPanelTemplate
         var root = new SceneObject("player-buttons", table);
         Stretch(root.Transform);
         var c = root.AddComponent<PlayerButtonsController>();
-        c.ApplySettings(settings ?? RaiseSliderSettings.Default);
+        c.ApplySettings(settings ?? RaiseSliderSettings.Current);
 
         // The backdrop behind the open raise panel: a tap closes it.
         var backdrop = new SceneObject("cancel-bg", root);
@@ -71,10 +71,14 @@ public static class ActionPanelTemplate
 
         BuildRaisePanel(root, c, sprites);
         BuildPreActions(root, c, sprites);
+        BuildSidePanels(root, c, sprites);
+        BuildMoxaPanel(root, c, sprites);
         BuildFoldAlert(root, c, sprites);
 
         c.Create();
         c.BindPreActions();
+        c.BindSidePanels();
+        c.BindWaitList();
         return c;
     }
 
@@ -232,6 +236,107 @@ public static class ActionPanelTemplate
         c.advanceActionCallAnyBtn = Toggle("call-any", 130, "Call Any", out _);
         panel.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         panel.SetActive(false);
+    }
+
+    private static void BuildSidePanels(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        // Straddle and rabbit hunt share a small container above the bar's left end.
+        var container = Bottom("rabbit-straddle-panel", root, new Vector2(1080, 140));
+        container.Transform.AnchoredPosition = new Vector2(0, 250);
+        c.rabbitStraddlePanel = container;
+        c.straddleBtn = ActionButton("straddle", container, sprites.Check, new Vector2(-360, 60), out var straddle);
+        straddle.Value = "Straddle";
+        c.rabbitBtn = ActionButton("rabbit", container, sprites.Preset, new Vector2(-20, 60), out var rabbit);
+        rabbit.Value = "Rabbit";
+        c.straddleBtn.SceneObject.SetActive(false);
+        c.rabbitBtn.SceneObject.SetActive(false);
+        container.SetActive(false);
+
+        var joinNow = Bottom("join-now-panel", root, new Vector2(1080, 230));
+        c.joinNowPanel = joinNow;
+        c.joinNowBtn = ActionButton("join-now", joinNow, sprites.Check, MiddlePosition, out var join);
+        join.Value = "Join Now";
+        joinNow.SetActive(false);
+
+        var next = Bottom("play-next-game-panel", root, new Vector2(1080, 230));
+        var nextPanel = next.AddComponent<Panel>();
+        c.playNextGamePanel = nextPanel;
+        var toggleNode = Bottom("play-next-game", next, new Vector2(420, 100));
+        toggleNode.Transform.AnchoredPosition = new Vector2(-250, 46);
+        var toggleImage = toggleNode.AddComponent<Image>();
+        toggleImage.Sprite = sprites.Bar;
+        toggleImage.Type = ImageType.Sliced;
+        var mark = Bottom("check-mark", toggleNode, new Vector2(24, 24));
+        mark.Transform.AnchoredPosition = new Vector2(-176, 38);
+        mark.AddComponent<Image>().Sprite = sprites.Bar;
+        var toggle = toggleNode.AddComponent<ToggleButtonUI>();
+        toggle.background = toggleImage;
+        toggle.checkMark = mark;
+        toggle.SetStateWithoutNotify(false);
+        Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+        c.playNextGameBtn = toggle;
+        c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
+            new Vector2(220, 96), new Vector2(560, 60));
+        next.SetActive(false);
+
+        var wait = Bottom("join-wait-list-panel", root, new Vector2(1080, 230));
+        c.joinWaitListPanel = wait.AddComponent<Panel>();
+        ToggleButtonUI WaitToggle(string name, string text)
+        {
+            var n = Bottom(name, wait, new Vector2(420, 100));
+            n.Transform.AnchoredPosition = new Vector2(-250, 46);
+            var img = n.AddComponent<Image>();
+            img.Sprite = sprites.Bar;
+            img.Type = ImageType.Sliced;
+            var t = n.AddComponent<ToggleButtonUI>();
+            t.background = img;
+            t.SetStateWithoutNotify(false);
+            Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+            return t;
+        }
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List");
+        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat");
+        c.swiftmereBtn.SceneObject.SetActive(false);
+        c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));
+        c.waitMessage.SceneObject.SetActive(false);
+        c.waitListCountText = Label("wait-list-count", wait, "", 28, new Color(0.85f, 0.85f, 0.85f, 1), new Vector2(220, 66), new Vector2(560, 44));
+        wait.SetActive(false);
+
+        var aof = Bottom("aof-panel", root, new Vector2(1080, 230));
+        var aofPanel = aof.AddComponent<Panel>();
+        c.AOFPanel = aofPanel;
+        c.aofFoldBtn = ActionButton("aof-fold", aof, sprites.Fold, FoldPosition, out var aofFold);
+        aofFold.Value = "Fold";
+        c.aofAllInBtn = ActionButton("aof-all-in", aof, sprites.Raise, RaisePosition, out var aofAllIn);
+        aofAllIn.Value = "All-In";
+        aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
+        aof.SetActive(false);
+    }
+
+    private static void BuildMoxaPanel(SceneObject root, PlayerButtonsController c, ActionSprites sprites)
+    {
+        var node = Bottom("moxa-panel", root, new Vector2(1080, 430));
+        var ui = node.AddComponent<MoxaUIHandler>();
+        ui.foldBtn = ActionButton("fold", node, sprites.Fold, FoldPosition, out var fold);
+        fold.Value = "Fold";
+        ui.checkBtn = ActionButton("check", node, sprites.Check, MiddlePosition, out var check);
+        check.Value = "Check";
+        ui.callBtn = ActionButton("call", node, sprites.Check, MiddlePosition, out var call);
+        ui.callValueText = call;
+        ui.allInBtn = ActionButton("all-in", node, sprites.Raise, RaisePosition, out var allIn);
+        ui.allInValueText = allIn;
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = ActionButton("bet-" + i, node, sprites.Preset, new Vector2(-405 + i * 270, 280), out var percentage);
+            slot.Transform.SizeDelta = new Vector2(250, 124);
+            percentage.Transform.AnchoredPosition = new Vector2(0, 22);
+            var amount = Label("amount", slot.SceneObject, "", 32, Color.White, new Vector2(0, -26), new Vector2(240, 44));
+            ui.betSlots.Add((slot, percentage, amount));
+        }
+        ui.Hide();
+        node.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenMoxaPlayerActionPanelYPos);
+        node.SetActive(false);
+        c.moxaUIHandler = ui;
     }
 
     private static void BuildFoldAlert(SceneObject root, PlayerButtonsController c, ActionSprites sprites)

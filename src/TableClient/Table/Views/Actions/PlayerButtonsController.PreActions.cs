@@ -51,16 +51,17 @@ public partial class PlayerButtonsController
         }
         HidePlayNextGamePanel();
         ToggleJoinNowPanel(false);
-        if (isPlayerActionAnimRunning)
+        if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
         {
-            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: deferring via WaitForActionAnimAndShowAdvancePanel — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning=False");
+            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: deferring via WaitForActionAnimAndShowAdvancePanel — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning={isPlayerAOFAnimRunning}");
             StopPreActionWait();
             _waitForAdvancePanelCoroutine = StartRoutine(WaitForActionAnimAndShowAdvancePanel(options));
             return;
         }
-        if (playerActionPanel != null && playerActionPanel.ActiveSelf)
+        var aofActive = AOFPanel != null && AOFPanel.SceneObject.ActiveSelf;
+        if ((playerActionPanel != null && playerActionPanel.ActiveSelf) || aofActive)
         {
-            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: skipped — playerActionPanel.activeSelf={playerActionPanel.ActiveSelf}, AOFPanel.activeSelf=False");
+            Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: skipped — playerActionPanel.activeSelf={playerActionPanel?.ActiveSelf ?? false}, AOFPanel.activeSelf={aofActive}");
             return;
         }
         Logger.Log("[AdvanceAction]ShowAdvanceActionPanel: Showing Advance Action Panel");
@@ -84,7 +85,7 @@ public partial class PlayerButtonsController
     {
         var elapsed = 0.0;
         const double maxWaitTime = 1.0;
-        while (isPlayerActionAnimRunning && elapsed < maxWaitTime)
+        while ((isPlayerActionAnimRunning || isPlayerAOFAnimRunning) && elapsed < maxWaitTime)
         {
             if (!EngineObject.IsAlive(this))
             {
@@ -100,8 +101,9 @@ public partial class PlayerButtonsController
             yield break;
         }
         if (elapsed >= maxWaitTime)
-            Logger.Log($"[AdvanceAction]WaitForActionAnimAndShowAdvancePanel: timed out after {elapsed:0.##}s — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning=False, forcing panel show");
+            Logger.Log($"[AdvanceAction]WaitForActionAnimAndShowAdvancePanel: timed out after {elapsed:0.##}s — isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning={isPlayerAOFAnimRunning}, forcing panel show");
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         _waitForAdvancePanelCoroutine = null;
         ShowAdvanceActionPanel(options);
     }

@@ -26,10 +26,9 @@ public partial class PlayerButtonsController
     /// <summary>All-in: the slider reaches both the user's whole stack and the turn's maximum.</summary>
     public bool IsRaiseGreaterOrEqualToPlayerBalance(float value = 0)
     {
-        if (raiseSlider == null) return false;
+        if (raiseSlider == null || raiseSlider.Value < raiseSlider.MaxValue) return false;
         var stack = LocalStack();
-        if (stack == null) return false;
-        return raiseSlider.Value >= (float)stack.Value && raiseSlider.Value >= raiseSlider.MaxValue;
+        return stack != null && raiseSlider.Value >= (float)stack.Value;
     }
 
     public void OnRaiseSliderPointerDown() => _isRaiseSliderSelected = true;
@@ -156,6 +155,20 @@ public partial class PlayerButtonsController
 
     private static string Plain(float number) => number.ToString(CultureInfo.InvariantCulture);
 
+    private float lastSteppedNumber = float.NaN;
+    private string? lastSteppedLabel;
+
+    /// <summary>The plain text of a stepped amount; a drag that keeps the amount reuses the last text.</summary>
+    private string SteppedLabel(float number)
+    {
+        if (number != lastSteppedNumber || lastSteppedLabel == null)
+        {
+            lastSteppedNumber = number;
+            lastSteppedLabel = Plain(number);
+        }
+        return lastSteppedLabel;
+    }
+
     /// <summary>The amount now chosen, as the field and the raise button show it.</summary>
     public string? RaiseLabel => _lastRaiseLabel;
 
@@ -209,7 +222,7 @@ public partial class PlayerButtonsController
             var amountBB = RaiseSliderMath.FormatValueFloat(r.finalValueBB);
             ignoreRaiseSnap = false;
             allIn = IsRaiseGreaterOrEqualToPlayerBalance();
-            label = allIn ? AllInLocalisedText : Plain(inBB ? amountBB : amount);
+            label = allIn ? AllInLocalisedText : SteppedLabel(inBB ? amountBB : amount);
         }
         if (_isSliderChangedByScript || label == _lastRaiseLabel) _isSliderChangedByScript = false;
         else if (IsRaiseSliderPanelActive()) SliderSoundPlays++;

@@ -1,41 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+using TableClient.Localisation;
+using TableClient.Table.Requests;
+using TableEvents.Enums;
 using TableEvents.Model;
 
 namespace TableClient.Table.Views.Actions;
 
 /// <summary>
-/// The side panels of the action area that this table does not draw yet: straddle, rabbit hunt, join now, play next
-/// game, the waiting list and the features' choice panels. They keep their state and log, so the table's calls land.
+/// The side panels of the action area: straddle, rabbit hunt, join now, play next game, and the all-in-or-fold
+/// and no-limp layouts of a turn. The features' choice panels are not drawn here yet; their calls log.
 /// </summary>
 public partial class PlayerButtonsController
 {
-    private bool playNextGameActive;
-    // The no-limp layout is not drawn at this table: a turn never takes it.
-    private readonly bool _isNoLimpAction = false;
-    private readonly bool _isSwiftmereEligible = false;
+    public SceneObject? rabbitStraddlePanel;
+    public Button? straddleBtn;
+    public Button? rabbitBtn;
+    public SceneObject? joinNowPanel;
+    public Button? joinNowBtn;
+    public Panel? playNextGamePanel;
+    public ToggleButtonUI? playNextGameBtn;
+    public Text? waitingForBlindMsg;
+    public Panel? AOFPanel;
+    public Button? aofAllInBtn;
+    public Button? aofFoldBtn;
 
-    public bool IsPlayNextGamePanelActive => playNextGameActive;
+    /// <summary>How long the straddle button stays up.</summary>
+    public float _durationToShowStraddleButton = 2.7f;
+
+    private bool _isNoLimpAction;
+    private bool _isSwiftmereEligible;
+    private bool sidePanelsBound;
+    private bool isPlayerAOFAnimRunning;
+    private Engine.Core.Routine? straddleHide;
+
+    public Action<string?, bool, bool> SendStraddle { get; set; } = StraddleHandler.Straddle;
+
+    public Action<string?> SendRabbitRun { get; set; } = RabbitRunCardsHandler.RabbitRunRequest;
+
+    public Action<string?, bool> SendAutoPostBB { get; set; } = AutoPostBBHandler.AutoPostBb;
+
+    public Action<string?, bool, int> SendSitOut { get; set; } = SitOutHandler.SitOut;
+
+    /// <summary>Where host messages go ("inventory-item-used").</summary>
+    public Action<string, object> SendToHost { get; set; } = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+
+    public bool IsPlayNextGamePanelActive => playNextGamePanel != null && playNextGamePanel.isPanelActive;
 
     public bool IsSwiftmereEligible => _isSwiftmereEligible;
+
+    public bool IsNoLimpAction => _isNoLimpAction;
 
     /// <summary>The last waiting-list state the server sent.</summary>
     public JoinWaitListBean? currentJoinWaitListBean { get; private set; }
 
-    public void HidePlayNextGamePanel() => playNextGameActive = false;
+    /// <summary>Binds the side panels' controls; the template calls it once the scene is wired.</summary>
+    public void BindSidePanels()
+    {
+        if (sidePanelsBound) return;
+        sidePanelsBound = true;
+        straddleBtn?.OnClick.AddBuiltInListener(OnStraddleBtnClick);
+        rabbitBtn?.OnClick.AddBuiltInListener(OnRabbitButtonClicked);
+        joinNowBtn?.OnClick.AddBuiltInListener(OnJoinNowBtnClick);
+        if (playNextGameBtn != null) playNextGameBtn.StateChanged += OnPlayNextGameBtnClick;
+        aofAllInBtn?.OnClick.AddBuiltInListener(OnAofAllInBtnClick);
+        aofFoldBtn?.OnClick.AddBuiltInListener(OnAofFoldBtnClick);
+    }
 
-    public void ShowPlayNextGamePanel(bool toggle) => playNextGameActive = true;
+    public void ToggleStraddlePanel(bool isActive)
+    {
+        straddleBtn?.SceneObject.SetActive(isActive);
+        ToggleRabbitStraddlePanel(isActive);
+        if (!isActive || Scene == null) return;
+        // Each showing starts its own time; an older one must not take down a newer button early.
+        StopRoutine(straddleHide);
+        straddleHide = StartRoutine(WaitToHideStraddle());
+    }
+
+    private IEnumerator WaitToHideStraddle()
+    {
+        var waited = 0.0;
+        while (waited < _durationToShowStraddleButton)
+        {
+            waited += Scene!.Loop.Clock.DeltaTime;
+            yield return null;
+        }
+        straddleHide = null;
+        ToggleStraddlePanel(false);
+    }
+
+    public void OnStraddleBtnClick() => SendStraddle(roomName, true, false);
+
+    public void ToggleRabbitPanel(bool isActive)
+    {
+        rabbitBtn?.SceneObject.SetActive(isActive);
+        ToggleRabbitStraddlePanel(isActive);
+    }
+
+    public void OnRabbitButtonClicked()
+    {
+        SendRabbitRun(roomName);
+        SendToHost("inventory-item-used", InventoryItemUsed.RabbitHunt(GetTableData()?.UserId, roomName));
+    }
+
+    public void ToggleRabbitStraddlePanel(bool toggleValue) =>
+        rabbitStraddlePanel?.SetActive(toggleValue || (straddleBtn?.SceneObject.ActiveInHierarchy ?? false) || (rabbitBtn?.SceneObject.ActiveInHierarchy ?? false));
 
     public void ToggleJoinNowPanel(bool isActive)
     {
+        joinNowPanel?.SetActive(isActive);
+        if (isActive && playNextGamePanel is { isPanelActive: true }) playNextGamePanel.TogglePanel(false, null, false, false);
     }
 
-    public void ToggleStraddlePanel(bool isActive) => Logger.Log("[Actions] straddle panel " + (isActive ? "on" : "off") + ": not drawn at this table");
-
-    public void ToggleRabbitPanel(bool isActive) => Logger.Log("[Actions] rabbit panel " + (isActive ? "on" : "off") + ": not drawn at this table");
-
-    public void HandleJoinWaitingList(JoinWaitListBean bean)
+    public void OnJoinNowBtnClick()
     {
-        currentJoinWaitListBean = bean;
-        Logger.Log("[Actions] waiting list state received: not drawn at this table");
+        var handler = GetTableHandler();
+        var balance = handler?.gameState?.GetCurrentPlayerInfoBalance() ?? 0;
+        if (balance <= 0)
+        {
+            if (handler != null) handler.GameModal.RequestTopUpModal();
+            return;
+        }
+        SendSitOut(roomName, false, 2);
+        if (handler?.gameState is { } state)
+        {
+            state.IsAutoBuyoutEnabled = false;
+            state.SetCurrentPlayerAutoSitOutStatus(false);
+            state.IsSitOutNextHand = false;
+        }
+        ToggleJoinNowPanel(false);
+    }
+
+    public void ShowPlayNextGamePanel(bool toggle)
+    {
+        if (joinNowPanel != null && joinNowPanel.ActiveInHierarchy) return;
+        playNextGameBtn?.SetStateWithoutNotify(toggle);
+        playNextGamePanel?.TogglePanel(true, null, false, false);
+        HandlePlayNextGameBtnSelect(toggle);
+    }
+
+    public void HidePlayNextGamePanel()
+    {
+        playNextGameBtn?.SetStateWithoutNotify(false);
+        playNextGamePanel?.TogglePanel(false, null, false, false);
+    }
+
+    public void OnPlayNextGameBtnClick(bool isSelected)
+    {
+        HandlePlayNextGameBtnSelect(isSelected);
+        SendAutoPostBB(roomName, isSelected);
+    }
+
+    public void HandlePlayNextGameBtnSelect(bool isSelected) => waitingForBlindMsg?.SceneObject.SetActive(!isSelected);
+
+    public void OnAofAllInBtnClick()
+    {
+        SendUserAction(roomName, ActionId.AllIn, null);
+        HidePlayerActionPanel();
+    }
+
+    public void OnAofFoldBtnClick()
+    {
+        SendUserAction(roomName, ActionId.Fold, null);
+        HidePlayerActionPanel();
+    }
+
+    private void ShowAOFPanel(UserTurnBean turn)
+    {
+        if (AOFPanel == null) return;
+        var options = turn.userTurnOptions ?? new UserTurnOptions();
+        AOFPanel.SceneObject.SetActive(true);
+        AOFPanel.isPanelActive = true;
+        aofFoldBtn?.SceneObject.SetActive(options.IsFoldOffered());
+        aofAllInBtn?.SceneObject.SetActive(options.IsAllInOffered());
+        AnimActionPanel(AOFPanel.Transform, true, null, -1);
+    }
+
+    private void HideAOFPanel()
+    {
+        if (AOFPanel == null) return;
+        isPlayerAOFAnimRunning = true;
+        Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting AOFPanel hide animation, isPlayerAOFAnimRunning=true");
+        AnimActionPanel(AOFPanel.Transform, false, () =>
+        {
+            AOFPanel.SceneObject.SetActive(false);
+            AOFPanel.isPanelActive = false;
+            isPlayerAOFAnimRunning = false;
+            Logger.Log("[AdvanceAction]HidePlayerActionPanel: AOFPanel hide animation OnComplete fired, isPlayerAOFAnimRunning=false");
+        }, -1);
+    }
+
+    /// <summary>A turn where limping is not allowed: fold, or raise the one amount offered.</summary>
+    private void ShowNoLimpPanel(UserTurnBean turn)
+    {
+        _isNoLimpAction = true;
+        var options = turn.userTurnOptions ?? new UserTurnOptions();
+        callBtn?.SceneObject.SetActive(false);
+        checkBtn?.SceneObject.SetActive(false);
+        foldBtn?.SceneObject.SetActive(options.IsFoldOffered());
+        if (options.IsFoldOffered()) ToggleJoinNowPanel(false);
+        if (options.GetMinRaise() is { } v)
+        {
+            if (raiseSlider != null)
+            {
+                raiseSlider.MinValue = (float)v;
+                raiseSlider.MaxValue = (float)v;
+            }
+            _maxRaiseValue = (float)v;
+            UpdateSliderValue((float)v, false, false);
+            ToggleRaisePanel(true);
+            raiseBtn?.SceneObject.SetActive(true);
+            sliderAndMultipliersPanel?.SetActive(false);
+            if (raiseButtonText != null)
+            {
+                raiseButtonText.SceneObject.SetActive(true);
+                raiseButtonText.Value = turn.noLimpAllIn == true ? AllInLocalisedText : PotLocalisedText;
+            }
+            if (raiseButtonValue != null)
+                raiseButtonValue.Value = Core.Util.Extention.Taxonomy(GetTableHandler(), v, bbDisplayScale: "25%");
+        }
+        else
+        {
+            ToggleRaisePanel(false);
+            raiseBtn?.SceneObject.SetActive(false);
+        }
+        PositionNoLimpButtons();
+        if (playerActionPanel != null)
+        {
+            playerActionPanel.SetActive(true);
+            AnimActionPanel(playerActionPanel.Transform, true, null, -1);
+        }
+        HidePlayNextGamePanel();
+    }
+
+    /// <summary>The fold and raise buttons share the bar's width with a gap between them.</summary>
+    public void PositionNoLimpButtons()
+    {
+        if (foldBtn == null || raiseBtn == null) return;
+        var left = _defaultFoldBtnPos.X - _defaultFoldBtnSize.X / 2;
+        var right = _defaultRaiseBtnPos.X + _defaultRaiseBtnSize.X / 2;
+        var span = right - left;
+        var fold = foldBtn.SceneObject.ActiveSelf;
+        var raise = raiseBtn.SceneObject.ActiveSelf;
+        if (fold && raise)
+        {
+            var w = (span - NoLimpMiddleGap) / 2;
+            foldBtn.Transform.SizeDelta = new Vector2(w, _defaultFoldBtnSize.Y);
+            foldBtn.Transform.AnchoredPosition = new Vector2(left + w / 2, _defaultFoldBtnPos.Y);
+            raiseBtn.Transform.SizeDelta = new Vector2(w, _defaultRaiseBtnSize.Y);
+            raiseBtn.Transform.AnchoredPosition = new Vector2(right - w / 2, _defaultRaiseBtnPos.Y);
+        }
+        else if (fold || raise)
+        {
+            var b = fold ? foldBtn : raiseBtn;
+            var size = fold ? _defaultFoldBtnSize : _defaultRaiseBtnSize;
+            var pos = fold ? _defaultFoldBtnPos : _defaultRaiseBtnPos;
+            b.Transform.SizeDelta = new Vector2(span, size.Y);
+            b.Transform.AnchoredPosition = new Vector2(left + span / 2, pos.Y);
+        }
     }
 
     public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
@@ -46,10 +273,53 @@ public partial class PlayerButtonsController
     {
     }
 
-    /// <summary>High-ante keyed actions need the table's module; without one the turn keeps the normal buttons.</summary>
+    public MoxaUIHandler? moxaUIHandler;
+
+    /// <summary>The table's high-ante format module; none at other tables.</summary>
+    public MoxaModule? MoxaModule { get; private set; }
+
+    /// <summary>Takes the table's high-ante module and gives it the panel's hooks.</summary>
+    public void SetupMoxaModule(MoxaModule? module)
+    {
+        MoxaModule = module;
+        if (module == null) return;
+        module.SendAction = (kind, key) =>
+        {
+            SendKeyUserAction(roomName, key);
+            HidePlayerActionPanel();
+        };
+        module.ConfirmFold = onConfirm =>
+        {
+            pendingMoxaFold = onConfirm;
+            ShowFoldAlert();
+        };
+        module.GetCallAmountText = amount => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
+        module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
+        module.GetPotLabel = static () => "Pot";
+        module.GetTaxonomy = amount => AmountText((double)amount);
+    }
+
+    private Action? pendingMoxaFold;
+
+    /// <summary>High-ante keyed actions take the format's panel; a table without the module keeps the normal buttons.</summary>
     private bool HandleMoxaActionPanel(UserTurnBean turn)
     {
-        Logger.Log("[Actions] high-ante actions at a table without its module: the normal buttons stand in");
-        return false;
+        if (MoxaModule == null || moxaUIHandler == null)
+        {
+            Logger.Log("[Actions] high-ante actions at a table without its module: the normal buttons stand in");
+            return false;
+        }
+        var data = MoxaModule.GetButtonsData(turn.moxaActions, 4);
+        moxaUIHandler.Show(data, MoxaModule);
+        moxaUIHandler.SceneObject.SetActive(true);
+        AnimActionPanel(moxaUIHandler.Transform, true, null, -1);
+        return true;
+    }
+
+    private void HideMoxaPanel()
+    {
+        if (moxaUIHandler == null || !moxaUIHandler.SceneObject.ActiveSelf) return;
+        var node = moxaUIHandler.SceneObject;
+        AnimActionPanel(moxaUIHandler.Transform, false, () => node.SetActive(false), offScreenMoxaPlayerActionPanelYPos);
     }
 }

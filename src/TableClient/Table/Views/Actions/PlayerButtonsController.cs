@@ -9,6 +9,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -176,9 +177,10 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void OnDisable()
     {
-        if (isPlayerActionAnimRunning)
-            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
+        if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
+            Logger.Log($"[AdvanceAction]OnDisable: PlayerButtonsController disabled, isPlayerActionAnimRunning={isPlayerActionAnimRunning}, isPlayerAOFAnimRunning={isPlayerAOFAnimRunning}; the pending AnimActionPanel completion callbacks will not run");
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         OnDisablePreActions();
     }
 
@@ -191,7 +193,11 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void SetRoomName(string? RoomName) => roomName = RoomName;
 
-    public void Initialize(SingleTableHandler table) => _singleTableHandler = table;
+    public void Initialize(SingleTableHandler table)
+    {
+        _singleTableHandler = table;
+        ShowKnowMore = table.ShowKnowMoreInfoPopup;
+    }
 
     public SingleTableHandler? GetTableHandler()
     {
@@ -237,6 +243,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void ShowTurn(UserTurnBean turn)
     {
+        _isNoLimpAction = false;
         RestoreNoLimpLayout();
         var data = GetTableData();
         if (data == null || GetTableHandler() == null)
@@ -248,9 +255,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
         StopPreActionWait();
         isPlayerActionAnimRunning = false;
+        isPlayerAOFAnimRunning = false;
         SetActionButtonsInteractable(true);
         SetRaisePanelObjectsVisibility(false, false, false);
         HideFoldAlert();
+        if (turn.timerName != "sitoutTimer") ToggleJoinNowPanel(false);
+        if (data.IsAllInFold())
+        {
+            ShowAOFPanel(turn);
+            if (IsPlayNextGamePanelActive) HidePlayNextGamePanel();
+            return;
+        }
+        if (turn.noLimpForcedAction == true)
+        {
+            ShowNoLimpPanel(turn);
+            return;
+        }
         _isRaiseSliderSelected = false;
 
         var facts = new ActionPanelFacts
@@ -300,6 +320,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             _isSliderChangedByScript = false;
         }
 
+        HidePlayNextGamePanel();
         if (playerActionPanel != null)
         {
             playerActionPanel.SetActive(true);
@@ -329,6 +350,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         HideFoldAlert();
         SetActionButtonsInteractable(false);
         isPlayerActionAnimRunning = true;
+        HideMoxaPanel();
         Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting playerActionPanel hide animation, isPlayerActionAnimRunning=true");
         if (playerActionPanel != null)
         {
@@ -345,6 +367,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         else isPlayerActionAnimRunning = false;
         ToggleRaisePanel(false);
         SetRaisePanelObjectsVisibility(false, false, false);
+        HideAOFPanel();
     }
 
     private void AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
@@ -395,16 +418,30 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>"Fold Hand" on the fold alert: the fold goes; the panel stays until the server's action hides it.</summary>
     public void ConfirmFold()
     {
-        SendUserAction(roomName, ActionId.Fold, null);
+        var moxa = pendingMoxaFold;
+        pendingMoxaFold = null;
+        if (moxa != null) moxa();
+        else SendUserAction(roomName, ActionId.Fold, null);
         HideFoldAlert();
     }
 
-    public void CancelFold() => HideFoldAlert();
+    public void CancelFold()
+    {
+        pendingMoxaFold = null;
+        HideFoldAlert();
+    }
 
-    public bool IsFoldAlertShown => foldAlert != null && foldAlert.SceneObject.ActiveSelf;
+    public bool IsFoldAlertShown => (foldAlert != null && foldAlert.SceneObject.ActiveSelf) || foldAlertOnTableModal;
 
     private void ShowFoldAlert()
     {
+        // The table's own modal asks when the table has one; otherwise the action area's own alert does.
+        if (TableModal() is { } modal)
+        {
+            PopupManager.ShowPopUp(GetTableHandler(), PopupManager.GetFoldAlertPopupData(), dangerButtonHandler: ConfirmFold);
+            foldAlertOnTableModal = true;
+            return;
+        }
         if (foldAlert == null) return;
         foldAlert.Show(
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
@@ -412,7 +449,18 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel, "Cancel"));
     }
 
-    private void HideFoldAlert() => foldAlert?.Hide();
+    private bool foldAlertOnTableModal;
+
+    private GenericModalComponent? TableModal() =>
+        GetTableHandler()?.genericModalComponent is GenericModalComponent { IsDestroyed: false } modal ? modal : null;
+
+    private void HideFoldAlert()
+    {
+        foldAlert?.Hide();
+        if (!foldAlertOnTableModal) return;
+        foldAlertOnTableModal = false;
+        if (PopupManager.CurrentPopupType == GenericPopupType.FoldAlert) TableModal()?.Hide();
+    }
 
     public void ShowRebuyPopUp()
     {
@@ -428,6 +476,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             Logger.Log("ConvertStacks skipped: table handler not ready, roomName: " + roomName);
             return;
         }
+        MoxaModule?.RaiseStackConvert();
         SetAdvanceActionCallAmount(_advanceCallAmount);
         _isSliderChangedByScript = true;
         OnRaiseSliderValueChange();

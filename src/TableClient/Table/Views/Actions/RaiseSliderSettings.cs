@@ -5,6 +5,9 @@ public sealed record RaiseSliderSettings
 {
     public static readonly RaiseSliderSettings Default = new();
 
+    /// <summary>The settings a new action area takes: the default, or what the launch options chose.</summary>
+    public static RaiseSliderSettings Current { get; set; } = Default;
+
     /// <summary>The linear slider with the half-big-blind snap; false: the stepped slider.</summary>
     public bool IsLegacyRaiseSlider { get; init; } = true;
 

@@ -5,4 +5,5 @@ public interface IUserChipsComponent
 {
     void Hide();
     void Reset();
+    void BetChips(double userBetAmout);
 }

@@ -5,4 +5,5 @@ public interface IUserChipsController
 {
     IUserChipsReturnAnimation? UserChipsReturnAnimation { get; }
     void Hide();
+    void BetChips(double userBetAmount, bool triggrActiveView = true);
 }

@@ -10,6 +10,9 @@ namespace TableClient.Table.Views.Chrome;
 /// </summary>
 public static class ThemeComponent
 {
+    /// <summary>The user's chips theme: 1 Classic, 2 Edge, 3 Prime, 4 Galaxy.</summary>
+    public static int CurrnetChipsTheme { get; set; } = 1;
+
     private static CardDeck? defaultDeck;
 
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>

@@ -98,7 +98,12 @@ public partial class PlayerComponent
 
     public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);
 
-    public void ShowBetChips(double amount) => ShownBet = amount;
+    public void ShowBetChips(double amount)
+    {
+        ShownBet = amount;
+        userChipsComponent?.BetChips(amount);
+        UserChipsController?.BetChips(amount, true);
+    }
 
     public void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped)
     {

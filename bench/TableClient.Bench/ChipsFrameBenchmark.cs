@@ -1,0 +1,123 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Table;
+using TableClient.Table.Views.Chips;
+using TableClient.Table.Views.Chips.Stacking;
+using TableClient.Table.Views.Seats;
+using TableEvents.Model;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Bench;
+
+/// <summary>
+/// A six-seat table paying out: fifteen win chips (three winners) and one returning chip in flight, looping so that
+/// they stay in the air; the frame must allocate nothing once running. Also the stacking of one amount.
+/// </summary>
+[MemoryDiagnoser]
+public class ChipsFrameBenchmark
+{
+    private GameLoop loop = null!;
+    private Scene scene = null!;
+    private RecordingRenderer recording = null!;
+    private DiscardingRenderer renderer = null!;
+    private CanvasRenderer canvasRenderer = null!;
+    private TextureCache cache = null!;
+    private SeatSprites seatSprites = null!;
+    private ChipSprites chipSprites = null!;
+    private double amount = 7526;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        loop = new GameLoop();
+        TweenManager.Install(loop);
+        scene = new Scene(loop);
+        recording = new RecordingRenderer(1280, 720);
+        renderer = new DiscardingRenderer(recording);
+        canvasRenderer = new CanvasRenderer();
+        cache = new TextureCache(recording);
+        seatSprites = new SeatSprites(cache);
+        chipSprites = ChipSprites.Acquire(cache);
+        var quiet = new BaseLogger("bench");
+        quiet.SetLoggerMethod(new LogActions(static _ => { }, static _ => { }, static _ => { }), null);
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 1;
+        var table = new SceneObject("table", canvas);
+        table.Transform.SizeDelta = new Vector2(1080, 1920);
+        var handler = table.AddComponent<SingleTableHandler>();
+        handler.tableID = "bench-chips";
+        handler.SetTableData(new TableDataManager { GameBigBlind = 10 });
+        var players = TableSeatsBuilder.Build(table, seatSprites, 6);
+        players.Logger = quiet;
+        players.InitializePlayers(handler.tableID, handler).GetAwaiter().GetResult();
+        foreach (var seat in players.playerComponents)
+        {
+            seat.Logger = quiet;
+            seat.SetUserName("p" + seat.SeatNumber);
+            seat.SetPlayerState(PlayerState.Active);
+            seat.ShowPlayer();
+        }
+        var bank = TableChipsBuilder.Build(table, chipSprites, players, handler.tableID, handler);
+        bank.AnimationsEnabled = () => true;
+        TableChipsBuilder.AttachSeats(players, chipSprites, bank, handler.tableID, handler);
+        for (var i = 0; i < 6; i++) players.playerComponents[i].ShowBetChips(100 * (i + 1));
+        bank.UpdatePotsAmounts(new PotInfoBean { potAmountList = [1250, 600, 150] });
+        bank.UpdateTotalPotAmount(2000);
+        for (var i = 0; i < 5; i++) Frame();
+
+        bank.ResetPots();
+        bank.chipAcumulateAnim();
+        bank.WinChips([1, 2, 4], false);
+        foreach (var chip in bank.parentAnimatedChip!.SceneObject.GetComponentsInChildren<AnimatedGameChip>())
+            chip.Flight?.SetLoops(-1);
+        var returning = players.playerComponents[5];
+        var back = (UserChipsReturnAnimation)returning.UserChipsController!.UserChipsReturnAnimation!;
+        back.PlayReturnChipsAnimation(returning.RectTransform!);
+        back.returnChipMoveTween!.SetLoops(-1);
+        for (var i = 0; i < 60; i++) Frame();
+        var before = UiText.TotalRasterizations;
+        for (var i = 0; i < 100; i++) Frame();
+        Console.WriteLine($"// text rasterisations in 100 frames of the pay-out: {UiText.TotalRasterizations - before}; graphics drawn per frame: {canvasRenderer.LastDrawCount}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        scene.Unload();
+        chipSprites.Dispose();
+        seatSprites.Dispose();
+        cache.Dispose();
+        recording.Dispose();
+    }
+
+    /// <summary>One frame with fifteen win chips and a returning chip in the air.</summary>
+    [Benchmark(Baseline = true)]
+    public void PayOutFrame() => Frame();
+
+    /// <summary>One amount broken into two stacks.</summary>
+    [Benchmark]
+    public ChipGroup GetStacks()
+    {
+        amount = amount > 1e6 ? 7526 : amount * 1.07;
+        return ChipStackHelper.GetStacks(amount, 10);
+    }
+
+    private void Frame()
+    {
+        loop.Step(1.0 / 60);
+        renderer.BeginFrame(Color.Black);
+        canvasRenderer.Draw(scene, renderer);
+        renderer.EndFrame();
+    }
+}

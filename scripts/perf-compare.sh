@@ -1,0 +1,197 @@
+#!/usr/bin/env bash
+# Measures what the client costs at rest and under a moving pointer, next to the open-source poker client of the
+# Debian archive (package "pokerth"), each on its own virtual display on this machine, and prints the figures
+# and their ratios. It installs that client (and xdotool, which moves the pointer) with apt-get when they are
+# missing and it may; without them their columns say why they are empty.
+#
+# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--rest MINUTES] [--no-bench] [--no-other]
+#   --idle     idle window measured (default 30), after a settling time of 10 s
+#   --pointer  time the pointer moves over the felt (default 20)
+#   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
+#   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
+#   --no-other measures our client only
+# Our client's table is one at rest: the stand-in server seats no bots (--bots 0), so no hand is dealt.
+# The other client runs without any network (its own network namespace) and with a throw-away home folder.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+idle=30 pointer=20 rest=2 bench=1 other=1 settle=10
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --idle) idle=$2; shift 2 ;;
+    --pointer) pointer=$2; shift 2 ;;
+    --rest) rest=$2; shift 2 ;;
+    --no-bench) bench=0; shift ;;
+    --no-other) other=0; shift ;;
+    *) echo "usage: $0 [--idle S] [--pointer S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
+  esac
+done
+
+scripts/ensure-deps.sh >/dev/null || exit 1
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the build failed" >&2; exit 1; }
+app="$PWD/src/Desktop/bin/Release/net10.0/TableClientDesktop"
+
+work=$(mktemp -d)
+pids=()
+cleanup() {
+  for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null; done
+  wait 2>/dev/null
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+note() { echo "note: $*" >&2; }
+
+# ---- tools ----
+have_apt() { [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; }
+install_pkg() {
+  have_apt || return 1
+  DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "$@" >"$work/apt.log" 2>&1 \
+    || { apt-get update >>"$work/apt.log" 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "$@" >>"$work/apt.log" 2>&1; }
+}
+command -v xdotool >/dev/null 2>&1 || install_pkg xdotool || note "xdotool is missing and could not be installed: no pointer figures"
+other_reason=""
+if [ "$other" -eq 1 ]; then
+  if ! command -v pokerth >/dev/null 2>&1 && ! [ -x /usr/games/pokerth ]; then
+    install_pkg pokerth || other_reason="pokerth is not installed and could not be installed (apt-get needs root and the package archive)"
+  fi
+  other_bin=$(command -v pokerth || echo /usr/games/pokerth)
+  [ -z "$other_reason" ] && ! [ -x "$other_bin" ] && other_reason="pokerth was not found after installing it"
+  [ -z "$other_reason" ] && ! unshare -n true 2>/dev/null && other_reason="it cannot be kept off the network here (unshare -n needs root)"
+else
+  other_reason="left out (--no-other)"
+fi
+[ -n "$other_reason" ] && note "the other client is not measured: $other_reason"
+
+# ---- displays: one virtual display per client, numbers chosen by the X server ----
+# Sets display.
+start_display() {
+  local fifo="$work/display.$1"
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+  pids+=($!)
+  for _ in $(seq 300); do [ -s "$fifo" ] && break; sleep 0.1; done
+  display=":$(head -n1 "$fifo" 2>/dev/null)"
+  [ "$display" = ":" ] && { echo "error: a virtual display did not start" >&2; exit 1; }
+}
+
+tick=$(getconf CLK_TCK)
+cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
+rss_of() { awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status"; }
+sub() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.3f", b - a }'; }
+
+# Starts a client on $display and sets pid. $1 ours|other, rest: arguments.
+launch() {
+  local who=$1; shift
+  if [ "$who" = ours ]; then
+    # At rest: a table on the stand-in server without bots, so no hand is being dealt.
+    DISPLAY=$display "$app" --bots 0 "$@" >"$work/ours.log" 2>&1 &
+  else
+    mkdir -p "$work/home"
+    HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
+  fi
+  # unshare execs the client, so the process id is the client's own.
+  pid=$!
+  pids+=("$pid")
+}
+
+stop() { kill -TERM "$1" 2>/dev/null; wait "$1" 2>/dev/null; }
+
+# Pointer sweeps over the middle of the window for $2 seconds on display $1, one step every 10 ms.
+sweep() {
+  local display=$1 seconds=$2 steps args=() x
+  steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 100 }')
+  for i in $(seq 0 $((steps - 1))); do
+    x=$((400 + (i % 400)))
+    args+=(mousemove "$x" $((300 + (i % 7))) sleep 0.01)
+  done
+  DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
+}
+
+# Idle and pointer figures of one client; sets idle_cpu, pointer_cpu, rss.
+measure() {
+  local who=$1 a b
+  start_display "$who"
+  launch "$who"
+  sleep "$settle"
+  a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
+  idle_cpu=$(sub "$a" "$b")
+  rss=$(rss_of "$pid")
+  pointer_cpu="n/a"
+  if command -v xdotool >/dev/null 2>&1; then
+    a=$(cpu_of "$pid"); sweep "$display" "$pointer"; b=$(cpu_of "$pid")
+    pointer_cpu=$(sub "$a" "$b")
+  fi
+  stop "$pid"
+}
+
+echo "Measuring our client (idle ${idle} s after ${settle} s, pointer ${pointer} s)…" >&2
+measure ours
+ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss
+
+other_idle="n/a" other_pointer="n/a" other_rss="n/a"
+if [ -z "$other_reason" ]; then
+  echo "Measuring the other client at its start screen…" >&2
+  measure other
+  other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss
+fi
+
+echo "Measuring five idle tables…" >&2
+start_display five
+launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+sleep "$settle"
+a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
+five_idle=$(sub "$a" "$b")
+stop "$pid"
+
+echo "Measuring one full frame (1 frame against 601 frames drawn back to back)…" >&2
+start_display frames
+frame_cpu() {
+  /usr/bin/env time -f "%U %S" -o "$work/time" env DISPLAY="$display" "$app" --frames "$1" >/dev/null 2>&1
+  awk '{ printf "%.3f", $1 + $2 }' "$work/time"
+}
+if command -v time >/dev/null 2>&1 || [ -x /usr/bin/time ]; then
+  one=$(frame_cpu 1); many=$(frame_cpu 601)
+  frame_ms=$(awk -v a="$one" -v b="$many" 'BEGIN { printf "%.1f", (b - a) * 1000 / 600 }')
+else
+  frame_ms="n/a"; note "/usr/bin/time is missing: no frame figure"
+fi
+
+echo "Watching resident memory at rest for ${rest} minute(s)…" >&2
+start_display rest
+launch ours
+sleep "$settle"
+rss_start=$(rss_of "$pid"); rss_min=$rss_start; rss_max=$rss_start
+for _ in $(seq $((rest * 6))); do
+  sleep 10
+  r=$(rss_of "$pid")
+  rss_min=$(awk -v a="$rss_min" -v b="$r" 'BEGIN { print (b < a ? b : a) }')
+  rss_max=$(awk -v a="$rss_max" -v b="$r" 'BEGIN { print (b > a ? b : a) }')
+done
+rss_end=$(rss_of "$pid")
+stop "$pid"
+
+alloc="n/a (--no-bench)"
+if [ "$bench" -eq 1 ]; then
+  echo "Running the allocation benchmark…" >&2
+  dotnet build bench/TableClient.Bench -c Release -nologo -clp:ErrorsOnly >/dev/null \
+    && dotnet bench/TableClient.Bench/bin/Release/net10.0/TableClient.Bench.dll --filter '*IdleLoopBenchmark*' \
+         --job short --artifacts "$work/bench" >"$work/bench.log" 2>&1
+  alloc=$(awk -F'|' '/\| IdleTurn / { gsub(/ /, "", $(NF-2)); print $(NF-2) }' "$work/bench.log")
+  [ -z "$alloc" ] && alloc="n/a (see the benchmark's output)"
+  [ "$alloc" = "-" ] && alloc="0 B"
+fi
+
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "n/a" || b == "n/a" || b + 0 <= 0) print "n/a"; else printf "%.1fx", a / b }'; }
+
+echo
+printf '%-40s %12s %12s %8s   %s\n' "figure" "ours" "other" "ratio" "target"
+printf '%-40s %12s %12s %8s   %s\n' "idle ${idle} s, one table (CPU s)" "$ours_idle" "$other_idle" "$(ratio "$ours_idle" "$other_idle")" "<= 0.1 (other at the tick resolution: 0.01)"
+printf '%-40s %12s %12s %8s   %s\n' "pointer moving ${pointer} s (CPU s)" "$ours_pointer" "$other_pointer" "$(ratio "$ours_pointer" "$other_pointer")" "<= 1"
+printf '%-40s %12s %12s %8s   %s\n' "one full frame, 1280x720 (CPU ms)" "$frame_ms" "n/a" "" "< 6"
+printf '%-40s %12s %12s %8s   %s\n' "resident memory (MB)" "$ours_rss" "$other_rss" "$(ratio "$ours_rss" "$other_rss")" ""
+printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max)"
+printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table"
+printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
+[ -n "$other_reason" ] && echo "other client: $other_reason"
+exit 0

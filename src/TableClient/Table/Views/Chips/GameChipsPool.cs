@@ -1,0 +1,37 @@
+using Engine.Scene;
+
+namespace TableClient.Table.Views.Chips;
+
+/// <summary>The flying win chips shared by every table of the process; chips destroyed with a closed table are skipped.</summary>
+public sealed class GameChipsPool
+{
+    private readonly Queue<AnimatedGameChip> idle = new();
+
+    public static GameChipsPool Instance { get; } = new();
+
+    /// <summary>Makes one chip; the pot area of the table that started last sets it.</summary>
+    public Func<AnimatedGameChip>? gameChipPrefab { get; private set; }
+
+    public int IdleCount => idle.Count;
+
+    public void SetPrefabToSpawn(Func<AnimatedGameChip> animatedGameChipPrefab) => gameChipPrefab = animatedGameChipPrefab;
+
+    public AnimatedGameChip? CreateItem() => gameChipPrefab?.Invoke();
+
+    public AnimatedGameChip? GetChipFromPool()
+    {
+        while (idle.Count > 0)
+        {
+            var chip = idle.Dequeue();
+            if (!chip.IsDestroyed && !chip.SceneObject.IsDestroyed) return chip;
+        }
+        return CreateItem();
+    }
+
+    public void ReturnChipToPool(AnimatedGameChip gameChip)
+    {
+        if (!idle.Contains(gameChip)) idle.Enqueue(gameChip);
+    }
+
+    public void ResetPool() => idle.Clear();
+}

@@ -1,0 +1,444 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Table.Views.Seats;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Table.Views.Chips;
+
+/// <summary>
+/// Builds the chips of one table page: the pot area in the middle of the table (two rows of four pot slots, the
+/// total-pot line with its icon, the splash amount, the accumulated chip, the splash badges and the win-chip
+/// flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
+/// </summary>
+public static class TableChipsBuilder
+{
+    public const int PotSlots = 8;
+    public const float ChipSize = 40;
+    public const float BetWidth = 150;
+    public const float ChestY = 300;
+
+    public static readonly Color AmountColour = Color.White;
+
+    /// <summary>The pot area under <paramref name="table"/> (centred on it) for the table's seats.</summary>
+    public static BankChipsComponent Build(SceneObject table, ChipSprites sprites, IPlayersComponent? players, string roomName, SingleTableHandler? handler)
+    {
+        var area = Node("bank-chips", table, Vector2.Zero);
+        area.Transform.AnchoredPosition = new Vector2(0, 0);
+
+        var rowsParent = Node("pot-instances", area, new Vector2(720, 140));
+        rowsParent.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var rows = new[] { Node("row-1", rowsParent, new Vector2(720, 60)), Node("row-2", rowsParent, new Vector2(720, 60)) };
+        rows[0].Transform.AnchoredPosition = new Vector2(0, 0);
+        rows[1].Transform.AnchoredPosition = new Vector2(0, -64);
+        var controllers = new PotController?[PotSlots];
+        var holders = new ChipsStackComponent?[PotSlots];
+        for (var s = 0; s < PotSlots; s++)
+        {
+            var slot = Node("pot-" + s, rows[s / 4], new Vector2(BetWidth, 48));
+            var view = AmountView(slot, sprites.PotIcon, 26);
+            var controller = slot.AddComponent<PotController>();
+            controller.view = view;
+            controller.Table = handler;
+            controllers[s] = controller;
+            var holderNode = Node("stack-" + s, slot, new Vector2(60, 60));
+            holders[s] = holderNode.AddComponent<ChipsStackComponent>();
+            slot.SetActive(false);
+        }
+        var layout = rowsParent.AddComponent<TablePotsController>();
+        layout.layoutRoot = rows;
+
+        var total = Node("total-pot", area, new Vector2(420, 44));
+        total.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos);
+        var icon = Node("total-pot-icon", total, new Vector2(40, 40));
+        icon.Transform.AnchoredPosition = new Vector2(-150, 0);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.RaycastTarget = false;
+        icon.SetActive(false);
+        var totalText = Label("total-pot-amount", total, new Vector2(260, 44), 30, TextAnchor.MiddleCenter);
+        totalText.RichText = true;
+        var plus = Label("plus", total, new Vector2(30, 44), 30, TextAnchor.MiddleCenter);
+        plus.SetText("+");
+        plus.SceneObject.Transform.AnchoredPosition = new Vector2(145, 0);
+        plus.SceneObject.SetActive(false);
+        var splashHolder = Node("splash-amount", total, new Vector2(160, 44));
+        splashHolder.Transform.AnchoredPosition = new Vector2(240, 0);
+        var splashText = Label("splash-amount-text", splashHolder, new Vector2(160, 44), 30, TextAnchor.MiddleLeft);
+        splashText.Color = new Color(1, 0.84f, 0.25f, 1);
+        splashHolder.SetActive(false);
+        total.SetActive(false);
+
+        var accumulated = Node("accumulated-chip", area, new Vector2(64, 64));
+        accumulated.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var accumulatedImage = accumulated.AddComponent<Image>();
+        accumulatedImage.RaycastTarget = false;
+        accumulated.SetActive(false);
+
+        var badgeHome = Node("splash-badges", area, Vector2.Zero);
+        var badges = new RectTransform?[8];
+        for (var i = 0; i < badges.Length; i++)
+        {
+            var badge = Node("badge-" + i, badgeHome, new Vector2(56, 56));
+            var image = badge.AddComponent<Image>();
+            image.Sprite = sprites.Badge;
+            image.RaycastTarget = false;
+            badge.SetActive(false);
+            badges[i] = badge.Transform;
+        }
+
+        var flights = Node("win-chips", area, Vector2.Zero);
+        flights.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var flightsRoot = flights;
+
+        var bank = area.AddComponent<BankChipsComponent>();
+        bank.Table = handler;
+        bank.playersComponent = players;
+        bank.potControllers = controllers;
+        bank.potsChipsStacks = holders;
+        bank.totalPotHolderRect = total.Transform;
+        bank.totalPotAmount = totalText;
+        bank.totalPotIconImage = iconImage;
+        bank.potInstancesParent = rowsParent;
+        bank.plusSignObject = plus.SceneObject;
+        bank.splashThePotAmount = splashText;
+        bank.splastThePotAmountHolder = splashHolder;
+        bank.splashThePotWinCaseHolder = badgeHome.Transform;
+        bank.splashThePotWinCaseRectTrasnforms = badges;
+        bank.acumulatedChips = [accumulatedImage];
+        bank.singleQKChip = sprites.Stack;
+        bank.parentAnimatedChip = flights.Transform;
+        bank.animatedChip = () => WinChip(flightsRoot, sprites);
+        GameChipsPool.Instance.SetPrefabToSpawn(bank.animatedChip);
+        bank.Init(roomName);
+        return bank;
+    }
+
+    /// <summary>The table's bomb-pot announcements in the table centre, with the bomb icon for the pot area's total.</summary>
+    public static BombThePotComponent BuildBombPot(SceneObject table, ChipSprites sprites, BankChipsComponent? bank)
+    {
+        var home = Node("bomb-pot", table, Vector2.Zero);
+        home.Transform.AnchoredPosition = new Vector2(0, 260);
+        var component = home.AddComponent<BombThePotComponent>();
+        component.bombThePotIcon = sprites.Bomb;
+        component.bankChipsComponent = bank;
+        component.bombThePotAnimPrefabObject = parent => BombPresentation(parent, sprites);
+        return component;
+    }
+
+    /// <summary>One bomb-pot presentation: the built bomb with its fuse, spark, shadow and burst, and the ante badge.</summary>
+    public static BombThePotAnimComp BombPresentation(SceneObject parent, ChipSprites sprites)
+    {
+        var root = Node("bomb-pot-presentation", parent, Vector2.Zero);
+        var stage = Node("bomb-stage", root, Vector2.Zero);
+        var shadow = Node("shadow", stage, new Vector2(140, 30));
+        shadow.Transform.AnchoredPosition = new Vector2(0, -70);
+        var shadowImage = shadow.AddComponent<Image>();
+        shadowImage.Sprite = sprites.Gold;
+        shadowImage.Color = new Color(0, 0, 0, 0.35f);
+        var bomb = Node("bomb", stage, new Vector2(160, 160));
+        var bombPicture = bomb.AddComponent<Image>();
+        bombPicture.Sprite = sprites.Bomb;
+        var redNode = Node("bomb-red", bomb, new Vector2(160, 160));
+        var red = redNode.AddComponent<Image>();
+        red.Sprite = sprites.Bomb;
+        red.Color = UIBombAnimation.BombRed with { A = 0 };
+        var rope = Node("fuse", bomb, new Vector2(60, 8));
+        rope.Transform.AnchoredPosition = new Vector2(-31.7f, 70);
+        var ropeImage = rope.AddComponent<Image>();
+        ropeImage.Color = new Color(0.79f, 0.63f, 0.38f, 1);
+        ropeImage.Type = ImageType.Filled;
+        ropeImage.FillMethod = FillMethod.Horizontal;
+        var spark = Node("spark", stage, new Vector2(28, 28));
+        var sparkImage = spark.AddComponent<Image>();
+        sparkImage.Sprite = sprites.Gold;
+        sparkImage.Color = new Color(1, 0.62f, 0.11f, 1);
+        var burst = Node("explosion", stage, new Vector2(320, 320));
+        var burstImage = burst.AddComponent<Image>();
+        burstImage.Sprite = sprites.Gold;
+        burstImage.Color = new Color(1, 0.55f, 0.1f, 0.6f);
+        burst.SetActive(false);
+        var animation = stage.AddComponent<UIBombAnimation>();
+        animation.bombRect = bomb.Transform;
+        animation.bombImage = red;
+        animation.ropeImage = ropeImage;
+        animation.sparkRect = spark.Transform;
+        animation.explosionParticle = burst;
+        animation.shadowRect = shadow.Transform;
+        stage.SetActive(false);
+
+        var badge = Label("ante-badge", root, new Vector2(420, 200), 50, TextAnchor.MiddleCenter);
+        badge.RichText = true;
+        badge.Color = new Color(1, 0.84f, 0.25f, 1);
+        badge.Transform.LocalScale = Vector3.Zero;
+        badge.SceneObject.SetActive(false);
+
+        var presentation = root.AddComponent<BombThePotAnimComp>();
+        presentation.anteAmountText = badge;
+        presentation.BombAnimation = animation;
+        return presentation;
+    }
+
+    /// <summary>The splash-the-pot presentation over the table: tint, chest, amount and the mega splash's reels.</summary>
+    public static SplashThePotAnimComponent BuildSplash(SceneObject table, ChipSprites sprites, string roomName, SingleTableHandler? handler)
+    {
+        var home = Node("splash-the-pot", table, Vector2.Zero);
+        var tint = Node("dark-tint", home, new Vector2(1080, 1920));
+        var tintImage = tint.AddComponent<Image>();
+        tintImage.Color = new Color(0, 0, 0, 0.55f);
+        tint.SetActive(false);
+        var chest = Node("chest", home, new Vector2(220, 220));
+        chest.Transform.AnchoredPosition = new Vector2(0, ChestY);
+        var chestImage = chest.AddComponent<Image>();
+        chestImage.Sprite = sprites.Chest;
+        chest.SetActive(false);
+        var amount = Label("splash-amount", home, new Vector2(400, 70), 54, TextAnchor.MiddleCenter);
+        amount.RichText = true;
+        amount.Color = new Color(1, 0.84f, 0.25f, 1);
+        amount.SceneObject.SetActive(false);
+        var slots = Node("slot-machine", home, new Vector2(360, 100));
+        slots.Transform.AnchoredPosition = new Vector2(0, -120);
+        var slotsImage = slots.AddComponent<Image>();
+        slotsImage.Color = new Color(0.35f, 0.12f, 0.45f, 0.9f);
+        var reels = new UiText?[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var reel = Label("reel-" + (i + 1), slots, new Vector2(80, 90), 60, TextAnchor.MiddleCenter);
+            reel.Transform.AnchoredPosition = new Vector2(-135 + 90 * i, 0);
+            reels[i] = reel;
+        }
+        slots.SetActive(false);
+        var gold = home.AddComponent<GoldPieceFallAnimation>();
+        gold.playOnStart = false;
+        gold.pieceParent = Node("gold-pieces", home, Vector2.Zero).Transform;
+        var spawns = new RectTransform[3];
+        var ends = new RectTransform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            spawns[i] = Node("gold-spawn-" + i, home, Vector2.Zero).Transform;
+            spawns[i].AnchoredPosition = new Vector2(-120 + 120 * i, ChestY + 260);
+            ends[i] = Node("gold-end-" + i, home, Vector2.Zero).Transform;
+            ends[i].AnchoredPosition = new Vector2(-150 + 150 * i, ChestY - 130);
+        }
+        gold.spawnPoints = spawns;
+        gold.endPoints = ends;
+        gold.piecePrefab = parent =>
+        {
+            var piece = Node("gold-piece", parent, new Vector2(36, 36));
+            var image = piece.AddComponent<Image>();
+            image.Sprite = sprites.Gold;
+            image.RaycastTarget = false;
+            return piece;
+        };
+        var wordNode = Node("splash-word", home, new Vector2(360, 80));
+        wordNode.Transform.AnchoredPosition = new Vector2(0, ChestY + 150);
+        var letters = new RectTransform[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var letter = Label("letter-" + i, wordNode, new Vector2(56, 80), 64, TextAnchor.MiddleCenter);
+            letter.SetText("SPLASH"[i].ToString());
+            letter.Bold = true;
+            letter.Color = new Color(1, 0.84f, 0.25f, 1);
+            letter.Transform.AnchoredPosition = new Vector2(-150 + 60 * i, 0);
+            letters[i] = letter.Transform;
+        }
+        var word = wordNode.AddComponent<SplashTextAnimation>();
+        word.playOnStart = false;
+        word.letterTransforms = letters;
+        word.CacheLetterFinalState();
+        wordNode.SetActive(false);
+        var splash = home.AddComponent<SplashThePotAnimComponent>();
+        splash.goldPieces = gold;
+        splash.word = word;
+        splash.darkTint = tint;
+        splash.chest = chest.Transform;
+        splash.splashAmountText = amount;
+        splash.slotTexts = reels;
+        splash.slotHolder = slots;
+        splash.roomName = roomName;
+        splash.Table = handler;
+        return splash;
+    }
+
+    /// <summary>The splash history panel (inactive until a table is set on it).</summary>
+    public static SplashThePotHistoryView BuildSplashHistory(SceneObject table)
+    {
+        var home = Node("splash-history", table, new Vector2(600, 900));
+        var plate = home.AddComponent<Image>();
+        plate.Color = new Color(0.08f, 0.09f, 0.12f, 0.95f);
+        UiText Line(string name, float y, float size)
+        {
+            var label = Label(name, home, new Vector2(560, size + 12), size, TextAnchor.MiddleCenter);
+            label.Transform.AnchoredPosition = new Vector2(0, y);
+            return label;
+        }
+        var view = home.AddComponent<SplashThePotHistoryView>();
+        view.blindText = Line("blinds", 400, 28);
+        view.splashTotalCreditText = Line("credit", 340, 34);
+        view.totalDropAmountText = Line("total-amount", 280, 28);
+        view.totalDropCountText = Line("total-count", 230, 28);
+        view.noDataText = Line("no-data", 0, 28);
+        view.noDataText.SetText("No splashes yet");
+        view.loaderObject = Line("loader", 0, 28).SceneObject;
+        view.loaderObject.GetComponent<UiText>()!.SetText("…");
+        var rows = Node("rows", home, new Vector2(560, 500));
+        rows.Transform.AnchoredPosition = new Vector2(0, 150);
+        view.contentHolder = rows;
+        view.splashHistoryUIElePrefabObject = parent =>
+        {
+            var row = Node("row", parent, new Vector2(560, 40));
+            var amount = Label("amount", row, new Vector2(300, 40), 26, TextAnchor.MiddleLeft);
+            var count = Label("count", row, new Vector2(100, 40), 26, TextAnchor.MiddleRight);
+            count.Transform.AnchoredPosition = new Vector2(200, 0);
+            var mega = Node("mega", row, new Vector2(30, 30));
+            mega.AddComponent<Image>().Color = new Color(0.78f, 0.49f, 1, 1);
+            mega.Transform.AnchoredPosition = new Vector2(-260, 0);
+            return (amount, count, mega);
+        };
+        home.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The table's icon panel with the splash icon (the chest before a splash, the gold piece after one).</summary>
+    public static TableComponentAnim BuildTableIcons(SceneObject table, ChipSprites sprites)
+    {
+        var panel = Node("table-icons", table, new Vector2(80, 200));
+        panel.Transform.AnchoredPosition = new Vector2(470, 760);
+        var slot = Node("splash-icon-slot", panel, new Vector2(72, 72));
+        var icon = Node("splash-icon", slot, new Vector2(64, 64));
+        var image = icon.AddComponent<Image>();
+        image.Sprite = sprites.Chest;
+        slot.SetActive(false);
+        var anim = panel.AddComponent<TableComponentAnim>();
+        anim.iconsPanel = panel;
+        anim.panelHolder = panel.Transform;
+        anim.splasIconRectTrasnform = icon.Transform;
+        anim.splashIconImage = image;
+        anim.splashIconSprite = sprites.Chest;
+        anim.splashedIconSprite = sprites.Gold;
+        anim.topIcons = [slot.Transform];
+        return anim;
+    }
+
+    /// <summary>The mega-splash banner at the top of the table (hidden until set up).</summary>
+    public static SplashInfoNotification BuildSplashBanner(SceneObject table)
+    {
+        var node = Node("splash-banner", table, new Vector2(640, 90));
+        node.Transform.AnchoredPosition = new Vector2(0, 900);
+        var plate = node.AddComponent<Image>();
+        plate.Color = new Color(0.35f, 0.12f, 0.45f, 0.92f);
+        var banner = node.AddComponent<SplashInfoNotification>();
+        banner.messageText = Label("message", node, new Vector2(600, 80), 28, TextAnchor.MiddleCenter);
+        node.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>One flying win chip (under the flights' holder until it is given a parent).</summary>
+    public static AnimatedGameChip WinChip(SceneObject parent, ChipSprites sprites)
+    {
+        var node = Node("win-chip", parent, new Vector2(ChipSize, ChipSize));
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprites.PotIcon;
+        image.RaycastTarget = false;
+        var chip = node.AddComponent<AnimatedGameChip>();
+        chip.gameChip = image;
+        node.SetActive(false);
+        return chip;
+    }
+
+    /// <summary>Gives every seat of <paramref name="players"/> its bet view and places it; the bets follow the pot area's layout changes.</summary>
+    public static void AttachSeats(PlayersComponent players, ChipSprites sprites, BankChipsComponent? bank, string roomName, SingleTableHandler? handler)
+    {
+        foreach (var seat in players.playerComponents) AttachSeat(seat, sprites, roomName, handler);
+        players.bankChipsComponent = bank;
+        PlaceBets(players, bank);
+        if (bank == null) return;
+        bank.EventActivePotCountChanged += _ => PlaceBets(players, bank);
+        bank.EventBoardCaseChanged += _ => PlaceBets(players, bank);
+    }
+
+    public static void PlaceBets(PlayersComponent players, BankChipsComponent? bank)
+    {
+        var state = new EntityPositionState
+        {
+            BoardCase = bank?.CurrentBoardCase ?? 0,
+            IsSevenPotLayout = bank?.IsSevenPotLayoutActive ?? false,
+            HasDealerIcon = true,
+        };
+        foreach (var seat in players.playerComponents)
+            if (seat.UserChipsController is UserChipsController controller)
+                controller.SetSeat(seat.SeatNumberAfterRearrangement, players.playersCount, state);
+    }
+
+    public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)
+    {
+        var holder = Node("bet-chips", seat.SceneObject, Vector2.Zero);
+        var view = AmountView(holder, sprites.ForAmount(0, 1, 1) ?? sprites.PotIcon, 24);
+        var controller = holder.AddComponent<UserChipsController>();
+        controller.view = view;
+        controller.Table = handler;
+        controller.Init(roomName);
+        var bigBlind = () => handler?.GetTableData()?.GameBigBlind ?? 0;
+        controller.ChipFor = amount => sprites.ForAmount(amount, bigBlind(), Chrome.ThemeComponent.CurrnetChipsTheme);
+
+        var returning = Node("returning-chip-parent", seat.SceneObject, Vector2.Zero);
+        var chipNode = Node("returning-chip", returning, new Vector2(ChipSize, ChipSize));
+        var chipImage = chipNode.AddComponent<Image>();
+        chipImage.Sprite = sprites.PotIcon;
+        chipImage.RaycastTarget = false;
+        chipNode.SetActive(false);
+        var back = holder.AddComponent<UserChipsReturnAnimation>();
+        back.betChipContainer = view.viewObject!.Transform;
+        back.returningChipParentRectTransform = returning.Transform;
+        back.returningChipRectTransform = chipNode.Transform;
+        back.returningChipImage = chipImage;
+        controller.userChipsReturnAnimation = back;
+
+        var component = holder.AddComponent<UserChipsComponent>();
+        component.Initialize(seat);
+        seat.UserChipsController = controller;
+        seat.userChipsComponent = component;
+    }
+
+    /// <summary>A chip and an amount side by side; the view object starts hidden.</summary>
+    private static PotView AmountView(SceneObject parent, Sprite? chip, float fontSize)
+    {
+        var viewObject = Node("view", parent, new Vector2(BetWidth, 44));
+        var plate = viewObject.AddComponent<Image>();
+        plate.Color = new Color(0, 0, 0, 0.45f);
+        plate.RaycastTarget = false;
+        var chipNode = Node("chip", viewObject, new Vector2(ChipSize - 4, ChipSize - 4));
+        chipNode.Transform.AnchoredPosition = new Vector2(-BetWidth / 2 + 22, 0);
+        var chipImage = chipNode.AddComponent<Image>();
+        chipImage.Sprite = chip;
+        chipImage.RaycastTarget = false;
+        var text = Label("amount", viewObject, new Vector2(BetWidth - 46, 44), fontSize, TextAnchor.MiddleCenter);
+        text.SceneObject.Transform.AnchoredPosition = new Vector2(20, 0);
+        var view = parent.AddComponent<PotView>();
+        view.viewObject = viewObject;
+        view.chipsText = text;
+        view.chipImage = chipImage;
+        viewObject.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject Node(string name, SceneObject parent, Vector2 size)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.SizeDelta = size;
+        return node;
+    }
+
+    private static UiText Label(string name, SceneObject parent, Vector2 size, float fontSize, TextAnchor alignment)
+    {
+        var node = Node(name, parent, size);
+        var label = node.AddComponent<UiText>();
+        label.FontSize = fontSize;
+        label.Color = AmountColour;
+        label.Alignment = alignment;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,30 @@
+using TableClient.Core.Config;
+using TableClient.Table.Views.Chrome;
+
+namespace TableClient.Ui.Kit.Widgets;
+
+/// <summary>Light and medium haptic impacts, fired only while the vibration feature and the user's setting allow.</summary>
+public static class HapticEffectHandler
+{
+    /// <summary>The platform's haptics; on the desktop a recording no-op.</summary>
+    public static IHaptics Haptics { get; set; } = new RecordingHaptics();
+
+    /// <summary>The same handler behind the contract interface, for callers that take one.</summary>
+    public static IHapticEffectHandler Service { get; } = new HapticEffectService();
+
+    public static bool IsVibrationOn()
+    {
+        if (!TableFeatureFlags.VibrationSettingEnabled) return false;
+        return TableSettingsComponent.CurrentTableSettings?.game?.vibration ?? true;
+    }
+
+    public static void TriggerLightHaptic()
+    {
+        if (IsVibrationOn()) Haptics.LightImpact();
+    }
+
+    public static void TriggerMediumHaptic()
+    {
+        if (IsVibrationOn()) Haptics.MediumImpact();
+    }
+}
