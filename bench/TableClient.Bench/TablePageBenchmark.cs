@@ -13,8 +13,9 @@ using TableEvents.Model;
 namespace TableClient.Bench;
 
 /// <summary>
-/// The table's initialisation from a nine-seat mid-hand snapshot onto do-nothing views (goal: under 2 ms), and an
-/// idle frame of one composed table page at rest (goal: nothing allocated). Logs are off.
+/// The table's initialisation from a nine-seat mid-hand snapshot onto a composed page's views (seats, cards, action
+/// panel, stand-ins; a stricter measure than do-nothing views, goal: under 2 ms), and an idle frame of one composed
+/// table page at rest (goal: nothing allocated). Logs are off.
 /// </summary>
 [MemoryDiagnoser]
 public class TablePageBenchmark
@@ -24,6 +25,7 @@ public class TablePageBenchmark
     private Scene scene = null!;
     private SingleTableHandler table = null!;
     private InitBean snapshot = null!;
+    private StandInTablePageFactory factory = null!;
     private GameLoop pageLoop = null!;
     private Scene pageScene = null!;
     private DiscardingRenderer renderer = null!;
@@ -60,6 +62,7 @@ public class TablePageBenchmark
         TweenManager.Install(loop);
         scene = new Scene(loop);
         snapshot = NineSeatSnapshot();
+        factory = new StandInTablePageFactory(new TextureCache(new DiscardingRenderer(new RecordingRenderer(1280, 720))), null);
 
         pageLoop = new GameLoop();
         TweenManager.Install(pageLoop);
@@ -82,17 +85,18 @@ public class TablePageBenchmark
     [GlobalCleanup]
     public void Cleanup() => BaseLogger.SetLogsActive(true);
 
-    [IterationSetup(Target = nameof(InitialiseToAbsentViews))]
+    [IterationSetup(Target = nameof(InitialiseOntoComposedPage))]
     public void NewTable()
     {
         var node = scene.CreateObject("Table-" + Room);
         table = node.AddComponent<SingleTableHandler>();
         table.tableID = Room;
         table.RequestSnapshot = static _ => { };
+        factory.Compose(table, node);
     }
 
     [Benchmark]
-    public Task InitialiseToAbsentViews() => table.InitiateTable(snapshot);
+    public Task InitialiseOntoComposedPage() => table.InitiateTable(snapshot);
 
     [Benchmark]
     public void IdlePageFrame()
