@@ -4,6 +4,7 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
+[Collection(ProcessWideUserCollection.Name)]
 public sealed class TableDataManagerTests
 {
     private static RoomPropertiesBean Room(int lobby = 1, int game = 1, int coin = 1, string type = "Ring") => new()
