@@ -88,6 +88,8 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
         Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
+        Table.Views.Chrome.TableSettingsComponent.InitDefaultTableSettings(null);
+        Table.Views.Chrome.ThemeManager.Shared.LoadAsync();
         _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
         {

@@ -1,11 +1,11 @@
+using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
-/// <summary>Reads the process-wide user name, which the table tests of the same collection set.</summary>
-[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
+[Collection(LoggingStateCollection.Name)]
 public sealed class TableDataManagerTests
 {
     private static RoomPropertiesBean Room(int lobby = 1, int game = 1, int coin = 1, string type = "Ring") => new()

@@ -102,6 +102,7 @@ public class RoomJoinQueueTests
         h.Connect("Lobby");
 
         await h.UntilNotified(ConnectionEvent.RoomJoined, room: "Lobby");
+        await h.Until(() => h.Server.ReceivedCount("ext", "game.game_alldata") > 0, "the full-state request at the server");
 
         Assert.Equal(1, h.Server.ReceivedCount("ext", "game.game_alldata"));
         Assert.Empty(h.Of(ConnectionEvent.RoomJoinError));

@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableClient.Table.Page;
 using TableClient.Tests.Core.Util;
@@ -6,6 +7,7 @@ using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class RegistryLifecycleTests : IDisposable
 {
     private readonly SceneKit kit = new();

@@ -1,3 +1,4 @@
+using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableClient.Tests.Table.Appliers;
 using TableEvents.Enums;
@@ -5,6 +6,7 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class WatchdogAndLoaderErrorTests : IDisposable
 {
     private readonly TableKit kit = new();

@@ -1,17 +1,31 @@
 namespace TableClient.Table.Views.Chrome;
 
-/// <summary>The user's game settings.</summary>
+/// <summary>The user's game settings: 26 flags, seven of them on by default.</summary>
 public class GameSettingsData
 {
+    public bool showAnimation { get; set; } = true;
+
+    public bool showHandsStrength { get; set; }
+
     public bool soundEffects { get; set; } = true;
+
+    public bool autoMuck { get; set; }
 
     public bool showStackInBBCashGames { get; set; }
 
     public bool showStackInBBTournaments { get; set; }
 
-    public bool showHandsStrength { get; set; }
+    public bool showFoldedCardsForSelf { get; set; }
 
-    public bool autoMuck { get; set; }
+    public bool shouldHighlightWindowAnimation { get; set; }
+
+    public bool shouldRunItMultipleTimes { get; set; }
+
+    public bool disableThrowablesOnOthers { get; set; }
+
+    public bool disableThrowablesOnMe { get; set; }
+
+    public bool showThrowablesOnHover { get; set; }
 
     public bool runItMultipleTimes { get; set; }
 
@@ -21,11 +35,11 @@ public class GameSettingsData
 
     public bool sortByRank { get; set; }
 
-    public bool dealerVoice { get; set; }
+    public bool dealerVoice { get; set; } = true;
 
-    public bool vibration { get; set; }
+    public bool vibration { get; set; } = true;
 
-    public bool emojiSounds { get; set; }
+    public bool emojiSounds { get; set; } = true;
 
     public bool cardSqueeze { get; set; }
 

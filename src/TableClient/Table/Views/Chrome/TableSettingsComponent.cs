@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 
@@ -23,13 +24,28 @@ public class TableSettingsComponent : Component
     /// <summary>Raised whenever the user's game settings change.</summary>
     public static event Action<GameSettingsData>? OnGameSettingsUpdate;
 
+    public static event Action<AvatarSettingsData>? OnPlayerAvatarUpdate;
+
+    public static event Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate;
+
+    public static event Action<BettingOptionsData>? OnBettingOptionsUpdate;
+
+    public static event Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate;
+
+    /// <summary>Raised once the default settings file has been handed to the store.</summary>
+    public static event Action? OnSettingsLoaded;
+
+    private static readonly Stack<(string Name, Action<Action> Run)> operationStack = new();
+    private static Action? defaultTableSettingsLoadedCallback;
+
     /// <summary>Stores new game settings and announces them.</summary>
-    public static void ApplyGameSettings(GameSettingsData settings)
+    public static void ApplyGameSettings(GameSettingsData? settings)
     {
-        ArgumentNullException.ThrowIfNull(settings);
+        if (settings == null) return;
         CurrentTableSettings ??= new TableSettings();
         CurrentTableSettings.game = settings;
         OnGameSettingsUpdate?.Invoke(settings);
+        AppLevelEvents.OnStackChange?.Invoke();
     }
 
     /// <summary>The host's game-settings message: mute follows the opposite of its sound flag.</summary>
@@ -46,19 +62,17 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>
-    /// Settings from the server or the host: "msg" holds the record as JSON text. The first record becomes the
-    /// current settings; later ones replace each section they carry. A record that does not parse is logged and
-    /// changes nothing.
+    /// Settings from the lobby or the host: "msg" holds the record as JSON text. The first record becomes the
+    /// current settings; later ones replace each section they carry, one operation per section, the card and chips
+    /// themes last. A record that does not parse is logged and changes nothing.
     /// </summary>
     public static void OnTableSettingsRecv(IReadOnlyDictionary<string, object?>? data)
     {
         try
         {
-            if (data == null || !data.TryGetValue("msg", out var msg) || msg == null)
-            {
-                EngineLogger.Instance.Warn("OnTableSettingsRecv: no settings under \"msg\"; ignored.");
-                return;
-            }
+            EngineLogger.Instance.Log("OnTableSettingsRecv: ", data);
+            if (data == null) throw new ArgumentNullException(nameof(data), "no settings map");
+            if (!data.TryGetValue("msg", out var msg) || msg == null) return;
 
             var text = msg switch
             {
@@ -66,38 +80,182 @@ public class TableSettingsComponent : Component
                 Newtonsoft.Json.Linq.JValue { Type: Newtonsoft.Json.Linq.JTokenType.String } v => (string?)v ?? "null",
                 _ => JsonRules.Serialize(msg),
             };
+            if (string.IsNullOrWhiteSpace(text)) return;
             var received = JsonRules.Deserialize<TableSettings>(text);
-            if (received == null)
-            {
-                EngineLogger.Instance.Warn("OnTableSettingsRecv: empty settings; ignored.");
-                return;
-            }
+            if (received == null) return;
 
-            EngineLogger.Instance.Log("OnTableSettingsRecv: " + LoggingUtils.SummarizeForLog(text));
-            if (CurrentTableSettings == null)
-            {
-                CurrentTableSettings = received;
-            }
-            else
-            {
-                var current = CurrentTableSettings;
-                if (received.theme != null) current.theme = received.theme;
-                if (received.avatar != null) current.avatar = received.avatar;
-                if (received.buyIn != null) current.buyIn = received.buyIn;
-                if (received.bettingOptions != null) current.bettingOptions = received.bettingOptions;
-                if (received.tournamentBettingOptions != null) current.tournamentBettingOptions = received.tournamentBettingOptions;
-                if (received.game != null) current.game = received.game;
-            }
-
+            CurrentTableSettings ??= received;
             IsLoaded = true;
-            if (received.game != null) OnGameSettingsUpdate?.Invoke(CurrentTableSettings.game!);
+            var current = CurrentTableSettings;
+            if (received.theme is { } theme)
+            {
+                current.theme = theme;
+                Push("cardBack", done => ThemeComponent.LoadCardBackTheme(theme.cardBack, done));
+                Push("cardDeck", done => ThemeComponent.LoadCardFrontTheme(theme.cardDeck, done));
+                Push("tableChipsId", done => ThemeComponent.UpdateCurrentChipsTheme(theme.tableChipsId, done));
+            }
+            if (received.avatar is { } avatar) Push(nameof(HandleAvatarUpdate), done => HandleAvatarUpdate(avatar, done));
+            if (received.game is { } game) Push(nameof(HandleGameSettingsUpdate), done => HandleGameSettingsUpdate(game, done));
+            if (received.buyIn is { } buyIn) Push(nameof(HandleBuyInPreferencesUpdate), done => HandleBuyInPreferencesUpdate(buyIn, done));
+            if (received.bettingOptions is { } betting) Push(nameof(HandleBettingOptionsUpdate), done => HandleBettingOptionsUpdate(betting, done));
+            if (received.tournamentBettingOptions is { } tourney)
+                Push(nameof(HandleTourneyBettingOptionsUpdate), done => HandleTourneyBettingOptionsUpdate(tourney, done));
             OnTableSettingsApplied?.Invoke(received);
+            HandleOperationStack();
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("OnTableSettingsRecv failed: " + e.Message);
+            EngineLogger.Instance.Error("OnTableSettingsRecv: " + e.Message);
         }
     }
+
+    /// <summary>Loads the packaged default settings and applies them; <paramref name="callback"/> runs once all
+    /// their operations have finished.</summary>
+    public static void InitDefaultTableSettings(Action? callback)
+    {
+        defaultTableSettingsLoadedCallback = callback;
+        ResourceLoader.LoadText(AppConstants.defaultTableSettingsDir, asset =>
+        {
+            if (asset?.text is not { } text) return;
+            Dictionary<string, object?>? map = null;
+            try
+            {
+                map = JsonRules.Deserialize<Dictionary<string, object?>>(text);
+            }
+            catch (Exception e)
+            {
+                EngineLogger.Instance.Error("InitDefaultTableSettings: " + e.Message);
+            }
+            OnTableSettingsRecv(map);
+            if (CurrentTableSettings?.tournamentBettingOptions is { } presets) DefaultTournamentBettingOptions ??= presets;
+            OnSettingsLoaded?.Invoke();
+        }, true);
+    }
+
+    /// <summary>Runs the next pending operation, or ends the batch and runs the one-shot callback.</summary>
+    public static void HandleOperationStack()
+    {
+        if (operationStack.Count == 0)
+        {
+            InvokeDefaultSettingCallBack();
+            return;
+        }
+        var (name, operation) = operationStack.Pop();
+        var finished = false;
+        void Done()
+        {
+            if (finished) return;
+            finished = true;
+            FinishedOperation(name);
+        }
+        try
+        {
+            operation(Done);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("TableSettingsComponent: operation " + name + " failed: " + e.Message);
+            Done();
+        }
+    }
+
+    /// <summary>Called when an operation is done; goes on with the stack.</summary>
+    public static void FinishedOperation(string operationName) => HandleOperationStack();
+
+    /// <summary>Runs the one-shot start-up callback, if any, and clears it.</summary>
+    public static void InvokeDefaultSettingCallBack()
+    {
+        var callback = defaultTableSettingsLoadedCallback;
+        defaultTableSettingsLoadedCallback = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>Stores new buy-in preferences and announces them.</summary>
+    public static void ApplyBuyIn(BuyInPreferenceData? buyIn)
+    {
+        if (buyIn == null || CurrentTableSettings == null) return;
+        CurrentTableSettings.buyIn = buyIn;
+        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+    }
+
+    /// <summary>Stores new cash bet presets and announces them.</summary>
+    public static void ApplyBettingOptions(BettingOptionsData? bettingOptions)
+    {
+        if (bettingOptions == null || CurrentTableSettings == null) return;
+        CurrentTableSettings.bettingOptions = bettingOptions;
+        OnBettingOptionsUpdate?.Invoke(bettingOptions);
+    }
+
+    /// <summary>Stores new tournament bet presets and announces them.</summary>
+    public static void ApplyTournamentBettingOptions(TournamentBettingOptions? bettingOptions)
+    {
+        if (bettingOptions == null || CurrentTableSettings == null) return;
+        CurrentTableSettings.tournamentBettingOptions = bettingOptions;
+        OnTourneyBettingOptionsUpdate?.Invoke(bettingOptions);
+    }
+
+    private static void Push(string name, Action<Action> operation) => operationStack.Push((name, operation));
+
+    private static void HandleAvatarUpdate(AvatarSettingsData avatar, Action done)
+    {
+        CurrentTableSettings!.avatar = avatar;
+        OnPlayerAvatarUpdate?.Invoke(avatar);
+        done();
+    }
+
+    private static void HandleGameSettingsUpdate(GameSettingsData game, Action done)
+    {
+        CurrentTableSettings!.game = game;
+        OnGameSettingsUpdate?.Invoke(game);
+        done();
+    }
+
+    private static void HandleBuyInPreferencesUpdate(BuyInPreferenceData buyIn, Action done)
+    {
+        CurrentTableSettings!.buyIn = buyIn;
+        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+        done();
+    }
+
+    private static void HandleBettingOptionsUpdate(BettingOptionsData received, Action done)
+    {
+        // A missing section is created first, so a merge never runs into nothing.
+        var stored = CurrentTableSettings!.bettingOptions ??= new BettingOptionsData();
+        if (!ReferenceEquals(stored, received))
+        {
+            stored.openingBetSize = WithoutMax(received.openingBetSize) ?? stored.openingBetSize ?? received.openingBetSize;
+            stored.normalBetSize = WithoutMax(received.normalBetSize) ?? stored.normalBetSize ?? received.normalBetSize;
+            stored.ploOpeningBetSize = WithoutMax(received.ploOpeningBetSize) ?? stored.ploOpeningBetSize ?? received.ploOpeningBetSize;
+            stored.ploNormalBetSize = WithoutMax(received.ploNormalBetSize) ?? stored.ploNormalBetSize ?? received.ploNormalBetSize;
+            stored.betSize = received.betSize;
+        }
+        else
+        {
+            stored.openingBetSize = WithoutMax(stored.openingBetSize) ?? stored.openingBetSize;
+            stored.normalBetSize = WithoutMax(stored.normalBetSize) ?? stored.normalBetSize;
+            stored.ploOpeningBetSize = WithoutMax(stored.ploOpeningBetSize) ?? stored.ploOpeningBetSize;
+            stored.ploNormalBetSize = WithoutMax(stored.ploNormalBetSize) ?? stored.ploNormalBetSize;
+        }
+        done();
+    }
+
+    private static void HandleTourneyBettingOptionsUpdate(TournamentBettingOptions received, Action done)
+    {
+        var stored = CurrentTableSettings!.tournamentBettingOptions ??= new TournamentBettingOptions();
+        if (!ReferenceEquals(stored, received))
+        {
+            if (received.openingBetSize is { Length: > 0 } a) stored.openingBetSize = a;
+            if (received.normalBetSize is { Length: > 0 } b) stored.normalBetSize = b;
+            if (received.ploOpeningBetSize is { Length: > 0 } c) stored.ploOpeningBetSize = c;
+            if (received.ploNormalBetSize is { Length: > 0 } d) stored.ploNormalBetSize = d;
+            stored.betSize = received.betSize;
+        }
+        OnTourneyBettingOptionsUpdate?.Invoke(stored);
+        done();
+    }
+
+    private static BetSizeData[]? WithoutMax(BetSizeData[]? list) =>
+        list is { Length: > 0 } ? [.. list.Where(b => b?.value != "Max")] : null;
 
     /// <summary>Forgets the settings (tests and logout).</summary>
     public static void ResetForTests()
@@ -106,5 +264,8 @@ public class TableSettingsComponent : Component
         IsLoaded = false;
         DefaultTournamentBettingOptions = null;
         OnTableSettingsApplied = null;
+        OnSettingsLoaded = null;
+        operationStack.Clear();
+        defaultTableSettingsLoadedCallback = null;
     }
 }

@@ -1,19 +1,38 @@
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Host.SystemBars;
 using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table.Views.Chrome;
 
 /// <summary>
-/// The card sprites of the current theme, in their least form: a chosen front deck and back when the user has
-/// one, else the client's own painted deck (<see cref="DefaultDeck"/>).
+/// Where card and table views ask for theme art: the current card back and card fronts (falling back to the
+/// default theme, and to the painted <see cref="DefaultDeck"/> while no collection is loaded), and the card and
+/// chips themes the user's settings select. Process-wide; main thread.
 /// </summary>
 public static class ThemeComponent
 {
-    /// <summary>The user's chips theme: 1 Classic, 2 Edge, 3 Prime, 4 Galaxy.</summary>
-    public static int CurrnetChipsTheme { get; set; } = 1;
+    /// <summary>The card-front record used for hand-history cards.</summary>
+    public const string FRONT_DECK_HH_UID = "hh";
+
+    /// <summary>The card-front record that selects the full-colour squeeze deck.</summary>
+    public const string FullColorFrontDeckUId = "bigFoot";
+
+    public const string CardBackResourceFolder = "Themes/CardBack";
+    public const string CardFrontResourceFolder = "Themes/CardDeck";
 
     private static CardDeck? defaultDeck;
+    private static ThemeManager? themeManager;
+    private static string? currentCardBackTheme;
+    private static string? currentCardFrontTheme;
+    private static int currentChipsTheme = DefaultChipsTheme;
+    private static readonly Dictionary<string, Sprite> cardBackThemesDict = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Dictionary<string, Sprite>> cardFrontThemesDict = new(StringComparer.Ordinal);
+
+    static ThemeComponent() =>
+        MemoryPressureHandler.RegisterCachePurge(nameof(ThemeComponent), PurgeSpriteCaches);
 
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>
     public static CardDeck? DefaultDeck
@@ -22,44 +41,202 @@ public static class ThemeComponent
         set => Volatile.Write(ref defaultDeck, value);
     }
 
-    /// <summary>Face sprites of the current card-front theme; null while the default deck is in use.</summary>
-    public static IReadOnlyList<Sprite>? CurrentFrontDeck { get; set; }
+    /// <summary>The theme manager the card sprites come from.</summary>
+    public static ThemeManager ThemeManager
+    {
+        get => themeManager ?? ThemeManager.Shared;
+        set => themeManager = value;
+    }
 
-    /// <summary>The back sprite of the current card-back theme; null while the default back is in use.</summary>
-    public static Sprite? CurrentBack { get; set; }
+    public static string? CurrentCardBackTheme => currentCardBackTheme;
+    public static string? CurrentCardFrontTheme => currentCardFrontTheme;
+    /// <summary>The chips theme of the start, before any settings: 1 Classic (2 Edge, 3 Prime, 4 Galaxy).</summary>
+    public const int DefaultChipsTheme = 1;
 
-    /// <summary>The current deck's face named exactly <paramref name="cardId"/> (the first such), or null.</summary>
+    /// <summary>The user's chips theme id.</summary>
+    public static int CurrnetChipsTheme => currentChipsTheme;
+
+    public static event Action? OnCardBackThemeUpdate;
+    public static event Action? OnCardFrontThemeUpdate;
+    public static event Action? OnChipsThemeUpdate;
+
+    /// <summary>The current deck's face for <paramref name="cardId"/>; a key the deck lacks gives null.</summary>
     public static Sprite? GetCurrentThemeCardFrontSprite(string cardId)
     {
+        var manager = ThemeManager;
+        if (!manager.IsLoaded) return DefaultDeck?.GetFace(cardId);
         try
         {
-            var deck = CurrentFrontDeck;
-            if (deck == null) return DefaultDeck?.GetFace(cardId);
-            for (var i = 0; i < deck.Count; i++)
-                if (deck[i] != null && string.Equals(deck[i].Name, cardId, StringComparison.Ordinal)) return deck[i];
-            return null;
+            var record = manager.GetCurrentData<CardFrontThemeData>() ?? throw new InvalidOperationException("no current card-front record");
+            // A packaged record made before the renderer existed has no faces yet: the painted deck stands in.
+            return record.Deck is { DeckSprites.Length: > 0 } ? record.GetSprite(cardId) : DefaultDeck?.GetFace(cardId);
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Log(string.Format("Error in getting front sprite from ThemeManager.GetCurrentData for key {0} -> error -> {1}", cardId, e.Message));
-            return DefaultDeck?.GetFace(cardId);
+            EngineLogger.Instance.Log("GetCurrentThemeCardFrontSprite: " + string.Format("Error in getting front sprite from ThemeManager.GetCurrentData for key {0} -> error -> {1}", cardId, e.Message));
+            try
+            {
+                return manager.GetDefauldCardFrontSprite(cardId);
+            }
+            catch (Exception)
+            {
+                return null;
+            }
         }
     }
+
+    /// <summary>The card face of the hand-history deck, or null.</summary>
+    public static Sprite? GetCardFrontHandHistorySprite(string cardId) =>
+        ThemeManager.IsLoaded ? ThemeManager.GetCardFrontData(FRONT_DECK_HH_UID)?.GetSprite(cardId) : DefaultDeck?.GetFace(cardId);
 
     /// <summary>The current card back.</summary>
     public static Sprite? CurrentThemeCardBackSprite
     {
         get
         {
+            var manager = ThemeManager;
+            if (!manager.IsLoaded) return DefaultDeck?.Back;
             try
             {
-                return CurrentBack ?? DefaultDeck?.Back;
+                var record = manager.GetCurrentData<CardBackThemeData>() ?? throw new InvalidOperationException("no current card-back record");
+                return record.CardSprite ?? DefaultDeck?.Back;
             }
             catch (Exception e)
             {
-                EngineLogger.Instance.Log(string.Format("Error in getting back sprite from ThemeManager.GetCurrentData -> error -> {0}", e.Message));
-                return DefaultDeck?.Back;
+                EngineLogger.Instance.Log("CurrentThemeCardBackSprite: " + string.Format("Error in getting back sprite from ThemeManager.GetCurrentData -> error -> {0}", e.Message));
+                try
+                {
+                    return manager.GetDefaultCardBackSprite();
+                }
+                catch (Exception)
+                {
+                    return null;
+                }
             }
         }
+    }
+
+    /// <summary>The id of the current card-front record, or null.</summary>
+    public static string? CurrentCardFrontThemeUId
+    {
+        get
+        {
+            try
+            {
+                return ThemeManager.IsLoaded ? ThemeManager.GetCurrentData<CardFrontThemeData>()?.UId : null;
+            }
+            catch (Exception e)
+            {
+                EngineLogger.Instance.Log("CurrentCardFrontThemeUId: " + string.Format("Error in getting the current card front theme uId -> error -> {0}", e.Message));
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Makes the settings' card back current, loading it from the packaged resources first when needed.</summary>
+    public static void LoadCardBackTheme(string? themeName, Action? callback)
+    {
+        if (string.IsNullOrEmpty(themeName))
+        {
+            EngineLogger.Instance.Log("CardBack Theme name can not be empty or null");
+            callback?.Invoke();
+            return;
+        }
+        if (themeName == currentCardBackTheme)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (cardBackThemesDict.TryGetValue(themeName, out var held) && ResourceOverride.IsAlive(held))
+        {
+            currentCardBackTheme = themeName;
+            EngineLogger.Instance.Log("LoadCardBackTheme -> Updating Current " + themeName);
+            OnCardBackThemeUpdate?.Invoke();
+            callback?.Invoke();
+            return;
+        }
+        LoadCardBackResource(themeName, callback);
+    }
+
+    private static void LoadCardBackResource(string name, Action? callback) =>
+        ResourceLoader.LoadSprite(CardBackResourceFolder + "/" + name, sprite =>
+        {
+            if (sprite == null)
+            {
+                callback?.Invoke();
+                return;
+            }
+            cardBackThemesDict[name] = sprite;
+            LoadCardBackTheme(name, callback);
+        }, false);
+
+    /// <summary>Makes the settings' card fronts current, loading the deck folder first when needed.</summary>
+    public static void LoadCardFrontTheme(string? themeName, Action? callback)
+    {
+        if (string.IsNullOrEmpty(themeName))
+        {
+            EngineLogger.Instance.Log("CardFront Theme name can not be empty or null");
+            callback?.Invoke();
+            return;
+        }
+        if (themeName == currentCardFrontTheme)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (cardFrontThemesDict.ContainsKey(themeName))
+        {
+            currentCardFrontTheme = themeName;
+            EngineLogger.Instance.Log("LoadCardFrontTheme -> Updating Current " + themeName);
+            OnCardFrontThemeUpdate?.Invoke();
+            callback?.Invoke();
+            return;
+        }
+        LoadCardFrontResource(themeName, callback);
+    }
+
+    private static void LoadCardFrontResource(string name, Action? callback) =>
+        ResourceLoader.LoadAllSprite(CardFrontResourceFolder + "/" + name, sprites =>
+        {
+            if (sprites == null)
+            {
+                callback?.Invoke();
+                return;
+            }
+            var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var s in sprites) map.TryAdd(s.Name, s);
+            cardFrontThemesDict.TryAdd(name, map);
+            LoadCardFrontTheme(name, callback);
+        });
+
+    /// <summary>Records the chips theme; raises the change only when the id differs.</summary>
+    public static void UpdateCurrentChipsTheme(int chipID, Action? callback)
+    {
+        if (chipID != currentChipsTheme)
+        {
+            currentChipsTheme = chipID;
+            OnChipsThemeUpdate?.Invoke();
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>Drops the cached card-theme sprites; the current names stay. Destroys nothing: textures are shared.</summary>
+    public static void PurgeSpriteCaches()
+    {
+        cardBackThemesDict.Clear();
+        cardFrontThemesDict.Clear();
+    }
+
+    /// <summary>Forgets the settings' themes and the chosen manager (tests).</summary>
+    public static void ResetForTests()
+    {
+        themeManager = null;
+        currentCardBackTheme = null;
+        currentCardFrontTheme = null;
+        currentChipsTheme = DefaultChipsTheme;
+        PurgeSpriteCaches();
+        OnCardBackThemeUpdate = null;
+        OnCardFrontThemeUpdate = null;
+        OnChipsThemeUpdate = null;
     }
 }
