@@ -32,5 +32,11 @@ public sealed class KitGalleryTests
         // The dealer button has popped in beside its seat, at full size by now.
         Assert.True(GalleryShot.Near(SKColors.White, shot.GetPixel(667, 165), 8), $"dealer button {shot.GetPixel(667, 165)}");
         Assert.True(GalleryShot.Near(SKColors.White, shot.GetPixel(697, 165), 8), $"dealer button {shot.GetPixel(697, 165)}");
+        // Grey placeholders stand where the information panel's texts will be: the base or its shimmer.
+        foreach (var (x, y) in new[] { (540, 362), (850, 418) })
+        {
+            var p = shot.GetPixel(x, y);
+            Assert.True(GalleryShot.Near(new SKColor(0xC5, 0xC5, 0xC5), p, 4) || GalleryShot.Near(new SKColor(0xAB, 0xAB, 0xAB), p, 4), $"placeholder {p}");
+        }
     }
 }

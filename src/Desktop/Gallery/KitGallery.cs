@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Layout;
 using Engine.Widgets;
+using TableClient.Ui.Kit.Skeleton;
 using TableClient.Ui.Kit.Views;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
@@ -46,6 +47,7 @@ public sealed class KitGallery : IGalleryFixture
         BuildToggles(root);
         BuildCountdown(root);
         BuildEntities(root);
+        BuildSkeleton(root);
         BuildDrawer(root);
         if (state is "" or "drawer") registry!.Show(DrawerName);
     }
@@ -197,6 +199,22 @@ public sealed class KitGallery : IGalleryFixture
         var flip = flipBox.AddComponent<FlippingText>();
         flip.targetText = flipText;
         flip.SetText("GOOD", "45 ms");
+    }
+
+    private static void BuildSkeleton(SceneObject root)
+    {
+        var panel = Box(root, "skeleton", new Vector2(1360, 860), new Vector2(1000, 420), SurfaceDark).SceneObject;
+        panel.SetActive(false);
+        var title = Box(panel, "title", new Vector2(60, 60), new Vector2(600, 90));
+        Label(title.SceneObject, "Table information", 56);
+        var line = Box(panel, "line", new Vector2(60, 220), new Vector2(880, 70));
+        Label(line.SceneObject, "Blinds 10/20, 6 seats", 44);
+        var group = panel.AddComponent<SkeletonLoadingGroup>();
+        group.targets = [new TargetData { targetRT = title, shimmerSizePercentage = new Vector2(30, 100) },
+            new TargetData { targetRT = line, shimmerSizePercentage = new Vector2(30, 100) }];
+        group.turnedOffObjects = [title.SceneObject, line.SceneObject];
+        group.showLoadingOnActivate = true;
+        panel.SetActive(true);
     }
 
     private void BuildDrawer(SceneObject root)

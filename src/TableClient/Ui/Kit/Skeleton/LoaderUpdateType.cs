@@ -1,0 +1,3 @@
+namespace TableClient.Ui.Kit.Skeleton;
+
+public enum LoaderUpdateType { Loop = 0, PingPong = 1 }
