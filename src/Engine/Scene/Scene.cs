@@ -91,7 +91,11 @@ public sealed class Scene : IFrameSystem
     {
         foreach (var r in roots.ToArray())
             if (!r.SurvivesSceneChange) r.DestroyNow();
+        SceneUnloaded?.Invoke(this);
     }
+
+    /// <summary>Raised after any scene's <see cref="Unload"/>.</summary>
+    public static event Action<Scene>? SceneUnloaded;
 
     /// <summary>Finds a root by name, or a path below a root ("Root/Child").</summary>
     public SceneObject? Find(string path)

@@ -132,8 +132,16 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
     public virtual void OnScroll(PointerEventData e)
     {
         if (content == null || !IsActiveAndEnabled) return;
+        ScrollBy(e.ScrollDelta);
+        e.Use();
+    }
+
+    /// <summary>Scrolls as a wheel or track-pad request of <paramref name="scrollDelta"/> does.</summary>
+    protected virtual void ScrollBy(Vector2 scrollDelta)
+    {
+        if (content == null || !IsActiveAndEnabled) return;
         UpdateBounds();
-        var delta = e.ScrollDelta;
+        var delta = scrollDelta;
         // Wheel away from the user shows what is above: the content moves down.
         delta.Y *= -1;
         if (Vertical && !Horizontal)
@@ -151,7 +159,6 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
         if (MovementType == MovementType.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
         SetContentPosition(position);
         UpdateBounds();
-        e.Use();
     }
 
     protected internal override void LateUpdate()

@@ -339,7 +339,7 @@ public partial class MultiTableHandler
 
         try
         {
-            if (!RemoveTable(roomName) || isReconnection)
+            if (!RemoveTable(roomName, stopPipe: !isReconnection) || isReconnection)
             {
                 return;
             }

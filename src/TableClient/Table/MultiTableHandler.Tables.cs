@@ -262,7 +262,10 @@ public partial class MultiTableHandler
     }
 
     /// <summary>Removes a table page and stops its pipe client; true when there was one.</summary>
-    public bool RemoveTable(string? roomName)
+    public bool RemoveTable(string? roomName) => RemoveTable(roomName, stopPipe: true);
+
+    /// <summary>Removes a table page; its pipe client stops unless the page is built again on it.</summary>
+    public bool RemoveTable(string? roomName, bool stopPipe)
     {
         SingleTableHandler? table;
         lock (tablesGate)
@@ -275,7 +278,11 @@ public partial class MultiTableHandler
             RemoveFromTourneyLobbies(roomName);
         }
 
-        table.PipeManager?.PipeManager.StopClient();
+        if (stopPipe)
+        {
+            table.PipeManager?.PipeManager.StopClient();
+        }
+
         Pager.RemoveTable(roomName);
         if (ReferenceEquals(GetActiveTable(), table))
         {

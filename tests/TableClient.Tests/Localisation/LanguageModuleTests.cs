@@ -53,14 +53,14 @@ public class LanguageModuleTests
     public void A_language_without_its_own_text_shows_english_and_says_so_once_per_language_and_key()
     {
         using var kit = new LocalisationKit();
-        // Spanish and Italian still lack many texts (French and German are complete).
-        LanguageModule.SetLanguage(Language.SPANISH);
+        // Russian and Portuguese still lack many texts.
+        LanguageModule.SetLanguage(Language.RUSSIAN);
         Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
         Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
-        LanguageModule.SetLanguage(Language.ITALIAN);
+        LanguageModule.SetLanguage(Language.PORTUGUESE);
         LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x");
-        Assert.Equal(1, kit.Count("[Localisation] No SPANISH text for TileTablesConfig_TileTables; showing English"));
-        Assert.Equal(1, kit.Count("[Localisation] No ITALIAN text for TileTablesConfig_TileTables; showing English"));
+        Assert.Equal(1, kit.Count("[Localisation] No RUSSIAN text for TileTablesConfig_TileTables; showing English"));
+        Assert.Equal(1, kit.Count("[Localisation] No PORTUGUESE text for TileTablesConfig_TileTables; showing English"));
         Assert.Equal("", LanguageModule.GetTranslatedValue(AppStringKey.EmptyHolder, "x"));
     }
 

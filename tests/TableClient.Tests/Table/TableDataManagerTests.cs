@@ -1,11 +1,10 @@
-using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
-[Collection(LoggingStateCollection.Name)]
+[Collection(ProcessWideUserCollection.Name)]
 public sealed class TableDataManagerTests
 {
     private static RoomPropertiesBean Room(int lobby = 1, int game = 1, int coin = 1, string type = "Ring") => new()

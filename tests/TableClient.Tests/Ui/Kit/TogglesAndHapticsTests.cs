@@ -105,7 +105,7 @@ public sealed class TogglesAndHapticsTests : IDisposable
         detector.onLongPress.AddListener(() => events.Add("long"));
         detector.onOnlyClick.AddListener(() => events.Add("click"));
         var e = AnyPointer();
-        kit.Kit.Step(0.1);
+        kit.Kit.Step(0.125);
         detector.OnPointerDown(e);
         kit.Kit.Step(0.25);
         Assert.Empty(events);

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Seats;
 

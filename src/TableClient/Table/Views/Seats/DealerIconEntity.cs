@@ -1,4 +1,5 @@
 using System.Numerics;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Seats;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Ui.Popups.Registry;
 

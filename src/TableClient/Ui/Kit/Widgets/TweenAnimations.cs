@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Util;
 
 namespace TableClient.Ui.Kit.Widgets;
 

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Seats;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Table.Views.Seats;
 

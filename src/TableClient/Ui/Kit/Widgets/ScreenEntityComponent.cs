@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
 
-namespace TableClient.Table.Views.Seats;
+namespace TableClient.Ui.Kit.Widgets;
 
 /// <summary>
 /// An element that the table shows beside one seat at a time (the dealer button, the turn ring): it owns the
@@ -15,7 +15,14 @@ public class ScreenEntityComponent : Component
     /// <summary>The element's rectangle; it lives under this component's object while not shown.</summary>
     public RectTransform? Entity { get; set; }
 
+    /// <summary>The icon as the layout names it; the same as <see cref="Entity"/>.</summary>
+    public RectTransform? entityIconRect { get => Entity; set => Entity = value; }
+
     public bool isRecyclable { get; set; }
+
+    /// <summary>The icon itself when recyclable, else a new copy of it.</summary>
+    public RectTransform? SpawnEntity() =>
+        Entity == null || Entity.IsDestroyed ? null : isRecyclable ? Entity : SceneObject.Instantiate(Entity.SceneObject).Transform;
 
     private static bool AnimationsOn => Data.Instance?.enableAnimations ?? true;
 
