@@ -89,6 +89,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
         Table.Views.Chrome.TableSettingsComponent.InitDefaultTableSettings(null);
+        Table.Views.Chrome.ThemeComponent.RegisterCachePurge();
         Table.Views.Chrome.ThemeManager.Shared.LoadAsync();
         _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)

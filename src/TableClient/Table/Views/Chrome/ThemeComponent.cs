@@ -31,8 +31,11 @@ public static class ThemeComponent
     private static readonly Dictionary<string, Sprite> cardBackThemesDict = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Dictionary<string, Sprite>> cardFrontThemesDict = new(StringComparer.Ordinal);
 
-    static ThemeComponent() =>
-        MemoryPressureHandler.RegisterCachePurge(nameof(ThemeComponent), PurgeSpriteCaches);
+    /// <summary>Name of the theme caches' entry in the low-memory purges.</summary>
+    public const string CachePurgeName = "ThemeSpriteCaches";
+
+    /// <summary>Lets a low-memory warning drop the theme caches; called once at start-up.</summary>
+    public static void RegisterCachePurge() => MemoryPressureHandler.RegisterCachePurge(CachePurgeName, PurgeSpriteCaches);
 
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>
     public static CardDeck? DefaultDeck
