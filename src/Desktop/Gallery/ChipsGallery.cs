@@ -55,23 +55,9 @@ public sealed class ChipsGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        context.Background = FeltScene.Background;
-        var canvasObject = context.Scene.CreateObject("table-canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 1;
+        var (canvasObject, tableObject) = context.AddPortraitTable(ReferenceResolution);
         context.Scene.CreateObject("data").AddComponent<Data>();
 
-        var pixelsHigh = context.Renderer.Height;
-        var pixelsWide = (int)MathF.Round(pixelsHigh * 9f / 16f);
-        var felt = new SceneObject("felt", canvasObject);
-        felt.Transform.SizeDelta = ReferenceResolution;
-        felt.AddComponent<RawImage>().Texture = context.Renderer.CreateTexture(pixelsWide, pixelsHigh, FeltPainter.Paint(pixelsWide, pixelsHigh));
-
-        var tableObject = new SceneObject("table", canvasObject);
-        tableObject.Transform.SizeDelta = ReferenceResolution;
         var handler = tableObject.AddComponent<SingleTableHandler>();
         handler.tableID = Room;
         handler.SetTableData(new TableDataManager { GameBigBlind = BigBlind });
