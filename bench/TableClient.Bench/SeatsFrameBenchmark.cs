@@ -49,19 +49,8 @@ public class SeatsFrameBenchmark
         // Avatars from memory, as the packaged pictures are once loaded: the update measures the seats, not the disk.
         var picture = new Sprite(renderer.CreateTexture(128, 128, new byte[128 * 128 * 4]));
         avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(picture), avatarQueue.Dispatcher);
-        var quiet = new BaseLogger("bench");
-        quiet.SetLoggerMethod(new LogActions(static _ => { }, static _ => { }, static _ => { }), null);
-        var canvas = scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 1;
-        var table = new SceneObject("table", canvas);
-        table.Transform.SizeDelta = new Vector2(1080, 1920);
-        var handler = table.AddComponent<SingleTableHandler>();
-        handler.tableID = "bench";
-        handler.SetTableData(new TableDataManager { GameBigBlind = 2 });
+        var quiet = BenchTablePage.QuietLogger();
+        var (table, handler) = BenchTablePage.Create(scene, "bench", 2);
         players = TableSeatsBuilder.Build(table, sprites, 6);
         players.Logger = quiet;
         players.TurnTimes = new SeatTurnTimes(600, 60, 20, 20);
