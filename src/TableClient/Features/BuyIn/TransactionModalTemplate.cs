@@ -60,12 +60,9 @@ public static class TransactionModalTemplate
         m.modalCanvasGroup = body.AddComponent<CanvasGroup>();
         var bodyBack = Stretch(body, "body-back");
         Img(bodyBack, BuyInArt.Panel(), BuyInArt.Body);
-        var containerBg = Stretch(body, "containerBg");
+        // The rows' backing panel under the slider, the amount and the quick amounts.
+        var containerBg = Node(body, "containerBg", Top, new Vector2(0, -485), new Vector2(BodySize.X - 40, 470));
         Img(containerBg, BuyInArt.Panel(), BuyInArt.Row);
-        containerBg.Transform.SizeDelta = new Vector2(-40, -40);
-        // The rows' backing strip under the slider and the amount: a lighter band.
-        containerBg.Transform.AnchorMin = new Vector2(0, 0.28f);
-        containerBg.Transform.AnchorMax = new Vector2(1, 0.74f);
         m.containerBg = containerBg;
         m.layoutRectTransform = body.Transform;
 
@@ -98,7 +95,7 @@ public static class TransactionModalTemplate
             new Color(0.75f, 0.78f, 0.84f, 1), TextAnchor.MiddleLeft);
         m.balanceAmountText = Txt(Node(balance, "amount", new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(340, 60)), "", 36,
             StandInGold, TextAnchor.MiddleLeft, true);
-        m.addCashButton = ButtonNode(body, "addCash", "", Top, AddCashPosition, new Vector2(230, 72), TransactionModalComponent._addCashButtonDefaultColor,
+        m.addCashButton = ButtonNode(balance, "addCash", "", Centre, AddCashPosition - BalancePosition, new Vector2(230, 72), TransactionModalComponent._addCashButtonDefaultColor,
             out var addCashText, out var addCashImage);
         m.addCashButton.TargetGraphic = addCashImage;
         addCashText.FontSize = 28;
