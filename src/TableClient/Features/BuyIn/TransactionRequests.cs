@@ -25,6 +25,12 @@ public sealed class TransactionRequests
     /// <summary>"game.topup_load" asking to replace a pending top-up.</summary>
     public Action<string?, bool> TopUpLoad { get; set; } = TopUpLoadHandler.TopUpLoadRequest;
 
+    /// <summary>"game.hand_end_buy_out_new" (cash tables): auto-offload and the stack to keep.</summary>
+    public Action<string?, bool, double> OffloadChips { get; set; } = OffloadChipsHandler.OffloadUserChips;
+
+    /// <summary>"afgame.hand_end_buyout_new" (all-in-or-fold tables): auto-offload and the stack to keep.</summary>
+    public Action<string?, bool, double> RemoveChips { get; set; } = RemoveChipsHandler.RemoveUserChips;
+
     /// <summary>A host message naming its table ("add-cash", "claim-practice-chips").</summary>
     public Action<string, string?> HostForTable { get; set; } = (name, room) => RNBridgeService.SendToReactNative(name, new BaseRnEvent(room));
 
