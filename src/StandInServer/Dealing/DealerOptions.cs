@@ -33,6 +33,12 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>The invite code a take-seat must carry; null: the table has none.</summary>
+    public string? InviteCode { get; init; }
+
+    /// <summary>The stack an automatic offload keeps, in big blinds (the room's "thresholdBuyout"); null: none.</summary>
+    public int? ThresholdBuyoutBigBlinds { get; init; } = StandInDefaults.ThresholdBuyoutBigBlinds;
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {
