@@ -9,6 +9,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
+using TableClient.Ui.Kit.Input;
 using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Ui.Kit;
@@ -192,5 +193,28 @@ public sealed class ToggleSliderCopyTests : IDisposable
         copy.SceneObject.SetActive(false);
         copy.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Single(clipboard);
+    }
+
+    [Fact]
+    public void A_simulated_touch_presses_then_clicks_the_button_under_it_and_a_miss_is_logged()
+    {
+        var node = new SceneObject("button", root);
+        node.Transform.SizeDelta = new Vector2(200, 80);
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var module = kit.Scene.CreateObject("input").AddComponent<CustomStandaloneInputModule>();
+        kit.Step();
+        var at = node.Transform.TransformPoint(node.Transform.Rect.Center);
+        module.SimulateClick(at, true);
+        Assert.True(button.IsPointerDown);
+        Assert.Equal(0, clicks);
+        module.clickPosition = at;
+        module.ResetSimulate();
+        Assert.Equal(1, clicks);
+        module.SimulateClick(at + new Vector2(500, 0), true);
+        Assert.Contains(log, l => l.Contains("Warning -> Pointer data for the requested position is null"));
+        Assert.Equal(1, clicks);
     }
 }
