@@ -5,40 +5,19 @@ namespace TableClient.Ui.Kit.Layout;
 /// <summary>Announces every change of the screen's size in pixels.</summary>
 public class ScreenResolutionWatcher : Component
 {
-    private static Action? onResolutionChanged;
-
     [NotCloned] private int _lastWidth;
     [NotCloned] private int _lastHeight;
 
-    public static event Action? OnResolutionChanged
-    {
-        add
-        {
-            Action? seen, next;
-            do
-            {
-                seen = onResolutionChanged;
-                next = (Action?)Delegate.Combine(seen, value);
-            } while (!ReferenceEquals(Interlocked.CompareExchange(ref onResolutionChanged, next, seen), seen));
-        }
-        remove
-        {
-            Action? seen, next;
-            do
-            {
-                seen = onResolutionChanged;
-                next = (Action?)Delegate.Remove(seen, value);
-            } while (!ReferenceEquals(Interlocked.CompareExchange(ref onResolutionChanged, next, seen), seen));
-        }
-    }
+    /// <summary>Raised after the screen changed size (handlers are added and removed lock-free).</summary>
+    public static event Action? OnResolutionChanged;
 
-    public static bool HasListeners => onResolutionChanged != null;
+    public static bool HasListeners => OnResolutionChanged != null;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         (_lastWidth, _lastHeight) = ScreenPixels();
-        onResolutionChanged?.Invoke();
+        OnResolutionChanged?.Invoke();
     }
 
     protected override void Update()
@@ -47,13 +26,13 @@ public class ScreenResolutionWatcher : Component
         var (w, h) = ScreenPixels();
         if (w == _lastWidth && h == _lastHeight) return;
         (_lastWidth, _lastHeight) = (w, h);
-        onResolutionChanged?.Invoke();
+        OnResolutionChanged?.Invoke();
     }
 
     /// <summary>Every listener goes, not only this watcher's.</summary>
     protected override void OnDisable()
     {
-        onResolutionChanged = null;
+        OnResolutionChanged = null;
         base.OnDisable();
     }
 
