@@ -38,8 +38,13 @@ public sealed class KitGallery : IGalleryFixture
 
     public string Name => "kit";
 
+    /// <summary>The drawer's registry (for the frame-cost benchmarks).</summary>
+    public PopUpManager? Registry => registry;
+
+    public TabsController? Tabs => tabs;
+
     public string Description => "the UI kit: tabs over pooled rows, toggle buttons, a countdown, a hovered button, an advance toggle, "
-        + "table images cross-fading, a right drawer; D drawer, 1-3 tabs (states: drawer, tabs, crossfade: the fade held half way)";
+        + "table images cross-fading, a right drawer; D drawer, 1-3 tabs (states: drawer, tabs, crossfade: the fade held half way, idle: the widgets at rest)";
 
     public void Build(GalleryContext context, string state)
     {
@@ -51,15 +56,19 @@ public sealed class KitGallery : IGalleryFixture
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchWidthOrHeight = 1;
 
+        // "idle": the kit's widgets at rest (no countdown, flips, shimmer or fades), for the frame cost.
+        var idle = state == "idle";
         BuildTabs(root);
         BuildToggles(root);
-        BuildCountdown(root);
-        BuildEntities(root);
-        BuildSkeleton(root);
-        var held = state == "crossfade";
+        if (!idle)
+        {
+            BuildCountdown(root);
+            BuildEntities(root);
+            BuildSkeleton(root);
+        }
         BuildHoveredButton(root, context.Scene.EventSystem);
-        BuildAdvanceToggle(root, held);
-        BuildCrossfade(root, held);
+        BuildAdvanceToggle(root, held: state is "crossfade" or "idle");
+        BuildCrossfade(root, state);
         BuildDrawer(root);
         if (state is "" or "drawer") registry!.Show(DrawerName);
     }
@@ -274,7 +283,7 @@ public sealed class KitGallery : IGalleryFixture
         else node.AddComponent<Switcher>();
     }
 
-    private static void BuildCrossfade(SceneObject root, bool held)
+    private static void BuildCrossfade(SceneObject root, string state)
     {
         var panel = Box(root, "crossfade", new Vector2(2440, 60), new Vector2(940, 600), SurfaceDark).SceneObject;
         var rt = Box(panel, "table-image", new Vector2(20, 20), new Vector2(900, 560));
@@ -282,7 +291,8 @@ public sealed class KitGallery : IGalleryFixture
         var green = TableImage("green", GreenFelt);
         var blue = TableImage("blue", BlueFelt);
         image.Sprite = green;
-        if (held)
+        if (state == "idle") return;
+        if (state == "crossfade")
         {
             var fade = QXTweens.DOCrossfadeImage(image, blue, 1000, null);
             fade?.Goto(500);
