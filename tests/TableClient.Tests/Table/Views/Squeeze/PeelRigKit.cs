@@ -13,6 +13,7 @@ internal static class PeelRigKit
         var node = new SceneObject("rig");
         var rig = node.AddComponent<RiverCardSqueezeComp>();
         configure?.Invoke(rig);
+        rig.Create();
         var camera = new PerspectiveCamera("cam") { FieldOfViewDegrees = 35, PixelWidth = 1000, PixelHeight = 1000 };
         camera.Node.LocalPosition = new Vector3(0, 0, -10);
         rig.ConfigureHost(camera, null);

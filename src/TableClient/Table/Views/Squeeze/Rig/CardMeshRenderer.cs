@@ -36,6 +36,9 @@ public sealed class CardMeshRenderer
     public float CreaseDarkness { get; set; }
     public float CreaseFeather { get; set; } = 0.1f;
 
+    /// <summary>The face lies on the card's −z side (towards a camera in front) instead of its +z side.</summary>
+    public bool FaceTowardsMinusZ { get; set; }
+
     /// <summary>Scale of the card node (a hidden card is scaled to zero).</summary>
     public bool Visible => Mesh.Transform.LocalScale.LengthSquared() > 1e-12f;
 
@@ -68,11 +71,13 @@ public sealed class CardMeshRenderer
             var t = Math.Clamp(lift / band, 0, 1);
             var crease = darkness * t * t * (3 - 2 * t);
             var uv = uvs[i];
-            // Seen from +z the card's x runs right to left, so the face's u is mirrored to read true.
-            var faceUv = face?.Sample(new Vector2(1 - uv.X, uv.Y)) ?? uv;
-            var backUv = back?.Sample(uv) ?? uv;
-            faceVertices[i] = new Vertex3(p + n * LayerOffset, n, faceUv, crease);
-            backVertices[i] = new Vertex3(p - n * LayerOffset, -n, backUv, crease);
+            // Seen from +z the card's x runs right to left, so the surface on that side has its u mirrored to read true.
+            var mirrored = new Vector2(1 - uv.X, uv.Y);
+            var faceUv = face?.Sample(FaceTowardsMinusZ ? uv : mirrored) ?? uv;
+            var backUv = back?.Sample(FaceTowardsMinusZ ? mirrored : uv) ?? uv;
+            var faceSide = FaceTowardsMinusZ ? -1 : 1;
+            faceVertices[i] = new Vertex3(p + n * (faceSide * LayerOffset), n * faceSide, faceUv, crease);
+            backVertices[i] = new Vertex3(p - n * (faceSide * LayerOffset), -n * faceSide, backUv, crease);
         }
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class RiverCardSqueezeComp
     private Vector3 restScale = Vector3.One;
     private bool restCached;
 
+    /// <summary>Roll the revealed card all the way to its finished rotation instead of the nearer of it and its
+    /// half turn: for card art that is not the same upside down.</summary>
+    public bool settleUpright;
+
     public float LiftSign => liftSign;
     public bool LiftFacesCamera => liftFacesCamera;
     public float JumpSign => jumpSign;
@@ -192,7 +196,7 @@ public sealed partial class RiverCardSqueezeComp
             if (Vector3.Dot(n, Vector3.Cross(m, goal)) < 0) result = -result;
         }
 
-        return FoldRoll(result);
+        return settleUpright ? result : FoldRoll(result);
     }
 
     /// <summary>A roll angle folded into −90..90 (a card turned half round looks the same).</summary>

@@ -72,7 +72,11 @@ public sealed partial class RiverCardSqueezeComp : Component
     ];
 
     /// <summary>Process-wide reveal override set by the developer panel; read when a rig is created.</summary>
-    public static RevealTuning? DevRevealTuning { get; set; }
+    public static RevealTuning? DevRevealTuning
+    {
+        get => SqueezeDevOverrides.Shared.DevRevealTuning;
+        set => SqueezeDevOverrides.Shared.DevRevealTuning = value;
+    }
 
     private const float DragSpeedSmoothing = 12;
     private const float FrequencyCeiling = 40;
@@ -281,7 +285,8 @@ public sealed partial class RiverCardSqueezeComp : Component
         }
     }
 
-    protected override void Awake() => Create();
+    // A rig made by a template is created by it once its values are set; any other is created before its first frame.
+    protected override void Start() => Create();
 
     protected override void OnEnable()
     {
