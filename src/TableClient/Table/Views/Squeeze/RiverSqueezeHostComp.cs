@@ -412,7 +412,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
 
     protected override void LateUpdate()
     {
-        if (ui != null && ui.IsShowing && rig is { } r && (r.IsAutoCompleting || r.IsFullyRevealed)) HideOpenButton();
+        if (ui != null && ui.Root.SceneObject.ActiveSelf && rig is { } r && (r.IsAutoCompleting || r.IsFullyRevealed)) HideOpenButton();
         RenderOnDemand();
     }
 
