@@ -153,6 +153,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
+        TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
         loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
         table.loaderComponent = loader;
