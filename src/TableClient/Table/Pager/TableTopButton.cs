@@ -44,6 +44,16 @@ public sealed class TableTopButton : Component
     private int? _tableIndexOverride;
     private bool _showLoader;
     private Routine? _cardsRoutine;
+    private TableClient.Table.Views.Seats.PlayersComponent? _boundPlayers;
+    private TableClient.Table.Views.Seats.PlayerComponent? _boundSeat;
+    private readonly Action<float, float> _onSeatTick;
+    private readonly Action _onSeatHide;
+
+    public TableTopButton()
+    {
+        _onSeatTick = (fill, seconds) => Table?.RaiseLocalPlayerTimerUpdate(fill, seconds);
+        _onSeatHide = () => Table?.RaiseLocalPlayerTimerHide();
+    }
 
     public Button? mainButton { get; set; }
     public Text? gameTypeTxt { get; set; }
@@ -147,6 +157,7 @@ public sealed class TableTopButton : Component
 
     protected override void Update()
     {
+        FollowLocalSeat();
         if (_showLoader && loaderImage != null)
         {
             loaderImage.Transform.LocalRotationZ -= 400f * Time.DeltaTime;
@@ -179,8 +190,59 @@ public sealed class TableTopButton : Component
         table.OnLocalPlayerTimerHide += ResetTimerView;
     }
 
+    // The user's own seat raises the turn timer's ticks; they reach this tab through the table.
+    private void FollowLocalSeat()
+    {
+        var players = Table?.playersComponent as TableClient.Table.Views.Seats.PlayersComponent;
+        if (!ReferenceEquals(players, _boundPlayers))
+        {
+            if (_boundPlayers != null)
+            {
+                _boundPlayers.LocalPlayerTimerHide -= _onSeatHide;
+            }
+
+            _boundPlayers = players;
+            if (players != null)
+            {
+                players.LocalPlayerTimerHide += _onSeatHide;
+            }
+        }
+
+        var seat = players?.GetCurrentPlayerComponent();
+        if (ReferenceEquals(seat, _boundSeat))
+        {
+            return;
+        }
+
+        if (_boundSeat != null)
+        {
+            _boundSeat.LocalPlayerTimerUpdated -= _onSeatTick;
+            _boundSeat.LocalPlayerTimerHidden -= _onSeatHide;
+        }
+
+        _boundSeat = seat;
+        if (seat != null)
+        {
+            seat.LocalPlayerTimerUpdated += _onSeatTick;
+            seat.LocalPlayerTimerHidden += _onSeatHide;
+        }
+    }
+
     private void Unbind()
     {
+        if (_boundPlayers != null)
+        {
+            _boundPlayers.LocalPlayerTimerHide -= _onSeatHide;
+            _boundPlayers = null;
+        }
+
+        if (_boundSeat != null)
+        {
+            _boundSeat.LocalPlayerTimerUpdated -= _onSeatTick;
+            _boundSeat.LocalPlayerTimerHidden -= _onSeatHide;
+            _boundSeat = null;
+        }
+
         if (_singleTableHandler == null)
         {
             return;

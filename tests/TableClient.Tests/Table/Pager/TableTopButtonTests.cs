@@ -28,6 +28,19 @@ public sealed class TableTopButtonTests
     }
 
     [Fact]
+    public void A_tables_timer_ticks_reach_its_tab_and_the_hide_clears_it()
+    {
+        var table = kit.Open("A");
+        var tab = kit.Strip.Get("A");
+        Assert.Same(tab, table.MyTableTopButton);
+
+        table.RaiseLocalPlayerTimerUpdate(0.2f, 4f);
+        Assert.Equal((2, "4"), (tab.TimerTier, tab.timerText!.Value));
+        table.RaiseLocalPlayerTimerHide();
+        Assert.Equal((-1, false), (tab.TimerTier, tab.timerTextObject!.ActiveSelf));
+    }
+
+    [Fact]
     public void Two_equal_ticks_ask_one_overlay_frame()
     {
         var tab = Tab();
