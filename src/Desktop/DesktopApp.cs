@@ -162,7 +162,8 @@ public sealed class DesktopApp
         TableClient.Core.Platform.ScreenMetrics.Resolution = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
-        return DriveFrames(host, driver, client.PoolReady);
+        // The pager's page pool answers the warm-up once its first page is ready.
+        return DriveFrames(host, driver, onFirstFrame: null);
     }
 
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
