@@ -23,15 +23,16 @@ public sealed class BootScene : IDisposable
         Bootstrap = scene.CreateObject(nameof(ContentBootstrap)).AddComponent<ContentBootstrap>();
         Bootstrap.LoadGameSceneStep = () =>
         {
+            var built = false;
             try
             {
-                return buildTableScene();
+                built = buildTableScene();
+                return built;
             }
-            catch
+            finally
             {
                 // Nothing stands in the boot scene's place: it shows again (with the error, once nothing more is tried).
-                ActiveScenePath = ScenePath;
-                throw;
+                if (!built) ActiveScenePath = ScenePath;
             }
         };
         Bootstrap.OnGameSceneFailed = reason =>

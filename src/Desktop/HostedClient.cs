@@ -20,6 +20,7 @@ internal sealed class HostedClient : IDisposable
     private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
+    private bool tableSceneTried;
 #if TABLECLIENT_DEVTOOLS
     private SoftUpdateDemo.DemoPatchFeed? demoFeed;
 #endif
@@ -111,9 +112,18 @@ internal sealed class HostedClient : IDisposable
     private bool BuildTableScene(LaunchOptions options, GameLoop loop, TextWriter output, IRn channel, Action<string> setTableLine,
         IRenderer renderer, AudioDevice audio)
     {
-        TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
+        // A second build (after falling back from a patch's content) runs the stage only once.
+        if (!tableSceneTried) TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
+        tableSceneTried = true;
         Boot.Leave();
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
+        if (TableClient.Update.ContentUpdateService.RunningUpdate && TableClient.Core.Platform.PlatformServices.Resources is { LayerFailures: > 0 })
+        {
+            // A resource the table scene needs failed from the patch's content: the boot object falls back and builds again.
+            output.WriteLine("error: the table scene could not read the updated content");
+            root.Dispose();
+            return false;
+        }
         Root = root;
         TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         host?.SendLogin();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Quenmark.SoftUpdate.Generated;
 
 namespace TableClient.Update;
 
@@ -71,8 +72,10 @@ public sealed class ContentBootstrap : Component
         Done = true;
     }
 
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c))]
     private bool LoadGameScene()
     {
+        if (PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c is { } patch) return patch(this);
         try
         {
             return LoadGameSceneStep?.Invoke() ?? false;

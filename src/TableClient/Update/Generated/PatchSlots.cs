@@ -91,6 +91,12 @@ public static class PatchSlots
     /// <summary>void(object,System.Boolean,System.Nullable`1[System.Decimal])</summary>
     public delegate void D_7c3ed179bc0be2ce(object? a0, bool a1, decimal? a2);
 
+    /// <summary>object()</summary>
+    public delegate object? D_5fb384a34b41a480();
+
+    /// <summary>System.Boolean(object)</summary>
+    public delegate bool D_36215c03444052c4(object? self);
+
     /// <summary>Every generic operation and every operation of a generic type.</summary>
     public delegate object? GenericSlot(object? self, IReadOnlyList<Type> typeArguments, IReadOnlyList<object?> arguments);
 
@@ -195,6 +201,14 @@ public static class PatchSlots
     public static D_e88a58602b11647c? UserStatisticsHandler_UserStatisticsRequest_8c9d5ac4;
     public static D_e88a58602b11647c? UserTurnHandler_PreFlopExtraTime_ae5f7875;
     public static D_7c3ed179bc0be2ce? WaitingListHandler_JoinWaitingList_289e00a3;
+
+    // ---- boot: the boot object and the content catalogue update ----
+    public static D_36215c03444052c4? ContentBootstrap_LoadGameScene_d5d1c32c;
+    public static D_136ffee706df35b2? ContentUpdateService_PrepareBeforeInitialize_894cb111;
+    public static D_136ffee706df35b2? ContentUpdateService_TryDeleteCachedCatalog_b86b1a53;
+    public static D_5fb384a34b41a480? ContentUpdateService_ApplyAuthorisedContent_bd67d37c;
+    public static D_5fb384a34b41a480? ContentUpdateService_FallBackToBuiltInCatalog_00934142;
+    public static D_e88a58602b11647c? ContentUpdateService_ReportFailure_9b8909e1;
 
     /// <summary>Empties every slot: a patch whose start failed leaves nothing of itself running.</summary>
     public static void ClearAll()
