@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 public sealed class BootScene : IDisposable
 {
-    public const string ScenePath = "Boot";
+    public const string ScenePath = ContentBootstrap.BootScenePath;
     public const string TableScenePath = "TableClient";
 
     private readonly GameLoop loop;

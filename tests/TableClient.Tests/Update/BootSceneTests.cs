@@ -182,6 +182,43 @@ public sealed class BootSceneTests : IDisposable
         Assert.DoesNotContain(host.Lines, l => l.Contains("[ContentUpdate]"));
     }
 
+    [Fact]
+    public void Each_change_of_screen_size_starts_a_hiding_run_of_four_attempts_and_overlapping_runs_all_take_place()
+    {
+        var attempts = 0;
+        ContentBootstrap.PreservedContentHider = () =>
+        {
+            attempts++;
+            throw new InvalidOperationException("no player view");
+        };
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => true;
+
+        Frames(10, 0.1);
+        host.Scene.Scene.ScreenSize = new System.Numerics.Vector2(720, 1280);
+        Frames(10, 0.1);
+        Assert.Equal(4 + 1, attempts);
+        Frames(40, 0.1);
+
+        Assert.Equal(8, attempts);
+        Assert.Equal(8, host.Lines.Count(l => l.Contains("[ContentBootstrap] hidePreservedContent failed: no player view")));
+    }
+
+    [Fact]
+    public void Reloading_the_table_scene_runs_the_installed_step_and_without_one_says_so()
+    {
+        var reloads = 0;
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => true;
+        Frames(1);
+
+        ContentBootstrap.ReloadGameScene();
+        Assert.Contains(host.Lines, l => l.Contains("[ContentBootstrap] no table scene to reload"));
+        boot.ReloadGameSceneStep = () => reloads++;
+        ContentBootstrap.ReloadGameScene();
+        Assert.Equal(1, reloads);
+    }
+
     /// <summary>A component that only runs routines.</summary>
     private sealed class ContentBootstrapRunner : Engine.Scene.Component;
 }

@@ -203,6 +203,10 @@ public static class PatchSlots
     public static D_7c3ed179bc0be2ce? WaitingListHandler_JoinWaitingList_289e00a3;
 
     // ---- boot: the boot object and the content catalogue update ----
+    public static D_136ffee706df35b2? ContentBootstrap_HidePreservedContentSoon_83b67c20;
+    public static D_5fb384a34b41a480? ContentBootstrap_HidePreservedContentAfterDelays_3e824d87;
+    public static D_136ffee706df35b2? ContentBootstrap_HidePreservedContent_c4f9eb03;
+    public static D_136ffee706df35b2? ContentBootstrap_ReloadGameScene_2e963eb1;
     public static D_36215c03444052c4? ContentBootstrap_LoadGameScene_d5d1c32c;
     public static D_136ffee706df35b2? ContentUpdateService_PrepareBeforeInitialize_894cb111;
     public static D_136ffee706df35b2? ContentUpdateService_TryDeleteCachedCatalog_b86b1a53;
