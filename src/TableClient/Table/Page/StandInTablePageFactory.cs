@@ -149,7 +149,6 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         var info = StandInInfoLine.Create(tableNode, InfoLinePosition);
         info.SetEntry("table", table.TableName);
         table.tableInfoTextRef = info;
-        table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
@@ -157,6 +156,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
         loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
         table.loaderComponent = loader;
+        TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
     }
 
     // One felt for every page, painted at the window's height when the first page is made.
