@@ -52,6 +52,7 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
     private CardDeck? deck;
     private Texture? felt;
     private int feltHeight;
+    private TableChromeBuilder? chrome;
 
     public void Compose(SingleTableHandler table, SceneObject page)
     {
@@ -149,16 +150,11 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
         var pot = StandInPotView.Create(tableNode, PotPosition);
         table.bankChipsComponent = pot;
         players.bankChipsComponent = pot;
-        var info = StandInInfoLine.Create(tableNode, InfoLinePosition);
-        info.SetEntry("table", table.TableName);
-        table.tableInfoTextRef = info;
         table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
-        var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
-        loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
-        table.loaderComponent = loader;
+        (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
     }
 
     // One felt for every page, painted at the window's height when the first page is made.
