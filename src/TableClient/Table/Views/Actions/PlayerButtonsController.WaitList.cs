@@ -4,6 +4,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableEvents.Model;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -44,8 +45,8 @@ public partial class PlayerButtonsController
     {
         if (waitListBound) return;
         waitListBound = true;
-        if (joinWaitListBtn != null) joinWaitListBtn.StateChanged += OnJoinWaitListBtnClick;
-        if (swiftmereBtn != null) swiftmereBtn.StateChanged += OnSwiftmereBtnClick;
+        if (joinWaitListBtn != null) joinWaitListBtn.AddStateChangeCallback(OnJoinWaitListBtnClick);
+        if (swiftmereBtn != null) swiftmereBtn.AddStateChangeCallback(OnSwiftmereBtnClick);
     }
 
     public void OnJoinWaitListBtnClick(bool isSelected)
