@@ -38,6 +38,7 @@ public static class HostMessageHandlers
         }
 
         Settings.HostSettingsRegistration.RegisterAll(communicator);
+        Features.BuyIn.WalletHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
@@ -194,6 +195,7 @@ public static class HostMessageHandlers
 
         EngineLogger.Instance.Log("User log out rcvd from RN");
         MainLobby.TableSettingsSaveManager.Reset();
+        Features.BuyIn.WalletHostMessages.ResetStores();
         MultiTableHandler.Instance?.DestroyAllPages();
         if (AppInitializer.Instance is { } start)
         {

@@ -24,6 +24,7 @@ public static class BuyInPageViews
         }
 
         SeatMoneyButtons.Build(tableNode, table, offload);
+        table.shopSender = ShopSender.Instance;
 
         var topUp = TopUpModalTemplate.Build(tableNode);
         topUp.SetParentTable(table);

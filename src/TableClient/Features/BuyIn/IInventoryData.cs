@@ -3,5 +3,5 @@ namespace TableClient.Features.BuyIn;
 /// <summary>The user's inventory items by sub-type and item id.</summary>
 public interface IInventoryData
 {
-    void UpdateConfig(string? subType, ShopItem item);
+    void UpdateConfig(string? subType, IInventoryItem item);
 }

@@ -1,0 +1,35 @@
+using TableClient.Core.Logging;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+using TableClient.Table;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>Asks the host to open its subscription pop-up about a feature ("open-vip-popup").</summary>
+public sealed class VIPSender
+{
+    public const string OpenVipPopup = "open-vip-popup";
+
+    private static VIPSender? instance;
+
+    public static VIPSender Instance => instance ??= new VIPSender();
+
+    public static void ResetInstance() => instance = null;
+
+    public Action<string, VIPPopup> Send { get; set; } = (name, popup) => RNBridgeService.SendToReactNative(name, popup);
+
+    public Func<string?> ShownRoom { get; set; } = () => MultiTableHandler.Instance?.GetActiveTable()?.tableID;
+
+    public void SendVIPPopupData(string dataType)
+    {
+        var popup = new VIPPopup { roomName = ShownRoom(), dataType = dataType };
+        Send(OpenVipPopup, popup);
+        EngineLogger.Instance.Log("Sent vip data → ", popup);
+    }
+
+    public void OpenCurrentClubDataPopup() => SendVIPPopupData("CURRENT_CLUB_DATA");
+
+    public void OpenDetailedRivalDataPopup() => SendVIPPopupData("DETAILED_RIVAL_DATA");
+
+    public void OpenVIPLockedEmoji() => SendVIPPopupData("VIP_EXCLUSIVE_EMOJI");
+}

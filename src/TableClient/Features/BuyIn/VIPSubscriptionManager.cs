@@ -1,0 +1,81 @@
+using System.Globalization;
+using TableClient.Core.Logging;
+using TableClient.Host.Payloads;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The user's VIP subscription as the host last sent it ("profile-settings-updated").</summary>
+public static class VIPSubscriptionManager
+{
+    public const string Platinum = "PLATINUM";
+    public const string Gold = "GOLD";
+    public const string Silver = "SILVER";
+    public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
+    /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
+    public static bool IsVIP { get; private set; }
+
+    public static SubscriptionDetails? CurrentSubscriptionDetails { get; private set; }
+
+    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate;
+
+    /// <summary>The clock "now" is read from; the system's unless set.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    private static DateTime Now => Clock.GetUtcNow().UtcDateTime;
+
+    public static void OnSubscriptionDetailsUpdate(SubscriptionDetails? details)
+    {
+        if (details == null)
+        {
+            EngineLogger.Instance.Log("VIPSubscriptionManager.OnSubscriptionDetailsUpdate :: details is null");
+            return;
+        }
+
+        if (string.IsNullOrEmpty(details.PackageType))
+        {
+            EngineLogger.Instance.Log("VIPSubscriptionManager.OnSubscriptionDetailsUpdate :: No active subscription package.");
+            return;
+        }
+
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "{0}.{1} :: Subscription details updated. Expiry: {2}, Package: {3}",
+            nameof(VIPSubscriptionManager), nameof(OnSubscriptionDetailsUpdate), details.ExpiryDate.ToString("o", CultureInfo.InvariantCulture), details.PackageType));
+        IsVIP = ToUtc(details.ExpiryDate) > Now;
+        CurrentSubscriptionDetails = details;
+        OnSubscriptionUpdate?.Invoke(details);
+    }
+
+    public static bool IsPlatinum() => CurrentSubscriptionDetails?.PackageType == Platinum;
+
+    public static bool IsGold() => CurrentSubscriptionDetails?.PackageType == Gold;
+
+    public static bool IsActive() => CurrentSubscriptionDetails is { } d && ToUtc(d.ExpiryDate) > Now;
+
+    public static void Reset()
+    {
+        IsVIP = false;
+        CurrentSubscriptionDetails = null;
+    }
+
+    /// <summary>The host's end time in its exact form, as universal time; none (logged) when the text is not in that form.</summary>
+    public static DateTime? ParseDateTime(string? subscriptionEndTime)
+    {
+        EngineLogger.Instance.Log("VIPSubscriptionManager.ParseDateTime :: Parsing subscription end time: " + subscriptionEndTime);
+        if (DateTime.TryParseExact(subscriptionEndTime, EndTimeFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var end))
+        {
+            return end;
+        }
+
+        EngineLogger.Instance.Log("VIPSubscriptionManager.ParseDateTime :: not a subscription end time");
+        return null;
+    }
+
+    // A date without a kind is taken as universal time (the host's dates are UTC).
+    private static DateTime ToUtc(DateTime d) => d.Kind switch
+    {
+        DateTimeKind.Utc => d,
+        DateTimeKind.Local => d.ToUniversalTime(),
+        _ => DateTime.SpecifyKind(d, DateTimeKind.Utc),
+    };
+}
