@@ -19,6 +19,7 @@ public static class WalletHostMessages
     {
         communicator.Register(RnLobbyReceiveEvents.InventoryUpdates, m => Guarded(m, () => InventoryManager.UpdateInventory(ReadInventory(m.GetMessageObject()))));
         communicator.Register(RnLobbyReceiveEvents.UserTableConfig, m => Guarded(m, () => ApplyCatalogue(m.ReadMessage<UserConfig>())));
+        communicator.Register(ExclusiveTableService.PasswordMessage, m => Guarded(m, () => OnExclusiveTablePassword(m.ReadMessage<ExclusiveTableResponse>())));
         communicator.Register(RnLobbyReceiveEvents.ProfileSettingsUpdated, m => Guarded(m, () => OnProfileSettings(m.GetMessageObject())));
     }
 
@@ -45,6 +46,17 @@ public static class WalletHostMessages
     private static bool IsDate(JValue value) => value.Type == JTokenType.Date
         || (value.Type == JTokenType.String && DateTime.TryParse(value.Value<string>(), System.Globalization.CultureInfo.InvariantCulture,
             System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out _));
+
+    public static void OnExclusiveTablePassword(ExclusiveTableResponse? response)
+    {
+        EngineLogger.Instance.Log("ExclusiveTableResponse Recieved");
+        if (response == null)
+        {
+            return;
+        }
+
+        ExclusiveTableService.Shared(Table.MultiTableHandler.Instance?.Container)?.AddOrUpdateTable(response.roomName ?? "", response);
+    }
 
     public static void ResetStores()
     {

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Scene;
+using TableClient.Core.Services;
+using TableClient.Features.BuyIn;
+using TableClient.Host.Payloads;
+using TableClient.Table;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The private table's views with fixture data and no server: the exclusive table's password sheet with its four
+/// digits, while it waits for the host, and with an answer it cannot draw. P password, L loading, U unreadable.
+/// </summary>
+public sealed class PrivateGallery : IGalleryFixture
+{
+    public const string Room = "Gallery-Private";
+    public const string Password = "0472";
+
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    public static readonly string[] States = ["password", "loading", "unreadable"];
+
+    private ExclusiveTablePopup? popup;
+    private ExclusiveTableService? service;
+    private readonly DIContainer container = new();
+
+    public string Name => "private";
+
+    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U); states: " + string.Join(", ", States);
+
+    public void Build(GalleryContext context, string state)
+    {
+        var (_, tableObject) = context.AddPortraitTable(ReferenceResolution);
+        service = (ExclusiveTableService)ExclusiveTableService.Shared(container)!;
+        service.Send = (name, _) => context.Log("host: " + name);
+        service.Share = t => context.Log("host: share-table " + t.TableId);
+        service.MayManage = _ => true;
+        popup = ExclusiveTablePopupTemplate.Build(tableObject);
+        popup.Service = service;
+        Show(state.Length == 0 ? "password" : state);
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        switch (key)
+        {
+            case InputKey.P: Show("password"); break;
+            case InputKey.L: Show("loading"); break;
+            case InputKey.U: Show("unreadable"); break;
+        }
+    }
+
+    private void Show(string state)
+    {
+        if (popup == null || service == null) return;
+        var table = new GalleryTable();
+        service.AddOrUpdateTable(Room, new ExclusiveTableResponse { roomName = Room, password = state == "unreadable" ? "12a4" : Password });
+        if (state == "loading")
+        {
+            // Another room's answer only: this table's digits are still awaited.
+            table = new GalleryTable("Gallery-Waiting");
+        }
+
+        popup.OnShow(table);
+        if (popup.popup != null) popup.popup.AnchoredPosition = popup.OpenedAnchoredPosition;
+        popup.backgroundImage!.Color = popup.backgroundImage.Color with { A = 0.59f };
+    }
+
+    private sealed class GalleryTable(string room = Room) : ITableProperties
+    {
+        public string? TolvaneId => "42";
+        public string? TableId => room;
+        public string? ClubId => "club-1";
+        public string? ClubShortId => "C1";
+        public string? RoomId => room;
+        public string? ServerAddress => "127.0.0.1";
+        public string? TableNameValue => room;
+        public string? MiniGameType => "1";
+        public int GameId => 1;
+        public int LobbyId => 4;
+        public int NumberOfSeats => 6;
+        public int CoinTypeId => 1;
+        public long UniquePlayerId => 42;
+        public bool IsAuthorizedToBuyIn => false;
+        public bool IsStraddleValue => false;
+        public bool IsRunItTwice => false;
+        public bool IsStraddleActive => false;
+        public bool IsPrivateTable => true;
+    }
+}

@@ -1,0 +1,14 @@
+using TableClient.Host.Payloads;
+
+namespace TableClient.Features.BuyIn;
+
+public sealed class ExclusiveTableRepository : IExclusiveTableRepository
+{
+    private readonly Dictionary<string, ExclusiveTableResponse> tables = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, ExclusiveTableResponse> GetAll() => tables;
+
+    public void AddOrUpdate(string key, ExclusiveTableResponse response) => tables[key] = response;
+
+    public void Remove(string key) => tables.Remove(key);
+}

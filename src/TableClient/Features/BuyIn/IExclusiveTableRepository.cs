@@ -1,0 +1,11 @@
+using TableClient.Host.Payloads;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>The last password received per exclusive table, by room.</summary>
+public interface IExclusiveTableRepository
+{
+    IReadOnlyDictionary<string, ExclusiveTableResponse> GetAll();
+    void AddOrUpdate(string key, ExclusiveTableResponse response);
+    void Remove(string key);
+}
