@@ -58,6 +58,9 @@ public sealed class LaunchOptions
     /// <summary>The user's wallet at each stand-in table, in chips.</summary>
     public long Wallet { get; private set; } = 2000;
 
+    /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
+    public bool TableHost { get; private set; }
+
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
 
@@ -96,6 +99,7 @@ public sealed class LaunchOptions
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
+        new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

@@ -26,6 +26,7 @@ internal sealed class StandInHost : IAsyncDisposable
     public const decimal AddCashCredit = 1000;
 
     private readonly LaunchOptions options;
+    private readonly StandInWallet wallet;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -44,6 +45,7 @@ internal sealed class StandInHost : IAsyncDisposable
                 ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
+        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
     }
 
     /// <summary>The stand-in server, when this host started one.</summary>
@@ -115,6 +117,7 @@ internal sealed class StandInHost : IAsyncDisposable
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
         });
+        wallet.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -178,6 +181,10 @@ internal sealed class StandInHost : IAsyncDisposable
         if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
+        }
+        else if (wallet.TryHandle(name, payload))
+        {
+            // The shop and private-table desk answered.
         }
         else if (name == AddCashMessage)
         {

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+
+namespace Desktop;
+
+/// <summary>
+/// The stand-in host's shop and private-table desk: after the warm-up it sends the user's inventory, the emoji
+/// catalogue and a subscription; "open-shop-modal" grants the item asked for, "open-vip-popup" a GOLD subscription,
+/// and "exclusive-table-password" answers the room's four digits (made per run) to a user who manages the room.
+/// </summary>
+internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, Action<string, JObject> send, Action<string> log)
+{
+    public const string Smile = "smile";
+    public const string Wink = "wink";
+
+    private readonly Dictionary<string, int> featureCounts = new(StringComparer.Ordinal) { ["RABBIT"] = 1, ["FREE_TIME_BANK"] = 3 };
+    private readonly Dictionary<int, (string Id, int Qty)> ownedEmoji = new() { [1] = (Smile, 5) };
+    private static readonly (int GeItemId, string Id)[] Catalogue = [(1, Smile), (2, Wink), (3, "heart")];
+    private readonly Dictionary<string, string> passwords = new(StringComparer.Ordinal);
+
+    public void AfterWarmUp()
+    {
+        SendInventory();
+        send(RnLobbyReceiveEvents.UserTableConfig, new JObject
+        {
+            ["EMOJI"] = new JArray(Catalogue.Select(c => new JObject
+            {
+                ["geItemId"] = c.GeItemId.ToString(CultureInfo.InvariantCulture), ["id"] = c.Id,
+                ["isLocked"] = !ownedEmoji.ContainsKey(c.GeItemId), ["isVipExclusive"] = c.Id == "heart",
+            })),
+            ["THROWABLE"] = new JArray(),
+        });
+        SendSubscription("SILVER");
+    }
+
+    /// <summary>Answers one of the desk's messages; false for any other.</summary>
+    public bool TryHandle(string name, JObject? payload)
+    {
+        switch (name)
+        {
+            case "open-shop-modal":
+                Grant(payload?.Value<string>("subType"), payload?.Value<string>("id"));
+                return true;
+            case "open-vip-popup":
+                SendSubscription("GOLD");
+                return true;
+            case "exclusive-table-password":
+                AnswerPassword(payload?.Value<string>("roomName"));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void Grant(string? subType, string? id)
+    {
+        if (subType == "EXCLUSIVE_EMOJIS" && Catalogue.FirstOrDefault(c => c.Id == id) is { Id: not null } item)
+        {
+            ownedEmoji[item.GeItemId] = (item.Id, ownedEmoji.TryGetValue(item.GeItemId, out var had) ? had.Qty + 1 : 1);
+        }
+        else if (subType != null && featureCounts.ContainsKey(subType))
+        {
+            featureCounts[subType]++;
+        }
+        else
+        {
+            log("[host] open-shop-modal: the shop has nothing to grant for " + (subType ?? "the items tab"));
+            return;
+        }
+
+        log("[host] open-shop-modal: granted " + (id is { Length: > 0 } ? id : subType));
+        SendInventory();
+    }
+
+    private void SendInventory()
+    {
+        var update = new JObject
+        {
+            ["EMOJI"] = new JArray(ownedEmoji.Select(kv => new JObject { ["geItemId"] = kv.Key, ["id"] = kv.Value.Id, ["qty"] = kv.Value.Qty, ["isPaid"] = true })),
+        };
+        foreach (var (feature, count) in featureCounts)
+        {
+            update[feature] = new JArray(new JObject { ["qty"] = count });
+        }
+
+        send(RnLobbyReceiveEvents.InventoryUpdates, update);
+    }
+
+    private void SendSubscription(string package) => send(RnLobbyReceiveEvents.ProfileSettingsUpdated, new JObject
+    {
+        ["subscriptionDetails"] = new JObject
+        {
+            ["PackageType"] = package,
+            ["Icon"] = package.ToLowerInvariant(),
+            ["ExpiryDate"] = time.GetUtcNow().UtcDateTime.AddDays(30).ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+        },
+    });
+
+    private void AnswerPassword(string? room)
+    {
+        if (string.IsNullOrEmpty(room))
+        {
+            log("[host] exclusive-table-password without a room; ignored");
+            return;
+        }
+
+        if (!userManagesTables)
+        {
+            // A request from a user who manages no table here: only logged.
+            log("[host] exclusive-table-password for " + room + " refused: the user does not manage it");
+            return;
+        }
+
+        if (!passwords.TryGetValue(room, out var password))
+        {
+            password = RandomNumberGenerator.GetInt32(0, 10_000).ToString("D4", CultureInfo.InvariantCulture);
+            passwords[room] = password;
+        }
+
+        send(RnLobbyReceiveEvents.ExclusiveTablePassword, new JObject { ["roomName"] = room, ["password"] = password });
+    }
+}
