@@ -18,8 +18,10 @@ public sealed class HostStandInTests
 
         host.SendLogin();
         var sent = toClient.Select(RnDataParam.Parse).ToList();
-        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.TableDetail], sent.Select(e => e.eventName));
-        var detail = sent[1].GetMessageObject()!;
+        // The warm-up, the wallet's inventory, catalogue and subscription, then the table.
+        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.InventoryUpdates, RnLobbyReceiveEvents.UserTableConfig,
+            RnLobbyReceiveEvents.ProfileSettingsUpdated, RnLobbyReceiveEvents.TableDetail], sent.Select(e => e.eventName));
+        var detail = sent[^1].GetMessageObject()!;
         Assert.Equal(("Table-1", "carol", "de", 6), ((string?)detail["roomName"], (string?)detail["username"],
             (string?)detail["language"], (int)detail["numberOfSeats"]!));
         Assert.Equal(host.ServerAddress, (string?)detail["serverIp"]);
