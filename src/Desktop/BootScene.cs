@@ -26,6 +26,7 @@ public sealed class BootScene : IDisposable
             var built = false;
             try
             {
+                Leave();
                 built = buildTableScene();
                 return built;
             }
@@ -55,11 +56,14 @@ public sealed class BootScene : IDisposable
     /// <summary>Why the table scene could not be built at all; none while the boot goes on.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Opens the boot scene; its object builds the table scene with <paramref name="buildTableScene"/> once the splash is on show.</summary>
+    /// <summary>
+    /// Opens the boot scene; once the splash is on show its object unloads it and builds the table scene in its place
+    /// with <paramref name="buildTableScene"/>.
+    /// </summary>
     public static BootScene Open(GameLoop loop, Func<bool> buildTableScene, Action<string> failed) => new(loop, buildTableScene, failed);
 
-    /// <summary>The table scene takes the boot scene's place: everything of the boot scene but the boot object goes.</summary>
-    public void Leave()
+    // The table scene takes the boot scene's place: everything of the boot scene but the boot object goes.
+    private void Leave()
     {
         scene.Unload();
         ActiveScenePath = TableScenePath;
