@@ -172,8 +172,8 @@ public sealed class DesktopApp
         TableClient.Core.Platform.ScreenMetrics.Resolution = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
-        // The first frame of the table scene on screen makes the table page pool ready.
-        return DriveFrames(host, driver, client.PoolReady);
+        // The pager's page pool answers the warm-up once its first page is ready.
+        return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
     /// <summary>The product's name as the splash shows it.</summary>

@@ -287,7 +287,7 @@ public partial class MultiTableHandler
             table.PipeManager?.PipeManager.StopClient();
         }
 
-        Pager.RemoveTable(roomName);
+        Pager.RemoveTable(roomName, !stopPipe);
         if (ReferenceEquals(GetActiveTable(), table))
         {
             SetActiveTable(Pager.CurrentTable ?? GetAllTables().Values.FirstOrDefault());

@@ -216,11 +216,6 @@ public partial class SingleTableHandler
         }
     }
 
-    /// <summary>Brings the table's views in line with an event of a newer hand (its body comes with the table reset).</summary>
-    public void ReconcileUIState(IBaseUpdateEvent updateEvent)
-    {
-    }
-
 
     /// <summary>A hand id or stamp as a number; text that does not parse counts as 0.</summary>
     public static long ParseStamp(string? text) =>
