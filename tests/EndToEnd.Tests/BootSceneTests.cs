@@ -13,11 +13,14 @@ public sealed class BootSceneTests : IDisposable
 {
     private readonly FakeTimeProvider time = new();
     private readonly GameLoop loop;
+    private readonly string folder = Directory.CreateTempSubdirectory("tableclient-bootscene-").FullName;
 
     public BootSceneTests()
     {
         ContentBootstrap.Reset();
         BootMessageRelay.Reset();
+        // The boot object clears the soft update's content cache: here, in a folder of the test's own.
+        PatchStore.Root = Path.Combine(folder, PatchStore.FolderName);
         loop = new GameLoop(time);
     }
 
@@ -25,6 +28,8 @@ public sealed class BootSceneTests : IDisposable
     {
         ContentBootstrap.Reset();
         BootMessageRelay.Reset();
+        PatchStore.Root = null!;
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
