@@ -13,14 +13,13 @@ public sealed class BootScene : IDisposable
     public const string TableScenePath = "TableClient";
 
     private readonly GameLoop loop;
-    private readonly Engine.Scene.Scene scene;
 
     private BootScene(GameLoop loop, Func<bool> buildTableScene, Action<string> failed)
     {
         this.loop = loop;
-        scene = new Engine.Scene.Scene(loop);
+        Scene = new Engine.Scene.Scene(loop);
         ContentBootstrap.BootSceneActive = () => ActiveScenePath == ScenePath;
-        Bootstrap = scene.CreateObject(nameof(ContentBootstrap)).AddComponent<ContentBootstrap>();
+        Bootstrap = Scene.CreateObject(nameof(ContentBootstrap)).AddComponent<ContentBootstrap>();
         Bootstrap.LoadGameSceneStep = () =>
         {
             var built = false;
@@ -45,6 +44,9 @@ public sealed class BootScene : IDisposable
         };
     }
 
+    /// <summary>The boot scene itself: after the table scene took its place, it holds only the boot object.</summary>
+    public Engine.Scene.Scene Scene { get; }
+
     /// <summary>The path of the scene on show: the boot scene's until the table scene replaced it.</summary>
     public string ActiveScenePath { get; private set; } = ScenePath;
 
@@ -65,13 +67,13 @@ public sealed class BootScene : IDisposable
     // The table scene takes the boot scene's place: everything of the boot scene but the boot object goes.
     private void Leave()
     {
-        scene.Unload();
+        Scene.Unload();
         ActiveScenePath = TableScenePath;
     }
 
     public void Dispose()
     {
         ContentBootstrap.BootSceneActive = null;
-        loop.RemoveSystem(scene);
+        loop.RemoveSystem(Scene);
     }
 }

@@ -69,6 +69,12 @@ public sealed class BootSceneTests : IDisposable
         Assert.True(relay.IsDestroyed);
         Assert.False(boot.Bootstrap.IsDestroyed);
         Assert.Same(boot.Bootstrap, ContentBootstrap.Instance);
+
+        // Drawn once, the scene that keeps only the boot object asks for no more frames.
+        new Engine.Ui.CanvasRenderer().Draw(boot.Scene, new RecordingRenderer());
+        loop.MarkDrawn();
+        loop.Step(1.0 / 60);
+        Assert.False(loop.NeedsRedraw);
     }
 
     [Fact]
