@@ -30,9 +30,10 @@ public sealed class BuyInGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("buyin:buyin", Frames);
 
-        // The ring's top at the start of the count (the whole ring is still there).
-        var ringTop = FromTop(TimerPosition) + new Vector2(0, 44);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), At(shot, ringTop), 40), $"ring {At(shot, ringTop)}");
+        // The ring early in the count: its bottom half stays until half the time has gone, however slowly a busy
+        // machine drew the first frames (its top is the first to go).
+        var ringBottom = FromTop(TimerPosition) - new Vector2(0, 44);
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), At(shot, ringBottom), 40), $"ring {At(shot, ringBottom)}");
 
         // 100 of 40..200 stands at 37.5 % of the track: blue before it, the grey track after it.
         var track = FromTop(SliderPosition) + new Vector2(0, 20);
