@@ -155,6 +155,9 @@ public sealed class DesktopApp
         var canvases = new CanvasRenderer();
         var driver = new FrameDriver(host, loop, renderer =>
         {
+            // The boot object stays in its scene for the life of the client; the scene shows nothing, and drawing it
+            // tells it the window's size and that it has been drawn, so that it asks for no more frames.
+            canvases.Draw(client.Boot.Scene, renderer);
             if (client.Root is not { } root || client.Boot.IsShowing)
             {
                 splash.Draw(renderer, client.Boot.Failure);
