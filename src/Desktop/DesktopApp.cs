@@ -148,10 +148,12 @@ public sealed class DesktopApp
         }, host.Renderer, host.Audio);
         // The table scene's canvases are drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
+        var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         var driver = new FrameDriver(host, loop, renderer =>
         {
             scene.Draw(renderer);
             canvases.Draw(client.Root.Scene, renderer);
+            probe?.Drew(client.Root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
