@@ -23,12 +23,11 @@ public sealed partial class PersonPlaysWindowTests
     public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
     {
         await using var session = await WindowSession.StartAsync(
-            "--seed", "5", "--bot-think", "30", "--hand-pause", "1200", "--bots-stay", "--raise-slider", "stepped");
+            "--seed", "5", "--bot-think", "30", "--hand-pause", "1000", "--bots-stay", "--raise-slider", "stepped");
 
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
-        await session.WaitForScreenAsync(s => BuyInButton(s) != null, "the buy-in dialog");
-        await session.ClickAsync((await session.SettledAsync(BuyInButton(session.Screen()!)!.Path))!);
+        await BuyInAsync(session);
         await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
 
         var faults = new List<string>();
@@ -37,18 +36,17 @@ public sealed partial class PersonPlaysWindowTests
         var showdownsSeen = 0;
         var line = 0;
         var actedInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(150);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(220);
         while (hands < HandsToPlay)
         {
             Assert.True(DateTime.UtcNow < deadline,
                 $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{string.Join("\n", faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
             // A person who lost their stack buys in again when the table offers it.
-            if (session.Screen() is { } offer && BuyInButton(offer) is { } again)
+            if (session.Screen()?.ControlAt(BuyInAccept) is not null)
             {
-                if (await session.SettledAsync(again.Path) is { } settled) await session.ClickAsync(settled);
+                await BuyInAsync(session);
                 actions.Add($"{hands}:buy-in");
-                await session.WaitForScreenAsync(s => BuyInButton(s) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
                 continue;
             }
 
@@ -102,7 +100,7 @@ public sealed partial class PersonPlaysWindowTests
         else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
         {
             await session.ClickAsync(raise);
-            var confirm = await session.SettledAsync("raise-panel/raise-with-slider")
+            var confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(3))
                           ?? throw new TimeoutException("the raise panel did not open\n" + session.Screen()?.Describe());
             if (plan == Plan.RaiseWithThePointer)
             {
@@ -209,8 +207,16 @@ public sealed partial class PersonPlaysWindowTests
         return all == 0 ? 0 : (double)hits / all;
     }
 
-    private static ScreenProbe.Control? BuyInButton(ScreenProbe screen) =>
-        screen.Controls.FirstOrDefault(c => c.Label.StartsWith("Buy in", StringComparison.OrdinalIgnoreCase) && c.Label != "Buy-In");
+    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+
+    /// <summary>In the buy-in dialog: the largest quick amount, then Buy-In; the dialog closes.</summary>
+    private static async Task BuyInAsync(WindowSession session)
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
+        await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
+    }
 
     private static Dictionary<string, decimal> ParseStacks(string text) =>
         text.Split(", ").Select(part => part.Split(' ')).Where(p => p.Length == 2)

@@ -141,9 +141,19 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>Presses and releases the left button over the middle of a control, as a person's click.</summary>
-    public Task ClickAsync(ScreenProbe.Control control) =>
-        XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    public async Task ClickAsync(ScreenProbe.Control control)
+    {
+        // A person's clicks come no closer than this: controls that answer one click take the next one only after
+        // what the first one started.
+        var since = DateTime.UtcNow - lastClick;
+        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2),
+            "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        lastClick = DateTime.UtcNow;
+    }
+
+    private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
+    private DateTime lastClick = DateTime.MinValue;
 
     /// <summary>Types text with the keyboard, one key after another.</summary>
     public Task TypeAsync(string text) => XdotoolAsync("type", "--delay", "40", text);
