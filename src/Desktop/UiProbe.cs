@@ -18,6 +18,9 @@ internal sealed class UiProbe
     private readonly StringBuilder json = new();
     private long lastVersion = -1;
     private int frame;
+    private bool pointerDown;
+    private Scene? lastScene;
+    private int lastWidth, lastHeight;
 
     public UiProbe(string path) => this.path = Path.GetFullPath(path);
 
@@ -25,15 +28,28 @@ internal sealed class UiProbe
     public void Drew(Scene scene, int width, int height)
     {
         frame++;
+        lastScene = scene;
+        (lastWidth, lastHeight) = (width, height);
         if (scene.Version == lastVersion) return;
         lastVersion = scene.Version;
         Write(scene, width, height);
     }
 
+    /// <summary>
+    /// Notes a turn of the loop with the pointer's left button as the client read it; the picture is written again
+    /// when that changed, so that a driver can see its press was taken in before it lets go.
+    /// </summary>
+    public void Turned(bool pointerDown)
+    {
+        if (pointerDown == this.pointerDown) return;
+        this.pointerDown = pointerDown;
+        if (lastScene != null) Write(lastScene, lastWidth, lastHeight);
+    }
+
     private void Write(Scene scene, int width, int height)
     {
         json.Clear();
-        json.Append("{\"frame\":").Append(frame).Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
+        json.Append("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false").Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);

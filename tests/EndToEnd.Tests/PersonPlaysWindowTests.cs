@@ -17,7 +17,9 @@ public sealed partial class PersonPlaysWindowTests
     /// <summary>What the person does in a hand, by the number of hands played since they sat down.</summary>
     private enum Plan { FoldToABet, Call, RaiseWithThePointer, RaiseWithTheKeyboard, AllIn }
 
-    private static Plan PlanFor(int hand) => hand == HandsToPlay - 2 ? Plan.AllIn : (Plan)(hand % 4);
+    /// <summary>Fold, call, raise by pointer, raise by keyboard in turn; all in once, from the fifth-last hand on.</summary>
+    private static Plan PlanFor(int hand, bool wentAllIn) =>
+        hand >= HandsToPlay - 5 && !wentAllIn ? Plan.AllIn : (Plan)(hand % 4);
 
     [WindowFact]
     public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
@@ -52,7 +54,8 @@ public sealed partial class PersonPlaysWindowTests
 
             if (session.Screen() is { } now && now.ControlAt("player-action-panel/fold") is not null)
             {
-                var action = await ActAsync(session, now, PlanFor(hands), firstTurnOfHand: actedInHand != hands);
+                var wentAllIn = actions.Any(a => a.EndsWith("all-in", StringComparison.Ordinal));
+                var action = await ActAsync(session, now, PlanFor(hands, wentAllIn), firstTurnOfHand: actedInHand != hands);
                 actedInHand = hands;
                 actions.Add($"{hands}:{action}");
                 continue;
@@ -76,10 +79,8 @@ public sealed partial class PersonPlaysWindowTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.Contains(actions, a => a.EndsWith("raise-pointer", StringComparison.Ordinal));
-        Assert.Contains(actions, a => a.EndsWith("raise-keyboard", StringComparison.Ordinal));
-        Assert.Contains(actions, a => a.EndsWith("fold", StringComparison.Ordinal));
-        Assert.Contains(actions, a => a.EndsWith("all-in", StringComparison.Ordinal));
+        foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
+            Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)), $"no {kind} among {string.Join(", ", actions)}");
         Assert.True(showdownsSeen > 0, "no hand of the seeded game reached a showdown");
     }
 

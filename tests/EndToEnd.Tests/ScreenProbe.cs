@@ -12,6 +12,9 @@ internal sealed partial class ScreenProbe
     public sealed record Label(string Path, string Text, float X, float Y, float W, float H);
 
     public int Frame { get; private init; }
+
+    /// <summary>Whether the client last read the pointer's left button as held down.</summary>
+    public bool PointerDown { get; private init; }
     public IReadOnlyList<Control> Controls { get; private init; } = [];
     public IReadOnlyList<Label> Texts { get; private init; } = [];
 
@@ -22,6 +25,7 @@ internal sealed partial class ScreenProbe
         return new ScreenProbe
         {
             Frame = root.GetProperty("frame").GetInt32(),
+            PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
             Controls = root.GetProperty("controls").EnumerateArray().Select(c => new Control(
                 c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
                 c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),

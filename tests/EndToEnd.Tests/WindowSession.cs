@@ -147,8 +147,11 @@ internal sealed class WindowSession : IAsyncDisposable
         // what the first one started.
         var since = DateTime.UtcNow - lastClick;
         if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
-        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1", "mousedown", "1");
+        // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        await XdotoolAsync("mouseup", "1");
         lastClick = DateTime.UtcNow;
     }
 
