@@ -52,6 +52,15 @@ public sealed partial class PersonPlaysWindowTests
                 continue;
             }
 
+            // A winner's pop-up over the table is closed the way a person closes it, with its ×.
+            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            {
+                if (await session.SettledAsync(close.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:closed-popup");
+                await session.WaitForScreenAsync(s => s.ControlAt(close.Path) == null, "the pop-up to close", TimeSpan.FromSeconds(5));
+                continue;
+            }
+
             if (session.Screen() is { } now && now.ControlAt("player-action-panel/fold") is not null)
             {
                 var wentAllIn = actions.Any(a => a.EndsWith("all-in", StringComparison.Ordinal));
