@@ -221,6 +221,7 @@ public partial class MultiTableHandler
             table.ExtraProperties = extraProperties;
             table.Manager = this;
             PageFactory?.Compose(table, page);
+            table.OnCreate(pageIndex);
             lock (tablesGate)
             {
                 tables[roomName] = table;
@@ -307,5 +308,8 @@ public partial class MultiTableHandler
         {
             RemoveTable(room);
         }
+
+        SingleTableHandler.ClearSeatedRooms();
+        ClearShiftedOutRooms();
     }
 }

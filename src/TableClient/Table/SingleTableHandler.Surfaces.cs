@@ -72,6 +72,7 @@ public partial class SingleTableHandler
     protected override void OnDestroy()
     {
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
+        ReleaseLeaderboard();
         base.OnDestroy();
     }
 }
