@@ -220,6 +220,11 @@ public partial class MultiTableHandler
             table.InitData = initData;
             table.ExtraProperties = extraProperties;
             table.Manager = this;
+            if (pageIndex >= 0)
+            {
+                table.TableIndex = pageIndex;
+            }
+
             PageFactory?.Compose(table, page);
             table.OnCreate(pageIndex);
             lock (tablesGate)
