@@ -41,7 +41,7 @@ public class TablePageBenchmark
         return new InitBean
         {
             RoomName = Room, gameHandId = "41", initTimeStamp = "1", userName = "p4", userId = "4",
-            roomProperties = new RoomPropertiesBean { gameType = "CashGame", maxSize = 9, bigBlind = 2, smallBlind = 1 },
+            roomProperties = new RoomPropertiesBean { gameType = "CashGame", maxSize = 9, bigBlind = 2, smallBlind = 1, miniGameTypeId = (int)TableEvents.Enums.GameId.HoldEm },
             tourneyTableProperties = new TourneyTablePropertiesBean(),
             seatInfoRsponseData = new SeatInfoInitBean { RoomName = Room, isGameStarted = true, seatResponseDataList = seats },
             gameInitResponseData = new GameInitBean

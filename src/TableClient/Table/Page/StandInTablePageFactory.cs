@@ -114,7 +114,8 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             var seatObject = seatTemplate(place);
             if (seatObject.GetComponent<PlayerComponent>() is { } seat)
             {
-                var cards = DealCardsComponentTemplate.Create(seatObject);
+                // A room keeps its game: the seat gets the slot set of that game only, once the snapshot named it.
+                var cards = DealCardsComponentTemplate.Create(seatObject, games: TableGame(table));
                 cards.Transform.LocalScale = new Vector3(CardsScale, CardsScale, 1);
                 cards.Context = context;
                 cards.Initialize(seat, room);
@@ -157,6 +158,9 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
         table.loaderComponent = loader;
     }
+
+    private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
+        table.GetTableData()?.GetGameId() is { } game && game != 0 ? [game] : null;
 
     // One felt for every page, painted at the window's height when the first page is made.
     private Texture? FeltTexture()
