@@ -48,8 +48,6 @@ public partial class MultiTableHandler
         _tableShiftFlagExpiry = StartRoutine(ExpireTableShiftFlag(tableShiftGeneration));
     }
 
-    public IEnumerator ExpireTableShiftFlag() => ExpireTableShiftFlag(tableShiftGeneration);
-
     private IEnumerator ExpireTableShiftFlag(int generation)
     {
         yield return new WaitForSeconds(TableShiftFlagTimeoutSec);
