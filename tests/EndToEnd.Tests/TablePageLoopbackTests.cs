@@ -111,7 +111,14 @@ public sealed class TablePageLoopbackTests
             }
             return false;
         }, () => $"the buy-in ({asked} reservations, refused: {string.Join("; ", seen.Refusals)})");
-        if (table.transactionModalComponent is TableClient.Table.Views.StandIn.StandInBuyInView buyIn && buyIn.IsBuyInModalOpen) buyIn.BuyIn();
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+        {
+            // The dialog opens at the user's default amount within the table's limits; Buy-In takes the seat with it.
+            var limits = table.GetTableData()!;
+            Assert.InRange(buyIn.SliderValue, limits.MinBuyIn, limits.MaxBuyIn);
+            buyIn.OnBuyInButtonClicked();
+            Assert.False(buyIn.IsBuyInModalOpen);
+        }
         Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
     }
 

@@ -51,6 +51,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
     private CardDeck? deck;
     private Texture? felt;
     private int feltHeight;
+    private TableChromeBuilder? chrome;
 
     public void Compose(SingleTableHandler table, SceneObject page)
     {
@@ -147,16 +148,12 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         table.holeCardsDealManager = dealer;
 
         ComposeChips(table, tableNode, players, mover);
-        var info = StandInInfoLine.Create(tableNode, InfoLinePosition);
-        info.SetEntry("table", table.TableName);
-        table.tableInfoTextRef = info;
-        table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
-        var loader = StandInLoaderView.Create(tableNode, LoaderPosition);
-        loader.ToggleLoader(true, TableClient.Localisation.AppStringKey.EmptyHolder, false);
-        table.loaderComponent = loader;
+        TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
+        (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
+        TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
