@@ -230,7 +230,6 @@ public partial class MultiTableHandler
             }
 
             PageFactory?.Compose(table, page);
-            table.OnCreate(pageIndex);
             lock (tablesGate)
             {
                 tables[roomName] = table;

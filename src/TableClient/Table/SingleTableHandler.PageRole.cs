@@ -5,17 +5,15 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Localisation;
-using TableClient.Table.Page;
 
 namespace TableClient.Table;
 
-// The table as a page of the pager (its id, order, canvas, focus and centring), the host's data of the table, its
-// creation on a page, and the process-wide set of rooms where the local user is seated.
-public partial class SingleTableHandler : IScrollPage, ITableProperties
+// The table's focus and centring on the pager, its creation on a page, the host's data of the table, and the
+// process-wide set of rooms where the local user is seated.
+public partial class SingleTableHandler : ITableProperties
 {
     private static readonly HashSet<string> _seatedTableIds = new(StringComparer.Ordinal);
     private static readonly Regex TrailingDigits = new(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant);
-    private Canvas? pageCanvas;
     private string? _cachedTolvaneTableId;
 
     /// <summary>The page rests exactly in the centre of the pager.</summary>
@@ -27,22 +25,6 @@ public partial class SingleTableHandler : IScrollPage, ITableProperties
     /// <summary>Sends the "recently-played-record" host message (the host bridge unless set).</summary>
     public Action<RecentlyPlayedRecordData> SendRecentlyPlayed { get; set; } =
         record => RNBridgeService.SendToReactNative(RnLobbySentEvents.RecentlyPlayedRecord, record);
-
-    public string? PageId => tableID;
-
-    public int OrderKey
-    {
-        get => TableIndex;
-        set => TableIndex = value;
-    }
-
-    public Canvas? PageCanvas => pageCanvas;
-
-    public RectTransform? PageNode => IsDestroyed ? null : SceneObject.Transform;
-
-    public SceneObject? PageObject => IsDestroyed ? null : SceneObject;
-
-    public void SetPageCanvas(Canvas? canvas) => pageCanvas = canvas;
 
     /// <summary>The pager's focus came to this page (true) or left it (false: it is no longer centred either).</summary>
     public void OnTableFocus(bool flag)
