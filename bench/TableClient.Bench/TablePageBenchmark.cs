@@ -98,6 +98,15 @@ public class TablePageBenchmark
     [Benchmark]
     public Task InitialiseOntoComposedPage() => table.InitiateTable(snapshot);
 
+    // Each measured page goes before the next one is made, so that process-wide subscriber lists do not grow with the
+    // number of iterations.
+    [IterationCleanup(Targets = [nameof(InitialiseOntoComposedPage), nameof(InitialiseOntoDoNothingViews)])]
+    public void DropTable()
+    {
+        Engine.Scene.EngineObject.Destroy(table.SceneObject);
+        loop.Step(1 / 60.0);
+    }
+
     [IterationSetup(Target = nameof(InitialiseOntoDoNothingViews))]
     public void NewBareTable()
     {
