@@ -139,6 +139,10 @@ public partial class SingleTableHandler
         InitAllUI();
         DisableAnimation();
         _initSuppressedAnimations = true;
+        if (!IsTournamentTable)
+        {
+            InitLeaderboardIcon();
+        }
 
         var seats = initBean.seatInfoRsponseData;
         if (seats == null || (tableData.IsTourney && seats.seatResponseDataList is not { Count: > 0 }))
@@ -289,8 +293,12 @@ public partial class SingleTableHandler
     private void FinishInit(InitBean initBean)
     {
         IsInitialized = true;
+        gameResultsAndTableFeatureComp.FetchTableSpecificationData(initBean.roomProperties, tableData);
         RoomProperties = initBean.roomProperties;
         IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
+        ManualStartActiveOnTable(RoomProperties);
+        CheckAndFetchAuthorizeRequests();
+        SetTableAndBlindsValue(initBean.roomProperties);
         OnTableInitialized?.Invoke();
     }
 

@@ -38,17 +38,6 @@ public partial class SingleTableHandler : IScrollPage
 
     public void SetMyTableTopButton(TableTopButton? button) => MyTableTopButton = button;
 
-    public void OnTableFocus(bool focused) => SetTableFocus(focused);
-
-    /// <summary>The page became live in the pager at <paramref name="pageIndex"/> (−1 for a new table).</summary>
-    public void OnCreate(int pageIndex) =>
-        EngineLogger.Instance.Log("SingleTableHandler :: OnCreate : " + tableID + " pageIndex : " + pageIndex);
-
-    /// <summary>The pager finished a snap with this table in the centre.</summary>
-    public void OnTableAtCenter()
-    {
-    }
-
     /// <summary>Stops the throwables flying at this table.</summary>
     public void StopAllThrowables() => TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance?.ForceStopThrowables(tableID);
 
