@@ -91,7 +91,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize);
-        dealing!.AddDealer(room, new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game });
+        dealing!.AddDealer(room, new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, SqueezeRiver = options.SqueezeRiver });
     }
 
     private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
