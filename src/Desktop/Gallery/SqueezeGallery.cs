@@ -27,7 +27,7 @@ public sealed class SqueezeGallery : IGalleryFixture
 
     public string Name => "squeeze";
 
-    public string Description => "the river squeeze and the own-card squeeze (states: river, river-peel, river-open, own, own-bent; keys 1-8 peel, O opens, R resets)";
+    public string Description => "the river squeeze and the own-card squeeze (states: river, river-peel, river-open, own, own-bent, flat; keys 1-8 peel, O opens, R resets)";
 
     public RiverSqueezeHostComp? Host => host;
 
@@ -43,6 +43,9 @@ public sealed class SqueezeGallery : IGalleryFixture
         CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
         switch (state)
         {
+            case "flat":
+                BuildFlat(table);
+                break;
             case "own":
             case "own-bent":
                 BuildOwn(context, table, deck, state == "own-bent");
@@ -80,6 +83,30 @@ public sealed class SqueezeGallery : IGalleryFixture
             drag.BeginAt(new Vector2(500, 200));
             drag.DragTo(new Vector2(500, 200 + 29 / drag.sensitivity));
             for (var i = 0; i < 60; i++) rig.Tick(1f / 60);
+        }
+    }
+
+    private void BuildFlat(SceneObject table)
+    {
+        var node = new SceneObject("CardSqueeze", table);
+        node.Transform.AnchorMin = Vector2.Zero;
+        node.Transform.AnchorMax = Vector2.One;
+        node.Transform.SizeDelta = Vector2.Zero;
+        var squeeze = node.AddComponent<CardSqueezeComp>();
+        squeeze.holderObject = node;
+        squeeze.useMeshCompToShow = false;
+        squeeze.holdemConfig = parent => TableClient.Table.Views.Squeeze.Flat.UICardSqueeze2DConfig.Create(parent);
+        OwnSqueeze = squeeze;
+        squeeze.ShowCardSqueeze(OwnCards, true, null);
+        var config = (TableClient.Table.Views.Squeeze.Flat.UICardSqueeze2DConfig)squeeze.currentCardPeekConfig!;
+        var drag = (TableClient.Table.Views.Squeeze.Flat.UICardDrag2D)config.cardDragComp!;
+        drag.Begin();
+        var scale = drag.canvas?.RootCanvas.ScaleFactor ?? 1;
+        for (var i = 0; i < 3; i++) drag.Step(80 * scale);
+        foreach (var logic in config.cardPeekSetupHandlers)
+        {
+            logic.KillTweens(complete: true);
+            logic.Fold();
         }
     }
 

@@ -31,6 +31,7 @@ public static class SqueezeViews
         squeeze.holderCG = holderCG;
         squeeze.parentTransform = tableNode.Transform;
         squeeze.root3DConfig = parent => UICardSqueeze3DConfig.Create(parent, disc);
+        squeeze.holdemConfig = parent => Flat.UICardSqueeze2DConfig.Create(parent);
         node.SetActive(false);
         table.cardPeekComp = squeeze;
 
