@@ -33,6 +33,8 @@ public sealed class RaylibWindow : IDisposable
         Renderer = new RaylibRenderer();
         Input = new RaylibWindowInput();
         Input.Capture();
+        Engine.Platform.Clipboard.Read = static () => Raylib_cs.Raylib.GetClipboardText_();
+        Engine.Platform.Clipboard.Write = static text => Raylib_cs.Raylib.SetClipboardText(text);
     }
 
     public RaylibRenderer Renderer { get; }
@@ -93,6 +95,8 @@ public sealed class RaylibWindow : IDisposable
         timeout?.Dispose();
         waker?.Dispose();
         Renderer.Dispose();
+        Engine.Platform.Clipboard.Read = null;
+        Engine.Platform.Clipboard.Write = null;
         Raylib_cs.Raylib.CloseWindow();
     }
 }
