@@ -114,7 +114,7 @@ public sealed class RiverSqueezeLoopbackTests
 
             return false;
         }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Table.Views.StandIn.StandInBuyInView buyIn && buyIn.IsBuyInModalOpen) buyIn.BuyIn();
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
         Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
 
         Pump(loop, () => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));
