@@ -133,12 +133,17 @@ public sealed class SqueezeGallery : IGalleryFixture
                 for (var i = 0; i < 240; i++) rig.StepFrame(1f / 60);
                 break;
             case "river-drag":
+            case "river-still":
                 var meter = host.SceneObject.Parent!.AddComponent<FrameMeter>();
                 meter.Log = context.Log;
-                meter.EachFrame = () =>
+                if (state == "river-drag")
                 {
-                    if (rig.SweepIndex < 0) rig.StartSweep();
-                };
+                    meter.EachFrame = () =>
+                    {
+                        if (rig.SweepIndex < 0) rig.StartSweep();
+                    };
+                }
+
                 break;
         }
     }
