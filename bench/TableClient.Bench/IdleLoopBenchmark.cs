@@ -46,6 +46,7 @@ public class IdleLoopBenchmark
         var canvases = new CanvasRenderer();
         driver = new FrameDriver(host, loop, r =>
         {
+            canvases.Draw(client.Boot.Scene, r);
             if (client.Root is not { } root) return;
             felt.Draw(r);
             canvases.Draw(root.Scene, r);

@@ -13,19 +13,19 @@ public sealed class BootScene : IDisposable
     public const string TableScenePath = "TableClient";
 
     private readonly GameLoop loop;
-    private readonly Engine.Scene.Scene scene;
 
     private BootScene(GameLoop loop, Func<bool> buildTableScene, Action<string> failed)
     {
         this.loop = loop;
-        scene = new Engine.Scene.Scene(loop);
+        Scene = new Engine.Scene.Scene(loop);
         ContentBootstrap.BootSceneActive = () => ActiveScenePath == ScenePath;
-        Bootstrap = scene.CreateObject(nameof(ContentBootstrap)).AddComponent<ContentBootstrap>();
+        Bootstrap = Scene.CreateObject(nameof(ContentBootstrap)).AddComponent<ContentBootstrap>();
         Bootstrap.LoadGameSceneStep = () =>
         {
             var built = false;
             try
             {
+                Leave();
                 built = buildTableScene();
                 return built;
             }
@@ -44,6 +44,9 @@ public sealed class BootScene : IDisposable
         };
     }
 
+    /// <summary>The boot scene itself: after the table scene took its place, it holds only the boot object.</summary>
+    public Engine.Scene.Scene Scene { get; }
+
     /// <summary>The path of the scene on show: the boot scene's until the table scene replaced it.</summary>
     public string ActiveScenePath { get; private set; } = ScenePath;
 
@@ -55,19 +58,22 @@ public sealed class BootScene : IDisposable
     /// <summary>Why the table scene could not be built at all; none while the boot goes on.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Opens the boot scene; its object builds the table scene with <paramref name="buildTableScene"/> once the splash is on show.</summary>
+    /// <summary>
+    /// Opens the boot scene; once the splash is on show its object unloads it and builds the table scene in its place
+    /// with <paramref name="buildTableScene"/>.
+    /// </summary>
     public static BootScene Open(GameLoop loop, Func<bool> buildTableScene, Action<string> failed) => new(loop, buildTableScene, failed);
 
-    /// <summary>The table scene takes the boot scene's place: everything of the boot scene but the boot object goes.</summary>
-    public void Leave()
+    // The table scene takes the boot scene's place: everything of the boot scene but the boot object goes.
+    private void Leave()
     {
-        scene.Unload();
+        Scene.Unload();
         ActiveScenePath = TableScenePath;
     }
 
     public void Dispose()
     {
         ContentBootstrap.BootSceneActive = null;
-        loop.RemoveSystem(scene);
+        loop.RemoveSystem(Scene);
     }
 }

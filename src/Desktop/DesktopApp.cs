@@ -153,8 +153,12 @@ public sealed class DesktopApp
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
         // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
+        var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         var driver = new FrameDriver(host, loop, renderer =>
         {
+            // The boot object stays in its scene for the life of the client; the scene shows nothing, and drawing it
+            // tells it the window's size and that it has been drawn, so that it asks for no more frames.
+            canvases.Draw(client.Boot.Scene, renderer);
             if (client.Root is not { } root || client.Boot.IsShowing)
             {
                 splash.Draw(renderer, client.Boot.Failure);
@@ -164,8 +168,10 @@ public sealed class DesktopApp
             }
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
+            probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
+        if (probe != null) driver.AfterStep = () => probe.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);
         HostFrameRatePolicy.Clock = time;
@@ -204,15 +210,32 @@ public sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
+    private Task periodicShot = Task.CompletedTask;
+
     private bool WriteScreenshot(IFrameHost host, bool final)
     {
         var path = options.ScreenshotPath!;
+        // A periodic picture is encoded and written on a worker, so that the frames (and the input they read) go on;
+        // one still being written makes the loop skip this one.
+        if (!final && !periodicShot.IsCompleted) return true;
         var pixels = host.Renderer.CaptureFrame(out var width, out var height);
         if (pixels == null)
         {
             errors.WriteLine($"error: no frame to write to {path}");
             return false;
         }
+        if (!final)
+        {
+            periodicShot = Task.Run(() => Write(path, pixels, width, height, final: false));
+            return true;
+        }
+        periodicShot.Wait();
+        return Write(path, pixels, width, height, final: true);
+    }
+
+    private bool Write(string path, byte[] pixels, int width, int height, bool final)
+    {
         try
         {
             ScreenshotWriter.WritePng(path, pixels, width, height);

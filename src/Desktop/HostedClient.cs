@@ -115,7 +115,6 @@ internal sealed class HostedClient : IDisposable
         // A second build (after falling back from a patch's content) runs the stage only once.
         if (!tableSceneTried) TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
         tableSceneTried = true;
-        Boot.Leave();
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
         if (TableClient.Update.ContentUpdateService.RunningUpdate && TableClient.Core.Platform.PlatformServices.Resources is { LayerFailures: > 0 })
         {

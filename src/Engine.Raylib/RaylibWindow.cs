@@ -35,6 +35,7 @@ public sealed class RaylibWindow : IDisposable
         Input.Capture();
         Engine.Platform.Clipboard.Read = static () => Raylib_cs.Raylib.GetClipboardText_();
         Engine.Platform.Clipboard.Write = static text => Raylib_cs.Raylib.SetClipboardText(text);
+        Engine.Platform.ScreenDensity.Read = static () => Engine.Platform.ScreenDensity.DefaultDpi * Raylib_cs.Raylib.GetWindowScaleDPI().X;
     }
 
     public RaylibRenderer Renderer { get; }
@@ -97,6 +98,7 @@ public sealed class RaylibWindow : IDisposable
         Renderer.Dispose();
         Engine.Platform.Clipboard.Read = null;
         Engine.Platform.Clipboard.Write = null;
+        Engine.Platform.ScreenDensity.Read = null;
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -17,8 +17,11 @@ public static class ContentUpdateService
     /// <summary>The folder of the soft-update store where the mounted content is unpacked.</summary>
     public const string CacheFolderName = "mounted";
 
-    /// <summary>Whether this build can switch to a patch's content (the desktop build runs on the JIT and can).</summary>
-    public static bool IsSupported { get; internal set; } = true;
+    /// <summary>
+    /// Whether this build can switch to a patch's content: a build that cannot load a patch's code (compiled ahead of
+    /// time) runs none of its content either; the desktop build runs on the JIT and can.
+    /// </summary>
+    public static bool IsSupported => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
 
     /// <summary>True while a patch's content is in use.</summary>
     public static bool RunningUpdate { get; private set; }
@@ -111,7 +114,6 @@ public static class ContentUpdateService
     {
         RunningUpdate = false;
         FellBack = false;
-        IsSupported = true;
         PlatformServices.ContentLayer = null;
     }
 }

@@ -8,6 +8,8 @@ namespace TableClient.Tests.Update;
 [Collection(LoggingStateCollection.Name)]
 public sealed class BootSceneTests : IDisposable
 {
+    // The boot object clears the soft update's content cache: the fixture keeps it in a folder of the test's own.
+    private readonly SoftUpdateFixture fx = new();
     private readonly HostKit host = new();
     private readonly List<string> handled = [];
 
@@ -23,6 +25,7 @@ public sealed class BootSceneTests : IDisposable
         BootMessageRelay.Reset();
         ContentBootstrap.Reset();
         host.Dispose();
+        fx.Dispose();
     }
 
     private static string Message(string name) => new RnDataParam(name, null).ToJson();
@@ -129,7 +132,6 @@ public sealed class BootSceneTests : IDisposable
     [Fact]
     public void A_table_scene_that_fails_on_a_patch_s_content_is_reported_once_and_built_again_from_built_in_content()
     {
-        using var fx = new SoftUpdateFixture();
         ContentUpdateService.Reset();
         var folder = Path.Combine(fx.Folder, "content");
         Directory.CreateDirectory(folder);

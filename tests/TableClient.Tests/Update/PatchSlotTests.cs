@@ -74,33 +74,8 @@ public sealed class PatchSlotTests
             m => Assert.True(m.GetCustomAttribute<PatchSlotAttribute>() != null, "no slot; declare " + Declaration(m)));
     }
 
-    [Fact]
-    public void A_generic_operation_passes_its_type_arguments_and_arguments_and_a_wrong_result_class_fails()
-    {
-        IReadOnlyList<Type>? types = null;
-        IReadOnlyList<object?>? arguments = null;
-        try
-        {
-            PatchSlots.BaseEventHandler_Send_24d9179b = (self, t, a) =>
-            {
-                (types, arguments) = (t, a);
-                return null;
-            };
-            BaseEventHandler.Send("game.sit_out", "Room-1", 7);
-            Assert.Equal([typeof(int)], types);
-            Assert.Equal(["game.sit_out", "Room-1", 7], arguments!);
-
-            PatchSlots.ServerEventTransformer_CreateCmdBean_08070d19 = (_, _, _, _) => "not a bean";
-            var transformer = new TableClient.Messaging.Connection.Events.ServerEventTransformer(null!);
-            Assert.Throws<InvalidCastException>(() => transformer.CreateCmdBean("game.seat", "Room-1", null));
-        }
-        finally
-        {
-            PatchSlots.ClearAll();
-        }
-    }
-
-    // The hook's pattern on a fixture with shapes the program has no operation of: by-reference and parameterless generic.
+    // The hook's pattern on a fixture with shapes the program has no operation of (by-reference, parameterless generic),
+    // and slots that no other test's code path reads while the tests run side by side.
     private static class Hooked
     {
         public delegate void RefShape(ref int value);
@@ -119,10 +94,18 @@ public sealed class PatchSlotTests
             if (MakeSlot is { } patch) return (T)patch(null, [typeof(T)], [])!;
             return new T();
         }
+
+        public static PatchSlots.GenericSlot? PairSlot;
+
+        public static string Pair<T>(T first, string second)
+        {
+            if (PairSlot is { } patch) return (string)patch(null, [typeof(T)], [first, second])!;
+            return first + second;
+        }
     }
 
     [Fact]
-    public void A_by_reference_write_reaches_the_caller_an_empty_slot_keeps_the_errors_and_a_parameterless_generic_gets_an_empty_list()
+    public void A_by_reference_write_reaches_the_caller_an_empty_slot_keeps_the_errors_and_generic_arguments_arrive_erased()
     {
         var value = int.MaxValue;
         Assert.Throws<OverflowException>(() => Hooked.Bump(ref value));
@@ -136,6 +119,13 @@ public sealed class PatchSlotTests
         Assert.NotNull(arguments);
         Assert.Empty(arguments);
         Assert.Throws<InvalidCastException>(() => Hooked.Make<Dictionary<int, int>>());
+
+        Assert.Equal("7x", Hooked.Pair(7, "x"));
+        IReadOnlyList<Type>? types = null;
+        Hooked.PairSlot = (_, t, a) => { (types, arguments) = (t, a); return "patched"; };
+        Assert.Equal("patched", Hooked.Pair(7, "x"));
+        Assert.Equal([typeof(int)], types);
+        Assert.Equal([7, "x"], arguments);
     }
 
     [Fact]

@@ -90,6 +90,36 @@ public sealed class LayoutTextFitTests : IDisposable
         Assert.Equal(200, resizer.Transform.Rect.Width, 3);
     }
 
+    private sealed class RebuildProbe : Component, Engine.Layout.ILayoutElement
+    {
+        public TextAutoResizer? resizer;
+
+        public void CalculateLayoutInputHorizontal() => resizer?.Rebuild();
+        public void CalculateLayoutInputVertical() { }
+        public float MinWidth => -1;
+        public float PreferredWidth => -1;
+        public float FlexibleWidth => -1;
+        public float MinHeight => -1;
+        public float PreferredHeight => -1;
+        public float FlexibleHeight => -1;
+        public int LayoutPriority => 0;
+    }
+
+    [Fact]
+    public void A_fit_asked_for_during_a_layout_pass_waits_for_the_end_of_the_frame()
+    {
+        var resizer = Resizer("ab", r => r.adjustWidth = true);
+        resizer.minWidth = 120;
+        var probe = new SceneObject("probe", root).AddComponent<RebuildProbe>();
+        probe.resizer = resizer;
+        Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(probe.Transform);
+        Assert.True(resizer.IsFitPending);
+        Assert.Equal(100, resizer.Transform.Rect.Width, 3);
+        kit.Step();
+        Assert.False(resizer.IsFitPending);
+        Assert.Equal(120, resizer.Transform.Rect.Width, 3);
+    }
+
     [Theory]
     [InlineData(-1, 300)]
     [InlineData(200, 200)]

@@ -13,6 +13,7 @@ public class TextAutoResizer : Component
 {
     public Text? textLabel;
     public bool executeInPlayMode;
+    /// <summary>For authoring tools; the running client always fits.</summary>
     public bool executeInEditMode = true;
     public bool adjustWidth;
     public float minWidth = 100;
@@ -25,10 +26,6 @@ public class TextAutoResizer : Component
     [NotCloned] private RectTransform? _rt;
     [NotCloned] private bool _isApplying;
     [NotCloned] private System.Numerics.Vector2 _lastAppliedSize;
-    [NotCloned] private string? _lastText;
-    [NotCloned] private float _lastFontSize;
-    [NotCloned] private bool _lastWrap;
-    [NotCloned] private float _lastMinW, _lastMaxW, _lastMinH, _lastMaxH;
     [NotCloned] private bool _pendingRuntimeApply;
     [NotCloned] private Routine? _applyCo;
 
@@ -116,10 +113,6 @@ public class TextAutoResizer : Component
                     target.SetSizeWithCurrentAnchors(Axis.Vertical, Fit(h + p.top + p.bottom, mirror.clampHeight, mirror.minHeight, mirror.maxHeight));
             }
             _lastAppliedSize = new System.Numerics.Vector2(w, h);
-            _lastText = text.Value;
-            (_lastMinW, _lastMaxW, _lastMinH, _lastMaxH) = (minWidth, maxWidth, minHeight, maxHeight);
-            _lastFontSize = text.FontSize;
-            _lastWrap = text.Wrap;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
@@ -101,7 +102,7 @@ public class AdvanceToggle : Toggle
         }
         if (background != null) background.Color = isOn ? onBackgroundColor : offBackgroundColor;
         if (glow != null) glow.Color = isOn ? onGlowColor : offGlowColor;
-        if (checkmark != null) checkmark.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (checkmark != null) checkmark.Transform.LocalScale = Vector3.One;
     }
 
     private void AnimateOn()
@@ -134,7 +135,7 @@ public class AdvanceToggle : Toggle
     {
         if (background != null) background.Color = onBackgroundColor;
         Show(checkmark, onCheckmarkSprite);
-        if (checkmark != null) checkmark.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (checkmark != null) checkmark.Transform.LocalScale = Vector3.One;
     }
 
     // Artwork left unset keeps the image's authored sprite.
