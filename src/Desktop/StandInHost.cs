@@ -91,7 +91,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize);
-        var dealer = new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed };
+        var dealer = new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed, SqueezeRiver = options.SqueezeRiver };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };

@@ -37,6 +37,8 @@ public sealed partial class TableDealer
 
     void IHandObserver.TurnStarted(PokerTable table, TurnOptions options)
     {
+        if (HoldTurnForSqueeze(table, options))
+            return;
         var generation = ++_turnGeneration;
         Cancel(ref _turnTimer);
         var seat = table.Seat(options.Seat);
@@ -167,6 +169,8 @@ public sealed partial class TableDealer
 
     void IHandObserver.BoardDealt(PokerTable table, Street street)
     {
+        if (street == Street.River)
+            OfferRiverSqueeze(table);
         Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
         foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
             SendTo(s.PlayerName!, "game.hand_strength", new JObject
@@ -189,6 +193,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
+        RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
         _resultShowing = true;
