@@ -190,28 +190,30 @@ public sealed partial class PersonPlaysWindowTests
     /// <summary>At a showdown, the cards of every player who showed are drawn face up at their seat.</summary>
     private static async Task CheckShownCardsAsync(WindowSession session, IReadOnlyList<string> shown, List<string> faults, string hand)
     {
-        // The result stays on the table for the dealer's pause; a frame from the middle of it is looked at.
-        var shot = await session.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromMilliseconds(400), TimeSpan.FromSeconds(3));
-        var screen = session.Screen();
-        if (shot == null || screen == null)
+        // The result stays on the table for the dealer's pause. A frame from it is looked at; a busy machine may
+        // still be turning the cards over in the first one, so up to three frames of the pause are tried.
+        var wrong = new List<string>();
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
+        for (var attempt = 0; attempt < 3 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
         {
-            faults.Add($"hand {hand}: no frame of the showdown");
-            return;
-        }
-        using (shot)
-        {
+            wrong.Clear();
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(3));
+            var screen = session.Screen();
+            if (shot == null || screen == null)
+            {
+                wrong.Add($"hand {hand}: no frame of the showdown");
+                continue;
+            }
             foreach (var player in shown)
             {
                 if (screen.HoleCardsOf(player) is not { } cards)
-                {
-                    faults.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
-                    continue;
-                }
-                var face = Share(shot, cards, c => c.Red > 225 && c.Green > 225 && c.Blue > 225);
-                if (face < 0.25)
-                    faults.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card-face white");
+                    wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
+                else if (Share(shot, cards, c => c.Red > 225 && c.Green > 225 && c.Blue > 225) is var face && face < 0.25)
+                    wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card-face white");
             }
+            if (wrong.Count == 0) return;
         }
+        faults.AddRange(wrong);
     }
 
     private static double Share(SKBitmap shot, (float X, float Y, float W, float H) area, Func<SKColor, bool> test)
