@@ -268,6 +268,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         if (_pageHandlers.Count == 1)
         {
             CurrentPage = table;
+            tableTopButtonsController?.UpdateIsSelected(id);
             SetContentX(0);
             EngineLogger.Instance.Log("[TableLayout] single table — content reset to (0,0), CurrentTable=" + id);
         }

@@ -166,7 +166,30 @@ public sealed class TableAppearanceManager
         CurrentAppearance = new Appearance(table?.id, front?.id, back?.id);
     }
 
-    public void UpdateTheme(ThemeType themeType, string? id) => CardThemes?.UpdateTheme(themeType, id);
+    /// <summary>Whether the card theme store holds a card theme (the store's own records by default).</summary>
+    public Func<ThemeType, string?, bool> CardThemeExists { get; set; } = static (type, id) => type switch
+    {
+        ThemeType.CardFront => ThemeManager.Shared.GetCardFrontData(id) != null,
+        ThemeType.CardBack => ThemeManager.Shared.GetCardBackData(id) != null,
+        _ => true,
+    };
+
+    /// <summary>Switches a card theme; an id the card theme store does not hold is logged and the cards keep theirs.</summary>
+    public void UpdateTheme(ThemeType themeType, string? id)
+    {
+        if (CardThemes == null)
+        {
+            return;
+        }
+
+        if (!CardThemeExists(themeType, id))
+        {
+            EngineLogger.Instance.Warn("Card theme " + id + " (" + themeType + ") is not in the card theme store; the cards keep their theme");
+            return;
+        }
+
+        CardThemes.UpdateTheme(themeType, id);
+    }
 
     // ---- lookups ----
 

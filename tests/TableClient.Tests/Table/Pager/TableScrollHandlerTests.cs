@@ -26,6 +26,7 @@ public sealed class TableScrollHandlerTests
     {
         var a = kit.Open("A");
         Assert.Same(a, Pager.CurrentTable);
+        Assert.True(kit.Strip.Get("A").IsSelected);
         Assert.Equal(Vector2.Zero, Pager.ContentPosition);
         Assert.False(Pager.scrollRect!.Horizontal);
         Assert.Equal(MovementType.Clamped, Pager.scrollRect.MovementType);

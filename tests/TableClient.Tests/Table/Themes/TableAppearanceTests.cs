@@ -28,7 +28,10 @@ public sealed class TableAppearanceTests : IDisposable
     {
         themes = new TableThemeService((selected, folder, _, _) => services[folder] = new FakeThemeService(selected, folder, renderer), null,
             new FakeTimeProvider(), work => work());
-        appearance = new TableAppearanceManager(themes, catalog, null, frames.Add) { CardThemes = cards, ThemesEnabled = () => enabled };
+        appearance = new TableAppearanceManager(themes, catalog, null, frames.Add)
+        {
+            CardThemes = cards, ThemesEnabled = () => enabled, CardThemeExists = (_, id) => id != "missing",
+        };
     }
 
     public void Dispose() => themes.Dispose();
@@ -96,6 +99,14 @@ public sealed class TableAppearanceTests : IDisposable
         appearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance("theme2", null, null)));
         Assert.Equal(["theme2"], Default.Applied);
         Assert.Equal("theme2", appearance.currentTableThemeId);
+    }
+
+    [Fact]
+    public void A_card_theme_the_store_does_not_hold_leaves_the_cards_as_they_are()
+    {
+        appearance.UpdateTheme(ThemeType.CardFront, "missing");
+        appearance.UpdateTheme(ThemeType.CardFront, "front2");
+        Assert.Equal([(ThemeType.CardFront, "front2")], cards.Updates);
     }
 
     [Fact]
