@@ -42,7 +42,8 @@ public sealed class TablePool : Component
     /// <summary>Raised once, after the first fill (the bridge announced and the pool reported ready).</summary>
     public event Action? Ready;
 
-    protected override void OnEnable()
+    // The start-up runs in the first frame, once whoever built the pool has set it up.
+    protected override void Start()
     {
         if (_started)
         {
@@ -159,6 +160,7 @@ public sealed class TablePool : Component
             }
         }
 
+        // One page per frame; the fill ends in the frame of its last page, so that a full pool is ready at once.
         var failures = 0;
         while (_pool.Count < PoolSize && failures < MaxFailedCreations)
         {
@@ -173,7 +175,10 @@ public sealed class TablePool : Component
                 failures++;
             }
 
-            yield return null;
+            if (_pool.Count < PoolSize && failures < MaxFailedCreations)
+            {
+                yield return null;
+            }
         }
 
         if (failures >= MaxFailedCreations)
