@@ -42,8 +42,7 @@ public sealed class TablePool : Component
     /// <summary>Raised once, after the first fill (the bridge announced and the pool reported ready).</summary>
     public event Action? Ready;
 
-    // The start-up runs in the first frame, once whoever built the pool has set it up.
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (_started)
         {
@@ -160,7 +159,6 @@ public sealed class TablePool : Component
             }
         }
 
-        // One page per frame; the fill ends in the frame of its last page, so that a full pool is ready at once.
         var failures = 0;
         while (_pool.Count < PoolSize && failures < MaxFailedCreations)
         {
@@ -175,10 +173,7 @@ public sealed class TablePool : Component
                 failures++;
             }
 
-            if (_pool.Count < PoolSize && failures < MaxFailedCreations)
-            {
-                yield return null;
-            }
+            yield return null;
         }
 
         if (failures >= MaxFailedCreations)
