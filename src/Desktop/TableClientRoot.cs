@@ -74,6 +74,7 @@ internal sealed class TableClientRoot : IDisposable
         if (PlatformServices.Textures is { } textures)
         {
             Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
+            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, new TableClient.Table.Views.Chrome.ChromeSprites(textures), Tables, FeltScene.StatusBand);
         }
         // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
         Pager = TableClient.Table.Pager.TablePagerBuilder.Build(Scene, PlatformServices.Textures);
