@@ -81,6 +81,8 @@ internal sealed class TableClientRoot : IDisposable
         Pager.tablePool!.Announce = PoolReady;
         Tables.Pager = Pager;
         TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
+        // The theme choice follows every catalogue from the start.
+        _ = Tables.Appearance;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");

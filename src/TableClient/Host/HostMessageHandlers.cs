@@ -38,6 +38,7 @@ public static class HostMessageHandlers
         }
 
         Settings.HostSettingsRegistration.RegisterAll(communicator);
+        Table.Themes.TableThemeHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,

@@ -44,7 +44,9 @@ public partial class SingleTableHandler : IScrollPage
     /// <summary>Stops the emoji playing at this table.</summary>
     public void StopAllEmojis() => TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance?.ForceStopEmojis(tableID);
 
-    internal void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft) => OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
+    /// <summary>The user's seat: a tick of the user's turn timer, with the tab's fill and the seconds left.</summary>
+    public void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft) => OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
 
-    internal void RaiseLocalPlayerTimerHide() => OnLocalPlayerTimerHide?.Invoke();
+    /// <summary>The user's seat: the user's turn timer is hidden.</summary>
+    public void RaiseLocalPlayerTimerHide() => OnLocalPlayerTimerHide?.Invoke();
 }
