@@ -532,7 +532,12 @@ public sealed partial class InfiniteScroll : Component
         if (changed)
         {
             RecalculateContentLength();
-            if (_pendingScrollToEnd || _pendingScrollToStart) ResolvePendingScrollPosition();
+            if (_pendingScrollToEnd || _pendingScrollToStart)
+            {
+                ResolvePendingScrollPosition();
+                // The pinned end owns the position: a temporary anchor left in force would pull it back next time.
+                if (!anchorWasInForce) ClearScrollAnchor();
+            }
             else if (_isInElasticZone) ClearScrollAnchor();
             else RestoreScrollAnchor();
         }

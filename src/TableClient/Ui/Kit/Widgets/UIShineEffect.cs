@@ -175,6 +175,8 @@ public sealed class UIShineEffect : BaseMeshEffect
         if (band == null)
         {
             var node = new SceneObject("shine-band", SceneObject);
+            // Same pivot as the node, so that the band's frame is the node's.
+            node.Transform.Pivot = Transform.Pivot;
             node.Transform.StretchToParent();
             band = node.AddComponent<MeshGraphic>();
             band.RaycastTarget = false;
