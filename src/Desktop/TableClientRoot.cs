@@ -29,6 +29,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly AudioDevice audio;
     private readonly TweenManager? ownTweens;
     private bool addedAudio;
+    private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
         IRenderer renderer, AudioDevice audio, TextWriter? log = null)
@@ -73,7 +74,13 @@ internal sealed class TableClientRoot : IDisposable
         if (PlatformServices.Textures is { } textures)
         {
             Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
+            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, new TableClient.Table.Views.Chrome.ChromeSprites(textures), Tables, FeltScene.StatusBand);
         }
+        // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
+        Pager = TableClient.Table.Pager.TablePagerBuilder.Build(Scene, PlatformServices.Textures);
+        Pager.tablePool!.Announce = PoolReady;
+        Tables.Pager = Pager;
+        TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
@@ -83,6 +90,9 @@ internal sealed class TableClientRoot : IDisposable
     }
 
     public Engine.Scene.Scene Scene { get; }
+
+    /// <summary>The pager of the table pages.</summary>
+    public TableClient.Table.Pager.TableScrollHandler Pager { get; }
 
     public AppInitializer Start { get; }
 
@@ -96,6 +106,8 @@ internal sealed class TableClientRoot : IDisposable
     /// <summary>The table page pool is ready: announce the host channel again and let the warm-up be answered.</summary>
     public void PoolReady()
     {
+        if (poolAnnounced) return;
+        poolAnnounced = true;
         Communicator.InitBridge();
         Start.NotifyPoolReady();
     }

@@ -40,6 +40,9 @@ public sealed class NetworkLatencyComponent : INetworkLatencyComponent
 
     public bool IsButtonShown { get; private set; }
 
+    /// <summary>The band the header shows, as the monitor named it.</summary>
+    public string? LastBand { get; private set; }
+
     public string? LastNetworkState { get; private set; }
 
     /// <summary>Raised whenever what the indicator shows changes.</summary>
@@ -70,6 +73,7 @@ public sealed class NetworkLatencyComponent : INetworkLatencyComponent
         if (statusColors.TryGetValue(value, out var band))
         {
             HeaderMessage = band.Message;
+            LastBand = value;
             HeaderLabel = (value.ToUpperInvariant(), latency);
         }
         HighlightedRow = -1;

@@ -1,0 +1,107 @@
+using Engine.Platform;
+using TableClient.Core.Config;
+using TableClient.Core.Platform;
+using TableClient.Localisation;
+using TableClient.Table;
+using TableClient.Table.Page;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Info;
+using TableClient.Table.Views.Chrome.Loaders;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
+/// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
+/// with its facts line, the connection-quality button in the average band and the latency modal open.
+/// Keys: L latency modal, R reconnecting overlay.
+/// </summary>
+public sealed class ChromeGallery : IGalleryFixture
+{
+    public const string Tip = "Tip: a long press on a seat shows the player's notes and statistics";
+    public const string AverageColour = "#F5A623";
+    public const string AverageActiveBorder = "#FFD27A";
+
+    public string Name => "chrome";
+
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal); keys L, R";
+
+    public SingleTableHandler? Table { get; private set; }
+
+    public DefaultLoader? Loader { get; private set; }
+
+    public static NetworkQualityVsConfig Bands() => new()
+    {
+        Good = Band("good", 0, 120, "#3DDC84", "Your connection is good."),
+        Average = Band("average", 120, 300, AverageColour, "Your connection is slower than usual."),
+        Bad = Band("bad", 300, null, "#E5484D", "Your connection is poor."),
+    };
+
+    private static QualityConfig Band(string label, int min, int? max, string colour, string message) => new()
+    {
+        Label = label, Min = min, Max = max, Message = message,
+        NetworkIconButtonStyle = new NetworkIconButtonStyle { Color = colour },
+        BenchmarkRowStyle = new BenchmarkRowStyle
+        {
+            CategoryColor = colour, BorderColor = "#3A404A",
+            ActiveBorderColor = label == "average" ? AverageActiveBorder : colour, ActiveBackgroundColor = "#2A2F38",
+        },
+        NotificationStyle = new NotificationStyle { IconBackgroundColor = colour, BackgroundColor = "#232833" },
+    };
+
+    public void Build(GalleryContext context, string state)
+    {
+        context.Background = FeltScene.Background;
+        LanguageModule.SetLanguage(Language.ENGLISH);
+        var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
+        var tables = context.Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        tables.SetGameConfig(new GameTableConfig
+        {
+            ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = 0 } },
+            LoaderConfig = new LoaderConfig { LoaderMessages = [Tip] },
+        }, null);
+        TableNoteInfoMessage.ResetForTests();
+
+        if (state == "loader")
+        {
+            Loader = DefaultLoader.Create(context.Scene, new ChromeSprites(textures), tables);
+            tables.DefaultLoader = Loader;
+            Loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
+            return;
+        }
+
+        var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
+        var table = page.AddComponent<SingleTableHandler>();
+        table.tableID = TableGallery.Room;
+        table.TableName = "Gallery Hold'em";
+        table.RequestSnapshot = _ => { };
+        new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
+        Table = table;
+        if (state == "overlay")
+        {
+            table.loaderComponent.ToggleLoader(true, AppStringKey.Common_ReconnectingLabel, true);
+            return;
+        }
+
+        _ = table.InitiateTable(TableGallery.Snapshot());
+        var info = (TableInfoLineView)table.tableInfoTextRef;
+        info.SetEntry("blinds", "Blinds 1/2");
+        info.SetEntry("call", "\nCall time 30 s");
+        var latency = (NetworkLatencyView)table.networkLatencyComponent;
+        latency.Initialize(Bands());
+        latency.SetNetworkLatency("average", 187.9);
+        latency.State?.HandleNetworkUIStuff("average");
+        latency.OpenModal();
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (Table == null) return;
+        if (key == InputKey.L && Table.networkLatencyComponent is NetworkLatencyView latency)
+        {
+            if (latency.IsModalOpen) latency.CloseModal();
+            else latency.OpenModal();
+        }
+        if (key == InputKey.R) Table.loaderComponent.ToggleLoader(true, AppStringKey.Common_ReconnectingLabel, true);
+    }
+}

@@ -1,0 +1,52 @@
+using Engine.Media;
+using Engine.Rendering;
+using SkiaSharp;
+
+namespace TableClient.Assets;
+
+/// <summary>
+/// The table chrome's art, drawn by our own code: a white rounded panel the views tint, a signal bar, the
+/// information and menu icons and the loader's ring. Everything is white on transparent so that one picture
+/// serves every colour.
+/// </summary>
+public static class ChromeArt
+{
+    public static readonly Color LoaderGold = Color.FromBytes(0xF2, 0xC1, 0x4E);
+    public static readonly Color LoaderBackdrop = Color.FromBytes(0x0C, 0x12, 0x1A);
+    public static readonly Color PanelInk = Color.FromBytes(0x16, 0x1C, 0x26, 0xEE);
+    public static readonly Color RetryBlue = Color.FromBytes(0x2A, 0x78, 0xE0);
+
+    public const int PanelSize = 64;
+    public const int PanelBorder = 26;
+
+    /// <summary>A white rounded square whose corners are <see cref="PanelBorder"/> wide (nine-slice).</summary>
+    public static PixelImage Panel() => GeneratedTextures.RoundedRect(PanelSize, PanelSize, 24, Color.White);
+
+    /// <summary>One white signal bar with round ends.</summary>
+    public static PixelImage Bar() => GeneratedTextures.RoundedRect(16, 48, 6, Color.White);
+
+    /// <summary>A white disc with the letter i cut out of it.</summary>
+    public static PixelImage InfoIcon(int size = 64) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var r = size / 2f;
+            using var disc = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            canvas.DrawCircle(r, r, r - 2, disc);
+            using var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+            canvas.DrawCircle(r, size * 0.28f, size * 0.075f, cut);
+            canvas.DrawRoundRect(new SKRect(r - size * 0.07f, size * 0.42f, r + size * 0.07f, size * 0.78f), 3, 3, cut);
+        });
+
+    /// <summary>Three white strokes: the menu button.</summary>
+    public static PixelImage MenuIcon(int size = 64) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            var h = size * 0.12f;
+            foreach (var y in new[] { 0.22f, 0.5f, 0.78f })
+                canvas.DrawRoundRect(new SKRect(size * 0.12f, size * y - h / 2, size * 0.88f, size * y + h / 2), h / 2, h / 2, paint);
+        });
+
+    /// <summary>A white ring: the spinner shown until the loader's animation plays.</summary>
+    public static PixelImage Ring(int size = 96) => GeneratedTextures.Ring(size, size / 10f, Color.White);
+}

@@ -1,0 +1,40 @@
+using TableClient.Localisation;
+using TableClient.Table.Views.Chrome.Loaders;
+
+namespace TableClient.Table;
+
+// The default loader as the table pages' overlays see it, the reconnection start time of each table, and the
+// retry's clean-ups.
+public partial class MultiTableHandler
+{
+    private ReconnectionTimers? reconnectionTimers;
+
+    /// <summary>When each table's reconnection began (the overlays' retry countdowns count from it).</summary>
+    public ReconnectionTimers ReconnectionTimers => reconnectionTimers ??= new ReconnectionTimers(Clock);
+
+    /// <summary>The default loader exists and is shown.</summary>
+    public bool IsDefaultLoaderActive => DefaultLoader?.IsActive == true;
+
+    /// <summary>Shows the default loader with a status, or turns it off.</summary>
+    public void ChangeDefaultLoader(bool show, AppStringKey statusText)
+    {
+        if (DefaultLoader == null) return;
+        if (show) DefaultLoader.UpdateLoaderStatus(true, statusText);
+        else if (DefaultLoader.IsActive) DefaultLoader.DisableLoader();
+    }
+
+    /// <summary>Removes every table page, forgets the tables and sends the host back to its lobby ("no-table").</summary>
+    public void DestroyAllTables()
+    {
+        DestroyAllPages();
+        createdTableIds.Clear();
+        GoBackOnRNIfNoTablesAreLeft(0, false, SingleTableHandler.ExitReason.None, null);
+    }
+
+    /// <summary>Removes every table whose loader overlay is still up.</summary>
+    public void DestroyUnhealthyTables()
+    {
+        foreach (var (room, table) in GetAllTables().ToList())
+            if (table.loaderComponent.IsLoaderActive()) RemoveATable(room, false, SingleTableHandler.ExitReason.None);
+    }
+}

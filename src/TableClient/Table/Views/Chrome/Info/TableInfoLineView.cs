@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Util;
+using TableClient.Localisation;
+using TableClient.Ui.Kit.Widgets;
+
+namespace TableClient.Table.Views.Chrome.Info;
+
+/// <summary>
+/// The facts line on the felt with its information button. The line is built by <see cref="TableInfoFormatter"/>;
+/// this view shows it as plain text (room facts never read as markup) and redraws only when it changed.
+/// </summary>
+public sealed class TableInfoLineView : Component, ITableInfoFormatter
+{
+    public const string TableInfoPopUp = "GameResultsAndTableFeatureComp";
+    public static readonly Vector2 Size = new(760, 96);
+
+    public TableInfoFormatter Formatter { get; } = new();
+
+    public Text? tmpText { get; set; }
+
+    public Button? m_InfoButton { get; set; }
+
+    public string Shown => tmpText?.Value ?? "";
+
+    public static TableInfoLineView Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
+    {
+        var node = ChromeDraw.Node(parent, nameof(TableInfoLineView), position, Size);
+        var view = node.AddComponent<TableInfoLineView>();
+        var textNode = ChromeDraw.Node(node, "Text", new Vector2(-30, 0), new Vector2(Size.X - 60, Size.Y));
+        view.tmpText = ChromeDraw.Label(textNode, "TMP", 30, ChromeDraw.Ink);
+        view.tmpText.Wrap = true;
+        view.tmpText.MaxLines = 3;
+        var holder = ChromeDraw.Node(node, "InfoButton", new Vector2(Size.X / 2 - 24, 0), new Vector2(44, 44));
+        ChromeDraw.Icon(holder, "Icon", Vector2.Zero, new Vector2(44, 44), sprites.Info, ChromeDraw.Muted);
+        view.m_InfoButton = holder.AddComponent<Button>();
+        view.m_InfoButton.OnClick.AddListener(view.OnInfoClick);
+        return view;
+    }
+
+    protected override void Awake()
+    {
+        Formatter.Rendered += Show;
+        LanguageModule.OnLanguageUpdated += Formatter.UpdateText;
+    }
+
+    protected override void OnDestroy()
+    {
+        Formatter.Rendered -= Show;
+        LanguageModule.OnLanguageUpdated -= Formatter.UpdateText;
+        LanguageModule.ClearFromLanguageMap(tmpText);
+    }
+
+    public void SetEntry(string? key, string? value) => Formatter.SetEntry(key, value);
+
+    public void SetEntry(string? value) => Formatter.SetEntry(value);
+
+    public void SetEntries(IEnumerable<KeyValuePair<string, string?>>? entries) => Formatter.SetEntries(entries);
+
+    public void RemoveEntry(string? key) => Formatter.RemoveEntry(key);
+
+    public void ClearEntries() => Formatter.ClearEntries();
+
+    public void SetVisible(bool visible)
+    {
+        Formatter.SetVisible(visible);
+        if (tmpText != null) ChromeDraw.SetActive(tmpText.SceneObject, visible);
+    }
+
+    public void SetInfoButtonVisible(bool visible)
+    {
+        Formatter.SetInfoButtonVisible(visible);
+        if (m_InfoButton != null) ChromeDraw.SetActive(m_InfoButton.SceneObject, visible);
+    }
+
+    /// <summary>The information button: tap sound, a medium haptic and the table's information pop-up.</summary>
+    public void OnInfoClick()
+    {
+        SoundExtension.PlayGenericButtonSound();
+        HapticEffectHandler.TriggerMediumHaptic();
+        MultiTableHandler.Instance?.CommonPopUps?.Show(TableInfoPopUp, null, true);
+    }
+
+    private void Show() => ChromeDraw.SetText(tmpText, Formatter.Text);
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Media;
+using Engine.Scene;
+using TableClient.Table.Views.Chrome.Info;
+using TableClient.Table.Views.Chrome.Loaders;
+
+namespace TableClient.Table.Views.Chrome;
+
+/// <summary>
+/// Puts a table page's chrome on it: the information line on the felt, the connection-quality button at the top
+/// right with its modal, and the loader overlay over everything. The chrome's art is shared by every page.
+/// </summary>
+public sealed class TableChromeBuilder(TextureCache textures)
+{
+    public static readonly Vector2 InfoLinePosition = new(0, 860);
+    public static readonly Vector2 LatencyPosition = new(470, 890);
+
+    private ChromeSprites? sprites;
+
+    public ChromeSprites Sprites => sprites ??= new ChromeSprites(textures);
+
+    /// <summary>Builds the chrome on <paramref name="tableNode"/> (the portrait table) and <paramref name="page"/>.</summary>
+    public void Build(SingleTableHandler table, SceneObject page, SceneObject tableNode)
+    {
+        var info = TableInfoLineView.Create(tableNode, Sprites, InfoLinePosition);
+        info.SetEntry("table", table.TableName);
+        table.tableInfoTextRef = info;
+        table.networkLatencyComponent = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
+        // The overlay covers what the page's background covers (a band the host window keeps stays free).
+        if (page.Children.FirstOrDefault(c => c.Name == "Background") is { } background)
+        {
+            loader.SceneObject.Transform.SizeDelta = background.Transform.SizeDelta;
+            loader.SceneObject.Transform.AnchoredPosition = background.Transform.AnchoredPosition;
+        }
+        table.loaderComponent = loader;
+        loader.SetParentTable(table);
+    }
+}

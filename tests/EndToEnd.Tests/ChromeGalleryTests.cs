@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The table chrome drawn in a real window: the loaders, the facts line and the connection-quality views.</summary>
+public sealed class ChromeGalleryTests
+{
+    private static readonly SKColor Backdrop = new(0x0C, 0x12, 0x1A);
+    private static readonly SKColor Gold = new(0xF2, 0xC1, 0x4E);
+    private static readonly SKColor RetryBlue = new(0x2A, 0x78, 0xE0);
+    private static readonly SKColor Amber = new(0xF5, 0xA6, 0x23);
+    private static readonly SKColor ActiveBorder = new(0xFF, 0xD2, 0x7A);
+    private static readonly SKColor ActiveRow = new(0x2A, 0x2F, 0x38);
+    private static readonly SKColor Row = new(0x16, 0x1C, 0x26);
+
+    // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
+    private static (int X, int Y) Pixel(float x, float y) => ((int)MathF.Round(640 + x * 0.375f), (int)MathF.Round(360 - y * 0.375f));
+
+    private static int Bright(SKBitmap shot, int left, int top, int right, int bottom, int floor = 200)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        for (var x = left; x < right; x++)
+        {
+            var c = shot.GetPixel(x, y);
+            if (c.Red > floor && c.Green > floor && c.Blue > floor) count++;
+        }
+        return count;
+    }
+
+    [WindowFact]
+    public async Task The_default_loader_covers_the_window_with_its_animation_status_and_tip()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:loader", 40);
+
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(5, 5), 3), $"backdrop {shot.GetPixel(5, 5)}");
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(1275, 715), 3), $"backdrop {shot.GetPixel(1275, 715)}");
+        // The animation's still centre, so whichever frame is shown.
+        var (cx, cy) = Pixel(0, 200);
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(cx, cy), 6), $"animation {shot.GetPixel(cx, cy)}");
+        // "Reconnecting" under it, and the tip on its panel below.
+        Assert.True(Bright(shot, 540, 352, 740, 384) > 80, "no status text");
+        Assert.True(Bright(shot, 460, 405, 820, 450, 140) > 80, "no tip text");
+        var (px, py) = Pixel(440, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(px, py), 3), $"tip panel {shot.GetPixel(px, py)}");
+    }
+
+    [WindowFact]
+    public async Task A_reconnecting_table_is_covered_by_its_overlay_with_the_retry_button()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:overlay", 40);
+
+        var (rx, ry) = Pixel(-150, -320);
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(rx, ry), 4), $"retry {shot.GetPixel(rx, ry)}");
+        Assert.True(Bright(shot, 600, 470, 680, 492) > 20, "no RETRY label");
+        Assert.True(Bright(shot, 540, 352, 740, 384) > 80, "no status text");
+        var (ax, ay) = Pixel(0, 160);
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(ax, ay), 6), $"animation {shot.GetPixel(ax, ay)}");
+        // The felt under the overlay is all but hidden.
+        var felt = shot.GetPixel(640, 600);
+        Assert.True(felt.Red < 45 && felt.Green < 45 && felt.Blue < 45, $"felt under the overlay {felt}");
+    }
+
+    [WindowFact]
+    public async Task The_latency_modal_highlights_the_current_band_and_the_bars_take_its_colour()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:info", 40);
+
+        // The bars in the band's colour, under the modal's 0.59 dim.
+        var (bx, by) = Pixel(497, 892);
+        var dimmed = new SKColor((byte)(Amber.Red * 0.41), (byte)(Amber.Green * 0.41), (byte)(Amber.Blue * 0.41));
+        Assert.True(GalleryShot.Near(dimmed, shot.GetPixel(bx, by), 6), $"bar {shot.GetPixel(bx, by)}");
+        // The average row (second) has the active border and background; the good row keeps the plain ones.
+        var border = new[] { 493, 494, 495, 496 }.Select(x => shot.GetPixel(x, 375)).ToArray();
+        Assert.True(border.Any(p => GalleryShot.Near(ActiveBorder, p, 16)), $"active border {string.Join(", ", border)}");
+        Assert.True(GalleryShot.Near(ActiveRow, shot.GetPixel(600, 375), 4), $"active row {shot.GetPixel(600, 375)}");
+        Assert.True(GalleryShot.Near(Row, shot.GetPixel(600, 330), 4), $"plain row {shot.GetPixel(600, 330)}");
+        // The facts line (dimmed too) on two lines above the seats: the name and blinds, then the call time.
+        Assert.True(Bright(shot, 540, 22, 740, 38, 70) > 60, "no first line");
+        Assert.True(Bright(shot, 580, 38, 700, 53, 70) > 30, "no second line");
+    }
+}

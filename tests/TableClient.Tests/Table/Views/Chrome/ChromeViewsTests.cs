@@ -1,0 +1,130 @@
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Config;
+using TableClient.Localisation;
+using TableClient.Table;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Info;
+using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Core.Util;
+using Xunit;
+
+namespace TableClient.Tests.Table.Views.Chrome;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class ChromeViewsTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
+    private readonly MultiTableHandler tables;
+    private readonly Engine.Scene.SceneObject page;
+
+    public ChromeViewsTests()
+    {
+        TweenManager.Install(kit.Loop);
+        tables = kit.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
+        page = kit.Scene.CreateObject("Page");
+        page.AddComponent<Canvas>();
+        kit.Step();
+    }
+
+    public void Dispose()
+    {
+        MultiTableHandler.ResetInstance();
+        sprites.Dispose();
+    }
+
+    private static GameTableConfig Threshold(int seconds) =>
+        new() { ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = seconds } } };
+
+    [Fact]
+    public void A_page_overlay_turns_the_default_loader_off_and_a_reconnection_shows_retry_at_the_threshold()
+    {
+        tables.SetGameConfig(Threshold(15), null);
+        var loader = DefaultLoader.Create(kit.Scene, sprites, tables);
+        tables.DefaultLoader = loader;
+        loader.UpdateLoaderStatus(true, AppStringKey.Common_LoadingLabel);
+        Assert.True(tables.IsDefaultLoaderActive);
+        var overlay = LoaderComponent.Create(page, sprites, tables);
+        kit.Step();
+
+        overlay.ToggleLoader(true, AppStringKey.Common_ReconnectingLabel, true);
+        kit.Step();
+        Assert.False(tables.IsDefaultLoaderActive);
+        Assert.True(overlay.IsLoaderActive());
+        Assert.False(overlay.noteMessageObject!.ActiveSelf);
+        kit.Run(14.8);
+        Assert.False(overlay.tryAgainBtn!.ActiveSelf);
+        kit.Run(0.4);
+        Assert.True(overlay.tryAgainBtn.ActiveSelf);
+
+        overlay.ToggleLoader(true, AppStringKey.Common_LoadingLabel, true);
+        Assert.False(overlay.tryAgainBtn.ActiveSelf);
+        Assert.True(overlay.noteMessageObject.ActiveSelf);
+        overlay.ToggleLoader(false, AppStringKey.EmptyHolder, false);
+        Assert.False(overlay.IsLoaderActive());
+        Assert.Equal("", overlay.loadingText!.Value);
+    }
+
+    [Fact]
+    public void The_default_loader_fades_out_over_a_quarter_second_and_offers_try_again_15_s_into_a_reconnection()
+    {
+        var loader = DefaultLoader.Create(kit.Scene, sprites, tables);
+        loader.UpdateLoaderStatus(true, AppStringKey.Common_LoadingLabel);
+        Assert.False(loader.noteMessageObject!.ActiveSelf);
+        loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
+        Assert.True(loader.noteMessageObject.ActiveSelf);
+        kit.Run(15.1);
+        Assert.True(loader.tryAgainButton!.ActiveSelf);
+
+        loader.UpdateLoaderStatus(false, AppStringKey.EmptyHolder);
+        kit.Run(0.2);
+        Assert.True(loader.IsActive);
+        kit.Run(0.2);
+        Assert.False(loader.IsActive);
+        Assert.Equal(1, loader.cg!.Alpha);
+        Assert.False(loader.tryAgainButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_latency_button_shows_while_seated_for_two_and_a_half_seconds_and_rebuilds_its_rows()
+    {
+        var view = NetworkLatencyView.Create(page, page, sprites, System.Numerics.Vector2.Zero);
+        var bands = new NetworkQualityVsConfig
+        {
+            Good = new QualityConfig { Label = "good", Min = 0, Max = 100, NetworkIconButtonStyle = new NetworkIconButtonStyle { Color = "#00FF00" } },
+            Bad = new QualityConfig { Label = "bad", Min = 100, NetworkIconButtonStyle = new NetworkIconButtonStyle { Color = "#FF0000" } },
+        };
+        view.Initialize(bands);
+        view.Initialize(bands);
+        Assert.Equal(2, view.networkItemParent!.Children.Count);
+
+        view.ShowIcon(true);
+        Assert.True(view.networkLatencyButton!.ActiveSelf);
+        Assert.Equal(new Color(0, 1, 0, 1), view.networkStrengthBars[0].Color);
+        kit.Run(2.4);
+        Assert.True(view.networkLatencyButton.ActiveSelf);
+        kit.Run(0.2);
+        Assert.False(view.networkLatencyButton.ActiveSelf);
+
+        view.SetNetworkLatency("bad", 412.7);
+        Assert.Equal(new Color(1, 0, 0, 1), view.networkStrengthBars[3].Color);
+        view.ShowIcon(false);
+        Assert.False(view.IsModalOpen);
+    }
+
+    [Fact]
+    public void The_facts_line_shows_outside_texts_as_written()
+    {
+        var line = TableInfoLineView.Create(page, sprites, System.Numerics.Vector2.Zero);
+        line.SetEntry("name", "<b>Dana's</b> table");
+        line.SetEntry("blinds", "Blinds 1/2");
+        Assert.Equal("<b>Dana's</b> table | Blinds 1/2", line.Shown);
+        Assert.False(line.tmpText!.RichText);
+        line.SetInfoButtonVisible(false);
+        Assert.False(line.m_InfoButton!.SceneObject.ActiveSelf);
+    }
+}
