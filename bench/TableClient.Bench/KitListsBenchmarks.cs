@@ -86,7 +86,8 @@ public class KitListsBenchmarks
     public void Fling()
     {
         Only(listNode);
-        list.ScrollToStart();
+        // Away from the start, so that the window and both buffers hold their views: the pool then serves every entry.
+        list.SetPosition(20_000);
         for (var i = 0; i < 3; i++) Frame();
         list.Velocity = 3000;
         var binds = BenchRow.Binds;

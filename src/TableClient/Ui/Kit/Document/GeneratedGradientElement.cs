@@ -45,7 +45,7 @@ public abstract class GeneratedGradientElement : DocumentElement
         else
         {
             _cachedSource = source;
-            _generatedTexture = Tint(ReferenceEquals(_generatedTexture, source) ? null : _generatedTexture, source);
+            _generatedTexture = Tint(_generatedTexture, source);
         }
         Generations++;
         Style.BackgroundImage = _generatedTexture;
