@@ -77,25 +77,43 @@ public sealed class ShineEffectTests
         Assert.Equal(sign * 20f / 240, shine.Uv1[0].W, 5);
     }
 
+    /// <summary>Runs <paramref name="work"/> inside the next frame, where the engine's clock is this scene's.</summary>
+    private T InFrame<T>(Func<T> work, double seconds = 0.1)
+    {
+        T result = default!;
+        kit.Loop.Dispatcher.Post(() => result = work());
+        kit.Step(seconds);
+        return result;
+    }
+
     [Fact]
     public void A_single_sweep_after_a_1_s_delay_plays_for_2_5_s_and_the_band_crosses_meanwhile()
     {
         var shine = Shine(s => s.playOnActivate = false);
         kit.Step(0.1);
-        shine.Play(1);
-        shine.ModifyMesh(Corners());
-        var phases = new List<float>();
-        for (var t = 0.0; t < 2.4; t += 0.1)
+        InFrame(() =>
         {
-            kit.Step(0.1);
+            shine.Play(1);
+            shine.ModifyMesh(Corners());
+            return true;
+        });
+        var phases = new List<float>();
+        var playing = new List<bool>();
+        for (var t = 0.1; t < 2.45; t += 0.1)
+        {
+            playing.Add(InFrame(() => shine.IsPlaying));
             phases.Add(shine.BandPhase);
-            Assert.True(shine.IsPlaying, $"at {t}");
         }
-        kit.Step(0.2);
-        Assert.False(shine.IsPlaying);
+        Assert.All(playing, Assert.True);
+        kit.Step(0.1);
+        Assert.False(InFrame(() => shine.IsPlaying));
         Assert.True(float.IsNaN(phases[0]));
         Assert.Contains(phases, p => p > 0.4f && p < 0.6f);
-        shine.Stop();
+        InFrame(() =>
+        {
+            shine.Stop();
+            return true;
+        });
         Assert.True(float.IsNaN(shine.BandPhase));
     }
 
