@@ -79,4 +79,18 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 540, 22, 740, 38, 70) > 60, "no first line");
         Assert.True(Bright(shot, 580, 38, 700, 53, 70) > 30, "no second line");
     }
+
+    [WindowFact]
+    public async Task A_downloaded_theme_repaints_the_felt_and_the_background()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:theme", 60);
+
+        var felt = new SKColor(0x1E, 0x5A, 0xA0);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(0, 500) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The background's gradient: dark blue at the top, darker at the bottom.
+        var top = shot.GetPixel(100, 20);
+        var bottom = shot.GetPixel(100, 700);
+        Assert.True(top.Blue > top.Red + 20 && top.Blue > bottom.Blue, $"background {top} over {bottom}");
+    }
 }

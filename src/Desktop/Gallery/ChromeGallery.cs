@@ -7,6 +7,7 @@ using TableClient.Table.Page;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace Desktop.Gallery;
 
@@ -14,6 +15,7 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
+/// "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -24,11 +26,14 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal); keys L, R";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), theme; keys L, R";
 
     public SingleTableHandler? Table { get; private set; }
 
     public DefaultLoader? Loader { get; private set; }
+
+    /// <summary>The felt colour of the gallery's downloaded theme.</summary>
+    public static readonly SkiaSharp.SKColor ThemeFelt = new(0x1E, 0x5A, 0xA0);
 
     public static NetworkQualityVsConfig Bands() => new()
     {
@@ -84,6 +89,12 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         _ = table.InitiateTable(TableGallery.Snapshot());
+        if (state == "theme")
+        {
+            ApplyTheme(tables, textures);
+            return;
+        }
+
         var info = (TableInfoLineView)table.tableInfoTextRef;
         info.SetEntry("blinds", "Blinds 1/2");
         info.SetEntry("call", "\nCall time 30 s");
@@ -92,6 +103,38 @@ public sealed class ChromeGallery : IGalleryFixture
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
         latency.OpenModal();
+    }
+
+    // A loopback server holds the theme's two generated images; the table manager's downloaders fetch and apply it.
+    private static void ApplyTheme(MultiTableHandler tables, Engine.Media.TextureCache textures)
+    {
+        var server = StandInServer.Http.LoopbackFileServer.Start();
+        var data = Directory.CreateTempSubdirectory("tableclient-gallery-themes-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            server.DisposeAsync().AsTask().Wait(2000);
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+        server.Put("ocean/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
+        tables.TableThemes = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
+            textures: textures, dataFolder: data);
+        var theme = new TableClient.Core.Models.Host.Table
+        {
+            id = "ocean", name = "Ocean",
+            tableThemeImages =
+            [
+                new() { type = "background", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + "ocean/background.webp" } },
+                new() { type = "table", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + "ocean/table.webp" } },
+            ],
+        };
+        _ = tables.TableThemes.ApplyAsync(theme, TableClient.Core.Util.AppConstants.SelectedTableImageFolder, showAtOnce: true);
     }
 
     public void OnKey(GalleryContext context, InputKey key)
