@@ -93,4 +93,22 @@ public sealed class ChromeGalleryTests
         var bottom = shot.GetPixel(100, 700);
         Assert.True(top.Blue > top.Red + 20 && top.Blue > bottom.Blue, $"background {top} over {bottom}");
     }
+
+    [WindowFact]
+    public async Task Keys_alone_open_the_settings_and_turn_card_squeeze_on()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:settings", 30);
+
+        var on = new SKColor(0x2C, 0xBA, 0x95);
+        var off = new SKColor(0x4A, 0x50, 0x5A);
+        // Rows 76 units apart from 480 down; a switch's knob sits at x 358 when on, 302 when off.
+        var (left, squeeze) = Pixel(302, 480 - 8 * 76);
+        var (right, muck) = Pixel(358, 480 - 3 * 76);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(left, squeeze), 4), $"card squeeze {shot.GetPixel(left, squeeze)}");
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(right, muck), 4), $"muck {shot.GetPixel(right, muck)}");
+        // The focus rests on the card squeeze row.
+        var (fx, _) = Pixel(-300, 0);
+        Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
+        Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
+    }
 }

@@ -15,7 +15,7 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
-/// "theme" a running table whose felt and background take a theme downloaded from a loopback server.
+/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -26,7 +26,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), theme; keys L, R";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -89,6 +89,16 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         _ = table.InitiateTable(TableGallery.Snapshot());
+        if (state == "settings")
+        {
+            // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
+            var modal = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Settings.TableSettingsModal>()!;
+            modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
+            for (var i = 0; i < 8; i++) modal.OnKey(Engine.Platform.InputKey.Tab, false, false);
+            modal.OnKey(Engine.Platform.InputKey.Space, false, false);
+            return;
+        }
+
         if (state == "theme")
         {
             ApplyTheme(tables, textures);

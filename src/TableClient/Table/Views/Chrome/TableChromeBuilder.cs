@@ -3,13 +3,15 @@ using Engine.Media;
 using Engine.Scene;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table.Views.Chrome;
 
 /// <summary>
 /// Puts a table page's chrome on it: the theme listeners of the background and the felt, the information line on
-/// the felt, the connection-quality button at the top right with its modal, and the loader overlay over everything. The chrome's art is shared by every page.
+/// the felt, the connection-quality button at the top right with its modal, the settings modal (Ctrl+,) and the
+/// loader overlay over everything. The chrome's art is shared by every page.
 /// </summary>
 public sealed class TableChromeBuilder(TextureCache textures)
 {
@@ -27,6 +29,7 @@ public sealed class TableChromeBuilder(TextureCache textures)
         info.SetEntry("table", table.TableName);
         table.tableInfoTextRef = info;
         table.networkLatencyComponent = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        TableSettingsModal.Create(page, Sprites);
         var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
         // The user's table theme paints over the built-in background and felt.
         var background = page.Children.FirstOrDefault(c => c.Name == "Background");

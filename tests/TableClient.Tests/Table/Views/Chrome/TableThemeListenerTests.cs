@@ -125,19 +125,4 @@ public sealed class TableThemeListenerTests : IDisposable
         kit.Run(0.5);
         Assert.Same(a, listener.Shown);
     }
-
-    private sealed class MemoryPreferences : IStoredPreferences
-    {
-        private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-
-        public bool HasKey(string key) => values.ContainsKey(key);
-
-        public string GetString(string key) => values.GetValueOrDefault(key, "");
-
-        public bool TrySetString(string key, string value)
-        {
-            values[key] = value;
-            return true;
-        }
-    }
 }
