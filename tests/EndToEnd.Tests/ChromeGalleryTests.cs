@@ -111,4 +111,16 @@ public sealed class ChromeGalleryTests
         Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
         Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
     }
+
+    [WindowFact]
+    public async Task A_frame_drop_shows_the_system_requirement_notice_at_the_top()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:framedrop", 30);
+
+        // The notice's panel (980 × 150 units at y 780) with its text, over the top of the table.
+        var (px, py) = Pixel(-470, 780);
+        var panel = shot.GetPixel(px, py);
+        Assert.True(GalleryShot.Near(new SKColor(0x16, 0x1C, 0x26), panel, 10), $"panel {panel}");
+        Assert.True(Bright(shot, 470, 50, 800, 90) > 150, "no requirement text");
+    }
 }
