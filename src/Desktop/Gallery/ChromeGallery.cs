@@ -123,6 +123,8 @@ public sealed class ChromeGallery : IGalleryFixture
         info.SetEntry("call", "\nCall time 30 s");
         var latency = (NetworkLatencyView)table.networkLatencyComponent;
         latency.Initialize(Bands());
+        // Seated (the "good" state), then the monitor hands over the average band.
+        latency.ShowIcon(true);
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
         latency.OpenModal();

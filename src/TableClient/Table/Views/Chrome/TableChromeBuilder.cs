@@ -28,7 +28,9 @@ public sealed class TableChromeBuilder(TextureCache textures)
         var info = TableInfoLineView.Create(tableNode, Sprites, InfoLinePosition);
         info.SetEntry("table", table.TableName);
         table.tableInfoTextRef = info;
-        table.networkLatencyComponent = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        var latency = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        latency.singleTableHandler = table;
+        table.networkLatencyComponent = latency;
         TableSettingsModal.Create(page, Sprites);
         var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
         // The user's table theme paints over the built-in background and felt.

@@ -117,6 +117,25 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
+    public void The_user_sitting_down_shows_the_latency_button_and_leaving_hides_it()
+    {
+        var table = kit.Scene.CreateObject("Table").AddComponent<SingleTableHandler>();
+        table.gameState = new GameState(table);
+        var view = NetworkLatencyView.Create(page, page, sprites, System.Numerics.Vector2.Zero);
+        view.singleTableHandler = table;
+        kit.Step();
+        Assert.False(view.networkLatencyButton!.ActiveSelf);
+
+        table.gameState.CurrentPlayerSeated = true;
+        kit.Step();
+        Assert.True(view.networkLatencyButton.ActiveSelf);
+        kit.Run(1);
+        table.gameState.CurrentPlayerSeated = false;
+        kit.Step();
+        Assert.False(view.networkLatencyButton.ActiveSelf);
+    }
+
+    [Fact]
     public void The_facts_line_shows_outside_texts_as_written()
     {
         var line = TableInfoLineView.Create(page, sprites, System.Numerics.Vector2.Zero);
