@@ -123,4 +123,21 @@ public sealed class ChromeGalleryTests
         Assert.True(GalleryShot.Near(new SKColor(0x16, 0x1C, 0x26), panel, 10), $"panel {panel}");
         Assert.True(Bright(shot, 470, 50, 800, 90) > 150, "no requirement text");
     }
+
+    [WindowFact]
+    public async Task The_menu_button_opens_the_settings_drop_down_with_its_three_entries()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:menu", 30);
+
+        var entry = new SKColor(0x22, 0x28, 0x32);
+        // Entries 96 units apart below the menu button at the top left; their left margins hold no text.
+        foreach (var y in new[] { 776f, 680f, 584f })
+        {
+            var (x, py) = Pixel(-490, y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(x, py), 4), $"entry at {y}: {shot.GetPixel(x, py)}");
+        }
+        Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
+        // The menu icon's white strokes.
+        Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
+    }
 }
