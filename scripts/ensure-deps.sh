@@ -5,6 +5,7 @@ set -euo pipefail
 
 packages=(
   xvfb xauth                                   # a virtual display for headless runs and window tests
+  xdotool                                      # pointer and key input for the tests that play in the window
   libgl1 libgl1-mesa-dri libegl1               # Mesa OpenGL (software rendering under Xvfb)
   libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   fontconfig fonts-dejavu-core                 # Latin, Cyrillic, Greek

@@ -44,12 +44,16 @@ public class IdleLoopBenchmark
             loop.Invalidate();
         }, host.Renderer, host.Audio);
         var canvases = new CanvasRenderer();
-        _ = new EventSystem(client.Root.Scene, host.Input);
         driver = new FrameDriver(host, loop, r =>
         {
+            canvases.Draw(client.Boot.Scene, r);
+            if (client.Root is not { } root) return;
             felt.Draw(r);
-            canvases.Draw(client.Root.Scene, r);
+            canvases.Draw(root.Scene, r);
         }, TimeSpan.Zero);
+        // The boot scene builds the table scene after its splash frame.
+        for (var turn = 0; turn < 100 && client.Root == null; turn++) driver.Turn();
+        _ = new EventSystem(client.Root!.Scene, host.Input);
         driver.Turn();
         client.PoolReady();
         // Let the table open and join its room on the stand-in server, then settle.

@@ -120,8 +120,9 @@ public sealed class DesktopApp
         using (host)
         using (var shaper = new TextShaper(new FontLocator()))
         using (var scene = new FeltScene(new TextRasterizer(shaper)))
+        using (var splash = new BootSplash(new TextRasterizer(shaper), time))
         {
-            return fixture != null ? RunGallery(host, fixture, galleryState) : RunLoop(host, scene);
+            return fixture != null ? RunGallery(host, fixture, galleryState) : RunLoop(host, scene, splash);
         }
     }
 
@@ -133,10 +134,10 @@ public sealed class DesktopApp
         var driver = new FrameDriver(host, loop, gallery.Draw, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
-        return DriveFrames(host, driver, onFirstFrame: null);
+        return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
-    private int RunLoop(IFrameHost host, FeltScene scene)
+    private int RunLoop(IFrameHost host, FeltScene scene, BootSplash splash)
     {
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
@@ -146,27 +147,46 @@ public sealed class DesktopApp
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
-        // The table scene's canvases are drawn over the felt, so that the views added to it show.
+        splash.ProductName = SplashProductName();
+        // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
+        client.TableSceneBuilt += root => _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
+        // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
+        var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         var driver = new FrameDriver(host, loop, renderer =>
         {
+            // The boot object stays in its scene for the life of the client; the scene shows nothing, and drawing it
+            // tells it the window's size and that it has been drawn, so that it asks for no more frames.
+            canvases.Draw(client.Boot.Scene, renderer);
+            if (client.Root is not { } root || client.Boot.IsShowing)
+            {
+                splash.Draw(renderer, client.Boot.Failure);
+                // The spinner turns while the boot goes on.
+                if (client.Boot.Failure == null) loop.Invalidate();
+                return;
+            }
             scene.Draw(renderer);
-            canvases.Draw(client.Root.Scene, renderer);
+            canvases.Draw(root.Scene, renderer);
+            probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
+        if (probe != null) driver.AfterStep = () => probe.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);
         HostFrameRatePolicy.Clock = time;
-        // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
-        _ = new Engine.Input.EventSystem(client.Root.Scene, host.Input);
         TableClient.Core.Platform.ScreenMetrics.Resolution = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.InstallThrottleStep(step => driver.BeforeStep = step);
 
-        return DriveFrames(host, driver, client.PoolReady);
+        // The pager's page pool answers the warm-up once its first page is ready.
+        return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
+    /// <summary>The product's name as the splash shows it.</summary>
+    private static string SplashProductName() => TableClient.Core.Config.GlobalConfig.Product.ToString();
+
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
-    private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFirstFrame)
+    private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)
     {
         var lastShot = time.GetTimestamp();
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
@@ -175,7 +195,7 @@ public sealed class DesktopApp
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
-            if (drew && driver.FramesDrawn == 1) onFirstFrame?.Invoke();
+            if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.
             if (options.ScreenshotEverySeconds is { } every
@@ -190,15 +210,32 @@ public sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
+    private Task periodicShot = Task.CompletedTask;
+
     private bool WriteScreenshot(IFrameHost host, bool final)
     {
         var path = options.ScreenshotPath!;
+        // A periodic picture is encoded and written on a worker, so that the frames (and the input they read) go on;
+        // one still being written makes the loop skip this one.
+        if (!final && !periodicShot.IsCompleted) return true;
         var pixels = host.Renderer.CaptureFrame(out var width, out var height);
         if (pixels == null)
         {
             errors.WriteLine($"error: no frame to write to {path}");
             return false;
         }
+        if (!final)
+        {
+            periodicShot = Task.Run(() => Write(path, pixels, width, height, final: false));
+            return true;
+        }
+        periodicShot.Wait();
+        return Write(path, pixels, width, height, final: true);
+    }
+
+    private bool Write(string path, byte[] pixels, int width, int height, bool final)
+    {
         try
         {
             ScreenshotWriter.WritePng(path, pixels, width, height);

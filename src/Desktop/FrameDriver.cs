@@ -35,6 +35,9 @@ internal sealed class FrameDriver
     /// <summary>Runs at the start of every turn, before anything else of the frame.</summary>
     public Action? BeforeStep { get; set; }
 
+    /// <summary>Runs every turn once the input was taken in and the loop stepped.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Ends a wait early (a stop request, or work arriving from another thread). Safe from any thread.</summary>
     public void Wake() => host.Wake();
 
@@ -46,6 +49,7 @@ internal sealed class FrameDriver
         // A new size repaints everything; other input reaches the scene, which says what it changed.
         if (host.Input.WasResized) loop.Invalidate();
         loop.Step();
+        AfterStep?.Invoke();
 
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {

@@ -20,19 +20,20 @@ internal sealed class HostedClient : IDisposable
     private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private bool poolReported;
+    private bool tableSceneTried;
 #if TABLECLIENT_DEVTOOLS
     private SoftUpdateDemo.DemoPatchFeed? demoFeed;
 #endif
 
-    private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope, TableClientRoot root)
+    private HostedClient(StandInHost? host, HostSocketEndpoint? socket, IDisposable? productScope)
     {
         this.host = host;
         this.socket = socket;
         this.productScope = productScope;
-        Root = root;
     }
 
-    public TableClientRoot Root { get; }
+    /// <summary>The table scene, once the boot scene has built it.</summary>
+    public TableClientRoot? Root { get; private set; }
 
     public StandInHost? Host => host;
 
@@ -53,12 +54,12 @@ internal sealed class HostedClient : IDisposable
         StandInHost? host = null;
         HostSocketEndpoint? socket = null;
         IRn channel;
-        WarmUpWatch? watch = null;
+        HostedClient? owner = null;
         if (options.HostSocket is { } name)
         {
             socket = new HostSocketEndpoint(name, json =>
             {
-                watch?.Seen(json);
+                owner?.warmUpWatch?.Seen(json);
                 AppInitializer.Deliver(json);
             });
             channel = socket;
@@ -83,12 +84,46 @@ internal sealed class HostedClient : IDisposable
             };
         }
 #endif
-        // The soft update applies a staged patch before any other code of the client runs, then its start stages follow.
+        // The soft update applies a staged patch before any other code of the client runs; the boot scene follows,
+        // whose first frame is the splash, and builds the table scene in its place.
         TableClient.Update.SoftUpdateLoader.Boot();
         TableClient.Update.SoftUpdateLoader.StageAfterAssembliesLoaded();
+        var client = new HostedClient(host, socket, productScope);
+        owner = client;
+#if TABLECLIENT_DEVTOOLS
+        client.demoFeed = demoFeed;
+#endif
+        client.Boot = BootScene.Open(loop, () => client.BuildTableScene(options, loop, output, channel, setTableLine, renderer, audio),
+            reason =>
+            {
+                output.WriteLine("error: " + reason + "; the client cannot show a table");
+                TableClient.Core.Logging.CrashReporting.Current.CaptureMessage("[ContentBootstrap] " + reason, TableClient.Core.Logging.CrashReportLevel.Error);
+            });
         TableClient.Update.SoftUpdateLoader.StageBeforeSplashScreen();
-        TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
+        return client;
+    }
+
+    /// <summary>The boot scene: the splash, until the table scene stands.</summary>
+    public BootScene Boot { get; private set; } = null!;
+
+    /// <summary>Raised on the main thread once the table scene stands in place of the boot scene.</summary>
+    public event Action<TableClientRoot>? TableSceneBuilt;
+
+    private bool BuildTableScene(LaunchOptions options, GameLoop loop, TextWriter output, IRn channel, Action<string> setTableLine,
+        IRenderer renderer, AudioDevice audio)
+    {
+        // A second build (after falling back from a patch's content) runs the stage only once.
+        if (!tableSceneTried) TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
+        tableSceneTried = true;
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
+        if (TableClient.Update.ContentUpdateService.RunningUpdate && TableClient.Core.Platform.PlatformServices.Resources is { LayerFailures: > 0 })
+        {
+            // A resource the table scene needs failed from the patch's content: the boot object falls back and builds again.
+            output.WriteLine("error: the table scene could not read the updated content");
+            root.Dispose();
+            return false;
+        }
+        Root = root;
         TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         host?.SendLogin();
 #if TABLECLIENT_DEVTOOLS
@@ -103,7 +138,7 @@ internal sealed class HostedClient : IDisposable
             // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
             // and ask again (a fresh connection, the client announcing itself once more).
             var endpoint = socket;
-            watch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
+            warmUpWatch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
             {
                 output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
                                  $"(attempt {attempt}); connecting to the host again");
@@ -118,17 +153,14 @@ internal sealed class HostedClient : IDisposable
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
         }
-        var client = new HostedClient(host, socket, productScope, root) { warmUpWatch = watch };
-#if TABLECLIENT_DEVTOOLS
-        client.demoFeed = demoFeed;
-#endif
-        return client;
+        TableSceneBuilt?.Invoke(root);
+        return true;
     }
 
-    /// <summary>Called once the first frame is on screen: the table page pool is ready.</summary>
+    /// <summary>Called once the first frame of the table scene is on screen: the table page pool is ready.</summary>
     public void PoolReady()
     {
-        if (poolReported) return;
+        if (poolReported || Root == null) return;
         poolReported = true;
         Root.PoolReady();
     }
@@ -136,7 +168,8 @@ internal sealed class HostedClient : IDisposable
     public void Dispose()
     {
         warmUpWatch?.Dispose();
-        Root.Dispose();
+        Root?.Dispose();
+        Boot?.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());
 #if TABLECLIENT_DEVTOOLS

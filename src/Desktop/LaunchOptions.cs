@@ -52,6 +52,21 @@ public sealed class LaunchOptions
     /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
     public int Bots { get; private set; } = 5;
 
+    /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>A fixed think time of the stand-in bots; null: between half a second and two seconds.</summary>
+    public TimeSpan? BotThink { get; private set; }
+
+    /// <summary>The stand-in dealer's pause before a hand and after its result; null: two and three seconds.</summary>
+    public TimeSpan? HandPause { get; private set; }
+
+    /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
+    public bool BotsStay { get; private set; }
+
+    /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
+    public string? UiProbePath { get; private set; }
+
     /// <summary>The game the stand-in server deals: holdem, plo4, plo5, plo6 or shortdeck.</summary>
     public StandInServer.Dealing.PokerVariant Game { get; private set; } = StandInServer.Dealing.PokerVariant.HoldEm;
 
@@ -89,6 +104,13 @@ public sealed class LaunchOptions
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
+        new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",
+            (o, v) => o.Seed = WholeNumber("seed", v)),
+        new("bot-think", "MS", "fixed think time of the stand-in bots in milliseconds (default 500 to 2000)",
+            (o, v) => o.BotThink = TimeSpan.FromMilliseconds(WholeNumber("bot-think", v, max: 60_000))),
+        new("hand-pause", "MS", "the stand-in dealer's pause before each hand and after its result, in milliseconds",
+            (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
+        new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",
@@ -96,6 +118,8 @@ public sealed class LaunchOptions
                 ?? throw new LaunchOptionsException($"--raise-slider needs legacy or stepped, not '{v}'")),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
 #if TABLECLIENT_DEVTOOLS
+        new("ui-probe", "PATH", "write the controls and texts on screen to PATH after each drawn frame (development builds)",
+            (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
 #endif
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
@@ -144,6 +168,11 @@ public sealed class LaunchOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new LaunchOptionsException($"--{name} needs a whole number above 0, not '{value}'");
+
+    private static int WholeNumber(string name, string value, int max = int.MaxValue) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= max
+            ? n
+            : throw new LaunchOptionsException($"--{name} needs a whole number from 0 to {max}, not '{value}'");
 
     private static double PositiveSeconds(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)

@@ -91,7 +91,11 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize);
-        dealing!.AddDealer(room, new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game });
+        var dealer = new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed };
+        if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
+        if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
+        if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        dealing!.AddDealer(room, dealer);
     }
 
     private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];

@@ -29,6 +29,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly AudioDevice audio;
     private readonly TweenManager? ownTweens;
     private bool addedAudio;
+    private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
         IRenderer renderer, AudioDevice audio, TextWriter? log = null)
@@ -77,6 +78,11 @@ internal sealed class TableClientRoot : IDisposable
             Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables, FeltScene.StatusBand);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);
         }
+        // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
+        Pager = TableClient.Table.Pager.TablePagerBuilder.Build(Scene, PlatformServices.Textures);
+        Pager.tablePool!.Announce = PoolReady;
+        Tables.Pager = Pager;
+        TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
@@ -86,6 +92,9 @@ internal sealed class TableClientRoot : IDisposable
     }
 
     public Engine.Scene.Scene Scene { get; }
+
+    /// <summary>The pager of the table pages.</summary>
+    public TableClient.Table.Pager.TableScrollHandler Pager { get; }
 
     public AppInitializer Start { get; }
 
@@ -99,6 +108,8 @@ internal sealed class TableClientRoot : IDisposable
     /// <summary>The table page pool is ready: announce the host channel again and let the warm-up be answered.</summary>
     public void PoolReady()
     {
+        if (poolAnnounced) return;
+        poolAnnounced = true;
         Communicator.InitBridge();
         Start.NotifyPoolReady();
     }

@@ -10,7 +10,8 @@ public sealed partial class RaylibRenderer
     private static readonly Vector3 Ambient = new(0.25f, 0.25f, 0.25f);
 
     // Vertices are sent already in world space (the mesh transform is applied on the CPU, since a card's
-    // vertices change every frame anyway); the world normal rides in the vertex colour, 0..1 per component.
+    // vertices change every frame anyway); the world normal rides in the vertex colour, 0..1 per component, and
+    // the crease shade (1 - darkening) in its alpha.
     private const string MeshVertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -20,9 +21,11 @@ public sealed partial class RaylibRenderer
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        out float fragShade;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragShade = vertexColor.a;
             fragNormal = vertexColor.rgb * 2.0 - 1.0;
             fragWorld = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -36,7 +39,9 @@ public sealed partial class RaylibRenderer
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec3 fragWorld;
+        in float fragShade;
         uniform sampler2D texture0;
+        uniform float alphaCutoff;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -55,18 +60,20 @@ public sealed partial class RaylibRenderer
                 + keyColor * max(dot(n, -keyDir), 0.0)
                 + fillColor * max(dot(n, -fillDir), 0.0);
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-            finalColor = vec4(texel.rgb * min(light, vec3(1.0)), texel.a);
+            if (texel.a < alphaCutoff) discard;
+            finalColor = vec4(texel.rgb * min(light, vec3(1.0)) * fragShade, texel.a);
         }
         """;
 
     private Shader meshShader;
     private bool meshShaderTried;
-    private int locViewPos, locAmbient, locKeyDir, locKeyColor, locFillDir, locFillColor;
+    private int locViewPos, locAmbient, locKeyDir, locKeyColor, locFillDir, locFillColor, locAlphaCutoff;
 
     /// <summary>
     /// The 3D pass: a perspective camera and textured meshes lit by two directional lights, drawn with depth
-    /// testing into a render target that is cleared first. Lighting runs in a shader; if the shader cannot be
-    /// built (an old driver) the meshes are lit per vertex instead.
+    /// testing into a render target that is cleared first, both faces of every triangle drawn. Lighting, the
+    /// alpha cutoff and the crease shade run in a shader; if the shader cannot be built (an old driver) the meshes
+    /// are lit and shaded per vertex instead, without the cutoff.
     /// </summary>
     public void DrawMeshes3D(Texture target, Camera3 camera, DirectionalLight key, DirectionalLight fill, IReadOnlyList<Mesh3> meshes)
     {
@@ -94,15 +101,22 @@ public sealed partial class RaylibRenderer
 
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
+            Rlgl.DisableBackfaceCulling();
             var shaded = EnsureMeshShader();
             if (shaded)
             {
                 Raylib_cs.Raylib.BeginShaderMode(meshShader);
                 SetLights(camera, key, fill);
             }
-            foreach (var mesh in meshes) DrawMesh3(mesh, shaded, key, fill);
+            foreach (var mesh in meshes)
+            {
+                if (shaded) SetAlphaCutoff(mesh.AlphaCutoff);
+                DrawMesh3(mesh, shaded, key, fill);
+                if (shaded) Rlgl.DrawRenderBatchActive(); // the cutoff is a uniform: flush before the next mesh
+            }
             Rlgl.DrawRenderBatchActive();
             if (shaded) Raylib_cs.Raylib.EndShaderMode();
+            Rlgl.EnableBackfaceCulling();
             Rlgl.DisableDepthTest();
             Raylib_cs.Raylib.EndMode3D();
         }
@@ -128,6 +142,7 @@ public sealed partial class RaylibRenderer
         locKeyColor = Raylib_cs.Raylib.GetShaderLocation(meshShader, "keyColor");
         locFillDir = Raylib_cs.Raylib.GetShaderLocation(meshShader, "fillDir");
         locFillColor = Raylib_cs.Raylib.GetShaderLocation(meshShader, "fillColor");
+        locAlphaCutoff = Raylib_cs.Raylib.GetShaderLocation(meshShader, "alphaCutoff");
         return true;
     }
 
@@ -139,6 +154,11 @@ public sealed partial class RaylibRenderer
         SetVec3(locKeyColor, Radiance(key));
         SetVec3(locFillDir, Direction(fill));
         SetVec3(locFillColor, Radiance(fill));
+    }
+
+    private void SetAlphaCutoff(float cutoff)
+    {
+        if (locAlphaCutoff >= 0) Raylib_cs.Raylib.SetShaderValue(meshShader, locAlphaCutoff, Math.Clamp(cutoff, 0f, 1f), ShaderUniformDataType.Float);
     }
 
     private void SetVec3(int location, Vector3 value)
@@ -175,13 +195,14 @@ public sealed partial class RaylibRenderer
                 var position = Vector3.Transform(v.Position, mesh.Transform);
                 var n = Vector3.TransformNormal(v.Normal, mesh.Transform);
                 var normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitZ;
+                var shade = 1 - Math.Clamp(v.Crease, 0f, 1f);
                 if (shaded)
                 {
-                    Rlgl.Color4ub(Encode(normal.X), Encode(normal.Y), Encode(normal.Z), 255);
+                    Rlgl.Color4ub(Encode(normal.X), Encode(normal.Y), Encode(normal.Z), (byte)MathF.Round(shade * 255));
                 }
                 else
                 {
-                    var lit = ToRaylib(LightPerVertex(normal, key, fill));
+                    var lit = ToRaylib(LightPerVertex(normal, key, fill) * new Color(shade, shade, shade));
                     Rlgl.Color4ub(lit.R, lit.G, lit.B, lit.A);
                 }
                 Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);

@@ -33,6 +33,9 @@ public sealed class RaylibWindow : IDisposable
         Renderer = new RaylibRenderer();
         Input = new RaylibWindowInput();
         Input.Capture();
+        Engine.Platform.Clipboard.Read = static () => Raylib_cs.Raylib.GetClipboardText_();
+        Engine.Platform.Clipboard.Write = static text => Raylib_cs.Raylib.SetClipboardText(text);
+        Engine.Platform.ScreenDensity.Read = static () => Engine.Platform.ScreenDensity.DefaultDpi * Raylib_cs.Raylib.GetWindowScaleDPI().X;
     }
 
     public RaylibRenderer Renderer { get; }
@@ -93,6 +96,9 @@ public sealed class RaylibWindow : IDisposable
         timeout?.Dispose();
         waker?.Dispose();
         Renderer.Dispose();
+        Engine.Platform.Clipboard.Read = null;
+        Engine.Platform.Clipboard.Write = null;
+        Engine.Platform.ScreenDensity.Read = null;
         Raylib_cs.Raylib.CloseWindow();
     }
 }

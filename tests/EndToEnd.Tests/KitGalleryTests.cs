@@ -39,4 +39,22 @@ public sealed class KitGalleryTests
             Assert.True(GalleryShot.Near(new SKColor(0xC5, 0xC5, 0xC5), p, 4) || GalleryShot.Near(new SKColor(0xAB, 0xAB, 0xAB), p, 4), $"placeholder {p}");
         }
     }
+
+    [WindowFact]
+    public async Task The_hovered_button_stands_at_its_hover_scale_and_the_table_images_blend_half_way()
+    {
+        using var shot = await GalleryShot.RunAsync("kit:crossfade", 30);
+
+        // 420 units at 1.1 scale about the centre: 7.9 pixels beyond each side edge of the resting button.
+        Assert.True(GalleryShot.Near(Accent, shot.GetPixel(672, 540), 3), $"right of the resting edge {shot.GetPixel(672, 540)}");
+        Assert.True(GalleryShot.Near(Accent, shot.GetPixel(505, 540), 3), $"left of the resting edge {shot.GetPixel(505, 540)}");
+        Assert.True(GalleryShot.Near(Page, shot.GetPixel(680, 540), 3), $"beyond the hovered edge {shot.GetPixel(680, 540)}");
+        // The advance toggle held on shows its on colour.
+        Assert.True(GalleryShot.Near(Accent, shot.GetPixel(730, 536), 3), $"advance toggle {shot.GetPixel(730, 536)}");
+        // Half way: the old image at alpha 0.5 over the panel, the new one at alpha 0.5 over that.
+        SKColor green = new(0x1E, 0x7A, 0x4A), blue = new(0x1E, 0x4A, 0x9A), panel = new(0x15, 0x15, 0x19);
+        byte Mix(byte b, byte g, byte p) => (byte)Math.Round(0.5 * b + 0.25 * g + 0.25 * p);
+        var half = new SKColor(Mix(blue.Red, green.Red, panel.Red), Mix(blue.Green, green.Green, panel.Green), Mix(blue.Blue, green.Blue, panel.Blue));
+        Assert.True(GalleryShot.Near(half, shot.GetPixel(1090, 135), 4), $"cross-fade {shot.GetPixel(1090, 135)} not {half}");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class SoftUpdateDemoTests : IDisposable
         Assert.True(run.ExitCode == 0, "no soft-update result within the time-out:\n" + run.Output + run.Errors);
         Assert.Contains("[host] <- soft-update-progress {\"patchId\":null,\"phase\":\"manifest\"", run.Output);
         Assert.Contains("\"phase\":\"staged\"", run.Output);
-        Assert.Contains("[host] <- soft-update-result {\"phase\":\"download\",\"ok\":true,\"staged\":true,\"error\":null,\"note\":\"patch sample-1 staged for the next cold start\"", run.Output);
+        Assert.Contains("[host] <- soft-update-result {\"phase\":\"download\",\"ok\":true,\"staged\":true,\"error\":null,\"note\":\"patch sample-1 staged for the next cold start with content sample-content-1\"", run.Output);
         var softUpdate = Path.Combine(data, "TableClient", "softupdate");
         Assert.Contains("\"id\": \"sample-1\"", File.ReadAllText(Path.Combine(softUpdate, "pending", "manifest.json")));
         var key = Path.Combine(data, "TableClient", "softupdate-demo-key", "demo-signing-key.pem");
@@ -46,6 +46,9 @@ public sealed class SoftUpdateDemoTests : IDisposable
         Assert.True(second.ExitCode == 0, "the patched table never showed:\n" + second.Output + second.Errors);
         Assert.Contains("[SoftUpdate] applied patch sample-1", second.Output);
         Assert.Contains("[SoftUpdate] self-test OK sample-1", second.Output);
+        // The words after the room come from the patch's content bundle, mounted over the resources.
+        Assert.Contains("[ContentUpdate] running content sample-content-1 from patch sample-1", second.Output);
+        Assert.Contains("Table-1 · patched sample-1", second.Output);
         Assert.Contains("\"state\":\"Applied\",\"patchId\":\"sample-1\"", second.Output);
 
         var pending = Path.Combine(data, "TableClient", "softupdate", "pending");

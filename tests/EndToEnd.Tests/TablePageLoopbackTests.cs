@@ -6,6 +6,8 @@ using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Events;
 using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
@@ -34,8 +36,18 @@ public sealed class TablePageLoopbackTests
         }
     }
 
-    [Fact]
-    public async Task The_user_watches_sits_down_folds_and_the_table_is_built_again_after_an_absence()
+    /// <summary>What the test sees of the table's events once it is initialised.</summary>
+    private sealed class Seen
+    {
+        public int Resets;
+        public int MyTurns;
+        public readonly List<string> Refusals = [];
+        public HoleCardsBean? MyCards;
+        public PotInfoBean? CollectedPot;
+    }
+
+    /// <summary>A stand-in host with a dealer and four bots at the room, the client root and the opened table.</summary>
+    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
@@ -44,7 +56,35 @@ public sealed class TablePageLoopbackTests
         loop.BindMainThread();
         try
         {
-            Run(loop, host, options);
+            host.Start();
+            var server = host.Server!;
+            server.AddTableRoom(Room, StandInHost.StandInTableSize);
+            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
+
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            var seen = new Seen();
+            root.Tables.TableCreated += table =>
+            {
+                if (table.tableID != Room) return;
+                table.ServerEventReceived += (t, e) =>
+                {
+                    if (!t.TableInitialised) return;
+                    if (e.EventName == ClientEvent.TABLE_RESET) seen.Resets++;
+                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
+                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                    if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
+                    if (e.Data is PotInfoBean { isRoundEnd: true, potAmountList.Count: > 0 } pot) seen.CollectedPot = pot;
+                };
+            };
+
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            body(loop, server, root, seen);
         }
         finally
         {
@@ -52,82 +92,117 @@ public sealed class TablePageLoopbackTests
         }
     }
 
-    private static void Run(GameLoop loop, StandInHost host, LaunchOptions options)
+    /// <summary>The user takes a free seat and buys in; a seat a bot took meanwhile is refused and another free one is tried.</summary>
+    private static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen)
     {
-        host.Start();
-        var server = host.Server!;
-        server.AddTableRoom(Room, StandInHost.StandInTableSize);
-        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
-
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-        var resets = 0;
-        var myTurns = 0;
-        var refusals = new List<string>();
-        root.Tables.TableCreated += table =>
-        {
-            if (table.tableID != Room) return;
-            table.ServerEventReceived += (t, e) =>
-            {
-                if (!t.TableInitialised) return;
-                if (e.EventName == ClientEvent.TABLE_RESET) resets++;
-                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) myTurns++;
-                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                    refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-            };
-        };
-
-        host.SendLogin();
-        root.PoolReady();
-        Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-        host.OpenTable(Room);
-        SingleTableHandler Table() => root.Tables.GetTableHandler(Room)!;
-        Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-        var first = Table();
-        Assert.IsType<PlayersComponent>(first.playersComponent);
-        Assert.True(first.playersComponent.playersLoaded);
-
-        // The hand running when the table opened ends, and the next one too.
-        Pump(loop, () => resets >= 2, () => $"two hands ({resets} resets)");
-
-        // The user takes a free seat: the seat's reservation, then the buy-in. A seat a bot took meanwhile is refused;
-        // the user then tries a seat that is free now.
         var asked = 0;
         Pump(loop, () =>
         {
-            if (first.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (asked == refusals.Count)
+            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            if (asked == seen.Refusals.Count)
             {
-                var taken = first.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
+                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
                 var free = Enumerable.Range(1, StandInHost.StandInTableSize).Where(s => !taken.Contains(s)).ToList();
                 if (free.Count > 0)
                 {
-                    ((PlayersComponent)first.playersComponent).ReserveSeat(free[asked % free.Count]);
+                    ((PlayersComponent)table.playersComponent).ReserveSeat(free[asked % free.Count]);
                     asked++;
                 }
             }
             return false;
-        }, () => $"the buy-in ({asked} reservations, refused: {string.Join("; ", refusals)})");
-        if (first.transactionModalComponent is TableClient.Table.Views.StandIn.StandInBuyInView buyIn && buyIn.IsBuyInModalOpen) buyIn.BuyIn();
-        Pump(loop, () => first.gameState!.AmIOnTable(), () => "the user at the table");
-
-        // The user's turn comes; the user folds through the action panel.
-        Pump(loop, () => myTurns > 0, () => "the user's turn");
-        loop.Step();
-        var panel = Assert.IsType<PlayerButtonsController>(first.playerButtonsController);
-        panel.OnFoldBtnClick();
-        if (panel.IsFoldAlertShown) panel.ConfirmFold();
-        Pump(loop, () => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
-        var action = server.Received.Last(m => m.Command == "game.user_action" && m.UserName == User);
-        var data = Newtonsoft.Json.Linq.JObject.Parse(action.Message["params"]!.Value<string>("data")!);
-        Assert.Equal((int)TableEvents.Enums.ActionId.Fold, data.Value<int>("userAction"));
-
-        // Back after a long absence: the table is built again and initialises again.
-        root.Tables.ApplicationActive(false, 0);
-        root.Tables.ApplicationActive(true, 12);
-        Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true, InitCount: > 0 } t && !ReferenceEquals(t, first),
-            () => "the rebuilt table's initialisation");
-        Assert.True(first.IsDestroyed);
-        Assert.True(Table().InitCount >= 1);
+        }, () => $"the buy-in ({asked} reservations, refused: {string.Join("; ", seen.Refusals)})");
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+        {
+            // The dialog opens at the user's default amount within the table's limits; Buy-In takes the seat with it.
+            var limits = table.GetTableData()!;
+            Assert.InRange(buyIn.SliderValue, limits.MinBuyIn, limits.MaxBuyIn);
+            buyIn.OnBuyInButtonClicked();
+            Assert.False(buyIn.IsBuyInModalOpen);
+        }
+        Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
     }
+
+    [Fact]
+    public Task The_user_watches_sits_down_folds_and_the_table_is_built_again_after_an_absence() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            SingleTableHandler Table() => root.Tables.GetTableHandler(Room)!;
+            var first = Table();
+            Assert.IsType<PlayersComponent>(first.playersComponent);
+            Assert.True(first.playersComponent.playersLoaded);
+
+            // The hand running when the table opened ends, and the next one too.
+            Pump(loop, () => seen.Resets >= 2, () => $"two hands ({seen.Resets} resets)");
+
+            SitDown(loop, server, first, seen);
+
+            // The user's turn comes; the user folds through the action panel.
+            Pump(loop, () => seen.MyTurns > 0, () => "the user's turn");
+            loop.Step();
+            var panel = Assert.IsType<PlayerButtonsController>(first.playerButtonsController);
+            panel.OnFoldBtnClick();
+            if (panel.IsFoldAlertShown) panel.ConfirmFold();
+            Pump(loop, () => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
+            var action = server.Received.Last(m => m.Command == "game.user_action" && m.UserName == User);
+            var data = Newtonsoft.Json.Linq.JObject.Parse(action.Message["params"]!.Value<string>("data")!);
+            Assert.Equal((int)TableEvents.Enums.ActionId.Fold, data.Value<int>("userAction"));
+
+            // Back after a long absence: the table is built again and initialises again.
+            root.Tables.ApplicationActive(false, 0);
+            root.Tables.ApplicationActive(true, 12);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true, InitCount: > 0 } t && !ReferenceEquals(t, first),
+                () => "the rebuilt table's initialisation");
+            Assert.True(first.IsDestroyed);
+            Assert.True(Table().InitCount >= 1);
+        });
+
+    [Fact]
+    public Task Bets_become_chips_the_pot_collects_them_and_a_table_built_mid_hand_shows_the_users_cards() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            var first = root.Tables.GetTableHandler(Room)!;
+            var bank = Assert.IsType<BankChipsComponent>(first.bankChipsComponent);
+
+            // The bots' bets show before their seats as a chip and the amount.
+            UserChipsController? betting = null;
+            Pump(loop, () =>
+            {
+                betting = first.playersComponent.playerComponents.Select(p => p.UserChipsController).OfType<UserChipsController>()
+                    .FirstOrDefault(c => c.view is { IsShown: true } v && v.Text.Length > 0);
+                return betting != null;
+            }, () => "a bet before a seat");
+            Assert.NotNull(betting!.view!.ChipImage!.Sprite);
+
+            // A betting round ends: its bets are collected into the pot row.
+            Pump(loop, () => seen.CollectedPot != null && bank.potControllers[0]?.view is { IsShown: true } v && v.Text.Length > 0,
+                () => "the bets collected into the pot");
+            Assert.NotNull(bank.potControllers[0]!.view!.ChipImage!.Sprite);
+
+            // The user sits down and is dealt in; with the hand waiting for the user the table is built again.
+            SitDown(loop, server, first, seen);
+            var turns = seen.MyTurns;
+            Pump(loop, () => seen.MyTurns > turns && seen.MyCards != null, () => "the user's cards and turn");
+            var dealt = TableEvents.Model.Cards.GetFormattedCards(seen.MyCards!.holeCards);
+            root.Tables.ApplicationActive(false, 0);
+            root.Tables.ApplicationActive(true, 12);
+            SingleTableHandler? rebuilt = null;
+            Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, first),
+                () => "the rebuilt table's initialisation");
+
+            // Built from a snapshot of the same hand, the user's seat shows the user's cards face up at once.
+            Assert.False(string.IsNullOrEmpty(seen.MyCards.gameHandId));
+            Assert.Equal(seen.MyCards.gameHandId, rebuilt!.CurrentHandId);
+            loop.Step();
+            var mine = Assert.IsType<DealCardsComponent>(rebuilt.playersComponent.GetPlayerByName(User)?.dealCardsComponent);
+            var deck = TableClient.Table.Views.Chrome.ThemeComponent.DefaultDeck!;
+            var shown = mine.holeCardsImageBinders ?? [];
+            Assert.True(shown.Length >= dealt.Count, $"{shown.Length} card places for {dealt.Count} cards");
+            for (var i = 0; i < dealt.Count; i++)
+            {
+                var face = deck.GetFace(dealt[i]);
+                Assert.NotNull(face);
+                Assert.Same(face, shown[i].CardImage?.Sprite);
+                Assert.True(shown[i].CardImage!.SceneObject.ActiveInHierarchy, $"card {dealt[i]} hidden");
+            }
+        });
 }

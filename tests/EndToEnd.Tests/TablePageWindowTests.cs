@@ -3,6 +3,7 @@ using Desktop.Gallery;
 using SkiaSharp;
 using TableClient.Assets;
 using TableClient.Table.Page;
+using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests;
@@ -34,14 +35,18 @@ public sealed class TablePageWindowTests
     private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
 
     [WindowFact]
-    public async Task A_mid_hand_snapshot_shows_every_seat_the_flop_the_pot_and_the_users_actions()
+    public async Task A_mid_hand_snapshot_shows_every_seat_the_flop_the_pot_the_bets_and_the_users_actions()
     {
         using var shot = await GalleryShot.RunAsync("table", Frames);
 
-        // Each of the six places shows one of the players' avatars (the user's seat is turned to the bottom).
+        // The user's seat is turned to the bottom and shows the user's two cards face up over the avatar.
+        var userCards = Share(shot, SeatHolderLayout.PlaceOf(TableGallery.Seats, 0) + new Vector2(98, -55), new Vector2(100, 150), White);
+        Assert.True(userCards > 0.5, $"the user's cards: {userCards:P0} white");
+
+        // Each of the other five places shows one of the players' avatars.
         var expected = TableGallery.Names.Select((_, i) => AvatarArt.Paint(3 + 5 * i).GetPixel(30, 64))
             .Select(c => new SKColor(c.R8, c.G8, c.B8)).ToList();
-        for (var d = 0; d < TableGallery.Seats; d++)
+        for (var d = 1; d < TableGallery.Seats; d++)
         {
             var place = SeatHolderLayout.PlaceOf(TableGallery.Seats, d);
             var (x, y) = Pixel(shot, place + new Vector2((30 - 64) / 128f * SeatViewTemplate.AvatarSize, 0));
@@ -59,11 +64,23 @@ public sealed class TablePageWindowTests
             else Assert.True(share < 0.05, $"empty place {card}: {share:P0} white");
         }
 
-        // The pot line: gold text on its dark panel.
-        var gold = Share(shot, StandInTablePageFactory.PotPosition, new Vector2(280, 50), c => c.Red > 190 && c.Green > 150 && c.Blue < 140);
-        Assert.True(gold > 0.01, $"pot text {gold:P1}");
-        var panel = Share(shot, StandInTablePageFactory.PotPosition, new Vector2(280, 50), c => c.Red < 40 && c.Green < 50 && c.Blue < 60);
-        Assert.True(panel > 0.5, $"pot panel {panel:P0}");
+        // The pot area above the board: the pot's chip in its row and the total line led by the blue word.
+        var potArea = StandInTablePageFactory.PotAreaPosition;
+        var potChip = potArea + new Vector2(-TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+        var (gx, gy) = Pixel(shot, potChip);
+        Assert.True(GalleryShot.Near(new SKColor(0xD9, 0x9A, 0x1A), shot.GetPixel(gx, gy), 40), $"pot chip {shot.GetPixel(gx, gy)}");
+        var blue = Share(shot, potArea + new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos), new Vector2(300, 36),
+            c => GalleryShot.Near(new SKColor(0x3F, 0xA6, 0xFD), c, 40));
+        Assert.True(blue > 0.005, $"total line {blue:P1} blue");
+
+        // The first seat's bet of one big blind and a little more: the red one-big-blind chip before that seat. The
+        // user's seat is turned to the bottom, so each seat sits that many places further round.
+        var betPlace = (TableGallery.BettingSeat - Array.IndexOf(TableGallery.Names, TableGallery.LocalUser) + TableGallery.Seats) % TableGallery.Seats;
+        var (bx, by) = SingleEntityPositionsConstants.GetUserChipsPosition(TableGallery.Seats, betPlace, new EntityPositionState { HasDealerIcon = true });
+        var betChip = SeatHolderLayout.PlaceOf(TableGallery.Seats, betPlace) + new Vector2(bx - TableChipsBuilder.BetWidth / 2 + 22, by);
+        var (cx, cy) = Pixel(shot, betChip);
+        var red = ChipArt.Faces[0][0];
+        Assert.True(GalleryShot.Near(new SKColor(red.R8, red.G8, red.B8), shot.GetPixel(cx, cy), 40), $"bet chip {shot.GetPixel(cx, cy)}");
 
         // The user's turn: the red Fold button at the bottom.
         var fold = Share(shot, StandInTablePageFactory.ActionsPosition + new Vector2(-310, 30), new Vector2(200, 20), c => c.Red > 140 && c.Green < 80 && c.Blue < 80);

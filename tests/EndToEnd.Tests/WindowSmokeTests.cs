@@ -22,11 +22,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.NotNull(bitmap);
         Assert.Equal((DesktopApp.WindowWidth, DesktopApp.WindowHeight), (bitmap.Width, bitmap.Height));
 
-        var table = FeltScene.TableRect(bitmap.Width, bitmap.Height);
-        AssertNear(FeltPainter.FeltCentre, bitmap.GetPixel((int)table.CenterX, (int)table.CenterY), 8);
+        // The table page covers the window above the status band (the table's loader dims it while the table
+        // opens); the status band keeps the window's background.
         var background = new SKColor(FeltScene.Background.R8, FeltScene.Background.G8, FeltScene.Background.B8);
-        AssertNear(background, bitmap.GetPixel(2, 2), 2);
         AssertNear(background, bitmap.GetPixel(bitmap.Width - 3, bitmap.Height - 3), 2);
+        AssertNear(background, bitmap.GetPixel(2, bitmap.Height - 3), 2);
 
         // Each run of the status line (one per script's face) must have put ink in its own stretch.
         using var shaper = new TextShaper(new FontLocator());

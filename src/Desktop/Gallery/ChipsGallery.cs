@@ -202,18 +202,6 @@ public sealed class ChipsGallery : IGalleryFixture
     }
 
     /// <summary>Runs an action once, on the first frame.</summary>
-    private sealed class FirstFrame : Component
-    {
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
-    }
-
     /// <summary>Plays bets, the round's end, the pay-out and a return on the frame clock, and starts again.</summary>
     private sealed class HandScript : Component
     {

@@ -5,7 +5,10 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Layout;
 using Engine.Widgets;
+using Engine.Media;
+using Engine.Tweening;
 using TableClient.Ui.Kit.Skeleton;
+using TableClient.Ui.Kit.Visuals;
 using TableClient.Ui.Kit.Views;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
@@ -13,8 +16,9 @@ using TableClient.Ui.Popups.Registry;
 namespace Desktop.Gallery;
 
 /// <summary>
-/// The table screens' kit with fixture data: a tab strip over pooled rows, toggle buttons in a group, a countdown
-/// and a right drawer kept at the 1080 reference width over the darkened page.
+/// The table screens' kit with fixture data: a tab strip over pooled rows, toggle buttons in a group, a countdown,
+/// a hovered button, an advance toggle, two table images cross-fading and a right drawer kept at the 1080
+/// reference width over the darkened page.
 /// </summary>
 public sealed class KitGallery : IGalleryFixture
 {
@@ -25,13 +29,22 @@ public sealed class KitGallery : IGalleryFixture
     public static readonly Color SurfaceMid = Color.FromBytes(0x20, 0x20, 0x22);
     public static readonly Color SurfaceLight = Color.FromBytes(0x2A, 0x2A, 0x2D);
     public static readonly Color Accent = Color.FromBytes(0x2C, 0xBA, 0x95);
+    public static readonly Color GreenFelt = Color.FromBytes(0x1E, 0x7A, 0x4A);
+    public static readonly Color BlueFelt = Color.FromBytes(0x1E, 0x4A, 0x9A);
+    public static readonly Color Rail = Color.FromBytes(0x5A, 0x3A, 0x22);
 
     private PopUpManager? registry;
     private TabsController? tabs;
 
     public string Name => "kit";
 
-    public string Description => "the UI kit: tabs over pooled rows, toggle buttons, a countdown, a right drawer; D drawer, 1-3 tabs (states: drawer, tabs)";
+    /// <summary>The drawer's registry (for the frame-cost benchmarks).</summary>
+    public PopUpManager? Registry => registry;
+
+    public TabsController? Tabs => tabs;
+
+    public string Description => "the UI kit: tabs over pooled rows, toggle buttons, a countdown, a hovered button, an advance toggle, "
+        + "table images cross-fading, a right drawer; D drawer, 1-3 tabs (states: drawer, tabs, crossfade: the fade held half way, idle: the widgets at rest)";
 
     public void Build(GalleryContext context, string state)
     {
@@ -43,11 +56,19 @@ public sealed class KitGallery : IGalleryFixture
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchWidthOrHeight = 1;
 
+        // "idle": the kit's widgets at rest (no countdown, flips, shimmer or fades), for the frame cost.
+        var idle = state == "idle";
         BuildTabs(root);
         BuildToggles(root);
-        BuildCountdown(root);
-        BuildEntities(root);
-        BuildSkeleton(root);
+        if (!idle)
+        {
+            BuildCountdown(root);
+            BuildEntities(root);
+            BuildSkeleton(root);
+        }
+        BuildHoveredButton(root, context.Scene.EventSystem);
+        BuildAdvanceToggle(root, held: state is "crossfade" or "idle");
+        BuildCrossfade(root, state);
         BuildDrawer(root);
         if (state is "" or "drawer") registry!.Show(DrawerName);
     }
@@ -215,6 +236,110 @@ public sealed class KitGallery : IGalleryFixture
         group.turnedOffObjects = [title.SceneObject, line.SceneObject];
         group.showLoadingOnActivate = true;
         panel.SetActive(true);
+    }
+
+    private static void BuildHoveredButton(SceneObject root, Engine.Input.EventSystem? events)
+    {
+        var rt = Box(root, "hovered-button", new Vector2(1360, 1360), new Vector2(420, 160), Accent);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += new Vector2(210, -80);
+        var node = rt.SceneObject;
+        node.SetActive(false);
+        node.AddComponent<Button>().Transition = Transition.None;
+        var anim = node.AddComponent<SimpleButtonAnimation>();
+        anim.overrideOriginalScale = Vector3.One;
+        Label(node, "HOVER", 48).Color = SurfaceDark;
+        node.SetActive(true);
+        // Shown as the pointer leaves it resting on the button: at the hover scale.
+        if (events != null)
+        {
+            anim.OnPointerEnter(events.Pointer);
+            Tweens.Manager.Complete(rt);
+        }
+    }
+
+    private static void BuildAdvanceToggle(SceneObject root, bool held)
+    {
+        var rt = Box(root, "advance-toggle", new Vector2(1900, 1360), new Vector2(300, 140), SurfaceLight);
+        var node = rt.SceneObject;
+        node.SetActive(false);
+        node.GetComponent<Image>()!.Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(40, Color.White);
+        node.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var glow = Box(node, "glow", new Vector2(-12, -12), new Vector2(324, 164)).SceneObject.AddComponent<Image>();
+        glow.Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(48, Color.White);
+        glow.Type = ImageType.Sliced;
+        glow.SceneObject.SiblingIndex = 0;
+        var knob = Box(node, "knob", new Vector2(175, 15), new Vector2(110, 110)).SceneObject.AddComponent<Image>();
+        knob.Sprite = TableClient.Ui.Kit.KitArt.Circle(64, Color.White);
+        var toggle = node.AddComponent<AdvanceToggle>();
+        toggle.background = node.GetComponent<Image>();
+        toggle.checkmark = knob;
+        toggle.glow = glow;
+        toggle.onBackgroundColor = Accent;
+        toggle.offBackgroundColor = SurfaceLight;
+        toggle.onGlowColor = Accent with { A = 0.35f };
+        node.SetActive(true);
+        if (held) toggle.SetValueWithoutNotify(true);
+        else node.AddComponent<Switcher>();
+    }
+
+    private static void BuildCrossfade(SceneObject root, string state)
+    {
+        var panel = Box(root, "crossfade", new Vector2(2440, 60), new Vector2(940, 600), SurfaceDark).SceneObject;
+        var rt = Box(panel, "table-image", new Vector2(20, 20), new Vector2(900, 560));
+        var image = rt.SceneObject.AddComponent<Image>();
+        var green = TableImage("green", GreenFelt);
+        var blue = TableImage("blue", BlueFelt);
+        image.Sprite = green;
+        if (state == "idle") return;
+        if (state == "crossfade")
+        {
+            var fade = QXTweens.DOCrossfadeImage(image, blue, 1000, null);
+            fade?.Goto(500);
+            fade?.Pause();
+        }
+        else
+        {
+            var loop = panel.AddComponent<CrossfadeLoop>();
+            (loop.image, loop.first, loop.second) = (image, green, blue);
+        }
+    }
+
+    private static Sprite? TableImage(string name, Color felt) => TableClient.Ui.Kit.KitArt.Plain("kit/gallery/table/" + name,
+        () => GeneratedTextures.RoundedRect(450, 280, 140, felt, Rail, 18));
+
+    /// <summary>Switches its advance toggle every 1.5 s.</summary>
+    public sealed class Switcher : Component
+    {
+        private float wait = 1.5f;
+
+        protected override void Update()
+        {
+            base.Update();
+            wait -= Engine.Core.Time.DeltaTime;
+            if (wait > 0) return;
+            wait = 1.5f;
+            var toggle = GetComponent<AdvanceToggle>();
+            if (toggle != null) toggle.IsOn = !toggle.IsOn;
+        }
+    }
+
+    /// <summary>Cross-fades its image between two table images, one fade of 1.5 s every 3 s.</summary>
+    public sealed class CrossfadeLoop : Component
+    {
+        public Image? image;
+        public Sprite? first;
+        public Sprite? second;
+        private float wait = 1.5f;
+
+        protected override void Update()
+        {
+            base.Update();
+            wait -= Engine.Core.Time.DeltaTime;
+            if (wait > 0 || image == null) return;
+            wait = 3;
+            QXTweens.DOCrossfadeImage(image, ReferenceEquals(image.Sprite, first) ? second : first, 1.5f, null);
+        }
     }
 
     private void BuildDrawer(SceneObject root)

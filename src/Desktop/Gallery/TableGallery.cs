@@ -7,7 +7,7 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// A table page built by the page factory from a scripted mid-hand snapshot: six players, the flop on the board,
-/// a pot of 30 and the user's turn with Fold, Call and Raise.
+/// a pot of 30, the first seat's bet of 4, the user's pair of queens and the user's turn with Fold, Call and Raise.
 /// </summary>
 public sealed class TableGallery : IGalleryFixture
 {
@@ -15,6 +15,10 @@ public sealed class TableGallery : IGalleryFixture
     public const string LocalUser = "Dana";
     public const int Seats = 6;
     public const double Pot = 30;
+
+    /// <summary>The flop's bet before the user's turn: the first seat bets 4.</summary>
+    public const double Bet = 4;
+    public const int BettingSeat = 0;
 
     public static readonly string[] Names = ["Ava", "Bruno", "Chen", LocalUser, "Emre", "Farah"];
 
@@ -33,7 +37,7 @@ public sealed class TableGallery : IGalleryFixture
             seats.Add(new UserSeatBean
             {
                 seatId = i + 1, userName = Names[i], userId = 100 + i, userChips = 100 + 10 * i, caption = "Inuse",
-                newCaption = "Inuse", isPlaying = true, avatarId = 3 + 5 * i,
+                newCaption = "Inuse", isPlaying = true, avatarId = 3 + 5 * i, betAmout = i == BettingSeat ? (decimal)Bet : null,
             });
         }
 
@@ -44,7 +48,7 @@ public sealed class TableGallery : IGalleryFixture
             initTimeStamp = "1",
             userName = LocalUser,
             userId = "103",
-            roomProperties = new RoomPropertiesBean { gameType = "CashGame", maxSize = Seats, bigBlind = 2, smallBlind = 1, minBuyIn = 40, maxBuyIn = 200 },
+            roomProperties = new RoomPropertiesBean { gameType = "CashGame", miniGameTypeId = (int)TableEvents.Enums.GameId.HoldEm, maxSize = Seats, bigBlind = 2, smallBlind = 1, minBuyIn = 40, maxBuyIn = 200 },
             tourneyTableProperties = new TourneyTablePropertiesBean(),
             seatInfoRsponseData = new SeatInfoInitBean { RoomName = Room, isGameStarted = true, seatResponseDataList = seats },
             gameInitResponseData = new GameInitBean
@@ -53,7 +57,7 @@ public sealed class TableGallery : IGalleryFixture
                 dealerSeatId = 1,
                 dealerCards = new DealerCards { FLOP = [C("14", "spades"), C("13", "hearts"), C("7", "clubs")] },
             },
-            potInfoResponseData = new PotInfoBean { RoomName = Room, totalPotAmount = (decimal)Pot },
+            potInfoResponseData = new PotInfoBean { RoomName = Room, totalPotAmount = (decimal)(Pot + Bet), potAmountList = [(decimal)Pot] },
             userTurnResponseData = new UserTurnBean
             {
                 RoomName = Room,
@@ -76,6 +80,7 @@ public sealed class TableGallery : IGalleryFixture
         table.RequestSnapshot = _ => { };
         new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
         Table = table;
-        _ = table.InitiateTable(Snapshot());
+        // The snapshot comes in once the page runs (its pot area clears itself when it starts).
+        page.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(Snapshot());
     }
 }

@@ -13,6 +13,17 @@ public sealed class PointerEventData
 {
     internal PointerEventData(EventSystem system) => EventSystem = system;
 
+    /// <summary>A pointer that no window drives (a gesture relayed from elsewhere), pressed at <paramref name="position"/>.</summary>
+    public static PointerEventData Synthetic(EventSystem system, Vector2 position) =>
+        new(system) { Position = position, PressPosition = position, Dragging = true };
+
+    /// <summary>Moves a synthetic pointer; its delta is the step from where it was.</summary>
+    public void MoveTo(Vector2 position)
+    {
+        Delta = position - Position;
+        Position = position;
+    }
+
     public EventSystem EventSystem { get; }
 
     public PointerButton Button { get; internal set; } = PointerButton.Left;

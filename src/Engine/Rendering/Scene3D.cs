@@ -15,4 +15,8 @@ public sealed class Mesh3
     public ushort[] Indices { get; set; } = [];
     public Texture? Texture { get; set; }
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>Fragments whose texture alpha is below this are discarded (0: none), so a folded card's
+    /// transparent rounded corners never hide what lies behind them.</summary>
+    public float AlphaCutoff { get; set; }
 }

@@ -4,8 +4,8 @@ using Engine.Media;
 namespace Engine.Resources;
 
 /// <summary>
-/// The client's packaged resources, looked up by path: an override folder (content delivered after release)
-/// is searched first, then the packaged folder. A path may leave out its extension ("Sounds/deal"); the kinds
+/// The client's packaged resources, looked up by path: a content layer (a mounted update's files, read-only), then
+/// an override folder (content delivered after release), then the packaged folder. A path may leave out its extension ("Sounds/deal"); the kinds
 /// of file each loader accepts are tried in order. Paths that would leave their folder are refused and logged.
 /// </summary>
 public sealed class ResourceStore(string packagedRoot, string? overrideRoot = null, Action<string>? log = null)
@@ -21,6 +21,20 @@ public sealed class ResourceStore(string packagedRoot, string? overrideRoot = nu
     /// <summary>Searched before the packaged folder; null when there is none.</summary>
     public string? OverrideRoot { get; set; } = overrideRoot == null ? null : Path.GetFullPath(overrideRoot);
 
+    /// <summary>A read-only folder searched before the override folder (a mounted content update); null when there is none.</summary>
+    public string? LayerRoot
+    {
+        get => layerRoot;
+        set => layerRoot = value == null ? null : Path.GetFullPath(value);
+    }
+
+    private string? layerRoot;
+
+    /// <summary>How many files served from the content layer could not be read or decoded.</summary>
+    public int LayerFailures => layerFailures;
+
+    private int layerFailures;
+
     /// <summary>True when the override folder serves the path (with any of the extensions).</summary>
     public bool IsOverridden(string path, IReadOnlyList<string>? extensions = null) =>
         OverrideRoot != null && Find(OverrideRoot, path, extensions ?? AllExtensions) != null;
@@ -34,7 +48,8 @@ public sealed class ResourceStore(string packagedRoot, string? overrideRoot = nu
             return null;
         }
         extensions ??= AllExtensions;
-        return (OverrideRoot == null ? null : Find(OverrideRoot, path, extensions)) ?? Find(PackagedRoot, path, extensions);
+        return (LayerRoot is { } layer ? Find(layer, path, extensions) : null)
+               ?? (OverrideRoot == null ? null : Find(OverrideRoot, path, extensions)) ?? Find(PackagedRoot, path, extensions);
     }
 
     public string? LoadText(string path) => Read(path, TextExtensions, File.ReadAllText);
@@ -49,6 +64,7 @@ public sealed class ResourceStore(string packagedRoot, string? overrideRoot = nu
         try { return ImageDecoder.DecodeFile(file, limits); }
         catch (Exception ex) when (ex is ImageDecodeException or IOException or UnauthorizedAccessException)
         {
+            NoteFailure(file);
             log($"[Resources] image '{path}' could not be loaded: {ex.Message}");
             return null;
         }
@@ -73,6 +89,7 @@ public sealed class ResourceStore(string packagedRoot, string? overrideRoot = nu
         try { return audio.LoadClip(File.ReadAllBytes(file), Path.GetExtension(file), Path.GetFileNameWithoutExtension(file)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            NoteFailure(file);
             log($"[Resources] sound '{path}' could not be read: {ex.Message}");
             return null;
         }
@@ -100,9 +117,16 @@ public sealed class ResourceStore(string packagedRoot, string? overrideRoot = nu
         try { return read(file); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            NoteFailure(file);
             log($"[Resources] '{path}' could not be read: {ex.Message}");
             return null;
         }
+    }
+
+    private void NoteFailure(string file)
+    {
+        if (layerRoot is { } layer && file.StartsWith(layer + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            Interlocked.Increment(ref layerFailures);
     }
 
     private static string? Find(string root, string path, IReadOnlyList<string> extensions)

@@ -30,6 +30,9 @@ public sealed class TweenManager : IFrameSystem
 
     internal static TweenManager? CurrentOrNull => current;
 
+    /// <summary>Whether a manager runs on this thread (tweens can be started).</summary>
+    public static bool HasCurrent => current != null;
+
     /// <summary>Makes a manager, adds it to the loop and makes it current.</summary>
     public static TweenManager Install(GameLoop loop, Action<string, Exception>? onError = null)
     {

@@ -47,6 +47,9 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => ApplyScreen();
 
+    // A canvas switched off or on changes what is drawn.
+    internal override void OnEnabledChanged() => Scene?.MarkChanged();
+
     protected internal override void OnTransformParentChanged() => ApplyScreen();
 
     internal void ApplyScreen()

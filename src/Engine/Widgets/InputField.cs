@@ -61,11 +61,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public bool IsFocused { get; private set; }
 
-    /// <summary>Reads the system clipboard for Control+V; none by default (the platform sets it).</summary>
-    public static Func<string?>? ReadClipboard { get; set; }
+    /// <summary>Reads the system clipboard for Control+V (the platform's <see cref="Clipboard"/> hook).</summary>
+    public static Func<string?>? ReadClipboard { get => Clipboard.Read; set => Clipboard.Read = value; }
 
-    /// <summary>Writes the system clipboard for Control+C and Control+X; none by default.</summary>
-    public static Action<string>? WriteClipboard { get; set; }
+    /// <summary>Writes the system clipboard for Control+C and Control+X (the platform's <see cref="Clipboard"/> hook).</summary>
+    public static Action<string>? WriteClipboard { get => Clipboard.Write; set => Clipboard.Write = value; }
 
     public bool MultiLine => LineType != LineType.SingleLine;
 

@@ -274,8 +274,8 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
 
-    /// <summary>A critically damped spring towards <paramref name="target"/>.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    /// <summary>A critically damped spring towards <paramref name="target"/>; a result past the target is the target with no velocity.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         var omega = 2 / smoothTime;

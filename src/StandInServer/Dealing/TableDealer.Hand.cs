@@ -262,7 +262,10 @@ public sealed partial class TableDealer
             ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
         });
         Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
-            $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : ""));
+            $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : "")
+            + (result.Shown.Count > 0 ? " · shown " + string.Join(", ", result.Shown.Keys.Select(n => table.Seat(n).PlayerName)) : "")
+            + " · stacks " + string.Join(", ", table.Seats.Where(s => s.PlayerName != null)
+                .Select(s => $"{s.PlayerName} {Rules.ToAmount(s.Stack).ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
         After(_options.ShowdownDelay, EndOfHand);
     }
 

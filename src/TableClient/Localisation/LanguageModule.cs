@@ -20,6 +20,7 @@ public static partial class LanguageModule
     private static Language currentLanguage = Language.ENGLISH;
     private static bool cjkFontsPending;
     private static StringTable? current;
+    private static IReadOnlyDictionary<Language, StringTable>? tablesOverride;
     private static IReadOnlyDictionary<AppStringKey, string>? remote;
     private static Dictionary<UiText, TextCompMapping>? textCompMap;
     private static List<(UiText Text, TextCompMapping Mapping)> translateBuffer;
@@ -171,7 +172,7 @@ public static partial class LanguageModule
         currentLanguage = lang;
         if (!initialsed) Init();
         LoadFontLanguageMap(lang);
-        var tables = LocalisationData.Map;
+        var tables = tablesOverride ?? LocalisationData.Map;
         current = tables.TryGetValue(GetDisplayLanguage, out var table) ? table : tables[Language.ENGLISH];
 
         var ownsShared = false;
@@ -275,6 +276,9 @@ public static partial class LanguageModule
         EngineLogger.Instance.Warn($"[Localisation] The text of {key} {why} with arguments; shown as stored");
     }
 
+    /// <summary>Puts other string tables in place of the built-in ones until <see cref="ResetForTests"/> (applies from the next language switch).</summary>
+    internal static void UseTablesForTests(IReadOnlyDictionary<Language, StringTable> tables) => tablesOverride = tables;
+
     /// <summary>Forgets everything: language, tables, registrations, maps and warnings (tests start from here).</summary>
     internal static void ResetForTests()
     {
@@ -282,6 +286,7 @@ public static partial class LanguageModule
         currentLanguage = Language.ENGLISH;
         cjkFontsPending = false;
         current = null;
+        tablesOverride = null;
         remote = null;
         textCompMap = null;
         originalEnglishFontMap = null;

@@ -14,14 +14,20 @@ public static class LocalisationData
     public static IReadOnlyDictionary<Language, StringTable> Map => Tables.Value;
 
     /// <summary>Reads every table from the files anew (what the first use of <see cref="Map"/> does).</summary>
-    internal static IReadOnlyDictionary<Language, StringTable> Load()
+    internal static IReadOnlyDictionary<Language, StringTable> Load() => Load(StringTableFile.ReadEmbedded);
+
+    /// <summary>
+    /// Builds every table from the file texts <paramref name="readFile"/> gives (null: the language's file is
+    /// missing), with the same checks and English fill as the built-in tables.
+    /// </summary>
+    internal static IReadOnlyDictionary<Language, StringTable> Load(Func<Language, string?> readFile)
     {
         var log = EngineLogger.Instance;
-        var english = Read(Language.ENGLISH, null);
+        var english = Read(Language.ENGLISH, null, readFile);
         var map = new Dictionary<Language, StringTable>();
         foreach (var language in Enum.GetValues<Language>())
         {
-            var own = language == Language.ENGLISH ? english : Read(language, english);
+            var own = language == Language.ENGLISH ? english : Read(language, english, readFile);
             var texts = new string?[own.Length];
             var fallback = new bool[own.Length];
             for (var i = 0; i < own.Length; i++)
@@ -40,10 +46,10 @@ public static class LocalisationData
         return map;
     }
 
-    private static string?[] Read(Language language, string?[]? english)
+    private static string?[] Read(Language language, string?[]? english, Func<Language, string?> readFile)
     {
         var file = StringTableFile.ResourceName(language);
-        var json = StringTableFile.ReadEmbedded(language);
+        var json = readFile(language);
         if (json == null)
         {
             EngineLogger.Instance.Error($"[Localisation] {file} is missing from the client; {language} shows English");

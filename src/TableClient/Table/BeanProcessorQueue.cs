@@ -1,6 +1,8 @@
 using System.Threading.Channels;
 using Models;
+using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
+using TableClient.Update;
 
 namespace TableClient.Table;
 
@@ -15,8 +17,10 @@ public static class BeanProcessorQueue
     private static volatile bool _started;
     private static readonly object _lock = new();
 
+    [PatchSlot(nameof(PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c))]
     public static void Enqueue(CmdBean bean)
     {
+        if (PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c is { } patch) { patch(bean); return; }
         StartIfNeeded();
         _ = _channel.Writer.TryWrite(bean);
     }

@@ -382,4 +382,14 @@ public partial class MultiTableHandler
     }
 
     private void UpdateDefaultLoader() => DefaultLoader?.UpdateLoaderStatus(true, AppStringKey.EmptyHolder);
+
+    /// <summary>Raised when a table leaves the mega splash-the-pot theme (true: its all-in-or-fold variant).</summary>
+    public event Action<bool>? MegaSplashThemeReverted;
+
+    /// <summary>Puts the normal table theme back after a mega splash-the-pot hand.</summary>
+    public void RevertMegaSplashTheme(bool isAllInOrFold)
+    {
+        EngineLogger.Instance.Log("[Theme] Reverting the mega splash theme, all-in-or-fold: " + isAllInOrFold);
+        MegaSplashThemeReverted?.Invoke(isAllInOrFold);
+    }
 }

@@ -1,7 +1,9 @@
 using Engine.Scene;
+using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
+using TableClient.Update;
 
 namespace TableClient.Table;
 
@@ -196,9 +198,11 @@ public partial class MultiTableHandler
     }
 
     /// <summary>Creates and registers the table page of a room; a room already open or being opened is skipped.</summary>
+    [PatchSlot(nameof(PatchSlots.MultiTableHandler_CreateNewTable_c24b00ea))]
     public Task CreateNewTable(string roomName, string tableName, ClientPipeManager? pipeManager,
         TableExtraProperties? extraProperties, int pageIndex, InitData? initData, bool focusOnOpen)
     {
+        if (PatchSlots.MultiTableHandler_CreateNewTable_c24b00ea is { } patch) return (Task)patch(this, roomName, tableName, pipeManager, extraProperties, pageIndex, initData, focusOnOpen)!;
         _ = pageIndex;
         lock (tablesGate)
         {
@@ -283,7 +287,7 @@ public partial class MultiTableHandler
             table.PipeManager?.PipeManager.StopClient();
         }
 
-        Pager.RemoveTable(roomName);
+        Pager.RemoveTable(roomName, !stopPipe);
         if (ReferenceEquals(GetActiveTable(), table))
         {
             SetActiveTable(Pager.CurrentTable ?? GetAllTables().Values.FirstOrDefault());

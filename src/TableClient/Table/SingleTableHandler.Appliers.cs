@@ -1,6 +1,8 @@
+using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.UserState;
 using TableClient.Table.Appliers;
+using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -68,15 +70,40 @@ public partial class SingleTableHandler
 
     public event Action<CallTimeResponseBean?>? OnCallTimeStatusChangeAction;
 
-    internal void RaiseTableReset() => EventOnTableReset?.Invoke();
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseTableReset_31344d2f))]
+    internal void RaiseTableReset()
+    {
+        if (PatchSlots.SingleTableHandler_RaiseTableReset_31344d2f is { } patch) { patch(this); return; }
+        EventOnTableReset?.Invoke();
+    }
 
-    internal void RaisePreHandInfo() => EventOnPreHandInfo?.Invoke();
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaisePreHandInfo_ef97690b))]
+    internal void RaisePreHandInfo()
+    {
+        if (PatchSlots.SingleTableHandler_RaisePreHandInfo_ef97690b is { } patch) { patch(this); return; }
+        EventOnPreHandInfo?.Invoke();
+    }
 
-    internal void RaisePotUpdate(PotInfoBean? bean) => EventOnPotUpdate?.Invoke(bean);
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaisePotUpdate_5f87322b))]
+    internal void RaisePotUpdate(PotInfoBean? bean)
+    {
+        if (PatchSlots.SingleTableHandler_RaisePotUpdate_5f87322b is { } patch) { patch(this, bean); return; }
+        EventOnPotUpdate?.Invoke(bean);
+    }
 
-    internal void RaiseHandCards(HoleCardsBean? bean) => EventOnHandCards?.Invoke(bean);
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseHandCards_f6c39150))]
+    internal void RaiseHandCards(HoleCardsBean? bean)
+    {
+        if (PatchSlots.SingleTableHandler_RaiseHandCards_f6c39150 is { } patch) { patch(this, bean); return; }
+        EventOnHandCards?.Invoke(bean);
+    }
 
-    internal void RaiseCallTimeStatusChange(CallTimeResponseBean? bean) => OnCallTimeStatusChangeAction?.Invoke(bean);
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseCallTimeStatusChange_1dbcee14))]
+    internal void RaiseCallTimeStatusChange(CallTimeResponseBean? bean)
+    {
+        if (PatchSlots.SingleTableHandler_RaiseCallTimeStatusChange_1dbcee14 is { } patch) { patch(this, bean); return; }
+        OnCallTimeStatusChangeAction?.Invoke(bean);
+    }
 
     /// <summary>Authorised buy-in is required at this table (the club side fills this in).</summary>
     public bool IsAuthorizedToBuyEnabled

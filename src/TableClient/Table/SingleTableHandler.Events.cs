@@ -1,8 +1,10 @@
 using System.Globalization;
 using Models;
+using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Host.Forwarding;
 using TableClient.Table.Events;
+using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -70,8 +72,10 @@ public partial class SingleTableHandler
     }
 
     /// <summary>Entry of every client event of this table: queued before initialisation, else dispatched.</summary>
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandleEvents_be23f576))]
     public void HandleEvents(IBaseUpdateEvent updateEvent)
     {
+        if (PatchSlots.SingleTableHandler_HandleEvents_be23f576 is { } patch) { patch(this, updateEvent); return; }
         NoteReceived(updateEvent);
         if (!TableInitialised && Array.IndexOf(EventResponseHandler.EventsAllowedBeforeInit, updateEvent.EventName) < 0)
         {
@@ -80,7 +84,8 @@ public partial class SingleTableHandler
             {
                 if (SupersededWhileQueued.Contains(updateEvent.EventName))
                 {
-                    var older = _eventQueue.FindIndex(e => e.EventName == updateEvent.EventName);
+                    var name = updateEvent.EventName;
+                    var older = _eventQueue.FindIndex(e => e.EventName == name);
                     if (older >= 0)
                     {
                         _eventQueue.RemoveAt(older);
@@ -112,7 +117,15 @@ public partial class SingleTableHandler
     /// snapshot and dropped, as are events without a stamp; the first fresh one (blinds aside) reconciles the views.
     /// The queue is taken out under its lock and replayed outside it.
     /// </summary>
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ProcessQueuedEvents_9031e504))]
     public void ProcessQueuedEvents()
+    {
+        if (PatchSlots.SingleTableHandler_ProcessQueuedEvents_9031e504 is { } patch) { patch(this); return; }
+        ReplayQueuedEvents();
+    }
+
+    // The replay's locals are captured by its filters: kept apart, so that the hook above stays the first thing run.
+    private void ReplayQueuedEvents()
     {
         List<IBaseUpdateEvent> queued;
         lock (_eventQueueLock)
@@ -147,8 +160,10 @@ public partial class SingleTableHandler
     }
 
     /// <summary>Forgets every waiting event.</summary>
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ClearEventQueue_c2ea71df))]
     public void ClearEventQueue()
     {
+        if (PatchSlots.SingleTableHandler_ClearEventQueue_c2ea71df is { } patch) { patch(this); return; }
         lock (_eventQueueLock)
         {
             _eventQueue.Clear();
@@ -159,8 +174,10 @@ public partial class SingleTableHandler
     /// Dispatches one event by name: the tournament side sees it first on tournament tables, the host is offered it
     /// when its name maps back to a server command, then its row runs.
     /// </summary>
+    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ProcessEvent_d7827f1c))]
     public void ProcessEvent(IBaseUpdateEvent updateEvent, bool isFromQueue)
     {
+        if (PatchSlots.SingleTableHandler_ProcessEvent_d7827f1c is { } patch) { patch(this, updateEvent, isFromQueue); return; }
         var name = updateEvent.EventName;
         if (EngineLogger.IsEnabled)
         {
@@ -197,11 +214,6 @@ public partial class SingleTableHandler
             EngineLogger.Instance.Error(string.Format(CultureInfo.InvariantCulture, "Replay of {0} failed for table id : {1}: {2}",
                 updateEvent.EventName, tableID, e.Message), sendTrace: true);
         }
-    }
-
-    /// <summary>Brings the table's views in line with an event of a newer hand (its body comes with the table reset).</summary>
-    public void ReconcileUIState(IBaseUpdateEvent updateEvent)
-    {
     }
 
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Quenmark.SoftUpdate.Generated;
 
 namespace TableClient.Update;
 
@@ -11,6 +12,24 @@ namespace TableClient.Update;
 public sealed class ContentBootstrap : Component
 {
     public const string LogTag = "[ContentBootstrap]";
+
+    /// <summary>The path of the boot scene.</summary>
+    public const string BootScenePath = "Boot";
+
+    /// <summary>Seconds after the start of a hiding run at which the platform's preserved start-up content is hidden.</summary>
+    public static readonly float[] HidePreservedContentDelays = [0.1f, 0.5f, 1.5f, 3.0f];
+
+    private int _screenWidth;
+    private int _screenHeight;
+
+    /// <summary>
+    /// Hides what the platform's player view keeps on screen from its own start-up; none where the platform keeps
+    /// nothing (the desktop).
+    /// </summary>
+    public static Action? PreservedContentHider { get; set; }
+
+    /// <summary>Builds the table scene again, replacing the open one; installed by whoever opens the boot scene.</summary>
+    public Action? ReloadGameSceneStep { get; set; }
 
     /// <summary>Tells whether the boot scene is active; installed by whoever opens the boot scene.</summary>
     public static Func<bool>? BootSceneActive { get; set; }
@@ -71,8 +90,70 @@ public sealed class ContentBootstrap : Component
         Done = true;
     }
 
+    // Every change of the screen's size (the first frame included) starts a run that hides the preserved content.
+    protected override void Update()
+    {
+        var size = SceneObject.Scene?.ScreenSize ?? default;
+        if ((int)size.X == _screenWidth && (int)size.Y == _screenHeight) return;
+        (_screenWidth, _screenHeight) = ((int)size.X, (int)size.Y);
+        HidePreservedContentSoon();
+    }
+
+    /// <summary>Starts one more hiding run on the boot object; runs started earlier go on.</summary>
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContentSoon_83b67c20))]
+    public static void HidePreservedContentSoon()
+    {
+        if (PatchSlots.ContentBootstrap_HidePreservedContentSoon_83b67c20 is { } patch) { patch(); return; }
+        Instance?.StartRoutine(HidePreservedContentAfterDelays());
+    }
+
+    /// <summary>One hiding run: an attempt at each of the delays, in real time.</summary>
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContentAfterDelays_3e824d87))]
+    public static IEnumerator HidePreservedContentAfterDelays()
+    {
+        if (PatchSlots.ContentBootstrap_HidePreservedContentAfterDelays_3e824d87 is { } patch) return (IEnumerator)patch()!;
+        return HidingRun();
+    }
+
+    private static IEnumerator HidingRun()
+    {
+        var before = 0f;
+        foreach (var delay in HidePreservedContentDelays)
+        {
+            yield return new Engine.Core.WaitForSecondsRealtime(delay - before);
+            before = delay;
+            HidePreservedContent();
+        }
+    }
+
+    /// <summary>One attempt to hide the preserved content; never raises.</summary>
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContent_c4f9eb03))]
+    public static void HidePreservedContent()
+    {
+        if (PatchSlots.ContentBootstrap_HidePreservedContent_c4f9eb03 is { } patch) { patch(); return; }
+        try
+        {
+            PreservedContentHider?.Invoke();
+        }
+        catch (Exception e)
+        {
+            SoftUpdateLog.Warn(LogTag + " hidePreservedContent failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Builds the table scene again in place of the open one (after a reset, or when a table asks for it).</summary>
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1))]
+    public static void ReloadGameScene()
+    {
+        if (PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1 is { } patch) { patch(); return; }
+        if (Instance?.ReloadGameSceneStep is { } reload) reload();
+        else SoftUpdateLog.Warn(LogTag + " no table scene to reload");
+    }
+
+    [PatchSlot(nameof(PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c))]
     private bool LoadGameScene()
     {
+        if (PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c is { } patch) return patch(this);
         try
         {
             return LoadGameSceneStep?.Invoke() ?? false;
@@ -89,5 +170,6 @@ public sealed class ContentBootstrap : Component
     {
         Instance = null;
         BootSceneActive = null;
+        PreservedContentHider = null;
     }
 }

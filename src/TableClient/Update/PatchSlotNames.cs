@@ -16,7 +16,7 @@ public static class PatchSlotNames
     {
         var type = method.DeclaringType!;
         var typeName = type.Name.Replace('`', '_');
-        var signature = type.FullName + "::" + method.Name + "(" + string.Join(",", method.GetParameters().Select(p => p.ParameterType.FullName)) + ")";
+        var signature = TypeName(type) + "::" + method.Name + "(" + string.Join(",", method.GetParameters().Select(p => TypeName(p.ParameterType))) + ")";
         return Clean(typeName + "_" + method.Name) + "_" + Hex(signature, 8);
     }
 
@@ -33,11 +33,31 @@ public static class PatchSlotNames
     /// <summary>"D_" + 16 hex digits of the shape.</summary>
     public static string DelegateName(MethodBase method) => "D_" + Hex(Shape(method), 16);
 
+    /// <summary>True when the operation's replacement takes the erased <c>GenericSlot</c> shape.</summary>
+    public static bool IsGeneric(MethodBase method) => method.IsGenericMethod || method.DeclaringType!.IsGenericType;
+
+    /// <summary>The callback type's name: "GenericSlot" for generic operations, else the shape's "D_" name.</summary>
+    public static string CallbackTypeName(MethodBase method) => IsGeneric(method) ? "GenericSlot" : DelegateName(method);
+
     private static string Erase(Type type)
     {
         if (type == typeof(void)) return "void";
-        if (type.IsByRef) return "ref " + type.GetElementType()!.FullName;
-        return type.IsValueType ? type.FullName! : "object";
+        if (type.IsByRef) return "ref " + TypeName(type.GetElementType()!);
+        return type.IsValueType ? TypeName(type) : "object";
+    }
+
+    /// <summary>
+    /// A type as the rules write it: the full name, with type arguments written the same way and without assembly
+    /// versions, so that a name does not change with the runtime's servicing updates; a type parameter by its name.
+    /// </summary>
+    public static string TypeName(Type type)
+    {
+        if (type.IsGenericParameter) return (type.DeclaringMethod != null ? "!!" : "!") + type.Name;
+        if (type.IsByRef) return TypeName(type.GetElementType()!) + "&";
+        if (type.IsArray) return TypeName(type.GetElementType()!) + "[" + new string(',', type.GetArrayRank() - 1) + "]";
+        if (!type.IsGenericType) return type.FullName ?? type.Name;
+        var definition = type.GetGenericTypeDefinition();
+        return definition.FullName + "[" + string.Join(",", type.GetGenericArguments().Select(TypeName)) + "]";
     }
 
     private static string Clean(string name) => new(name.Select(c => char.IsAsciiLetterOrDigit(c) || c == '_' ? c : '_').ToArray());

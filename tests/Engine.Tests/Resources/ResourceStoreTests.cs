@@ -47,6 +47,25 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_content_layer_serves_before_the_override_folder_and_counts_its_broken_files()
+    {
+        Write("layer/Config/table.json", "layer");
+        Write("layer/Images/badge.png", "not an image");
+        Write("override/Images/plain.png", "not an image either");
+        store.LayerRoot = Path.Combine(root, "layer");
+
+        Assert.Equal("layer", store.LoadText("Config/table"));
+        Assert.Equal("only packaged", store.LoadText("Config/only"));
+        Assert.Null(store.LoadImage("Images/plain"));
+        Assert.Equal(0, store.LayerFailures);
+        Assert.Null(store.LoadImage("Images/badge"));
+        Assert.Equal(1, store.LayerFailures);
+
+        store.LayerRoot = null;
+        Assert.Equal("override", store.LoadText("Config/table"));
+    }
+
+    [Fact]
     public void A_missing_resource_gives_null_quietly()
     {
         Assert.Null(store.LoadText("Config/none"));

@@ -53,14 +53,23 @@ public class LanguageModuleTests
     public void A_language_without_its_own_text_shows_english_and_says_so_once_per_language_and_key()
     {
         using var kit = new LocalisationKit();
-        // Russian and Portuguese still lack many texts.
+        // Russian and Portuguese tables made here, holding one text each; every other key is English's.
+        LanguageModule.UseTablesForTests(LocalisationData.Load(language => language switch
+        {
+            Language.RUSSIAN => """{"Common_CallLabel":"Колл (из теста)"}""",
+            Language.PORTUGUESE => """{"Common_CallLabel":"Pagar (do teste)"}""",
+            _ => StringTableFile.ReadEmbedded(language),
+        }));
         LanguageModule.SetLanguage(Language.RUSSIAN);
+        Assert.Equal("Колл (из теста)", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
         Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
         Assert.Equal("Tile Tables", LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x"));
         LanguageModule.SetLanguage(Language.PORTUGUESE);
         LanguageModule.GetTranslatedValue(AppStringKey.TileTablesConfig_TileTables, "x");
+        Assert.Equal("Pagar (do teste)", LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "x"));
         Assert.Equal(1, kit.Count("[Localisation] No RUSSIAN text for TileTablesConfig_TileTables; showing English"));
         Assert.Equal(1, kit.Count("[Localisation] No PORTUGUESE text for TileTablesConfig_TileTables; showing English"));
+        Assert.Equal(0, kit.Count("No PORTUGUESE text for Common_CallLabel"));
         Assert.Equal("", LanguageModule.GetTranslatedValue(AppStringKey.EmptyHolder, "x"));
     }
 

@@ -63,7 +63,7 @@ public class StringTableTests
     }
 
     /// <summary>The languages whose tables are complete; a language joins the list when its last text lands.</summary>
-    public static TheoryData<Language> Landed() => new([Language.ENGLISH, Language.THAI, Language.CHINESE, Language.JAPANESE, Language.KOREAN, Language.GERMAN, Language.VIETNAMESE, Language.FRENCH, Language.SPANISH, Language.ITALIAN]);
+    public static TheoryData<Language> Landed() => new([Language.ENGLISH, Language.THAI, Language.CHINESE, Language.JAPANESE, Language.KOREAN, Language.GERMAN, Language.VIETNAMESE, Language.FRENCH, Language.SPANISH, Language.ITALIAN, Language.PORTUGUESE, Language.RUSSIAN]);
 
     [Theory]
     [MemberData(nameof(Landed))]

@@ -55,6 +55,8 @@ public sealed class RequestSenderTests : IDisposable
         { "Similar table without amount", r => JoinSimilarTableHandler.JoinSimilarTable(r), "game.join_similar_table", "none" },
         { "Waiting list without amount", r => WaitingListHandler.JoinWaitingList(r, true), "game.waiting_list", """{"joinWaitingList":true,"buyInAmount":null}""" },
         { "Reserve a seat", r => ReserveSeatHandler.ReserveSeat(r, 2, true), "game.reserve_Seat", """{"seatId":2,"reserve":true,"reserveAnySeat":false}""" },
+        { "Let a reserved seat go", r => new TableClient.Features.BuyIn.TransactionRequests().ReleaseSeat(r, 2), "game.reserve_Seat", """{"seatId":2,"reserve":false,"reserveAnySeat":false,"clientIp":"","latitude":0.0,"longitude":0.0}""" },
+        { "Join the waiting list with an amount", r => new TableClient.Features.BuyIn.TransactionRequests().JoinWaitingList(r, true, 63.5m), "game.waiting_list", """{"joinWaitingList":true,"buyInAmount":63.5}""" },
         { "Run it twice choice", r => InteractiveRitHandler.ProcessOptions(r, InteractiveRITOption.RunItTwice), "game.interactive_rit_options", """{"ritOptionId":1}""" },
         { "Wait-list data", r => GetWaitingListHandler.GetWaitListData(r), "game.wait_list_data", "{}" },
         { "Chat", r => ChatHandler.ChatRequest(r, new ChatData { message = "hi" }), "game.chating", """{"message":"hi","replyToChatMessageId":null}""" },

@@ -8,6 +8,8 @@ namespace TableClient.Tests.Update;
 [Collection(LoggingStateCollection.Name)]
 public sealed class BootSceneTests : IDisposable
 {
+    // The boot object clears the soft update's content cache: the fixture keeps it in a folder of the test's own.
+    private readonly SoftUpdateFixture fx = new();
     private readonly HostKit host = new();
     private readonly List<string> handled = [];
 
@@ -23,6 +25,7 @@ public sealed class BootSceneTests : IDisposable
         BootMessageRelay.Reset();
         ContentBootstrap.Reset();
         host.Dispose();
+        fx.Dispose();
     }
 
     private static string Message(string name) => new RnDataParam(name, null).ToJson();
@@ -124,6 +127,98 @@ public sealed class BootSceneTests : IDisposable
         Assert.False(BootMessageRelay.IsHolding);
         Assert.Contains(host.Lines, l => l.Contains("[ContentBootstrap] game scene failed to load: System.InvalidOperationException: no scene"));
         Assert.Empty(handled);
+    }
+
+    [Fact]
+    public void A_table_scene_that_fails_on_a_patch_s_content_is_reported_once_and_built_again_from_built_in_content()
+    {
+        ContentUpdateService.Reset();
+        var folder = Path.Combine(fx.Folder, "content");
+        Directory.CreateDirectory(folder);
+        var bundle = Path.Combine(folder, "ui.bundle");
+        using (var zip = System.IO.Compression.ZipFile.Open(bundle, System.IO.Compression.ZipArchiveMode.Create))
+        using (var entry = new StreamWriter(zip.CreateEntry("Patched/rules.txt").Open()))
+            entry.Write("patched rules");
+        File.WriteAllText(Path.Combine(folder, PatchStore.LocalCatalogFileName), "{\"m_InternalIds\":[\"" + bundle.Replace('\\', '/') + "\"]}");
+        SoftUpdateLoader.AuthorisedContent = new SoftUpdateLoader.ContentHandle("p1", "H1", folder);
+        var layers = new List<string?>();
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () =>
+        {
+            layers.Add(TableClient.Core.Platform.PlatformServices.ContentLayer);
+            if (layers.Count == 1) return false;
+            host.Communicator.InitBridge();
+            return true;
+        };
+        BootMessageRelay.TryHold(Message("m1"));
+
+        try
+        {
+            Frames(10);
+
+            Assert.Equal([ContentUpdateService.CatalogCacheDir, null], layers);
+            Assert.True(boot.Done);
+            Assert.Equal(["m1"], handled);
+            Assert.Single(host.Lines, l => l.Contains("[ContentUpdate] the game scene did not load from the updated content"));
+            Assert.Single(host.Lines, l => l.Contains("[ContentUpdate] falling back to built-in content"));
+            Assert.Equal("content: the game scene did not load from the updated content", SoftUpdateLoader.LastError);
+            Assert.Null(SoftUpdateLoader.AuthorisedContent);
+        }
+        finally
+        {
+            ContentUpdateService.Reset();
+        }
+    }
+
+    [Fact]
+    public void Without_patch_content_a_failed_table_scene_is_neither_reported_as_content_nor_retried()
+    {
+        var built = 0;
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => ++built < 0;
+
+        Frames(10);
+
+        Assert.Equal(1, built);
+        Assert.False(ContentUpdateService.FellBack);
+        Assert.DoesNotContain(host.Lines, l => l.Contains("[ContentUpdate]"));
+    }
+
+    [Fact]
+    public void Each_change_of_screen_size_starts_a_hiding_run_of_four_attempts_and_overlapping_runs_all_take_place()
+    {
+        var attempts = 0;
+        ContentBootstrap.PreservedContentHider = () =>
+        {
+            attempts++;
+            throw new InvalidOperationException("no player view");
+        };
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => true;
+
+        Frames(10, 0.1);
+        host.Scene.Scene.ScreenSize = new System.Numerics.Vector2(720, 1280);
+        Frames(10, 0.1);
+        Assert.Equal(4 + 1, attempts);
+        Frames(40, 0.1);
+
+        Assert.Equal(8, attempts);
+        Assert.Equal(8, host.Lines.Count(l => l.Contains("[ContentBootstrap] hidePreservedContent failed: no player view")));
+    }
+
+    [Fact]
+    public void Reloading_the_table_scene_runs_the_installed_step_and_without_one_says_so()
+    {
+        var reloads = 0;
+        var boot = host.Scene.Scene.CreateObject("boot").AddComponent<ContentBootstrap>();
+        boot.LoadGameSceneStep = () => true;
+        Frames(1);
+
+        ContentBootstrap.ReloadGameScene();
+        Assert.Contains(host.Lines, l => l.Contains("[ContentBootstrap] no table scene to reload"));
+        boot.ReloadGameSceneStep = () => reloads++;
+        ContentBootstrap.ReloadGameScene();
+        Assert.Equal(1, reloads);
     }
 
     /// <summary>A component that only runs routines.</summary>

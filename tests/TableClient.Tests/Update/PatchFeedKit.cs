@@ -27,10 +27,11 @@ internal sealed class PatchFeedKit : IDisposable
 
     public string ManifestUrl => Server.BaseUrl + FolderPath + "manifest.json";
 
-    public byte[] Dll { get; } = SoftUpdateFixture.Bytes(3000);
+    /// <summary>The patch assembly served: bytes that only the checks read, unless a test serves a real one.</summary>
+    public byte[] Dll { get; set; } = SoftUpdateFixture.Bytes(3000);
 
     /// <summary>A patch with two metadata files, a hot assembly and content (catalogue and one bundle), served and signed.</summary>
-    public PatchManifest Serve(string id = "p1", long sequence = 1, bool withContent = true, Action<PatchManifest>? change = null)
+    public PatchManifest Serve(string id = "p1", long sequence = 1, bool withContent = true, Action<PatchManifest>? change = null, byte[]? bundleBytes = null)
     {
         var m = Fx.Manifest(id, sequence, Dll);
         var a = SoftUpdateFixture.Bytes(100, 2);
@@ -44,7 +45,7 @@ internal sealed class PatchFeedKit : IDisposable
         Put(m.DllFileName, Dll);
         if (withContent)
         {
-            var bundle = SoftUpdateFixture.Bytes(5000, 5);
+            var bundle = bundleBytes ?? SoftUpdateFixture.Bytes(5000, 5);
             var catalog = Encoding.UTF8.GetBytes("{\"m_InternalIds\":[\"https://cdn.example/bundles/ui.bundle\",\"Assets/x.prefab\"]}");
             m.content = new PatchManifest.ContentSection
             {

@@ -22,6 +22,22 @@ public static class PlatformServices
     /// <summary>The packaged resources with their override folder.</summary>
     public static ResourceStore? Resources { get; set; }
 
+    /// <summary>
+    /// The folder of a mounted content update, layered read-only over the override folder of <see cref="Resources"/>;
+    /// set at boot before the table scene exists, so it outlives <see cref="Reset"/>.
+    /// </summary>
+    public static string? ContentLayer
+    {
+        get => contentLayer;
+        set
+        {
+            contentLayer = value;
+            if (Resources is { } resources) resources.LayerRoot = value;
+        }
+    }
+
+    private static string? contentLayer;
+
     /// <summary>Shared textures; sprites of resources and downloads are made through it.</summary>
     public static TextureCache? Textures { get; set; }
 
@@ -41,7 +57,7 @@ public static class PlatformServices
     {
         Extention.PersistentDataPath = dataFolder;
         Dispatcher = loop.Dispatcher;
-        Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder));
+        Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder)) { LayerRoot = ContentLayer };
         Textures = new TextureCache(renderer);
         Audio = audio;
         ImageDownloads = new DownloadCache(ResourceDownloader.cacheDirectory,

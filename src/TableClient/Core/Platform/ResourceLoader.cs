@@ -7,46 +7,48 @@ namespace TableClient.Core.Platform;
 /// <summary>
 /// Loads packaged assets for callers on any thread: the load runs later on the main thread through
 /// <see cref="ResourceOverride"/> and the callback receives the result there. Loads marked to be unloaded after
-/// the hand are remembered until <see cref="UnloadAllResources"/>, which a table reset calls.
+/// the hand are remembered, with the table that asked for them, until that table's reset releases them
+/// (<see cref="UnloadResourcesAfterHand"/>) or <see cref="UnloadAllResources"/> releases everything.
 /// </summary>
 public static class ResourceLoader
 {
-    private static readonly List<object?> loadedResources = [];
+    private static readonly List<(object? Asset, string? Table)> loadedResources = [];
     private static readonly object gate = new();
 
-    public static void LoadSprite(string path, Action<Sprite?>? callback, bool unloadAfterHandEnd) =>
-        Queue(path, callback, unloadAfterHandEnd);
+    // tableScope: the room whose hand the load belongs to; none belongs to no table and goes with any table's reset.
+    public static void LoadSprite(string path, Action<Sprite?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
+        Queue(path, callback, unloadAfterHandEnd, tableScope);
 
-    public static void LoadText(string path, Action<TextAsset?>? callback, bool unloadAfterHandEnd) =>
-        Queue(path, callback, unloadAfterHandEnd);
+    public static void LoadText(string path, Action<TextAsset?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
+        Queue(path, callback, unloadAfterHandEnd, tableScope);
 
     /// <summary>Loads nothing: tracks the given asset when asked and calls back with it on the main thread.</summary>
-    public static void LoadText(TextAsset? asset, Action<TextAsset?>? callback, bool unloadAfterHandEnd) =>
+    public static void LoadText(TextAsset? asset, Action<TextAsset?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
         PlatformServices.Post(() =>
         {
-            if (unloadAfterHandEnd) Track(asset);
+            if (unloadAfterHandEnd) Track(asset, tableScope);
             callback?.Invoke(asset);
         });
 
-    public static void LoadSound(string path, Action<AudioClip?>? callback, bool unloadAfterHandEnd) =>
-        Queue(path, callback, unloadAfterHandEnd);
+    public static void LoadSound(string path, Action<AudioClip?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
+        Queue(path, callback, unloadAfterHandEnd, tableScope);
 
     /// <summary>Every sprite of a folder, on the main thread; never tracked.</summary>
     public static void LoadAllSprite(string path, Action<Sprite[]>? callback) =>
         PlatformServices.Post(() => callback?.Invoke(ResourceOverride.LoadAllSprites(path)));
 
     /// <summary>A routine that calls back with the sprite: at once when the override serves it, else after a frame.</summary>
-    public static IEnumerator LoadSpriteCoroutine(string path, Action<Sprite?>? callback, bool unloadAfterHandEnd)
+    public static IEnumerator LoadSpriteCoroutine(string path, Action<Sprite?>? callback, bool unloadAfterHandEnd, string? tableScope = null)
     {
         if (ResourceOverride.TryLoad<Sprite>(path, out var served))
         {
-            if (unloadAfterHandEnd) Track(served);
+            if (unloadAfterHandEnd) Track(served, tableScope);
             callback?.Invoke(served);
             yield break;
         }
         yield return null;
         var sprite = ResourceOverride.Load<Sprite>(path);
-        if (unloadAfterHandEnd) Track(sprite);
+        if (unloadAfterHandEnd) Track(sprite, tableScope);
         callback?.Invoke(sprite);
     }
 
@@ -64,9 +66,27 @@ public static class ResourceLoader
         object?[] tracked;
         lock (gate)
         {
-            tracked = [.. loadedResources];
+            tracked = [.. loadedResources.Select(e => e.Asset)];
             loadedResources.Clear();
         }
+        Unload(tracked);
+    }
+
+    /// <summary>A table's hand ended: unloads that table's per-hand loads and those of no table; other tables keep theirs.</summary>
+    public static void UnloadResourcesAfterHand(string? tableScope)
+    {
+        object?[] tracked;
+        lock (gate)
+        {
+            bool Goes((object? Asset, string? Table) e) => e.Table == null || string.Equals(e.Table, tableScope, StringComparison.Ordinal);
+            tracked = [.. loadedResources.Where(Goes).Select(e => e.Asset)];
+            loadedResources.RemoveAll(Goes);
+        }
+        Unload(tracked);
+    }
+
+    private static void Unload(object?[] tracked)
+    {
         foreach (var asset in tracked)
         {
             if (!ResourceOverride.IsAlive(asset)) continue;
@@ -88,16 +108,16 @@ public static class ResourceLoader
         get { lock (gate) return loadedResources.Count; }
     }
 
-    private static void Queue<T>(string path, Action<T?>? callback, bool unloadAfterHandEnd) where T : class =>
+    private static void Queue<T>(string path, Action<T?>? callback, bool unloadAfterHandEnd, string? tableScope) where T : class =>
         PlatformServices.Post(() =>
         {
             var result = ResourceOverride.Load<T>(path);
-            if (unloadAfterHandEnd) Track(result);
+            if (unloadAfterHandEnd) Track(result, tableScope);
             callback?.Invoke(result);
         });
 
-    private static void Track(object? asset)
+    private static void Track(object? asset, string? tableScope)
     {
-        lock (gate) loadedResources.Add(asset);
+        lock (gate) loadedResources.Add((asset, tableScope));
     }
 }

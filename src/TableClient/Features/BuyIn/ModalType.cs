@@ -1,7 +1,10 @@
 namespace TableClient.Features.BuyIn;
 
-/// <summary>The kind of transaction modal.</summary>
+/// <summary>The mode of the transaction modal.</summary>
 public enum ModalType
 {
-    BuyIn = 0,
+    None = 0,
+    BuyIn = 1,
+    Topup = 2,
+    Waitlist = 3,
 }

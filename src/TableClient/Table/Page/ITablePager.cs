@@ -20,6 +20,9 @@ public interface ITablePager
     /// <summary>Forgets a table's page; the next one becomes current.</summary>
     void RemoveTable(string roomName);
 
+    /// <summary>Forgets a table's page; a page removed to be built again keeps its place and tells the host nothing.</summary>
+    void RemoveTable(string roomName, bool isReconnection) => RemoveTable(roomName);
+
     /// <summary>Shows the page of a room; false when there is none.</summary>
     bool SnapToPageWithID(string? roomName);
 

@@ -21,7 +21,7 @@ namespace TableClient.Table.Page;
 /// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
 /// <param name="paintFelt">Paints the felt at a size in pixels; none leaves the felt out.</param>
 /// <param name="reservedBottomPixels">A band along the window's bottom the page leaves free (the host window's status line).</param>
-public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0)
+public sealed partial class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0)
     : ITablePageFactory
 {
     /// <summary>The table's canvas units: the portrait table the seat places are given in.</summary>
@@ -37,7 +37,6 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
     public const float BoardCardsRise = 173;
 
     public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
-    public static readonly Vector2 PotPosition = new(0, 150);
     public static readonly Vector2 InfoLinePosition = new(0, 900);
     /// <summary>Where the action panel's Fold button sits (the panel's own layout places it).</summary>
     public static readonly Vector2 ActionsPosition = new(0, -860);
@@ -147,14 +146,13 @@ public sealed class StandInTablePageFactory(TextureCache textures, Func<int, int
         dealer.Init(room);
         table.holeCardsDealManager = dealer;
 
-        var pot = StandInPotView.Create(tableNode, PotPosition);
-        table.bankChipsComponent = pot;
-        players.bankChipsComponent = pot;
-        table.transactionModalComponent = StandInBuyInView.Create(tableNode, BuyInPosition);
+        ComposeChips(table, tableNode, players, mover);
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
+        TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
+        TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
     }
 
     // One felt for every page, painted at the window's height when the first page is made.

@@ -110,6 +110,26 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_tables_reset_releases_its_own_per_hand_loads_and_those_of_no_table_only()
+    {
+        Sprite? mine = null, theirs = null, nobodys = null;
+        ResourceLoader.LoadSprite("Art/chip", s => mine = s, true, "room-a");
+        ResourceLoader.LoadSprite("Art/chip", s => theirs = s, true, "room-b");
+        ResourceLoader.LoadSprite("Art/chip", s => nobodys = s, true);
+        kit.Step();
+
+        ResourceLoader.UnloadResourcesAfterHand("room-a");
+
+        Assert.False(ResourceOverride.IsAlive(mine));
+        Assert.False(ResourceOverride.IsAlive(nobodys));
+        Assert.True(ResourceOverride.IsAlive(theirs));
+        Assert.Equal(1, ResourceLoader.TrackedCount);
+        ResourceLoader.UnloadResourcesAfterHand("room-b");
+        Assert.False(ResourceOverride.IsAlive(theirs));
+        Assert.Equal(0, ResourceLoader.TrackedCount);
+    }
+
+    [Fact]
     public void A_folder_of_sprites_loads_in_name_order_and_a_coroutine_calls_back()
     {
         WritePng(overrides, "Art/ace.png");

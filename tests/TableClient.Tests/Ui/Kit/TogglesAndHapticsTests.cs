@@ -73,6 +73,18 @@ public sealed class TogglesAndHapticsTests : IDisposable
     }
 
     [Fact]
+    public void A_background_image_takes_the_state_colour()
+    {
+        var root = kit.Kit.Scene.CreateObject("root");
+        var toggle = MakeToggle(root, "t");
+        toggle.background = toggle.AddComponent<Image>();
+        toggle.SetStateWithoutNotify(true);
+        Assert.Equal(toggle.selectedBackgroundColor, toggle.background.Color);
+        toggle.OnClick();
+        Assert.Equal(toggle.deSelectedBackgroundColor, toggle.background.Color);
+    }
+
+    [Fact]
     public void A_group_switches_its_selection_and_may_end_with_none_selected()
     {
         var root = kit.Kit.Scene.CreateObject("root");

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -219,9 +220,9 @@ public static class ActionPanelTemplate
             var markImage = mark.AddComponent<Image>();
             markImage.Sprite = sprites.Bar;
             markImage.Color = new Color(1, 1, 1, 1);
-            var toggle = node.AddComponent<ToggleButtonUI>();
+            var toggle = ToggleOn(node);
             toggle.background = image;
-            toggle.checkMark = mark;
+            toggle.checkIndicationObject = mark;
             label = Label("label", node, text, 30, Color.White, Vector2.Zero, new Vector2(230, 90));
             toggle.SetStateWithoutNotify(false);
             node.SetActive(false);
@@ -269,9 +270,9 @@ public static class ActionPanelTemplate
         var mark = Bottom("check-mark", toggleNode, new Vector2(24, 24));
         mark.Transform.AnchoredPosition = new Vector2(-176, 38);
         mark.AddComponent<Image>().Sprite = sprites.Bar;
-        var toggle = toggleNode.AddComponent<ToggleButtonUI>();
+        var toggle = ToggleOn(toggleNode);
         toggle.background = toggleImage;
-        toggle.checkMark = mark;
+        toggle.checkIndicationObject = mark;
         toggle.SetStateWithoutNotify(false);
         Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90));
         c.playNextGameBtn = toggle;
@@ -288,7 +289,7 @@ public static class ActionPanelTemplate
             var img = n.AddComponent<Image>();
             img.Sprite = sprites.Bar;
             img.Type = ImageType.Sliced;
-            var t = n.AddComponent<ToggleButtonUI>();
+            var t = ToggleOn(n);
             t.background = img;
             t.SetStateWithoutNotify(false);
             Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90));
@@ -374,6 +375,13 @@ public static class ActionPanelTemplate
     }
 
     /// <summary>A node anchored at its parent's bottom centre by its own bottom centre.</summary>
+    /// <summary>A toggle button on the node: a plain button (no state tint) carrying the kit's toggle.</summary>
+    private static ToggleButtonUI ToggleOn(SceneObject node)
+    {
+        node.AddComponent<Button>().Transition = Transition.None;
+        return node.AddComponent<ToggleButtonUI>();
+    }
+
     private static SceneObject Bottom(string name, SceneObject parent, Vector2 size)
     {
         var node = new SceneObject(name, parent);

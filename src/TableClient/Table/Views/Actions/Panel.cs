@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
@@ -51,7 +52,7 @@ public sealed class Panel : Component
         {
             SceneObject.SetActive(true);
             var y = rect.AnchoredPosition.Y;
-            if (Approximately(y, offsetY) && !forceAnim && !rect.IsTweening())
+            if (FloatMath.Approximately(y, offsetY) && !forceAnim && !rect.IsTweening())
             {
                 onComplete?.Invoke();
                 return;
@@ -97,7 +98,4 @@ public sealed class Panel : Component
         var c = image.Color;
         image.Color = new Engine.Rendering.Color(c.R, c.G, c.B, alpha);
     }
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
 }

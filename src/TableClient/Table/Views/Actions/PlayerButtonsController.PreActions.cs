@@ -6,6 +6,7 @@ using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableEvents.Enums;
 using TableEvents.Model;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -36,10 +37,10 @@ public partial class PlayerButtonsController
     {
         if (preActionsBound) return;
         preActionsBound = true;
-        if (advanceActionCfBtn != null) advanceActionCfBtn.StateChanged += AdvanceAction_OnCFClicked;
-        if (advanceActionCheckBtn != null) advanceActionCheckBtn.StateChanged += AdvanceAction_OnCheckClicked;
-        if (advanceActionCallXBtn != null) advanceActionCallXBtn.StateChanged += AdvanceAction_OnCallXClicked;
-        if (advanceActionCallAnyBtn != null) advanceActionCallAnyBtn.StateChanged += AdvanceAction_OnCallAnyClicked;
+        if (advanceActionCfBtn != null) advanceActionCfBtn.AddStateChangeCallback(AdvanceAction_OnCFClicked);
+        if (advanceActionCheckBtn != null) advanceActionCheckBtn.AddStateChangeCallback(AdvanceAction_OnCheckClicked);
+        if (advanceActionCallXBtn != null) advanceActionCallXBtn.AddStateChangeCallback(AdvanceAction_OnCallXClicked);
+        if (advanceActionCallAnyBtn != null) advanceActionCallAnyBtn.AddStateChangeCallback(AdvanceAction_OnCallAnyClicked);
     }
 
     public void ShowAdvanceActionPanel(UserTurnOptions? options)

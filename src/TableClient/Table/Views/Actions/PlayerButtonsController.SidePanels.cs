@@ -9,6 +9,7 @@ using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableEvents.Enums;
 using TableEvents.Model;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -67,7 +68,7 @@ public partial class PlayerButtonsController
         straddleBtn?.OnClick.AddBuiltInListener(OnStraddleBtnClick);
         rabbitBtn?.OnClick.AddBuiltInListener(OnRabbitButtonClicked);
         joinNowBtn?.OnClick.AddBuiltInListener(OnJoinNowBtnClick);
-        if (playNextGameBtn != null) playNextGameBtn.StateChanged += OnPlayNextGameBtnClick;
+        if (playNextGameBtn != null) playNextGameBtn.AddStateChangeCallback(OnPlayNextGameBtnClick);
         aofAllInBtn?.OnClick.AddBuiltInListener(OnAofAllInBtnClick);
         aofFoldBtn?.OnClick.AddBuiltInListener(OnAofFoldBtnClick);
     }

@@ -4,6 +4,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableEvents.Model;
+using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -44,8 +45,8 @@ public partial class PlayerButtonsController
     {
         if (waitListBound) return;
         waitListBound = true;
-        if (joinWaitListBtn != null) joinWaitListBtn.StateChanged += OnJoinWaitListBtnClick;
-        if (swiftmereBtn != null) swiftmereBtn.StateChanged += OnSwiftmereBtnClick;
+        if (joinWaitListBtn != null) joinWaitListBtn.AddStateChangeCallback(OnJoinWaitListBtnClick);
+        if (swiftmereBtn != null) swiftmereBtn.AddStateChangeCallback(OnSwiftmereBtnClick);
     }
 
     public void OnJoinWaitListBtnClick(bool isSelected)
@@ -66,12 +67,9 @@ public partial class PlayerButtonsController
         if (!ShowWaitListModal()) Logger.Log("Join waitlist: no buy-in was opened for " + roomName);
     }
 
-    /// <summary>The wait-list buy-in; this table has none to open yet, so the join is not sent.</summary>
-    public bool ShowWaitListModal()
-    {
-        Logger.Log("[Actions] the wait-list buy-in is not available at this table");
-        return false;
-    }
+    /// <summary>The wait-list buy-in: the table asks for the wallet and opens the dialog (or joins at once) from its answer.</summary>
+    public bool ShowWaitListModal() =>
+        GetTableHandler()?.GameModal.RequestWaitListBuyIn(sent => Logger.Log("Join waitlist for " + roomName + (sent ? ": sent" : ": not sent"))) ?? false;
 
     public void OnSwiftmereBtnClick(bool isSelected)
     {

@@ -287,9 +287,10 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         var view = ActionPanelPresenter.Present(turn, facts, Logger.Log);
         CurrentView = view;
 
+        // A turn without a bet to call hides the call button of an earlier turn: only Check stands in its place.
+        callBtn?.SceneObject.SetActive(view.CallAmount is not null);
         if (view.CallAmount is { } call)
         {
-            callBtn?.SceneObject.SetActive(true);
             _callButtonValue = (double)call;
             SetCallButtonText(AmountText(_callButtonValue));
         }

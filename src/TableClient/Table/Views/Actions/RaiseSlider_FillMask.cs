@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
@@ -30,7 +31,7 @@ public sealed class RaiseSlider_FillMask : Component
     {
         if (slider == null || fillMask == null) return;
         // New limits move the fill too, even when the value stays.
-        if (!first && Approximately(value, _oldValue) && slider.MinValue == oldMin && slider.MaxValue == oldMax) return;
+        if (!first && FloatMath.Approximately(value, _oldValue) && slider.MinValue == oldMin && slider.MaxValue == oldMax) return;
         first = false;
         oldMin = slider.MinValue;
         oldMax = slider.MaxValue;
@@ -38,7 +39,4 @@ public sealed class RaiseSlider_FillMask : Component
         fillMask.SizeDelta = new System.Numerics.Vector2(fillMask.SizeDelta.X, fraction * maxHeight);
         _oldValue = value;
     }
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
 }

@@ -12,6 +12,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Cards;
+using TableClient.Ui.Kit.Layout;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Seats;
@@ -385,8 +386,8 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         var table = playersComponent?.Transform;
         if (table == null) return false;
-        var (h, v) = UIAlignmentClassifier.GetAlignment(Transform, table);
-        return h == UIAlignmentClassifier.Horizontal.Middle && v == UIAlignmentClassifier.Vertical.Top;
+        var alignment = UIAlignmentClassifier.GetAlignment(Transform, table);
+        return alignment is { HorizontalAlignment: UIAlignmentClassifier.HorizontalAlignment.Middle, VerticalAlignment: UIAlignmentClassifier.VerticalAlignment.Top };
     }
 
     // ---- layout ----

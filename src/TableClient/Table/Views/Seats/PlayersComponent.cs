@@ -79,6 +79,9 @@ public partial class PlayersComponent : Component, IPlayersComponent
     /// <summary>Another player acts: the table tab stops showing the user's countdown.</summary>
     public event Action? LocalPlayerTimerHide;
 
+    /// <summary>The seat views exist (raised once they are all created, before any seat is filled).</summary>
+    public event Action? SeatsCreated;
+
     public bool IsLocalUser(string? userName) =>
         !string.IsNullOrEmpty(userName) && string.Equals(LocalUserName, userName, StringComparison.Ordinal);
 
@@ -143,6 +146,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
             players.Add(seat);
         }
         playersLoaded = true;
+        SeatsCreated?.Invoke();
         return Task.CompletedTask;
     }
 

@@ -1,3 +1,5 @@
+using Engine.Core;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 
@@ -6,8 +8,8 @@ namespace TableClient.Ui.Kit.Scaling;
 /// <summary>Keeps its canvas's scale factor at the screen's density over a reference density.</summary>
 public class DynamicCanvasScaler : Component
 {
-    /// <summary>The screen's density in dots per inch; the desktop window reports 96 (factor 1) unless told otherwise.</summary>
-    public static Func<float> ScreenDpi { get; set; } = () => 96f;
+    /// <summary>The screen's density in dots per inch: the window's (96 under Xvfb, factor 1) unless told otherwise.</summary>
+    public static Func<float> ScreenDpi { get; set; } = static () => ScreenDensity.Dpi;
 
     public CanvasScaler? canvasScaler;
     public float referenceDPI = 96f;
@@ -30,6 +32,6 @@ public class DynamicCanvasScaler : Component
         if (canvasScaler == null) return;
         var dpi = ScreenDpi();
         var current = canvasScaler.ScaleFactor * referenceDPI;
-        if (MathF.Abs(current - dpi) > 1e-6f * MathF.Max(MathF.Abs(current), MathF.Abs(dpi))) UpdateScaleFactor();
+        if (!FloatMath.Approximately(current, dpi)) UpdateScaleFactor();
     }
 }

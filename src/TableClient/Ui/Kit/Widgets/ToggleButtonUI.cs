@@ -5,7 +5,10 @@ using Engine.Widgets;
 
 namespace TableClient.Ui.Kit.Widgets;
 
-/// <summary>Turns a button into a two-state toggle with a check mark and state text colours.</summary>
+/// <summary>
+/// Turns a button into a two-state toggle with a check mark and state text colours; a background image, when set,
+/// takes the state's background colour too.
+/// </summary>
 public class ToggleButtonUI : Component
 {
     public bool isStartSelected;
@@ -13,6 +16,9 @@ public class ToggleButtonUI : Component
     public Text? textComp;
     public Color selectedColor = Color.White;
     public Color deSelectedColor = new(0.6f, 0.6f, 0.6f);
+    public Image? background;
+    public Color selectedBackgroundColor = new(0.16f, 0.47f, 0.88f, 1);
+    public Color deSelectedBackgroundColor = new(0.23f, 0.25f, 0.29f, 1);
 
     [NotCloned] private bool isSelected;
     [NotCloned] private bool hasState;
@@ -69,6 +75,7 @@ public class ToggleButtonUI : Component
     {
         ApplyTextColour();
         if (EngineObject.IsAlive(checkIndicationObject)) checkIndicationObject!.SetActive(isSelected);
+        if (EngineObject.IsAlive(background)) background!.Color = isSelected ? selectedBackgroundColor : deSelectedBackgroundColor;
     }
 
     private void ApplyTextColour()

@@ -34,6 +34,20 @@ public sealed class PlayerButtonsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_turn_that_is_sent_again_without_a_bet_offers_check_and_no_call()
+    {
+        C.ShowPlayerActionPanel(ActionsHarness.Turn("{\"4\":[6],\"7\":null}"));
+        table.Run(0.2);
+        Assert.True(C.callBtn!.SceneObject.ActiveSelf);
+
+        // The same turn comes again with nothing left to call (the server's newer picture of it).
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(CheckTurn));
+        table.Run(0.2);
+
+        Assert.Equal((true, false), (C.checkBtn!.SceneObject.ActiveSelf, C.callBtn.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Fold_while_check_is_offered_asks_first_and_fold_hand_sends_the_fold()
     {
         C.ShowPlayerActionPanel(ActionsHarness.Turn(CheckTurn));

@@ -76,7 +76,7 @@ public sealed class WaitListTests : IDisposable
         Assert.True(C.swiftmereBtn!.SceneObject.ActiveSelf);
         Assert.False(C.joinWaitListBtn!.SceneObject.ActiveSelf);
         Assert.True(C.swiftmereBtn.IsSelected);
-        C.swiftmereBtn.Toggle();
+        C.swiftmereBtn.OnClick();
         Assert.Equal([(false, (decimal?)null)], sent);
     }
 

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+
+namespace Desktop;
+
+/// <summary>
+/// Development aid: after a drawn frame it writes what the window shows to a file, the controls a person can
+/// press and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
+/// reads it to click where a control is drawn and to read the numbers on screen. A frame that changed nothing
+/// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one.
+/// </summary>
+internal sealed class UiProbe
+{
+    private readonly string path;
+    private readonly StringBuilder json = new();
+    private long lastVersion = -1;
+    private int frame;
+    private bool pointerDown;
+    private Scene? lastScene;
+    private int lastWidth, lastHeight;
+
+    public UiProbe(string path) => this.path = Path.GetFullPath(path);
+
+    /// <summary>Notes a drawn frame of the scene and writes the picture when the scene changed since the last one.</summary>
+    public void Drew(Scene scene, int width, int height)
+    {
+        frame++;
+        lastScene = scene;
+        (lastWidth, lastHeight) = (width, height);
+        if (scene.Version == lastVersion) return;
+        lastVersion = scene.Version;
+        Write(scene, width, height);
+    }
+
+    /// <summary>
+    /// Notes a turn of the loop with the pointer's left button as the client read it; the picture is written again
+    /// when that changed, so that a driver can see its press was taken in before it lets go.
+    /// </summary>
+    public void Turned(bool pointerDown)
+    {
+        if (pointerDown == this.pointerDown) return;
+        this.pointerDown = pointerDown;
+        if (lastScene != null) Write(lastScene, lastWidth, lastHeight);
+    }
+
+    private void Write(Scene scene, int width, int height)
+    {
+        json.Clear();
+        json.Append("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false").Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
+        json.Append(",\"controls\":[");
+        var first = true;
+        foreach (var root in scene.Roots) Controls(root, "", height, ref first);
+        json.Append("],\"texts\":[");
+        first = true;
+        foreach (var root in scene.Roots) Texts(root, "", height, ref first);
+        json.Append("]}");
+        var temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, json.ToString());
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: the screen probe could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private void Controls(SceneObject node, string parentPath, int height, ref bool first)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
+        foreach (var component in node.Components)
+        {
+            if (component is not Selectable selectable || !selectable.IsInteractable()) continue;
+            if (CanvasGroup.AlphaOf(node) <= 0) continue;
+            Separate(ref first);
+            json.Append("{\"path\":");
+            Quote(nodePath);
+            json.Append(",\"kind\":");
+            Quote(selectable.GetType().Name);
+            json.Append(",\"label\":");
+            Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
+            Bounds(node, height);
+            json.Append('}');
+        }
+
+        foreach (var child in node.Children) Controls(child, nodePath, height, ref first);
+    }
+
+    private void Texts(SceneObject node, string parentPath, int height, ref bool first)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
+        if (node.GetComponent<Text>() is { Enabled: true } text && !string.IsNullOrEmpty(text.Value)
+            && text.Color.A > 0 && CanvasGroup.AlphaOf(node) > 0)
+        {
+            Separate(ref first);
+            json.Append("{\"path\":");
+            Quote(nodePath);
+            json.Append(",\"text\":");
+            Quote(text.Value);
+            Bounds(node, height);
+            json.Append('}');
+        }
+
+        foreach (var child in node.Children) Texts(child, nodePath, height, ref first);
+    }
+
+    private void Bounds(SceneObject node, int height)
+    {
+        var b = node.Transform.WorldBounds;
+        json.Append(",\"x\":").Append(Number(b.X)).Append(",\"y\":").Append(Number(height - b.YMax))
+            .Append(",\"w\":").Append(Number(b.Width)).Append(",\"h\":").Append(Number(b.Height));
+    }
+
+    private static string Number(float value) =>
+        float.IsFinite(value) ? Math.Round(value, 1).ToString(CultureInfo.InvariantCulture) : "0";
+
+    private void Separate(ref bool first)
+    {
+        if (!first) json.Append(',');
+        first = false;
+    }
+
+    private void Quote(string value)
+    {
+        json.Append('"');
+        foreach (var c in value)
+        {
+            switch (c)
+            {
+                case '"': json.Append("\\\""); break;
+                case '\\': json.Append("\\\\"); break;
+                case < ' ': json.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
+                default: json.Append(c); break;
+            }
+        }
+        json.Append('"');
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Document;
+
+public enum DisplayStyle
+{
+    Flex = 0,
+    None = 1,
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Engine.Media;
+using Engine.Rendering;
+using SkiaSharp;
+
+namespace Engine.Document;
+
+/// <summary>
+/// The surface a document lives on: its root element, its size in panel units, the style sheets, and the passes
+/// that run when something changed: scheduled work, style resolution, flex layout (raising geometry changes) and
+/// painting into one picture. A panel at rest does nothing.
+/// </summary>
+public sealed class DocumentPanel
+{
+    private readonly List<StyleSheet> sheets = [];
+    private readonly HashSet<DocumentElement> wantUpdate = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DocumentElement> updateBuffer = [];
+    private readonly List<(DocumentElement Element, RectF Before)> moved = [];
+    private bool layoutDirty = true;
+    private bool repaintDirty = true;
+
+    public DocumentPanel(float width, float height)
+    {
+        Width = width;
+        Height = height;
+        Root = new DocumentElement("root");
+        Root.AttachAsRoot(this);
+    }
+
+    public DocumentElement Root { get; private set; }
+
+    public float Width { get; private set; }
+
+    public float Height { get; private set; }
+
+    public IReadOnlyList<StyleSheet> StyleSheets => sheets;
+
+    /// <summary>Turns a screen position (pixels, y down from the screen's top) into panel units; identity until a host sets it.</summary>
+    public Func<Vector2, Vector2> ScreenToPanelConversion { get; set; } = p => p;
+
+    /// <summary>Whether the next update must lay out again.</summary>
+    public bool IsLayoutDirty => layoutDirty;
+
+    /// <summary>Whether the picture must be painted again.</summary>
+    public bool IsRepaintDirty => repaintDirty || layoutDirty;
+
+    /// <summary>Layout passes run so far (a panel at rest runs none).</summary>
+    public int LayoutCount { get; private set; }
+
+    public Vector2 ScreenToPanel(Vector2 screen) => ScreenToPanelConversion(screen);
+
+    /// <summary>Replaces the root element (its tree joins this panel; the old one leaves).</summary>
+    public void SetRoot(DocumentElement root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (ReferenceEquals(root, Root)) return;
+        Root.DetachAsRoot();
+        root.RemoveFromHierarchy();
+        Root = root;
+        root.AttachAsRoot(this);
+        MarkLayout();
+    }
+
+    public void AddStyleSheet(StyleSheet sheet)
+    {
+        sheets.Add(sheet);
+        MarkLayout();
+    }
+
+    public void SetSize(float width, float height)
+    {
+        if (InfiniteApprox(width, Width) && InfiniteApprox(height, Height)) return;
+        Width = width;
+        Height = height;
+        MarkLayout();
+    }
+
+    private static bool InfiniteApprox(float a, float b) => MathF.Abs(a - b) < 0.001f;
+
+    internal void MarkLayout() => layoutDirty = true;
+
+    internal void MarkRepaint() => repaintDirty = true;
+
+    internal void WantsUpdate(DocumentElement element) => wantUpdate.Add(element);
+
+    /// <summary>
+    /// Runs the elements' scheduled work, then, when something changed, resolves styles and lays out, raising
+    /// geometry changes (whose handlers may change styles again: up to a few passes). Returns whether the picture changed.
+    /// </summary>
+    public bool Update()
+    {
+        if (wantUpdate.Count > 0)
+        {
+            updateBuffer.Clear();
+            updateBuffer.AddRange(wantUpdate);
+            wantUpdate.Clear();
+            foreach (var e in updateBuffer)
+                if (ReferenceEquals(e.Panel, this)) e.RunScheduledWork();
+            updateBuffer.Clear();
+        }
+        if (!layoutDirty) return repaintDirty;
+        for (var pass = 0; pass < 4 && layoutDirty; pass++)
+        {
+            layoutDirty = false;
+            LayoutCount++;
+            ResolveStyles(Root, null);
+            moved.Clear();
+            DocumentLayout.LayoutRoot(this, moved);
+            foreach (var (element, _) in moved) element.RaiseGeometryChanged();
+            // Work scheduled by a geometry handler runs in the same update.
+            if (wantUpdate.Count > 0)
+            {
+                updateBuffer.AddRange(wantUpdate);
+                wantUpdate.Clear();
+                foreach (var e in updateBuffer)
+                    if (ReferenceEquals(e.Panel, this)) e.RunScheduledWork();
+                updateBuffer.Clear();
+            }
+        }
+        repaintDirty = true;
+        return true;
+    }
+
+    private void ResolveStyles(DocumentElement element, ResolvedStyle? parent)
+    {
+        var r = element.ResolvedStyle;
+        var s = new DocumentStyle();
+        foreach (var sheet in sheets)
+            foreach (var (className, style) in sheet.Rules)
+                if (element.ClassListContains(className)) style.ApplyTo(s);
+        element.Style.ApplyTo(s);
+
+        r.Display = s.Display ?? DisplayStyle.Flex;
+        var parentSize = parent?.FontSize ?? ResolvedStyle.DefaultFontSize;
+        r.FontSize = s.FontSize?.Resolve(parentSize) ?? parentSize;
+        r.Font = s.Font ?? parent?.Font;
+        r.Color = s.Color ?? parent?.Color ?? Color.White;
+        r.BackgroundColor = s.BackgroundColor ?? Color.Clear;
+        r.BackgroundImage = s.BackgroundImage;
+        r.MarginLeft = s.MarginLeft ?? 0;
+        r.MarginRight = s.MarginRight ?? 0;
+        r.MarginTop = s.MarginTop ?? 0;
+        r.MarginBottom = s.MarginBottom ?? 0;
+        r.Padding = s.Padding ?? 0;
+        r.Width = s.Width;
+        r.Height = s.Height;
+        r.Translate = s.Translate ?? Vector2.Zero;
+        r.FlexDirection = s.FlexDirection ?? FlexDirection.Column;
+        r.FlexGrow = s.FlexGrow ?? 0;
+        r.JustifyContent = s.JustifyContent ?? Justify.FlexStart;
+        r.AlignItems = s.AlignItems ?? Align.Stretch;
+        r.Position = s.Position ?? Position.Relative;
+        r.Left = s.Left ?? 0;
+        r.Top = s.Top ?? 0;
+        element.OnStyleResolved();
+        foreach (var child in element.Children) ResolveStyles(child, r);
+    }
+
+    /// <summary>Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit.</summary>
+    public PixelImage Paint(float scale, int pixelWidth, int pixelHeight)
+    {
+        var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
+                surface.Canvas.Clear(SKColors.Transparent);
+                var painter = new DocumentPainter(surface.Canvas, scale);
+                PaintTree(Root, painter);
+                surface.Canvas.Flush();
+            }
+        }
+        repaintDirty = false;
+        return new PixelImage(info.Width, info.Height, pixels);
+    }
+
+    private static void PaintTree(DocumentElement element, DocumentPainter painter)
+    {
+        var r = element.ResolvedStyle;
+        if (r.Display == DisplayStyle.None) return;
+        painter.FillRect(element.Layout, r.BackgroundColor);
+        if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
+        element.PaintContent(painter);
+        foreach (var child in element.Children) PaintTree(child, painter);
+    }
+
+    /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
+    public bool Click(Vector2 panelPoint)
+    {
+        var hit = Pick(Root, panelPoint);
+        for (var e = hit; e != null; e = e.Parent)
+            if (e.RaiseClicked()) return true;
+        return false;
+    }
+
+    /// <summary>The deepest shown element whose box holds the point.</summary>
+    public DocumentElement? Pick(Vector2 panelPoint) => Pick(Root, panelPoint);
+
+    private static DocumentElement? Pick(DocumentElement element, Vector2 p)
+    {
+        if (element.ResolvedStyle.Display == DisplayStyle.None) return null;
+        for (var i = element.Children.Count - 1; i >= 0; i--)
+            if (Pick(element.Children[i], p) is { } inner) return inner;
+        return element.Layout.Contains(p.X, p.Y) ? element : null;
+    }
+}

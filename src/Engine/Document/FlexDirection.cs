@@ -1,0 +1,7 @@
+namespace Engine.Document;
+
+public enum FlexDirection
+{
+    Column = 0,
+    Row = 1,
+}

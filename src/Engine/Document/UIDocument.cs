@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Engine.Document;
+
+/// <summary>
+/// Shows a document on a canvas node: the panel is as large as the node's rectangle (panel units are canvas
+/// units), runs its update in the late pass, is painted into one texture only when it changed, and is drawn in
+/// canvas order. A click on the node goes to the deepest element under it that takes clicks.
+/// </summary>
+public sealed class UIDocument : Graphic, IPointerClickHandler
+{
+    private Texture? texture;
+    private IRenderer? textureOwner;
+    private int texWidth, texHeight;
+    private float paintedScale;
+
+    public UIDocument()
+    {
+        Panel = new DocumentPanel(0, 0);
+        Panel.ScreenToPanelConversion = ScreenToPanel;
+    }
+
+    public DocumentPanel Panel { get; }
+
+    /// <summary>The panel's root element.</summary>
+    public DocumentElement RootVisualElement => Panel.Root;
+
+    /// <summary>Times the panel was painted into its texture.</summary>
+    public int PaintCount { get; private set; }
+
+    public override Texture? MainTexture => texture;
+
+    /// <summary>The screen height the screen-to-panel conversion measures from (the window's height in pixels).</summary>
+    public float ScreenHeight { get; set; }
+
+    protected internal override void LateUpdate()
+    {
+        var size = Transform.Rect.Size;
+        Panel.SetSize(size.X, size.Y);
+        if (Panel.Update()) SetVerticesDirty();
+    }
+
+    protected override void PrepareDraw(IRenderer renderer)
+    {
+        var size = Transform.Rect.Size;
+        Panel.SetSize(size.X, size.Y);
+        Panel.Update();
+        var scale = MathF.Abs(Transform.LossyScale.X);
+        if (scale <= 0) scale = 1;
+        if (!Panel.IsRepaintDirty && texture != null && ReferenceEquals(textureOwner, renderer) && scale == paintedScale) return;
+        paintedScale = scale;
+        var w = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
+        var picture = Panel.Paint(scale, w, h);
+        PaintCount++;
+        if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
+            renderer.UpdateTexture(texture, picture.Pixels);
+        else
+        {
+            ReleaseTexture();
+            texture = renderer.CreateTexture(w, h, picture.Pixels);
+            textureOwner = renderer;
+        }
+        texWidth = w;
+        texHeight = h;
+        SetVerticesDirty();
+    }
+
+    protected override void PopulateMesh(MeshBuilder mesh)
+    {
+        if (texture == null) return;
+        var r = Transform.Rect;
+        mesh.AddQuad(r.Min, r.Max, new Vector2(0, 0), new Vector2(1, 1), Color);
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!Transform.ScreenToLocal(e.Position, out var local)) return;
+        Panel.Click(LocalToPanel(local));
+    }
+
+    /// <summary>A point of the node's frame (y up) as a panel position (y down from the top edge).</summary>
+    public Vector2 LocalToPanel(Vector2 local)
+    {
+        var r = Transform.Rect;
+        return new Vector2(local.X - r.X, r.Y + r.Height - local.Y);
+    }
+
+    /// <summary>A screen position measured from the screen's top (pixels) in panel units.</summary>
+    private Vector2 ScreenToPanel(Vector2 screenFromTop)
+    {
+        var uiScreen = new Vector2(screenFromTop.X, ScreenHeight - screenFromTop.Y);
+        return Transform.ScreenToLocal(uiScreen, out var local) ? LocalToPanel(local) : new Vector2(float.NaN, float.NaN);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        ReleaseTexture();
+        base.OnDestroy();
+    }
+
+    private void ReleaseTexture()
+    {
+        if (texture != null && textureOwner != null && !texture.IsDisposed) textureOwner.DestroyTexture(texture);
+        texture = null;
+        textureOwner = null;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>
+/// The offload animation of the desktop builds: the offloaded amount rises at the seat and fades, then the table
+/// menu's offload button pulses. The Lottie of the seat plays beside it when the view gives it players.
+/// </summary>
+public sealed class AnimationOffload : Component
+{
+    public const string OffloadLottie = "Lottie/OffloadPanel/OffloadChipsLottie";
+    public const string OffloadLottieVpip = "Lottie/OffloadPanel/OffloadChipsLottie_vpip";
+
+    public Text? offloadedAmount { get; set; }
+    public RectTransform? textHolderRectTransform { get; set; }
+    public RectTransform? offloadAmountTransform { get; set; }
+    public RectTransform? offloadTextTransform { get; set; }
+    public CanvasGroup? textHolderCanvasGroup { get; set; }
+    public Action? onAnimationComplete { get; set; }
+    public Vector3 startOffloadAmountScale { get; set; } = new(0.2f, 0.2f, 0.2f);
+    public Vector3 startOffloadTextScale { get; set; } = new(0.1f, 0.1f, 0.1f);
+    public bool IsVpipEnabled { get; set; }
+
+    /// <summary>Plays one of the two Lottie files at the seat and calls back when it ends (none: nothing plays).</summary>
+    public Action<string, Action>? PlayLottie { get; set; }
+
+    /// <summary>The button's ripple (played once when the amount reaches it).</summary>
+    public Action<RectTransform>? PlayRipple { get; set; }
+
+    /// <summary>The sequence of the last amount flight, while it runs.</summary>
+    public Sequence? Flight { get; private set; }
+
+    public void PlayLottieAnim(Action? finishCallback)
+    {
+        onAnimationComplete = finishCallback;
+        PlayLottie?.Invoke(IsVpipEnabled ? OffloadLottieVpip : OffloadLottie, OnFinishOffloadAnimation);
+    }
+
+    public void OnFinishOffloadAnimation()
+    {
+        onAnimationComplete?.Invoke();
+    }
+
+    public void AnimateOffloadedAmountText(string amount, RectTransform? offloadButton, Action? onAnimationFinished)
+    {
+        var amountRt = offloadAmountTransform;
+        var textRt = offloadTextTransform;
+        if (amountRt == null || textRt == null)
+        {
+            onAnimationFinished?.Invoke();
+            return;
+        }
+
+        var amountAt = amountRt.AnchoredPosition;
+        var textAt = textRt.AnchoredPosition;
+        if (offloadedAmount != null) offloadedAmount.Value = amount;
+        if (textHolderCanvasGroup != null) textHolderCanvasGroup.Alpha = 1;
+        textHolderRectTransform?.SceneObject.SetActive(true);
+        textRt.LocalScale = startOffloadTextScale;
+        amountRt.LocalScale = startOffloadAmountScale;
+
+        Flight?.Kill();
+        var s = Tweens.Sequence();
+        s.Insert(0, textRt.TweenScale(1, 0.35f));
+        s.Insert(0, amountRt.TweenScale(1, 0.3f));
+        s.Insert(0, amountRt.TweenAnchorPosY(-20, 0.43f).SetEase(Ease.OutCubic));
+        s.Insert(0.1f, textRt.TweenAnchorPosY(19, 0.28f).SetEase(Ease.OutCubic));
+        s.Insert(0.83f, textRt.TweenAnchorPosY(-5, 0.3f));
+        s.Insert(0.83f, amountRt.TweenAnchorPosY(-40, 0.3f));
+        if (textHolderCanvasGroup != null) s.Insert(0.93f, textHolderCanvasGroup.TweenFade(0, 0.2f));
+        s.InsertCallback(1.13f, () =>
+        {
+            amountRt.AnchoredPosition = amountAt;
+            textRt.AnchoredPosition = textAt;
+            textHolderRectTransform?.SceneObject.SetActive(false);
+        });
+        if (offloadButton != null)
+        {
+            s.InsertCallback(1.13f, () => PlayRipple?.Invoke(offloadButton));
+            s.Insert(1.38f, offloadButton.TweenScale(1.28f, 0.35f));
+            s.Insert(1.78f, offloadButton.TweenScale(1, 0.3f));
+        }
+
+        s.OnComplete(() =>
+        {
+            Flight = null;
+            onAnimationFinished?.Invoke();
+        });
+        Flight = s;
+    }
+}

@@ -1,0 +1,36 @@
+using Engine.Scene;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>
+/// The money views of a table page: the seated user's money buttons, the offload panel with the coins and the top-up
+/// chips, the top-up panel and the transaction dialog, above everything else on the table in that order.
+/// </summary>
+public static class BuyInPageViews
+{
+    /// <summary>Builds the views under <paramref name="tableNode"/> (after the table's other views, so they draw on top).</summary>
+    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        var offload = OffloadPanelTemplate.Build(tableNode);
+        offload.SetParentTable(table);
+        var chips = OffloadPanelTemplate.BuildTopUp(tableNode);
+        chips.TargetResolver = () => (table.playersComponent.GetCurrentPlayerComponent() as Component)?.Transform;
+        if (table.playersComponent is PlayersComponent players)
+        {
+            players.OffloadChipsComponent = offload;
+            players.LocalUserTopupAnimation = chips;
+        }
+
+        SeatMoneyButtons.Build(tableNode, table, offload);
+
+        var topUp = TopUpModalTemplate.Build(tableNode);
+        topUp.SetParentTable(table);
+        table.topUpTransactionModalComponent = topUp;
+
+        var modal = TransactionModalTemplate.Build(tableNode);
+        modal.SetParentTable(table);
+        table.transactionModalComponent = modal;
+    }
+}

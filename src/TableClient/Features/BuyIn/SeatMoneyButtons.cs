@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Widgets;
+using TableClient.Table;
+using static TableClient.Ui.Kit.KitBuild;
+
+namespace TableClient.Features.BuyIn;
+
+/// <summary>
+/// The seated user's two money buttons at the table's top corner, Top-Up and Offload, shown only while the user has
+/// a seat (the table's menu offers the same entries where it exists).
+/// </summary>
+public sealed class SeatMoneyButtons : Component
+{
+    public static readonly Vector2 TopUpPosition = new(-420, 800);
+    public static readonly Vector2 OffloadPosition = new(-420, 700);
+
+    private bool shown = true;
+
+    public SingleTableHandler? Table { get; set; }
+    public SceneObject? Row { get; set; }
+    public Button? TopUp { get; set; }
+    public Button? Offload { get; set; }
+
+    public static SeatMoneyButtons Build(SceneObject parent, SingleTableHandler table, OffloadChipsComponent offload)
+    {
+        var row = Node(parent, "SeatMoneyButtons", Centre, Vector2.Zero, Vector2.Zero);
+        var b = row.AddComponent<SeatMoneyButtons>();
+        b.Table = table;
+        b.Row = Node(row, "buttons", Centre, Vector2.Zero, Vector2.Zero);
+        b.TopUp = ButtonNode(b.Row, "topUp", "Top-Up", Centre, TopUpPosition, new Vector2(200, 76), BuyInArt.Accept, out var t1, out _);
+        t1.FontSize = 30;
+        b.Offload = ButtonNode(b.Row, "offload", "Offload", Centre, OffloadPosition, new Vector2(200, 76), Color.FromBytes(0x2F, 0x7C, 0xF6), out var t2, out _);
+        t2.FontSize = 30;
+        b.TopUp.OnClick.AddListener(() => table.GameModal.RequestTopUpModal());
+        b.Offload.OnClick.AddListener(() =>
+        {
+            var state = table.gameState;
+            // The server's offloadable amount where it told one, else the stack at the table.
+            var amount = state is { OffloadChips: > 0 } ? state.OffloadChips : state?.GetCurrentPlayerInfoBalance() ?? 0;
+            offload.ShowOffloadPopup(amount);
+        });
+        b.Refresh();
+        return b;
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        var seated = Table?.gameState?.AmIOnTable() ?? false;
+        if (seated == shown)
+        {
+            return;
+        }
+
+        shown = seated;
+        Row?.SetActive(seated);
+    }
+}

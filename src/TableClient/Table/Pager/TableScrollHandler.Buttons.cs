@@ -1,0 +1,183 @@
+using Engine.Widgets;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+using TableClient.Core.Models.Host;
+using TableClient.Core.Platform;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Host;
+using TableClient.Table.Requests;
+using TableClient.Ui.Kit.Widgets;
+using TableClient.WebTabs;
+
+namespace TableClient.Table.Pager;
+
+// The plus button, the top-bar buttons acting on the current table, and the table menu buttons.
+public sealed partial class TableScrollHandler
+{
+    public const string ThemeCatalogModal = "ThemeCatalogModal";
+    public const string TableSideMenuComponent = "TableSideMenuComponent";
+    public const string GameResultsAndTableFeatureComp = "GameResultsAndTableFeatureComp";
+    public const string HandHistoryPopUp = "HandHistoryPopUp";
+
+    /// <summary>Raised with a button type and whether the current table offers it.</summary>
+    public event Action<TableMenuButtonType, bool>? OnUpdateTableMenuButtons;
+
+    private void BindMenuButtons()
+    {
+        Bind(optionBtn, OptionButton);
+        Bind(statBtn, StatButton);
+        Bind(chatBtn, ChatButton);
+        Bind(handHistorBtn, HandHistoryButton);
+        Bind(cardBtn, ShopButton);
+    }
+
+    private static void Bind(Button? button, Action action) => button?.OnClick.AddListener(action);
+
+    public void OnClickPlusButton()
+    {
+        SoundExtension.PlayGenericButtonSound();
+        GoBackToLobby();
+    }
+
+    /// <summary>Sends the user to the host's lobby, where another table is opened.</summary>
+    public void GoBackToLobby()
+    {
+        if (RaraRnBridge.IsWebTabFocused)
+        {
+            SendToHost(RnLobbySentEvents.BackToLobby, new BackReason { reason = BackToLobbyReason.UserRequest, screen = BackToLobbyScreen.Homelobby });
+            return;
+        }
+
+        var table = CurrentTable;
+        EngineLogger.Instance.Log("OnClickPlusButton >>> " + table?.tableID);
+        SendToHost(RnLobbySentEvents.BackToLobby, new BackReason
+        {
+            reason = BackToLobbyReason.UserRequest,
+            screen = table?.GetTableData()?.GetBackToLobbyScreen() ?? BackToLobbyScreen.Homelobby,
+            clubID = table?.ExtraProperties?.clubId,
+            roomName = table?.tableID,
+        });
+    }
+
+    private static void Tap()
+    {
+        SoundExtension.PlayGenericButtonSound();
+        HapticEffectHandler.TriggerMediumHaptic();
+    }
+
+    public void OptionButton()
+    {
+        Tap();
+        ShowSharedPopUp(TableSideMenuComponent, CurrentTable);
+    }
+
+    public void StatButton()
+    {
+        Tap();
+        var table = CurrentTable;
+        if (table?.GetTableData() is { IsTourney: true })
+        {
+            EventBus.Publish(new TournamentMiniLobbyOpenRequestEvent { TableId = table.tableID });
+            return;
+        }
+
+        ShowSharedPopUp(GameResultsAndTableFeatureComp, table);
+        if (table != null)
+        {
+            UserProfitLossHandler.UserProfitLoss(table.tableID);
+            SpectatorHandler.GetSpectatorData(table.tableID, -1);
+        }
+    }
+
+    /// <summary>The hand history of the current table; without a table, or without its data, nothing.</summary>
+    public void HandHistoryButton()
+    {
+        Tap();
+        var table = CurrentTable;
+        if (table?.GetTableData() is not { } data)
+        {
+            return;
+        }
+
+        if (data.IsTourney || data.IsFreeRoll)
+        {
+            SendToHost(RnLobbySentEvents.PokerTableGetHandHistory, new Dictionary<string, object?>
+            {
+                ["roomName"] = table.tableID,
+                ["userId"] = data.UserId,
+                ["tourneyId"] = data.TourneyLobbyName,
+            });
+        }
+
+        if (table.popUpManager.GetPopUpBase<object>(HandHistoryPopUp) == null)
+        {
+            EngineLogger.Instance.Log("TableScrollHandler :: HandHistoryButton : no pop-up " + HandHistoryPopUp + " on this table yet");
+            return;
+        }
+
+        table.popUpManager.Show(HandHistoryPopUp, (table.tableID, data.UserName), true);
+    }
+
+    public void ShopButton()
+    {
+        Tap();
+        CurrentTable?.shopSender.OpenItemsShop();
+    }
+
+    public void ChatButton()
+    {
+        Tap();
+        CurrentTable?.OnClickChat();
+    }
+
+    /// <summary>The manual join form of debug builds.</summary>
+    public void OnAddButtonClick()
+    {
+#if DEBUG
+        EngineLogger.Instance.Log("TableScrollHandler :: OnAddButtonClick : the manual join form is not part of this build");
+#endif
+    }
+
+    /// <summary>A long press on the pager: the theme catalogue of the current table.</summary>
+    public void ChangeTheme()
+    {
+        EngineLogger.Instance.Log("Change Theme Hit >>>");
+        if (_isDragging || BackButtonManager.Instance is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
+        {
+            return;
+        }
+
+        HapticEffectHandler.TriggerMediumHaptic();
+        ShowSharedPopUp(ThemeCatalogModal, CurrentTable);
+    }
+
+    /// <summary>Shows a pop-up of the shared pop-up manager; one not built yet is logged.</summary>
+    private void ShowSharedPopUp(string name, object? data)
+    {
+        var popUps = MultiTableHandler.Instance?.CommonPopUps;
+        if (popUps == null || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(name) == null)
+        {
+            EngineLogger.Instance.Log("TableScrollHandler :: no pop-up " + name + " yet");
+            LastMissingPopUp = name;
+            return;
+        }
+
+        popUps.Show(name, data);
+    }
+
+    /// <summary>The last shared pop-up asked for that does not exist yet.</summary>
+    public string? LastMissingPopUp { get; private set; }
+
+    /// <summary>Tells the listeners which table menu buttons the current table offers.</summary>
+    public void UpdateTableMenuButtons(SingleTableHandler? table)
+    {
+        if (table == null)
+        {
+            return;
+        }
+
+        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.AuthorizedToBuyIn, false);
+        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.Exlclusive, false);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using TableClient.Core.Logging;
+
+namespace TableClient.Table.Pager;
+
+// Wheel and trackpad paging: one page per horizontal gesture.
+public sealed partial class TableScrollHandler
+{
+    public const float WheelSwipeThresholdPx = 50;
+    public const float WheelHorizontalDominance = 1.5f;
+    public const float WheelOverTableGrace = 0.2f;
+
+    private readonly WheelSwipeGate _wheelSwipeGate = new();
+    private readonly float[] _wheelEvents = new float[192];
+    private float _wheelOverTableTime = float.NegativeInfinity;
+
+    /// <summary>Wheel and trackpad gestures page through the tables (on in the desktop window).</summary>
+    public static bool WheelPagingEnabled { get; set; }
+
+    /// <summary>The frame's wheel movement; the scene's event system by default.</summary>
+    public Func<Vector2>? WheelSource { get; set; }
+
+    public WheelSwipeGate WheelGate => _wheelSwipeGate;
+
+    private void SetUpWheelPaging()
+    {
+        if (WheelPagingEnabled && scrollRect != null)
+        {
+            scrollRect.ScrollSensitivity = 0;
+        }
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        if (WheelPagingEnabled)
+        {
+            _wheelOverTableTime = Time.UnscaledTime;
+        }
+    }
+
+    /// <summary>Marks the pointer as over the pager now (the event system's scroll notice).</summary>
+    public void NoteWheelOverPager() => _wheelOverTableTime = Time.UnscaledTime;
+
+    private void FeedWheelGate()
+    {
+        if (!WheelPagingEnabled || scrollRect == null)
+        {
+            return;
+        }
+
+        var delta = WheelSource?.Invoke() ?? Scene?.EventSystem?.WheelDelta ?? Vector2.Zero;
+        var count = WebWheelInput.Take(_wheelEvents, delta, Time.UnscaledTime);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var canStep = Time.UnscaledTime - _wheelOverTableTime <= WheelOverTableGrace && !_isDragging && CanScrollRing
+                      && _pageHandlers.Count > 1 && !IsFocusedTabSwipeRestricted();
+        for (var k = 0; k < count; k++)
+        {
+            var direction = _wheelSwipeGate.Feed(_wheelEvents[3 * k], _wheelEvents[3 * k + 1], _wheelEvents[3 * k + 2],
+                WheelSwipeThresholdPx, WheelHorizontalDominance, canStep);
+            if (direction != 0)
+            {
+                StepPageByWheel(direction);
+            }
+        }
+    }
+
+    public void StepPageByWheel(int direction)
+    {
+        WebTabs?.ResumeOverlays();
+        CompleteSnap();
+        RebuildCumulativeOffsets();
+        var n = _pageHandlers.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        var pageF = ContinuousPageFraction(-ContentPosition.X);
+        var target = ScrollSnapMath.ToInt(Math.Round(pageF, MidpointRounding.ToEven)) + direction;
+        var index = ScrollSnapMath.Mod(target, n);
+        scrollRect?.StopMovement();
+        _snapTarget = new Vector2(-PagePositionUnwrapped(target), ContentPosition.Y);
+        snapDuration = SnapDurationSlow * SnapSpeedMultiplier;
+        EngineLogger.Instance.Log("OnScroll (wheel) : pageF : " + pageF + " targetPage : " + target + " idx : " + index + " armed by : " + _wheelSwipeGate.LastStepReason);
+        UpdateCurrentTable(index, false);
+        AnimateSnap();
+    }
+}

@@ -1,0 +1,475 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.WebTabs;
+
+namespace TableClient.Table.Pager;
+
+/// <summary>
+/// The tab strip: one tab per open table and web-game tab, keyed by id, laid out as one centred row of equal slots
+/// with the plus tab in the last slot while it shows. From four tabs every tab is compact. Additions pop in while
+/// the others slide; removals close the gap one frame later. While the user swipes, a highlight moves between the
+/// two slots in step with the swipe, with a second highlight for the wrap-around between the last page and the first.
+/// </summary>
+public sealed class TableTopButtonsController : Component
+{
+    public const int CompactThresholdTabCount = 4;
+    public const float SlotSpacing = 12;
+    public const float SlotY = 2;
+    public const float OverlayPulseSeconds = 0.3f;
+
+    private readonly Dictionary<string, TableTopButton> _dictionary = new(StringComparer.Ordinal);
+    private readonly List<TableTopButton> _orderedTabsScratch = [];
+    private TableTopButton? _homeButtonTab;
+
+    public TableTopButtonsView? view { get; set; }
+    public RectTransform? highlightRectTarns { get; set; }
+    public RectTransform? outerHighlight { get; set; }
+    public SceneObject? textParent { get; set; }
+    public RectTransform? container { get; set; }
+
+    /// <summary>The node under which the tabs sit, moved opposite to the container so that slots keep their place.</summary>
+    public RectTransform? tabsHolder { get; set; }
+
+    /// <summary>The tab last looked up by a splash event.</summary>
+    public TableTopButton? tableTopButton { get; private set; }
+
+    public Vector2 TabsCenterOffset { get; private set; }
+
+    public int ButtonsCount => _dictionary.Count;
+
+    public bool IsCompactMode => _dictionary.Count >= CompactThresholdTabCount;
+
+    public float CurrentStep => (IsCompactMode ? TableTopButton.CompactWidth : TableTopButton.ExpandedWidth) + SlotSpacing;
+
+    public RectTransform LayoutRect => Transform;
+
+    public bool IsHomeButtonVisible => _homeButtonTab is { IsDestroyed: false } home && home.SceneObject.ActiveSelf;
+
+    public bool IsHighlightShown => highlightRectTarns is { IsDestroyed: false } h && h.SceneObject.ActiveSelf;
+
+    public bool IsOuterHighlightShown => outerHighlight is { IsDestroyed: false } h && h.SceneObject.ActiveSelf;
+
+    protected override void Awake() => view?.Initialize(this);
+
+    protected override void OnEnable()
+    {
+        AppLevelEvents.OnSplashAnimEndWithTableID += OnSplashEnd;
+        AppLevelEvents.OnTableReset += OnTableResetEvent;
+    }
+
+    protected override void OnDisable()
+    {
+        AppLevelEvents.OnSplashAnimEndWithTableID -= OnSplashEnd;
+        AppLevelEvents.OnTableReset -= OnTableResetEvent;
+    }
+
+    public TableTopButton Get(string id) => _dictionary[id];
+
+    public IEnumerable<TableTopButton> Get() => _dictionary.Values;
+
+    public bool TryGet(string id, out TableTopButton? tab) => _dictionary.TryGetValue(id, out tab);
+
+    public TableTopButton? GetCurrentButton(string? roomName) =>
+        roomName != null && _dictionary.TryGetValue(roomName, out var tab) ? tab : null;
+
+    public void RegisterHomeButton(TableTopButton home)
+    {
+        _homeButtonTab = home;
+        RefreshTabLayout(null, false);
+    }
+
+    /// <summary>Adds a tab for <paramref name="id"/>, at strip index <paramref name="index"/> (−1: at the end).</summary>
+    public TableTopButton? Add(string id, int index)
+    {
+        if (_dictionary.TryGetValue(id, out var existing))
+        {
+            EngineLogger.Instance.Log(id + " already have a definition");
+            return existing;
+        }
+
+        var tab = view?.InstantiateAndAdd();
+        if (tab == null)
+        {
+            EngineLogger.Instance.Log("Recieved content as null");
+        }
+        else
+        {
+            if (index >= 0)
+            {
+                tab.SceneObject.SetSiblingIndex(index);
+            }
+
+            _dictionary[id] = tab;
+            var compact = IsCompactMode;
+            BuildOrderedElements();
+            var i = _orderedTabsScratch.IndexOf(tab);
+            if (i >= 0)
+            {
+                tab.SetCompact(compact, false);
+                tab.SetSlotPosition(Slot(i, _orderedTabsScratch.Count, CurrentStep), false);
+                if (_dictionary.Count > 1)
+                {
+                    tab.Transform.LocalScale = Vector3.Zero;
+                }
+            }
+
+            RefreshTabLayout(tab, true);
+        }
+
+        StartRoutine(RelayoutNextFrame());
+        TabBarOverlayBridge.Instance?.RequestPush();
+        return tab;
+    }
+
+    public bool Remove(string id)
+    {
+        if (!_dictionary.Remove(id, out var tab))
+        {
+            return false;
+        }
+
+        if (view == null || !view.Remove(tab))
+        {
+            Destroy(tab.SceneObject);
+        }
+
+        StartRoutine(RelayoutNextFrame());
+        TabBarOverlayBridge.Instance?.RequestPush();
+        return true;
+    }
+
+    private System.Collections.IEnumerator RelayoutNextFrame()
+    {
+        yield return null;
+        RefreshTabLayout(null, true);
+        SetHighlightRectTarns();
+    }
+
+    /// <summary>The display order: the tabs by sibling index, then the plus tab while it shows.</summary>
+    public IReadOnlyList<TableTopButton> BuildOrderedElements()
+    {
+        _orderedTabsScratch.Clear();
+        foreach (var tab in _dictionary.Values)
+        {
+            var at = _orderedTabsScratch.Count;
+            var key = tab.SceneObject.SiblingIndex;
+            while (at > 0 && _orderedTabsScratch[at - 1].SceneObject.SiblingIndex > key)
+            {
+                at--;
+            }
+
+            _orderedTabsScratch.Insert(at, tab);
+        }
+
+        if (IsHomeButtonVisible)
+        {
+            _orderedTabsScratch.Add(_homeButtonTab!);
+        }
+
+        return _orderedTabsScratch;
+    }
+
+    public static Vector2 Slot(int i, int n, float step) => new(step * (i - (n - 1) / 2f), SlotY);
+
+    public void RefreshTabLayout(TableTopButton? newTab, bool animate)
+    {
+        var compact = IsCompactMode;
+        var s = CurrentStep;
+        BuildOrderedElements();
+        var n = _orderedTabsScratch.Count;
+        if (animate)
+        {
+            TabBarOverlayBridge.Instance?.PulseContinuous(OverlayPulseSeconds);
+        }
+
+        var firstOnly = newTab != null && _dictionary.Count == 1;
+        for (var i = 0; i < n; i++)
+        {
+            var tab = _orderedTabsScratch[i];
+            var slot = Slot(i, n, s);
+            if (firstOnly || !animate)
+            {
+                tab.SetCompact(compact, false);
+                tab.SetSlotPosition(slot, false);
+                tab.EnsureVisibleScale();
+            }
+            else if (ReferenceEquals(tab, newTab))
+            {
+                tab.SetCompact(compact, false);
+                tab.SetSlotPosition(slot, false);
+                tab.PlayAppearAnimation();
+            }
+            else
+            {
+                tab.SetCompact(compact, true);
+                tab.SetSlotPosition(slot, true);
+                tab.EnsureVisibleScale();
+            }
+        }
+
+        UpdateContainerWidth(_dictionary.Count, n, s);
+    }
+
+    private void UpdateContainerWidth(int tabCount, int n, float s)
+    {
+        if (container == null)
+        {
+            TabsCenterOffset = Vector2.Zero;
+            return;
+        }
+
+        TabsCenterOffset = new Vector2((tabCount - n) * s * 0.5f, SlotY);
+        container.SizeDelta = container.SizeDelta with { X = tabCount >= 1 ? tabCount * s - SlotSpacing : 0 };
+        container.AnchoredPosition = TabsCenterOffset;
+        if (tabsHolder != null)
+        {
+            tabsHolder.AnchoredPosition = -TabsCenterOffset;
+        }
+    }
+
+    public void SetHighlightRectTarns()
+    {
+        var compact = IsCompactMode;
+        var width = compact ? TableTopButton.CompactWidth : TableTopButton.ExpandedWidth;
+        var multiplier = compact ? TableTopButton.CompactPixelsPerUnitMultiplier : TableTopButton.ExpandedPixelsPerUnitMultiplier;
+        float? height = null;
+        foreach (var tab in _dictionary.Values)
+        {
+            height = tab.Transform.SizeDelta.Y;
+            break;
+        }
+
+        foreach (var h in Highlights())
+        {
+            if (height is { } y)
+            {
+                h.SizeDelta = new Vector2(width, y);
+            }
+
+            if (h.GetComponent<Image>() is { } image)
+            {
+                image.PixelsPerUnitMultiplier = multiplier;
+            }
+        }
+
+        BringOverlaysToFront(outer: true);
+    }
+
+    private IEnumerable<RectTransform> Highlights()
+    {
+        if (highlightRectTarns != null)
+        {
+            yield return highlightRectTarns;
+        }
+
+        if (outerHighlight != null)
+        {
+            yield return outerHighlight;
+        }
+    }
+
+    private void BringOverlaysToFront(bool outer)
+    {
+        if (outer)
+        {
+            highlightRectTarns?.SceneObject.SetAsLastSibling();
+        }
+
+        outerHighlight?.SceneObject.SetAsLastSibling();
+        textParent?.SetAsLastSibling();
+    }
+
+    /// <summary>The pager committed the current page: exactly its tab is selected and the highlights hide.</summary>
+    public void UpdateIsSelected(string? id)
+    {
+        foreach (var (key, tab) in _dictionary)
+        {
+            tab.IsSelected = string.Equals(key, id, StringComparison.Ordinal);
+        }
+
+        DisableHighlightComponent();
+        DisableOuterHighlightComponent();
+        TabBarOverlayBridge.Instance?.RequestPush();
+    }
+
+    private bool TryGetSlotPosition(string? id, out Vector2 slot)
+    {
+        slot = default;
+        if (id == null || !_dictionary.TryGetValue(id, out var tab))
+        {
+            return false;
+        }
+
+        BuildOrderedElements();
+        var i = _orderedTabsScratch.IndexOf(tab);
+        if (i < 0)
+        {
+            return false;
+        }
+
+        slot = Slot(i, _orderedTabsScratch.Count, CurrentStep);
+        return true;
+    }
+
+    public void UpdateHighlight(string? from, string? to, float progress)
+    {
+        DisableOuterHighlightComponent();
+        if (!string.Equals(from, to, StringComparison.Ordinal) && TryGetSlotPosition(from, out var a) && TryGetSlotPosition(to, out var b))
+        {
+            ShowHighlight();
+            DisableSelectionImage();
+            Place(highlightRectTarns, a, b, progress);
+        }
+        else
+        {
+            DisableHighlightComponent();
+        }
+    }
+
+    public void UpdateWrapHighlight(string? from, string? to, bool forward, float progress)
+    {
+        if (!TryGetSlotPosition(from, out var a) || !TryGetSlotPosition(to, out var b))
+        {
+            DisableHighlightComponent();
+            DisableOuterHighlightComponent();
+            return;
+        }
+
+        ShowHighlight();
+        ShowOuterHighlight();
+        DisableSelectionImage();
+        var step = new Vector2(CurrentStep, 0);
+        if (forward)
+        {
+            Place(highlightRectTarns, a, a + step, progress);
+            Place(outerHighlight, b - step, b, progress);
+        }
+        else
+        {
+            Place(highlightRectTarns, a, a - step, progress);
+            Place(outerHighlight, b + step, b, progress);
+        }
+    }
+
+    private void Place(RectTransform? highlight, Vector2 from, Vector2 to, float progress)
+    {
+        if (highlight == null)
+        {
+            return;
+        }
+
+        var p = Math.Clamp(progress, 0, 1);
+        highlight.AnchoredPosition = from + (to - from) * p - TabsCenterOffset;
+        TabBarOverlayBridge.Instance?.PulseContinuous(OverlayPulseSeconds);
+    }
+
+    private void DisableSelectionImage()
+    {
+        foreach (var tab in _dictionary.Values)
+        {
+            if (tab.IsSelected)
+            {
+                tab.IsSelected = false;
+            }
+        }
+    }
+
+    private void ShowHighlight()
+    {
+        if (highlightRectTarns == null)
+        {
+            return;
+        }
+
+        if (!highlightRectTarns.SceneObject.ActiveSelf)
+        {
+            highlightRectTarns.SceneObject.SetActive(true);
+            if (textParent != null)
+            {
+                foreach (var tab in _dictionary.Values)
+                {
+                    tab.ChangeParent(textParent);
+                }
+            }
+
+            TabBarOverlayBridge.Instance?.RequestPush();
+        }
+
+        BringOverlaysToFront(outer: true);
+    }
+
+    private void ShowOuterHighlight()
+    {
+        if (outerHighlight == null)
+        {
+            return;
+        }
+
+        if (!outerHighlight.SceneObject.ActiveSelf)
+        {
+            outerHighlight.SceneObject.SetActive(true);
+            TabBarOverlayBridge.Instance?.RequestPush();
+        }
+
+        BringOverlaysToFront(outer: false);
+    }
+
+    public void DisableHighlightComponent()
+    {
+        if (highlightRectTarns == null || !highlightRectTarns.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        highlightRectTarns.SceneObject.SetActive(false);
+        foreach (var tab in _dictionary.Values)
+        {
+            tab.ResetParent();
+        }
+
+        TabBarOverlayBridge.Instance?.RequestPush();
+    }
+
+    public void DisableOuterHighlightComponent()
+    {
+        if (outerHighlight == null || !outerHighlight.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        outerHighlight.SceneObject.SetActive(false);
+        TabBarOverlayBridge.Instance?.RequestPush();
+    }
+
+    /// <summary>The display order with each entry's layout rectangle, for the native overlay's hit regions.</summary>
+    public List<(RectTransform Rect, TableTopButton Tab)> GetOrderedTabsForOverlay()
+    {
+        var list = new List<(RectTransform, TableTopButton)>();
+        foreach (var tab in BuildOrderedElements())
+        {
+            list.Add((tab.Transform, tab));
+        }
+
+        return list;
+    }
+
+    private void OnSplashEnd(string room)
+    {
+        tableTopButton = GetCurrentButton(room);
+        tableTopButton?.HandleSplashEnd(true);
+    }
+
+    private void OnTableResetEvent(string room)
+    {
+        if (string.IsNullOrEmpty(room))
+        {
+            return;
+        }
+
+        tableTopButton = GetCurrentButton(room);
+        tableTopButton?.HandleSplashEnd(false);
+    }
+}

@@ -1,0 +1,48 @@
+using Engine.Media;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Squeeze.OwnCards;
+using TableClient.Table.Views.Squeeze.Rig;
+
+namespace TableClient.Table.Views.Squeeze;
+
+/// <summary>Puts the squeeze views on a table page: the own-card squeeze panel and, made on the first offer, the
+/// river squeeze overlay with its open button.</summary>
+public static class SqueezeViews
+{
+    private static Sprite? disc, ring;
+
+    public static CardSqueezeComp Attach(SingleTableHandler table, SceneObject tableNode, TextureCache textures, CardDeck deck)
+    {
+        CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
+        CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
+        disc ??= SqueezeArt.DiscSprite(textures.Renderer);
+        ring ??= SqueezeArt.DiscSprite(textures.Renderer, 128, 0.8f);
+        var node = new SceneObject("CardSqueeze", tableNode);
+        node.Transform.AnchorMin = System.Numerics.Vector2.Zero;
+        node.Transform.AnchorMax = System.Numerics.Vector2.One;
+        node.Transform.SizeDelta = System.Numerics.Vector2.Zero;
+        var holderCG = node.AddComponent<CanvasGroup>();
+        holderCG.Alpha = 0;
+        var squeeze = node.AddComponent<CardSqueezeComp>();
+        squeeze.holderObject = node;
+        squeeze.holderCG = holderCG;
+        squeeze.parentTransform = tableNode.Transform;
+        squeeze.root3DConfig = parent => UICardSqueeze3DConfig.Create(parent, disc);
+        node.SetActive(false);
+        table.cardPeekComp = squeeze;
+
+        var front = new CardDeckFront(deck);
+        table.riverSqueezeDeck = front;
+        table.riverSqueezeHostFactory = () =>
+        {
+            var ui = RiverSqueezeUIComp.Build(tableNode, disc, ring, deck.EyeIcon);
+            var host = RiverSqueezeHostComp.Create(tableNode, RiverSqueezeRigTemplate.Build, front, deck.Back, null, ui);
+            host.TextureSource = textures.Renderer;
+            return host;
+        };
+        return squeeze;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>What the client's screen probe said was on screen: the controls a person can press and the texts.</summary>
+internal sealed partial class ScreenProbe
+{
+    public sealed record Control(string Path, string Kind, string Label, float X, float Y, float W, float H);
+
+    public sealed record Label(string Path, string Text, float X, float Y, float W, float H);
+
+    public int Frame { get; private init; }
+
+    /// <summary>Whether the client last read the pointer's left button as held down.</summary>
+    public bool PointerDown { get; private init; }
+    public IReadOnlyList<Control> Controls { get; private init; } = [];
+    public IReadOnlyList<Label> Texts { get; private init; } = [];
+
+    public static ScreenProbe Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        return new ScreenProbe
+        {
+            Frame = root.GetProperty("frame").GetInt32(),
+            PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
+            Controls = root.GetProperty("controls").EnumerateArray().Select(c => new Control(
+                c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
+                c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
+                c.GetProperty("h").GetSingle())).ToList(),
+            Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
+                t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
+                t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(),
+                t.GetProperty("h").GetSingle())).ToList(),
+        };
+    }
+
+    /// <summary>The first control whose path ends with <paramref name="pathEnd"/>; null when none is on screen.</summary>
+    public Control? ControlAt(string pathEnd) => Controls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
+    /// <summary>The stack drawn at each occupied seat, by player name.</summary>
+    public IReadOnlyDictionary<string, decimal> Stacks()
+    {
+        var names = new Dictionary<string, string>();
+        var stacks = new Dictionary<string, decimal>();
+        foreach (var t in Texts)
+        {
+            var place = PlaceOf(t.Path);
+            if (place == null) continue;
+            if (t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal)) names[place] = t.Text;
+            else if (t.Path.EndsWith("/player-box/stack", StringComparison.Ordinal)
+                     && decimal.TryParse(t.Text.Replace(",", ""), System.Globalization.NumberStyles.Number,
+                         System.Globalization.CultureInfo.InvariantCulture, out var amount))
+                stacks[place] = amount;
+        }
+        return names.Where(n => stacks.ContainsKey(n.Key)).ToDictionary(n => n.Value, n => stacks[n.Key]);
+    }
+
+    /// <summary>The rectangle covering the hole cards drawn at the seat of <paramref name="player"/>; null when none.</summary>
+    public (float X, float Y, float W, float H)? HoleCardsOf(string player)
+    {
+        var place = Texts.Where(t => t.Text == player && t.Path.EndsWith("/user-name", StringComparison.Ordinal))
+            .Select(t => PlaceOf(t.Path)).FirstOrDefault(p => p != null);
+        if (place == null) return null;
+        var cards = Controls.Where(c => PlaceOf(c.Path) == place && c.Path.Contains("/HoleCards/", StringComparison.Ordinal)).ToList();
+        if (cards.Count == 0) return null;
+        var x0 = cards.Min(c => c.X);
+        var y0 = cards.Min(c => c.Y);
+        return (x0, y0, cards.Max(c => c.X + c.W) - x0, cards.Max(c => c.Y + c.H) - y0);
+    }
+
+    public string Describe()
+    {
+        var text = new StringBuilder();
+        foreach (var c in Controls) text.Append("control ").Append(c.Path).Append(" '").Append(c.Label).Append("'\n");
+        foreach (var t in Texts) text.Append("text ").Append(t.Path).Append(" '").Append(t.Text).Append("'\n");
+        return text.ToString();
+    }
+
+    private static string? PlaceOf(string path) => PlacePattern().Match(path) is { Success: true } m ? m.Value : null;
+
+    [GeneratedRegex(@"/seats-\d+/place-\d+/")]
+    private static partial Regex PlacePattern();
+}

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using SkiaSharp;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The desktop client in a real window on a display of its own, driven the way a person drives it: the pointer
+/// is moved and pressed, and keys are typed, through the X server (xdotool), at the places where the client drew
+/// its controls. Where a control is drawn, and which texts are on screen, comes from the client's screen probe
+/// (--ui-probe), written after each frame that changed; the frames themselves come from its periodic screenshot.
+/// </summary>
+internal sealed class WindowSession : IAsyncDisposable
+{
+    private readonly PrivateDisplay display;
+    private readonly Process process;
+    private readonly string folder;
+    private readonly List<string> lines = [];
+    private readonly SemaphoreSlim lineArrived = new(0);
+    private readonly Task<string> errors;
+
+    private WindowSession(PrivateDisplay display, Process process, string folder)
+    {
+        this.display = display;
+        this.process = process;
+        this.folder = folder;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(e.Data);
+            lineArrived.Release();
+        };
+        process.BeginOutputReadLine();
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    private string ProbePath => Path.Combine(folder, "probe.json");
+    private string ShotPath => Path.Combine(folder, "shot.png");
+
+    public static async Task<WindowSession> StartAsync(params string[] args)
+    {
+        var display = await PrivateDisplay.StartAsync();
+        var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
+        var dll = Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");
+        Assert.True(File.Exists(dll), $"the desktop executable is missing at {dll}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var arg in new[]
+                 {
+                     "--ui-probe", Path.Combine(folder, "probe.json"),
+                     "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "0.2",
+                 })
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Name;
+        return new WindowSession(display, Process.Start(start)!, folder);
+    }
+
+    /// <summary>Everything the client printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (lines) return string.Join('\n', lines);
+        }
+    }
+
+    /// <summary>Printed line number <paramref name="index"/> once it is there; null when the time-out passes first.</summary>
+    public async Task<string?> LineAsync(int index, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            lock (lines)
+                if (index < lines.Count) return lines[index];
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || process.HasExited) return null;
+            await lineArrived.WaitAsync(left < TimeSpan.FromMilliseconds(500) ? left : TimeSpan.FromMilliseconds(500));
+        }
+    }
+
+    /// <summary>The last screen the client described; null before its first frame.</summary>
+    public ScreenProbe? Screen()
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            try
+            {
+                return File.Exists(ProbePath) ? ScreenProbe.Parse(File.ReadAllText(ProbePath)) : null;
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                // replaced while it was read: read it again
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
+    public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        while (true)
+        {
+            if (Screen() is { } screen && test(screen)) return screen;
+            if (process.HasExited)
+                throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
+            if (DateTime.UtcNow > until)
+                throw new TimeoutException($"timed out waiting for {what}; the screen showed:\n{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>
+    /// The control whose path ends with <paramref name="pathEnd"/> once it has stopped moving (panels slide in);
+    /// null when it is not on screen within the time-out.
+    /// </summary>
+    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(5));
+        ScreenProbe.Control? last = null;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow < until)
+        {
+            var now = Screen()?.ControlAt(pathEnd);
+            if (now == null || last == null || (now.X, now.Y, now.W, now.H) != (last.X, last.Y, last.W, last.H))
+                since = DateTime.UtcNow;
+            else if (DateTime.UtcNow - since >= TimeSpan.FromMilliseconds(250))
+                return now;
+            last = now;
+            await Task.Delay(40);
+        }
+        return null;
+    }
+
+    /// <summary>Presses and releases the left button over the middle of a control, as a person's click.</summary>
+    public async Task ClickAsync(ScreenProbe.Control control)
+    {
+        // A person's clicks come no closer than this: controls that answer one click take the next one only after
+        // what the first one started.
+        var since = DateTime.UtcNow - lastClick;
+        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1", "mousedown", "1");
+        // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        await XdotoolAsync("mouseup", "1");
+        lastClick = DateTime.UtcNow;
+    }
+
+    private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
+    private DateTime lastClick = DateTime.MinValue;
+
+    /// <summary>Types text with the keyboard, one key after another.</summary>
+    public Task TypeAsync(string text) => XdotoolAsync("type", "--delay", "40", text);
+
+    /// <summary>Presses keys such as "Return" or "ctrl+a".</summary>
+    public Task KeyAsync(string keys) => XdotoolAsync("key", "--delay", "40", keys);
+
+    /// <summary>The newest periodic screenshot written at or after <paramref name="notBefore"/>; null when none came.</summary>
+    public async Task<SKBitmap?> ShotAfterAsync(DateTime notBefore, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(ShotPath) && File.GetLastWriteTimeUtc(ShotPath) >= notBefore)
+            {
+                try
+                {
+                    var bytes = await File.ReadAllBytesAsync(ShotPath);
+                    if (SKBitmap.Decode(bytes) is { } bitmap) return bitmap;
+                }
+                catch (IOException)
+                {
+                    // being written: try again
+                }
+            }
+            await Task.Delay(50);
+        }
+        return null;
+    }
+
+    private async Task XdotoolAsync(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Name;
+        using var tool = Process.Start(start)!;
+        var said = await tool.StandardError.ReadToEndAsync();
+        await tool.WaitForExitAsync();
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {said}");
+    }
+
+    private static string Number(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+        catch (InvalidOperationException)
+        {
+            // never started
+        }
+        process.Dispose();
+        display.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a last screenshot being written; the temporary folder is left behind
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using TableClient.Features.BuyIn;
+using TableClient.Table;
+using TableClient.Tests.Core.Util;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Features.BuyIn;
+
+/// <summary>The transaction dialog built by its template on a table, on a fake clock, with its requests recorded.</summary>
+public sealed class TransactionModalTests
+{
+    private const string Room = "room-7";
+    private readonly SceneKit kit = new();
+    private readonly SingleTableHandler table;
+    private readonly TableDataManager data = new() { MinBuyIn = 20, MaxBuyIn = 200, GameBigBlind = 2, GameSmallBlind = 1 };
+    private readonly TransactionModalComponent modal;
+    private readonly List<string> sent = [];
+
+    public TransactionModalTests()
+    {
+        Engine.Tweening.TweenManager.Install(kit.Loop);
+        var page = kit.Scene.CreateObject("page");
+        table = page.AddComponent<SingleTableHandler>();
+        table.tableID = Room;
+        table.Manager = null;
+        table.SetTableData(data);
+        modal = TransactionModalTemplate.Build(page);
+        modal.SetParentTable(table);
+        modal.ServerDefaultBuyInEnabled = () => true;
+        modal.Requests = new TransactionRequests
+        {
+            TakeSeat = (r, seat, amount, password) => sent.Add($"take {r} {seat} {amount}{(password == null ? "" : " " + password)}"),
+            ReleaseSeat = (r, seat) => sent.Add($"release {r} {seat}"),
+            JoinWaitingList = (r, join, amount) => sent.Add($"waitlist {r} {join} {amount?.ToString() ?? "null"}"),
+            HostForTable = (name, r) => sent.Add($"host {name} {r}"),
+            Host = (name, _) => sent.Add("host " + name),
+        };
+    }
+
+    private static ReserveSeatBean Reservation(double balance = 500, double min = 20, double max = 200, int timer = 30, int error = 0) => new()
+    {
+        seatId = 4, isReserved = error == 0, balance = balance, minBuyin = min, maxBuyin = max, reserveTimer = timer, errorCode = error,
+    };
+
+    [Theory]
+    [InlineData(false, 0, 63.7, 20)]
+    [InlineData(true, 50, 63.7, 63)]
+    [InlineData(true, 50, 500, 100)]
+    public void A_reservation_opens_the_dialog_at_the_default_amount_and_Buy_In_takes_the_seat_with_it(bool allowed, int percentage, double balance, float amount)
+    {
+        modal.isDefaultBuyInAllowed = allowed;
+        modal.buyInPercentage = percentage;
+
+        modal.ShowBuyInModal(Reservation(balance));
+
+        Assert.True(modal.IsBuyInModalOpen);
+        Assert.Equal(amount, modal.SliderValue);
+        Assert.False(modal.passwordProtectedTableInputHandler!.SceneObject.ActiveSelf);
+        modal.OnBuyInButtonClicked();
+        Assert.Equal([$"take {Room} 4 {amount}"], sent);
+        Assert.False(modal.IsBuyInModalOpen);
+    }
+
+    [Fact]
+    public void Cancel_lets_the_reserved_seat_go_and_Hide_sends_nothing()
+    {
+        modal.ShowBuyInModal(Reservation());
+        modal.Hide();
+        Assert.Empty(sent);
+        Assert.Equal(ModalType.BuyIn, modal.activeType);
+
+        modal.ShowBuyInModal(Reservation());
+        modal.OnCancelClicked();
+        Assert.Equal([$"release {Room} 4"], sent);
+        Assert.Equal(ModalType.None, modal.activeType);
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void Equal_limits_lock_slider_and_field_and_all_quick_buttons_show_the_same_amount()
+    {
+        modal.ShowBuyInModal(Reservation(min: 50, max: 50));
+        Assert.False(modal.minMaxAmountSlider!.Interactable);
+        Assert.False(modal.enterAmount!.Interactable);
+        Assert.Equal(modal.add1Text!.Value, modal.add3Text!.Value);
+        Assert.Equal(modal.add1Text.Value, modal.add2Text!.Value);
+
+        modal.ShowBuyInModal(Reservation());
+        Assert.True(modal.minMaxAmountSlider.Interactable);
+    }
+
+    [Fact]
+    public void A_typed_amount_above_the_maximum_moves_the_slider_to_the_maximum_and_a_field_without_a_number_keeps_the_slider()
+    {
+        modal.ShowBuyInModal(Reservation());
+        modal.enterAmount!.Value = "5000";
+        Assert.Equal(200f, modal.SliderValue);
+        Assert.Equal("200", modal.enterAmount.Value);
+
+        modal.Add1!.Press();
+        Assert.Equal(20f, modal.SliderValue);
+        modal.OnAmountLeft("not a number");
+        Assert.Equal(20f, modal.SliderValue);
+        Assert.True(BuyInMath.TryParseAmount(modal.enterAmount.Value, out var shown) && shown == 20f);
+    }
+
+    [Fact]
+    public void A_code_table_asks_for_six_characters_sends_the_code_and_stays_open_on_a_wrong_code()
+    {
+        data.IsPasswordProtected = true;
+        modal.ShowBuyInModal(Reservation());
+        var code = modal.passwordProtectedTableInputHandler!;
+        Assert.True(code.SceneObject.ActiveSelf);
+        Assert.Equal(TransactionModalTemplate.BodySize.Y + TransactionModalComponent.passwordOpenSize, modal.buyModalUIRectTransform!.SizeDelta.Y);
+        Assert.False(modal.BuyInPreferences!.SceneObject.ActiveSelf);
+
+        code.hiddenInputField!.Value = "Q7X";
+        modal.OnBuyInButtonClicked();
+        Assert.Empty(sent);
+        Assert.True(code.IsErrorState);
+
+        code.hiddenInputField.Value = "Q7X2K9";
+        Assert.False(code.IsErrorState);
+        modal.OnBuyInButtonClicked();
+        Assert.Equal([$"take {Room} 4 {modal.SliderValue} Q7X2K9"], sent);
+        Assert.True(modal.acceptButton!.IsLoading);
+        Assert.True(modal.IsBuyInModalOpen);
+
+        modal.HandleTakeSeatResponse(new TakeSeatBean { errorCode = BuyInErrorMapper.WrongInviteCode });
+        Assert.True(modal.IsBuyInModalOpen);
+        Assert.True(code.IsErrorState);
+        Assert.Equal("Q7X2K9", code.GetCode());
+        Assert.False(modal.acceptButton.IsLoading);
+
+        modal.HandleTakeSeatResponse(new TakeSeatBean { errorCode = 0 });
+        Assert.False(modal.IsShown);
+        Assert.Single(sent);
+    }
+
+    [Fact]
+    public void The_reservation_countdown_closes_the_dialog_without_letting_the_seat_go()
+    {
+        modal.ShowBuyInModal(Reservation(timer: 3));
+        kit.Step(2.9);
+        Assert.True(modal.IsBuyInModalOpen);
+        Assert.Equal("1", modal.timer!.timeInSeconds!.Value);
+        kit.Step(0.2);
+        Assert.False(modal.IsShown);
+        Assert.Equal(ModalType.None, modal.activeType);
+        Assert.Empty(sent);
+    }
+
+    [Fact]
+    public void An_error_state_replaces_the_one_before_and_its_button_closes()
+    {
+        modal.ShowBuyInModal(Reservation(error: BuyInErrorMapper.SeatTaken));
+        Assert.Equal(BuyInErrorMapper.SeatTaken, modal.ShownErrorCode);
+        Assert.True(modal.errorContainer!.ActiveSelf);
+        Assert.False(modal.AcceptAndCancel!.ActiveSelf);
+        Assert.True(modal.IsShown);
+
+        modal.ShowBuyInModal(Reservation(error: BuyInErrorMapper.ServerFailure));
+        Assert.Equal(BuyInErrorMapper.ServerFailure, modal.ShownErrorCode);
+        modal.errorButton!.Press();
+        Assert.False(modal.IsShown);
+        Assert.Empty(sent);
+    }
+
+    [Fact]
+    public void A_wallet_below_the_minimum_shows_the_balance_with_add_cash_which_tells_the_host_and_closes()
+    {
+        modal.ShowBuyInModal(Reservation(balance: 10, error: BuyInErrorMapper.InsufficientBalance));
+        Assert.Equal(BuyInErrorMapper.InsufficientBalance, modal.ShownErrorCode);
+        modal.errorButton!.Press();
+        // No seat was held, so none is let go.
+        Assert.Equal(["host add-cash " + Room], sent);
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void Other_codes_leave_the_dialog_as_it_was()
+    {
+        modal.ShowErrorPopups(7777, 0, null, null);
+        modal.ShowErrorPopups(BuyInErrorMapper.PlayersNearby, 0, null, null);
+        Assert.False(modal.IsShown);
+        Assert.Empty(sent);
+    }
+
+    [Fact]
+    public void The_wait_list_offers_the_wallet_as_its_maximum_and_closes_after_60_seconds()
+    {
+        var joined = modal.ShowWaitListModal(new UserBalanceBean { balance = 150, minBuyIn = 20, maxBuyIn = 200, isSuccess = true });
+        Assert.False(joined);
+        Assert.Equal(ModalType.Waitlist, modal.activeType);
+        Assert.Equal(20f, modal.minMaxAmountSlider!.MinValue);
+        Assert.Equal(150f, modal.minMaxAmountSlider.MaxValue);
+        Assert.Equal(20f, modal.SliderValue);
+        Assert.False(modal.IsBuyInModalOpen);
+
+        kit.Step(59.9);
+        Assert.True(modal.IsShown);
+        kit.Step(0.2);
+        Assert.False(modal.IsShown);
+        Assert.Equal(ModalType.None, modal.activeType);
+        Assert.Empty(sent);
+    }
+
+    [Theory]
+    [InlineData(50, "100")]
+    [InlineData(90, "150")]
+    public void With_a_default_buy_in_the_wait_list_joins_at_once(int percentage, string amount)
+    {
+        modal.isDefaultBuyInAllowed = true;
+        modal.buyInPercentage = percentage;
+        Assert.True(modal.ShowWaitListModal(new UserBalanceBean { balance = 150, minBuyIn = 20, maxBuyIn = 200, isSuccess = true }));
+        Assert.Equal([$"waitlist {Room} True {amount}"], sent);
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void A_wallet_below_the_wait_lists_minimum_shows_the_insufficient_balance()
+    {
+        Assert.False(modal.ShowWaitListModal(new UserBalanceBean { balance = 10, minBuyIn = 20, maxBuyIn = 200, isSuccess = true }));
+        Assert.Equal(BuyInErrorMapper.InsufficientBalance, modal.ShownErrorCode);
+        Assert.True(modal.IsShown);
+    }
+
+    [Fact]
+    public void Binding_twice_subscribes_to_the_busy_table_once_and_opening_twice_keeps_one_listener_per_control()
+    {
+        modal.SetParentTable(table);
+        modal.ShowBuyInModal(Reservation());
+        modal.ShowBuyInModal(Reservation());
+        Assert.Single(table.OnTableBusyStateChanged!.GetInvocationList());
+        Assert.Equal(1, modal.cancelButton!.OnClick.ListenerCount);
+        Assert.Equal(1, modal.Add2!.OnClick.ListenerCount);
+        Assert.Equal(1, modal.minMaxAmountSlider!.OnValueChanged.ListenerCount);
+
+        table.OnTableBusyStateChanged(true);
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void No_answer_within_15_seconds_of_the_loading_state_closes_it()
+    {
+        modal.ShowModalWithLoader(ModalType.BuyIn, 4);
+        Assert.True(modal.IsBuyInEventUnderProcess());
+        kit.Step(14.9);
+        Assert.True(modal.IsBuyInEventUnderProcess());
+        kit.Step(0.2);
+        Assert.False(modal.IsBuyInEventUnderProcess());
+        Assert.False(modal.IsShown);
+    }
+}

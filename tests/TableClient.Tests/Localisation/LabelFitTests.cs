@@ -1,0 +1,70 @@
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using TableClient.Localisation;
+using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Seats;
+using TableClient.Tests.Core.Logging;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Tests.Localisation;
+
+/// <summary>
+/// The short texts of the table, measured in every complete language with the labels the views build: each fits
+/// its box on one line, so nothing is cut or runs over the tag or the button's edge.
+/// </summary>
+[Collection(LoggingStateCollection.Name)]
+public class LabelFitTests
+{
+    // What the seat tag shows, one per action a seat can take.
+    private static readonly StatusLabel[] TagLabels =
+        [StatusLabel.Call, StatusLabel.Fold, StatusLabel.Straddle, StatusLabel.AllIn, StatusLabel.Check, StatusLabel.Raise, StatusLabel.Muck, StatusLabel.Bet, StatusLabel.Pot];
+
+    public static TheoryData<Language> Languages() => StringTableTests.Landed();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_action_tag_and_action_button_text_fits_its_box(Language language)
+    {
+        using var kit = new LocalisationKit();
+        Show(kit, language);
+        using var cache = new TextureCache(new RecordingRenderer());
+        using var seatSprites = new SeatSprites(cache);
+        var seat = SeatViewTemplate.Build(kit.Canvas, seatSprites);
+        var status = seat.GetComponent<StatusHandler>()!;
+        var tagText = status.actionTagText!;
+        var tagWidth = status.mainHolder!.SizeDelta.X;
+        foreach (var label in TagLabels)
+        {
+            tagText.Value = StatusHandler.GetActionTagString(label);
+            Assert.True(tagText.PreferredWidth <= tagWidth - 8, $"{language} {label} tag \"{tagText.Value}\": {tagText.PreferredWidth:0} of {tagWidth - 8}");
+        }
+
+        using var actionSprites = new ActionSprites(cache);
+        var buttons = ActionPanelTemplate.Build(kit.Canvas, actionSprites);
+        var call = buttons.callBtnText!;
+        var raise = buttons.raiseButtonText!;
+        foreach (var (text, label) in new[]
+                 {
+                     (LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " 12.35K", call),
+                     (LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "Call {0}", "12.35K"), buttons.callXValue!),
+                     (LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"), raise),
+                     (LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"), raise),
+                     (LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In"), raise),
+                 })
+        {
+            label.Value = text;
+            Assert.True(Fits(label), $"{language} button \"{text}\": {label.PreferredWidth:0} of {label.Transform.SizeDelta.X}");
+        }
+    }
+
+    private static bool Fits(UiText label) => label.PreferredWidth <= label.Transform.SizeDelta.X;
+
+    /// <summary>Selects the language and, for one whose fonts come in a pack, lets the pack arrive.</summary>
+    private static void Show(LocalisationKit kit, Language language)
+    {
+        LanguageModule.SetLanguage(language);
+        if (LanguageModule.CjkFontsPending) kit.Store.Complete(language);
+        Assert.Equal(language, LanguageModule.GetDisplayLanguage);
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+using TableClient.Table.Pager;
+using TableClient.Tests.Core.Logging;
+using TableClient.WebTabs;
+
+namespace TableClient.Tests.Table.Pager;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TableScrollHandlerTests
+{
+    private readonly PagerKit kit = new();
+
+    private TableScrollHandler Pager => kit.Pager;
+
+    private string[] Order() => Pager.Pages.Select(p => p.PageId).ToArray();
+
+    [Fact]
+    public void The_first_table_is_current_at_once_and_cannot_scroll_until_a_second_opens()
+    {
+        var a = kit.Open("A");
+        Assert.Same(a, Pager.CurrentTable);
+        Assert.Equal(Vector2.Zero, Pager.ContentPosition);
+        Assert.False(Pager.scrollRect!.Horizontal);
+        Assert.Equal(MovementType.Clamped, Pager.scrollRect.MovementType);
+
+        kit.Open("B");
+        Assert.True(Pager.scrollRect.Horizontal);
+        Assert.Equal(MovementType.Unrestricted, Pager.scrollRect.MovementType);
+        Assert.Equal("B", Pager.CurrentPageId);
+        Assert.Equal(-Pager.PageTotalWidth, Pager.ContentPosition.X);
+    }
+
+    [Fact]
+    public void Five_pages_hide_the_plus_button_and_closing_one_shows_it()
+    {
+        for (var i = 0; i < 5; i++) kit.Open("T" + i);
+        Assert.False(Pager.IsPlusButtonShown);
+        Pager.RemoveTable("T2", false);
+        Assert.True(Pager.IsPlusButtonShown);
+    }
+
+    [Fact]
+    public void Removing_the_current_table_tells_the_host_lowers_the_keys_and_snaps_a_frame_later()
+    {
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.SnapToPageWithID("B", true);
+
+        Pager.RemoveTable("B", false);
+
+        Assert.Equal([(RnLobbySentEvents.DestroyTable, "B")], kit.Sent.Select(s => (s.Name, ((BaseRnEvent)s.Payload!).roomName)));
+        Assert.Equal([0, 1], Pager.Pages.Select(p => p.OrderKey));
+        Assert.True(Pager.HasPendingSnap);
+        kit.Frames(1);
+        Assert.False(Pager.HasPendingSnap);
+        Assert.Equal("C", Pager.CurrentPageId);
+        Assert.Equal(-Pager.PageTotalWidth, Pager.ContentPosition.X);
+    }
+
+    [Fact]
+    public void A_table_removed_to_be_rebuilt_keeps_the_keys_and_comes_back_to_its_slot()
+    {
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.SnapToPageWithID("C", true);
+
+        Pager.RemoveTable("A", true);
+        Assert.Empty(kit.Sent);
+        Assert.Equal([1, 2], Pager.Pages.Select(p => p.OrderKey));
+        kit.Frames(1);
+        Assert.Equal("C", Pager.CurrentPageId);
+
+        kit.Open("A", pageIndex: 0, focus: false);
+        Assert.Equal(["A", "B", "C"], Order());
+        Assert.Equal("C", Pager.CurrentPageId);
+    }
+
+    [Fact]
+    public void Removing_the_last_page_leaves_no_current_page_and_no_snap()
+    {
+        kit.Open("A");
+        Pager.RemoveTable("A", false);
+        Assert.Null(Pager.CurrentPage);
+        Assert.Null(Pager.CurrentTable);
+        Assert.False(Pager.HasPendingSnap);
+    }
+
+    [Fact]
+    public void Only_the_page_in_view_draws_and_a_dragged_neighbour_draws_while_it_shows()
+    {
+        kit.Open("A");
+        Assert.True(Pager.PageCanvases[0]!.Enabled);
+        kit.Open("B");
+        kit.Open("C");
+        Assert.Equal([false, false, true], Pager.PageCanvases.Select(c => c!.Enabled));
+
+        Pager.content!.AnchoredPosition += new Vector2(Pager.PageTotalWidth / 2, 0);
+        Pager.RecyclePages();
+        Assert.Equal([false, true, true], Pager.PageCanvases.Select(c => c!.Enabled));
+    }
+
+    [Fact]
+    public void A_hidden_page_switches_its_masks_off_and_restores_exactly_those()
+    {
+        var a = kit.Open("A");
+        var on = new Engine.Scene.SceneObject("on", a.SceneObject).AddComponent<RectMask>();
+        var off = new Engine.Scene.SceneObject("off", a.SceneObject).AddComponent<RectMask>();
+        off.Enabled = false;
+        kit.Open("B");
+        Assert.False(on.Enabled);
+
+        Pager.SnapToPageWithID("A", true);
+        Assert.True(on.Enabled);
+        Assert.False(off.Enabled);
+    }
+
+    [Fact]
+    public void A_release_snaps_with_a_duration_by_speed_and_the_landing_page_becomes_current()
+    {
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.SnapToPageWithID("A", true);
+        Pager.content!.AnchoredPosition = new Vector2(-0.3f * Pager.PageTotalWidth, 0);
+
+        Pager.Release(0);
+        Assert.Equal(0.352f, Pager.snapDuration, 4);
+        Assert.Equal("A", Pager.CurrentPageId);
+        kit.Kit.Run(0.5, 0.05);
+        Assert.Equal(Vector2.Zero, Pager.ContentPosition);
+
+        Pager.content.AnchoredPosition = new Vector2(-0.3f * Pager.PageTotalWidth, 0);
+        Pager.Release(-2500);
+        Assert.Equal(0.308f, Pager.snapDuration, 4);
+        Assert.Equal("B", Pager.CurrentPageId);
+        kit.Kit.Run(0.5, 0.05);
+        Assert.True(kit.Strip.Get("B").IsSelected);
+    }
+
+    [Fact]
+    public void A_fling_past_the_last_page_crosses_the_seam_to_the_first()
+    {
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.content!.AnchoredPosition = new Vector2(-2.2f * Pager.PageTotalWidth, 0);
+        Pager.Release(-900);
+        Assert.Equal("A", Pager.CurrentPageId);
+        Assert.Equal(-3 * Pager.PageTotalWidth, Pager.SnapTarget.X);
+    }
+
+    [Fact]
+    public void The_plus_button_asks_the_host_for_another_table_from_the_lobby()
+    {
+        kit.Open("A");
+        Pager.plusButton!.SimulateClick();
+        var (name, payload) = Assert.Single(kit.Sent);
+        Assert.Equal(RnLobbySentEvents.BackToLobby, name);
+        var reason = Assert.IsType<BackReason>(payload);
+        Assert.Equal((BackToLobbyReason.UserRequest, "A"), (reason.reason, reason.roomName));
+    }
+
+    [Fact]
+    public void Statistics_on_a_tournament_table_open_its_mini_lobby()
+    {
+        var table = kit.Open("tourney-" + Guid.NewGuid());
+        table.SetTableData(new TableClient.Table.TableDataManager { IsTourney = true });
+        var asked = new List<string?>();
+        void OnAsk(TournamentMiniLobbyOpenRequestEvent e)
+        {
+            if (e.TableId == table.tableID) asked.Add(e.TableId);
+        }
+
+        EventBus.Subscribe<TournamentMiniLobbyOpenRequestEvent>(OnAsk);
+        try
+        {
+            Pager.StatButton();
+        }
+        finally
+        {
+            EventBus.Unsubscribe<TournamentMiniLobbyOpenRequestEvent>(OnAsk);
+        }
+
+        Assert.Equal([table.tableID], asked);
+    }
+
+    [Fact]
+    public void The_hand_history_button_without_table_data_does_nothing()
+    {
+        kit.Open("A");
+        Pager.HandHistoryButton();
+        Assert.Empty(kit.Sent);
+    }
+
+    [Fact]
+    public void A_relayed_web_tab_swipe_drives_the_pager_like_a_touch()
+    {
+        _ = new EventSystem(kit.Kit.Scene);
+        kit.Open("A");
+        var web = new FakeWebPage("web-1", kit.Kit.Scene);
+        kit.Open("B");
+        Pager.WebTabs = new FakeSpawner { FocusedPage = web };
+
+        Pager.HandleWebTabSwipe("web-1", TableScrollHandler.WebSwipeBegin, 0, 0);
+        Assert.True(Pager.HasRelayedSwipe);
+        Pager.HandleWebTabSwipe("web-1", TableScrollHandler.WebSwipeEnd, 0.2f, 3f);
+        Assert.False(Pager.HasRelayedSwipe);
+        Assert.Equal("A", Pager.CurrentPageId);
+
+        web.SwipeRestricted = true;
+        Pager.HandleWebTabSwipe("web-1", TableScrollHandler.WebSwipeBegin, 0, 0);
+        Assert.False(Pager.HasRelayedSwipe);
+        Pager.HandleWebTabSwipe("other", TableScrollHandler.WebSwipeBegin, 0, 0);
+        Assert.False(Pager.HasRelayedSwipe);
+    }
+
+    [Fact]
+    public void Without_web_views_the_native_bridges_do_nothing()
+    {
+        Assert.False(NativeSwipeBridge.None.IsSupported);
+        Assert.False(NativeSwipeBridge.None.TryPoll(out var swipe));
+        Assert.Equal(default, swipe);
+        Assert.Null(TabBarOverlayBridge.Instance);
+    }
+
+    private sealed class FakeSpawner : IWebTabSpawner
+    {
+        public IWebViewTablePage? FocusedPage { get; set; }
+        public int OpenTabCount => 1;
+        public bool OverlaysSuspended => false;
+        public event Action? OnAnyTabClosed { add { } remove { } }
+        public void ExitAllTabs() { }
+        public void FocusAnOpenTab() { }
+        public void ResumeOverlays() { }
+        public void SetFocusedPage(IWebViewTablePage? page) { }
+    }
+
+    private sealed class FakeWebPage(string id, Engine.Scene.Scene scene) : IWebViewTablePage
+    {
+        public bool SwipeRestricted { get; set; }
+        public string TableID => id;
+        public Engine.Scene.SceneObject Node { get; } = scene.CreateObject("web");
+        public void BindNativeSwipeTarget() { }
+        public void FitVerticalSpan(RectTransform topBoundary, RectTransform bottomBoundary) { }
+        public void Hide() { }
+        public void InvalidateHorizontalOffsetCache() { }
+        public void OnCreate() { }
+        public void SetHorizontalOffsetPx(int px) { }
+        public void SetSwipeReachable(bool reachable) { }
+        public void Show() { }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using Microsoft.Extensions.Time.Testing;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Squeeze;
+using TableClient.Table.Views.Squeeze.OwnCards;
+
+namespace TableClient.Tests.Table.Views.Squeeze;
+
+/// <summary>A headless portrait table for the squeeze views: a loop on a fake clock with tweens, a canvas of
+/// 1080 × 1920 units, the painted deck as the theme, and a recording renderer that the canvas is drawn into.</summary>
+internal sealed class SqueezeStage
+{
+    private static readonly Lazy<CardDeck> SharedDeck = new(() => CardDeck.Create(new RecordingRenderer()));
+    private readonly CanvasRenderer canvasRenderer = new();
+
+    public SqueezeStage()
+    {
+        ThemeComponent.DefaultDeck ??= SharedDeck.Value;
+        Deck = ThemeComponent.DefaultDeck!;
+        CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
+        CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
+        Loop = new GameLoop(Clock);
+        Loop.BindMainThread();
+        TweenManager.Install(Loop);
+        Scene = new Engine.Scene.Scene(Loop);
+        var canvas = Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 1;
+        Table = new SceneObject("table", canvas);
+        Table.Transform.SizeDelta = new Vector2(1080, 1920);
+        Renderer = new RecordingRenderer(1280, 720);
+        Loop.Step(0);
+        Draw();
+    }
+
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+    public GameLoop Loop { get; }
+    public Engine.Scene.Scene Scene { get; }
+    public SceneObject Table { get; }
+    public CardDeck Deck { get; }
+    public RecordingRenderer Renderer { get; }
+
+    public void Step(double seconds = 1.0 / 60)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Loop.Step(seconds);
+        Draw();
+    }
+
+    public void Run(double seconds, double frame = 1.0 / 60)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += frame) Step(frame);
+    }
+
+    public void Draw()
+    {
+        Renderer.BeginFrame(Color.Black);
+        canvasRenderer.Draw(Scene, Renderer);
+        Renderer.EndFrame();
+    }
+
+    public RiverSqueezeHostComp Host()
+    {
+        var disc = new Sprite(Deck.Texture);
+        var ui = RiverSqueezeUIComp.Build(Table, disc, disc, Deck.EyeIcon);
+        var host = RiverSqueezeHostComp.Create(Table, TableClient.Table.Views.Squeeze.Rig.RiverSqueezeRigTemplate.Build, new CardDeckFront(Deck), Deck.Back, null, ui);
+        host.TextureSource = Renderer;
+        return host;
+    }
+}
