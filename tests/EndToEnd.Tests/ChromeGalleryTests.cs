@@ -86,7 +86,7 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:theme", 60);
 
         var felt = new SKColor(0x1E, 0x5A, 0xA0);
-        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(0, 500) })
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
             Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"felt at {x},{y}: {shot.GetPixel(x, y)}");
         // The background's gradient: dark blue at the top, darker at the bottom.
         var top = shot.GetPixel(100, 20);

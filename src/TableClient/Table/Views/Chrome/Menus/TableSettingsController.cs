@@ -85,9 +85,14 @@ public sealed class TableSettingsController : Component
 
     public void ToggleSettingsPanel(bool show)
     {
-        if (show) openedFrame = Time.FrameCount;
         closeNextFrame = false;
-        if (show) ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
+        if (show)
+        {
+            openedFrame = Time.FrameCount;
+            ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
+            // The open drop-down draws above the table's other buttons.
+            SceneObject.SetAsLastSibling();
+        }
         ChromeDraw.SetActive(panel, show);
     }
 
