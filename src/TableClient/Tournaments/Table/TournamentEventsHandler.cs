@@ -47,7 +47,18 @@ public sealed class TournamentEventsHandler
             ["table-rebuy-timer"] = d => { if (d is ReBuyTimerBean b) tournamentManager.ShowRebuyModal(b); },
             ["table-rebuy"] = d => { if (d is ReBuyBean b) tournamentManager.ShowRebuyMessage(b); },
             ["table-seats-update"] = d => { if (d is SeatInfoBean b) tournamentTableHandler.UpdateSeats(b.seatResponseDataList); },
-            ["tournament-dynamic-lobby-data"] = d => { if (d is DynamicLobbyDataBean b) tournamentManager.UpdateMiniLobbyDetails(b); },
+            ["tournament-dynamic-lobby-data"] = d =>
+            {
+                if (d is not DynamicLobbyDataBean b) return;
+                tournamentManager.UpdateMiniLobbyDetails(b);
+                tournamentManager.UpdateRankAndChipLeader(b);
+            },
+            ["tournament-user-dynamic-lobby-data"] = d =>
+            {
+                if (d is not UserDynamicLobbyDataBean b) return;
+                tournamentManager.UpdateUserRank(b);
+                tournamentManager.UpdateUserRankNotification(b);
+            },
             ["mystery-bounty-distribution"] = d =>
             {
                 if (d is not MysteryBountyDistributionBean)

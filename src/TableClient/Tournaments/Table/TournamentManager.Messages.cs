@@ -61,14 +61,7 @@ public sealed partial class TournamentManager
                     (int)Math.Clamp(bean.countDownTime ?? 0, int.MinValue, int.MaxValue), false));
                 break;
             case 13:
-                _tournamentNotification?.ShowNotification(new TournamentNotificationViewData
-                {
-                    NotificationType = NotificationType.StarPlayerRegistration,
-                    Message = bean.userName ?? string.Empty,
-                    Duration = 3,
-                    ShowPlayerRegistrationIcon = true,
-                    ShouldShowNotification = true,
-                });
+                ShowNotification(NotificationType.StarPlayerRegistration, bean.userName ?? string.Empty, null, 3);
                 break;
             case 14:
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateTableBalancingViewData(), medium);
@@ -133,7 +126,7 @@ public sealed partial class TournamentManager
     {
         EngineLogger.Instance.Log("REDIRECTTT recieved rank message is parent data null " + (bean.parentTournamentData == null ? "True" : "False"));
         var view = TournamentRankTransformer.CreateViewData(bean, _tableData?.UserName, _tableData?.IsMultiDayTournament == true,
-            _tableData?.TournamentName);
+            _tableData?.TournamentName, _tableData);
         view.IsMultiDayQualifier = _tableData?.IsMultiDayQualifier == true;
         view.GameType = _tableData?.GameType;
         var ranks = _tournamentRankManager;

@@ -184,6 +184,9 @@ public sealed partial class TournamentManager
         HideGenericPopup(TournamentPopupType.Default);
     }
 
+    public void ShowNotification(NotificationType type, string message, Action? redirectAction, float duration) =>
+        _tournamentNotification?.ShowNotification(TournamentNotificationTransformer.CreateViewData(type, message, redirectAction, duration));
+
     public void ShowTournamentFinish(string title) => _tournamentFinish?.Show(title);
 
     public void HideTournamentFinish() => _tournamentFinish?.Hide();

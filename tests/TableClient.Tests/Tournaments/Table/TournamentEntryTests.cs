@@ -215,4 +215,21 @@ public class TournamentEntryTests
         Assert.Equal(popups, kit.Popups.Count);
         if (popups == 1) Assert.Equal(message, kit.Popups[0].Message);
     }
+
+    [Fact]
+    public void Late_registration_closing_is_told_once_and_chip_leaders_reach_the_seats()
+    {
+        var kit = new TournamentTableKit();
+        var leaders = new List<List<PlayerChipLeaderViewData>>();
+        kit.Manager.OnSetChipLeaderRanks += leaders.Add;
+        foreach (var open in new[] { true, false, true, false })
+            kit.Send("tournament-dynamic-lobby-data", new TourneyLobbyEvents.Model.DynamicLobbyDataBean
+            {
+                isLateRegistrationActive = open,
+                topRanks = [new TourneyLobbyEvents.Model.TopRank { userId = 4, rank = 1, playerName = "Ann" }],
+            });
+        Assert.Single(kit.Lines("Notice.ShowNotification"));
+        Assert.Equal(4, kit.Lines("Notice.UpdateRankAndChipLeader").Count);
+        Assert.Equal((4, 1), (leaders[^1].Single().UserId, leaders[^1].Single().Rank));
+    }
 }
