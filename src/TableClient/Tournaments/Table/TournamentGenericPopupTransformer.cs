@@ -1,5 +1,4 @@
 using System.Globalization;
-using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Model;
 
@@ -14,8 +13,8 @@ public static class TournamentGenericPopupTransformer
     public static TournamentGenericPopupViewData CreateBlindsViewData(UpdateBlindsBean bean, string? multiDayFinalLevelMessage,
         bool isUserBasedMultiDay)
     {
-        var message = Amount(bean.smallBlind) + "/" + Amount(bean.bigBlind);
-        if (bean.ante >= 1) message += " (" + Amount(bean.ante) + ")";
+        var message = TournamentUtils.Abbreviated(bean.smallBlind) + "/" + TournamentUtils.Abbreviated(bean.bigBlind);
+        if (bean.ante >= 1) message += " (" + TournamentUtils.Abbreviated(bean.ante) + ")";
         string secondary;
         if (bean.multiDayFinalLevel && !isUserBasedMultiDay)
             secondary = multiDayFinalLevelMessage ?? TournamentConstants.MultiDayFinalLevelMessage;
@@ -161,6 +160,4 @@ public static class TournamentGenericPopupTransformer
         string.IsNullOrEmpty(message)
             ? LanguageModule.GetTranslatedValue(AppStringKey.MysteryBounty_PauseForAnimation, "Hands will be dealt shortly")
             : message;
-
-    private static string Amount(double value) => StringUtility.GetKMBT(value, false, false, false, true, false, 0);
 }

@@ -53,8 +53,7 @@ public sealed partial class TournamentManager
                 if ((int)bean.messageID != 9) ToggleDealButton(false);
                 break;
             case 11:
-                ShowDealBreak(_tournamentDeal?.GetDealMakingTime(bean.dealStartTime ?? 0, bean.dealAcceptanceTime ?? 0)
-                              ?? TournamentDealTransformer.GetDealMakingTime(bean.dealStartTime ?? 0, bean.dealAcceptanceTime ?? 0, _time));
+                ShowDealBreak(TournamentDealTransformer.GetDealMakingTime(bean.dealStartTime ?? 0, bean.dealAcceptanceTime ?? 0, _time));
                 break;
             case 12:
                 _tournamentCountDown?.ShowPopup(TournamentCountDownTransformer.CreateViewData(

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Model;
 
@@ -19,12 +18,12 @@ public static class TournamentRebuyTransformer
             Timer = data.time,
             RoomName = tableData.TableId,
             TimerFillAmount = 1,
-            BalanceText = Amount(data.balance),
-            BuyInText = Amount(data.rebuyAmount),
-            CashAmountText = Amount(data.rebuyAmount),
+            BalanceText = TournamentUtils.Abbreviated(data.balance),
+            BuyInText = TournamentUtils.Abbreviated(data.rebuyAmount),
+            CashAmountText = TournamentUtils.Abbreviated(data.rebuyAmount),
         };
         var inBigBlinds = tableData.BigBlind > 0 ? Math.Floor(data.rebuyChips / tableData.BigBlind) : 0;
-        view.StartingChipsText = string.Format(CultureInfo.InvariantCulture, "{0} ({1}<size={2}>BB)", Amount(data.rebuyChips),
+        view.StartingChipsText = string.Format(CultureInfo.InvariantCulture, "{0} ({1}<size={2}>BB)", TournamentUtils.Abbreviated(data.rebuyChips),
             inBigBlinds, BigBlindSizeFactor);
         var tickets = data.tickets?.ticketsResponseDataList;
         if (tickets is { Count: > 0 })
@@ -42,6 +41,4 @@ public static class TournamentRebuyTransformer
         }
         return view;
     }
-
-    private static string Amount(double value) => StringUtility.GetKMBT(value, false, false, false, true, false, 0);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableClient.Core.Util;
 using TableClient.Localisation;
 
 namespace TableClient.Tournaments.Table;
@@ -71,6 +72,9 @@ public static class TournamentUtils
         var time = dateTime.ToString("t", culture);
         return SafeFormat(template, "{0} {1} at {2}", day, month, time);
     }
+
+    /// <summary>An amount in the short form of the tournament popups ("1K", "2.5M").</summary>
+    public static string Abbreviated(double value) => StringUtility.GetKMBT(value, false, false, false, true, false, 0);
 
     /// <summary>The English ordinal of a day of the month; numbers outside 1..31 carry no suffix.</summary>
     public static string GetDayWithSuffix(int day)

@@ -232,4 +232,23 @@ public class TournamentEntryTests
         Assert.Equal(4, kit.Lines("Notice.UpdateRankAndChipLeader").Count);
         Assert.Equal((4, 1), (leaders[^1].Single().UserId, leaders[^1].Single().Rank));
     }
+
+    [Fact]
+    public void A_deal_in_progress_counts_down_from_the_servers_start_even_with_a_do_nothing_deal_view()
+    {
+        var kit = new TournamentTableKit();
+        var shown = new List<TournamentBreakTimerPopupViewData>();
+        RecordingFake.Of(kit.Views.breakTimerPopup).Returns("ShowDealPopup", args =>
+        {
+            shown.Add((TournamentBreakTimerPopupViewData)args[0]!);
+            return null;
+        });
+        kit.Send("tournament-message", new TournamentMessageBean
+        {
+            messageID = TourneyGameMessages.DealInProgress,
+            dealStartTime = TournamentTableKit.Now.ToUnixTimeSeconds() - 10,
+            dealAcceptanceTime = 30,
+        });
+        Assert.Equal((20, true), (shown.Single().TimeInSeconds, shown.Single().ShowDealIcon));
+    }
 }
