@@ -46,7 +46,13 @@ public sealed class TournamentEventsHandler
             ["deal-details"] = d => { if (d is DealDetailsBean b) tournamentManager.UpdateTournamentDeal(b); },
             ["table-rebuy-timer"] = d => { if (d is ReBuyTimerBean b) tournamentManager.ShowRebuyModal(b); },
             ["table-rebuy"] = d => { if (d is ReBuyBean b) tournamentManager.ShowRebuyMessage(b); },
-            ["table-seats-update"] = d => { if (d is SeatInfoBean b) tournamentTableHandler.UpdateSeats(b.seatResponseDataList); },
+            ["table-seats-update"] = d =>
+            {
+                if (d is not SeatInfoBean b) return;
+                tournamentTableHandler.UpdateSeats(b.seatResponseDataList);
+                tournamentManager.CheckPlayerEliminations(b);
+            },
+            ["bounty_winnings_data"] = d => { if (d is BountyWinnerBean b) tournamentManager.TourneyBountyCheck(b); },
             ["tournament-dynamic-lobby-data"] = d =>
             {
                 if (d is not DynamicLobbyDataBean b) return;
@@ -61,7 +67,8 @@ public sealed class TournamentEventsHandler
             },
             ["mystery-bounty-distribution"] = d =>
             {
-                if (d is not MysteryBountyDistributionBean)
+                if (d is MysteryBountyDistributionBean b) tournamentManager.HandleMysteryBountyDistribution(b);
+                else
                     EngineLogger.Instance.Log("[MB] TABLE_MYSTERY_BOUNTY_DISTRIBUTION: Data is not MysteryBountyDistributionBean, actual type="
                                               + (d?.GetType().Name ?? "null"));
             },
