@@ -32,6 +32,7 @@ public sealed partial class TournamentManager
                 break;
             case 3:
                 ToggleDealButton(false);
+                FinishTableFelt();
                 _isTournamentFinished = true;
                 RaiseClearTable(bean.message);
                 break;

@@ -28,7 +28,11 @@ public sealed partial class TournamentManager
             view.CurrentITMDifference, view.OldPrizeAmount, _tableData));
     }
 
-    public void UpdateUserRank(UserDynamicLobbyDataBean bean) => _cachedUserRankBean = bean;
+    public void UpdateUserRank(UserDynamicLobbyDataBean bean)
+    {
+        _cachedUserRankBean = bean;
+        UpdateRankOnFelt(bean);
+    }
 
     public void UpdateUserRankNotification(UserDynamicLobbyDataBean bean)
     {

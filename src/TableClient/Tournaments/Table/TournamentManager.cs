@@ -101,6 +101,7 @@ public sealed partial class TournamentManager
     {
         _tableData = tableData;
         _autoQuitReceived = false;
+        _hasUserRank = false;
         _cachedDynamicLobbyData = null;
     }
 
@@ -196,7 +197,11 @@ public sealed partial class TournamentManager
         EngineLogger.Instance.Log("[Tournament] break leaderboard requested, timer " + timerValue);
 
     /// <summary>The lobby data of the table's tournament: kept for the rules that read it.</summary>
-    public void UpdateMiniLobbyDetails(DynamicLobbyDataBean? bean) => _cachedDynamicLobbyData = bean;
+    public void UpdateMiniLobbyDetails(DynamicLobbyDataBean? bean)
+    {
+        _cachedDynamicLobbyData = bean;
+        if (bean != null) UpdateTableFeltInfo(bean);
+    }
 
     /// <summary>True only at a multi-day qualifier without a finish level whose qualifying target is above 0.</summary>
     public bool IsMultiDayUserBased(DynamicLobbyDataBean? bean) =>

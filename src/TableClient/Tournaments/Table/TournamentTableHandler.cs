@@ -44,6 +44,7 @@ public sealed class TournamentTableHandler : ITournamentTableHandler
         _tableData = data;
         tournamentManager.SetTableData(data);
         if (first) tournamentCoordinator.HandViews(tournamentManager);
+        tournamentManager.RepublishTableFelt();
         OnTournamentTableInitialized?.Invoke();
     }
 
