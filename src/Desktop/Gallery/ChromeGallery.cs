@@ -154,7 +154,7 @@ public sealed class ChromeGallery : IGalleryFixture
         };
         server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
         server.Put("ocean/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
-        tables.TableThemes = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
+        tables.ThemeDownloaders = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
             textures: textures, dataFolder: data);
         var theme = new TableClient.Core.Models.Host.Table
         {
@@ -165,7 +165,7 @@ public sealed class ChromeGallery : IGalleryFixture
                 new() { type = "table", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + "ocean/table.webp" } },
             ],
         };
-        _ = tables.TableThemes.ApplyAsync(theme, TableClient.Core.Util.AppConstants.SelectedTableImageFolder, showAtOnce: true);
+        _ = tables.ThemeDownloaders.ApplyAsync(theme, TableClient.Core.Util.AppConstants.SelectedTableImageFolder, showAtOnce: true);
     }
 
     public void OnKey(GalleryContext context, InputKey key)

@@ -9,13 +9,13 @@ namespace TableClient.Table;
 public partial class MultiTableHandler
 {
     private ReconnectionTimers? reconnectionTimers;
-    private TableThemeDownloaders? tableThemes;
+    private TableThemeDownloaders? themeDownloaders;
 
     /// <summary>The table-theme downloaders of every kind of table (made on first use with https-only downloads).</summary>
-    public TableThemeDownloaders TableThemes
+    public TableThemeDownloaders ThemeDownloaders
     {
-        get => tableThemes ??= new TableThemeDownloaders(clock: Clock, textures: Core.Platform.PlatformServices.Textures);
-        set => tableThemes = value;
+        get => themeDownloaders ??= new TableThemeDownloaders(clock: Clock, textures: Core.Platform.PlatformServices.Textures);
+        set => themeDownloaders = value;
     }
 
     /// <summary>When each table's reconnection began (the overlays' retry countdowns count from it).</summary>

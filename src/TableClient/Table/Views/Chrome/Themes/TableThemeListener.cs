@@ -29,7 +29,7 @@ public sealed class TableThemeListener : Component
     public SingleTableHandler? singleTableHandler { get; set; }
 
     /// <summary>Where the downloaders come from (the table manager's by default).</summary>
-    public Func<TableThemeDownloaders?> Themes { get; set; } = () => MultiTableHandler.Instance?.TableThemes;
+    public Func<TableThemeDownloaders?> Themes { get; set; } = () => MultiTableHandler.Instance?.ThemeDownloaders;
 
     public bool ShowsUserTheme { get; private set; }
 
