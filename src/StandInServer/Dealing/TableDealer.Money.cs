@@ -81,6 +81,9 @@ public sealed partial class TableDealer
     /// <summary>At the hand's end: the offloads, the winnings reports and the waiting list's seats.</summary>
     private void MoneyBetweenHands()
     {
+        // Winnings reports go to the users who use the offload (a table menu that shows its offload button from them
+        // would otherwise change under every other player).
+        var offloading = _offloads.Keys.ToHashSet(StringComparer.Ordinal);
         foreach (var (name, (auto, keep)) in _offloads.ToList())
         {
             var seat = Table.SeatOf(name);
@@ -104,7 +107,7 @@ public sealed partial class TableDealer
                 });
         }
 
-        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot))
+        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot && offloading.Contains(s.PlayerName!)))
         {
             SendTo(seat.PlayerName!, "game.transaction_winnings", new JObject
             {
