@@ -128,10 +128,14 @@ public sealed class DesktopApp
 
     private int RunGallery(IFrameHost host, IGalleryFixture fixture, string state)
     {
-        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
+        // A fixed number of frames is drawn on a clock that moves one frame per turn: the last frame shows the
+        // same moment of the fixture however busy the machine is.
+        var stepped = options.Frames != null ? new FrameSteppedTime(FrameInterval) : null;
+        var loop = new GameLoop(stepped ?? time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
         using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
         var driver = new FrameDriver(host, loop, gallery.Draw, FrameInterval) { DrawEveryTurn = options.Frames != null };
+        if (stepped != null) driver.BeforeStep = stepped.Step;
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
         return DriveFrames(host, driver, onFrameDrawn: null);

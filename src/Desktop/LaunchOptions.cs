@@ -52,6 +52,9 @@ public sealed class LaunchOptions
     /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
     public int Bots { get; private set; } = 5;
 
+    /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
+    public bool SqueezeRiver { get; private set; }
+
     /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
     public int? Seed { get; private set; }
 
@@ -111,6 +114,7 @@ public sealed class LaunchOptions
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
+        new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),

@@ -100,7 +100,7 @@ internal sealed class StandInHost : IAsyncDisposable
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
-            StartingBalance = options.Wallet, InviteCode = options.InviteCode,
+            StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };

@@ -93,4 +93,15 @@ public sealed class SqueezeGalleryTests : IClassFixture<CardsGalleryTests.Displa
         Assert.True(Share(bent, cx - 130, cy - 80, cx - 20, cy + 100, IsBlack) > 0.05, "the ace of spades should show on it");
         Assert.True(Share(bent, cx, cy - 80, cx + 140, cy + 120, IsRed) > 0.05, "the king should still show on the right");
     }
+
+    [WindowFact]
+    public async Task A_flat_fold_shows_the_back_and_the_turned_face_together()
+    {
+        using var shot = await GalleryShot.RunAsync("squeeze:flat", 20);
+        int cx = shot.Width / 2, cy = shot.Height / 2;
+        var back = Share(shot, cx - 140, cy - 120, cx + 60, cy + 140, IsBack);
+        var paper = Share(shot, cx - 140, cy - 160, cx + 120, cy + 60, IsPaper);
+        Assert.True(back > 0.05, $"the back should still show below the fold, share {back:0.00}");
+        Assert.True(paper > 0.08, $"the turned face should show beyond the fold, share {paper:0.00}");
+    }
 }

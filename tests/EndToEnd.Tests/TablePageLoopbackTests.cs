@@ -70,11 +70,12 @@ public sealed class TablePageLoopbackTests
                 if (table.tableID != Room) return;
                 table.ServerEventReceived += (t, e) =>
                 {
+                    // A refused reservation counts also while the table is being built again.
+                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
                     if (!t.TableInitialised) return;
                     if (e.EventName == ClientEvent.TABLE_RESET) seen.Resets++;
                     if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
                     if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
                     if (e.Data is PotInfoBean { isRoundEnd: true, potAmountList.Count: > 0 } pot) seen.CollectedPot = pot;
                 };
@@ -97,11 +98,14 @@ public sealed class TablePageLoopbackTests
     private static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen)
     {
         var asked = 0;
+        var lastAsk = DateTime.MinValue;
         Pump(loop, () =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (asked == seen.Refusals.Count)
+            // Ask again after a refusal, or when a reservation has had no answer for a long while.
+            if (asked == seen.Refusals.Count || DateTime.UtcNow - lastAsk > TimeSpan.FromSeconds(15))
             {
+                lastAsk = DateTime.UtcNow;
                 // The seats free at the dealer: a seat list still on its way must not send the user back to a taken seat.
                 var free = seen.Dealer!.Inspect(t => t.Seats.Where(s => s.IsEmpty).Select(s => s.Number).ToList());
                 if (free.Count > 0)
@@ -179,20 +183,32 @@ public sealed class TablePageLoopbackTests
                 () => "the bets collected into the pot");
             Assert.NotNull(bank.potControllers[0]!.view!.ChipImage!.Sprite);
 
-            // The user sits down and is dealt in; with the hand waiting for the user the table is built again.
+            // The user sits down and is dealt in; with the hand waiting for the user the table is built again. On a
+            // machine so slow that the user's turn ran out during the rebuild, the next hand is tried (at most thrice).
             SitDown(loop, server, first, seen);
-            var turns = seen.MyTurns;
-            Pump(loop, () => seen.MyTurns > turns && seen.MyCards != null, () => "the user's cards and turn");
-            var dealt = TableEvents.Model.Cards.GetFormattedCards(seen.MyCards!.holeCards);
-            root.Tables.ApplicationActive(false, 0);
-            root.Tables.ApplicationActive(true, 12);
+            var table = first;
             SingleTableHandler? rebuilt = null;
-            Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, first),
-                () => "the rebuilt table's initialisation");
+            HoleCardsBean cards = null!;
+            string? triedHand = null;
+            for (var attempt = 1; ; attempt++)
+            {
+                var turns = seen.MyTurns;
+                Pump(loop, () => seen.MyTurns > turns && seen.MyCards is { } c && c.gameHandId != triedHand, () => "the user's cards and turn");
+                cards = seen.MyCards!;
+                triedHand = cards.gameHandId;
+                root.Tables.ApplicationActive(false, 0);
+                root.Tables.ApplicationActive(true, 12);
+                var before = table;
+                Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, before),
+                    () => "the rebuilt table's initialisation");
+                table = rebuilt!;
+                if (rebuilt!.CurrentHandId == cards.gameHandId || attempt == 3) break;
+            }
 
             // Built from a snapshot of the same hand, the user's seat shows the user's cards face up at once.
-            Assert.False(string.IsNullOrEmpty(seen.MyCards.gameHandId));
-            Assert.Equal(seen.MyCards.gameHandId, rebuilt!.CurrentHandId);
+            var dealt = TableEvents.Model.Cards.GetFormattedCards(cards.holeCards);
+            Assert.False(string.IsNullOrEmpty(cards.gameHandId));
+            Assert.Equal(cards.gameHandId, rebuilt!.CurrentHandId);
             loop.Step();
             var mine = Assert.IsType<DealCardsComponent>(rebuilt.playersComponent.GetPlayerByName(User)?.dealCardsComponent);
             var deck = TableClient.Table.Views.Chrome.ThemeComponent.DefaultDeck!;

@@ -118,5 +118,15 @@ public sealed class WalletDeskLoopbackTests
         public bool IsRunItTwice => false;
         public bool IsStraddleActive => false;
         public bool IsPrivateTable => true;
+        public int ConfigId => 0;
+        public string? GameTypeValue => null;
+        public string? UserId => null;
+        public string? UserName => null;
+        public string? FbToken => null;
+        public string? Id => null;
+        public bool HasManagerTablePermission => false;
+        public bool HasCounterPermission => false;
+        public bool HasCoinConvertPermission => false;
+        public string? ServerIp => null;
     }
 }

@@ -10,8 +10,8 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// Three tables on the pager, each a page from the mid-hand snapshot; the first is the user's turn. States:
-/// "drag" holds a drag of half a page (two felts side by side), "switch" shows the second table, "timer" gives the
-/// user's turn 4 s, which the user's seat counts down on the first table's tab.
+/// "drag" holds a drag of half a page (two felts side by side), "switch" shows the second table, "timer" shows a
+/// tick of the user's turn timer with 4 s left on the first table's tab.
 /// </summary>
 public sealed class PagerGallery : IGalleryFixture
 {
@@ -41,7 +41,7 @@ public sealed class PagerGallery : IGalleryFixture
             table.RequestSnapshot = _ => { };
             factory.Compose(table, page);
             pager.AddTable(table, focus: i == 0);
-            _ = table.InitiateTable(Snapshot(room, usersTurn: i == 0, turnTime: state == "timer" ? 4 : 20));
+            _ = table.InitiateTable(Snapshot(room, usersTurn: i == 0 && state != "timer"));
         }
 
         pager.SnapToPage(0);
@@ -58,11 +58,14 @@ public sealed class PagerGallery : IGalleryFixture
             case "switch":
                 pager.SnapToPage(1);
                 break;
+            case "timer":
+                pager.CurrentTable?.RaiseLocalPlayerTimerUpdate(0.2f, 4f);
+                break;
         }
     }
 
     /// <summary>The table page gallery's snapshot for another room; without the user's turn when asked.</summary>
-    public static InitBean Snapshot(string room, bool usersTurn, int turnTime = 20)
+    public static InitBean Snapshot(string room, bool usersTurn)
     {
         var bean = TableGallery.Snapshot();
         bean.RoomName = room;
@@ -73,7 +76,6 @@ public sealed class PagerGallery : IGalleryFixture
         if (usersTurn)
         {
             bean.userTurnResponseData!.RoomName = room;
-            bean.userTurnResponseData.turnTime = turnTime;
         }
         else
         {

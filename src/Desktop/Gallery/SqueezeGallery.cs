@@ -27,7 +27,7 @@ public sealed class SqueezeGallery : IGalleryFixture
 
     public string Name => "squeeze";
 
-    public string Description => "the river squeeze and the own-card squeeze (states: river, river-peel, river-open, own, own-bent; keys 1-8 peel, O opens, R resets)";
+    public string Description => "the river squeeze and the own-card squeeze (states: river, river-peel, river-open, river-drag, own, own-bent, flat; keys 1-8 peel, O opens, R resets)";
 
     public RiverSqueezeHostComp? Host => host;
 
@@ -43,6 +43,9 @@ public sealed class SqueezeGallery : IGalleryFixture
         CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
         switch (state)
         {
+            case "flat":
+                BuildFlat(table);
+                break;
             case "own":
             case "own-bent":
                 BuildOwn(context, table, deck, state == "own-bent");
@@ -83,6 +86,30 @@ public sealed class SqueezeGallery : IGalleryFixture
         }
     }
 
+    private void BuildFlat(SceneObject table)
+    {
+        var node = new SceneObject("CardSqueeze", table);
+        node.Transform.AnchorMin = Vector2.Zero;
+        node.Transform.AnchorMax = Vector2.One;
+        node.Transform.SizeDelta = Vector2.Zero;
+        var squeeze = node.AddComponent<CardSqueezeComp>();
+        squeeze.holderObject = node;
+        squeeze.useMeshCompToShow = false;
+        squeeze.holdemConfig = parent => TableClient.Table.Views.Squeeze.Flat.UICardSqueeze2DConfig.Create(parent);
+        OwnSqueeze = squeeze;
+        squeeze.ShowCardSqueeze(OwnCards, true, null);
+        var config = (TableClient.Table.Views.Squeeze.Flat.UICardSqueeze2DConfig)squeeze.currentCardPeekConfig!;
+        var drag = (TableClient.Table.Views.Squeeze.Flat.UICardDrag2D)config.cardDragComp!;
+        drag.Begin();
+        var scale = drag.canvas?.RootCanvas.ScaleFactor ?? 1;
+        for (var i = 0; i < 3; i++) drag.Step(80 * scale);
+        foreach (var logic in config.cardPeekSetupHandlers)
+        {
+            logic.KillTweens(complete: true);
+            logic.Fold();
+        }
+    }
+
     private void BuildRiver(GalleryContext context, SceneObject table, CardDeck deck, string state)
     {
         var disc = SqueezeArt.DiscSprite(context.Renderer);
@@ -105,6 +132,45 @@ public sealed class SqueezeGallery : IGalleryFixture
                 rig.OpenFrom(RiverCardSqueezeComp.PeekAnchor.BottomLeft);
                 for (var i = 0; i < 240; i++) rig.StepFrame(1f / 60);
                 break;
+            case "river-drag":
+            case "river-still":
+                var meter = host.SceneObject.Parent!.AddComponent<FrameMeter>();
+                meter.Log = context.Log;
+                if (state == "river-drag")
+                {
+                    meter.EachFrame = () =>
+                    {
+                        if (rig.SweepIndex < 0) rig.StartSweep();
+                    };
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Keeps the peel moving and reports the frame rate and the 95th-percentile frame time every 600 frames.</summary>
+    public sealed class FrameMeter : Component
+    {
+        private readonly double[] frames = new double[600];
+        private int count;
+        private long last;
+
+        public Action<string>? Log { get; set; }
+        public Action? EachFrame { get; set; }
+
+        protected override void Update()
+        {
+            EachFrame?.Invoke();
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (last != 0) frames[count++] = System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+            if (count < frames.Length) return;
+            count = 0;
+            var sorted = (double[])frames.Clone();
+            Array.Sort(sorted);
+            var mean = frames.Average();
+            Log?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"squeeze drag: {1000 / mean:0.0} fps, mean {mean:0.00} ms, p95 {sorted[(int)(sorted.Length * 0.95)]:0.00} ms over {frames.Length} frames"));
         }
     }
 

@@ -8,6 +8,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> routines = [];
     private readonly List<Routine> added = [];
     private readonly Dictionary<(object Owner, string Name), List<Routine>> delayed = [];
+    private readonly List<(object Owner, string Name)> stopBuffer = [];
     private readonly Action<string, Exception> onError;
 
     internal RoutineRunner(Action<string, Exception> onError) => this.onError = onError;
@@ -50,8 +51,13 @@ public sealed class RoutineRunner
     {
         foreach (var r in routines) if (ReferenceEquals(r.Owner, owner)) r.Stop();
         foreach (var r in added) if (ReferenceEquals(r.Owner, owner)) r.Stop();
-        foreach (var key in delayed.Keys.Where(k => ReferenceEquals(k.Owner, owner)).ToList())
-            delayed.Remove(key);
+        if (delayed.Count == 0) return;
+        // A reused list: disabling components (pooled views going hidden) allocates nothing.
+        stopBuffer.Clear();
+        foreach (var key in delayed.Keys)
+            if (ReferenceEquals(key.Owner, owner)) stopBuffer.Add(key);
+        foreach (var key in stopBuffer) delayed.Remove(key);
+        stopBuffer.Clear();
     }
 
     /// <summary>Calls <paramref name="action"/> after scaled seconds, under a name that can cancel it.</summary>

@@ -187,6 +187,9 @@ public class DocumentElement
     /// <summary>Paints what the element shows inside its box (after its background).</summary>
     protected internal virtual void PaintContent(DocumentPainter painter) { }
 
+    /// <summary>Called after markup has read all of the element's attributes.</summary>
+    protected internal virtual void OnMarkupRead() { }
+
     /// <summary>Reads one markup attribute other than name, class, style and text; false when it is not one of its own.</summary>
     protected internal virtual bool ReadAttribute(string name, string value) => false;
 

@@ -37,8 +37,11 @@ public class DocumentLabel : DocumentElement
         TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = ResolvedStyle.FontSize, WrapWidth = Wrap ? width : null }, Shaper);
 
     /// <summary>The width the text needs on one line at the resolved size.</summary>
-    public float MeasureTextWidth() =>
-        TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = ResolvedStyle.FontSize }, Shaper).Width;
+    public float MeasureTextWidth() => MeasureTextWidth(ResolvedStyle.FontSize);
+
+    /// <summary>The width the text needs on one line at <paramref name="fontSize"/>.</summary>
+    public float MeasureTextWidth(float fontSize) =>
+        text.Length == 0 ? 0 : TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = fontSize }, Shaper).Width;
 
     protected internal override Vector2 MeasureContent(float? width)
     {

@@ -58,6 +58,7 @@ public static class DocumentMarkup
                     break;
             }
         }
+        element.OnMarkupRead();
         foreach (XmlNode child in node.ChildNodes)
             if (child is XmlElement e && Build(e, registry, report, loadImage) is { } built) element.Add(built);
         return element;

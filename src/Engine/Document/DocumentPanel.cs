@@ -84,13 +84,27 @@ public sealed class DocumentPanel
     internal void WantsUpdate(DocumentElement element) => wantUpdate.Add(element);
 
     /// <summary>
-    /// Runs the elements' scheduled work, then, when something changed, resolves styles and lays out, raising
-    /// geometry changes (whose handlers may change styles again: up to a few passes). Returns whether the picture changed.
+    /// When something changed, resolves styles and lays out, raising geometry changes, then runs the elements'
+    /// scheduled work; work or handlers that change styles lay out again (up to a few passes). Returns whether the
+    /// picture must be painted again.
     /// </summary>
     public bool Update()
     {
-        if (wantUpdate.Count > 0)
+        var changed = false;
+        // Layout first, so that scheduled work sees laid-out boxes; work that changes styles lays out again.
+        for (var pass = 0; pass < 4 && (layoutDirty || wantUpdate.Count > 0); pass++)
         {
+            if (layoutDirty)
+            {
+                layoutDirty = false;
+                changed = true;
+                LayoutCount++;
+                ResolveStyles(Root, null);
+                moved.Clear();
+                DocumentLayout.LayoutRoot(this, moved);
+                foreach (var (element, _) in moved) element.RaiseGeometryChanged();
+            }
+            if (wantUpdate.Count == 0) continue;
             updateBuffer.Clear();
             updateBuffer.AddRange(wantUpdate);
             wantUpdate.Clear();
@@ -98,27 +112,8 @@ public sealed class DocumentPanel
                 if (ReferenceEquals(e.Panel, this)) e.RunScheduledWork();
             updateBuffer.Clear();
         }
-        if (!layoutDirty) return repaintDirty;
-        for (var pass = 0; pass < 4 && layoutDirty; pass++)
-        {
-            layoutDirty = false;
-            LayoutCount++;
-            ResolveStyles(Root, null);
-            moved.Clear();
-            DocumentLayout.LayoutRoot(this, moved);
-            foreach (var (element, _) in moved) element.RaiseGeometryChanged();
-            // Work scheduled by a geometry handler runs in the same update.
-            if (wantUpdate.Count > 0)
-            {
-                updateBuffer.AddRange(wantUpdate);
-                wantUpdate.Clear();
-                foreach (var e in updateBuffer)
-                    if (ReferenceEquals(e.Panel, this)) e.RunScheduledWork();
-                updateBuffer.Clear();
-            }
-        }
-        repaintDirty = true;
-        return true;
+        if (changed) repaintDirty = true;
+        return repaintDirty;
     }
 
     private void ResolveStyles(DocumentElement element, ResolvedStyle? parent)

@@ -161,8 +161,12 @@ public sealed class Scene : IFrameSystem
     internal void Register(Component c)
     {
         if (c.SceneSlot >= 0) return;
-        c.SceneSlot = running.Count;
-        running.Add(c);
+        // Only components with a frame step of their own are visited each frame; the others still start.
+        if (FrameSteps.Of(c.GetType()))
+        {
+            c.SceneSlot = running.Count;
+            running.Add(c);
+        }
         if (!c.Started && !c.PendingStart)
         {
             c.PendingStart = true;

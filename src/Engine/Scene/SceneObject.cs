@@ -349,13 +349,37 @@ public sealed class SceneObject : EngineObject
         var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        foreach (var c in components.ToArray())
+        // Snapshots from a pool: showing and hiding pooled views every frame allocates nothing.
+        var count = components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (now) Awaken(c);
-            RefreshComponent(c);
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                if (now) Awaken(c);
+                RefreshComponent(c);
+            }
         }
-        foreach (var child in children.ToArray()) child.RefreshActive();
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+        }
+        var childCount = children.Count;
+        var kids = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(childCount);
+        children.CopyTo(kids);
+        try
+        {
+            for (var i = 0; i < childCount; i++) kids[i].RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(kids, 0, childCount);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(kids);
+        }
         if (now) Transform.MarkDirty();
     }
 

@@ -33,6 +33,12 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
+    public bool SqueezeRiver { get; init; }
+
+    /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
+    public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);
+
     /// <summary>The invite code a take-seat must carry; null: the table has none.</summary>
     public string? InviteCode { get; init; }
 

@@ -9,6 +9,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.HandStarted(PokerTable table, long handId)
     {
+        Stats.HandStarted(table, handId);
         _lastHoles.Clear();
         _tabled.Clear();
         _turnGeneration++;
@@ -37,6 +38,8 @@ public sealed partial class TableDealer
 
     void IHandObserver.TurnStarted(PokerTable table, TurnOptions options)
     {
+        if (HoldTurnForSqueeze(table, options))
+            return;
         var generation = ++_turnGeneration;
         Cancel(ref _turnTimer);
         var seat = table.Seat(options.Seat);
@@ -155,6 +158,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
     {
+        Stats.PlayerActed(table, seat, caption, automatic);
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
@@ -167,6 +171,9 @@ public sealed partial class TableDealer
 
     void IHandObserver.BoardDealt(PokerTable table, Street street)
     {
+        Stats.BoardDealt(table, street);
+        if (street == Street.River)
+            OfferRiverSqueeze(table);
         Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
         foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
             SendTo(s.PlayerName!, "game.hand_strength", new JObject
@@ -189,6 +196,8 @@ public sealed partial class TableDealer
 
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
+        Stats.HandEnded(table, result);
+        RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
         _resultShowing = true;

@@ -9,8 +9,8 @@ public sealed partial class TableDealer
     [
         "game.game_alldata", "game.reserve_Seat", "game.take_Seat", "game.user_action", "game.advance_player_action",
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
-        "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.waiting_list",
-        "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new",
+        "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
+        "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -58,6 +58,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.topup":
                     TopUp(call, name, data);
+                    break;
+                case "game.squeeze_open":
+                    SqueezeOpen(name);
                     break;
                 case "game.show_cards":
                     ShowCards(name, data);

@@ -65,7 +65,11 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
 
     public LogActions LogActions => logActions;
 
-    protected override void OnSingletonAwake() => InitConfig();
+    protected override void OnSingletonAwake()
+    {
+        InitConfig();
+        Ui.Kit.Lottie.LottieController.PreWarm();
+    }
 
     /// <summary>Engine set-up at creation: full frame rate, and the invariant culture on every thread.</summary>
     public void InitConfig()

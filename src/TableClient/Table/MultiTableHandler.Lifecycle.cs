@@ -18,9 +18,6 @@ public partial class MultiTableHandler
     /// <summary>A bulk reconnection rebuilds the tables.</summary>
     public bool ReconnectionInProgress { get; set; }
 
-    /// <summary>A tournament table shift runs.</summary>
-    public bool IsTableShifting { get; set; }
-
     public bool IsReconnectionInProgress() => ReconnectionInProgress;
 
     /// <summary>The room's page is being created.</summary>

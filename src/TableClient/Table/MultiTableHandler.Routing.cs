@@ -13,12 +13,14 @@ public partial class MultiTableHandler
     {
         base.OnEnable();
         BindRouter(EventResponseHandler.Instance);
+        Host.BridgeEventManager.TableSwitchRequested += OnTableSwitchRequested;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         BindRouter(null);
+        Host.BridgeEventManager.TableSwitchRequested -= OnTableSwitchRequested;
     }
 
     /// <summary>Follows the router's table-init and loader-error notices (called when either side comes or goes).</summary>
@@ -86,10 +88,6 @@ public partial class MultiTableHandler
             table.HandleTableLoaderError(bean);
         }
     }
-
-    /// <summary>A tournament table shift is starting; followed by the table shift once it exists.</summary>
-    public void MarkTableShiftStarting() =>
-        EngineLogger.Instance.LogWithFunctionName("table shift has no receiver yet", nameof(MarkTableShiftStarting));
 
     /// <summary>Closes the page of a room after its quit (the last step of the quit sequence).</summary>
     public void QuitTable(string? roomName)

@@ -224,6 +224,11 @@ public partial class MultiTableHandler
             table.InitData = initData;
             table.ExtraProperties = extraProperties;
             table.Manager = this;
+            if (pageIndex >= 0)
+            {
+                table.TableIndex = pageIndex;
+            }
+
             PageFactory?.Compose(table, page);
             lock (tablesGate)
             {
@@ -311,5 +316,8 @@ public partial class MultiTableHandler
         {
             RemoveTable(room);
         }
+
+        SingleTableHandler.ClearSeatedRooms();
+        ClearShiftedOutRooms();
     }
 }

@@ -45,8 +45,23 @@ public partial class SingleTableHandler
     /// <summary>The server says a game is running on the table.</summary>
     public bool IsGameRunningOnThisTable { get; set; }
 
-    /// <summary>The last seats update said the game has started.</summary>
-    public bool IsGameStarted { get; set; }
+    private bool _isGameStarted;
+
+    /// <summary>The last seats update said the game has started; a change ends a due manual start.</summary>
+    public bool IsGameStarted
+    {
+        get => _isGameStarted;
+        set
+        {
+            if (_isGameStarted == value)
+            {
+                return;
+            }
+
+            _isGameStarted = value;
+            OnGameStartedChanged(value);
+        }
+    }
 
     /// <summary>Hand id of the running hand.</summary>
     public string? CurrentHandId { get; set; }
@@ -104,20 +119,6 @@ public partial class SingleTableHandler
         if (PatchSlots.SingleTableHandler_RaiseCallTimeStatusChange_1dbcee14 is { } patch) { patch(this, bean); return; }
         OnCallTimeStatusChangeAction?.Invoke(bean);
     }
-
-    /// <summary>Authorised buy-in is required at this table (the club side fills this in).</summary>
-    public bool IsAuthorizedToBuyEnabled
-    {
-        get
-        {
-            EngineLogger.Instance.LogWithFunctionName("authorised buy-in is not decided at this table yet; room " + tableID, nameof(IsAuthorizedToBuyEnabled));
-            return false;
-        }
-    }
-
-    /// <summary>The local user sat down or left (the table's lifecycle acts on it).</summary>
-    public void OnUserSeatedChanged(bool isSeated) =>
-        EngineLogger.Instance.LogWithFunctionName("seated " + isSeated + " on room " + tableID + " has no receiver yet", nameof(OnUserSeatedChanged));
 
     /// <summary>The mandatory VPIP error pop-up (the exit flows show it).</summary>
     public void VPIPCriteriaError(string? message) =>

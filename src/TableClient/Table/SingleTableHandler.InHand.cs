@@ -172,12 +172,20 @@ public partial class SingleTableHandler
         if (!isOn)
         {
             EngineLogger.Instance.LogWithFunctionName("manual-start panel hidden on room " + tableID, nameof(ToggleManualStart));
-            manualStartComponent.ShowManualStart(false);
+            HideManualStartPanel();
             return;
         }
 
+        // The host starts the game; everybody else waits for the host.
         manualStartComponent.SetManualStart(this);
-        manualStartComponent.ShowManualStart(InitData?.hasManageTablePermission == true);
+        if (HasManagerTablePermission)
+        {
+            ShowManualStartButton();
+        }
+        else
+        {
+            ShowWaitingForHostToStart();
+        }
     }
 
     [PatchSlot(nameof(PatchSlots.SingleTableHandler_PlaySplashIllusionAnimation_b3951938))]

@@ -139,6 +139,10 @@ public partial class SingleTableHandler
         InitAllUI();
         DisableAnimation();
         _initSuppressedAnimations = true;
+        if (!IsTournamentTable)
+        {
+            InitLeaderboardIcon();
+        }
 
         var seats = initBean.seatInfoRsponseData;
         if (seats == null || (tableData.IsTourney && seats.seatResponseDataList is not { Count: > 0 }))
@@ -257,6 +261,7 @@ public partial class SingleTableHandler
             log.Log("Init Bean GameDynamicProperties is null");
         }
 
+        if (tableData?.IsTourney == true) tournamentTableHandler.OnTourneyTableInit(initBean);
         ProcessQueuedEvents();
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
@@ -289,8 +294,12 @@ public partial class SingleTableHandler
     private void FinishInit(InitBean initBean)
     {
         IsInitialized = true;
+        gameResultsAndTableFeatureComp.FetchTableSpecificationData(initBean.roomProperties, tableData);
         RoomProperties = initBean.roomProperties;
         IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
+        ManualStartActiveOnTable(RoomProperties);
+        CheckAndFetchAuthorizeRequests();
+        SetTableAndBlindsValue(initBean.roomProperties);
         OnTableInitialized?.Invoke();
     }
 
@@ -312,6 +321,7 @@ public partial class SingleTableHandler
         HoleCards.InitializeHoleCardsOrientation((int)(tableData?.GameId ?? 0));
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
+        tournamentTableHandler.OnTableInitialized(tableData!);
     }
 
     /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>

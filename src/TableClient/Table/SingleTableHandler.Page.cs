@@ -38,24 +38,15 @@ public partial class SingleTableHandler : IScrollPage
 
     public void SetMyTableTopButton(TableTopButton? button) => MyTableTopButton = button;
 
-    public void OnTableFocus(bool focused) => SetTableFocus(focused);
-
-    /// <summary>The page became live in the pager at <paramref name="pageIndex"/> (−1 for a new table).</summary>
-    public void OnCreate(int pageIndex) =>
-        EngineLogger.Instance.Log("SingleTableHandler :: OnCreate : " + tableID + " pageIndex : " + pageIndex);
-
-    /// <summary>The pager finished a snap with this table in the centre.</summary>
-    public void OnTableAtCenter()
-    {
-    }
-
     /// <summary>Stops the throwables flying at this table.</summary>
     public void StopAllThrowables() => TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance?.ForceStopThrowables(tableID);
 
     /// <summary>Stops the emoji playing at this table.</summary>
     public void StopAllEmojis() => TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance?.ForceStopEmojis(tableID);
 
-    internal void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft) => OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
+    /// <summary>The user's seat: a tick of the user's turn timer, with the tab's fill and the seconds left.</summary>
+    public void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft) => OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
 
-    internal void RaiseLocalPlayerTimerHide() => OnLocalPlayerTimerHide?.Invoke();
+    /// <summary>The user's seat: the user's turn timer is hidden.</summary>
+    public void RaiseLocalPlayerTimerHide() => OnLocalPlayerTimerHide?.Invoke();
 }

@@ -39,22 +39,16 @@ public partial class SingleTableHandler
     /// <summary>Shows a message on the table's message card.</summary>
     public void ShowMessageOnTable(ITableMessageInterface message) => genericTableMessage?.ShowPopup(message);
 
-    /// <summary>Whether the user hosts this private table (the host gets a start button instead of the message).</summary>
-    public bool IsHost { get; set; }
-
-    /// <summary>Raised with true when the host's start button is to be shown again.</summary>
-    public event Action<bool>? ManualStartStateChanged;
-
-    /// <summary>Hides the message card once the game has started; before that it shows the waiting state again.</summary>
+    /// <summary>Hides the message card once the game has started (or its manual start is done); before that the manual start shows again.</summary>
     public void HideTableMessage()
     {
-        if (IsManualStartDone == true)
+        if (IsGameStarted || IsManualStartDone == true)
         {
             genericTableMessage?.HidePopup();
             return;
         }
-        if (IsHost) ManualStartStateChanged?.Invoke(true);
-        else ShowWaitingForHostToStart();
+
+        ToggleManualStart(true);
     }
 
     /// <summary>Asks this table (through the message manager) to show "Waiting for host to start" with its chip.</summary>
@@ -72,6 +66,7 @@ public partial class SingleTableHandler
     protected override void OnDestroy()
     {
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
+        ReleaseLeaderboard();
         base.OnDestroy();
     }
 }

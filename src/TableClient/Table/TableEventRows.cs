@@ -89,7 +89,7 @@ internal static class TableEventRows
         {
             if (t.GetTableData()?.IsTourney != true && d != null)
             {
-                t.tournamentCountDown.ShowShuffleUp(new ShuffleUpViewData(d.shuffleDelay, true));
+                t.tournamentCountDown.ShowShuffleUp(TournamentCountDownTransformer.CreateShuffleUpViewData(d, true));
             }
         });
         Row<ShowCardsBean>(ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS, (t, d) => t.HoleCards.UserSelectedRevealCards(d));

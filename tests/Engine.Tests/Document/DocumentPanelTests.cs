@@ -137,7 +137,7 @@ public sealed class DocumentPanelTests
         panel.Update();
         Assert.Equal(layouts, panel.LayoutCount);
         panel.Root.Remove(e);
-        Assert.Equal(["attach", "work", "geometry 30", "detach"], events);
+        Assert.Equal(["attach", "geometry 30", "work", "detach"], events);
     }
 
     [Fact]

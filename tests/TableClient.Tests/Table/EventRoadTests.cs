@@ -157,16 +157,15 @@ public sealed class EventRoadTests : IDisposable
         router.ProcessEvent(Event("auto-quit-table", new TableQuitBean { RoomName = "T1", code = (TableQuitReason?)code }));
 
         var exits = Lines.Where(l => l.Contains("QuitTable: room T1")).ToList();
-        var shifts = Lines.Where(l => l.Contains("table shift has no receiver yet")).ToList();
         switch (expected)
         {
             case "":
                 Assert.Empty(exits);
-                Assert.Empty(shifts);
+                Assert.False(tables.IsTableShifting);
                 Assert.Equal(code == 0 && tourney ? ["TournamentTableHandler.HandleAutoQuitTable()"] : [], journal.Lines);
                 break;
             case "table shift":
-                Assert.Single(shifts);
+                Assert.True(tables.IsTableShifting);
                 Assert.Empty(exits);
                 break;
             default:
@@ -184,7 +183,7 @@ public sealed class EventRoadTests : IDisposable
         router.ProcessEvent(Event("auto-quit-table", new TableQuitBean { RoomName = "gone", code = TableQuitReason.DueToTableShift }));
 
         Assert.Contains(Lines, l => l.Contains("AutoQuitTable: expiration quit before table init for table id : T1, ignoring"));
-        Assert.Contains(Lines, l => l.Contains("table shift has no receiver yet"));
+        Assert.True(tables.IsTableShifting);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class GameModal : TableApplier
             return;
         }
 
-        if (table.IsAuthorizedToBuyEnabled || Extention.IsQuenmarkMobile() || GlobalConfig.MessagingStrategy == MessagingStrategy.NamedPipe)
+        if (table.IsAuthorizedToBuyEnabled() || Extention.IsQuenmarkMobile() || GlobalConfig.MessagingStrategy == MessagingStrategy.NamedPipe)
         {
             table.transactionModalComponent.ShowBuyInModal(bean);
             return;

@@ -6,6 +6,7 @@ namespace TableClient.Table.Page;
 public sealed class PlacementTablePager : ITablePager
 {
     private readonly List<SingleTableHandler> pages = [];
+    private readonly Dictionary<string, int> openingIndexes = new(StringComparer.Ordinal);
     private SingleTableHandler? current;
 
     public string? CurrentPageId => CurrentTable?.tableID;
@@ -14,14 +15,18 @@ public sealed class PlacementTablePager : ITablePager
 
     public IReadOnlyList<SingleTableHandler> Pages => pages;
 
-    public SceneObject CreateATable(string roomName, SceneObject parent, int pageIndex) =>
-        new("Table-" + roomName, parent);
+    public SceneObject CreateATable(string roomName, SceneObject parent, int pageIndex)
+    {
+        openingIndexes[roomName] = pageIndex;
+        return new SceneObject("Table-" + roomName, parent);
+    }
 
     public void AddTable(SingleTableHandler table, bool focus)
     {
         if (!pages.Contains(table))
         {
             pages.Add(table);
+            table.OnCreate(openingIndexes.Remove(table.tableID, out var index) ? index : -1);
         }
 
         if (focus || CurrentTable == null)

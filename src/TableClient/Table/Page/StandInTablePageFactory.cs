@@ -115,7 +115,8 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             var seatObject = seatTemplate(place);
             if (seatObject.GetComponent<PlayerComponent>() is { } seat)
             {
-                var cards = DealCardsComponentTemplate.Create(seatObject);
+                // A room keeps its game: the seat gets the slot set of that game only, once the snapshot named it.
+                var cards = DealCardsComponentTemplate.Create(seatObject, games: TableGame(table));
                 cards.Transform.LocalScale = new Vector3(CardsScale, CardsScale, 1);
                 cards.Context = context;
                 cards.Initialize(seat, room);
@@ -153,7 +154,11 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
+        TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
     }
+
+    private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
+        table.GetTableData()?.GetGameId() is { } game && game != 0 ? [game] : null;
 
     // One felt for every page, painted at the window's height when the first page is made.
     private Texture? FeltTexture()

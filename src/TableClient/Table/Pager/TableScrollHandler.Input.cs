@@ -31,7 +31,7 @@ public sealed partial class TableScrollHandler
         scrollRect?.OnBeginDrag(e);
         _isDragging = true;
         _lastDragX = ContentPosition.X;
-        _lastDragTime = Time.UnscaledTime;
+        _lastDragTime = UnscaledNow;
         _velocity = Vector2.Zero;
     }
 
@@ -49,7 +49,7 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        var now = Time.UnscaledTime;
+        var now = UnscaledNow;
         var dt = now - _lastDragTime;
         if (dt > MinDragDeltaTime)
         {
@@ -104,7 +104,7 @@ public sealed partial class TableScrollHandler
         NoteTouch();
         pointerDown = true;
         longPressTriggered = false;
-        pointerDownTime = Time.UnscaledTime;
+        pointerDownTime = UnscaledNow;
     }
 
     public void OnPointerUp(PointerEventData e)
@@ -122,7 +122,7 @@ public sealed partial class TableScrollHandler
 
     private void CheckLongPress()
     {
-        if (!pointerDown || longPressTriggered || Time.UnscaledTime - pointerDownTime < holdTime)
+        if (!pointerDown || longPressTriggered || UnscaledNow - pointerDownTime < holdTime)
         {
             return;
         }

@@ -23,7 +23,7 @@ public sealed partial class TableScrollHandler
 
     public bool HasRelayedSwipe => _webSwipePointer != null;
 
-    private void NoteTouch() => _touchUntil = Time.UnscaledTime + TouchHoldSeconds;
+    private void NoteTouch() => _touchUntil = UnscaledNow + TouchHoldSeconds;
 
     /// <summary>A swipe reported by a web page's script, as fractions of the screen width.</summary>
     public void HandleWebTabSwipe(string? tabId, string? phase, float dxFraction, float velocityFraction)

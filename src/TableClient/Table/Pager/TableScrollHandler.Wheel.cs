@@ -19,6 +19,11 @@ public sealed partial class TableScrollHandler
     /// <summary>Wheel and trackpad gestures page through the tables (on in the desktop window).</summary>
     public static bool WheelPagingEnabled { get; set; }
 
+    /// <summary>This pager's wheel paging; the class-wide switch unless set.</summary>
+    public bool? WheelPaging { get; set; }
+
+    private bool WheelOn => WheelPaging ?? WheelPagingEnabled;
+
     /// <summary>The frame's wheel movement; the scene's event system by default.</summary>
     public Func<Vector2>? WheelSource { get; set; }
 
@@ -26,7 +31,7 @@ public sealed partial class TableScrollHandler
 
     private void SetUpWheelPaging()
     {
-        if (WheelPagingEnabled && scrollRect != null)
+        if (WheelOn && scrollRect != null)
         {
             scrollRect.ScrollSensitivity = 0;
         }
@@ -34,30 +39,30 @@ public sealed partial class TableScrollHandler
 
     public void OnScroll(PointerEventData e)
     {
-        if (WheelPagingEnabled)
+        if (WheelOn)
         {
-            _wheelOverTableTime = Time.UnscaledTime;
+            _wheelOverTableTime = UnscaledNow;
         }
     }
 
     /// <summary>Marks the pointer as over the pager now (the event system's scroll notice).</summary>
-    public void NoteWheelOverPager() => _wheelOverTableTime = Time.UnscaledTime;
+    public void NoteWheelOverPager() => _wheelOverTableTime = UnscaledNow;
 
     private void FeedWheelGate()
     {
-        if (!WheelPagingEnabled || scrollRect == null)
+        if (!WheelOn || scrollRect == null)
         {
             return;
         }
 
         var delta = WheelSource?.Invoke() ?? Scene?.EventSystem?.WheelDelta ?? Vector2.Zero;
-        var count = WebWheelInput.Take(_wheelEvents, delta, Time.UnscaledTime);
+        var count = WebWheelInput.Take(_wheelEvents, delta, UnscaledNow);
         if (count == 0)
         {
             return;
         }
 
-        var canStep = Time.UnscaledTime - _wheelOverTableTime <= WheelOverTableGrace && !_isDragging && CanScrollRing
+        var canStep = UnscaledNow - _wheelOverTableTime <= WheelOverTableGrace && !_isDragging && CanScrollRing
                       && _pageHandlers.Count > 1 && !IsFocusedTabSwipeRestricted();
         for (var k = 0; k < count; k++)
         {

@@ -126,6 +126,9 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
     public Vector2 ContentPosition => content?.AnchoredPosition ?? Vector2.Zero;
 
+    // The pager's own loop's clock: pointer events and frames read the same time.
+    private float UnscaledNow => Scene is { } scene ? (float)scene.Loop.Clock.UnscaledTime : Engine.Core.Time.UnscaledTime;
+
     public int IndexOfPage(IScrollPage page) => _pageHandlers.IndexOf(page);
 
     /// <summary>The first index whose page is present and has <paramref name="id"/>, else −1.</summary>
@@ -265,6 +268,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         if (_pageHandlers.Count == 1)
         {
             CurrentPage = table;
+            tableTopButtonsController?.UpdateIsSelected(id);
             SetContentX(0);
             EngineLogger.Instance.Log("[TableLayout] single table — content reset to (0,0), CurrentTable=" + id);
         }

@@ -271,15 +271,30 @@ public sealed class TableTopButtonsController : Component
         }
     }
 
+    // The highlight, the outer highlight and the label layer last among their siblings, in this order; moved only
+    // when they are not there already.
     private void BringOverlaysToFront(bool outer)
     {
-        if (outer)
+        var first = outer ? highlightRectTarns?.SceneObject : null;
+        var second = outerHighlight?.SceneObject;
+        var third = textParent;
+        var n = (first != null ? 1 : 0) + (second != null ? 1 : 0) + (third != null ? 1 : 0);
+        var parent = (first ?? second ?? third)?.Parent;
+        if (parent == null)
         {
-            highlightRectTarns?.SceneObject.SetAsLastSibling();
+            return;
         }
 
-        outerHighlight?.SceneObject.SetAsLastSibling();
-        textParent?.SetAsLastSibling();
+        var at = parent.Children.Count - n;
+        var inPlace = (first == null || first.SiblingIndex == at++) & (second == null || second.SiblingIndex == at++) & (third == null || third.SiblingIndex == at);
+        if (inPlace)
+        {
+            return;
+        }
+
+        first?.SetAsLastSibling();
+        second?.SetAsLastSibling();
+        third?.SetAsLastSibling();
     }
 
     /// <summary>The pager committed the current page: exactly its tab is selected and the highlights hide.</summary>

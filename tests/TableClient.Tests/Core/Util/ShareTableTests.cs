@@ -26,6 +26,16 @@ public class ShareTableTests
         public bool IsRunItTwice => true;
         public bool IsStraddleActive => false;
         public bool IsPrivateTable => true;
+        public int ConfigId => 3;
+        public string? GameTypeValue => "CASH";
+        public string? UserId => "42";
+        public string? UserName => "ava";
+        public string? FbToken => "token";
+        public string? Id => "t-1";
+        public bool HasManagerTablePermission => false;
+        public bool HasCounterPermission => false;
+        public bool HasCoinConvertPermission => false;
+        public string? ServerIp => "127.0.0.1:9933";
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class TableScrollHandlerTests
     {
         var a = kit.Open("A");
         Assert.Same(a, Pager.CurrentTable);
+        Assert.True(kit.Strip.Get("A").IsSelected);
         Assert.Equal(Vector2.Zero, Pager.ContentPosition);
         Assert.False(Pager.scrollRect!.Horizontal);
         Assert.Equal(MovementType.Clamped, Pager.scrollRect.MovementType);
@@ -106,6 +107,71 @@ public sealed class TableScrollHandlerTests
         Pager.content!.AnchoredPosition += new Vector2(Pager.PageTotalWidth / 2, 0);
         Pager.RecyclePages();
         Assert.Equal([false, true, true], Pager.PageCanvases.Select(c => c!.Enabled));
+    }
+
+    [Fact]
+    public void A_single_page_draws_wherever_it_sits()
+    {
+        kit.Open("A");
+        Pager.content!.AnchoredPosition = new Vector2(5 * Pager.PageTotalWidth, 0);
+        Pager.UpdatePageVisibility(Pager.ContentPosition.X);
+        Assert.True(Pager.PageCanvases[0]!.Enabled);
+    }
+
+    [Fact]
+    public void Crossing_the_seam_between_the_last_page_and_the_first_moves_both_highlights()
+    {
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.content!.AnchoredPosition = new Vector2(-2.5f * Pager.PageTotalWidth, 0);
+        Pager.RecyclePages();
+        Assert.True(kit.Strip.IsHighlightShown);
+        Assert.True(kit.Strip.IsOuterHighlightShown);
+
+        Pager.content.AnchoredPosition = new Vector2(-1.5f * Pager.PageTotalWidth, 0);
+        Pager.RecyclePages();
+        Assert.False(kit.Strip.IsOuterHighlightShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_press_asks_for_the_theme_catalogue_but_not_during_a_drag(bool dragging)
+    {
+        var events = new EventSystem(kit.Kit.Scene);
+        kit.Open("A");
+        kit.Open("B");
+        var pointer = PointerEventData.Synthetic(events, new Vector2(640, 360));
+        Pager.OnPointerDown(pointer);
+        if (dragging) Pager.OnBeginDrag(pointer);
+        kit.Kit.Run(0.7, 0.05);
+        Assert.Null(Pager.LastMissingPopUp);
+        kit.Kit.Run(0.2, 0.05);
+        Assert.Equal(dragging ? null : TableScrollHandler.ThemeCatalogModal, Pager.LastMissingPopUp);
+    }
+
+    [Fact]
+    public void A_horizontal_trackpad_flick_over_the_pager_steps_one_page()
+    {
+        var wheel = System.Numerics.Vector2.Zero;
+        Pager.WheelPaging = true;
+        Pager.WheelSource = () => wheel;
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.SnapToPageWithID("A", true);
+        foreach (var dx in new[] { 12f, 16f, 14f, 8f, 4f, 2f })
+        {
+            Pager.NoteWheelOverPager();
+            wheel = new Vector2(dx, 0);
+            kit.Kit.Step(0.016);
+        }
+
+        wheel = Vector2.Zero;
+        kit.Kit.Run(0.5, 0.05);
+        Assert.Equal("B", Pager.CurrentPageId);
+        Assert.Equal(-Pager.PageTotalWidth, Pager.ContentPosition.X, 2);
     }
 
     [Fact]

@@ -20,14 +20,15 @@ public static class DealCardsComponentTemplate
     /// <summary>The games a seat carries slot sets for.</summary>
     public static readonly GameId[] Games = [GameId.HoldEm, GameId.TexasSixPlus, GameId.SuperHoldEm, GameId.Plo4, GameId.Plo5, GameId.Plo6];
 
-    public static DealCardsComponent Create(SceneObject parent, string name = "HoleCards")
+    /// <summary>The seat's hole-card view with the slot sets of <paramref name="games"/> (every game's when none is given).</summary>
+    public static DealCardsComponent Create(SceneObject parent, string name = "HoleCards", IReadOnlyCollection<GameId>? games = null)
     {
         var deck = ThemeComponent.DefaultDeck;
         var root = new SceneObject(name, parent);
         root.Transform.SizeDelta = Vector2.Zero;
         var group = root.AddComponent<CanvasGroup>();
         var sets = new List<DealCardsComponent.CardData>();
-        foreach (var game in Games)
+        foreach (var game in games is { Count: > 0 } ? games : Games)
         {
             var count = DealCardsComponent.GetCardsCount((int)game);
             var setNode = new SceneObject("Cards_" + (int)game, root);

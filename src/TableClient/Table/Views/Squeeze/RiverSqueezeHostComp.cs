@@ -259,7 +259,6 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
             return;
         }
 
-        timerKind = TimerKind.None;
         returnPending = true;
         timerKind = TimerKind.Dwell;
         timerLeft = revealDwellSeconds;

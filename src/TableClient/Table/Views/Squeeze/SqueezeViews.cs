@@ -12,14 +12,16 @@ namespace TableClient.Table.Views.Squeeze;
 /// river squeeze overlay with its open button.</summary>
 public static class SqueezeViews
 {
-    private static Sprite? disc, ring;
+    // The button art of each renderer (a texture belongs to the renderer that made it).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Rendering.IRenderer, Sprite[]> Art = [];
 
     public static CardSqueezeComp Attach(SingleTableHandler table, SceneObject tableNode, TextureCache textures, CardDeck deck)
     {
         CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
         CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
-        disc ??= SqueezeArt.DiscSprite(textures.Renderer);
-        ring ??= SqueezeArt.DiscSprite(textures.Renderer, 128, 0.8f);
+        var art = Art.GetValue(textures.Renderer, r => [SqueezeArt.DiscSprite(r), SqueezeArt.DiscSprite(r, 128, 0.8f)]);
+        var disc = art[0];
+        var ring = art[1];
         var node = new SceneObject("CardSqueeze", tableNode);
         node.Transform.AnchorMin = System.Numerics.Vector2.Zero;
         node.Transform.AnchorMax = System.Numerics.Vector2.One;
@@ -31,6 +33,7 @@ public static class SqueezeViews
         squeeze.holderCG = holderCG;
         squeeze.parentTransform = tableNode.Transform;
         squeeze.root3DConfig = parent => UICardSqueeze3DConfig.Create(parent, disc);
+        squeeze.holdemConfig = parent => Flat.UICardSqueeze2DConfig.Create(parent);
         node.SetActive(false);
         table.cardPeekComp = squeeze;
 

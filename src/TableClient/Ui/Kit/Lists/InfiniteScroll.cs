@@ -532,7 +532,12 @@ public sealed partial class InfiniteScroll : Component
         if (changed)
         {
             RecalculateContentLength();
-            if (_pendingScrollToEnd || _pendingScrollToStart) ResolvePendingScrollPosition();
+            if (_pendingScrollToEnd || _pendingScrollToStart)
+            {
+                ResolvePendingScrollPosition();
+                // The pinned end owns the position: a temporary anchor left in force would pull it back next time.
+                if (!anchorWasInForce) ClearScrollAnchor();
+            }
             else if (_isInElasticZone) ClearScrollAnchor();
             else RestoreScrollAnchor();
         }
@@ -580,6 +585,12 @@ public sealed partial class InfiniteScroll : Component
     {
         var from = Position;
         var to = Position + ViewportLength;
+        if (!IsReverseArrangement)
+        {
+            // Starts rise with the index: the first item ending at or after the top, if it starts on screen.
+            var first = FindFirstVisibleIndex(from);
+            return first >= 0 && GetItemStartPosition(first) <= to ? first : -1;
+        }
         for (var i = 0; i < _data.Count; i++)
         {
             var start = GetItemStartPosition(i);

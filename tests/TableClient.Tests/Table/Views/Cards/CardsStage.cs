@@ -15,7 +15,7 @@ namespace TableClient.Tests.Table.Views.Cards;
 /// deck as the default theme, and a table context of its own room.</summary>
 internal sealed class CardsStage
 {
-    private static readonly Lazy<CardDeck> SharedDeck = new(() => CardDeck.Create(new RecordingRenderer()));
+    internal static readonly Lazy<CardDeck> SharedDeck = new(() => CardDeck.Create(new RecordingRenderer()));
 
     public CardsStage(GameId game = GameId.HoldEm, bool animations = true)
     {

@@ -19,6 +19,19 @@ public sealed class SeatCardsTests
     }
 
     [Fact]
+    public void A_seat_built_for_one_game_carries_that_games_slots_only_and_without_a_game_every_games()
+    {
+        var seat = stage.Scene.CreateObject("seat");
+
+        var holdem = DealCardsComponentTemplate.Create(seat, games: [TableEvents.Enums.GameId.HoldEm]);
+        var every = DealCardsComponentTemplate.Create(seat, "Every");
+
+        Assert.Equal(2, holdem.serializedCardData.GetData((int)TableEvents.Enums.GameId.HoldEm)!.CardImageBinders.Count);
+        Assert.Null(holdem.serializedCardData.GetData((int)TableEvents.Enums.GameId.Plo4));
+        Assert.Equal(DealCardsComponentTemplate.Games.Length, every.serializedCardData.GetEnumerable().Count());
+    }
+
+    [Fact]
     public void Showdown_flips_cut_off_midway_still_put_the_faces_on_and_end_the_showdown()
     {
         var table = Dealt();

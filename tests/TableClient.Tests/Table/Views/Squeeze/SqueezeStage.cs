@@ -16,12 +16,12 @@ namespace TableClient.Tests.Table.Views.Squeeze;
 /// 1080 × 1920 units, the painted deck as the theme, and a recording renderer that the canvas is drawn into.</summary>
 internal sealed class SqueezeStage
 {
-    private static readonly Lazy<CardDeck> SharedDeck = new(() => CardDeck.Create(new RecordingRenderer()));
     private readonly CanvasRenderer canvasRenderer = new();
 
     public SqueezeStage()
     {
-        ThemeComponent.DefaultDeck ??= SharedDeck.Value;
+        // One painted deck for every test that makes the default theme, so that concurrent tests agree on it.
+        ThemeComponent.DefaultDeck ??= Cards.CardsStage.SharedDeck.Value;
         Deck = ThemeComponent.DefaultDeck!;
         CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
         CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);

@@ -120,6 +120,19 @@ public sealed class InfiniteScrollTests
     }
 
     [Fact]
+    public void A_list_set_to_its_end_stays_there_while_its_rows_are_measured_over_several_frames()
+    {
+        var h = new InfiniteScrollHarness(setup: l => l.estimatedItemSize = 60);
+        h.List.SetData(Enumerable.Range(0, 40).Select(i => new Row("m" + i, i % 3 == 0 ? 110 : 46)).ToList(), scrollToEnd: true);
+        for (var i = 0; i < 6; i++)
+        {
+            h.Step();
+            Assert.True(h.List.IsAtEnd(), $"frame {i}: {h.List.Position} of {h.List.MaxPosition}");
+        }
+        Assert.NotNull(h.List.ActiveViewAt(39));
+    }
+
+    [Fact]
     public void Removing_the_anchor_item_leaves_a_clamped_position()
     {
         var h = new InfiniteScrollHarness();

@@ -1,0 +1,85 @@
+using System.Globalization;
+using TableClient.Table;
+
+namespace TableClient.Tournaments.Leaderboards;
+
+/// <summary>
+/// What the tables know of the leaderboards: the user's felt (rank and prize) per room and the ranks of the seated
+/// users, as the leaderboard service delivers them; every change is announced per room.
+/// </summary>
+public static class LeaderboardIconFeed
+{
+    private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+
+    public static event Action<string, LeaderboardFelt?>? FeltChanged;
+
+    public static event Action<string>? SeatRanksChanged;
+
+    /// <summary>Raised when a table asks for its leaderboard data (the service answers through the setters).</summary>
+    public static event Action<SingleTableHandler>? TableDataRequested;
+
+    /// <summary>Whether leaderboards are active at all (the service sets it).</summary>
+    public static bool LeaderboardsActive { get; set; }
+
+    /// <summary>Leaderboards are active and the table's data takes part in them.</summary>
+    public static bool IsEligible(SingleTableHandler? table) =>
+        LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled();
+
+    public static void RequestForTable(SingleTableHandler table) => TableDataRequested?.Invoke(table);
+
+    public static bool TryGetFelt(string? room, out LeaderboardFelt felt)
+    {
+        lock (gate)
+        {
+            if (room != null && felts.TryGetValue(room, out felt)) return true;
+        }
+
+        felt = default;
+        return false;
+    }
+
+    /// <summary>The user's rank on the room's leaderboard; 0 for an unknown room or user, or a user id not above 0.</summary>
+    public static int SeatRank(string? room, int userId)
+    {
+        if (room == null || userId <= 0) return 0;
+        lock (gate)
+        {
+            return ranks.TryGetValue(room, out var byUser) && byUser.TryGetValue(userId, out var rank) ? rank : 0;
+        }
+    }
+
+    /// <summary>The felt's lines: the rank and the prize, each after its sprite; empty without a rank.</summary>
+    public static string FeltText(LeaderboardFelt felt, string? amountPrefix) =>
+        felt.Rank <= 0 ? "" : string.Format(CultureInfo.InvariantCulture,
+            "\n<sprite name=\"lb_rank\"> #{0}  <sprite name=\"lb_prize\"> {1}{2:0.##}", felt.Rank, amountPrefix, felt.Prize);
+
+    public static void SetFelt(string room, LeaderboardFelt? felt)
+    {
+        lock (gate)
+        {
+            if (felt is { } value) felts[room] = value;
+            else felts.Remove(room);
+        }
+
+        FeltChanged?.Invoke(room, felt);
+    }
+
+    public static void SetSeatRanks(string room, IReadOnlyDictionary<int, int> byUserId)
+    {
+        lock (gate) ranks[room] = byUserId;
+        SeatRanksChanged?.Invoke(room);
+    }
+
+    /// <summary>Forgets a closed table's data.</summary>
+    public static void Forget(string? room)
+    {
+        if (room == null) return;
+        lock (gate)
+        {
+            felts.Remove(room);
+            ranks.Remove(room);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The blinds and ante of the level at which a multi-day leg ends.</summary>
+public sealed record MultiDayRawBlindLevel(float SmallBlind, float BigBlind, float Ante);

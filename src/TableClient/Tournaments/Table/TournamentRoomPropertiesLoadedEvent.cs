@@ -1,0 +1,4 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>Published on the event bus when a table learns that its tournament is a bounty tournament.</summary>
+public sealed record TournamentRoomPropertiesLoadedEvent(string? TableId);

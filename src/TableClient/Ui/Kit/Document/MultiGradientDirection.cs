@@ -1,0 +1,7 @@
+namespace TableClient.Ui.Kit.Document;
+
+public enum MultiGradientDirection
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
