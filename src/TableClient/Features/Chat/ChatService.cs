@@ -163,8 +163,6 @@ public class ChatService : AService, IChatService
             var others = ReadRecord(SafeRead(local));
             if (OwnedByCurrentUser(local)) _chatDatabase.StoredChatList = Merge(Lines, others);
         }
-        var user = currentUser();
-        if (!string.IsNullOrEmpty(user)) local.Save(OwnerKey, user);
         // The record is written off the main thread: it gets a copy, so later appends do not race the writer.
         var copy = new ChatDatabase { StoredChatList = [.. Lines] };
         local.SaveAsync(KEY, copy, _ => callback?.Invoke());
@@ -202,6 +200,9 @@ public class ChatService : AService, IChatService
         var early = Lines;
         _chatDatabase = new ChatDatabase { StoredChatList = early.Count == 0 ? loaded : Merge(loaded, early) };
         CurrentChatState = InternalState.Loaded;
+        // The record from now on is this user's.
+        var user = currentUser();
+        if (!string.IsNullOrEmpty(user)) LocalStorageService?.Save(OwnerKey, user);
         SaveChatsInDatabase();
         ProcessQueues();
     }
