@@ -12,9 +12,10 @@ public sealed class HostOptions
     public PokerVariant Game { get; private set; } = PokerVariant.HoldEm;
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool Chat { get; private set; } = true;
 
     public const string Usage =
-        "usage: StandInServerHost [--port N] [--rooms A,B] [--bots N] [--game holdem|plo4|plo5|plo6|shortdeck] [--seed N]\n" +
+        "usage: StandInServerHost [--port N] [--rooms A,B] [--bots N] [--game holdem|plo4|plo5|plo6|shortdeck] [--seed N] [--chat on|off]\n" +
         "  listens on 127.0.0.1 only; --port 0 (the default) takes a free port";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -59,6 +60,14 @@ public sealed class HostOptions
                     break;
                 case "seed":
                     o.Seed = Number(name, value, 0, int.MaxValue);
+                    break;
+                case "chat":
+                    o.Chat = value switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException($"--chat needs on or off, not '{value}'"),
+                    };
                     break;
                 default:
                     throw new ArgumentException($"unknown option '--{name}'");

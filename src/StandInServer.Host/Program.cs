@@ -29,7 +29,7 @@ await using var server = StandInGameServer.Start(new StandInServerOptions
 });
 using var dealing = TableDealing.Attach(server);
 foreach (var room in options.Rooms)
-    dealing.AddDealer(room, new DealerOptions { Bots = options.Bots, Variant = options.Game, Seed = options.Seed });
+    dealing.AddDealer(room, new DealerOptions { Bots = options.Bots, Variant = options.Game, Seed = options.Seed, ChatEnabled = options.Chat });
 Console.WriteLine($"stand-in server on {server.Address}: {options.Game.Name}, rooms {string.Join(", ", options.Rooms)}, " +
                   $"{options.Bots} bot(s) each. Ctrl+C stops it.");
 

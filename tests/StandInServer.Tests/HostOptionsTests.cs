@@ -14,6 +14,8 @@ public class HostOptionsTests
         Assert.Equal(["A", "B"], o.Rooms);
         Assert.Equal(PokerVariant.Omaha6, o.Game);
         Assert.Equal(["Table-1"], HostOptions.Parse([]).Rooms);
+        Assert.True(HostOptions.Parse([]).Chat);
+        Assert.False(HostOptions.Parse(["--chat", "off"]).Chat);
     }
 
     [Theory]
@@ -22,6 +24,7 @@ public class HostOptionsTests
     [InlineData("--game", "stud")]
     [InlineData("--rooms", ",")]
     [InlineData("--colour", "red")]
+    [InlineData("--chat", "maybe")]
     public void Refuses_what_it_cannot_use(string name, string value) =>
         Assert.Throws<ArgumentException>(() => HostOptions.Parse([name, value]));
 }

@@ -46,6 +46,9 @@ public sealed record DealerOptions
     public int? ThresholdBuyoutBigBlinds { get; init; } = StandInDefaults.ThresholdBuyoutBigBlinds;
 
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
+    /// <summary>False answers every chat line with "Chat is currently disabled".</summary>
+    public bool ChatEnabled { get; init; } = true;
+
     public DealerOptions Instant() => this with
     {
         BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.Zero,

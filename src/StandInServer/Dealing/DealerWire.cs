@@ -88,7 +88,7 @@ internal static class DealerWire
             ["isPlaying"] = s.InHand && !s.Folded,
             ["lastAction"] = s.LastAction == "AllIn" ? "Allin" : s.LastAction,
             ["isAutoAction"] = false,
-            ["avatarId"] = 1 + Math.Abs(StableHash(s.PlayerName!)) % 12,
+            ["avatarId"] = AvatarOf(s.PlayerName!),
         };
     }
 
@@ -99,6 +99,9 @@ internal static class DealerWire
     };
 
     public static string Stamp(DateTimeOffset now) => now.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The avatar a name always gets.</summary>
+    public static int AvatarOf(string name) => 1 + Math.Abs(StableHash(name)) % 12;
 
     private static int StableHash(string text)
     {

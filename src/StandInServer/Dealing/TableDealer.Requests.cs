@@ -10,7 +10,7 @@ public sealed partial class TableDealer
         "game.game_alldata", "game.reserve_Seat", "game.take_Seat", "game.user_action", "game.advance_player_action",
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
-        "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new",
+        "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -58,6 +58,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.topup":
                     TopUp(call, name, data);
+                    break;
+                case "game.chating":
+                    Chat(name, data);
                     break;
                 case "game.squeeze_open":
                     SqueezeOpen(name);

@@ -25,9 +25,20 @@ public partial class SingleTableHandler
     {
         var store = ChatStore != null ? ChatStore() : ServiceManger.Instance?.GetService<ChatService>();
         IReadOnlyList<ChatBean>? lines = null;
-        if (store is { State: ChatService.LoadState.Loaded } && !string.IsNullOrEmpty(tableID))
+        if (store is { IsChatsLoaded: true } && !string.IsNullOrEmpty(tableID))
         {
-            lines = store.ChatStore.Where(c => c.RoomName == tableID).ToList();
+            lines = store.GetChats(tableID).Select(c => new ChatBean
+            {
+                RoomName = c.TableName,
+                message = c.Message,
+                userName = c.UserName,
+                replyToUsername = c.ReplyToUsername,
+                replyToMessage = c.ReplyToMessage,
+                initTimeStamp = c.Timestamp,
+                avatarNumber = c.AvtarId,
+                isSpectator = c.IsSpectator,
+                chatMessageId = c.ChatMessageId,
+            }).ToList();
         }
 
         RNRedirectionManager.OpenTableChatModal(new OpenTableChatModalPayload

@@ -229,4 +229,40 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         Assert.Equal("Fold", fold.newCaption);
         Assert.Equal("bob", Assert.Single(_carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo").winnersData!).userName);
     }
+
+    [Fact]
+    public async Task A_chat_line_reaches_the_whole_room_once_and_a_reply_carries_its_quote()
+    {
+        await Sit(_alice, 1);
+        _alice.Request("game.chating", new JObject { ["message"] = "  hello table  " });
+        await _carol.WaitFor("game.chating");
+        var line = _carol.Bean<ChatBean>("game.chating");
+        Assert.Equal(("alice", "hello table", 1, false, true), (line.userName, line.message, line.seatId, line.isSpectator, line.chatBubble));
+        Assert.False(string.IsNullOrEmpty(line.chatMessageId));
+        Assert.True(long.Parse(line.initTimeStamp!) > 0);
+
+        _carol.Request("game.chating", new JObject { ["message"] = new string('x', 250), ["replyToChatMessageId"] = line.chatMessageId });
+        await _alice.WaitFor("game.chating", 2);
+        var reply = _alice.Bean<ChatBean>("game.chating", 2);
+        Assert.Equal(("carol", 0, true, "alice", "hello table"), (reply.userName, reply.seatId, reply.isSpectator, reply.replyToUsername, reply.replyToMessage));
+        Assert.Equal(TableDealer.MaxChatLength, reply.message!.Length);
+        Assert.NotEqual(line.chatMessageId, reply.chatMessageId);
+        Assert.Equal(2, _alice.Count("game.chating"));     // her own line came back once
+    }
+
+    [Fact]
+    public async Task A_sixth_line_within_ten_seconds_is_refused_to_its_sender_alone()
+    {
+        for (var i = 0; i < 6; i++)
+            _bob.Request("game.chating", new JObject { ["message"] = "line " + i });
+        await _bob.WaitFor("game.chating", 6);
+        var notice = _bob.Bean<ChatBean>("game.chating", 6);
+        Assert.Equal((null, TableDealer.ChatDisabledMessage), (notice.userName, notice.message));
+
+        _time.Advance(TableDealer.ChatBurstWindow);
+        _bob.Request("game.chating", new JObject { ["message"] = "later" });
+        await _carol.WaitFor("game.chating", 6);
+        Assert.Equal("later", _carol.Bean<ChatBean>("game.chating", 6).message);
+        Assert.DoesNotContain(_carol.Beans, b => b.Cmd == "game.chating" && b.BeanData!.Contains(TableDealer.ChatDisabledMessage));
+    }
 }

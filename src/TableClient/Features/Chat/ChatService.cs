@@ -1,85 +1,315 @@
 using System.Globalization;
+using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
 namespace TableClient.Features.Chat;
 
 /// <summary>
 /// The stored table chats of all tables, kept between runs under one local-storage key. Loaded once the engine
-/// has started: lines older than the configured lifetime are dropped.
+/// has started: lines older than the configured lifetime are dropped, the avatars of the rest preloaded. Reads that
+/// arrive before loading has finished wait and are answered in order once it has.
 /// </summary>
-public class ChatService : AService
+public class ChatService : AService, IChatService
 {
-    public const string StorageKey = "TOLVANE_ALL_TABLES_CHAT";
+    public const string KEY = "TOLVANE_ALL_TABLES_CHAT";
+
+    /// <summary>Names the user whose chats the record holds.</summary>
+    public const string OwnerKey = KEY + "_OWNER";
+
+    /// <summary>Lines kept per room; the oldest go first.</summary>
+    public const int MaxLinesPerRoom = 500;
 
     private readonly TimeProvider time;
     private readonly Func<LocalStorageService?> storage;
+    private readonly Func<string?> currentUser;
+    private readonly Action<IReadOnlyCollection<int>, Action> preloadAvatars;
+    private readonly Queue<ChatQueueData> _getChatsQueue = new();
+    private readonly Queue<ChatQueueData> _getAllChatsQueue = new();
+    private ChatDatabase _chatDatabase = new();
 
-    public enum LoadState
+    public enum InternalState
     {
         None = 0,
         Loading = 1,
         Loaded = 2,
     }
 
-    public ChatService(TimeProvider? time = null, Func<LocalStorageService?>? storage = null)
+    /// <summary>The stored record.</summary>
+    public class ChatDatabase
+    {
+        public List<ChatStorageData>? StoredChatList { get; set; } = [];
+    }
+
+    /// <summary>One waiting read; an empty room reads all tables.</summary>
+    public class ChatQueueData
+    {
+        public string TableName { get; set; } = "";
+        public Action<IEnumerable<ChatStorageData>>? Callback { get; set; }
+    }
+
+    public ChatService(TimeProvider? time = null, Func<LocalStorageService?>? storage = null, Func<string?>? currentUser = null,
+        Action<IReadOnlyCollection<int>, Action>? preloadAvatars = null)
     {
         this.time = time ?? TimeProvider.System;
         this.storage = storage ?? (() => ServiceManger.Instance?.GetService<LocalStorageService>());
+        this.currentUser = currentUser ?? (() => null);
+        this.preloadAvatars = preloadAvatars ?? ((ids, done) => PlayerAvatarStore.LoadAvatarAsync(ids, done));
     }
 
-    /// <summary>Every stored chat line of every table.</summary>
-    public List<ChatBean> ChatStore { get; private set; } = [];
+    public InternalState CurrentChatState { get; set; } = InternalState.None;
 
-    /// <summary>Chat requests waiting for the store to load.</summary>
-    public Queue<Action> PendingRequests { get; } = new();
+    public bool IsChatsLoaded => CurrentChatState == InternalState.Loaded;
 
-    /// <summary>Avatar requests of stored lines.</summary>
-    public Queue<ChatBean> PendingAvatarRequests { get; } = new();
+    /// <summary>How long a stored line is kept, in milliseconds; read once, when loading starts.</summary>
+    public long ChatLifetimeInMilliSeconds { get; private set; } = Core.Config.AppStaticConfig.DefaultChatLifetimeHours * 3_600_000L;
 
-    public LoadState State { get; private set; } = LoadState.None;
-
-    /// <summary>How long a stored line is kept, in milliseconds.</summary>
-    public long MessageLifetimeMs { get; private set; } = Core.Config.AppStaticConfig.DefaultChatLifetimeHours * 3_600_000;
-
-    /// <summary>Raised once the stored chats are loaded.</summary>
-    public event Action? Loaded;
+    /// <summary>
+    /// Set where several processes share the storage (one per table): each save first takes in the lines the
+    /// others have stored meanwhile.
+    /// </summary>
+    public bool MergeStoredOnSave { get; set; }
 
     public LocalStorageService? LocalStorageService => storage();
+
+    public string GetKey() => KEY;
 
     public override void OnEngineLoaded()
     {
         base.OnEngineLoaded();
-        if (MultiTableHandler.Instance?.AppStaticConfig is { } config) MessageLifetimeMs = config.ChatLifetimeHours * 3_600_000;
+        if (MultiTableHandler.Instance?.AppStaticConfig is { } config) ChatLifetimeInMilliSeconds = config.ChatLifetimeHours * 3_600_000L;
+        LoadChatsFromDatabase();
+    }
+
+    public void LoadChatsFromDatabase()
+    {
+        CurrentChatState = InternalState.Loading;
         var local = LocalStorageService;
         if (local == null)
         {
             EngineLogger.Instance.Warn("[ChatService] no local storage; stored chats not loaded");
-            CompleteLoad();
+            Finish([]);
             return;
         }
-        State = LoadState.Loading;
-        local.GetObjectValueAsync<List<ChatBean>>(StorageKey, (lines, _) =>
+        local.GetObjectValueAsync<JToken>(KEY, (stored, _) =>
         {
-            var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-            ChatStore = (lines ?? []).Where(l => l != null && IsFresh(l, now)).ToList();
-            foreach (var line in ChatStore) PendingAvatarRequests.Enqueue(line);
-            CompleteLoad();
+            var lines = ReadRecord(stored);
+            if (lines.Count > 0 && !OwnedByCurrentUser(local))
+            {
+                EngineLogger.Instance.Warn("[ChatService] stored chats belong to another user; dropped");
+                lines = [];
+            }
+            Purge(lines);
+            if (lines.Count == 0)
+            {
+                Finish(lines);
+                return;
+            }
+            preloadAvatars(lines.Select(l => l.AvtarId).Distinct().ToArray(), () => Finish(lines));
         });
     }
 
-    /// <summary>Stores the whole chat store.</summary>
-    public void SaveChatsInDatabase(Action<bool>? onComplete = null) => LocalStorageService?.SaveAsync(StorageKey, ChatStore.ToList(), onComplete);
-
-    private bool IsFresh(ChatBean line, long now) =>
-        long.TryParse(line.initTimeStamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out var at) && now - at <= MessageLifetimeMs;
-
-    private void CompleteLoad()
+    public List<ChatStorageData> GetChats(string? tableName)
     {
-        State = LoadState.Loaded;
-        while (PendingRequests.TryDequeue(out var request)) request();
-        Loaded?.Invoke();
+        var list = new List<ChatStorageData>();
+        foreach (var line in Lines)
+        {
+            if (string.Equals(line.TableName, tableName, StringComparison.Ordinal)) list.Add(line);
+        }
+        return list;
     }
+
+    public List<ChatStorageData> GetAllChats() => [.. Lines];
+
+    public void GetChatsSafely(string? tableName, Action<IEnumerable<ChatStorageData>>? callback)
+    {
+        if (callback == null || string.IsNullOrEmpty(tableName)) return;
+        _getChatsQueue.Enqueue(new ChatQueueData { TableName = tableName, Callback = callback });
+        ProcessQueues();
+    }
+
+    public void GetAllChatsSafely(Action<IEnumerable<ChatStorageData>>? callback)
+    {
+        if (callback == null) return;
+        EngineLogger.Instance.Error("GetAllChatsSafely: " + (IsChatsLoaded ? "True" : "False"));
+        _getAllChatsQueue.Enqueue(new ChatQueueData { Callback = callback });
+        ProcessQueues();
+    }
+
+    public void SaveChatInDatabase(ChatStorageData line, Action? callback = null)
+    {
+        if (line == null) return;
+        var lines = Lines;
+        lines.Add(line);
+        TrimRoom(lines, line.TableName);
+        SaveChatsInDatabase(callback);
+    }
+
+    public void SaveChatsInDatabase(Action? callback = null)
+    {
+        var local = LocalStorageService;
+        // Before the stored record has been read, writing would overwrite it: the lines wait for the merge at load.
+        if (local == null || !IsChatsLoaded)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (MergeStoredOnSave)
+        {
+            var others = ReadRecord(SafeRead(local));
+            if (OwnedByCurrentUser(local)) _chatDatabase.StoredChatList = Merge(Lines, others);
+        }
+        // The record is written off the main thread: it gets a copy, so later appends do not race the writer.
+        var copy = new ChatDatabase { StoredChatList = [.. Lines] };
+        local.SaveAsync(KEY, copy, _ => callback?.Invoke());
+    }
+
+    /// <summary>Forgets every stored line, as at logout.</summary>
+    public void ClearChats()
+    {
+        _chatDatabase = new ChatDatabase();
+        var local = LocalStorageService;
+        if (local == null) return;
+        local.Save(OwnerKey, "");
+        local.SaveAsync(KEY, new ChatDatabase(), null);
+    }
+
+    /// <summary>The stored form of a chat line of <paramref name="tableName"/>.</summary>
+    public static ChatStorageData FromBean(ChatBean bean, string? tableName) => new()
+    {
+        TableName = tableName,
+        Message = bean.message,
+        UserName = bean.userName,
+        ReplyToUsername = bean.replyToUsername,
+        ReplyToMessage = bean.replyToMessage,
+        Timestamp = bean.initTimeStamp,
+        AvtarId = bean.avatarNumber,
+        IsSpectator = bean.isSpectator,
+        ChatMessageId = bean.chatMessageId,
+    };
+
+    private List<ChatStorageData> Lines => _chatDatabase.StoredChatList ??= [];
+
+    private void Finish(List<ChatStorageData> loaded)
+    {
+        // Lines appended while loading are merged in by their stamps, never replaced by the loaded record.
+        var early = Lines;
+        _chatDatabase = new ChatDatabase { StoredChatList = early.Count == 0 ? loaded : Merge(loaded, early) };
+        CurrentChatState = InternalState.Loaded;
+        // The record from now on is this user's.
+        var user = currentUser();
+        if (!string.IsNullOrEmpty(user)) LocalStorageService?.Save(OwnerKey, user);
+        SaveChatsInDatabase();
+        ProcessQueues();
+    }
+
+    private void ProcessQueues()
+    {
+        if (!IsChatsLoaded) return;
+        while (_getChatsQueue.TryDequeue(out var read)) read.Callback?.Invoke(GetChats(read.TableName));
+        while (_getAllChatsQueue.TryDequeue(out var read)) read.Callback?.Invoke(GetAllChats());
+    }
+
+    private void Purge(List<ChatStorageData> lines)
+    {
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        for (var i = lines.Count - 1; i >= 0; i--)
+        {
+            if (TryStamp(lines[i], out var at) && now - at >= ChatLifetimeInMilliSeconds) lines.RemoveAt(i);
+        }
+    }
+
+    private bool OwnedByCurrentUser(LocalStorageService local)
+    {
+        var user = currentUser();
+        if (string.IsNullOrEmpty(user)) return true;
+        string? owner;
+        try
+        {
+            owner = local.GetObjectValue<string>(OwnerKey);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("[ChatService] stored chat owner unreadable (" + e.GetType().Name + ")");
+            return false;
+        }
+        return string.IsNullOrEmpty(owner) || owner == user;
+    }
+
+    private static JToken? SafeRead(LocalStorageService local)
+    {
+        try
+        {
+            return local.GetObjectValue<JToken>(KEY);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("[ChatService] stored chats unreadable (" + e.GetType().Name + ")");
+            return null;
+        }
+    }
+
+    /// <summary>The lines of a stored record, in either the current or the earlier form (a list of chat events).</summary>
+    internal static List<ChatStorageData> ReadRecord(JToken? stored)
+    {
+        try
+        {
+            switch (stored)
+            {
+                case JObject record:
+                    return (record.ToObject<ChatDatabase>(JsonRules.Serializer)?.StoredChatList ?? []).Where(l => l != null).ToList();
+                case JArray earlier:
+                    return earlier.ToObject<List<ChatBean>>(JsonRules.Serializer)?.Where(b => b != null).Select(b => FromBean(b, b.RoomName)).ToList() ?? [];
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("[ChatService] stored chats could not be read (" + e.GetType().Name + "); starting empty");
+        }
+        return [];
+    }
+
+    /// <summary>
+    /// <paramref name="baseLines"/> with those of <paramref name="more"/> that it lacks, each placed after the last
+    /// line stamped no later; a line without a readable stamp goes last. Rooms over the limit lose their oldest.
+    /// </summary>
+    internal static List<ChatStorageData> Merge(List<ChatStorageData> baseLines, List<ChatStorageData> more)
+    {
+        var result = new List<ChatStorageData>(baseLines);
+        var known = new HashSet<(string?, string?, string?, string?, string?)>(baseLines.Select(Identity));
+        foreach (var line in more)
+        {
+            if (!known.Add(Identity(line))) continue;
+            if (!TryStamp(line, out var at))
+            {
+                result.Add(line);
+                continue;
+            }
+            var index = result.Count;
+            while (index > 0 && (!TryStamp(result[index - 1], out var before) || before > at)) index--;
+            result.Insert(index, line);
+        }
+        foreach (var room in result.Select(l => l.TableName).Distinct().ToArray()) TrimRoom(result, room);
+        return result;
+    }
+
+    private static (string?, string?, string?, string?, string?) Identity(ChatStorageData l) =>
+        (l.TableName, l.Timestamp, l.UserName, l.Message, l.ChatMessageId);
+
+    private static void TrimRoom(List<ChatStorageData> lines, string? room)
+    {
+        var count = 0;
+        for (var i = lines.Count - 1; i >= 0; i--)
+        {
+            if (!string.Equals(lines[i].TableName, room, StringComparison.Ordinal)) continue;
+            if (++count > MaxLinesPerRoom) lines.RemoveAt(i);
+        }
+    }
+
+    private static bool TryStamp(ChatStorageData line, out long at) =>
+        long.TryParse(line.Timestamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out at);
 }

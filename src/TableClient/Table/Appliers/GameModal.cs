@@ -299,6 +299,12 @@ public sealed class GameModal : TableApplier
             return;
         }
 
+        // Muted spectators reach neither the drawer nor a bubble.
+        if (bean.isSpectator && !own && tableData is { muteSpectator: true })
+        {
+            return;
+        }
+
         table.chatPopUp.WriteMessage(bean);
         if (!bean.chatBubble || tableData is { hideChatBubbles: true })
         {

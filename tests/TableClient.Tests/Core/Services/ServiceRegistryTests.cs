@@ -127,33 +127,33 @@ public sealed class ServiceRegistryTests : IDisposable
         var tables = kit.Scene.CreateObject("tables").AddComponent<MultiTableHandler>();
         tables.AppStaticConfig.ChatLifetimeHours = 1;
         var now = kit.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-        prefs.Values[ChatService.StorageKey] = TableClient.Core.Util.JsonRules.Serialize(new List<ChatBean>
+        prefs.Values[ChatService.KEY] = TableClient.Core.Util.JsonRules.Serialize(new List<ChatBean>
         {
             new() { message = "fresh", initTimeStamp = (now - 60_000).ToString() },
             new() { message = "stale", initTimeStamp = (now - 7_200_000).ToString() },
         });
-        var chat = new ChatService(kit.Clock);
+        var chat = new ChatService(kit.Clock, preloadAvatars: (_, done) => done());
         ServiceInitializer.Init(kit.Scene, Storage(), r => r.AddService(chat));
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (chat.State != ChatService.LoadState.Loaded)
+        while (!chat.IsChatsLoaded)
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out");
             Thread.Sleep(1);
             kit.Step();
         }
 
-        Assert.Equal(3_600_000, chat.MessageLifetimeMs);
-        Assert.Equal(["fresh"], chat.ChatStore.Select(c => c.message));
+        Assert.Equal(3_600_000, chat.ChatLifetimeInMilliSeconds);
+        Assert.Equal(["fresh"], chat.GetAllChats().Select(c => c.Message));
 
         bool? saved = null;
-        chat.SaveChatsInDatabase(ok => saved = ok);
+        chat.SaveChatsInDatabase(() => saved = true);
         while (saved == null)
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out");
             Thread.Sleep(1);
             kit.Step();
         }
-        Assert.DoesNotContain("stale", prefs.Values[ChatService.StorageKey]);
+        Assert.DoesNotContain("stale", prefs.Values[ChatService.KEY]);
     }
 }

@@ -121,6 +121,22 @@ public sealed class BuyInAndAlertsTests
         Assert.Equal(["Chat.WriteMessage(ChatBean)"], kit.Lines("Chat."));
     }
 
+    [Fact]
+    public void With_spectators_muted_a_spectators_line_is_dropped_and_a_players_kept()
+    {
+        var kit = SeatedWith(10);
+        kit.Data.muteSpectator = true;
+        kit.Table.spectatorChatBubble = kit.Journal.Fake<TableClient.Features.Chat.ISpectatorChatBubble>("Spectators");
+        kit.Table.GameModal.ShowChatMessage(new ChatBean { userName = "watcher", message = "hi", chatBubble = true, isSpectator = true });
+        kit.Table.GameModal.ShowChatMessage(new ChatBean { userName = "ann", message = "hello" });
+        Assert.Equal(["Chat.WriteMessage(ChatBean)"], kit.Lines("Chat."));
+        Assert.Empty(kit.Lines("Spectators."));
+
+        kit.Data.muteSpectator = false;
+        kit.Table.GameModal.ShowChatMessage(new ChatBean { userName = "watcher", message = "hi", chatBubble = true, isSpectator = true });
+        Assert.Single(kit.Lines("Spectators."));
+    }
+
     [Theory]
     [InlineData("2030-01-01 05:30:00", "2030-01-01T00:00:00")]
     [InlineData("2030-01-01T05:30:00", null)]

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Engine.Ui;
+using TableClient.Core.Util;
+using TableClient.Table.Views.Seats;
+using TableEvents.Model;
+
+namespace TableClient.Features.Chat;
+
+/// <summary>One chat line as the drawer's rows show it.</summary>
+public class ChatMessageModel
+{
+    public string? SelfUsername { get; set; }
+    public string? Message { get; set; }
+    public string? UserName { get; set; }
+    public string? ReplyToUsername { get; set; }
+    public string? ReplyToMessage { get; set; }
+    public string? ReplyToTimeStamp { get; set; }
+    public string? InitTimeStamp { get; set; }
+
+    /// <summary><see cref="InitTimeStamp"/> as a number; 0 when it does not read as one.</summary>
+    public ulong Timestamp { get; set; }
+
+    /// <summary>Local clock time of the line, "hh:mm tt".</summary>
+    public string Time { get; set; } = "";
+
+    public bool IsSelfUser { get; set; }
+    public bool IsSpectator { get; set; }
+
+    /// <summary>The avatar the row shows (never 0).</summary>
+    public int AvatarNumber { get; set; } = AppConstants.DEFAULT_AVATAR;
+
+    public Sprite? ProfileSprite { get; set; }
+
+    /// <summary>The server's id of the line, sent back when the user replies to it.</summary>
+    public string? ChatMessageId { get; set; }
+
+    public bool IsAReply() => !string.IsNullOrEmpty(ReplyToUsername);
+
+    /// <summary>The model of <paramref name="bean"/>, its avatar picture fetched before <paramref name="callback"/> runs.</summary>
+    public static void CreateInstance(string? selfUsername, ChatBean bean, Action<ChatMessageModel> callback)
+    {
+        var model = Create(selfUsername, bean, Extention.IsQuenmarkMobile());
+        PlayerAvatarStore.GetAvatar(model.AvatarNumber, sprite =>
+        {
+            model.ProfileSprite = sprite;
+            callback(model);
+        });
+    }
+
+    /// <summary>The model of <paramref name="bean"/> without its picture.</summary>
+    public static ChatMessageModel Create(string? selfUsername, ChatBean bean, bool quenmarkMobile, TimeZoneInfo? zone = null)
+    {
+        var avatar = quenmarkMobile ? bean.avatarNumber : bean.avatarNumber % AppConstants.AVATAR_RANGE;
+        return new ChatMessageModel
+        {
+            SelfUsername = selfUsername,
+            Message = bean.message,
+            UserName = bean.userName,
+            ReplyToUsername = bean.replyToUsername,
+            ReplyToMessage = bean.replyToMessage,
+            ReplyToTimeStamp = bean.replyTimestamp,
+            InitTimeStamp = bean.initTimeStamp,
+            IsSpectator = bean.isSpectator,
+            ChatMessageId = bean.chatMessageId,
+            Time = GameUtils.ConvertTimestampToLocalTime(bean.initTimeStamp, false, false, zone),
+            IsSelfUser = string.Equals(bean.userName?.ToLowerInvariant(), "you", StringComparison.Ordinal) ||
+                         (bean.userName != null && bean.userName == selfUsername),
+            Timestamp = ulong.TryParse(bean.initTimeStamp, NumberStyles.None, CultureInfo.InvariantCulture, out var at) ? at : 0,
+            AvatarNumber = avatar == 0 ? AppConstants.DEFAULT_AVATAR : avatar,
+        };
+    }
+
+    /// <summary>
+    /// Where <paramref name="line"/> goes in rows kept newest first: before the first older row, after rows of
+    /// the same time; a line without a readable time goes last.
+    /// </summary>
+    public static int IndexToInsert(IReadOnlyList<ChatMessageModel> newestFirst, ChatMessageModel line)
+    {
+        if (line.Timestamp == 0) return newestFirst.Count;
+        for (var i = 0; i < newestFirst.Count; i++)
+        {
+            var row = newestFirst[i];
+            if (row.Timestamp == 0 || row.Timestamp < line.Timestamp) return i;
+        }
+        return newestFirst.Count;
+    }
+
+    public override string ToString() =>
+        $"{UserName}: {Message} (reply {ReplyToUsername}: {ReplyToMessage}, {Time}, self {IsSelfUser}, picture {ProfileSprite != null})";
+}

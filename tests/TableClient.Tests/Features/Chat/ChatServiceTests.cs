@@ -1,0 +1,291 @@
+using Engine.Core;
+using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Features.Chat;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Features.Chat;
+
+public sealed class ChatServiceTests
+{
+    /// <summary>Plain-text storage in memory; a load can be held back to play "lines arrive while loading".</summary>
+    private sealed class MemoryStorage() : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
+    {
+        public readonly Dictionary<string, string> Values = new();
+        public bool HoldLoads;
+        private readonly List<Action> held = [];
+
+        public override void Save(string key, object? value) => Values[key] = JsonRules.Serialize(value);
+
+        public override void SaveAsync(string key, object? value, Action<bool>? onComplete)
+        {
+            Save(key, value);
+            onComplete?.Invoke(true);
+        }
+
+        public override T? GetObjectValue<T>(string key) where T : default
+        {
+            try
+            {
+                return Values.TryGetValue(key, out var text) ? JsonRules.Deserialize<T>(text) : default;
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                return default;
+            }
+        }
+
+        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default
+        {
+            void Answer() => callback(GetObjectValue<T>(key), true);
+            if (HoldLoads) held.Add(Answer);
+            else Answer();
+        }
+
+        public void Release()
+        {
+            HoldLoads = false;
+            foreach (var a in held) a();
+            held.Clear();
+        }
+    }
+
+    private sealed class NoPreferences : IStoredPreferences
+    {
+        public bool HasKey(string key) => false;
+        public string GetString(string key) => "";
+        public bool TrySetString(string key, string value) => true;
+    }
+
+    private const long Now = 1_800_000_000_000;
+    private readonly FakeTimeProvider clock = new(DateTimeOffset.FromUnixTimeMilliseconds(Now));
+    private readonly MemoryStorage storage = new();
+    private readonly List<int[]> preloaded = [];
+
+    private ChatService Service(string? user = null) =>
+        new(clock, () => storage, () => user, (ids, done) =>
+        {
+            preloaded.Add([.. ids]);
+            done();
+        });
+
+    private static ChatStorageData Line(string room, string stamp, string message = "m", int avatar = 1) =>
+        new() { TableName = room, Timestamp = stamp, Message = message, UserName = "Ann", AvtarId = avatar };
+
+    private void Store(params ChatStorageData[] lines) =>
+        storage.Values[ChatService.KEY] = JsonRules.Serialize(new ChatService.ChatDatabase { StoredChatList = [.. lines] });
+
+    private List<ChatStorageData> Stored() =>
+        storage.GetObjectValue<ChatService.ChatDatabase>(ChatService.KEY)!.StoredChatList!;
+
+    [Fact]
+    public void Loading_removes_lines_at_the_lifetime_and_keeps_younger_unreadable_and_future_ones()
+    {
+        const long lifetime = 36 * 3_600_000L;
+        Store(Line("r", (Now - lifetime).ToString(), "expired", 5), Line("r", (Now - lifetime + 1).ToString(), "young", 7),
+            Line("r", "abc", "odd", 7), Line("r", (Now + 60_000).ToString(), "future", 9));
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        Assert.True(chat.IsChatsLoaded);
+        Assert.Equal(["young", "odd", "future"], chat.GetChats("r").Select(l => l.Message));
+        Assert.Equal(["young", "odd", "future"], Stored().Select(l => l.Message));
+        Assert.Equal([7, 9], preloaded.Single());
+    }
+
+    [Fact]
+    public void When_every_line_has_expired_the_empty_record_is_written_back_without_avatar_loads()
+    {
+        Store(Line("r", "1"), Line("r", "2"));
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        Assert.True(chat.IsChatsLoaded);
+        Assert.Empty(chat.GetAllChats());
+        Assert.Empty(Stored());
+        Assert.Empty(preloaded);
+        Assert.Equal("{\"StoredChatList\":[]}", storage.Values[ChatService.KEY]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"StoredChatList\":null}")]
+    [InlineData("42")]
+    public void A_missing_or_unreadable_record_starts_empty(string? text)
+    {
+        if (text != null) storage.Values[ChatService.KEY] = text;
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        Assert.True(chat.IsChatsLoaded);
+        Assert.Empty(chat.GetAllChats());
+    }
+
+    [Fact]
+    public void The_record_is_written_with_its_members_in_order()
+    {
+        var chat = Service();
+        chat.OnEngineLoaded();
+
+        chat.SaveChatInDatabase(new ChatStorageData
+        {
+            TableName = "r", Message = "hi", UserName = "Ann", Timestamp = "5", AvtarId = 3, IsSpectator = true, ChatMessageId = "c1",
+        });
+
+        Assert.Equal("{\"StoredChatList\":[{\"TableName\":\"r\",\"Message\":\"hi\",\"UserName\":\"Ann\",\"ReplyToUsername\":null," +
+            "\"ReplyToMessage\":null,\"Timestamp\":\"5\",\"AvtarId\":3,\"IsSpectator\":true,\"ChatMessageId\":\"c1\"}]}",
+            storage.Values[ChatService.KEY]);
+    }
+
+    [Fact]
+    public void Reads_before_loading_wait_and_are_answered_in_order_then_later_reads_at_once()
+    {
+        Store(Line("Room", (Now - 1).ToString(), "upper"), Line("room", (Now - 1).ToString(), "lower"));
+        storage.HoldLoads = true;
+        var chat = Service();
+        var answers = new List<string>();
+        chat.OnEngineLoaded();
+
+        chat.GetChatsSafely("room", lines => answers.Add("1:" + string.Join(",", lines.Select(l => l.Message))));
+        chat.GetAllChatsSafely(lines => answers.Add("all:" + lines.Count()));
+        chat.GetChatsSafely("room", lines => answers.Add("2:" + string.Join(",", lines.Select(l => l.Message))));
+        chat.GetChatsSafely("", _ => answers.Add("empty room"));
+        chat.GetChatsSafely("room", null);
+        Assert.Empty(answers);
+        Assert.Equal(ChatService.InternalState.Loading, chat.CurrentChatState);
+
+        storage.Release();
+        Assert.Equal(["1:lower", "2:lower", "all:2"], answers);
+
+        chat.GetChatsSafely("Room", lines => answers.Add("3:" + string.Join(",", lines.Select(l => l.Message))));
+        Assert.Equal("3:upper", answers[^1]);
+        Assert.Empty(chat.GetChats("ROOM"));
+    }
+
+    [Fact]
+    public void Lines_appended_while_loading_are_merged_by_stamp_with_the_loaded_record()
+    {
+        Store(Line("r", (Now - 400).ToString(), "a"), Line("r", (Now - 200).ToString(), "c"), Line("r", "zz", "odd"));
+        storage.HoldLoads = true;
+        var chat = Service();
+        chat.OnEngineLoaded();
+
+        chat.SaveChatInDatabase(Line("r", (Now - 300).ToString(), "b"));
+        chat.SaveChatInDatabase(Line("r", (Now - 100).ToString(), "d"));
+        Assert.Equal(3, Stored().Count); // nothing written over the record before it has been read
+        storage.Release();
+
+        Assert.Equal(["a", "b", "c", "d", "odd"], chat.GetChats("r").Select(l => l.Message));
+        Assert.Equal(["a", "b", "c", "d", "odd"], Stored().Select(l => l.Message));
+    }
+
+    [Fact]
+    public void The_earlier_form_is_read_once_and_rewritten_in_the_current_form()
+    {
+        storage.Values[ChatService.KEY] = JsonRules.Serialize(new List<ChatBean>
+        {
+            new() { RoomName = "r", message = "old", userName = "Bo", initTimeStamp = (Now - 5).ToString(), avatarNumber = 4, chatMessageId = "x" },
+        });
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        var line = Assert.Single(chat.GetChats("r"));
+        Assert.Equal(("old", "Bo", 4, "x"), (line.Message, line.UserName, line.AvtarId, line.ChatMessageId));
+        Assert.StartsWith("{\"StoredChatList\":[{\"TableName\":\"r\"", storage.Values[ChatService.KEY]);
+    }
+
+    [Fact]
+    public void Another_users_record_is_dropped_and_logout_clears_the_record()
+    {
+        Store(Line("r", (Now - 1).ToString()));
+        storage.Values[ChatService.OwnerKey] = JsonRules.Serialize("someone");
+        var chat = Service("me");
+
+        chat.OnEngineLoaded();
+        Assert.Empty(chat.GetAllChats());
+        Assert.Equal("\"me\"", storage.Values[ChatService.OwnerKey]);
+
+        chat.SaveChatInDatabase(Line("r", (Now - 1).ToString()));
+        var again = Service("me");
+        again.OnEngineLoaded();
+        Assert.Single(again.GetAllChats());
+
+        again.ClearChats();
+        Assert.Empty(again.GetAllChats());
+        Assert.Empty(Stored());
+    }
+
+    [Fact]
+    public void A_room_keeps_its_newest_500_lines()
+    {
+        var chat = Service();
+        chat.OnEngineLoaded();
+        chat.SaveChatInDatabase(Line("other", "1", "keep"));
+
+        for (var i = 0; i < ChatService.MaxLinesPerRoom + 2; i++) chat.SaveChatInDatabase(Line("r", (Now + i).ToString(), "l" + i));
+
+        var room = chat.GetChats("r");
+        Assert.Equal(ChatService.MaxLinesPerRoom, room.Count);
+        Assert.Equal("l2", room[0].Message);
+        Assert.Equal(["keep"], chat.GetChats("other").Select(l => l.Message));
+    }
+
+    [Fact]
+    public void With_shared_storage_each_save_keeps_what_the_other_process_stored()
+    {
+        var first = Service();
+        var second = Service();
+        first.MergeStoredOnSave = second.MergeStoredOnSave = true;
+        first.OnEngineLoaded();
+        second.OnEngineLoaded();
+
+        first.SaveChatInDatabase(Line("t1", "10", "one"));
+        second.SaveChatInDatabase(Line("t2", "20", "two"));
+        first.SaveChatInDatabase(Line("t1", "30", "three"));
+
+        Assert.Equal(["one", "two", "three"], Stored().Select(l => l.Message));
+    }
+
+    [Fact]
+    public void Storage_gets_a_copy_of_the_record()
+    {
+        var chat = Service();
+        chat.OnEngineLoaded();
+        ChatService.ChatDatabase? handed = null;
+        var spy = new SpyStorage(v => handed = (ChatService.ChatDatabase)v!);
+        var spied = new ChatService(clock, () => spy, preloadAvatars: (_, done) => done());
+        spied.OnEngineLoaded();
+
+        spied.SaveChatInDatabase(Line("r", "1"));
+        var count = handed!.StoredChatList!.Count;
+        spied.SaveChatInDatabase(Line("r", "2"));
+
+        Assert.Equal(1, count);
+        Assert.Equal(2, spied.GetAllChats().Count);
+    }
+
+    private sealed class SpyStorage(Action<object?> onSave) : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
+    {
+        private bool loaded;
+
+        public override void Save(string key, object? value) { }
+
+        public override void SaveAsync(string key, object? value, Action<bool>? onComplete)
+        {
+            if (loaded) onSave(value);
+        }
+
+        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default
+        {
+            callback(default, true);
+            loaded = true;
+        }
+    }
+}
