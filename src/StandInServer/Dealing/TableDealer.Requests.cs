@@ -10,6 +10,7 @@ public sealed partial class TableDealer
         "game.game_alldata", "game.reserve_Seat", "game.take_Seat", "game.user_action", "game.advance_player_action",
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
+        "game.hand_history",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -57,6 +58,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.topup":
                     TopUp(call, name, data);
+                    break;
+                case "game.hand_history":
+                    Reply(call, "game.hand_history", HandHistoryFor(name));
                     break;
                 case "game.squeeze_open":
                     SqueezeOpen(name);
