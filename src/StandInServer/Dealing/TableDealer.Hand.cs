@@ -9,6 +9,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.HandStarted(PokerTable table, long handId)
     {
+        Stats.HandStarted(table, handId);
         _lastHoles.Clear();
         _tabled.Clear();
         _turnGeneration++;
@@ -157,6 +158,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
     {
+        Stats.PlayerActed(table, seat, caption, automatic);
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
@@ -169,6 +171,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.BoardDealt(PokerTable table, Street street)
     {
+        Stats.BoardDealt(table, street);
         if (street == Street.River)
             OfferRiverSqueeze(table);
         Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
@@ -193,6 +196,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
+        Stats.HandEnded(table, result);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);

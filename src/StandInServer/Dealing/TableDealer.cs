@@ -47,6 +47,9 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     /// <summary>The table itself; read it only through <see cref="Inspect{T}"/> while the dealer runs.</summary>
     public PokerTable Table { get; }
 
+    /// <summary>Every player's statistics over the hands this dealer dealt.</summary>
+    public HandStatsBook Stats { get; } = new();
+
     /// <summary>Reads the table under the dealer's lock.</summary>
     public T Inspect<T>(Func<PokerTable, T> read)
     {
@@ -163,6 +166,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        MoneyBetweenHands();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
     }

@@ -39,6 +39,7 @@ public static class HostMessageHandlers
 
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
+        StatsHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
@@ -195,6 +196,7 @@ public static class HostMessageHandlers
 
         EngineLogger.Instance.Log("User log out rcvd from RN");
         MainLobby.TableSettingsSaveManager.Reset();
+        MultiTableHandler.Instance?.GlobalDataManager.Reset();
         MultiTableHandler.Instance?.DestroyAllPages();
         if (AppInitializer.Instance is { } start)
         {

@@ -1,0 +1,10 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads;
+
+/// <summary>A statistics reply form: user id → statistics per game id.</summary>
+public class HudStatsResponse
+{
+    [JsonProperty("msg")]
+    public Dictionary<string, Type?>? msg { get; set; }
+}

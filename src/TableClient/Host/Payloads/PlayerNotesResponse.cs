@@ -1,0 +1,10 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Host.Payloads;
+
+/// <summary>The host's "game-notes" reply: the user's notes on some players.</summary>
+public class PlayerNotesResponse
+{
+    [JsonProperty("userNote")]
+    public List<UserNote?>? UserNote { get; set; }
+}
