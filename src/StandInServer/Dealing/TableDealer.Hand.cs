@@ -275,6 +275,7 @@ public sealed partial class TableDealer
             + (result.Shown.Count > 0 ? " · shown " + string.Join(", ", result.Shown.Keys.Select(n => table.Seat(n).PlayerName)) : "")
             + " · stacks " + string.Join(", ", table.Seats.Where(s => s.PlayerName != null)
                 .Select(s => $"{s.PlayerName} {Rules.ToAmount(s.Stack).ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
+        RecordHandHistory(table, result);
         After(_options.ShowdownDelay, EndOfHand);
     }
 

@@ -11,6 +11,7 @@ public sealed partial class TableDealer
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
+        "game.hand_history",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -61,6 +62,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.chating":
                     Chat(name, data);
+                    break;
+                case "game.hand_history":
+                    Reply(call, "game.hand_history", HandHistoryFor(name));
                     break;
                 case "game.squeeze_open":
                     SqueezeOpen(name);

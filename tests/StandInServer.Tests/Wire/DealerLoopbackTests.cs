@@ -150,6 +150,40 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_hand_history_holds_the_rooms_past_hands_newest_first_without_others_unshown_cards()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("8c8d"), [2] = PlayingCard.ParseMany("AdKc") }, []);
+        _time.Advance(TimeSpan.FromSeconds(3));
+        await _carol.WaitFor("game.reset_data");
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _bob.WaitFor("game.user_turn", 2);
+        Act(_bob, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo", 2);
+
+        _alice.Request("game.hand_history", new JObject());
+        await _alice.WaitFor("game.hand_history");
+
+        var history = _alice.Bean<HandHistoryBean>("game.hand_history");
+        var hands = history.playersHandHistorySet!;
+        Assert.Equal(2, hands.Count);
+        Assert.True(hands[0].handId > hands[1].handId);
+        var last = hands[0];
+        Assert.Equal(["bob"], last.playerDetailsData!.Where(p => p.winAmount < 0).Select(p => p.playerName));
+        Assert.Equal(["alice"], last.gameWinners!);
+        Assert.Equal(["8c", "8d"], last.playerDetailsData!.Single(p => p.playerName == "alice").holeCards!);
+        Assert.Empty(last.playerDetailsData!.Single(p => p.playerName == "bob").holeCards!);
+        Assert.Empty(hands[1].playerDetailsData!.Single(p => p.playerName == "bob").holeCards!);
+        Assert.Equal(0, _bob.Count("game.hand_history") + _carol.Count("game.hand_history"));
+    }
+
+    [Fact]
     public async Task A_player_who_disconnects_is_folded_and_gets_the_snapshot_with_own_cards_on_return()
     {
         await Sit(_alice, 1);

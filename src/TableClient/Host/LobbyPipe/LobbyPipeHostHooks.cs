@@ -40,9 +40,9 @@ public sealed class LobbyPipeHostHooks
 
     public Action<Dictionary<string, object?>?> OnBridgeEvent { get; init; } = BridgeEventManager.OnEventReceivedFromBridge;
 
-    /// <summary>A hand history the bridge relayed (desktop lobby); the store takes it when there is one.</summary>
+    /// <summary>A hand history the bridge relayed (desktop lobby); the store takes it on the main thread.</summary>
     public Action<HandHistoryBean> OnHandHistory { get; init; } = bean =>
-        EngineLogger.Instance.Log("Hand history received for " + bean.RoomName + " (" + (bean.playersHandHistorySet?.Count ?? 0) + " players)");
+        PlatformServices.Post(() => TableClient.Features.HandHistory.HandHistoryDataHandler.Shared.UpdateHandHistory(bean, null));
 
     /// <summary>A message of a tournament lobby; its handler queues its own work.</summary>
     public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = message =>

@@ -155,6 +155,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
+        TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Dealing;
+
+public sealed partial class TableDealer
+{
+    /// <summary>How many finished hands the room keeps for its hand history.</summary>
+    public const int HandHistoryLength = 50;
+
+    private readonly LinkedList<PastHand> _pastHands = new();
+
+    /// <summary>One seat of a finished hand; <see cref="Shown"/> when the others saw its cards.</summary>
+    private sealed record PastSeat(int Seat, string Name, int UserId, string Position, int[] Hole, bool Folded, bool Shown,
+        long Net, long StartingChips);
+
+    private sealed record PastHand(long HandId, string Stamp, int[] Board, long TotalPot, IReadOnlyList<string> Winners,
+        IReadOnlyList<PastSeat> Seats);
+
+    /// <summary>Ids of the room's kept hands, newest first.</summary>
+    public IReadOnlyList<long> PastHandIds() => Inspect(_ => _pastHands.Select(h => h.HandId).ToList());
+
+    private void RecordHandHistory(PokerTable table, HandResult result)
+    {
+        var seats = new List<PastSeat>();
+        foreach (var (number, hole) in _lastHoles.OrderBy(kv => kv.Key))
+        {
+            var seat = table.Seat(number);
+            if (seat.PlayerName is not { } name)
+                continue;
+            var net = result.Net.GetValueOrDefault(number);
+            seats.Add(new PastSeat(number, name, _players.GetValueOrDefault(name)?.UserId ?? 0, Position(table, number),
+                hole, seat.Folded, result.Shown.ContainsKey(number) || _tabled.Contains(number), net, seat.Stack - net));
+        }
+
+        var winners = result.Awards.SelectMany(a => a.Winners).Select(w => table.Seat(w.Seat).PlayerName)
+            .OfType<string>().Distinct().ToList();
+        _pastHands.AddFirst(new PastHand(result.HandId, DealerWire.Stamp(_time.GetUtcNow()), result.Board.ToArray(),
+            result.Awards.Sum(a => a.Amount), winners, seats));
+        while (_pastHands.Count > HandHistoryLength)
+            _pastHands.RemoveLast();
+    }
+
+    private static string Position(PokerTable table, int seat) =>
+        seat == table.SmallBlindSeat ? "SB" : seat == table.BigBlindSeat ? "BB" : seat == table.ButtonSeat ? "BTN" : "";
+
+    /// <summary>The room's kept hands as <paramref name="name"/> may see them: newest first, other players' cards
+    /// only when they were shown.</summary>
+    private JObject HandHistoryFor(string name) => new()
+    {
+        ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()),
+        ["playersHandHistorySet"] = new JArray(_pastHands.Select(hand => new JObject
+        {
+            ["handId"] = hand.HandId,
+            ["playerName"] = name,
+            ["gameWinners"] = new JArray(hand.Winners),
+            ["numberOfPlayers"] = hand.Seats.Count,
+            ["numberOfHoleCards"] = Rules.Variant.HoleCards,
+            ["communityCards"] = new JArray(hand.Board.Select(HistoryCard)),
+            ["totalPot"] = Rules.ToAmount(hand.TotalPot),
+            ["initTimeStamp"] = hand.Stamp,
+            ["playerDetailsData"] = new JArray(hand.Seats.Select(s => new JObject
+            {
+                ["playerName"] = s.Name,
+                ["playerId"] = s.UserId,
+                ["seatId"] = s.Seat,
+                ["playerPosition"] = s.Position,
+                ["holeCards"] = s.Name == name || s.Shown ? new JArray(s.Hole.Select(HistoryCard)) : new JArray(),
+                ["isFold"] = s.Folded,
+                ["isCardFlip"] = s.Shown,
+                ["winAmount"] = Rules.ToAmount(s.Net),
+                ["startingChips"] = Rules.ToAmount(s.StartingChips),
+            })),
+        })),
+    };
+
+    /// <summary>A card as the hand history writes it: the rank number and the suit letter ("14h").</summary>
+    private static string HistoryCard(int card) =>
+        PlayingCard.RankWord(card) + PlayingCard.Code(card)[^1].ToString(CultureInfo.InvariantCulture);
+}

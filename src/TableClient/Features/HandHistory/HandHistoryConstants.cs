@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using TableClient.Core.Util;
+using TableClient.Localisation;
+using TableClient.Table;
+using TableEvents.Model;
+
+namespace TableClient.Features.HandHistory;
+
+/// <summary>
+/// The vocabulary of the hand history: colours, limits, round names on the wire and on screen, positions, action and
+/// hand-rank labels, the text form of cards and the amount format. Every hand-history view formats through it.
+/// </summary>
+public static partial class HandHistoryConstants
+{
+    public const string DEFAULT_COLOR = "#FFFFFF";
+    public const string YELLOW_COLOR = "#FCD16D";
+    public const string EV_POSITIVE_COLOR = "#00EB8B";
+    public const string EV_NEGATIVE_COLOR = "#FF466A";
+
+    public const string ROUND_NAME_UNKNOWN = "Unknown";
+    public const string EMPTY_HAND_ID = "NA";
+    public const string ROUND_START = "roundStart";
+    public const string PLAYER_ACTION = "playerAction";
+    public const string TOTAL_POT = "Total Pot";
+    public const int MAX_PAGES = 21;
+    public const int USER_NAME_CHARACTER_LIMIT = 15;
+    public const int COMMUNITY_CARDS_COUNT = 5;
+    public const bool CAN_COMMUNITY_CARDS_OF_ROUNDS_FLIPPED = false;
+    public const bool CAN_COMMUNITY_CARDS_FLIPPED = true;
+    public const bool CAN_COMMUNITY_CARDS_RIT_FLIPPED = false;
+    public const bool CAN_COMMUNITY_CARDS_DOUBLE_BOARD_FLIPPED = true;
+    public const bool CAN_HAND_CARDS_FLIPPED = true;
+    public const double REQUEST_TIME_OUT_IN_SECONDS = 7.0;
+
+    private const string SmallBB = "<size=70%>BB</size>";
+
+    /// <summary>The kind of amount shown when a caller asks for <see cref="AmountDisplayType.DEFAULT"/>.</summary>
+    public static AmountDisplayType AmtDisplayType { get; set; } = AmountDisplayType.CURRENCY_ONLY;
+
+    /// <summary>The table whose amounts the phone presentation formats; the table on the current page.</summary>
+    public static Func<SingleTableHandler?> ActiveTable { get; set; } = () => null;
+
+    private static readonly Dictionary<RoundType, string> DisplayRoundNames = new()
+    {
+        [RoundType.ANTE] = RoundNamesDisplayable.ANTE,
+        [RoundType.PRE_FLOP] = RoundNamesDisplayable.PRE_FLOP,
+        [RoundType.FLOP] = RoundNamesDisplayable.FLOP,
+        [RoundType.TURN] = RoundNamesDisplayable.TURN,
+        [RoundType.RIVER] = RoundNamesDisplayable.RIVER,
+        [RoundType.SHOWDOWN] = RoundNamesDisplayable.SHOWDOWN,
+    };
+
+    private static readonly Dictionary<RoundType, string> ServerRoundNames = new()
+    {
+        [RoundType.PRE_FLOP] = RoundNamesServer.PRE_FLOP,
+        [RoundType.FLOP] = RoundNamesServer.FLOP,
+        [RoundType.TURN] = RoundNamesServer.TURN,
+        [RoundType.RIVER] = RoundNamesServer.RIVER,
+        [RoundType.SHOWDOWN] = RoundNamesServer.SHOWDOWN,
+    };
+
+    private static readonly Dictionary<string, (AppStringKey Key, string English)> ActionLabels = new(StringComparer.Ordinal)
+    {
+        ["FOLD"] = (AppStringKey.Common_FoldLabel, "Fold"),
+        ["CHECK"] = (AppStringKey.Common_CheckLabel, "Check"),
+        ["CALL"] = (AppStringKey.Common_CallLabel, "Call"),
+        ["RAISE"] = (AppStringKey.Common_RaiseLabel, "Raise"),
+        ["BET"] = (AppStringKey.Common_BetLabel, "Bet"),
+        ["ALL IN"] = (AppStringKey.Common_AllInLabel, "All-In"),
+        ["ALLIN"] = (AppStringKey.Common_AllInLabel, "All-In"),
+        ["RETURN"] = (AppStringKey.Common_ReturnLabel, "Return"),
+    };
+
+    private static readonly Dictionary<string, (AppStringKey Key, string English)> HandRankLabels = BuildHandRankLabels();
+
+    private static readonly Dictionary<string, string> Positions = new(StringComparer.Ordinal) { ["utg_1"] = "UTG+1" };
+
+    private static readonly Regex CardKeyPattern = new("^(\\d+)([A-Za-z]+)$", RegexOptions.CultureInvariant);
+
+    private static Dictionary<string, (AppStringKey, string)> BuildHandRankLabels()
+    {
+        var map = new Dictionary<string, (AppStringKey, string)>(StringComparer.Ordinal);
+        void Add(AppStringKey key, string english, params string[] forms)
+        {
+            foreach (var form in forms) map[form] = (key, english);
+        }
+        Add(AppStringKey.HandStrength_HighCard, "High Card", "HIGH_CARD", "HIGH CARD", "highCard", "High Card");
+        Add(AppStringKey.HandStrength_OnePair, "One Pair", "ONE_PAIR", "ONE PAIR", "onePair", "One Pair");
+        Add(AppStringKey.HandStrength_TwoPair, "Two Pair", "TWO_PAIR", "TWO PAIR", "twoPair", "Two Pair");
+        Add(AppStringKey.HandStrength_ThreeOfAKind, "3 of a Kind", "THREE_OF_A_KIND", "THREE OF A KIND", "threeOfAKind", "Three of a Kind");
+        Add(AppStringKey.HandStrength_Straight, "Straight", "STRAIGHT", "straight", "Straight");
+        Add(AppStringKey.HandStrength_Flush, "Flush", "FLUSH", "flush", "Flush");
+        Add(AppStringKey.HandStrength_FullHouse, "Full House", "FULL_HOUSE", "FULL HOUSE", "fullHouse", "Full House");
+        Add(AppStringKey.HandStrength_FourOfAKind, "4 of a Kind", "FOUR_OF_A_KIND", "FOUR OF A KIND", "fourOfAKind", "Four of a Kind");
+        Add(AppStringKey.HandStrength_StraightFlush, "Straight Flush", "STRAIGHT_FLUSH", "STRAIGHT FLUSH", "straightFlush", "Straight Flush");
+        Add(AppStringKey.HandStrength_RoyalFlush, "Royal Flush", "ROYAL_FLUSH", "ROYAL FLUSH", "royalFlush", "Royal Flush");
+        return map;
+    }
+
+    // ---- amounts ----
+
+    /// <summary>An amount as text: the table's own format in the phone presentation of the first product, else
+    /// abbreviated, in currency, big blinds or both.</summary>
+    public static string GetAmountValue(double value, double bb, bool showPlusMinus,
+        AmountDisplayType amountDisplayType = AmountDisplayType.DEFAULT)
+    {
+        value = Math.Round(value, 2, MidpointRounding.ToEven);
+        bb = Math.Round(bb, 2, MidpointRounding.ToEven);
+        var sign = showPlusMinus && value >= 0 ? "+" : "";
+        if (Extention.IsQuenmarkMobile())
+        {
+            var table = ActiveTable();
+            var showPrefix = table?.GetTableData()?.IsTourney != true;
+            return sign + Extention.Taxonomy(table, value, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: true,
+                showSpaceBeforeBB: false, bbDisplayScale: "DEFAULT", showPrefix: showPrefix, showRawValue: false);
+        }
+        var amount = StringUtility.GetKMBT(value);
+        var inBB = StringUtility.GetKMBT(bb == 0 ? 0 : value / bb);
+        var type = amountDisplayType == AmountDisplayType.DEFAULT ? AmtDisplayType : amountDisplayType;
+        return type switch
+        {
+            AmountDisplayType.BB_ONLY => sign + inBB + SmallBB,
+            AmountDisplayType.CURRENCY_ONLY => sign + amount,
+            _ => sign + amount + " (" + sign + inBB + SmallBB + ")",
+        };
+    }
+
+    /// <summary>The colour of an EV line's winnings: green for 0 or more, red below.</summary>
+    public static string GetEvWinningsColor(double winnings) => winnings >= 0 ? EV_POSITIVE_COLOR : EV_NEGATIVE_COLOR;
+
+    // ---- labels ----
+
+    public static string? GetFormattedHandRank(string? handRank)
+    {
+        if (string.IsNullOrWhiteSpace(handRank))
+            return handRank;
+        if (HandRankLabels.TryGetValue(handRank, out var label)
+            || HandRankLabels.TryGetValue(handRank.ToUpperInvariant(), out label))
+            return LanguageModule.GetTranslatedValue(label.Key, label.English);
+        var culture = CultureInfo.CurrentCulture;
+        return culture.TextInfo.ToTitleCase(handRank.Replace('_', ' ').ToLower(culture));
+    }
+
+    public static string? GetTranslatedActionType(string? actionType)
+    {
+        if (string.IsNullOrWhiteSpace(actionType))
+            return actionType;
+        return ActionLabels.TryGetValue(actionType.ToUpperInvariant(), out var label)
+            ? LanguageModule.GetTranslatedValue(label.Key, label.English)
+            : actionType;
+    }
+
+    public static string ProcessActionType(string? actionType)
+    {
+        if (string.IsNullOrEmpty(actionType))
+            return "";
+        return actionType.ToLowerInvariant() is "autobb" or "auto bb" or "postbb" or "post bb" ? "Post BB" : actionType;
+    }
+
+    // ---- positions ----
+
+    public static string? GetPlayerPosition(string? key)
+    {
+        if (key == null) return null;
+        return Positions.TryGetValue(key.Trim().ToLowerInvariant(), out var position) ? position : key;
+    }
+
+    public static string GetPlayerPositionByName(string? playerName, IReadOnlyList<PlayerDetails?>? players)
+    {
+        if (playerName == null || players == null) return EMPTY_HAND_ID;
+        foreach (var player in players)
+        {
+            if (player != null && string.Equals(player.playerName, playerName, StringComparison.Ordinal))
+                return player.playerPosition ?? EMPTY_HAND_ID;
+        }
+        return EMPTY_HAND_ID;
+    }
+
+    // ---- rounds ----
+
+    public static RoundType GetRoundType(string? serverRoundName) => serverRoundName switch
+    {
+        RoundNamesServer.ANTE => RoundType.ANTE,
+        RoundNamesServer.PRE_FLOP => RoundType.PRE_FLOP,
+        RoundNamesServer.FLOP => RoundType.FLOP,
+        RoundNamesServer.TURN => RoundType.TURN,
+        RoundNamesServer.RIVER => RoundType.RIVER,
+        RoundNamesServer.SHOWDOWN => RoundType.SHOWDOWN,
+        _ => throw new ArgumentOutOfRangeException(nameof(serverRoundName), serverRoundName, "Unknown round"),
+    };
+
+    public static string GetRoundName(RoundType type, IReadOnlyDictionary<RoundType, string> map) =>
+        map.TryGetValue(type, out var name) ? name : ROUND_NAME_UNKNOWN;
+
+    public static string GetRoundNameDisplayable(RoundType type) => GetRoundName(type, DisplayRoundNames);
+
+    public static string GetRoundNameServer(RoundType type) => GetRoundName(type, ServerRoundNames);
+
+    public static int GetCardsExpectedLength(string? serverRoundName) => GetCardsLength(GetRoundType(serverRoundName));
+
+    public static int GetCardsLength(RoundType type) => type switch
+    {
+        RoundType.FLOP => 3,
+        RoundType.TURN => 4,
+        RoundType.RIVER or RoundType.SHOWDOWN => 5,
+        _ => 0,
+    };
+
+    /// <summary>The round in which a run-it-twice began, by the number of its own cards.</summary>
+    public static string GetRitRoundName(IReadOnlyCollection<string?>? ritCards) => ritCards?.Count switch
+    {
+        5 => RoundNamesDisplayable.PRE_FLOP,
+        2 => RoundNamesDisplayable.FLOP,
+        1 => RoundNamesDisplayable.TURN,
+        0 => RoundNamesDisplayable.RIVER,
+        _ => ROUND_NAME_UNKNOWN,
+    };
+
+    public static ISet<string> GetEvCashoutRoundNames(IEnumerable<PlayerDetails?>? players)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        if (players == null) return names;
+        foreach (var player in players)
+        {
+            if (player?.evChopDetailsAll?.round_name is { Length: > 0 } name)
+                names.Add(name);
+        }
+        return names;
+    }
+
+    // ---- cards ----
+
+    public static string ConvertCardToString(Card? card) => card == null ? "" : ConvertCardToString(card.suit, card.value);
+
+    public static string ConvertCardToString(string? suit, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            return "";
+        var trimmed = value.Trim();
+        var number = trimmed.ToUpperInvariant() switch
+        {
+            "TWO" => "2", "THREE" => "3", "FOUR" => "4", "FIVE" => "5", "SIX" => "6", "SEVEN" => "7",
+            "EIGHT" => "8", "NINE" => "9", "TEN" => "10", "JACK" => "11", "QUEEN" => "12", "KING" => "13", "ACE" => "14",
+            _ => trimmed,
+        };
+        return number + suit;
+    }
+
+    public static List<string> ConvertCardsToString(IEnumerable<Card?>? cards) =>
+        cards == null ? [] : cards.Select(ConvertCardToString).ToList();
+
+    /// <summary>The key of a card's picture: "14h" gives "Ah", "10s" stays "10s".</summary>
+    public static string? GetValueForCardTheme(string? card)
+    {
+        if (card == null) return null;
+        var match = CardKeyPattern.Match(card);
+        if (!match.Success) return card;
+        var suit = match.Groups[2].Value[0];
+        return match.Groups[1].Value switch
+        {
+            "11" => "J" + suit,
+            "12" => "Q" + suit,
+            "13" => "K" + suit,
+            "14" => "A" + suit,
+            var n => n + suit,
+        };
+    }
+}
