@@ -73,6 +73,12 @@ public sealed class LaunchOptions
     /// <summary>The game the stand-in server deals: holdem, plo4, plo5, plo6 or shortdeck.</summary>
     public StandInServer.Dealing.PokerVariant Game { get; private set; } = StandInServer.Dealing.PokerVariant.HoldEm;
 
+    /// <summary>The user's wallet at each stand-in table, in chips.</summary>
+    public long Wallet { get; private set; } = 2000;
+
+    /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
+    public string? InviteCode { get; private set; }
+
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
@@ -108,6 +114,9 @@ public sealed class LaunchOptions
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
+        new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
+        new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
+            (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",
             (o, v) => o.Seed = WholeNumber("seed", v)),
         new("bot-think", "MS", "fixed think time of the stand-in bots in milliseconds (default 500 to 2000)",
@@ -249,6 +258,16 @@ public sealed class LaunchOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 9
             ? n
             : throw new LaunchOptionsException($"--bots needs a whole number from 0 to 9, not '{value}'");
+
+    private static long WalletOf(string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1_000_000_000
+            ? n
+            : throw new LaunchOptionsException($"--wallet needs a whole number of chips up to 1000000000, not '{value}'");
+
+    private static string InviteCodeOf(string value) =>
+        value.Length == 6 && value.All(char.IsAsciiLetterOrDigit)
+            ? value
+            : throw new LaunchOptionsException("--invite-code needs six ASCII letters and digits");
 
     private static StandInServer.Dealing.PokerVariant GameOf(string value) =>
         StandInServer.Dealing.PokerVariant.FromName(value)

@@ -21,6 +21,10 @@ internal sealed class StandInHost : IAsyncDisposable
     public const int StandInLobbyId = 1;
     private const int LoggedPayloadLength = 300;
 
+    /// <summary>The host message of the buy-in's add-cash button and what the stand-in's cash desk credits for it.</summary>
+    public const string AddCashMessage = "add-cash";
+    public const decimal AddCashCredit = 1000;
+
     private readonly LaunchOptions options;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
@@ -90,8 +94,12 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize);
-        var dealer = new DealerOptions { Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed, SqueezeRiver = options.SqueezeRiver };
+        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        var dealer = new DealerOptions
+        {
+            Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
+            StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+        };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
@@ -179,6 +187,15 @@ internal sealed class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
+        }
+        else if (name == AddCashMessage)
+        {
+            // The host's cash desk stands in as a fixed credit to the table's wallet.
+            if (payload?.Value<string>("roomName") is { } room && dealing?.DealerOf(room) is { } dealer)
+            {
+                dealer.CreditWallet(options.UserName, AddCashCredit);
+                log.WriteLine($"[host] add-cash: {AddCashCredit} credited on {room}");
+            }
         }
         else if (name == RnLobbySentEvents.RefreshToken)
         {

@@ -74,7 +74,9 @@ internal sealed class TableClientRoot : IDisposable
         if (PlatformServices.Textures is { } textures)
         {
             Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
-            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, new TableClient.Table.Views.Chrome.ChromeSprites(textures), Tables, FeltScene.StatusBand);
+            var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
+            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables, FeltScene.StatusBand);
+            TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);
         }
         // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
         Pager = TableClient.Table.Pager.TablePagerBuilder.Build(Scene, PlatformServices.Textures);

@@ -7,8 +7,8 @@ using Engine.Widgets;
 namespace Desktop;
 
 /// <summary>
-/// Development aid: after a drawn frame it writes what the window shows to a file, the controls a person can
-/// press and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
+/// Development aid: after a drawn frame it writes what the window shows to a file, the controls (and whether a
+/// person can press them now) and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
 /// reads it to click where a control is drawn and to read the numbers on screen. A frame that changed nothing
 /// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one.
 /// </summary>
@@ -75,7 +75,7 @@ internal sealed class UiProbe
         var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
         foreach (var component in node.Components)
         {
-            if (component is not Selectable selectable || !selectable.IsInteractable()) continue;
+            if (component is not Selectable selectable || !selectable.Enabled) continue;
             if (CanvasGroup.AlphaOf(node) <= 0) continue;
             Separate(ref first);
             json.Append("{\"path\":");
@@ -84,6 +84,7 @@ internal sealed class UiProbe
             Quote(selectable.GetType().Name);
             json.Append(",\"label\":");
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
+            json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
             Bounds(node, height);
             json.Append('}');
         }

@@ -104,6 +104,7 @@ public sealed class RaylibWindowInput : IWindowInput
             (InputKey.LeftAlt, KeyboardKey.LeftAlt), (InputKey.RightAlt, KeyboardKey.RightAlt),
             (InputKey.LeftSuper, KeyboardKey.LeftSuper), (InputKey.RightSuper, KeyboardKey.RightSuper),
             (InputKey.KeypadEnter, KeyboardKey.KpEnter),
+            (InputKey.Comma, KeyboardKey.Comma),
         };
         for (var i = 0; i < 26; i++) map.Add((InputKey.A + i, KeyboardKey.A + i));
         for (var i = 0; i < 10; i++) map.Add((InputKey.D0 + i, KeyboardKey.Zero + i));

@@ -35,8 +35,11 @@ public static class StandInDefaults
     }
 
     /// <summary>The room variables of a cash table: game properties, deal button and first-hand time.</summary>
+    /// <summary>The stack an offload keeps at least, in big blinds ("thresholdBuyout" of a cash table).</summary>
+    public const int ThresholdBuyoutBigBlinds = 50;
+
     public static IReadOnlyList<KitVariable> CashTableVariables(string roomName, int tableSize = 6,
-        double bigBlind = 2, double firstHandStartTime = 0)
+        double bigBlind = 2, double firstHandStartTime = 0, bool passwordProtected = false)
     {
         var properties = new JObject
         {
@@ -53,7 +56,8 @@ public static class StandInDefaults
             ["smallBlind"] = bigBlind / 2,
             ["minBuyIn"] = bigBlind * 20,
             ["maxBuyIn"] = bigBlind * 100,
-            ["restrictedTableData"] = new JObject { ["isPasswordProtected"] = false },
+            ["thresholdBuyout"] = ThresholdBuyoutBigBlinds,
+            ["restrictedTableData"] = new JObject { ["isPasswordProtected"] = passwordProtected },
         };
         return
         [

@@ -81,4 +81,79 @@ public sealed class BuyInGalleryTests
         var button = At(shot, FromBottom(new Vector2(-200, 95), BodySize.Y));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), button, 30), $"button {button}");
     }
+
+    // Enough frames at the window's frame cap for the animation states to reach their held still.
+    private const int AnimationFrames = 75;
+
+    [WindowFact]
+    public async Task The_top_up_panel_stands_along_the_bottom_with_its_slider_at_the_minimum_and_a_green_Confirm()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:topup", Frames);
+        var panelBottom = -BuyInGallery.ReferenceResolution.Y / 2;
+        var confirm = At(shot, new Vector2(-200, panelBottom + TopUpModalTemplate.ConfirmPosition.Y));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
+        var track = new Vector2(0, panelBottom + TopUpModalTemplate.PanelSize.Y + TopUpModalTemplate.SliderPosition.Y);
+        var rest = At(shot, track + new Vector2(TopUpModalTemplate.SliderWidth / 2 - 60, 0));
+        Assert.True(rest.Blue is > 70 and < 120, $"track {rest}");
+        var handle = At(shot, track + new Vector2(-TopUpModalTemplate.SliderWidth / 2 + 4, 0));
+        Assert.True(handle.Red > 230 && handle.Blue > 230, $"handle at the left end {handle}");
+    }
+
+    [WindowFact]
+    public async Task The_offload_panel_fills_its_slider_in_gold_to_the_kept_stack_and_colours_the_offloaded_part_of_its_note()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:offload", Frames);
+        var top = OffloadPanelTemplate.PanelPosition.Y + OffloadPanelTemplate.PanelSize.Y / 2;
+        var track = new Vector2(0, top + OffloadPanelTemplate.SliderPosition.Y);
+        // 100 kept of 40..180: 43 % of the track.
+        var fill = At(shot, track + new Vector2(-OffloadPanelTemplate.SliderWidth / 2 + 80, 0));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), fill, 40), $"fill {fill}");
+        var rest = At(shot, track + new Vector2(OffloadPanelTemplate.SliderWidth / 2 - 60, 0));
+        Assert.True(rest.Blue is > 70 and < 120 && rest.Red < 100, $"track {rest}");
+        var note = (from y in Enumerable.Range(-40, 80) from x in Enumerable.Range(-200, 400)
+            select At(shot, new Vector2(x * 2, top - 400 + y * 2))).ToList();
+        Assert.Contains(note, c => c.Green > 140 && c.Red < 120 && c.Blue > 100);
+    }
+
+    [WindowFact]
+    public async Task With_auto_offload_on_the_slider_texts_turn_grey()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:offload-auto", Frames);
+        var top = OffloadPanelTemplate.PanelPosition.Y + OffloadPanelTemplate.PanelSize.Y / 2;
+        var amount = Enumerable.Range(-60, 120).Select(x => At(shot, new Vector2(x, top - 150))).ToList();
+        Assert.DoesNotContain(amount, c => c.Red > 200 && c.Green > 200 && c.Blue > 200);
+        Assert.Contains(amount, c => c.Red is > 90 and < 160 && Math.Abs(c.Red - c.Green) < 12);
+    }
+
+    [WindowFact]
+    public async Task After_an_offload_three_gold_coins_rise_above_the_seat()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:coins", AnimationFrames);
+        var gold = 0;
+        for (var y = 0; y < shot.Height; y += 2)
+        for (var x = shot.Width / 4; x < shot.Width * 3 / 4; x += 2)
+        {
+            var c = shot.GetPixel(x, y);
+            if (c.Red > 220 && c.Green is > 150 and < 200 && c.Blue < 80) gold++;
+        }
+
+        Assert.True(gold > 60, $"{gold} gold pixels");
+    }
+
+    [WindowFact]
+    public async Task After_a_top_up_red_chips_fly_up_towards_the_seat()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:chips", AnimationFrames);
+        var seatY = BuyInGallery.SeatPosition.Y;
+        var origin = OffloadPanelTemplate.ChipsOrigin.Y;
+        var red = 0;
+        for (var y = origin + 80; y < seatY + 100; y += 3)
+        for (var x = -160; x < 160; x += 3)
+        {
+            var c = At(shot, new Vector2(x, y));
+            if (c.Red > 180 && c.Green < 90 && c.Blue < 90) red++;
+        }
+
+        Assert.True(red > 10, $"{red} red pixels between the wallet and the seat");
+    }
 }

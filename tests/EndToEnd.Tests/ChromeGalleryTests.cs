@@ -79,4 +79,65 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 540, 22, 740, 38, 70) > 60, "no first line");
         Assert.True(Bright(shot, 580, 38, 700, 53, 70) > 30, "no second line");
     }
+
+    [WindowFact]
+    public async Task A_downloaded_theme_repaints_the_felt_and_the_background()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:theme", 60);
+
+        var felt = new SKColor(0x1E, 0x5A, 0xA0);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The background's gradient: dark blue at the top, darker at the bottom.
+        var top = shot.GetPixel(100, 20);
+        var bottom = shot.GetPixel(100, 700);
+        Assert.True(top.Blue > top.Red + 20 && top.Blue > bottom.Blue, $"background {top} over {bottom}");
+    }
+
+    [WindowFact]
+    public async Task Keys_alone_open_the_settings_and_turn_card_squeeze_on()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:settings", 30);
+
+        var on = new SKColor(0x2C, 0xBA, 0x95);
+        var off = new SKColor(0x4A, 0x50, 0x5A);
+        // Rows 76 units apart from 480 down; a switch's knob sits at x 358 when on, 302 when off.
+        var (left, squeeze) = Pixel(302, 480 - 8 * 76);
+        var (right, muck) = Pixel(358, 480 - 3 * 76);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(left, squeeze), 4), $"card squeeze {shot.GetPixel(left, squeeze)}");
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(right, muck), 4), $"muck {shot.GetPixel(right, muck)}");
+        // The focus rests on the card squeeze row.
+        var (fx, _) = Pixel(-300, 0);
+        Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
+        Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
+    }
+
+    [WindowFact]
+    public async Task A_frame_drop_shows_the_system_requirement_notice_at_the_top()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:framedrop", 30);
+
+        // The notice's panel (980 × 150 units at y 780) with its text, over the top of the table.
+        var (px, py) = Pixel(-470, 780);
+        var panel = shot.GetPixel(px, py);
+        Assert.True(GalleryShot.Near(new SKColor(0x16, 0x1C, 0x26), panel, 10), $"panel {panel}");
+        Assert.True(Bright(shot, 470, 50, 800, 90) > 150, "no requirement text");
+    }
+
+    [WindowFact]
+    public async Task The_menu_button_opens_the_settings_drop_down_with_its_three_entries()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:menu", 30);
+
+        var entry = new SKColor(0x22, 0x28, 0x32);
+        // Entries 96 units apart below the menu button at the top left; their left margins hold no text.
+        foreach (var y in new[] { 776f, 680f, 584f })
+        {
+            var (x, py) = Pixel(-490, y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(x, py), 4), $"entry at {y}: {shot.GetPixel(x, py)}");
+        }
+        Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
+        // The menu icon's white strokes.
+        Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
+    }
 }

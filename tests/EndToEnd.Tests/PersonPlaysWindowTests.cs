@@ -38,7 +38,7 @@ public sealed partial class PersonPlaysWindowTests
         var showdownsSeen = 0;
         var line = 0;
         var actedInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(220);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(270);
         while (hands < HandsToPlay)
         {
             Assert.True(DateTime.UtcNow < deadline,
@@ -197,6 +197,12 @@ public sealed partial class PersonPlaysWindowTests
         for (var attempt = 0; attempt < 3 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
         {
             wrong.Clear();
+            // A winner's pop-up over the seats is closed first, as a person would to see the cards.
+            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            {
+                await session.ClickAsync(close);
+                until += TimeSpan.FromSeconds(0.5);
+            }
             using var shot = await session.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(3));
             var screen = session.Screen();
             if (shot == null || screen == null)

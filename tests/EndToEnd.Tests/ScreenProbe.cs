@@ -15,21 +15,27 @@ internal sealed partial class ScreenProbe
 
     /// <summary>Whether the client last read the pointer's left button as held down.</summary>
     public bool PointerDown { get; private init; }
+    /// <summary>The controls a person can press now.</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
+
+    /// <summary>Every control drawn, also those a pop-up or a running animation keeps from being pressed.</summary>
+    public IReadOnlyList<Control> AllControls { get; private init; } = [];
     public IReadOnlyList<Label> Texts { get; private init; } = [];
 
     public static ScreenProbe Parse(string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
+        var all = root.GetProperty("controls").EnumerateArray().Select(c => (Control: new Control(
+            c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
+            c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
+            c.GetProperty("h").GetSingle()), Pressable: !c.TryGetProperty("interactable", out var i) || i.GetBoolean())).ToList();
         return new ScreenProbe
         {
+            AllControls = all.Select(c => c.Control).ToList(),
             Frame = root.GetProperty("frame").GetInt32(),
             PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
-            Controls = root.GetProperty("controls").EnumerateArray().Select(c => new Control(
-                c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
-                c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
-                c.GetProperty("h").GetSingle())).ToList(),
+            Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
                 t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
                 t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(),
@@ -64,7 +70,7 @@ internal sealed partial class ScreenProbe
         var place = Texts.Where(t => t.Text == player && t.Path.EndsWith("/user-name", StringComparison.Ordinal))
             .Select(t => PlaceOf(t.Path)).FirstOrDefault(p => p != null);
         if (place == null) return null;
-        var cards = Controls.Where(c => PlaceOf(c.Path) == place && c.Path.Contains("/HoleCards/", StringComparison.Ordinal)).ToList();
+        var cards = AllControls.Where(c => PlaceOf(c.Path) == place && c.Path.Contains("/HoleCards/", StringComparison.Ordinal)).ToList();
         if (cards.Count == 0) return null;
         var x0 = cards.Min(c => c.X);
         var y0 = cards.Min(c => c.Y);

@@ -44,6 +44,7 @@ public sealed class TablePageLoopbackTests
         public readonly List<string> Refusals = [];
         public HoleCardsBean? MyCards;
         public PotInfoBean? CollectedPot;
+        public TableDealer? Dealer;
     }
 
     /// <summary>A stand-in host with a dealer and four bots at the room, the client root and the opened table.</summary>
@@ -63,7 +64,7 @@ public sealed class TablePageLoopbackTests
 
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new Seen();
+            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room) };
             root.Tables.TableCreated += table =>
             {
                 if (table.tableID != Room) return;
@@ -105,8 +106,8 @@ public sealed class TablePageLoopbackTests
             if (asked == seen.Refusals.Count || DateTime.UtcNow - lastAsk > TimeSpan.FromSeconds(15))
             {
                 lastAsk = DateTime.UtcNow;
-                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
-                var free = Enumerable.Range(1, StandInHost.StandInTableSize).Where(s => !taken.Contains(s)).ToList();
+                // The seats free at the dealer: a seat list still on its way must not send the user back to a taken seat.
+                var free = seen.Dealer!.Inspect(t => t.Seats.Where(s => s.IsEmpty).Select(s => s.Number).ToList());
                 if (free.Count > 0)
                 {
                     ((PlayersComponent)table.playersComponent).ReserveSeat(free[asked % free.Count]);

@@ -19,14 +19,27 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist"];
+    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips"];
+
+    /// <summary>The offload fixture: a cash table whose offload keeps at least 20 big blinds, a stack of 180.</summary>
+    public const double OffloadStack = 180;
+    public const double OffloadThresholdBB = 20;
+
+    /// <summary>The frame-loop seconds the animation states run before their still (the coins up, the chips mid-flight).</summary>
+    public const float CoinsStill = 0.6f;
+
+    /// <summary>Where the local seat sits on the fixture's table.</summary>
+    public static readonly Vector2 SeatPosition = new(0, -560);
 
     private SingleTableHandler? table;
     private TableDataManager? data;
+    private OffloadChipsComponent? offload;
+    private TopupAnimation? chips;
+    private SceneObject? seat;
 
     public string Name => "buyin";
 
-    public string Description => "the buy-in dialog, invite code, error states and wait list (B, C, W, E, L); states: " + string.Join(", ", States);
+    public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H); states: " + string.Join(", ", States);
 
     /// <summary>The reservation the fixtures open: seat 4 at 1/2 with limits 40..200, wallet 2,000, 30 s.</summary>
     public static ReserveSeatBean Reservation(int error = 0) => new()
@@ -43,9 +56,25 @@ public sealed class BuyInGallery : IGalleryFixture
         var (_, tableObject) = context.AddPortraitTable(ReferenceResolution);
         table = tableObject.AddComponent<SingleTableHandler>();
         table.tableID = Room;
-        data = new TableDataManager { MinBuyIn = 40, MaxBuyIn = 200, GameBigBlind = 2, GameSmallBlind = 1, GameName = "NLH" };
+        data = new TableDataManager
+        {
+            MinBuyIn = 40, MaxBuyIn = 200, GameBigBlind = 2, GameSmallBlind = 1, GameName = "NLH", ListType = "Ring",
+            OffloadingChipsThresholdValueInBBCashGame = OffloadThresholdBB,
+        };
         table.SetTableData(data);
+        table.gameState = new GameState(table);
+        // The local seat the coins and chips go to: a plain disc where the user sits, at the bottom of the table.
+        var seatNode = new SceneObject("local-seat", tableObject);
+        seatNode.Transform.SizeDelta = new Vector2(170, 170);
+        seatNode.Transform.AnchoredPosition = SeatPosition;
+        var seatImage = seatNode.AddComponent<Engine.Ui.Image>();
+        seatImage.Color = new Engine.Rendering.Color(0.85f, 0.85f, 0.9f, 1);
+        seat = seatNode;
         BuyInPageViews.Attach(table, tableObject);
+        offload = tableObject.GetComponentInChildren<OffloadChipsComponent>(true);
+        chips = tableObject.GetComponentInChildren<TopupAnimation>(true);
+        if (chips != null) chips.TargetResolver = () => seatNode.Transform;
+        if (offload != null) offload.LocalSeat = () => seatImage;
         var modal = Modal!;
         modal.buyInPercentage = 50;
         modal.isDefaultBuyInAllowed = true;
@@ -56,11 +85,19 @@ public sealed class BuyInGallery : IGalleryFixture
             ReleaseSeat = (r, seat) => context.Log($"sent: release seat {seat}"),
             JoinWaitingList = (r, join, amount) => context.Log($"sent: wait list {join} {amount}"),
             TopUp = (amount, r) => context.Log($"sent: top-up to {amount}"),
+            OffloadChips = (r, auto, amount) => context.Log($"sent: offload keeping {amount}, auto {auto}"),
             TopUpLoad = (r, o) => context.Log("sent: top-up load"),
             HostForTable = (name, r) => context.Log("host: " + name),
             Host = (name, _) => context.Log("host: " + name),
         };
+        if (table.topUpTransactionModalComponent is TopUpTransactionModal topUp) topUp.Requests = modal.Requests;
+        if (offload != null) offload.Requests = modal.Requests;
         Show(state.Length == 0 ? "buyin" : state);
+        if (state is "coins" or "chips")
+        {
+            // The still a person and the window test look at: the animation a little way in, then held.
+            context.Scene.CreateObject("hold").AddComponent<HoldAfter>().Seconds = CoinsStill;
+        }
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -72,6 +109,11 @@ public sealed class BuyInGallery : IGalleryFixture
             case InputKey.W: Show("code-error"); break;
             case InputKey.E: Show("error"); break;
             case InputKey.L: Show("waitlist"); break;
+            case InputKey.T: Show("topup"); break;
+            case InputKey.O: Show("offload"); break;
+            case InputKey.A: Show("offload-auto"); break;
+            case InputKey.K: Show("coins"); break;
+            case InputKey.H: Show("chips"); break;
         }
     }
 
@@ -103,9 +145,48 @@ public sealed class BuyInGallery : IGalleryFixture
                 modal.ShowWaitListModal(new UserBalanceBean { balance = 150, minBuyIn = 40, maxBuyIn = 200, isSuccess = true });
                 modal.isDefaultBuyInAllowed = true;
                 break;
+            case "topup":
+                modal.Hide();
+                table!.topUpTransactionModalComponent.ShowTopupModal(new TopUpLoadBean { minbuyin = 81, maxbuyin = 200, balance = 1850, topupLoad = true });
+                break;
+            case "offload" or "offload-auto":
+                modal.Hide();
+                table!.gameState!.IsAutoBuyoutEnabled = state == "offload-auto";
+                offload?.ShowOffloadPopup(OffloadStack);
+                if (state == "offload" && offload?.offloadSlider is { } slider) slider.Value = 100;
+                break;
+            case "coins":
+                modal.Hide();
+                offload?.HideOffloadPopup();
+                offload?.ShowOffloadSuccessUI("80");
+                break;
+            case "chips":
+                modal.Hide();
+                chips?.AnimationPlay();
+                break;
             default:
                 modal.ShowBuyInModal(Reservation());
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Runs the scene's time at exactly one sixtieth of a second per frame, whatever the window's frame times, and
+    /// holds it after some seconds: the animations stop at the same place in every run, for the still.
+    /// </summary>
+    private sealed class HoldAfter : Component
+    {
+        private const double Frame = 1.0 / 60;
+        private double elapsed;
+
+        public float Seconds { get; set; }
+
+        protected override void Update()
+        {
+            var clock = Scene!.Loop.Clock;
+            var real = clock.UnscaledDeltaTime;
+            elapsed += real > 0 ? Frame : 0;
+            clock.TimeScale = elapsed >= Seconds || real <= 0 ? 0 : Frame / real;
         }
     }
 }

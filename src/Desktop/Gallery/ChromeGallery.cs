@@ -7,6 +7,7 @@ using TableClient.Table.Page;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace Desktop.Gallery;
 
@@ -14,6 +15,8 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
+/// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
+/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -24,11 +27,14 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal); keys L, R";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, menu, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
     public DefaultLoader? Loader { get; private set; }
+
+    /// <summary>The felt colour of the gallery's downloaded theme.</summary>
+    public static readonly SkiaSharp.SKColor ThemeFelt = new(0x1E, 0x5A, 0xA0);
 
     public static NetworkQualityVsConfig Bands() => new()
     {
@@ -84,14 +90,82 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         _ = table.InitiateTable(TableGallery.Snapshot());
+        if (state == "settings")
+        {
+            // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
+            var modal = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Settings.TableSettingsModal>()!;
+            modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
+            for (var i = 0; i < 8; i++) modal.OnKey(Engine.Platform.InputKey.Tab, false, false);
+            modal.OnKey(Engine.Platform.InputKey.Space, false, false);
+            return;
+        }
+
+        if (state == "menu")
+        {
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableSettingsController>()!.ToggleSettingsPanel(true);
+            return;
+        }
+
+        if (state == "framedrop")
+        {
+            // A threshold no frame reaches: the first sample shows the notice.
+            var drops = FrameDropManager.Create(context.Scene, new ChromeSprites(textures));
+            drops.Config = () => new SystemConfig
+            {
+                IsEnable = true,
+                TableFPSConfig = new TableFPSConfig { ThresholdFPS = 100000, FpsCheckInterval = 100, ToastDuration = 600000, TimeIntervalForShowingToast = 1000 },
+            };
+            return;
+        }
+
+        if (state == "theme")
+        {
+            ApplyTheme(tables, textures);
+            return;
+        }
+
         var info = (TableInfoLineView)table.tableInfoTextRef;
         info.SetEntry("blinds", "Blinds 1/2");
         info.SetEntry("call", "\nCall time 30 s");
         var latency = (NetworkLatencyView)table.networkLatencyComponent;
         latency.Initialize(Bands());
+        // Seated (the "good" state), then the monitor hands over the average band.
+        latency.ShowIcon(true);
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
         latency.OpenModal();
+    }
+
+    // A loopback server holds the theme's two generated images; the table manager's downloaders fetch and apply it.
+    private static void ApplyTheme(MultiTableHandler tables, Engine.Media.TextureCache textures)
+    {
+        var server = StandInServer.Http.LoopbackFileServer.Start();
+        var data = Directory.CreateTempSubdirectory("tableclient-gallery-themes-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            server.DisposeAsync().AsTask().Wait(2000);
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+        server.Put("ocean/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
+        tables.ThemeDownloaders = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
+            textures: textures, dataFolder: data);
+        var theme = new TableClient.Core.Models.Host.Table
+        {
+            id = "ocean", name = "Ocean",
+            tableThemeImages =
+            [
+                new() { type = "background", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + "ocean/background.webp" } },
+                new() { type = "table", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + "ocean/table.webp" } },
+            ],
+        };
+        _ = tables.ThemeDownloaders.ApplyAsync(theme, TableClient.Core.Util.AppConstants.SelectedTableImageFolder, showAtOnce: true);
     }
 
     public void OnKey(GalleryContext context, InputKey key)

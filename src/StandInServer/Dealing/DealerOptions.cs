@@ -39,6 +39,12 @@ public sealed record DealerOptions
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);
 
+    /// <summary>The invite code a take-seat must carry; null: the table has none.</summary>
+    public string? InviteCode { get; init; }
+
+    /// <summary>The stack an automatic offload keeps, in big blinds (the room's "thresholdBuyout"); null: none.</summary>
+    public int? ThresholdBuyoutBigBlinds { get; init; } = StandInDefaults.ThresholdBuyoutBigBlinds;
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

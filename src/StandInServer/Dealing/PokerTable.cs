@@ -102,6 +102,21 @@ public sealed class PokerTable
             seat.Stack += amount;
     }
 
+    /// <summary>Between hands: the chips above <paramref name="keep"/> go back to the wallet; the amount moved.</summary>
+    public long CashOutAbove(string name, long keep)
+    {
+        var seat = SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
+        if (HandRunning && seat.InHand)
+            throw new TableRuleException("Chips leave the table between hands");
+        var moved = Math.Max(0, seat.Stack - Math.Max(0, keep));
+        if (moved == 0)
+            return 0;
+        seat.Stack -= moved;
+        CashedOut += moved;
+        Observer.PlayerCashedOut(this, name, moved);
+        return moved;
+    }
+
     /// <summary>Leaves the seat: at once between hands or after folding, else the hand is folded first.</summary>
     public void Leave(string name)
     {

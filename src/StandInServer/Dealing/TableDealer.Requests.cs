@@ -10,6 +10,7 @@ public sealed partial class TableDealer
         "game.game_alldata", "game.reserve_Seat", "game.take_Seat", "game.user_action", "game.advance_player_action",
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
+        "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -73,6 +74,12 @@ public sealed partial class TableDealer
                     ReleaseReservationOf(name);
                     Reply(call, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 4 });
                     BroadcastSeats();
+                    break;
+                case "game.waiting_list":
+                    WaitingList(call, name, data);
+                    break;
+                case "game.hand_end_buy_out_new" or "afgame.hand_end_buyout_new":
+                    Offload(call, name, data);
                     break;
                 case "game.user_balance_info":
                     var p = Person(name);
@@ -166,7 +173,13 @@ public sealed partial class TableDealer
             throw new TableRuleException("You are already seated at this table");
         if (!Table.Seat(seatId).IsEmpty || (_reservations.TryGetValue(seatId, out var held) && held.Name != name))
         {
-            Reply(call, "game.reserve_Seat", Answer(false, true, 1, "The seat is taken"));
+            Reply(call, "game.reserve_Seat", Answer(false, true, SeatTakenCode, "The seat is taken"));
+            return;
+        }
+
+        if (player.Balance < Rules.MinBuyIn)
+        {
+            Reply(call, "game.reserve_Seat", Answer(false, false, InsufficientBalanceCode, "Your balance is below the minimum buy-in"));
             return;
         }
 
@@ -201,6 +214,14 @@ public sealed partial class TableDealer
         var player = Person(name);
         if (_reservations.TryGetValue(seatId, out var held) && held.Name != name)
             throw new TableRuleException("The seat is reserved for another player");
+        if (_options.InviteCode is { Length: > 0 } code && !string.Equals(data.Value<string>("password"), code, StringComparison.Ordinal))
+        {
+            // A wrong code keeps the reservation: the user may type it again. The code itself is never logged.
+            Log($"game.take_Seat from {name}: wrong invite code");
+            Reply(call, "game.take_Seat", new JObject { ["seatId"] = seatId, ["isSeated"] = false, ["errorCode"] = WrongInviteCodeCode });
+            return;
+        }
+
         if (buyIn > player.Balance)
             throw new TableRuleException("Your balance is too low for this buy-in");
         Table.Sit(seatId, name, buyIn);

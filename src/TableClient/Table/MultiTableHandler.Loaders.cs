@@ -1,13 +1,22 @@
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table;
 
-// The default loader as the table pages' overlays see it, the reconnection start time of each table, and the
-// retry's clean-ups.
+// The default loader as the table pages' overlays see it, the reconnection start time of each table, the
+// retry's clean-ups and the table-theme downloaders.
 public partial class MultiTableHandler
 {
     private ReconnectionTimers? reconnectionTimers;
+    private TableThemeDownloaders? themeDownloaders;
+
+    /// <summary>The table-theme downloaders of every kind of table (made on first use with https-only downloads).</summary>
+    public TableThemeDownloaders ThemeDownloaders
+    {
+        get => themeDownloaders ??= new TableThemeDownloaders(clock: Clock, textures: Core.Platform.PlatformServices.Textures);
+        set => themeDownloaders = value;
+    }
 
     /// <summary>When each table's reconnection began (the overlays' retry countdowns count from it).</summary>
     public ReconnectionTimers ReconnectionTimers => reconnectionTimers ??= new ReconnectionTimers(Clock);

@@ -23,7 +23,7 @@ public partial class SingleTableHandler
     public IRITComponent ritComponent { get; set; } = AbsentView.Of<IRITComponent>();
 
     /// <summary>The mega-splash winner modal.</summary>
-    public ITournamentWinnerModalComponent winnerModalComponent { get; set; } = AbsentView.Of<ITournamentWinnerModalComponent>();
+    public ITournamentWinner winnerModalComponent { get; set; } = AbsentView.Of<ITournamentWinner>();
 
     /// <summary>The table's chat window.</summary>
     public IChatPopUp chatPopUp { get; set; } = AbsentView.Of<IChatPopUp>();

@@ -261,6 +261,7 @@ public partial class SingleTableHandler
             log.Log("Init Bean GameDynamicProperties is null");
         }
 
+        if (tableData?.IsTourney == true) tournamentTableHandler.OnTourneyTableInit(initBean);
         ProcessQueuedEvents();
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
@@ -320,6 +321,7 @@ public partial class SingleTableHandler
         HoleCards.InitializeHoleCardsOrientation((int)(tableData?.GameId ?? 0));
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
+        tournamentTableHandler.OnTableInitialized(tableData!);
     }
 
     /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>

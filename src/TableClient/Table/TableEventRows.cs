@@ -89,7 +89,7 @@ internal static class TableEventRows
         {
             if (t.GetTableData()?.IsTourney != true && d != null)
             {
-                t.tournamentCountDown.ShowShuffleUp(new ShuffleUpViewData(d.shuffleDelay, true));
+                t.tournamentCountDown.ShowShuffleUp(TournamentCountDownTransformer.CreateShuffleUpViewData(d, true));
             }
         });
         Row<ShowCardsBean>(ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS, (t, d) => t.HoleCards.UserSelectedRevealCards(d));
@@ -100,7 +100,11 @@ internal static class TableEventRows
                 t.tableComponentAnim.OnToggleSplashThePotAction(d.isSplashThePotEnabled);
             }
         });
-        Row<TopupBean>(ClientEvent.TABLE_TOPUP, (_, d) => PlayTopUpAnimation(d));
+        Row<TopupBean>(ClientEvent.TABLE_TOPUP, (t, d) =>
+        {
+            PlayTopUpAnimation(d);
+            Features.BuyIn.TopUpTransactionModal.ShowRefusal(t, d);
+        });
         Row<OffloadChipsBean>(ClientEvent.AUTO_BUY_OUT_ENABLED, (t, d) => t.GameModal.HandleEnabledAutoBuyOut(d));
         Row<SplashInfoSharedBonusBean>(ClientEvent.SHARED_SPLASH_THE_POT, (t, d) =>
         {

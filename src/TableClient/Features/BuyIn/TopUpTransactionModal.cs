@@ -282,6 +282,30 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
         PanelAnimate(true);
     }
 
+    /// <summary>A top-up answer that is not a success tells the user why: its text (or "try again") as a toast, else a banner.</summary>
+    public static void ShowRefusal(SingleTableHandler? table, TopupBean? bean)
+    {
+        if (table == null || bean == null || bean.IsSuccessfulTopUp())
+        {
+            return;
+        }
+
+        var text = string.IsNullOrWhiteSpace(bean.message) ? TransactionConstants.TryAgain : bean.message!;
+        if (string.Equals(text, "success", StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
+        EngineLogger.Instance.Log("Top-up not made on " + table.tableID + ": " + text);
+        if (table.gamifiedToastController is { } toast)
+        {
+            toast.Show(new GamifiedToastData { Message = text, Type = GamifiedToastType.Info, AutoDismiss = true, DurationSeconds = 5 });
+            return;
+        }
+
+        table.uiNotification.ShowNotification(text, NotificationLevel.Info, 0, -1);
+    }
+
     public void Hide()
     {
         bgButton?.SceneObject.SetActive(false);

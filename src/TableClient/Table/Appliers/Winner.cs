@@ -4,6 +4,7 @@ using Engine.Core;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
+using TableClient.Tournaments.Table;
 using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
 
@@ -126,16 +127,9 @@ public sealed class Winner : TableApplier
             {
                 var pot = bank.TotalPotAmount;
                 var splash = bank.TotalSplashPotAmount;
-                table.winnerModalComponent.ShowMegaSplashWinnerPopup(new
-                {
-                    GameName = tableData.GameName,
-                    PotTotal = Extention.Taxonomy(table, pot),
-                    SplashTotal = Extention.Taxonomy(table, splash),
-                    GrandTotal = Extention.Taxonomy(table, pot + splash, showPrefix: true),
-                    Winners = splashWinners,
-                    RoomName = table.tableID,
-                    IsOnlyWinner = splashWinners.Count == 1,
-                });
+                table.winnerModalComponent.ShowMegaSplashWinnerPopup(TournamentWinnerTransformer.CreateMegaSplashViewData(
+                    tableData.GameName, Extention.Taxonomy(table, pot + splash, showPrefix: true), Extention.Taxonomy(table, splash),
+                    Extention.Taxonomy(table, pot), splashWinners, table.tableID, splashWinners.Count == 1));
                 yield break;
             }
         }

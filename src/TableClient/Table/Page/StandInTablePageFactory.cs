@@ -154,6 +154,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
+        TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

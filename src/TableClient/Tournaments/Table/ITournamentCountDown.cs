@@ -1,8 +1,10 @@
 namespace TableClient.Tournaments.Table;
 
-/// <summary>The tournament count-down pop-up.</summary>
+/// <summary>The start and shuffle-up count-down.</summary>
 public interface ITournamentCountDown
 {
     void SetRoomName(string? roomName);
-    void ShowShuffleUp(ShuffleUpViewData viewData);
+    void ShowPopup(TournamentCountDownViewData data);
+    void ShowShuffleUp(TournamentCountDownViewData data);
+    void HidePopup();
 }

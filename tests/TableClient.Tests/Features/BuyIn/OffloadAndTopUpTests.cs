@@ -233,6 +233,20 @@ public sealed class OffloadAndTopUpTests : IDisposable
     }
 
     // Frames of 10 ms, as a window would run them.
+    [Fact]
+    public void A_top_up_answer_that_is_not_a_success_reaches_the_user_and_a_success_shows_nothing()
+    {
+        var journal = new TableClient.Tests.Table.Fakes.Journal();
+        table.uiNotification = journal.Fake<TableClient.Ui.Popups.IUINotificationController>("Notice");
+        TopUpTransactionModal.ShowRefusal(table, new TopupBean { message = "Topup Successful" });
+        Assert.Empty(journal.Lines);
+
+        TopUpTransactionModal.ShowRefusal(table, new TopupBean { message = "Your stack is at the table maximum" });
+        TopUpTransactionModal.ShowRefusal(table, new TopupBean { message = null });
+        Assert.Equal(2, journal.Lines.Count);
+        Assert.Contains("Your stack is at the table maximum", journal.Lines[0]);
+    }
+
     private void Step(double seconds)
     {
         for (var t = 0.0; t < seconds - 1e-9; t += 0.01) kit.Step(0.01);

@@ -166,6 +166,16 @@ public sealed class TransactionModalTests
     }
 
     [Fact]
+    public void A_reservation_after_a_taken_seats_error_opens_the_buy_in()
+    {
+        modal.ShowBuyInModal(Reservation(error: BuyInErrorMapper.SeatTaken));
+        modal.ShowBuyInModal(Reservation());
+        Assert.True(modal.IsBuyInModalOpen);
+        Assert.False(modal.errorContainer!.ActiveSelf);
+        Assert.True(modal.AcceptAndCancel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_wallet_below_the_minimum_shows_the_balance_with_add_cash_which_tells_the_host_and_closes()
     {
         modal.ShowBuyInModal(Reservation(balance: 10, error: BuyInErrorMapper.InsufficientBalance));

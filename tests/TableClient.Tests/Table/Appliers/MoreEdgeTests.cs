@@ -30,7 +30,7 @@ public sealed class MoreEdgeTests
         var kit = new TableKit();
         kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me), Entry(2, "ann")), kit.Table, true);
         kit.Data.IsMegaSplash = true;
-        kit.Table.winnerModalComponent = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinnerModalComponent>("MegaModal");
+        kit.Table.winnerModalComponent = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinner>("MegaModal");
         var decided = 0;
         kit.Table.Winner.GameTableConfigHandler = new TableClient.Core.Config.GameTableConfigHandler(false, null, () => { decided++; return null; });
         var bean = new WinnerInfoBean

@@ -3,17 +3,22 @@ using Engine.Media;
 using Engine.Scene;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Menus;
+using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table.Views.Chrome;
 
 /// <summary>
-/// Puts a table page's chrome on it: the information line on the felt, the connection-quality button at the top
-/// right with its modal, and the loader overlay over everything. The chrome's art is shared by every page.
+/// Puts a table page's chrome on it: the theme listeners of the background and the felt, the information line on
+/// the felt, the menu button with its settings drop-down at the top left, the connection-quality button at the top
+/// right with its modal, the settings modal (Ctrl+,) and the loader overlay over everything. The chrome's art is shared by every page.
 /// </summary>
 public sealed class TableChromeBuilder(TextureCache textures)
 {
     public static readonly Vector2 InfoLinePosition = new(0, 860);
     public static readonly Vector2 LatencyPosition = new(470, 890);
+    public static readonly Vector2 MenuPosition = new(-470, 890);
 
     private ChromeSprites? sprites;
 
@@ -25,10 +30,22 @@ public sealed class TableChromeBuilder(TextureCache textures)
         var info = TableInfoLineView.Create(tableNode, Sprites, InfoLinePosition);
         info.SetEntry("table", table.TableName);
         table.tableInfoTextRef = info;
-        table.networkLatencyComponent = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        var latency = NetworkLatencyView.Create(tableNode, page, Sprites, LatencyPosition);
+        latency.singleTableHandler = table;
+        table.networkLatencyComponent = latency;
+        var menu = TableSettingsController.Create(tableNode, Sprites, MenuPosition);
+        menu.singleTableHandler = table;
+        menu.SetRoomName(table.tableID);
+        menu.settingsModal = TableSettingsModal.Create(page, Sprites);
         var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
+        // The user's table theme paints over the built-in background and felt.
+        var background = page.Children.FirstOrDefault(c => c.Name == "Background");
+        if (background != null) TableThemeListener.Attach(background, TableThemeListener.Type.Bg, table);
+        if (page.Children.FirstOrDefault(c => c.Name == "Page")?.Children.FirstOrDefault(c => c.Name == "Felt") is { } felt)
+            TableThemeListener.Attach(felt, TableThemeListener.Type.Table, table);
+
         // The overlay covers what the page's background covers (a band the host window keeps stays free).
-        if (page.Children.FirstOrDefault(c => c.Name == "Background") is { } background)
+        if (background != null)
         {
             loader.SceneObject.Transform.SizeDelta = background.Transform.SizeDelta;
             loader.SceneObject.Transform.AnchoredPosition = background.Transform.AnchoredPosition;

@@ -117,6 +117,43 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
+    public void The_user_sitting_down_shows_the_latency_button_and_leaving_hides_it()
+    {
+        var table = kit.Scene.CreateObject("Table").AddComponent<SingleTableHandler>();
+        table.gameState = new GameState(table);
+        var view = NetworkLatencyView.Create(page, page, sprites, System.Numerics.Vector2.Zero);
+        view.singleTableHandler = table;
+        kit.Step();
+        Assert.False(view.networkLatencyButton!.ActiveSelf);
+
+        table.gameState.CurrentPlayerSeated = true;
+        kit.Step();
+        Assert.True(view.networkLatencyButton.ActiveSelf);
+        kit.Run(1);
+        table.gameState.CurrentPlayerSeated = false;
+        kit.Step();
+        Assert.False(view.networkLatencyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_settings_drop_down_keeps_its_own_room_and_opens_the_settings_modal()
+    {
+        var first = TableClient.Table.Views.Chrome.Menus.TableSettingsController.Create(page, sprites, System.Numerics.Vector2.Zero);
+        var second = TableClient.Table.Views.Chrome.Menus.TableSettingsController.Create(page, sprites, System.Numerics.Vector2.Zero);
+        first.SetRoomName("Room-A");
+        second.SetRoomName("Room-B");
+        Assert.Equal(("Room-A", "Room-B"), (first.RoomName, second.RoomName));
+
+        first.settingsModal = TableClient.Table.Views.Chrome.Settings.TableSettingsModal.Create(page, sprites);
+        first.ToggleSettingsPanel(true);
+        Assert.True(first.IsPanelShown);
+        Assert.True(first.leaveButtonBlocker!.SceneObject.ActiveSelf);
+        Assert.False(first.leaveSeatButton!.Interactable);
+        first.OnTableSettingsBtnClick();
+        Assert.True(first.settingsModal.IsOpen);
+    }
+
+    [Fact]
     public void The_facts_line_shows_outside_texts_as_written()
     {
         var line = TableInfoLineView.Create(page, sprites, System.Numerics.Vector2.Zero);

@@ -99,7 +99,17 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
         if (State != null) State.Changed -= Apply;
     }
 
-    protected override void Update() => State?.Update();
+    /// <summary>The table whose seat state shows and hides the button (the user sitting down shows it).</summary>
+    public SingleTableHandler? singleTableHandler { get; set; }
+
+    private bool? seated;
+
+    protected override void Update()
+    {
+        var now = singleTableHandler?.gameState?.CurrentPlayerSeated;
+        if (now is { } isSeated && seated != isSeated) ShowIcon(isSeated);
+        State?.Update();
+    }
 
     public void Initialize(NetworkQualityVsConfig? config)
     {
@@ -113,7 +123,11 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
 
     public void SetNetworkLatency(string? label, double lag) => State?.SetNetworkLatency(label, lag);
 
-    public void ShowIcon(bool isUserSeated) => State?.ShowIcon(isUserSeated);
+    public void ShowIcon(bool isUserSeated)
+    {
+        seated = isUserSeated;
+        State?.ShowIcon(isUserSeated);
+    }
 
     public void OpenModal()
     {

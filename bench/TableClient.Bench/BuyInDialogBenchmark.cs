@@ -1,0 +1,94 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Platform;
+using TableClient.Features.BuyIn;
+using TableEvents.Model;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Bench;
+
+/// <summary>
+/// The buy-in dialog open over the table with its 30-second countdown running: a frame must allocate nothing, and
+/// text is rasterised only when the shown second changes (the scene clock advances one sixtieth per frame).
+/// </summary>
+[MemoryDiagnoser]
+public class BuyInDialogBenchmark
+{
+    private readonly StepClock clock = new();
+    private GameLoop loop = null!;
+    private Scene scene = null!;
+    private RecordingRenderer recording = null!;
+    private DiscardingRenderer renderer = null!;
+    private CanvasRenderer canvasRenderer = null!;
+    private TextureCache cache = null!;
+    private TransactionModalComponent modal = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        loop = new GameLoop(clock);
+        TweenManager.Install(loop);
+        scene = new Scene(loop);
+        recording = new RecordingRenderer(1280, 720);
+        renderer = new DiscardingRenderer(recording);
+        canvasRenderer = new CanvasRenderer();
+        cache = new TextureCache(recording);
+        PlatformServices.Textures = cache;
+        var (table, handler) = BenchTablePage.Create(scene, "bench-buyin", 2);
+        handler.GetTableData()!.MinBuyIn = 40;
+        handler.GetTableData()!.MaxBuyIn = 200;
+        modal = TransactionModalTemplate.Build(table);
+        modal.SetParentTable(handler);
+        modal.ServerDefaultBuyInEnabled = () => true;
+        // A countdown longer than any run, so that the dialog stays open.
+        modal.ShowBuyInModal(new ReserveSeatBean { seatId = 2, isReserved = true, balance = 2000, minBuyin = 40, maxBuyin = 200, reserveTimer = 1_000_000 });
+        for (var i = 0; i < 30; i++) Frame();
+        var before = UiText.TotalRasterizations;
+        for (var i = 0; i < 240; i++) Frame();
+        Console.WriteLine($"// text rasterisations in 240 frames (4 s) of the open dialog: {UiText.TotalRasterizations - before}; shown {modal.timer!.timeInSeconds!.Value}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        scene.Unload();
+        PlatformServices.Textures = null;
+        cache.Dispose();
+        recording.Dispose();
+    }
+
+    /// <summary>One frame of the open dialog with its countdown running (one frame in sixty shows a new second).</summary>
+    [Benchmark]
+    public void OpenDialogFrame() => Frame();
+
+    /// <summary>A frame of the open dialog in which the shown second stays the same.</summary>
+    [Benchmark(Baseline = true)]
+    public void SteadyFrame() => Frame(tick: false);
+
+    private void Frame(bool tick = true)
+    {
+        if (tick) clock.Tick();
+        loop.Step(StepClock.FrameSeconds);
+        renderer.BeginFrame(Color.Black);
+        canvasRenderer.Draw(scene, renderer);
+        renderer.EndFrame();
+    }
+
+    /// <summary>A clock that moves one frame of 60 per second each time it is ticked.</summary>
+    private sealed class StepClock : TimeProvider
+    {
+        public const double FrameSeconds = 1.0 / 60;
+        private long now;
+
+        public override long TimestampFrequency => 6_000_000;
+
+        public override long GetTimestamp() => now;
+
+        public void Tick() => now += 100_000;
+    }
+}

@@ -1,0 +1,131 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Dealing;
+
+/// <summary>
+/// The money of the table's users beyond buy-in and top-up: offloads back to the wallet at the hand's end (once or
+/// automatically above the table's threshold), the waiting list that takes a free seat at the hand's end, and the
+/// wallet credited by the host.
+/// </summary>
+public sealed partial class TableDealer
+{
+    /// <summary>The error codes of the buy-in answers.</summary>
+    public const int SeatTakenCode = 102;
+    public const int InsufficientBalanceCode = 5008;
+    public const int WrongInviteCodeCode = 6012;
+
+    /// <summary>The offload's confirmation ("game.message" id) with the amount moved to the wallet.</summary>
+    public const int OffloadDoneMessageId = 3;
+
+    private readonly Dictionary<string, (bool Auto, long Keep)> _offloads = new();
+    private readonly List<(string Name, long BuyIn)> _waitList = new();
+
+    /// <summary>The threshold of the automatic offload: the stack kept, in chips (the room's "thresholdBuyout" big blinds).</summary>
+    private long OffloadThreshold => Rules.BigBlind * (_options.ThresholdBuyoutBigBlinds ?? 0);
+
+    /// <summary>Credits a user's wallet (the host's add-cash); a user the dealer does not know yet starts a wallet.</summary>
+    public void CreditWallet(string userName, decimal amount) => Run(() =>
+    {
+        var chips = Rules.ToChips(amount) ?? 0;
+        if (chips <= 0)
+            return;
+        Person(userName).Balance += chips;
+        Log($"wallet of {userName} credited with {amount}");
+    });
+
+    /// <summary>A user's wallet in chips (tests).</summary>
+    public long WalletOf(string userName)
+    {
+        return Inspect(_ => _players.TryGetValue(userName, out var p) ? p.Balance : 0);
+    }
+
+    private void Offload(ExtensionCall call, string name, JObject data)
+    {
+        var auto = data.Value<bool?>("enableAutoBuyout") ?? false;
+        var keep = WholeChipsBelow(Amount(data, "buyoutAmount"));
+        _ = Table.SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
+        if (auto || keep > 0)
+            _offloads[name] = (auto, keep);
+        else
+            _offloads.Remove(name);
+        Reply(call, call.Command, new JObject { ["autoBuyoutEnabled"] = auto });
+    }
+
+    private void WaitingList(ExtensionCall call, string name, JObject data)
+    {
+        var join = data.Value<bool?>("joinWaitingList") ?? false;
+        _waitList.RemoveAll(w => w.Name == name);
+        if (join)
+        {
+            var amount = data["buyInAmount"] is JValue { Type: JTokenType.Integer or JTokenType.Float } v
+                ? WholeChipsBelow(v.Value<decimal>())
+                : Rules.MinBuyIn;
+            if (amount < Rules.MinBuyIn || amount > Rules.MaxBuyIn)
+                throw new TableRuleException("The buy-in must lie between the table's limits");
+            if (amount > Person(name).Balance)
+                throw new TableRuleException("Your balance is too low for this buy-in");
+            _waitList.Add((name, amount));
+        }
+
+        var position = _waitList.FindIndex(w => w.Name == name);
+        Reply(call, "game.waiting_list", new JObject
+        {
+            ["waitListSize"] = _waitList.Count,
+            ["userPosition"] = position < 0 ? -1 : position + 1,
+            ["showJoinWaitListButton"] = true,
+            ["userJoinedWaitingList"] = position >= 0,
+            ["errorCode"] = 0,
+        });
+    }
+
+    /// <summary>At the hand's end: the offloads, the winnings reports and the waiting list's seats.</summary>
+    private void MoneyBetweenHands()
+    {
+        // Winnings reports go to the users who use the offload (a table menu that shows its offload button from them
+        // would otherwise change under every other player).
+        var offloading = _offloads.Keys.ToHashSet(StringComparer.Ordinal);
+        foreach (var (name, (auto, keep)) in _offloads.ToList())
+        {
+            var seat = Table.SeatOf(name);
+            if (seat == null)
+            {
+                _offloads.Remove(name);
+                continue;
+            }
+
+            var target = auto ? Math.Max(keep, OffloadThreshold) : keep;
+            var moved = Table.CashOutAbove(name, target);
+            if (!auto)
+                _offloads.Remove(name);
+            if (moved > 0)
+                SendTo(name, "game.message", new JObject
+                {
+                    ["isShowMessage"] = false,
+                    ["messageID"] = OffloadDoneMessageId,
+                    ["message"] = "Chips offloaded",
+                    ["data"] = Rules.ToAmount(moved).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                });
+        }
+
+        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot && offloading.Contains(s.PlayerName!)))
+        {
+            SendTo(seat.PlayerName!, "game.transaction_winnings", new JObject
+            {
+                ["currentChips"] = Rules.ToAmount(seat.Stack),
+                ["isTransactionWinnings"] = OffloadThreshold > 0 && seat.Stack > OffloadThreshold,
+            });
+        }
+
+        while (_waitList.Count > 0 && Table.Seats.FirstOrDefault(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)) is { } free)
+        {
+            var (name, buyIn) = _waitList[0];
+            _waitList.RemoveAt(0);
+            var player = Person(name);
+            if (Table.SeatOf(name) != null || buyIn > player.Balance)
+                continue;
+            Table.Sit(free.Number, name, buyIn);
+            player.Balance -= buyIn;
+            Log($"{name} from the waiting list takes seat {free.Number}");
+        }
+    }
+}

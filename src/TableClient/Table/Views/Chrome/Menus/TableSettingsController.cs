@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Layout;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Assets;
+using TableClient.Core.Logging;
+using TableClient.Table.Requests;
+using TableClient.Table.Views.Chrome.Settings;
+
+namespace TableClient.Table.Views.Chrome.Menus;
+
+/// <summary>
+/// The settings drop-down of a table's menu button: "Table settings" (opens the settings modal), "Table theme"
+/// and "Leave seat" (after the table's confirmation), with the shortcut labels. Each drop-down keeps its own
+/// table's room, so leaving a seat never acts on another table. A pointer release anywhere closes it on the
+/// next frame, so that a press on an entry still lands.
+/// </summary>
+public sealed class TableSettingsController : Component
+{
+    public const string TableSettingsShortcut = "Ctrl+,";
+    public const string TableThemeShortcut = "Ctrl+K";
+    public static readonly Color EntryFill = Color.FromBytes(0x22, 0x28, 0x32);
+
+    private string _roomName = "";
+    private int openedFrame = -1;
+    private bool closeNextFrame;
+
+    public SceneObject? panel { get; set; }
+    public Button? tableSettingsButton { get; set; }
+    public Button? tableThemeButton { get; set; }
+    public Button? leaveSeatButton { get; set; }
+    public Image? leaveButtonBlocker { get; set; }
+    public Text? tableSettingsCommandText { get; set; }
+    public Text? tableThemeCommandText { get; set; }
+    public SingleTableHandler? singleTableHandler { get; set; }
+
+    /// <summary>The modal that "Table settings" opens.</summary>
+    public TableSettingsModal? settingsModal { get; set; }
+
+    public string RoomName => _roomName;
+
+    public bool IsPanelShown => panel?.ActiveSelf == true;
+
+    /// <summary>The menu button at <paramref name="position"/> and its drop-down below it.</summary>
+    public static TableSettingsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
+    {
+        var root = ChromeDraw.Node(parent, nameof(TableSettingsController), position, new Vector2(96, 96));
+        var view = root.AddComponent<TableSettingsController>();
+        var menu = ChromeDraw.Panel(root, "MenuButton", Vector2.Zero, new Vector2(96, 96), sprites.Panel, ChromeArt.PanelInk);
+        ChromeDraw.Icon(menu.SceneObject, "Icon", Vector2.Zero, new Vector2(56, 56), sprites.Menu, ChromeDraw.Ink);
+        menu.SceneObject.AddComponent<Button>().OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
+
+        var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        (Button, Text) Entry(string name, string title, float y, Action onClick)
+        {
+            var (button, label) = ChromeDraw.Button(panel.SceneObject, name, new Vector2(0, y), new Vector2(440, 84), sprites.Panel, EntryFill, onClick);
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.FontSize = 32;
+            label.Bold = false;
+            label.Value = title;
+            label.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
+            var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 28, ChromeDraw.Muted, TextAnchor.MiddleRight);
+            shortcut.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
+            return (button, shortcut);
+        }
+
+        (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", "Table settings", 96, view.OnTableSettingsBtnClick);
+        (view.tableThemeButton, view.tableThemeCommandText) = Entry("TableTheme", "Table theme", 0, view.OnTableThemeBtnClick);
+        (view.leaveSeatButton, _) = Entry("LeaveSeat", "Leave seat", -96, view.OnLeaveSeatBtnClick);
+        view.tableSettingsCommandText.Value = TableSettingsShortcut;
+        view.tableThemeCommandText.Value = TableThemeShortcut;
+        view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
+            ChromeArt.PanelInk with { A = 0.7f });
+        view.panel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Binds the drop-down to its table: its own room, not a slot shared with other tables.</summary>
+    public void SetRoomName(string? roomName) => _roomName = roomName ?? "";
+
+    public void ToggleSettingsPanel(bool show)
+    {
+        closeNextFrame = false;
+        if (show)
+        {
+            openedFrame = Time.FrameCount;
+            ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
+            // The open drop-down draws above the table's other buttons.
+            SceneObject.SetAsLastSibling();
+        }
+        ChromeDraw.SetActive(panel, show);
+    }
+
+    public void ToggleLeaveButtonPanel(bool show) => ChromeDraw.SetActive(leaveSeatButton?.SceneObject, show);
+
+    /// <summary>The blocker covers the entry exactly when leaving is not possible (not seated).</summary>
+    public void ToggleLeaveButton(bool isActive)
+    {
+        if (leaveButtonBlocker != null) ChromeDraw.SetActive(leaveButtonBlocker.SceneObject, !isActive);
+        if (leaveSeatButton != null) leaveSeatButton.Interactable = isActive;
+    }
+
+    public void OnTableSettingsBtnClick()
+    {
+        EngineLogger.Instance.Log("TableSettings Button Clicked");
+        settingsModal?.Open(singleTableHandler);
+    }
+
+    public void OnTableThemeBtnClick() => EngineLogger.Instance.Log("TableTheme Button Clicked");
+
+    public void OnLeaveSeatBtnClick()
+    {
+        EngineLogger.Instance.Log("LeaveSeat Button Clicked");
+        var table = singleTableHandler;
+        if (table == null) return;
+        table.PopupManager.ShowPopUp(table, table.PopupManager.GetExitTablePopupData(), ConfirmLeaveSeat, null, table.LeaveSeatAndExitHandler,
+            false, true, true, true, true);
+    }
+
+    /// <summary>Leaves this table's seat (nothing for an empty room) and closes its modal.</summary>
+    public void ConfirmLeaveSeat()
+    {
+        if (_roomName.Length > 0) LeaveSeatHandler.LeaveSeat(_roomName);
+        singleTableHandler?.PopupManager.HidePopUp(_roomName);
+    }
+
+    public void CancelLeaveSeat() => singleTableHandler?.PopupManager.HidePopUp(_roomName);
+
+    protected override void Update()
+    {
+        if (!IsPanelShown) return;
+        if (closeNextFrame)
+        {
+            ToggleSettingsPanel(false);
+            return;
+        }
+        if (Time.FrameCount != openedFrame && Scene?.EventSystem?.Input?.WasButtonReleased(PointerButton.Left) == true) closeNextFrame = true;
+    }
+}

@@ -1,0 +1,122 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+
+namespace TableClient.Table.Views.Chrome.Themes;
+
+/// <summary>
+/// Shows the user's table theme on one surface of a table page (the background or the felt): the built-in art
+/// stays underneath until a theme image of the table's kind is ready, and a newer theme cross-fades in over one
+/// second. The sprites belong to the downloaders' texture leases; the listener never releases them.
+/// </summary>
+public sealed class TableThemeListener : Component
+{
+    public const float CrossFadeSeconds = 1f;
+
+    /// <summary>Which surface a listener paints.</summary>
+    public enum Type { Bg = 0, Table = 1 }
+
+    private Image? fadeImage;
+    private Tween? _fade;
+    private Sprite? _fadeTarget;
+    private TableThemeDownloaders? subscribed;
+
+    public Image? tableImage { get; set; }
+    public Type type { get; set; }
+    public SingleTableHandler? singleTableHandler { get; set; }
+
+    /// <summary>Where the downloaders come from (the table manager's by default).</summary>
+    public Func<TableThemeDownloaders?> Themes { get; set; } = () => MultiTableHandler.Instance?.ThemeDownloaders;
+
+    public bool ShowsUserTheme { get; private set; }
+
+    public Sprite? Shown => tableImage?.Sprite;
+
+    /// <summary>A listener painting <paramref name="surface"/> (stretched over it), hidden until a theme is shown.</summary>
+    public static TableThemeListener Attach(SceneObject surface, Type type, SingleTableHandler? table)
+    {
+        var node = ChromeDraw.Fill(surface, "Theme" + type);
+        var listener = node.AddComponent<TableThemeListener>();
+        listener.type = type;
+        listener.singleTableHandler = table;
+        listener.tableImage = node.AddComponent<Image>();
+        listener.tableImage.Enabled = false;
+        var fade = ChromeDraw.Fill(node, "CrossFade");
+        listener.fadeImage = fade.AddComponent<Image>();
+        listener.fadeImage.Enabled = false;
+        return listener;
+    }
+
+    protected override void Start()
+    {
+        subscribed = Themes();
+        if (subscribed != null) subscribed.OnTableThemeUpdate += OnThemeUpdate;
+        if (singleTableHandler != null) singleTableHandler.OnTableInitialized += OnTableReady;
+        if (singleTableHandler?.TableInitialised == true) OnTableReady();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null) subscribed.OnTableThemeUpdate -= OnThemeUpdate;
+        if (singleTableHandler != null) singleTableHandler.OnTableInitialized -= OnTableReady;
+        _fade?.Kill();
+    }
+
+    public void OnTableReady() => OnThemeUpdate("ready", true);
+
+    /// <summary>Shows the theme of this table's kind once its image is ready.</summary>
+    public void OnThemeUpdate(string? tableName, bool showAtOnce)
+    {
+        if (!TableFeatureFlags.TableThemeEnabled || string.IsNullOrEmpty(tableName)) return;
+        try
+        {
+            var themes = subscribed ?? Themes();
+            if (themes == null) return;
+            var folder = singleTableHandler != null ? TableThemeDownloaders.FolderFor(singleTableHandler) : Core.Util.AppConstants.SelectedTableImageFolder;
+            var sprite = type == Type.Table ? themes.GetTableSprite(folder) : themes.GetBackgroundSprite(folder);
+            if (sprite != null) UpdateSprite(sprite, showAtOnce, true);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("THEME LOAD ERRROR  " + e.Message);
+        }
+    }
+
+    /// <summary>Shows a sprite at once, or cross-fades to it over one second.</summary>
+    public void UpdateSprite(Sprite? sprite, bool showAtOnce, bool isUserTheme)
+    {
+        if (sprite == null || tableImage == null || fadeImage == null) return;
+        ShowsUserTheme = isUserTheme;
+        if (_fade is { IsActive: true })
+        {
+            if (!showAtOnce && ReferenceEquals(_fadeTarget, sprite)) return;
+            _fade.Kill();
+            _fade = null;
+        }
+
+        if (showAtOnce || tableImage.Sprite == null || !tableImage.Enabled)
+        {
+            Show(sprite);
+            return;
+        }
+
+        _fadeTarget = sprite;
+        fadeImage.Sprite = sprite;
+        fadeImage.Color = Color.White with { A = 0 };
+        fadeImage.Enabled = true;
+        _fade = fadeImage.TweenFade(1, CrossFadeSeconds).OnComplete(() => Show(sprite));
+    }
+
+    private void Show(Sprite sprite)
+    {
+        tableImage!.Sprite = sprite;
+        tableImage.Color = Color.White;
+        tableImage.Enabled = true;
+        fadeImage!.Enabled = false;
+        _fadeTarget = null;
+        _fade = null;
+    }
+}

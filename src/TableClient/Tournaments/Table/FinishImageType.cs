@@ -1,0 +1,8 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The picture over a finished table.</summary>
+public enum FinishImageType
+{
+    TournamentFinished = 0,
+    QualifierCompleted = 1,
+}

@@ -1,0 +1,8 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The players-left counter animation.</summary>
+public interface ITournamentPlayerLeftAnim
+{
+    void ShowAnim(int remainingCount);
+    void HideAnim();
+}

@@ -1,0 +1,8 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The rebuy modal.</summary>
+public interface ITournamentRebuy
+{
+    void ShowRebuyModal(TournamentRebuyViewData data);
+    void HideRebuyModal();
+}

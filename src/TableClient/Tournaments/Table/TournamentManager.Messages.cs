@@ -1,0 +1,161 @@
+using TableClient.Core.Logging;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace TableClient.Tournaments.Table;
+
+// The tournament messages of a table, one branch per message id.
+public sealed partial class TournamentManager
+{
+    private readonly bool _itmLottieEnabled = true;
+    private readonly bool _bubbleLottieEnabled = true;
+
+    /// <summary>Whether the table plays a mystery-bounty tournament (its animations replace the in-the-money one).</summary>
+    public Func<bool>? IsMysteryBountyTable { get; set; }
+
+    public void HandleTournamentMessage(TournamentMessageBean? bean)
+    {
+        if (bean == null) return;
+        const TournamentGenericPopupPosition medium = TournamentGenericPopupPosition.Medium;
+        switch ((int)bean.messageID)
+        {
+            case 1:
+                ToggleDealButton(false);
+                HideGenericPopup(TournamentPopupType.Rebuy);
+                HandleRank(bean);
+                if (_tableData is { IsMultiDayQualifier: true })
+                    ShowGenericPopup(TournamentGenericPopupTransformer.CreateMultidayQualifierViewData(bean)
+                                     ?? TournamentGenericPopupTransformer.CreateDefaultMessageViewData(TournamentConstants.QualifierCompleted),
+                        TournamentGenericPopupPosition.BottomMedium);
+                break;
+            case 2 or 4 or 5 or 15:
+                break;
+            case 3:
+                ToggleDealButton(false);
+                FinishTableFelt();
+                _isTournamentFinished = true;
+                RaiseClearTable(bean.message);
+                break;
+            case 6:
+                UpdateCurrentTournamentStage(TournamentStages.IN_THE_MONEY);
+                LoadStageTheme(bean.RoomName);
+                if (_itmLottieEnabled && IsMysteryBountyTable?.Invoke() != true)
+                    _lottiePlayer?.PlayLottie(LottieAnimation.MainFoxAnim, null);
+                break;
+            case 7:
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateCancelledViewData(bean), medium);
+                RaiseClearTable(bean.message);
+                break;
+            case 8 or 9 or 10:
+                HideGenericPopup(TournamentPopupType.Default);
+                _tournamentDeal?.TogglePopUp(false);
+                _breakTimerPopup?.HidePopup();
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateDealResultViewData(bean), medium);
+                if ((int)bean.messageID != 9) ToggleDealButton(false);
+                break;
+            case 11:
+                ShowDealBreak(TournamentDealTransformer.GetDealMakingTime(bean.dealStartTime ?? 0, bean.dealAcceptanceTime ?? 0, _time));
+                break;
+            case 12:
+                _tournamentCountDown?.ShowPopup(TournamentCountDownTransformer.CreateViewData(
+                    (int)Math.Clamp(bean.countDownTime ?? 0, int.MinValue, int.MaxValue), false));
+                break;
+            case 13:
+                ShowNotification(NotificationType.StarPlayerRegistration, bean.userName ?? string.Empty, null, 3);
+                break;
+            case 14:
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateTableBalancingViewData(), medium);
+                break;
+            case 16:
+                UpdateCurrentTournamentStage(TournamentStages.TOUR_START);
+                LoadStageTheme(bean.RoomName);
+                break;
+            case 17:
+                UpdateCurrentTournamentStage(TournamentStages.LATE_REG_FINISHED);
+                LoadStageTheme(bean.RoomName);
+                break;
+            case 18:
+                _isFinalTable = true;
+                UpdateCurrentTournamentStage(TournamentStages.FINAL_TABLE);
+                LoadStageTheme(bean.RoomName);
+                break;
+            case 19 or 62:
+                if (_tableData is { IsMultiDayQualifier: true } && !IsMultiDayUserBased(_cachedDynamicLobbyData)) break;
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateWaitingForHandToFinish(), medium);
+                break;
+            case 21:
+                if (TournamentGenericPopupTransformer.CreateTournamentPauseViewData(bean, _time) is not { } pause) break;
+                _isTournamentPaused = true;
+                _breakTimerPopup?.SetPopupNotificationActive(false, null, null, null);
+                ShowGenericPopup(pause, medium);
+                break;
+            case 22:
+                HandleBlindsRollback(bean.blindRollback ?? false, bean.averageStackInBB);
+                break;
+            case 23:
+                if (_bubbleLottieEnabled) _lottiePlayer?.PlayLottie(LottieAnimation.BubbleProtection, null);
+                break;
+            case 37:
+                if (!string.IsNullOrEmpty(bean.data) && bean.ClosesMysteryBountyPause())
+                    HideGenericPopup(TournamentPopupType.TablePausedForMysteryBounty);
+                else
+                    ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyPauseViewData(bean.message), medium);
+                break;
+            case 65:
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyPauseViewData(bean.message), medium);
+                break;
+            case 63 or 64:
+                if (TournamentMessageData.Read<TournamentMessageData.SpecialBountyAlertData>(bean.data, "golden bounty") is { } alert)
+                    LastSpecialBountyAlert = alert;
+                break;
+            case 66:
+                ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyNotificationViewData(bean.message), medium);
+                break;
+            default:
+                if (!string.IsNullOrEmpty(bean.message))
+                    ShowGenericPopup(TournamentGenericPopupTransformer.CreateDefaultMessageViewData(bean.message), medium);
+                break;
+        }
+    }
+
+    /// <summary>The last golden-bounty alert read at this table.</summary>
+    public TournamentMessageData.SpecialBountyAlertData? LastSpecialBountyAlert { get; private set; }
+
+    /// <summary>Picks the rank card of the user's result.</summary>
+    public void HandleRank(TournamentMessageBean bean)
+    {
+        EngineLogger.Instance.Log("REDIRECTTT recieved rank message is parent data null " + (bean.parentTournamentData == null ? "True" : "False"));
+        var view = TournamentRankTransformer.CreateViewData(bean, _tableData?.UserName, _tableData?.IsMultiDayTournament == true,
+            _tableData?.TournamentName, _tableData);
+        view.IsMultiDayQualifier = _tableData?.IsMultiDayQualifier == true;
+        view.GameType = _tableData?.GameType;
+        var ranks = _tournamentRankManager;
+        if (ranks == null) return;
+        if (view.IsTicket && !(view.IsMultiDayQualifier || view.IsBurstOut)) ranks.SetInTheMoneyRank(view);
+        else if (view.IsTicket && !view.IsBurstOut) ranks.SetMultiDayRank(view);
+        else if (view.IsBurstOut) ranks.SetBurstOutRank(view);
+        else if (view.IsBubbleProtected) ranks.SetBubbleRank(view);
+        else if (view.IsTopRank) ranks.SetWinnerRank(view);
+        else ranks.SetInTheMoneyRank(view);
+    }
+
+    /// <summary>
+    /// The blind roll-back or roll-forward notice on the break timer's strip; while the final-table break animation
+    /// plays it waits for the animation's end.
+    /// </summary>
+    public void HandleBlindsRollback(bool isRollback, int? averageStackInBB)
+    {
+        var header = isRollback ? TournamentConstants.BlindRollbackHeader : TournamentConstants.BlindForwardHeader;
+        var template = isRollback ? TournamentConstants.BlindRollBackMessage : TournamentConstants.BlindForwardMessage;
+        var message = TournamentUtils.SafeFormat(template, template, averageStackInBB?.ToString(System.Globalization.CultureInfo.CurrentCulture) ?? string.Empty);
+        if (_isTournamentPaused) return;
+        if (_isFTLottiePlaying)
+        {
+            _pendingBlindRollback = (header, message);
+            return;
+        }
+        _breakTimerPopup?.SetPopupNotificationActive(true, header, message, null);
+    }
+
+    private (string Header, string Message)? _pendingBlindRollback;
+}

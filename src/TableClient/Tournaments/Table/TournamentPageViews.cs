@@ -1,0 +1,18 @@
+using Engine.Scene;
+using TableClient.Table;
+
+namespace TableClient.Tournaments.Table;
+
+/// <summary>Gives a table page its tournament entry, with the stand-in tournament panel for its popups, notices and count-down.</summary>
+public static class TournamentPageViews
+{
+    public static TournamentTableHandler Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        var panel = new StandInTournamentPanel(tableNode);
+        var views = new TournamentCoordinator { tournamentGenericPopup = panel, tournamentCountDown = panel, tournamentNotification = panel };
+        var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
+        handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
+        table.tournamentTableHandler = handler;
+        return handler;
+    }
+}

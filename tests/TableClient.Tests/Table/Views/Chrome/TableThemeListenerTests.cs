@@ -1,0 +1,128 @@
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Tweening;
+using Engine.Ui;
+using SkiaSharp;
+using StandInServer.Http;
+using TableClient.Assets;
+using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
+using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Tests.Core.Util;
+using Xunit;
+using HostTable = TableClient.Core.Models.Host.Table;
+
+namespace TableClient.Tests.Table.Views.Chrome;
+
+public sealed class TableThemeListenerTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly TextureCache textures = new(new RecordingRenderer());
+    private readonly string folder = Directory.CreateTempSubdirectory("tableclient-listeners-").FullName;
+    private readonly LoopbackFileServer server = LoopbackFileServer.Start();
+
+    public TableThemeListenerTests() => TweenManager.Install(kit.Loop);
+
+    public void Dispose()
+    {
+        // The scene's context is never pumped again: the clean-up and the test runner after it run off it.
+        SynchronizationContext.SetSynchronizationContext(null);
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private TableThemeListener Listener(TableThemeDownloaders themes, TableThemeListener.Type type)
+    {
+        var surface = kit.Scene.CreateObject("Surface");
+        surface.AddComponent<Canvas>();
+        var listener = TableThemeListener.Attach(surface, type, null);
+        listener.Themes = () => themes;
+        return listener;
+    }
+
+    private HostTable Theme(string id, SKColor felt)
+    {
+        server.Put(id + "/background.webp", ThemeArt.BackgroundWebP(27, 48, SKColors.Navy, SKColors.Black));
+        server.Put(id + "/table.webp", ThemeArt.DeskWebP(27, 48, felt));
+        return new HostTable
+        {
+            id = id, name = id,
+            tableThemeImages =
+            [
+                new TableThemeDetail { type = "background", imageFile = new ImageFile { url = server.BaseUrl + id + "/background.webp" } },
+                new TableThemeDetail { type = "table", imageFile = new ImageFile { url = server.BaseUrl + id + "/table.webp" } },
+            ],
+        };
+    }
+
+    [Fact]
+    public void Applying_a_theme_repaints_the_felt_of_every_table_and_cross_fades_a_later_one_in_over_a_second()
+    {
+        var prefs = new MemoryPreferences();
+        var themes = new TableThemeDownloaders(new DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } }, kit.Clock, textures, folder, prefs);
+        var first = Listener(themes, TableThemeListener.Type.Table);
+        var second = Listener(themes, TableThemeListener.Type.Table);
+        var background = Listener(themes, TableThemeListener.Type.Bg);
+        kit.Step();
+
+        Assert.True(Pump(themes.ApplyAsync(Theme("ocean", SKColors.Blue), "Selected_Table", showAtOnce: true)));
+        var desk = themes.GetTableSprite("Selected_Table");
+        Assert.NotNull(desk);
+        Assert.Same(desk, first.Shown);
+        Assert.Same(desk, second.Shown);
+        Assert.Same(themes.GetBackgroundSprite("Selected_Table"), background.Shown);
+        Assert.True(first.ShowsUserTheme);
+
+        Assert.True(Pump(themes.ApplyAsync(Theme("ember", SKColors.DarkRed), "Selected_Table")));
+        var ember = themes.GetTableSprite("Selected_Table");
+        Assert.Same(desk, first.Shown);
+        kit.Run(1.1);
+        Assert.Same(ember, first.Shown);
+        Assert.Same(ember, second.Shown);
+
+        // The choice is kept under the kind's folder and selected again by the next start.
+        Assert.Equal("ember", prefs.GetString("Selected_Table"));
+        Assert.Equal("ember", new TableThemeDownloaders(textures: textures, dataFolder: folder, prefs: prefs)["Selected_Table"].SelectedTableThemeName);
+    }
+
+    // The downloads resume on the scene's main thread, so frames are stepped while they run.
+    private T Pump<T>(Task<T> task)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!task.IsCompleted)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the download did not finish within 20 s");
+            kit.Loop.Step(0);
+            Thread.Sleep(1);
+        }
+        return task.GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void The_same_sprite_while_it_fades_in_is_ignored_and_another_one_restarts_the_fade()
+    {
+        var listener = Listener(new TableThemeDownloaders(textures: textures, dataFolder: folder, prefs: new MemoryPreferences()), TableThemeListener.Type.Table);
+        kit.Step();
+        Sprite Plain(string key) => new(textures.Acquire(key, () => GeneratedTextures.Circle(8, Color.White)).Texture);
+        var a = Plain("a");
+        var b = Plain("b");
+        var c = Plain("c");
+
+        listener.UpdateSprite(a, showAtOnce: false, isUserTheme: true);
+        Assert.Same(a, listener.Shown);
+        listener.UpdateSprite(b, false, true);
+        kit.Run(0.6);
+        listener.UpdateSprite(b, false, true);
+        kit.Run(0.5);
+        Assert.Same(b, listener.Shown);
+
+        listener.UpdateSprite(c, false, true);
+        kit.Run(0.6);
+        listener.UpdateSprite(a, false, true);
+        kit.Run(0.6);
+        Assert.Same(b, listener.Shown);
+        kit.Run(0.5);
+        Assert.Same(a, listener.Shown);
+    }
+}
