@@ -191,6 +191,10 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             // The shop and private-table desk answered.
         }
+        else if (name == RnLobbySentEvents.UserStats)
+        {
+            AnswerUserStats(payload);
+        }
         else if (name == AddCashMessage)
         {
             // The host's cash desk stands in as a fixed credit to the table's wallet.
@@ -206,6 +210,42 @@ internal sealed class StandInHost : IAsyncDisposable
             // fetch a fresh one), and the client logs in once more.
             Send(RnLobbyReceiveEvents.RefreshToken, new JObject { ["fbToken"] = token });
         }
+    }
+
+    /// <summary>"user-stats": the figures the room's dealer kept, per user and the table's game id.</summary>
+    private void AnswerUserStats(JObject? request)
+    {
+        if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer)
+        {
+            log.WriteLine("[host] user-stats: no dealt room named; not answered");
+            return;
+        }
+
+        var period = request["period"]?.Type == JTokenType.Integer ? (int)request["period"]! : 0;
+        var gameId = request["miniGameType"]?.Type == JTokenType.Integer ? (int)request["miniGameType"]! : dealer.Table.Rules.Variant.GameId;
+        var msg = new JObject { ["period"] = period };
+        foreach (var id in request["userIds"] as JArray ?? [])
+        {
+            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId) is not { } stats)
+            {
+                continue;
+            }
+
+            msg[userId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
+            {
+                [gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
+                {
+                    ["userId"] = userId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ["vpip"] = stats.Vpip,
+                    ["pfr"] = stats.Pfr,
+                    ["wtsd"] = stats.Wtsd,
+                    ["wsd"] = stats.Wsd,
+                    ["handsPlayed"] = stats.HandsPlayed,
+                },
+            };
+        }
+
+        Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });
     }
 
     private void OpenAnotherTable()

@@ -50,6 +50,25 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     /// <summary>Every player's statistics over the hands this dealer dealt.</summary>
     public HandStatsBook Stats { get; } = new();
 
+    /// <summary>The user id the dealer gave the player of this name; null for a name it does not know.</summary>
+    public int? UserIdOf(string name)
+    {
+        lock (_gate)
+        {
+            return _players.TryGetValue(name, out var player) ? player.UserId : null;
+        }
+    }
+
+    /// <summary>The figures of the player at this table with this user id; null for a user the dealer does not know.</summary>
+    public PlayerHandStats? StatsOfUser(int userId)
+    {
+        lock (_gate)
+        {
+            var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
+            return player == null ? null : Stats.Snapshot(player.Name);
+        }
+    }
+
     /// <summary>Reads the table under the dealer's lock.</summary>
     public T Inspect<T>(Func<PokerTable, T> read)
     {

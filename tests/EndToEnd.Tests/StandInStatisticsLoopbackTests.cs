@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using Desktop;
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+
+namespace EndToEnd.Tests;
+
+public sealed class StandInStatisticsLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public async Task The_host_answers_a_bots_statistics_with_what_the_dealer_saw()
+    {
+        var sent = new ConcurrentQueue<string>();
+        var options = LaunchOptions.Parse(["--user", "stats-watcher", "--bots", "3", "--bot-think", "0", "--hand-pause", "0",
+            "--seed", "11", "--bots-stay"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
+        host.Start();
+        var dealer = Assert.Single(host.Dealing!.Dealers);
+        var deadline = DateTime.UtcNow + Bound;
+        while (dealer.Table.HandsDealt < 6)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the bots dealt too few hands");
+            await Task.Delay(10);
+        }
+
+        // Stop dealing so the figures hold still while they are asked for.
+        host.Dealing.Dispose();
+        var bot = dealer.Table.Seats.First(s => s.IsBot).PlayerName!;
+        var userId = dealer.UserIdOf(bot)!.Value;
+        var seen = dealer.StatsOfUser(userId)!;
+        Assert.True(seen.HandsPlayed >= 5);
+
+        var request = new JObject
+        {
+            ["roomName"] = host.OpenedRooms.Count > 0 ? host.OpenedRooms[0] : StandInHost.DefaultRoomPrefix + 1,
+            ["gameType"] = "cash",
+            ["miniGameType"] = 1,
+            ["userIds"] = new JArray(userId.ToString(System.Globalization.CultureInfo.InvariantCulture), "424242"),
+            ["period"] = 0,
+        };
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, request).ToJson());
+
+        var answer = RnDataParam.Parse(Assert.Single(sent));
+        Assert.Equal(RnLobbyReceiveEvents.UserStats, answer.eventName);
+        var reply = PlayerHudStatsQuenmarkResponse.Read(answer.GetMessageObject()!)!;
+        var stats = Assert.Single(reply.msg!).Value["1"];
+        Assert.Equal((seen.Vpip, seen.Pfr, seen.HandsPlayed, 0), (stats.vpip, stats.pfr, stats.handsPlayed!.Value, stats.period));
+    }
+}
