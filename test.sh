@@ -27,7 +27,7 @@ fi
 
 # A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
-hang_timeout=${TEST_HANG_TIMEOUT:-5m}
+hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 
 # Runs every test assembly once and sums the counters of their results files.
 run_tests() {

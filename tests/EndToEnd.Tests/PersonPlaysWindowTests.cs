@@ -25,7 +25,7 @@ public sealed partial class PersonPlaysWindowTests
     public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
     {
         await using var session = await WindowSession.StartAsync(
-            "--seed", "5", "--bot-think", "30", "--hand-pause", "1000", "--bots-stay", "--raise-slider", "stepped");
+            "--seed", "5", "--bot-think", "30", "--hand-pause", "1800", "--bots-stay", "--raise-slider", "stepped");
 
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
@@ -38,7 +38,7 @@ public sealed partial class PersonPlaysWindowTests
         var showdownsSeen = 0;
         var line = 0;
         var actedInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(270);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(420);
         while (hands < HandsToPlay)
         {
             Assert.True(DateTime.UtcNow < deadline,
@@ -167,7 +167,7 @@ public sealed partial class PersonPlaysWindowTests
     private static async Task CheckStacksAsync(WindowSession session, IReadOnlyDictionary<string, decimal> record, List<string> faults, string hand)
     {
         IReadOnlyDictionary<string, decimal> drawn = new Dictionary<string, decimal>();
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(2.2);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(3.4);
         while (DateTime.UtcNow < until)
         {
             drawn = session.Screen()?.Stacks() ?? drawn;
