@@ -38,6 +38,7 @@ public sealed partial class PersonPlaysWindowTests
         var showdownsSeen = 0;
         var line = 0;
         var actedInHand = -1;
+        var backInHand = -1;
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(420);
         while (hands < HandsToPlay)
         {
@@ -49,6 +50,16 @@ public sealed partial class PersonPlaysWindowTests
             {
                 await BuyInAsync(session);
                 actions.Add($"{hands}:buy-in");
+                continue;
+            }
+
+            // A person who is sat out (a turn ran out, or waiting for the big blind) asks to play the next hand
+            // with "Play Next Game", once a hand.
+            if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
+            {
+                if (await session.SettledAsync(back.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:back-in");
+                backInHand = hands;
                 continue;
             }
 
@@ -89,7 +100,8 @@ public sealed partial class PersonPlaysWindowTests
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
-            Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)), $"no {kind} among {string.Join(", ", actions)}");
+            Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
+                $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
         Assert.True(showdownsSeen > 0, "no hand of the seeded game reached a showdown");
     }
 
@@ -102,7 +114,11 @@ public sealed partial class PersonPlaysWindowTests
         var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
         var raise = screen.ControlAt("player-action-panel/raise");
         string done;
-        if (plan == Plan.FoldToABet && call != null && call.Label.StartsWith("Call", StringComparison.Ordinal))
+        // A careful person: a call of more than ten big blinds is folded unless the plan is to go all in.
+        var bigCall = call != null && call.Label.StartsWith("Call", StringComparison.Ordinal)
+                      && decimal.TryParse(call.Label[4..].Trim().Replace(",", ""), NumberStyles.Number, CultureInfo.InvariantCulture, out var toCall)
+                      && toCall > 20;
+        if ((plan == Plan.FoldToABet || (bigCall && plan != Plan.AllIn)) && call != null && call.Label.StartsWith("Call", StringComparison.Ordinal))
         {
             await session.ClickAsync(fold);
             done = "fold";
@@ -153,7 +169,7 @@ public sealed partial class PersonPlaysWindowTests
         // The turn is over once the panel has gone (the server answered); a panel that stays is clicked again later.
         try
         {
-            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(5));
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(3));
         }
         catch (TimeoutException)
         {
