@@ -269,6 +269,11 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
         }
 
         IsOffloadAnimationRunning = true;
+        if (LocalSeat() is { } seat && animationOffload.SceneObject.Parent?.Transform is { } parent)
+        {
+            animationOffload.Transform.AnchoredPosition = parent.InverseTransformPoint(seat.Transform.TransformPoint(System.Numerics.Vector2.Zero));
+        }
+
         animationOffload.PlayLottieAnim(null);
         animationOffload.AnimateOffloadedAmountText(Formatted(amount), null, () =>
         {
