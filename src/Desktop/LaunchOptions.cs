@@ -79,6 +79,9 @@ public sealed class LaunchOptions
     /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
     public bool TableHost { get; private set; }
 
+    /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
+    public bool AuthorisedBuyIn { get; private set; }
+
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
 
@@ -119,6 +122,8 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
+        new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
+            (o, _) => o.AuthorisedBuyIn = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",

@@ -33,6 +33,9 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>A user's take-seat waits for the table host's approval (<see cref="TableDealer.DecideBuyIn"/>).</summary>
+    public bool AuthorisedBuyIn { get; init; }
+
     /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
     public bool SqueezeRiver { get; init; }
 

@@ -231,9 +231,15 @@ public sealed partial class TableDealer
 
         if (buyIn > player.Balance)
             throw new TableRuleException("Your balance is too low for this buy-in");
-        Table.Sit(seatId, name, buyIn);
-        player.Balance -= buyIn;
-        ReleaseReservationOf(name);
+        if (_options.AuthorisedBuyIn && !_approvedBuyIns.Remove(name))
+        {
+            // The seat stays reserved while the table host decides; the answer comes with the decision.
+            _heldBuyIns[name] = (seatId, buyIn);
+            Log($"game.take_Seat from {name}: held for the table host's approval");
+            return;
+        }
+
+        SeatWithBuyIn(name, seatId, buyIn);
         Reply(call, "game.take_Seat", new JObject
         {
             ["seatId"] = seatId,
@@ -243,6 +249,14 @@ public sealed partial class TableDealer
         });
         BroadcastSeats();
         NudgeHand();
+    }
+
+    private void SeatWithBuyIn(string name, int seatId, long buyIn)
+    {
+        var player = Person(name);
+        Table.Sit(seatId, name, buyIn);
+        player.Balance -= buyIn;
+        ReleaseReservationOf(name);
     }
 
     private void UserAction(string name, JObject data)
