@@ -127,4 +127,101 @@ public sealed class AuthorizedBuyInTests : IDisposable
         Assert.Null(repository.Get(Room));
         Assert.True(repository.GetAllNotification()[Room]);
     }
+
+    private static AuthoriseBuyinResponse Request(string id, string name, double chips) => new()
+    {
+        Id = id, RequestedByUserDetails = new RequestedByUserDetails { ClubChipsBalance = chips, UserDetails = new UserDetails { UserName = name } },
+    };
+
+    private AuthorizedBuyInPopup Drawer(bool mayDecide = true)
+    {
+        var drawer = AuthorizedBuyInPopupTemplate.Build(kit.Scene.CreateObject("drawers"));
+        drawer.SceneObject.SetActive(true);
+        drawer.Service = service;
+        drawer.NotifyMenu = (button, on) => dots.Add((button, on));
+        drawer.ConfigureRow = row =>
+        {
+            row.Send = (name, payload) => sent.Add(name + " " + JsonRules.Serialize(payload));
+            row.MayDecide = _ => mayDecide;
+        };
+        return drawer;
+    }
+
+    [Fact]
+    public void The_drawer_draws_the_tables_list_once_with_the_separator_on_the_last_row_and_clears_the_dot()
+    {
+        var drawer = Drawer();
+        drawer.OnShow(table);
+        Assert.StartsWith("get-authorise-buy-in-requests", Assert.Single(sent));
+        Assert.True(drawer.loader!.ActiveSelf);
+
+        service.AddOrUpdate("Another 3", [Request("x", "X", 1)]);
+        Assert.True(drawer.noDataPanel!.ActiveSelf);
+        Assert.True(drawer.loader.ActiveSelf);
+        Assert.False(drawer.rendered);
+
+        service.AddOrUpdate(Room, [Request("r1", "Ann", 120), Request("r2", "Bo", 40), Request("r3", "Cy", 5)]);
+        var rows = drawer.Rows.ToList();
+        Assert.Equal(["Ann", "Bo", "Cy"], rows.Select(r => r.userNameText!.Value));
+        Assert.Equal(["r1", "r2", "r3"], rows.Select(r => r.userIdText!.Value));
+        Assert.Equal([false, false, true], rows.Select(r => r.lineSeparator!.ActiveSelf));
+        Assert.False(drawer.noDataPanel.ActiveSelf);
+        Assert.False(drawer.loader.ActiveSelf);
+        Assert.False(service.NotificationDot[Room]);
+        Assert.Equal((TableMenuButtonType.AuthorizedToBuyIn, false), dots[^1]);
+
+        service.AddOrUpdate(Room, [Request("r9", "Dee", 1)]);
+        Assert.Equal(3, drawer.Rows.Count());
+    }
+
+    [Fact]
+    public void A_decision_leaves_once_the_rows_echo_slides_it_out_another_rooms_echo_keeps_it_and_the_last_row_out_shows_the_empty_panel()
+    {
+        var drawer = Drawer();
+        drawer.OnShow(table);
+        sent.Clear();
+        service.AddOrUpdate(Room, [Request("r1", "Ann", 120)]);
+        var row = Assert.Single(drawer.Rows);
+
+        row.acceptButton!.Press();
+        row.acceptButton.Press();
+        row.rejectButton!.Press();
+        var action = Assert.Single(sent);
+        Assert.StartsWith("authorise-buy-in-action {\"roomName\":\"Club 12\",\"requestId\":\"r1\",\"status\":1,\"isSuccess\":false,\"extraParams\":{", action);
+        Assert.False(row.acceptButton.Interactable);
+
+        EventBus.Publish(new AuthorizedActionEvent(new AuthorizedAction { roomName = "Another 3", requestId = "r1", status = 1 }));
+        EventBus.Publish(new AuthorizedActionEvent(new AuthorizedAction { roomName = Room, requestId = "r2", status = 1 }));
+        kit.Run(1);
+        Assert.Single(drawer.Rows);
+
+        EventBus.Publish(new AuthorizedActionEvent(new AuthorizedAction { roomName = Room, requestId = "r1", status = 1 }));
+        kit.Run(0.3);
+        Assert.True(row.content!.AnchoredPosition.X > 0);
+        Assert.False(drawer.noDataPanel!.ActiveSelf);
+        kit.Run(0.6);
+        Assert.Empty(drawer.Rows);
+        Assert.True(drawer.noDataPanel.ActiveSelf);
+        Assert.Equal(0, drawer.totalItemCount);
+    }
+
+    [Fact]
+    public void Without_an_echo_the_row_offers_its_buttons_again_after_10_seconds_and_a_user_without_the_right_sends_nothing()
+    {
+        var drawer = Drawer(mayDecide: false);
+        drawer.OnShow(table);
+        sent.Clear();
+        service.AddOrUpdate(Room, [Request("r1", "Ann", 120)]);
+        var row = Assert.Single(drawer.Rows);
+        row.acceptButton!.Press();
+        Assert.Empty(sent);
+
+        row.MayDecide = _ => true;
+        row.rejectButton!.Press();
+        Assert.Contains("\"status\":0", Assert.Single(sent));
+        kit.Run(9.9);
+        Assert.False(row.rejectButton.Interactable);
+        kit.Run(0.2);
+        Assert.True(row.rejectButton.Interactable);
+    }
 }
