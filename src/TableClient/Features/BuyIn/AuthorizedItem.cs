@@ -74,8 +74,10 @@ public sealed class AuthorizedItem : Component
         requestId = item.Id;
         SetText(userNameText, item.RequestedByUserDetails?.UserDetails?.UserName ?? "");
         SetText(userIdText, item.Id ?? "");
-        SetText(chipsText, Extention.Taxonomy(tableProperties as SingleTableHandler, item.RequestedByUserDetails?.ClubChipsBalance ?? 0,
-            Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false));
+        var chips = item.RequestedByUserDetails?.ClubChipsBalance ?? 0;
+        var shown = Extention.Taxonomy(tableProperties as SingleTableHandler, chips, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
+        // A table without its data formats nothing; the plain amount still says what the requester holds.
+        SetText(chipsText, shown.Length > 0 ? shown : chips.ToString("#,0.##", System.Globalization.CultureInfo.InvariantCulture));
         lineSeparator?.SetActive(showLineSeparator);
         acceptButton?.OnClick.RemoveAllListeners();
         acceptButton?.OnClick.AddListener(() => Decide(AuthorizedAction.Accept));
