@@ -58,4 +58,18 @@ public sealed class ChatGalleryTests
             if (!GalleryShot.Near(panel, shot.GetPixel(x, y), 10)) painted++;
         Assert.True(painted > 300, $"{painted} avatar pixels");
     }
+
+    [WindowFact]
+    public async Task A_players_line_opens_the_bubble_beside_the_top_seat_towards_the_free_side()
+    {
+        using var shot = await GalleryShot.RunAsync("chat:bubble", 30);
+        var back = Sk(ChatArt.BubbleBack);
+        // The top seat's centre: the table's top middle, where the gallery seats its first player.
+        const int seatX = Width / 2, seatY = 115;
+        var right = Count(shot, seatX + 20, seatX + 140, seatY - 40, seatY + 30, back, 6);
+        var left = Count(shot, seatX - 140, seatX - 20, seatY - 40, seatY + 30, back, 6);
+        Assert.True(right > 150, $"{right} bubble pixels right of the seat");
+        Assert.True(left < 10, $"{left} bubble-coloured pixels left of the seat");
+        Assert.True(Count(shot, seatX + 20, seatX + 140, seatY - 40, seatY + 30, Sk(ChatArt.BubbleText), 40) > 5, "the line's text");
+    }
 }

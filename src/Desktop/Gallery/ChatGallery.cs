@@ -8,7 +8,8 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// The table chat over the gallery's table page: the chat drawer slid in over the dimmed table with a player's
-/// line (left, with avatar) above the user's newest line (right, "You").
+/// line (left, with avatar) above the user's newest line (right, "You"); or, in state "bubble", a player's line in
+/// the bubble beside the player's seat.
 /// </summary>
 public sealed class ChatGallery : IGalleryFixture
 {
@@ -16,12 +17,13 @@ public sealed class ChatGallery : IGalleryFixture
     public const int OtherAvatar = 9;
     public const string OtherLine = "nice hand!";
     public const string OwnLine = "thanks, gl all";
+    public const string BubbleLine = "gl all!";
 
     public ChatPopUp? Drawer { get; private set; }
 
     public string Name => "chat";
 
-    public string Description => "the table chat drawer open over the dimmed table: a player's line with avatar, the user's line on the right";
+    public string Description => "the table chat drawer open over the dimmed table: a player's line with avatar, the user's line on the right (state bubble: a player's line in the seat's bubble)";
 
     public void Build(GalleryContext context, string state)
     {
@@ -37,6 +39,14 @@ public sealed class ChatGallery : IGalleryFixture
         drawer.ChatStore = () => null;
         drawer.SendRequest = (_, chat) => context.Log("chat: " + chat.message);
         Drawer = drawer;
+        if (state == "bubble")
+        {
+            // The seats are filled in the first frame; the line comes a frame later.
+            layer.AddComponent<FirstFrame>().Run = () => layer.AddComponent<FirstFrame>().Run = () =>
+                table.playersComponent.GetPlayerComponent(OtherUser)?.ShowChatBubble(BubbleLine, false);
+            return;
+        }
+
         layer.AddComponent<FirstFrame>().Run = () =>
         {
             drawer.WriteMessage(new ChatBean { userName = OtherUser, avatarNumber = OtherAvatar, message = OtherLine, initTimeStamp = "1700000000000" });

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Features.Chat;
@@ -16,5 +17,40 @@ public static class ChatPageViews
         table.chatPopUp = drawer;
         drawer.Initialize(table, table.tableID);
         return drawer;
+    }
+
+    /// <summary>
+    /// Gives every seat a chat bubble as the seats are made: a line shown on a seat opens the seat's bubble for
+    /// three seconds; the bubbles hide while the seats turn.
+    /// </summary>
+    public static void AttachSeats(PlayersComponent players, SeatArrangementControllerTween? mover)
+    {
+        ArgumentNullException.ThrowIfNull(players);
+        players.SeatsCreated += () => GiveBubbles(players);
+        if (mover != null) mover.OnSeatRotationStarted += () => HideBubbles(players);
+    }
+
+    private static void GiveBubbles(PlayersComponent players)
+    {
+        foreach (var seat in players.playerComponents)
+        {
+            if (seat.IsDestroyed || seat.GetComponentInChildren<ChatBubble>(true) != null) continue;
+            var bubble = ChatBubbleTemplate.Build(seat.SceneObject);
+            bubble.KnownPlayers = () => players.playerComponents.Where(p => !p.IsDestroyed).Select(p => (string?)p.infoUsername).ToList();
+            var shown = seat;
+            seat.ChatBubble = (text, animate) =>
+            {
+                bubble.UpdateBubblePosition(shown.Transform, players.Transform, shown.SeatNumberAfterRearrangement, players.playersCount);
+                bubble.ShowChatBubble(text, animate);
+            };
+        }
+    }
+
+    private static void HideBubbles(PlayersComponent players)
+    {
+        foreach (var seat in players.playerComponents)
+        {
+            if (!seat.IsDestroyed && seat.GetComponentInChildren<ChatBubble>(true) is { } bubble && bubble.SceneObject.ActiveSelf) bubble.HideChatBubble(false);
+        }
     }
 }

@@ -131,6 +131,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         mover.OnSeatRotationEnded += players.OnSeatRotationEnded;
         table.playersComponent = players;
         table.seatArrangementController = mover;
+        TableClient.Features.Chat.ChatPageViews.AttachSeats(players, mover);
 
         var boards = new SceneObject("Boards", tableNode);
         boards.Transform.SizeDelta = Vector2.Zero;
