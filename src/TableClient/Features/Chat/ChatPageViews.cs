@@ -53,4 +53,30 @@ public static class ChatPageViews
             if (!seat.IsDestroyed && seat.GetComponentInChildren<ChatBubble>(true) is { } bubble && bubble.SceneObject.ActiveSelf) bubble.HideChatBubble(false);
         }
     }
+
+    /// <summary>Where the spectators' bubble hangs in table units when the table has no top button to hang from.</summary>
+    public static readonly System.Numerics.Vector2 SpectatorBubblePosition = new(0, 470);
+
+    /// <summary>The spectators' bubble of the table, under the table's top button (hidden until a spectator speaks).</summary>
+    public static SpectatorChatBubble AttachSpectatorBubble(SingleTableHandler table, SceneObject tableNode)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var node = Ui.Kit.KitBuild.Node(tableNode, "SpectatorChatBubble", Ui.Kit.KitBuild.Centre, SpectatorBubblePosition, new System.Numerics.Vector2(760, 72));
+        node.SetActive(false);
+        var group = node.AddComponent<Engine.Ui.CanvasGroup>();
+        Ui.Kit.KitBuild.Img(node, ChatArt.Rounded(30), ChatArt.SpectatorBack);
+        var text = Ui.Kit.KitBuild.Txt(Ui.Kit.KitBuild.Stretch(node, "text"), "", 30, Engine.Rendering.Color.White);
+        text.RichText = false;
+        text.Wrap = false;
+        text.Overflow = Engine.Text.TextOverflow.Ellipsis;
+        text.RectTransform.OffsetMin = new System.Numerics.Vector2(24, 0);
+        text.RectTransform.OffsetMax = new System.Numerics.Vector2(-24, 0);
+        var bubble = node.AddComponent<SpectatorChatBubble>();
+        bubble.canvasGroup = group;
+        bubble.bubbleText = text;
+        bubble.SetGroupAlpha(0);
+        bubble.TopButton = () => (MultiTableHandler.Instance?.Pager as Table.Pager.TableScrollHandler)?.TableTopButtonRT;
+        table.spectatorChatBubble = bubble;
+        return bubble;
+    }
 }
