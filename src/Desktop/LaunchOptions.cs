@@ -67,6 +67,9 @@ public sealed class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>How often a stand-in bot chats; null: never.</summary>
+    public TimeSpan? BotChat { get; private set; }
+
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
 
@@ -132,6 +135,8 @@ public sealed class LaunchOptions
             (o, v) => o.BotThink = TimeSpan.FromMilliseconds(WholeNumber("bot-think", v, max: 60_000))),
         new("hand-pause", "MS", "the stand-in dealer's pause before each hand and after its result, in milliseconds",
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
+        new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
+            (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),

@@ -200,6 +200,8 @@ public static class HostMessageHandlers
         MainLobby.TableSettingsSaveManager.Reset();
         Features.BuyIn.WalletHostMessages.ResetStores();
         MultiTableHandler.Instance?.GlobalDataManager.Reset();
+        // The next user of this device must not read this user's table chats.
+        Core.Services.ServiceManger.Instance?.GetService<Features.Chat.ChatService>()?.ClearChats();
         MultiTableHandler.Instance?.DestroyAllPages();
         if (AppInitializer.Instance is { } start)
         {
