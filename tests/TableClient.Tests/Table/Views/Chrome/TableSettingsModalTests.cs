@@ -237,6 +237,31 @@ public sealed class TableSettingsModalTests : IDisposable
     }
 
     [Fact]
+    public void A_commit_is_applied_again_at_the_next_start_once_the_user_is_known()
+    {
+        modal.Open(null);
+        modal.Flip(8);
+        modal.Close();
+        var defaults = JsonRules.Deserialize<TableSettings>(JsonRules.Serialize(TableSettingsComponent.CurrentTableSettings))!;
+
+        // A new process: the packaged defaults first, then the first table names the user.
+        TableSettingsComponent.ResetForTests();
+        TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = JsonRules.Serialize(new TableSettings { game = new GameSettingsData(), buyIn = new BuyInPreferenceData() }) });
+        Assert.False(TableSettingsComponent.CurrentTableSettings!.game!.cardSqueeze);
+        StoredTableSettings.OnUserKnown("4711");
+        Assert.True(TableSettingsComponent.CurrentTableSettings!.game!.cardSqueeze);
+        Assert.Equal(defaults.buyIn!.buyInPercentage, TableSettingsComponent.CurrentTableSettings.buyIn!.buyInPercentage);
+
+        // Once per user: a second table of the same user changes nothing.
+        TableSettingsComponent.CurrentTableSettings.game.cardSqueeze = false;
+        StoredTableSettings.OnUserKnown("4711");
+        Assert.False(TableSettingsComponent.CurrentTableSettings.game.cardSqueeze);
+        // Another user without a record keeps the settings as they are.
+        StoredTableSettings.OnUserKnown("815");
+        Assert.False(TableSettingsComponent.CurrentTableSettings.game.cardSqueeze);
+    }
+
+    [Fact]
     public void Sorting_by_suit_turns_sorting_by_rank_off()
     {
         modal.Open(null);

@@ -26,7 +26,7 @@ namespace TableClient.Table.Views.Chrome.Settings;
 public sealed class TableSettingsModal : Component
 {
     public const string PopUpName = "TableSettingsModal";
-    public const string StoredKeyPrefix = "TableSettings_";
+    public const string StoredKeyPrefix = StoredTableSettings.KeyPrefix;
     public const int TAB_BASIC = 0;
     public const int TAB_BUY_IN = 1;
     public const int TAB_BETTING = 2;
@@ -515,9 +515,7 @@ public sealed class TableSettingsModal : Component
         var payload = TableSettingsSavePayload.BuildSavePayload(current, _roomName, _isTourney, _isPlo);
         RNBridgeService.SendToReactNative(RnLobbySentEvents.SaveGameSettings, payload);
         Host.MainLobby.TableSettingsSaveManager.SaveFromTable();
-        var user = GameConstants.MyUserId ?? GameConstants.MyUserName ?? "";
-        if (UserPrefs.Store?.TrySetString(StoredKeyPrefix + user, JsonConvert.SerializeObject(current)) == false)
-            EngineLogger.Instance.Warn("The table settings could not be stored");
+        StoredTableSettings.Save(GameConstants.MyUserId ?? GameConstants.MyUserName, current);
     }
 
     private void ApplyBettingPresets(TableSettings current)
@@ -563,18 +561,5 @@ public sealed class TableSettingsModal : Component
         settings == null ? null : JsonConvert.DeserializeObject<GameSettingsData>(JsonConvert.SerializeObject(settings));
 
     /// <summary>The settings stored for a user by an earlier commit, or none.</summary>
-    public static TableSettings? Stored(string? user)
-    {
-        var text = UserPrefs.Store?.GetString(StoredKeyPrefix + (user ?? ""));
-        if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            return JsonConvert.DeserializeObject<TableSettings>(text);
-        }
-        catch (JsonException e)
-        {
-            EngineLogger.Instance.Error("The stored table settings do not read: " + e.Message);
-            return null;
-        }
-    }
+    public static TableSettings? Stored(string? user) => StoredTableSettings.Load(user);
 }
