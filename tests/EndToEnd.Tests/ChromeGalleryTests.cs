@@ -190,5 +190,15 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
+        // The menu bar's column at the top right: chat, history, results and lobby, 86 units apart from y 790,
+        // each a dark button with its label.
+        foreach (var y in new[] { 790f, 704f, 618f, 532f })
+        {
+            var (bx, by) = Pixel(445, y);
+            Assert.True(Bright(shot, bx - 22, by - 6, bx + 22, by + 6, 180) > 15, $"no label on the bar's button at {y}");
+            var (ex, ey) = Pixel(445 - 68, y);
+            var edge = shot.GetPixel(ex, ey);
+            Assert.True(edge.Red < 60 && edge.Green < 60 && edge.Blue < 70, $"bar button at {y}: {edge}");
+        }
     }
 }

@@ -30,6 +30,9 @@ public sealed class TableSettingsController : Component
     private bool closeNextFrame;
 
     public SceneObject? panel { get; set; }
+
+    /// <summary>The menu button that opens the drop-down (the menu bar's settings button).</summary>
+    public Button? MenuButton { get; set; }
     public Button? tableSettingsButton { get; set; }
     public Button? tableThemeButton { get; set; }
     public Button? leaveSeatButton { get; set; }
@@ -52,7 +55,8 @@ public sealed class TableSettingsController : Component
         var view = root.AddComponent<TableSettingsController>();
         var menu = ChromeDraw.Panel(root, "MenuButton", Vector2.Zero, new Vector2(96, 96), sprites.Panel, ChromeArt.PanelInk);
         ChromeDraw.Icon(menu.SceneObject, "Icon", Vector2.Zero, new Vector2(56, 56), sprites.Menu, ChromeDraw.Ink);
-        menu.SceneObject.AddComponent<Button>().OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
+        view.MenuButton = menu.SceneObject.AddComponent<Button>();
+        view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
         var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, string title, float y, Action onClick)
