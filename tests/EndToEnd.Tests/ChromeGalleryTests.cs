@@ -164,6 +164,26 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task Ctrl_k_opens_the_theme_catalogue_with_the_chosen_theme_framed_and_apply_ready()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:catalog", 30);
+
+        // Tiles 280 units apart from x -280 at y 260; the chosen third one has a gold rim, the first none.
+        var (rx, ry) = Pixel(280 + 128, 260);
+        var (fx, _) = Pixel(-280 - 128, 260);
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(rx, ry), 8), $"chosen tile's rim {shot.GetPixel(rx, ry)}");
+        Assert.False(GalleryShot.Near(Gold, shot.GetPixel(fx, ry), 40), $"first tile's rim {shot.GetPixel(fx, ry)}");
+        // The locked tile is darker than a free one; each shows its name.
+        var (lx, ly) = Pixel(-100, 310);
+        var (px, _) = Pixel(-380, 310);
+        Assert.True(shot.GetPixel(lx, ly).Red + 8 < shot.GetPixel(px, ly).Red, $"locked {shot.GetPixel(lx, ly)} against free {shot.GetPixel(px, ly)}");
+        Assert.True(Bright(shot, 720, 255, 770, 270, 200) > 20, "no name on the chosen tile");
+        // A change is pending, so Apply is ready.
+        var (ax, ay) = Pixel(-150, -460);
+        Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(ax, ay), 6), $"apply {shot.GetPixel(ax, ay)}");
+    }
+
+    [WindowFact]
     public async Task A_frame_drop_shows_the_system_requirement_notice_at_the_top()
     {
         using var shot = await GalleryShot.RunAsync("chrome:framedrop", 30);

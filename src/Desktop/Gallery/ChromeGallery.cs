@@ -17,7 +17,8 @@ namespace Desktop.Gallery;
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
-/// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
+/// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
+/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -28,7 +29,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, menu, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, menu, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -98,6 +99,21 @@ public sealed class ChromeGallery : IGalleryFixture
             modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
             for (var i = 0; i < 8; i++) modal.OnKey(Engine.Platform.InputKey.Tab, false, false);
             modal.OnKey(Engine.Platform.InputKey.Space, false, false);
+            return;
+        }
+
+        if (state == "catalog")
+        {
+            // Three themes (the second locked) and two card fronts; Ctrl+K opens, Right passes the locked theme.
+            tables.Appearance.ThemesEnabled = () => true;
+            tables.Appearance.SetUserConfig(new TableClient.Core.Models.Host.UserConfig
+            {
+                TABLE = [new() { id = "theme1", name = "Classic" }, new() { id = "theme2", name = "Ocean", isLocked = true }, new() { id = "theme3", name = "Night" }],
+                CARD_FRONT = [new() { id = "f1", name = "Standard", slug = "card-front-1" }, new() { id = "f2", name = "Large", slug = "hh" }],
+            });
+            var catalog = page.GetComponentInChildren<ThemeCatalogModal>()!;
+            catalog.OnKey(InputKey.K, control: true, shift: false);
+            catalog.OnKey(InputKey.Right, false, false);
             return;
         }
 

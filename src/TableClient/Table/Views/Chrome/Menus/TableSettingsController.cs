@@ -41,6 +41,9 @@ public sealed class TableSettingsController : Component
     public Text? tableThemeCommandText { get; set; }
     public SingleTableHandler? singleTableHandler { get; set; }
 
+    /// <summary>The catalogue that "Table theme" opens.</summary>
+    public Themes.ThemeCatalogModal? themeCatalog { get; set; }
+
     /// <summary>The modal that "Table settings" opens.</summary>
     public TableSettingsModal? settingsModal { get; set; }
 
@@ -115,7 +118,11 @@ public sealed class TableSettingsController : Component
         settingsModal?.Open(singleTableHandler);
     }
 
-    public void OnTableThemeBtnClick() => EngineLogger.Instance.Log("TableTheme Button Clicked");
+    public void OnTableThemeBtnClick()
+    {
+        EngineLogger.Instance.Log("TableTheme Button Clicked");
+        themeCatalog?.Open(singleTableHandler);
+    }
 
     public void OnLeaveSeatBtnClick()
     {
