@@ -14,7 +14,7 @@ namespace Desktop;
 /// "back-to-lobby" by opening another table and "refresh-token" with its token, and logs every other message the
 /// client sends.
 /// </summary>
-internal sealed class StandInHost : IAsyncDisposable
+internal sealed partial class StandInHost : IAsyncDisposable
 {
     public const string DefaultRoomPrefix = "Table-";
     public const int StandInTableSize = 6;
@@ -125,7 +125,9 @@ internal sealed class StandInHost : IAsyncDisposable
             ["userId"] = "1",
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
+            ["mainLobbyServerAddress"] = ServerAddress,
         });
+        SeedSettings();
         wallet.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
@@ -203,6 +205,10 @@ internal sealed class StandInHost : IAsyncDisposable
         else if (buyIns.TryHandle(name, options.UserName, payload))
         {
             // The authorised buy-in desk answered.
+        }
+        else if (TryHoldSettings(name, payload))
+        {
+            // Kept for the user's next seeding.
         }
         else if (wallet.TryHandle(name, payload))
         {

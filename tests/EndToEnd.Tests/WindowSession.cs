@@ -38,7 +38,10 @@ internal sealed class WindowSession : IAsyncDisposable
     private string ProbePath => Path.Combine(folder, "probe.json");
     private string ShotPath => Path.Combine(folder, "shot.png");
 
-    public static async Task<WindowSession> StartAsync(params string[] args)
+    public static Task<WindowSession> StartAsync(params string[] args) => StartAsync(null, args);
+
+    /// <summary>Starts the client with extra environment variables (a data folder of the test's own, say).</summary>
+    public static async Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var display = await PrivateDisplay.StartAsync();
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
@@ -60,6 +63,7 @@ internal sealed class WindowSession : IAsyncDisposable
                  })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         return new WindowSession(display, Process.Start(start)!, folder);
     }
 
