@@ -45,10 +45,13 @@ public sealed class TablePageLoopbackTests
         public HoleCardsBean? MyCards;
         public PotInfoBean? CollectedPot;
         public TableDealer? Dealer;
+        public StandInHost? Host;
+        public Engine.Rendering.RecordingRenderer? Renderer;
     }
 
     /// <summary>A stand-in host with a dealer and (four) bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body, int bots = 4)
+    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body, int bots = 4,
+        bool botsStay = false)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
@@ -60,11 +63,15 @@ public sealed class TablePageLoopbackTests
             host.Start();
             var server = host.Server!;
             server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = bots, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
+            host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = bots, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = !botsStay,
+            }.Instant());
 
+            var renderer = new Engine.Rendering.RecordingRenderer();
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room) };
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, renderer, Engine.Audio.AudioDevice.Silent(_ => { }));
+            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room), Host = host, Renderer = renderer };
             root.Tables.TableCreated += table =>
             {
                 if (table.tableID != Room) return;
@@ -256,4 +263,36 @@ public sealed class TablePageLoopbackTests
             Pump(loop, () => seen.MyCards is { } c && c.gameHandId != lostHand, () => "the user's cards in a hand after the rebuy");
             Assert.False(panel.joinNowPanel.ActiveInHierarchy);
         }, bots: 1);
+
+    [Fact]
+    public Task Opening_and_closing_a_table_fifty_times_leaves_no_textures_texts_subscriptions_or_tables_behind() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            (int Textures, int Texts, int Subscribers, int Tables, int Pages) Census()
+            {
+                for (var i = 0; i < 3; i++) loop.Step();
+                TableClient.Localisation.LanguageModule.PurgeDestroyed();
+                return (seen.Renderer!.LiveTextureCount, TableClient.Localisation.LanguageModule.RegisteredCount,
+                    TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount);
+            }
+
+            // The person closes the table with its exit and opens it again from the host's lobby.
+            var cycle = 0;
+            void CloseAndOpen()
+            {
+                cycle++;
+                root.Tables.GetTableHandler(Room)!.ExitTable();
+                Pump(loop, () => root.Tables.GetTableHandler(Room) == null, () => "the table closed");
+                seen.Host!.OpenTable(Room);
+                Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => $"the table open again (closing {cycle}: {root.Pager.PageCount} pages, tables {string.Join(",", root.Tables.GetAllTables().Select(t => t.Key + (t.Value.TableInitialised ? "" : "(not initialised)")))})");
+            }
+
+            for (var i = 0; i < 5; i++) CloseAndOpen();
+            var before = Census();
+            for (var i = 5; i < 50; i++) CloseAndOpen();
+            var after = Census();
+            Assert.True(after.Textures <= before.Textures && after.Texts <= before.Texts && after.Subscribers <= before.Subscribers
+                        && (after.Tables, after.Pages) == (before.Tables, before.Pages), $"after 5 closings {before}, after 50 {after}");
+            Assert.Equal(1, server.ReceivedCount("login"));
+        }, botsStay: true);
 }
