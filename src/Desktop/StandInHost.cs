@@ -170,6 +170,17 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     /// <summary>The club of the tables a table host manages.</summary>
     public const string StandInClubId = "club-1";
+    /// <summary>
+    /// The host's settings switched the language: "lang-update" with the two-letter code and no texts of the host's
+    /// own, so the client's string tables of that language are used at every open table.
+    /// </summary>
+    public void SwitchLanguage(string code) =>
+        Send(RnLobbyReceiveEvents.UnityBridgeEvent, new JObject
+        {
+            ["eventType"] = 1,
+            ["eventName"] = "lang-update",
+            ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
+        });
 
     /// <summary>A message from the client to the host (any thread).</summary>
     public void OnClientMessage(string json)

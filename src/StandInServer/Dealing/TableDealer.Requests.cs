@@ -293,6 +293,8 @@ public sealed partial class TableDealer
     private void SitOut(ExtensionCall call, string name, JObject data)
     {
         var sitOut = data.Value<bool?>("doSitOut") ?? throw new TableRuleException("The request has no doSitOut");
+        if (!sitOut && Table.SeatOf(name) is { Stack: 0, PendingTopUp: 0 })
+            throw new TableRuleException("You have no chips left: top up before you join the game again");
         Table.SitOut(name, sitOut);
         var seat = Table.SeatOf(name)!;
         Reply(call, "game.sitout", new JObject

@@ -187,8 +187,23 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
         MoneyBetweenHands();
+        SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
+    }
+
+    /// <summary>
+    /// A person left with no chips sits out, with the table told so ("Sitout" at 0 chips): their client offers the
+    /// rebuy and the join-now button, and no hand is dealt to the seat until chips come and they join again.
+    /// </summary>
+    private void SitOutTheBusted()
+    {
+        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot && !s.SittingOut && s.Stack == 0 && s.PendingTopUp == 0).ToList())
+        {
+            Table.SitOut(seat.PlayerName!, true);
+            BroadcastSeatAction(seat.Number, "Sitout", 0);
+            Log($"{seat.PlayerName} has no chips left and sits out");
+        }
     }
 
     // ---- bots ----
