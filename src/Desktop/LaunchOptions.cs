@@ -79,6 +79,9 @@ public sealed class LaunchOptions
     /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
     public bool TableHost { get; private set; }
 
+    /// <summary>The stand-in tables are club tables: "table-detail" names a club and the rooms carry their start time.</summary>
+    public bool Club { get; private set; }
+
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
 
@@ -119,6 +122,7 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
+        new("club", null, "the stand-in tables are club tables (the information panel shows their clock)", (o, _) => o.Club = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",

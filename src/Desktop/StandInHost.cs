@@ -97,6 +97,9 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        if (options.Club)
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
+                server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
@@ -133,6 +136,9 @@ internal sealed class StandInHost : IAsyncDisposable
     public void SendSoftUpdateDownload(string manifestUrl) =>
         Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
 
+    /// <summary>The club of the stand-in tables with --club.</summary>
+    public const string StandInClubId = "stand-in-club";
+
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
     {
@@ -153,6 +159,7 @@ internal sealed class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
+            ["clubId"] = options.Club ? StandInClubId : null,
         });
     }
 

@@ -30,7 +30,8 @@ public sealed partial class GameResultsAndTableFeatureComp
         }
 
         TimerText.SceneObject.SetActive(true);
-        if (answer.tableStartTime is not { } start || double.IsNaN(start) || double.IsInfinity(start))
+        // A room that never dealt reports its start as 0: the clock stands at zero rather than count from 1970.
+        if (answer.tableStartTime is not { } start || double.IsNaN(start) || double.IsInfinity(start) || start <= 0)
         {
             TimerText.Value = FormatDuration(0);
             return;
