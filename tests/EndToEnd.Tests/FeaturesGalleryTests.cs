@@ -53,4 +53,23 @@ public sealed class FeaturesGalleryTests
         Assert.True(Count(shot, ink, NameX, SpectatorsTop, 500, 70) > 30, "spectators line");
         Assert.True(Count(shot, Sk(ResultColours.Default), NameX + 100, SpectatorRowsTop, 300, 2 * SpectatorRowHeight) > 10, "spectator names");
     }
+
+    [WindowFact]
+    public async Task The_specifications_show_each_rows_painted_icon_the_run_it_status_and_the_open_body()
+    {
+        using var shot = await GalleryShot.RunAsync("features:specs", 30);
+        const float rowTop = SpecsTop + SpecsHeaderHeight;
+        const float iconTop = rowTop + (TableSpecsPrefabHandler.HeaderHeight - SpecIconSize) / 2;
+        // The run-it badge: purple beside its white bars.
+        var purple = Count(shot, new SKColor(0x8E, 0x44, 0xAD), NameX - 20, iconTop, SpecIconSize, SpecIconSize, 45);
+        Assert.True(purple > 30, $"run-it icon {purple}");
+        // Its status picture: gold bars for two boards.
+        var gold = Count(shot, new SKColor(0xF4, 0xD3, 0x7D), PanelWidth - 330, rowTop + 30, 192, 70, 30);
+        Assert.True(gold > 20, $"run-it status {gold}");
+        // The open body: the labelled lines in ink and the "Know More" link in blue below the header.
+        var ink = Count(shot, Sk(Ink), 500, rowTop + TableSpecsPrefabHandler.HeaderHeight, 520, 200);
+        Assert.True(ink > 50, $"lines {ink}");
+        var link = Count(shot, Sk(KnowMoreInk), 40, rowTop + TableSpecsPrefabHandler.HeaderHeight, 400, 1000, 30);
+        Assert.True(link > 20, $"Know More {link}");
+    }
 }

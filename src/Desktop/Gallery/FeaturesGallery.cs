@@ -15,7 +15,15 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results"];
+    public static readonly string[] States = ["results", "specs"];
+
+    /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
+    public static RoomPropertiesBean SpecsRoom() => new()
+    {
+        interactiveRitTime = 10, iRitOptions = "0,1,2", minPotBBRit = 4, upperThresholdPotBBRit = 300,
+        evChopAllowed = true, evChopFee = 2.5, minPotBBEvchop = 5, antiBankingTime = 10,
+        isCallTimeEnabled = true, callTime = 30, profitThresholdBB = 40, ante = 1, bigBlind = 2, isBombpot = false,
+    };
 
     /// <summary>The fixture's results: the user behind, one player ahead, one behind further, one even.</summary>
     public static readonly (string Name, decimal Profit)[] Results = [("Ana", 30), (User, -12.5m), ("Bo", -40), ("Cy", 0)];
@@ -26,7 +34,7 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -46,6 +54,7 @@ public sealed class FeaturesGallery : IGalleryFixture
         switch (state)
         {
             case "" or "results": ShowResults(context); break;
+            case "specs": ShowSpecs(context); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -53,6 +62,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public void OnKey(GalleryContext context, InputKey key)
     {
         if (key == InputKey.R) ShowResults(context);
+        if (key == InputKey.S) ShowSpecs(context);
     }
 
     /// <summary>The fixture's answer: the results, a table started 1 h 2 min 3 s ago and two spectators.</summary>
@@ -62,6 +72,18 @@ public sealed class FeaturesGallery : IGalleryFixture
         spectatorTableList = [new SpectatorTableData { userName = "Dee", avatarId = 2 }, new SpectatorTableData { userName = "Eli", avatarId = 5 }],
         tableStartTime = now.ToUnixTimeSeconds() - 3723,
     };
+
+    private void ShowSpecs(GalleryContext context)
+    {
+        if (panel == null || table == null) return;
+        ShowResults(context);
+        table.RoomProperties = SpecsRoom();
+        panel.FetchTableSpecificationData(Room, table.RoomProperties, table.GetTableData());
+        panel.CallChangeState();
+        panel.OnClickTableSpecsBtn();
+        if (panel.SpecRows.FirstOrDefault(r => r.Key == TableFeatureKeys.table_feature_RUN_IT_MULTIPLE_TIMES) is { } rit) panel.OnPrefabClicked(rit);
+        context.Log("features: specifications shown");
+    }
 
     private void ShowResults(GalleryContext context)
     {

@@ -100,6 +100,12 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         base.OnShow(data);
         ResetViews();
         ChangeState(States.Loading);
+        // Opened from the table's information line (no table given): straight to its specifications.
+        if (data is not Table.SingleTableHandler && table != null)
+        {
+            ShowTableSpecsDirectly();
+            CallChangeState();
+        }
     }
 
     public override void OnHide(object? data)
@@ -115,6 +121,7 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     {
         resultParentPanel?.SetActive(true);
         _tableSpecsPanel?.SetActive(false);
+        SetSpecsOpacity(true);
         _gameResultsPanel?.SetActive(true);
         ClearPlayerListing();
         ClearSpectatorListing();
@@ -149,6 +156,11 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         GetGameResultsData(answer, currentPlayerName);
         GetSpectatorData(answer, currentPlayerName);
         if (ShownTable is { } table) FetchTableSpecificationData(tableID, table.RoomProperties, table.GetTableData());
+        // The specifications are rebuilt behind the results, transparent until the user turns to them.
+        var specsShown = _tableSpecsPanel is { ActiveSelf: true } && canvasGroup != null && canvasGroup.Alpha > 0.5f;
+        if (!specsShown) SetSpecsOpacity(false);
+        LoadTableSpecsFromJson();
+        if (!specsShown) _tableSpecsPanel?.SetActive(false);
         StartTableTimer(answer);
         dataAt = Clock.GetTimestamp() + Ticks(DataDelay);
     }
@@ -157,6 +169,8 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     {
         CancelRequestTimeout();
         if (s == States.Loading) timeoutAt = Clock.GetTimestamp() + Ticks(RequestTimeout);
+        // The same state again leaves its view as it is (an open specification row stays open).
+        if (s == _currentState && s != States.None) return;
         if (_currentState != States.None) StateView(_currentState)?.SetActive(false);
         _currentState = s;
         StateView(s)?.SetActive(true);
@@ -193,14 +207,17 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     {
         SoundExtension.PlayGenericButtonSound();
         _tableSpecsPanel?.SetActive(false);
+        resultParentPanel?.SetActive(true);
         _gameResultsPanel?.SetActive(true);
     }
 
     public void OnClickTableSpecsBtn()
     {
         SoundExtension.PlayGenericButtonSound();
+        resultParentPanel?.SetActive(false);
         _tableSpecsPanel?.SetActive(true);
-        _gameResultsPanel?.SetActive(false);
+        SetSpecsOpacity(true);
+        LoadTableSpecsFromJson();
     }
 
     public void OnClickTableInfoCloseBtn()

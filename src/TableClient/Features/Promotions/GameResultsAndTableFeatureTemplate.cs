@@ -31,6 +31,13 @@ public static class GameResultsAndTableFeatureTemplate
     public const float SpectatorsTop = RowsTop + ShownRows * PlayerListingPrefabHandler.RowHeight + 30;
     public const float SpectatorRowsTop = SpectatorsTop + 80;
     public const float SpectatorRowHeight = 90;
+    public const float SpecsTop = TabsTop + TabHeight + 20;
+    public const float SpecsHeaderHeight = 100;
+    public const float SpecIconSize = 80;
+    public static readonly Color SpecRowFill = KitBuild.Hex("#1C2935");
+    public static readonly Color ActiveBadge = KitBuild.Hex("#0F5845");
+    public static readonly Color InactiveBadge = KitBuild.Hex("#9D9D9D33");
+    public static readonly Color KnowMoreInk = KitBuild.Hex("#4DA3FF");
 
     /// <summary>Left edges of the name, buy-in and result columns.</summary>
     public const float NameX = 60, BuyInX = 500, ResultX = 780, ColumnWidth = 260;
@@ -99,9 +106,21 @@ public static class GameResultsAndTableFeatureTemplate
         comp.resultParentPanel = results;
         var resultsPanel = KitBuild.Stretch(results, "gameResultsPanel");
         comp._gameResultsPanel = resultsPanel;
-        var specs = KitBuild.Stretch(data, "tableSpecsPanel");
+        var specs = At(data, "tableSpecsPanel", 0, SpecsTop, PanelWidth, GameResultsAndTableFeatureComp.noSpecsPanelHeight);
         specs.SetActive(false);
         comp._tableSpecsPanel = specs;
+        comp.canvasGroup = specs.AddComponent<CanvasGroup>();
+        var specsHeader = At(specs, "headerbg", 0, 0, PanelWidth, SpecsHeaderHeight);
+        specsHeader.AddComponent<Image>().Color = HeaderFill;
+        Txt(At(specsHeader, "title", NameX, 0, 900, SpecsHeaderHeight), LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_TableSpecificationTab_Title, "Table Specifications"), 40, Ink, TextAnchor.MiddleLeft, true);
+        comp.TableSpecsHeaderRect = specsHeader.Transform;
+        var specRows = At(specs, "rows", 0, SpecsHeaderHeight, PanelWidth, 0);
+        comp._tableSpecsPrefabTransform = specRows.Transform;
+        comp._tableSpecsPrefabHandler = SpecRow;
+        var noSpecs = Txt(At(specs, "noSpecsAvailableBg", 60, SpecsHeaderHeight + 40, PanelWidth - 120, 200),
+            LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_EmptyState, "No results yet"), 40, Muted, TextAnchor.MiddleCenter).SceneObject;
+        noSpecs.SetActive(false);
+        comp.noSpecsAvailableBg = noSpecs;
 
         comp.TimerText = Txt(At(resultsPanel, "clock", PanelWidth - 420, ClockTop, 360, 60), "00:00:00", 40, Ink, TextAnchor.MiddleRight, true);
         comp.TimerText.SceneObject.SetActive(false);
@@ -171,6 +190,83 @@ public static class GameResultsAndTableFeatureTemplate
         row.profileName.Wrap = false;
         row.profileName.Overflow = TextOverflow.Ellipsis;
         return row;
+    }
+
+    /// <summary>A specification row: icon, title, status badge or text, the arrow, the separator and the body.</summary>
+    public static TableSpecsPrefabHandler SpecRow(SceneObject parent)
+    {
+        const float h = TableSpecsPrefabHandler.HeaderHeight;
+        var node = At(parent, "TableSpecsPrefab", 0, 0, PanelWidth, h);
+        var bg = At(node, "bgImage", 0, 0, PanelWidth, h);
+        var bgImage = bg.AddComponent<Image>();
+        bgImage.Color = SpecRowFill;
+        bg.SetActive(false);
+        var row = node.AddComponent<TableSpecsPrefabHandler>();
+        row.bgImage = bgImage;
+        var tap = At(node, "header", 0, 0, PanelWidth, h);
+        tap.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        var button = tap.AddComponent<Button>();
+        button.Transition = Transition.None;
+        button.OnClick.AddListener(row.ToggleDropDown);
+        row.targetImage = At(node, "icon", NameX - 20, (h - SpecIconSize) / 2, SpecIconSize, SpecIconSize).AddComponent<Image>();
+        row.horizonatlTargetImage = At(node, "wideIcon", NameX - 20, (h - SpecIconSize) / 2, SpecIconSize * 2, SpecIconSize).AddComponent<Image>();
+        row.horizonatlTargetImage.SceneObject.SetActive(false);
+        row.bankingText = Txt(At(node, "title", NameX + 160, 0, 520, h), "", 40, Ink, TextAnchor.MiddleLeft, true);
+        row.bankingText.RichText = true;
+        row.statusText = Txt(At(node, "status", PanelWidth - 420, 0, 300, h), "", 34, Muted, TextAnchor.MiddleRight);
+        row.statusText.RichText = true;
+        row.activeStatusImage = At(node, "badge", PanelWidth - 170, (h - 30) / 2, 30, 30).AddComponent<Image>();
+        row.activebg = ActiveBadge;
+        row.inactivebg = InactiveBadge;
+        row.ritStatImg = At(node, "ritStatus", PanelWidth - 330, (h - 48) / 2, 192, 48).AddComponent<Image>();
+        row.ritStatImg.SceneObject.SetActive(false);
+        var arrow = At(node, "dropdownBg", PanelWidth - 100, (h - 40) / 2, 40, 40);
+        arrow.Transform.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        arrow.Transform.AnchoredPosition = new System.Numerics.Vector2(PanelWidth - 80, -h / 2);
+        Txt(KitBuild.Stretch(arrow, "v"), "v", 36, Muted, TextAnchor.MiddleCenter, true);
+        row.dropdownBg = arrow.Transform;
+        var border = At(node, "border", 40, h - 2, PanelWidth - 80, 2);
+        border.AddComponent<Image>().Color = RowLine;
+        row._tableSpecsBorderTransform = border;
+        var body = At(node, "extendedBody", 0, h, PanelWidth, 10);
+        body.SetActive(false);
+        row._extendedBody = body;
+        var knowMore = At(body, "knowMore", 60, 0, 300, TableSpecsPrefabHandler.KnowMoreHeight);
+        Txt(KitBuild.Stretch(knowMore, "label"), "Know More", 34, KnowMoreInk, TextAnchor.MiddleLeft, true);
+        var knowMoreButton = knowMore.AddComponent<Button>();
+        knowMoreButton.Transition = Transition.None;
+        knowMoreButton.OnClick.AddListener(row.OnKnowMoreClicked);
+        knowMore.SetActive(false);
+        row.knowMoreButton = knowMore;
+        row.extraInfoPrefab = ExtraInfoLine;
+        row.contentPrefab = ContentEntry;
+        return row;
+    }
+
+    /// <summary>A labelled value line: the label at the left, the value at the right, a separator under them.</summary>
+    public static TableSpecsExtraInfoHandler ExtraInfoLine(SceneObject parent)
+    {
+        var node = At(parent, "ExtraInfo", 60, 0, PanelWidth - 120, TableSpecsExtraInfoHandler.Height);
+        var line = node.AddComponent<TableSpecsExtraInfoHandler>();
+        line.headerText = Txt(At(node, "label", 0, 0, 520, TableSpecsExtraInfoHandler.Height), "", 32, Muted, TextAnchor.MiddleLeft);
+        line.descriptionText = Txt(At(node, "value", 520, 0, PanelWidth - 640, TableSpecsExtraInfoHandler.Height), "", 34, Ink, TextAnchor.MiddleRight, true);
+        line.descriptionText.RichText = true;
+        var border = At(node, "border", 0, TableSpecsExtraInfoHandler.Height - 2, PanelWidth - 120, 2);
+        border.AddComponent<Image>().Color = RowLine;
+        line.border = border;
+        return line;
+    }
+
+    /// <summary>An entry: a bold header over its wrapped description.</summary>
+    public static TableSpecsContentPrefabHandler ContentEntry(SceneObject parent)
+    {
+        var node = At(parent, "Content", 60, 0, TableSpecsContentPrefabHandler.Width, 100);
+        var entry = node.AddComponent<TableSpecsContentPrefabHandler>();
+        entry.headerText = Txt(At(node, "header", 0, 0, TableSpecsContentPrefabHandler.Width, TableSpecsContentPrefabHandler.HeaderHeight), "", 34, Ink, TextAnchor.MiddleLeft, true);
+        entry.headerText.RichText = true;
+        entry.descriptionText = Txt(At(node, "description", 0, TableSpecsContentPrefabHandler.HeaderHeight, TableSpecsContentPrefabHandler.Width, 60), "", 30, Muted, TextAnchor.UpperLeft);
+        entry.descriptionText.RichText = true;
+        return entry;
     }
 
     /// <summary>A node placed from its parent's top-left corner.</summary>

@@ -3,6 +3,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using static TableClient.Features.Promotions.TableFeatureKeys;
+using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Features.Promotions;
 

@@ -8,6 +8,8 @@ using static TableClient.Features.Promotions.GameResultsAndTableFeatureComp;
 namespace TableClient.Tests.Features.Promotions;
 
 /// <summary>The information panel built by its template on a fake clock, shown for one table through its registry.</summary>
+// Texts are the English table's: the language is process-wide, so this class runs alone.
+[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
 public sealed class GameResultsPanelTests
 {
     private const string Room = "room-1";
@@ -20,6 +22,7 @@ public sealed class GameResultsPanelTests
     public GameResultsPanelTests()
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         SpectatorPrefabHandler.AvatarSource = (_, done) => done(null);
         table = Table(Room);
         panel = GameResultsAndTableFeatureTemplate.BuildOnCanvas(kit.Scene);
@@ -271,5 +274,134 @@ public sealed class GameResultsPanelTests
         Assert.False(IsStraddleEnabled("room-t"));
         Assert.False(IsStraddleEnabled("room-u"));
         Assert.False(IsStraddleEnabled(""));
+    }
+
+    private const string SpecsFixture = """
+        {"specifications":[
+          {"key":"table_feature_ANTI_BANKING","title":"Anti","icon":"game_feature_icon_anti_banking","extraInfo":{"t":{"key":"Time","value":""}},"content":"c"},
+          {"key":"table_feature_EV_CASHOUT","title":"EV","icon":"game_feature_icon_ev_cashout","extraInfo":{"m":{"key":"Minimum Pot","value":""}},"content":"c","popupType":"EvCashOutInfo"},
+          {"key":"table_feature_Call_Time","title":"Call","contents":[{"header":"Trigger","description":"profit {0}"},{"header":"Release Condition","description":"after {0}"}]},
+          {"key":"table_feature_moxa","title":"Moxa","content":"m"}
+        ]}
+        """;
+
+    private void ShowSpecs(RoomPropertiesBean room, string? config = SpecsFixture)
+    {
+        table.RoomProperties = room;
+        panel.SpecsConfig = new TableSpecsConfig { Source = () => config };
+        Show();
+        panel.OnDataReceived(Room, Answer(null, ("Ana", 1)), User);
+        kit.Step(0.11);
+        panel.OnClickTableSpecsBtn();
+    }
+
+    [Fact]
+    public void Without_a_detected_feature_every_row_hides_and_the_no_specs_view_shows_at_835()
+    {
+        ShowSpecs(new RoomPropertiesBean());
+        Assert.Equal(4, panel.SpecRows.Count);
+        Assert.All(panel.SpecRows, r => Assert.False(r.SceneObject.ActiveSelf));
+        Assert.True(panel.noSpecsAvailableBg!.ActiveSelf);
+        Assert.Equal(835, panel.SpecsHeight);
+        Assert.Equal(835, panel._tableSpecsPanel!.Transform.SizeDelta.Y);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{broken")]
+    public void A_missing_or_broken_configuration_shows_the_no_specs_view(string? config)
+    {
+        ShowSpecs(new RoomPropertiesBean { antiBankingTime = 10 }, config);
+        Assert.Empty(panel.SpecRows);
+        Assert.True(panel.noSpecsAvailableBg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Detected_features_show_their_rows_with_values_status_and_entries()
+    {
+        ShowSpecs(new RoomPropertiesBean { antiBankingTime = 10, evChopAllowed = true, evChopFee = 2.5, minPotBBEvchop = 5, isCallTimeEnabled = true, callTime = 30, profitThresholdBB = 40 });
+        var rows = panel.SpecRows;
+        Assert.Equal([true, true, true, false], rows.Select(r => r.SceneObject.ActiveSelf));
+        Assert.Equal("10 mins", rows[0].statusText!.Value);
+        Assert.Equal("10", rows[0].tableSpecsExtraInfoPrefabList[0].descriptionText!.Value);
+        Assert.Equal("Fees: 2.5%", rows[1].statusText!.Value);
+        Assert.Equal("5" + TableFeatureKeys.InlineBBTag, rows[1].tableSpecsExtraInfoPrefabList[0].descriptionText!.Value);
+        Assert.True(rows[1].knowMoreButton!.ActiveSelf);
+        Assert.False(rows[0].knowMoreButton!.ActiveSelf);
+        // The call-time entries in the language's words, with the table's numbers.
+        Assert.Equal("Activated upon profit of 40 BB.", rows[2].tableSpecsContentPrefabList[0].descriptionText!.Value);
+        Assert.StartsWith("You can leave only after 30 minutes", rows[2].tableSpecsContentPrefabList[1].descriptionText!.Value);
+        // A body without lines gives its entries the inner margins; one with lines keeps them as built.
+        Assert.Equal((5f, 5f, 0f, 25f), rows[2].tableSpecsContentPrefabList[0].Padding);
+        Assert.Equal((0f, 0f, 0f, 0f), rows[0].tableSpecsContentPrefabList[0].Padding);
+        Assert.True(rows[2].islastActiveElement);
+        Assert.False(rows[2]._tableSpecsBorderTransform!.ActiveSelf);
+        Assert.True(rows[0]._tableSpecsBorderTransform!.ActiveSelf);
+        Assert.False(panel.noSpecsAvailableBg!.ActiveSelf);
+        Assert.Equal(1f, panel.canvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void An_unchanged_configuration_reuses_its_rows_and_their_lines()
+    {
+        ShowSpecs(new RoomPropertiesBean { antiBankingTime = 10 });
+        var rows = panel.SpecRows.ToList();
+        var line = rows[0].tableSpecsExtraInfoPrefabList[0];
+        panel.FetchTableSpecificationData(Room, new RoomPropertiesBean { antiBankingTime = 25 }, table.GetTableData());
+        panel.OnClickTableInfoBtn();
+        Assert.Equal(rows, panel.SpecRows);
+        Assert.Same(line, panel.SpecRows[0].tableSpecsExtraInfoPrefabList[0]);
+        Assert.Equal("25 mins", panel.SpecRows[0].statusText!.Value);
+        Assert.Equal(0, panel.PooledCount(GameResultsAndTableFeatureComp.SpecRowKey));
+    }
+
+    [Fact]
+    public void One_row_opens_at_a_time_and_a_second_press_closes_it()
+    {
+        ShowSpecs(new RoomPropertiesBean { antiBankingTime = 10, evChopAllowed = true });
+        var (anti, ev) = (panel.SpecRows[0], panel.SpecRows[1]);
+        var closed = panel.SpecsHeight;
+        anti.ToggleDropDown();
+        Assert.True(anti.isOn);
+        Assert.True(anti._extendedBody!.ActiveSelf);
+        Assert.True(panel.SpecsHeight > closed);
+        ev.ToggleDropDown();
+        Assert.False(anti.isOn);
+        Assert.False(anti._extendedBody!.ActiveSelf);
+        Assert.True(ev.isOn);
+        Assert.Same(ev, panel.currentlyOpen);
+        ev.ToggleDropDown();
+        Assert.False(ev.isOn);
+        Assert.Null(panel.currentlyOpen);
+        Assert.Equal(closed, panel.SpecsHeight);
+    }
+
+    [Theory]
+    [InlineData(false, 200f, 280f)]
+    [InlineData(false, 900f, 900f)]
+    [InlineData(false, 2000f, 1650f)]
+    [InlineData(true, 200f, 835f)]
+    public void The_section_keeps_its_height_between_its_limits(bool noSpecs, float content, float height) =>
+        Assert.Equal(height, SpecsHeightFor(noSpecs, content));
+
+    [Fact]
+    public void Opened_without_a_table_the_panel_goes_straight_to_the_active_tables_specifications()
+    {
+        table.RoomProperties = new RoomPropertiesBean { antiBankingTime = 10 };
+        panel.SpecsConfig = new TableSpecsConfig { Source = () => SpecsFixture };
+        var tables = kit.Scene.CreateObject("tables").AddComponent<MultiTableHandler>();
+        try
+        {
+            tables.SetActiveTable(table);
+            registry.Show(PopUp, null);
+            Assert.False(panel.resultParentPanel!.ActiveSelf);
+            Assert.True(panel._tableSpecsPanel!.ActiveSelf);
+            Assert.Equal(1f, panel.canvasGroup!.Alpha);
+            Assert.True(panel.SpecRows[0].SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            MultiTableHandler.ResetInstance();
+        }
     }
 }
