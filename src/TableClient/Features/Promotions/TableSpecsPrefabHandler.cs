@@ -66,7 +66,10 @@ public sealed class TableSpecsPrefabHandler : Component
 
     /// <summary>The "Know More" press with its pop-up type and room; the application event by default.</summary>
     public static Action<PopupHandlerType, string?> ShowPopupType { get; set; } = (type, room) =>
+    {
+        Core.Services.AppLevelEvents.ShowPopupType?.Invoke(type, room);
         Table.MultiTableHandler.Instance?.GetActiveTable()?.ShowKnowMoreInfoPopup(type, room);
+    };
 
     /// <summary>The body's height with every shown line, entry and the button.</summary>
     public float BodyHeight { get; private set; }
