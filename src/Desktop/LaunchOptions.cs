@@ -84,6 +84,8 @@ public sealed class LaunchOptions
 
     /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
     public bool AuthorisedBuyIn { get; private set; }
+    /// <summary>The stand-in tables are club tables: "table-detail" names a club and the rooms carry their start time.</summary>
+    public bool Club { get; private set; }
 
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
@@ -127,6 +129,7 @@ public sealed class LaunchOptions
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
         new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
             (o, _) => o.AuthorisedBuyIn = true),
+        new("club", null, "the stand-in tables are club tables (the information panel shows their clock)", (o, _) => o.Club = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",

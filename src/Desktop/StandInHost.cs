@@ -99,6 +99,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        if (options.Club)
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
+                server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
@@ -139,6 +142,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public void SendSoftUpdateDownload(string manifestUrl) =>
         Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
 
+    /// <summary>The club of the stand-in tables with --club or --table-host.</summary>
+    public const string StandInClubId = "stand-in-club";
+
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
     {
@@ -159,8 +165,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
-            // The club table's rights: the table host manages it and decides its authorised buy-ins.
-            ["clubId"] = options.TableHost ? StandInClubId : null,
+            // A club table: the table host manages it and decides its authorised buy-ins; "--club" alone gives the
+            // club and its clock without the rights.
+            ["clubId"] = options.TableHost || options.Club ? StandInClubId : null,
             ["isPrivateTable"] = options.TableHost,
             ["hasManageTablePermission"] = options.TableHost,
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
@@ -168,8 +175,6 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
     }
 
-    /// <summary>The club of the tables a table host manages.</summary>
-    public const string StandInClubId = "club-1";
     /// <summary>
     /// The host's settings switched the language: "lang-update" with the two-letter code and no texts of the host's
     /// own, so the client's string tables of that language are used at every open table.

@@ -133,6 +133,7 @@ public static class HostMessageHandlers
         tables?.OnCindermoorConfigReceived(data.ExtraInitializationParams?.CindermoorConfig);
         GameConstants.RoomConnectionParams = CliArgs.GetConnectionParams(data.serverIp, data.roomName);
         var extra = new TableExtraProperties { clubId = data.clubId, configId = data.id };
+        Features.Promotions.GameResultsAndTableFeatureComp.SetStraddleOption(data.roomName, data.isStraddle);
         _ = start.OpenTable(data.username, data.fbToken, new ConnectionParams(data.serverIp ?? string.Empty, data.roomName ?? string.Empty),
             data.tableName, extra, data);
     }
