@@ -41,6 +41,7 @@ public static class HostMessageHandlers
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
+        Features.Promotions.PromotionsHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
