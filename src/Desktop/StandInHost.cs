@@ -27,6 +27,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
+    private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -46,6 +47,8 @@ internal sealed class StandInHost : IAsyncDisposable
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
 
     /// <summary>The stand-in server, when this host started one.</summary>
@@ -84,6 +87,7 @@ internal sealed class StandInHost : IAsyncDisposable
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
+        promotions.Start();
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -123,6 +127,7 @@ internal sealed class StandInHost : IAsyncDisposable
             ["isDebugLogEnabled"] = options.DebugLogs,
         });
         wallet.AfterWarmUp();
+        promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -186,6 +191,10 @@ internal sealed class StandInHost : IAsyncDisposable
         if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
+        }
+        else if (promotions.TryHandle(name, payload))
+        {
+            // The special players' tags and badges answered.
         }
         else if (wallet.TryHandle(name, payload))
         {
@@ -283,6 +292,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)
         {
