@@ -26,6 +26,8 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public string Name => "promotions";
 
+    public PlayersComponent? Players => seats.Players;
+
     public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

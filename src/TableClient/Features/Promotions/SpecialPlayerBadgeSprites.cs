@@ -34,6 +34,9 @@ public sealed class SpecialPlayerBadgeSprites
 
     public bool Has(int badgeId) => Get(badgeId) != null;
 
+    /// <summary>Keeps a sprite for a badge id, replacing any earlier one (as a finished load does).</summary>
+    public void Put(int badgeId, Sprite sprite) => sprites[badgeId] = sprite;
+
     /// <summary>Gives the badge's sprite to <paramref name="onReady"/>: at once from the cache, else after a load;
     /// never when there is no loadable address or the load fails (both logged).</summary>
     public void Resolve(SpecialPlayerTagUser record, Action<Sprite> onReady)
@@ -60,7 +63,7 @@ public sealed class SpecialPlayerBadgeSprites
                 return;
             }
 
-            sprites[badgeId] = sprite;
+            Put(badgeId, sprite);
             onReady(sprite);
         });
     }
