@@ -201,6 +201,7 @@ public static class HostMessageHandlers
         Features.BuyIn.WalletHostMessages.ResetStores();
         MultiTableHandler.Instance?.GlobalDataManager.Reset();
         MultiTableHandler.Instance?.DestroyAllPages();
+        Features.Promotions.PersonalTargetDataStore.Reset();
         if (AppInitializer.Instance is { } start)
         {
             try

@@ -19,6 +19,50 @@ public static class PromotionsHostMessages
         communicator.Register(RnLobbyReceiveEvents.PokerTableGetSpecialPlayerTags, OnSpecialPlayerTags);
         communicator.Register(RnLobbyReceiveEvents.PokerTableGetSpecialPlayerBadges, m => OnSpecialPlayerBadges(m, SpecialPlayerBadgeCatalog.Shared));
         communicator.Register(RnLobbyReceiveEvents.PokerTableUserStreamingStatus, OnStreamingStatus);
+        communicator.Register(RnLobbyReceiveEvents.PokerTablePersonalizedTargetDetails, OnPersonalTargetDetails);
+        communicator.Register(RnLobbyReceiveEvents.MyMissionEarnedCoins, OnMissionProgress);
+        TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived -= OnRelayedMissionProgress;
+        TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived += OnRelayedMissionProgress;
+    }
+
+    public static void OnPersonalTargetDetails(RnDataParam message)
+    {
+        if (!TryRead<PersonalTargetDetailsPayload>(message, out var answer) || answer == null)
+        {
+            return;
+        }
+
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Personal Target: details response room={0}, targetId={1}, status={2}",
+            answer.roomName, answer.msg?.TargetId, answer.msg?.Status));
+        if (OpenRoom(message, answer.roomName))
+        {
+            PersonalTargetDataStore.SetDetails(answer.roomName, answer.msg);
+        }
+    }
+
+    public static void OnMissionProgress(RnDataParam message)
+    {
+        var body = message.GetMessageObject();
+        List<TableClient.Host.Payloads.Lobby.CentrifugeMyMissionEarnedCoins?>? items;
+        try
+        {
+            items = PersonalTargetProgressResponse.ParseProgress(body?["msg"]);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or FormatException)
+        {
+            EngineLogger.Instance.Error($"Host message {message.eventName} could not be read ({e.Message}); dropped.");
+            return;
+        }
+
+        var room = body?["roomName"]?.Type == Newtonsoft.Json.Linq.JTokenType.String ? (string?)body["roomName"] : null;
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Personal Target: progress push room={0}, count={1}", room, items?.Count ?? 0));
+        PersonalTargetDataStore.ApplyProgress(room, items);
+    }
+
+    private static void OnRelayedMissionProgress(string? room, IReadOnlyList<TableClient.Host.Payloads.Lobby.CentrifugeMyMissionEarnedCoins> items)
+    {
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Personal Target: progress push count={0}", items.Count));
+        PersonalTargetDataStore.ApplyProgress(room, items);
     }
 
     /// <summary>Rooms the answers may name; by default the open tables.</summary>
