@@ -93,6 +93,9 @@ public sealed class LaunchOptions
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
+    /// <summary>Stand-in bots that are special players with badges (0: the feature stays off).</summary>
+    public int SpecialPlayers { get; private set; }
+
     /// <summary>The form of the action panel's raise slider; null keeps the default (legacy).</summary>
     public TableClient.Table.Views.Actions.RaiseSliderSettings? RaiseSlider { get; private set; }
 
@@ -140,6 +143,8 @@ public sealed class LaunchOptions
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
         new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
+        new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
+            (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),

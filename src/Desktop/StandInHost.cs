@@ -28,6 +28,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
     private readonly StandInBuyInDesk buyIns;
+    private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -48,6 +49,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
+        promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
 
     /// <summary>The stand-in server, when this host started one.</summary>
@@ -86,6 +89,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
+        promotions.Start();
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -132,6 +136,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
         SeedSettings();
         wallet.AfterWarmUp();
+        promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -225,6 +230,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryHoldSettings(name, payload))
         {
             // Kept for the user's next seeding.
+        }
+        else if (promotions.TryHandle(name, payload))
+        {
+            // The special players' tags and badges answered.
         }
         else if (wallet.TryHandle(name, payload))
         {
@@ -322,6 +331,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)
         {
