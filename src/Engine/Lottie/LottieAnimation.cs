@@ -88,6 +88,10 @@ public sealed class LottieAnimation : IDisposable
         native.Render(canvas, destination);
     }
 
+    /// <summary>One frame drawn into a still picture of the given size (thumbnails).</summary>
+    public Media.PixelImage Snapshot(double frame, int width, int height) =>
+        Media.GeneratedTextures.Draw(width, height, canvas => Render(canvas, frame, new SKRect(0, 0, width, height)));
+
     public void Dispose()
     {
         if (IsDisposed) return;
