@@ -49,6 +49,18 @@ public sealed record DealerOptions
     /// <summary>False answers every chat line with "Chat is currently disabled".</summary>
     public bool ChatEnabled { get; init; } = true;
 
+    /// <summary>Whether a user holds an emoji or throwable id (the host's inventory); null: every id is held.</summary>
+    public Func<string, string, int, ItemRight>? ItemRights { get; init; }
+
+    /// <summary>Bots now and then send an emoji or throw between hands (seeded with the table).</summary>
+    public bool BotsEmote { get; init; }
+
+    /// <summary>The emoji ids bots send.</summary>
+    public IReadOnlyList<int> BotEmojiIds { get; init; } = [1, 8, 11, 41, 44, 22];
+
+    /// <summary>The throwable ids bots throw.</summary>
+    public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
+
     public DealerOptions Instant() => this with
     {
         BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.Zero,
