@@ -67,6 +67,9 @@ public sealed class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
+    public bool BotEmotes { get; private set; }
+
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
 
@@ -128,6 +131,7 @@ public sealed class LaunchOptions
         new("hand-pause", "MS", "the stand-in dealer's pause before each hand and after its result, in milliseconds",
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
+        new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",

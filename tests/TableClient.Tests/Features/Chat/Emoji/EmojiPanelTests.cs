@@ -112,8 +112,8 @@ public sealed class EmojiPanelTests : IDisposable
         panel.OnClickListedEmoji(ButtonOf(7));
         Assert.Empty(sent);
         var offer = Assert.Single(offers);
-        Assert.Contains("emojis", offer.Description);
-        Assert.Equal(PopupConstants.JoinNow, offer.DangerButton);
+        var expected = PopupManager.GetTvlEmojiThrowablePopupData("emojis", false, true);
+        Assert.Equal((expected.Description, expected.DangerButton), (offer.Description, offer.DangerButton));
         Assert.True(panel.IsShown);
 
         panel.UnlockTVLContent(true);
