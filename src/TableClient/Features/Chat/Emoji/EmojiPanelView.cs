@@ -29,10 +29,11 @@ public static class EmojiPanelView
         new(-PanelSize.X / 2 + TabPadding + TabWidth / 2 + index * (TabWidth + TabSpacing), PanelSize.Y / 2 - StripHeight / 2);
 
     /// <summary>The centre of a page's cell (row and column from the top left) in the panel's frame.</summary>
+    public static float GridWidth => Columns * CellSize.X + (Columns - 1) * CellSpacing;
+
     public static Vector2 CellCentre(int row, int column)
     {
-        var gridWidth = Columns * CellSize.X + (Columns - 1) * CellSpacing;
-        var left = -gridWidth / 2;
+        var left = -GridWidth / 2;
         var top = PanelSize.Y / 2 - StripHeight - 24;
         return new Vector2(left + CellSize.X / 2 + column * (CellSize.X + CellSpacing), top - CellSize.Y / 2 - row * (CellSize.Y + CellSpacing));
     }
@@ -87,7 +88,8 @@ public static class EmojiPanelView
             layout.Spacing = new Vector2(CellSpacing, CellSpacing);
             layout.Constraint = GridConstraint.FixedColumnCount;
             layout.ConstraintCount = Columns;
-            layout.ChildAlignment = TextAnchor.UpperCenter;
+            layout.ChildAlignment = TextAnchor.UpperLeft;
+            layout.Padding = new RectOffset((int)((PanelSize.X - 40 - GridWidth) / 2), 0, 0, 0);
             page.SetActive(false);
             component.emojisListScrollViewParent.Add(page);
             component.emojisListScrollView.Add(grid);

@@ -18,6 +18,9 @@ public static class EmojiThumbnails
     /// <summary>Where in the animation the picture is taken (the pop-in has settled by then).</summary>
     public const double FramePosition = 0.45;
 
+    /// <summary>The animations leave a margin round their subject: the picture shows the middle of the frame.</summary>
+    public const float Zoom = 1.5f;
+
     public static Sprite? For(int id) =>
         EmojiMapping.EmojiMap.TryGetValue(id, out var name) ? KitArt.Plain("emoji-thumb/" + name, () => Paint(name)) : null;
 
@@ -28,6 +31,6 @@ public static class EmojiThumbnails
         if (asset == null || !LottieAnimation.TryParse(asset.text, out var animation, out _) || animation == null)
             return new PixelImage(Side, Side, new byte[Side * Side * 4]);
         using (animation)
-            return animation.Snapshot(animation.TotalFrames * FramePosition, Side, Side);
+            return animation.Snapshot(animation.TotalFrames * FramePosition, Side, Side, Zoom);
     }
 }

@@ -22,13 +22,15 @@ public static class ThrowablePanelView
     public static readonly Vector2 CellSize = new(100, 100);
     public const float CellSpacing = 12;
     public const int Columns = 8;
+    public const float ListGap = 16;
 
     /// <summary>The centre of a list cell (row and column from the top left) in the panel's frame.</summary>
+    public static float GridWidth => Columns * CellSize.X + (Columns - 1) * CellSpacing;
+
     public static Vector2 CellCentre(int row, int column)
     {
-        var gridWidth = Columns * CellSize.X + (Columns - 1) * CellSpacing;
-        var top = PanelSize.Y / 2 - StripHeight - 20;
-        return new Vector2(-gridWidth / 2 + CellSize.X / 2 + column * (CellSize.X + CellSpacing), top - CellSize.Y / 2 - row * (CellSize.Y + CellSpacing));
+        var top = PanelSize.Y / 2 - StripHeight - ListGap;
+        return new Vector2(-GridWidth / 2 + CellSize.X / 2 + column * (CellSize.X + CellSpacing), top - CellSize.Y / 2 - row * (CellSize.Y + CellSpacing));
     }
 
     public static ThrowableComponent_Tolvane Build(SceneObject parent, ThrowableCategoryDataSO data)
@@ -45,7 +47,7 @@ public static class ThrowablePanelView
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.ChildControlWidth = row.ChildControlHeight = false;
         row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
-        var lists = KitBuild.Node(panel, "Lists", new Vector2(0.5f, 1), new Vector2(0, -StripHeight - (PanelSize.Y - StripHeight - 50) / 2),
+        var lists = KitBuild.Node(panel, "Lists", new Vector2(0.5f, 1), new Vector2(0, -StripHeight - ListGap - (PanelSize.Y - StripHeight - 50) / 2),
             new Vector2(PanelSize.X - 32, PanelSize.Y - StripHeight - 50));
         var usage = KitBuild.Label(panel, "Usage", "", new Vector2(1, 0), new Vector2(-140, 24), new Vector2(240, 36), 24, Color.White, TextAnchor.MiddleRight);
         var overlay = KitBuild.Stretch(root, "Overlay");
@@ -75,7 +77,8 @@ public static class ThrowablePanelView
         layout.Spacing = new Vector2(CellSpacing, CellSpacing);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = Columns;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildAlignment = TextAnchor.UpperLeft;
+        layout.Padding = new RectOffset((int)((PanelSize.X - 32 - GridWidth) / 2), 0, 0, 0);
         var list = node.AddComponent<EmojiList>();
         list.content = grid;
         node.SetActive(false);
