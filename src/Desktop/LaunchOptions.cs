@@ -69,6 +69,8 @@ public sealed class LaunchOptions
 
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
+    /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
+    public bool BotEmotes { get; private set; }
 
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
@@ -146,6 +148,7 @@ public sealed class LaunchOptions
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
+        new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",

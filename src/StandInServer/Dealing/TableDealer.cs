@@ -186,6 +186,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        BotsEmote();
         MoneyBetweenHands();
         SitOutTheBusted();
         BroadcastSeats();

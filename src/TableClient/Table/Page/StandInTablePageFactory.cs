@@ -159,6 +159,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.ChatPageViews.AttachSpectatorBubble(table, tableNode);
         TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
+        TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
