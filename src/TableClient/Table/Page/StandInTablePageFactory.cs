@@ -156,6 +156,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
         TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
+        TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
