@@ -195,6 +195,10 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             AnswerUserStats(payload);
         }
+        else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
+        {
+            AnswerBadBeats(payload);
+        }
         else if (name == AddCashMessage)
         {
             // The host's cash desk stands in as a fixed credit to the table's wallet.
@@ -246,6 +250,37 @@ internal sealed class StandInHost : IAsyncDisposable
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });
+    }
+
+    /// <summary>The bad-beat counter of one user over the last showdowns the room's dealer saw, the user id echoed.</summary>
+    private void AnswerBadBeats(JObject? request)
+    {
+        if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer
+            || request["userId"]?.Type != JTokenType.Integer || request["handCount"]?.Type != JTokenType.Integer)
+        {
+            log.WriteLine("[host] bad-beat counter: no dealt room, user or window named; not answered");
+            return;
+        }
+
+        var userId = (int)request["userId"]!;
+        if (dealer.BadBeatsOfUser(userId, (int)request["handCount"]!) is not { } figures)
+        {
+            log.WriteLine("[host] bad-beat counter: the room's dealer does not know the user; not answered");
+            return;
+        }
+
+        Send(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, new JObject
+        {
+            ["roomName"] = (string)request["roomName"]!,
+            ["msg"] = new JObject
+            {
+                ["userId"] = userId,
+                ["runMeterValue"] = figures.RunMeter,
+                ["badBeatsGiven"] = figures.Given,
+                ["badBeatsReceived"] = figures.Received,
+                ["showdownHands"] = figures.Showdowns,
+            },
+        });
     }
 
     private void OpenAnotherTable()

@@ -51,6 +51,13 @@ public sealed partial class PlayerPanelWindowTests
         Assert.NotNull(shot);
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.ChipsColour)) > 4, $"no amount in the chips colour for {name}");
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");
+
+        // The bad-beat tab: the host answers from the dealer's all-in showdowns, and the run meter names its badge.
+        await session.ClickAsync((await session.SettledAsync("dialog/bad-beat-tab"))!);
+        var beats = await session.WaitForScreenAsync(s => !string.IsNullOrEmpty(Text(s, "/run-name")), "the bad-beat counter's answer");
+        Assert.Equal("Reflects your run in the last 10 showdowns", Text(beats, "/run-info"));
+        Assert.Matches(@"^\d+$", Text(beats, "/showdowns/value") ?? "");
+        Assert.Contains("[host] <- poker-table-send-bad-beat-counter-data", session.Output, StringComparison.Ordinal);
     }
 
     /// <summary>A seated bot's avatar (the left part of its click area, clear of its cards) and its name.</summary>

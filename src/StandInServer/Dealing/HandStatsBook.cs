@@ -9,6 +9,7 @@ public sealed class HandStatsBook : IHandObserver
     private readonly object _gate = new();
     private readonly Dictionary<string, PlayerHandStats> _players = new(StringComparer.Ordinal);
     private readonly Dictionary<int, HandFlags> _hand = new();
+    private readonly Dictionary<string, List<(double Equity, bool Won)>> _allIns = new(StringComparer.Ordinal);
 
     public void HandStarted(PokerTable table, long handId)
     {
@@ -40,6 +41,20 @@ public sealed class HandStatsBook : IHandObserver
         }
     }
 
+    /// <summary>
+    /// The hands tabled all in: each seat's share of the pot in percent, when the hands were first tabled. Later
+    /// streets of the same hand change nothing.
+    /// </summary>
+    public void AllInEquity(IReadOnlyDictionary<int, double> sharePercentBySeat)
+    {
+        ArgumentNullException.ThrowIfNull(sharePercentBySeat);
+        foreach (var (seat, share) in sharePercentBySeat)
+        {
+            if (_hand.TryGetValue(seat, out var flags) && flags.AllInEquity == null)
+                flags.AllInEquity = share;
+        }
+    }
+
     public void HandEnded(PokerTable table, HandResult result)
     {
         var winners = result.Awards.SelectMany(a => a.Winners.Select(w => w.Seat)).ToHashSet();
@@ -47,6 +62,13 @@ public sealed class HandStatsBook : IHandObserver
         {
             foreach (var (seat, flags) in _hand)
             {
+                if (flags.AllInEquity is { } equity && result.Showdown)
+                {
+                    if (!_allIns.TryGetValue(flags.Name, out var list))
+                        _allIns[flags.Name] = list = [];
+                    list.Add((equity, winners.Contains(seat)));
+                }
+
                 if (!_players.TryGetValue(flags.Name, out var stats))
                     _players[flags.Name] = stats = new PlayerHandStats();
                 stats.HandsPlayed++;
@@ -81,8 +103,29 @@ public sealed class HandStatsBook : IHandObserver
         }
     }
 
+    /// <summary>
+    /// A player's last <paramref name="showdowns"/> all-in showdowns: bad beats received (lost with 80 % equity or
+    /// more), given (won with 20 % or less), and the run meter, showdowns won over the equity held (1 for none).
+    /// </summary>
+    public BadBeatFigures BadBeats(string playerName, int showdowns)
+    {
+        lock (_gate)
+        {
+            if (!_allIns.TryGetValue(playerName, out var list) || list.Count == 0 || showdowns <= 0)
+                return new BadBeatFigures(0, 0, 0, 1);
+            var last = list.Skip(Math.Max(0, list.Count - showdowns)).ToList();
+            var received = last.Count(a => !a.Won && a.Equity >= 80);
+            var given = last.Count(a => a.Won && a.Equity <= 20);
+            var expected = last.Sum(a => a.Equity / 100);
+            var won = last.Count(a => a.Won);
+            return new BadBeatFigures(last.Count, given, received, expected > 0 ? Math.Round(won / expected, 3) : 1);
+        }
+    }
+
     private sealed class HandFlags(string name)
     {
+        public double? AllInEquity { get; set; }
+
         public string Name { get; } = name;
         public bool Voluntary { get; set; }
         public bool Raised { get; set; }

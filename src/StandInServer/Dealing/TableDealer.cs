@@ -69,6 +69,16 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
     }
 
+    /// <summary>The bad-beat counter of the player with this user id over the last showdowns; null for a user the dealer does not know.</summary>
+    public BadBeatFigures? BadBeatsOfUser(int userId, int showdowns)
+    {
+        lock (_gate)
+        {
+            var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
+            return player == null ? null : Stats.BadBeats(player.Name, showdowns);
+        }
+    }
+
     /// <summary>Reads the table under the dealer's lock.</summary>
     public T Inspect<T>(Func<PokerTable, T> read)
     {

@@ -316,6 +316,10 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (topUpHandler != null) AppLevelEvents.OnTopUpModalOpen -= topUpHandler;
     }
 
+    /// <summary>The membership programme's action multiplier figures; logged, as the membership section is not drawn.</summary>
+    public void UpdateActionMultiplierData(Newtonsoft.Json.Linq.JObject? data) =>
+        Log.Log("HudStatsView :: action multiplier data received (" + (data?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " keys); the membership section is not drawn");
+
     public void UpdateTVLHudStatsDataForOtherPlayer(int userId, bool? tvlActiveMember, bool? isPowerActive) =>
         Log.Log("HudStatsView :: membership of user " + userId.ToString(CultureInfo.InvariantCulture) + " noted; the membership section is not drawn");
 }

@@ -67,6 +67,7 @@ public sealed class HudStatsViewTests : IDisposable
         view.Store = store;
         view.Requests = new Recorder(log ?? sent);
         view.Initialize(listType, table);
+        table.hudStatsComponent = view;
         kit.Step();
         return (view, table);
     }
@@ -285,5 +286,51 @@ public sealed class HudStatsViewTests : IDisposable
         Open(view, Ava);
         Assert.Contains("club-stats GAME_STATS_CASH 100", sent);
         Assert.DoesNotContain(sent, s => s.StartsWith("user-stats", StringComparison.Ordinal));
+    }
+
+    private static RnDataParam Host(string name, string json) => RnDataParam.Parse("{\"eventName\":\"" + name + "\",\"Message\":" + json + "}");
+
+    [Theory]
+    [InlineData("""{"roomName":"room-1","msg":{"userId":100,"runMeterValue":1.25,"badBeatsGiven":3,"badBeatsReceived":5,"showdownHands":40}}""", "40")]
+    [InlineData("""{"roomName":"room-1","userId":"100","msg":{"runMeterValue":1.25,"badBeatsGiven":3,"badBeatsReceived":5,"showdownHands":40}}""", "40")]
+    [InlineData("""{"roomName":"room-1","msg":{"userId":101,"showdownHands":40}}""", "0")]
+    [InlineData("""{"roomName":"room-9","msg":{"userId":100,"showdownHands":40}}""", "0")]
+    [InlineData("""{"roomName":"room-1","msg":"nonsense"}""", "0")]
+    [InlineData("""{"roomName":"room-1","msg":{"userId":100,"showdownHands":"many"}}""", "0")]
+    public void The_hosts_bad_beat_reply_reaches_the_named_tables_panel_for_the_shown_player_only(string json, string showdowns)
+    {
+        using var log = new TableClient.Tests.Host.SystemBars.LogLines();
+        var (view, table) = Panel();
+        Open(view, Ava);
+        view.showdownsText!.SetText("0");
+
+        StatsHostMessages.OnBadBeatCounter(Host(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, json), room => room == "room-1" ? table : null);
+
+        Assert.Equal(showdowns, view.showdownsText.Value);
+        if (showdowns == "40") Assert.Equal(3, view.LastRunMeterBadgeIndex);
+    }
+
+    [Theory]
+    [InlineData("""{"msg":{"success":{"7":false},"roomName":"kick-room"}}""", "Player will be removed after this hand")]
+    [InlineData("""{"success":{"7":true},"roomName":"kick-room"}""", "Request already exists")]
+    [InlineData("""{"msg":{"success":{"7":false},"roomName":"room-9"}}""", null)]
+    [InlineData("""{"msg":{"error":"not allowed","roomName":"kick-room"}}""", null)]
+    public void The_hosts_kick_out_answer_shows_its_outcome_on_the_named_table(string json, string? expected)
+    {
+        var (_, table) = Panel("kick-room");
+        table.gameState!.TableInitialised = true;
+        var shown = new List<string?>();
+        void Raised(string room, TableClient.Ui.Popups.InfoMessage message, float _) => shown.Add(room + ": " + message.PrimaryMessage);
+        TableClient.Table.Views.Seats.PlayerKickOut.TableMessageRaised += Raised;
+        try
+        {
+            StatsHostMessages.OnKickOutUsers(Host(RnLobbyReceiveEvents.KickOutUsers, json), room => room == "kick-room" ? table : null);
+        }
+        finally
+        {
+            TableClient.Table.Views.Seats.PlayerKickOut.TableMessageRaised -= Raised;
+        }
+
+        Assert.Equal(expected == null ? [] : ["kick-room: " + expected], shown);
     }
 }
