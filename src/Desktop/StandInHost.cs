@@ -34,6 +34,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private int nextTable;
     private StandInGameServer? server;
     private TableDealing? dealing;
+    private StandInNotes? notes;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -47,6 +48,9 @@ internal sealed class StandInHost : IAsyncDisposable
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
     }
+
+    /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
+    public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -173,7 +177,10 @@ internal sealed class StandInHost : IAsyncDisposable
         var name = envelope.eventName!;
         var payload = envelope.GetMessageObject();
         received.Enqueue(name);
-        log.WriteLine($"[host] <- {name} {Masked(payload)}");
+        // A note's text is the user's own: only its length is logged.
+        log.WriteLine(name == RnLobbySentEvents.AddGameNotes
+            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(payload)}");
         try
         {
             MessageReceived?.Invoke(name, payload);
@@ -198,6 +205,14 @@ internal sealed class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
             AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.AddGameNotes)
+        {
+            if (Notes.Add(payload) is { } saved) Send(RnLobbyReceiveEvents.GameNotes, saved);
+        }
+        else if (name == RnLobbySentEvents.GameNotes)
+        {
+            Send(RnLobbyReceiveEvents.GameNotes, Notes.Find(payload));
         }
         else if (name == AddCashMessage)
         {

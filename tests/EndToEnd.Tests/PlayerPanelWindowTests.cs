@@ -14,7 +14,9 @@ public sealed partial class PlayerPanelWindowTests
     [WindowFact]
     public async Task A_bots_avatar_clicked_opens_its_panel_with_the_dealers_figures_and_the_chips_in_their_colours()
     {
-        await using var session = await WindowSession.StartAsync("--seed", "9", "--bots", "3", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
+        // A user of its own: the host keeps the user's notes in a file named after the user.
+        var user = "notes" + Guid.NewGuid().ToString("N")[..8];
+        await using var session = await WindowSession.StartAsync("--user", user, "--seed", "9", "--bots", "3", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
         var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar", TimeSpan.FromSeconds(60));
 
         // Clicked again until the host's answer counts hands the bot played (the first hands may still be dealt).
@@ -52,6 +54,17 @@ public sealed partial class PlayerPanelWindowTests
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.ChipsColour)) > 4, $"no amount in the chips colour for {name}");
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");
 
+        // A note written, coloured and saved comes back from the host into the preview.
+        await session.ClickAsync((await session.SettledAsync("game-stats/notes"))!);
+        await session.ClickAsync((await session.SettledAsync("notes-popup/note-field"))!);
+        await session.TypeAsync("Folds to raises");
+        await session.WaitForScreenAsync(s => Text(s, "/characters") == "15/250", "the typed note counted");
+        await session.ClickAsync((await session.SettledAsync("notes-popup/swatch-0"))!);
+        await session.ClickAsync((await session.SettledAsync("notes-popup/save"))!);
+        await session.WaitForScreenAsync(s => Text(s, "/notes/note") == "Folds to raises", "the saved note in the preview");
+        Assert.Contains("[host] add-game-notes: note on", session.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Folds to raises", session.Output, StringComparison.Ordinal);
+
         // The bad-beat tab: the host answers from the dealer's all-in showdowns, and the run meter names its badge.
         await session.ClickAsync((await session.SettledAsync("dialog/bad-beat-tab"))!);
         var beats = await session.WaitForScreenAsync(s => !string.IsNullOrEmpty(Text(s, "/run-name")), "the bad-beat counter's answer");
@@ -70,7 +83,7 @@ public sealed partial class PlayerPanelWindowTests
             var place = control.Path[..cut];
             place = place[..place.LastIndexOf('/')];
             var name = screen.Texts.FirstOrDefault(t => t.Path.StartsWith(place + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal))?.Text;
-            if (string.IsNullOrEmpty(name) || name == "player1") continue;
+            if (string.IsNullOrEmpty(name) || name.StartsWith("notes", StringComparison.Ordinal)) continue;
             return (control with { W = control.W / 3 }, name);
         }
 

@@ -54,7 +54,11 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public GlobalDataManager? Store
     {
         get => store ?? MultiTableHandler.Instance?.GlobalDataManager;
-        set => store = value;
+        set
+        {
+            store = value;
+            if (playerNotesHandler != null) playerNotesHandler.Store = value;
+        }
     }
 
     private GlobalDataManager? store;
@@ -88,6 +92,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public SceneObject? daysDropdown { get; set; }
     public UiText? daysDropdownCaption { get; set; }
     public HudStatCallTime? hudStatCallTime { get; set; }
+    public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The statistic cells by their names ("VPIP", "PFR", …, "AllIn", "ATS", "Fold", "FTA").</summary>
     public Dictionary<string, StatPrefab_HudStatsView> Cells { get; } = new(StringComparer.Ordinal);
@@ -154,6 +159,11 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         this.gameType = gameType;
         Log.Log("HudStatsView :: Initialize :: gameType " + gameType);
         SetAllInFold(gameType == "Allinfold");
+        if (playerNotesHandler != null)
+        {
+            playerNotesHandler.Store = store;
+            playerNotesHandler.Initialize(table);
+        }
     }
 
     /// <summary>The phone build shows the all-in-or-fold row alone on such tables, the two other rows elsewhere.</summary>
@@ -191,6 +201,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             SetHeader(entry);
             _isOpponent = !string.Equals(entry.userName, table!.GetTableData()?.UserName, StringComparison.Ordinal);
             ToggleSelfOrOpponentSpecificComponents();
+            playerNotesHandler?.SetCurrentUserId(currentUserId);
             SetNotesData(statsHandler.allClubStats.note, statsHandler.allClubStats.noteColor);
         }
         else
@@ -288,12 +299,19 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     private void ToggleSelfOrOpponentSpecificComponents()
     {
         if (_singleTableHandler == null) return;
-        notesHolder?.SetActive(_isOpponent);
+        if (playerNotesHandler != null) playerNotesHandler.SetNotesVisibility(_isOpponent);
+        else notesHolder?.SetActive(_isOpponent);
     }
 
     /// <summary>The note preview: the text drawn plain and the note's colour on its swatch.</summary>
     public void SetNotesData(string? note, string? noteColor)
     {
+        if (playerNotesHandler != null)
+        {
+            playerNotesHandler.SetNotesData(note, noteColor);
+            return;
+        }
+
         notesText?.SetText(string.IsNullOrEmpty(note) ? "Add a note" : note);
         if (notesSwatch != null)
         {
@@ -314,6 +332,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (_singleTableHandler != null) _singleTableHandler.OnUserSeated -= OnUserSeated;
         SetStatsSubscription(false);
         if (topUpHandler != null) AppLevelEvents.OnTopUpModalOpen -= topUpHandler;
+        playerNotesHandler?.ReleaseSubscriptions(via);
     }
 
     /// <summary>The membership programme's action multiplier figures; logged, as the membership section is not drawn.</summary>

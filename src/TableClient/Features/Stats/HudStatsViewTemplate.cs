@@ -84,6 +84,8 @@ public static class HudStatsViewTemplate
         BuildStats(view, dialog);
         BuildBadBeats(view, dialog);
 
+        BuildNotesPopup(view, root, dialog);
+
         view.footer = Node(dialog, "footer", Centre, new Vector2(0, -560), new Vector2(DialogSize.X - 80, 60));
         Txt(view.footer, "Statistics of the chosen period at this game", 24, Muted);
 
@@ -222,7 +224,68 @@ public static class HudStatsViewTemplate
         noteText.MaxLines = 2;
         view.notesText = noteText;
         view.notesHolder = notes;
+        var open = notes.AddComponent<Button>();
+        open.Transition = Transition.None;
         notes.SetActive(false);
+        var editor = notes.AddComponent<PlayerNotesHandler>();
+        editor.playerNotesObject = notes;
+        editor.playerNoteFieldInStatsPopup = noteText;
+        editor.playerNotesOutlineOnHudStatsPopup = view.notesSwatch;
+        editor.playerNotesInStatsPopupClickableButton = open;
+        view.playerNotesHandler = editor;
+    }
+
+    /// <summary>The swatches of the notes editor, in order.</summary>
+    public static readonly string[] NoteColours = ["#C0180C", "#F6A529", "#2CBA95", "#3C7ECA", "#9B59B6"];
+
+    public static readonly Vector2 NotesPopupSize = new(900, 620);
+    public static readonly Vector2 NoteFieldPosition = new(0, 60);
+    public static readonly Vector2 SaveButtonPosition = new(200, -240);
+
+    private static void BuildNotesPopup(HudStatsView view, SceneObject root, SceneObject dialog)
+    {
+        var editor = view.playerNotesHandler!;
+        editor.hudStatsDialogue = dialog;
+        var back = Stretch(root, "notes-back");
+        back.AddComponent<Image>().Color = Backdrop;
+        editor.backBg = back.AddComponent<Button>();
+        back.SetActive(false);
+
+        var popup = Node(root, "notes-popup", Centre, Vector2.Zero, NotesPopupSize);
+        Img(popup, KitArt.Named("panel"), DialogFill);
+        Label(popup, "title", "Notes", Centre, new Vector2(0, 250), new Vector2(800, 56), 38, Ink, TextAnchor.MiddleCenter, true);
+        var fieldNode = Node(popup, "note-field", Centre, NoteFieldPosition, new Vector2(800, 240));
+        Img(fieldNode, KitArt.Named("panel-small"), Track);
+        var fieldText = Txt(Node(fieldNode, "text", Centre, Vector2.Zero, new Vector2(760, 210)), "", 30, Ink, TextAnchor.UpperLeft);
+        fieldText.RichText = false;
+        var field = fieldNode.AddComponent<InputField>();
+        field.TextComponent = fieldText;
+        field.LineType = LineType.MultiLineNewline;
+        field.CaretColor = Ink;
+        field.Transition = Transition.None;
+        editor.playerNoteInputField = field;
+        editor.charactersLeftText = Label(popup, "characters", "0/250", Centre, new Vector2(330, -90), new Vector2(160, 36), 24, Muted, TextAnchor.MiddleRight);
+
+        for (var i = 0; i < NoteColours.Length; i++)
+        {
+            var swatchNode = Node(popup, "swatch-" + i, Centre, new Vector2(-300 + i * 100, -150), new Vector2(70, 70));
+            Img(swatchNode, KitArt.Named("circle"), Hex(NoteColours[i]), false);
+            var check = Node(swatchNode, "check", Centre, Vector2.Zero, new Vector2(26, 26));
+            Img(check, KitArt.Named("circle"), Color.White, false);
+            check.SetActive(false);
+            var swatch = swatchNode.AddComponent<ColorButton>();
+            swatch.color = NoteColours[i];
+            swatch.checkMark = check;
+            var button = swatchNode.AddComponent<Button>();
+            button.Transition = Transition.None;
+            button.OnClick.AddListener(() => editor.UpdatePlayerNotesColor(swatch));
+            editor.colorButtons.Add(swatch);
+        }
+
+        editor.saveButton = KitBuild.ButtonNode(popup, "save", "Save", Centre, SaveButtonPosition, new Vector2(260, 80), TabOn, out _, out _);
+        editor.closeButton = KitBuild.ButtonNode(popup, "close-notes", "Close", Centre, new Vector2(-200, -240), new Vector2(260, 80), TabOff, out _, out _);
+        editor.notesPopup = popup;
+        popup.SetActive(false);
     }
 
     private static StatPrefab_HudStatsView PieCell(SceneObject parent, string name, string title, Vector2 position)

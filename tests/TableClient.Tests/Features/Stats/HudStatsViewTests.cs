@@ -333,4 +333,95 @@ public sealed class HudStatsViewTests : IDisposable
 
         Assert.Equal(expected == null ? [] : ["kick-room: " + expected], shown);
     }
+
+    private (PlayerNotesHandler Editor, List<UserNote> Sent) Editor(HudStatsView view)
+    {
+        var editor = view.playerNotesHandler!;
+        var notes = new List<UserNote>();
+        editor.SendNote = notes.Add;
+        return (editor, notes);
+    }
+
+    [Theory]
+    [InlineData(249, "249/250", "#8B8D92")]
+    [InlineData(250, "250/250", "#C0180C")]
+    [InlineData(0, "0/250", "#8B8D92")]
+    public void The_counter_turns_red_at_the_limit(int length, string counter, string colour)
+    {
+        var (view, _) = Panel();
+        Open(view, Ava);
+        var (editor, _) = Editor(view);
+        editor.EnableNotesPopup();
+        editor.playerNoteInputField!.Value = new string('x', length);
+
+        Assert.Equal(counter, editor.charactersLeftText!.Value);
+        Assert.True(TableClient.Core.Util.ColorUtils.TryParseHtmlString(colour, out var expected));
+        Assert.Equal(expected, editor.charactersLeftText.Color);
+    }
+
+    [Fact]
+    public void Saving_sends_the_trimmed_note_unless_nothing_changed_and_the_preview_waits_for_the_hosts_answer()
+    {
+        var (view, _) = Panel();
+        Open(view, Ava);
+        var (editor, notes) = Editor(view);
+        editor.EnableNotesPopup();
+        Assert.True(editor.IsPopupOpen);
+        Assert.False(view.dialogHolder!.ActiveSelf);
+        editor.playerNoteInputField!.Value = "  Bluffs rivers  ";
+        editor.UpdatePlayerNotesColor(editor.colorButtons[0]);
+        editor.SaveNotes();
+
+        var sent = Assert.Single(notes);
+        Assert.Equal(("Bluffs rivers", "#C0180C", Ava, "room-1"), (sent.Message, sent.Color, sent.UserId, sent.RoomName));
+        Assert.False(editor.IsPopupOpen);
+        Assert.True(view.dialogHolder.ActiveSelf);
+        Assert.Equal("Add a note", view.notesText!.Value);
+
+        // The host's answer is what the preview shows; an answer about another player changes nothing.
+        store.UpdatePlayerNotes(new PlayerNotesResponse { UserNote = [new UserNote { UserId = 101, Message = "other", Color = "#000000" }] });
+        Assert.Equal("Add a note", view.notesText.Value);
+        store.UpdatePlayerNotes(new PlayerNotesResponse { UserNote = [sent] });
+        Assert.Equal("Bluffs rivers", view.notesText.Value);
+
+        // Unchanged: nothing sent. Only the colour changed: sent again.
+        editor.EnableNotesPopup();
+        editor.SaveNotes();
+        Assert.Single(notes);
+        editor.EnableNotesPopup();
+        editor.UpdatePlayerNotesColor(editor.colorButtons[1]);
+        editor.SaveNotes();
+        Assert.Equal(2, notes.Count);
+        Assert.Equal(("Bluffs rivers", "#F6A529"), (notes[1].Message, notes[1].Color));
+    }
+
+    [Fact]
+    public void The_chosen_swatch_tapped_again_withdraws_the_colour()
+    {
+        var (view, _) = Panel();
+        Open(view, Ava);
+        var (editor, _) = Editor(view);
+        var red = editor.colorButtons[0];
+        editor.UpdatePlayerNotesColor(red);
+        Assert.True(red.IsChecked);
+        editor.UpdatePlayerNotesColor(red);
+
+        Assert.Equal("#393939", editor.currentColor);
+        Assert.DoesNotContain(editor.colorButtons, b => b.IsChecked);
+    }
+
+    [Fact]
+    public void A_note_is_never_written_to_the_log()
+    {
+        using var log = new TableClient.Tests.Host.SystemBars.LogLines();
+        var (view, _) = Panel();
+        Open(view, Ava);
+        const string reply = """{"userNote":[{"color":"#C0180C","note":"secret read","userId":100}]}""";
+        StatsHostMessages.OnGameNotes(Host(RnLobbyReceiveEvents.GameNotes, reply), store);
+        // What the host channel logs of the reply as it arrives.
+        TableClient.Core.Logging.EngineLogger.Instance.Log("Received message from React Native: " + TableClient.Host.HostLogText.Summary(reply));
+
+        Assert.Equal("secret read", view.notesText!.Value);
+        Assert.Empty(log.Containing("secret read"));
+    }
 }
