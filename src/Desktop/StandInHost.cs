@@ -245,7 +245,7 @@ internal sealed class StandInHost : IAsyncDisposable
         var msg = new JObject { ["period"] = period };
         foreach (var id in request["userIds"] as JArray ?? [])
         {
-            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId) is not { } stats)
+            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId, Math.Max(0, period)) is not { } stats)
             {
                 continue;
             }
@@ -260,6 +260,18 @@ internal sealed class StandInHost : IAsyncDisposable
                     ["wtsd"] = stats.Wtsd,
                     ["wsd"] = stats.Wsd,
                     ["handsPlayed"] = stats.HandsPlayed,
+                    ["steal"] = stats.Steal,
+                    ["checkRaise"] = stats.CheckRaise,
+                    ["threeBet"] = stats.ThreeBet,
+                    ["foldToThreeBet"] = stats.FoldToThreeBet,
+                    ["cBet"] = stats.Cbet,
+                    ["foldToCbet"] = stats.FoldToCbet,
+                    ["allin"] = (int)Math.Round(stats.AllIn),
+                    ["fold"] = (int)Math.Round(stats.Fold),
+                    ["fta"] = (int)Math.Round(stats.Fta),
+                    ["totalGames"] = stats.Tables,
+                    ["winner"] = stats.WinnerDays,
+                    ["fish"] = stats.FishDays,
                 },
             };
         }
