@@ -36,6 +36,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private int nextTable;
     private StandInGameServer? server;
     private TableDealing? dealing;
+    private StandInNotes? notes;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -52,6 +53,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
+
+    /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
+    public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -211,7 +215,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         var name = envelope.eventName!;
         var payload = envelope.GetMessageObject();
         received.Enqueue(name);
-        log.WriteLine($"[host] <- {name} {Masked(payload)}");
+        // A note's text is the user's own: only its length is logged.
+        log.WriteLine(name == RnLobbySentEvents.AddGameNotes
+            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(payload)}");
         try
         {
             MessageReceived?.Invoke(name, payload);
@@ -245,6 +252,18 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             AnswerUserStats(payload);
         }
+        else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
+        {
+            AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.AddGameNotes)
+        {
+            if (Notes.Add(payload) is { } saved) Send(RnLobbyReceiveEvents.GameNotes, saved);
+        }
+        else if (name == RnLobbySentEvents.GameNotes)
+        {
+            Send(RnLobbyReceiveEvents.GameNotes, Notes.Find(payload));
+        }
         else if (name == AddCashMessage)
         {
             // The host's cash desk stands in as a fixed credit to the table's wallet.
@@ -276,7 +295,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         var msg = new JObject { ["period"] = period };
         foreach (var id in request["userIds"] as JArray ?? [])
         {
-            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId) is not { } stats)
+            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId, Math.Max(0, period)) is not { } stats)
             {
                 continue;
             }
@@ -291,11 +310,54 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     ["wtsd"] = stats.Wtsd,
                     ["wsd"] = stats.Wsd,
                     ["handsPlayed"] = stats.HandsPlayed,
+                    ["steal"] = stats.Steal,
+                    ["checkRaise"] = stats.CheckRaise,
+                    ["threeBet"] = stats.ThreeBet,
+                    ["foldToThreeBet"] = stats.FoldToThreeBet,
+                    ["cBet"] = stats.Cbet,
+                    ["foldToCbet"] = stats.FoldToCbet,
+                    ["allin"] = (int)Math.Round(stats.AllIn),
+                    ["fold"] = (int)Math.Round(stats.Fold),
+                    ["fta"] = (int)Math.Round(stats.Fta),
+                    ["totalGames"] = stats.Tables,
+                    ["winner"] = stats.WinnerDays,
+                    ["fish"] = stats.FishDays,
                 },
             };
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });
+    }
+
+    /// <summary>The bad-beat counter of one user over the last showdowns the room's dealer saw, the user id echoed.</summary>
+    private void AnswerBadBeats(JObject? request)
+    {
+        if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer
+            || request["userId"]?.Type != JTokenType.Integer || request["handCount"]?.Type != JTokenType.Integer)
+        {
+            log.WriteLine("[host] bad-beat counter: no dealt room, user or window named; not answered");
+            return;
+        }
+
+        var userId = (int)request["userId"]!;
+        if (dealer.BadBeatsOfUser(userId, (int)request["handCount"]!) is not { } figures)
+        {
+            log.WriteLine("[host] bad-beat counter: the room's dealer does not know the user; not answered");
+            return;
+        }
+
+        Send(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, new JObject
+        {
+            ["roomName"] = (string)request["roomName"]!,
+            ["msg"] = new JObject
+            {
+                ["userId"] = userId,
+                ["runMeterValue"] = figures.RunMeter,
+                ["badBeatsGiven"] = figures.Given,
+                ["badBeatsReceived"] = figures.Received,
+                ["showdownHands"] = figures.Showdowns,
+            },
+        });
     }
 
     private void OpenAnotherTable()

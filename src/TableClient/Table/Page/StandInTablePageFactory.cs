@@ -160,6 +160,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Chat.ChatPageViews.AttachSpectatorBubble(table, tableNode);
         TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
+        TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
