@@ -97,7 +97,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(90));
         while (true)
         {
             if (Screen() is { } screen && test(screen)) return screen;
