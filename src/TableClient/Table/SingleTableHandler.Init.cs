@@ -296,6 +296,7 @@ public partial class SingleTableHandler
         IsInitialized = true;
         gameResultsAndTableFeatureComp.FetchTableSpecificationData(initBean.roomProperties, tableData);
         RoomProperties = initBean.roomProperties;
+        Features.Promotions.DUZA_datamanager.SetRestrictedTableData(tableID, initBean.roomProperties?.restrictedTableData);
         IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
         ManualStartActiveOnTable(RoomProperties);
         CheckAndFetchAuthorizeRequests();
