@@ -45,25 +45,12 @@ internal sealed class WindowSession : IAsyncDisposable
     {
         var display = await PrivateDisplay.StartAsync();
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
-        var dll = Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");
-        Assert.True(File.Exists(dll), $"the desktop executable is missing at {dll}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var arg in new[]
-                 {
-                     "--ui-probe", Path.Combine(folder, "probe.json"),
-                     "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "0.2",
-                 })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
+        var start = DesktopProcess.StartInfo(args.Concat(
+            [
+                "--ui-probe", Path.Combine(folder, "probe.json"),
+                "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "0.2",
+            ]), withDisplay: false, env);
         return new WindowSession(display, Process.Start(start)!, folder);
     }
 

@@ -86,6 +86,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
         ScheduleHand(_options.HandDelay);
+        ScheduleBotChat();
     });
 
     // ---- running steps ----
@@ -186,8 +187,23 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
         MoneyBetweenHands();
+        SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
+    }
+
+    /// <summary>
+    /// A person left with no chips sits out, with the table told so ("Sitout" at 0 chips): their client offers the
+    /// rebuy and the join-now button, and no hand is dealt to the seat until chips come and they join again.
+    /// </summary>
+    private void SitOutTheBusted()
+    {
+        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot && !s.SittingOut && s.Stack == 0 && s.PendingTopUp == 0).ToList())
+        {
+            Table.SitOut(seat.PlayerName!, true);
+            BroadcastSeatAction(seat.Number, "Sitout", 0);
+            Log($"{seat.PlayerName} has no chips left and sits out");
+        }
     }
 
     // ---- bots ----
@@ -199,7 +215,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             return;
         var seat = free[_random.Next(free.Count)];
         var name = $"Bot{++_nextBot}";
-        while (_players.ContainsKey(name))
+        while (_players.ContainsKey(name) || StandInGameServer.IsReservedUserName(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;
         var buyIn = rules.MinBuyIn + _random.NextInt64(rules.MaxBuyIn - rules.MinBuyIn + 1);
