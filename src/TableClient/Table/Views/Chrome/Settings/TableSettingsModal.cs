@@ -23,7 +23,7 @@ namespace TableClient.Table.Views.Chrome.Settings;
 /// The keyboard alone works it: Ctrl+, opens, Ctrl+Tab and Ctrl+Shift+Tab switch tabs, Tab and Shift+Tab move the
 /// focus, Space or Enter flip the focused switch, Left and Right step the focused slider or preset, Escape closes.
 /// </summary>
-public sealed class TableSettingsModal : Component
+public sealed class TableSettingsModal : Component, IKeyRoad
 {
     public const string PopUpName = "TableSettingsModal";
     public const string StoredKeyPrefix = StoredTableSettings.KeyPrefix;
@@ -261,13 +261,7 @@ public sealed class TableSettingsModal : Component
         Refresh();
     }
 
-    protected override void Update()
-    {
-        if (Scene?.EventSystem?.Input is not { } input) return;
-        var keys = input.KeysPressed;
-        for (var i = 0; i < keys.Count; i++) OnKey(keys[i], input.IsKeyDown(InputKey.LeftControl) || input.IsKeyDown(InputKey.RightControl),
-            input.IsKeyDown(InputKey.LeftShift) || input.IsKeyDown(InputKey.RightShift));
-    }
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
@@ -299,13 +293,7 @@ public sealed class TableSettingsModal : Component
         }
     }
 
-    private void StepTab(int direction)
-    {
-        var next = CurrentTab;
-        do next = (next + direction + 3) % 3;
-        while (next == TAB_BUY_IN && !_buyInTabVisible);
-        SelectTab(next);
-    }
+    private void StepTab(int direction) => SelectTab(ChromeKeys.NextTab(CurrentTab, direction, 3, _buyInTabVisible ? -1 : TAB_BUY_IN));
 
     private void Press()
     {
