@@ -110,6 +110,14 @@ public sealed class ChromeGalleryTests
         var (fx, _) = Pixel(-300, 0);
         Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
         Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
+        // Under the last switch, the highlight row's three empty boxes (155 units apart from x -60) with their labels.
+        foreach (var x in new[] { -60f, 95f, 250f })
+        {
+            var (bx, by) = Pixel(x, 480 - 14 * 76);
+            Assert.True(GalleryShot.Near(off, shot.GetPixel(bx, by), 6), $"box at {x}: {shot.GetPixel(bx, by)}");
+            var (lx, ly) = Pixel(x + 40, 480 - 14 * 76);
+            Assert.True(Bright(shot, lx, ly - 6, lx + 20, ly + 6, 180) > 6, $"no label beside the box at {x}");
+        }
     }
 
     [WindowFact]
