@@ -110,6 +110,14 @@ public sealed class ChromeGalleryTests
         var (fx, _) = Pixel(-300, 0);
         Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
         Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
+        // Under the last switch, the highlight row's three empty boxes (155 units apart from x -60) with their labels.
+        foreach (var x in new[] { -60f, 95f, 250f })
+        {
+            var (bx, by) = Pixel(x, 480 - 14 * 76);
+            Assert.True(GalleryShot.Near(off, shot.GetPixel(bx, by), 6), $"box at {x}: {shot.GetPixel(bx, by)}");
+            var (lx, ly) = Pixel(x + 40, 480 - 14 * 76);
+            Assert.True(Bright(shot, lx, ly - 6, lx + 20, ly + 6, 180) > 6, $"no label beside the box at {x}");
+        }
     }
 
     [WindowFact]
@@ -181,6 +189,33 @@ public sealed class ChromeGalleryTests
         // A change is pending, so Apply is ready.
         var (ax, ay) = Pixel(-150, -460);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(ax, ay), 6), $"apply {shot.GetPixel(ax, ay)}");
+    }
+
+    [WindowFact]
+    public async Task The_results_button_opens_the_results_panel_with_the_users_own_row_first_in_yellow()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:results", 40);
+
+        static int Count(SKBitmap shot, int left, int top, int right, int bottom, Func<SKColor, bool> test)
+        {
+            var n = 0;
+            for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+                if (test(shot.GetPixel(x, y))) n++;
+            return n;
+        }
+
+        // The panel's body over the right half of the felt, slid fully in.
+        var (bx, by) = Pixel(220, -240);
+        var body = shot.GetPixel(bx, by);
+        Assert.True(body.Green < 50 && body.Red < 50, $"panel body {body}");
+        var (ex, _) = Pixel(-110, -240);
+        Assert.True(shot.GetPixel(ex, by).Green > 60, $"felt left of the panel {shot.GetPixel(ex, by)}");
+        // First row (370 units up): the user's name and amount in yellow; the second row's winnings in green.
+        var (nx, ny) = Pixel(-60, 386);
+        Assert.True(Count(shot, nx - 40, ny - 7, nx + 10, ny + 7, c => c.Red > 190 && c.Green > 140 && c.Blue < 110) > 10, "no yellow own name");
+        var (wx, wy) = Pixel(480, 286);
+        Assert.True(Count(shot, wx - 18, wy - 7, wx + 14, wy + 7, c => c.Green > c.Red + 60 && c.Green > 120) > 5, "no green winnings");
     }
 
     [WindowFact]

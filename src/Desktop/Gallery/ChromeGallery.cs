@@ -18,7 +18,8 @@ namespace Desktop.Gallery;
 /// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
-/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
+/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
+/// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -29,7 +30,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, menu, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -99,6 +100,22 @@ public sealed class ChromeGallery : IGalleryFixture
             modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
             for (var i = 0; i < 8; i++) modal.OnKey(Engine.Platform.InputKey.Tab, false, false);
             modal.OnKey(Engine.Platform.InputKey.Space, false, false);
+            return;
+        }
+
+        if (state == "results")
+        {
+            // The menu bar's Results press, then the server's answer: the user's own row first, in yellow.
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnGameResultsBtnClick();
+            table.GameModal.ShowProfitLossData(new TableEvents.Model.UserProfitLossBean
+            {
+                userProfitList =
+                [
+                    new() { userName = "Bruno", profit = 35, buyIn = 100 },
+                    new() { userName = TableGallery.LocalUser, profit = -12, buyIn = 100 },
+                    new() { userName = "Farah", profit = 0, buyIn = 150, chipsOffloaded = 40 },
+                ],
+            });
             return;
         }
 

@@ -262,6 +262,39 @@ public sealed class TableSettingsModalTests : IDisposable
     }
 
     [Fact]
+    public void The_highlight_boxes_follow_the_last_row_and_commit_their_three_hand_ranks()
+    {
+        TableSettingsComponent.CurrentTableSettings!.game!.winningHandRankPlo = true;
+        modal.Open(null);
+        var row = modal.highlightGroupRow!;
+        Assert.Equal((false, true, false), (row.Get(0), row.Get(1), row.Get(2)));
+        Assert.Equal(["NLH", "PLO", "Short Deck"], row.entries.Select(e => e.label.Value));
+        // After the fourteen switch rows: the three boxes; Space ticks NLH, Shift+Tab back to the last switch.
+        for (var i = 0; i < TableSettingsModal.BasicRows.Length; i++) modal.OnKey(InputKey.Tab, false, false);
+        Assert.Equal(new TableSettingsModal.FocusItem(TableSettingsModal.FocusKind.Checkbox, 0), modal.FocusedItem);
+        modal.OnKey(InputKey.Space, false, false);
+        modal.OnKey(InputKey.Tab, false, false);
+        modal.OnKey(InputKey.Space, false, false);
+        Assert.True(row.entries[0].checkedMark.ActiveSelf);
+        modal.Close();
+        var game = TableSettingsComponent.CurrentTableSettings.game;
+        Assert.Equal((true, false, false), (game.winningHandRankHoldem, game.winningHandRankPlo, game.winningHandRankSixPlus));
+        Assert.False((bool)SavedBackendSettings()["winningHandRankPlo"]!);
+    }
+
+    [Fact]
+    public void A_check_box_without_a_label_is_hidden_and_reads_false()
+    {
+        var row = modal.highlightGroupRow!;
+        row.Init("Two", ["A", ""], [true, true, true], null);
+        Assert.Equal((true, false), (row.IsShown(0), row.IsShown(1)));
+        Assert.False(row.entries[1].checkedMark.ActiveSelf);
+        Assert.False(row.Get(5));
+        row.Set(5, true);
+        Assert.False(row.Get(5));
+    }
+
+    [Fact]
     public void Sorting_by_suit_turns_sorting_by_rank_off()
     {
         modal.Open(null);

@@ -17,8 +17,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// </summary>
 public sealed class TableLayoutsController : Component
 {
-    private int openedFrame = -1;
-    private bool closeNextFrame;
+    private readonly DropDownPanel dropDown = new();
 
     public SceneObject? panel { get; set; }
     public Button? tileTablesButton { get; set; }
@@ -40,18 +39,7 @@ public sealed class TableLayoutsController : Component
     {
         var panel = ChromeDraw.Panel(parent, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         var view = panel.SceneObject.AddComponent<TableLayoutsController>();
-        (Button, Text) Entry(string name, string title, float y, Action onClick)
-        {
-            var (button, label) = ChromeDraw.Button(panel.SceneObject, name, new Vector2(0, y), new Vector2(440, 84), sprites.Panel, TableSettingsController.EntryFill, onClick);
-            label.Alignment = TextAnchor.MiddleLeft;
-            label.FontSize = 32;
-            label.Bold = false;
-            label.Value = title;
-            label.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
-            var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 28, ChromeDraw.Muted, TextAnchor.MiddleRight);
-            shortcut.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
-            return (button, shortcut);
-        }
+        (Button, Text) Entry(string name, string title, float y, Action onClick) => DropDownPanel.Entry(panel.SceneObject, name, title, y, sprites, onClick);
 
         (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", "Tile tables", 144, OnTileTablesBtnClick);
         (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", "Cascade tables", 48, OnCascadeTablesBtnClick);
@@ -67,12 +55,8 @@ public sealed class TableLayoutsController : Component
 
     public void ToggleLayoutsPanel(bool show)
     {
-        closeNextFrame = false;
-        if (show)
-        {
-            openedFrame = Time.FrameCount;
-            SceneObject.SetAsLastSibling();
-        }
+        dropDown.Toggled(show);
+        if (show) SceneObject.SetAsLastSibling();
         ChromeDraw.SetActive(panel, show);
     }
 
@@ -89,12 +73,6 @@ public sealed class TableLayoutsController : Component
 
     protected override void Update()
     {
-        if (!IsPanelShown) return;
-        if (closeNextFrame)
-        {
-            ToggleLayoutsPanel(false);
-            return;
-        }
-        if (Time.FrameCount != openedFrame && Scene?.EventSystem?.Input?.WasButtonReleased(PointerButton.Left) == true) closeNextFrame = true;
+        if (IsPanelShown && dropDown.ShouldClose(Scene?.EventSystem?.Input)) ToggleLayoutsPanel(false);
     }
 }

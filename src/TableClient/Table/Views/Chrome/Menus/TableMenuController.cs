@@ -282,6 +282,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     public void OnGameResultsBtnClick()
     {
         PlayButtonTapSound();
+        _singleTableHandler?.gameResultsPanelComponent.ExpectResults();
         UserProfitLossHandler.UserProfitLoss(_singleTableHandler?.tableID);
     }
 

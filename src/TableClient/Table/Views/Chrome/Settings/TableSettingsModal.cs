@@ -23,7 +23,7 @@ namespace TableClient.Table.Views.Chrome.Settings;
 /// The keyboard alone works it: Ctrl+, opens, Ctrl+Tab and Ctrl+Shift+Tab switch tabs, Tab and Shift+Tab move the
 /// focus, Space or Enter flip the focused switch, Left and Right step the focused slider or preset, Escape closes.
 /// </summary>
-public sealed class TableSettingsModal : Component
+public sealed class TableSettingsModal : Component, IKeyRoad
 {
     public const string PopUpName = "TableSettingsModal";
     public const string StoredKeyPrefix = StoredTableSettings.KeyPrefix;
@@ -89,6 +89,7 @@ public sealed class TableSettingsModal : Component
     public SceneObject? basicPanel { get; set; }
     public SceneObject? buyInPanel { get; set; }
     public SceneObject? bettingPanel { get; set; }
+    public SettingsCheckboxGroupRow? highlightGroupRow { get; set; }
     public SettingsSliderRow? defaultBuyInRow { get; set; }
     public SettingsSliderRow? autoTopUpRow { get; set; }
     public SettingsPresetRow? raisePresetRow { get; set; }
@@ -120,7 +121,7 @@ public sealed class TableSettingsModal : Component
     /// <summary>What the focus rests on: a Basic row, a percentage row's switch or end, a preset row's buttons or slider.</summary>
     public readonly record struct FocusItem(FocusKind Kind, int Row);
 
-    public enum FocusKind { BasicRow, Switch, SliderValue, RangeLow, RangeHigh, Presets, PresetValue }
+    public enum FocusKind { BasicRow, Checkbox, Switch, SliderValue, RangeLow, RangeHigh, Presets, PresetValue }
 
     public FocusItem? FocusedItem => Focus >= 0 && Focus < focusItems.Count ? focusItems[Focus] : null;
 
@@ -156,6 +157,8 @@ public sealed class TableSettingsModal : Component
             });
             view.rows.Add((frame, track, knob));
         }
+
+        view.highlightGroupRow = SettingsCheckboxGroupRow.Create(view.basicPanel, "Highlight", new Vector2(0, FirstRowY - BasicRows.Length * RowPitch), sprites);
 
         view.buyInPanel = ChromeDraw.Fill(card.SceneObject, "BuyIn");
         view.defaultBuyInRow = SettingsSliderRow.Create(view.buyInPanel, "DefaultBuyIn", new Vector2(0, 320), sprites);
@@ -261,13 +264,7 @@ public sealed class TableSettingsModal : Component
         Refresh();
     }
 
-    protected override void Update()
-    {
-        if (Scene?.EventSystem?.Input is not { } input) return;
-        var keys = input.KeysPressed;
-        for (var i = 0; i < keys.Count; i++) OnKey(keys[i], input.IsKeyDown(InputKey.LeftControl) || input.IsKeyDown(InputKey.RightControl),
-            input.IsKeyDown(InputKey.LeftShift) || input.IsKeyDown(InputKey.RightShift));
-    }
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
@@ -299,13 +296,7 @@ public sealed class TableSettingsModal : Component
         }
     }
 
-    private void StepTab(int direction)
-    {
-        var next = CurrentTab;
-        do next = (next + direction + 3) % 3;
-        while (next == TAB_BUY_IN && !_buyInTabVisible);
-        SelectTab(next);
-    }
+    private void StepTab(int direction) => SelectTab(ChromeKeys.NextTab(CurrentTab, direction, 3, _buyInTabVisible ? -1 : TAB_BUY_IN));
 
     private void Press()
     {
@@ -314,6 +305,9 @@ public sealed class TableSettingsModal : Component
         {
             case FocusKind.BasicRow:
                 Flip(item.Row);
+                break;
+            case FocusKind.Checkbox:
+                highlightGroupRow?.Toggle(item.Row);
                 break;
             case FocusKind.Switch when SliderRow(item.Row) is { } row:
                 row.SetOn(!row.IsOn, true);
@@ -361,6 +355,8 @@ public sealed class TableSettingsModal : Component
             case TAB_BASIC:
                 for (var i = 0; i < BasicRows.Length; i++)
                     if (rowVisible[i]) focusItems.Add(new FocusItem(FocusKind.BasicRow, i));
+                for (var i = 0; i < (highlightGroupRow?.Count ?? 0); i++)
+                    if (highlightGroupRow!.IsShown(i)) focusItems.Add(new FocusItem(FocusKind.Checkbox, i));
                 break;
             case TAB_BUY_IN:
                 for (var r = 0; r < 2; r++)
@@ -420,6 +416,12 @@ public sealed class TableSettingsModal : Component
             if (!rowVisible[i]) continue;
             frame.RectTransform.AnchoredPosition = new Vector2(0, FirstRowY - place++ * RowPitch);
             if (frame.GetComponent<CanvasGroup>() is { } group) group.Alpha = rowInteractive[i] ? 1 : 0.4f;
+        }
+        if (highlightGroupRow != null)
+        {
+            highlightGroupRow.SceneObject.Transform.AnchoredPosition = new Vector2(0, FirstRowY - place * RowPitch);
+            highlightGroupRow.Init("Highlight Best Cards", ["NLH", "PLO", "Short Deck"],
+                [working.winningHandRankHoldem, working.winningHandRankPlo, working.winningHandRankSixPlus], null);
         }
     }
 
@@ -493,6 +495,9 @@ public sealed class TableSettingsModal : Component
         game.sortBySuit = working.sortBySuit;
         game.sortByRank = working.sortByRank;
         game.shouldRunItMultipleTimes = working.runItMultipleTimes;
+        if (highlightGroupRow != null)
+            (game.winningHandRankHoldem, game.winningHandRankPlo, game.winningHandRankSixPlus) =
+                (highlightGroupRow.Get(0), highlightGroupRow.Get(1), highlightGroupRow.Get(2));
         TableSettingsComponent.ApplyGameSettings(game);
 
         if (current.buyIn is { } buyIn && (defaultBuyInRow != null || autoTopUpRow != null))
@@ -548,6 +553,7 @@ public sealed class TableSettingsModal : Component
             SettingsDraw.SetSwitch(track, knob, BasicRows[i].Get(working, _isTourney));
             SettingsDraw.SetFocused(frame, focused is { Kind: FocusKind.BasicRow } f && f.Row == i);
         }
+        if (highlightGroupRow?.frame is { } highlightFrame) SettingsDraw.SetFocused(highlightFrame, focused is { Kind: FocusKind.Checkbox });
         for (var r = 0; r < 2; r++)
         {
             if (SliderRow(r)?.frame is { } sliderFrame)

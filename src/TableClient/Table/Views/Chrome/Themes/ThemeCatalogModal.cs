@@ -22,7 +22,7 @@ namespace TableClient.Table.Views.Chrome.Themes;
 /// host ("save-appearance-settings"). The keyboard alone works it: Ctrl+K opens, Ctrl+Tab switches tabs, Left and
 /// Right move the choice, Enter applies, Escape closes without applying.
 /// </summary>
-public sealed class ThemeCatalogModal : Component
+public sealed class ThemeCatalogModal : Component, IKeyRoad
 {
     public const string PopUpName = "ThemeCatalogModal";
     public const int TAB_THEMES = 0;
@@ -269,13 +269,7 @@ public sealed class ThemeCatalogModal : Component
         Close();
     }
 
-    protected override void Update()
-    {
-        if (Scene?.EventSystem?.Input is not { } input) return;
-        var keys = input.KeysPressed;
-        for (var i = 0; i < keys.Count; i++) OnKey(keys[i], input.IsKeyDown(InputKey.LeftControl) || input.IsKeyDown(InputKey.RightControl),
-            input.IsKeyDown(InputKey.LeftShift) || input.IsKeyDown(InputKey.RightShift));
-    }
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
@@ -288,10 +282,7 @@ public sealed class ThemeCatalogModal : Component
         switch (key)
         {
             case InputKey.Tab when control:
-                var next = CurrentTab;
-                do next = (next + (shift ? 2 : 1)) % 3;
-                while (next == TAB_THEMES && !IsThemesTabVisible);
-                SelectTab(next);
+                SelectTab(ChromeKeys.NextTab(CurrentTab, shift ? -1 : 1, 3, IsThemesTabVisible ? -1 : TAB_THEMES));
                 break;
             case InputKey.Left or InputKey.Right:
                 Step(key == InputKey.Right ? 1 : -1);
