@@ -54,6 +54,13 @@ public static class ChatPageViews
         }
     }
 
+    /// <summary>The table's own chat views on its page: the spectators' bubble and the side chat panel.</summary>
+    public static void AttachTableViews(SingleTableHandler table, SceneObject tableNode)
+    {
+        AttachSpectatorBubble(table, tableNode);
+        ChatPanelTemplate.Attach(table, tableNode);
+    }
+
     /// <summary>Where the spectators' bubble hangs in table units when the table has no top button to hang from.</summary>
     public static readonly System.Numerics.Vector2 SpectatorBubblePosition = new(0, 470);
 

@@ -130,6 +130,8 @@ public class ChatPopUp : ASlidingDrawer, IChatPopUp, IChatViewCallbacks
         if (chatBean == null) return;
         ChatService?.SaveChatInDatabase(ChatService.FromBean(chatBean, _roomName));
         Show(chatBean);
+        // The table's side panel shows the same lines.
+        (Handler?.chatPanelComponent as ChatPanelComponent)?.WriteMessageToPanel(chatBean);
     }
 
     private void Show(ChatBean bean)
