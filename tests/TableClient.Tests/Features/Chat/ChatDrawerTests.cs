@@ -81,6 +81,15 @@ public sealed class ChatDrawerTests : IDisposable
     }
 
     [Fact]
+    public void The_drawer_stays_with_its_own_table_when_another_table_is_active_at_its_first_show()
+    {
+        kit.Tables.CreateNewTable("T2", "Table 2", null, null, 1, null, true);
+        Assert.NotSame(kit.Table, kit.Tables.GetActiveTable());
+        Open();
+        Assert.Same(kit.Table, Drawer.SingleTableHandler);
+    }
+
+    [Fact]
     public void The_stored_history_of_the_room_is_shown_once_without_being_stored_again()
     {
         store.SaveChatInDatabase(ChatService.FromBean(Line("100", message: "old"), "T1"));
