@@ -158,6 +158,9 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
         TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.ChatPageViews.AttachTableViews(table, tableNode);
+        TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
+        TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
+        TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
