@@ -220,8 +220,10 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     {
         if (emojiManager != null)
         {
-            foreach (var button in emojiManager.spawnedEmojisList)
+            var buttons = emojiManager.spawnedEmojisList;
+            for (var i = 0; i < buttons.Count; i++)
             {
+                var button = buttons[i];
                 if (button is not { IsDestroyed: false }) continue;
                 if (Array.IndexOf(lockedEmoji, button.Id) >= 0) button.SetLocked(state);
                 else if (!EmojiManager.IsTvlManagedId(button.Id)) emojiManager.StateManager.UpdateSingleEmojiState(button);
@@ -468,15 +470,30 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     /// <summary>A tab shows exactly when its own page has a shown emoji.</summary>
     public void DisableEmojiCategoryIfEmpty()
     {
-        foreach (var tab in emojiManager?.spawnedEmojiCategoryList ?? [])
+        if (emojiManager == null) return;
+        var tabs = emojiManager.spawnedEmojiCategoryList;
+        for (var i = 0; i < tabs.Count; i++)
         {
+            var tab = tabs[i];
             if (tab is not { IsDestroyed: false } || !tabContainer.TryGetValue(tab, out var index) || index >= emojisListScrollView.Count) continue;
-            tab.SceneObject.SetActive(emojisListScrollView[index].Children.Any(c => c is { IsDestroyed: false, ActiveSelf: true }));
+            tab.SceneObject.SetActive(PickerPages.HasShownChild(emojisListScrollView[index]));
         }
     }
 
-    public EmojiCategoryButton? SelectedTab =>
-        emojiManager?.spawnedEmojiCategoryList.FirstOrDefault(t => t is { IsDestroyed: false, IsInActiveState: true });
+    public EmojiCategoryButton? SelectedTab
+    {
+        get
+        {
+            if (emojiManager == null) return null;
+            var tabs = emojiManager.spawnedEmojiCategoryList;
+            for (var i = 0; i < tabs.Count; i++)
+            {
+                if (tabs[i] is { IsDestroyed: false, IsInActiveState: true } tab) return tab;
+            }
+
+            return null;
+        }
+    }
 
     public void SetJoiningIconPosition(EmojiCategoryButton tab, bool animate = true)
     {
