@@ -85,6 +85,15 @@ public class EmojiBenchmarks
     [Benchmark]
     public int TopRecents() => tracker.GetTopRecentEmojiIds(EmojiUsageTracker.MaxRecentsCount).Count;
 
+    /// <summary>Only hiding and showing the panel's object: what the engine's activation itself costs.</summary>
+    [Benchmark]
+    public bool HideAndShowPanelObject()
+    {
+        built.emojiPanelParent!.SetActive(false);
+        built.emojiPanelParent.SetActive(true);
+        return built.IsShown;
+    }
+
     [Benchmark]
     public bool ReopenUnchangedPicker()
     {

@@ -42,6 +42,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     private readonly Dictionary<EmojiCategoryButton, int> tabContainer = [];
     private int recentsBuiltVersion = -1;
     private bool recentsBuiltWithTvl;
+    private EmojiCategoryButton? markerTab;
 
     // ---- configuration ----
 
@@ -173,8 +174,8 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
         RefreshRecentsTab();
         SetLockedStates();
         UpdateCurrentCategoryUsageCount();
-        // The strip is laid out only while shown: the marker finds its tab now.
-        if (SelectedTab is { } selected) SetJoiningIconPosition(selected, animate: false);
+        // The strip is laid out only while shown: the marker finds its tab now, unless it already stands there.
+        if (SelectedTab is { } selected && !ReferenceEquals(selected, markerTab)) SetJoiningIconPosition(selected, animate: false);
     }
 
     public void HidePanel(bool alsoClosePopup)
@@ -498,7 +499,9 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     public void SetJoiningIconPosition(EmojiCategoryButton tab, bool animate = true)
     {
         if (joiningPanelIconTransform == null || emojiPanelBG == null) return;
-        if (tab.SceneObject.Parent is { } strip) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(strip.Transform);
+        if (tab.SceneObject.Parent is not { ActiveInHierarchy: true } strip) return;
+        Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(strip.Transform);
+        markerTab = tab;
         var x = LottiePlacement.PointIn(emojiPanelBG, tab.RectTransform).X;
         var marker = joiningPanelIconTransform;
         if (animate && Data.Instance is not { enableAnimations: false })
