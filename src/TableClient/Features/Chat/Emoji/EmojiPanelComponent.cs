@@ -416,33 +416,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
             return;
         }
 
-        ShowMembershipOffer(singleTableHandler);
-    }
-
-    private void ShowMembershipOffer(SingleTableHandler table)
-    {
-        bool extraInformation, joinButton;
-        if (table.TvlMemberData is { tvlActiveMember: true })
-        {
-            extraInformation = joinButton = false;
-        }
-        else if (Extention.IsOnWebglPlatfrom())
-        {
-            extraInformation = MultiTableHandler.Instance?.TVL_ShowToNonMember() == true;
-            joinButton = false;
-        }
-        else
-        {
-            extraInformation = false;
-            joinButton = true;
-        }
-
-        var room = table.tableID;
-        ShowOffer(table, PopupManager.GetTvlEmojiThrowablePopupData("emojis", extraInformation, joinButton), () =>
-        {
-            PopupManager.HidePopUp(room);
-            if (joinButton) RNRedirectionManager.RedirectToCindermoorScreen(room);
-        });
+        MembershipOffer.Show(singleTableHandler, "emojis", singleTableHandler.TvlMemberData, ShowOffer);
     }
 
     // ---- tabs ----

@@ -583,7 +583,8 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         if (!isUserSeated) return;
         if (isTVLMember != true && IsTvlManagedId(button.Id))
         {
-            ShowMembershipOffer();
+            if (singleTableHandler != null)
+                MembershipOffer.Show(singleTableHandler, "throwables", MultiTableHandler.Instance?.GetActiveTable()?.TvlMemberData, ShowOffer);
             return;
         }
 
@@ -621,33 +622,6 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
             default:
                 return false;
         }
-    }
-
-    private void ShowMembershipOffer()
-    {
-        if (singleTableHandler is not { } table) return;
-        bool joinNow, extra;
-        if (MultiTableHandler.Instance?.GetActiveTable()?.TvlMemberData is { tvlActiveMember: true })
-        {
-            joinNow = extra = false;
-        }
-        else if (Extention.IsOnWebglPlatfrom())
-        {
-            joinNow = false;
-            extra = MultiTableHandler.Instance?.TVL_ShowToNonMember() == true;
-        }
-        else
-        {
-            joinNow = true;
-            extra = false;
-        }
-
-        var room = table.tableID;
-        ShowOffer(table, PopupManager.GetTvlEmojiThrowablePopupData("throwables", extra, joinNow), () =>
-        {
-            PopupManager.HidePopUp(room);
-            if (joinNow) RNRedirectionManager.RedirectToCindermoorScreen(room);
-        });
     }
 
     public void PlayThrowable(IPlayerComponent? sender, IPlayerComponent? target, int id)
