@@ -42,6 +42,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     private readonly Dictionary<EmojiCategoryButton, int> tabContainer = [];
     private int recentsBuiltVersion = -1;
     private bool recentsBuiltWithTvl;
+    private EmojiCategoryButton? markerTab;
 
     // ---- configuration ----
 
@@ -173,8 +174,8 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
         RefreshRecentsTab();
         SetLockedStates();
         UpdateCurrentCategoryUsageCount();
-        // The strip is laid out only while shown: the marker finds its tab now.
-        if (SelectedTab is { } selected) SetJoiningIconPosition(selected, animate: false);
+        // The strip is laid out only while shown: the marker finds its tab now, unless it already stands there.
+        if (SelectedTab is { } selected && !ReferenceEquals(selected, markerTab)) SetJoiningIconPosition(selected, animate: false);
     }
 
     public void HidePanel(bool alsoClosePopup)
@@ -220,8 +221,10 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     {
         if (emojiManager != null)
         {
-            foreach (var button in emojiManager.spawnedEmojisList)
+            var buttons = emojiManager.spawnedEmojisList;
+            for (var i = 0; i < buttons.Count; i++)
             {
+                var button = buttons[i];
                 if (button is not { IsDestroyed: false }) continue;
                 if (Array.IndexOf(lockedEmoji, button.Id) >= 0) button.SetLocked(state);
                 else if (!EmojiManager.IsTvlManagedId(button.Id)) emojiManager.StateManager.UpdateSingleEmojiState(button);
@@ -413,33 +416,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
             return;
         }
 
-        ShowMembershipOffer(singleTableHandler);
-    }
-
-    private void ShowMembershipOffer(SingleTableHandler table)
-    {
-        bool extraInformation, joinButton;
-        if (table.TvlMemberData is { tvlActiveMember: true })
-        {
-            extraInformation = joinButton = false;
-        }
-        else if (Extention.IsOnWebglPlatfrom())
-        {
-            extraInformation = MultiTableHandler.Instance?.TVL_ShowToNonMember() == true;
-            joinButton = false;
-        }
-        else
-        {
-            extraInformation = false;
-            joinButton = true;
-        }
-
-        var room = table.tableID;
-        ShowOffer(table, PopupManager.GetTvlEmojiThrowablePopupData("emojis", extraInformation, joinButton), () =>
-        {
-            PopupManager.HidePopUp(room);
-            if (joinButton) RNRedirectionManager.RedirectToCindermoorScreen(room);
-        });
+        MembershipOffer.Show(singleTableHandler, "emojis", singleTableHandler.TvlMemberData, ShowOffer);
     }
 
     // ---- tabs ----
@@ -468,20 +445,37 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     /// <summary>A tab shows exactly when its own page has a shown emoji.</summary>
     public void DisableEmojiCategoryIfEmpty()
     {
-        foreach (var tab in emojiManager?.spawnedEmojiCategoryList ?? [])
+        if (emojiManager == null) return;
+        var tabs = emojiManager.spawnedEmojiCategoryList;
+        for (var i = 0; i < tabs.Count; i++)
         {
+            var tab = tabs[i];
             if (tab is not { IsDestroyed: false } || !tabContainer.TryGetValue(tab, out var index) || index >= emojisListScrollView.Count) continue;
-            tab.SceneObject.SetActive(emojisListScrollView[index].Children.Any(c => c is { IsDestroyed: false, ActiveSelf: true }));
+            tab.SceneObject.SetActive(PickerPages.HasShownChild(emojisListScrollView[index]));
         }
     }
 
-    public EmojiCategoryButton? SelectedTab =>
-        emojiManager?.spawnedEmojiCategoryList.FirstOrDefault(t => t is { IsDestroyed: false, IsInActiveState: true });
+    public EmojiCategoryButton? SelectedTab
+    {
+        get
+        {
+            if (emojiManager == null) return null;
+            var tabs = emojiManager.spawnedEmojiCategoryList;
+            for (var i = 0; i < tabs.Count; i++)
+            {
+                if (tabs[i] is { IsDestroyed: false, IsInActiveState: true } tab) return tab;
+            }
+
+            return null;
+        }
+    }
 
     public void SetJoiningIconPosition(EmojiCategoryButton tab, bool animate = true)
     {
         if (joiningPanelIconTransform == null || emojiPanelBG == null) return;
-        if (tab.SceneObject.Parent is { } strip) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(strip.Transform);
+        if (tab.SceneObject.Parent is not { ActiveInHierarchy: true } strip) return;
+        Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(strip.Transform);
+        markerTab = tab;
         var x = LottiePlacement.PointIn(emojiPanelBG, tab.RectTransform).X;
         var marker = joiningPanelIconTransform;
         if (animate && Data.Instance is not { enableAnimations: false })

@@ -95,6 +95,12 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     public Func<string?> MyUserName { get; set; } = () => GameConstants.MyUserName;
 
+    /// <summary>Whether <see cref="Initialize"/> listens to the process-wide VIP and inventory events.</summary>
+    public bool ListensToSharedEvents { get; set; } = true;
+
+    /// <summary>The current table settings' game flags (none before the settings load).</summary>
+    public Func<GameSettingsData?> GameSettings { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.game;
+
     // ---- state ----
 
     public IPlayersComponent? playersComponent { get; private set; }
@@ -139,8 +145,12 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         initializeCoroutine = StartRoutine(InitializeCoroutine());
         if (subscribedTable == null)
         {
-            VIPSubscriptionManager.OnSubscriptionUpdate += UpdateEmojiStates;
-            InventoryManager.OnThrowableUpdate += UpdateThrowableInventory;
+            if (ListensToSharedEvents)
+            {
+                VIPSubscriptionManager.OnSubscriptionUpdate += UpdateEmojiStates;
+                InventoryManager.OnThrowableUpdate += UpdateThrowableInventory;
+            }
+
             subscribedManager = MultiTableHandler.Instance;
             if (subscribedManager != null) subscribedManager.OnThrowableStatesUpdated += Refresh;
             table.OnUserSeated += OnUserSeated;
@@ -381,8 +391,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         var count = Math.Min(emojiList.Count, spawnedCategoryList.Count);
         for (var i = 0; i < count; i++)
         {
-            var shown = emojiList[i].content is { } content && content.Children.Any(c => c is { IsDestroyed: false, ActiveSelf: true });
-            spawnedCategoryList[i].SceneObject.SetActive(shown);
+            spawnedCategoryList[i].SceneObject.SetActive(PickerPages.HasShownChild(emojiList[i].content));
         }
     }
 
@@ -574,7 +583,8 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         if (!isUserSeated) return;
         if (isTVLMember != true && IsTvlManagedId(button.Id))
         {
-            ShowMembershipOffer();
+            if (singleTableHandler != null)
+                MembershipOffer.Show(singleTableHandler, "throwables", MultiTableHandler.Instance?.GetActiveTable()?.TvlMemberData, ShowOffer);
             return;
         }
 
@@ -614,33 +624,6 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         }
     }
 
-    private void ShowMembershipOffer()
-    {
-        if (singleTableHandler is not { } table) return;
-        bool joinNow, extra;
-        if (MultiTableHandler.Instance?.GetActiveTable()?.TvlMemberData is { tvlActiveMember: true })
-        {
-            joinNow = extra = false;
-        }
-        else if (Extention.IsOnWebglPlatfrom())
-        {
-            joinNow = false;
-            extra = MultiTableHandler.Instance?.TVL_ShowToNonMember() == true;
-        }
-        else
-        {
-            joinNow = true;
-            extra = false;
-        }
-
-        var room = table.tableID;
-        ShowOffer(table, PopupManager.GetTvlEmojiThrowablePopupData("throwables", extra, joinNow), () =>
-        {
-            PopupManager.HidePopUp(room);
-            if (joinNow) RNRedirectionManager.RedirectToCindermoorScreen(room);
-        });
-    }
-
     public void PlayThrowable(IPlayerComponent? sender, IPlayerComponent? target, int id)
     {
         if (sender?.RectTransform is not { } from || target?.RectTransform is not { } to || singleTableHandler == null) return;
@@ -668,7 +651,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         var sender = players.GetPlayerComponent(from);
         var target = players.GetPlayerComponent(to);
         if (sender == null || target == null) return;
-        if (TableSettingsComponent.CurrentTableSettings?.game is { } game)
+        if (GameSettings() is { } game)
         {
             var atMe = to == own;
             if ((atMe && game.disableThrowablesOnMe) || (!atMe && game.disableThrowablesOnOthers)) return;

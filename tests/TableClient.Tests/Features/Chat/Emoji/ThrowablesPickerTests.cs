@@ -20,13 +20,12 @@ public sealed class ThrowablesPickerTests : IDisposable
     private readonly List<string> flights = [];
     private readonly List<string> shop = [];
     private readonly List<PopupData> offers = [];
+    private readonly InventoryData inventory = new();
     private bool tvl = true;
     private ThrowableComponent_Tolvane picker = null!;
 
     public ThrowablesPickerTests()
     {
-        InventoryData.ResetInstance();
-        TableSettingsComponent.CurrentTableSettings = null;
         seats.Handler.playersComponent = seats.Players;
         seats.SeatPlayer(0, "me");
         seats.SeatPlayer(2, "bob");
@@ -36,8 +35,6 @@ public sealed class ThrowablesPickerTests : IDisposable
 
     public void Dispose()
     {
-        InventoryData.ResetInstance();
-        TableSettingsComponent.CurrentTableSettings = null;
         seats.Dispose();
     }
 
@@ -64,6 +61,10 @@ public sealed class ThrowablesPickerTests : IDisposable
         picker.Trackers = () => trackers;
         picker.IsTvlEnabled = () => tvl;
         picker.MyUserName = () => "me";
+        picker.GameSettings = () => null;
+        picker.Inventory = () => inventory;
+        // The VIP and inventory events are process-wide: tests of other collections raise them meanwhile.
+        picker.ListensToSharedEvents = false;
         picker.SendThrowable = (room, from, to, id) => sent.Add($"{room}:{from}->{to}:{id}");
         picker.Fly = (id, to, from, key, room, _) => flights.Add($"{id} {from.SceneObject.Parent?.Name}->{to.SceneObject.Parent?.Name} {key}");
         picker.OpenShop = id => shop.Add("shop:" + id);
@@ -166,10 +167,7 @@ public sealed class ThrowablesPickerTests : IDisposable
     public void Received_throws_fly_unless_own_seatless_or_muted(int from, int to, bool offMe, bool offOthers, bool flies)
     {
         Build();
-        TableSettingsComponent.CurrentTableSettings = new TableSettings
-        {
-            game = new GameSettingsData { disableThrowablesOnMe = offMe, disableThrowablesOnOthers = offOthers },
-        };
+        picker.GameSettings = () => new GameSettingsData { disableThrowablesOnMe = offMe, disableThrowablesOnOthers = offOthers };
         picker.ShowThrowable(new ThrowableBean { fromSeatId = from, toSeatId = to, objectId = 103 });
         Assert.Equal(flies ? 1 : 0, flights.Count);
     }
@@ -180,8 +178,8 @@ public sealed class ThrowablesPickerTests : IDisposable
         Build();
         picker.ShowThrowable(new ThrowableBean { fromSeatId = 3, toSeatId = 1, objectId = 103 });
         Assert.Single(flights);
-        InventoryData.Instance.AddOrUpdateItem(InventoryData.Throwable, new ShopItem { GeItemIdValue = 0, Id = "x", IsLocked = false });
-        InventoryData.Instance.AddOrUpdateItem(InventoryData.Throwable, new ShopItem { GeItemIdValue = 101, Id = "bought", IsLocked = false, Quantity = 3 });
+        inventory.AddOrUpdateItem(InventoryData.Throwable, new ShopItem { GeItemIdValue = 0, Id = "x", IsLocked = false });
+        inventory.AddOrUpdateItem(InventoryData.Throwable, new ShopItem { GeItemIdValue = 101, Id = "bought", IsLocked = false, Quantity = 3 });
         picker.UpdateThrowableInventory();
         Assert.Equal(BadgeState.None, picker.spawnedThrowableList[101].BadgeState);
         Assert.Equal(BadgeState.VIPLocked, picker.spawnedThrowableList[102].BadgeState);
