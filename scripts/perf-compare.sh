@@ -4,26 +4,33 @@
 # and their ratios. It installs that client (and xdotool, which moves the pointer) with apt-get when they are
 # missing and it may; without them their columns say why they are empty.
 #
-# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--rest MINUTES] [--no-bench] [--no-other]
+# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--rest MINUTES] [--no-bench]
+#                                 [--no-other]
 #   --idle     idle window measured (default 30), after a settling time of 10 s
+#   --play     time a table is measured while hands are played (default 60; 0 leaves the play figures out)
 #   --pointer  time the pointer moves over the felt (default 20)
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
 #   --no-other measures our client only
-# Our client's table is one at rest: the stand-in server seats no bots (--bots 0), so no hand is dealt.
+# At rest our client's table is one where the stand-in server seats no bots (--bots 0), so no hand is dealt. At play
+# it is the default table (five bots dealing hands, default think time) watched by the person, against the other
+# client's local game of ten seats at its default speed, in which the person folds each hand (a click on Fold every
+# two seconds; the game waits for the person otherwise). The other client's start screen and table are clicked at
+# the places its windows open at on a display without a window manager.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-idle=30 pointer=20 rest=2 bench=1 other=1 settle=10
+idle=30 pointer=20 play=60 rest=2 bench=1 other=1 settle=10
 while [ $# -gt 0 ]; do
   case "$1" in
     --idle) idle=$2; shift 2 ;;
     --pointer) pointer=$2; shift 2 ;;
+    --play) play=$2; shift 2 ;;
     --rest) rest=$2; shift 2 ;;
     --no-bench) bench=0; shift ;;
     --no-other) other=0; shift ;;
-    *) echo "usage: $0 [--idle S] [--pointer S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
+    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
   esac
 done
 
@@ -86,6 +93,9 @@ launch() {
   if [ "$who" = ours ]; then
     # At rest: a table on the stand-in server without bots, so no hand is being dealt.
     DISPLAY=$display "$app" --bots 0 "$@" >"$work/ours.log" 2>&1 &
+  elif [ "$who" = playing ]; then
+    # At play: the stand-in server's default table, five bots dealing hands.
+    DISPLAY=$display "$app" "$@" >"$work/playing.log" 2>&1 &
   else
     mkdir -p "$work/home"
     HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
@@ -134,6 +144,48 @@ if [ -z "$other_reason" ]; then
   echo "Measuring the other client at its start screen…" >&2
   measure other
   other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss
+fi
+
+# ---- at play ----
+# CPU seconds of $pid over $1 seconds; sets played.
+cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
+
+ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+if [ "$play" -gt 0 ]; then
+  echo "Measuring one table at play for ${play} s (the person watching)…" >&2
+  start_display play
+  launch playing
+  sleep "$settle"
+  cpu_over "$play"; ours_play=$played; ours_play_rss=$(rss_of "$pid")
+  stop "$pid"
+
+  echo "Measuring five tables at play, one shown, for ${play} s…" >&2
+  start_display fiveplay
+  launch playing --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+  sleep "$settle"
+  cpu_over "$play"; five_play=$played; five_play_rss=$(rss_of "$pid")
+  stop "$pid"
+  per_table=$(awk -v a="$ours_play_rss" -v b="$five_play_rss" 'BEGIN { printf "%.1f", (b - a) / 4 }')
+
+  if [ -z "$other_reason" ]; then
+    echo "Measuring the other client's local ten-seat game for ${play} s…" >&2
+    # Its settings were written at its first start above: a new game starts without its settings dialog.
+    sed -i 's|<ShowGameSettingsDialogOnNewGame value="1" />|<ShowGameSettingsDialogOnNewGame value="0" />|' \
+      "$work/home/.pokerth/config.xml" 2>/dev/null
+    start_display otherplay
+    launch other
+    sleep "$settle"
+    DISPLAY=$display xdotool mousemove 225 94 click 1 >/dev/null 2>&1   # "Start Local Game"
+    sleep 3
+    a=$(cpu_of "$pid")
+    for _ in $(seq $((play / 2))); do
+      DISPLAY=$display xdotool mousemove 512 567 click 1 >/dev/null 2>&1   # "Fold" when it is the person's turn
+      sleep 2
+    done
+    b=$(cpu_of "$pid")
+    other_play=$(sub "$a" "$b")
+    stop "$pid"
+  fi
 fi
 
 echo "Measuring five idle tables…" >&2
@@ -193,5 +245,9 @@ printf '%-40s %12s %12s %8s   %s\n' "resident memory (MB)" "$ours_rss" "$other_r
 printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max)"
 printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table"
 printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 1.5x other (its 10-seat local game)"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table"
+printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "" "" "< 200"
+printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
 [ -n "$other_reason" ] && echo "other client: $other_reason"
 exit 0

@@ -175,7 +175,12 @@ public sealed class DesktopApp
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
-        if (probe != null) driver.AfterStep = () => probe.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
+        var language = new HostLanguageSwitch(client.Host, host.Input, options.Language);
+        driver.AfterStep = () =>
+        {
+            language.Turned();
+            probe?.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
+        };
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);
         HostFrameRatePolicy.Clock = time;

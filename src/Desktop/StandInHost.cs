@@ -14,7 +14,7 @@ namespace Desktop;
 /// "back-to-lobby" by opening another table and "refresh-token" with its token, and logs every other message the
 /// client sends.
 /// </summary>
-internal sealed class StandInHost : IAsyncDisposable
+internal sealed partial class StandInHost : IAsyncDisposable
 {
     public const string DefaultRoomPrefix = "Table-";
     public const int StandInTableSize = 6;
@@ -27,6 +27,8 @@ internal sealed class StandInHost : IAsyncDisposable
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
+    private readonly StandInBuyInDesk buyIns;
+    private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -47,6 +49,9 @@ internal sealed class StandInHost : IAsyncDisposable
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
+        promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
@@ -88,6 +93,7 @@ internal sealed class StandInHost : IAsyncDisposable
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
+        promotions.Start();
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -101,14 +107,21 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        if (options.Club)
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
+                server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            AuthorisedBuyIn = options.AuthorisedBuyIn,
+            ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
+            BotsEmote = options.BotEmotes,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         dealing!.AddDealer(room, dealer);
     }
 
@@ -125,8 +138,11 @@ internal sealed class StandInHost : IAsyncDisposable
             ["userId"] = "1",
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
+            ["mainLobbyServerAddress"] = ServerAddress,
         });
+        SeedSettings();
         wallet.AfterWarmUp();
+        promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -136,6 +152,9 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
     public void SendSoftUpdateDownload(string manifestUrl) =>
         Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
+    /// <summary>The club of the stand-in tables with --club or --table-host.</summary>
+    public const string StandInClubId = "stand-in-club";
 
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
@@ -157,8 +176,27 @@ internal sealed class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
+            // A club table: the table host manages it and decides its authorised buy-ins; "--club" alone gives the
+            // club and its clock without the rights.
+            ["clubId"] = options.TableHost || options.Club ? StandInClubId : null,
+            ["isPrivateTable"] = options.TableHost,
+            ["hasManageTablePermission"] = options.TableHost,
+            ["hasAuthoriseBuyInPermission"] = options.TableHost,
+            ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
         });
     }
+
+    /// <summary>
+    /// The host's settings switched the language: "lang-update" with the two-letter code and no texts of the host's
+    /// own, so the client's string tables of that language are used at every open table.
+    /// </summary>
+    public void SwitchLanguage(string code) =>
+        Send(RnLobbyReceiveEvents.UnityBridgeEvent, new JObject
+        {
+            ["eventType"] = 1,
+            ["eventName"] = "lang-update",
+            ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
+        });
 
     /// <summary>A message from the client to the host (any thread).</summary>
     public void OnClientMessage(string json)
@@ -193,6 +231,18 @@ internal sealed class StandInHost : IAsyncDisposable
         if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
+        }
+        else if (buyIns.TryHandle(name, options.UserName, payload))
+        {
+            // The authorised buy-in desk answered.
+        }
+        else if (TryHoldSettings(name, payload))
+        {
+            // Kept for the user's next seeding.
+        }
+        else if (promotions.TryHandle(name, payload))
+        {
+            // The special players' tags and badges answered.
         }
         else if (wallet.TryHandle(name, payload))
         {
@@ -345,6 +395,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)
         {

@@ -45,13 +45,18 @@ internal sealed class TableClientRoot : IDisposable
             addedAudio = true;
         }
         Scene = new Engine.Scene.Scene(loop);
-        // No plain-http host is allowed for image downloads: https only.
-        PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath, plainHttpHosts: []);
+        // Image downloads are https only, except the stand-in host's badge images on loopback when it serves them.
+        PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath,
+            plainHttpHosts: options.SpecialPlayers > 0 && options.ServerAddress == null ? ["127.0.0.1"] : []);
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
-        ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+        // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
+        // launch options before the host's warm-up, and from the warm-up once it came.
+        var launchUser = options.UserName;
+        ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider,
+            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)));
 #if TABLECLIENT_DEVTOOLS
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);

@@ -46,7 +46,11 @@ internal static class DesktopProcess
         return dll;
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, IReadOnlyDictionary<string, string>? environment,
+    /// <summary>
+    /// How the desktop executable (or <paramref name="executable"/>) is started with <paramref name="args"/>: output
+    /// and errors redirected, without a display unless <paramref name="withDisplay"/>, and the given variables set.
+    /// </summary>
+    internal static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, IReadOnlyDictionary<string, string>? environment,
         string? executable = null)
     {
         var dll = executable ?? Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");

@@ -53,6 +53,29 @@ public sealed partial class PersonPlaysWindowTests
                 continue;
             }
 
+            // A person left with no chips takes the rebuy the table offers (the top-up dialog), then joins again.
+            if (session.Screen()?.ControlAt(TopUpAccept) is { } topUp)
+            {
+                if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:rebuy");
+                await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close", TimeSpan.FromSeconds(5));
+                continue;
+            }
+            if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
+            {
+                if (await session.SettledAsync(joinNow.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:join-now");
+                try
+                {
+                    await session.WaitForScreenAsync(s => s.ControlAt("join-now-panel/join-now") == null, "join now to go", TimeSpan.FromSeconds(5));
+                }
+                catch (TimeoutException)
+                {
+                    // the top-up had not reached the seat yet: join now is pressed again
+                }
+                continue;
+            }
+
             // A person who is sat out (a turn ran out, or waiting for the big blind) asks to play the next hand
             // with "Play Next Game", once a hand.
             if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
@@ -252,6 +275,7 @@ public sealed partial class PersonPlaysWindowTests
     }
 
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
 
     /// <summary>In the buy-in dialog: the largest quick amount, then Buy-In; the dialog closes.</summary>
     private static async Task BuyInAsync(WindowSession session)

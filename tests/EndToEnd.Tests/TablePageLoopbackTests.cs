@@ -37,7 +37,7 @@ public sealed class TablePageLoopbackTests
     }
 
     /// <summary>What the test sees of the table's events once it is initialised.</summary>
-    private sealed class Seen
+    internal sealed class Seen
     {
         public int Resets;
         public int MyTurns;
@@ -45,10 +45,13 @@ public sealed class TablePageLoopbackTests
         public HoleCardsBean? MyCards;
         public PotInfoBean? CollectedPot;
         public TableDealer? Dealer;
+        public StandInHost? Host;
+        public Engine.Rendering.RecordingRenderer? Renderer;
     }
 
-    /// <summary>A stand-in host with a dealer and four bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body)
+    /// <summary>A stand-in host with a dealer and (four) bots at the room, the client root and the opened table.</summary>
+    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body, int bots = 4,
+        bool botsStay = false)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
@@ -60,11 +63,15 @@ public sealed class TablePageLoopbackTests
             host.Start();
             var server = host.Server!;
             server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
+            host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = bots, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = !botsStay,
+            }.Instant());
 
+            var renderer = new Engine.Rendering.RecordingRenderer();
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room) };
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, renderer, Engine.Audio.AudioDevice.Silent(_ => { }));
+            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room), Host = host, Renderer = renderer };
             root.Tables.TableCreated += table =>
             {
                 if (table.tableID != Room) return;
@@ -95,7 +102,7 @@ public sealed class TablePageLoopbackTests
     }
 
     /// <summary>The user takes a free seat and buys in; a seat a bot took meanwhile is refused and another free one is tried.</summary>
-    private static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen)
+    internal static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen, bool atTheMinimum = false)
     {
         var asked = 0;
         var lastAsk = DateTime.MinValue;
@@ -121,6 +128,7 @@ public sealed class TablePageLoopbackTests
             // The dialog opens at the user's default amount within the table's limits; Buy-In takes the seat with it.
             var limits = table.GetTableData()!;
             Assert.InRange(buyIn.SliderValue, limits.MinBuyIn, limits.MaxBuyIn);
+            if (atTheMinimum) buyIn.SetSliderValue(limits.MinBuyIn);
             buyIn.OnBuyInButtonClicked();
             Assert.False(buyIn.IsBuyInModalOpen);
         }
@@ -222,4 +230,69 @@ public sealed class TablePageLoopbackTests
                 Assert.True(shown[i].CardImage!.SceneObject.ActiveInHierarchy, $"card {dealt[i]} hidden");
             }
         });
+
+    [Fact]
+    public Task A_user_left_with_no_chips_is_offered_the_rebuy_and_joins_again_after_topping_up() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
+            // One bot, holding aces; the user takes the first free seat with seven-deuce and goes all in.
+            var (bot, mine) = seen.Dealer!.Inspect(t => (t.Seats.First(s => !s.IsEmpty).Number, t.Seats.First(s => s.IsEmpty).Number));
+            seen.Dealer.StackNextHand(new Dictionary<int, int[]> { [mine] = PlayingCard.ParseMany("7c2d"), [bot] = PlayingCard.ParseMany("AsAh") },
+                PlayingCard.ParseMany("KdQs9h4c3d"));
+            Assert.True(seen.Dealer.Inspect(t => t.Seat(bot).Stack >= t.Rules.MinBuyIn));
+            SitDown(loop, server, table, seen, atTheMinimum: true);
+            Pump(loop, () => seen.MyTurns > 0, () => "the user's turn");
+            var lostHand = seen.MyCards!.gameHandId;
+            panel.OnAofAllInBtnClick();
+
+            // Nothing left: the rebuy (the top-up dialog, from the wallet's balance) and join now; no play-next-game.
+            var topUp = Assert.IsType<TableClient.Features.BuyIn.TopUpTransactionModal>(table.topUpTransactionModalComponent);
+            Pump(loop, () => topUp.IsOpen, () => $"the rebuy dialog (stack {table.gameState!.GetCurrentPlayerInfoBalance()})");
+            Assert.Equal(0, table.gameState!.GetCurrentPlayerInfoBalance());
+            Assert.Equal(1, server.Received.Count(m => m.Command == "game.user_balance_info" && m.UserName == User));
+            Assert.True(panel.joinNowPanel!.ActiveInHierarchy);
+            Assert.False(panel.IsPlayNextGamePanelActive);
+            Assert.InRange(topUp.Value, table.GetTableData()!.MinBuyIn, table.GetTableData()!.MaxBuyIn);
+
+            // The top-up lands on the seat; join now deals the user into the next hand.
+            topUp.OnTopUpClicked();
+            Pump(loop, () => table.gameState.GetCurrentPlayerInfoBalance() > 0, () => "the topped-up stack");
+            panel.OnJoinNowBtnClick();
+            Pump(loop, () => seen.MyCards is { } c && c.gameHandId != lostHand, () => "the user's cards in a hand after the rebuy");
+            Assert.False(panel.joinNowPanel.ActiveInHierarchy);
+        }, bots: 1);
+
+    [Fact]
+    public Task Opening_and_closing_a_table_fifty_times_leaves_no_textures_texts_subscriptions_or_tables_behind() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            (int Textures, int Texts, int Subscribers, int Tables, int Pages) Census()
+            {
+                for (var i = 0; i < 3; i++) loop.Step();
+                TableClient.Localisation.LanguageModule.PurgeDestroyed();
+                return (seen.Renderer!.LiveTextureCount, TableClient.Localisation.LanguageModule.RegisteredCount,
+                    TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount);
+            }
+
+            // The person closes the table with its exit and opens it again from the host's lobby.
+            var cycle = 0;
+            void CloseAndOpen()
+            {
+                cycle++;
+                root.Tables.GetTableHandler(Room)!.ExitTable();
+                Pump(loop, () => root.Tables.GetTableHandler(Room) == null, () => "the table closed");
+                seen.Host!.OpenTable(Room);
+                Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => $"the table open again (closing {cycle}: {root.Pager.PageCount} pages, tables {string.Join(",", root.Tables.GetAllTables().Select(t => t.Key + (t.Value.TableInitialised ? "" : "(not initialised)")))})");
+            }
+
+            for (var i = 0; i < 5; i++) CloseAndOpen();
+            var before = Census();
+            for (var i = 5; i < 50; i++) CloseAndOpen();
+            var after = Census();
+            Assert.True(after.Textures <= before.Textures && after.Texts <= before.Texts && after.Subscribers <= before.Subscribers
+                        && (after.Tables, after.Pages) == (before.Tables, before.Pages), $"after 5 closings {before}, after 50 {after}");
+            Assert.Equal(1, server.ReceivedCount("login"));
+        }, botsStay: true);
 }

@@ -100,6 +100,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
         ScheduleHand(_options.HandDelay);
+        ScheduleBotChat();
     });
 
     // ---- running steps ----
@@ -199,9 +200,25 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        BotsEmote();
         MoneyBetweenHands();
+        SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
+    }
+
+    /// <summary>
+    /// A person left with no chips sits out, with the table told so ("Sitout" at 0 chips): their client offers the
+    /// rebuy and the join-now button, and no hand is dealt to the seat until chips come and they join again.
+    /// </summary>
+    private void SitOutTheBusted()
+    {
+        foreach (var seat in Table.Seats.Where(s => !s.IsEmpty && !s.IsBot && !s.SittingOut && s.Stack == 0 && s.PendingTopUp == 0).ToList())
+        {
+            Table.SitOut(seat.PlayerName!, true);
+            BroadcastSeatAction(seat.Number, "Sitout", 0);
+            Log($"{seat.PlayerName} has no chips left and sits out");
+        }
     }
 
     // ---- bots ----
@@ -213,7 +230,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             return;
         var seat = free[_random.Next(free.Count)];
         var name = $"Bot{++_nextBot}";
-        while (_players.ContainsKey(name))
+        while (_players.ContainsKey(name) || StandInGameServer.IsReservedUserName(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;
         var buyIn = rules.MinBuyIn + _random.NextInt64(rules.MaxBuyIn - rules.MinBuyIn + 1);

@@ -322,6 +322,9 @@ public partial class SingleTableHandler
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
         tournamentTableHandler.OnTableInitialized(tableData!);
+        specialPlayerTagManager.SetOwnerTable(this);
+        tvlController.SetOwnerTable(this);
+        personalTargetController.SetOwnerTable(this);
     }
 
     /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>

@@ -150,6 +150,57 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_person_left_with_no_chips_sits_out_is_dealt_nothing_and_plays_again_after_a_top_up()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("7c2d"), [2] = PlayingCard.ParseMany("AsAh") },
+            PlayingCard.ParseMany("KdQs9h4c3d"));
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 6);
+        await _bob.WaitFor("game.user_turn", 2);
+        Act(_bob, 4);
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        _dealer.Inspect(t => t.HandRunning);               // the dealer's step that ended the hand is over
+        _time.Advance(TimeSpan.FromSeconds(3));
+        await _carol.WaitFor("game.reset_data");
+
+        // The room is told that alice sits out with nothing, and her seat says so in every seats update after.
+        SeatActionBean? busted = null;
+        await TableClientConnection.Until(() => (busted = _carol.Beans.Where(b => b.Cmd == "game.seat")
+            .Select(b => Newtonsoft.Json.JsonConvert.DeserializeObject<SeatActionBean>(b.BeanData!)!)
+            .LastOrDefault(a => a.newCaption == "Sitout")) != null, "no sit-out of the busted player");
+        Assert.Equal(("alice", 0m), (busted!.userName, busted.userChips));
+        var seatsSeen = _carol.Count("game.seatInfo");
+        await TableClientConnection.Until(() => _carol.Count("game.seatInfo") > seatsSeen - 1);
+        var seats = _carol.Bean<SeatInfoBean>("game.seatInfo", _carol.Count("game.seatInfo"));
+        Assert.Equal("Sitout", seats.seatResponseDataList!.Single(u => u.userName == "alice").caption);
+
+        // Joining again with nothing is refused; no hand is dealt while she has no chips.
+        _alice.Request("game.sitout", new JObject { ["doSitOut"] = false, ["sitOutType"] = 2 });
+        await _alice.WaitFor("game.message");
+        Assert.Contains("no chips", _alice.Bean<MessageBean>("game.message").message);
+        _dealer.Inspect(t => t.HandRunning);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        Assert.False(_dealer.Inspect(t => t.HandRunning));
+        Assert.Equal(1, _carol.Count("game.game_start"));
+
+        // The rebuy: her wallet, a top-up, then join now; the next hand deals her in.
+        _alice.Request("game.user_balance_info", new JObject());
+        await _alice.WaitFor("game.user_balance_info");
+        Assert.True(_alice.Bean<UserBalanceBean>("game.user_balance_info").balance > 0);
+        _alice.Request("game.topup", new JObject { ["topupAmount"] = 100 });
+        await _alice.WaitFor("game.topup");
+        Assert.Equal(100, _alice.Bean<TopupBean>("game.topup").currentTableAmount);
+        _alice.Request("game.sitout", new JObject { ["doSitOut"] = false, ["sitOutType"] = 2 });
+        await _alice.WaitFor("game.sitout");
+        _dealer.Inspect(t => t.HandRunning);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.hole_cards", 2);
+    }
+
+    [Fact]
     public async Task The_hand_history_holds_the_rooms_past_hands_newest_first_without_others_unshown_cards()
     {
         await Sit(_alice, 1);
@@ -181,6 +232,33 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         Assert.Empty(last.playerDetailsData!.Single(p => p.playerName == "bob").holeCards!);
         Assert.Empty(hands[1].playerDetailsData!.Single(p => p.playerName == "bob").holeCards!);
         Assert.Equal(0, _bob.Count("game.hand_history") + _carol.Count("game.hand_history"));
+    }
+
+    [Fact]
+    public async Task The_results_answer_lists_each_buy_in_and_result_from_the_ledger_and_the_unseated_watchers()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+
+        _carol.Request("game.users_profit_loss", new JObject());
+        await _carol.WaitFor("game.users_profit_loss");
+        var answer = _carol.Bean<UserProfitLossBean>("game.users_profit_loss");
+        var rows = answer.userProfitList!.ToDictionary(r => r.userName!);
+        Assert.Equal(100m, rows["alice"].buyIn);
+        Assert.Equal(100m, rows["bob"].buyIn);
+        // Alice folded her blind to bob.
+        Assert.True(rows["alice"].profit < 0);
+        Assert.Equal(-rows["alice"].profit, rows["bob"].profit);
+        Assert.Equal(["carol"], answer.spectatorTableList!.Select(s => s.userName));
+        Assert.Equal(0, _alice.Count("game.users_profit_loss") + _bob.Count("game.users_profit_loss"));
+
+        _carol.Request("game.spectator_list_data", new JObject { ["spectatorCount"] = -1 });
+        await _carol.WaitFor("game.spectator_list_data");
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public static class EventBus
 {
     private static readonly Dictionary<Type, Delegate[]> Handlers = new();
 
+    /// <summary>Handlers subscribed, over all event types (a table closed must leave none of its own behind).</summary>
+    internal static int SubscriberCount => Handlers.Values.Sum(h => h.Length);
+
     /// <summary>Appends <paramref name="handler"/> for events of exactly type T; no duplicate check.</summary>
     public static void Subscribe<T>(Action<T> handler)
     {

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
+using TableClient.Localisation;
 using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Table.Views.Actions;
@@ -54,10 +55,10 @@ public static class ActionPanelTemplate
         var bar = Bottom("player-action-panel", root, new Vector2(1080, 230));
         c.playerActionPanel = bar;
         c.foldBtn = ActionButton("fold", bar, sprites.Fold, FoldPosition, out var foldText);
-        foldText.Value = "Fold";
+        Localised(foldText, "Fold", AppStringKey.Common_FoldLabel);
         c.foldBtnText = foldText;
         c.checkBtn = ActionButton("check", bar, sprites.Check, MiddlePosition, out var checkText);
-        checkText.Value = "Check";
+        Localised(checkText, "Check", AppStringKey.Common_CheckLabel);
         c.checkBtnText = checkText;
         c.callBtn = ActionButton("call", bar, sprites.Check, MiddlePosition, out var callText);
         callText.SceneObject.Name = "CallVal";
@@ -246,7 +247,7 @@ public static class ActionPanelTemplate
         container.Transform.AnchoredPosition = new Vector2(0, 250);
         c.rabbitStraddlePanel = container;
         c.straddleBtn = ActionButton("straddle", container, sprites.Check, new Vector2(-360, 60), out var straddle);
-        straddle.Value = "Straddle";
+        Localised(straddle, "Straddle", AppStringKey.Common_StraddleLabel);
         c.rabbitBtn = ActionButton("rabbit", container, sprites.Preset, new Vector2(-20, 60), out var rabbit);
         rabbit.Value = "Rabbit";
         c.straddleBtn.SceneObject.SetActive(false);
@@ -256,7 +257,7 @@ public static class ActionPanelTemplate
         var joinNow = Bottom("join-now-panel", root, new Vector2(1080, 230));
         c.joinNowPanel = joinNow;
         c.joinNowBtn = ActionButton("join-now", joinNow, sprites.Check, MiddlePosition, out var join);
-        join.Value = "Join Now";
+        Localised(join, "Join Now", AppStringKey.Common_JoinNowLabel);
         joinNow.SetActive(false);
 
         var next = Bottom("play-next-game-panel", root, new Vector2(1080, 230));
@@ -274,7 +275,8 @@ public static class ActionPanelTemplate
         toggle.background = toggleImage;
         toggle.checkIndicationObject = mark;
         toggle.SetStateWithoutNotify(false);
-        Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+        Localised(Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90)), "Play Next Game",
+            AppStringKey.Common_PlayNextGame);
         c.playNextGameBtn = toggle;
         c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
             new Vector2(220, 96), new Vector2(560, 60));
@@ -307,9 +309,9 @@ public static class ActionPanelTemplate
         var aofPanel = aof.AddComponent<Panel>();
         c.AOFPanel = aofPanel;
         c.aofFoldBtn = ActionButton("aof-fold", aof, sprites.Fold, FoldPosition, out var aofFold);
-        aofFold.Value = "Fold";
+        Localised(aofFold, "Fold", AppStringKey.Common_FoldLabel);
         c.aofAllInBtn = ActionButton("aof-all-in", aof, sprites.Raise, RaisePosition, out var aofAllIn);
-        aofAllIn.Value = "All-In";
+        Localised(aofAllIn, "All-In", AppStringKey.Common_AllInLabel);
         aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         aof.SetActive(false);
     }
@@ -319,9 +321,9 @@ public static class ActionPanelTemplate
         var node = Bottom("moxa-panel", root, new Vector2(1080, 430));
         var ui = node.AddComponent<MoxaUIHandler>();
         ui.foldBtn = ActionButton("fold", node, sprites.Fold, FoldPosition, out var fold);
-        fold.Value = "Fold";
+        Localised(fold, "Fold", AppStringKey.Common_FoldLabel);
         ui.checkBtn = ActionButton("check", node, sprites.Check, MiddlePosition, out var check);
-        check.Value = "Check";
+        Localised(check, "Check", AppStringKey.Common_CheckLabel);
         ui.callBtn = ActionButton("call", node, sprites.Check, MiddlePosition, out var call);
         ui.callValueText = call;
         ui.allInBtn = ActionButton("all-in", node, sprites.Raise, RaisePosition, out var allIn);
@@ -426,6 +428,16 @@ public static class ActionPanelTemplate
         button.TargetGraphic = image;
         Label("label", node, text, 52, Color.White, Vector2.Zero, new Vector2(90, 80));
         return button;
+    }
+
+    /// <summary>
+    /// A label that no code writes afterwards: its key's text in the current language (the English text until the
+    /// language module knows one), shown again in the new language and font whenever the language changes.
+    /// </summary>
+    private static void Localised(Text label, string english, AppStringKey key)
+    {
+        label.Value = english;
+        LanguageModule.Translate(label, key);
     }
 
     private static Text Label(string name, SceneObject parent, string text, float size, Color colour, Vector2 position, Vector2 box)

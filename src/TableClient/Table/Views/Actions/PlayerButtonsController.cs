@@ -463,10 +463,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (PopupManager.CurrentPopupType == GenericPopupType.FoldAlert) TableModal()?.Hide();
     }
 
+    /// <summary>The local player has no chips left: the table's game modal is asked for the top-up modal.</summary>
     public void ShowRebuyPopUp()
     {
-        if (GetTableHandler() == null) return;
+        if (GetTableHandler() is not { } handler) return;
         Logger.Log("ShowRebuyPopUp: the top-up modal is asked of the table's game modal");
+        handler.GameModal.RequestTopUpModal();
     }
 
     /// <summary>The user changed between chips and big blinds: the amounts on the panel are written again.</summary>

@@ -30,6 +30,9 @@ public sealed class TableSettingsController : Component
     private bool closeNextFrame;
 
     public SceneObject? panel { get; set; }
+
+    /// <summary>The menu button that opens the drop-down (the menu bar's settings button).</summary>
+    public Button? MenuButton { get; set; }
     public Button? tableSettingsButton { get; set; }
     public Button? tableThemeButton { get; set; }
     public Button? leaveSeatButton { get; set; }
@@ -37,6 +40,9 @@ public sealed class TableSettingsController : Component
     public Text? tableSettingsCommandText { get; set; }
     public Text? tableThemeCommandText { get; set; }
     public SingleTableHandler? singleTableHandler { get; set; }
+
+    /// <summary>The catalogue that "Table theme" opens.</summary>
+    public Themes.ThemeCatalogModal? themeCatalog { get; set; }
 
     /// <summary>The modal that "Table settings" opens.</summary>
     public TableSettingsModal? settingsModal { get; set; }
@@ -52,7 +58,8 @@ public sealed class TableSettingsController : Component
         var view = root.AddComponent<TableSettingsController>();
         var menu = ChromeDraw.Panel(root, "MenuButton", Vector2.Zero, new Vector2(96, 96), sprites.Panel, ChromeArt.PanelInk);
         ChromeDraw.Icon(menu.SceneObject, "Icon", Vector2.Zero, new Vector2(56, 56), sprites.Menu, ChromeDraw.Ink);
-        menu.SceneObject.AddComponent<Button>().OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
+        view.MenuButton = menu.SceneObject.AddComponent<Button>();
+        view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
         var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, string title, float y, Action onClick)
@@ -111,7 +118,11 @@ public sealed class TableSettingsController : Component
         settingsModal?.Open(singleTableHandler);
     }
 
-    public void OnTableThemeBtnClick() => EngineLogger.Instance.Log("TableTheme Button Clicked");
+    public void OnTableThemeBtnClick()
+    {
+        EngineLogger.Instance.Log("TableTheme Button Clicked");
+        themeCatalog?.Open(singleTableHandler);
+    }
 
     public void OnLeaveSeatBtnClick()
     {
