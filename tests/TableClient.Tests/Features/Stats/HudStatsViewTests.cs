@@ -502,4 +502,59 @@ public sealed class HudStatsViewTests : IDisposable
         tap.OnPointerExit(null!);
         Assert.False(prompt.IsShown);
     }
+
+    private sealed class NativeField : INativeNoteInputBridge
+    {
+        public List<string> Calls { get; } = [];
+        public bool Accept { get; set; } = true;
+
+        public bool show(int x, int y, int width, int height, int screenWidth, int screenHeight, string text, int maxLength, float fontSizePx,
+            int textColor, string hint, int hintColor, int cursorColor, string receiver)
+        {
+            Calls.Add($"show {width}x{height} font {fontSizePx} max {maxLength} '{text}' to {receiver}");
+            return Accept;
+        }
+
+        public void setText(string text) => Calls.Add("setText " + text.Length);
+        public void hideKeyboard() => Calls.Add("hideKeyboard");
+        public void hide() => Calls.Add("hide");
+    }
+
+    [Fact]
+    public void The_desktop_has_no_native_note_field_and_a_phones_field_is_laid_over_the_editor_at_the_fields_pixel_size()
+    {
+        Assert.False(NativeNoteInput.IsSupported);
+        var native = new NativeField();
+        NativeNoteInput.Bridge = native;
+        try
+        {
+            var (view, _) = Panel();
+            Open(view, Ava);
+            var (editor, _) = Editor(view);
+            var field = editor.playerNoteInputField!;
+            // A field of 300 x 60 pixels whose own height is 30 units, with a 20-unit font: 40 pixels.
+            field.SceneObject.Transform.SizeDelta = new System.Numerics.Vector2(150, 30);
+            field.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+            field.TextComponent!.FontSize = 20;
+            editor.NativeInput!.textViewport = field.SceneObject.Transform;
+            field.SetTextWithoutNotify("a\u200Bb");
+            editor.EnableNotesPopup();
+
+            Assert.True(editor.NativeInput!.IsShowing, string.Join("; ", native.Calls));
+            Assert.Equal("show 300x60 font 40 max 250 'ab' to NativeNoteInputReceiver", native.Calls[0]);
+            Assert.Equal(0, field.TextComponent!.Color.A);
+            NativeNoteInput.RaiseTextChanged("typed natively");
+            Assert.Equal("typed natively", field.Value);
+            Assert.Equal("14/250", editor.charactersLeftText!.Value);
+
+            NativeNoteInput.RaiseFailed();
+            Assert.False(editor.NativeInput.IsShowing);
+            Assert.Equal(1, field.TextComponent.Color.A);
+            Assert.True(field.Interactable);
+        }
+        finally
+        {
+            NativeNoteInput.Reset();
+        }
+    }
 }
