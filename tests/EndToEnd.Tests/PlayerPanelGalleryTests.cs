@@ -100,4 +100,24 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.DialogFill), At(shot, swatch), 12), $"where the note would be: {At(shot, swatch)}");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the own panel shows the statistics");
     }
+
+    [WindowFact]
+    public async Task The_tool_tip_stands_beside_the_seat_with_its_pies_and_the_notes_colour_round_it()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:tool-tip", Frames);
+
+        // Bruno's seat is on the right: the card stands to its left, towards the table's middle, at the avatar's height.
+        // The user (seat 3) is turned to the bottom place: Bruno (seat 1) sits at place 4.
+        var seat = TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(TableGallery.Seats, (PlayerPanelGallery.OpponentSeat - 3 + TableGallery.Seats) % TableGallery.Seats);
+        var centre = seat + new Vector2(-(HudStatsViewTemplate.PromptSize.X / 2 + 110), 0);
+        var half = HudStatsViewTemplate.PromptSize / 2 + new Vector2(0, 80);
+        var pies = Count(shot, centre - half, centre + half, Colour(HudStatsViewTemplate.PieFill), 40);
+        var tracks = Count(shot, centre - half, centre + half, Colour(HudStatsViewTemplate.Track), 12);
+        var outline = Count(shot, centre - half, centre + half, Hex(PlayerPanelGallery.NoteColour), 40);
+        Assert.True(pies > 20, $"pie fill pixels: {pies}");
+        Assert.True(tracks > 20, $"pie track pixels: {tracks}");
+        Assert.True(outline > 20, $"note colour pixels round the card: {outline}");
+        // Nothing of the card right of the seat.
+        Assert.Equal(0, Count(shot, seat + new Vector2(120, -100), seat + new Vector2(200, 100), Colour(HudStatsViewTemplate.PieFill), 20));
+    }
 }

@@ -5,14 +5,14 @@ using TableClient.Features.Stats;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The player panel on the stand-in table in the real window: a bot's avatar clicked with the pointer opens the
+/// The player panel on the stand-in table in the real window: a bot's seat clicked with the pointer opens the
 /// panel, the client asks the host for the bot's statistics, and the host's answer from the dealer's own record
 /// comes back into the panel's cells.
 /// </summary>
 public sealed partial class PlayerPanelWindowTests
 {
     [WindowFact]
-    public async Task A_bots_avatar_clicked_opens_its_panel_with_the_dealers_figures_and_the_chips_in_their_colours()
+    public async Task A_bots_seat_clicked_opens_its_panel_with_the_dealers_figures_a_saved_note_and_the_tool_tip()
     {
         // A user of its own: the host keeps the user's notes in a file named after the user.
         var user = "notes" + Guid.NewGuid().ToString("N")[..8];
@@ -71,20 +71,24 @@ public sealed partial class PlayerPanelWindowTests
         Assert.Equal("Reflects your run in the last 10 showdowns", Text(beats, "/run-info"));
         Assert.Matches(@"^\d+$", Text(beats, "/showdowns/value") ?? "");
         Assert.Contains("[host] <- poker-table-send-bad-beat-counter-data", session.Output, StringComparison.Ordinal);
+
+        // Closed, then the pointer resting on a bot's avatar shows its tool-tip with the same figures' names.
+        await session.ClickAsync((await session.SettledAsync("dialog/close"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed");
+        var (resting, restingOn) = Avatar(session.Screen()!)!.Value;
+        await session.PointAsync(resting);
+        var tip = await session.WaitForScreenAsync(s => Text(s, "GameStatPrompt/card/player-name") == restingOn, $"the tool-tip of {restingOn}");
+        Assert.Equal(["VPIP", "PFR", "3-Bet", "C-Bet"], new[] { 1, 2, 3, 4 }.Select(i => Text(tip, $"card/Stat{i}/title")));
     }
 
-    /// <summary>A seated bot's avatar (the left part of its click area, clear of its cards) and its name.</summary>
+    /// <summary>A seated bot's name in its player box (never under its cards, which may cover the avatar), and the name.</summary>
     private static (ScreenProbe.Control Avatar, string Name)? Avatar(ScreenProbe screen)
     {
-        foreach (var control in screen.Controls.Where(c => c.Path.EndsWith("/avatar-click", StringComparison.Ordinal)))
+        foreach (var seat in screen.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal)))
         {
-            var cut = control.Path.LastIndexOf("/avatar-holder", StringComparison.Ordinal);
-            if (cut < 0) continue;
-            var place = control.Path[..cut];
-            place = place[..place.LastIndexOf('/')];
-            var name = screen.Texts.FirstOrDefault(t => t.Path.StartsWith(place + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal))?.Text;
-            if (string.IsNullOrEmpty(name) || name.StartsWith("notes", StringComparison.Ordinal)) continue;
-            return (control with { W = control.W / 3 }, name);
+            var label = screen.Texts.FirstOrDefault(t => t.Path.StartsWith(seat.Path + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal));
+            if (label == null || string.IsNullOrEmpty(label.Text) || label.Text.StartsWith("notes", StringComparison.Ordinal)) continue;
+            return (seat with { X = label.X, Y = label.Y, W = label.W, H = label.H }, label.Text);
         }
 
         return null;

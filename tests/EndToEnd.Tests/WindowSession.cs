@@ -146,6 +146,10 @@ internal sealed class WindowSession : IAsyncDisposable
         lastClick = DateTime.UtcNow;
     }
 
+    /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
+    public Task PointAsync(ScreenProbe.Control control) =>
+        XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
+
     private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
     private DateTime lastClick = DateTime.MinValue;
 

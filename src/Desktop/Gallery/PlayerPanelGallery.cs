@@ -13,11 +13,11 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The player panel over the table page of the "table" fixture: a bot's avatar tapped opens it, and its requests
 /// are answered in the fixture (statistics, the note, bad beats, the call time). States: "opponent" (the game
-/// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab). Space: the next state.
+/// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab), "tool-tip" (the tool-tip beside Bruno's seat). Space: the next state.
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -80,7 +80,7 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         var players = (PlayersComponent)handler.playersComponent;
         var seat = players.playerComponents.FirstOrDefault(p => p.userId == (States[state] == "own" ? OwnUserId : OpponentUserId))
                    ?? players.playerComponents[seatIndex];
-        var tap = seat.avatarClickIntereactionHolder?.SceneObject.GetComponent<HoverOnAvatar>();
+        var tap = seat.GetComponent<HoverOnAvatar>();
         if (tap == null)
         {
             context.Log("player panel: the seat's avatar cannot be tapped");
@@ -88,6 +88,17 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         }
 
         tap.Store = store;
+        if (States[state] == "tool-tip")
+        {
+            panel.HideDialog();
+            store.UpdateUserHUDStatsQuenmark(new Dictionary<string, Dictionary<string, PlayerStats>>
+            {
+                [OpponentUserId.ToString(CultureInfo.InvariantCulture)] = new() { ["1"] = new PlayerStats { userId = "101", vpip = 75, pfr = 25, threeBet = 12, cBet = 60 } },
+            });
+            tap.ShowPrompt();
+            return;
+        }
+
         tap.OpenHudStats();
         // The server's call-time answer comes once the panel is open.
         panel.HandleHudStatCallTime(new TableEvents.Model.CallTimeResponseBean { callTimeSecs = CallTimeSeconds, timerStarted = true });

@@ -359,4 +359,67 @@ public static class HudStatsViewTemplate
         value.RichText = false;
         return value;
     }
+
+    public static readonly Vector2 PromptSize = new(460, 330);
+
+    /// <summary>The table's statistic tool-tip under <paramref name="parent"/>, hidden until a seat's avatar is rested on.</summary>
+    public static GameStatPromptOnHover BuildPrompt(SceneObject parent)
+    {
+        var holder = new SceneObject("GameStatPrompt", parent);
+        holder.Transform.AnchorMin = Vector2.Zero;
+        holder.Transform.AnchorMax = Vector2.One;
+        holder.Transform.SizeDelta = Vector2.Zero;
+        var prompt = holder.AddComponent<GameStatPromptOnHover>();
+        var card = Node(holder, "card", Centre, Vector2.Zero, PromptSize);
+        prompt.card = card;
+        // The outline is a slightly larger panel under the card's own, tinted with the note's colour.
+        var outline = Node(card, "outline", Centre, Vector2.Zero, PromptSize + new Vector2(8, 8));
+        prompt.playerNotesOutline = Img(outline, KitArt.Named("panel-small"), Color.Clear);
+        Img(Node(card, "face", Centre, Vector2.Zero, PromptSize), KitArt.Named("panel-small"), DialogFill);
+        prompt.playerNameText = Line(card, "player-name", new Vector2(20, 130), new Vector2(400, 44), 32, Ink, true);
+        prompt.playerClubText = Line(card, "club-line", new Vector2(20, 92), new Vector2(400, 34), 24, ClubInk);
+        prompt.playerClubText.RichText = true;
+        prompt.playerCurrentDeviceText = Line(card, "device", new Vector2(20, 60), new Vector2(400, 30), 22, Muted);
+        prompt.playerCurrentDeviceText.RichText = true;
+        prompt.playerCurrentDeviceText.SceneObject.SetActive(false);
+        var cells = new StatPrefab_HudStatsView[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var node = Node(card, "Stat" + (i + 1), Centre, new Vector2(-165 + i * 110, -10), new Vector2(105, 130));
+            var track = Node(node, "pie-track", Centre, new Vector2(0, 15), new Vector2(76, 76));
+            Img(track, KitArt.Named("circle"), Track, false);
+            var fill = Node(node, "pie", Centre, new Vector2(0, 15), new Vector2(76, 76));
+            var pie = Img(fill, KitArt.Named("circle"), PieFill, false);
+            pie.Type = ImageType.Filled;
+            pie.FillMethod = FillMethod.Radial360;
+            pie.FillOrigin = FillOrigin.RadialTop;
+            pie.FillAmount = 0;
+            var hole = Node(node, "pie-hole", Centre, new Vector2(0, 15), new Vector2(54, 54));
+            Img(hole, KitArt.Named("circle"), DialogFill, false);
+            var cell = node.AddComponent<StatPrefab_HudStatsView>();
+            cell.fillImageColor = pie;
+            cell.percentage = Label(node, "value", "0%", Centre, new Vector2(0, 15), new Vector2(76, 30), 20, Ink, TextAnchor.MiddleCenter, true);
+            cell.title = Label(node, "title", "", Centre, new Vector2(0, -45), new Vector2(105, 28), 20, Muted);
+            cells[i] = cell;
+        }
+
+        (prompt.Stat1, prompt.Stat2, prompt.Stat3, prompt.Stat4) = (cells[0], cells[1], cells[2], cells[3]);
+        var divider = Node(card, "mid-line", Centre, new Vector2(0, -105), new Vector2(PromptSize.X - 40, 4));
+        prompt.midLine = Img(divider, null, prompt.midLineDefaultColor);
+        var strip = Node(card, "notes", Centre, new Vector2(0, -130), new Vector2(PromptSize.X - 30, 50));
+        prompt.playerNotesImage = Img(strip, KitArt.Named("pill"), Color.Clear);
+        var note = Label(strip, "note", "", Centre, Vector2.Zero, new Vector2(PromptSize.X - 50, 44), 22, Ink, TextAnchor.MiddleLeft);
+        note.RichText = false;
+        note.Wrap = false;
+        note.Overflow = Engine.Text.TextOverflow.Ellipsis;
+        prompt.playerNotesText = note;
+        prompt.playerNotes = strip;
+        strip.SetActive(false);
+        var arrow = Node(card, "arrow", Centre, new Vector2(-PromptSize.X / 2 - 10, 0), new Vector2(24, 24));
+        Img(arrow, null, DialogFill);
+        prompt.hudStatArrow = arrow.Transform;
+        card.SetActive(false);
+        foreach (var graphic in holder.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
+        return prompt;
+    }
 }

@@ -41,6 +41,11 @@ public sealed class PlayerNotesHandler : Component
     public Image? playerNotesOutlineOnHudStatsPopup { get; set; }
     public UiText? charactersLeftText { get; set; }
 
+    /// <summary>The native field laid over the editing field where the host offers one.</summary>
+    public NativeInputFieldOverlay? NativeInput => _nativeInput;
+
+    private NativeInputFieldOverlay? _nativeInput;
+
     public string currentColor { get; private set; } = string.Empty;
     public string currentText { get; private set; } = string.Empty;
     public int currentUserId { get; private set; }
@@ -72,6 +77,8 @@ public sealed class PlayerNotesHandler : Component
         if (playerNoteInputField != null)
         {
             playerNoteInputField.CharacterLimit = MAX_CHARACTERS;
+            _nativeInput = playerNoteInputField.GetComponent<NativeInputFieldOverlay>() ?? playerNoteInputField.SceneObject.AddComponent<NativeInputFieldOverlay>();
+            _nativeInput.inputField = playerNoteInputField;
             playerNoteInputField.OnValueChanged.RemoveListener(OnNoteTextChanged);
             playerNoteInputField.OnValueChanged.AddListener(OnNoteTextChanged);
         }
@@ -95,12 +102,15 @@ public sealed class PlayerNotesHandler : Component
 
     public void ReleaseSubscriptions(string via)
     {
+        _nativeInput?.Hide();
         if (subscribedStore != null) subscribedStore.OnNotesUpdated -= OnNotesUpdated;
         subscribedStore = null;
         EngineLogger.Instance.Log("PlayerNotesHandler :: ReleaseSubscriptions via " + via);
     }
 
     protected override void OnDestroy() => ReleaseSubscriptions("OnDestroy");
+
+    protected override void OnDisable() => _nativeInput?.Hide();
 
     public void SetNotesVisibility(bool visible) => playerNotesObject?.SetActive(visible);
 
@@ -128,20 +138,26 @@ public sealed class PlayerNotesHandler : Component
         notesPopup?.SetActive(state);
         backBg?.SceneObject.SetActive(state);
         (MultiTableHandler.Instance?.Pager as TableClient.Table.Pager.TableScrollHandler)?.SetSwipeEnabled(!state);
-        if (!state) return;
+        if (!state)
+        {
+            _nativeInput?.Hide();
+            return;
+        }
+
         if (Store?.GetPlayerNoteByUserId(currentUserId) is { } note)
         {
             SetNotes(note.Message);
             SetNotesColor(note.Color);
         }
 
-        playerNoteInputField?.ActivateInputField();
+        if (_nativeInput == null || !_nativeInput.Show()) playerNoteInputField?.ActivateInputField();
     }
 
     public void EnableNotesPopup()
     {
-        TogglePlayerNotesPopup(true);
+        // The dialog goes first: this editor sits inside it, and hiding it hides the native field.
         hudStatsDialogue?.SetActive(false);
+        TogglePlayerNotesPopup(true);
     }
 
     public void DisableNotesPopup()
@@ -170,6 +186,7 @@ public sealed class PlayerNotesHandler : Component
     {
         var text = notes ?? string.Empty;
         playerNoteInputField?.SetTextWithoutNotify(text);
+        if (_nativeInput is { IsShowing: true }) NativeNoteInput.SetText(_nativeInput, text);
         playerNoteFieldInStatsPopup?.SetText(text.Length == 0 ? "Add a note" : text);
         currentText = text;
         UpdateCharacterCount();

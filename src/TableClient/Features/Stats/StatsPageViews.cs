@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
@@ -21,6 +20,10 @@ public static class StatsPageViews
         var view = HudStatsViewTemplate.Build(page);
         view.Initialize(table.GetTableData()?.ListType, table);
         table.hudStatsComponent = view;
+        var prompt = HudStatsViewTemplate.BuildPrompt(page);
+        prompt.SetParent(table);
+        prompt.Initialize(table.GetTableData()?.ListType);
+        view.GameStatPrompt = prompt;
 
         if (players?.SeatTemplate is { } template)
         {
@@ -40,19 +43,22 @@ public static class StatsPageViews
         return view;
     }
 
-    /// <summary>Makes a seat's avatar a button that opens the panel; a seat without its avatar area is left alone.</summary>
+    /// <summary>
+    /// Makes a taken seat a button that opens the panel: its avatar, name box and tags lead to it, while its own
+    /// controls (the hole cards) keep their clicks. The pointer's rest is watched on the whole seat, cards included,
+    /// so that a tag or the cards drawn over the name do not end it. A seat without its holder is left alone.
+    /// </summary>
     public static void AttachAvatar(SingleTableHandler table, SceneObject seatObject)
     {
         ArgumentNullException.ThrowIfNull(seatObject);
-        if (seatObject.GetComponent<PlayerComponent>() is not { } seat || seat.avatarClickIntereactionHolder is not { } area) return;
-        var node = area.SceneObject;
-        if (node.GetComponent<HoverOnAvatar>() != null) return;
-        if (node.GetComponent<Image>() == null) node.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
-        var button = node.AddComponent<Button>();
-        button.Transition = Transition.None;
-        var tap = node.AddComponent<HoverOnAvatar>();
+        if (seatObject.GetComponent<PlayerComponent>() is not { } seat || seat.activeHolder is not { } node) return;
+        if (seatObject.GetComponent<HoverOnAvatar>() != null) return;
+        var tap = seatObject.AddComponent<HoverOnAvatar>();
         tap.Seat = seat;
         tap.Table = table;
+        tap.Prompt = (table.hudStatsComponent as HudStatsView)?.GameStatPrompt;
+        var button = node.AddComponent<Button>();
+        button.Transition = Transition.None;
         button.OnClick.AddListener(tap.OpenHudStats);
     }
 }

@@ -424,4 +424,137 @@ public sealed class HudStatsViewTests : IDisposable
         Assert.Equal("secret read", view.notesText!.Value);
         Assert.Empty(log.Containing("secret read"));
     }
+
+    private GameStatPromptOnHover Prompt(SingleTableHandler table, string listType)
+    {
+        var prompt = HudStatsViewTemplate.BuildPrompt(kit.Scene.CreateObject("prompt-page"));
+        prompt.SetParent(table);
+        prompt.Initialize(listType);
+        return prompt;
+    }
+
+    [Theory]
+    [InlineData("Ring", "VPIP", "PFR", "3-Bet", "C-Bet", "21%", "9%")]
+    [InlineData("Zoom", "VPIP", "PFR", "3-Bet", "C-Bet", "21%", "9%")]
+    [InlineData("Allinfold", "All In", "ATS", "Fold", "FTA", "44%", "30%")]
+    public void The_tool_tip_names_and_fills_its_four_cells_by_game_type(string listType, string one, string two, string three, string four, string first, string second)
+    {
+        var (_, table) = Panel(listType: listType);
+        var prompt = Prompt(table, listType);
+        prompt.ShowAtPosition(System.Numerics.Vector3.Zero, System.Numerics.Vector2.Zero, 0,
+            new PlayerStatsObject { userId = Ava, vpip = 21, pfr = 9, threebet = 5, cbet = 60, allin = 44, steal = 30, fold = 12, fta = 70 });
+
+        Assert.True(prompt.IsShown);
+        Assert.Equal([one, two, three, four], new[] { prompt.Stat1!, prompt.Stat2!, prompt.Stat3!, prompt.Stat4! }.Select(c => c.GetTitleText()));
+        Assert.Equal((first, second), (prompt.Stat1!.ValueText, prompt.Stat2!.ValueText));
+        Assert.Equal("Ava", prompt.playerNameText!.Value);
+        Assert.Equal("<color=#CCCDD0>Harbour Club</color>", prompt.playerClubText!.Value);
+
+        prompt.HideCurrent("Bruno");
+        Assert.True(prompt.IsShown);
+        prompt.HideCurrent("Ava");
+        Assert.False(prompt.IsShown);
+    }
+
+    [Theory]
+    [InlineData("", "", false, "#2E4155", "#00000000")]
+    [InlineData("", "#707070", false, "#2E4155", "#00000000")]
+    [InlineData("Tight", "#707070", true, null, "#00000000")]
+    [InlineData("Tight", "#000000", true, null, "#000000")]
+    [InlineData("", "#C0180C", false, "#C0180C", "#C0180C")]
+    public void The_note_strip_and_its_tints_treat_grey_as_no_colour(string note, string colour, bool strip, string? divider, string outline)
+    {
+        var (_, table) = Panel();
+        var prompt = Prompt(table, "Ring");
+        prompt.Show();
+        prompt.SetStats(new PlayerStatsObject { userId = Ava, note = note, noteColor = colour });
+
+        Assert.Equal(strip, prompt.playerNotes!.ActiveSelf);
+        Assert.Equal(!strip, prompt.midLine!.SceneObject.ActiveSelf);
+        if (divider != null) Assert.Equal(Hex(divider), prompt.midLine.Color);
+        Assert.Equal(Hex(outline), prompt.playerNotesOutline!.Color);
+    }
+
+    private static Engine.Rendering.Color Hex(string hex) =>
+        TableClient.Core.Util.ColorUtils.TryParseHtmlString(hex, out var c) ? c : throw new ArgumentException(hex);
+
+    [Fact]
+    public void The_pointer_resting_on_a_seat_shows_its_tool_tip_and_leaving_hides_it()
+    {
+        var (view, table) = Panel();
+        var prompt = Prompt(table, "Ring");
+        view.GameStatPrompt = prompt;
+        var seatObject = kit.Scene.CreateObject("seat");
+        var seat = seatObject.AddComponent<TableClient.Table.Views.Seats.PlayerComponent>();
+        seat.SetUserId(Ava);
+        seat.SetUserName("Ava");
+        var tap = seatObject.AddComponent<HoverOnAvatar>();
+        (tap.Seat, tap.Table, tap.Prompt) = (seat, table, prompt);
+        kit.Step();
+
+        tap.OnPointerEnter(null!);
+        kit.Run(0.3, 0.05);
+        Assert.False(prompt.IsShown);
+        kit.Run(0.3, 0.05);
+        Assert.True(prompt.IsShown);
+        Assert.Equal("Ava", prompt.playerNameText!.Value);
+
+        tap.OnPointerExit(null!);
+        Assert.False(prompt.IsShown);
+    }
+
+    private sealed class NativeField : INativeNoteInputBridge
+    {
+        public List<string> Calls { get; } = [];
+        public bool Accept { get; set; } = true;
+
+        public bool show(int x, int y, int width, int height, int screenWidth, int screenHeight, string text, int maxLength, float fontSizePx,
+            int textColor, string hint, int hintColor, int cursorColor, string receiver)
+        {
+            Calls.Add($"show {width}x{height} font {fontSizePx} max {maxLength} '{text}' to {receiver}");
+            return Accept;
+        }
+
+        public void setText(string text) => Calls.Add("setText " + text.Length);
+        public void hideKeyboard() => Calls.Add("hideKeyboard");
+        public void hide() => Calls.Add("hide");
+    }
+
+    [Fact]
+    public void The_desktop_has_no_native_note_field_and_a_phones_field_is_laid_over_the_editor_at_the_fields_pixel_size()
+    {
+        Assert.False(NativeNoteInput.IsSupported);
+        var native = new NativeField();
+        NativeNoteInput.Bridge = native;
+        try
+        {
+            var (view, _) = Panel();
+            Open(view, Ava);
+            var (editor, _) = Editor(view);
+            var field = editor.playerNoteInputField!;
+            // A field of 300 x 60 pixels whose own height is 30 units, with a 20-unit font: 40 pixels.
+            field.SceneObject.Transform.SizeDelta = new System.Numerics.Vector2(150, 30);
+            field.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+            field.TextComponent!.FontSize = 20;
+            editor.NativeInput!.textViewport = field.SceneObject.Transform;
+            field.SetTextWithoutNotify("a\u200Bb");
+            editor.EnableNotesPopup();
+
+            Assert.True(editor.NativeInput!.IsShowing, string.Join("; ", native.Calls));
+            Assert.Equal("show 300x60 font 40 max 250 'ab' to NativeNoteInputReceiver", native.Calls[0]);
+            Assert.Equal(0, field.TextComponent!.Color.A);
+            NativeNoteInput.RaiseTextChanged("typed natively");
+            Assert.Equal("typed natively", field.Value);
+            Assert.Equal("14/250", editor.charactersLeftText!.Value);
+
+            NativeNoteInput.RaiseFailed();
+            Assert.False(editor.NativeInput.IsShowing);
+            Assert.Equal(1, field.TextComponent.Color.A);
+            Assert.True(field.Interactable);
+        }
+        finally
+        {
+            NativeNoteInput.Reset();
+        }
+    }
 }
