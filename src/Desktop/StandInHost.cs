@@ -163,6 +163,8 @@ internal sealed class StandInHost : IAsyncDisposable
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
         });
+        if (options.AuthorisedBuyIn)
+            buyIns.OnTableOpened(room);
     }
 
     /// <summary>The club of the tables a table host manages.</summary>

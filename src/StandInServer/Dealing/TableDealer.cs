@@ -192,13 +192,33 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
 
     // ---- bots ----
 
-    private void SeatNewBot()
+    /// <summary>Seats a bot of this name (the table host accepted its buy-in) on a free seat; false when none is free.</summary>
+    public bool SeatBotNamed(string name)
+    {
+        var seated = false;
+        Run(() =>
+        {
+            if (_players.ContainsKey(name) || Table.Seats.All(s => !s.IsEmpty || _reservations.ContainsKey(s.Number)))
+            {
+                Log($"the bot {name} found no free seat");
+                return;
+            }
+
+            SeatNewBot(name);
+            seated = true;
+            BroadcastSeats();
+            NudgeHand();
+        });
+        return seated;
+    }
+
+    private void SeatNewBot(string? named = null)
     {
         var free = Table.Seats.Where(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)).ToList();
         if (free.Count == 0)
             return;
         var seat = free[_random.Next(free.Count)];
-        var name = $"Bot{++_nextBot}";
+        var name = named ?? $"Bot{++_nextBot}";
         while (_players.ContainsKey(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;
