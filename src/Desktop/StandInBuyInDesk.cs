@@ -8,8 +8,8 @@ namespace Desktop;
 /// The stand-in host's desk of authorised buy-ins. A player's "authorise-buy-in-request" is answered as waiting for
 /// the host; the table host (here: the host application itself) accepts it after <see cref="ApprovalDelay"/>, the
 /// dealer seats the take-seat it held and "authorise-buy-in-status" 1 follows. At each table a table host opens, a bot
-/// asks to join; the table host's accept seats it. The list and the decisions are answered only for a user who holds
-/// the right at that room; others are logged.
+/// asks to join; the table host's accept seats it, and its "manual-game-start" starts the dealing. The list, the
+/// decisions and the start are answered only for a user who holds the right at that room; others are logged.
 /// </summary>
 internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?> dealing, TimeProvider time, Action<string, JObject> send,
     Action<string> log)
@@ -26,6 +26,7 @@ internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?>
     public static readonly TimeSpan ApprovalDelay = TimeSpan.FromSeconds(3);
     public const string AcceptedTitle = "The host accepted your buy-in";
     public const string DeclinedTitle = "The host declined your buy-in";
+    public const string GameStartedMessage = "The game has started";
 
     private readonly List<ITimer> timers = [];
 
@@ -44,6 +45,19 @@ internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?>
             case RnLobbySentEvents.AuthoriseBuyInAction:
                 if (Permitted(name, payload?.Value<string>("roomName")) is { } decided)
                     Decide(decided, payload!);
+                return true;
+            case RnLobbySentEvents.ManualGameStart:
+                if (Permitted(name, payload?.Value<string>("roomName")) is { } room)
+                {
+                    var started = dealing()?.DealerOf(room)?.StartManually() == true;
+                    send(RnLobbyReceiveEvents.ManualGameStart, new JObject
+                    {
+                        ["type"] = started ? "success" : "failure",
+                        ["message"] = started ? GameStartedMessage : "The game could not be started",
+                        ["roomName"] = room,
+                    });
+                }
+
                 return true;
             default:
                 return false;

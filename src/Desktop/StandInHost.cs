@@ -103,7 +103,7 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
-            AuthorisedBuyIn = options.AuthorisedBuyIn,
+            AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };

@@ -178,4 +178,39 @@ public sealed class AuthorisedBuyInLoopbackTests
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
+
+    [Fact]
+    public async Task The_table_host_starts_the_game_by_hand_and_the_dealer_deals_from_then_on()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "jo", "--bots", "3", "--table-host", "--hand-pause", "200", "--bot-think", "50"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            var start = Assert.IsType<ManualStart>(table.manualStartComponent);
+            Pump(loop, () => start.IsShown, () => "the Start button");
+            var dealer = host.Dealing!.DealerOf("Table-1")!;
+            Assert.Equal(0, dealer.Inspect(t => t.HandsDealt));
+            var banners = new Banners(table.uiNotification);
+            table.uiNotification = banners;
+
+            start.startButton!.Press();
+            Pump(loop, () => !start.IsShown, () => "the Start button gone");
+            Pump(loop, () => banners.Shown.Contains((StandInBuyInDesk.GameStartedMessage, NotificationLevel.Success)), () => "the started banner");
+            Pump(loop, () => dealer.Inspect(t => t.HandsDealt) > 0, () => "the first hand");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
 }

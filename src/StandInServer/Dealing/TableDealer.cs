@@ -160,10 +160,34 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _handTimer = After(delay, StartHandIfPossible);
     }
 
+    private bool _manuallyStarted;
+
+    /// <summary>The table host started the game: hands are dealt from now on. False when it had started already.</summary>
+    public bool StartManually()
+    {
+        var started = false;
+        Run(() =>
+        {
+            started = !_manuallyStarted;
+            _manuallyStarted = true;
+            if (started)
+            {
+                Log("the table host started the game");
+                NudgeHand();
+            }
+        });
+        return started;
+    }
+
     private void StartHandIfPossible()
     {
         if (Table.HandRunning || _resultShowing)
             return;
+        if (_options.ManualStart && !_manuallyStarted)
+        {
+            Log("waiting for the table host to start the game");
+            return;
+        }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
         if (!Table.StartHand())
