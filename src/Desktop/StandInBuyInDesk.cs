@@ -8,8 +8,9 @@ namespace Desktop;
 /// The stand-in host's desk of authorised buy-ins. A player's "authorise-buy-in-request" is answered as waiting for
 /// the host; the table host (here: the host application itself) accepts it after <see cref="ApprovalDelay"/>, the
 /// dealer seats the take-seat it held and "authorise-buy-in-status" 1 follows. At each table a table host opens, a bot
-/// asks to join; the table host's accept seats it, and its "manual-game-start" starts the dealing. The list, the
-/// decisions and the start are answered only for a user who holds the right at that room; others are logged.
+/// asks to join; the table host's accept seats it, its "manual-game-start" starts the dealing and its
+/// "update-wait-list" reorders the waiting list. These are answered only for a user who holds the right at that room;
+/// others are logged.
 /// </summary>
 internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?> dealing, TimeProvider time, Action<string, JObject> send,
     Action<string> log)
@@ -45,6 +46,16 @@ internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?>
             case RnLobbySentEvents.AuthoriseBuyInAction:
                 if (Permitted(name, payload?.Value<string>("roomName")) is { } decided)
                     Decide(decided, payload!);
+                return true;
+            case RnLobbySentEvents.UpdateWaitList:
+                if (Permitted(name, payload?.Value<string>("roomName")) is { } reordered && dealing()?.DealerOf(reordered) is { } waiting)
+                {
+                    var names = (payload!["waitListInfoList"] as JArray ?? [])
+                        .OfType<JObject>().OrderBy(p => p.Value<int?>("userPosition") ?? int.MaxValue)
+                        .Select(p => p.Value<string>("userName")).OfType<string>().ToList();
+                    waiting.ReorderWaitList(names);
+                }
+
                 return true;
             case RnLobbySentEvents.ManualGameStart:
                 if (Permitted(name, payload?.Value<string>("roomName")) is { } room)
