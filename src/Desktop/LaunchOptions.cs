@@ -79,6 +79,9 @@ public sealed class LaunchOptions
     /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
     public bool TableHost { get; private set; }
 
+    /// <summary>The stand-in tables play for practice chips, which the host hands out on "claim-practice-chips".</summary>
+    public bool Practice { get; private set; }
+
     /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
     public bool AuthorisedBuyIn { get; private set; }
 
@@ -122,6 +125,7 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
+        new("practice", null, "the stand-in tables play for practice chips (the host gives free chips on a claim)", (o, _) => o.Practice = true),
         new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
             (o, _) => o.AuthorisedBuyIn = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",

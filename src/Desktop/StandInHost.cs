@@ -24,6 +24,7 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>The host message of the buy-in's add-cash button and what the stand-in's cash desk credits for it.</summary>
     public const string AddCashMessage = "add-cash";
     public const decimal AddCashCredit = 1000;
+    public const string ClaimPracticeChipsMessage = "claim-practice-chips";
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
@@ -98,7 +99,7 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
@@ -212,6 +213,22 @@ internal sealed class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
+        }
+        else if (name == ClaimPracticeChipsMessage)
+        {
+            // The host's free practice chips: a fixed credit on a practice table, answered with the amount.
+            var room = payload?.Value<string>("roomName");
+            var practice = options.Practice && room != null && dealing?.DealerOf(room) is { } practiceDealer;
+            if (practice)
+            {
+                dealing!.DealerOf(room!)!.CreditWallet(options.UserName, AddCashCredit);
+            }
+
+            log.WriteLine($"[host] claim-practice-chips on {room}: {(practice ? AddCashCredit + " credited" : "not a practice table")}");
+            Send(ClaimPracticeChipsMessage, new JObject
+            {
+                ["roomName"] = room, ["success"] = practice, ["alreadyClaimed"] = false, ["dailyClaimChips"] = practice ? AddCashCredit : 0,
+            });
         }
         else if (name == AddCashMessage)
         {
