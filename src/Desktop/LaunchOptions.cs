@@ -84,6 +84,9 @@ public sealed class LaunchOptions
     /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
     public bool TableHost { get; private set; }
 
+    /// <summary>The stand-in tables play for practice chips, which the host hands out on "claim-practice-chips".</summary>
+    public bool Practice { get; private set; }
+
     /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
     public bool AuthorisedBuyIn { get; private set; }
     /// <summary>The stand-in tables are club tables: "table-detail" names a club and the rooms carry their start time.</summary>
@@ -132,6 +135,7 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
+        new("practice", null, "the stand-in tables play for practice chips (the host gives free chips on a claim)", (o, _) => o.Practice = true),
         new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
             (o, _) => o.AuthorisedBuyIn = true),
         new("club", null, "the stand-in tables are club tables (the information panel shows their clock)", (o, _) => o.Club = true),

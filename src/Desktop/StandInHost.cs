@@ -24,6 +24,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>The host message of the buy-in's add-cash button and what the stand-in's cash desk credits for it.</summary>
     public const string AddCashMessage = "add-cash";
     public const decimal AddCashCredit = 1000;
+    public const string ClaimPracticeChipsMessage = "claim-practice-chips";
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
@@ -106,7 +107,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
         if (options.Club)
             server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
@@ -114,7 +115,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
-            AuthorisedBuyIn = options.AuthorisedBuyIn,
+            AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
         };
@@ -184,6 +185,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
         });
+        if (options.AuthorisedBuyIn)
+            buyIns.OnTableOpened(room);
     }
 
     /// <summary>
@@ -263,6 +266,22 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.GameNotes)
         {
             Send(RnLobbyReceiveEvents.GameNotes, Notes.Find(payload));
+        }
+        else if (name == ClaimPracticeChipsMessage)
+        {
+            // The host's free practice chips: a fixed credit on a practice table, answered with the amount.
+            var room = payload?.Value<string>("roomName");
+            var practice = options.Practice && room != null && dealing?.DealerOf(room) is { } practiceDealer;
+            if (practice)
+            {
+                dealing!.DealerOf(room!)!.CreditWallet(options.UserName, AddCashCredit);
+            }
+
+            log.WriteLine($"[host] claim-practice-chips on {room}: {(practice ? AddCashCredit + " credited" : "not a practice table")}");
+            Send(ClaimPracticeChipsMessage, new JObject
+            {
+                ["roomName"] = room, ["success"] = practice, ["alreadyClaimed"] = false, ["dailyClaimChips"] = practice ? AddCashCredit : 0,
+            });
         }
         else if (name == AddCashMessage)
         {

@@ -33,6 +33,9 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>No hand is dealt until the table host starts the game (<see cref="TableDealer.StartManually"/>).</summary>
+    public bool ManualStart { get; init; }
+
     /// <summary>A user's take-seat waits for the table host's approval (<see cref="TableDealer.DecideBuyIn"/>).</summary>
     public bool AuthorisedBuyIn { get; init; }
 

@@ -12,6 +12,7 @@ public sealed partial class TableDealer
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
         "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
+        "game.wait_list_data",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -96,6 +97,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.waiting_list":
                     WaitingList(call, name, data);
+                    break;
+                case "game.wait_list_data":
+                    WaitListData(call);
                     break;
                 case "game.hand_end_buy_out_new" or "afgame.hand_end_buyout_new":
                     Offload(call, name, data);

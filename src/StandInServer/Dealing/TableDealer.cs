@@ -175,10 +175,34 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _handTimer = After(delay, StartHandIfPossible);
     }
 
+    private bool _manuallyStarted;
+
+    /// <summary>The table host started the game: hands are dealt from now on. False when it had started already.</summary>
+    public bool StartManually()
+    {
+        var started = false;
+        Run(() =>
+        {
+            started = !_manuallyStarted;
+            _manuallyStarted = true;
+            if (started)
+            {
+                Log("the table host started the game");
+                NudgeHand();
+            }
+        });
+        return started;
+    }
+
     private void StartHandIfPossible()
     {
         if (Table.HandRunning || _resultShowing)
             return;
+        if (_options.ManualStart && !_manuallyStarted)
+        {
+            Log("waiting for the table host to start the game");
+            return;
+        }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
         if (!Table.StartHand())
@@ -223,13 +247,33 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
 
     // ---- bots ----
 
-    private void SeatNewBot()
+    /// <summary>Seats a bot of this name (the table host accepted its buy-in) on a free seat; false when none is free.</summary>
+    public bool SeatBotNamed(string name)
+    {
+        var seated = false;
+        Run(() =>
+        {
+            if (_players.ContainsKey(name) || Table.Seats.All(s => !s.IsEmpty || _reservations.ContainsKey(s.Number)))
+            {
+                Log($"the bot {name} found no free seat");
+                return;
+            }
+
+            SeatNewBot(name);
+            seated = true;
+            BroadcastSeats();
+            NudgeHand();
+        });
+        return seated;
+    }
+
+    private void SeatNewBot(string? named = null)
     {
         var free = Table.Seats.Where(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)).ToList();
         if (free.Count == 0)
             return;
         var seat = free[_random.Next(free.Count)];
-        var name = $"Bot{++_nextBot}";
+        var name = named ?? $"Bot{++_nextBot}";
         while (_players.ContainsKey(name) || StandInGameServer.IsReservedUserName(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;

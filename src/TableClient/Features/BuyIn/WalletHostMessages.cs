@@ -5,6 +5,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Table;
 
 namespace TableClient.Features.BuyIn;
 
@@ -27,6 +28,8 @@ public static class WalletHostMessages
         }));
         communicator.Register(ExclusiveTableService.PasswordMessage, m => Guarded(m, () => OnExclusiveTablePassword(m.ReadMessage<ExclusiveTableResponse>())));
         communicator.Register(RnLobbyReceiveEvents.ProfileSettingsUpdated, m => Guarded(m, () => OnProfileSettings(m.GetMessageObject())));
+        communicator.Register(RnLobbyReceiveEvents.ClaimPracticeChips,
+            m => Guarded(m, () => MultiTableHandler.Instance?.HandleClaimPracticeChipsResponse(m.ReadMessage<ClaimPracticeChipsResponse>())));
     }
 
     /// <summary>The inventory update; an item whose "expiringOn" is not a date keeps no expiry (logged).</summary>
