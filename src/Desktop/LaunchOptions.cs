@@ -67,6 +67,9 @@ public sealed class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>How often a stand-in bot chats; null: never.</summary>
+    public TimeSpan? BotChat { get; private set; }
+
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
 
@@ -78,6 +81,9 @@ public sealed class LaunchOptions
 
     /// <summary>The user manages the stand-in's tables (the host answers a manager's requests, such as the table password).</summary>
     public bool TableHost { get; private set; }
+
+    /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
+    public bool AuthorisedBuyIn { get; private set; }
 
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
@@ -119,6 +125,8 @@ public sealed class LaunchOptions
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
+        new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
+            (o, _) => o.AuthorisedBuyIn = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",
@@ -127,6 +135,8 @@ public sealed class LaunchOptions
             (o, v) => o.BotThink = TimeSpan.FromMilliseconds(WholeNumber("bot-think", v, max: 60_000))),
         new("hand-pause", "MS", "the stand-in dealer's pause before each hand and after its result, in milliseconds",
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
+        new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
+            (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),

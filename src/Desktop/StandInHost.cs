@@ -27,6 +27,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
+    private readonly StandInBuyInDesk buyIns;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -46,6 +47,7 @@ internal sealed class StandInHost : IAsyncDisposable
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
     }
 
     /// <summary>The stand-in server, when this host started one.</summary>
@@ -101,10 +103,12 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            AuthorisedBuyIn = options.AuthorisedBuyIn,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         dealing!.AddDealer(room, dealer);
     }
 
@@ -153,6 +157,12 @@ internal sealed class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
+            // The club table's rights: the table host manages it and decides its authorised buy-ins.
+            ["clubId"] = options.TableHost ? StandInClubId : null,
+            ["isPrivateTable"] = options.TableHost,
+            ["hasManageTablePermission"] = options.TableHost,
+            ["hasAuthoriseBuyInPermission"] = options.TableHost,
+            ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
         });
     }
 
@@ -167,6 +177,9 @@ internal sealed class StandInHost : IAsyncDisposable
             ["eventName"] = "lang-update",
             ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
         });
+
+    /// <summary>The club of the tables a table host manages.</summary>
+    public const string StandInClubId = "club-1";
 
     /// <summary>A message from the client to the host (any thread).</summary>
     public void OnClientMessage(string json)
@@ -198,6 +211,10 @@ internal sealed class StandInHost : IAsyncDisposable
         if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
+        }
+        else if (buyIns.TryHandle(name, options.UserName, payload))
+        {
+            // The authorised buy-in desk answered.
         }
         else if (wallet.TryHandle(name, payload))
         {

@@ -51,7 +51,11 @@ internal sealed class TableClientRoot : IDisposable
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
         var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
-        ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider)));
+        // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
+        // launch options before the host's warm-up, and from the warm-up once it came.
+        var launchUser = options.UserName;
+        ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider,
+            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)));
 #if TABLECLIENT_DEVTOOLS
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);

@@ -58,6 +58,7 @@ public static class StandInDefaults
             ["maxBuyIn"] = bigBlind * 100,
             ["thresholdBuyout"] = ThresholdBuyoutBigBlinds,
             ["restrictedTableData"] = new JObject { ["isPasswordProtected"] = passwordProtected },
+            ["configId"] = ConfigIdOf(roomName),
         };
         return
         [
@@ -65,6 +66,13 @@ public static class StandInDefaults
             KitVariable.OfBool(DealButton, false),
             KitVariable.OfDouble(TableFirstHandStartTime, firstHandStartTime),
         ];
+    }
+
+    /// <summary>The table configuration a room is made from: 7000 plus the digits that end its name (7000 without).</summary>
+    public static int ConfigIdOf(string roomName)
+    {
+        var digits = roomName.Length - roomName.AsSpan().TrimEnd("0123456789").Length;
+        return digits is > 0 and < 7 ? 7000 + int.Parse(roomName.AsSpan(roomName.Length - digits), System.Globalization.CultureInfo.InvariantCulture) : 7000;
     }
 
     /// <summary>The extra room variables of a tournament table.</summary>

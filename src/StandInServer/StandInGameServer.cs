@@ -27,6 +27,12 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     public const int ErrorRoomDoesNotExist = 22;
     public const int ErrorCircuitBreaker = 38;
     public const int ErrorZoneDoesNotExist = 1;
+    public const int ErrorBadUserName = 4;
+
+    /// <summary>The name chat lines of the user's own carry: no one may log in under it, in any letter case.</summary>
+    public const string ReservedUserName = "you";
+
+    public static bool IsReservedUserName(string? name) => string.Equals(name?.Trim(), ReservedUserName, StringComparison.OrdinalIgnoreCase);
 
     private readonly StandInServerOptions _options;
     private readonly object _gate = new();
@@ -417,6 +423,12 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             {
                 token = null;
             }
+        }
+
+        if (IsReservedUserName(userName))
+        {
+            SendLoginError(session, ErrorBadUserName, "User name not allowed");
+            return;
         }
 
         if (string.IsNullOrEmpty(userName) || !_options.TokenValidator(userName, token))

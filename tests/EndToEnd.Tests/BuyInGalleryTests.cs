@@ -156,4 +156,51 @@ public sealed class BuyInGalleryTests
 
         Assert.True(red > 10, $"{red} red pixels between the wallet and the seat");
     }
+
+    /// <summary>Pixels of a square of the canvas round <paramref name="centre"/> that pass <paramref name="match"/>.</summary>
+    private static int Count(SKBitmap shot, Vector2 centre, float half, Func<SKColor, bool> match)
+    {
+        var n = 0;
+        for (var y = -half; y <= half; y += 2)
+        for (var x = -half; x <= half; x += 2)
+            if (match(At(shot, centre + new Vector2(x, y)))) n++;
+        return n;
+    }
+
+    [WindowFact]
+    public async Task The_desktop_offload_plays_its_Lottie_coins_above_the_seat_beside_the_rising_amount()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:offload-lottie", AnimationFrames);
+        static bool Gold(SKColor c) => c.Red > 200 && c.Green is > 150 and < 215 && c.Blue < 110;
+        // The outer coins stand 48 units either side of the seat's centre, about 60 above it; the seat's disc is grey.
+        var seat = BuyInGallery.SeatPosition;
+        Assert.True(Count(shot, seat + new Vector2(-48, 60), 20, Gold) > 20, "left coin");
+        Assert.True(Count(shot, seat + new Vector2(48, 60), 20, Gold) > 20, "right coin");
+        Assert.True(Count(shot, seat + new Vector2(0, -40), 20, Gold) == 0, "the disc below the coins");
+    }
+
+    [WindowFact]
+    public async Task The_desktop_top_up_plays_its_green_plus_over_the_seat()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:topup-lottie", AnimationFrames);
+        static bool Green(SKColor c) => c.Green > 150 && c.Red < 110 && c.Blue < 150;
+        var seat = BuyInGallery.SeatPosition;
+        Assert.True(Count(shot, seat + new Vector2(0, 20), 40, Green) > 40, "the plus");
+        Assert.True(Count(shot, seat + new Vector2(0, -200), 40, Green) == 0, "below the seat");
+    }
+
+    [WindowFact]
+    public async Task The_dialogs_top_up_mode_has_no_ring_and_its_slider_stands_at_the_offers_minimum()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:topup-mode", Frames);
+        var ring = At(shot, FromTop(TimerPosition) - new Vector2(0, 44));
+        Assert.False(GalleryShot.Near(Sk(BuyInArt.Ring), ring, 40), $"ring {ring}");
+        var track = FromTop(SliderPosition) + new Vector2(0, 20);
+        var handle = At(shot, track + new Vector2(-SliderWidth / 2 + 20, 0));
+        Assert.True(handle.Red > 230 && handle.Green > 230 && handle.Blue > 230, $"handle {handle}");
+        var rest = At(shot, track + new Vector2(SliderWidth / 2 - 60, 0));
+        Assert.False(GalleryShot.Near(Sk(BuyInArt.SliderFill), rest, 30), $"track {rest}");
+        var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), At(shot, accept), 30), $"Top-Up {At(shot, accept)}");
+    }
 }

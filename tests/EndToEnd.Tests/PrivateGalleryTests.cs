@@ -76,4 +76,41 @@ public sealed class PrivateGalleryTests
 
         Assert.True(red > 20, $"{red} red pixels of the error");
     }
+
+    [WindowFact]
+    public async Task The_host_drawer_lists_each_request_with_decline_and_accept_and_a_separator_under_the_last_row_only()
+    {
+        using var shot = await GalleryShot.RunAsync("private:requests", Frames);
+        // The drawer stands at the right edge: its rows are centred in it, the first right under the header.
+        const float panelCentre = 540 - AuthorizedBuyInPopupTemplate.PanelWidth / 2;
+        var listTop = PrivateGallery.ReferenceResolution.Y / 2 - AuthorizedBuyInPopupTemplate.HeaderHeight;
+        const float rowRight = panelCentre + AuthorizedBuyInPopupTemplate.RowWidth / 2;
+        var green = new SKColor(BuyInArt.Accept.R8, BuyInArt.Accept.G8, BuyInArt.Accept.B8);
+        var red = new SKColor(AuthorizedBuyInPopupTemplate.DeclineRed.R8, AuthorizedBuyInPopupTemplate.DeclineRed.G8, AuthorizedBuyInPopupTemplate.DeclineRed.B8);
+        var line = new SKColor(AuthorizedBuyInPopupTemplate.Separator.R8, AuthorizedBuyInPopupTemplate.Separator.G8, AuthorizedBuyInPopupTemplate.Separator.B8);
+        for (var i = 0; i < PrivateGallery.Requests.Length; i++)
+        {
+            var y = listTop - AuthorizedBuyInPopupTemplate.RowHeight * (i + 0.5f);
+            var accept = At(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.AcceptPosition.X - 30, y + 30));
+            var decline = At(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.DeclinePosition.X - 30, y + 30));
+            Assert.True(GalleryShot.Near(green, accept, 30), $"row {i} accept {accept}");
+            Assert.True(GalleryShot.Near(red, decline, 30), $"row {i} decline {decline}");
+            Assert.True(Bright(shot, panelCentre - 370, y + 28, 30, 14) > 3, $"row {i} name");
+            var gold = 0;
+            for (var dx = -180; dx <= 0; dx += 2)
+            for (var dy = -16; dy <= 16; dy += 2)
+            {
+                var c = At(shot, new Vector2(rowRight - 260 + dx, y + dy));
+                if (c.Red > 200 && c.Green is > 140 and < 210 && c.Blue < 90) gold++;
+            }
+
+            Assert.True(gold > 5, $"row {i} chips");
+            var under = At(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * (i + 1) + 2));
+            Assert.Equal(i == PrivateGallery.Requests.Length - 1, GalleryShot.Near(line, under, 14));
+        }
+
+        // Below the last row the drawer's body is empty.
+        var below = At(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * 4));
+        Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Body.R8, BuyInArt.Body.G8, BuyInArt.Body.B8), below, 12), $"body {below}");
+    }
 }

@@ -93,6 +93,22 @@ public sealed class ClientServerTests : IAsyncLifetime
         Assert.Null(client.MySelf);
     }
 
+    [Theory]
+    [InlineData("you")]
+    [InlineData("YOU")]
+    [InlineData("yOu")]
+    public async Task The_name_own_chat_lines_carry_is_refused_as_a_user_name(string name)
+    {
+        var (client, events) = NewClient();
+        client.Connect(Config());
+        await events.WaitFor(KitEventType.Connection);
+        client.Send(new LoginRequest(name, null, "PokerGame", LoginData("good")));
+
+        var error = await events.WaitFor(KitEventType.LoginError);
+        Assert.Equal(StandInGameServer.ErrorBadUserName, error.Get("errorCode"));
+        Assert.Null(client.MySelf);
+    }
+
     [Fact]
     public async Task Connecting_to_a_closed_port_reports_a_failed_connection()
     {

@@ -19,7 +19,7 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips"];
+    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips", "offload-lottie", "topup-lottie", "topup-mode"];
 
     /// <summary>The offload fixture: a cash table whose offload keeps at least 20 big blinds, a stack of 180.</summary>
     public const double OffloadStack = 180;
@@ -27,6 +27,9 @@ public sealed class BuyInGallery : IGalleryFixture
 
     /// <summary>The frame-loop seconds the animation states run before their still (the coins up, the chips mid-flight).</summary>
     public const float CoinsStill = 0.6f;
+
+    /// <summary>The still of the two Lottie states: the offload's coins risen, the top-up's plus at its full size.</summary>
+    public const float LottieStill = 0.7f;
 
     /// <summary>Where the local seat sits on the fixture's table.</summary>
     public static readonly Vector2 SeatPosition = new(0, -560);
@@ -36,10 +39,11 @@ public sealed class BuyInGallery : IGalleryFixture
     private OffloadChipsComponent? offload;
     private TopupAnimation? chips;
     private SceneObject? seat;
+    private TopUpLottieAnimation? topUpLottie;
 
     public string Name => "buyin";
 
-    public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H); states: " + string.Join(", ", States);
+    public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H, F, U, M); states: " + string.Join(", ", States);
 
     /// <summary>The reservation the fixtures open: seat 4 at 1/2 with limits 40..200, wallet 2,000, 30 s.</summary>
     public static ReserveSeatBean Reservation(int error = 0) => new()
@@ -74,6 +78,8 @@ public sealed class BuyInGallery : IGalleryFixture
         offload = tableObject.GetComponentInChildren<OffloadChipsComponent>(true);
         chips = tableObject.GetComponentInChildren<TopupAnimation>(true);
         if (chips != null) chips.TargetResolver = () => seatNode.Transform;
+        topUpLottie = tableObject.GetComponentInChildren<TopUpLottieAnimation>(true);
+        if (topUpLottie != null) topUpLottie.TargetResolver = () => seatNode.Transform;
         if (offload != null) offload.LocalSeat = () => seatImage;
         var modal = Modal!;
         modal.buyInPercentage = 50;
@@ -93,10 +99,10 @@ public sealed class BuyInGallery : IGalleryFixture
         if (table.topUpTransactionModalComponent is TopUpTransactionModal topUp) topUp.Requests = modal.Requests;
         if (offload != null) offload.Requests = modal.Requests;
         Show(state.Length == 0 ? "buyin" : state);
-        if (state is "coins" or "chips")
+        if (state is "coins" or "chips" or "offload-lottie" or "topup-lottie")
         {
             // The still a person and the window test look at: the animation a little way in, then held.
-            context.Scene.CreateObject("hold").AddComponent<HoldAfter>().Seconds = CoinsStill;
+            context.Scene.CreateObject("hold").AddComponent<HoldAfter>().Seconds = state.EndsWith("lottie", StringComparison.Ordinal) ? LottieStill : CoinsStill;
         }
     }
 
@@ -114,6 +120,9 @@ public sealed class BuyInGallery : IGalleryFixture
             case InputKey.A: Show("offload-auto"); break;
             case InputKey.K: Show("coins"); break;
             case InputKey.H: Show("chips"); break;
+            case InputKey.F: Show("offload-lottie"); break;
+            case InputKey.U: Show("topup-lottie"); break;
+            case InputKey.M: Show("topup-mode"); break;
         }
     }
 
@@ -163,6 +172,21 @@ public sealed class BuyInGallery : IGalleryFixture
             case "chips":
                 modal.Hide();
                 chips?.AnimationPlay();
+                break;
+            case "offload-lottie":
+                // The desktop builds' offload: the seat's Lottie and the amount rising from it.
+                modal.Hide();
+                offload?.HideOffloadPopup();
+                offload?.PlayOffloadAnimation("80");
+                break;
+            case "topup-lottie":
+                modal.Hide();
+                topUpLottie?.SceneObject.SetActive(true);
+                break;
+            case "topup-mode":
+                // The dialog's top-up mode, as the answer to a replaced pending top-up opens it.
+                modal.ShowTopUpLoadAnswer(new TopUpLoadBean { minbuyin = 81, maxbuyin = 200, balance = 1850, topupLoad = true },
+                    table!.topUpTransactionModalComponent);
                 break;
             default:
                 modal.ShowBuyInModal(Reservation());

@@ -19,15 +19,20 @@ public sealed class PrivateGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["password", "loading", "unreadable"];
+    public static readonly string[] States = ["password", "loading", "unreadable", "requests"];
+
+    /// <summary>The requests the drawer fixture lists: name, request id and club chips.</summary>
+    public static readonly (string Name, string Id, double Chips)[] Requests = [("Ava", "req-101", 1250), ("Bram", "req-102", 480), ("Cleo", "req-103", 75)];
 
     private ExclusiveTablePopup? popup;
+    private AuthorizedBuyInPopup? drawer;
+    private AuthorizedBuyInService? requests;
     private ExclusiveTableService? service;
     private readonly DIContainer container = new();
 
     public string Name => "private";
 
-    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U); states: " + string.Join(", ", States);
+    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)
     {
@@ -38,6 +43,18 @@ public sealed class PrivateGallery : IGalleryFixture
         service.MayManage = _ => true;
         popup = ExclusiveTablePopupTemplate.Build(tableObject);
         popup.Service = service;
+        requests = new AuthorizedBuyInService(new AuthorizedToBuyRepository())
+        {
+            Send = (name, _) => context.Log("host: " + name), NotifyMenu = (_, on) => context.Log("menu dot " + on),
+        };
+        drawer = AuthorizedBuyInPopupTemplate.Build(tableObject);
+        drawer.Service = requests;
+        drawer.NotifyMenu = (_, on) => context.Log("menu dot " + on);
+        drawer.ConfigureRow = row =>
+        {
+            row.Send = (name, _) => context.Log("host: " + name);
+            row.MayDecide = _ => true;
+        };
         Show(state.Length == 0 ? "password" : state);
     }
 
@@ -48,12 +65,21 @@ public sealed class PrivateGallery : IGalleryFixture
             case InputKey.P: Show("password"); break;
             case InputKey.L: Show("loading"); break;
             case InputKey.U: Show("unreadable"); break;
+            case InputKey.R: Show("requests"); break;
         }
     }
 
     private void Show(string state)
     {
         if (popup == null || service == null) return;
+        if (state == "requests")
+        {
+            ShowRequests();
+            return;
+        }
+
+        drawer?.SceneObject.SetActive(false);
+        popup.SceneObject.SetActive(true);
         var table = new GalleryTable();
         service.AddOrUpdateTable(Room, new ExclusiveTableResponse { roomName = Room, password = state == "unreadable" ? "12a4" : Password });
         if (state == "loading")
@@ -65,6 +91,24 @@ public sealed class PrivateGallery : IGalleryFixture
         popup.OnShow(table);
         if (popup.popup != null) popup.popup.AnchoredPosition = popup.OpenedAnchoredPosition;
         popup.backgroundImage!.Color = popup.backgroundImage.Color with { A = 0.59f };
+    }
+
+    private void ShowRequests()
+    {
+        if (drawer == null || requests == null || popup == null) return;
+        popup.SceneObject.SetActive(false);
+        drawer.SceneObject.SetActive(true);
+        drawer.OnShow(new GalleryTable());
+        drawer.slidingRT!.AnchoredPosition = Vector2.Zero;
+        drawer.backgroundImage!.Color = BuyInArt.Backdrop;
+        requests.AddOrUpdate(Room, Requests.Select(r => new TableClient.Core.Models.AuthorisedBuyIn.AuthoriseBuyinResponse
+        {
+            Id = r.Id,
+            RequestedByUserDetails = new TableClient.Core.Models.AuthorisedBuyIn.RequestedByUserDetails
+            {
+                ClubChipsBalance = r.Chips, UserDetails = new TableClient.Core.Models.AuthorisedBuyIn.UserDetails { UserName = r.Name },
+            },
+        }).ToList());
     }
 
     private sealed class GalleryTable(string room = Room) : ITableProperties

@@ -33,6 +33,9 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>A user's take-seat waits for the table host's approval (<see cref="TableDealer.DecideBuyIn"/>).</summary>
+    public bool AuthorisedBuyIn { get; init; }
+
     /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
     public bool SqueezeRiver { get; init; }
 
@@ -45,10 +48,13 @@ public sealed record DealerOptions
     /// <summary>The stack an automatic offload keeps, in big blinds (the room's "thresholdBuyout"); null: none.</summary>
     public int? ThresholdBuyoutBigBlinds { get; init; } = StandInDefaults.ThresholdBuyoutBigBlinds;
 
-    /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     /// <summary>False answers every chat line with "Chat is currently disabled".</summary>
     public bool ChatEnabled { get; init; } = true;
 
+    /// <summary>How often a bot (or the room's spectator bot) says something at the table; null: the bots keep quiet.</summary>
+    public TimeSpan? BotChatInterval { get; init; }
+
+    /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {
         BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.Zero,

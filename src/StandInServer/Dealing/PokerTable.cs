@@ -102,6 +102,16 @@ public sealed class PokerTable
             seat.Stack += amount;
     }
 
+    /// <summary>A top-up still waiting for the hand's end is withdrawn; the chips it held.</summary>
+    public long CancelPendingTopUp(string name)
+    {
+        var seat = SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
+        var pending = seat.PendingTopUp;
+        seat.PendingTopUp = 0;
+        BoughtIn -= pending;
+        return pending;
+    }
+
     /// <summary>Between hands: the chips above <paramref name="keep"/> go back to the wallet; the amount moved.</summary>
     public long CashOutAbove(string name, long keep)
     {

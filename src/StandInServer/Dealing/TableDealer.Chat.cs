@@ -17,6 +17,17 @@ public sealed partial class TableDealer
     private readonly Dictionary<string, (string User, string Message, string Stamp)> _chatLog = new(StringComparer.Ordinal);
     private readonly Queue<string> _chatOrder = new();
     private int _nextChatId;
+    private Random? _chatRandom;
+    private ITimer? _botChatTimer;
+
+    /// <summary>The spectator bot: watches the room and chats now and then, never sits.</summary>
+    public const string SpectatorBotName = "Railbird";
+
+    /// <summary>What the bots say.</summary>
+    public static readonly string[] BotPhrases =
+    [
+        "gl all", "nice hand", "ty", "gg", "wp", "unlucky", "ship it!", "one more orbit", "that river...", "lol",
+    ];
 
     private void Chat(string name, JObject data)
     {
@@ -58,6 +69,30 @@ public sealed partial class TableDealer
         if (_chatOrder.Count > ChatLogSize)
             _chatLog.Remove(_chatOrder.Dequeue());
         Broadcast("game.chating", line);
+    }
+
+    /// <summary>Every interval one of the seated bots (now and then the spectator bot) says one of its phrases.</summary>
+    private void ScheduleBotChat()
+    {
+        if (_options.BotChatInterval is not { } interval || interval <= TimeSpan.Zero || !_options.ChatEnabled)
+            return;
+        // A random of its own, so that chatting leaves the cards and the bots' choices of a seed as they were.
+        _chatRandom ??= _options.Seed is { } seed ? new Random(seed + 7) : new Random();
+        Cancel(ref _botChatTimer);
+        _botChatTimer = After(interval, () =>
+        {
+            _botChatTimer = null;
+            BotSays();
+            ScheduleBotChat();
+        });
+    }
+
+    private void BotSays()
+    {
+        var random = _chatRandom!;
+        var bots = Table.Seats.Where(s => s.IsBot && s.PlayerName != null).Select(s => s.PlayerName!).ToList();
+        var speaker = bots.Count == 0 || random.Next(4) == 0 ? SpectatorBotName : bots[random.Next(bots.Count)];
+        Chat(speaker, new JObject { ["message"] = BotPhrases[random.Next(BotPhrases.Length)] });
     }
 
     private bool WithinChatRate(string name, DateTimeOffset now)

@@ -201,6 +201,8 @@ public sealed partial class TableDealer
         _turnGeneration++;
         Cancel(ref _turnTimer);
         _resultShowing = true;
+        // Armed before anyone hears the result, so a clock moved on by a listener of the result always ends the hand.
+        After(_options.ShowdownDelay, EndOfHand);
         var newlyShown = result.Shown.Keys.Where(s => !_tabled.Contains(s)).ToList();
         if (newlyShown.Count > 0)
             BroadcastReveal(newlyShown);
@@ -276,7 +278,6 @@ public sealed partial class TableDealer
             + " · stacks " + string.Join(", ", table.Seats.Where(s => s.PlayerName != null)
                 .Select(s => $"{s.PlayerName} {Rules.ToAmount(s.Stack).ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
         RecordHandHistory(table, result);
-        After(_options.ShowdownDelay, EndOfHand);
     }
 
     void IHandObserver.PlayerCashedOut(PokerTable table, string name, long chips)

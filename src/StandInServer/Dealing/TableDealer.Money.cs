@@ -18,6 +18,46 @@ public sealed partial class TableDealer
     public const int OffloadDoneMessageId = 3;
 
     private readonly Dictionary<string, (bool Auto, long Keep)> _offloads = new();
+    private readonly Dictionary<string, (int Seat, long BuyIn)> _heldBuyIns = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _approvedBuyIns = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The table host's decision on a user's buy-in: an accepted take-seat that is held seats the user; one accepted
+    /// before its take-seat arrived seats it on arrival; a declined one lets the reservation go.
+    /// </summary>
+    public void DecideBuyIn(string userName, bool accept) => Run(() =>
+    {
+        if (!_heldBuyIns.Remove(userName, out var held))
+        {
+            if (accept)
+                _approvedBuyIns.Add(userName);
+            return;
+        }
+
+        if (!accept)
+        {
+            ReleaseReservationOf(userName);
+            SendTo(userName, "game.take_Seat", new JObject { ["seatId"] = held.Seat, ["isSeated"] = false, ["errorCode"] = 0 });
+            BroadcastSeats();
+            Log($"buy-in of {userName} declined by the table host");
+            return;
+        }
+
+        SeatWithBuyIn(userName, held.Seat, held.BuyIn);
+        SendTo(userName, "game.take_Seat", new JObject
+        {
+            ["seatId"] = held.Seat,
+            ["buyinAmount"] = (int)Math.Min(int.MaxValue, Rules.ToAmount(held.BuyIn)),
+            ["isSeated"] = true,
+            ["errorCode"] = 0,
+        });
+        BroadcastSeats();
+        NudgeHand();
+        Log($"buy-in of {userName} accepted by the table host");
+    });
+
+    /// <summary>Whether a user's take-seat waits for the table host (tests).</summary>
+    public bool IsBuyInHeld(string userName) => Inspect(_ => _heldBuyIns.ContainsKey(userName));
     private readonly List<(string Name, long BuyIn)> _waitList = new();
 
     /// <summary>The threshold of the automatic offload: the stack kept, in chips (the room's "thresholdBuyout" big blinds).</summary>

@@ -55,7 +55,7 @@ public sealed partial class TableDealer
                     BroadcastSeats();
                     break;
                 case "game.topup_load":
-                    TopUpLoad(call, name);
+                    TopUpLoad(call, name, data);
                     break;
                 case "game.topup":
                     TopUp(call, name, data);
@@ -231,9 +231,15 @@ public sealed partial class TableDealer
 
         if (buyIn > player.Balance)
             throw new TableRuleException("Your balance is too low for this buy-in");
-        Table.Sit(seatId, name, buyIn);
-        player.Balance -= buyIn;
-        ReleaseReservationOf(name);
+        if (_options.AuthorisedBuyIn && !_approvedBuyIns.Remove(name))
+        {
+            // The seat stays reserved while the table host decides; the answer comes with the decision.
+            _heldBuyIns[name] = (seatId, buyIn);
+            Log($"game.take_Seat from {name}: held for the table host's approval");
+            return;
+        }
+
+        SeatWithBuyIn(name, seatId, buyIn);
         Reply(call, "game.take_Seat", new JObject
         {
             ["seatId"] = seatId,
@@ -243,6 +249,14 @@ public sealed partial class TableDealer
         });
         BroadcastSeats();
         NudgeHand();
+    }
+
+    private void SeatWithBuyIn(string name, int seatId, long buyIn)
+    {
+        var player = Person(name);
+        Table.Sit(seatId, name, buyIn);
+        player.Balance -= buyIn;
+        ReleaseReservationOf(name);
     }
 
     private void UserAction(string name, JObject data)
@@ -300,31 +314,76 @@ public sealed partial class TableDealer
             NudgeHand();
     }
 
-    private void TopUpLoad(ExtensionCall call, string name)
+    /// <summary>The question the client shows when a top-up is still pending: accepting replaces it.</summary>
+    public const string OverridePendingTopUpMessage = "Your previous request will be cancelled. Do you want to continue?";
+
+    /// <summary>
+    /// The top-up offer: limits of the stack after the top-up (one chip unit above the stack, at most the table's
+    /// maximum or what the wallet allows). With "isOverride" a pending top-up goes back to the wallet first. A stack at
+    /// the maximum answers 5013, an empty wallet 5008.
+    /// </summary>
+    private void TopUpLoad(ExtensionCall call, string name, JObject data)
     {
         var seat = Table.SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
         var player = Person(name);
-        var room = Rules.MaxBuyIn - seat.Stack - seat.TotalBet - seat.PendingTopUp;
-        Reply(call, "game.topup_load", new JObject
+        if (data.Value<bool?>("isOverride") == true)
+            player.Balance += Table.CancelPendingTopUp(name);
+        var stack = seat.Stack + seat.PendingTopUp;
+        var answer = new JObject
         {
             ["balance"] = Rules.ToAmount(player.Balance),
-            ["topupLoad"] = room > 0,
-            ["message"] = room > 0 ? null : "Your stack is at the table maximum",
-            ["minbuyin"] = Rules.ToAmount(Math.Min(room, Rules.BigBlind)),
-            ["maxbuyin"] = Rules.ToAmount(Math.Max(0, Math.Min(room, player.Balance))),
+            ["topupLoad"] = false,
             ["header"] = 0,
-        });
+        };
+        if (stack + seat.TotalBet >= Rules.MaxBuyIn)
+        {
+            answer["errorCode"] = 5013;
+            answer["message"] = "Your stack is at the table maximum";
+        }
+        else if (player.Balance <= 0)
+        {
+            answer["errorCode"] = InsufficientBalanceCode;
+            answer["message"] = "Your balance is too low for a top-up";
+        }
+        else
+        {
+            answer["topupLoad"] = true;
+            answer["minbuyin"] = Rules.ToAmount(stack < Rules.MinBuyIn ? Rules.MinBuyIn : stack + 1);
+            answer["maxbuyin"] = Rules.ToAmount(Math.Min(Rules.MaxBuyIn - seat.TotalBet, stack + player.Balance));
+        }
+
+        Reply(call, "game.topup_load", answer);
     }
 
+    /// <summary>
+    /// "topupAmount" is the stack after the top-up. A top-up still pending in the hand is not doubled: the client is
+    /// asked whether to replace it.
+    /// </summary>
     private void TopUp(ExtensionCall call, string name, JObject data)
     {
-        var amount = Chips(Amount(data, "topupAmount"));
+        var target = Chips(Amount(data, "topupAmount"));
         var player = Person(name);
+        var seat = Table.SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
+        if (seat.PendingTopUp > 0)
+        {
+            Reply(call, "game.topup_load", new JObject
+            {
+                ["balance"] = Rules.ToAmount(player.Balance),
+                ["topupLoad"] = false,
+                ["errorCode"] = 5014,
+                ["message"] = OverridePendingTopUpMessage,
+                ["header"] = 0,
+            });
+            return;
+        }
+
+        var amount = target - seat.Stack;
+        if (amount <= 0)
+            throw new TableRuleException("A top-up must bring the stack above its current size");
         if (amount > player.Balance)
             throw new TableRuleException("Your balance is too low for this top-up");
         Table.TopUp(name, amount);
         player.Balance -= amount;
-        var seat = Table.SeatOf(name)!;
         Reply(call, "game.topup", new JObject
         {
             ["addedChip"] = Rules.ToAmount(amount),

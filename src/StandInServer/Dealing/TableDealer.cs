@@ -86,6 +86,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
         ScheduleHand(_options.HandDelay);
+        ScheduleBotChat();
     });
 
     // ---- running steps ----
@@ -214,7 +215,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             return;
         var seat = free[_random.Next(free.Count)];
         var name = $"Bot{++_nextBot}";
-        while (_players.ContainsKey(name))
+        while (_players.ContainsKey(name) || StandInGameServer.IsReservedUserName(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;
         var buyIn = rules.MinBuyIn + _random.NextInt64(rules.MaxBuyIn - rules.MinBuyIn + 1);

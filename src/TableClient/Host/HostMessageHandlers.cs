@@ -40,6 +40,7 @@ public static class HostMessageHandlers
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
+        Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
@@ -199,6 +200,8 @@ public static class HostMessageHandlers
         MainLobby.TableSettingsSaveManager.Reset();
         Features.BuyIn.WalletHostMessages.ResetStores();
         MultiTableHandler.Instance?.GlobalDataManager.Reset();
+        // The next user of this device must not read this user's table chats.
+        Core.Services.ServiceManger.Instance?.GetService<Features.Chat.ChatService>()?.ClearChats();
         MultiTableHandler.Instance?.DestroyAllPages();
         if (AppInitializer.Instance is { } start)
         {

@@ -21,8 +21,15 @@ public partial class SingleTableHandler
     /// <summary>Where the chat lines are kept; the service manager's chat store unless set.</summary>
     public Func<ChatService?>? ChatStore { get; set; }
 
+    /// <summary>The chat button: the table's chat drawer; a table without one opens the host's chat screen.</summary>
     public void OnClickChat()
     {
+        if (popUpManager.GetPopUpBase<object>(ChatPopUp.PopUpNameValue) != null)
+        {
+            popUpManager.Show(ChatPopUp.PopUpNameValue, null, true);
+            return;
+        }
+
         var store = ChatStore != null ? ChatStore() : ServiceManger.Instance?.GetService<ChatService>();
         IReadOnlyList<ChatBean>? lines = null;
         if (store is { IsChatsLoaded: true } && !string.IsNullOrEmpty(tableID))

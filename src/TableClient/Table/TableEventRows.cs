@@ -105,6 +105,7 @@ internal static class TableEventRows
             PlayTopUpAnimation(d);
             Features.BuyIn.TopUpTransactionModal.ShowRefusal(t, d);
         });
+        Row<TopUpLoadBean>(ClientEvent.TABLE_TOP_UP_OPEN, (t, d) => t.transactionModalComponent.ShowTopUpLoadAnswer(d, t.topUpTransactionModalComponent));
         Row<OffloadChipsBean>(ClientEvent.AUTO_BUY_OUT_ENABLED, (t, d) => t.GameModal.HandleEnabledAutoBuyOut(d));
         Row<SplashInfoSharedBonusBean>(ClientEvent.SHARED_SPLASH_THE_POT, (t, d) =>
         {

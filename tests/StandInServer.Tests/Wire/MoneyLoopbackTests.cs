@@ -134,4 +134,51 @@ public sealed class MoneyLoopbackTests : IAsyncLifetime
         var left = _bob.Bean<JoinWaitListBean>("game.waiting_list", 2);
         Assert.Equal((-1, 1, false), (left.userPosition, left.waitListSize, left.userJoinedWaitingList));
     }
+
+    [Fact]
+    public async Task A_second_top_up_during_the_hand_asks_to_replace_the_pending_one_and_the_override_returns_it_with_new_limits()
+    {
+        await Reserve(_alice, 1);
+        await Take(_alice, 1, Code);
+        await Reserve(_bob, 2);
+        await Take(_bob, 2, Code);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+
+        _alice.Request("game.topup", new JObject { ["topupAmount"] = 150 });
+        await _alice.WaitFor("game.topup");
+        var made = _alice.Bean<TopupBean>("game.topup");
+        Assert.Equal(("Topup Successful", 150.0), (made.message, made.currentTableAmount));
+        Assert.Equal(200 - made.addedChip, _dealer.WalletOf("alice"));
+
+        _alice.Request("game.topup", new JObject { ["topupAmount"] = 180 });
+        await _alice.WaitFor("game.topup_load");
+        var question = _alice.Bean<TopUpLoadBean>("game.topup_load");
+        Assert.Equal((false, 5014, TableDealer.OverridePendingTopUpMessage), (question.topupLoad, question.errorCode, question.message));
+
+        _alice.Request("game.topup_load", new JObject { ["isOverride"] = true });
+        await _alice.WaitFor("game.topup_load", 2);
+        var offer = _alice.Bean<TopUpLoadBean>("game.topup_load", 2);
+        Assert.Equal((true, 200.0, (int?)null), (offer.topupLoad, offer.balance, offer.errorCode));
+        Assert.InRange(offer.minbuyin, 91, 100);
+        Assert.InRange(offer.maxbuyin, offer.minbuyin + 1, 200);
+        Assert.Equal(200, _dealer.WalletOf("alice"));
+    }
+
+    [Fact]
+    public async Task An_empty_wallet_answers_the_top_up_offer_with_5008()
+    {
+        _server.AddTableRoom("M3");
+        _dealing.AddDealer("M3", new DealerOptions { StartingBalance = 100 }.Instant());
+        using var erin = new TableClientConnection("erin");
+        await erin.ConnectAndJoin(_server.Port, "M3");
+        await erin.WaitFor("game.game_alldata");
+        await Reserve(erin, 2);
+        Assert.Equal(0, (await Take(erin, 2, null)).errorCode);
+
+        erin.Request("game.topup_load", new JObject { ["isOverride"] = false });
+        await erin.WaitFor("game.topup_load");
+        var answer = erin.Bean<TopUpLoadBean>("game.topup_load");
+        Assert.Equal((false, TableDealer.InsufficientBalanceCode, 0.0), (answer.topupLoad, answer.errorCode, answer.balance));
+    }
 }

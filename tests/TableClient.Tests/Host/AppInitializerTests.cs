@@ -120,6 +120,30 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Equal(2, WarmUpAnswers);
     }
 
+    [Fact]
+    public void Logout_clears_the_stored_table_chats_and_their_owner()
+    {
+        var storage = new TableClient.Tests.Features.Chat.ChatMemoryStorage();
+        var chats = new TableClient.Features.Chat.ChatService(kit.Scene.Clock, () => storage, () => "alice", (_, done) => done());
+        TableClient.Core.Services.ServiceManger.Create(null, storage, r => r.AddService(chats));
+        try
+        {
+            chats.LoadChatsFromDatabase();
+            chats.SaveChatInDatabase(new TableClient.Features.Chat.ChatStorageData { TableName = "T1", Message = "hi", UserName = "bob", Timestamp = "1" });
+            Assert.Single(chats.GetChats("T1"));
+
+            Host(RnLobbyReceiveEvents.Logout);
+
+            Assert.Empty(chats.GetAllChats());
+            Assert.Equal("", storage.GetObjectValue<string>(TableClient.Features.Chat.ChatService.OwnerKey));
+            Assert.Empty(storage.GetObjectValue<TableClient.Features.Chat.ChatService.ChatDatabase>(TableClient.Features.Chat.ChatService.KEY)!.StoredChatList!);
+        }
+        finally
+        {
+            TableClient.Core.Services.ServiceManger.ResetInstance();
+        }
+    }
+
     private static object TableDetail(string room, int seats = 9, int lobbyId = 12, string? language = null) => new
     {
         serverIp = "127.0.0.1:9933", roomName = room, tableName = "My table", username = "alice", fbToken = "tok",

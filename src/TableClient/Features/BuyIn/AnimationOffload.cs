@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Features.BuyIn;
 
@@ -24,7 +25,11 @@ public sealed class AnimationOffload : Component
     public Vector3 startOffloadTextScale { get; set; } = new(0.1f, 0.1f, 0.1f);
     public bool IsVpipEnabled { get; set; }
 
-    /// <summary>Plays one of the two Lottie files at the seat and calls back when it ends (none: nothing plays).</summary>
+    /// <summary>The seat's Lottie of the offload and its VPIP form (the one shown while the seat shows its VPIP badge).</summary>
+    public LottiePlayerBase? offloadLottiePlayer { get; set; }
+    public LottiePlayerBase? vpipOffloadLottiePlayer { get; set; }
+
+    /// <summary>Plays one of the two Lottie files and calls back when it ends; unset, the two players play them.</summary>
     public Action<string, Action>? PlayLottie { get; set; }
 
     /// <summary>The button's ripple (played once when the amount reaches it).</summary>
@@ -36,12 +41,44 @@ public sealed class AnimationOffload : Component
     public void PlayLottieAnim(Action? finishCallback)
     {
         onAnimationComplete = finishCallback;
-        PlayLottie?.Invoke(IsVpipEnabled ? OffloadLottieVpip : OffloadLottie, OnFinishOffloadAnimation);
+        var path = IsVpipEnabled ? OffloadLottieVpip : OffloadLottie;
+        if (PlayLottie != null)
+        {
+            PlayLottie(path, OnFinishOffloadAnimation);
+            return;
+        }
+
+        var chosen = IsVpipEnabled ? vpipOffloadLottiePlayer : offloadLottiePlayer;
+        var other = IsVpipEnabled ? offloadLottiePlayer : vpipOffloadLottiePlayer;
+        if (chosen == null)
+        {
+            return;
+        }
+
+        other?.SceneObject.SetActive(false);
+        chosen.SceneObject.SetActive(true);
+        if (chosen.IsPlaybackActive)
+        {
+            chosen.RequestStop();
+        }
+
+        // A file that does not load plays nothing and leaves the callback uncalled; the players just hide again.
+        chosen.Play(path, new Handle().OnComplete(OnFinishOffloadAnimation).OnFail(HidePlayers));
     }
+
+    /// <summary>The Lottie on show, if one plays.</summary>
+    public bool IsLottiePlaying => offloadLottiePlayer is { IsPlaybackActive: true } || vpipOffloadLottiePlayer is { IsPlaybackActive: true };
 
     public void OnFinishOffloadAnimation()
     {
+        HidePlayers();
         onAnimationComplete?.Invoke();
+    }
+
+    private void HidePlayers()
+    {
+        offloadLottiePlayer?.SceneObject.SetActive(false);
+        vpipOffloadLottiePlayer?.SceneObject.SetActive(false);
     }
 
     public void AnimateOffloadedAmountText(string amount, RectTransform? offloadButton, Action? onAnimationFinished)

@@ -1,10 +1,25 @@
-using TableClient.Core.Logging;
+using TableClient.Core.Models.AuthorisedBuyIn;
 
 namespace TableClient.Features.BuyIn;
 
-/// <summary>The authorised buy-ins as far as this client knows them: the requests are asked for and logged.</summary>
+/// <summary>The request lists (each replaced whole by the host's latest) and the notification flag of each room.</summary>
 public sealed class AuthorizedToBuyRepository : IAuthorizedToBuyRepository
 {
-    public void FetchPending(string? roomName) =>
-        EngineLogger.Instance.Log("[Authorize] Pending authorised buy-ins asked for room " + roomName);
+    private readonly Dictionary<string, List<AuthoriseBuyinResponse>> lists = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, List<AuthoriseBuyinResponse>> GetAll() => lists;
+
+    public List<AuthoriseBuyinResponse>? Get(string key) => lists.GetValueOrDefault(key);
+
+    public void AddOrUpdate(string key, List<AuthoriseBuyinResponse> list) => lists[key] = list;
+
+    public IReadOnlyDictionary<string, bool> GetAllNotification() => flags;
+
+    public void UpdateNotification(string key, bool value) => flags[key] = value;
+
+    public void Remove(string key) => lists.Remove(key);
+
+    /// <summary>Empties the request lists; the flags stay.</summary>
+    public void Clear() => lists.Clear();
 }

@@ -17,10 +17,13 @@ public static class BuyInPageViews
         offload.SetParentTable(table);
         var chips = OffloadPanelTemplate.BuildTopUp(tableNode);
         chips.TargetResolver = () => (table.playersComponent.GetCurrentPlayerComponent() as Component)?.Transform;
+        var lottie = OffloadPanelTemplate.BuildTopUpLottie(tableNode);
+        lottie.TargetResolver = chips.TargetResolver;
         if (table.playersComponent is PlayersComponent players)
         {
             players.OffloadChipsComponent = offload;
             players.LocalUserTopupAnimation = chips;
+            players.LocalUserTopupLottieObject = lottie.SceneObject;
         }
 
         SeatMoneyButtons.Build(tableNode, table, offload);

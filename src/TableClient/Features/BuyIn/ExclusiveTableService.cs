@@ -17,8 +17,8 @@ public sealed class ExclusiveTableService(IExclusiveTableRepository repository) 
 
     public IReadOnlyDictionary<string, ExclusiveTableResponse> Tables => repository.GetAll();
 
-    /// <summary>Whether the user manages the table; none known: the request does not leave.</summary>
-    public Func<ITableProperties, bool> MayManage { get; set; } = _ => false;
+    /// <summary>Whether the user manages the table (the right its init data grants).</summary>
+    public Func<ITableProperties, bool> MayManage { get; set; } = table => table.HasManagerTablePermission;
 
     public Action<string, object> Send { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 

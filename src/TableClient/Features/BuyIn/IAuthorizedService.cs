@@ -1,9 +1,16 @@
+using TableClient.Core.Models.AuthorisedBuyIn;
+using TableClient.Host.Payloads;
 using TableClient.Table;
 
 namespace TableClient.Features.BuyIn;
 
-/// <summary>Authorised buy-ins of club tables.</summary>
+/// <summary>Authorised buy-ins of club tables, one service for all open tables.</summary>
 public interface IAuthorizedService
 {
-    void RequestAuthorizedBuyIns(SingleTableHandler table);
+    IReadOnlyDictionary<string, List<AuthoriseBuyinResponse>> Entries { get; }
+    IReadOnlyDictionary<string, bool> NotificationDot { get; }
+    void AddOrUpdate(string? key, List<AuthoriseBuyinResponse>? list);
+    void UpdateNotificationDot(string? key, bool value);
+    void RequestAuthorizedBuyIns(ITableProperties? table);
+    void HandleAuthorizedBuyStatus(AuthorizedBuyStatus status);
 }

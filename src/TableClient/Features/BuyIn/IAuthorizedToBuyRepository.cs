@@ -1,8 +1,15 @@
+using TableClient.Core.Models.AuthorisedBuyIn;
+
 namespace TableClient.Features.BuyIn;
 
-/// <summary>Where the authorised buy-ins of club tables come from.</summary>
+/// <summary>The pending buy-in requests of the open club tables and the dot of each room, keyed by room name.</summary>
 public interface IAuthorizedToBuyRepository
 {
-    /// <summary>Asks for the pending authorisation requests of a room.</summary>
-    void FetchPending(string? roomName);
+    IReadOnlyDictionary<string, List<AuthoriseBuyinResponse>> GetAll();
+    List<AuthoriseBuyinResponse>? Get(string key);
+    void AddOrUpdate(string key, List<AuthoriseBuyinResponse> list);
+    IReadOnlyDictionary<string, bool> GetAllNotification();
+    void UpdateNotification(string key, bool value);
+    void Remove(string key);
+    void Clear();
 }

@@ -9,4 +9,6 @@ public interface IOffloadChipsComponent
     void SetParentTable(SingleTableHandler table);
     void InitializeAutoOffload(HandEndBuyOutResponseBean? data);
     void ShowOffloadSuccessUI(string? data);
+    /// <summary>The coins of an offload are playing at the local seat (its next bet waits for them).</summary>
+    bool IsOffloadAnimationInProgress { get; }
 }

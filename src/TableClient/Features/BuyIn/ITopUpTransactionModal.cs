@@ -11,4 +11,5 @@ public interface ITopUpTransactionModal
     void ShowTopupModal(TopUpLoadBean bean);
     void UpdateBalanceAndLimits(TopUpLoadBean bean);
     void Hide();
+    void Error5013_ShowMaxBuyInGreaterThanTopUpRequest();
 }

@@ -17,4 +17,10 @@ public interface ITransactionModalComponent
     bool ShowWaitListModal(UserBalanceBean? bean);
     void ShowModalWithLoader(ModalType modalType, int seatId);
     bool IsBuyInEventUnderProcess();
+    /// <summary>The top-up mode of the dialog, or its error when the answer carries no limits.</summary>
+    void ShowTopupModal(TopUpLoadBean? bean);
+    /// <summary>A top-up's outcome as a toast (a success says nothing).</summary>
+    void ShowTopupPrompt(string? message);
+    /// <summary>The answer to "game.topup_load", shown by the dialog or by the top-up panel.</summary>
+    void ShowTopUpLoadAnswer(TopUpLoadBean? bean, ITopUpTransactionModal panel);
 }

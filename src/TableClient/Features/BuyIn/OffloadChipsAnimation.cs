@@ -63,7 +63,7 @@ public sealed class OffloadChipsAnimation : Component
     public bool IsPlaying { get; private set; }
 
     /// <summary>The seat's ripple as the coins start to fall (the seat view plays it when it has one).</summary>
-    public Action<Component?>? OnSeatRipple { get; set; }
+    public Action<Component?>? OnSeatRipple { get; set; } = static seat => (seat as Table.Views.Seats.PlayerComponent)?.OffloadChipAnimationRippleEffect();
 
     protected override void Start() => Remember();
 

@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Notifications;
 using TableEvents.Model;
 
@@ -49,7 +50,7 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
 
     public bool IsOpen => offloadPopup?.ActiveSelf == true;
 
-    public bool IsOffloadAnimationInProgress => offloadChipsAnimation is { IsPlaying: true };
+    public bool IsOffloadAnimationInProgress => offloadChipsAnimation is { IsPlaying: true } || IsOffloadAnimationRunning;
 
     private TableDataManager? Data => _singleTableHandler?.GetTableData();
 
@@ -256,7 +257,8 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
             return;
         }
 
-        offloadChipsAnimation.StartChipsOffloadAnimation(player, Formatted(amount), null);
+        // The seat's bet waits for the coins and shows when they end.
+        offloadChipsAnimation.StartChipsOffloadAnimation(player, Formatted(amount), () => (player as PlayerComponent)?.FlushPendingBetChips());
     }
 
     public void PlayOffloadAnimation(string amount)
@@ -267,10 +269,16 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
         }
 
         IsOffloadAnimationRunning = true;
+        if (LocalSeat() is { } seat && animationOffload.SceneObject.Parent?.Transform is { } parent)
+        {
+            animationOffload.Transform.AnchoredPosition = parent.InverseTransformPoint(seat.Transform.TransformPoint(System.Numerics.Vector2.Zero));
+        }
+
         animationOffload.PlayLottieAnim(null);
         animationOffload.AnimateOffloadedAmountText(Formatted(amount), null, () =>
         {
             IsOffloadAnimationRunning = false;
+            (LocalSeat() as PlayerComponent)?.FlushPendingBetChips();
             _singleTableHandler?.tableMenuController.ToggleOffloadChipsButton(State?.IsBalanceExceededOffloadThreshold ?? false);
         });
     }

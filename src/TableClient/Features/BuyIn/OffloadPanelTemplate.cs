@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Ui.Kit.Lottie;
 using static TableClient.Ui.Kit.KitBuild;
 
 namespace TableClient.Features.BuyIn;
@@ -75,6 +76,7 @@ public static class OffloadPanelTemplate
         popup.SetActive(false);
 
         c.offloadChipsAnimation = BuildCoins(root);
+        c.InitializeOffloadAnimation(BuildFlight(root));
         c.Wire();
         return c;
     }
@@ -103,6 +105,48 @@ public static class OffloadPanelTemplate
         a.infoText = Txt(info, "Offloaded", 22, Color.White);
         panel.SetActive(false);
         return a;
+    }
+
+    /// <summary>Side of the seat's Lottie views, in table units.</summary>
+    public const float LottieSide = 240;
+
+    /// <summary>A Lottie view: the image the player draws into, hidden until it plays.</summary>
+    public static VectorLottiePlayer LottieView(SceneObject parent, string name, Vector2 at)
+    {
+        var node = Node(parent, name, Centre, at, new Vector2(LottieSide, LottieSide));
+        node.AddComponent<RawImage>().RaycastTarget = false;
+        var player = node.AddComponent<VectorLottiePlayer>();
+        node.SetActive(false);
+        return player;
+    }
+
+    /// <summary>The desktop builds' offload at the seat: the Lottie (and its VPIP form) and the amount that rises.</summary>
+    private static AnimationOffload BuildFlight(SceneObject root)
+    {
+        var holder = Node(root, "AnimationOffload", Centre, Vector2.Zero, new Vector2(LottieSide, LottieSide));
+        var a = holder.AddComponent<AnimationOffload>();
+        a.offloadLottiePlayer = LottieView(holder, "offloadLottie", Vector2.Zero);
+        a.vpipOffloadLottiePlayer = LottieView(holder, "vpipOffloadLottie", Vector2.Zero);
+        var texts = Node(holder, "texts", Centre, new Vector2(0, 40), new Vector2(260, 100));
+        a.textHolderRectTransform = texts.Transform;
+        a.textHolderCanvasGroup = texts.AddComponent<CanvasGroup>();
+        var amount = Node(texts, "amount", Centre, Vector2.Zero, new Vector2(260, 44));
+        a.offloadAmountTransform = amount.Transform;
+        a.offloadedAmount = Txt(amount, "", 32, Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);
+        var caption = Node(texts, "caption", Centre, new Vector2(0, 36), new Vector2(260, 30));
+        a.offloadTextTransform = caption.Transform;
+        Txt(caption, "Offloaded", 22, Color.White);
+        texts.SetActive(false);
+        return a;
+    }
+
+    /// <summary>The desktop builds' top-up Lottie, shown at the local seat with a successful top-up.</summary>
+    public static TopUpLottieAnimation BuildTopUpLottie(SceneObject parent)
+    {
+        var player = LottieView(parent, "TopUpLottieAnimation", Vector2.Zero);
+        var t = player.SceneObject.AddComponent<TopUpLottieAnimation>();
+        t.topUpLottiePlayer = player;
+        return t;
     }
 
     /// <summary>The top-up's chips, waiting below the table for a successful top-up.</summary>

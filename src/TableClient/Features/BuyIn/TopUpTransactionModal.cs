@@ -297,9 +297,9 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
         }
 
         EngineLogger.Instance.Log("Top-up not made on " + table.tableID + ": " + text);
-        if (table.gamifiedToastController is { } toast)
+        if (table.gamifiedToastController != null)
         {
-            toast.Show(new GamifiedToastData { Message = text, Type = GamifiedToastType.Info, AutoDismiss = true, DurationSeconds = 5 });
+            table.transactionModalComponent.ShowTopupPrompt(text);
             return;
         }
 

@@ -1,6 +1,7 @@
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
+using TableClient.Host.Payloads;
 using TableEvents.Model;
 
 namespace TableClient.Features.BuyIn;
@@ -144,7 +145,17 @@ public sealed partial class TransactionModalComponent
         }
 
         Hide();
+        if (singleTableHandler?.IsAuthorizedToBuyEnabled() == true && tableProperties is { } table)
+        {
+            // The table host approves the buy-in; a code table sends no such request.
+            Requests.Host(AuthorizeBuyInRequestMessage, new AuthorizedToBuyRequestRN
+            {
+                configId = table.ConfigId, type = table.GameTypeValue, roomName = table.TableId, extraParams = TableDescription.Of(table),
+            });
+        }
     }
+
+    public const string AuthorizeBuyInRequestMessage = "authorise-buy-in-request";
 
     public void HandleTakeSeatResponse(TakeSeatBean? bean)
     {

@@ -34,6 +34,12 @@ public class ChatMessageModel
     /// <summary>The server's id of the line, sent back when the user replies to it.</summary>
     public string? ChatMessageId { get; set; }
 
+    /// <summary>The players at the table when the line arrived: only a leading mention of one of them is shown in bold.</summary>
+    public IReadOnlyCollection<string?> KnownPlayers { get; set; } = [];
+
+    /// <summary>The message as a label shows it; <paramref name="rich"/> says whether the label reads markup.</summary>
+    public string DisplayText(out bool rich) => ChatText.Display(Message, KnownPlayers, out rich);
+
     public bool IsAReply() => !string.IsNullOrEmpty(ReplyToUsername);
 
     /// <summary>The model of <paramref name="bean"/>, its avatar picture fetched before <paramref name="callback"/> runs.</summary>

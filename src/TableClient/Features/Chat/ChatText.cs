@@ -39,4 +39,19 @@ public static class ChatText
         }
         return (null, message);
     }
+
+    /// <summary>
+    /// What a label shows for a received line: a leading mention of one of <paramref name="players"/> in bold, the
+    /// rest as written (tags the sender typed are shown, not applied); <paramref name="rich"/> says whether the label
+    /// must read markup.
+    /// </summary>
+    public static string Display(string? message, IEnumerable<string?> players, out bool rich)
+    {
+        var (mentioned, rest) = SplitMention(message, players);
+        rich = mentioned != null;
+        return mentioned == null ? message ?? "" : "<b>@" + mentioned + "</b>" + Defuse(rest);
+    }
+
+    /// <summary>Text for a label that reads markup, every tag broken by an invisible mark so that it shows as written.</summary>
+    public static string Defuse(string? text) => (text ?? "").Replace("<", "<\u2060", StringComparison.Ordinal);
 }

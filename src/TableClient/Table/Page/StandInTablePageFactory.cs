@@ -131,6 +131,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         mover.OnSeatRotationEnded += players.OnSeatRotationEnded;
         table.playersComponent = players;
         table.seatArrangementController = mover;
+        TableClient.Features.Chat.ChatPageViews.AttachSeats(players, mover);
 
         var boards = new SceneObject("Boards", tableNode);
         boards.Transform.SizeDelta = Vector2.Zero;
@@ -156,6 +157,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
         TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
+        TableClient.Features.Chat.ChatPageViews.AttachSpectatorBubble(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

@@ -57,6 +57,7 @@ public static class TablePopupLayer
         registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
         registry.EnsureBound();
         table.popUpManager = registry;
+        Features.Chat.ChatPageViews.AttachDrawer(table, layer, registry);
         if (CreateGenericModal(layer) is { } modal) table.genericModalComponent = modal;
         return layer;
     }

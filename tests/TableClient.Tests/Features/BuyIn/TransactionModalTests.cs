@@ -31,6 +31,8 @@ public sealed class TransactionModalTests
             TakeSeat = (r, seat, amount, password) => sent.Add($"take {r} {seat} {amount}{(password == null ? "" : " " + password)}"),
             ReleaseSeat = (r, seat) => sent.Add($"release {r} {seat}"),
             JoinWaitingList = (r, join, amount) => sent.Add($"waitlist {r} {join} {amount?.ToString() ?? "null"}"),
+            TopUp = (amount, r) => sent.Add($"topup {r} {amount}"),
+            TopUpLoad = (r, isOverride) => sent.Add($"topup-load {r} {isOverride}"),
             HostForTable = (name, r) => sent.Add($"host {name} {r}"),
             Host = (name, _) => sent.Add("host " + name),
         };
@@ -258,6 +260,83 @@ public sealed class TransactionModalTests
         Assert.True(modal.IsBuyInEventUnderProcess());
         kit.Step(0.2);
         Assert.False(modal.IsBuyInEventUnderProcess());
+        Assert.False(modal.IsShown);
+    }
+
+    private static TopUpLoadBean Offer(double min = 41, double max = 140, double balance = 100) =>
+        new() { topupLoad = true, minbuyin = min, maxbuyin = max, balance = balance };
+
+    [Fact]
+    public void The_top_up_mode_opens_between_the_offers_limits_without_countdown_or_quick_buttons_and_sends_the_stack_chosen()
+    {
+        var panel = TopUpModalTemplate.Build(kit.Scene.CreateObject("panel"));
+        panel.Error5014_ShowTopUpRequestExist();
+        Assert.True(panel.IsOpen);
+
+        modal.ShowTopUpLoadAnswer(Offer(), panel);
+
+        Assert.False(panel.IsOpen);
+        Assert.Equal(ModalType.Topup, modal.activeType);
+        Assert.True(modal.IsShown);
+        Assert.Equal((41f, 140f), (modal.minMaxAmountSlider!.MinValue, modal.minMaxAmountSlider.MaxValue));
+        Assert.Equal(41f, modal.SliderValue);
+        Assert.False(modal.Buttons!.ActiveSelf);
+        Assert.False(modal.timer!.SceneObject.ActiveSelf);
+        Assert.False(modal.BuyInPreferences!.SceneObject.ActiveSelf);
+        Assert.Equal(TransactionConstants.TopUp, modal.acceptButtonText!.Value);
+
+        modal.enterAmount!.Value = "120";
+        modal.acceptButton!.button!.Press();
+        Assert.Equal([$"topup {Room} 120"], sent);
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void A_second_offer_keeps_the_slider_clamped_by_the_new_range_and_closing_the_top_up_mode_releases_nothing()
+    {
+        modal.ShowTopupModal(Offer());
+        modal.enterAmount!.Value = "120";
+        modal.ShowTopupModal(Offer(max: 100));
+        Assert.Equal(100f, modal.SliderValue);
+
+        modal.OnCancelClicked();
+        Assert.Empty(sent);
+        Assert.Equal(ModalType.None, modal.activeType);
+    }
+
+    [Theory]
+    [InlineData(TransactionModalComponent.OverridePendingTopUpMessage, true)]
+    [InlineData("Top-up is not available right now", false)]
+    public void An_offer_without_limits_shows_its_message_and_OK_replaces_the_pending_top_up_only_when_asked(string message, bool overrides)
+    {
+        modal.ShowTopupModal(new TopUpLoadBean { topupLoad = false, errorCode = 5014, message = message });
+
+        Assert.Equal(message, modal.ErrorShown);
+        Assert.Equal(TransactionConstants.TopUpPendingMessage, modal.errorSubText!.Value);
+        Assert.Equal(TransactionConstants.OK, modal.acceptButtonText!.Value);
+        modal.acceptButton!.button!.Press();
+        Assert.Equal(overrides ? [$"topup-load {Room} True"] : [], sent);
+        Assert.Equal(overrides, modal.IsShown);
+    }
+
+    [Fact]
+    public void A_wallet_too_low_for_a_top_up_shows_the_balance_with_Request_Chips_and_a_stack_at_the_maximum_the_panels_refusal()
+    {
+        var panel = TopUpModalTemplate.Build(kit.Scene.CreateObject("panel"));
+        modal.ShowTopUpLoadAnswer(new TopUpLoadBean { topupLoad = false, errorCode = 5008, balance = 3 }, panel);
+
+        Assert.True(modal.IsShown);
+        Assert.Equal(TransactionConstants.Errors.Error5008, modal.errorSubText!.Value);
+        Assert.False(modal.errorText!.SceneObject.ActiveSelf);
+        Assert.True(modal.chipsInError!.ActiveSelf);
+        Assert.Equal(TransactionConstants.AddChips, modal.acceptButtonText!.Value);
+        modal.acceptButton!.button!.Press();
+        Assert.Equal([$"host {TransactionModalComponent.AddCashMessage} {Room}"], sent);
+        Assert.False(modal.IsShown);
+
+        modal.ShowTopUpLoadAnswer(new TopUpLoadBean { topupLoad = false, errorCode = 5013 }, panel);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(TopUpTransactionModal.MaxBuyInRefusalText, panel.errorText!.Value);
         Assert.False(modal.IsShown);
     }
 }

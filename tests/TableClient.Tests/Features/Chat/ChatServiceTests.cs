@@ -9,58 +9,9 @@ namespace TableClient.Tests.Features.Chat;
 
 public sealed class ChatServiceTests
 {
-    /// <summary>Plain-text storage in memory; a load can be held back to play "lines arrive while loading".</summary>
-    private sealed class MemoryStorage() : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
-    {
-        public readonly Dictionary<string, string> Values = new();
-        public bool HoldLoads;
-        private readonly List<Action> held = [];
-
-        public override void Save(string key, object? value) => Values[key] = JsonRules.Serialize(value);
-
-        public override void SaveAsync(string key, object? value, Action<bool>? onComplete)
-        {
-            Save(key, value);
-            onComplete?.Invoke(true);
-        }
-
-        public override T? GetObjectValue<T>(string key) where T : default
-        {
-            try
-            {
-                return Values.TryGetValue(key, out var text) ? JsonRules.Deserialize<T>(text) : default;
-            }
-            catch (Newtonsoft.Json.JsonException)
-            {
-                return default;
-            }
-        }
-
-        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default
-        {
-            void Answer() => callback(GetObjectValue<T>(key), true);
-            if (HoldLoads) held.Add(Answer);
-            else Answer();
-        }
-
-        public void Release()
-        {
-            HoldLoads = false;
-            foreach (var a in held) a();
-            held.Clear();
-        }
-    }
-
-    private sealed class NoPreferences : IStoredPreferences
-    {
-        public bool HasKey(string key) => false;
-        public string GetString(string key) => "";
-        public bool TrySetString(string key, string value) => true;
-    }
-
     private const long Now = 1_800_000_000_000;
     private readonly FakeTimeProvider clock = new(DateTimeOffset.FromUnixTimeMilliseconds(Now));
-    private readonly MemoryStorage storage = new();
+    private readonly ChatMemoryStorage storage = new();
     private readonly List<int[]> preloaded = [];
 
     private ChatService Service(string? user = null) =>

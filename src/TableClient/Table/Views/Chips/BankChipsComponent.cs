@@ -382,6 +382,8 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             foreach (var id in playerIds)
                 if (id >= 0 && id < seats.Count) ClearBet(seats[id]);
         if (seats == null) return;
+        // Bets held back during an offload went into the pot with the rest.
+        foreach (var seat in seats) seat?.ClearPendingBetChips();
         foreach (var seat in seats)
             if (seat != null && (seat.infoStatusLabel is StatusLabel.Fold or StatusLabel.Disconnected || (isFromTableInit && IsBlackedOut(seat))))
                 ClearBet(seat);

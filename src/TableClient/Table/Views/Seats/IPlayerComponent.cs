@@ -64,6 +64,8 @@ public interface IPlayerComponent
     void SetVpipLimitCount(int count);
     void HandleCallTimeStatus(int callTime, bool timerStarted);
     void ShowBetChips(double amount);
+    /// <summary>Forgets a bet held back while the local user's offload coins play.</summary>
+    void ClearPendingBetChips();
     void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped);
     void ShowSecondBoardWinPercentage(UserWinData userWinData, bool isPotChopped);
     void ShowPlayer();

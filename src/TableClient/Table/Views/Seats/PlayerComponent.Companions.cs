@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Rendering;
+using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Features.TableFeatures;
 using TableClient.Table.Views.Cards;
@@ -15,6 +17,18 @@ namespace TableClient.Table.Views.Seats;
 public partial class PlayerComponent
 {
     private (string? Text, bool Animate)? _chatBubbleData;
+    private double? _pendingBetChipsAmount;
+    private Sequence? offloadRippleTween;
+
+    public const float OffloadRippleStartScale = 0.6f;
+    public const float OffloadRippleEndScale = 1.6f;
+    public const float OffloadRippleSeconds = 0.6f;
+
+    /// <summary>The offload ripple's gold.</summary>
+    public static readonly Color OffloadRippleColor = new(1f, 0.8f, 0.25f, 1f);
+
+    /// <summary>The ring of the offload ripple (the view's particle of the chips leaving).</summary>
+    public Image? offloadChipParticleSystem { get; set; }
 
     public IHandStrengthComponent? handStrength { get; set; }
     public IDealCardsComponent? dealCardsComponent { get; set; }
@@ -98,11 +112,67 @@ public partial class PlayerComponent
 
     public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);
 
+    /// <summary>
+    /// The bet in front of the seat. While the local user's offload coins play, the bet waits (the last one wins) and
+    /// shows when they end.
+    /// </summary>
     public void ShowBetChips(double amount)
+    {
+        if (IsLocalPlayer && playersComponent?.OffloadChipsComponent is { IsOffloadAnimationInProgress: true })
+        {
+            _pendingBetChipsAmount = amount;
+            return;
+        }
+
+        _pendingBetChipsAmount = null;
+        DrawBet(amount);
+    }
+
+    /// <summary>The bet held back during the offload coins, if any; the coins call it when they end.</summary>
+    public double? PendingBetChipsAmount => _pendingBetChipsAmount;
+
+    public void FlushPendingBetChips()
+    {
+        if (_pendingBetChipsAmount is not { } amount)
+        {
+            return;
+        }
+
+        _pendingBetChipsAmount = null;
+        DrawBet(amount);
+    }
+
+    public void ClearPendingBetChips() => _pendingBetChipsAmount = null;
+
+    private void DrawBet(double amount)
     {
         ShownBet = amount;
         userChipsComponent?.BetChips(amount);
         UserChipsController?.BetChips(amount, true);
+    }
+
+    /// <summary>The ring that spreads from the avatar once as the offloaded coins leave the seat.</summary>
+    public void OffloadChipAnimationRippleEffect()
+    {
+        if (offloadChipParticleSystem == null)
+        {
+            return;
+        }
+
+        var ripple = offloadChipParticleSystem;
+        offloadRippleTween?.Kill();
+        ripple.SceneObject.SetActive(true);
+        ripple.Transform.LocalScale = new Vector3(OffloadRippleStartScale, OffloadRippleStartScale, 1);
+        ripple.Color = OffloadRippleColor;
+        var s = Tweens.Sequence();
+        s.Insert(0, ripple.Transform.TweenScale(new Vector3(OffloadRippleEndScale, OffloadRippleEndScale, 1), OffloadRippleSeconds).SetEase(Ease.OutQuad));
+        s.Insert(0, ripple.TweenFade(0, OffloadRippleSeconds).SetEase(Ease.InQuad));
+        s.OnComplete(() =>
+        {
+            ripple.SceneObject.SetActive(false);
+            offloadRippleTween = null;
+        });
+        offloadRippleTween = s;
     }
 
     public void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped)

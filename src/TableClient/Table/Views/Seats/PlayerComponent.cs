@@ -549,6 +549,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public void ResetPlayerData(bool shouldResetCards)
     {
         UpdateAvatarClickHolderWSize(defaultAvatarClickHolderW);
+        ClearPendingBetChips();
         if (avatarHolderTransform != null) avatarHolderTransform.LocalScale = Vector3.One;
         ToggleVpipStatus(true);
         SetToStartParentTransform();

@@ -67,6 +67,12 @@ public static class SeatViewTemplate
         ripple.RaycastTarget = false;
         ripple.SceneObject.AddComponent<SkipBlackOut>();
         ripple.SceneObject.SetActive(false);
+        var offloadRipple = Node("offload-ripple", avatarHolder, new Vector2(190, 190)).AddComponent<Image>();
+        offloadRipple.Sprite = sprites.Ripple;
+        offloadRipple.Color = PlayerComponent.OffloadRippleColor;
+        offloadRipple.RaycastTarget = false;
+        offloadRipple.SceneObject.AddComponent<SkipBlackOut>();
+        offloadRipple.SceneObject.SetActive(false);
         var timerHolder = Node("timer-holder", avatarHolder, Vector2.Zero);
 
         var box = Node("player-box", active, new Vector2(200, 70));
@@ -123,6 +129,7 @@ public static class SeatViewTemplate
         seat.avatarClickIntereactionHolder = click.Transform;
         seat.avatar = avatar;
         seat.timerRippleEffect = ripple;
+        seat.offloadChipParticleSystem = offloadRipple;
         seat.playerTimerHolder = timerHolder.Transform;
         seat.username = name;
         seat.balanceChipsAmount = stack;

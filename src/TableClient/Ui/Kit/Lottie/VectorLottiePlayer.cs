@@ -109,15 +109,16 @@ public class VectorLottiePlayer : LottiePlayerBase
         var waited = 0f;
         while (!VectorRenderer.IsReady)
         {
+            // Only frames waited count: the first check runs inside Play, outside any frame of this loop.
+            yield return null;
             waited += Time.DeltaTime;
-            if (waited > RendererTimeoutSeconds)
+            if (!VectorRenderer.IsReady && waited > RendererTimeoutSeconds)
             {
                 EngineLogger.Instance.Error("VectorLottiePlayer: the renderer was not ready within " + RendererTimeoutSeconds + " s");
                 initializeRoutine = null;
                 FailPlaybackSession();
                 yield break;
             }
-            yield return null;
         }
         initializeRoutine = null;
         if (!IsCurrentRequest(requestVersion) || state == PlaybackState.Disposed) yield break;

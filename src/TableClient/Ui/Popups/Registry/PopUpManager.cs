@@ -58,6 +58,14 @@ public class PopUpManager : Component, IPopUpManager
         }
     }
 
+    /// <summary>Adds an entry to a registry already in use; it is bound at once and starts hidden.</summary>
+    public void Add(PopUpData entry)
+    {
+        if (entry?.PopUpBase == null || Find(entry.PopUpName) != null) return;
+        entries = [.. entries, entry];
+        if (bound) ((IPopUp)entry.PopUpBase).Init(this, entry.PopUpName);
+    }
+
     public void Show(string popUpName, object? data = null, bool animate = true)
     {
         EnsureBound();

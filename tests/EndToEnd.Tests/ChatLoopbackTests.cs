@@ -1,0 +1,85 @@
+using Desktop;
+using Engine.Core;
+using StandInServer.Dealing;
+using TableClient.Core.Services;
+using TableClient.Features.Chat;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The table chat against the stand-in dealer over a real loopback socket: a line sent from the drawer comes back
+/// once into the drawer and the chat store, a reply brings its quote, and a bot's line opens its seat's bubble.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+public sealed class ChatLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    private const string Room = "Chat-1";
+
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
+    {
+        var deadline = DateTime.UtcNow + Bound;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
+            loop.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public async Task A_sent_line_returns_once_a_reply_brings_its_quote_and_a_bots_line_reaches_its_seat()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "hana", "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false, BotChatInterval = TimeSpan.FromMilliseconds(400),
+            }.Instant());
+
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
+                Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            var table = root.Tables.GetTableHandler(Room)!;
+            var drawer = Assert.IsType<ChatPopUp>(table.chatPopUp);
+            var store = ServiceManger.Instance!.GetService<ChatService>()!;
+
+            // A bot's line opens the bubble beside the bot's seat.
+            Pump(loop, () => table.playersComponent.playerComponents.OfType<TableClient.Table.Views.Seats.PlayerComponent>().Any(seat =>
+                    seat.infoUsername?.StartsWith("Bot", StringComparison.Ordinal) == true && seat.GetComponentInChildren<ChatBubble>(true) is { IsShowing: true } b &&
+                    TableDealer.BotPhrases.Contains(b.bubbleText!.Value)),
+                () => "a bot's line in its seat's bubble");
+
+            var text = "hello " + Guid.NewGuid().ToString("N")[..8];
+            drawer.SendClicked(text);
+            Pump(loop, () => drawer.GetMessagesList().Any(m => m.ChatMessageModel.Message == text), () => "the sent line back in the drawer");
+            var mine = drawer.GetMessagesList().Single(m => m.ChatMessageModel.Message == text).ChatMessageModel;
+            Assert.True(mine.IsSelfUser);
+            Assert.Contains(store.GetChats(Room), c => c.Message == text && c.UserName == "hana" && !string.IsNullOrEmpty(c.ChatMessageId));
+
+            drawer.SendClicked("re " + text, mine.UserName, mine.Message, mine.InitTimeStamp);
+            Pump(loop, () => drawer.GetMessagesList().Any(m => m.ChatMessageModel.Message == "re " + text), () => "the reply back in the drawer");
+            var reply = drawer.GetMessagesList().Single(m => m.ChatMessageModel.Message == "re " + text).ChatMessageModel;
+            Assert.Equal(("hana", text), (reply.ReplyToUsername, reply.ReplyToMessage));
+            Assert.Single(drawer.GetMessagesList(), m => m.ChatMessageModel.Message == text);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+}
