@@ -49,6 +49,9 @@ public sealed record DealerOptions
     /// <summary>False answers every chat line with "Chat is currently disabled".</summary>
     public bool ChatEnabled { get; init; } = true;
 
+    /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
+    public int ExtraTimePreflopSeconds { get; init; }
+
     public DealerOptions Instant() => this with
     {
         BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.Zero,
