@@ -20,6 +20,7 @@ public static class PromotionsPageViews
         var binding = new TableFeaturesBinding(table, panel);
         table.gameResultsAndTableFeatureComp = binding;
         table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
+        table.ritComponent = RITComponent.Build(tableNode);
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {
             var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);
