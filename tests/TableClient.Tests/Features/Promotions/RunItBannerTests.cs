@@ -113,3 +113,4 @@ public sealed class RunItBannerTests
         Assert.Equal("Twice<sup><size=18><b>+1</b></size></sup> again", text.Value);
     }
 }
+
