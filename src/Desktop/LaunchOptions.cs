@@ -92,6 +92,9 @@ public sealed class LaunchOptions
     /// <summary>The stand-in tables are club tables: "table-detail" names a club and the rooms carry their start time.</summary>
     public bool Club { get; private set; }
 
+    /// <summary>The table features of the stand-in tables (names of <see cref="StandInServer.StandInTableFeatures"/>).</summary>
+    public IReadOnlyList<string> TableFeatures { get; private set; } = [];
+
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
 
@@ -138,6 +141,8 @@ public sealed class LaunchOptions
         new("practice", null, "the stand-in tables play for practice chips (the host gives free chips on a claim)", (o, _) => o.Practice = true),
         new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
             (o, _) => o.AuthorisedBuyIn = true),
+        new("table-features", "A,B", "features of the stand-in tables: " + string.Join(", ", StandInServer.StandInTableFeatures.Names),
+            (o, v) => o.TableFeatures = FeatureList(v)),
         new("club", null, "the stand-in tables are club tables (the information panel shows their clock)", (o, _) => o.Club = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
@@ -292,6 +297,19 @@ public sealed class LaunchOptions
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 1_000_000_000
             ? n
             : throw new LaunchOptionsException($"--wallet needs a whole number of chips up to 1000000000, not '{value}'");
+
+    private static string[] FeatureList(string value)
+    {
+        var names = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0) throw new LaunchOptionsException("--table-features needs at least one feature");
+        foreach (var name in names)
+        {
+            if (!StandInServer.StandInTableFeatures.IsKnown(name))
+                throw new LaunchOptionsException($"--table-features knows {string.Join(", ", StandInServer.StandInTableFeatures.Names)}, not '{name}'");
+        }
+
+        return names.Distinct(StringComparer.Ordinal).ToArray();
+    }
 
     private static string InviteCodeOf(string value) =>
         value.Length == 6 && value.All(char.IsAsciiLetterOrDigit)

@@ -108,6 +108,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
+        if (options.TableFeatures.Count > 0 && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
+        {
+            var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
+        }
+
         if (options.Club)
             server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
@@ -123,6 +129,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
+            dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         dealing!.AddDealer(room, dealer);
     }
 

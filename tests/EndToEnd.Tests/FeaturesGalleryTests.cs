@@ -72,4 +72,23 @@ public sealed class FeaturesGalleryTests
         var link = Count(shot, Sk(KnowMoreInk), 40, rowTop + TableSpecsPrefabHandler.HeaderHeight, 400, 1000, 30);
         Assert.True(link > 20, $"Know More {link}");
     }
+
+    [WindowFact]
+    public async Task The_twice_banner_plays_its_animation_with_the_gold_times_text()
+    {
+        using var shot = await GalleryShot.RunAsync("features:rit", 44);
+        var (cx, cy) = (shot.Width / 2, shot.Height / 2);
+        int rim = 0, times = 0;
+        for (var y = cy - 50; y < cy + 50; y++)
+            for (var x = cx - 150; x < cx + 150; x++)
+            {
+                var c = shot.GetPixel(x, y);
+                if (GalleryShot.Near(new SKColor(0xE8, 0xA9, 0x2E), c, 40)) rim++;
+                // Inside the pill, away from its rim: the times text, pale to deep gold.
+                if (x > cx + 5 && x < cx + 90 && Math.Abs(y - cy) < 25 && c.Red > 200 && c.Green > 150 && c.Blue < 150 && c.Red - c.Blue > 90) times++;
+            }
+
+        Assert.True(rim > 300, $"banner rim {rim}");
+        Assert.True(times > 40, $"times text {times}");
+    }
 }

@@ -30,11 +30,11 @@ public sealed class TableFeaturesLoopbackTests
         }
     }
 
-    [Fact]
-    public async Task The_stats_button_shows_the_users_row_first_with_the_club_clock()
+    /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
+    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body)
     {
         var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "2", "--rooms", Room, "--club", "--bots-stay", "--hand-pause", "50", "--bot-think", "0"]);
+        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
@@ -48,8 +48,6 @@ public sealed class TableFeaturesLoopbackTests
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
             var table = root.Tables.GetTableHandler(Room)!;
-            Assert.IsType<TableFeaturesBinding>(table.gameResultsAndTableFeatureComp);
-
             Pump(loop, () =>
             {
                 if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
@@ -64,6 +62,19 @@ public sealed class TableFeaturesLoopbackTests
             }, () => "the buy-in");
             if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
             Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+            body(loop, root, server, table);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public Task The_stats_button_shows_the_users_row_first_with_the_club_clock() =>
+        WithSeatedUser(["--bots", "2", "--club"], (loop, root, server, table) =>
+        {
+            Assert.IsType<TableFeaturesBinding>(table.gameResultsAndTableFeatureComp);
             Pump(loop, () => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
 
             root.Pager.StatButton();
@@ -81,10 +92,22 @@ public sealed class TableFeaturesLoopbackTests
             Assert.All(rows.Skip(1), r => Assert.NotEqual(ResultColours.Own, r.playerName!.Color));
             Assert.True(panel.TimerText!.SceneObject.ActiveInHierarchy);
             Assert.Matches(@"^\d\d:\d\d:\d\d$", panel.TimerText.Value);
-        }
-        finally
+        });
+
+    [Fact]
+    public Task The_tables_features_reach_its_record_and_the_pre_flop_extra_time_is_taken_once() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "extra-time,anti-banking,call-time"], (loop, _, server, table) =>
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
-    }
+            var features = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Features;
+            Assert.Equal("10", features.extraInfoValue[TableFeatureKeys.table_feature_ANTI_BANKING]);
+            Assert.Equal("30", features.extraInfoValue[TableFeatureKeys.table_feature_Call_Time]);
+            var timer = (PreflopExtraTimer)((PlayersComponent)table.playersComponent).preflopExtraTimerComponent!;
+            Pump(loop, () => timer.SceneObject.ActiveSelf, () => "the pre-flop extra-time offer");
+            Assert.Equal(StandInServer.StandInTableFeatures.ExtraTimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), timer.timerText!.Value);
+            Assert.True(timer.preflopExtraTimerButton!.Interactable);
+
+            timer.preflopExtraTimerButton.OnClick.Invoke();
+            Pump(loop, () => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
+            Assert.False(timer.preflopExtraTimerButton.Interactable);
+        });
 }

@@ -15,7 +15,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results", "specs"];
+    public static readonly string[] States = ["results", "specs", "rit"];
 
     /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
     public static RoomPropertiesBean SpecsRoom() => new()
@@ -30,11 +30,14 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     private SingleTableHandler? table;
     private GameResultsAndTableFeatureComp? panel;
+    private RITComponent? rit;
+
+    public RITComponent? RunIt => rit;
     private TableClient.Ui.Popups.Registry.PopUpManager? registry;
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -55,6 +58,7 @@ public sealed class FeaturesGallery : IGalleryFixture
         {
             case "" or "results": ShowResults(context); break;
             case "specs": ShowSpecs(context); break;
+            case "rit": ShowRunIt(context, tableObject, false); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -63,6 +67,8 @@ public sealed class FeaturesGallery : IGalleryFixture
     {
         if (key == InputKey.R) ShowResults(context);
         if (key == InputKey.S) ShowSpecs(context);
+        if (key == InputKey.T && rit != null) rit.ShowRIT();
+        if (key == InputKey.P && rit != null) rit.ShowRITPlusOne();
     }
 
     /// <summary>The fixture's answer: the results, a table started 1 h 2 min 3 s ago and two spectators.</summary>
@@ -72,6 +78,15 @@ public sealed class FeaturesGallery : IGalleryFixture
         spectatorTableList = [new SpectatorTableData { userName = "Dee", avatarId = 2 }, new SpectatorTableData { userName = "Eli", avatarId = 5 }],
         tableStartTime = now.ToUnixTimeSeconds() - 3723,
     };
+
+    private void ShowRunIt(GalleryContext context, Engine.Scene.SceneObject tableObject, bool plusOne)
+    {
+        if (TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance == null) TableClient.Ui.Kit.Lottie.LottieAnimationController.Create(context.Scene);
+        rit = RITComponent.Build(tableObject);
+        if (plusOne) rit.ShowRITPlusOne();
+        else rit.ShowRIT();
+        context.Log("features: run it twice");
+    }
 
     private void ShowSpecs(GalleryContext context)
     {

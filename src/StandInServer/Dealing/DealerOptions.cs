@@ -69,6 +69,9 @@ public sealed record DealerOptions
     /// <summary>The throwable ids bots throw.</summary>
     public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
 
+    /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
+    public int ExtraTimePreflopSeconds { get; init; }
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

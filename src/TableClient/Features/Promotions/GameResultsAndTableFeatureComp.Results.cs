@@ -27,18 +27,21 @@ public sealed partial class GameResultsAndTableFeatureComp
     private readonly List<PlayerListingPrefabHandler> resultRows = [];
 
     /// <summary>The entries in the order the list shows them: by profit, the user's own first.</summary>
-    public static List<UserProfitData> OrderResults(IEnumerable<UserProfitData?>? entries, string? userName)
+    public static List<UserProfitData> OrderResults(UserProfitLossBean answer, string? userName)
     {
-        var list = (entries ?? []).Where(e => e != null).Select(e => e!).OrderByDescending(e => e.profit).ToList();
-        var own = list.FindIndex(e => string.Equals(e.userName, userName, StringComparison.Ordinal));
-        if (own > 0)
-        {
-            var entry = list[own];
-            list.RemoveAt(own);
-            list.Insert(0, entry);
-        }
-
+        var list = answer.GetProfitListByProfit();
+        MoveToFront(list, e => string.Equals(e.userName, userName, StringComparison.Ordinal));
         return list;
+    }
+
+    /// <summary>Moves the first entry that matches to the front of the list, keeping the others' order.</summary>
+    private static void MoveToFront<T>(List<T> list, Predicate<T> match)
+    {
+        var index = list.FindIndex(match);
+        if (index <= 0) return;
+        var entry = list[index];
+        list.RemoveAt(index);
+        list.Insert(0, entry);
     }
 
     public void GetGameResultsData(UserProfitLossBean answer, string currentPlayerName)
@@ -57,7 +60,7 @@ public sealed partial class GameResultsAndTableFeatureComp
         noActivePlayerDescription?.SetActive(false);
         var table = ShownTable;
         Func<double, string> format = amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
-        foreach (var entry in OrderResults(answer.userProfitList, currentPlayerName))
+        foreach (var entry in OrderResults(answer, currentPlayerName))
         {
             if (_playerListingPrefabTransform == null || _playerListingPrefabHandler == null) break;
             var row = Take(ResultRowKey, _playerListingPrefabTransform.SceneObject, _playerListingPrefabHandler);

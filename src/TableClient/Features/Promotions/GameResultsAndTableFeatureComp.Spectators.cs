@@ -32,13 +32,7 @@ public sealed partial class GameResultsAndTableFeatureComp
     public static List<SpectatorEntry> SpectatorEntries(UserProfitLossBean answer, string? userName, bool anonymous, int players)
     {
         var list = answer.GetSpectatorsWithoutPlayers();
-        var own = list.FindIndex(s => string.Equals(s.userName, userName, StringComparison.Ordinal));
-        if (own > 0)
-        {
-            var entry = list[own];
-            list.RemoveAt(own);
-            list.Insert(0, entry);
-        }
+        MoveToFront(list, s => string.Equals(s.userName, userName, StringComparison.Ordinal));
 
         var number = players;
         return list.Select(s =>

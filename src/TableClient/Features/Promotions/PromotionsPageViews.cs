@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Features.Promotions;
@@ -19,7 +20,17 @@ public static class PromotionsPageViews
         var binding = new TableFeaturesBinding(table, panel);
         table.gameResultsAndTableFeatureComp = binding;
         table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
+        table.ritComponent = RITComponent.Build(tableNode);
+        if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
+        {
+            var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);
+            timer._roomName = table.tableID;
+            players.preflopExtraTimerComponent = timer;
+        }
     }
+
+    /// <summary>Where the pre-flop extra-time button sits: above the action panel's right end.</summary>
+    public static readonly System.Numerics.Vector2 PreflopExtraTimerPosition = new(400, -700);
 
     /// <summary>The scene's information panel, made on first use and added to the common pop-ups.</summary>
     public static GameResultsAndTableFeatureComp? SharedPanel(Engine.Scene.Scene? scene)

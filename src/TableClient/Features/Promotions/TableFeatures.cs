@@ -5,7 +5,7 @@ namespace TableClient.Features.Promotions;
 
 /// <summary>
 /// The features one table has, worked out from its room properties and table data: the feature keys with their
-/// value texts, and the numbers the specification rows and the information line read. A fresh record per detection,
+/// value texts, and the numbers the feature rows and the information line read. A fresh record per detection,
 /// so that one table's values never show on another.
 /// </summary>
 public sealed class TableFeatures

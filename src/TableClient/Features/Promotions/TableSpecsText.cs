@@ -8,7 +8,7 @@ using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 namespace TableClient.Features.Promotions;
 
 /// <summary>
-/// The texts of the specification rows: the values and status a detected feature shows, the labelled lines and the
+/// The texts of the table-feature rows: the values and status a detected feature shows, the labelled lines and the
 /// explanatory entries with the table's numbers put in. Every number is written in the invariant culture.
 /// </summary>
 public static class TableSpecsText
