@@ -85,9 +85,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     public Action OpenVip { get; set; } = () => VIPSender.Instance.OpenVIPLockedEmoji();
 
     /// <summary>Shows the membership offer on a table with the handler of its main button.</summary>
-    public Action<SingleTableHandler, PopupData, Action> ShowOffer { get; set; } = (table, data, onMain) =>
-        PopupManager.ShowPopUp(table, data, dangerButtonHandler: onMain, isOverideCanvas: true, primaryButtonState: false,
-            secondaryButtonState: false, dangerButtonState: true, showTitleImage: true);
+    public MembershipOffer.Presenter ShowOffer { get; set; } = MembershipOffer.OnModal;
 
     public Func<UsageTrackerManager?> Trackers { get; set; } = () => MultiTableHandler.Instance?.UsageTrackerManager;
 

@@ -13,7 +13,15 @@ namespace TableClient.Features.Chat.Emoji;
 /// </summary>
 public static class MembershipOffer
 {
-    public static void Show(SingleTableHandler table, string type, TvlMemberData? memberData, Action<SingleTableHandler, PopupData, Action> show)
+    /// <summary>Shows the offer of a kind ("emojis", "throwables") with its two flags; its main button runs the action.</summary>
+    public delegate void Presenter(SingleTableHandler table, string type, bool extraInformation, bool joinButton, Action onMain);
+
+    /// <summary>The table's modal with the offer: only its main (danger) button, over the other canvases, with the title image.</summary>
+    public static void OnModal(SingleTableHandler table, string type, bool extraInformation, bool joinButton, Action onMain) =>
+        PopupManager.ShowPopUp(table, PopupManager.GetTvlEmojiThrowablePopupData(type, extraInformation, joinButton), dangerButtonHandler: onMain,
+            isOverideCanvas: true, primaryButtonState: false, secondaryButtonState: false, dangerButtonState: true, showTitleImage: true);
+
+    public static void Show(SingleTableHandler table, string type, TvlMemberData? memberData, Presenter show)
     {
         bool extraInformation, joinButton;
         if (memberData is { tvlActiveMember: true })
@@ -32,7 +40,7 @@ public static class MembershipOffer
         }
 
         var room = table.tableID;
-        show(table, PopupManager.GetTvlEmojiThrowablePopupData(type, extraInformation, joinButton), () =>
+        show(table, type, extraInformation, joinButton, () =>
         {
             PopupManager.HidePopUp(room);
             if (joinButton) RNRedirectionManager.RedirectToCindermoorScreen(room);

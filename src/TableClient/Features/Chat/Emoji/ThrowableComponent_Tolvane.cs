@@ -85,9 +85,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     public Action OpenVip { get; set; } = () => VIPSender.Instance.OpenVIPLockedEmoji();
 
-    public Action<SingleTableHandler, PopupData, Action> ShowOffer { get; set; } = (table, data, onMain) =>
-        PopupManager.ShowPopUp(table, data, dangerButtonHandler: onMain, isOverideCanvas: true, primaryButtonState: false,
-            secondaryButtonState: false, dangerButtonState: true, showTitleImage: true);
+    public MembershipOffer.Presenter ShowOffer { get; set; } = MembershipOffer.OnModal;
 
     /// <summary>Plays a flight from one seat to another; the animation player unless replaced.</summary>
     public Action<int, RectTransform, RectTransform, string, string?, RectTransform?> Fly { get; set; } = (id, to, from, key, room, layer) =>

@@ -15,7 +15,7 @@ public sealed class EmojiPanelTests : IDisposable
     private readonly PopupKit kit = new();
     private readonly List<string> sent = [];
     private readonly List<string> shop = [];
-    private readonly List<PopupData> offers = [];
+    private readonly List<string> offers = [];
     private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 12, 28, 10, 0, 0, TimeSpan.Zero));
     private bool tvlEnabled = true;
     private readonly UsageTrackerManager trackers;
@@ -54,7 +54,7 @@ public sealed class EmojiPanelTests : IDisposable
         panel.SendEmoji = (id, room) => sent.Add(room + ":" + id);
         panel.OpenShop = id => shop.Add("shop:" + id);
         panel.OpenVip = () => shop.Add("vip");
-        panel.ShowOffer = (_, data, _) => offers.Add(data);
+        panel.ShowOffer = (_, type, extra, join, _) => offers.Add($"{type} extra={extra} join={join}");
         panel.UtcNow = () => clock.GetUtcNow().UtcDateTime;
         panel.Initialize(kit.Table);
         for (var i = 0; i < 30 && !panel.isEmojiPanelAlreadyInitialized; i++) kit.Kit.Step();
@@ -111,9 +111,7 @@ public sealed class EmojiPanelTests : IDisposable
         panel.ShowPanel();
         panel.OnClickListedEmoji(ButtonOf(7));
         Assert.Empty(sent);
-        var offer = Assert.Single(offers);
-        var expected = PopupManager.GetTvlEmojiThrowablePopupData("emojis", false, true);
-        Assert.Equal((expected.Description, expected.DangerButton), (offer.Description, offer.DangerButton));
+        Assert.Equal(["emojis extra=False join=True"], offers);
         Assert.True(panel.IsShown);
 
         panel.UnlockTVLContent(true);

@@ -19,7 +19,7 @@ public sealed class ThrowablesPickerTests : IDisposable
     private readonly List<string> sent = [];
     private readonly List<string> flights = [];
     private readonly List<string> shop = [];
-    private readonly List<PopupData> offers = [];
+    private readonly List<string> offers = [];
     private readonly InventoryData inventory = new();
     private bool tvl = true;
     private ThrowableComponent_Tolvane picker = null!;
@@ -69,7 +69,7 @@ public sealed class ThrowablesPickerTests : IDisposable
         picker.Fly = (id, to, from, key, room, _) => flights.Add($"{id} {from.SceneObject.Parent?.Name}->{to.SceneObject.Parent?.Name} {key}");
         picker.OpenShop = id => shop.Add("shop:" + id);
         picker.OpenVip = () => shop.Add("vip");
-        picker.ShowOffer = (_, data, _) => offers.Add(data);
+        picker.ShowOffer = (_, type, extra, join, _) => offers.Add($"{type} extra={extra} join={join}");
         before?.Invoke();
         picker.Initialize(seats.Handler);
         for (var i = 0; i < 30 && !picker.isThrowablesinitialized; i++) seats.Step();
@@ -147,7 +147,7 @@ public sealed class ThrowablesPickerTests : IDisposable
 
         picker.toSeatUser = "cat";
         picker.OnThrowableItemButtonClicked(picker.spawnedThrowableList[4001]);
-        Assert.Equal(PopupManager.GetTvlEmojiThrowablePopupData("throwables", false, true).Description, Assert.Single(offers).Description);
+        Assert.Equal(["throwables extra=False join=True"], offers);
         Assert.Empty(sent);
         picker.UnlockTVLContent(true);
         Assert.Equal(BadgeState.TvlMember, picker.spawnedThrowableList[4001].BadgeState);
