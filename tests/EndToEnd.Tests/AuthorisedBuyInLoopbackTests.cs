@@ -118,13 +118,18 @@ public sealed class AuthorisedBuyInLoopbackTests
             Assert.True(table.HasAuthorizedToBuyPermission());
             var service = AuthorizedBuyInService.Shared(root.Tables.Container)!;
             Pump(loop, () => service.NotificationDot.GetValueOrDefault("Table-1"), () => "the request's dot");
+            var buttons = table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)!;
+            Pump(loop, () => buttons.Dot!.ActiveSelf, () => "the dot on the Requests button");
+            Assert.True(buttons.Requests!.SceneObject.ActiveSelf);
+            Assert.True(buttons.Password!.SceneObject.ActiveSelf);
 
-            root.Tables.CommonPopUps!.Show(AuthorizedBuyInPopup.PopUpId, table, false);
-            var drawer = root.Tables.CommonPopUps.GetPopUpBase<AuthorizedBuyInPopup>(AuthorizedBuyInPopup.PopUpId)!;
+            buttons.Requests.Press();
+            var drawer = root.Tables.CommonPopUps!.GetPopUpBase<AuthorizedBuyInPopup>(AuthorizedBuyInPopup.PopUpId)!;
             Pump(loop, () => drawer.rendered, () => "the drawn list");
             var row = Assert.Single(drawer.Rows);
             Assert.Equal(StandInBuyInDesk.RequestingBot, row.userNameText!.Value);
             Assert.False(service.NotificationDot["Table-1"]);
+            Assert.False(buttons.Dot!.ActiveSelf);
 
             row.acceptButton!.Press();
             var dealer = host.Dealing!.DealerOf("Table-1")!;
@@ -160,6 +165,10 @@ public sealed class AuthorisedBuyInLoopbackTests
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
             var table = root.Tables.GetTableHandler("Table-1")!;
             Assert.False(table.HasAuthorizedToBuyPermission());
+            var buttons = table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)!;
+            loop.Step();
+            Assert.False(buttons.Requests!.SceneObject.ActiveSelf);
+            Assert.False(buttons.WaitList!.SceneObject.ActiveSelf);
             Assert.DoesNotContain(RnLobbySentEvents.GetAuthoriseBuyInRequests, host.Received);
 
             // A forged fetch (the page would not send it): the host only logs it.

@@ -203,4 +203,21 @@ public sealed class BuyInGalleryTests
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), At(shot, accept), 30), $"Top-Up {At(shot, accept)}");
     }
+
+    [WindowFact]
+    public async Task A_table_hosts_table_shows_Requests_with_its_red_dot_Password_and_Wait_List_at_the_top_right()
+    {
+        using var shot = await GalleryShot.RunAsync("buyin:host-buttons", Frames);
+        var grey = new SKColor(BuyInArt.CancelGrey.R8, BuyInArt.CancelGrey.G8, BuyInArt.CancelGrey.B8);
+        foreach (var at in new[] { PrivateTableButtons.RequestsPosition, PrivateTableButtons.PasswordPosition, PrivateTableButtons.WaitListPosition })
+        {
+            var c = At(shot, at + new Vector2(-80, 0));
+            Assert.True(GalleryShot.Near(grey, c, 20), $"button at {at}: {c}");
+        }
+
+        var dot = At(shot, PrivateTableButtons.RequestsPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
+        Assert.True(dot.Red > 200 && dot.Green < 90 && dot.Blue < 100, $"dot {dot}");
+        var noDot = At(shot, PrivateTableButtons.PasswordPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
+        Assert.False(noDot.Red > 200 && noDot.Green < 90, $"no dot on Password {noDot}");
+    }
 }

@@ -19,7 +19,7 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips", "offload-lottie", "topup-lottie", "topup-mode"];
+    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips", "offload-lottie", "topup-lottie", "topup-mode", "host-buttons"];
 
     /// <summary>The offload fixture: a cash table whose offload keeps at least 20 big blinds, a stack of 180.</summary>
     public const double OffloadStack = 180;
@@ -43,7 +43,7 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public string Name => "buyin";
 
-    public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H, F, U, M); states: " + string.Join(", ", States);
+    public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H, F, U, M, P); states: " + string.Join(", ", States);
 
     /// <summary>The reservation the fixtures open: seat 4 at 1/2 with limits 40..200, wallet 2,000, 30 s.</summary>
     public static ReserveSeatBean Reservation(int error = 0) => new()
@@ -123,6 +123,7 @@ public sealed class BuyInGallery : IGalleryFixture
             case InputKey.F: Show("offload-lottie"); break;
             case InputKey.U: Show("topup-lottie"); break;
             case InputKey.M: Show("topup-mode"); break;
+            case InputKey.P: Show("host-buttons"); break;
         }
     }
 
@@ -182,6 +183,15 @@ public sealed class BuyInGallery : IGalleryFixture
             case "topup-lottie":
                 modal.Hide();
                 topUpLottie?.SceneObject.SetActive(true);
+                break;
+            case "host-buttons":
+                // A table host's table: Requests with its dot, Password and Wait List at the top right corner.
+                modal.Hide();
+                table!.InitData = new TableClient.Host.Payloads.InitData
+                {
+                    isAuthorizedToBuyIn = true, hasAuthoriseBuyInPermission = true, hasManageTablePermission = true, isPrivateTable = true,
+                };
+                table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)?.OnMenuNotification(TableClient.Table.Pager.TableMenuButtonType.AuthorizedToBuyIn, true);
                 break;
             case "topup-mode":
                 // The dialog's top-up mode, as the answer to a replaced pending top-up opens it.

@@ -27,6 +27,7 @@ public static class BuyInPageViews
         }
 
         SeatMoneyButtons.Build(tableNode, table, offload);
+        PrivateTableButtons.Build(tableNode, table);
         table.shopSender = ShopSender.Instance;
 
         table.manualStartComponent = ManualStart.Build(tableNode);
