@@ -34,7 +34,13 @@ public sealed class QuitManagerTests : IDisposable
         .Select(m => m.EventName == "send_to_bridge" ? "bridge:" + m.Data!["event_type"] : "server:" + m.RequestId)
         .ToList();
 
-    private void WaitUntil(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, PipeEventRecorder.Patience));
+    // The sequence's later steps can resume through the main thread's queue (after the send queue drained on the
+    // pipe's thread), so the scene keeps being stepped, without moving the clock, while waiting.
+    private void WaitUntil(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(() =>
+    {
+        kit.Scene.Step(0);
+        return condition();
+    }, PipeEventRecorder.Patience));
 
     private void Advance(double milliseconds)
     {

@@ -138,10 +138,15 @@ public sealed class TableThemeManagerTests : IAsyncLifetime
     public async Task A_newer_theme_cancels_the_older_download_and_only_its_folder_gets_both_images()
     {
         var manager = Manager();
+        // The older theme's images are slow to come, so its download is still running when the newer one starts.
+        server.Hold("night-felt/background.webp");
+        server.Hold("night-felt/table.webp");
         var older = manager.ApplyThemeAsync(Theme("night-felt"));
         var newer = manager.ApplyThemeAsync(Theme("sunset-felt"));
         await newer;
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => older);
+        server.Release("night-felt/background.webp");
+        server.Release("night-felt/table.webp");
         Assert.True(manager.IsThemeReady("sunset-felt"));
         Assert.False(File.Exists(Path.Combine(folder, "TableCache", "Selected_Table", "night-felt", "table.webp")));
     }
