@@ -37,7 +37,9 @@ done
 scripts/ensure-deps.sh >/dev/null || exit 1
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the build failed" >&2; exit 1; }
+dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the server's build failed" >&2; exit 1; }
 app="$PWD/src/Desktop/bin/Release/net10.0/TableClientDesktop"
+server_dll="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"
 
 work=$(mktemp -d)
 pids=()
@@ -94,8 +96,9 @@ launch() {
     # At rest: a table on the stand-in server without bots, so no hand is being dealt.
     DISPLAY=$display "$app" --bots 0 "$@" >"$work/ours.log" 2>&1 &
   elif [ "$who" = playing ]; then
-    # At play: the stand-in server's default table, five bots dealing hands.
-    DISPLAY=$display "$app" "$@" >"$work/playing.log" 2>&1 &
+    # At play: tables of a stand-in server of its own process (five bots dealing hands at each), so that what the
+    # dealers and their bots cost is not counted as the client's.
+    DISPLAY=$display "$app" --server "$server_address" "$@" >"$work/playing.log" 2>&1 &
   else
     mkdir -p "$work/home"
     HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
@@ -151,20 +154,38 @@ fi
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
 ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+# Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
+start_server() {
+  dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
+  server_pid=$!
+  pids+=("$server_pid")
+  server_address=""
+  for _ in $(seq 300); do
+    server_address=$(sed -n 's/^stand-in server on \([0-9.]*:[0-9]*\).*/\1/p' "$work/server.log" | head -n1)
+    [ -n "$server_address" ] && break
+    sleep 0.1
+  done
+  [ -z "$server_address" ] && { echo "error: the stand-in server did not start" >&2; exit 1; }
+}
+
 if [ "$play" -gt 0 ]; then
   echo "Measuring one table at play for ${play} s (the person watching)…" >&2
+  start_server Table-1
   start_display play
   launch playing
   sleep "$settle"
   cpu_over "$play"; ours_play=$played; ours_play_rss=$(rss_of "$pid")
   stop "$pid"
+  stop "$server_pid"
 
   echo "Measuring five tables at play, one shown, for ${play} s…" >&2
+  start_server Table-1,Table-2,Table-3,Table-4,Table-5
   start_display fiveplay
   launch playing --rooms Table-1,Table-2,Table-3,Table-4,Table-5
   sleep "$settle"
   cpu_over "$play"; five_play=$played; five_play_rss=$(rss_of "$pid")
   stop "$pid"
+  stop "$server_pid"
   per_table=$(awk -v a="$ours_play_rss" -v b="$five_play_rss" 'BEGIN { printf "%.1f", (b - a) / 4 }')
 
   if [ -z "$other_reason" ]; then

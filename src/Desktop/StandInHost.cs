@@ -24,10 +24,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>The host message of the buy-in's add-cash button and what the stand-in's cash desk credits for it.</summary>
     public const string AddCashMessage = "add-cash";
     public const decimal AddCashCredit = 1000;
+    public const string ClaimPracticeChipsMessage = "claim-practice-chips";
 
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
     private readonly StandInBuyInDesk buyIns;
+    private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -35,6 +37,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private int nextTable;
     private StandInGameServer? server;
     private TableDealing? dealing;
+    private StandInNotes? notes;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -48,7 +51,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
+        promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
+
+    /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
+    public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -86,6 +94,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
+        promotions.Start();
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -98,17 +107,30 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
+        if (options.TableFeatures.Count > 0 && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
+        {
+            var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
+        }
+
+        if (options.Club)
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
+                server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
-            AuthorisedBuyIn = options.AuthorisedBuyIn,
+            AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
+            ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
+            BotsEmote = options.BotEmotes,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
+            dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         dealing!.AddDealer(room, dealer);
     }
 
@@ -129,6 +151,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
         SeedSettings();
         wallet.AfterWarmUp();
+        promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -138,6 +161,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
     public void SendSoftUpdateDownload(string manifestUrl) =>
         Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
+    /// <summary>The club of the stand-in tables with --club or --table-host.</summary>
+    public const string StandInClubId = "stand-in-club";
 
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
@@ -159,17 +185,18 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
-            // The club table's rights: the table host manages it and decides its authorised buy-ins.
-            ["clubId"] = options.TableHost ? StandInClubId : null,
+            // A club table: the table host manages it and decides its authorised buy-ins; "--club" alone gives the
+            // club and its clock without the rights.
+            ["clubId"] = options.TableHost || options.Club ? StandInClubId : null,
             ["isPrivateTable"] = options.TableHost,
             ["hasManageTablePermission"] = options.TableHost,
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
         });
+        if (options.AuthorisedBuyIn)
+            buyIns.OnTableOpened(room);
     }
 
-    /// <summary>The club of the tables a table host manages.</summary>
-    public const string StandInClubId = "club-1";
     /// <summary>
     /// The host's settings switched the language: "lang-update" with the two-letter code and no texts of the host's
     /// own, so the client's string tables of that language are used at every open table.
@@ -199,7 +226,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         var name = envelope.eventName!;
         var payload = envelope.GetMessageObject();
         received.Enqueue(name);
-        log.WriteLine($"[host] <- {name} {Masked(payload)}");
+        // A note's text is the user's own: only its length is logged.
+        log.WriteLine(name == RnLobbySentEvents.AddGameNotes
+            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(payload)}");
         try
         {
             MessageReceived?.Invoke(name, payload);
@@ -221,6 +251,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             // Kept for the user's next seeding.
         }
+        else if (promotions.TryHandle(name, payload))
+        {
+            // The special players' tags and badges answered.
+        }
         else if (wallet.TryHandle(name, payload))
         {
             // The shop and private-table desk answered.
@@ -228,6 +262,34 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
+        }
+        else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
+        {
+            AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.AddGameNotes)
+        {
+            if (Notes.Add(payload) is { } saved) Send(RnLobbyReceiveEvents.GameNotes, saved);
+        }
+        else if (name == RnLobbySentEvents.GameNotes)
+        {
+            Send(RnLobbyReceiveEvents.GameNotes, Notes.Find(payload));
+        }
+        else if (name == ClaimPracticeChipsMessage)
+        {
+            // The host's free practice chips: a fixed credit on a practice table, answered with the amount.
+            var room = payload?.Value<string>("roomName");
+            var practice = options.Practice && room != null && dealing?.DealerOf(room) is { } practiceDealer;
+            if (practice)
+            {
+                dealing!.DealerOf(room!)!.CreditWallet(options.UserName, AddCashCredit);
+            }
+
+            log.WriteLine($"[host] claim-practice-chips on {room}: {(practice ? AddCashCredit + " credited" : "not a practice table")}");
+            Send(ClaimPracticeChipsMessage, new JObject
+            {
+                ["roomName"] = room, ["success"] = practice, ["alreadyClaimed"] = false, ["dailyClaimChips"] = practice ? AddCashCredit : 0,
+            });
         }
         else if (name == AddCashMessage)
         {
@@ -260,7 +322,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         var msg = new JObject { ["period"] = period };
         foreach (var id in request["userIds"] as JArray ?? [])
         {
-            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId) is not { } stats)
+            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId, Math.Max(0, period)) is not { } stats)
             {
                 continue;
             }
@@ -275,11 +337,54 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     ["wtsd"] = stats.Wtsd,
                     ["wsd"] = stats.Wsd,
                     ["handsPlayed"] = stats.HandsPlayed,
+                    ["steal"] = stats.Steal,
+                    ["checkRaise"] = stats.CheckRaise,
+                    ["threeBet"] = stats.ThreeBet,
+                    ["foldToThreeBet"] = stats.FoldToThreeBet,
+                    ["cBet"] = stats.Cbet,
+                    ["foldToCbet"] = stats.FoldToCbet,
+                    ["allin"] = (int)Math.Round(stats.AllIn),
+                    ["fold"] = (int)Math.Round(stats.Fold),
+                    ["fta"] = (int)Math.Round(stats.Fta),
+                    ["totalGames"] = stats.Tables,
+                    ["winner"] = stats.WinnerDays,
+                    ["fish"] = stats.FishDays,
                 },
             };
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });
+    }
+
+    /// <summary>The bad-beat counter of one user over the last showdowns the room's dealer saw, the user id echoed.</summary>
+    private void AnswerBadBeats(JObject? request)
+    {
+        if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer
+            || request["userId"]?.Type != JTokenType.Integer || request["handCount"]?.Type != JTokenType.Integer)
+        {
+            log.WriteLine("[host] bad-beat counter: no dealt room, user or window named; not answered");
+            return;
+        }
+
+        var userId = (int)request["userId"]!;
+        if (dealer.BadBeatsOfUser(userId, (int)request["handCount"]!) is not { } figures)
+        {
+            log.WriteLine("[host] bad-beat counter: the room's dealer does not know the user; not answered");
+            return;
+        }
+
+        Send(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, new JObject
+        {
+            ["roomName"] = (string)request["roomName"]!,
+            ["msg"] = new JObject
+            {
+                ["userId"] = userId,
+                ["runMeterValue"] = figures.RunMeter,
+                ["badBeatsGiven"] = figures.Given,
+                ["badBeatsReceived"] = figures.Received,
+                ["showdownHands"] = figures.Showdowns,
+            },
+        });
     }
 
     private void OpenAnotherTable()
@@ -317,6 +422,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)
         {

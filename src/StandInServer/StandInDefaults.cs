@@ -39,7 +39,7 @@ public static class StandInDefaults
     public const int ThresholdBuyoutBigBlinds = 50;
 
     public static IReadOnlyList<KitVariable> CashTableVariables(string roomName, int tableSize = 6,
-        double bigBlind = 2, double firstHandStartTime = 0, bool passwordProtected = false)
+        double bigBlind = 2, double firstHandStartTime = 0, bool passwordProtected = false, bool practice = false)
     {
         var properties = new JObject
         {
@@ -50,8 +50,9 @@ public static class StandInDefaults
             ["lobbyId"] = 1,
             ["tableSize"] = tableSize,
             ["maxSize"] = tableSize,
-            ["coinType"] = 1,
-            ["coinTypeId"] = 1,
+            // Practice chips (2) or cash (1).
+            ["coinType"] = practice ? 2 : 1,
+            ["coinTypeId"] = practice ? 2 : 1,
             ["bigBlind"] = bigBlind,
             ["smallBlind"] = bigBlind / 2,
             ["minBuyIn"] = bigBlind * 20,

@@ -155,8 +155,9 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     /// <summary>Adds a cash-table room with its usual variables.</summary>
     public StandInRoom AddTableRoom(string name, int tableSize = 6, double bigBlind = 2,
-        IEnumerable<KitVariable>? extraVariables = null, bool passwordProtected = false) =>
-        AddRoom(name, true, StandInDefaults.CashTableVariables(name, tableSize, bigBlind, passwordProtected: passwordProtected).Concat(extraVariables ?? []));
+        IEnumerable<KitVariable>? extraVariables = null, bool passwordProtected = false, bool practice = false) =>
+        AddRoom(name, true, StandInDefaults.CashTableVariables(name, tableSize, bigBlind, passwordProtected: passwordProtected, practice: practice)
+            .Concat(extraVariables ?? []));
 
     public StandInRoom? GetRoom(string name)
     {

@@ -33,6 +33,11 @@ public sealed class AuthorisedBuyInLoopbackTests
         }
     }
 
+    private sealed class Listener : IAuthorizedItemListener
+    {
+        public Action? OnItemClicked { get; set; }
+    }
+
     private sealed class Banners(IUINotificationController inner) : IUINotificationController
     {
         public ConcurrentQueue<(string? Text, NotificationLevel Level)> Shown { get; } = new();
@@ -88,6 +93,123 @@ public sealed class AuthorisedBuyInLoopbackTests
         finally
         {
             if (TableMessageManager.Instance is { } manager) manager.OnTableMessageReceived -= OnMessage;
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public async Task The_table_host_sees_a_bots_request_in_the_drawer_accepts_it_and_the_bot_sits()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "hal", "--bots", "0", "--table-host", "--authorised-buy-in"]);
+        var hostLog = new StringWriter();
+        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            Assert.True(table.HasAuthorizedToBuyPermission());
+            var service = AuthorizedBuyInService.Shared(root.Tables.Container)!;
+            Pump(loop, () => service.NotificationDot.GetValueOrDefault("Table-1"), () => "the request's dot");
+
+            root.Tables.CommonPopUps!.Show(AuthorizedBuyInPopup.PopUpId, table, false);
+            var drawer = root.Tables.CommonPopUps.GetPopUpBase<AuthorizedBuyInPopup>(AuthorizedBuyInPopup.PopUpId)!;
+            Pump(loop, () => drawer.rendered, () => "the drawn list");
+            var row = Assert.Single(drawer.Rows);
+            Assert.Equal(StandInBuyInDesk.RequestingBot, row.userNameText!.Value);
+            Assert.False(service.NotificationDot["Table-1"]);
+
+            row.acceptButton!.Press();
+            var dealer = host.Dealing!.DealerOf("Table-1")!;
+            Pump(loop, () => dealer.Inspect(t => t.SeatOf(StandInBuyInDesk.RequestingBot) != null), () => "the bot at the dealer's table");
+            Pump(loop, () => !drawer.Rows.Any(), () => "the row out of the drawer");
+            Assert.True(drawer.noDataPanel!.ActiveSelf);
+            Pump(loop, () => table.gameState!.PlayerList.Any(p => p.userName == StandInBuyInDesk.RequestingBot), () => "the bot on the client's seats");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+
+        Assert.DoesNotContain("refused", hostLog.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Without_the_right_the_drawer_sends_no_decision_and_the_host_refuses_a_forged_list_request()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "ivy", "--bots", "0", "--authorised-buy-in"]);
+        var hostLog = new StringWriter();
+        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            Assert.False(table.HasAuthorizedToBuyPermission());
+            Assert.DoesNotContain(RnLobbySentEvents.GetAuthoriseBuyInRequests, host.Received);
+
+            // A forged fetch (the page would not send it): the host only logs it.
+            AuthorizedBuyInService.Shared(root.Tables.Container)!.RequestAuthorizedBuyIns(table);
+            Pump(loop, () => hostLog.ToString().Contains("get-authorise-buy-in-requests for Table-1 refused", StringComparison.Ordinal), () => "the refusal");
+
+            var item = AuthorizedBuyInPopupTemplate.Row(new Engine.Scene.SceneObject("list"));
+            item.SetData(new TableClient.Core.Models.AuthorisedBuyIn.AuthoriseBuyinResponse { Id = "req-1" }, table, true, new Listener());
+            var before = host.Received.Count;
+            item.Decide(TableClient.Host.Payloads.AuthorizedAction.Accept);
+            Assert.False(item.IsAwaitingEcho);
+            Assert.Equal(before, host.Received.Count);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public async Task The_table_host_starts_the_game_by_hand_and_the_dealer_deals_from_then_on()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "jo", "--bots", "3", "--table-host", "--hand-pause", "200", "--bot-think", "50"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            var start = Assert.IsType<ManualStart>(table.manualStartComponent);
+            Pump(loop, () => start.IsShown, () => "the Start button");
+            var dealer = host.Dealing!.DealerOf("Table-1")!;
+            Assert.Equal(0, dealer.Inspect(t => t.HandsDealt));
+            var banners = new Banners(table.uiNotification);
+            table.uiNotification = banners;
+
+            start.startButton!.Press();
+            Pump(loop, () => !start.IsShown, () => "the Start button gone");
+            Pump(loop, () => banners.Shown.Contains((StandInBuyInDesk.GameStartedMessage, NotificationLevel.Success)), () => "the started banner");
+            Pump(loop, () => dealer.Inspect(t => t.HandsDealt) > 0, () => "the first hand");
+        }
+        finally
+        {
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }

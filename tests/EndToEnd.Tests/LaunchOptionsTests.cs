@@ -35,11 +35,22 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]
     [InlineData(new[] { "--raise-slider", "curved" }, "--raise-slider needs legacy or stepped, not 'curved'")]
+    [InlineData(new[] { "--table-features", "ev,teleport" }, "not 'teleport'")]
+    [InlineData(new[] { "--table-features", " , " }, "at least one feature")]
     public void Refuses_what_it_cannot_use(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
 
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Table_features_and_club_are_read_as_given()
+    {
+        var options = LaunchOptions.Parse(["--table-features", "ev, extra-time,ev", "--club"]);
+        Assert.Equal(["ev", "extra-time"], options.TableFeatures);
+        Assert.True(options.Club);
+        Assert.Empty(LaunchOptions.Parse([]).TableFeatures);
     }
 
     [Theory]

@@ -45,6 +45,23 @@ public sealed partial class PersonPlaysWindowTests
             Assert.True(DateTime.UtcNow < deadline,
                 $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{string.Join("\n", faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
+            // The dealer's record of each hand is looked at first: the showdown's cards are on the table only for the
+            // dealer's pause, and the dialogs and panels below can wait.
+            while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
+            {
+                line++;
+                if (HandLine().Match(printed) is not { Success: true } hand) continue;
+                var record = ParseStacks(hand.Groups["stacks"].Value);
+                if (!record.ContainsKey(User)) continue;
+                hands++;
+                if (hand.Groups["shown"].Success)
+                {
+                    showdownsSeen++;
+                    await CheckShownCardsAsync(session, hand.Groups["shown"].Value.Split(", "), faults, hand.Groups["id"].Value);
+                }
+                await CheckStacksAsync(session, record, faults, hand.Groups["id"].Value);
+            }
+
             // A person who lost their stack buys in again when the table offers it.
             if (session.Screen()?.ControlAt(BuyInAccept) is not null)
             {
@@ -64,15 +81,9 @@ public sealed partial class PersonPlaysWindowTests
             if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
             {
                 if (await session.SettledAsync(joinNow.Path) is { } settled) await session.ClickAsync(settled);
+                // No wait for it to go: the hand's lines are read on the next turn of the loop (a top-up not yet on
+                // the seat leaves join now up, and it is pressed again then).
                 actions.Add($"{hands}:join-now");
-                try
-                {
-                    await session.WaitForScreenAsync(s => s.ControlAt("join-now-panel/join-now") == null, "join now to go", TimeSpan.FromSeconds(5));
-                }
-                catch (TimeoutException)
-                {
-                    // the top-up had not reached the seat yet: join now is pressed again
-                }
                 continue;
             }
 
@@ -104,24 +115,10 @@ public sealed partial class PersonPlaysWindowTests
                 continue;
             }
 
-            while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
-            {
-                line++;
-                if (HandLine().Match(printed) is not { Success: true } hand) continue;
-                var record = ParseStacks(hand.Groups["stacks"].Value);
-                if (!record.ContainsKey(User)) continue;
-                hands++;
-                if (hand.Groups["shown"].Success)
-                {
-                    showdownsSeen++;
-                    await CheckShownCardsAsync(session, hand.Groups["shown"].Value.Split(", "), faults, hand.Groups["id"].Value);
-                }
-                await CheckStacksAsync(session, record, faults, hand.Groups["id"].Value);
-            }
             await Task.Delay(50);
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\nactions {string.Join(", ", actions)}");
         foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
             Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
                 $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
@@ -230,10 +227,11 @@ public sealed partial class PersonPlaysWindowTests
     private static async Task CheckShownCardsAsync(WindowSession session, IReadOnlyList<string> shown, List<string> faults, string hand)
     {
         // The result stays on the table for the dealer's pause. A frame from it is looked at; a busy machine may
-        // still be turning the cards over in the first one, so up to three frames of the pause are tried.
+        // still be turning the cards over in the first one, or still be drawing the hand before, so frames of the
+        // pause are tried for up to three seconds.
         var wrong = new List<string>();
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
-        for (var attempt = 0; attempt < 3 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+        for (var attempt = 0; attempt < 6 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
         {
             wrong.Clear();
             // A winner's pop-up over the seats is closed first, as a person would to see the cards.

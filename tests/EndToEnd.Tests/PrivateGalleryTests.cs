@@ -113,4 +113,34 @@ public sealed class PrivateGalleryTests
         var below = At(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * 4));
         Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Body.R8, BuyInArt.Body.G8, BuyInArt.Body.B8), below, 12), $"body {below}");
     }
+
+    [WindowFact]
+    public async Task The_wait_list_drawer_shows_each_waiting_player_with_a_drag_handle_while_reordering()
+    {
+        using var shot = await GalleryShot.RunAsync("private:waitlist", Frames);
+        const float panelCentre = 540 - WaitListPopUpTemplate.PanelWidth / 2;
+        var listTop = PrivateGallery.ReferenceResolution.Y / 2 - WaitListPopUpTemplate.HeaderHeight;
+        var handle = new SKColor(WaitListPopUpTemplate.HandleColour.R8, WaitListPopUpTemplate.HandleColour.G8, WaitListPopUpTemplate.HandleColour.B8);
+        // Rows of 120 with 10 between, 10 from the top; the handle's middle bar 60 in from the row's right end.
+        var rowRight = 540 - 20 - 10;
+        for (var i = 0; i < PrivateGallery.Waiting.Length; i++)
+        {
+            var y = listTop - 10 - i * 130 - WaitListPopUpTemplate.RowHeight / 2;
+            Assert.True(GalleryShot.Near(handle, At(shot, new Vector2(rowRight - 60, y)), 20), $"row {i} handle {At(shot, new Vector2(rowRight - 60, y))}");
+            var light = 0;
+            for (var dx = -40; dx <= 40; dx += 2)
+            for (var dy = -14; dy <= 14; dy += 2)
+            {
+                var c = At(shot, new Vector2(panelCentre - 270 + dx, y + dy));
+                if (c.Red > 170 && c.Green > 170 && c.Blue > 170) light++;
+            }
+
+            Assert.True(light > 3, $"row {i} name");
+        }
+
+        var below = At(shot, new Vector2(rowRight - 60, listTop - 10 - PrivateGallery.Waiting.Length * 130 - 60));
+        Assert.False(GalleryShot.Near(handle, below, 20), $"below the rows {below}");
+        var save = At(shot, new Vector2(panelCentre + 200 + 120, -PrivateGallery.ReferenceResolution.Y / 2 + WaitListPopUpTemplate.FooterHeight / 2));
+        Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Accept.R8, BuyInArt.Accept.G8, BuyInArt.Accept.B8), save, 30), $"Save {save}");
+    }
 }

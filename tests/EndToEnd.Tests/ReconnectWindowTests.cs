@@ -9,7 +9,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The real window watching a table of a stand-in server that this test runs itself, so that the server can drop
 /// the client's socket in the middle of a hand: the table shows its reconnecting loader, joins again, is built from
-/// the snapshot and follows the same hand to its end, with every seat drawn once and with the dealer's stacks.
+/// the snapshot and follows the same hand to its end, with every seat drawn once and with the dealer's stacks. The
+/// game's clock stands still while the client is away, so the hand waits for it however slow the machine is.
 /// </summary>
 public sealed partial class ReconnectWindowTests
 {
@@ -20,14 +21,26 @@ public sealed partial class ReconnectWindowTests
     public async Task A_socket_lost_mid_hand_shows_the_loader_rejoins_and_the_same_hand_goes_on_with_nothing_lost_or_doubled()
     {
         var log = new ConcurrentQueue<string>();
+        // The game runs on a clock of the test's own, moved on with real time except while the client is away, so
+        // that the hand cannot end while a busy machine takes its time to reconnect.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        using var running = new CancellationTokenSource();
+        var paused = 0;
+        var ticking = Task.Run(async () =>
+        {
+            while (!running.IsCancellationRequested)
+            {
+                await Task.Delay(20);
+                if (Volatile.Read(ref paused) == 0) clock.Advance(TimeSpan.FromMilliseconds(20));
+            }
+        });
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
-            MaxLifetime = TimeSpan.FromMinutes(10), EnableWebSocket = false, Log = log.Enqueue,
+            TimeProvider = clock, MaxLifetime = TimeSpan.FromMinutes(10), EnableWebSocket = false, Log = log.Enqueue,
         });
         using var dealing = TableDealing.Attach(server);
         server.AddTableRoom(Room, Desktop.StandInHost.StandInTableSize);
-        // Slow bots: a hand's flop, turn and river take many seconds, far longer than a reconnect.
-        var think = TimeSpan.FromMilliseconds(1500);
+        var think = TimeSpan.FromMilliseconds(1000);
         var dealer = dealing.AddDealer(Room, new DealerOptions
         {
             Bots = 5, Seed = 5, BotThinkMin = think, BotThinkMax = think, HandDelay = TimeSpan.FromMilliseconds(800),
@@ -38,17 +51,18 @@ public sealed partial class ReconnectWindowTests
         await session.WaitForScreenAsync(s => s.Stacks().Count >= 5 && !Reconnecting(s), "the table with its players", TimeSpan.FromSeconds(60));
 
         // The moment: a hand with the flop out and players still to act on it, drawn as the dealer has it.
-        var hand = await MidHandAsync(dealer);
+        var hand = await MidHandAsync(dealer, () => Volatile.Write(ref paused, 1));
         var before = await DrawnAsDealtAsync(session, dealer, hand, "before the drop");
 
         Assert.Equal(1, server.CloseAbruptly(User));
         await session.WaitForScreenAsync(Reconnecting, "the reconnecting loader", TimeSpan.FromSeconds(15));
         var back = await session.WaitForScreenAsync(s => !Reconnecting(s) && s.Stacks().Count >= 5, "the table after the reconnect",
             TimeSpan.FromSeconds(30));
-        Assert.True(dealer.Inspect(t => t.HandRunning && t.HandId == hand), $"hand {hand} ended during the reconnect; the test's bots act too fast");
+        Assert.True(dealer.Inspect(t => t.HandRunning && t.HandId == hand), $"hand {hand} ended during the reconnect");
 
         // Built again from the snapshot: every seat once, with the dealer's stacks, the same players as before.
         var after = await DrawnAsDealtAsync(session, dealer, hand, "after the reconnect");
+        Volatile.Write(ref paused, 0);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.True(server.ReceivedCount("login") >= 2, "the client did not log in again");
         Assert.All(back.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).GroupBy(t => t.Text),
@@ -61,18 +75,27 @@ public sealed partial class ReconnectWindowTests
         while (DateTime.UtcNow < until && !Same(record, drawn = session.Screen()?.Stacks() ?? drawn))
             await Task.Delay(50);
         Assert.True(Same(record, drawn), $"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)}");
+        await running.CancelAsync();
+        await ticking;
     }
 
     private static bool Reconnecting(ScreenProbe s) => s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal));
 
-    /// <summary>Waits for a hand whose flop is out while it still runs; its id.</summary>
-    private static async Task<long> MidHandAsync(TableDealer dealer)
+    /// <summary>Waits for a hand whose flop is out while it still runs, then stops the game's clock; the hand's id.</summary>
+    private static async Task<long> MidHandAsync(TableDealer dealer, Action stopTheClock)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
         while (DateTime.UtcNow < until)
         {
             var (running, board, id) = dealer.Inspect(t => (t.HandRunning, t.Board.Count, t.HandId));
-            if (running && board is >= 3 and < 5) return id;
+            if (running && board is >= 3 and < 5)
+            {
+                stopTheClock();
+                // A step already under way finishes; the hand is looked at again once the clock stands.
+                await Task.Delay(100);
+                if (dealer.Inspect(t => t.HandRunning && t.HandId == id)) return id;
+                throw new InvalidOperationException($"hand {id} ended as the clock stopped");
+            }
             await Task.Delay(20);
         }
         throw new TimeoutException("no hand reached its flop");

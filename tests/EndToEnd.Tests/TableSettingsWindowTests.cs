@@ -36,20 +36,23 @@ public sealed class TableSettingsWindowTests
             await using var second = await WindowSession.StartAsync(environment, "--bots", "1");
             await second.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table after the restart");
             await OpenAsync(second);
-            // The switch's track, left of its knob, is green only while on (the knob covers that spot while off). The
-            // row's place is read from the probe of the frame after the shot, so both show the same screen; a busy
-            // machine gets up to three frames.
-            var seen = "";
-            for (var attempt = 0; attempt < 3; attempt++)
+            // The modal and its switches ease in: shots are read until the row stands still and the switch is drawn
+            // on, or the time runs out (a loaded machine draws the first frames slowly).
+            var seen = SKColor.Empty;
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            while (DateTime.UtcNow < until)
             {
-                using var shot = await second.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(10));
-                if (shot == null || second.Screen()?.ControlAt(CardSqueezeRow) is not { } row) continue;
+                if (await second.SettledAsync(CardSqueezeRow) is not { } row) continue;
+                using var shot = await second.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                Assert.NotNull(shot);
+                // The switch's track, left of its knob, is green only while on (the knob covers that spot while off).
                 var x = (int)MathF.Round(row.X + row.W / 2 + row.W * 300 / 820);
                 var y = (int)MathF.Round(row.Y + row.H / 2);
-                seen = shot.GetPixel(x, y).ToString();
-                if (GalleryShot.Near(On, shot.GetPixel(x, y), 6)) return;
+                seen = shot!.GetPixel(x, y);
+                if (GalleryShot.Near(On, seen, 6)) break;
             }
-            Assert.Fail($"card squeeze after the restart {seen}");
+
+            Assert.True(GalleryShot.Near(On, seen, 6), $"card squeeze after the restart {seen}");
         }
         finally
         {

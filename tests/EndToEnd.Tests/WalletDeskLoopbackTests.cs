@@ -129,4 +129,38 @@ public sealed class WalletDeskLoopbackTests
         public bool HasCoinConvertPermission => false;
         public string? ServerIp => null;
     }
+
+    [Fact]
+    public async Task At_a_practice_table_the_dialogs_claim_asks_the_host_for_free_chips_which_credit_the_wallet()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "kai", "--bots", "0", "--practice"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            Assert.True(table.GetTableData()!.IsPracticeGame());
+            var modal = Assert.IsType<TransactionModalComponent>(table.transactionModalComponent);
+            ((TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent).ReserveSeat(2);
+            Pump(loop, () => modal.IsBuyInModalOpen, () => "the buy-in dialog");
+            Assert.Equal(TransactionConstants.ClaimFreeChips, modal.addCashButtonText!.Value);
+
+            modal.addCashButton!.Press();
+            Pump(loop, () => host.Received.Contains(TransactionModalComponent.ClaimPracticeChipsMessage), () => "the claim at the host");
+            Pump(loop, () => host.Dealing!.DealerOf("Table-1")!.WalletOf("kai") == 3000, () => "the credited wallet");
+            Pump(loop, () => table.GetTableData()!.isPracticeChipsClaimed, () => "the claimed chips");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
 }

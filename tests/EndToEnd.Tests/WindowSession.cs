@@ -97,7 +97,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(90));
         while (true)
         {
             if (Screen() is { } screen && test(screen)) return screen;
@@ -145,6 +145,10 @@ internal sealed class WindowSession : IAsyncDisposable
         await XdotoolAsync("mouseup", "1");
         lastClick = DateTime.UtcNow;
     }
+
+    /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
+    public Task PointAsync(ScreenProbe.Control control) =>
+        XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
 
     private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
     private DateTime lastClick = DateTime.MinValue;

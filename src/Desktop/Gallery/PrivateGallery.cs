@@ -19,20 +19,24 @@ public sealed class PrivateGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["password", "loading", "unreadable", "requests"];
+    public static readonly string[] States = ["password", "loading", "unreadable", "requests", "waitlist"];
+
+    /// <summary>The players the wait-list fixture lists, in their order.</summary>
+    public static readonly string[] Waiting = ["Dana", "Eli", "Finn", "Gus"];
 
     /// <summary>The requests the drawer fixture lists: name, request id and club chips.</summary>
     public static readonly (string Name, string Id, double Chips)[] Requests = [("Ava", "req-101", 1250), ("Bram", "req-102", 480), ("Cleo", "req-103", 75)];
 
     private ExclusiveTablePopup? popup;
     private AuthorizedBuyInPopup? drawer;
+    private WaitListPopUp? waitList;
     private AuthorizedBuyInService? requests;
     private ExclusiveTableService? service;
     private readonly DIContainer container = new();
 
     public string Name => "private";
 
-    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R); states: " + string.Join(", ", States);
+    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R), the wait list being reordered (W); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)
     {
@@ -47,6 +51,9 @@ public sealed class PrivateGallery : IGalleryFixture
         {
             Send = (name, _) => context.Log("host: " + name), NotifyMenu = (_, on) => context.Log("menu dot " + on),
         };
+        waitList = WaitListPopUpTemplate.Build(tableObject);
+        waitList.RequestList = _ => context.Log("sent: game.wait_list_data");
+        waitList.Send = (name, _) => context.Log("host: " + name);
         drawer = AuthorizedBuyInPopupTemplate.Build(tableObject);
         drawer.Service = requests;
         drawer.NotifyMenu = (_, on) => context.Log("menu dot " + on);
@@ -66,12 +73,14 @@ public sealed class PrivateGallery : IGalleryFixture
             case InputKey.L: Show("loading"); break;
             case InputKey.U: Show("unreadable"); break;
             case InputKey.R: Show("requests"); break;
+            case InputKey.W: Show("waitlist"); break;
         }
     }
 
     private void Show(string state)
     {
         if (popup == null || service == null) return;
+        waitList?.SceneObject.SetActive(false);
         if (state == "requests")
         {
             ShowRequests();
@@ -79,6 +88,12 @@ public sealed class PrivateGallery : IGalleryFixture
         }
 
         drawer?.SceneObject.SetActive(false);
+        if (state == "waitlist")
+        {
+            ShowWaitList();
+            return;
+        }
+
         popup.SceneObject.SetActive(true);
         var table = new GalleryTable();
         service.AddOrUpdateTable(Room, new ExclusiveTableResponse { roomName = Room, password = state == "unreadable" ? "12a4" : Password });
@@ -91,6 +106,22 @@ public sealed class PrivateGallery : IGalleryFixture
         popup.OnShow(table);
         if (popup.popup != null) popup.popup.AnchoredPosition = popup.OpenedAnchoredPosition;
         popup.backgroundImage!.Color = popup.backgroundImage.Color with { A = 0.59f };
+    }
+
+    /// <summary>The wait list of four, in reordering mode with its handles (the fixture user manages nothing, so Edit is pressed here).</summary>
+    private void ShowWaitList()
+    {
+        if (waitList == null || popup == null) return;
+        popup.SceneObject.SetActive(false);
+        waitList.SceneObject.SetActive(true);
+        waitList.OnShow(null);
+        waitList.slidingRT!.AnchoredPosition = Vector2.Zero;
+        waitList.backgroundImage!.Color = BuyInArt.Backdrop;
+        waitList.OnDataReceive(new TableEvents.Model.WaitListDataResponseBean
+        {
+            waitListInfoList = Waiting.Select((n, i) => new TableEvents.Model.WaitListPlayer { userName = n, userPosition = i + 1, avatarId = 3 + i }).ToList(),
+        });
+        waitList.OnClickEditButton();
     }
 
     private void ShowRequests()

@@ -12,4 +12,7 @@ internal sealed class DealerPlayer(string name, bool isBot)
     public int? AdvanceAction { get; set; }
     public long AdvanceCallAmount { get; set; }
     public int SitOutHands { get; set; }
+
+    /// <summary>The hand in which the player took the pre-flop extra time.</summary>
+    public long? PreflopExtraHand { get; set; }
 }

@@ -128,9 +128,10 @@ public sealed partial class TableDealer
             ["timerName"] = _timerName,
             ["roundMaxBet"] = Rules.ToAmount(options.CurrentBet),
             ["totalPot"] = Rules.ToAmount(options.Pot),
-            ["extraTimePreflop"] = 0,
+            ["extraTimePreflop"] = PreflopExtraOffered(player) ? _options.ExtraTimePreflopSeconds : 0,
             ["extraTurnTime"] = player?.TimeBankLeft ?? 0,
-            ["extraTimerEnabled"] = player is { IsBot: false, TimeBankLeft: > 0 },
+            // With pre-flop extra time on offer: whether the player already took it this hand.
+            ["extraTimerEnabled"] = PreflopExtraOffered(player) ? player!.PreflopExtraHand == Table.HandId : player is { IsBot: false, TimeBankLeft: > 0 },
         };
         if (withOptions)
         {
@@ -141,6 +142,9 @@ public sealed partial class TableDealer
 
         return turn;
     }
+
+    private bool PreflopExtraOffered(DealerPlayer? player) =>
+        _options.ExtraTimePreflopSeconds > 0 && player is { IsBot: false } && Table.Street == Street.Preflop;
 
     private void SendAdvanceOptions(int actingSeat)
     {
@@ -328,6 +332,7 @@ public sealed partial class TableDealer
             return;
         var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
             Table.Board.ToArray(), _random);
+        Stats.AllInEquity(seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share));
         var hands = new JObject();
         for (var i = 0; i < seats.Count; i++)
             hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject

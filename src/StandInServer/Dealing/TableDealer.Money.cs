@@ -56,6 +56,37 @@ public sealed partial class TableDealer
         Log($"buy-in of {userName} accepted by the table host");
     });
 
+    /// <summary>The waiting list in its order, with the buy-in each asked for ("game.wait_list_data").</summary>
+    private void WaitListData(ExtensionCall call) => Reply(call, "game.wait_list_data", new JObject
+    {
+        ["waitListInfoList"] = new JArray(_waitList.Select((w, i) => new JObject
+        {
+            ["userName"] = w.Name,
+            ["buyInAmount"] = Rules.ToAmount(w.BuyIn),
+            ["isAntiBankingPresent"] = false,
+            ["userPosition"] = i + 1,
+            ["avatarId"] = 0,
+        })),
+        ["configId"] = StandInDefaults.ConfigIdOf(RoomName),
+    });
+
+    /// <summary>
+    /// The table host's new order of the waiting list: the names given come first in that order, anybody the order
+    /// leaves out keeps their place after them; names not waiting are ignored.
+    /// </summary>
+    public void ReorderWaitList(IReadOnlyList<string> names) => Run(() =>
+    {
+        var ordered = names.Select(n => _waitList.FirstOrDefault(w => w.Name == n)).Where(w => w.Name != null).Distinct().ToList();
+        var rest = _waitList.Where(w => !ordered.Contains(w)).ToList();
+        _waitList.Clear();
+        _waitList.AddRange(ordered);
+        _waitList.AddRange(rest);
+        Log("the table host reordered the waiting list");
+    });
+
+    /// <summary>The waiting list's names in order (tests).</summary>
+    public IReadOnlyList<string> WaitingNames() => Inspect(_ => _waitList.Select(w => w.Name).ToList());
+
     /// <summary>Whether a user's take-seat waits for the table host (tests).</summary>
     public bool IsBuyInHeld(string userName) => Inspect(_ => _heldBuyIns.ContainsKey(userName));
     private readonly List<(string Name, long BuyIn)> _waitList = new();

@@ -11,7 +11,8 @@ public sealed partial class TableDealer
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
-        "game.hand_history",
+        "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
+        "game.wait_list_data", "game.extra_time_preflop",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -63,8 +64,23 @@ public sealed partial class TableDealer
                 case "game.chating":
                     Chat(name, data);
                     break;
+                case "game.smily":
+                    Smily(name, data);
+                    break;
+                case "game.throw_object":
+                    ThrowObject(name, data);
+                    break;
                 case "game.hand_history":
                     Reply(call, "game.hand_history", HandHistoryFor(name));
+                    break;
+                case "game.extra_time_preflop":
+                    PreflopExtraTime(call, name);
+                    break;
+                case "game.users_profit_loss":
+                    Reply(call, "game.users_profit_loss", ProfitLoss());
+                    break;
+                case "game.spectator_list_data":
+                    Reply(call, "game.spectator_list_data", new JObject { ["spectatorTableList"] = SpectatorList() });
                     break;
                 case "game.squeeze_open":
                     SqueezeOpen(name);
@@ -84,6 +100,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.waiting_list":
                     WaitingList(call, name, data);
+                    break;
+                case "game.wait_list_data":
+                    WaitListData(call);
                     break;
                 case "game.hand_end_buy_out_new" or "afgame.hand_end_buyout_new":
                     Offload(call, name, data);
@@ -413,6 +432,26 @@ public sealed partial class TableDealer
             ["showCardsList"] = new JArray(indexes),
             ["showCardIndexMap"] = map,
         });
+    }
+
+    /// <summary>Grants the pre-flop extra time once a hand, on the player's own pre-flop turn.</summary>
+    private void PreflopExtraTime(ExtensionCall call, string name)
+    {
+        var seat = Table.SeatOf(name);
+        var player = Person(name);
+        if (seat == null || Table.ToAct != seat.Number || !PreflopExtraOffered(player) || player.PreflopExtraHand == Table.HandId)
+        {
+            Reply(call, "game.extra_time_preflop", new JObject { ["isSuccess"] = false, ["errorCode"] = 1 });
+            return;
+        }
+
+        player.PreflopExtraHand = Table.HandId;
+        var left = _turnDeadline - _time.GetUtcNow();
+        var total = (left > TimeSpan.Zero ? left : TimeSpan.Zero) + TimeSpan.FromSeconds(_options.ExtraTimePreflopSeconds);
+        _turnDeadline = _time.GetUtcNow() + total;
+        StartTurnTimer(seat.Number, _turnGeneration, total);
+        Reply(call, "game.extra_time_preflop", new JObject { ["isSuccess"] = true, ["errorCode"] = 0 });
+        SendTurn(Table.Options()!, (int)Math.Ceiling(total.TotalSeconds));
     }
 
     private void ExtraTime(ExtensionCall call, string name)

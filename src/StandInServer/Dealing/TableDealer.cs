@@ -38,6 +38,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         RoomName = roomName;
         _options = options;
         _time = server.Options.TimeProvider;
+        Stats = new HandStatsBook(_time);
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
         Table = new PokerTable(rules, options.Seed, this);
     }
@@ -48,7 +49,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     public PokerTable Table { get; }
 
     /// <summary>Every player's statistics over the hands this dealer dealt.</summary>
-    public HandStatsBook Stats { get; } = new();
+    public HandStatsBook Stats { get; }
 
     /// <summary>The user id the dealer gave the player of this name; null for a name it does not know.</summary>
     public int? UserIdOf(string name)
@@ -59,13 +60,26 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
     }
 
-    /// <summary>The figures of the player at this table with this user id; null for a user the dealer does not know.</summary>
-    public PlayerHandStats? StatsOfUser(int userId)
+    /// <summary>
+    /// The figures of the player at this table with this user id over the last <paramref name="periodDays"/> days
+    /// (0 = lifetime); null for a user the dealer does not know.
+    /// </summary>
+    public PlayerHandStats? StatsOfUser(int userId, int periodDays = 0)
     {
         lock (_gate)
         {
             var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
-            return player == null ? null : Stats.Snapshot(player.Name);
+            return player == null ? null : Stats.Snapshot(player.Name, periodDays);
+        }
+    }
+
+    /// <summary>The bad-beat counter of the player with this user id over the last showdowns; null for a user the dealer does not know.</summary>
+    public BadBeatFigures? BadBeatsOfUser(int userId, int showdowns)
+    {
+        lock (_gate)
+        {
+            var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
+            return player == null ? null : Stats.BadBeats(player.Name, showdowns);
         }
     }
 
@@ -161,10 +175,34 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _handTimer = After(delay, StartHandIfPossible);
     }
 
+    private bool _manuallyStarted;
+
+    /// <summary>The table host started the game: hands are dealt from now on. False when it had started already.</summary>
+    public bool StartManually()
+    {
+        var started = false;
+        Run(() =>
+        {
+            started = !_manuallyStarted;
+            _manuallyStarted = true;
+            if (started)
+            {
+                Log("the table host started the game");
+                NudgeHand();
+            }
+        });
+        return started;
+    }
+
     private void StartHandIfPossible()
     {
         if (Table.HandRunning || _resultShowing)
             return;
+        if (_options.ManualStart && !_manuallyStarted)
+        {
+            Log("waiting for the table host to start the game");
+            return;
+        }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
         if (!Table.StartHand())
@@ -186,6 +224,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        BotsEmote();
         MoneyBetweenHands();
         SitOutTheBusted();
         BroadcastSeats();
@@ -208,13 +247,33 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
 
     // ---- bots ----
 
-    private void SeatNewBot()
+    /// <summary>Seats a bot of this name (the table host accepted its buy-in) on a free seat; false when none is free.</summary>
+    public bool SeatBotNamed(string name)
+    {
+        var seated = false;
+        Run(() =>
+        {
+            if (_players.ContainsKey(name) || Table.Seats.All(s => !s.IsEmpty || _reservations.ContainsKey(s.Number)))
+            {
+                Log($"the bot {name} found no free seat");
+                return;
+            }
+
+            SeatNewBot(name);
+            seated = true;
+            BroadcastSeats();
+            NudgeHand();
+        });
+        return seated;
+    }
+
+    private void SeatNewBot(string? named = null)
     {
         var free = Table.Seats.Where(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)).ToList();
         if (free.Count == 0)
             return;
         var seat = free[_random.Next(free.Count)];
-        var name = $"Bot{++_nextBot}";
+        var name = named ?? $"Bot{++_nextBot}";
         while (_players.ContainsKey(name) || StandInGameServer.IsReservedUserName(name))
             name = $"Bot{++_nextBot}";
         var rules = Table.Rules;

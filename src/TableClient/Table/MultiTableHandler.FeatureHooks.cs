@@ -120,17 +120,23 @@ public partial class MultiTableHandler
             return;
         }
 
-        var amount = response.dailyClaimChips.ToString("N0", CultureInfo.InvariantCulture);
-        var popups = table.PopupManager;
-        var data = response.success ? popups.GetClaimChipsPopupData(amount) : response.alreadyClaimed ? popups.GetChipsAlreadyClaimedData(amount) : null;
-        if (data == null)
+        if (!response.success && !response.alreadyClaimed)
         {
             return;
         }
 
+        // Claimed (now or earlier) whether or not the page has a pop-up surface to say so.
         if (table.GetTableData() is { } tableData)
         {
             tableData.isPracticeChipsClaimed = true;
+        }
+
+        var amount = response.dailyClaimChips.ToString("N0", CultureInfo.InvariantCulture);
+        var popups = table.PopupManager;
+        var data = response.success ? popups.GetClaimChipsPopupData(amount) : popups.GetChipsAlreadyClaimedData(amount);
+        if (data == null)
+        {
+            return;
         }
 
         var room = response.roomName;

@@ -181,4 +181,25 @@ public sealed class MoneyLoopbackTests : IAsyncLifetime
         var answer = erin.Bean<TopUpLoadBean>("game.topup_load");
         Assert.Equal((false, TableDealer.InsufficientBalanceCode, 0.0), (answer.topupLoad, answer.errorCode, answer.balance));
     }
+
+    [Fact]
+    public async Task The_wait_list_data_lists_the_line_in_order_and_the_hosts_reorder_changes_it()
+    {
+        _bob.Request("game.waiting_list", new JObject { ["joinWaitingList"] = true, ["buyInAmount"] = 80 });
+        await _bob.WaitFor("game.waiting_list");
+        _alice.Request("game.waiting_list", new JObject { ["joinWaitingList"] = true, ["buyInAmount"] = null });
+        await _alice.WaitFor("game.waiting_list");
+
+        _alice.Request("game.wait_list_data", new JObject());
+        await _alice.WaitFor("game.wait_list_data");
+        var listed = _alice.Bean<WaitListDataResponseBean>("game.wait_list_data");
+        Assert.Equal([("bob", 1), ("alice", 2)], listed.waitListInfoList!.Select(p => (p.userName, p.userPosition)));
+        Assert.Equal(80, listed.waitListInfoList![0].buyInAmount);
+
+        _dealer.ReorderWaitList(["alice", "nobody"]);
+        Assert.Equal(["alice", "bob"], _dealer.WaitingNames());
+        _alice.Request("game.wait_list_data", new JObject());
+        await _alice.WaitFor("game.wait_list_data", 2);
+        Assert.Equal("alice", _alice.Bean<WaitListDataResponseBean>("game.wait_list_data", 2).waitListInfoList![0].userName);
+    }
 }

@@ -12,7 +12,7 @@ using TableClient.Ui.Popups.Small;
 namespace TableClient.Features.BuyIn;
 
 /// <summary>
-/// The host messages of authorised buy-in: the answer to the user's request (the waiting message), a new request for
+/// The host messages of authorised buy-in and the manual start: the answer to the user's request (the waiting message), a new request for
 /// the table host (the room's dot), a room's list, the echo of a decision and the outcome of the user's request.
 /// A payload that does not read is logged and dropped.
 /// </summary>
@@ -36,6 +36,7 @@ public static class AuthorizedBuyInHostMessages
                 EventBus.Publish(new AuthorizedActionEvent(action));
             }
         });
+        communicator.Register(RnLobbyReceiveEvents.ManualGameStart, m => ManualStart.OnAnswer(Read<BaseRnManualStartEventResponse>(m)));
         communicator.Register(RnLobbyReceiveEvents.AuthoriseBuyInStatus, m =>
         {
             if (Read<AuthorizedBuyStatus>(m) is { roomName.Length: > 0 } status)

@@ -29,6 +29,8 @@ public static class BuyInPageViews
         SeatMoneyButtons.Build(tableNode, table, offload);
         table.shopSender = ShopSender.Instance;
 
+        table.manualStartComponent = ManualStart.Build(tableNode);
+
         var topUp = TopUpModalTemplate.Build(tableNode);
         topUp.SetParentTable(table);
         table.topUpTransactionModalComponent = topUp;

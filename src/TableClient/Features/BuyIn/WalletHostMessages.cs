@@ -5,6 +5,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Table;
 
 namespace TableClient.Features.BuyIn;
 
@@ -18,9 +19,17 @@ public static class WalletHostMessages
     public static void Register(RnBridgeCommunicator communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.InventoryUpdates, m => Guarded(m, () => InventoryManager.UpdateInventory(ReadInventory(m.GetMessageObject()))));
-        communicator.Register(RnLobbyReceiveEvents.UserTableConfig, m => Guarded(m, () => ApplyCatalogue(m.ReadMessage<UserConfig>())));
+        // One handler per name: the catalogue reaches the store and then the table manager's owned items and unlock state.
+        communicator.Register(RnLobbyReceiveEvents.UserTableConfig, m => Guarded(m, () =>
+        {
+            var config = m.ReadMessage<UserConfig>();
+            ApplyCatalogue(config);
+            if (config != null) Table.MultiTableHandler.Instance?.Appearance.OnUserTableConfig(config);
+        }));
         communicator.Register(ExclusiveTableService.PasswordMessage, m => Guarded(m, () => OnExclusiveTablePassword(m.ReadMessage<ExclusiveTableResponse>())));
         communicator.Register(RnLobbyReceiveEvents.ProfileSettingsUpdated, m => Guarded(m, () => OnProfileSettings(m.GetMessageObject())));
+        communicator.Register(RnLobbyReceiveEvents.ClaimPracticeChips,
+            m => Guarded(m, () => MultiTableHandler.Instance?.HandleClaimPracticeChipsResponse(m.ReadMessage<ClaimPracticeChipsResponse>())));
     }
 
     /// <summary>The inventory update; an item whose "expiringOn" is not a date keeps no expiry (logged).</summary>

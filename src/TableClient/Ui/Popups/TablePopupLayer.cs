@@ -54,7 +54,10 @@ public static class TablePopupLayer
         if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
         if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
-        registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
+        var waitList = Features.BuyIn.WaitListPopUpTemplate.Build(layer);
+        waitList.Initialize(table, table.tableID);
+        registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer)),
+            new PopUpData(Features.BuyIn.WaitListPopUp.PopUpId, waitList)];
         registry.EnsureBound();
         table.popUpManager = registry;
         Features.Chat.ChatPageViews.AttachDrawer(table, layer, registry);

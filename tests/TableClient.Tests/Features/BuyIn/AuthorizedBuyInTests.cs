@@ -224,4 +224,29 @@ public sealed class AuthorizedBuyInTests : IDisposable
         kit.Run(0.2);
         Assert.True(row.rejectButton.Interactable);
     }
+
+    [Theory]
+    [InlineData("Table 123 ", true, "123")]
+    [InlineData("Club 12", true, "12")]
+    [InlineData("Lounge", true, "")]
+    [InlineData("Club 12", false, null)]
+    public void Start_sends_the_tables_trailing_digits_club_and_configuration_only_for_a_manager(string room, bool manager, string? tableId)
+    {
+        table.tableID = room;
+        table.InitData!.hasManageTablePermission = manager;
+        table.InitData.roomName = room;
+        var start = ManualStart.Build(kit.Scene.CreateObject("start-parent"));
+        start.Send = (name, payload) => sent.Add(name + " " + JsonRules.Serialize(payload));
+        start.SetManualStart(table);
+        start.ShowManualStart(true);
+        start.startButton!.Press();
+        if (tableId == null)
+        {
+            Assert.Empty(sent);
+            return;
+        }
+
+        Assert.Equal("manual-game-start {\"tableId\":\"" + tableId + "\",\"clubId\":\"club-1\",\"configId\":7012,\"gameType\":"
+                     + JsonRules.Serialize(table.GameTypeValue) + ",\"roomName\":" + JsonRules.Serialize(table.TableId) + "}", Assert.Single(sent));
+    }
 }

@@ -1,0 +1,51 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer;
+
+/// <summary>
+/// The table features a stand-in table can have, by name: the room properties each sets (which the client's feature
+/// detection reads) and whether the dealer offers pre-flop extra time.
+/// </summary>
+public static class StandInTableFeatures
+{
+    public const string ExtraTime = "extra-time";
+
+    /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
+    public const int ExtraTimeSeconds = 15;
+
+    private static readonly Dictionary<string, Func<JObject>> Properties = new(StringComparer.Ordinal)
+    {
+        [ExtraTime] = () => new JObject { ["extraTimePreflop"] = ExtraTimeSeconds },
+        ["anti-banking"] = () => new JObject { ["antiBankingTime"] = 10 },
+        ["bomb-pot"] = () => new JObject { ["isBombpot"] = true, ["minAnte"] = 2, ["maxAnte"] = 4, ["handsInBombpot"] = 5, ["isFixedHandBombpot"] = false },
+        ["rit-choice"] = () => new JObject { ["isRit"] = false, ["interactiveRitTime"] = 10, ["iRitOptions"] = "0,1,2", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
+        ["rit"] = () => new JObject { ["isRit"] = true, ["runId"] = 1, ["iRitOptions"] = "", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
+        ["straddle"] = () => new JObject { ["isStraddle"] = 2 },
+        ["ev"] = () => new JObject { ["evChopAllowed"] = true, ["evChopFee"] = 3, ["minPotBBEvchop"] = 5 },
+        ["must-show"] = () => new JObject { ["isMustShowEnabled"] = true },
+        ["call-time"] = () => new JObject { ["isCallTimeEnabled"] = true, ["callTime"] = 30, ["profitThresholdBB"] = 40 },
+        ["vpip"] = () => new JObject { ["minVPIPPercentage"] = 20, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = 30 },
+        ["gps-ip"] = () => new JObject { ["isGpsRestricted"] = true, ["isIpRestricted"] = true },
+        ["ante"] = () => new JObject { ["ante"] = 1 },
+        ["no-limp"] = () => new JObject { ["isNoLimp"] = true },
+        ["anonymous"] = () => new JObject { ["isAnonymous"] = true },
+    };
+
+    /// <summary>Every feature name, in a stable order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Properties.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    public static bool IsKnown(string name) => Properties.ContainsKey(name);
+
+    /// <summary>The room properties with the features' properties merged in (unknown names are skipped).</summary>
+    public static JObject Apply(JObject properties, IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        foreach (var name in names ?? [])
+        {
+            if (!Properties.TryGetValue(name, out var make)) continue;
+            properties.Merge(make(), new JsonMergeSettings { MergeArrayHandling = MergeArrayHandling.Replace });
+        }
+
+        return properties;
+    }
+}

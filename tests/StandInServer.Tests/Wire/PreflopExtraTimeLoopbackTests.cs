@@ -1,0 +1,66 @@
+using Microsoft.Extensions.Time.Testing;
+using Newtonsoft.Json.Linq;
+using StandInServer.Dealing;
+using TableEvents.Model;
+
+namespace StandInServer.Tests.Wire;
+
+/// <summary>The dealer's pre-flop extra time over a real loopback socket: offered on a person's pre-flop turn, granted once a hand.</summary>
+public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
+{
+    private readonly FakeTimeProvider _time = new();
+    private StandInGameServer _server = null!;
+    private TableDealing _dealing = null!;
+    private readonly TableClientConnection _alice = new("alice");
+    private readonly TableClientConnection _bob = new("bob");
+
+    public async Task InitializeAsync()
+    {
+        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
+        _dealing = TableDealing.Attach(_server);
+        var dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5, ExtraTimePreflopSeconds = 15 }.Instant());
+        dealer.Inspect(t => t.FirstButton = 1);
+        await _alice.ConnectAndJoin(_server.Port, "T1");
+        await _bob.ConnectAndJoin(_server.Port, "T1");
+        foreach (var (c, seat) in new[] { (_alice, 1), (_bob, 2) })
+        {
+            await c.WaitFor("game.game_alldata");
+            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true });
+            await c.WaitFor("game.reserve_Seat");
+            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
+            await c.WaitFor("game.take_Seat");
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        _alice.Dispose();
+        _bob.Dispose();
+        _dealing.Dispose();
+        await _server.StopAsync();
+    }
+
+    [Fact]
+    public async Task A_pre_flop_turn_offers_the_extra_time_and_it_is_granted_once_a_hand()
+    {
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        var turn = _alice.Bean<UserTurnBean>("game.user_turn");
+        Assert.Equal(("alice", 15, false), (turn.whoseTurn, turn.extraTimePreflop, turn.extraTimerEnabled));
+        var seconds = turn.turnTime;
+
+        _alice.Request("game.extra_time_preflop", new JObject());
+        await _alice.WaitFor("game.extra_time_preflop");
+        await _alice.WaitFor("game.user_turn", 2);
+        var extended = _alice.Bean<UserTurnBean>("game.user_turn", 2);
+        Assert.True(extended.extraTimerEnabled);
+        Assert.True(extended.turnTime >= seconds + 14, $"{extended.turnTime} after {seconds}");
+
+        _alice.Request("game.extra_time_preflop", new JObject());
+        await _alice.WaitFor("game.extra_time_preflop", 2);
+        var answers = _alice.DataFrames.Where(f => f.Command == "game.extra_time_preflop").Select(f => JObject.Parse(f.Data)["isSuccess"]!.Value<bool>()).ToList();
+        Assert.Equal([true, false], answers);
+        // Bob's client never hears of alice's extra time.
+        Assert.Equal(0, _bob.Count("game.extra_time_preflop"));
+    }
+}
