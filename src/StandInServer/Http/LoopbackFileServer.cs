@@ -20,7 +20,6 @@ public sealed class LoopbackFileServer : IAsyncDisposable
     private readonly ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> statuses = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> requested = new();
-    private readonly ConcurrentDictionary<string, TaskCompletionSource> held = new(StringComparer.Ordinal);
     private readonly Task serving;
 
     private LoopbackFileServer()
@@ -50,15 +49,6 @@ public sealed class LoopbackFileServer : IAsyncDisposable
 
     /// <summary>Answers <paramref name="path"/> with a bare status code instead of a file.</summary>
     public void Fail(string path, int status) => statuses[path] = status;
-
-    /// <summary>Requests for <paramref name="path"/> wait unanswered until <see cref="Release"/> (a slow download).</summary>
-    public void Hold(string path) => held.TryAdd(path, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
-
-    /// <summary>Answers the requests <see cref="Hold"/> kept waiting, and later ones at once.</summary>
-    public void Release(string path)
-    {
-        if (held.TryRemove(path, out var gate)) gate.TrySetResult();
-    }
 
     private async Task ServeAsync()
     {
@@ -99,7 +89,6 @@ public sealed class LoopbackFileServer : IAsyncDisposable
                 var cut = target.IndexOfAny(['?', '#']);
                 var path = Uri.UnescapeDataString((cut < 0 ? target : target[..cut]).TrimStart('/'));
                 requested.Enqueue(path);
-                if (held.TryGetValue(path, out var gate)) await gate.Task.WaitAsync(stopping.Token).ConfigureAwait(false);
                 if (statuses.TryGetValue(path, out var status)) await WriteAsync(stream, status, [], timeout.Token).ConfigureAwait(false);
                 else if (files.TryGetValue(path, out var body)) await WriteAsync(stream, 200, body, timeout.Token).ConfigureAwait(false);
                 else await WriteAsync(stream, 404, [], timeout.Token).ConfigureAwait(false);

@@ -4,12 +4,14 @@ using Engine.Ui;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The settings modal's percentage rows and preset rows, built as the modal builds them.</summary>
+[Collection(LoggingStateCollection.Name)]
 public sealed class SettingsRowTests : IDisposable
 {
     private readonly HostKit kit = new();

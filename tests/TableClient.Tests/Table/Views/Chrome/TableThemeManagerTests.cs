@@ -6,6 +6,7 @@ using SkiaSharp;
 using StandInServer.Http;
 using TableClient.Core.Models.Host;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Tests.Core.Util;
 using Xunit;
 using HostTable = TableClient.Core.Models.Host.Table;
 
@@ -135,19 +136,31 @@ public sealed class TableThemeManagerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_newer_theme_cancels_the_older_download_and_only_its_folder_gets_both_images()
+    public void A_newer_theme_cancels_the_older_download_and_only_its_folder_gets_both_images()
     {
-        var manager = Manager();
-        // The older theme's images are slow to come, so its download is still running when the newer one starts.
-        server.Hold("night-felt/background.webp");
-        server.Hold("night-felt/table.webp");
-        var older = manager.ApplyThemeAsync(Theme("night-felt"));
-        var newer = manager.ApplyThemeAsync(Theme("sunset-felt"));
-        await newer;
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => older);
-        server.Release("night-felt/background.webp");
-        server.Release("night-felt/table.webp");
-        Assert.True(manager.IsThemeReady("sunset-felt"));
-        Assert.False(File.Exists(Path.Combine(folder, "TableCache", "Selected_Table", "night-felt", "table.webp")));
+        // The manager lives on the main thread: both applies resume on one scene loop, stepped here.
+        var kit = new SceneKit();
+        try
+        {
+            var manager = Manager();
+            var older = manager.ApplyThemeAsync(Theme("night-felt"));
+            var newer = manager.ApplyThemeAsync(Theme("sunset-felt"));
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!(older.IsCompleted && newer.IsCompleted))
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the downloads did not finish within 20 s");
+                kit.Loop.Step(0);
+                Thread.Sleep(1);
+            }
+            Assert.Equal(TaskStatus.RanToCompletion, newer.Status);
+            Assert.True(older.IsCanceled || older.Exception?.InnerException is OperationCanceledException, $"older ended {older.Status}");
+            Assert.True(manager.IsThemeReady("sunset-felt"));
+            Assert.False(File.Exists(Path.Combine(folder, "TableCache", "Selected_Table", "night-felt", "table.webp")));
+        }
+        finally
+        {
+            // The scene's context is never pumped again: the clean-up and the test runner after it run off it.
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 }

@@ -156,6 +156,8 @@ public sealed partial class TableThemeManager
             if (File.Exists(Path.Combine(folder, item.Type + Extension))) continue;
             await DownloadImageAsync(item.Url, folder, item.Type + Extension, source);
         }
+        // A newer apply may have emptied the shared queue while this one waited: it still ends as cancelled.
+        source.Token.ThrowIfCancellationRequested();
     }
 
     private async Task DownloadImageAsync(string url, string folder, string fileName, CancellationTokenSource source)
