@@ -69,6 +69,8 @@ public sealed class LaunchOptions
 
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
+    /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
+    public bool BotEmotes { get; private set; }
 
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
@@ -84,12 +86,17 @@ public sealed class LaunchOptions
 
     /// <summary>The stand-in tables require the table host's approval of each buy-in.</summary>
     public bool AuthorisedBuyIn { get; private set; }
+    /// <summary>The stand-in tables are club tables: "table-detail" names a club and the rooms carry their start time.</summary>
+    public bool Club { get; private set; }
 
     /// <summary>The invite code the stand-in tables ask for; none: the tables are open.</summary>
     public string? InviteCode { get; private set; }
 
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
+
+    /// <summary>Stand-in bots that are special players with badges (0: the feature stays off).</summary>
+    public int SpecialPlayers { get; private set; }
 
     /// <summary>The form of the action panel's raise slider; null keeps the default (legacy).</summary>
     public TableClient.Table.Views.Actions.RaiseSliderSettings? RaiseSlider { get; private set; }
@@ -127,6 +134,7 @@ public sealed class LaunchOptions
         new("table-host", null, "the user manages the stand-in tables (the host answers a manager's requests)", (o, _) => o.TableHost = true),
         new("authorised-buy-in", null, "each buy-in at the stand-in tables waits for the table host's approval",
             (o, _) => o.AuthorisedBuyIn = true),
+        new("club", null, "the stand-in tables are club tables (the information panel shows their clock)", (o, _) => o.Club = true),
         new("invite-code", "CODE", "the stand-in tables ask for this invite code (six letters and digits)",
             (o, v) => o.InviteCode = InviteCodeOf(v)),
         new("seed", "N", "seed of the stand-in dealer: the same seed deals the same cards and bot choices",
@@ -137,7 +145,10 @@ public sealed class LaunchOptions
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
         new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
+        new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
+            (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
+        new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",

@@ -14,7 +14,7 @@ namespace Desktop;
 /// "back-to-lobby" by opening another table and "refresh-token" with its token, and logs every other message the
 /// client sends.
 /// </summary>
-internal sealed class StandInHost : IAsyncDisposable
+internal sealed partial class StandInHost : IAsyncDisposable
 {
     public const string DefaultRoomPrefix = "Table-";
     public const int StandInTableSize = 6;
@@ -28,6 +28,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private readonly LaunchOptions options;
     private readonly StandInWallet wallet;
     private readonly StandInBuyInDesk buyIns;
+    private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
@@ -35,6 +36,7 @@ internal sealed class StandInHost : IAsyncDisposable
     private int nextTable;
     private StandInGameServer? server;
     private TableDealing? dealing;
+    private StandInNotes? notes;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -48,7 +50,12 @@ internal sealed class StandInHost : IAsyncDisposable
                     : "standin-" + Guid.NewGuid().ToString("N"));
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
+        promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
     }
+
+    /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
+    public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -86,6 +93,7 @@ internal sealed class StandInHost : IAsyncDisposable
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
+        promotions.Start();
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -99,11 +107,16 @@ internal sealed class StandInHost : IAsyncDisposable
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null);
+        if (options.Club)
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
+                server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
             AuthorisedBuyIn = options.AuthorisedBuyIn,
+            ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
+            BotsEmote = options.BotEmotes,
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
@@ -125,8 +138,11 @@ internal sealed class StandInHost : IAsyncDisposable
             ["userId"] = "1",
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
+            ["mainLobbyServerAddress"] = ServerAddress,
         });
+        SeedSettings();
         wallet.AfterWarmUp();
+        promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -136,6 +152,9 @@ internal sealed class StandInHost : IAsyncDisposable
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
     public void SendSoftUpdateDownload(string manifestUrl) =>
         Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+
+    /// <summary>The club of the stand-in tables with --club or --table-host.</summary>
+    public const string StandInClubId = "stand-in-club";
 
     /// <summary>Sends "table-detail" for one room.</summary>
     public void OpenTable(string room)
@@ -157,8 +176,9 @@ internal sealed class StandInHost : IAsyncDisposable
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
-            // The club table's rights: the table host manages it and decides its authorised buy-ins.
-            ["clubId"] = options.TableHost ? StandInClubId : null,
+            // A club table: the table host manages it and decides its authorised buy-ins; "--club" alone gives the
+            // club and its clock without the rights.
+            ["clubId"] = options.TableHost || options.Club ? StandInClubId : null,
             ["isPrivateTable"] = options.TableHost,
             ["hasManageTablePermission"] = options.TableHost,
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
@@ -178,9 +198,6 @@ internal sealed class StandInHost : IAsyncDisposable
             ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
         });
 
-    /// <summary>The club of the tables a table host manages.</summary>
-    public const string StandInClubId = "club-1";
-
     /// <summary>A message from the client to the host (any thread).</summary>
     public void OnClientMessage(string json)
     {
@@ -198,7 +215,10 @@ internal sealed class StandInHost : IAsyncDisposable
         var name = envelope.eventName!;
         var payload = envelope.GetMessageObject();
         received.Enqueue(name);
-        log.WriteLine($"[host] <- {name} {Masked(payload)}");
+        // A note's text is the user's own: only its length is logged.
+        log.WriteLine(name == RnLobbySentEvents.AddGameNotes
+            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(payload)}");
         try
         {
             MessageReceived?.Invoke(name, payload);
@@ -216,6 +236,14 @@ internal sealed class StandInHost : IAsyncDisposable
         {
             // The authorised buy-in desk answered.
         }
+        else if (TryHoldSettings(name, payload))
+        {
+            // Kept for the user's next seeding.
+        }
+        else if (promotions.TryHandle(name, payload))
+        {
+            // The special players' tags and badges answered.
+        }
         else if (wallet.TryHandle(name, payload))
         {
             // The shop and private-table desk answered.
@@ -223,6 +251,18 @@ internal sealed class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
+        }
+        else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
+        {
+            AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.AddGameNotes)
+        {
+            if (Notes.Add(payload) is { } saved) Send(RnLobbyReceiveEvents.GameNotes, saved);
+        }
+        else if (name == RnLobbySentEvents.GameNotes)
+        {
+            Send(RnLobbyReceiveEvents.GameNotes, Notes.Find(payload));
         }
         else if (name == AddCashMessage)
         {
@@ -255,7 +295,7 @@ internal sealed class StandInHost : IAsyncDisposable
         var msg = new JObject { ["period"] = period };
         foreach (var id in request["userIds"] as JArray ?? [])
         {
-            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId) is not { } stats)
+            if (id.Type != JTokenType.String || !int.TryParse((string)id!, out var userId) || dealer.StatsOfUser(userId, Math.Max(0, period)) is not { } stats)
             {
                 continue;
             }
@@ -270,11 +310,54 @@ internal sealed class StandInHost : IAsyncDisposable
                     ["wtsd"] = stats.Wtsd,
                     ["wsd"] = stats.Wsd,
                     ["handsPlayed"] = stats.HandsPlayed,
+                    ["steal"] = stats.Steal,
+                    ["checkRaise"] = stats.CheckRaise,
+                    ["threeBet"] = stats.ThreeBet,
+                    ["foldToThreeBet"] = stats.FoldToThreeBet,
+                    ["cBet"] = stats.Cbet,
+                    ["foldToCbet"] = stats.FoldToCbet,
+                    ["allin"] = (int)Math.Round(stats.AllIn),
+                    ["fold"] = (int)Math.Round(stats.Fold),
+                    ["fta"] = (int)Math.Round(stats.Fta),
+                    ["totalGames"] = stats.Tables,
+                    ["winner"] = stats.WinnerDays,
+                    ["fish"] = stats.FishDays,
                 },
             };
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });
+    }
+
+    /// <summary>The bad-beat counter of one user over the last showdowns the room's dealer saw, the user id echoed.</summary>
+    private void AnswerBadBeats(JObject? request)
+    {
+        if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer
+            || request["userId"]?.Type != JTokenType.Integer || request["handCount"]?.Type != JTokenType.Integer)
+        {
+            log.WriteLine("[host] bad-beat counter: no dealt room, user or window named; not answered");
+            return;
+        }
+
+        var userId = (int)request["userId"]!;
+        if (dealer.BadBeatsOfUser(userId, (int)request["handCount"]!) is not { } figures)
+        {
+            log.WriteLine("[host] bad-beat counter: the room's dealer does not know the user; not answered");
+            return;
+        }
+
+        Send(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, new JObject
+        {
+            ["roomName"] = (string)request["roomName"]!,
+            ["msg"] = new JObject
+            {
+                ["userId"] = userId,
+                ["runMeterValue"] = figures.RunMeter,
+                ["badBeatsGiven"] = figures.Given,
+                ["badBeatsReceived"] = figures.Received,
+                ["showdownHands"] = figures.Showdowns,
+            },
+        });
     }
 
     private void OpenAnotherTable()
@@ -312,6 +395,7 @@ internal sealed class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)
         {

@@ -17,7 +17,9 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
 
     private readonly Dictionary<string, int> featureCounts = new(StringComparer.Ordinal) { ["RABBIT"] = 1, ["FREE_TIME_BANK"] = 3 };
     private readonly Dictionary<int, (string Id, int Qty)> ownedEmoji = new() { [1] = (Smile, 5) };
-    private static readonly (int GeItemId, string Id)[] Catalogue = [(1, Smile), (2, Wink), (3, "heart")];
+    private readonly Dictionary<int, (string Id, int Qty)> ownedThrowables = [];
+    private static readonly (int GeItemId, string Id)[] Catalogue = [(1, Smile), (2, Wink), (3, "heart"), .. StandInItems.Emojis];
+    private readonly object gate = new();
     private readonly Dictionary<string, string> passwords = new(StringComparer.Ordinal);
 
     public void AfterWarmUp()
@@ -28,9 +30,14 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
             ["EMOJI"] = new JArray(Catalogue.Select(c => new JObject
             {
                 ["geItemId"] = c.GeItemId.ToString(CultureInfo.InvariantCulture), ["id"] = c.Id,
-                ["isLocked"] = !ownedEmoji.ContainsKey(c.GeItemId), ["isVipExclusive"] = c.Id == "heart",
+                ["isLocked"] = IsLockedEmoji(c.GeItemId), ["isVipExclusive"] = c.Id == "heart" || StandInItems.IsVipOnly(c.GeItemId),
             })),
-            ["THROWABLE"] = new JArray(),
+            ["THROWABLE"] = new JArray(StandInItems.Throwables.Select(c => new JObject
+            {
+                ["geItemId"] = c.GeItemId.ToString(CultureInfo.InvariantCulture), ["id"] = c.Id,
+                ["isLocked"] = StandInItems.IsForSale(c.GeItemId) || StandInItems.IsVipOnly(c.GeItemId),
+                ["isVipExclusive"] = StandInItems.IsVipOnly(c.GeItemId),
+            })),
         });
         SendSubscription("SILVER");
     }
@@ -54,11 +61,37 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
         }
     }
 
+    /// <summary>Whether the user may send an emoji or throwable: a free item, one bought, or a VIP item (the stand-in user is VIP).</summary>
+    public StandInServer.Dealing.ItemRight RightOf(string subType, int geItemId)
+    {
+        lock (gate)
+        {
+            var emoji = subType == StandInServer.Dealing.TableDealer.EmojiSubType;
+            var known = emoji ? Catalogue.Any(c => c.GeItemId == geItemId) : StandInItems.Throwables.Any(c => c.GeItemId == geItemId);
+            if (!known) return StandInServer.Dealing.ItemRight.Unknown;
+            var locked = emoji ? IsLockedEmoji(geItemId) : StandInItems.IsForSale(geItemId);
+            var owned = emoji ? ownedEmoji.ContainsKey(geItemId) : ownedThrowables.ContainsKey(geItemId);
+            return !locked || owned ? StandInServer.Dealing.ItemRight.Held : StandInServer.Dealing.ItemRight.NotHeld;
+        }
+    }
+
+    private bool IsLockedEmoji(int geItemId) =>
+        (geItemId is 2 or 3 || StandInItems.IsForSale(geItemId) || StandInItems.IsVipOnly(geItemId)) && !ownedEmoji.ContainsKey(geItemId);
+
     private void Grant(string? subType, string? id)
+    {
+        lock (gate) GrantLocked(subType, id);
+    }
+
+    private void GrantLocked(string? subType, string? id)
     {
         if (subType == "EXCLUSIVE_EMOJIS" && Catalogue.FirstOrDefault(c => c.Id == id) is { Id: not null } item)
         {
             ownedEmoji[item.GeItemId] = (item.Id, ownedEmoji.TryGetValue(item.GeItemId, out var had) ? had.Qty + 1 : 1);
+        }
+        else if (subType == "THROWABLE" && StandInItems.Throwables.FirstOrDefault(c => c.Id == id) is { Id: not null } thrown)
+        {
+            ownedThrowables[thrown.GeItemId] = (thrown.Id, ownedThrowables.TryGetValue(thrown.GeItemId, out var had) ? had.Qty + 1 : 1);
         }
         else if (subType != null && featureCounts.ContainsKey(subType))
         {
@@ -78,7 +111,16 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
     {
         var update = new JObject
         {
-            ["EMOJI"] = new JArray(ownedEmoji.Select(kv => new JObject { ["geItemId"] = kv.Key, ["id"] = kv.Value.Id, ["qty"] = kv.Value.Qty, ["isPaid"] = true })),
+            // Free items are listed with no count, so that the client keeps them unlocked.
+            ["EMOJI"] = new JArray(ownedEmoji.Select(kv => new JObject { ["geItemId"] = kv.Key, ["id"] = kv.Value.Id, ["qty"] = kv.Value.Qty, ["isPaid"] = true })
+                .Concat(StandInItems.Emojis.Where(c => !IsLockedEmoji(c.GeItemId) && !ownedEmoji.ContainsKey(c.GeItemId))
+                    .Select(c => new JObject { ["geItemId"] = c.GeItemId, ["id"] = c.Id, ["qty"] = 0 }))),
+            ["THROWABLE"] = new JArray(StandInItems.Throwables.Where(c => ownedThrowables.ContainsKey(c.GeItemId) || !StandInItems.IsForSale(c.GeItemId))
+                .Select(c => new JObject
+                {
+                    ["geItemId"] = c.GeItemId, ["id"] = c.Id, ["qty"] = ownedThrowables.TryGetValue(c.GeItemId, out var had) ? had.Qty : 0,
+                    ["isVipExclusive"] = StandInItems.IsVipOnly(c.GeItemId),
+                })),
         };
         foreach (var (feature, count) in featureCounts)
         {

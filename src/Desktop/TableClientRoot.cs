@@ -45,8 +45,9 @@ internal sealed class TableClientRoot : IDisposable
             addedAudio = true;
         }
         Scene = new Engine.Scene.Scene(loop);
-        // No plain-http host is allowed for image downloads: https only.
-        PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath, plainHttpHosts: []);
+        // Image downloads are https only, except the stand-in host's badge images on loopback when it serves them.
+        PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath,
+            plainHttpHosts: options.SpecialPlayers > 0 && options.ServerAddress == null ? ["127.0.0.1"] : []);
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");

@@ -12,6 +12,7 @@ namespace Engine.Raylib;
 public sealed class RaylibWindowInput : IWindowInput
 {
     private static readonly (InputKey Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, InputKey> NativeKeys = KeyMap.ToDictionary(k => k.Native, k => k.Key);
     private static readonly PointerButton[] Buttons = Enum.GetValues<PointerButton>();
 
     private readonly List<InputKey> keysPressed = [];
@@ -55,15 +56,21 @@ public sealed class RaylibWindowInput : IWindowInput
             anyButton |= buttonsPressed[i] || buttonsReleased[i];
         }
 
+        // Every press since the last frame, from raylib's queue: a key pressed and let go within one slow frame,
+        // or pressed twice, still counts (its key state alone would show nothing, or one press).
         keysPressed.Clear();
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (NativeKeys.TryGetValue((KeyboardKey)code, out var pressed)) keysPressed.Add(pressed);
+        }
         var anyKeyChange = false;
         foreach (var (key, native) in KeyMap)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(native) || Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
-            var down = Raylib_cs.Raylib.IsKeyDown(native);
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
+            // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl.
+            var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key);
             anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
         }
-        while (Raylib_cs.Raylib.GetKeyPressed() != 0) { } // drain raylib's queue; the keys were read above
 
         typed.Clear();
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())

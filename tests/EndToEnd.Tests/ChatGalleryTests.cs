@@ -72,4 +72,18 @@ public sealed class ChatGalleryTests
         Assert.True(left < 10, $"{left} bubble-coloured pixels left of the seat");
         Assert.True(Count(shot, seatX + 20, seatX + 140, seatY - 40, seatY + 30, Sk(ChatArt.BubbleText), 40) > 5, "the line's text");
     }
+
+    [WindowFact]
+    public async Task The_side_panel_slides_in_along_the_tables_left_edge_with_both_lines()
+    {
+        using var shot = await GalleryShot.RunAsync("chat:panel", 40);
+        var tableLeft = (int)(Width / 2 - 540 * Scale);
+        var panelRight = tableLeft + (int)(ChatPanelTemplate.Width * Scale);
+        var top = Height / 2 - (int)(ChatPanelTemplate.Height * Scale / 2);
+        var bottom = Height / 2 + (int)(ChatPanelTemplate.Height * Scale / 2);
+        Assert.True(GalleryShot.Near(Sk(ChatArt.Panel), shot.GetPixel(tableLeft + 6, bottom - 100), 6), $"panel {shot.GetPixel(tableLeft + 6, bottom - 100)}");
+        Assert.True(Count(shot, tableLeft, panelRight, top, bottom, Sk(ChatArt.OwnBubble), 4) > 200, "the user's row");
+        Assert.True(Count(shot, tableLeft, panelRight, top, bottom, Sk(ChatArt.OtherBubble), 4) > 200, "the player's row");
+        Assert.Equal(0, Count(shot, panelRight + 10, Width, top, bottom, Sk(ChatArt.OwnBubble), 2));
+    }
 }

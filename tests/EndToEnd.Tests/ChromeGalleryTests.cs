@@ -110,6 +110,112 @@ public sealed class ChromeGalleryTests
         var (fx, _) = Pixel(-300, 0);
         Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
         Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
+        // Under the last switch, the highlight row's three empty boxes (155 units apart from x -60) with their labels.
+        foreach (var x in new[] { -60f, 95f, 250f })
+        {
+            var (bx, by) = Pixel(x, 480 - 14 * 76);
+            Assert.True(GalleryShot.Near(off, shot.GetPixel(bx, by), 6), $"box at {x}: {shot.GetPixel(bx, by)}");
+            var (lx, ly) = Pixel(x + 40, 480 - 14 * 76);
+            Assert.True(Bright(shot, lx, ly - 6, lx + 20, ly + 6, 180) > 6, $"no label beside the box at {x}");
+        }
+    }
+
+    [WindowFact]
+    public async Task Ctrl_tab_shows_the_buy_in_tab_with_the_stored_percentage_and_range()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:buyin", 30);
+
+        var on = new SKColor(0x2C, 0xBA, 0x95);
+        var off = new SKColor(0x4A, 0x50, 0x5A);
+        var (tx, ty) = Pixel(-110, 570);
+        Assert.True(GalleryShot.Near(new SKColor(0xC0, 0x38, 0x2B), shot.GetPixel(tx, ty), 4), $"selected tab {shot.GetPixel(tx, ty)}");
+        // The default buy-in's 40 %: filled up to 40 % of its track (600 units from x -360), empty beyond.
+        var (fx, fy) = Pixel(-300, 300);
+        var (ex, _) = Pixel(100, 300);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(fx, fy), 6), $"default buy-in fill {shot.GetPixel(fx, fy)}");
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(ex, fy), 6), $"default buy-in track {shot.GetPixel(ex, fy)}");
+        // The top-up range from 30 to 70 %: filled between its two handles only.
+        var (mx, my) = Pixel(0, -130);
+        var (lx, _) = Pixel(-240, -130);
+        var (rx, _) = Pixel(240, -130);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(mx, my), 6), $"range fill {shot.GetPixel(mx, my)}");
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(lx, my), 6), $"below the range {shot.GetPixel(lx, my)}");
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, my), 6), $"above the range {shot.GetPixel(rx, my)}");
+        foreach (var x in new[] { -120f, 120f })
+        {
+            var (hx, hy) = Pixel(x, -130);
+            Assert.True(Bright(shot, hx - 3, hy - 3, hx + 4, hy + 4, 230) > 30, $"no handle at {x}");
+        }
+        // The value labels under the range.
+        Assert.True(Bright(shot, 500, 420, 532, 438, 130) > 8, "no 30% label");
+    }
+
+    [WindowFact]
+    public async Task The_betting_tab_shows_the_selected_raise_preset_stepped_by_the_arrow_keys()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:betting", 30);
+
+        var selected = new SKColor(191, 56, 43);
+        var unselected = new SKColor(33, 38, 48);
+        // Raise presets 190 units apart from x -285, at y 390; the second one is selected (2.6X).
+        var (ax, ay) = Pixel(-285 + 20, 390 + 30);
+        var (bx, _) = Pixel(-95 + 20, 390 + 30);
+        Assert.True(GalleryShot.Near(unselected, shot.GetPixel(ax, ay), 4), $"first raise preset {shot.GetPixel(ax, ay)}");
+        Assert.True(GalleryShot.Near(selected, shot.GetPixel(bx, ay), 4), $"second raise preset {shot.GetPixel(bx, ay)}");
+        Assert.True(Bright(shot, 585, 205, 625, 222) > 20, "no label on the selected preset");
+        // Its slider's handle at 2.6 of 2 to 6: 15 % along the 720-unit track.
+        var (hx, hy) = Pixel(-252, 280);
+        Assert.True(Bright(shot, hx - 3, hy - 3, hx + 4, hy + 4, 230) > 30, $"raise handle {shot.GetPixel(hx, hy)}");
+        // The bet row keeps its first preset selected.
+        var (cx, cy) = Pixel(-285 + 20, 60 + 30);
+        Assert.True(GalleryShot.Near(selected, shot.GetPixel(cx, cy), 4), $"first bet preset {shot.GetPixel(cx, cy)}");
+    }
+
+    [WindowFact]
+    public async Task Ctrl_k_opens_the_theme_catalogue_with_the_chosen_theme_framed_and_apply_ready()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:catalog", 30);
+
+        // Tiles 280 units apart from x -280 at y 260; the chosen third one has a gold rim, the first none.
+        var (rx, ry) = Pixel(280 + 128, 260);
+        var (fx, _) = Pixel(-280 - 128, 260);
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(rx, ry), 8), $"chosen tile's rim {shot.GetPixel(rx, ry)}");
+        Assert.False(GalleryShot.Near(Gold, shot.GetPixel(fx, ry), 40), $"first tile's rim {shot.GetPixel(fx, ry)}");
+        // The locked tile is darker than a free one; each shows its name.
+        var (lx, ly) = Pixel(-100, 310);
+        var (px, _) = Pixel(-380, 310);
+        Assert.True(shot.GetPixel(lx, ly).Red + 8 < shot.GetPixel(px, ly).Red, $"locked {shot.GetPixel(lx, ly)} against free {shot.GetPixel(px, ly)}");
+        Assert.True(Bright(shot, 720, 255, 770, 270, 200) > 20, "no name on the chosen tile");
+        // A change is pending, so Apply is ready.
+        var (ax, ay) = Pixel(-150, -460);
+        Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(ax, ay), 6), $"apply {shot.GetPixel(ax, ay)}");
+    }
+
+    [WindowFact]
+    public async Task The_results_button_opens_the_results_panel_with_the_users_own_row_first_in_yellow()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:results", 40);
+
+        static int Count(SKBitmap shot, int left, int top, int right, int bottom, Func<SKColor, bool> test)
+        {
+            var n = 0;
+            for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+                if (test(shot.GetPixel(x, y))) n++;
+            return n;
+        }
+
+        // The panel's body over the right half of the felt, slid fully in.
+        var (bx, by) = Pixel(220, -240);
+        var body = shot.GetPixel(bx, by);
+        Assert.True(body.Green < 50 && body.Red < 50, $"panel body {body}");
+        var (ex, _) = Pixel(-110, -240);
+        Assert.True(shot.GetPixel(ex, by).Green > 60, $"felt left of the panel {shot.GetPixel(ex, by)}");
+        // First row (370 units up): the user's name and amount in yellow; the second row's winnings in green.
+        var (nx, ny) = Pixel(-60, 386);
+        Assert.True(Count(shot, nx - 40, ny - 7, nx + 10, ny + 7, c => c.Red > 190 && c.Green > 140 && c.Blue < 110) > 10, "no yellow own name");
+        var (wx, wy) = Pixel(480, 286);
+        Assert.True(Count(shot, wx - 18, wy - 7, wx + 14, wy + 7, c => c.Green > c.Red + 60 && c.Green > 120) > 5, "no green winnings");
     }
 
     [WindowFact]
@@ -139,5 +245,15 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
+        // The menu bar's column at the top right: chat, history, results and lobby, 86 units apart from y 790,
+        // each a dark button with its label.
+        foreach (var y in new[] { 790f, 704f, 618f, 532f })
+        {
+            var (bx, by) = Pixel(445, y);
+            Assert.True(Bright(shot, bx - 22, by - 6, bx + 22, by + 6, 180) > 15, $"no label on the bar's button at {y}");
+            var (ex, ey) = Pixel(445 - 68, y);
+            var edge = shot.GetPixel(ex, ey);
+            Assert.True(edge.Red < 60 && edge.Green < 60 && edge.Blue < 70, $"bar button at {y}: {edge}");
+        }
     }
 }

@@ -10,17 +10,7 @@ public sealed class HostProcessTests
     public async Task A_table_client_in_another_process_warms_up_through_the_host_socket()
     {
         var name = "e2e-" + Guid.NewGuid().ToString("N")[..8];
-        var dll = Path.Combine(AppContext.BaseDirectory, "TableClientDesktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add("--serve-host");
-        start.ArgumentList.Add(name);
+        var start = DesktopProcess.StartInfo(["--serve-host", name], withDisplay: false, environment: null);
         using var hostProcess = Process.Start(start)!;
         var hostOutput = new StringBuilder();
         hostProcess.OutputDataReceived += (_, e) => { lock (hostOutput) hostOutput.AppendLine(e.Data); };
@@ -35,11 +25,27 @@ public sealed class HostProcessTests
                 while (!HostText().Contains("Stand-in host serving")) await Task.Delay(20, ready.Token);
             }
 
-            var client = await DesktopProcess.RunAsync(["--host-socket", name, "--frames", "120"], withDisplay: false);
-            Assert.True(client.ExitCode == 0, $"exit {client.ExitCode}: {client.Errors}");
+            // The client runs until the host has seen its warm-up: a run of a fixed number of frames can end before
+            // the handshake on a loaded machine.
+            using var client = Process.Start(DesktopProcess.StartInfo(["--host-socket", name], withDisplay: false, environment: null))!;
+            client.OutputDataReceived += (_, _) => { };
+            client.ErrorDataReceived += (_, _) => { };
+            client.BeginOutputReadLine();
+            client.BeginErrorReadLine();
+            try
+            {
+                using var answered = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+                while (!HostText().Contains("[host] <- warm-up"))
+                {
+                    Assert.False(client.HasExited, $"the client ended with {(client.HasExited ? client.ExitCode : 0)} before its warm-up");
+                    await Task.Delay(20, answered.Token);
+                }
+            }
+            finally
+            {
+                if (!client.HasExited) client.Kill(entireProcessTree: true);
+            }
 
-            using var answered = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            while (!HostText().Contains("[host] <- warm-up")) await Task.Delay(20, answered.Token);
             Assert.Contains("[host] <- init-rnunity-bridge", HostText());
         }
         finally

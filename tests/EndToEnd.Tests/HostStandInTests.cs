@@ -18,8 +18,8 @@ public sealed class HostStandInTests
 
         host.SendLogin();
         var sent = toClient.Select(RnDataParam.Parse).ToList();
-        // The warm-up, the wallet's inventory, catalogue and subscription, then the table.
-        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.InventoryUpdates, RnLobbyReceiveEvents.UserTableConfig,
+        // The warm-up, the user's table settings, the wallet's inventory, catalogue and subscription, then the table.
+        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.UpdatedUserGameSettings, RnLobbyReceiveEvents.InventoryUpdates, RnLobbyReceiveEvents.UserTableConfig,
             RnLobbyReceiveEvents.ProfileSettingsUpdated, RnLobbyReceiveEvents.TableDetail], sent.Select(e => e.eventName));
         var detail = sent[^1].GetMessageObject()!;
         Assert.Equal(("Table-1", "carol", "de", 6), ((string?)detail["roomName"], (string?)detail["username"],
@@ -39,6 +39,32 @@ public sealed class HostStandInTests
         Assert.DoesNotContain("tok-XYZ", log.ToString());
         Assert.Contains("unreadable message", log.ToString());
         Assert.Equal([RnLobbySentEvents.BackToLobby, "chip-amount"], host.Received);
+    }
+
+    [Fact]
+    public async Task The_stand_in_host_seeds_the_users_table_settings_and_keeps_what_the_client_saves()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), new StringWriter(), toClient.Enqueue);
+        host.Start();
+        host.SendLogin();
+        var sent = toClient.Select(RnDataParam.Parse).ToList();
+        Assert.Equal(host.ServerAddress, (string?)sent[0].GetMessageObject()!["mainLobbyServerAddress"]);
+        var seeded = sent.Single(e => e.eventName == RnLobbyReceiveEvents.UpdatedUserGameSettings).GetMessageObject()!;
+        // The packaged defaults: a default buy-in of 50 %, the raise presets in the host's form.
+        Assert.Equal((true, 50.0), ((bool)seeded["gameEngineSettings"]!["isdefaultBuyinAllowed"]!, (double)seeded["gameEngineSettings"]!["defaultBuyInPercentage"]!));
+        Assert.Equal(["2", "2.5", "3", "4"], seeded["backendSettings"]!["raiseValue"]!.Select(v => (string)v!));
+
+        var saved = (Newtonsoft.Json.Linq.JObject)seeded.DeepClone();
+        saved["roomName"] = "Table-1";
+        saved["gameEngineSettings"]!["defaultBuyInPercentage"] = 80;
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.SaveGameSettings, saved).ToJson());
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.SaveGameSettings, new Newtonsoft.Json.Linq.JObject { ["roomName"] = "x" }).ToJson());
+        toClient.Clear();
+        host.SendLogin();
+        var again = toClient.Select(RnDataParam.Parse).Single(e => e.eventName == RnLobbyReceiveEvents.UpdatedUserGameSettings).GetMessageObject()!;
+        Assert.Equal(80.0, (double)again["gameEngineSettings"]!["defaultBuyInPercentage"]!);
+        Assert.Null(again["roomName"]);
     }
 
     [Fact]

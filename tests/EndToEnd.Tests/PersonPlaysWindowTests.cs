@@ -227,10 +227,11 @@ public sealed partial class PersonPlaysWindowTests
     private static async Task CheckShownCardsAsync(WindowSession session, IReadOnlyList<string> shown, List<string> faults, string hand)
     {
         // The result stays on the table for the dealer's pause. A frame from it is looked at; a busy machine may
-        // still be turning the cards over in the first one, so up to three frames of the pause are tried.
+        // still be turning the cards over in the first one, or still be drawing the hand before, so frames of the
+        // pause are tried for up to three seconds.
         var wrong = new List<string>();
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
-        for (var attempt = 0; attempt < 3 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+        for (var attempt = 0; attempt < 6 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
         {
             wrong.Clear();
             // A winner's pop-up over the seats is closed first, as a person would to see the cards.

@@ -38,15 +38,19 @@ internal sealed class WindowSession : IAsyncDisposable
     private string ProbePath => Path.Combine(folder, "probe.json");
     private string ShotPath => Path.Combine(folder, "shot.png");
 
-    public static async Task<WindowSession> StartAsync(params string[] args)
+    public static Task<WindowSession> StartAsync(params string[] args) => StartAsync(null, args);
+
+    /// <summary>Starts the client with extra environment variables (a data folder of the test's own, say).</summary>
+    public static async Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var display = await PrivateDisplay.StartAsync();
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
+        var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
         var start = DesktopProcess.StartInfo(args.Concat(
             [
                 "--ui-probe", Path.Combine(folder, "probe.json"),
                 "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "0.2",
-            ]), withDisplay: false, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+            ]), withDisplay: false, env);
         return new WindowSession(display, Process.Start(start)!, folder);
     }
 
@@ -93,7 +97,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(90));
         while (true)
         {
             if (Screen() is { } screen && test(screen)) return screen;
@@ -141,6 +145,10 @@ internal sealed class WindowSession : IAsyncDisposable
         await XdotoolAsync("mouseup", "1");
         lastClick = DateTime.UtcNow;
     }
+
+    /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
+    public Task PointAsync(ScreenProbe.Control control) =>
+        XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
 
     private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
     private DateTime lastClick = DateTime.MinValue;

@@ -23,10 +23,11 @@ public sealed class ChatGallery : IGalleryFixture
 
     public string Name => "chat";
 
-    public string Description => "the table chat drawer open over the dimmed table: a player's line with avatar, the user's line on the right (state bubble: a player's line in the seat's bubble)";
+    public string Description => "the table chat drawer open over the dimmed table: a player's line with avatar, the user's line on the right (state bubble: a player's line in the seat's bubble; state panel: the side chat panel with both lines)";
 
     public void Build(GalleryContext context, string state)
     {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         var tableFixture = new TableGallery();
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;
@@ -39,6 +40,19 @@ public sealed class ChatGallery : IGalleryFixture
         drawer.ChatStore = () => null;
         drawer.SendRequest = (_, chat) => context.Log("chat: " + chat.message);
         Drawer = drawer;
+        if (state == "panel")
+        {
+            layer.AddComponent<FirstFrame>().Run = () =>
+            {
+                if (table.chatPanelComponent is not ChatPanelComponent panel) return;
+                panel.TableData = () => new TableClient.Table.TableDataManager { UserName = TableGallery.LocalUser };
+                panel.WriteMessageToPanel(new ChatBean { userName = OtherUser, avatarNumber = OtherAvatar, message = OtherLine, initTimeStamp = "1700000000000" });
+                panel.WriteMessageToPanel(new ChatBean { userName = "You", avatarNumber = 4, message = OwnLine, initTimeStamp = "1700000060000" });
+                panel.ShowChatPanel();
+            };
+            return;
+        }
+
         if (state == "bubble")
         {
             // The seats are filled in the first frame; the line comes a frame later.

@@ -16,7 +16,10 @@ namespace Desktop.Gallery;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
-/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "theme" a running table whose felt and background take a theme downloaded from a loopback server.
+/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
+/// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
+/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
+/// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -27,7 +30,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, menu, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -100,6 +103,43 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
+        if (state == "results")
+        {
+            // The menu bar's Results press, then the server's answer: the user's own row first, in yellow.
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnGameResultsBtnClick();
+            table.GameModal.ShowProfitLossData(new TableEvents.Model.UserProfitLossBean
+            {
+                userProfitList =
+                [
+                    new() { userName = "Bruno", profit = 35, buyIn = 100 },
+                    new() { userName = TableGallery.LocalUser, profit = -12, buyIn = 100 },
+                    new() { userName = "Farah", profit = 0, buyIn = 150, chipsOffloaded = 40 },
+                ],
+            });
+            return;
+        }
+
+        if (state == "catalog")
+        {
+            // Three themes (the second locked) and two card fronts; Ctrl+K opens, Right passes the locked theme.
+            tables.Appearance.ThemesEnabled = () => true;
+            tables.Appearance.SetUserConfig(new TableClient.Core.Models.Host.UserConfig
+            {
+                TABLE = [new() { id = "theme1", name = "Classic" }, new() { id = "theme2", name = "Ocean", isLocked = true }, new() { id = "theme3", name = "Night" }],
+                CARD_FRONT = [new() { id = "f1", name = "Standard", slug = "card-front-1" }, new() { id = "f2", name = "Large", slug = "hh" }],
+            });
+            var catalog = page.GetComponentInChildren<ThemeCatalogModal>()!;
+            catalog.OnKey(InputKey.K, control: true, shift: false);
+            catalog.OnKey(InputKey.Right, false, false);
+            return;
+        }
+
+        if (state is "buyin" or "betting")
+        {
+            BuildSettingsTab(page, state == "buyin");
+            return;
+        }
+
         if (state == "menu")
         {
             page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableSettingsController>()!.ToggleSettingsPanel(true);
@@ -134,6 +174,28 @@ public sealed class ChromeGallery : IGalleryFixture
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
         latency.OpenModal();
+    }
+
+    /// <summary>The stored settings of the Buy-In and Betting fixtures: a default buy-in of 40 % and a top-up range of 30 to 70 %.</summary>
+    public const string StoredSettings = """
+        {"game":{"soundEffects":true},
+         "buyIn":{"isdefaultBuyinAllowed":true,"buyInPercentage":40,"isAutoTopupAllowed":true,"autoTopMinPercentage":30,"autoTopMaxPercentage":70},
+         "bettingOptions":{"openingBetSize":[{"label":"2X","value":"2"},{"label":"2.5X","value":"2.5X"},{"label":"3X","value":"3"},{"label":"4X","value":"4"}],
+          "normalBetSize":[{"label":"1/3","value":"1/3"},{"label":"1/2","value":"1/2"},{"label":"3/4","value":"3/4"},{"label":"Pot","value":"1/1"}]}}
+        """;
+
+    // The keyboard road to the Buy-In tab (Ctrl+Tab), or to the Betting tab (Ctrl+Shift+Tab) with its second raise
+    // preset selected (Right) and stepped up once (Tab, Right).
+    private static void BuildSettingsTab(Engine.Scene.SceneObject page, bool buyIn)
+    {
+        TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = StoredSettings });
+        var modal = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Settings.TableSettingsModal>()!;
+        modal.OnKey(InputKey.Comma, control: true, shift: false);
+        modal.OnKey(InputKey.Tab, control: true, shift: !buyIn);
+        if (buyIn) return;
+        modal.OnKey(InputKey.Right, false, false);
+        modal.OnKey(InputKey.Tab, false, false);
+        modal.OnKey(InputKey.Right, false, false);
     }
 
     // A loopback server holds the theme's two generated images; the table manager's downloaders fetch and apply it.

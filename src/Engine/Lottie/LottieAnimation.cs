@@ -88,6 +88,14 @@ public sealed class LottieAnimation : IDisposable
         native.Render(canvas, destination);
     }
 
+    /// <summary>One frame drawn into a still picture of the given size (thumbnails), enlarged about its centre by <paramref name="zoom"/>.</summary>
+    public Media.PixelImage Snapshot(double frame, int width, int height, float zoom = 1) =>
+        Media.GeneratedTextures.Draw(width, height, canvas =>
+        {
+            float w = width * zoom, h = height * zoom;
+            Render(canvas, frame, new SKRect((width - w) / 2, (height - h) / 2, (width + w) / 2, (height + h) / 2));
+        });
+
     public void Dispose()
     {
         if (IsDisposed) return;

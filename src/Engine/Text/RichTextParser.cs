@@ -6,13 +6,13 @@ namespace Engine.Text;
 
 /// <summary>
 /// Reads the rich-text subset: &lt;color=#RRGGBB&gt; or #RRGGBBAA (or #RGB, or a few colour names),
-/// &lt;size=N&gt; and &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;sup&gt; with their closing tags, &lt;br&gt; and line
+/// &lt;size=N&gt; and &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;sup&gt;, &lt;voffset=Nem&gt; with their closing tags, &lt;br&gt; and line
 /// feeds. Tags left open run to the end of the text; closing tags with nothing open and unknown or malformed
 /// tags are shown as they are written. Never throws.
 /// </summary>
 public static class RichTextParser
 {
-    private readonly record struct State(Color? Color, float? Size, float Factor, bool Bold, bool Italic, bool Sup);
+    private readonly record struct State(Color? Color, float? Size, float Factor, bool Bold, bool Italic, bool Sup, float VOffsetEm = 0);
 
     public static List<RichRun> Parse(string? text, bool richText = true)
     {
@@ -26,6 +26,7 @@ public static class RichTextParser
         }
         var colors = new Stack<Color?>();
         var sizes = new Stack<(float? Size, float Factor)>();
+        var offsets = new Stack<float>();
         int bold = 0, italic = 0, sup = 0;
         var current = new StringBuilder();
 
@@ -48,7 +49,7 @@ public static class RichTextParser
                 {
                     var tag = text.Substring(i + 1, close - i - 1).Trim();
                     var before = state;
-                    if (TryApply(tag, ref state, colors, sizes, ref bold, ref italic, ref sup, out var lineBreak))
+                    if (TryApply(tag, ref state, colors, sizes, offsets, ref bold, ref italic, ref sup, out var lineBreak))
                     {
                         if (lineBreak) current.Append('\n');
                         else if (state != before)
@@ -86,9 +87,9 @@ public static class RichTextParser
 
     private static string Normalise(string text) => text.Replace("\r\n", "\n").Replace('\r', '\n');
 
-    private static RichRun Run(string text, State s) => new(text, s.Color, s.Size, s.Factor, s.Bold, s.Italic, s.Sup);
+    private static RichRun Run(string text, State s) => new(text, s.Color, s.Size, s.Factor, s.Bold, s.Italic, s.Sup, s.VOffsetEm);
 
-    private static bool TryApply(string tag, ref State state, Stack<Color?> colors, Stack<(float?, float)> sizes,
+    private static bool TryApply(string tag, ref State state, Stack<Color?> colors, Stack<(float?, float)> sizes, Stack<float> offsets,
         ref int bold, ref int italic, ref int sup, out bool lineBreak)
     {
         lineBreak = false;
@@ -114,6 +115,10 @@ public static class RichTextParser
                 if (colors.Count == 0) return false;
                 state = state with { Color = colors.Pop() };
                 return true;
+            case "/voffset":
+                if (offsets.Count == 0) return false;
+                state = state with { VOffsetEm = offsets.Pop() };
+                return true;
             case "/size":
                 if (sizes.Count == 0) return false;
                 var (size, factor) = sizes.Pop();
@@ -125,6 +130,16 @@ public static class RichTextParser
             if (!TryParseColor(Unquote(tag[6..]), out var c)) return false;
             colors.Push(state.Color);
             state = state with { Color = c };
+            return true;
+        }
+        if (lower.StartsWith("voffset=", StringComparison.Ordinal))
+        {
+            // Only ems of the run's size: other units are shown as written.
+            var value = Unquote(tag[8..]).Trim();
+            if (!value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) return false;
+            if (!float.TryParse(value[..^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || float.IsNaN(n) || Math.Abs(n) > 10) return false;
+            offsets.Push(state.VOffsetEm);
+            state = state with { VOffsetEm = n };
             return true;
         }
         if (lower.StartsWith("size=", StringComparison.Ordinal))

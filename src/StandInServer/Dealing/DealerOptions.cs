@@ -54,6 +54,18 @@ public sealed record DealerOptions
     /// <summary>How often a bot (or the room's spectator bot) says something at the table; null: the bots keep quiet.</summary>
     public TimeSpan? BotChatInterval { get; init; }
 
+    /// <summary>Whether a user holds an emoji or throwable id (the host's inventory); null: every id is held.</summary>
+    public Func<string, string, int, ItemRight>? ItemRights { get; init; }
+
+    /// <summary>Bots now and then send an emoji or throw between hands (seeded with the table).</summary>
+    public bool BotsEmote { get; init; }
+
+    /// <summary>The emoji ids bots send.</summary>
+    public IReadOnlyList<int> BotEmojiIds { get; init; } = [1, 8, 11, 41, 44, 22];
+
+    /// <summary>The throwable ids bots throw.</summary>
+    public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

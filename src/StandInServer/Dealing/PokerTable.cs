@@ -51,6 +51,26 @@ public sealed class PokerTable
     public long BoughtIn { get; private set; }
     public long CashedOut { get; private set; }
 
+    private readonly Dictionary<string, (long BoughtIn, long CashedOut)> _ledger = new(StringComparer.Ordinal);
+
+    /// <summary>Every player who bought in here, in the order they first sat: chips bought in and chips taken away.</summary>
+    public IReadOnlyList<(string Name, long BoughtIn, long CashedOut)> Ledger =>
+        _ledger.Select(e => (e.Key, e.Value.BoughtIn, e.Value.CashedOut)).ToList();
+
+    /// <summary>A player's result here: chips taken away and chips still at the table, less chips bought in.</summary>
+    public long ResultOf(string name)
+    {
+        if (!_ledger.TryGetValue(name, out var entry)) return 0;
+        var atTable = SeatOf(name) is { } seat ? seat.Stack + seat.TotalBet + seat.PendingTopUp : 0;
+        return entry.CashedOut + atTable - entry.BoughtIn;
+    }
+
+    private void Book(string name, long boughtIn, long cashedOut)
+    {
+        var entry = _ledger.GetValueOrDefault(name);
+        _ledger[name] = (entry.BoughtIn + boughtIn, entry.CashedOut + cashedOut);
+    }
+
     /// <summary>Chips in stacks, bets and pots and waiting top-ups: always <see cref="BoughtIn"/> - <see cref="CashedOut"/>.</summary>
     public long ChipsAtTable => _seats.Sum(s => s.Stack + s.TotalBet + s.PendingTopUp);
 
@@ -83,6 +103,7 @@ public sealed class PokerTable
         seat.IsBot = isBot;
         seat.Stack = buyIn;
         BoughtIn += buyIn;
+        Book(name, buyIn, 0);
         seat.WaitingForBigBlind = HandsDealt > 0 && PlayersReady(exclude: seat) >= 2;
         return seat;
     }
@@ -96,6 +117,7 @@ public sealed class PokerTable
         if (seat.Stack + seat.TotalBet + seat.PendingTopUp + amount > Rules.MaxBuyIn)
             throw new TableRuleException($"A top-up may bring the stack to at most {Rules.ToAmount(Rules.MaxBuyIn)}");
         BoughtIn += amount;
+        Book(name, amount, 0);
         if (seat.InHand && HandRunning)
             seat.PendingTopUp += amount;
         else
@@ -123,6 +145,7 @@ public sealed class PokerTable
             return 0;
         seat.Stack -= moved;
         CashedOut += moved;
+        Book(name, 0, moved);
         Observer.PlayerCashedOut(this, name, moved);
         return moved;
     }
@@ -185,6 +208,7 @@ public sealed class PokerTable
         var chips = seat.Stack + seat.PendingTopUp;
         var name = seat.PlayerName!;
         CashedOut += chips;
+        Book(name, 0, chips);
         seat.Clear();
         Observer.PlayerCashedOut(this, name, chips);
     }

@@ -328,6 +328,7 @@ public sealed partial class TableDealer
             return;
         var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
             Table.Board.ToArray(), _random);
+        Stats.AllInEquity(seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share));
         var hands = new JObject();
         for (var i = 0; i < seats.Count; i++)
             hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject

@@ -11,7 +11,7 @@ public sealed partial class TableDealer
         "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
-        "game.hand_history",
+        "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -63,8 +63,20 @@ public sealed partial class TableDealer
                 case "game.chating":
                     Chat(name, data);
                     break;
+                case "game.smily":
+                    Smily(name, data);
+                    break;
+                case "game.throw_object":
+                    ThrowObject(name, data);
+                    break;
                 case "game.hand_history":
                     Reply(call, "game.hand_history", HandHistoryFor(name));
+                    break;
+                case "game.users_profit_loss":
+                    Reply(call, "game.users_profit_loss", ProfitLoss());
+                    break;
+                case "game.spectator_list_data":
+                    Reply(call, "game.spectator_list_data", new JObject { ["spectatorTableList"] = SpectatorList() });
                     break;
                 case "game.squeeze_open":
                     SqueezeOpen(name);

@@ -38,6 +38,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         RoomName = roomName;
         _options = options;
         _time = server.Options.TimeProvider;
+        Stats = new HandStatsBook(_time);
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
         Table = new PokerTable(rules, options.Seed, this);
     }
@@ -48,7 +49,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     public PokerTable Table { get; }
 
     /// <summary>Every player's statistics over the hands this dealer dealt.</summary>
-    public HandStatsBook Stats { get; } = new();
+    public HandStatsBook Stats { get; }
 
     /// <summary>The user id the dealer gave the player of this name; null for a name it does not know.</summary>
     public int? UserIdOf(string name)
@@ -59,13 +60,26 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
     }
 
-    /// <summary>The figures of the player at this table with this user id; null for a user the dealer does not know.</summary>
-    public PlayerHandStats? StatsOfUser(int userId)
+    /// <summary>
+    /// The figures of the player at this table with this user id over the last <paramref name="periodDays"/> days
+    /// (0 = lifetime); null for a user the dealer does not know.
+    /// </summary>
+    public PlayerHandStats? StatsOfUser(int userId, int periodDays = 0)
     {
         lock (_gate)
         {
             var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
-            return player == null ? null : Stats.Snapshot(player.Name);
+            return player == null ? null : Stats.Snapshot(player.Name, periodDays);
+        }
+    }
+
+    /// <summary>The bad-beat counter of the player with this user id over the last showdowns; null for a user the dealer does not know.</summary>
+    public BadBeatFigures? BadBeatsOfUser(int userId, int showdowns)
+    {
+        lock (_gate)
+        {
+            var player = _players.Values.FirstOrDefault(p => p.UserId == userId);
+            return player == null ? null : Stats.BadBeats(player.Name, showdowns);
         }
     }
 
@@ -186,6 +200,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        BotsEmote();
         MoneyBetweenHands();
         SitOutTheBusted();
         BroadcastSeats();

@@ -42,6 +42,7 @@ public static class HostMessageHandlers
         Features.BuyIn.WalletHostMessages.Register(communicator);
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
+        Features.Promotions.PromotionsHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
@@ -133,6 +134,7 @@ public static class HostMessageHandlers
         tables?.OnCindermoorConfigReceived(data.ExtraInitializationParams?.CindermoorConfig);
         GameConstants.RoomConnectionParams = CliArgs.GetConnectionParams(data.serverIp, data.roomName);
         var extra = new TableExtraProperties { clubId = data.clubId, configId = data.id };
+        Features.Promotions.GameResultsAndTableFeatureComp.SetStraddleOption(data.roomName, data.isStraddle);
         _ = start.OpenTable(data.username, data.fbToken, new ConnectionParams(data.serverIp ?? string.Empty, data.roomName ?? string.Empty),
             data.tableName, extra, data);
     }
@@ -203,6 +205,7 @@ public static class HostMessageHandlers
         // The next user of this device must not read this user's table chats.
         Core.Services.ServiceManger.Instance?.GetService<Features.Chat.ChatService>()?.ClearChats();
         MultiTableHandler.Instance?.DestroyAllPages();
+        Features.Promotions.PersonalTargetDataStore.Reset();
         if (AppInitializer.Instance is { } start)
         {
             try

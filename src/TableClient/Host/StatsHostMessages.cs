@@ -5,6 +5,7 @@ using TableClient.Core.Util;
 using TableClient.Features.Stats;
 using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 
 namespace TableClient.Host;
 
@@ -17,6 +18,108 @@ public static class StatsHostMessages
         ArgumentNullException.ThrowIfNull(communicator);
         communicator.Register(RnLobbyReceiveEvents.UserStats, m => OnUserStats(m, Store, Extention.IsQuenmarkMobile()));
         communicator.Register(RnLobbyReceiveEvents.GameNotes, m => OnGameNotes(m, Store));
+        communicator.Register(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, m => OnBadBeatCounter(m, TableOf));
+        communicator.Register(RnLobbyReceiveEvents.KickOutUsers, m => OnKickOutUsers(m, TableOf));
+        communicator.Register(RnLobbyReceiveEvents.PokerTableSendTvlActionMultiplierData, m => OnActionMultiplierData(m, TableOf));
+    }
+
+    /// <summary>The open table of a room name; the active table when the name is empty or missing.</summary>
+    private static SingleTableHandler? TableOf(string? roomName) =>
+        string.IsNullOrEmpty(roomName) ? MultiTableHandler.Instance?.GetActiveTable() : MultiTableHandler.Instance?.GetTableHandler(roomName);
+
+    /// <summary>
+    /// A bad-beat reply ("msg" the host's counter, "roomName" the table) for the table's player panel. The panel
+    /// drops a reply whose echoed user ("userId" in "msg" or beside it) is not the player it shows.
+    /// </summary>
+    public static void OnBadBeatCounter(RnDataParam message, Func<string?, SingleTableHandler?> tableOf)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(tableOf);
+        try
+        {
+            if (message.GetMessageObject() is not { } body || body["msg"] is not JObject msg)
+            {
+                Dropped(message, "no \"msg\" object");
+                return;
+            }
+
+            var reply = JsonRules.ToObject<BadBeatCounterBridgeResponse>(msg);
+            var echoed = EchoedUser(msg["userId"]) ?? EchoedUser(body["userId"]);
+            var room = body["roomName"]?.Type == JTokenType.String ? (string?)body["roomName"] : null;
+            if (reply == null || tableOf(room) is not { } table)
+            {
+                Dropped(message, "no open table named");
+                return;
+            }
+
+            if (table.hudStatsComponent is HudStatsView panel) panel.UpdateBadBeats(reply.ToBadBeatResponse(), echoed);
+        }
+        catch (JsonException e)
+        {
+            Dropped(message, e.Message);
+        }
+        catch (ArgumentException e)
+        {
+            Dropped(message, e.Message);
+        }
+    }
+
+    private static int? EchoedUser(JToken? token) => token?.Type switch
+    {
+        JTokenType.Integer => (int)token,
+        JTokenType.String when int.TryParse((string?)token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) => id,
+        _ => null,
+    };
+
+    /// <summary>The host's answer to a kick-out request, for the table it names.</summary>
+    public static void OnKickOutUsers(RnDataParam message, Func<string?, SingleTableHandler?> tableOf)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(tableOf);
+        try
+        {
+            var body = message.GetMessageObject();
+            var payload = body?["msg"] as JObject ?? body;
+            if (payload == null)
+            {
+                Dropped(message, "no payload object");
+                return;
+            }
+
+            var reply = JsonRules.ToObject<KickOutUserResponseModel>(payload);
+            var room = reply?.roomName ?? (body?["roomName"]?.Type == JTokenType.String ? (string?)body["roomName"] : null);
+            if (reply == null || string.IsNullOrEmpty(room) || tableOf(room) is not { } table)
+            {
+                Dropped(message, "no open table named");
+                return;
+            }
+
+            PlayerKickOut.OnEventRecieved(reply, table);
+        }
+        catch (JsonException e)
+        {
+            Dropped(message, e.Message);
+        }
+        catch (ArgumentException e)
+        {
+            Dropped(message, e.Message);
+        }
+    }
+
+    /// <summary>The membership programme's action multiplier figures for a table's panel (logged: the section is not drawn).</summary>
+    public static void OnActionMultiplierData(RnDataParam message, Func<string?, SingleTableHandler?> tableOf)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(tableOf);
+        var body = message.GetMessageObject();
+        var room = body?["roomName"]?.Type == JTokenType.String ? (string?)body["roomName"] : null;
+        if (body?["msg"] is not JObject msg || tableOf(room) is not { } table)
+        {
+            Dropped(message, "no \"msg\" object or no open table");
+            return;
+        }
+
+        if (table.hudStatsComponent is HudStatsView panel) panel.UpdateActionMultiplierData(msg);
     }
 
     private static GlobalDataManager? Store => MultiTableHandler.Instance?.GlobalDataManager;

@@ -22,6 +22,7 @@ public partial class MultiTableHandler
     public TableAppearanceManager Appearance => appearance ??= new TableAppearanceManager(TableThemes, ThemeCatalog, UserPrefs.Store, NextFrame)
     {
         ManagerActive = () => IsActiveAndEnabled,
+        EmojiStates = EmojiAndThrowableStateManager,
     };
 
     /// <summary>Raised with a theme name when the table pages are to ask for their sprites again.</summary>

@@ -103,7 +103,7 @@ public partial class SingleTableHandler
                 prefs.swiftmereInfoPopupCount = config?.GameTableConfig?.SwiftmereConfig?.InfoPopupMaxCounter ?? 2;
                 break;
             case PopupHandlerType.VpipInfo:
-                prefs.vpipInfoPopupCount = VpipInfoPopupMaxCount;
+                prefs.vpipInfoPopupCount = Features.TableFeatures.VpipConstants.InfoPopupMaxCount;
                 break;
         }
 

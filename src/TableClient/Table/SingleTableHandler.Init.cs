@@ -296,6 +296,7 @@ public partial class SingleTableHandler
         IsInitialized = true;
         gameResultsAndTableFeatureComp.FetchTableSpecificationData(initBean.roomProperties, tableData);
         RoomProperties = initBean.roomProperties;
+        Features.Promotions.DUZA_datamanager.SetRestrictedTableData(tableID, initBean.roomProperties?.restrictedTableData);
         IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
         ManualStartActiveOnTable(RoomProperties);
         CheckAndFetchAuthorizeRequests();
@@ -322,6 +323,9 @@ public partial class SingleTableHandler
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
         tournamentTableHandler.OnTableInitialized(tableData!);
+        specialPlayerTagManager.SetOwnerTable(this);
+        tvlController.SetOwnerTable(this);
+        personalTargetController.SetOwnerTable(this);
     }
 
     /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>

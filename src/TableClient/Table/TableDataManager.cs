@@ -239,6 +239,7 @@ public class TableDataManager
         UserName = userName;
         GameConstants.MyUserName = userName;
         GameConstants.MyUserId = userId;
+        Views.Chrome.Settings.StoredTableSettings.OnUserKnown(userId);
 
         var room = roomProperties ?? throw new ArgumentNullException(nameof(roomProperties));
         IsTourney = room.gameType == GameType.Tournament;

@@ -159,7 +159,11 @@ internal static class TableEventRows
             t.popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp")?.OnTableCardsReceived(d);
         });
         Row<ReturnChipsBean>(ClientEvent.RETURN_CHIPS, (t, d) => t.Chips.ReturnRemainingChipsToPlayer(d));
-        Row<UserProfitLossBean>(ClientEvent.TABLE_USER_PROFIT_LOSS, (t, d) => t.gameResultsAndTableFeatureComp.OnDataReceived(d, t.gameState?.CurrentPlayerName));
+        Row<UserProfitLossBean>(ClientEvent.TABLE_USER_PROFIT_LOSS, (t, d) =>
+        {
+            t.gameResultsAndTableFeatureComp.OnDataReceived(d, t.gameState?.CurrentPlayerName);
+            t.GameModal.ShowProfitLossData(d);
+        });
         Row<RitInfoBean>(ClientEvent.SHOW_RIT_INFO, (t, d) => t.HandleShowRITInfo(d));
         Row<GameStartBean>(ClientEvent.TABLE_GAME_START, (t, d) =>
         {

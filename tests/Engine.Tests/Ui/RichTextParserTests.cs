@@ -11,7 +11,8 @@ public class RichTextParserTests
             + (r.Color is { } c ? $"[c{c.ToRgba32():X8}]" : "")
             + (r.Size is { } s ? $"[s{s}]" : "")
             + (r.SizeFactor != 1 ? $"[f{r.SizeFactor}]" : "")
-            + (r.Bold ? "[b]" : "") + (r.Italic ? "[i]" : "") + (r.Superscript ? "[sup]" : "")));
+            + (r.Bold ? "[b]" : "") + (r.Italic ? "[i]" : "") + (r.Superscript ? "[sup]" : "")
+            + (r.VOffsetEm != 0 ? $"[v{r.VOffsetEm}]" : "")));
 
     [Theory]
     [InlineData("plain", "plain")]
@@ -32,6 +33,12 @@ public class RichTextParserTests
     [InlineData("1 < 2 > 0", "1 < 2 > 0")]
     [InlineData("a <b", "a <b")]
     [InlineData("<size=10><size=200%>n</size></size>", "n[s10][f2]")]
+    [InlineData("R2<size=60%><voffset=0.5em>+1</voffset></size>", "R2|+1[f0.6][v0.5]")]
+    [InlineData("<voffset=-0.25em>low</voffset>x", "low[v-0.25]|x")]
+    [InlineData("<voffset=0.5em><voffset=1em>a</voffset>b</voffset>", "a[v1]|b[v0.5]")]
+    [InlineData("a</voffset>", "a</voffset>")]
+    [InlineData("<voffset=4>px</voffset>", "<voffset=4>px</voffset>")]
+    [InlineData("<voffset=xem>x", "<voffset=xem>x")]
     public void ParsesTheSubsetAndShowsTheRestAsWritten(string input, string expected) =>
         Assert.Equal(expected, Describe(input));
 
@@ -48,5 +55,21 @@ public class RichTextParserTests
     {
         Assert.True(RichTextParser.TryParseColor(text, out var c));
         Assert.Equal(Color.FromBytes(r, g, b, a), c);
+    }
+}
+
+public class VerticalOffsetLayoutTests
+{
+    [Theory]
+    [InlineData("R2<voffset=0.5em>+1</voffset>", 20f, -10f)]
+    [InlineData("R2<size=50%><voffset=1em>+1</voffset></size>", 20f, -10f)]
+    [InlineData("R2<voffset=-0.25em>+1</voffset>", 40f, 10f)]
+    public void A_vertical_offset_raises_its_run_by_ems_of_its_own_size(string text, float size, float shift)
+    {
+        var shaper = FontLibrary.Shared.ShaperFor(null);
+        var layout = TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = size }, shaper);
+        var pieces = Assert.Single(layout.Lines).Pieces;
+        Assert.Equal(0f, pieces[0].BaselineShift);
+        Assert.Equal(shift, pieces[^1].BaselineShift, 3);
     }
 }

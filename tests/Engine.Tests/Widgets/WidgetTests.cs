@@ -123,6 +123,46 @@ public class WidgetTests
         Assert.Equal([3f, 10f], values);
     }
 
+    [Fact]
+    public void RangeSliderMovesTheNearerHandleAndNeverCrosses()
+    {
+        var o = EventSystemTests.Box(ui.Canvas, "r", 100, 100, 200, 20);
+        var range = o.AddComponent<RangeSlider>();
+        var fill = new SceneObject("fill", o).Transform;
+        var low = new SceneObject("low", o).Transform;
+        var high = new SceneObject("high", o).Transform;
+        (range.FillRect, range.LowHandle, range.HighHandle) = (fill, low, high);
+        range.MaxValue = 100;
+        range.WholeNumbers = true;
+        range.SetHighWithoutNotify(70);
+        range.SetLowWithoutNotify(30);
+        var values = new List<(float, float)>();
+        range.OnValueChanged.AddListener(values.Add);
+
+        // 40 of 200 pixels is 20: nearer the lower handle.
+        ui.Input.MoveTo(140, 110).Press();
+        ui.Kit.Step();
+        // Dragged past the upper handle, the lower one stops there.
+        ui.Input.MoveTo(290, 110);
+        ui.Kit.Step();
+        ui.Input.Release();
+        ui.Kit.Step();
+        Assert.Equal([(20f, 70f), (70f, 70f)], values);
+        Assert.Equal((0.7f, 0.7f), (fill.AnchorMin.X, fill.AnchorMax.X));
+        Assert.Equal(0.7f, low.AnchorMin.X, 4);
+
+        // Both on one spot: a press to their right takes the upper handle.
+        ui.Input.MoveTo(280, 110).Press().Release();
+        ui.Kit.Step();
+        Assert.Equal((70f, 90f), (range.LowValue, range.HighValue));
+
+        // From code, the upper handle stops at the lower one plus the separation.
+        range.MinSeparation = 10;
+        range.SetHighWithoutNotify(50);
+        Assert.Equal((70f, 80f), (range.LowValue, range.HighValue));
+        Assert.Equal(3, values.Count);
+    }
+
     private (ScrollRect Scroll, RectTransform Content) ScrollList(MovementType movement, float contentHeight = 1000)
     {
         var view = EventSystemTests.Box(ui.Canvas, "view", 0, 0, 200, 200);

@@ -235,6 +235,33 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_results_answer_lists_each_buy_in_and_result_from_the_ledger_and_the_unseated_watchers()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+
+        _carol.Request("game.users_profit_loss", new JObject());
+        await _carol.WaitFor("game.users_profit_loss");
+        var answer = _carol.Bean<UserProfitLossBean>("game.users_profit_loss");
+        var rows = answer.userProfitList!.ToDictionary(r => r.userName!);
+        Assert.Equal(100m, rows["alice"].buyIn);
+        Assert.Equal(100m, rows["bob"].buyIn);
+        // Alice folded her blind to bob.
+        Assert.True(rows["alice"].profit < 0);
+        Assert.Equal(-rows["alice"].profit, rows["bob"].profit);
+        Assert.Equal(["carol"], answer.spectatorTableList!.Select(s => s.userName));
+        Assert.Equal(0, _alice.Count("game.users_profit_loss") + _bob.Count("game.users_profit_loss"));
+
+        _carol.Request("game.spectator_list_data", new JObject { ["spectatorCount"] = -1 });
+        await _carol.WaitFor("game.spectator_list_data");
+    }
+
+    [Fact]
     public async Task A_player_who_disconnects_is_folded_and_gets_the_snapshot_with_own_cards_on_return()
     {
         await Sit(_alice, 1);

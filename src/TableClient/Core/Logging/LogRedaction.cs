@@ -6,7 +6,7 @@ namespace TableClient.Core.Logging;
 /// <summary>
 /// Keeps secrets out of log lines, log summaries, crash breadcrumbs and the log file. A member or key is
 /// secret when its name, ignoring letter case, '_' and '-', contains one of the secret words (token,
-/// password, authorization, secret, …) or is a location or a device's network address; its value is then written as "***".
+/// password, authorization, secret, the host's list of notes, …) or is a location or a device's network address; its value is then written as "***".
 /// Boolean values are never secret ("isPasswordProtected": true stays readable).
 /// </summary>
 public static class LogRedaction
@@ -21,6 +21,8 @@ public static class LogRedaction
     [
         "token", "password", "passwd", "pwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey",
         "session", "cookie", "encryptionkey", "keyphrase", "ivphrase", "jwt", "credential",
+        // The user's private notes on other players, as the host lists them.
+        "usernote",
     ];
 
     private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress", "clientip"];
@@ -29,7 +31,7 @@ public static class LogRedaction
     [
         "token", "passw", "pwd", "auth", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude",
         "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer", "encryptionkey", "encryption_key",
-        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential",
+        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential", "usernote",
     ];
 
     // A key (optionally quoted with '"', JSON-escaped quotes included, or with '\''), a ':' or '=' and its value: a

@@ -11,6 +11,9 @@ namespace TableClient.Core.Services;
 /// </summary>
 public static class AppLevelEvents
 {
+    /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
+    public static Action<TableClient.Table.SingleTableHandler.PopupHandlerType, string?>? ShowPopupType;
+
     /// <summary>A developer command changed the drawer colour (colour text).</summary>
     public static Action<string>? OnDrawerColorChange;
 

@@ -18,7 +18,13 @@ public static class WalletHostMessages
     public static void Register(RnBridgeCommunicator communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.InventoryUpdates, m => Guarded(m, () => InventoryManager.UpdateInventory(ReadInventory(m.GetMessageObject()))));
-        communicator.Register(RnLobbyReceiveEvents.UserTableConfig, m => Guarded(m, () => ApplyCatalogue(m.ReadMessage<UserConfig>())));
+        // One handler per name: the catalogue reaches the store and then the table manager's owned items and unlock state.
+        communicator.Register(RnLobbyReceiveEvents.UserTableConfig, m => Guarded(m, () =>
+        {
+            var config = m.ReadMessage<UserConfig>();
+            ApplyCatalogue(config);
+            if (config != null) Table.MultiTableHandler.Instance?.Appearance.OnUserTableConfig(config);
+        }));
         communicator.Register(ExclusiveTableService.PasswordMessage, m => Guarded(m, () => OnExclusiveTablePassword(m.ReadMessage<ExclusiveTableResponse>())));
         communicator.Register(RnLobbyReceiveEvents.ProfileSettingsUpdated, m => Guarded(m, () => OnProfileSettings(m.GetMessageObject())));
     }

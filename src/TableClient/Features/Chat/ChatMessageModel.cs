@@ -80,13 +80,18 @@ public class ChatMessageModel
     /// Where <paramref name="line"/> goes in rows kept newest first: before the first older row, after rows of
     /// the same time; a line without a readable time goes last.
     /// </summary>
-    public static int IndexToInsert(IReadOnlyList<ChatMessageModel> newestFirst, ChatMessageModel line)
+    public static int IndexToInsert(IReadOnlyList<ChatMessageModel> newestFirst, ChatMessageModel line) =>
+        IndexToInsert(newestFirst, static m => m, line.Timestamp);
+
+    /// <summary>The same place for rows that carry their model (<paramref name="model"/> reads it).</summary>
+    public static int IndexToInsert<T>(IReadOnlyList<T>? newestFirst, Func<T, ChatMessageModel> model, ulong timestamp)
     {
-        if (line.Timestamp == 0) return newestFirst.Count;
+        if (newestFirst == null) return 0;
+        if (timestamp == 0) return newestFirst.Count;
         for (var i = 0; i < newestFirst.Count; i++)
         {
-            var row = newestFirst[i];
-            if (row.Timestamp == 0 || row.Timestamp < line.Timestamp) return i;
+            var row = model(newestFirst[i]).Timestamp;
+            if (row == 0 || row < timestamp) return i;
         }
         return newestFirst.Count;
     }

@@ -16,6 +16,8 @@ public static class ChatPageViews
         registry.Add(new PopUpData(ChatPopUp.PopUpNameValue, drawer));
         table.chatPopUp = drawer;
         drawer.Initialize(table, table.tableID);
+        // The menu bar's chat button opens the drawer, as the pager's does.
+        if (table.tableMenuController is Table.Views.Chrome.Menus.TableMenuController bar) bar.ChatRequested += _ => table.OnClickChat();
         return drawer;
     }
 
@@ -52,6 +54,13 @@ public static class ChatPageViews
         {
             if (!seat.IsDestroyed && seat.GetComponentInChildren<ChatBubble>(true) is { } bubble && bubble.SceneObject.ActiveSelf) bubble.HideChatBubble(false);
         }
+    }
+
+    /// <summary>The table's own chat views on its page: the spectators' bubble and the side chat panel.</summary>
+    public static void AttachTableViews(SingleTableHandler table, SceneObject tableNode)
+    {
+        AttachSpectatorBubble(table, tableNode);
+        ChatPanelTemplate.Attach(table, tableNode);
     }
 
     /// <summary>Where the spectators' bubble hangs in table units when the table has no top button to hang from.</summary>

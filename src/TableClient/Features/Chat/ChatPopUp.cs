@@ -70,6 +70,8 @@ public class ChatPopUp : ASlidingDrawer, IChatPopUp, IChatViewCallbacks
     protected override void Awake()
     {
         base.Awake();
+        // The drawer wakes at its first show, when another table may be the active one: it stays with its own.
+        if (Handler != null) SingleTableHandler = Handler;
         if (view == null) return;
         view.SetCallback(this);
         view.CreateView();
@@ -130,6 +132,8 @@ public class ChatPopUp : ASlidingDrawer, IChatPopUp, IChatViewCallbacks
         if (chatBean == null) return;
         ChatService?.SaveChatInDatabase(ChatService.FromBean(chatBean, _roomName));
         Show(chatBean);
+        // The table's side panel shows the same lines.
+        (Handler?.chatPanelComponent as ChatPanelComponent)?.WriteMessageToPanel(chatBean);
     }
 
     private void Show(ChatBean bean)

@@ -124,16 +124,8 @@ public partial class ChatView : Component, IPointerClickHandler
     }
 
     /// <summary>0 for none; else the first entry older than <paramref name="timestamp"/>; else the end.</summary>
-    public static int GetInsertIndexForNewestFirst(IReadOnlyList<ChatMessageData>? list, ulong timestamp)
-    {
-        if (list == null || list.Count == 0) return 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].ChatMessageModel.Timestamp < timestamp) return i;
-        }
-
-        return list.Count;
-    }
+    public static int GetInsertIndexForNewestFirst(IReadOnlyList<ChatMessageData>? list, ulong timestamp) =>
+        ChatMessageModel.IndexToInsert(list, static d => d.ChatMessageModel, timestamp);
 
     public void SetChatEnabled(bool flag)
     {

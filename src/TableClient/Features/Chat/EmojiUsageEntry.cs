@@ -7,6 +7,6 @@ public class EmojiUsageEntry
 
     public int UseCount { get; set; }
 
-    /// <summary>Unix milliseconds of the last use.</summary>
+    /// <summary>Unix seconds (UTC) of the last use.</summary>
     public long LastUsedTimestamp { get; set; }
 }

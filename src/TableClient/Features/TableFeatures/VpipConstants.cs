@@ -5,6 +5,10 @@ namespace TableClient.Features.TableFeatures;
 /// <summary>Texts of the VPIP rules.</summary>
 public static class VpipConstants
 {
+    /// <summary>How many times the VPIP information pop-up may show to a user: the configuration's counter, else 2.</summary>
+    public static int InfoPopupMaxCount =>
+        Table.MultiTableHandler.Instance?.AppStaticConfig.VpipConfig?.VpipInfoPopupMaxCounter is { } max ? max : 2;
+
     /// <summary>The ban time as text: whole minutes counted upward (at least 1), in at most two units.</summary>
     public static string FormatBanRemaining(long seconds)
     {

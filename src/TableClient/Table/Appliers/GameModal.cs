@@ -417,7 +417,9 @@ public sealed class GameModal : TableApplier
         }
     }
 
+    /// <summary>The session's results: they open the table's results panel when its menu button asked for them.</summary>
     public void ShowProfitLossData(UserProfitLossBean? bean)
     {
+        if (Table?.gameResultsPanelComponent is { IsAwaitingResults: true } panel) panel.Show(bean);
     }
 }

@@ -157,7 +157,11 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
         TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
-        TableClient.Features.Chat.ChatPageViews.AttachSpectatorBubble(table, tableNode);
+        TableClient.Features.Chat.ChatPageViews.AttachTableViews(table, tableNode);
+        TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
+        TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
+        TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
+        TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

@@ -50,8 +50,10 @@ public sealed partial class TournamentManager
             finalBlinds = TournamentUtils.Abbreviated(finish.SmallBlind) + "/" + TournamentUtils.Abbreviated(finish.BigBlind)
                           + (finish.Ante > 0 ? " (" + TournamentUtils.Abbreviated(finish.Ante) + ")" : string.Empty);
             finalNumber = finish.Level;
-            finalLevel = TournamentUtils.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.Common_FinalLevelLabel, TournamentConstants.FinalLevelLabel),
-                TournamentConstants.FinalLevelLabel, finish.Level) + ": " + finalBlinds;
+            // The string tables carry the label alone ("Final Level"); the level's number follows it then.
+            var label = LanguageModule.GetTranslatedValue(AppStringKey.Common_FinalLevelLabel, TournamentConstants.FinalLevelLabel);
+            if (!label.Contains("{0}", StringComparison.Ordinal)) label += " {0}";
+            finalLevel = TournamentUtils.SafeFormat(label, TournamentConstants.FinalLevelLabel, finish.Level) + ": " + finalBlinds;
         }
 
         _cachedTableFelt = _cachedTableFelt with

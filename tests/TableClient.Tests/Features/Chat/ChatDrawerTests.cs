@@ -81,6 +81,32 @@ public sealed class ChatDrawerTests : IDisposable
     }
 
     [Fact]
+    public void The_drawer_stays_with_its_own_table_when_another_table_is_active_at_its_first_show()
+    {
+        kit.Tables.CreateNewTable("T2", "Table 2", null, null, 1, null, true);
+        Assert.NotSame(kit.Table, kit.Tables.GetActiveTable());
+        Open();
+        Assert.Same(kit.Table, Drawer.SingleTableHandler);
+    }
+
+    [Fact]
+    public void The_menu_bars_chat_button_and_the_tables_chat_call_open_the_drawer()
+    {
+        var bar = new Engine.Scene.SceneObject("menu", kit.Page).AddComponent<TableClient.Table.Views.Chrome.Menus.TableMenuController>();
+        kit.Table.tableMenuController = bar;
+        var layer = new Engine.Scene.SceneObject("layer", kit.Page);
+        var pages = new Engine.Scene.SceneObject("registry", kit.Page).AddComponent<PopUpManager>();
+        pages.EnsureBound();
+        kit.Table.popUpManager = pages;
+        var attached = ChatPageViews.AttachDrawer(kit.Table, layer, pages);
+
+        bar.OnChatBtnClick();
+        Run();
+        Assert.True(attached.PopUpManager!.IsShowing(ChatPopUp.PopUpNameValue));
+        Assert.Same(attached, kit.Table.chatPopUp);
+    }
+
+    [Fact]
     public void The_stored_history_of_the_room_is_shown_once_without_being_stored_again()
     {
         store.SaveChatInDatabase(ChatService.FromBean(Line("100", message: "old"), "T1"));

@@ -1,3 +1,5 @@
+using TableClient.Localisation;
+using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tournaments.Table;
 using TableEvents.Enums;
@@ -6,8 +8,12 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;
 
+// The felt's labels come from the process-wide string tables: English is set for every case.
+[Collection(LoggingStateCollection.Name)]
 public class TournamentFeltTests
 {
+    public TournamentFeltTests() => LanguageModule.SetLanguage(Language.ENGLISH);
+
     private static (TournamentTableKit Kit, List<TournamentTableFeltUpdateEvent> Felts) Kit()
     {
         var kit = new TournamentTableKit();

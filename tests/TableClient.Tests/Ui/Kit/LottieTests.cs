@@ -163,6 +163,8 @@ public sealed class LottieTests : IDisposable
 
     [Theory]
     [InlineData("Lottie/Chip2", true)]
+    [InlineData("Lotties/SpecialPlayer", true)]
+    [InlineData("Lotties/../secret", false)]
     [InlineData("Lottie/../secret", false)]
     [InlineData("/etc/passwd", false)]
     [InlineData("Sounds/Chip2", false)]

@@ -11,8 +11,8 @@ namespace TableClient.Table.Views.Chrome;
 
 /// <summary>
 /// Puts a table page's chrome on it: the theme listeners of the background and the felt, the information line on
-/// the felt, the menu button with its settings drop-down at the top left, the connection-quality button at the top
-/// right with its modal, the settings modal (Ctrl+,) and the loader overlay over everything. The chrome's art is shared by every page.
+/// the felt, the menu button with its settings and layouts drop-downs at the top left, the menu bar's column at the top right with its results panel, the connection-quality button at the top
+/// right with its modal, the settings modal (Ctrl+,), the theme catalogue (Ctrl+K) and the loader overlay over everything. The chrome's art is shared by every page.
 /// </summary>
 public sealed class TableChromeBuilder(TextureCache textures)
 {
@@ -37,6 +37,14 @@ public sealed class TableChromeBuilder(TextureCache textures)
         menu.singleTableHandler = table;
         menu.SetRoomName(table.tableID);
         menu.settingsModal = TableSettingsModal.Create(page, Sprites);
+        menu.themeCatalog = ThemeCatalogModal.Create(page, Sprites);
+        var bar = TableMenuController.Create(tableNode, Sprites, menu);
+        bar.tableLayoutsController = TableLayoutsController.Create(tableNode, Sprites, MenuPosition + new Vector2(190, -260));
+        bar.SetRoomName(table);
+        table.tableMenuController = bar;
+        var results = GameResultsPanelComponent.Create(tableNode, Sprites);
+        results.SetParentTable(table);
+        table.gameResultsPanelComponent = results;
         var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
         // The user's table theme paints over the built-in background and felt.
         var background = page.Children.FirstOrDefault(c => c.Name == "Background");

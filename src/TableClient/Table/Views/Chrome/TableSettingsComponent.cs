@@ -267,5 +267,6 @@ public class TableSettingsComponent : Component
         OnSettingsLoaded = null;
         operationStack.Clear();
         defaultTableSettingsLoadedCallback = null;
+        Settings.StoredTableSettings.Reset();
     }
 }

@@ -18,11 +18,15 @@ public static class LottieFiles
 
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
-    /// <summary>True for "Lottie/name" paths without parent steps, roots or back slashes.</summary>
+    /// <summary>The promotions' animations live in a folder of their own.</summary>
+    public const string PromotionsLottiesDir = "Lotties";
+
+    /// <summary>True for "Lottie/name" and "Lotties/name" paths without parent steps, roots or back slashes.</summary>
     public static bool IsInsideLottieFolder(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return false;
-        if (!path.StartsWith(AppConstants.lottiesDir + "/", StringComparison.Ordinal)) return false;
+        if (!path.StartsWith(AppConstants.lottiesDir + "/", StringComparison.Ordinal) &&
+            !path.StartsWith(PromotionsLottiesDir + "/", StringComparison.Ordinal)) return false;
         if (path.Contains('\\') || path.Contains('\0') || Path.IsPathRooted(path)) return false;
         return path.Split('/').All(part => part.Length > 0 && part != "." && part != "..");
     }

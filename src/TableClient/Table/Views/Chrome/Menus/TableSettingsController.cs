@@ -26,10 +26,12 @@ public sealed class TableSettingsController : Component
     public static readonly Color EntryFill = Color.FromBytes(0x22, 0x28, 0x32);
 
     private string _roomName = "";
-    private int openedFrame = -1;
-    private bool closeNextFrame;
+    private readonly DropDownPanel dropDown = new();
 
     public SceneObject? panel { get; set; }
+
+    /// <summary>The menu button that opens the drop-down (the menu bar's settings button).</summary>
+    public Button? MenuButton { get; set; }
     public Button? tableSettingsButton { get; set; }
     public Button? tableThemeButton { get; set; }
     public Button? leaveSeatButton { get; set; }
@@ -37,6 +39,9 @@ public sealed class TableSettingsController : Component
     public Text? tableSettingsCommandText { get; set; }
     public Text? tableThemeCommandText { get; set; }
     public SingleTableHandler? singleTableHandler { get; set; }
+
+    /// <summary>The catalogue that "Table theme" opens.</summary>
+    public Themes.ThemeCatalogModal? themeCatalog { get; set; }
 
     /// <summary>The modal that "Table settings" opens.</summary>
     public TableSettingsModal? settingsModal { get; set; }
@@ -52,21 +57,11 @@ public sealed class TableSettingsController : Component
         var view = root.AddComponent<TableSettingsController>();
         var menu = ChromeDraw.Panel(root, "MenuButton", Vector2.Zero, new Vector2(96, 96), sprites.Panel, ChromeArt.PanelInk);
         ChromeDraw.Icon(menu.SceneObject, "Icon", Vector2.Zero, new Vector2(56, 56), sprites.Menu, ChromeDraw.Ink);
-        menu.SceneObject.AddComponent<Button>().OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
+        view.MenuButton = menu.SceneObject.AddComponent<Button>();
+        view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
         var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
-        (Button, Text) Entry(string name, string title, float y, Action onClick)
-        {
-            var (button, label) = ChromeDraw.Button(panel.SceneObject, name, new Vector2(0, y), new Vector2(440, 84), sprites.Panel, EntryFill, onClick);
-            label.Alignment = TextAnchor.MiddleLeft;
-            label.FontSize = 32;
-            label.Bold = false;
-            label.Value = title;
-            label.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
-            var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 28, ChromeDraw.Muted, TextAnchor.MiddleRight);
-            shortcut.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
-            return (button, shortcut);
-        }
+        (Button, Text) Entry(string name, string title, float y, Action onClick) => DropDownPanel.Entry(panel.SceneObject, name, title, y, sprites, onClick);
 
         (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", "Table settings", 96, view.OnTableSettingsBtnClick);
         (view.tableThemeButton, view.tableThemeCommandText) = Entry("TableTheme", "Table theme", 0, view.OnTableThemeBtnClick);
@@ -85,10 +80,9 @@ public sealed class TableSettingsController : Component
 
     public void ToggleSettingsPanel(bool show)
     {
-        closeNextFrame = false;
+        dropDown.Toggled(show);
         if (show)
         {
-            openedFrame = Time.FrameCount;
             ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
             // The open drop-down draws above the table's other buttons.
             SceneObject.SetAsLastSibling();
@@ -111,7 +105,11 @@ public sealed class TableSettingsController : Component
         settingsModal?.Open(singleTableHandler);
     }
 
-    public void OnTableThemeBtnClick() => EngineLogger.Instance.Log("TableTheme Button Clicked");
+    public void OnTableThemeBtnClick()
+    {
+        EngineLogger.Instance.Log("TableTheme Button Clicked");
+        themeCatalog?.Open(singleTableHandler);
+    }
 
     public void OnLeaveSeatBtnClick()
     {
@@ -133,12 +131,6 @@ public sealed class TableSettingsController : Component
 
     protected override void Update()
     {
-        if (!IsPanelShown) return;
-        if (closeNextFrame)
-        {
-            ToggleSettingsPanel(false);
-            return;
-        }
-        if (Time.FrameCount != openedFrame && Scene?.EventSystem?.Input?.WasButtonReleased(PointerButton.Left) == true) closeNextFrame = true;
+        if (IsPanelShown && dropDown.ShouldClose(Scene?.EventSystem?.Input)) ToggleSettingsPanel(false);
     }
 }

@@ -7,59 +7,123 @@ using Engine.Ui;
 using Engine.Widgets;
 using Newtonsoft.Json;
 using TableClient.Assets;
+using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
 /// <summary>
-/// The table settings modal's Basic tab: one switch row per game setting, read from the settings store when the
-/// modal opens and committed when it closes (into the store, to the host as "save-game-settings" and into the
-/// user's stored preferences). The keyboard alone works it: Ctrl+, opens, Tab and Shift+Tab move the focus,
-/// Space or Enter flip the focused switch, Escape closes and commits. Every close commits once.
+/// The table settings modal: the Basic tab (one switch row per game setting), the Buy-In tab (default buy-in and
+/// auto top-up percentage rows) and the Betting tab (raise and bet preset rows). It reads the settings store when
+/// it opens and commits the rows when it closes: into the store, to the host as "save-game-settings", to the
+/// main lobby through the settings saver, and into the user's stored preferences. Every opening commits once.
+/// The keyboard alone works it: Ctrl+, opens, Ctrl+Tab and Ctrl+Shift+Tab switch tabs, Tab and Shift+Tab move the
+/// focus, Space or Enter flip the focused switch, Left and Right step the focused slider or preset, Escape closes.
 /// </summary>
-public sealed class TableSettingsModal : Component
+public sealed class TableSettingsModal : Component, IKeyRoad
 {
     public const string PopUpName = "TableSettingsModal";
-    public const string StoredKeyPrefix = "TableSettings_";
-    public static readonly Vector2 CardSize = new(900, 1280);
-    public static readonly Color FocusColour = Color.FromBytes(0xF2, 0xC1, 0x4E);
-    public static readonly Color OnColour = Color.FromBytes(0x2C, 0xBA, 0x95);
-    public static readonly Color OffColour = Color.FromBytes(0x4A, 0x50, 0x5A);
+    public const string StoredKeyPrefix = StoredTableSettings.KeyPrefix;
+    public const int TAB_BASIC = 0;
+    public const int TAB_BUY_IN = 1;
+    public const int TAB_BETTING = 2;
+    public const int DEFAULT_BUY_IN_FLOOR_PERCENT = 10;
+    public static readonly Vector2 CardSize = new(900, 1440);
+    public static readonly Color FocusColour = SettingsDraw.FocusColour;
+    public static readonly Color OnColour = SettingsDraw.OnColour;
+    public static readonly Color OffColour = SettingsDraw.OffColour;
+    public static readonly Color TabColour = Color.FromBytes(0x22, 0x28, 0x32);
+    public static readonly Color SelectedTabColour = Color.FromBytes(0xC0, 0x38, 0x2B);
+    public const float FirstRowY = 480;
+    public const float RowPitch = 76;
 
-    /// <summary>The Basic tab's rows: their titles and the settings they switch.</summary>
-    public static readonly (string Title, Func<GameSettingsData, bool> Get, Action<GameSettingsData, bool> Set)[] BasicRows =
+    public static readonly FractionOption[] BetOptions =
     [
-        ("Sort cards by suit", g => g.sortBySuit, (g, v) => { g.sortBySuit = v; if (v) g.sortByRank = false; }),
-        ("Sort cards by rank", g => g.sortByRank, (g, v) => { g.sortByRank = v; if (v) g.sortBySuit = false; }),
-        ("Show stacks in big blinds", g => g.showStackInBBCashGames, (g, v) => g.showStackInBBCashGames = v),
-        ("Muck losing hands", g => g.autoMuck, (g, v) => g.autoMuck = v),
-        ("Sounds", g => g.soundEffects, (g, v) => g.soundEffects = v),
-        ("Dealer voice", g => g.dealerVoice, (g, v) => g.dealerVoice = v),
-        ("Vibration", g => g.vibration, (g, v) => g.vibration = v),
-        ("Emoji sounds", g => g.emojiSounds, (g, v) => g.emojiSounds = v),
-        ("Card squeeze", g => g.cardSqueeze, (g, v) => g.cardSqueeze = v),
-        ("Exact betting", g => g.exactBetting, (g, v) => g.exactBetting = v),
-        ("Run it multiple times", g => g.runItMultipleTimes, (g, v) => g.runItMultipleTimes = v),
-        ("EV cash-out", g => g.evCashout, (g, v) => g.evCashout = v),
-        ("Bomb pot animation", g => g.showBombAnimation, (g, v) => g.showBombAnimation = v),
-        ("Hand strength", g => g.showHandsStrength, (g, v) => g.showHandsStrength = v),
+        new("1/5", "1/5"), new("1/4", "1/4"), new("1/3", "1/3"), new("2/5", "2/5"), new("1/2", "1/2"), new("3/5", "3/5"),
+        new("2/3", "2/3"), new("3/4", "3/4"), new("4/5", "4/5"), new("1/1", "Pot"), new("3/2", "1.5"), new("2/1", "2"),
     ];
 
+    public static readonly FractionOption[] BetOptionsPlo = BetOptions[..10];
+    public static readonly string[] RaiseDefaults = ["2", "2.5", "3", "4"];
+    public static readonly string[] BetDefaults = ["1/3", "1/2", "3/4", "1/1"];
+
+    /// <summary>The Basic tab's rows: their titles and the settings they switch (the flag says a tournament table).</summary>
+    public static readonly (string Title, Func<GameSettingsData, bool, bool> Get, Action<GameSettingsData, bool, bool> Set)[] BasicRows =
+    [
+        ("Sort cards by suit", (g, _) => g.sortBySuit, (g, v, _) => { g.sortBySuit = v; if (v) g.sortByRank = false; }),
+        ("Sort cards by rank", (g, _) => g.sortByRank, (g, v, _) => { g.sortByRank = v; if (v) g.sortBySuit = false; }),
+        ("Show stacks in big blinds", (g, t) => t ? g.showStackInBBTournaments : g.showStackInBBCashGames,
+            (g, v, t) => { if (t) g.showStackInBBTournaments = v; else g.showStackInBBCashGames = v; }),
+        ("Muck losing hands", (g, _) => g.autoMuck, (g, v, _) => g.autoMuck = v),
+        ("Sounds", (g, _) => g.soundEffects, (g, v, _) => g.soundEffects = v),
+        ("Dealer voice", (g, _) => g.dealerVoice, (g, v, _) => g.dealerVoice = v),
+        ("Vibration", (g, _) => g.vibration, (g, v, _) => g.vibration = v),
+        ("Emoji sounds", (g, _) => g.emojiSounds, (g, v, _) => g.emojiSounds = v),
+        ("Card squeeze", (g, _) => g.cardSqueeze, (g, v, _) => g.cardSqueeze = v),
+        ("Exact betting", (g, _) => g.exactBetting, (g, v, _) => g.exactBetting = v),
+        ("Run it multiple times", (g, _) => g.runItMultipleTimes, (g, v, _) => g.runItMultipleTimes = v),
+        ("EV cash-out", (g, _) => g.evCashout, (g, v, _) => g.evCashout = v),
+        ("Bomb pot animation", (g, _) => g.showBombAnimation, (g, v, _) => g.showBombAnimation = v),
+        ("Hand strength", (g, _) => g.showHandsStrength, (g, v, _) => g.showHandsStrength = v),
+    ];
+
+    public const int SortBySuitRow = 0, SortByRankRow = 1, VibrationRow = 6, RunItRow = 10, EvCashoutRow = 11, BombRow = 12;
+
     private readonly List<(Image Frame, Image Track, RectTransform Knob)> rows = [];
+    private readonly bool[] rowVisible = Enumerable.Repeat(true, BasicRows.Length).ToArray();
+    private readonly bool[] rowInteractive = Enumerable.Repeat(true, BasicRows.Length).ToArray();
+    private readonly List<(Button Button, Image Background, Text Label)> tabs = [];
+    private readonly List<FocusItem> focusItems = [];
     private GameSettingsData working = new();
     private SingleTableHandler? _tableHandler;
+    private string _roomName = "";
+    private bool _isTourney, _isAof, _isPlo;
     private bool _applying;
+    private bool _isShowing;
+    private bool _buyInTabVisible = true;
 
     public SceneObject? container { get; set; }
+    public SceneObject? basicPanel { get; set; }
+    public SceneObject? buyInPanel { get; set; }
+    public SceneObject? bettingPanel { get; set; }
+    public SettingsCheckboxGroupRow? highlightGroupRow { get; set; }
+    public SettingsSliderRow? defaultBuyInRow { get; set; }
+    public SettingsSliderRow? autoTopUpRow { get; set; }
+    public SettingsPresetRow? raisePresetRow { get; set; }
+    public SettingsPresetRow? betPresetRow { get; set; }
+    public SceneObject? bettingDisabledNote { get; set; }
+    public SceneObject? infoTooltip { get; set; }
+    public Text? infoTooltipText { get; set; }
 
+    /// <summary>The focused item's place in the current tab's focus order.</summary>
     public int Focus { get; private set; }
+
+    public int CurrentTab { get; private set; }
 
     public bool IsOpen => container?.ActiveSelf == true;
 
-    /// <summary>The switches as shown, in row order.</summary>
-    public bool[] Shown => [.. BasicRows.Select(r => r.Get(working))];
+    public bool IsBuyInTabVisible => _buyInTabVisible;
+
+    public bool IsTooltipShown => infoTooltip?.ActiveSelf == true;
+
+    /// <summary>The Basic switches as shown, in row order.</summary>
+    public bool[] Shown => [.. BasicRows.Select(r => r.Get(working, _isTourney))];
+
+    /// <summary>Which Basic rows the configuration shows, in row order.</summary>
+    public IReadOnlyList<bool> RowVisible => rowVisible;
+
+    /// <summary>Which Basic rows accept presses, in row order.</summary>
+    public IReadOnlyList<bool> RowInteractive => rowInteractive;
+
+    /// <summary>What the focus rests on: a Basic row, a percentage row's switch or end, a preset row's buttons or slider.</summary>
+    public readonly record struct FocusItem(FocusKind Kind, int Row);
+
+    public enum FocusKind { BasicRow, Checkbox, Switch, SliderValue, RangeLow, RangeHigh, Presets, PresetValue }
+
+    public FocusItem? FocusedItem => Focus >= 0 && Focus < focusItems.Count ? focusItems[Focus] : null;
 
     public static TableSettingsModal Create(SceneObject parent, ChromeSprites sprites)
     {
@@ -69,66 +133,138 @@ public sealed class TableSettingsModal : Component
         modal.AddComponent<Image>().Color = new Color(0, 0, 0, 0.59f);
         modal.AddComponent<Button>().OnClick.AddListener(view.Close);
         var card = ChromeDraw.Panel(modal, "Card", Vector2.Zero, CardSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
-        card.SceneObject.AddComponent<Button>();
-        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 580), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
+        card.SceneObject.AddComponent<Button>().OnClick.AddListener(view.HideTooltip);
+        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 660), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
         title.Bold = true;
-        title.Value = "Table settings";
+        ChromeDraw.Translate(title, AppStringKey.TableSettingsComp_Title);
+        view.BuildTabs(card.SceneObject, sprites);
+
+        view.basicPanel = ChromeDraw.Fill(card.SceneObject, "Basic");
         for (var i = 0; i < BasicRows.Length; i++)
         {
             var index = i;
-            var y = 480 - i * 76;
-            var frame = ChromeDraw.Panel(card.SceneObject, "Row" + i, new Vector2(0, y), new Vector2(820, 68), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+            var frame = ChromeDraw.Panel(view.basicPanel, "Row" + i, new Vector2(0, FirstRowY - i * RowPitch), new Vector2(820, 68), sprites.Panel, SettingsDraw.RowColour);
             var label = ChromeDraw.Label(ChromeDraw.Node(frame.SceneObject, "Title", new Vector2(-120, 0), new Vector2(540, 60)), "Text", 32, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             label.Value = BasicRows[i].Title;
-            var track = ChromeDraw.Panel(frame.SceneObject, "Switch", new Vector2(330, 0), new Vector2(110, 52), sprites.Panel, OffColour);
-            var knob = ChromeDraw.Icon(track.SceneObject, "Knob", new Vector2(-28, 0), new Vector2(44, 44), sprites.Ring, Color.White);
-            knob.Sprite = sprites.Panel;
+            var (track, knob) = SettingsDraw.Switch(frame.SceneObject, new Vector2(330, 0), sprites);
+            frame.SceneObject.AddComponent<CanvasGroup>();
             frame.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
             {
-                view.Focus = index;
+                if (!view.rowInteractive[index]) return;
+                SoundExtension.PlayGenericButtonSound();
+                view.FocusBasicRow(index);
                 view.Flip(index);
             });
-            view.rows.Add((frame, track, knob.RectTransform));
+            view.rows.Add((frame, track, knob));
         }
+
+        view.highlightGroupRow = SettingsCheckboxGroupRow.Create(view.basicPanel, "Highlight", new Vector2(0, FirstRowY - BasicRows.Length * RowPitch), sprites);
+
+        view.buyInPanel = ChromeDraw.Fill(card.SceneObject, "BuyIn");
+        view.defaultBuyInRow = SettingsSliderRow.Create(view.buyInPanel, "DefaultBuyIn", new Vector2(0, 320), sprites);
+        view.autoTopUpRow = SettingsSliderRow.Create(view.buyInPanel, "AutoTopUp", new Vector2(0, -110), sprites);
+
+        view.bettingPanel = ChromeDraw.Fill(card.SceneObject, "Betting");
+        view.raisePresetRow = SettingsPresetRow.Create(view.bettingPanel, "Raise", new Vector2(0, 370), sprites);
+        view.betPresetRow = SettingsPresetRow.Create(view.bettingPanel, "Bet", new Vector2(0, 40), sprites);
+        var note = ChromeDraw.Node(view.bettingPanel, "BettingDisabledNote", new Vector2(0, 300), new Vector2(780, 200));
+        var noteText = ChromeDraw.Label(note, "Text", 32, ChromeDraw.Muted);
+        noteText.Wrap = true;
+        noteText.Value = "Bet and raise presets are not used at all-in-or-fold tables";
+        view.bettingDisabledNote = note;
+
+        var tooltip = ChromeDraw.Panel(card.SceneObject, "InfoTooltip", Vector2.Zero, new Vector2(520, 120), sprites.Panel, Color.FromBytes(0x0C, 0x12, 0x1A));
+        view.infoTooltip = tooltip.SceneObject;
+        view.infoTooltipText = ChromeDraw.Label(tooltip.SceneObject, "Text", 26, ChromeDraw.Ink);
+        view.infoTooltipText.Wrap = true;
+        tooltip.SceneObject.SetActive(false);
+
         view.container = modal;
         modal.SetActive(false);
         return view;
     }
 
-    /// <summary>Opens for a table (or none) with the store's current game settings.</summary>
+    private void BuildTabs(SceneObject card, ChromeSprites sprites)
+    {
+        var keys = new[] { AppStringKey.TableSettingsComp_BasicTab, AppStringKey.TableSettingsComp_BuyInTab, AppStringKey.TableSettingsComp_BettingTab };
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var index = i;
+            var (button, label) = ChromeDraw.Button(card, "Tab" + i, new Vector2(-274 + i * 274, 570), new Vector2(264, 72), sprites.Panel, TabColour, () =>
+            {
+                SoundExtension.PlayGenericButtonSound();
+                SelectTab(index);
+            });
+            ChromeDraw.Translate(label, keys[i]);
+            tabs.Add((button, button.GetComponent<Image>()!, label));
+        }
+    }
+
+    /// <summary>Opens for a table (or none) with the store's current settings.</summary>
     public void Open(SingleTableHandler? table)
     {
         _tableHandler = table;
+        _roomName = table?.tableID ?? "";
         _applying = false;
+        var data = table?.GetTableData();
+        _isTourney = data?.IsTourney == true;
+        _isAof = data?.IsAllInOrFold == true;
+        _isPlo = data?.IsPlo() == true;
         working = Copy(TableSettingsComponent.CurrentTableSettings?.game) ?? new GameSettingsData();
-        Focus = 0;
         ChromeDraw.SetActive(container, true);
-        Refresh();
+        FillBasic(table);
+        FillBuyIn();
+        FillBetting();
+        var settings = Config(table)?.SettingsConfig;
+        _buyInTabVisible = !_isTourney && !_isAof && (settings == null || settings.DefaultBuyinEnabled || settings.AutoTopUpEnabled);
+        ChromeDraw.SetActive(tabs.Count > TAB_BUY_IN ? tabs[TAB_BUY_IN].Button.SceneObject : null, _buyInTabVisible);
+        SelectTab(TAB_BASIC);
+        _isShowing = TableSettingsComponent.IsLoaded;
     }
 
     /// <summary>Closes and commits the rows once.</summary>
     public void Close()
     {
         if (!IsOpen) return;
+        HideTooltip();
         ChromeDraw.SetActive(container, false);
         Commit();
+        _isShowing = false;
+    }
+
+    /// <summary>Forgets the table it was opened for when that table is released; a later commit keeps the opening's flags.</summary>
+    public void ReleaseTable(SingleTableHandler table)
+    {
+        if (ReferenceEquals(_tableHandler, table)) _tableHandler = null;
     }
 
     public void Flip(int index)
     {
-        if (index < 0 || index >= BasicRows.Length) return;
+        if (index < 0 || index >= BasicRows.Length || !rowInteractive[index]) return;
         var row = BasicRows[index];
-        row.Set(working, !row.Get(working));
+        row.Set(working, !row.Get(working, _isTourney), _isTourney);
         Refresh();
     }
 
-    protected override void Update()
+    /// <summary>Shows one tab's panel; a hidden Buy-In tab cannot be selected.</summary>
+    public void SelectTab(int index)
     {
-        if (Scene?.EventSystem?.Input is not { } input) return;
-        var keys = input.KeysPressed;
-        for (var i = 0; i < keys.Count; i++) OnKey(keys[i], input.IsKeyDown(InputKey.LeftControl) || input.IsKeyDown(InputKey.RightControl),
-            input.IsKeyDown(InputKey.LeftShift) || input.IsKeyDown(InputKey.RightShift));
+        if (index < TAB_BASIC || index > TAB_BETTING || (index == TAB_BUY_IN && !_buyInTabVisible)) return;
+        HideTooltip();
+        CurrentTab = index;
+        ChromeDraw.SetActive(basicPanel, index == TAB_BASIC);
+        ChromeDraw.SetActive(buyInPanel, index == TAB_BUY_IN);
+        ChromeDraw.SetActive(bettingPanel, index == TAB_BETTING);
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var colour = i == index ? SelectedTabColour : TabColour;
+            if (tabs[i].Background.Color != colour) tabs[i].Background.Color = colour;
+        }
+        Focus = 0;
+        Refresh();
     }
+
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
@@ -141,12 +277,18 @@ public sealed class TableSettingsModal : Component
 
         switch (key)
         {
+            case InputKey.Tab when control:
+                StepTab(shift ? -1 : 1);
+                break;
             case InputKey.Tab:
-                Focus = (Focus + (shift ? BasicRows.Length - 1 : 1)) % BasicRows.Length;
+                if (focusItems.Count > 0) Focus = (Focus + (shift ? focusItems.Count - 1 : 1)) % focusItems.Count;
                 Refresh();
                 break;
             case InputKey.Space or InputKey.Enter or InputKey.KeypadEnter:
-                Flip(Focus);
+                Press();
+                break;
+            case InputKey.Left or InputKey.Right:
+                Step(key == InputKey.Right ? 1 : -1);
                 break;
             case InputKey.Escape:
                 Close();
@@ -154,30 +296,270 @@ public sealed class TableSettingsModal : Component
         }
     }
 
+    private void StepTab(int direction) => SelectTab(ChromeKeys.NextTab(CurrentTab, direction, 3, _buyInTabVisible ? -1 : TAB_BUY_IN));
+
+    private void Press()
+    {
+        if (FocusedItem is not { } item) return;
+        switch (item.Kind)
+        {
+            case FocusKind.BasicRow:
+                Flip(item.Row);
+                break;
+            case FocusKind.Checkbox:
+                highlightGroupRow?.Toggle(item.Row);
+                break;
+            case FocusKind.Switch when SliderRow(item.Row) is { } row:
+                row.SetOn(!row.IsOn, true);
+                Refresh();
+                break;
+        }
+    }
+
+    private void Step(int direction)
+    {
+        if (FocusedItem is not { } item) return;
+        switch (item.Kind)
+        {
+            case FocusKind.SliderValue or FocusKind.RangeHigh:
+                SliderRow(item.Row)?.StepBy(direction);
+                break;
+            case FocusKind.RangeLow:
+                SliderRow(item.Row)?.StepBy(direction, upperEnd: false);
+                break;
+            case FocusKind.Presets:
+                PresetRow(item.Row)?.StepSelection(direction);
+                break;
+            case FocusKind.PresetValue:
+                PresetRow(item.Row)?.StepValue(direction);
+                break;
+        }
+    }
+
+    private SettingsSliderRow? SliderRow(int row) => row == 0 ? defaultBuyInRow : autoTopUpRow;
+
+    private SettingsPresetRow? PresetRow(int row) => row == 0 ? raisePresetRow : betPresetRow;
+
+    private void FocusBasicRow(int index)
+    {
+        var at = focusItems.FindIndex(f => f.Kind == FocusKind.BasicRow && f.Row == index);
+        if (at >= 0) Focus = at;
+    }
+
+    // The focus order of the current tab: what is shown, top to bottom.
+    private void BuildFocusOrder()
+    {
+        focusItems.Clear();
+        switch (CurrentTab)
+        {
+            case TAB_BASIC:
+                for (var i = 0; i < BasicRows.Length; i++)
+                    if (rowVisible[i]) focusItems.Add(new FocusItem(FocusKind.BasicRow, i));
+                for (var i = 0; i < (highlightGroupRow?.Count ?? 0); i++)
+                    if (highlightGroupRow!.IsShown(i)) focusItems.Add(new FocusItem(FocusKind.Checkbox, i));
+                break;
+            case TAB_BUY_IN:
+                for (var r = 0; r < 2; r++)
+                {
+                    if (SliderRow(r) is not { } row || !row.SceneObject.ActiveSelf) continue;
+                    focusItems.Add(new FocusItem(FocusKind.Switch, r));
+                    if (!row.IsOn) continue;
+                    if (row.IsRange)
+                    {
+                        focusItems.Add(new FocusItem(FocusKind.RangeLow, r));
+                        focusItems.Add(new FocusItem(FocusKind.RangeHigh, r));
+                    }
+                    else focusItems.Add(new FocusItem(FocusKind.SliderValue, r));
+                }
+                break;
+            case TAB_BETTING:
+                for (var r = 0; r < 2; r++)
+                {
+                    if (PresetRow(r) is not { } row || !row.SceneObject.ActiveSelf) continue;
+                    focusItems.Add(new FocusItem(FocusKind.Presets, r));
+                    focusItems.Add(new FocusItem(FocusKind.PresetValue, r));
+                }
+                break;
+        }
+        if (Focus >= focusItems.Count) Focus = Math.Max(0, focusItems.Count - 1);
+    }
+
+    private static GameTableConfig? Config(SingleTableHandler? table) =>
+        (table?.Manager ?? MultiTableHandler.Instance)?.AppStaticConfig?.GameTableConfig;
+
+    private void FillBasic(SingleTableHandler? table)
+    {
+        var config = Config(table);
+        var settings = config?.SettingsConfig;
+        for (var i = 0; i < rowVisible.Length; i++) rowVisible[i] = true;
+        rowVisible[SortBySuitRow] = rowVisible[SortByRankRow] = settings?.IsCardSortingEnabled ?? true;
+        rowVisible[RunItRow] = settings?.IsInteractiveRitEnabled ?? true;
+        rowVisible[EvCashoutRow] = settings?.IsEvCashoutEnabled ?? true;
+        rowVisible[VibrationRow] = config?.IsVibrationSettingEnabled ?? true;
+        rowVisible[BombRow] = config?.IsBombAnimationSettingEnabled ?? true;
+
+        for (var i = 0; i < rowInteractive.Length; i++) rowInteractive[i] = true;
+        if (table == null) rowInteractive[EvCashoutRow] = false;
+        else if (table.RoomProperties is not { } room) rowInteractive[RunItRow] = rowInteractive[EvCashoutRow] = false;
+        else
+        {
+            rowInteractive[RunItRow] = !room.isRit && room.interactiveRitTime != null && !_isTourney && !_isAof;
+            rowInteractive[EvCashoutRow] = room.evChopAllowed;
+        }
+
+        // The shown rows close up from the top.
+        var place = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var frame = rows[i].Frame;
+            ChromeDraw.SetActive(frame.SceneObject, rowVisible[i]);
+            if (!rowVisible[i]) continue;
+            frame.RectTransform.AnchoredPosition = new Vector2(0, FirstRowY - place++ * RowPitch);
+            if (frame.GetComponent<CanvasGroup>() is { } group) group.Alpha = rowInteractive[i] ? 1 : 0.4f;
+        }
+        if (highlightGroupRow != null)
+        {
+            highlightGroupRow.SceneObject.Transform.AnchoredPosition = new Vector2(0, FirstRowY - place * RowPitch);
+            highlightGroupRow.Init("Highlight Best Cards", ["NLH", "PLO", "Short Deck"],
+                [working.winningHandRankHoldem, working.winningHandRankPlo, working.winningHandRankSixPlus], null);
+        }
+    }
+
+    private void FillBuyIn()
+    {
+        var buyIn = TableSettingsComponent.CurrentTableSettings?.buyIn;
+        var settings = Config(_tableHandler)?.SettingsConfig;
+        if (defaultBuyInRow is { } single)
+        {
+            single.Init(AppStringKey.TableSettingsComp_BuyInTabOptions_DefaultBuyIn_Title, AppStringKey.TableSettingsComp_BuyInTabOptions_DefaultBuyIn_SubTitle1,
+                buyIn?.isdefaultBuyinAllowed ?? false, buyIn?.buyInPercentage ?? 100, 0, false,
+                () => { single.SetFooter(AppStringKey.TableSettingsComp_BuyInTabOptions_DefaultBuyIn_SubTitle2); Refresh(); }, DEFAULT_BUY_IN_FLOOR_PERCENT);
+            single.SetFooter(AppStringKey.TableSettingsComp_BuyInTabOptions_DefaultBuyIn_SubTitle2);
+            single.SetInfo(AppStringKey.TableSettingsComp_BuyInTabOptions_DefaultBuyIn_InfoToast, ShowTooltip);
+            ChromeDraw.SetActive(single.SceneObject, settings?.DefaultBuyinEnabled ?? true);
+        }
+        if (autoTopUpRow is { } range)
+        {
+            range.Init(AppStringKey.TableSettingsComp_BuyInTabOptions_AutoTopUp_Title, AppStringKey.TableSettingsComp_BuyInTabOptions_AutoTopUp_SubTitle,
+                buyIn?.isAutoTopupAllowed ?? false, buyIn?.autoTopMaxPercentage ?? 100, buyIn?.autoTopMinPercentage ?? 100, true,
+                () => { range.SetFooter(AppStringKey.TableSettingsComp_BuyInTabOptions_AutoTopUp_SubTitle); Refresh(); }, 0);
+            range.SetFooter(AppStringKey.TableSettingsComp_BuyInTabOptions_AutoTopUp_SubTitle);
+            range.SetInfo(AppStringKey.TableSettingsComp_BuyInTabOptions_AutoTopUp_InfoToast, ShowTooltip);
+            ChromeDraw.SetActive(range.SceneObject, settings?.AutoTopUpEnabled ?? true);
+        }
+    }
+
+    private void FillBetting()
+    {
+        var current = TableSettingsComponent.CurrentTableSettings;
+        BetSizeData[]? opening, normal;
+        if (_isTourney)
+        {
+            var t = current?.tournamentBettingOptions;
+            (opening, normal) = _isPlo ? (t?.ploOpeningBetSize, t?.ploNormalBetSize) : (t?.openingBetSize, t?.normalBetSize);
+        }
+        else
+        {
+            var c = current?.bettingOptions;
+            (opening, normal) = _isPlo ? (c?.ploOpeningBetSize, c?.ploNormalBetSize) : (c?.openingBetSize, c?.normalBetSize);
+        }
+        raisePresetRow?.Init(AppStringKey.Common_RaiseLabel, opening, null, RaiseDefaults, _isPlo);
+        betPresetRow?.Init(AppStringKey.Common_BetLabel, normal, _isPlo ? BetOptionsPlo : BetOptions, BetDefaults, _isPlo);
+        ChromeDraw.SetActive(raisePresetRow?.SceneObject, !_isAof);
+        ChromeDraw.SetActive(betPresetRow?.SceneObject, !_isAof);
+        ChromeDraw.SetActive(bettingDisabledNote, _isAof);
+    }
+
+    /// <summary>Shows the info text next to the row's info icon, pointing left at it.</summary>
+    private void ShowTooltip(RectTransform anchor, string text)
+    {
+        if (infoTooltip == null || infoTooltipText == null) return;
+        var card = infoTooltip.Parent!.Transform;
+        var local = card.InverseTransformPoint(anchor.TransformPoint(Vector2.Zero));
+        if (!float.IsNaN(local.X))
+            infoTooltip.Transform.AnchoredPosition = local + new Vector2(infoTooltip.Transform.SizeDelta.X / 2 + 30, 0);
+        ChromeDraw.SetText(infoTooltipText, text);
+        ChromeDraw.SetActive(infoTooltip, true);
+    }
+
+    public void HideTooltip() => ChromeDraw.SetActive(infoTooltip, false);
+
     private void Commit()
     {
-        if (_applying) return;
+        if (_applying || !_isShowing) return;
+        var current = TableSettingsComponent.CurrentTableSettings;
+        if (current?.game is not { } game) return;
         _applying = true;
-        TableSettingsComponent.ApplyGameSettings(Copy(working));
-        var current = TableSettingsComponent.CurrentTableSettings!;
-        var data = _tableHandler?.GetTableData();
-        var payload = TableSettingsSavePayload.BuildSavePayload(current, _tableHandler?.tableID, data?.IsTourney == true, data?.IsPlo() == true);
+        foreach (var row in BasicRows) row.Set(game, row.Get(working, _isTourney), _isTourney);
+        // The sort rows were kept exclusive while editing; write both as shown.
+        game.sortBySuit = working.sortBySuit;
+        game.sortByRank = working.sortByRank;
+        game.shouldRunItMultipleTimes = working.runItMultipleTimes;
+        if (highlightGroupRow != null)
+            (game.winningHandRankHoldem, game.winningHandRankPlo, game.winningHandRankSixPlus) =
+                (highlightGroupRow.Get(0), highlightGroupRow.Get(1), highlightGroupRow.Get(2));
+        TableSettingsComponent.ApplyGameSettings(game);
+
+        if (current.buyIn is { } buyIn && (defaultBuyInRow != null || autoTopUpRow != null))
+        {
+            if (defaultBuyInRow != null)
+            {
+                buyIn.isdefaultBuyinAllowed = defaultBuyInRow.IsOn;
+                buyIn.buyInPercentage = defaultBuyInRow.Value;
+            }
+            if (autoTopUpRow != null)
+            {
+                buyIn.isAutoTopupAllowed = autoTopUpRow.IsOn;
+                buyIn.autoTopMinPercentage = autoTopUpRow.MinValue;
+                buyIn.autoTopMaxPercentage = autoTopUpRow.Value;
+            }
+            TableSettingsComponent.ApplyBuyIn(buyIn);
+        }
+        if (!_isAof) ApplyBettingPresets(current);
+
+        var payload = TableSettingsSavePayload.BuildSavePayload(current, _roomName, _isTourney, _isPlo);
         RNBridgeService.SendToReactNative(RnLobbySentEvents.SaveGameSettings, payload);
-        var user = GameConstants.MyUserId ?? GameConstants.MyUserName ?? "";
-        if (UserPrefs.Store?.TrySetString(StoredKeyPrefix + user, JsonConvert.SerializeObject(current)) == false)
-            EngineLogger.Instance.Warn("The table settings could not be stored");
+        Host.MainLobby.TableSettingsSaveManager.SaveFromTable();
+        StoredTableSettings.Save(GameConstants.MyUserId ?? GameConstants.MyUserName, current);
+    }
+
+    private void ApplyBettingPresets(TableSettings current)
+    {
+        if (raisePresetRow == null && betPresetRow == null) return;
+        var raise = raisePresetRow?.GetPresets().ToArray();
+        var bet = betPresetRow?.GetPresets().ToArray();
+        if (_isTourney)
+        {
+            if (current.tournamentBettingOptions is not { } t) return;
+            if (_isPlo) (t.ploOpeningBetSize, t.ploNormalBetSize) = (raise ?? t.ploOpeningBetSize, bet ?? t.ploNormalBetSize);
+            else (t.openingBetSize, t.normalBetSize) = (raise ?? t.openingBetSize, bet ?? t.normalBetSize);
+            TableSettingsComponent.ApplyTournamentBettingOptions(t);
+            return;
+        }
+        var c = current.bettingOptions ??= new BettingOptionsData();
+        if (_isPlo) (c.ploOpeningBetSize, c.ploNormalBetSize) = (raise ?? c.ploOpeningBetSize, bet ?? c.ploNormalBetSize);
+        else (c.openingBetSize, c.normalBetSize) = (raise ?? c.openingBetSize, bet ?? c.normalBetSize);
+        TableSettingsComponent.ApplyBettingOptions(c);
     }
 
     // Draws the switches and the focus; runs only when something changed.
     private void Refresh()
     {
+        BuildFocusOrder();
+        var focused = FocusedItem;
         for (var i = 0; i < rows.Count; i++)
         {
-            var on = BasicRows[i].Get(working);
             var (frame, track, knob) = rows[i];
-            track.Color = on ? OnColour : OffColour;
-            knob.AnchoredPosition = new Vector2(on ? 28 : -28, 0);
-            frame.Color = i == Focus ? FocusColour with { A = 0.35f } : ChromeArt.PanelInk with { A = 1 };
+            SettingsDraw.SetSwitch(track, knob, BasicRows[i].Get(working, _isTourney));
+            SettingsDraw.SetFocused(frame, focused is { Kind: FocusKind.BasicRow } f && f.Row == i);
+        }
+        if (highlightGroupRow?.frame is { } highlightFrame) SettingsDraw.SetFocused(highlightFrame, focused is { Kind: FocusKind.Checkbox });
+        for (var r = 0; r < 2; r++)
+        {
+            if (SliderRow(r)?.frame is { } sliderFrame)
+                SettingsDraw.SetFocused(sliderFrame, CurrentTab == TAB_BUY_IN && focused is { } s && s.Kind is not FocusKind.BasicRow && s.Row == r);
+            if (PresetRow(r)?.frame is { } presetFrame)
+                SettingsDraw.SetFocused(presetFrame, CurrentTab == TAB_BETTING && focused is { } p && p.Row == r);
         }
     }
 
@@ -185,18 +567,5 @@ public sealed class TableSettingsModal : Component
         settings == null ? null : JsonConvert.DeserializeObject<GameSettingsData>(JsonConvert.SerializeObject(settings));
 
     /// <summary>The settings stored for a user by an earlier commit, or none.</summary>
-    public static TableSettings? Stored(string? user)
-    {
-        var text = UserPrefs.Store?.GetString(StoredKeyPrefix + (user ?? ""));
-        if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            return JsonConvert.DeserializeObject<TableSettings>(text);
-        }
-        catch (JsonException e)
-        {
-            EngineLogger.Instance.Error("The stored table settings do not read: " + e.Message);
-            return null;
-        }
-    }
+    public static TableSettings? Stored(string? user) => StoredTableSettings.Load(user);
 }

@@ -1,0 +1,96 @@
+using Engine.Platform;
+using TableClient.Features.Promotions;
+using TableClient.Host.Payloads;
+using TableClient.Table;
+using TableEvents.Model;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The table features with fixture data over a table: the information panel with the results (the user's row in
+/// gold, a gain, a loss and an even result), the club clock and two spectators. R results.
+/// </summary>
+public sealed class FeaturesGallery : IGalleryFixture
+{
+    public const string Room = "Gallery-Features";
+    public const string User = "You";
+
+    public static readonly string[] States = ["results", "specs"];
+
+    /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
+    public static RoomPropertiesBean SpecsRoom() => new()
+    {
+        interactiveRitTime = 10, iRitOptions = "0,1,2", minPotBBRit = 4, upperThresholdPotBBRit = 300,
+        evChopAllowed = true, evChopFee = 2.5, minPotBBEvchop = 5, antiBankingTime = 10,
+        isCallTimeEnabled = true, callTime = 30, profitThresholdBB = 40, ante = 1, bigBlind = 2, isBombpot = false,
+    };
+
+    /// <summary>The fixture's results: the user behind, one player ahead, one behind further, one even.</summary>
+    public static readonly (string Name, decimal Profit)[] Results = [("Ana", 30), (User, -12.5m), ("Bo", -40), ("Cy", 0)];
+
+    private SingleTableHandler? table;
+    private GameResultsAndTableFeatureComp? panel;
+    private TableClient.Ui.Popups.Registry.PopUpManager? registry;
+
+    public string Name => "features";
+
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S); states: " + string.Join(", ", States);
+
+    public GameResultsAndTableFeatureComp? Panel => panel;
+
+    public void Build(GalleryContext context, string state)
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        var (_, tableObject) = context.AddPortraitTable(GameResultsAndTableFeatureTemplate.ReferenceResolution);
+        table = tableObject.AddComponent<SingleTableHandler>();
+        table.tableID = Room;
+        table.SetTableData(new TableDataManager { GameBigBlind = 2, GameSmallBlind = 1, GameName = "NLH", ListType = "Ring" });
+        table.InitData = new InitData { clubId = "club-1" };
+        table.gameState = new GameState(table) { CurrentPlayerName = User };
+        TableClient.Features.Promotions.SpectatorPrefabHandler.AvatarSource = (_, done) => done(null);
+        panel = GameResultsAndTableFeatureTemplate.BuildOnCanvas(context.Scene);
+        panel.forceDisableSlidingAnimation = true;
+        registry = panel.SceneObject.Parent!.GetComponent<TableClient.Ui.Popups.Registry.PopUpManager>();
+        switch (state)
+        {
+            case "" or "results": ShowResults(context); break;
+            case "specs": ShowSpecs(context); break;
+            default: context.Log("features: no state " + state); break;
+        }
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (key == InputKey.R) ShowResults(context);
+        if (key == InputKey.S) ShowSpecs(context);
+    }
+
+    /// <summary>The fixture's answer: the results, a table started 1 h 2 min 3 s ago and two spectators.</summary>
+    public static UserProfitLossBean Answer(DateTimeOffset now) => new()
+    {
+        userProfitList = Results.Select(r => new UserProfitData { userName = r.Name, profit = r.Profit, buyIn = 100 }).ToList(),
+        spectatorTableList = [new SpectatorTableData { userName = "Dee", avatarId = 2 }, new SpectatorTableData { userName = "Eli", avatarId = 5 }],
+        tableStartTime = now.ToUnixTimeSeconds() - 3723,
+    };
+
+    private void ShowSpecs(GalleryContext context)
+    {
+        if (panel == null || table == null) return;
+        ShowResults(context);
+        table.RoomProperties = SpecsRoom();
+        panel.FetchTableSpecificationData(Room, table.RoomProperties, table.GetTableData());
+        panel.CallChangeState();
+        panel.OnClickTableSpecsBtn();
+        if (panel.SpecRows.FirstOrDefault(r => r.Key == TableFeatureKeys.table_feature_RUN_IT_MULTIPLE_TIMES) is { } rit) panel.OnPrefabClicked(rit);
+        context.Log("features: specifications shown");
+    }
+
+    private void ShowResults(GalleryContext context)
+    {
+        if (panel == null || registry == null || table == null) return;
+        if (registry.IsShowing(GameResultsAndTableFeatureComp.PopUp)) registry.Hide(GameResultsAndTableFeatureComp.PopUp, null, false);
+        registry.Show(GameResultsAndTableFeatureComp.PopUp, table);
+        panel.OnDataReceived(Room, Answer(context.Loop.TimeProvider.GetUtcNow()), User);
+        context.Log("features: results shown");
+    }
+}

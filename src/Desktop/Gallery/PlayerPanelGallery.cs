@@ -1,0 +1,157 @@
+using System.Globalization;
+using Engine.Platform;
+using Engine.Scene;
+using Newtonsoft.Json.Linq;
+using TableClient.Features.Stats;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The player panel over the table page of the "table" fixture: a bot's avatar tapped opens it, and its requests
+/// are answered in the fixture (statistics, the note, bad beats, the call time). States: "opponent" (the game
+/// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab), "tool-tip" (the tool-tip beside Bruno's seat). Space: the next state.
+/// </summary>
+public sealed class PlayerPanelGallery : IGalleryFixture
+{
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip"];
+
+    /// <summary>The opponent shown: Bruno at the second seat.</summary>
+    public const int OpponentSeat = 1;
+    public const int OpponentUserId = 101;
+    public const int OwnUserId = 103;
+
+    /// <summary>The figures the fixture's host answers with, whole percentages.</summary>
+    public static readonly Dictionary<string, int> Figures = new(StringComparer.Ordinal)
+    {
+        ["vpip"] = 75, ["pfr"] = 25, ["steal"] = 40, ["checkRaise"] = 10, ["threeBet"] = 12, ["foldToThreeBet"] = 55,
+        ["cBet"] = 60, ["foldToCbet"] = 35, ["wtsd"] = 40, ["wsd"] = 55, ["handsPlayed"] = 1234, ["totalGames"] = 56,
+        ["winner"] = 7, ["fish"] = 3,
+    };
+
+    public const string Note = "Calls wide from the blinds";
+    public const string NoteColour = "#C0180C";
+    public const int CallTimeSeconds = 75;
+
+    /// <summary>The bad-beat reply: 42 showdowns, 3 given, 5 received, a run score of 1.25 (the "Hot" badge).</summary>
+    public static readonly BadBeatResponse BadBeatReply = new() { showDownHands = 42, totalBadBeatsGiven = 3, totalBadBeatsReceived = 5, runMeterScore = 1.25 };
+
+    private readonly TableGallery table = new();
+    private int state;
+
+    public string Name => "player-panel";
+
+    public string Description => "the player panel over the table page (Space: next state); states: " + string.Join(", ", States);
+
+    public HudStatsView? Panel { get; private set; }
+
+    public void Build(GalleryContext context, string state)
+    {
+        table.Build(context, string.Empty);
+        this.state = Math.Max(0, Array.IndexOf(States, state));
+        // The snapshot arrives in the first frame; the seat is tapped a few frames later, once the seats are filled.
+        var opener = context.Scene.CreateObject("player-panel-opener").AddComponent<OpenAfterFrames>();
+        opener.Frames = 3;
+        opener.Run = () => Open(context);
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (key != InputKey.Space) return;
+        state = (state + 1) % States.Length;
+        Open(context);
+    }
+
+    private void Open(GalleryContext context)
+    {
+        if (table.Table is not { } handler || handler.hudStatsComponent is not HudStatsView panel) return;
+        Panel = panel;
+        var store = new GlobalDataManager();
+        store.UpdatePlayerNote(OpponentUserId, new UserNote { Color = NoteColour, Message = Note, UserId = OpponentUserId });
+        panel.Store = store;
+        panel.PerUserBuild = () => true;
+        panel.Requests = new FixtureHost(panel, store, context.Log);
+        HudStatsView.ResetSharedSelections();
+
+        var seatIndex = States[state] == "own" ? 3 : OpponentSeat;
+        var players = (PlayersComponent)handler.playersComponent;
+        var seat = players.playerComponents.FirstOrDefault(p => p.userId == (States[state] == "own" ? OwnUserId : OpponentUserId))
+                   ?? players.playerComponents[seatIndex];
+        var tap = seat.GetComponent<HoverOnAvatar>();
+        if (tap == null)
+        {
+            context.Log("player panel: the seat's avatar cannot be tapped");
+            return;
+        }
+
+        tap.Store = store;
+        if (States[state] == "tool-tip")
+        {
+            panel.HideDialog();
+            store.UpdateUserHUDStatsQuenmark(new Dictionary<string, Dictionary<string, PlayerStats>>
+            {
+                [OpponentUserId.ToString(CultureInfo.InvariantCulture)] = new() { ["1"] = new PlayerStats { userId = "101", vpip = 75, pfr = 25, threeBet = 12, cBet = 60 } },
+            });
+            tap.ShowPrompt();
+            return;
+        }
+
+        tap.OpenHudStats();
+        // The server's call-time answer comes once the panel is open.
+        panel.HandleHudStatCallTime(new TableEvents.Model.CallTimeResponseBean { callTimeSecs = CallTimeSeconds, timerStarted = true });
+        if (States[state] == "bad-beats") panel.OnBadBeatCounterClick();
+    }
+
+    /// <summary>The host and server of the fixture: every request is answered at once, in the fixture's figures.</summary>
+    private sealed class FixtureHost(HudStatsView panel, GlobalDataManager store, Action<string> log) : IHudStatsRequests
+    {
+        public void CallTime(string? roomName, int playerId)
+        {
+            log($"game.call_time {{playerId: {playerId}}}");
+        }
+
+        public void UserStats(HudStatsQuenmarkParams parameters)
+        {
+            log($"user-stats for {string.Join(",", parameters.UserIds)}, period {parameters.Period}");
+            var msg = new JObject { ["period"] = parameters.Period };
+            foreach (var id in parameters.UserIds)
+            {
+                var figures = new JObject { ["userId"] = id };
+                foreach (var (key, value) in Figures) figures[key] = value;
+                msg[id] = new JObject { [parameters.MiniGameTypes[0].ToString(CultureInfo.InvariantCulture)] = figures };
+            }
+
+            StatsHostMessages.OnUserStats(new RnDataParam(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg }), store, true);
+        }
+
+        public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) =>
+            log("club statistics asked; the fixture answers the per-user form only");
+
+        public void BadBeats(int userId, string? roomName, int handCount)
+        {
+            log($"bad beats of {userId} over {handCount} showdowns");
+            panel.UpdateBadBeats(BadBeatReply, userId);
+        }
+
+        public void OpenCurrentClubDataPopup() => log("open-vip-popup CURRENT_CLUB_DATA");
+    }
+
+    /// <summary>Runs an action once, after a number of frames.</summary>
+    private sealed class OpenAfterFrames : Component
+    {
+        public int Frames { get; set; }
+
+        public Action? Run { get; set; }
+
+        protected override void Update()
+        {
+            if (--Frames > 0) return;
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+}

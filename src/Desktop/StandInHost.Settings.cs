@@ -1,0 +1,82 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Settings;
+
+namespace Desktop;
+
+/// <summary>
+/// The stand-in host's part in the user's table settings: after the warm-up it seeds the client with the user's
+/// settings as "updated-user-game-settings" (the packaged defaults until the client saves), and it keeps the last
+/// "save-game-settings" the client sent, as a host keeps them for the user's next table.
+/// </summary>
+internal sealed partial class StandInHost
+{
+    private readonly object settingsGate = new();
+    private JObject? heldSettings;
+
+    /// <summary>The settings the host would seed now: its held ones, else the packaged defaults.</summary>
+    public JObject? HeldSettings
+    {
+        get
+        {
+            lock (settingsGate)
+            {
+                return (JObject?)(heldSettings ??= DefaultSettings())?.DeepClone();
+            }
+        }
+    }
+
+    private void SeedSettings()
+    {
+        if (HeldSettings is { } settings)
+        {
+            Send(RnLobbyReceiveEvents.UpdatedUserGameSettings, settings);
+        }
+    }
+
+    // "save-game-settings": the two sections are kept; anything else in the message is not.
+    private bool TryHoldSettings(string name, JObject? payload)
+    {
+        if (name != RnLobbySentEvents.SaveGameSettings)
+        {
+            return false;
+        }
+
+        if (payload?["gameEngineSettings"] is not JObject engine || payload["backendSettings"] is not JObject backend)
+        {
+            log.WriteLine("[host] save-game-settings without its two sections ignored");
+            return true;
+        }
+
+        lock (settingsGate)
+        {
+            heldSettings = new JObject { ["gameEngineSettings"] = engine.DeepClone(), ["backendSettings"] = backend.DeepClone() };
+        }
+
+        return true;
+    }
+
+    private JObject? DefaultSettings()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "Default", "TableSettings", "tableSettings.json");
+        try
+        {
+            var packaged = JObject.Parse(File.ReadAllText(path))["msg"]?.ToObject<TableSettings>();
+            if (packaged == null)
+            {
+                return null;
+            }
+
+            var payload = JObject.FromObject(TableSettingsSavePayload.BuildSavePayload(packaged, null, false, false),
+                JsonSerializer.Create(TableClient.Core.Util.JsonRules.Settings));
+            return new JObject { ["gameEngineSettings"] = payload["gameEngineSettings"], ["backendSettings"] = payload["backendSettings"] };
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"[host] no default table settings to seed ({e.Message})");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Table;
+using static TableClient.Ui.Kit.KitBuild;
+
+namespace TableClient.Features.Chat;
+
+/// <summary>Builds the table's side chat panel (hidden) in table units, along the table's left edge.</summary>
+public static class ChatPanelTemplate
+{
+    public const float Width = ChatPanelComponent.panelXPosition * 2;
+    public const float Height = 1100;
+    public const float RowHeight = 120;
+    public const int MentionRows = 6;
+
+    public static ChatPanelComponent Build(SceneObject parent)
+    {
+        var root = new SceneObject("ChatPanel", parent);
+        root.SetActive(false);
+        root.Transform.StretchToParent();
+        var panel = root.AddComponent<ChatPanelComponent>();
+
+        var bg = Node(root, "chatBG", new Vector2(0, 0.5f), new Vector2(-ChatPanelComponent.panelXPosition, 0), new Vector2(Width, Height));
+        Img(bg, ChatArt.Rounded(18), ChatArt.Panel);
+        panel.chatBGRectTransform = bg.Transform;
+
+        var history = Node(bg, "history", Top, new Vector2(0, -10), new Vector2(Width - 20, Height - 260), new Vector2(0.5f, 1));
+        history.AddComponent<RectMask>();
+        Img(history, null, new Color(0, 0, 0, 0));
+        var content = Node(history, "content", Top, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        var scroll = history.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Content = content.Transform;
+        scroll.Viewport = history.Transform;
+        panel.chatHistoryScroll = scroll;
+        panel.chatContentParent = content.Transform;
+        panel.ownRowTemplate = Row(bg, "ownRow", ChatArt.OwnBubble, ChatMessageComponent.SelfColour);
+        panel.otherRowTemplate = Row(bg, "otherRow", ChatArt.OtherBubble, ChatMessageComponent.OthersColour);
+        var error = new SceneObject("errorRow", bg);
+        error.SetActive(false);
+        error.Transform.SizeDelta = new Vector2(0, 60);
+        Txt(Stretch(error, "text"), "", 24, ChatArt.Muted);
+        panel.errorRowTemplate = error.AddComponent<ChatContent>();
+
+        var quote = Node(bg, "copiedMsgPanel", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(Width - 20, 70), new Vector2(0.5f, 0));
+        Img(quote, ChatArt.Rounded(10), ChatArt.Quote);
+        panel.copiedMsgPanelUser = Label(quote, "user", "", new Vector2(0, 1), new Vector2(12, -4), new Vector2(Width - 90, 28), 22, ChatMessageComponent.OthersColour,
+            TextAnchor.MiddleLeft, true);
+        panel.copiedMsgPanelUser.RectTransform.Pivot = new Vector2(0, 1);
+        panel.copiedMsgPanelMsg = Label(quote, "msg", "", new Vector2(0, 1), new Vector2(12, -34), new Vector2(Width - 90, 30), 22, ChatArt.Message, TextAnchor.MiddleLeft);
+        panel.copiedMsgPanelMsg.RectTransform.Pivot = new Vector2(0, 1);
+        panel.copiedPanelCloseButton = ButtonNode(quote, "close", "×", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), ChatArt.InputBack, out _, out _);
+        quote.SetActive(false);
+        panel.copiedMsgPanel = quote;
+
+        // The quick-message strip, its vertical list and the options menu above the input.
+        var strip = Node(bg, "predefined", new Vector2(0, 0), new Vector2(10, 100), new Vector2(Width - 20, 60), new Vector2(0, 0));
+        var quick = strip.AddComponent<PredefinedMsgComponent>();
+        // The strip is wider than the panel: it scrolls sideways inside its mask.
+        strip.AddComponent<RectMask>();
+        Img(strip, null, new Color(0, 0, 0, 0));
+        var buttons = Node(strip, "buttons", new Vector2(0, 0), Vector2.Zero, new Vector2(8 * 162, 60), new Vector2(0, 0));
+        var stripScroll = strip.AddComponent<ScrollRect>();
+        stripScroll.Vertical = false;
+        stripScroll.Content = buttons.Transform;
+        stripScroll.Viewport = strip.Transform;
+        quick.msgButtonsContainer = buttons.Transform;
+        var list = Node(bg, "predefinedList", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, 400), new Vector2(0, 0));
+        Img(list, ChatArt.Rounded(12), ChatArt.Header);
+        quick.panel = list.Transform;
+        quick.panelContainer = Stretch(list, "items").Transform;
+        list.SetActive(false);
+        var template = new SceneObject("quickMessage", bg);
+        template.SetActive(false);
+        template.Transform.SizeDelta = new Vector2(150, 56);
+        Img(template, ChatArt.Rounded(14), ChatArt.InputBack);
+        Txt(Stretch(template, "text"), "", 22, ChatArt.Message);
+        quick.buttonTemplate = template.AddComponent<Button>();
+        quick.chat = panel;
+        panel.predefinedMsgComponent = quick;
+
+        var options = Node(bg, "options", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, 240), new Vector2(0, 0));
+        Img(options, ChatArt.Rounded(12), ChatArt.Header);
+        var menu = bg.AddComponent<OtherOptionsComponent>();
+        menu.panelRectTransform = options.Transform;
+        menu.MuteSpectator = Switch(options, SettingPanelComponent.MuteSpectatorLabel, 0);
+        menu.HideChatBubbles = Switch(options, SettingPanelComponent.HideBubblesLabel, 1);
+        menu.MuteAllChats = Switch(options, SettingPanelComponent.MuteAllLabel, 2);
+        menu.predefinedMsgComponent = quick;
+        options.SetActive(false);
+        quick.options = menu;
+        panel.otherOptionsComponent = menu;
+
+        var users = Node(bg, "users", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, MentionRows * 70 + 10), new Vector2(0, 0));
+        Img(users, ChatArt.Rounded(12), ChatArt.Header);
+        var names = users.AddComponent<UserNamesComponent>();
+        var container = Stretch(users, "rows");
+        for (var i = 0; i < MentionRows; i++)
+        {
+            var row = Node(container, "user-" + i, new Vector2(0, 1), new Vector2(0, -i * 70), new Vector2(Width - 20, 70), new Vector2(0, 1));
+            var user = row.AddComponent<ChatUserComponent>();
+            user.avatarImage = Img(Node(row, "avatar", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(56, 56)), null, Color.White, sliced: false);
+            user.userNameText = Label(row, "name", "", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(Width - 120, 50), 24, Color.White, TextAnchor.MiddleLeft);
+            user.userNameText.RectTransform.Pivot = new Vector2(0, 0.5f);
+            user.chatPanelComponent = panel;
+            Img(row, null, new Color(0, 0, 0, 0));
+            row.AddComponent<Button>().OnClick.AddListener(user.OnUserClick);
+            row.SetActive(false);
+        }
+
+        // The container's last child is not a row.
+        new SceneObject("end", container);
+        names.usersContainer = container.Transform;
+        names.predefinedMsgComponent = quick;
+        users.SetActive(false);
+        quick.users = names;
+        panel.userNamesComponent = names;
+
+        var input = Node(bg, "input", new Vector2(0, 0), new Vector2(10, 20), new Vector2(Width - 100, 70), new Vector2(0, 0));
+        Img(input, ChatArt.Rounded(20), ChatArt.InputBack);
+        var text = Txt(Stretch(input, "text"), "", 24, ChatArt.Message, TextAnchor.MiddleLeft);
+        text.RectTransform.OffsetMin = new Vector2(16, 0);
+        text.Wrap = false;
+        text.RichText = false;
+        var field = input.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.CharacterLimit = ChatText.MaxLength;
+        field.CaretColor = Color.White;
+        panel.messageInputField = field;
+        var send = Node(bg, "send", new Vector2(1, 0), new Vector2(-45, 55), new Vector2(70, 70));
+        Img(send, Ui.Kit.KitArt.Named("circle"), Color.FromBytes(0x2F, 0x9E, 0x6E), sliced: false);
+        Img(Node(send, "plane", Centre, new Vector2(2, 0), new Vector2(38, 38)), ChatArt.Send(), Color.White, sliced: false);
+        panel.messageEnterButton = send.AddComponent<Button>();
+        return panel;
+    }
+
+    private static ChatContent Row(SceneObject parent, string name, Color bubble, Color nameColour)
+    {
+        var row = new SceneObject(name, parent);
+        row.SetActive(false);
+        row.Transform.SizeDelta = new Vector2(0, RowHeight);
+        var content = row.AddComponent<ChatContent>();
+        var back = Node(row, "bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 40, RowHeight - 12));
+        Img(back, Ui.Kit.KitArt.RoundedPanel(16, bubble), Color.White);
+        content.userAvatarImage = Img(Node(back, "avatar", new Vector2(0, 1), new Vector2(34, -34), new Vector2(48, 48)), null, Color.White, sliced: false);
+        content.userNameText = Label(back, "name", "", new Vector2(0, 1), new Vector2(66, -10), new Vector2(Width - 150, 28), 22, nameColour, TextAnchor.MiddleLeft, true);
+        content.userNameText.RectTransform.Pivot = new Vector2(0, 1);
+        content.userChatText = Label(back, "text", "", new Vector2(0, 1), new Vector2(66, -40), new Vector2(Width - 120, 40), 24, ChatArt.Message, TextAnchor.UpperLeft);
+        content.userChatText.RectTransform.Pivot = new Vector2(0, 1);
+        content.userChatTime = Label(back, "time", "", new Vector2(1, 0), new Vector2(-12, 8), new Vector2(140, 24), 18, nameColour, TextAnchor.MiddleRight);
+        content.userChatTime.RectTransform.Pivot = new Vector2(1, 0);
+        var copied = Node(back, "copied", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(150, 40), new Vector2(1, 1));
+        Img(copied, null, ChatArt.Quote);
+        content.copiedUserText = Txt(Node(copied, "user", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(150, 20), new Vector2(0.5f, 1)), "", 16, ChatArt.Muted);
+        content.copiedMessageText = Txt(Node(copied, "msg", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(150, 20), new Vector2(0.5f, 0)), "", 16, ChatArt.Muted);
+        copied.SetActive(false);
+        content.copiedChat = copied;
+        var menu = Node(back, "copyReply", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(130, 50));
+        content.copyButton = ButtonNode(menu, "copy", "Copy", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(60, 44), ChatArt.InputBack, out _, out _);
+        content.replyButton = ButtonNode(menu, "reply", "Reply", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 44), ChatArt.InputBack, out _, out _);
+        menu.SetActive(false);
+        content.copyReplyPanel = menu;
+        var hover = back.AddComponent<Button>();
+        hover.OnClick.AddListener(content.onHoverButtonClick);
+        return content;
+    }
+
+    private static Toggle Switch(SceneObject options, string label, int index)
+    {
+        var row = Node(options, "switch-" + index, new Vector2(0, 1), new Vector2(0, -10 - index * 76), new Vector2(Width - 20, 76), new Vector2(0, 1));
+        Label(row, "label", label, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(Width - 130, 50), 22, Color.White, TextAnchor.MiddleLeft)
+            .RectTransform.Pivot = new Vector2(0, 0.5f);
+        var track = Node(row, "track", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(70, 38));
+        Img(track, ChatArt.Rounded(19), ChatArt.Separator);
+        var on = Img(Node(track, "on", Centre, Vector2.Zero, new Vector2(70, 38)), ChatArt.Rounded(19), ChatMessageComponent.SelfColour);
+        var toggle = track.AddComponent<Toggle>();
+        toggle.Graphic = on;
+        return toggle;
+    }
+
+    /// <summary>The panel on a table page, bound to its room and handed to the table.</summary>
+    public static ChatPanelComponent Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        var panel = Build(tableNode);
+        panel.SetRoomName(table.tableID);
+        table.chatPanelComponent = panel;
+        return panel;
+    }
+}

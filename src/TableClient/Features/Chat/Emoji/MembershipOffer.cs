@@ -1,0 +1,41 @@
+using TableClient.Core.Models.UserState;
+using TableClient.Core.Util;
+using TableClient.Host.Screens;
+using TableClient.Table;
+using TableClient.Ui.Popups;
+
+namespace TableClient.Features.Chat.Emoji;
+
+/// <summary>
+/// The offer a non-member gets for a membership item: on phones and desktops with a join button that leads to the
+/// membership club's screen; in the browser with the extra line when the programme is shown to non-members; for
+/// a user whose membership data says active, neither.
+/// </summary>
+public static class MembershipOffer
+{
+    public static void Show(SingleTableHandler table, string type, TvlMemberData? memberData, Action<SingleTableHandler, PopupData, Action> show)
+    {
+        bool extraInformation, joinButton;
+        if (memberData is { tvlActiveMember: true })
+        {
+            extraInformation = joinButton = false;
+        }
+        else if (Extention.IsOnWebglPlatfrom())
+        {
+            extraInformation = MultiTableHandler.Instance?.TVL_ShowToNonMember() == true;
+            joinButton = false;
+        }
+        else
+        {
+            extraInformation = false;
+            joinButton = true;
+        }
+
+        var room = table.tableID;
+        show(table, PopupManager.GetTvlEmojiThrowablePopupData(type, extraInformation, joinButton), () =>
+        {
+            PopupManager.HidePopUp(room);
+            if (joinButton) RNRedirectionManager.RedirectToCindermoorScreen(room);
+        });
+    }
+}

@@ -1,0 +1,19 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>The standings of one championship configuration.</summary>
+public class DUZADataWrapper
+{
+    [JsonProperty("configId")]
+    public int configId { get; set; }
+
+    [JsonProperty("stageType")]
+    public string? stageType { get; set; }
+
+    [JsonProperty("cutOffHands")]
+    public int cutOffHands { get; set; }
+
+    [JsonProperty("players")]
+    public List<DuzaPlayer>? players { get; set; }
+}

@@ -1,0 +1,10 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>"duza_standings": the standings of a championship configuration.</summary>
+public class DUZA_StandingRequest
+{
+    [JsonProperty("configId")]
+    public int configId { get; set; }
+}

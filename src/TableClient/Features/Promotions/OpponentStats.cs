@@ -1,0 +1,15 @@
+using Newtonsoft.Json;
+
+namespace TableClient.Features.Promotions;
+
+public class OpponentStats
+{
+    [JsonProperty("cappedEv")]
+    public double cappedEv { get; set; }
+
+    [JsonProperty("handCount")]
+    public int handCount { get; set; }
+
+    [JsonProperty("completed")]
+    public bool completed { get; set; }
+}

@@ -1,0 +1,32 @@
+using Engine.Scene;
+using TableClient.Table;
+using TableClient.Ui.Popups.Registry;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>
+/// Connects a table page to the table features: the one information panel of the scene (made with the first page,
+/// shown through the table manager's common pop-ups) and the table's features, read by its information line.
+/// </summary>
+public static class PromotionsPageViews
+{
+    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(tableNode);
+        var panel = SharedPanel(tableNode.Scene ?? table.Scene);
+        if (panel == null) return;
+        var binding = new TableFeaturesBinding(table, panel);
+        table.gameResultsAndTableFeatureComp = binding;
+        table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
+    }
+
+    /// <summary>The scene's information panel, made on first use and added to the common pop-ups.</summary>
+    public static GameResultsAndTableFeatureComp? SharedPanel(Engine.Scene.Scene? scene)
+    {
+        var common = MultiTableHandler.Instance?.CommonPopUps;
+        if (common?.GetPopUpBase<GameResultsAndTableFeatureComp>() is { IsDestroyed: false } existing) return existing;
+        if (scene == null) return null;
+        return GameResultsAndTableFeatureTemplate.BuildOnCanvas(scene, common);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using Engine.Media;
+using Engine.Scene;
+using TableClient.Core.Platform;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>Connects a table page to the special players: the table's tag manager and each seat's badge,
+/// live marker and reveal.</summary>
+public static class SpecialPlayerPageViews
+{
+    private static readonly ConditionalWeakTable<TextureCache, SpecialPlayerSprites> SpritesByCache = new();
+
+    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(tableNode);
+        var node = new SceneObject("SpecialPlayerTagManager", tableNode);
+        table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
+        if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
+        {
+            var sprites = SpritesFor(cache);
+            players.SeatTemplate = place =>
+            {
+                var seatObject = seatTemplate(place);
+                if (seatObject.GetComponent<PlayerComponent>() is { } seat)
+                {
+                    SpecialPlayerSeatViews.Build(seat, sprites);
+                }
+
+                return seatObject;
+            };
+        }
+    }
+
+    /// <summary>The special players' art of a texture cache, made once per cache.</summary>
+    public static SpecialPlayerSprites SpritesFor(TextureCache cache) => SpritesByCache.GetValue(cache, static c => new SpecialPlayerSprites(c));
+}

@@ -1,0 +1,44 @@
+using Engine.Media;
+using Engine.Ui;
+using TableClient.Assets;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>The special players' seat art as sprites, made once through the shared texture cache.</summary>
+public sealed class SpecialPlayerSprites : IDisposable
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
+    private readonly List<TextureLease> leases = [];
+    private readonly TextureCache cache;
+
+    public SpecialPlayerSprites(TextureCache cache)
+    {
+        this.cache = cache;
+        LiveRing = Make("live-ring", () => SpecialPlayerArt.LiveRing());
+        Pill = Make("pill", () => SpecialPlayerArt.Pill());
+        Shine = Make("shine", () => SpecialPlayerArt.Shine());
+        IntroBox = Make("intro-box", () => SpecialPlayerArt.IntroBox());
+    }
+
+    public Sprite LiveRing { get; }
+    public Sprite Pill { get; }
+    public Sprite Shine { get; }
+    public Sprite IntroBox { get; }
+
+    /// <summary>A painted badge (the gallery's stand-in for a downloaded badge image).</summary>
+    public Sprite Badge(int badgeId) => Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));
+
+    private Sprite Make(string key, Func<PixelImage> paint)
+    {
+        var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
+        var lease = cache.Acquire("special-player-art/" + key, () => picture.Value);
+        leases.Add(lease);
+        return new Sprite(lease.Texture) { Name = key };
+    }
+
+    public void Dispose()
+    {
+        foreach (var lease in leases) lease.Dispose();
+        leases.Clear();
+    }
+}

@@ -1,0 +1,93 @@
+using Engine.Input;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Features.Stats;
+
+/// <summary>
+/// A taken seat (its avatar and player box) as a button: a tap opens the table's player panel on that seat's player,
+/// unless the table is anonymous or the seat is free; the pointer resting on it shows the table's tool-tip.
+/// </summary>
+public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    /// <summary>How long the pointer rests on the avatar before the tool-tip shows.</summary>
+    public const double RestSeconds = 0.5;
+
+    private const string PromptDelay = "stat-prompt";
+
+    /// <summary>The table's statistic tool-tip; none leaves the pointer's rest without effect.</summary>
+    public GameStatPromptOnHover? Prompt { get; set; }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (Prompt == null || SceneObject.Scene == null) return;
+        CancelDelay(PromptDelay);
+        Delay(PromptDelay, RestSeconds, ShowPrompt);
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        CancelDelay(PromptDelay);
+        if (Seat != null) Prompt?.HideCurrent(Seat.infoUsername);
+    }
+
+    /// <summary>The tool-tip beside the seat, on the side towards the table's middle, with the seat's figures.</summary>
+    public void ShowPrompt()
+    {
+        var table = Table;
+        var seat = Seat;
+        var prompt = Prompt;
+        if (table == null || seat == null || prompt == null || seat.userId == 0 || prompt.card == null) return;
+        if (table.GetTableData() is { } data && !data.CanShowStatsPopup()) return;
+        var holder = Holder(table, seat);
+        var anchor = (seat.avatarHolderTransform ?? seat.SceneObject.Transform).Position;
+        prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(0, 0), 0, holder.allClubStats);
+        // Beside the avatar, towards the table's middle; the arrow points back at the seat.
+        var toRight = anchor.X < prompt.SceneObject.Transform.Position.X;
+        var offset = HudStatsViewTemplate.PromptSize.X / 2 + 110;
+        prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? offset : -offset, 0);
+        if (prompt.hudStatArrow != null)
+        {
+            prompt.hudStatArrow.AnchoredPosition = new System.Numerics.Vector2(toRight ? -HudStatsViewTemplate.PromptSize.X / 2 - 10 : HudStatsViewTemplate.PromptSize.X / 2 + 10, 0);
+            prompt.hudStatArrow.LocalRotationZ = 45;
+        }
+    }
+
+    private PlayerStatsHandler Holder(SingleTableHandler table, PlayerComponent seat)
+    {
+        var panel = table.hudStatsComponent as HudStatsView;
+        var perUser = panel?.PerUserBuild() ?? TableClient.Core.Util.Extention.IsQuenmarkMobile();
+        var listType = table.GetTableData()?.ListType;
+        var miniGameType = (int)(table.GetTableData()?.GetGameId() ?? 0);
+        return PlayerStatsHandler.FromStore(Store ?? panel?.Store, seat.userId, miniGameType, perUser,
+            HudStatsFigures.GetAPIGameType(listType, false), table.GetClubId());
+    }
+
+    public PlayerComponent? Seat { get; set; }
+
+    public SingleTableHandler? Table { get; set; }
+
+    /// <summary>The shared store the seat's statistics holder is filled from; the table manager's unless set.</summary>
+    public GlobalDataManager? Store { get; set; }
+
+    public void OpenHudStats()
+    {
+        var table = Table;
+        var seat = Seat;
+        if (table == null || seat == null || seat.userId == 0) return;
+        if (table.GetTableData() is { } data && !data.CanShowStatsPopup()) return;
+        if (table.hudStatsComponent is not HudStatsView panel)
+        {
+            EngineLogger.Instance.Log("HoverOnAvatar :: the table has no player panel");
+            return;
+        }
+
+        CancelDelay(PromptDelay);
+        Prompt?.Hide();
+        var holder = Holder(table, seat);
+        panel.SetStatsFromStatsObject(holder, true);
+        panel.ShowDialog(true, holder.allClubStats.userId);
+    }
+}

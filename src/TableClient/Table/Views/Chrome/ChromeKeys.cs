@@ -1,0 +1,27 @@
+using Engine.Platform;
+
+namespace TableClient.Table.Views.Chrome;
+
+/// <summary>The chrome's keyboard helpers: the frame's keys handed to a view, and the tab cycle of its tab strip.</summary>
+public static class ChromeKeys
+{
+    /// <summary>Hands each key pressed this frame to <paramref name="road"/> (nothing allocated).</summary>
+    public static void Poll<T>(T road, IWindowInput? input) where T : IKeyRoad
+    {
+        if (input == null) return;
+        var keys = input.KeysPressed;
+        if (keys.Count == 0) return;
+        var control = input.IsKeyDown(InputKey.LeftControl) || input.IsKeyDown(InputKey.RightControl);
+        var shift = input.IsKeyDown(InputKey.LeftShift) || input.IsKeyDown(InputKey.RightShift);
+        for (var i = 0; i < keys.Count; i++) road.OnKey(keys[i], control, shift);
+    }
+
+    /// <summary>The next of <paramref name="count"/> tabs in <paramref name="direction"/>, passing over <paramref name="hidden"/> (-1 for none).</summary>
+    public static int NextTab(int current, int direction, int count, int hidden)
+    {
+        var next = current;
+        do next = ((next + direction) % count + count) % count;
+        while (next == hidden && next != current);
+        return next;
+    }
+}

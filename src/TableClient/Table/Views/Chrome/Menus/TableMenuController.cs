@@ -1,0 +1,306 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Assets;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Core.Models.Host;
+using TableClient.Host.LobbyRequests;
+using TableEvents.Model;
+using TableClient.Table.Requests;
+
+namespace TableClient.Table.Views.Chrome.Menus;
+
+/// <summary>
+/// A table's menu bar: the settings button (the menu icon with its drop-down), and a column of buttons at the top
+/// right of the felt: chat, hand history, game results and lobby (options, leaderboard and the membership
+/// programme are shown only when asked for). It routes each press and owns the rules that show the top-up and
+/// offload buttons by the kind of table and the user's seat. Features that draw their own panels take a press
+/// through the button's hook (<see cref="ChatRequested"/>, <see cref="HandHistoryRequested"/>, ...); without a hook a
+/// press does what the bar does itself.
+/// </summary>
+public sealed class TableMenuController : Component, ITableMenuController
+{
+    public const string RingListType = "Ring";
+    public static readonly Vector2 ColumnPosition = new(445, 790);
+    public static readonly Vector2 ButtonSize = new(150, 70);
+    public const float ButtonPitch = 86;
+    public static readonly Engine.Rendering.Color ButtonFill = ChromeArt.PanelInk with { A = 0.9f };
+
+    private SingleTableHandler? _singleTableHandler;
+
+    public Button? ChatButton { get; set; }
+    public Button? SettingButton { get; set; }
+    public Button? HandHistoryButton { get; set; }
+    public Button? OptionsButton { get; set; }
+    public Button? LeaderBoardButton { get; set; }
+    public Button? TopUpButton { get; set; }
+    public Button? OffloadChipsButton { get; set; }
+    public Button? OffloadChipsAOFButton { get; set; }
+    public Button? LobbyButton { get; set; }
+    public Button? GameResultsButton { get; set; }
+    public Button? TvlButton { get; set; }
+    public TableSettingsController? tableSettingsController { get; set; }
+    public TableLayoutsController? tableLayoutsController { get; set; }
+
+    /// <summary>The user's seat's offload flight; offload changes during a flight are dropped.</summary>
+    public Features.BuyIn.OffloadChipsComponent? offloadChipsComponent { get; set; }
+
+    /// <summary>Last seated state the table reported.</summary>
+    public bool isUserSeated { get; private set; }
+
+    /// <summary>Whether the server currently offers offloading on this table (what the side menu reads).</summary>
+    public bool IsOffloadChipsActive { get; private set; }
+
+    /// <summary>Raised after each offload change with the new state.</summary>
+    public event Action<bool>? OnToggleOffloadChips;
+
+    /// <summary>Hooks of the buttons whose panels other features draw; a set hook replaces the bar's own press.</summary>
+    public event Action<SingleTableHandler?>? ChatRequested;
+    public event Action<SingleTableHandler?>? HandHistoryRequested;
+    public event Action<SingleTableHandler?>? OptionsRequested;
+    public event Action<SingleTableHandler?>? LeaderBoardRequested;
+    public event Action<SingleTableHandler?>? TopUpRequested;
+    public event Action<SingleTableHandler?>? OffloadRequested;
+    public event Action<SingleTableHandler?>? TvlRequested;
+
+    public SingleTableHandler? Table => _singleTableHandler;
+
+    /// <summary>The offload button's rectangle, towards which offloaded chips fly.</summary>
+    public RectTransform? OffloadButton => OffloadChipsButton?.SceneObject.Transform;
+
+    /// <summary>The column of buttons at the top right of <paramref name="parent"/>, with the settings drop-down's menu button as the settings button.</summary>
+    public static TableMenuController Create(SceneObject parent, ChromeSprites sprites, TableSettingsController settings)
+    {
+        var root = ChromeDraw.Node(parent, nameof(TableMenuController), ColumnPosition, new Vector2(ButtonSize.X, ButtonPitch * 4));
+        var bar = root.AddComponent<TableMenuController>();
+        bar.tableSettingsController = settings;
+        bar.SettingButton = settings.MenuButton;
+        // The menu icon is the bar's settings button: it also closes the layouts drop-down.
+        settings.MenuButton?.OnClick.RemoveAllListeners();
+        settings.MenuButton?.OnClick.AddListener(bar.OnSettingBtnClick);
+        var place = 0;
+        Button Add(string name, string label, Action onClick, bool shown = true)
+        {
+            var (button, text) = ChromeDraw.Button(root, name, new Vector2(0, -place * ButtonPitch), ButtonSize, sprites.Panel, ButtonFill, onClick);
+            text.FontSize = 28;
+            text.Value = label;
+            if (shown) place++;
+            else button.SceneObject.SetActive(false);
+            return button;
+        }
+
+        bar.ChatButton = Add("ChatButton", "Chat", bar.OnChatBtnClick);
+        bar.HandHistoryButton = Add("HandHistoryButton", "History", bar.OnHandHistoryBtnClick);
+        bar.GameResultsButton = Add("GameResultsButton", "Results", bar.OnGameResultsBtnClick);
+        bar.LobbyButton = Add("LobbyButton", "Lobby", bar.OnLobbyBtnClick);
+        bar.OptionsButton = Add("OptionsButton", "Options", bar.OnOptionsBtnClick, shown: false);
+        bar.LeaderBoardButton = Add("LeaderBoardButton", "Leaders", bar.OnLeaderBoardBtnClick, shown: false);
+        bar.TvlButton = Add("TvlButton", "Club", bar.OnTvlBtnClick, shown: false);
+        return bar;
+    }
+
+    /// <summary>Binds the bar to its table: the settings drop-down's room and the seated-event subscription.</summary>
+    public void SetRoomName(SingleTableHandler table)
+    {
+        if (_singleTableHandler != null) _singleTableHandler.OnUserSeated -= ToggleUserSeatedButtons;
+        _singleTableHandler = table;
+        tableSettingsController?.SetRoomName(table.tableID);
+        table.OnUserSeated += ToggleUserSeatedButtons;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_singleTableHandler != null) _singleTableHandler.OnUserSeated -= ToggleUserSeatedButtons;
+        base.OnDestroy();
+    }
+
+    /// <summary>The tournament look, once the table's initial state is applied.</summary>
+    public void UpdateIcons()
+    {
+        if (_singleTableHandler?.GetTableData() is not { IsTourney: true }) return;
+        Show(TopUpButton, false);
+        ToggleOffloadChipsButton(false);
+        ToggleGameResultsButton(false);
+        tableSettingsController?.ToggleLeaveButtonPanel(false);
+    }
+
+    public void HideMenu()
+    {
+        tableLayoutsController?.ToggleLayoutsPanel(false);
+        tableSettingsController?.ToggleSettingsPanel(false);
+    }
+
+    public void ToggleUserSeatedButtons(bool isSeated)
+    {
+        isUserSeated = isSeated;
+        if (_singleTableHandler?.GetTableData() is not { } data) return;
+        if (data.IsAllInFold())
+        {
+            ToggleOffloadChipsAOFButton(isSeated);
+            ToggleOffloadChipsButton(false);
+            Show(TopUpButton, false);
+            return;
+        }
+        Show(TopUpButton, data.ListType == RingListType && !data.IsTourney && isSeated);
+        if (!isSeated) ToggleOffloadChipsButton(false);
+    }
+
+    public void ToggleOffloadChipsAOFButton(bool isActive) =>
+        Show(OffloadChipsAOFButton, isActive && _singleTableHandler?.GetTableData()?.IsAllInFold() == true && isUserSeated);
+
+    public void ToggleOffloadChipsButton(bool isActive)
+    {
+        if (_singleTableHandler is not { } table) return;
+        if (offloadChipsComponent is { IsOffloadAnimationRunning: true }) return;
+        var data = table.GetTableData();
+        var aof = data?.IsAllInFold() == true;
+        var offloadShown = isActive && !aof && isUserSeated;
+        Show(OffloadChipsButton, offloadShown);
+        // A spectator gets no top-up button, whatever the offload state.
+        Show(TopUpButton, !offloadShown && !aof && data?.IsTourney != true && isUserSeated);
+        IsOffloadChipsActive = isActive;
+        OnToggleOffloadChips?.Invoke(isActive);
+    }
+
+    public void ToggleTopButton(bool isActive) => Show(TopUpButton, isActive);
+
+    public void ToggleOptionsButton(bool isActive) => Show(OptionsButton, isActive);
+
+    public void ToggleLeaderBoardButton(bool isActive) => Show(LeaderBoardButton, isActive);
+
+    public void ToggleTvlButton(bool isActive) => Show(TvlButton, isActive);
+
+    public void ToggleGameResultsButton(bool isActive) => Show(GameResultsButton, isActive);
+
+    public void ToggleLobbyButton(bool isActive)
+    {
+    }
+
+    public void OnChatBtnClick()
+    {
+        PlayButtonTapSound();
+        Route(ChatRequested, "chat");
+    }
+
+    public void OnSettingBtnClick()
+    {
+        if (tableSettingsController is not { } settings) return;
+        if (!settings.IsPanelShown)
+        {
+            tableLayoutsController?.ToggleLayoutsPanel(false);
+            settings.ToggleSettingsPanel(true);
+        }
+        else settings.ToggleSettingsPanel(false);
+    }
+
+    public void OnLayoutsBtnClick()
+    {
+        if (tableLayoutsController is not { } layouts) return;
+        if (!layouts.IsPanelShown)
+        {
+            tableSettingsController?.ToggleSettingsPanel(false);
+            layouts.ToggleLayoutsPanel(true);
+        }
+        else layouts.ToggleLayoutsPanel(false);
+    }
+
+    public void OnHandHistoryBtnClick()
+    {
+        PlayButtonTapSound();
+        if (HandHistoryRequested != null)
+        {
+            HandHistoryRequested(_singleTableHandler);
+            return;
+        }
+        if (_singleTableHandler?.GetTableData() is { } data)
+            LobbyRedirectionManager.RedirectOnHandHistory(data.GetHandHistoryParams(), _singleTableHandler.tableID);
+    }
+
+    public void OnOptionsBtnClick()
+    {
+        Route(OptionsRequested, "options");
+        PlayButtonTapSound();
+    }
+
+    public void OnLeaderBoardBtnClick()
+    {
+        PlayButtonTapSound();
+        Route(LeaderBoardRequested, "leaderboard");
+    }
+
+    public void OnTopUpBtnClick()
+    {
+        PlayButtonTapSound();
+        if (TopUpRequested != null) TopUpRequested(_singleTableHandler);
+        else _singleTableHandler?.GameModal.RequestTopUpModal();
+    }
+
+    public void OnOffloadChipsBtnClick()
+    {
+        PlayButtonTapSound();
+        Route(OffloadRequested, "offload");
+    }
+
+    public void OnOffloadChipsAOFBtnClick() => OnOffloadChipsBtnClick();
+
+    public void OnTvlBtnClick()
+    {
+        PlayButtonTapSound();
+        Route(TvlRequested, "membership");
+    }
+
+    public void OnAddCashBtnClick()
+    {
+        PlayButtonTapSound();
+        LobbyRedirectionManager.RedirectOnAddCash(null, _singleTableHandler?.tableID);
+    }
+
+    /// <summary>A cash table focuses the lobby; a tournament table asks for its tournament's lobby.</summary>
+    public void OnLobbyBtnClick()
+    {
+        if (_singleTableHandler is not { } table) return;
+        var data = table.GetTableData();
+        if (data?.IsTourney != true)
+        {
+            LobbyActionManager.FocusLobby(table.tableID);
+            return;
+        }
+        LobbyRedirectionManager.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
+    }
+
+    public static TournamentLobbyRedirectionParams TournamentLobbyParams(TableDataManager data, TourneyTablePropertiesBean? room) => new()
+    {
+        GameType = data.ListType,
+        ServerUrl = room?.tourneyLobbyAddress,
+        TourneyId = room?.tournamentId ?? 0,
+        LobbyName = room?.tourneyLobbyName,
+        WindowTitle = "- " + (string.IsNullOrEmpty(room?.tourneyName) ? room?.tournamentDesc : room.tourneyName),
+    };
+
+    public void OnGameResultsBtnClick()
+    {
+        PlayButtonTapSound();
+        _singleTableHandler?.gameResultsPanelComponent.ExpectResults();
+        UserProfitLossHandler.UserProfitLoss(_singleTableHandler?.tableID);
+    }
+
+    public void OnLeaderboardButtonClick() => OnGameResultsBtnClick();
+
+    public void OnLeaveSeat() => tableSettingsController?.OnLeaveSeatBtnClick();
+
+    public static void PlayButtonTapSound()
+    {
+        SoundExtension.PlayGenericButtonSound();
+        Ui.Kit.Widgets.HapticEffectHandler.TriggerLightHaptic();
+    }
+
+    private void Route(Action<SingleTableHandler?>? hook, string what)
+    {
+        if (hook != null) hook(_singleTableHandler);
+        else EngineLogger.Instance.Log("Menu bar: no " + what + " panel on this table");
+    }
+
+    private static void Show(Button? button, bool shown) => ChromeDraw.SetActive(button?.SceneObject, shown);
+}

@@ -1,0 +1,85 @@
+using Newtonsoft.Json;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+
+namespace TableClient.Table.Views.Chrome.Settings;
+
+/// <summary>
+/// The user's last committed table settings in the stored preferences, one key per user. Once the user is known
+/// (the first table's data names them), the stored record is handed to the settings store after the packaged
+/// defaults, so that a restart keeps what the user chose. Main thread only.
+/// </summary>
+public static class StoredTableSettings
+{
+    public const string KeyPrefix = "TableSettings_";
+
+    private static string? _appliedFor;
+    private static Action? _pending;
+
+    public static string Key(string? user) => KeyPrefix + (user ?? "");
+
+    /// <summary>Stores the record under the user's key; false (and logged) when the store refuses it.</summary>
+    public static bool Save(string? user, TableSettings settings)
+    {
+        if (UserPrefs.Store?.TrySetString(Key(user), JsonConvert.SerializeObject(settings)) != false) return true;
+        EngineLogger.Instance.Warn("The table settings could not be stored");
+        return false;
+    }
+
+    /// <summary>The record stored for a user by an earlier commit, or none (a record that does not read is logged).</summary>
+    public static TableSettings? Load(string? user)
+    {
+        var text = UserPrefs.Store?.GetString(Key(user));
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject<TableSettings>(text);
+        }
+        catch (JsonException e)
+        {
+            EngineLogger.Instance.Error("The stored table settings do not read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The user is known: their stored record (if any) goes to the settings store once per user, right away when
+    /// the defaults are loaded, else as soon as they are.
+    /// </summary>
+    public static void OnUserKnown(string? user)
+    {
+        if (string.IsNullOrEmpty(user) || user == _appliedFor) return;
+        _appliedFor = user;
+        if (_pending != null) TableSettingsComponent.OnSettingsLoaded -= _pending;
+        _pending = null;
+        if (TableSettingsComponent.IsLoaded)
+        {
+            Apply(user);
+            return;
+        }
+        _pending = () =>
+        {
+            TableSettingsComponent.OnSettingsLoaded -= _pending;
+            _pending = null;
+            Apply(user);
+        };
+        TableSettingsComponent.OnSettingsLoaded += _pending;
+    }
+
+    private static void Apply(string user)
+    {
+        if (Load(user) is not { } stored) return;
+        // The theme section stays with the table-theme choices the downloaders keep themselves.
+        stored.theme = null;
+        TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = JsonConvert.SerializeObject(stored) });
+        EngineLogger.Instance.Log("The stored table settings of the user were applied");
+    }
+
+    /// <summary>Forgets which user's record was applied (a new process, or tests).</summary>
+    public static void Reset()
+    {
+        if (_pending != null) TableSettingsComponent.OnSettingsLoaded -= _pending;
+        _pending = null;
+        _appliedFor = null;
+    }
+}

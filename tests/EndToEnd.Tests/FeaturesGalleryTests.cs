@@ -1,0 +1,75 @@
+using Desktop.Gallery;
+using SkiaSharp;
+using TableClient.Features.Promotions;
+using static TableClient.Features.Promotions.GameResultsAndTableFeatureTemplate;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The table features drawn in a real window from the gallery's fixtures.</summary>
+public sealed class FeaturesGalleryTests
+{
+    private const int Frames = 12;
+
+    /// <summary>Pixels near <paramref name="colour"/> in a box of the panel given in its canvas units from its top-left.</summary>
+    private static int Count(SKBitmap shot, SKColor colour, float x, float y, float w, float h, int tolerance = 40)
+    {
+        var scale = shot.Height / ReferenceResolution.Y;
+        var left = shot.Width - PanelWidth * scale;
+        var count = 0;
+        for (var py = (int)(y * scale); py < (int)((y + h) * scale); py++)
+            for (var px = (int)(left + x * scale); px < (int)(left + (x + w) * scale); px++)
+                if (GalleryShot.Near(colour, shot.GetPixel(px, py), tolerance)) count++;
+        return count;
+    }
+
+    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
+
+    private static float RowTop(int i) => RowsTop + i * PlayerListingPrefabHandler.RowHeight;
+
+    [WindowFact]
+    public async Task The_results_show_the_users_row_in_gold_first_a_gain_in_green_and_a_loss_in_red()
+    {
+        using var shot = await GalleryShot.RunAsync("features:results", Frames);
+        const float rowH = PlayerListingPrefabHandler.RowHeight;
+        // Row order: the user, Ana +30, Cy 0, Bo -40.
+        Assert.True(Count(shot, Sk(ResultColours.Own), NameX, RowTop(0), 300, rowH) > 20, "the user's name in gold");
+        Assert.True(Count(shot, Sk(ResultColours.Own), ResultX, RowTop(0), ColumnWidth, rowH) > 20, "the user's result in gold");
+        Assert.Equal(0, Count(shot, Sk(ResultColours.Own), NameX, RowTop(1), 300, 3 * rowH));
+        Assert.True(Count(shot, Sk(ResultColours.Gain), ResultX, RowTop(1), ColumnWidth, rowH) > 20, "Ana's gain in green");
+        Assert.True(Count(shot, Sk(ResultColours.Loss), ResultX, RowTop(3), ColumnWidth, rowH) > 20, "Bo's loss in red");
+        Assert.Equal(0, Count(shot, Sk(ResultColours.Loss), ResultX, RowTop(2), ColumnWidth, rowH));
+        // The panel's own fill beside the rows, and the page dimmed beside the drawer.
+        Assert.True(GalleryShot.Near(Sk(PanelFill), shot.GetPixel(shot.Width - 10, shot.Height - 10), 12), $"panel {shot.GetPixel(shot.Width - 10, shot.Height - 10)}");
+        var felt = shot.GetPixel((int)(shot.Height * 9f / 16f / 2), shot.Height / 2);
+        Assert.True(felt.Green < 60, $"felt {felt}");
+    }
+
+    [WindowFact]
+    public async Task The_club_clock_and_the_spectators_line_are_drawn()
+    {
+        using var shot = await GalleryShot.RunAsync("features:results", Frames);
+        var ink = Sk(Ink);
+        Assert.True(Count(shot, ink, PanelWidth - 420, ClockTop, 360, 60) > 30, "clock digits");
+        Assert.True(Count(shot, ink, NameX, SpectatorsTop, 500, 70) > 30, "spectators line");
+        Assert.True(Count(shot, Sk(ResultColours.Default), NameX + 100, SpectatorRowsTop, 300, 2 * SpectatorRowHeight) > 10, "spectator names");
+    }
+
+    [WindowFact]
+    public async Task The_specifications_show_each_rows_painted_icon_the_run_it_status_and_the_open_body()
+    {
+        using var shot = await GalleryShot.RunAsync("features:specs", 30);
+        const float rowTop = SpecsTop + SpecsHeaderHeight;
+        const float iconTop = rowTop + (TableSpecsPrefabHandler.HeaderHeight - SpecIconSize) / 2;
+        // The run-it badge: purple beside its white bars.
+        var purple = Count(shot, new SKColor(0x8E, 0x44, 0xAD), NameX - 20, iconTop, SpecIconSize, SpecIconSize, 45);
+        Assert.True(purple > 30, $"run-it icon {purple}");
+        // Its status picture: gold bars for two boards.
+        var gold = Count(shot, new SKColor(0xF4, 0xD3, 0x7D), PanelWidth - 330, rowTop + 30, 192, 70, 30);
+        Assert.True(gold > 20, $"run-it status {gold}");
+        // The open body: the labelled lines in ink and the "Know More" link in blue below the header.
+        var ink = Count(shot, Sk(Ink), 500, rowTop + TableSpecsPrefabHandler.HeaderHeight, 520, 200);
+        Assert.True(ink > 50, $"lines {ink}");
+        var link = Count(shot, Sk(KnowMoreInk), 40, rowTop + TableSpecsPrefabHandler.HeaderHeight, 400, 1000, 30);
+        Assert.True(link > 20, $"Know More {link}");
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Desktop.Gallery;
+using SkiaSharp;
+using TableClient.Features.Stats;
+using TableClient.Table.Page;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The player panel over the table page, opened from a bot's avatar, drawn in a real window.</summary>
+public sealed class PlayerPanelGalleryTests
+{
+    private const int Frames = 40;
+
+    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+
+    private static SKColor At(SKBitmap shot, Vector2 canvas) =>
+        shot.GetPixel((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
+
+    private static SKColor Hex(string hex) => SKColor.Parse(hex);
+
+    private static int Count(SKBitmap shot, Vector2 from, Vector2 to, SKColor colour, int tolerance)
+    {
+        var hits = 0;
+        for (var y = from.Y; y <= to.Y; y += 2)
+        for (var x = from.X; x <= to.X; x += 2)
+            if (GalleryShot.Near(colour, At(shot, new Vector2(x, y)), tolerance)) hits++;
+        return hits;
+    }
+
+    /// <summary>A point of a pie's ring, <paramref name="degrees"/> clockwise from the top.</summary>
+    private static Vector2 OnRing(string cell, float degrees)
+    {
+        var centre = HudStatsViewTemplate.PiePositions[cell] + new Vector2(0, 25);
+        var radius = HudStatsViewTemplate.PieSize * 0.43f;
+        var r = degrees * MathF.PI / 180;
+        return centre + new Vector2(radius * MathF.Sin(r), radius * MathF.Cos(r));
+    }
+
+    private static SKColor Colour(Engine.Rendering.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
+
+    [WindowFact]
+    public async Task A_bots_panel_shows_the_chips_in_their_colours_the_pies_at_their_shares_the_bars_and_the_note()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:opponent", Frames);
+
+        // The chips line: the amount in #F6A529, its big blinds in #3C7ECA.
+        var line = HudStatsViewTemplate.ChipsLinePosition;
+        var from = line + new Vector2(-300, -16);
+        var to = line + new Vector2(100, 16);
+        Assert.True(Count(shot, from, to, Hex(HudStatsFigures.ChipsColour), 40) > 6, "no amount drawn in the chips colour");
+        Assert.True(Count(shot, from, to, Hex(HudStatsFigures.BigBlindsColour), 40) > 6, "no big blinds drawn in their colour");
+
+        // VPIP 75 %: the ring is filled clockwise from the top for three quarters, the last quarter is the track.
+        var fill = Colour(HudStatsViewTemplate.PieFill);
+        var track = Colour(HudStatsViewTemplate.Track);
+        foreach (var degrees in new[] { 30f, 120f, 240f })
+            Assert.True(GalleryShot.Near(fill, At(shot, OnRing("VPIP", degrees)), 40), $"VPIP at {degrees}°: {At(shot, OnRing("VPIP", degrees))}");
+        Assert.True(GalleryShot.Near(track, At(shot, OnRing("VPIP", 315)), 30), $"VPIP at 315°: {At(shot, OnRing("VPIP", 315))}");
+        // PFR 25 %: only the first quarter.
+        Assert.True(GalleryShot.Near(fill, At(shot, OnRing("PFR", 45)), 40), $"PFR at 45°: {At(shot, OnRing("PFR", 45))}");
+        Assert.True(GalleryShot.Near(track, At(shot, OnRing("PFR", 180)), 30), $"PFR at 180°: {At(shot, OnRing("PFR", 180))}");
+
+        // Went to showdown 40 %, won at showdown 22 % of the bar.
+        var half = HudStatsViewTemplate.BarSize.X / 2;
+        var wtsd = HudStatsViewTemplate.WtsdBarPosition;
+        var wsd = HudStatsViewTemplate.WsdBarPosition;
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WtsdFill), At(shot, wtsd + new Vector2(-half + 0.35f * 2 * half, 0)), 30), "went to showdown at 35 %");
+        Assert.True(GalleryShot.Near(track, At(shot, wtsd + new Vector2(-half + 0.45f * 2 * half, 0)), 30), "went to showdown at 45 %");
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WsdFill), At(shot, wsd + new Vector2(-half + 0.18f * 2 * half, 0)), 30), "won at showdown at 18 %");
+        Assert.True(GalleryShot.Near(track, At(shot, wsd + new Vector2(-half + 0.27f * 2 * half, 0)), 30), "won at showdown at 27 %");
+
+        // The note's colour on its swatch.
+        var swatch = new Vector2(-(HudStatsViewTemplate.DialogSize.X - 80) / 2 + 40, -430);
+        Assert.True(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 30), $"note swatch {At(shot, swatch)}");
+    }
+
+    [WindowFact]
+    public async Task The_bad_beat_tab_shows_the_run_bar_at_its_score_and_the_hot_badge()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:bad-beats", Frames);
+
+        var badge = Colour(HudStatsView.BadgeColours[HudStatsFigures.RunMeterBadgeIndex(PlayerPanelGallery.BadBeatReply.runMeterScore)]);
+        Assert.True(GalleryShot.Near(badge, At(shot, HudStatsViewTemplate.BadgePosition), 30), $"badge {At(shot, HudStatsViewTemplate.BadgePosition)}");
+
+        // A score of 1.25 fills 69 % of the run bar.
+        var half = HudStatsViewTemplate.RunBarSize.X / 2;
+        var bar = HudStatsViewTemplate.RunBarPosition;
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WsdFill), At(shot, bar + new Vector2(-half + 0.6f * 2 * half, 0)), 30), "run bar at 60 %");
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, bar + new Vector2(-half + 0.78f * 2 * half, 0)), 30), "run bar at 78 %");
+        // The statistics tab's pies are gone.
+        Assert.False(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the pies stay on the bad-beat tab");
+    }
+
+    [WindowFact]
+    public async Task The_users_own_panel_has_no_note_strip()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:own", Frames);
+
+        var swatch = new Vector2(-(HudStatsViewTemplate.DialogSize.X - 80) / 2 + 40, -430);
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.DialogFill), At(shot, swatch), 12), $"where the note would be: {At(shot, swatch)}");
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the own panel shows the statistics");
+    }
+
+    [WindowFact]
+    public async Task The_tool_tip_stands_beside_the_seat_with_its_pies_and_the_notes_colour_round_it()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:tool-tip", Frames);
+
+        // Bruno's seat is on the right: the card stands to its left, towards the table's middle, at the avatar's height.
+        // The user (seat 3) is turned to the bottom place: Bruno (seat 1) sits at place 4.
+        var seat = TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(TableGallery.Seats, (PlayerPanelGallery.OpponentSeat - 3 + TableGallery.Seats) % TableGallery.Seats);
+        var centre = seat + new Vector2(-(HudStatsViewTemplate.PromptSize.X / 2 + 110), 0);
+        var half = HudStatsViewTemplate.PromptSize / 2 + new Vector2(0, 80);
+        var pies = Count(shot, centre - half, centre + half, Colour(HudStatsViewTemplate.PieFill), 40);
+        var tracks = Count(shot, centre - half, centre + half, Colour(HudStatsViewTemplate.Track), 12);
+        var outline = Count(shot, centre - half, centre + half, Hex(PlayerPanelGallery.NoteColour), 40);
+        Assert.True(pies > 20, $"pie fill pixels: {pies}");
+        Assert.True(tracks > 20, $"pie track pixels: {tracks}");
+        Assert.True(outline > 20, $"note colour pixels round the card: {outline}");
+        // Nothing of the card right of the seat.
+        Assert.Equal(0, Count(shot, seat + new Vector2(120, -100), seat + new Vector2(200, 100), Colour(HudStatsViewTemplate.PieFill), 20));
+    }
+}

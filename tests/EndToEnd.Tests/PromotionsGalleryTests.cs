@@ -1,0 +1,69 @@
+using System.Numerics;
+using Desktop.Gallery;
+using SkiaSharp;
+using TableClient.Assets;
+using TableClient.Features.Promotions;
+using TableClient.Table.Views.Seats;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The promotions fixture in a real window: badges on the seats, the live ring and marker, the reveal.</summary>
+public sealed class PromotionsGalleryTests
+{
+    private const int Frames = 40;
+
+    private static float Scale(SKBitmap shot) => shot.Height / SeatsGallery.ReferenceResolution.Y;
+
+    private static SKColor At(SKBitmap shot, int display, Vector2 offset)
+    {
+        var place = SeatHolderLayout.PlaceOf(SeatsGallery.Seats, display) + offset;
+        var scale = Scale(shot);
+        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
+    }
+
+    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
+
+    // The badge picture's point (48, 14) of 96: the medallion's upper part, above the emblem.
+    private static readonly Vector2 BadgeSample = SpecialPlayerSeatViews.BadgePosition + new Vector2(0, (48 - 14) / 96f * SpecialPlayerSeatViews.BadgeSide);
+
+    [WindowFact]
+    public async Task Tagged_seats_wear_their_badges_and_only_the_live_player_has_the_red_ring_and_marker()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:badges", Frames);
+
+        for (var d = 0; d < SeatsGallery.Seats; d++)
+        {
+            var actual = At(shot, d, BadgeSample);
+            var badge = PromotionsGallery.SeatBadges[d];
+            if (badge == 0) continue;
+            var expected = Sk(SpecialPlayerArt.Badge(badge).GetPixel(48, 14));
+            Assert.True(GalleryShot.Near(expected, actual, 40), $"seat {d}: {actual}, expected {expected}");
+        }
+
+        var red = Sk(SpecialPlayerArt.LiveRed);
+        foreach (var angle in new[] { 180f, 0f, 225f })
+        {
+            var r = angle * MathF.PI / 180;
+            var onRing = new Vector2(67 * MathF.Cos(r), 67 * MathF.Sin(r));
+            Assert.True(GalleryShot.Near(red, At(shot, PromotionsGallery.LiveSeat, onRing), 45), $"live ring at {angle}°: {At(shot, PromotionsGallery.LiveSeat, onRing)}");
+            Assert.False(GalleryShot.Near(red, At(shot, 1, onRing), 60), $"seat 1 at {angle}°");
+        }
+
+        Assert.True(GalleryShot.Near(red, At(shot, PromotionsGallery.LiveSeat, SpecialPlayerSeatViews.LivePillPosition + new Vector2(-26, 0)), 45), "LIVE marker");
+        Assert.False(GalleryShot.Near(red, At(shot, 1, SpecialPlayerSeatViews.LivePillPosition + new Vector2(-26, 0)), 60), "no marker on seat 1");
+    }
+
+    [WindowFact]
+    public async Task A_reveal_shows_its_box_over_the_seat_with_the_badge_icon()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:reveal", Frames);
+
+        var box = SpecialPlayerSeatViews.IntroPosition;
+        var interior = At(shot, PromotionsGallery.RevealSeat, box + new Vector2(-80, 50));
+        Assert.True(GalleryShot.Near(new SKColor(0x2A, 0x22, 0x3C), interior, 30), $"box interior {interior}");
+        // The icon grew in at the box's upper middle: the badge's medallion, not the box.
+        var icon = At(shot, PromotionsGallery.RevealSeat, box + new Vector2(0, 22 + (48 - 14) / 96f * 64));
+        var expected = Sk(SpecialPlayerArt.Badge(PromotionsGallery.SeatBadges[PromotionsGallery.RevealSeat]).GetPixel(48, 14));
+        Assert.True(GalleryShot.Near(expected, icon, 45), $"icon {icon}, expected {expected}");
+    }
+}

@@ -1,0 +1,179 @@
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Features.Chat;
+using TableClient.Table;
+using TableClient.Table.Requests;
+using TableClient.Table.Views.Seats;
+using TableClient.Tests.Core.Util;
+using TableClient.Tests.Table.Views.Seats;
+using TableEvents.Model;
+
+namespace TableClient.Tests.Features.Chat;
+
+/// <summary>The table's side chat panel built from its template on a fake clock; the avatar store is process-wide.</summary>
+[Collection(nameof(SeatsCollection))]
+public sealed class ChatPanelTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly IDisposable avatars;
+    private readonly ChatPanelComponent panel;
+    private readonly List<ChatData> sent = [];
+    private readonly TableDataManager data = new() { UserName = "me" };
+
+    public ChatPanelTests()
+    {
+        TweenManager.Install(kit.Loop).MakeCurrent();
+        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), kit.Loop.Dispatcher);
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var table = new SceneObject("table", canvas);
+        table.Transform.SizeDelta = new System.Numerics.Vector2(1080, 1920);
+        panel = ChatPanelTemplate.Build(table);
+        panel.SendRequest = (_, chat) => sent.Add(chat);
+        panel.TableData = () => data;
+        panel.otherOptionsComponent!.TableData = () => data;
+        panel.SetRoomName("T1");
+    }
+
+    public void Dispose() => avatars.Dispose();
+
+    private void Open()
+    {
+        panel.ShowChatPanel();
+        kit.Run(0.3, 0.05);
+    }
+
+    [Fact]
+    public void A_notice_without_sender_is_an_error_row_that_the_reset_removes_and_a_player_quoting_it_keeps_his_row()
+    {
+        Open();
+        panel.messageInputField!.Value = "typing";
+        panel.WriteMessageToPanel(new ChatBean { message = "Chat is currently disabled" });
+        panel.WriteMessageToPanel(new ChatBean { userName = "Ann", message = "Chat is currently disabled, they said", initTimeStamp = "1" });
+
+        Assert.Equal("", panel.messageInputField.Value);
+        Assert.Single(panel.errorChats);
+        Assert.Equal(2, panel.Rows.Count);
+        panel.RemoveErrorMessages();
+        kit.Run(0.1, 0.05);
+        var left = Assert.Single(panel.Rows);
+        Assert.Equal("Ann", left.userNameText!.Value);
+        Assert.Empty(panel.errorChats);
+        panel.RemoveErrorMessages();
+    }
+
+    [Theory]
+    [InlineData("You", true)]
+    [InlineData("me", true)]
+    [InlineData("Ann", false)]
+    public void Own_lines_take_the_own_row_and_others_the_others_row_in_arrival_order(string user, bool own)
+    {
+        panel.WriteMessageToPanel(new ChatBean { userName = "Bo", message = "first", initTimeStamp = "1" });
+        panel.WriteMessageToPanel(new ChatBean { userName = user, message = "<color=red>x", initTimeStamp = "2" });
+
+        Assert.Equal(["first", "<color=red>x"], panel.Rows.Select(r => r.userChatText!.Value));
+        Assert.False(panel.Rows[1].userChatText!.RichText);
+        Assert.Equal(own ? ChatMessageComponent.SelfColour : ChatMessageComponent.OthersColour, panel.Rows[1].userNameText!.Color);
+        Assert.True(panel.Rows[1].RectTransform.AnchoredPosition.Y < panel.Rows[0].RectTransform.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_send_goes_out_for_the_room_and_empties_the_input_and_an_empty_input_sends_nothing()
+    {
+        Open();
+        panel.OnMessageEnter();
+        panel.messageInputField!.Value = "gl all";
+        panel.OnMessageEnter();
+        panel.OnMessageEnter();
+
+        Assert.Equal(["gl all"], sent.Select(s => s.message));
+        Assert.Equal("", panel.messageInputField.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 1f)]
+    [InlineData(8, 1f)]
+    public void The_strip_is_scaled_away_when_its_container_holds_fewer_than_two_children(int phrases, float scale)
+    {
+        var quick = panel.predefinedMsgComponent!;
+        quick.Phrases = () => Enumerable.Range(1, phrases).Select(i => "p" + i).ToList();
+        quick.Load();
+        Assert.Equal(scale, quick.RectTransform.LocalScale.X);
+        quick.Load();
+        Assert.Equal(phrases, quick.msgButtonsContainer!.SceneObject.Children.Count);
+    }
+
+    [Fact]
+    public void The_strip_hides_while_the_quote_bar_or_the_options_are_open_and_returns_when_they_close()
+    {
+        Open();
+        var quick = panel.predefinedMsgComponent!;
+        panel.showCopiedTextPanel("Ann", "nice");
+        Assert.False(quick.IsStripShown);
+        panel.otherOptionsComponent!.TogglePanel();
+        panel.hideCopiedTextPanel();
+        Assert.False(quick.IsStripShown);
+        panel.otherOptionsComponent.TogglePanel();
+        Assert.True(quick.IsStripShown);
+    }
+
+    [Fact]
+    public void The_options_show_the_tables_flags_when_opened_and_write_them()
+    {
+        Open();
+        data.muteAllChats = true;
+        var menu = panel.otherOptionsComponent!;
+        menu.TogglePanel();
+        Assert.True(menu.MuteAllChats!.IsOn);
+        menu.MuteSpectator!.IsOn = true;
+        menu.MuteAllChats.IsOn = false;
+        Assert.Equal((true, false), (data.muteSpectator, data.muteAllChats));
+    }
+
+    [Fact]
+    public void Mention_rows_are_handed_out_oldest_first_and_a_player_beyond_them_is_not_listed()
+    {
+        var names = panel.userNamesComponent!;
+        for (var i = 1; i <= ChatPanelTemplate.MentionRows + 1; i++) names.AddUser(i, "p" + i);
+        Assert.Equal(ChatPanelTemplate.MentionRows, names.activeUsers.Count);
+        Assert.DoesNotContain(names.activeUsers, r => r.userName == "p" + (ChatPanelTemplate.MentionRows + 1));
+
+        names.RemoveUser("p2");
+        names.RemoveUser("nobody");
+        names.AddUser(9, "p2");
+        names.AddUser(9, "p2b");
+        Assert.Equal(ChatPanelTemplate.MentionRows, names.activeUsers.Count);
+        Assert.Equal("p2", names.activeUsers[^1].userName);
+        Assert.DoesNotContain(names.activeUsers, r => r.userName == "p2b");
+    }
+
+    [Fact]
+    public void Adding_a_name_twice_takes_two_rows_and_removing_it_frees_the_first()
+    {
+        var names = panel.userNamesComponent!;
+        names.AddUser(1, "Ann");
+        names.AddUser(2, "Ann");
+        var first = names.activeUsers[0];
+        names.RemoveUser("Ann");
+        Assert.Single(names.activeUsers);
+        Assert.DoesNotContain(first, names.activeUsers);
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_a_player_replaces_the_typed_text_with_the_mention()
+    {
+        Open();
+        panel.userNamesComponent!.AddUser(1, "Ann");
+        panel.userNamesComponent.TogglePanel();
+        Assert.True(panel.userNamesComponent.IsActive());
+        panel.messageInputField!.Value = "hello";
+        panel.userNamesComponent.activeUsers[0].OnUserClick();
+
+        Assert.Equal("@Ann ", panel.messageInputField.Value);
+        Assert.False(panel.userNamesComponent.IsActive());
+        Assert.True(panel.predefinedMsgComponent!.IsStripShown);
+    }
+}
