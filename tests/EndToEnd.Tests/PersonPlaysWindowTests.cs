@@ -25,7 +25,7 @@ public sealed partial class PersonPlaysWindowTests
     public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
     {
         await using var session = await WindowSession.StartAsync(
-            "--seed", "5", "--bot-think", "30", "--hand-pause", "1800", "--bots-stay", "--raise-slider", "stepped");
+            "--seed", "5", "--bot-think", "30", "--hand-pause", "3000", "--bots-stay", "--raise-slider", "stepped");
 
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
