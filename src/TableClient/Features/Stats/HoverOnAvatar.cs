@@ -46,7 +46,9 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         var table = Table;
         var seat = Seat;
         var prompt = Prompt;
+        // The tool-tip tells about other players: the user's own seat (where the pointer rests after acting) shows none.
         if (table == null || seat == null || prompt == null || seat.userId == 0 || prompt.card == null) return;
+        if (seat.IsLocalPlayer || table.gameState?.IsCurrentPlayer(seat.infoUsername) == true) return;
         if (table.GetTableData() is { } data && !data.CanShowStatsPopup()) return;
         var holder = Holder(table, seat);
         var anchor = (seat.avatarHolderTransform ?? seat.SceneObject.Transform).Position;
