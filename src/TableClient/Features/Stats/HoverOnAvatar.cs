@@ -17,6 +17,13 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
 
     private const string PromptDelay = "stat-prompt";
 
+    public PlayerComponent? Seat { get; set; }
+
+    public SingleTableHandler? Table { get; set; }
+
+    /// <summary>The shared store the seat's statistics holder is filled from; the table manager's unless set.</summary>
+    public GlobalDataManager? Store { get; set; }
+
     /// <summary>The table's statistic tool-tip; none leaves the pointer's rest without effect.</summary>
     public GameStatPromptOnHover? Prompt { get; set; }
 
@@ -39,20 +46,17 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         var table = Table;
         var seat = Seat;
         var prompt = Prompt;
+        // The tool-tip tells about other players: the user's own seat (where the pointer rests after acting) shows none.
         if (table == null || seat == null || prompt == null || seat.userId == 0 || prompt.card == null) return;
+        if (seat.IsLocalPlayer || table.gameState?.IsCurrentPlayer(seat.infoUsername) == true) return;
         if (table.GetTableData() is { } data && !data.CanShowStatsPopup()) return;
         var holder = Holder(table, seat);
         var anchor = (seat.avatarHolderTransform ?? seat.SceneObject.Transform).Position;
-        prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(0, 0), 0, holder.allClubStats);
-        // Beside the avatar, towards the table's middle; the arrow points back at the seat.
+        // Beside the avatar, towards the table's middle; the arrow, turned to a diamond, points back at the seat.
         var toRight = anchor.X < prompt.SceneObject.Transform.Position.X;
-        var offset = HudStatsViewTemplate.PromptSize.X / 2 + 110;
-        prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? offset : -offset, 0);
-        if (prompt.hudStatArrow != null)
-        {
-            prompt.hudStatArrow.AnchoredPosition = new System.Numerics.Vector2(toRight ? -HudStatsViewTemplate.PromptSize.X / 2 - 10 : HudStatsViewTemplate.PromptSize.X / 2 + 10, 0);
-            prompt.hudStatArrow.LocalRotationZ = 45;
-        }
+        var half = HudStatsViewTemplate.PromptSize.X / 2;
+        prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(toRight ? -half - 10 : half + 10, 0), 45, holder.allClubStats);
+        prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? half + 110 : -half - 110, 0);
     }
 
     private PlayerStatsHandler Holder(SingleTableHandler table, PlayerComponent seat)
@@ -64,13 +68,6 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         return PlayerStatsHandler.FromStore(Store ?? panel?.Store, seat.userId, miniGameType, perUser,
             HudStatsFigures.GetAPIGameType(listType, false), table.GetClubId());
     }
-
-    public PlayerComponent? Seat { get; set; }
-
-    public SingleTableHandler? Table { get; set; }
-
-    /// <summary>The shared store the seat's statistics holder is filled from; the table manager's unless set.</summary>
-    public GlobalDataManager? Store { get; set; }
 
     public void OpenHudStats()
     {

@@ -6,13 +6,11 @@ using TableClient.Table.Views.Seats;
 namespace TableClient.Features.Stats;
 
 /// <summary>
-/// Connects a table page to the player panel: the panel over the table, and every seat's avatar opening it. The
-/// panel takes the front pop-up layer each time it opens.
+/// Connects a table page to the player panel: the panel and the statistic tool-tip over the table, and every taken
+/// seat opening the panel. The panel takes the front pop-up layer each time it opens.
 /// </summary>
 public static class StatsPageViews
 {
-    public const string AvatarClickName = "avatar-click";
-
     public static HudStatsView Attach(SingleTableHandler table, SceneObject page, PlayersComponent? players)
     {
         ArgumentNullException.ThrowIfNull(table);

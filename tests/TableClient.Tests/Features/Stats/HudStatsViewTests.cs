@@ -501,6 +501,19 @@ public sealed class HudStatsViewTests : IDisposable
 
         tap.OnPointerExit(null!);
         Assert.False(prompt.IsShown);
+
+        // The user's own seat shows no tool-tip.
+        var own = kit.Scene.CreateObject("own-seat");
+        var mine = own.AddComponent<TableClient.Table.Views.Seats.PlayerComponent>();
+        mine.SetUserId(Me);
+        mine.SetUserName("me");
+        table.gameState!.CurrentPlayerName = "me";
+        var ownTap = own.AddComponent<HoverOnAvatar>();
+        (ownTap.Seat, ownTap.Table, ownTap.Prompt) = (mine, table, prompt);
+        kit.Step();
+        ownTap.OnPointerEnter(null!);
+        kit.Run(0.6, 0.05);
+        Assert.False(prompt.IsShown);
     }
 
     private sealed class NativeField : INativeNoteInputBridge
