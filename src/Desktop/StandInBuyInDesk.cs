@@ -8,8 +8,8 @@ namespace Desktop;
 /// The stand-in host's desk of authorised buy-ins. A player's "authorise-buy-in-request" is answered as waiting for
 /// the host; the table host (here: the host application itself) accepts it after <see cref="ApprovalDelay"/>, the
 /// dealer seats the take-seat it held and "authorise-buy-in-status" 1 follows. At each table a table host opens, a bot
-/// asks to join; the table host's accept seats it, its "manual-game-start" starts the dealing and its
-/// "update-wait-list" reorders the waiting list. These are answered only for a user who holds the right at that room;
+/// asks to join; the table host's accept seats it, its "manual-game-start" starts the dealing, its "disband-table" ends the
+/// dealing after the hand and its "update-wait-list" reorders the waiting list. These are answered only for a user who holds the right at that room;
 /// others are logged.
 /// </summary>
 internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?> dealing, TimeProvider time, Action<string, JObject> send,
@@ -67,6 +67,16 @@ internal sealed class StandInBuyInDesk(bool userHostsTables, Func<TableDealing?>
                         ["message"] = started ? GameStartedMessage : "The game could not be started",
                         ["roomName"] = room,
                     });
+                }
+
+                return true;
+            case RnLobbySentEvents.DisbandTable:
+                if (Permitted(name, payload?.Value<string>("roomName")) is { } closing)
+                {
+                    var closed = dealing()?.DealerOf(closing)?.Disband() == true;
+                    send(RnLobbyReceiveEvents.DisbandTable, closed
+                        ? new JObject { ["success"] = "The table is disbanded", ["roomName"] = closing }
+                        : new JObject { ["error"] = "The table could not be disbanded", ["roomName"] = closing });
                 }
 
                 return true;

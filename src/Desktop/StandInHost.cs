@@ -192,6 +192,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["hasManageTablePermission"] = options.TableHost,
             ["hasAuthoriseBuyInPermission"] = options.TableHost,
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
+            // The club table's configuration, as text (the client reads it as a whole number to disband the table).
+            ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
         });
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);

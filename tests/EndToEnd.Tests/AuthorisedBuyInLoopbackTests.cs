@@ -5,6 +5,7 @@ using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.Appliers;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
@@ -219,6 +220,61 @@ public sealed class AuthorisedBuyInLoopbackTests
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public async Task The_table_host_disbands_from_the_host_panel_and_the_dealer_ends_the_hand_and_deals_no_other()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "jo", "--bots", "3", "--table-host", "--hand-pause", "200", "--bot-think", "50"]);
+        var hostLog = new StringWriter();
+        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            var table = root.Tables.GetTableHandler("Table-1")!;
+            var start = Assert.IsType<ManualStart>(table.manualStartComponent);
+            Pump(loop, () => start.IsShown, () => "the Start button");
+            var dealer = host.Dealing!.DealerOf("Table-1")!;
+            start.startButton!.Press();
+            Pump(loop, () => dealer.Inspect(t => t.HandsDealt) > 0, () => "the first hand");
+            var banners = new Banners(table.uiNotification);
+            table.uiNotification = banners;
+            // The table notices' applier, which turns the dealer's closing notice into the banner.
+            Messages.ResetInstance();
+            root.Scene.CreateObject("notices").AddComponent<Messages>();
+
+            var buttons = table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)!;
+            Pump(loop, () => buttons.Host!.SceneObject.ActiveInHierarchy, () => "the Host button");
+            buttons.Host!.Press();
+            var panel = Assert.IsType<HostPrivilegePanel>(table.hostPrivilegePanel);
+            Assert.True(panel.IsOpen);
+            panel.disbandTableButton!.Press();
+            var layer = panel.redirectionManager!;
+            Assert.Equal(HostPrivilegeRedirectionManager.DisbandTable, layer.currentActivePanel);
+            layer.disbandTableConfirmButton!.Press();
+            Pump(loop, () => !panel.IsOpen && !layer.IsShown, () => "both panels closed");
+
+            string[] closing = [string.Format(System.Globalization.CultureInfo.InvariantCulture, TableTexts.TableClosingSoon, 1), TableTexts.TableClosedPopupMessage];
+            Pump(loop, () => banners.Shown.Any(b => b.Level == NotificationLevel.Fail && closing.Contains(b.Text)), () => "the closing banner");
+            var dealt = dealer.Inspect(t => t.HandsDealt);
+            Pump(loop, () => hostLog.ToString().Contains("disbanded; no more hands", StringComparison.Ordinal), () => "the dealer's refusal of the next hand");
+            Assert.Equal(dealt, dealer.Inspect(t => t.HandsDealt));
+            Assert.False(dealer.Inspect(t => t.HandRunning));
+            Assert.Contains("""[host] <- disband-table {"roomName":"Table-1","clubId":"stand-in-club","configId":7001,"lobbyId":1}""", hostLog.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Messages.ResetInstance();
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }

@@ -209,7 +209,7 @@ public sealed class BuyInGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("buyin:host-buttons", Frames);
         var grey = new SKColor(BuyInArt.CancelGrey.R8, BuyInArt.CancelGrey.G8, BuyInArt.CancelGrey.B8);
-        foreach (var at in new[] { PrivateTableButtons.RequestsPosition, PrivateTableButtons.PasswordPosition, PrivateTableButtons.WaitListPosition })
+        foreach (var at in new[] { PrivateTableButtons.RequestsPosition, PrivateTableButtons.PasswordPosition, PrivateTableButtons.WaitListPosition, PrivateTableButtons.HostPosition })
         {
             var c = At(shot, at + new Vector2(-80, 0));
             Assert.True(GalleryShot.Near(grey, c, 20), $"button at {at}: {c}");

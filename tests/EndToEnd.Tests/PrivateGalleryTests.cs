@@ -143,4 +143,46 @@ public sealed class PrivateGalleryTests
         var save = At(shot, new Vector2(panelCentre + 200 + 120, -PrivateGallery.ReferenceResolution.Y / 2 + WaitListPopUpTemplate.FooterHeight / 2));
         Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Accept.R8, BuyInArt.Accept.G8, BuyInArt.Accept.B8), save, 30), $"Save {save}");
     }
+
+    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
+
+    private static float FromBottom(float y) => -PrivateGallery.ReferenceResolution.Y / 2 + y;
+
+    [WindowFact]
+    public async Task The_host_panel_offers_only_the_red_Disband_Table_at_the_bottom_of_the_table()
+    {
+        using var shot = await GalleryShot.RunAsync("private:host", Frames);
+        var disband = At(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y)));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.ErrorRed), disband, 30), $"Disband Table {disband}");
+        Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y), 150, 20) > 10, "Disband Table's label");
+        // Where the extended duration would be, the panel's body: the options no message serves are not shown.
+        var hidden = At(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.PanelHeight / 2 - 20)));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Body), hidden, 12), $"body {hidden}");
+        Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.PanelHeight - 70), 200, 20) > 10, "the title");
+    }
+
+    [WindowFact]
+    public async Task The_extended_duration_shows_five_marks_1h_to_5h_under_the_slider_whose_handle_stands_at_3h()
+    {
+        using var shot = await GalleryShot.RunAsync("private:host-duration", Frames);
+        const float row = SteppedSliderController.RowWidth;
+        var centreY = FromBottom(HostPrivilegePanelTemplate.SliderPosition.Y);
+        var trackY = centreY + 70 - 30;
+        var markY = centreY - 70 + 40;
+        var handle = At(shot, new Vector2(0, trackY));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), handle, 30), $"handle at 3h {handle}");
+        var track = At(shot, new Vector2(-row / 4, trackY));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), track, 30), $"track {track}");
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -row / 2 + i * row / 4;
+            Assert.True(Bright(shot, x, markY, 30, 14) > 3, $"mark {i + 1}h");
+            if (i < 4) Assert.Equal(0, Bright(shot, x + row / 8, markY, 20, 14));
+        }
+
+        var confirm = At(shot, new Vector2(HostPrivilegePanelTemplate.ConfirmPosition.X + 150, FromBottom(HostPrivilegePanelTemplate.ConfirmPosition.Y)));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
+        var cancel = At(shot, new Vector2(HostPrivilegePanelTemplate.CancelPosition.X - 150, FromBottom(HostPrivilegePanelTemplate.CancelPosition.Y)));
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), cancel, 30), $"Cancel {cancel}");
+    }
 }

@@ -19,7 +19,7 @@ public sealed class PrivateGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["password", "loading", "unreadable", "requests", "waitlist"];
+    public static readonly string[] States = ["password", "loading", "unreadable", "requests", "waitlist", "host", "host-duration"];
 
     /// <summary>The players the wait-list fixture lists, in their order.</summary>
     public static readonly string[] Waiting = ["Dana", "Eli", "Finn", "Gus"];
@@ -31,12 +31,13 @@ public sealed class PrivateGallery : IGalleryFixture
     private AuthorizedBuyInPopup? drawer;
     private WaitListPopUp? waitList;
     private AuthorizedBuyInService? requests;
+    private HostPrivilegePanel? host;
     private ExclusiveTableService? service;
     private readonly DIContainer container = new();
 
     public string Name => "private";
 
-    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R), the wait list being reordered (W); states: " + string.Join(", ", States);
+    public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R), the wait list being reordered (W), the host's panel (H), its extended duration at 3h (D); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)
     {
@@ -62,6 +63,8 @@ public sealed class PrivateGallery : IGalleryFixture
             row.Send = (name, _) => context.Log("host: " + name);
             row.MayDecide = _ => true;
         };
+        host = HostPrivilegePanelTemplate.Build(tableObject);
+        host.redirectionManager!.Send = (name, _) => context.Log("host: " + name);
         Show(state.Length == 0 ? "password" : state);
     }
 
@@ -74,6 +77,8 @@ public sealed class PrivateGallery : IGalleryFixture
             case InputKey.U: Show("unreadable"); break;
             case InputKey.R: Show("requests"); break;
             case InputKey.W: Show("waitlist"); break;
+            case InputKey.H: Show("host"); break;
+            case InputKey.D: Show("host-duration"); break;
         }
     }
 
@@ -81,6 +86,16 @@ public sealed class PrivateGallery : IGalleryFixture
     {
         if (popup == null || service == null) return;
         waitList?.SceneObject.SetActive(false);
+        host?.SceneObject.SetActive(false);
+        host?.redirectionManager?.hostPrivilegeRedirectionPanel?.SetActive(false);
+        if (state is "host" or "host-duration")
+        {
+            popup.SceneObject.SetActive(false);
+            drawer?.SceneObject.SetActive(false);
+            ShowHost(state == "host-duration");
+            return;
+        }
+
         if (state == "requests")
         {
             ShowRequests();
@@ -122,6 +137,29 @@ public sealed class PrivateGallery : IGalleryFixture
             waitListInfoList = Waiting.Select((n, i) => new TableEvents.Model.WaitListPlayer { userName = n, userPosition = i + 1, avatarId = 3 + i }).ToList(),
         });
         waitList.OnClickEditButton();
+    }
+
+    /// <summary>The host's panel at rest (Disband Table), or its confirmation layer with the extended duration's slider at 3h.</summary>
+    private void ShowHost(bool duration)
+    {
+        if (host?.redirectionManager is not { } layer) return;
+        host.ShowPanel();
+        Settle(host.rectTransform, host.bgButtonImage);
+        if (!duration) return;
+        layer.ShowExtendedTableDurationPanel();
+        layer.steppedSliderController!.slider!.SetValueWithoutNotify(2);
+        Settle(layer.rectTransform, layer.bgButtonImage);
+    }
+
+    /// <summary>Ends a slide and its backdrop's fade at once, for the still.</summary>
+    private static void Settle(Engine.Ui.RectTransform? slide, Engine.Ui.Image? backdrop)
+    {
+        if (slide != null) Engine.Tweening.Tweens.Kill(slide, true);
+        if (backdrop != null)
+        {
+            Engine.Tweening.Tweens.Kill(backdrop, true);
+            backdrop.Color = backdrop.Color with { A = HostPrivilegeRedirectionManager.BackdropAlpha };
+        }
     }
 
     private void ShowRequests()

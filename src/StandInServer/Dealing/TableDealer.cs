@@ -194,10 +194,45 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         return started;
     }
 
+    private bool _disbanded;
+
+    /// <summary>Game message of a table being disbanded: data "1" while a hand is still to end, none once closed.</summary>
+    public const int DisbandMessageId = 15;
+
+    /// <summary>
+    /// The table host disbands the table: the hand running ends, no other is dealt, and everyone at the table hears
+    /// that it closes. False when it was disbanded already.
+    /// </summary>
+    public bool Disband()
+    {
+        var disbanded = false;
+        Run(() =>
+        {
+            disbanded = !_disbanded;
+            if (!disbanded)
+                return;
+            _disbanded = true;
+            Log("the table host disbanded the table");
+            Broadcast("game.message", new JObject
+            {
+                ["isShowMessage"] = true,
+                ["messageID"] = DisbandMessageId,
+                ["message"] = "The table is closing",
+                ["data"] = Table.HandRunning || _resultShowing ? "1" : "",
+            });
+        });
+        return disbanded;
+    }
+
     private void StartHandIfPossible()
     {
         if (Table.HandRunning || _resultShowing)
             return;
+        if (_disbanded)
+        {
+            Log("disbanded; no more hands");
+            return;
+        }
         if (_options.ManualStart && !_manuallyStarted)
         {
             Log("waiting for the table host to start the game");

@@ -39,5 +39,9 @@ public static class BuyInPageViews
         var modal = TransactionModalTemplate.Build(tableNode);
         modal.SetParentTable(table);
         table.transactionModalComponent = modal;
+
+        var host = HostPrivilegePanelTemplate.Build(tableNode);
+        host.SetTableHandler(table);
+        table.hostPrivilegePanel = host;
     }
 }

@@ -6,4 +6,8 @@ namespace TableClient.Features.BuyIn;
 public interface IHostPrivilegePanel
 {
     void SetTableHandler(SingleTableHandler table);
+
+    void ShowPanel();
+
+    void HidePanel();
 }

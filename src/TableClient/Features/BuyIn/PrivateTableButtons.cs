@@ -12,13 +12,14 @@ namespace TableClient.Features.BuyIn;
 /// <summary>
 /// The table host's buttons at the table's top right corner, where the table's menu has none: Requests (the drawer of
 /// buy-in requests, with its dot while a request is new) for a user who decides them, Password (the exclusive
-/// table's sheet) and Wait List for a user who manages the table.
+/// table's sheet), Wait List and Host (the host's panel) for a user who manages the table.
 /// </summary>
 public sealed class PrivateTableButtons : Component
 {
     public static readonly Vector2 RequestsPosition = new(420, 800);
     public static readonly Vector2 PasswordPosition = new(420, 700);
     public static readonly Vector2 WaitListPosition = new(420, 600);
+    public static readonly Vector2 HostPosition = new(420, 500);
     public static readonly Vector2 ButtonSize = new(200, 76);
     public static readonly Color DotRed = Color.FromBytes(0xF2, 0x40, 0x4C);
 
@@ -29,6 +30,7 @@ public sealed class PrivateTableButtons : Component
     public SceneObject? Dot { get; set; }
     public Button? Password { get; set; }
     public Button? WaitList { get; set; }
+    public Button? Host { get; set; }
 
     public static PrivateTableButtons Build(SceneObject parent, SingleTableHandler table)
     {
@@ -45,6 +47,9 @@ public sealed class PrivateTableButtons : Component
         t2.FontSize = 30;
         b.WaitList = ButtonNode(root, "waitList", "Wait List", Centre, WaitListPosition, ButtonSize, BuyInArt.CancelGrey, out var t3, out _);
         t3.FontSize = 30;
+        b.Host = ButtonNode(root, "host", "Host", Centre, HostPosition, ButtonSize, BuyInArt.CancelGrey, out var t4, out _);
+        t4.FontSize = 30;
+        b.Host.OnClick.AddListener(() => table.hostPrivilegePanel.ShowPanel());
         b.Requests.OnClick.AddListener(() => MultiTableHandler.Instance?.CommonPopUps?.Show(AuthorizedBuyInPopup.PopUpId, table, true));
         b.Password.OnClick.AddListener(() => MultiTableHandler.Instance?.CommonPopUps?.Show(PrivateTablePopUps.ExclusiveTablePopUpId, table, true));
         b.WaitList.OnClick.AddListener(table.OnClickShowWaitList);
@@ -94,5 +99,6 @@ public sealed class PrivateTableButtons : Component
         Requests?.SceneObject.SetActive(state.Item1);
         Password?.SceneObject.SetActive(state.Item2 && state.Item3);
         WaitList?.SceneObject.SetActive(state.Item2);
+        Host?.SceneObject.SetActive(state.Item2);
     }
 }
