@@ -75,6 +75,8 @@ internal sealed class TableClientRoot : IDisposable
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        // The server's numbered table notices become banners, toasts and pop-ups on the table they name.
+        Scene.CreateObject(nameof(TableClient.Table.Appliers.Messages)).AddComponent<TableClient.Table.Appliers.Messages>();
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {

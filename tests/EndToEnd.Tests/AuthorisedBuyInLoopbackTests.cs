@@ -249,9 +249,8 @@ public sealed class AuthorisedBuyInLoopbackTests
             Pump(loop, () => dealer.Inspect(t => t.HandsDealt) > 0, () => "the first hand");
             var banners = new Banners(table.uiNotification);
             table.uiNotification = banners;
-            // The table notices' applier, which turns the dealer's closing notice into the banner.
-            Messages.ResetInstance();
-            root.Scene.CreateObject("notices").AddComponent<Messages>();
+            // The client's own notices applier turns the dealer's closing notice into the banner.
+            Assert.NotNull(Messages.Instance);
 
             var buttons = table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)!;
             Pump(loop, () => buttons.Host!.SceneObject.ActiveInHierarchy, () => "the Host button");
