@@ -104,4 +104,34 @@ public sealed class PromotionsGalleryTests
 
         Assert.True(white > 5, $"header text pixels: {white}");
     }
+
+    [WindowFact]
+    public async Task The_badge_info_panel_rises_from_the_bottom_as_tall_as_its_rows_with_each_badge_at_its_row()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:info", Frames);
+
+        // Five rows listed: the four authored cash-game badges and the further one; the panel is as tall as they need.
+        const int rows = 5;
+        var half = SeatsGallery.ReferenceResolution.Y / 2;
+        var height = SpecialPlayerBadgeInfoPanelTemplate.TopBand + SpecialPlayerBadgeInfoPanelTemplate.BottomPadding
+                     + rows * SpecialPlayerBadgeInfoPanelTemplate.RowHeight + (rows - 1) * SpecialPlayerBadgeInfoPanelTemplate.RowSpacing;
+        var top = -half + height;
+        var panel = Sk(SpecialPlayerBadgeInfoPanelTemplate.PanelColour);
+        var inside = AtTable(shot, new Vector2(0, -half + 15));
+        Assert.True(GalleryShot.Near(panel, inside, 12), $"panel {inside}");
+        var above = AtTable(shot, new Vector2(-300, top + 30));
+        Assert.False(GalleryShot.Near(panel, above, 12), $"above the panel {above}");
+
+        var left = -SeatsGallery.ReferenceResolution.X / 2 + 40 + SpecialPlayerBadgeInfoPanelTemplate.IconSide / 2;
+        var medallion = (48 - 14) / 96f * SpecialPlayerBadgeInfoPanelTemplate.IconSide;
+        var badges = new[] { 1, 2, 3, 4, 5 };
+        for (var i = 0; i < rows; i++)
+        {
+            var y = top - SpecialPlayerBadgeInfoPanelTemplate.TopBand - SpecialPlayerBadgeInfoPanelTemplate.RowHeight / 2
+                    - i * (SpecialPlayerBadgeInfoPanelTemplate.RowHeight + SpecialPlayerBadgeInfoPanelTemplate.RowSpacing);
+            var actual = AtTable(shot, new Vector2(left, y + medallion));
+            var expected = Sk(SpecialPlayerArt.Badge(badges[i]).GetPixel(48, 14));
+            Assert.True(GalleryShot.Near(expected, actual, 40), $"row {i}: {actual}, expected {expected}");
+        }
+    }
 }

@@ -23,7 +23,11 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info"];
+
+    /// <summary>The info state's catalogue: badges 1 to 4 and a further badge listed for cash games, badge 5 not.</summary>
+    public static readonly (string Id, string Name, bool Cash)[] InfoCatalog =
+        [("1", "Ambassador", true), ("2", "Content Creator", true), ("3", "Friends", true), ("4", "Squad Member", true), ("5", "Influencer", false), ("9", "Legend", true)];
 
     public const string TargetRoom = "gallery-target";
 
@@ -40,7 +44,10 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge); states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I); states: " + string.Join(", ", States);
+
+    /// <summary>The info state's panel.</summary>
+    public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
 
     /// <summary>The target state's control.</summary>
     public PersonalTargetController? Target => target;
@@ -67,6 +74,23 @@ public sealed class PromotionsGallery : IGalleryFixture
         else if (state == "target")
         {
             target = BuildTarget(context, players);
+        }
+        else if (state == "info")
+        {
+            TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+            // The badge images come painted: the gallery asks no server.
+            var catalog = new SpecialPlayerBadgeCatalog();
+            catalog.SetCatalog(InfoCatalog.ToDictionary(b => b.Id, b => (SpecialPlayerBadgeCatalogEntry?)new SpecialPlayerBadgeCatalogEntry
+            {
+                Name = b.Name, BadgeImageURL = "https://127.0.0.1/badge-" + b.Id + ".webp", CashGameList = b.Cash,
+            }));
+            Info = SpecialPlayerBadgeInfoPanelTemplate.Build(players.SceneObject, sprites);
+            Info.Catalog = catalog;
+            Info.Animate = false;
+            Info.PlayButtonSound = static () => { };
+            var painted = sprites;
+            Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
+            Info.Show();
         }
     }
 
@@ -114,6 +138,12 @@ public sealed class PromotionsGallery : IGalleryFixture
             var text = earned.ToString(System.Globalization.CultureInfo.InvariantCulture);
             PersonalTargetDataStore.ApplyProgress(TargetRoom, [new CentrifugeMyMissionEarnedCoins { TargetId = "42", TotalCoinsEarned = text }]);
             context.Log("progress " + text);
+        }
+        else if (key == InputKey.I && Info != null)
+        {
+            if (Info.IsShown) Info.Hide();
+            else Info.Show();
+            context.Log("info");
         }
         else if (key == InputKey.V)
         {
