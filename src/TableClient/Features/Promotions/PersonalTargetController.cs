@@ -38,6 +38,7 @@ public sealed class PersonalTargetController : Component, IPersonalTargetControl
     private Action<bool>? _seatedHandler;
     private Action<bool>? _focusHandler;
     private PersonalTargetNudge _nudge;
+    private float? _restWidth;
 
     public RectTransform? capsule { get; set; }
     public RectTransform? icon { get; set; }
@@ -287,8 +288,6 @@ public sealed class PersonalTargetController : Component, IPersonalTargetControl
     }
 
     // The capsule grows to its longer line; its left end stays under the icon.
-    private float? _restWidth;
-
     private void FitCapsule()
     {
         if (capsule == null) return;
