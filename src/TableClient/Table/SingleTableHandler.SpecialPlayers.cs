@@ -4,6 +4,7 @@ namespace TableClient.Table;
 
 public partial class SingleTableHandler
 {
-    /// <summary>The table's panel explaining the special-player badges; none until the page builds it.</summary>
+    /// <summary>The table's panel explaining the special-player badges; none until a page view sets it
+    /// (<see cref="SpecialPlayerBadgeInfoPanelTemplate.Build"/> makes one).</summary>
     public SpecialPlayerBadgeInfoPanel? SpecialPlayerBadgeInfoPanel { get; set; }
 }

@@ -8,7 +8,7 @@ using TableClient.Table.Views.Seats;
 namespace TableClient.Features.Promotions;
 
 /// <summary>Connects a table page to the special players: the table's tag manager and each seat's badge,
-/// live marker and reveal, the badge info panel; and the table's personal-target icon and capsule.</summary>
+/// live marker and reveal; and the table's personal-target icon and capsule.</summary>
 public static class SpecialPlayerPageViews
 {
     private static readonly ConditionalWeakTable<TextureCache, SpecialPlayerSprites> SpritesByCache = new();
@@ -23,7 +23,6 @@ public static class SpecialPlayerPageViews
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);
-            table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);
