@@ -66,4 +66,72 @@ public sealed class PromotionsGalleryTests
         var expected = Sk(SpecialPlayerArt.Badge(PromotionsGallery.SeatBadges[PromotionsGallery.RevealSeat]).GetPixel(48, 14));
         Assert.True(GalleryShot.Near(expected, icon, 45), $"icon {icon}, expected {expected}");
     }
+
+    // A point of the table in table units.
+    private static SKColor AtTable(SKBitmap shot, Vector2 place)
+    {
+        var scale = Scale(shot);
+        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
+    }
+
+    [WindowFact]
+    public async Task The_personal_target_icon_shows_with_its_capsule_out_on_the_nudge_text()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:target", Frames);
+
+        var icon = PersonalTargetViews.IconPosition;
+        // The disc's lower part, below the bullseye: the point (48, 86) of the 96-pixel picture.
+        var disc = AtTable(shot, icon + new Vector2(0, -(86 - 48) / 96f * PersonalTargetViews.IconSide));
+        var expected = Sk(PersonalTargetArt.Icon().GetPixel(48, 86));
+        Assert.True(GalleryShot.Near(expected, disc, 40), $"icon disc {disc}, expected {expected}");
+
+        // The capsule is out at its rest place: its fill near its right end, the felt past it.
+        var capsuleLeft = icon.X + PersonalTargetViews.CapsuleRestX;
+        var fill = AtTable(shot, new Vector2(capsuleLeft + PersonalTargetViews.CapsuleSize.X - 30, icon.Y));
+        Assert.True(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
+        var past = AtTable(shot, new Vector2(capsuleLeft + PersonalTargetViews.CapsuleSize.X + 30, icon.Y));
+        Assert.False(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), past, 30), $"past the capsule {past}");
+
+        // Its header line carries text: white strokes right of the icon.
+        var textLeft = icon.X + PersonalTargetViews.IconSide / 2 + 12;
+        var white = 0;
+        for (var x = 0; x < 60; x += 1)
+        for (var y = 4; y < 26; y += 2)
+        {
+            var p = AtTable(shot, new Vector2(textLeft + x, icon.Y + y));
+            if (p.Red > 200 && p.Green > 200 && p.Blue > 200) white++;
+        }
+
+        Assert.True(white > 5, $"header text pixels: {white}");
+    }
+
+    [WindowFact]
+    public async Task The_badge_info_panel_rises_from_the_bottom_as_tall_as_its_rows_with_each_badge_at_its_row()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:info", Frames);
+
+        // Five rows listed: the four authored cash-game badges and the further one; the panel is as tall as they need.
+        const int rows = 5;
+        var half = SeatsGallery.ReferenceResolution.Y / 2;
+        var height = SpecialPlayerBadgeInfoPanelTemplate.TopBand + SpecialPlayerBadgeInfoPanelTemplate.BottomPadding
+                     + rows * SpecialPlayerBadgeInfoPanelTemplate.RowHeight + (rows - 1) * SpecialPlayerBadgeInfoPanelTemplate.RowSpacing;
+        var top = -half + height;
+        var panel = Sk(SpecialPlayerBadgeInfoPanelTemplate.PanelColour);
+        var inside = AtTable(shot, new Vector2(0, -half + 15));
+        Assert.True(GalleryShot.Near(panel, inside, 12), $"panel {inside}");
+        var above = AtTable(shot, new Vector2(-300, top + 30));
+        Assert.False(GalleryShot.Near(panel, above, 12), $"above the panel {above}");
+
+        var left = -SeatsGallery.ReferenceResolution.X / 2 + 40 + SpecialPlayerBadgeInfoPanelTemplate.IconSide / 2;
+        var medallion = (48 - 14) / 96f * SpecialPlayerBadgeInfoPanelTemplate.IconSide;
+        var badges = new[] { 1, 2, 3, 4, 5 };
+        for (var i = 0; i < rows; i++)
+        {
+            var y = top - SpecialPlayerBadgeInfoPanelTemplate.TopBand - SpecialPlayerBadgeInfoPanelTemplate.RowHeight / 2
+                    - i * (SpecialPlayerBadgeInfoPanelTemplate.RowHeight + SpecialPlayerBadgeInfoPanelTemplate.RowSpacing);
+            var actual = AtTable(shot, new Vector2(left, y + medallion));
+            var expected = Sk(SpecialPlayerArt.Badge(badges[i]).GetPixel(48, 14));
+            Assert.True(GalleryShot.Near(expected, actual, 40), $"row {i}: {actual}, expected {expected}");
+        }
+    }
 }

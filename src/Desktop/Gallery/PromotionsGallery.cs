@@ -1,7 +1,10 @@
 using Engine.Media;
 using Engine.Platform;
+using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Features.Promotions;
+using TableClient.Host.Payloads.Lobby;
+using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;
 
@@ -10,6 +13,7 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The promotions at a table: the seats fixture's six seats wearing special-player badges (seat 0 live, with its
 /// ring and LIVE marker), and a special player's reveal over seat 4. F flips the badges, V plays the reveal again.
+/// The target state adds the personal-target icon with its capsule held out on a nudge (N: the next nudge).
 /// </summary>
 public sealed class PromotionsGallery : IGalleryFixture
 {
@@ -19,16 +23,34 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info"];
+
+    /// <summary>The info state's catalogue: badges 1 to 4 and a further badge listed for cash games, badge 5 not.</summary>
+    public static readonly (string Id, string Name, bool Cash)[] InfoCatalog =
+        [("1", "Ambassador", true), ("2", "Content Creator", true), ("3", "Friends", true), ("4", "Squad Member", true), ("5", "Influencer", false), ("9", "Legend", true)];
+
+    public const string TargetRoom = "gallery-target";
+
+    /// <summary>The target state's milestone and progress: 300 of 500 coins, so the first nudge is 200 Coins Away.</summary>
+    public const int TargetCoins = 500;
+    public const double TargetEarned = 300;
 
     private readonly SeatsGallery seats = new();
     private SpecialPlayerSprites? sprites;
+    private PersonalTargetController? target;
+    private double earned = TargetEarned;
 
     public string Name => "promotions";
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal); states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I); states: " + string.Join(", ", States);
+
+    /// <summary>The info state's panel.</summary>
+    public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
+
+    /// <summary>The target state's control.</summary>
+    public PersonalTargetController? Target => target;
 
     public void Build(GalleryContext context, string state)
     {
@@ -49,6 +71,55 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             Reveal(players.playerComponents[RevealSeat], still: true);
         }
+        else if (state == "target")
+        {
+            target = BuildTarget(context, players);
+        }
+        else if (state == "info")
+        {
+            TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+            // The badge images come painted: the gallery asks no server.
+            var catalog = new SpecialPlayerBadgeCatalog();
+            catalog.SetCatalog(InfoCatalog.ToDictionary(b => b.Id, b => (SpecialPlayerBadgeCatalogEntry?)new SpecialPlayerBadgeCatalogEntry
+            {
+                Name = b.Name, BadgeImageURL = "https://127.0.0.1/badge-" + b.Id + ".webp", CashGameList = b.Cash,
+            }));
+            Info = SpecialPlayerBadgeInfoPanelTemplate.Build(players.SceneObject, sprites);
+            Info.Catalog = catalog;
+            Info.Animate = false;
+            Info.PlayButtonSound = static () => { };
+            var painted = sprites;
+            Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
+            Info.Show();
+        }
+    }
+
+    // The user is seated at a table whose target runs for ten more days; the capsule stays out once in.
+    private PersonalTargetController BuildTarget(GalleryContext context, PlayersComponent players)
+    {
+        var table = context.Scene.CreateObject("target-table").AddComponent<SingleTableHandler>();
+        table.tableID = TargetRoom;
+        table.SetTableData(new TableDataManager { GameBigBlind = 2 });
+        table.gameState = new GameState(table) { CurrentPlayerSeated = true };
+        var now = DateTime.UtcNow;
+        PersonalTargetDataStore.Reset();
+        PersonalTargetDataStore.SetDetails(TargetRoom, new PersonalizedTargetDetailsResponse
+        {
+            TargetId = 42,
+            Status = "active",
+            FromDate = now.AddDays(-1).ToString(PersonalTargetProgress.DateFormat, System.Globalization.CultureInfo.InvariantCulture),
+            ToDate = now.AddDays(10).ToString(PersonalTargetProgress.DateFormat, System.Globalization.CultureInfo.InvariantCulture),
+            Active = [new Milestone { MilestoneId = 1, Coins = TargetCoins }],
+            TotalCoinsEarned = TargetEarned,
+        });
+        var controller = PersonalTargetViews.Build(players.SceneObject, sprites!);
+        controller.holdDuration = 0;
+        controller.ConfigSource = static () => new MissionsConfig { IsEnabled = true };
+        controller.ActiveTableSource = () => table;
+        controller.OpenTargetScreen = room => context.Log("open personal-target screen for " + room);
+        controller.PlayButtonSound = static () => { };
+        controller.SetOwnerTable(table);
+        return controller;
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -59,6 +130,20 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             foreach (var seat in players.playerComponents) seat.FlipSpecialPlayerTagBadge();
             context.Log("flip");
+        }
+        else if (key == InputKey.N && target != null)
+        {
+            // A hundred coins more: 75 % away, then the claim.
+            earned += 100;
+            var text = earned.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            PersonalTargetDataStore.ApplyProgress(TargetRoom, [new CentrifugeMyMissionEarnedCoins { TargetId = "42", TotalCoinsEarned = text }]);
+            context.Log("progress " + text);
+        }
+        else if (key == InputKey.I && Info != null)
+        {
+            if (Info.IsShown) Info.Hide();
+            else Info.Show();
+            context.Log("info");
         }
         else if (key == InputKey.V)
         {

@@ -8,7 +8,7 @@ using TableClient.Table.Views.Seats;
 namespace TableClient.Features.Promotions;
 
 /// <summary>Connects a table page to the special players: the table's tag manager and each seat's badge,
-/// live marker and reveal.</summary>
+/// live marker and reveal; and the table's personal-target icon and capsule.</summary>
 public static class SpecialPlayerPageViews
 {
     private static readonly ConditionalWeakTable<TextureCache, SpecialPlayerSprites> SpritesByCache = new();
@@ -19,6 +19,7 @@ public static class SpecialPlayerPageViews
         ArgumentNullException.ThrowIfNull(tableNode);
         var node = new SceneObject("SpecialPlayerTagManager", tableNode);
         table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
+        PersonalTargetViews.Attach(table, tableNode);
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);

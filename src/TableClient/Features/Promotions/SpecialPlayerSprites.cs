@@ -4,7 +4,8 @@ using TableClient.Assets;
 
 namespace TableClient.Features.Promotions;
 
-/// <summary>The special players' seat art as sprites, made once through the shared texture cache.</summary>
+/// <summary>The promotions' table art as sprites (special players' seat art, the personal target's icon and capsule),
+/// made once through the shared texture cache.</summary>
 public sealed class SpecialPlayerSprites : IDisposable
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
@@ -18,12 +19,16 @@ public sealed class SpecialPlayerSprites : IDisposable
         Pill = Make("pill", () => SpecialPlayerArt.Pill());
         Shine = Make("shine", () => SpecialPlayerArt.Shine());
         IntroBox = Make("intro-box", () => SpecialPlayerArt.IntroBox());
+        TargetIcon = Make("target-icon", () => PersonalTargetArt.Icon());
+        TargetCapsule = Make("target-capsule", () => PersonalTargetArt.Capsule());
     }
 
     public Sprite LiveRing { get; }
     public Sprite Pill { get; }
     public Sprite Shine { get; }
     public Sprite IntroBox { get; }
+    public Sprite TargetIcon { get; }
+    public Sprite TargetCapsule { get; }
 
     /// <summary>A painted badge (the gallery's stand-in for a downloaded badge image).</summary>
     public Sprite Badge(int badgeId) => Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));
