@@ -23,7 +23,9 @@ namespace EndToEnd.Tests;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class RiverSqueezeLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    // The seeded hands reach the user's squeeze after about 50 s on a quiet machine; a full test run beside it can
+    // make that two or three times as long.
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(300);
     private const string Room = "Squeeze-1";
     private const string User = "sami";
 
