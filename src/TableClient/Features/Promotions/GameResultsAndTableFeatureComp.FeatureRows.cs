@@ -120,7 +120,7 @@ public sealed partial class GameResultsAndTableFeatureComp
     }
 
     /// <summary>Fills a row from its specification; true when the shown table has the feature.</summary>
-    private bool TableSpecCallback(TableSpecsPrefabHandler row, Specification spec, bool fresh)
+    private bool TableSpecCallback(TableSpecsPrefabHandler row, TableSpecsClass.Specification spec, bool fresh)
     {
         var features = Features;
         Action close = () => Hide(null, true, null);

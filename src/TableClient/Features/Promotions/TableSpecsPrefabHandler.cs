@@ -81,7 +81,7 @@ public sealed class TableSpecsPrefabHandler : Component
     public static bool IsPlainSpriteName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Length <= 80 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
-    public void InitData(Specification data, string[] extraInfoValue, bool isActive, string? status, IBuyInTableSpecsComponent? tableSpecsComponent, Action? close)
+    public void InitData(TableSpecsClass.Specification data, string[] extraInfoValue, bool isActive, string? status, IBuyInTableSpecsComponent? tableSpecsComponent, Action? close)
     {
         onClose = close;
         if (tableSpecsComponent != null) buyInTableSpecsComponent = tableSpecsComponent;
@@ -109,7 +109,7 @@ public sealed class TableSpecsPrefabHandler : Component
         LayoutBody();
     }
 
-    public void UpdateDataOnly(Specification data, string[] extraInfoValue, bool isActive, string? status)
+    public void UpdateDataOnly(TableSpecsClass.Specification data, string[] extraInfoValue, bool isActive, string? status)
     {
         FillHeader(data, isActive, status);
         EngineLogger.Instance.Log(Key == table_feature_RUN_IT_MULTIPLE_TIMES
@@ -141,7 +141,7 @@ public sealed class TableSpecsPrefabHandler : Component
         LayoutBody();
     }
 
-    private static List<(string? Header, string? Description, string? Source)> Entries(Specification data) =>
+    private static List<(string? Header, string? Description, string? Source)> Entries(TableSpecsClass.Specification data) =>
         !string.IsNullOrEmpty(data.content)
             ? [("", data.content, null)]
             : (data.contents ?? []).Where(c => c != null).Select(c => (c.header, c.description, c.sourceHeader)).ToList();
@@ -153,7 +153,7 @@ public sealed class TableSpecsPrefabHandler : Component
         line.InitData(info?.key, value, i == count - 1, Key, features);
     }
 
-    private void FillHeader(Specification data, bool isActive, string? status)
+    private void FillHeader(TableSpecsClass.Specification data, bool isActive, string? status)
     {
         Key = data.key ?? "";
         knowMorePopupType = TableSpecsText.ParsePopupType(data.popupType);
