@@ -226,7 +226,7 @@ public static class SkillScoreCardMarkup
         b.Append($"""<Label name="header" align-x="0" style="flex-grow: 1; font-size: 44; color: {Hex(Ink)}" />""");
         b.Append($"""<VisualElement name="info-close-button" style="width: 52; height: 52; background-color: {Hex(ButtonFill)}"><Label name="close-glyph" text="X" align-x="0.5" style="flex-grow: 1; font-size: 34" /></VisualElement>""");
         b.Append("</VisualElement>");
-        b.Append("""<ScrollView name="info-scroll" style="flex-grow: 1; margin-top: 12"><VisualElement name="info-content">""");
+        b.Append("""<ScrollView name="info-scroll" style="height: 720; margin-top: 12"><VisualElement name="info-content">""");
         b.Append($"""<Label name="info-description" wrap="true" style="font-size: 28; color: {Hex(Ink)}; padding: 12" />""");
         foreach (var item in InfoItems)
         {
