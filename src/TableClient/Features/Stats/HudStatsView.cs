@@ -132,6 +132,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         AppLevelEvents.OnTopUpModalOpen += topUpHandler;
         if (isEnabled) SetStatsSubscription(true);
         SyncDaysDropdownWithGlobalSelection();
+        OnPanelEnabled();
     }
 
     protected override void OnDisable()
@@ -139,6 +140,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (topUpHandler != null) AppLevelEvents.OnTopUpModalOpen -= topUpHandler;
         SetStatsSubscription(false);
         hudStatCallTime?.StopCountdown();
+        OnPanelDisabled();
     }
 
     protected override void OnDestroy() => ReleaseSubscriptions("OnDestroy");
@@ -167,6 +169,8 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             playerNotesHandler.Store = store;
             playerNotesHandler.Initialize(table);
         }
+
+        OnTableBound();
     }
 
     /// <summary>The phone build shows the all-in-or-fold row alone on such tables, the two other rows elsewhere.</summary>
@@ -212,6 +216,8 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             _currentPlayerStatsHandler = statsHandler;
             ToggleSelfOrOpponentSpecificComponents();
         }
+
+        OnPlayerLoaded();
     }
 
     /// <summary>Shows or hides the dialog; shown for a user, it asks for that user's statistics and bad beats.</summary>
@@ -338,10 +344,12 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         playerNotesHandler?.ReleaseSubscriptions(via);
     }
 
-    /// <summary>The membership programme's action multiplier figures; logged, as the membership section is not drawn.</summary>
-    public void UpdateActionMultiplierData(Newtonsoft.Json.Linq.JObject? data) =>
-        Log.Log("HudStatsView :: action multiplier data received (" + (data?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " keys); the membership section is not drawn");
+    // Seams of the tournament career and membership sections (their own partial files).
+    partial void OnTableBound();
 
-    public void UpdateTVLHudStatsDataForOtherPlayer(int userId, bool? tvlActiveMember, bool? isPowerActive) =>
-        Log.Log("HudStatsView :: membership of user " + userId.ToString(CultureInfo.InvariantCulture) + " noted; the membership section is not drawn");
+    partial void OnPlayerLoaded();
+
+    partial void OnPanelEnabled();
+
+    partial void OnPanelDisabled();
 }

@@ -157,7 +157,7 @@ public static class HudStatsViewTemplate
         window.SceneObject.SetActive(false);
     }
 
-    private static Button Tab(SceneObject dialog, string name, string label, Vector2 position, out SceneObject on, out SceneObject off)
+    internal static Button Tab(SceneObject dialog, string name, string label, Vector2 position, out SceneObject on, out SceneObject off)
     {
         var node = Node(dialog, name, Centre, position, new Vector2(230, 64));
         off = Stretch(node, "inactive");

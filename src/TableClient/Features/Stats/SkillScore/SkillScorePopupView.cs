@@ -87,6 +87,7 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
             return;
         }
         Root.Style.Display = DisplayStyle.None;
+        SetTakesPointer(false);
         BindElements();
     }
 
@@ -253,6 +254,20 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
         else _showWhenLoaded = true;
     }
 
+    /// <summary>Shows the card over everything else of its page.</summary>
+    public override void Show()
+    {
+        base.Show();
+        SetTakesPointer(true);
+        TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+    }
+
+    /// <summary>A hidden card lets the pointer through to the table under it.</summary>
+    private void SetTakesPointer(bool on)
+    {
+        if (GetComponent<UIDocument>() is { } document) document.RaycastTarget = on;
+    }
+
     public void OnFlipClicked()
     {
         if (_activeStrategy == null || _activePanelRoot == null) return;
@@ -268,6 +283,7 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
     {
         _showWhenLoaded = false;
         base.Hide();
+        SetTakesPointer(false);
         StopInfoScrollInertia();
         OnHidden?.Invoke();
     }
