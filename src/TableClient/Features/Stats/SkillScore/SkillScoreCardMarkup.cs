@@ -22,6 +22,9 @@ public static class SkillScoreCardMarkup
     public static readonly Color YouRed = Color.FromBytes(0xE5, 0x48, 0x4D);
     public static readonly Color OpponentBlue = Color.FromBytes(0x3E, 0x8E, 0xF7);
     public static readonly Color Track = Color.FromBytes(0x2C, 0x35, 0x46);
+    /// <summary>The bars' own tints, apart from the texts' so that a bar's length can be measured in pixels.</summary>
+    public static readonly Color BarRed = Color.FromBytes(0xFF, 0x30, 0x30);
+    public static readonly Color BarBlue = Color.FromBytes(0x20, 0x70, 0xFF);
     public static readonly Color RowFill = Color.FromBytes(0x23, 0x2C, 0x3C);
     public static readonly Color Ink = Color.FromBytes(0xF4, 0xF6, 0xF8);
     public static readonly Color Muted = Color.FromBytes(0x9A, 0xA3, 0xB2);
@@ -152,9 +155,9 @@ public static class SkillScoreCardMarkup
                 b.Append("</VisualElement>");
                 b.Append("""<VisualElement name="bars" style="flex-direction: row">""");
                 b.Append("""<VisualElement name="your-bar" style="flex-grow: 1; margin-right: 12">""");
-                Bar(b, "red-line-fill", YouRed);
+                Bar(b, "red-line-fill", BarRed);
                 b.Append("""</VisualElement><VisualElement name="opponent-bar" style="flex-grow: 1">""");
-                Bar(b, "blue-line-fill", OpponentBlue);
+                Bar(b, "blue-line-fill", BarBlue);
                 b.Append("</VisualElement></VisualElement>");
             }
             else
@@ -165,7 +168,7 @@ public static class SkillScoreCardMarkup
                 b.Append($"""<VisualElement name="button-info" style="width: 30; height: 30; margin-right: 10; background-color: {Hex(ButtonFill)}" />""");
                 b.Append($"""<Label name="opponent-data" align-x="1" style="width: 140; font-size: 26; color: {Hex(Ink)}" />""");
                 b.Append("</VisualElement>");
-                Bar(b, "red-line-fill", YouRed);
+                Bar(b, "red-line-fill", BarRed);
             }
             b.Append("</VisualElement>");
         }

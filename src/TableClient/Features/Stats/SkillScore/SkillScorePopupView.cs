@@ -111,6 +111,7 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
         if (_panelYourStats == null) Log.Warn("[SkillScore] panel-your-stats not found in visual tree");
         if (_panelInfo == null) Log.Warn("[SkillScore] panel-info not found in visual tree");
         SetupInfoScroll();
+        PaintArt(root);
         if (!_buttonsBound)
         {
             BindButtons(root);
@@ -120,6 +121,13 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
         CollectInfoParagraphs();
         LanguageModule.OnLanguageUpdated -= JoinInfoParagraphs;
         LanguageModule.OnLanguageUpdated += JoinInfoParagraphs;
+    }
+
+    /// <summary>The crown and the membership ring are our drawn pictures.</summary>
+    private static void PaintArt(DocumentElement root)
+    {
+        foreach (var crown in root.QueryAll("crown")) crown.Style.BackgroundImage ??= SkillScoreCardArt.Crown;
+        foreach (var ring in root.QueryAll("tvl-ring")) ring.Style.BackgroundImage ??= SkillScoreCardArt.Ring;
     }
 
     private void BindButtons(DocumentElement root)
