@@ -38,6 +38,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private StandInGameServer? server;
     private TableDealing? dealing;
     private StandInNotes? notes;
+    private StandInCareers? careers;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -57,6 +58,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
     public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
+
+    /// <summary>The players' tournament careers and trophies, and the kept card pictures.</summary>
+    public StandInCareers Careers => careers ??= new StandInCareers(Send, line => log.WriteLine(line), () => promotions.ImageBase, null, options.PicturesFolder);
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -260,6 +264,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (wallet.TryHandle(name, payload))
         {
             // The shop and private-table desk answered.
+        }
+        else if (Careers.TryHandle(name, payload))
+        {
+            // Skill scores, trophies and the card's pictures answered.
         }
         else if (name == RnLobbySentEvents.UserStats)
         {
