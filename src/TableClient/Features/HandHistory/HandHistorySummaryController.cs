@@ -73,8 +73,14 @@ public sealed class HandHistorySummaryController : ABaseViewController<HandHisto
     {
         var table = OwnTable();
         var data = table?.GetTableData();
-        var ids = (StoredHands()?.playersHandHistorySet ?? []).Where(h => h != null).Select(h => h.handId).ToArray();
-        var index = Array.IndexOf(ids, hand.handId);
-        RNRedirectionManager.OpenAllHandReplayer(table?.tableID, ids, Math.Max(0, index), data?.IsTourney ?? false, data?.IsMoxa ?? false);
+        var (ids, index) = ReplayerHands(StoredHands(), hand);
+        RNRedirectionManager.OpenAllHandReplayer(table?.tableID, ids, index, data?.IsTourney ?? false, data?.IsMoxa ?? false);
+    }
+
+    /// <summary>Every stored hand id in stored order, and the place of <paramref name="hand"/> among them (0 when absent).</summary>
+    public static (long[] Ids, int Index) ReplayerHands(HandHistoryBean? stored, PlayerHandHistory hand)
+    {
+        var ids = (stored?.playersHandHistorySet ?? []).Where(h => h != null).Select(h => h.handId).ToArray();
+        return (ids, Math.Max(0, Array.IndexOf(ids, hand.handId)));
     }
 }
