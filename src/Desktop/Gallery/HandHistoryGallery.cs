@@ -21,7 +21,7 @@ public sealed class HandHistoryGallery : IGalleryFixture
 
     public string Name => "handhistory";
 
-    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet)";
+    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections)";
 
     public static HandHistoryBean Hands(string room)
     {
@@ -31,7 +31,20 @@ public sealed class HandHistoryGallery : IGalleryFixture
             gameWinners = [TableGallery.LocalUser],
             playerActionDetailMap = new PlayerActionDetail
             {
-                PREFLOP = [new PlayerAction { playerName = "Ava", playerAction = "SB", betAmount = 1 }, new PlayerAction { playerName = "Bruno", playerAction = "BB", betAmount = 2 }],
+                PREFLOP =
+                [
+                    new PlayerAction { playerName = "Ava", playerAction = "SB", newPlayerAction = "SB", betAmount = 1 },
+                    new PlayerAction { playerName = "Bruno", playerAction = "BB", newPlayerAction = "BB", betAmount = 2 },
+                    new PlayerAction { playerName = TableGallery.LocalUser, playerAction = "RAISE", newPlayerAction = "RAISE", betAmount = 6 },
+                    new PlayerAction { playerName = "Ava", playerAction = "CALL", newPlayerAction = "CALL", betAmount = 5 },
+                    new PlayerAction { playerName = "Bruno", playerAction = "FOLD", newPlayerAction = "FOLD" },
+                ],
+                FLOP =
+                [
+                    new PlayerAction { playerName = "Ava", playerAction = "CHECK", newPlayerAction = "CHECK" },
+                    new PlayerAction { playerName = TableGallery.LocalUser, playerAction = "BET", newPlayerAction = "BET", betAmount = 12 },
+                    new PlayerAction { playerName = "Ava", playerAction = "FOLD", newPlayerAction = "FOLD" },
+                ],
             },
             playerDetailsData =
             [
@@ -83,6 +96,9 @@ public sealed class HandHistoryGallery : IGalleryFixture
         controller.summaryController!.StoredHands = () => store.CurrentData;
         Drawer = drawer;
         layer.AddComponent<FirstFrame>().Run = () =>
+        {
             registry.Show(HandHistoryPopUp.PopUpNameValue, new HandHistoryPopUp.ShowData(TableGallery.Room, TableGallery.LocalUser));
+            if (state == "details") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
+        };
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     public HandHistoryDetailsController? detailsController;
     public HandHistoryPaginationController? paginationController;
     public HandHistorySummaryController? summaryController;
+    public HandHistoryHandDetailsController? handDetailsController;
     public TabsController? tabsController;
 
     /// <summary>The live dealer-chat page; without one the pop-up pages through hands only.</summary>
@@ -322,6 +323,8 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         detailsController?.Set(hand.handId.ToString(CultureInfo.InvariantCulture), details);
         summaryController?.Clear();
         summaryController?.Set(hand, details, _userName, false, null);
+        handDetailsController?.Clear();
+        handDetailsController?.Set(hand, details, _userName);
         _displayedHand = hand;
     }
 

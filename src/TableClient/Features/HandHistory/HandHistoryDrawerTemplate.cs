@@ -70,7 +70,18 @@ public static class HandHistoryDrawerTemplate
         middle.Transform.OffsetMin = new Vector2(0, BottomHeight);
         middle.Transform.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight));
         BuildStates(middle, view);
-        controller.summaryController = BuildSummary(view.history!);
+        var summaryViewport = Stretch(view.history!, "summaryViewport");
+        controller.summaryController = BuildSummary(summaryViewport);
+        var details = Stretch(view.history!, "details");
+        controller.handDetailsController = HandHistoryDetailsTemplate.Build(details);
+        details.SetActive(false);
+        // The outer tabs show the summary or the hand's details.
+        var outer = controller.tabsController;
+        outer.OnSelectionChange += () =>
+        {
+            summaryViewport.SetActive(outer.CurrentSelection == 0);
+            details.SetActive(outer.CurrentSelection == 1);
+        };
         controller.paginationController = BuildBottom(panel, view);
         controller.EnsureCreated();
         view.ChangeState(HandHistoryState.None);
@@ -124,9 +135,6 @@ public static class HandHistoryDrawerTemplate
         controller.view = tabsView;
         strip.SetActive(true);
         controller.SetSelection(0, false);
-        // The details tab opens with the hand's round sections; until they are drawn only the summary is offered.
-        controller.SetTabVisibility(1, false);
-        tabs[0].Transform.SizeDelta = new Vector2(PanelWidth, TabsHeight);
         return controller;
     }
 
@@ -149,9 +157,12 @@ public static class HandHistoryDrawerTemplate
         view.dealerChat = Stretch(data, "dealerChat");
     }
 
-    private static HandHistorySummaryController BuildSummary(SceneObject history)
+    private static HandHistorySummaryController BuildSummary(SceneObject viewport) =>
+        BuildSummaryInto(VerticalList(viewport, new RectOffset((int)RowMargin, (int)RowMargin, 16, 24), 12).Content, false);
+
+    /// <summary>A vertical list that scrolls inside <paramref name="viewport"/>: a column as tall as its children.</summary>
+    public static (SceneObject Content, ScrollRect Scroll) VerticalList(SceneObject viewport, RectOffset padding, float spacing)
     {
-        var viewport = Stretch(history, "summaryViewport");
         viewport.AddComponent<RectMask>();
         Img(viewport, null, new Color(0, 0, 0, 0));
         var content = new SceneObject("content", viewport);
@@ -160,22 +171,35 @@ public static class HandHistoryDrawerTemplate
         crt.AnchorMax = new Vector2(1, 1);
         crt.Pivot = new Vector2(0.5f, 1);
         crt.SizeDelta = Vector2.Zero;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 12;
-        column.Padding = new RectOffset((int)RowMargin, (int)RowMargin, 16, 24);
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
+        Column(content, padding, spacing);
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = crt;
         scroll.Viewport = viewport.Transform;
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
+        return (content, scroll);
+    }
 
+    /// <summary>Lays <paramref name="node"/>'s children out top down, as wide as the node, each at its own height.</summary>
+    public static VerticalLayoutGroup Column(SceneObject node, RectOffset padding, float spacing)
+    {
+        var column = node.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = padding;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        return column;
+    }
+
+    /// <summary>The summary's pot strip, board and rows, laid out by <paramref name="content"/>'s own column.</summary>
+    public static HandHistorySummaryController BuildSummaryInto(SceneObject content, bool overviewPage)
+    {
         var summary = content.AddComponent<HandHistorySummaryView>();
-        summary.layoutRT = crt;
+        summary.isOverviewPage = overviewPage;
+        summary.layoutRT = content.Transform;
         summary.rowsHolder = content;
         BuildPot(content, summary);
         summary.communityComponent = BuildBoard(content);
@@ -185,7 +209,7 @@ public static class HandHistoryDrawerTemplate
         return controller;
     }
 
-    private static SceneObject Fixed(SceneObject parent, string name, float height)
+    public static SceneObject Fixed(SceneObject parent, string name, float height)
     {
         var node = new SceneObject(name, parent);
         node.Transform.SizeDelta = new Vector2(0, height);
@@ -248,7 +272,7 @@ public static class HandHistoryDrawerTemplate
         return board;
     }
 
-    private static SceneObject Mark(SceneObject block, string name, string caption, int layer)
+    public static SceneObject Mark(SceneObject block, string name, string caption, int layer)
     {
         var node = Node(block, name, TopLeft, new Vector2(10, -12 - layer * (CardHeight + 16) - CardHeight / 2), new Vector2(110, 44), new Vector2(0, 0.5f));
         Img(node, HandHistoryArt.Rounded(12, Color.White), HandHistoryArt.Arrow);
@@ -305,7 +329,7 @@ public static class HandHistoryDrawerTemplate
         return row;
     }
 
-    private static SceneObject Badge(SceneObject row, string name, string caption, Vector2 pos, float width = 70)
+    public static SceneObject Badge(SceneObject row, string name, string caption, Vector2 pos, float width = 70)
     {
         var node = Node(row, name, Right, pos, new Vector2(width, 36), new Vector2(1, 0.5f));
         Img(node, HandHistoryArt.Rounded(12, Color.White), HandHistoryArt.Badge);
