@@ -71,4 +71,26 @@ public sealed class HandHistoryGalleryTests
         Assert.True(rowColoured < 100, $"{rowColoured} row-coloured pixels");
         Assert.True(Count(shot, panelLeft, Width, Height / 2 - 30, Height / 2 + 30, c => GalleryShot.Near(Sk(HandHistoryArt.Muted), c, 40)) > 20, "the panel's message");
     }
+
+    [WindowFact]
+    public async Task The_details_tab_shows_the_round_tabs_and_the_sections_with_the_flops_three_faces()
+    {
+        using var shot = await GalleryShot.RunAsync("handhistory:details", 60);
+        var panelLeft = (int)MathF.Ceiling(Width - Template.PanelWidth * Scale);
+        var top = (int)((Template.HeaderHeight + Template.TabsHeight) * Scale);
+        var tabsBottom = top + (int)(HandHistoryDetailsTemplate.TabsHeight * Scale);
+
+        // The round tabs fill the strip: the selected first tab's colour at its left, the strip's own between the others.
+        Assert.True(GalleryShot.Near(Sk(HandHistoryArt.TabSelected), shot.GetPixel(panelLeft + 6, (top + tabsBottom) / 2), 4), $"selected tab {shot.GetPixel(panelLeft + 6, (top + tabsBottom) / 2)}");
+        // Several section titles in their strip colour below the tabs, and white card faces in the sections.
+        var titleRows = 0;
+        for (var y = tabsBottom; y < Height - (int)(Template.BottomHeight * Scale); y++)
+            if (GalleryShot.Near(Sk(HandHistoryArt.PotStrip), shot.GetPixel(panelLeft + 30, y), 3)) titleRows++;
+        var titleHeight = (int)(HandHistoryDetailsTemplate.TitleHeight * Scale);
+        Assert.True(titleRows >= 2 * titleHeight - 6, $"{titleRows} rows of section titles");
+        var white = Count(shot, panelLeft, panelLeft + (int)(Template.PanelWidth * Scale / 2), tabsBottom, Height - (int)(Template.BottomHeight * Scale),
+            c => c is { Red: > 225, Green: > 225, Blue: > 225 });
+        var face = (int)(HandHistoryDetailsTemplate.SectionCardWidth * Scale * HandHistoryDetailsTemplate.SectionCardHeight * Scale);
+        Assert.True(white > face, $"{white} white pixels of card faces");
+    }
 }
