@@ -82,7 +82,7 @@ public sealed class HandHistoryLoopbackTests
     }
 
     [Fact]
-    public async Task The_menu_bars_history_button_shows_the_users_dealt_hands_oldest_first_with_the_users_row_first()
+    public async Task The_menu_bars_history_button_shows_the_live_dealer_chat_last_and_the_users_dealt_hands_oldest_first_with_the_users_row_first()
     {
         const string user = "hana";
         var testContext = SynchronizationContext.Current;
@@ -136,6 +136,8 @@ public sealed class HandHistoryLoopbackTests
                 return dealer.PastHandIds().Count >= seatedFrom + 2;
             }, () => "two hands with the user seated");
 
+            // Opened while a hand waits for the user, the drawer offers that hand's dealer chat as its last page.
+            Pump(loop, () => seen.MyTurns > answered && table.IsGameRunningOnThisTable, () => "the user's turn in a running hand");
             var bar = Assert.IsType<TableMenuController>(table.tableMenuController);
             bar.OnHandHistoryBtnClick();
             var drawer = table.popUpManager.GetPopUpBase<HandHistoryPopUp>(HandHistoryPopUp.PopUpNameValue)!;
@@ -145,11 +147,20 @@ public sealed class HandHistoryLoopbackTests
             var dealt = dealer.PastHandIds();
             var pages = controller.paginationController!;
             Assert.True(table.popUpManager.IsShowing(HandHistoryPopUp.PopUpNameValue));
-            Assert.Equal(Math.Min(controller.HistoryCount, HandHistoryConstants.MAX_PAGES), pages.TotalPages);
-            Assert.Equal(pages.TotalPages, pages.CurrentPage);
             Assert.True(controller.HistoryCount >= seatedFrom + 2);
+
+            // A game runs: the last page is the live dealer chat of the hand in progress, with its rounds so far.
+            Assert.True(controller.HasDealerChatPage, $"running {table.IsGameRunningOnThisTable}, chat {controller.dealerChatController != null}, flag {TableClient.Core.Config.TableFeatureFlags.TableDealerChatEnabled}");
+            Assert.Equal(Math.Min(controller.HistoryCount + 1, HandHistoryConstants.MAX_PAGES), pages.TotalPages);
+            Assert.Equal(pages.TotalPages, pages.CurrentPage);
+            var chat = Assert.IsType<DealerChatController>(controller.dealerChatController);
+            Pump(loop, () => chat.Sections.Count > 0 && chat.Sections[0].Section.Rows.Count > 0, () => "the live hand's first round in the dealer chat");
+            Assert.True(controller.IsDealerChatSelected);
+            Assert.Null(controller.DisplayedHand);
+            Assert.Equal("Pre-Flop", chat.Sections[0].Section.RoundName);
+
             var shownIds = new List<long>();
-            for (var page = 1; page <= pages.TotalPages; page++)
+            for (var page = 1; page < pages.TotalPages; page++)
             {
                 pages.Set(page, pages.TotalPages);
                 loop.Step();

@@ -53,6 +53,30 @@ public static class HandHistoryDetailsTemplate
         return controller;
     }
 
+    /// <summary>The live dealer-chat page under <paramref name="page"/>: the same round tabs and sections, at their own widths.</summary>
+    public static DealerChatController BuildDealerChat(SceneObject page, HandHistoryDetailsView header)
+    {
+        var strip = Node(page, "roundTabs", Top, Vector2.Zero, new Vector2(0, TabsHeight), new Vector2(0.5f, 1));
+        strip.Transform.AnchorMin = new Vector2(0, 1);
+        strip.Transform.AnchorMax = new Vector2(1, 1);
+        var tabs = BuildTabStrip(strip);
+        var viewport = Stretch(page, "sections");
+        viewport.Transform.OffsetMax = new Vector2(0, -TabsHeight);
+        var (content, scroll) = VerticalList(viewport, new RectOffset((int)RowMargin, (int)RowMargin, 12, 24), 16);
+        var view = content.AddComponent<DealerChatView>();
+        view.scrollArea = scroll;
+        view.tabView = (HandHistoryHandDetailsTabsView)tabs.view!;
+        view.detailsView = header;
+        view.SectionFactory = BuildSection;
+        view.Listen();
+        var controller = content.AddComponent<DealerChatController>();
+        controller.view = view;
+        controller.tabsController = tabs;
+        controller.Subscribe();
+        tabs.SetTabsVisibility(false);
+        return controller;
+    }
+
     private static TabsController BuildTabStrip(SceneObject strip)
     {
         Img(strip, null, HandHistoryArt.TabStrip);

@@ -83,6 +83,7 @@ public static class HandHistoryDrawerTemplate
             details.SetActive(outer.CurrentSelection == 1);
         };
         controller.paginationController = BuildBottom(panel, view);
+        controller.dealerChatController = HandHistoryDetailsTemplate.BuildDealerChat(view.dealerChat!, controller.detailsController.View!);
         controller.EnsureCreated();
         view.ChangeState(HandHistoryState.None);
         view.SetView(false);
@@ -100,6 +101,12 @@ public static class HandHistoryDrawerTemplate
         details.stakesText = Label(header, "stakes", "", Left, new Vector2(40, -34), new Vector2(520, 48), 32, HandHistoryArt.Muted, TextAnchor.MiddleLeft);
         details.stakesText.RectTransform.Pivot = new Vector2(0, 0.5f);
         details.stakesText.Wrap = false;
+        // The live hand's pot, shown on the dealer-chat page only.
+        var pot = Node(header, "dealerChatPot", Right, new Vector2(-130, 0), new Vector2(300, 60), new Vector2(1, 0.5f));
+        details.totalPotText = Txt(pot, "", 32, HandHistoryArt.Arrow, TextAnchor.MiddleRight, true);
+        details.totalPotText.Wrap = false;
+        pot.SetActive(false);
+        drawer.controller!.View!.dealerChatBottomView = pot;
         var close = ButtonNode(header, "close", "×", Right, new Vector2(-60, 0), new Vector2(84, 84), new Color(1, 1, 1, 0.06f), out var x, out _);
         x.FontSize = 52;
         close.OnClick.AddListener(drawer.OnClickBg);
@@ -342,7 +349,7 @@ public static class HandHistoryDrawerTemplate
     {
         var bottom = Node(panel, "handHistoryBottom", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelWidth, BottomHeight), new Vector2(0.5f, 0));
         Img(bottom, null, HandHistoryArt.Header);
-        view.handHistoryBottomView = bottom;
+        // The pager serves the hands and the dealer-chat page alike.
         var pager = bottom.AddComponent<HandHistoryPaginationView>();
         pager.leftPaginationBtn = Arrow(bottom, "leftPagination", "<", new Vector2(0, 0.5f), new Vector2(80, 16));
         pager.rightPaginationBtn = Arrow(bottom, "rightPagination", ">", new Vector2(1, 0.5f), new Vector2(-80, 16));
@@ -350,10 +357,6 @@ public static class HandHistoryDrawerTemplate
         pager.pagesValueText = Label(bottom, "pagesValue", "", Centre, new Vector2(0, -36), new Vector2(500, 44), 28, HandHistoryArt.Muted);
         var controller = bottom.AddComponent<HandHistoryPaginationController>();
         controller.Bind(pager);
-        var chatBottom = Node(panel, "dealerChatBottom", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelWidth, BottomHeight), new Vector2(0.5f, 0));
-        Img(chatBottom, null, HandHistoryArt.Header);
-        chatBottom.SetActive(false);
-        view.dealerChatBottomView = chatBottom;
         return controller;
     }
 
