@@ -21,6 +21,9 @@ public static class PromotionsPageViews
         table.gameResultsAndTableFeatureComp = binding;
         table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
         table.ritComponent = RITComponent.Build(tableNode);
+        var choice = InteractiveRITUI.Build(tableNode);
+        choice.Init(table);
+        table.interactiveRITUI = choice;
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {
             var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);

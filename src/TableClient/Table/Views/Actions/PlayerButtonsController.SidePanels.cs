@@ -268,11 +268,9 @@ public partial class PlayerButtonsController
 
     public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
 
-    public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => Logger.Log("[Actions] run-it-twice choice offered: not drawn at this table");
+    public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => _singleTableHandler?.interactiveRITUI.ShowUI(ritData);
 
-    public void ShowInteractiveRITMessageOnInit(InteractiveRITMessageBean? message)
-    {
-    }
+    public void ShowInteractiveRITMessageOnInit(InteractiveRITMessageBean? message) => _singleTableHandler?.interactiveRITUI.ShowRITMessage(message);
 
     public MoxaUIHandler? moxaUIHandler;
 
