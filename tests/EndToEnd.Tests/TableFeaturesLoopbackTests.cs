@@ -5,6 +5,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
+using TableEvents.Model;
 
 namespace EndToEnd.Tests;
 
@@ -109,5 +110,49 @@ public sealed class TableFeaturesLoopbackTests
             timer.preflopExtraTimerButton.OnClick.Invoke();
             Pump(loop, () => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
             Assert.False(timer.preflopExtraTimerButton.Interactable);
+        });
+
+    [Fact]
+    public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        {
+            var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
+            UserTurnBean? turn = null;
+            RitInfoBean? ritInfo = null;
+            DealerCardsBean? secondRun = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is RitInfoBean info) ritInfo = info;
+                if (e.Data is DealerCardsBean { dealerCardsRit: { } run } cards && run.HasCards()) secondRun = cards;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less chooses.
+            var panel = choice.panel!.SceneObject;
+            Pump(loop, () =>
+            {
+                if (turn != null && !panel.ActiveSelf)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                return panel.ActiveSelf && (choice.ritTwice!.SceneObject.ActiveInHierarchy || choice.acceptBtn!.SceneObject.ActiveInHierarchy);
+            }, () => "the run-it choice");
+            var creator = choice.creatorUI!.ActiveSelf;
+            (creator ? choice.ritTwice! : choice.acceptBtn!).OnClick.Invoke();
+            Pump(loop, () => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");
+            var sent = server.Received.Last(m => m.Command == "game.interactive_rit_options").Message.Descendants().OfType<Newtonsoft.Json.Linq.JValue>()
+                .Select(v => v.Value as string).First(t => t?.Contains("ritOptionId", StringComparison.Ordinal) == true)!;
+            Assert.Equal(Newtonsoft.Json.Linq.JObject.Parse(creator ? """{"ritOptionId":1}""" : """{"ritOptionId":3}"""), Newtonsoft.Json.Linq.JObject.Parse(sent));
+
+            Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
+            Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
+            Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
+            // While the other player chose, the user was told who was deciding.
+            if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
+            Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
         });
 }
