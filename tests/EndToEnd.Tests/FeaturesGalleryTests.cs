@@ -91,4 +91,42 @@ public sealed class FeaturesGalleryTests
         Assert.True(rim > 300, $"banner rim {rim}");
         Assert.True(times > 40, $"times text {times}");
     }
+
+    /// <summary>Pixels near <paramref name="colour"/> in a box of the portrait table, given by its centre in table units from the table's top-left.</summary>
+    private static int TableCount(SKBitmap shot, SKColor colour, float cx, float cy, float w, float h, int tolerance = 30)
+    {
+        var scale = shot.Height / ReferenceResolution.Y;
+        var left = (shot.Width - ReferenceResolution.X * scale) / 2;
+        var count = 0;
+        for (var py = (int)((cy - h / 2) * scale); py < (int)((cy + h / 2) * scale); py++)
+            for (var px = (int)(left + (cx - w / 2) * scale); px < (int)(left + (cx + w / 2) * scale); px++)
+                if (GalleryShot.Near(colour, shot.GetPixel(px, py), tolerance)) count++;
+        return count;
+    }
+
+    [WindowFact]
+    public async Task The_run_it_choice_slides_in_with_its_caption_countdown_and_three_choices()
+    {
+        using var shot = await GalleryShot.RunAsync("features:rit-choice", 40);
+        var top = ReferenceResolution.Y - InteractiveRITUI.PanelSize.Y;
+        var middle = ReferenceResolution.X / 2;
+        foreach (var dx in new[] { -345f, 0, 345 })
+            Assert.True(TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle + dx, ReferenceResolution.Y - 90, 280, 90) > 400, $"choice button at {dx}");
+        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle, ReferenceResolution.Y - 90, 1000, 90));
+        Assert.True(TableCount(shot, SKColors.White, middle, top + 50, 500, 50, 60) > 40, "the caption");
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        // The deciding toast in the table's centre.
+        Assert.True(TableCount(shot, SKColors.White, middle, ReferenceResolution.Y / 2, 500, 100, 60) > 40, "the toast's text");
+    }
+
+    [WindowFact]
+    public async Task The_run_it_answer_shows_accept_in_green_and_reject_in_red()
+    {
+        using var shot = await GalleryShot.RunAsync("features:rit-answer", 40);
+        var middle = ReferenceResolution.X / 2;
+        var y = ReferenceResolution.Y - 90;
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle - 200, y, 280, 90) > 400, "accept");
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.RejectColour), middle + 200, y, 280, 90) > 400, "reject");
+        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle, y, 1000, 90, 20));
+    }
 }

@@ -15,7 +15,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results", "specs", "rit"];
+    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer"];
 
     /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
     public static RoomPropertiesBean SpecsRoom() => new()
@@ -33,11 +33,14 @@ public sealed class FeaturesGallery : IGalleryFixture
     private RITComponent? rit;
 
     public RITComponent? RunIt => rit;
+
+    /// <summary>The run-it choice panel of the rit-choice and rit-answer states.</summary>
+    public InteractiveRITUI? Choice { get; private set; }
     private TableClient.Ui.Popups.Registry.PopUpManager? registry;
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -59,6 +62,8 @@ public sealed class FeaturesGallery : IGalleryFixture
             case "" or "results": ShowResults(context); break;
             case "specs": ShowSpecs(context); break;
             case "rit": ShowRunIt(context, tableObject, false); break;
+            case "rit-choice": ShowChoice(context, tableObject, false); break;
+            case "rit-answer": ShowChoice(context, tableObject, true); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -69,6 +74,33 @@ public sealed class FeaturesGallery : IGalleryFixture
         if (key == InputKey.S) ShowSpecs(context);
         if (key == InputKey.T && rit != null) rit.ShowRIT();
         if (key == InputKey.P && rit != null) rit.ShowRITPlusOne();
+        if (key == InputKey.C && Choice != null) Choice.ShowUI(ChoiceQuestion(false));
+        if (key == InputKey.A && Choice != null) Choice.ShowUI(ChoiceQuestion(true));
+    }
+
+    /// <summary>The question of the choice fixture: all three runs for the one who chooses, accept or reject of twice for the other.</summary>
+    public static InteractiveRITOptionsBean ChoiceQuestion(bool answer) => new()
+    {
+        ritOptions = answer
+            ? [TableEvents.Enums.InteractiveRITOption.Accept, TableEvents.Enums.InteractiveRITOption.Reject]
+            : [TableEvents.Enums.InteractiveRITOption.RunOnce, TableEvents.Enums.InteractiveRITOption.RunItTwice, TableEvents.Enums.InteractiveRITOption.RunItTwicePlusOne],
+        lastRitOptionSelected = TableEvents.Enums.InteractiveRITOption.RunItTwice,
+        ritTimer = 60,
+    };
+
+    private void ShowChoice(GalleryContext context, Engine.Scene.SceneObject tableObject, bool answer)
+    {
+        Choice = InteractiveRITUI.Build(tableObject);
+        Choice.roomName = Room;
+        Choice.Request = (_, option) => context.Log("features: run-it choice " + option);
+        Choice.ToastController = TableClient.Ui.Popups.TablePopupLayer.CreateCentreToast(tableObject);
+        Choice.ShowUI(ChoiceQuestion(answer));
+        Choice.ToggleInfoToast(new InteractiveRITMessageBean
+        {
+            messageID = TableEvents.Enums.GameMessages.InteractiveRit, isShowMessage = true,
+            message = "Ana is currently deciding", data = """{"ritTimer":60,"runId":0}""",
+        });
+        context.Log("features: run-it " + (answer ? "answer" : "choice"));
     }
 
     /// <summary>The fixture's answer: the results, a table started 1 h 2 min 3 s ago and two spectators.</summary>

@@ -379,7 +379,7 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
         rit.ritBgImageRectTransform = background.Transform;
         var block = KitBuild.Stretch(line, "caption");
         rit.ritRectTransform = block.Transform;
-        var icon = KitBuild.Node(block, "icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56));
+        var icon = KitBuild.Node(block, "icon", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 48));
         rit.ritImageInTimerUI = KitBuild.Img(icon, rit.ritIcon, Color.White, false);
         rit.ritImageInTimerUI.PreserveAspect = true;
         rit.ritTypeText = KitBuild.Txt(KitBuild.Node(block, "text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(400, 60)), CaptionRunOnce, 40, Color.White, TextAnchor.MiddleCenter, true);
@@ -390,39 +390,34 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
         timer.timerBackImage = KitBuild.Img(KitBuild.Stretch(bar, "back"), null, Color.FromBytes(0x2A, 0x36, 0x44));
         var fill = KitBuild.Stretch(bar, "fill");
         timer.timerRect = fill.Transform;
+        // The fill is the shrinking rectangle itself: sized before it is the front image, so that only the run is set.
+        timer.SetupTimerUI();
         timer.timerFrontImage = KitBuild.Img(fill, null, TimerColour);
         rit.actionWaitTimer = timer;
 
         rit.creatorUI = KitBuild.Node(sheet, "creator", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(1040, 130));
-        rit.ritOnce = Choice(rit.creatorUI, "once", -345, rit.ritIcon, Tr(AppStringKey.Common_OnceLabel, "Once"), ChoiceColour);
-        rit.ritTwice = Choice(rit.creatorUI, "twice", 0, rit.ritPlusOneIcon, Tr(AppStringKey.Common_TwiceLabel, "Twice"), ChoiceColour);
-        rit.ritThrice = Choice(rit.creatorUI, "twice-plus-one", 345, rit.ritPlusTwoIcon,
+        rit.ritOnce = Choice(rit.creatorUI, "once", -345, Tr(AppStringKey.Common_OnceLabel, "Once"), ChoiceColour);
+        rit.ritTwice = Choice(rit.creatorUI, "twice", 0, Tr(AppStringKey.Common_TwiceLabel, "Twice"), ChoiceColour);
+        rit.ritThrice = Choice(rit.creatorUI, "twice-plus-one", 345,
             Tr(AppStringKey.Common_TwicePlusOne, "Twice<size=100%><sup><size=40>+1</size></sup>"), ChoiceColour);
         rit.respondantUI = KitBuild.Node(sheet, "respondent", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(1040, 130));
-        rit.acceptBtn = Choice(rit.respondantUI, "accept", -200, null, "Accept", AcceptColour);
-        rit.rejectBtn = Choice(rit.respondantUI, "reject", 200, null, "Reject", RejectColour);
+        rit.acceptBtn = Choice(rit.respondantUI, "accept", -200, "Accept", AcceptColour);
+        rit.rejectBtn = Choice(rit.respondantUI, "reject", 200, "Reject", RejectColour);
 
         rit.Bind(true);
         rit.ResetUI();
         sheet.Transform.AnchoredPosition = new Vector2(0, -PanelSize.Y);
         sheet.SetActive(false);
-        timer.SetupTimerUI();
         return rit;
     }
 
-    private static Button Choice(SceneObject parent, string name, float x, Sprite? icon, string label, Color colour)
+    private static Button Choice(SceneObject parent, string name, float x, string label, Color colour)
     {
         var node = KitBuild.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(320, 120));
         var image = KitBuild.Img(node, KitArt.Named("button"), colour);
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        if (icon != null)
-        {
-            var mark = KitBuild.Node(node, "icon", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(64, 64));
-            KitBuild.Img(mark, icon, Color.White, false).PreserveAspect = true;
-        }
-
-        var text = KitBuild.Txt(KitBuild.Node(node, "label", new Vector2(0.5f, 0.5f), new Vector2(icon != null ? 30 : 0, 0), new Vector2(220, 100)), label, 44, Color.White, TextAnchor.MiddleCenter, true);
+        var text = KitBuild.Txt(KitBuild.Stretch(node, "label"), label, 48, Color.White, TextAnchor.MiddleCenter, true);
         text.Wrap = false;
         return button;
     }
