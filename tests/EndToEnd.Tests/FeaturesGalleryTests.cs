@@ -129,4 +129,19 @@ public sealed class FeaturesGalleryTests
         Assert.True(TableCount(shot, Sk(InteractiveRITUI.RejectColour), middle + 200, y, 280, 90) > 400, "reject");
         Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle, y, 1000, 90, 20));
     }
+
+    [WindowFact]
+    public async Task The_buy_in_block_lists_the_club_tables_features_with_their_icons()
+    {
+        using var shot = await GalleryShot.RunAsync("features:buyin-specs", 30);
+        var top = ReferenceResolution.Y / 2 - FeaturesGallery.BuyInBlockTop.Y;
+        var height = PromotionsPageViews.BuyInBlockMaxHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
+        var middle = ReferenceResolution.X / 2;
+        // The block's dark fill beside the rows, the EV badge (green) in the first row and the anti-banking one (blue) in the second.
+        Assert.True(TableCount(shot, Sk(BuyInTableSpecsComponent.BlockFill), middle, top + height / 2, 900, height, 12) > 2000, "the block");
+        var row = TableSpecsPrefabHandler.HeaderHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
+        Assert.True(TableCount(shot, new SKColor(0x27, 0xAE, 0x60), middle - 400, top + row / 2, 120, row, 45) > 30, "EV icon");
+        Assert.True(TableCount(shot, new SKColor(0x3A, 0x7B, 0xD5), middle - 400, top + row * 1.5f, 120, row, 45) > 30, "anti-banking icon");
+        Assert.True(TableCount(shot, SKColors.White, middle - 150, top + row / 2, 300, row, 60) > 30, "the first title");
+    }
 }

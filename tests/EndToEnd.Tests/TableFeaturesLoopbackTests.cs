@@ -32,7 +32,8 @@ public sealed class TableFeaturesLoopbackTests
     }
 
     /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
-    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body)
+    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body,
+        Action<SingleTableHandler>? atBuyIn = null)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
@@ -61,7 +62,12 @@ public sealed class TableFeaturesLoopbackTests
 
                 return false;
             }, () => "the buy-in");
-            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+            {
+                atBuyIn?.Invoke(table);
+                buyIn.OnBuyInButtonClicked();
+            }
+
             Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
             body(loop, root, server, table);
         }
@@ -94,6 +100,26 @@ public sealed class TableFeaturesLoopbackTests
             Assert.True(panel.TimerText!.SceneObject.ActiveInHierarchy);
             Assert.Matches(@"^\d\d:\d\d:\d\d$", panel.TimerText.Value);
         });
+
+    [Fact]
+    public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
+    {
+        BuyInTableSpecsComponent? shown = null;
+        return WithSeatedUser(["--bots", "1", "--club", "--table-features", "ev,call-time"], (_, _, _, table) =>
+        {
+            Assert.NotNull(shown);
+            // Anti-banking is always detected: a club table shows it at 0 minutes.
+            Assert.Equal([TableFeatureKeys.table_feature_EV_CASHOUT, TableFeatureKeys.table_feature_ANTI_BANKING, TableFeatureKeys.table_feature_CHIPS_OFFLOAD, TableFeatureKeys.table_feature_Call_Time],
+                shown!.Rows.Select(r => r.Key));
+            Assert.Equal("Fees: 3%", shown.Rows[0].statusText!.Value);
+            // Seated, the dialog and its block are gone.
+            Assert.False(shown.SceneObject.ActiveInHierarchy);
+        }, table =>
+        {
+            shown = Assert.IsType<BuyInTableSpecsComponent>(table.transactionModalComponent.BuyInTableSpecsComponent);
+            Assert.True(shown.SceneObject.ActiveInHierarchy, "the block beside the open buy-in dialog");
+        });
+    }
 
     [Fact]
     public Task The_tables_features_reach_its_record_and_the_pre_flop_extra_time_is_taken_once() =>

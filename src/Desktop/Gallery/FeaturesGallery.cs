@@ -15,7 +15,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer"];
+    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer", "buyin-specs"];
 
     /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
     public static RoomPropertiesBean SpecsRoom() => new()
@@ -40,7 +40,7 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast), the buy-in dialog's feature block; states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -64,6 +64,7 @@ public sealed class FeaturesGallery : IGalleryFixture
             case "rit": ShowRunIt(context, tableObject, false); break;
             case "rit-choice": ShowChoice(context, tableObject, false); break;
             case "rit-answer": ShowChoice(context, tableObject, true); break;
+            case "buyin-specs": ShowBuyInBlock(context, tableObject); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -87,6 +88,22 @@ public sealed class FeaturesGallery : IGalleryFixture
         lastRitOptionSelected = TableEvents.Enums.InteractiveRITOption.RunItTwice,
         ritTimer = 60,
     };
+
+    /// <summary>Where the gallery's buy-in block hangs: its top edge, from the table's centre.</summary>
+    public static readonly System.Numerics.Vector2 BuyInBlockTop = new(0, 300);
+
+    /// <summary>The buy-in block of the specifications fixture's club table, filled and shown.</summary>
+    public BuyInTableSpecsComponent? BuyInBlock { get; private set; }
+
+    private void ShowBuyInBlock(GalleryContext context, Engine.Scene.SceneObject tableObject)
+    {
+        BuyInBlock = BuyInTableSpecsComponent.Build(tableObject, BuyInBlockTop, TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X, PromotionsPageViews.BuyInBlockMaxHeight);
+        BuyInBlock.IsClubTable = static () => true;
+        BuyInBlock.LoadTableSpecsFromJson();
+        BuyInBlock.AddSpecifications(SpecsRoom(), table!.GetTableData());
+        BuyInBlock.ShowPanel();
+        context.Log("features: buy-in block with " + BuyInBlock.Rows.Count + " rows");
+    }
 
     private void ShowChoice(GalleryContext context, Engine.Scene.SceneObject tableObject, bool answer)
     {
