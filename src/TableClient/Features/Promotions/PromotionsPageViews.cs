@@ -33,6 +33,9 @@ public static class PromotionsPageViews
         var choice = InteractiveRITUI.Build(tableNode);
         choice.Init(table);
         table.interactiveRITUI = choice;
+        var ev = EVCashoutComponent.Build(tableNode);
+        ev.Init(table);
+        table.evCashoutComponent = ev;
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {
             var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);

@@ -266,7 +266,12 @@ public partial class PlayerButtonsController
         }
     }
 
-    public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
+    public void ShowEVOptionsPanel(EvChopBean evChopBean)
+    {
+        if (_singleTableHandler?.evCashoutComponent is not { } ev) return;
+        if (evChopBean.showOption) ev.ToggleOfferPanel(true);
+        ev.UpdateEvCashOutUi(evChopBean);
+    }
 
     public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => _singleTableHandler?.interactiveRITUI.ShowUI(ritData);
 
