@@ -144,4 +144,19 @@ public sealed class FeaturesGalleryTests
         Assert.True(TableCount(shot, new SKColor(0x3A, 0x7B, 0xD5), middle - 400, top + row * 1.5f, 120, row, 45) > 30, "anti-banking icon");
         Assert.True(TableCount(shot, SKColors.White, middle - 150, top + row / 2, 300, row, 60) > 30, "the first title");
     }
+
+    [WindowFact]
+    public async Task The_ev_offer_shows_the_pot_accept_reject_and_countdown_and_a_seat_shows_its_accepted_badge()
+    {
+        using var shot = await GalleryShot.RunAsync("features:ev", 30);
+        var top = ReferenceResolution.Y - EVCashoutComponent.PanelSize.Y;
+        var middle = ReferenceResolution.X / 2;
+        var y = ReferenceResolution.Y - 90;
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.AcceptColour), middle + 190, y, 520, 90) > 1000, "accept");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.RejectColour), middle - 260, y, 280, 90, 20) > 400, "reject");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle + 170, top + 50, 260, 60) > 40, "the pot");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        var badge = ReferenceResolution.Y / 2 - FeaturesGallery.EvBadgePosition.Y + 10;
+        Assert.True(TableCount(shot, Sk(PlayerEVCashout.AcceptedColour), middle, badge, 190, 44) > 300, "the EV Accepted badge");
+    }
 }
