@@ -775,6 +775,7 @@ public sealed partial class PokerTable
 
     private void Conclude(HandResult result)
     {
+        result = SettleEvCashOuts(result);
         foreach (var s in _seats.Where(s => s.InHand))
             s.TotalBet = 0;
         HandRunning = false;

@@ -74,7 +74,7 @@ public sealed partial class TableDealer
                 case "game.hand_history":
                     Reply(call, "game.hand_history", HandHistoryFor(name));
                     break;
-                case "game.interactive_rit_options" or "game.rit":
+                case "game.interactive_rit_options" or "game.rit" or "game.ev_chop_action":
                     RunItRequest(call.Command, name, data);
                     break;
                 case "game.extra_time_preflop":

@@ -19,7 +19,7 @@ public sealed partial class TableDealer
 
     private static readonly string[] OptionNames = ["RunOnce", "RunItTwice", "RunItTwicePlusOne", "Accept", "Reject"];
 
-    private static string[] RunItCommands => ["game.interactive_rit_options", "game.rit"];
+    private static string[] RunItCommands => ["game.interactive_rit_options", "game.rit", "game.ev_chop_action"];
 
     private readonly HashSet<string> _runItOff = new(StringComparer.Ordinal);
     private RunItAsk? _runItAsk;
@@ -37,18 +37,8 @@ public sealed partial class TableDealer
     /// <summary>The choices the table offers and the seconds to choose; null when it does not offer the choice.</summary>
     private (IReadOnlyList<int> Options, int Seconds, double MinPotBb, double MaxPotBb)? RunItOffer()
     {
-        if (_server.GetRoom(RoomName)?.GetVariable(StandInDefaults.GameRoomProperties)?.Value is not string text)
+        if (RoomPropertiesJson() is not { } room)
             return null;
-        JObject room;
-        try
-        {
-            room = JObject.Parse(text);
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return null;
-        }
-
         if (room.Value<bool?>("isRit") == true || room["interactiveRitTime"] is not JValue { Type: JTokenType.Integer } time || time.Value<int>() <= 0)
             return null;
         var options = (room.Value<string?>("iRitOptions") ?? "")
@@ -62,6 +52,8 @@ public sealed partial class TableDealer
 
     bool IHandObserver.HoldRunOut(PokerTable table)
     {
+        if (OfferEvCashOut(table))
+            return true;
         var live = table.Seats.Where(s => s.InHand && !s.Folded).ToList();
         if (live.Count != 2 || RunItOffer() is not { } offer)
             return false;
@@ -128,6 +120,12 @@ public sealed partial class TableDealer
 
     private void RunItRequest(string command, string name, JObject data)
     {
+        if (command == "game.ev_chop_action")
+        {
+            EvDecision(name, data);
+            return;
+        }
+
         if (command == "game.rit")
         {
             if (data.Value<bool?>("isRit") == false)
