@@ -181,4 +181,57 @@ public sealed class TableFeaturesLoopbackTests
             if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
             Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
         });
+
+    [Fact]
+    public Task An_all_in_on_an_ev_table_offers_the_cash_out_or_shows_the_wait_and_the_decisions_reach_the_seats() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "ev"], (loop, _, server, table) =>
+        {
+            var ev = Assert.IsType<EVCashoutComponent>(table.evCashoutComponent);
+            UserTurnBean? turn = null;
+            EvChopOptedActionBean? decisions = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is EvChopOptedActionBean opted) decisions = opted;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less is offered the cash-out.
+            var offered = false;
+            Pump(loop, () =>
+            {
+                if (turn != null && !ev.evCashoutPanel!.ActiveInHierarchy)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                if (ev.evCashoutPanel!.ActiveInHierarchy && ev.currentEVChopBean != null && !offered)
+                {
+                    offered = true;
+                    loop.Step();
+                    Assert.StartsWith("Accept (", ev.acceptButtonValueText!.Value, StringComparison.Ordinal);
+                    ev.acceptButton!.OnClick.Invoke();
+                }
+
+                return decisions != null;
+            }, () => "the EV decisions");
+
+            var seat = decisions!.optedEvChopActionData!.Single();
+            if (offered)
+            {
+                // The user was all-in for less: the accepted decision at the server and the badge on the user's seat.
+                Assert.Contains(server.Received, m => m.Command == "game.ev_chop_action" && m.UserName == User);
+                Assert.True(seat.optedForEVChop);
+                var badge = ev.BadgeOf(table.playersComponent.playerComponents[seat.seatId - 1])!;
+                Assert.True(badge.acceptedEVCashout!.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                // The bot was all-in for less: the user waited for its decision, which was no.
+                Assert.Contains("Awaiting player(s) decision on EV Cashout", toasts);
+                Assert.False(seat.optedForEVChop);
+            }
+        });
 }
