@@ -207,6 +207,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
         Stats.HandEnded(table, result);
+        BroadcastRunBoards(table);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
