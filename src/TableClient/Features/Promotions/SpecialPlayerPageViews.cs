@@ -23,6 +23,8 @@ public static class SpecialPlayerPageViews
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);
+            table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
+            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats) SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);
