@@ -7,7 +7,7 @@ namespace Desktop;
 /// What the executable was asked to do on its command line. Options are "--name value" or "--name=value";
 /// each is described once in <see cref="Specs"/>, which also gives the usage text.
 /// </summary>
-public sealed class LaunchOptions
+public sealed partial class LaunchOptions
 {
     /// <summary>Draw this many frames, then exit 0. Null: run until the window is closed.</summary>
     public int? Frames { get; private set; }
@@ -156,6 +156,7 @@ public sealed class LaunchOptions
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
+        .. PromotionSpecs,
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

@@ -52,7 +52,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
-            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
@@ -194,6 +194,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
             // The club table's configuration, as text (the client reads it as a whole number to disband the table).
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            ["extraParams"] = promotions.TableDetailExtras(),
         });
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);

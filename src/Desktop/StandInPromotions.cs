@@ -35,8 +35,9 @@ internal sealed class StandInPromotions : IAsyncDisposable
     private bool live = true;
 
     public StandInPromotions(int specialPlayers, Action<string, JObject> send, Action<string> log, Func<string, int?> ownUserIdOf,
-        TimeProvider? time = null, TimeSpan? liveToggleEvery = null)
+        TimeProvider? time = null, TimeSpan? liveToggleEvery = null, StandInMembership? membership = null)
     {
+        Membership = membership;
         this.specialPlayers = specialPlayers;
         this.send = send;
         this.log = log;
@@ -46,6 +47,12 @@ internal sealed class StandInPromotions : IAsyncDisposable
     }
 
     public bool Enabled => specialPlayers > 0;
+
+    /// <summary>The membership club's side (--membership); none leaves the club off.</summary>
+    public StandInMembership? Membership { get; }
+
+    /// <summary>"table-detail"'s "extraParams" of the promotions; none when no promotion needs one.</summary>
+    public JObject? TableDetailExtras() => Membership?.TableDetailExtras();
 
     /// <summary>The badge images' address, once the listener runs.</summary>
     public string? ImageBase { get; private set; }
@@ -89,6 +96,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
     /// <summary>Answers the client's special-player requests; false for other messages.</summary>
     public bool TryHandle(string name, JObject? payload)
     {
+        if (Membership?.TryHandle(name, payload) == true) return true;
         if (!Enabled) return false;
         if (name == RnLobbySentEvents.PokerTableGetSpecialPlayerBadges)
         {
@@ -216,6 +224,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
+        Membership?.Dispose();
         liveTimer?.Dispose();
         stop?.Cancel();
         listener?.Stop();

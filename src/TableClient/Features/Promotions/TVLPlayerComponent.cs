@@ -45,8 +45,8 @@ public sealed class TVLPlayerComponent : Component, ITVLPlayerComponent
     public SceneObject? PowerUpParticleLottiesGO { get; set; }
     public LottiePlayerBridge? PowerUpParticleLotties { get; set; }
     public LottiePlayerBridge? PowerUpParticleLotties2 { get; set; }
-    public Image? PowerUpParticleLottiesGOImage { get; set; }
-    public Image? PowerUpParticleLottiesGOImage2 { get; set; }
+    public Graphic? PowerUpParticleLottiesGOImage { get; set; }
+    public Graphic? PowerUpParticleLottiesGOImage2 { get; set; }
     public SceneObject? winnerBurstParticleEffect { get; set; }
 
     // ---- tuning ----

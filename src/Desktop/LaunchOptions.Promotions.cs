@@ -1,0 +1,18 @@
+namespace Desktop;
+
+/// <summary>The launch options of the stand-in promotions.</summary>
+public sealed partial class LaunchOptions
+{
+    /// <summary>The user is a member of the stand-in host's membership club.</summary>
+    public bool Membership { get; private set; }
+
+    /// <summary>How long an activated power-up runs at the stand-in host, in minutes.</summary>
+    public int PowerUpMinutes { get; private set; } = 120;
+
+    private static Spec[] PromotionSpecs =>
+    [
+        new("membership", null, "the user is a member of the stand-in host's club (3 power-ups, 1 used, 2x for 24 h)", (o, _) => o.Membership = true),
+        new("power-up-minutes", "N", "an activated power-up runs N minutes at the stand-in host (default 120)",
+            (o, v) => o.PowerUpMinutes = Math.Max(1, WholeNumber("power-up-minutes", v, max: 24 * 60))),
+    ];
+}
