@@ -74,13 +74,14 @@ public static class TVLUIHandlerTemplate
 
         var popup = Node(box, "power-up-box", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(BoxSize.X - 40, 64));
         ui.menuPowerUpPopup = popup;
-        var buttonImage = Img(popup, KitArt.Named("button"), MembershipArt.Gold);
+        Img(popup, KitArt.Named("button"), MembershipArt.Gold);
         ui.activateButton = popup.AddComponent<Button>();
         ui.activateButton.Transition = Transition.None;
         var activate = Stretch(popup, "activate");
         Txt(activate, "Activate", 28, ButtonInk, TextAnchor.MiddleCenter, true);
         ui.activate = activate;
         var endsIn = Stretch(popup, "ends-in");
+        ui.endsIn = endsIn;
         Label(endsIn, "ends-in-label", "Ends in", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(120, 40), 24, ButtonInk, TextAnchor.MiddleCenter, true);
         var timerText = Label(endsIn, "countdown", "", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 40), 28, ButtonInk, TextAnchor.MiddleCenter, true);
         timerText.RichText = false;
@@ -89,7 +90,6 @@ public static class TVLUIHandlerTemplate
         ui.WireCountdown(timer);
         activate.SetActive(false);
         endsIn.SetActive(false);
-        _ = buttonImage;
 
         var toast = Node(root, "tvl-toast", topLeft, BoxPosition - new Vector2(0, BoxSize.Y + 16), new Vector2(BoxSize.X, 56), topLeft);
         Img(toast, KitArt.Named("pill"), new Color(0, 0, 0, 0.8f));
