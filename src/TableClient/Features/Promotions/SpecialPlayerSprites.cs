@@ -28,6 +28,7 @@ public sealed class SpecialPlayerSprites : IDisposable
         GoldenBackground = Make("tvl-golden-bg", () => MembershipArt.GoldenBackground());
         Bar = Make("tvl-bar", () => MembershipArt.Bar());
         ClubBox = Make("tvl-club-box", () => MembershipArt.ClubBox());
+        Trophy = Make("duza-trophy", () => ChampionshipArt.Trophy());
     }
 
     public Sprite LiveRing { get; }
@@ -45,6 +46,9 @@ public sealed class SpecialPlayerSprites : IDisposable
     public Sprite GoldenBackground { get; }
     public Sprite Bar { get; }
     public Sprite ClubBox { get; }
+
+    // The championship's button.
+    public Sprite Trophy { get; }
 
     /// <summary>A painted badge (the gallery's stand-in for a downloaded badge image).</summary>
     public Sprite Badge(int badgeId) => Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));
