@@ -35,9 +35,10 @@ internal sealed class StandInPromotions : IAsyncDisposable
     private bool live = true;
 
     public StandInPromotions(int specialPlayers, Action<string, JObject> send, Action<string> log, Func<string, int?> ownUserIdOf,
-        TimeProvider? time = null, TimeSpan? liveToggleEvery = null, StandInMembership? membership = null)
+        TimeProvider? time = null, TimeSpan? liveToggleEvery = null, StandInMembership? membership = null, StandInChampionship? championship = null)
     {
         Membership = membership;
+        Championship = championship;
         this.specialPlayers = specialPlayers;
         this.send = send;
         this.log = log;
@@ -50,6 +51,12 @@ internal sealed class StandInPromotions : IAsyncDisposable
 
     /// <summary>The membership club's side (--membership); none leaves the club off.</summary>
     public StandInMembership? Membership { get; }
+
+    /// <summary>The championship's side (--championship); none leaves the tables ordinary.</summary>
+    public StandInChampionship? Championship { get; }
+
+    /// <summary>A new room of the stand-in server (after its table features).</summary>
+    public void OnRoomAdded(StandInServer.StandInGameServer server, string room) => Championship?.OnRoomAdded(server, room);
 
     /// <summary>"table-detail"'s "extraParams" of the promotions; none when no promotion needs one.</summary>
     public JObject? TableDetailExtras() => Membership?.TableDetailExtras();
@@ -96,7 +103,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
     /// <summary>Answers the client's special-player requests; false for other messages.</summary>
     public bool TryHandle(string name, JObject? payload)
     {
-        if (Membership?.TryHandle(name, payload) == true) return true;
+        if (Membership?.TryHandle(name, payload) == true || Championship?.TryHandle(name, payload) == true) return true;
         if (!Enabled) return false;
         if (name == RnLobbySentEvents.PokerTableGetSpecialPlayerBadges)
         {

@@ -26,7 +26,7 @@ public static class SpecialPlayerPageViews
             table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
             if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats) SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
             MembershipPageViews.Attach(table, tableNode, sprites);
-            ChampionshipViews.Build(table, tableNode, sprites);
+            table.ChampionshipButton = ChampionshipViews.Build(table, tableNode, sprites);
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);
