@@ -53,7 +53,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
-            championship: StandInChampionship.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)));
+            championship: StandInChampionship.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)),
+            mission: StandInMission.From(options, Send, room => dealing?.DealerOf(room)));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
