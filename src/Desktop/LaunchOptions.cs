@@ -7,7 +7,7 @@ namespace Desktop;
 /// What the executable was asked to do on its command line. Options are "--name value" or "--name=value";
 /// each is described once in <see cref="Specs"/>, which also gives the usage text.
 /// </summary>
-public sealed class LaunchOptions
+public sealed partial class LaunchOptions
 {
     /// <summary>Draw this many frames, then exit 0. Null: run until the window is closed.</summary>
     public int? Frames { get; private set; }
@@ -161,6 +161,7 @@ public sealed class LaunchOptions
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
+        .. PromotionSpecs,
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

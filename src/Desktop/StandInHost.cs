@@ -53,7 +53,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
-            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
+            championship: StandInChampionship.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)),
+            mission: StandInMission.From(options, Send, room => dealing?.DealerOf(room)));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
@@ -118,6 +120,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
         }
 
+        promotions.OnRoomAdded(server, room);
         if (options.Club)
             server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
@@ -198,6 +201,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
             // The club table's configuration, as text (the client reads it as a whole number to disband the table).
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            ["extraParams"] = promotions.TableDetailExtras(),
         });
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);

@@ -261,6 +261,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (id != currentUserId) ResetRunMeterBadge();
         currentUserId = id;
         Log.Log("HudStatsView :: SetUserId " + id.ToString(CultureInfo.InvariantCulture));
+        RefreshSpecialPlayerBadge();
     }
 
     private void SetHeader(UserSeatBean entry)
