@@ -256,4 +256,29 @@ public sealed class ChromeGalleryTests
             Assert.True(edge.Red < 60 && edge.Green < 60 && edge.Blue < 70, $"bar button at {y}: {edge}");
         }
     }
+
+    [WindowFact]
+    public async Task The_options_drop_down_opens_beside_the_bar_with_the_servers_straddle_on_and_run_it_twice_off()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:options", 30);
+
+        var on = new SKColor(0x2C, 0xBA, 0x95);
+        var off = new SKColor(0x4A, 0x50, 0x5A);
+        var entry = new SKColor(0x22, 0x28, 0x32);
+        // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
+        var (sx, sy) = Pixel(230, 421);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
+        var (kx, ky) = Pixel(288, 421);
+        Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
+        // Off: the grey track shows on the right, the knob sits on the left.
+        var (rx, ry) = Pixel(290, 329);
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
+        foreach (var y in new[] { 421f, 329f })
+        {
+            var (ex, ey) = Pixel(150, y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
+            var (lx, ly) = Pixel(-80, y);
+            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
+        }
+    }
 }

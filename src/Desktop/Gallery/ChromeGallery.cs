@@ -15,7 +15,7 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
-/// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
+/// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
@@ -30,7 +30,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -143,6 +143,16 @@ public sealed class ChromeGallery : IGalleryFixture
         if (state == "menu")
         {
             page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableSettingsController>()!.ToggleSettingsPanel(true);
+            return;
+        }
+
+        if (state == "options")
+        {
+            // The room offers auto-straddle (on, as the server holds it) and run it twice (off); the bar's Options press opens the drop-down.
+            var options = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableOptionsController>(true)!;
+            options.ShowStraddleAndRITOptions(true, true);
+            options.UpdateStraddleToggle(true);
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnOptionsBtnClick();
             return;
         }
 
