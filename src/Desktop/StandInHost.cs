@@ -261,6 +261,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             // The shop and private-table desk answered.
         }
+        else if (TryAnswerSideMenu(name))
+        {
+            // The wallet balance answered.
+        }
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);

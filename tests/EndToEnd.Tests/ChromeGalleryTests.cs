@@ -281,4 +281,35 @@ public sealed class ChromeGalleryTests
             Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
         }
     }
+
+    [WindowFact]
+    public async Task The_side_menu_slides_in_from_the_left_over_the_dimmed_table_with_the_users_rows_and_balance()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenu", 40);
+
+        var drawer = new SKColor(0x12, 0x17, 0x20);
+        var row = new SKColor(0x22, 0x28, 0x32);
+        // The drawer covers the left 285 px (760 units); below its rows is its own ground.
+        Assert.True(GalleryShot.Near(drawer, shot.GetPixel(140, 600), 4), $"drawer {shot.GetPixel(140, 600)}");
+        // Six rows for the seated user, 94 units apart from 402 units below the top: the first and the last (Exit Table).
+        foreach (var y in new[] { 151, 327 })
+        {
+            Assert.True(GalleryShot.Near(row, shot.GetPixel(190, y), 4), $"row at {y}: {shot.GetPixel(190, y)}");
+        }
+        Assert.True(Bright(shot, 20, 143, 110, 159, 120) > 10, "no Back to Lobby label");
+        var red = 0;
+        for (var x = 20; x < 80; x++)
+        for (var y = 319; y < 335; y++)
+            if (shot.GetPixel(x, y) is { Red: > 170, Green: < 140 }) red++;
+        Assert.True(red > 10, "no red Exit Table label");
+        // Nothing below the Exit row: the hidden rows closed up.
+        Assert.True(GalleryShot.Near(drawer, shot.GetPixel(190, 362), 4), $"below the rows {shot.GetPixel(190, 362)}");
+        // The sit-out switch, off; the user's name and the balance in the header.
+        Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(247, 291), 6), $"sit-out switch {shot.GetPixel(247, 291)}");
+        Assert.True(Bright(shot, 80, 28, 125, 46) > 20, "no user name");
+        Assert.True(Bright(shot, 28, 72, 75, 88, 180) > 15, "no balance");
+        // The table beside the drawer under the 0.59 dim.
+        var felt = shot.GetPixel(640, 450);
+        Assert.True(felt.Green < 60 && felt.Green > felt.Red, $"dimmed felt {felt}");
+    }
 }

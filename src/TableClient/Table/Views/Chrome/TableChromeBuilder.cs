@@ -51,6 +51,8 @@ public sealed class TableChromeBuilder(TextureCache textures)
         options.buttonArrowImage = bar.OptionsArrow;
         bar.tableOptionsController = options;
         table.tableOptionsController = options;
+        // One side menu for every table: the pager's Menu button opens it with the table on screen.
+        TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
         var results = GameResultsPanelComponent.Create(tableNode, Sprites);
         results.SetParentTable(table);
         table.gameResultsPanelComponent = results;
