@@ -148,9 +148,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
+            ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
         });
         SeedSettings();
-        wallet.AfterWarmUp();
+        wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
@@ -428,6 +429,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)

@@ -49,6 +49,7 @@ public sealed class TableMenuButtonsTests : IDisposable
         var bar = kit.Scene.CreateObject("TopBar");
         var button = new SceneObject("Menu", bar).AddComponent<Button>();
         var handler = TableMenuHandler.AttachSideMenuButton(bar, button, null);
+        handler.sideMenuButton!.Tables = tables;
         var pages = new List<string>();
         ((TableMenuButtonSideMenu)handler.sideMenuButton!).SendToFocusedWebTab = (name, data) => pages.Add(name + " " + data.Count);
         kit.Step();
@@ -72,6 +73,7 @@ public sealed class TableMenuButtonsTests : IDisposable
         var bar = kit.Scene.CreateObject("TopBar");
         bar.SetActive(false);
         var handler = bar.AddComponent<TableMenuHandler>();
+        handler.Tables = tables;
         var exclusive = new SceneObject("Exclusive", bar).AddComponent<TableMenuExclusive>();
         var authorised = new SceneObject("Authorised", bar).AddComponent<TableMenuButtonAuthorized>();
         var on = new Sprite(renderer.CreateTexture(1, 1, new byte[4])) { Name = "dot" };
