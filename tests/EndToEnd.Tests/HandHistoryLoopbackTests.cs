@@ -18,16 +18,7 @@ public sealed class HandHistoryLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "History-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task After_two_dealt_hands_the_store_holds_them_oldest_first()

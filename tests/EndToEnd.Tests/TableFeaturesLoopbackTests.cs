@@ -19,16 +19,7 @@ public sealed class TableFeaturesLoopbackTests
     private const string Room = "Features-1";
     private const string User = "tove";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
     private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body)
