@@ -155,9 +155,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
+            ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
         });
         SeedSettings();
-        wallet.AfterWarmUp();
+        wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
@@ -272,6 +273,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (Careers.TryHandle(name, payload))
         {
             // Skill scores, trophies and the card's pictures answered.
+        }
+        else if (TryAnswerSideMenu(name))
+        {
+            // The wallet balance answered.
         }
         else if (name == RnLobbySentEvents.UserStats)
         {
@@ -436,6 +441,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         dealing?.Dispose();
         if (server != null)

@@ -41,6 +41,7 @@ public static class HostMessageHandlers
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
+        Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);
