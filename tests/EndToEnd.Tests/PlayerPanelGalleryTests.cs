@@ -97,8 +97,14 @@ public sealed class PlayerPanelGalleryTests
         using var shot = await GalleryShot.RunAsync("player-panel:own", Frames);
 
         var swatch = HudStatsViewTemplate.NoteSwatchPosition;
-        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.DialogFill), At(shot, swatch), 12), $"where the note would be: {At(shot, swatch)}");
+        Assert.False(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 40), $"where the note would be: {At(shot, swatch)}");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the own panel shows the statistics");
+
+        // In the note's place the user's items: their tiles, the counts written on them, and the VIP offer in gold.
+        var bar = HudStatsViewTemplate.NotesPosition;
+        Assert.True(Count(shot, bar + new Vector2(-440, -40), bar + new Vector2(-240, 40), Colour(HudStatsViewTemplate.Track), 10) > 40, "no item tile");
+        Assert.True(Count(shot, bar + new Vector2(-400, 0), bar + new Vector2(-260, 40), Colour(HudStatsViewTemplate.Ink), 40) > 3, "no count on the rabbit-hunt tile");
+        Assert.True(Count(shot, bar + new Vector2(250, -40), bar + new Vector2(440, 40), Colour(HudStatsViewTemplate.RingGold), 20) > 40, "no VIP tile");
     }
 
     [WindowFact]

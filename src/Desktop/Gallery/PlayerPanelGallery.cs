@@ -38,6 +38,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
     public const string NoteColour = "#C0180C";
     public const int CallTimeSeconds = 75;
 
+    /// <summary>The rabbit hunts the user owns in the "own" state.</summary>
+    public const int RabbitHunts = 3;
+
     /// <summary>The bad-beat reply: 42 showdowns, 3 given, 5 received, a run score of 1.25 (the "Hot" badge).</summary>
     public static readonly BadBeatResponse BadBeatReply = new() { showDownHands = 42, totalBadBeatsGiven = 3, totalBadBeatsReceived = 5, runMeterScore = 1.25 };
 
@@ -110,6 +113,16 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             });
             tap.ShowPrompt();
             return;
+        }
+
+        if (States[state] == "own")
+        {
+            // The user's items: three rabbit hunts, a time bank running for 95 more minutes, no protection.
+            var inventory = TableClient.Features.BuyIn.InventoryData.Instance;
+            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.Rabbit, new TableClient.Features.BuyIn.FeatureItem { Quantity = RabbitHunts });
+            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.FreeTimeBank, new TableClient.Features.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = DateTime.UtcNow.AddMinutes(95) });
+            foreach (var key in new[] { TableClient.Features.BuyIn.InventoryData.Rabbit, TableClient.Features.BuyIn.InventoryData.FreeTimeBank, TableClient.Features.BuyIn.InventoryData.DisconnectionProtection })
+                panel.hudStatsBottomBar?.UpdateFeature(key);
         }
 
         tap.OpenHudStats();

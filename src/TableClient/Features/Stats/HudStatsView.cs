@@ -94,6 +94,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public HudStatCallTime? hudStatCallTime { get; set; }
     public HudStatsGameModeChanger? gameModeChanger { get; set; }
     public VIPHudstats? vipHudstats { get; set; }
+    public HudStatsBottomBar? hudStatsBottomBar { get; set; }
     public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
@@ -320,12 +321,13 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         playerIconImage.Color = seat?.GetAvatarTexture() == null ? Engine.Rendering.Color.Clear : Engine.Rendering.Color.White;
     }
 
-    /// <summary>Notes exist for opponents only; the mask and the first row's variant follow the kind of player.</summary>
+    /// <summary>Notes exist for opponents only, the items bar for the user; the mask and the first row's variant follow the kind of player.</summary>
     private void ToggleSelfOrOpponentSpecificComponents()
     {
         if (_singleTableHandler == null) return;
         if (playerNotesHandler != null) playerNotesHandler.SetNotesVisibility(_isOpponent);
         else notesHolder?.SetActive(_isOpponent);
+        hudStatsBottomBar?.Toggle(!_isOpponent);
         vipHudstats?.Toggle(!_isOpponent);
         vipHudstats?.SetFirstRowConfig(!_isOpponent, gameType);
     }

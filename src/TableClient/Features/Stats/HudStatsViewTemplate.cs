@@ -346,7 +346,43 @@ public static class HudStatsViewTemplate
         editor.playerNotesInStatsPopupClickableButton = open;
         view.playerNotesHandler = editor;
 
+        BuildBottomBar(view, footer);
         BuildMask(view, holder);
+    }
+
+    /// <summary>The user's own items in the note's place: rabbit hunts, extra time banks, disconnection protection, and the VIP offer.</summary>
+    private static void BuildBottomBar(HudStatsView view, SceneObject footer)
+    {
+        var bar = TopNode(footer, "bottom-bar", new Vector2(0, NotesY), new Vector2(DialogSize.X - 80, 110));
+        var component = bar.AddComponent<HudStatsBottomBar>();
+        component.shopItemContainer = bar;
+        (string Key, string Title, Action<HudStatsBottomBar> Open)[] items =
+        [
+            (TableClient.Features.BuyIn.InventoryData.Rabbit, "Rabbit Hunt", b => b.OpenRabbitShop()),
+            (TableClient.Features.BuyIn.InventoryData.FreeTimeBank, "Time Bank", b => b.OpenExtraTimeBankShop()),
+            (TableClient.Features.BuyIn.InventoryData.DisconnectionProtection, "Protection", b => b.OpenDisconnectionProtectionShop()),
+        ];
+        const float tile = (1000 - 80 - 30) / 4f;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var (key, title, open) = items[i];
+            var button = KitBuild.ButtonNode(bar, "item-" + key, "", Centre, new Vector2(-1.5f * (tile + 10) + i * (tile + 10), 0), new Vector2(tile, 110), Track, out var caption, out _);
+            caption.SceneObject.SetActive(false);
+            button.OnClick.AddListener(() => open(component));
+            var item = button.SceneObject.AddComponent<ShopItem>();
+            item.subType = key;
+            item.countText = Label(button.SceneObject, "count", "0", Centre, new Vector2(0, 16), new Vector2(tile - 10, 48), 36, Ink, TextAnchor.MiddleCenter, true);
+            item.countText.RichText = false;
+            Label(button.SceneObject, "title", title, Centre, new Vector2(0, -30), new Vector2(tile - 10, 32), 22, Muted);
+            component.shopItems.Add(item);
+        }
+
+        var vip = KitBuild.ButtonNode(bar, "vip-offer", "VIP", Centre, new Vector2(1.5f * (tile + 10), 0), new Vector2(tile, 110), RingGold, out var vipText, out _);
+        vipText.FontSize = 34;
+        vipText.Color = DialogFill;
+        vip.OnClick.AddListener(component.OpenVIPShop);
+        bar.SetActive(false);
+        view.hudStatsBottomBar = component;
     }
 
     /// <summary>The club row: the club statistics choice, its current-club side locked without PLATINUM.</summary>
