@@ -69,6 +69,10 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WsdFill), At(shot, wsd + new Vector2(-half + 0.18f * 2 * half, 0)), 30), "won at showdown at 18 %");
         Assert.True(GalleryShot.Near(track, At(shot, wsd + new Vector2(-half + 0.27f * 2 * half, 0)), 30), "won at showdown at 27 %");
 
+        // The gallery's table has more than two seats: the heads-up label's icon in the other tint.
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.NonHeadsUpTint), At(shot, HudStatsViewTemplate.HeadsUpIconPosition), 30),
+            $"heads-up icon {At(shot, HudStatsViewTemplate.HeadsUpIconPosition)}");
+
         // The note's colour on its swatch.
         var swatch = HudStatsViewTemplate.NoteSwatchPosition;
         Assert.True(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 30), $"note swatch {At(shot, swatch)}");

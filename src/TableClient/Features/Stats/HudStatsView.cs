@@ -95,6 +95,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public HudStatsGameModeChanger? gameModeChanger { get; set; }
     public VIPHudstats? vipHudstats { get; set; }
     public HudStatsBottomBar? hudStatsBottomBar { get; set; }
+    public HeadsUpStats? headsUpStats { get; set; }
     public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
@@ -162,6 +163,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             table.OnUserSeated += OnUserSeated;
         }
 
+        headsUpStats?.SetTableHandler(table);
         this.gameType = gameType;
         Log.Log("HudStatsView :: Initialize :: gameType " + gameType);
         SetAllInFold(gameType == "Allinfold");

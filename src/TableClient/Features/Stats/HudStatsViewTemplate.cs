@@ -151,6 +151,7 @@ public static class HudStatsViewTemplate
         BuildTabs(view, dialog);
         BuildStats(view, dialog);
         BuildBadBeats(view, dialog);
+        BuildHeadsUp(view, dialog);
 
         BuildNotesPopup(view, root, dialog);
 
@@ -383,6 +384,40 @@ public static class HudStatsViewTemplate
         vip.OnClick.AddListener(component.OpenVIPShop);
         bar.SetActive(false);
         view.hudStatsBottomBar = component;
+    }
+
+    public static readonly Vector2 HeadsUpIconPosition = FromTop(265, -232);
+    public static readonly Color HeadsUpTint = WsdFill;
+    public static readonly Color NonHeadsUpTint = Muted;
+
+    /// <summary>The heads-up label beside the call time, and its explanation that opens under it.</summary>
+    private static void BuildHeadsUp(HudStatsView view, SceneObject dialog)
+    {
+        var label = TopNode(dialog, "heads-up", new Vector2(380, -232), new Vector2(260, 36));
+        var icon = Node(label, "icon", Centre, new Vector2(-115, 0), new Vector2(26, 26));
+        var iconImage = Img(icon, KitArt.Named("circle"), NonHeadsUpTint, false);
+        var caption = Label(label, "caption", "", Centre, new Vector2(15, 0), new Vector2(230, 34), 22, Muted, TextAnchor.MiddleLeft);
+        caption.RichText = false;
+        caption.Wrap = false;
+        var hit = label.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = label.AddComponent<Button>();
+        button.Transition = Transition.None;
+        var info = TopNode(dialog, "heads-up-info", new Vector2(300, -270), new Vector2(380, 90), true);
+        Img(info, KitArt.Named("panel-small"), Track);
+        var text = Label(info, "text", "Figures from the tables of this seat count: heads-up (two seats) or not.", Centre, Vector2.Zero, new Vector2(350, 80), 20, Ink);
+        text.RichText = false;
+        info.SetActive(false);
+        var headsUp = label.AddComponent<HeadsUpStats>();
+        headsUp.HeadsUpStatButton = button;
+        headsUp.HeadsUpStatsImage = iconImage;
+        headsUp.HeadsUpStatsSprite = KitArt.Named("circle");
+        headsUp.NonHeadsUpStatsSprite = KitArt.Named("circle");
+        headsUp.HeadsUpStatsTint = HeadsUpTint;
+        headsUp.NonHeadsUpStatsTint = NonHeadsUpTint;
+        headsUp.HeadsUpStatsText = caption;
+        headsUp.HeadsUpStatsInfoPanel = info;
+        view.headsUpStats = headsUp;
     }
 
     /// <summary>The club row: the club statistics choice, its current-club side locked without PLATINUM.</summary>
