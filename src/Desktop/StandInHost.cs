@@ -195,6 +195,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             // The club table's configuration, as text (the client reads it as a whole number to disband the table).
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
         });
+        SendTableMenuConfig(room);
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);
     }
@@ -268,6 +269,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
             AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.KickOutUsers)
+        {
+            AnswerKickOut(payload);
         }
         else if (name == RnLobbySentEvents.AddGameNotes)
         {

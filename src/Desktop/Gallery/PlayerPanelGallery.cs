@@ -15,7 +15,7 @@ namespace Desktop.Gallery;
 /// are answered in the fixture (statistics, the note, bad beats, the call time). States: "opponent" (the game
 /// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab), "tool-tip" (the tool-tip beside Bruno's seat),
 /// "locked" (Bruno's panel in a build that locks statistics, for a user with a SILVER package: the mask over the
-/// detailed statistics) and "gold" (the same for a user with an active GOLD package: no mask). Space: the next state.
+/// detailed statistics, and the admin group of a table host) and "gold" (the same for a user with an active GOLD package: no mask). Space: the next state.
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
@@ -87,6 +87,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
                 PackageType = States[state] == "gold" ? TableClient.Features.BuyIn.VIPSubscriptionManager.Gold : TableClient.Features.BuyIn.VIPSubscriptionManager.Silver,
                 ExpiryDate = DateTime.UtcNow.AddDays(30),
             });
+            // The user holds the table's host privileges: the admin group shows beside the name.
+            // (The fixture has no table manager to hold the host's menus.)
+            if (panel.adminControlButtons is { } admin) admin.HasHostRights = _ => true;
             panel.Initialize(handler.GetTableData()?.ListType, handler);
         }
 

@@ -96,6 +96,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public VIPHudstats? vipHudstats { get; set; }
     public HudStatsBottomBar? hudStatsBottomBar { get; set; }
     public HeadsUpStats? headsUpStats { get; set; }
+    public AdminControlButtons? adminControlButtons { get; set; }
     public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
@@ -164,6 +165,12 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         }
 
         headsUpStats?.SetTableHandler(table);
+        if (adminControlButtons != null)
+        {
+            adminControlButtons.Table = table;
+            adminControlButtons.ClosePanel = HideDialog;
+        }
+
         this.gameType = gameType;
         Log.Log("HudStatsView :: Initialize :: gameType " + gameType);
         SetAllInFold(gameType == "Allinfold");
@@ -220,6 +227,8 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             }
 
             SetHeader(entry);
+            // The phone build keeps the admin group as the layout has it.
+            if (!PerUserBuild()) adminControlButtons?.ToggleAdminControlledButtons(entry);
             _isOpponent = !string.Equals(entry.userName, table!.GetTableData()?.UserName, StringComparison.Ordinal);
             gameModeChanger?.SetPlayerType(_isOpponent ? HudStatsGameModeChanger.PlayerType.Opponent : HudStatsGameModeChanger.PlayerType.Self);
             ToggleSelfOrOpponentSpecificComponents();

@@ -152,6 +152,7 @@ public static class HudStatsViewTemplate
         BuildStats(view, dialog);
         BuildBadBeats(view, dialog);
         BuildHeadsUp(view, dialog);
+        BuildAdminButtons(view, dialog);
 
         BuildNotesPopup(view, root, dialog);
 
@@ -418,6 +419,26 @@ public static class HudStatsViewTemplate
         headsUp.HeadsUpStatsText = caption;
         headsUp.HeadsUpStatsInfoPanel = info;
         view.headsUpStats = headsUp;
+    }
+
+    public static readonly Vector2 RemoveButtonPosition = FromTop(390, -120);
+    public static readonly Color RemoveFill = Color.FromBytes(0xC0, 0x18, 0x0C);
+
+    /// <summary>The club admin's group beside the name: seat, block and remove the player.</summary>
+    private static void BuildAdminButtons(HudStatsView view, SceneObject dialog)
+    {
+        var group = TopNode(dialog, "admin-controls", new Vector2(260, -120), new Vector2(400, 50));
+        var seat = KitBuild.ButtonNode(group, "seat", "Seat", Centre, new Vector2(-140, 0), new Vector2(100, 46), TabOff, out _, out _);
+        var block = KitBuild.ButtonNode(group, "block", "Block", Centre, new Vector2(-30, 0), new Vector2(100, 46), TabOff, out _, out _);
+        var remove = KitBuild.ButtonNode(group, "remove", "Remove", Centre, new Vector2(130, 0), new Vector2(140, 46), RemoveFill, out _, out _);
+        var admin = group.AddComponent<AdminControlButtons>();
+        admin.adminControlledButtonsHolder = group;
+        admin.userTableJoinedButton = seat;
+        admin.userBlockButton = block;
+        admin.userKickOutButton = remove;
+        admin.Wire();
+        group.SetActive(false);
+        view.adminControlButtons = admin;
     }
 
     /// <summary>The club row: the club statistics choice, its current-club side locked without PLATINUM.</summary>

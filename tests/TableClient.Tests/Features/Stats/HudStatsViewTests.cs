@@ -140,6 +140,61 @@ public sealed class HudStatsViewTests : IDisposable
     }
 
     [Fact]
+    public void At_a_table_of_the_users_host_rights_an_opponents_panel_offers_the_removal_which_names_the_player_and_the_tables_number()
+    {
+        var (view, table) = Panel(room: "club-table-1234", perUser: false);
+        var admin = view.adminControlButtons!;
+        var rights = true;
+        var requests = new List<TableClient.Host.Payloads.KickOutUserRequest>();
+        var hidden = new List<string?>();
+        admin.HasHostRights = _ => rights;
+        admin.Send = (name, request) =>
+        {
+            Assert.Equal("kick-out-users", name);
+            requests.Add(request);
+        };
+        admin.Confirm = (_, data, confirm) => confirm();
+        admin.HidePopup = hidden.Add;
+
+        Open(view, Ava);
+        Assert.True(admin.adminControlledButtonsHolder!.ActiveSelf);
+        Assert.True(admin.userKickOutButton!.SceneObject.ActiveSelf);
+        admin.userTableJoinedButton!.OnClick.Invoke();
+        admin.userBlockButton!.OnClick.Invoke();
+        Assert.Empty(requests);
+
+        admin.userKickOutButton.OnClick.Invoke();
+        var request = Assert.Single(requests);
+        Assert.Equal(("1234", "100", "Ava", "club-table-1234", "0"), (request.tableId, request.userId, request.userName, request.roomName, request.configId));
+        Assert.Equal(["club-table-1234"], hidden);
+        Assert.False(view.isEnabled);
+
+        // The user's own panel, or a table without the right: no group.
+        Open(view, Me);
+        Assert.False(admin.adminControlledButtonsHolder.ActiveSelf);
+        rights = false;
+        Open(view, Ava);
+        Assert.False(admin.adminControlledButtonsHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_removal_confirmed_after_the_player_left_the_seat_sends_nothing()
+    {
+        var (view, table) = Panel(perUser: false);
+        var admin = view.adminControlButtons!;
+        var requests = 0;
+        admin.HasHostRights = _ => true;
+        admin.Send = (_, _) => requests++;
+        admin.HidePopup = _ => { };
+        Open(view, Ava);
+        table.gameState!.GetPlayerByUserId(Ava)!.userName = "Someone else";
+
+        admin.ConfirmPlayerRemoval();
+        Assert.Equal(0, requests);
+        Assert.False(view.isEnabled);
+    }
+
+    [Fact]
     public void The_same_seat_twice_asks_for_the_call_time_again_but_keeps_the_header()
     {
         var (view, table) = Panel();
