@@ -204,6 +204,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
             ["extraParams"] = promotions.TableDetailExtras(),
         });
+        SendTableMenuConfig(room);
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);
     }
@@ -285,6 +286,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
             AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.KickOutUsers)
+        {
+            AnswerKickOut(payload);
         }
         else if (name == RnLobbySentEvents.AddGameNotes)
         {
