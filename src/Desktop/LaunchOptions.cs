@@ -7,7 +7,7 @@ namespace Desktop;
 /// What the executable was asked to do on its command line. Options are "--name value" or "--name=value";
 /// each is described once in <see cref="Specs"/>, which also gives the usage text.
 /// </summary>
-public sealed class LaunchOptions
+public sealed partial class LaunchOptions
 {
     /// <summary>Draw this many frames, then exit 0. Null: run until the window is closed.</summary>
     public int? Frames { get; private set; }
@@ -169,6 +169,7 @@ public sealed class LaunchOptions
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
 #endif
+        .. TournamentSpecs(),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
 
