@@ -52,8 +52,11 @@ public sealed partial class TournamentDirector
         foreach (var table in _tables)
             SendTable(table, "tournamentgame.update_blinds", BlindsRecord(blinds));
         if (level == _options.LateRegistrationLevels + 1)
+        {
             foreach (var table in _tables)
                 Message(table, TourneyMessage.LateRegFinished, "Late registration is closed");
+            PublishStage();
+        }
         if (_options.RebuyLevels > 0 && level == _options.RebuyLevels + 1)
             foreach (var table in _tables)
                 Message(table, TourneyMessage.ReBuyClosed, "The rebuy period is over");

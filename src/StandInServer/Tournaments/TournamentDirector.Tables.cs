@@ -129,6 +129,7 @@ public sealed partial class TournamentDirector
             Log("the bubble burst: everyone left is in the money");
             foreach (var t in _tables)
                 Message(t, TourneyMessage.InTheMoney, "Everyone left is in the money");
+            PublishStage();
         }
         else if (!_inTheMoney && !_handForHand && remaining == _options.PaidPlaces + 1 && _tables.Count > 1)
             StartHandForHand();
@@ -214,6 +215,7 @@ public sealed partial class TournamentDirector
         _finalTable = true;
         Log($"the final table: {string.Join(", ", table.TournamentSeats.Select(s => s.Name))}");
         Message(table, TourneyMessage.FinalTable, "The final table");
+        PublishStage();
         StartFinalTableBreak(table);
     }
 

@@ -134,14 +134,25 @@ public sealed partial class TournamentDirector
 
     // ---- the table snapshot ----
 
+    private string Stage => _finalTable ? "FINAL_TABLE" : _inTheMoney ? "IN_THE_MONEY" : _level > _options.LateRegistrationLevels ? "LATE_REG_FINISHED" : "TOUR_START";
+
+    private JObject ThemeRecord() => new()
+    {
+        ["stage"] = new JObject { ["TOUR_START"] = 1, ["LATE_REG_FINISHED"] = 2, ["IN_THE_MONEY"] = 3, ["FINAL_TABLE"] = 4 },
+        ["current_stage"] = Stage,
+    };
+
+    /// <summary>The stage moved on: every table's "TournamentTheme" variable names it, for clients that open a table later.</summary>
+    private void PublishStage()
+    {
+        var theme = ThemeRecord().ToString(Newtonsoft.Json.Formatting.None);
+        foreach (var table in _tables)
+            _server.SetRoomVariable(table.RoomName, ServerKit.KitVariable.OfString(StandInDefaults.TournamentTheme, theme));
+    }
+
     void ITournamentTableHost.AddSnapshotFields(TableDealer table, JObject snapshot, string userName)
     {
-        var stage = _finalTable ? "FINAL_TABLE" : _inTheMoney ? "IN_THE_MONEY" : _level > _options.LateRegistrationLevels ? "LATE_REG_FINISHED" : "TOUR_START";
-        snapshot["tournamentThemeBean"] = new JObject
-        {
-            ["Stage"] = new JObject { ["TOUR_START"] = 1, ["LATE_REG_FINISHED"] = 2, ["IN_THE_MONEY"] = 3, ["FINAL_TABLE"] = 4 },
-            ["CurrentStage"] = stage,
-        };
+        snapshot["tournamentThemeBean"] = ThemeRecord();
         snapshot["tourneyTableProperties"] = new JObject
         {
             ["tournamentId"] = _options.TournamentId,

@@ -263,7 +263,9 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             SmallBlind = level.SmallBlind, BigBlind = level.BigBlind, Ante = level.Ante,
             MinBuyIn = 1, MaxBuyIn = long.MaxValue / 4,
         };
-        var dealer = _dealing.AddTournamentDealer(room, rules, _dealerOptions, _gate, this);
+        // Every table shuffles its own deck: the seed differs from table to table.
+        var options = _options.Seed is { } seed ? _dealerOptions with { Seed = seed + 101 * _tableCount } : _dealerOptions;
+        var dealer = _dealing.AddTournamentDealer(room, rules, options, _gate, this);
         _tables.Add(dealer);
         return dealer;
     }

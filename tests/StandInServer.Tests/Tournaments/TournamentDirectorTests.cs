@@ -10,7 +10,7 @@ public sealed class TournamentDirectorTests
     private static TournamentOptions Fast(int entrants, int seed) => new()
     {
         Entrants = entrants, Seed = seed, StartDelay = TimeSpan.FromSeconds(5), LevelLength = TimeSpan.FromSeconds(40),
-        BreakEveryLevels = 3, BreakLength = TimeSpan.FromSeconds(20), FinalTableBreak = TimeSpan.FromSeconds(5),
+        BreakEveryLevels = 2, BreakLength = TimeSpan.FromSeconds(20), FinalTableBreak = TimeSpan.FromSeconds(5),
         Bounty = 100, RebuyLevels = 2, DealAtPlayers = 4,
     };
 
