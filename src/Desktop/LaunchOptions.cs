@@ -175,6 +175,7 @@ public sealed partial class LaunchOptions
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
 #endif
+        .. TournamentSpecs(),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
 

@@ -101,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -141,7 +142,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         dealing!.AddDealer(room, dealer);
     }
 
-    private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
+    private IReadOnlyList<string> RoomsToOpen() => TournamentTableToOpen() is { } tourneyTable ? [tourneyTable] : options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
 
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
@@ -448,6 +449,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     {
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
+        tournament?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {

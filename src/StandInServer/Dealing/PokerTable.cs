@@ -30,7 +30,8 @@ public sealed partial class PokerTable
         _seats = Enumerable.Range(1, rules.Seats).Select(n => new TableSeat(n)).ToArray();
     }
 
-    public TableRules Rules { get; }
+    /// <summary>The table's rules; a tournament changes its blinds between hands.</summary>
+    public TableRules Rules { get; internal set; }
     public IHandObserver Observer { get; set; }
     public IReadOnlyList<TableSeat> Seats => _seats;
     public TableSeat Seat(int number) => _seats[number - 1];

@@ -54,7 +54,7 @@ public sealed partial class TableDealer
         SendTurn(options, Rules.TurnSeconds);
         SendAdvanceOptions(options.Seat);
 
-        if (seat.IsBot)
+        if (seat.IsBot || _tournament?.PlaysFor(name) == true)
         {
             After(ThinkTime(), () => BotTurn(options.Seat, generation));
             return;
