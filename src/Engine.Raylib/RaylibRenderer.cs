@@ -11,12 +11,9 @@ namespace Engine.Raylib;
 /// Draws through raylib into the open window. Textures hold premultiplied alpha and everything is blended
 /// as premultiplied; colours passed in are straight and are premultiplied here. Main thread only, and only
 /// while the window is open.
-/// The window's frame is kept in a render texture from one frame to the next. A frame's draws on the screen are
-/// recorded, not drawn at once; when the frame ends, only the rectangles where they differ from the previous
-/// frame's are painted again into the kept frame (cleared, then the draws touching them drawn clipped to them),
-/// and the kept frame is copied to the window. A software rasteriser pays for every pixel it fills, so a frame
-/// where a timer ticks or a chip moves costs what those pixels cost, not the whole window. Draws into render
-/// targets are carried out at once, as they come.
+/// The window's frame is kept from one frame to the next (see RaylibRenderer.KeptFrame.cs): a frame's draws on the
+/// screen are recorded, not drawn at once, and when the frame ends only the rectangles where they differ from the
+/// previous frame's are painted again. Draws into render targets are carried out at once, as they come.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer
 {
@@ -34,8 +31,6 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly HashSet<int> opaque = [];
     private readonly Stack<RectF> scissors = new();
     private readonly Stack<RectF> screenScissors = new();
-    private readonly RetainedFrame frame = new();
-    private RenderTexture2D kept;
     private bool recording;
     private readonly Stack<(Texture Target, RectF[] OuterScissors)> targets = new();
     private byte[]? lastFrame;
@@ -52,133 +47,6 @@ public sealed partial class RaylibRenderer : IRenderer
     public int Height => Raylib_cs.Raylib.GetScreenHeight();
 
     public int FramesDrawn { get; private set; }
-
-    /// <summary>The share of the window (0 to 1) painted again in the last frame; 1 when it was painted whole.</summary>
-    public float LastRepaintedShare => frame.RepaintedShare;
-
-    /// <summary>The rectangles of the window painted again in the last frame (window pixels, origin top left).</summary>
-    public IReadOnlyList<RectF> LastRepaintedRegions => frame.Regions;
-
-    /// <summary>Frames painted whole since the window opened (the first, a new size, or changes all over the window).</summary>
-    public int FullRepaints { get; private set; }
-
-    /// <summary>Paints the whole window again in the next frame.</summary>
-    public void RepaintAll() => frame.RepaintAll();
-
-    private bool AtScreen => recording && targets.Count == 0;
-
-    public void BeginFrame(Color clear)
-    {
-        KeepFrameOfSize(Width, Height);
-        Raylib_cs.Raylib.BeginDrawing();
-        scissors.Clear();
-        screenScissors.Clear();
-        Rlgl.DisableBackfaceCulling(); // 2D meshes come in either winding
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        frame.Begin(kept.Texture.Width, kept.Texture.Height, clear);
-        recording = true;
-        frameClear = clear;
-    }
-
-    private Color frameClear;
-
-    public void EndFrame()
-    {
-        while (targets.Count > 0) EndRenderTarget();
-        if (scissors.Count > 0)
-        {
-            scissors.Clear();
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        recording = false;
-        screenScissors.Clear();
-        var regions = frame.End();
-        if (frame.IsFullRepaint) FullRepaints++;
-        if (regions.Count > 0) Repaint(regions);
-        PresentKeptFrame();
-        Raylib_cs.Raylib.EndBlendMode();
-        if (KeepLastFrame) ReadBackFrame();
-        Raylib_cs.Raylib.EndDrawing();
-        FramesDrawn++;
-    }
-
-    /// <summary>Paints the changed rectangles of the kept frame again: each cleared, then every draw touching it, clipped to it.</summary>
-    private void Repaint(IReadOnlyList<RectF> regions)
-    {
-        Raylib_cs.Raylib.BeginTextureMode(kept);
-        // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
-        Rlgl.DisableBackfaceCulling();
-        var clear = ToRaylib(frameClear);
-        for (var r = 0; r < regions.Count; r++)
-        {
-            var region = regions[r];
-            var clip = region;
-            SetScissor(clip);
-            Raylib_cs.Raylib.ClearBackground(clear);
-            for (var i = 0; i < frame.Count; i++)
-            {
-                var draw = frame[i];
-                if (!RetainedFrame.Touches(draw, region)) continue;
-                if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
-                var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
-                if (wanted.IsEmpty) continue;
-                if (wanted != clip)
-                {
-                    clip = wanted;
-                    SetScissor(clip);
-                }
-                switch (draw.Kind)
-                {
-                    case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
-                    case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
-                    case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
-                }
-            }
-        }
-        Raylib_cs.Raylib.EndScissorMode();
-        Raylib_cs.Raylib.EndTextureMode();
-    }
-
-    /// <summary>Copies the kept frame to the window's back buffer, pixel for pixel.</summary>
-    private void PresentKeptFrame()
-    {
-        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, bothFramebuffers = 0x8D40, colourBuffer = 0x4000;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        var w = kept.Texture.Width;
-        var h = kept.Texture.Height;
-        Rlgl.BindFramebuffer(readFramebuffer, kept.Id);
-        Rlgl.BindFramebuffer(drawFramebuffer, 0);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, (int)colourBuffer);
-        Rlgl.BindFramebuffer(bothFramebuffers, 0);
-    }
-
-    // Raylib-cs binds rlBlitFramebuffer without its parameters; raylib's own takes the two rectangles and the buffers.
-    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
-    /// <summary>Keeps a frame of the window's size; a new size starts a new kept frame, painted whole.</summary>
-    private void KeepFrameOfSize(int width, int height)
-    {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (kept.Id != 0 && kept.Texture.Width == width && kept.Texture.Height == height) return;
-        if (kept.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(kept);
-        kept = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        if (kept.Id == 0) throw new InvalidOperationException($"could not keep a {width}x{height} frame");
-        frame.RepaintAll();
-    }
-
-    private void SetScissor(RectF pixels) =>
-        Raylib_cs.Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-
-    /// <summary>The whole pixels a scissor rectangle lets through, as <see cref="ApplyScissor"/> rounds it.</summary>
-    private static RectF PixelsOf(RectF r)
-    {
-        var left = MathF.Floor(r.Left);
-        var top = MathF.Floor(r.Top);
-        return new RectF(left, top, Math.Max(0, MathF.Ceiling(r.Right) - left), Math.Max(0, MathF.Ceiling(r.Bottom) - top));
-    }
 
     public void FillRect(RectF rect, Color color)
     {
@@ -390,8 +258,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         foreach (var texture in live.Values.ToList()) DestroyTexture(texture);
         live.Clear();
-        if (kept.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(kept);
-        kept = default;
+        ReleaseKeptFrame();
     }
 
     /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>

@@ -110,11 +110,17 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
-    public void A_change_in_one_corner_repaints_that_corner_and_leaves_the_rest_of_the_kept_frame_as_it_was()
+    public void A_change_in_one_corner_repaints_that_corner_and_leaves_the_rest_as_it_was() => RepaintOneCorner(mayPaintInBackBuffer: true);
+
+    [WindowFact]
+    public void A_frame_kept_in_a_render_texture_repaints_one_corner_as_well() => RepaintOneCorner(mayPaintInBackBuffer: false);
+
+    private static void RepaintOneCorner(bool mayPaintInBackBuffer)
     {
         using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
         var r = window.Renderer;
         r.KeepLastFrame = true;
+        r.MayPaintInBackBuffer = mayPaintInBackBuffer;
         var pattern = new byte[64 * 64 * 4];
         for (var i = 0; i < 64 * 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 64 * 4), 90, 255);
         var texture = r.CreateTexture(64, 64, pattern);
@@ -150,6 +156,9 @@ public sealed class RaylibRendererTests
 
         var before = Frame(corner);
         Assert.Equal(1, r.LastRepaintedShare);
+        // The second frame is painted whole once more where the first one found the back buffer keeps its pixels.
+        Assert.Equal(before, Frame(corner));
+        if (!mayPaintInBackBuffer) Assert.False(r.PaintsInBackBuffer);
         var same = Frame(corner);
         Assert.Equal(0, r.LastRepaintedShare);
         Assert.Equal(before, same);
