@@ -567,6 +567,7 @@ public sealed partial class TableDealer
             {
                 ["sitOutMap"] = new JObject { ["sitOutNextHand"] = seat.SitOutNextHand || seat.SittingOut },
             };
+        AddPendingRunIt(snapshot, name);
         return snapshot;
     }
 }
