@@ -159,4 +159,21 @@ public sealed class FeaturesGalleryTests
         var badge = ReferenceResolution.Y / 2 - FeaturesGallery.EvBadgePosition.Y + 10;
         Assert.True(TableCount(shot, Sk(PlayerEVCashout.AcceptedColour), middle, badge, 190, 44) > 300, "the EV Accepted badge");
     }
+
+    [WindowFact]
+    public async Task The_equity_badges_sit_beside_their_cards_with_the_percent_and_the_dead_mark()
+    {
+        using var shot = await GalleryShot.RunAsync("features:equity", 12);
+        var middle = ReferenceResolution.X / 2;
+        var centre = ReferenceResolution.Y / 2;
+        var gap = FeaturesGallery.EquityCardsSize.X / 2 + WinningEquity.Size.X / 2;
+        // The left hand's badge on its cards' right; the right hand's on their left (y grows downwards on the screen).
+        var (first, second) = (FeaturesGallery.EquityHands[0], FeaturesGallery.EquityHands[1]);
+        var fill = new SKColor(0x16, 0x21, 0x2C);
+        Assert.True(TableCount(shot, fill, middle + first.X + gap, centre - first.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 25) > 100, "the first badge");
+        Assert.True(TableCount(shot, SKColors.White, middle + first.X + gap, centre - first.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 80) > 20, "its percent");
+        Assert.True(TableCount(shot, fill, middle + second.X - gap, centre - second.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 25) > 100, "the second badge");
+        Assert.True(TableCount(shot, Sk(WinningEquity.DeadColour), middle + second.X - gap, centre - second.Y + 40, 60, 50, 40) > 40, "the dead mark");
+        Assert.Equal(0, TableCount(shot, Sk(WinningEquity.DeadColour), middle + first.X + gap, centre - first.Y + 40, 60, 50, 40));
+    }
 }

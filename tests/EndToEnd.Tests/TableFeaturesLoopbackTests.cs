@@ -158,6 +158,11 @@ public sealed class TableFeaturesLoopbackTests
 
                 return panel.ActiveSelf && (choice.ritTwice!.SceneObject.ActiveInHierarchy || choice.acceptBtn!.SceneObject.ActiveInHierarchy);
             }, () => "the run-it choice");
+            // The hands are turned up before the choice: the user's seat shows its equity beside its cards.
+            var own = (PlayerComponent)table.playersComponent.GetCurrentPlayerComponent()!;
+            var equity = Assert.IsType<WinningEquity>(own.winningEquity);
+            Assert.True(equity.winningPercentageBackground!.SceneObject.ActiveInHierarchy, "the user's equity badge");
+            Assert.Matches(@"^(\d+(\.\d+)?<size=24>%</size>|Chop)$", equity.winningPercentageText!.Value);
             var creator = choice.creatorUI!.ActiveSelf;
             (creator ? choice.ritTwice! : choice.acceptBtn!).OnClick.Invoke();
             Pump(loop, () => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");

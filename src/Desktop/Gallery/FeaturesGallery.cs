@@ -15,7 +15,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer", "buyin-specs", "ev"];
+    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer", "buyin-specs", "ev", "equity"];
 
     /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
     public static RoomPropertiesBean SpecsRoom() => new()
@@ -40,7 +40,7 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast), the buy-in dialog's feature block, the EV cash-out offer with an accepted seat badge (E replays the badge); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast), the buy-in dialog's feature block, the EV cash-out offer with an accepted seat badge (E replays the badge), the all-in equity badges beside two hands (45.5 %, a dead hand); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -66,6 +66,7 @@ public sealed class FeaturesGallery : IGalleryFixture
             case "rit-answer": ShowChoice(context, tableObject, true); break;
             case "buyin-specs": ShowBuyInBlock(context, tableObject); break;
             case "ev": ShowEvOffer(context, tableObject); break;
+            case "equity": ShowEquity(context, tableObject); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -131,6 +132,30 @@ public sealed class FeaturesGallery : IGalleryFixture
         EvBadge.Animations = static () => false;
         EvBadge.ShowEVCashoutOnPlayer(true);
         context.Log("features: EV offer");
+    }
+
+    /// <summary>The two hands of the equity fixture: their centres on the table, from its centre.</summary>
+    public static readonly System.Numerics.Vector2[] EquityHands = [new(-200, 300), new(200, -300)];
+
+    public static readonly System.Numerics.Vector2 EquityCardsSize = new(160, 110);
+
+    public WinningEquity[] Equity { get; private set; } = [];
+
+    private void ShowEquity(GalleryContext context, Engine.Scene.SceneObject tableObject)
+    {
+        Equity = EquityHands.Select((position, i) =>
+        {
+            var seat = TableClient.Ui.Kit.KitBuild.Node(tableObject, "seat-" + i, new System.Numerics.Vector2(0.5f, 0.5f), position, new System.Numerics.Vector2(400, 200));
+            var cards = TableClient.Ui.Kit.KitBuild.Node(seat, "cards", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, EquityCardsSize);
+            TableClient.Ui.Kit.KitBuild.Img(cards, null, Engine.Rendering.Color.White);
+            var badge = WinningEquity.Build(seat, cards.Transform);
+            badge.PlayDeadSound = static _ => { };
+            badge.CardsOnTheRight = () => position.X > 0;
+            return badge;
+        }).ToArray();
+        Equity[0].ShowPercentage(new UserWinData { winChance = 45.50m, winCount = 120 }, false, Room, false);
+        Equity[1].ShowPercentage(new UserWinData { winChance = 0, winCount = 0, tieCount = 0 }, false, Room, false);
+        context.Log("features: equity badges");
     }
 
     private void ShowChoice(GalleryContext context, Engine.Scene.SceneObject tableObject, bool answer)

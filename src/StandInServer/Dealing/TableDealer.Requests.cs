@@ -568,6 +568,7 @@ public sealed partial class TableDealer
                 ["sitOutMap"] = new JObject { ["sitOutNextHand"] = seat.SitOutNextHand || seat.SittingOut },
             };
         _tournament?.AddSnapshotFields(this, snapshot, name);
+        AddPendingRunIt(snapshot, name);
         return snapshot;
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class TableDealer
     private readonly HashSet<string> _runItOff = new(StringComparer.Ordinal);
     private RunItAsk? _runItAsk;
     private ITimer? _runItTimer;
+    private DateTimeOffset _runItDeadline;
 
     private sealed class RunItAsk(int creator, int respondent, IReadOnlyList<int> options, int seconds)
     {
@@ -84,10 +85,16 @@ public sealed partial class TableDealer
 
     private void Ask(TableSeat seat, IReadOnlyList<int> options, int last, int seconds)
     {
+        _runItDeadline = _time.GetUtcNow() + TimeSpan.FromSeconds(seconds);
+        SendTo(seat.PlayerName!, "game.interactive_rit_options", Question(seat, options, last, seconds));
+    }
+
+    private JObject Question(TableSeat seat, IReadOnlyList<int> options, int last, int seconds)
+    {
         var list = new JObject();
         foreach (var o in options)
             list[OptionNames[o]] = JValue.CreateNull();
-        SendTo(seat.PlayerName!, "game.interactive_rit_options", new JObject
+        return new JObject
         {
             ["playerId"] = _players.GetValueOrDefault(seat.PlayerName!)?.UserId ?? 0,
             ["seatId"] = seat.Number,
@@ -95,7 +102,21 @@ public sealed partial class TableDealer
             ["ritTimer"] = seconds,
             ["lastRitOptionSelected"] = last,
             ["sendTime"] = DealerWire.Stamp(_time.GetUtcNow()),
-        });
+        };
+    }
+
+    /// <summary>A user who comes back while asked finds the open question, with the seconds left, in the table's snapshot.</summary>
+    private void AddPendingRunIt(JObject snapshot, string name)
+    {
+        if (_runItAsk is not { } ask)
+            return;
+        var asked = Table.Seat(ask.Choice == null ? ask.Creator : ask.Respondent);
+        if (asked.PlayerName != name)
+            return;
+        var left = (int)Math.Max(0, Math.Ceiling((_runItDeadline - _time.GetUtcNow()).TotalSeconds));
+        snapshot["interactiveRitOptionsResponseData"] = ask.Choice is { } choice
+            ? Question(asked, [Accept, Reject], choice, left)
+            : Question(asked, ask.Options, RunOnce, left);
     }
 
     /// <summary>Waits for the seat's answer: a bot gives <paramref name="botAnswer"/> after its think time, a person has the seconds.</summary>

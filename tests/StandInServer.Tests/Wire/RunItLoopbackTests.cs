@@ -84,4 +84,27 @@ public sealed class RunItLoopbackTests : AllInLoopbackTests
         Assert.Equal(0, _alice.Count("game.interactive_rit_options"));
         Assert.Equal((18, "bob has turned off Run It Multiple Times"), (Messages(_alice)[0].Id, Messages(_alice)[0].Message));
     }
+
+    [Fact]
+    public async Task A_player_who_asks_for_the_table_again_while_asked_finds_the_open_question_with_the_seconds_left()
+    {
+        await BothAllIn();
+        _time.Advance(TimeSpan.FromSeconds(4));
+        _alice.Request("game.game_alldata");
+        await _alice.WaitFor("game.game_alldata", 2);
+        var snapshot = JObject.Parse(_alice.DataFrames.Last(f => f.Command == "game.game_alldata").Data);
+        var question = (JObject)snapshot["interactiveRitOptionsResponseData"]!;
+        Assert.Equal(["RunOnce", "RunItTwice", "RunItTwicePlusOne"], ((JObject)question["ritOptions"]!).Properties().Select(p => p.Name));
+        Assert.Equal(6, question.Value<int>("ritTimer"));
+        _bob.Request("game.game_alldata");
+        await _bob.WaitFor("game.game_alldata", 2);
+        Assert.Null(JObject.Parse(_bob.DataFrames.Last(f => f.Command == "game.game_alldata").Data)["interactiveRitOptionsResponseData"]);
+
+        _alice.Request("game.interactive_rit_options", new JObject { ["ritOptionId"] = 2 });
+        await _bob.WaitFor("game.interactive_rit_options");
+        _bob.Request("game.game_alldata");
+        await _bob.WaitFor("game.game_alldata", 3);
+        var answer = (JObject)JObject.Parse(_bob.DataFrames.Last(f => f.Command == "game.game_alldata").Data)["interactiveRitOptionsResponseData"]!;
+        Assert.Equal((2, 10), (answer.Value<int>("lastRitOptionSelected"), answer.Value<int>("ritTimer")));
+    }
 }

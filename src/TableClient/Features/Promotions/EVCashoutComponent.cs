@@ -230,7 +230,7 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
 
     // ---- the view in code ----
 
-    public static readonly Vector2 PanelSize = new(1080, 330);
+    public static Vector2 PanelSize => ActionAreaSheet.Size;
     public static readonly Color AcceptColour = Color.FromBytes(0x27, 0xAE, 0x60);
     public static readonly Color RejectColour = Color.FromBytes(0x5D, 0x6D, 0x7E);
     public static readonly Color TimerColour = Color.FromBytes(0xF4, 0xD3, 0x7D);
@@ -242,10 +242,7 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
     public static EVCashoutComponent Build(SceneObject table, Sprite? icon = null)
     {
         icon ??= Icon();
-        var root = KitBuild.Stretch(table, "EVCashoutComponent");
-        var sheet = KitBuild.Node(root, "ev-panel", new Vector2(0.5f, 0), Vector2.Zero, PanelSize, new Vector2(0.5f, 0));
-        var panel = sheet.AddComponent<Panel>();
-        KitBuild.Img(sheet, KitArt.Named("button"), InteractiveRITUI.PanelColour);
+        var (root, sheet, panel) = ActionAreaSheet.Build(table, "EVCashoutComponent", "ev-panel");
         var ev = root.AddComponent<EVCashoutComponent>();
         ev.evPanel = panel;
         ev.evChopSprite = icon;
@@ -260,37 +257,20 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
         ev.potValueText.Wrap = false;
         ev.potValueText.RichText = false;
 
-        var bar = KitBuild.Node(content, "countdown", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(900, 14));
-        var timer = bar.AddComponent<ActionWaitTimer>();
-        timer.timerBackImage = KitBuild.Img(KitBuild.Stretch(bar, "back"), null, Color.FromBytes(0x2A, 0x36, 0x44));
-        var fill = KitBuild.Stretch(bar, "fill");
-        timer.timerRect = fill.Transform;
-        timer.SetupTimerUI();
-        timer.timerFrontImage = KitBuild.Img(fill, null, TimerColour);
+        var timer = ActionAreaSheet.Countdown(content, TimerColour);
         ev.timerComponent = timer;
 
         ev.rejectButton = Choice(content, "reject", -260, "Reject", RejectColour, out _);
         ev.acceptButton = Choice(content, "accept", 190, "Accept", AcceptColour, out var acceptLabel);
-        acceptLabel.Transform.SizeDelta = new Vector2(540, 100);
         acceptLabel.SceneObject.Parent!.Transform.SizeDelta = new Vector2(560, 120);
         ev.acceptButtonValueText = acceptLabel;
         ev.Bind(true);
         timer.HideTimer();
-        sheet.Transform.AnchoredPosition = new Vector2(0, -PanelSize.Y);
         content.SetActive(false);
-        sheet.SetActive(false);
+        ActionAreaSheet.Park(sheet);
         return ev;
     }
 
-    private static Button Choice(SceneObject parent, string name, float x, string label, Color colour, out UiText text)
-    {
-        var node = KitBuild.Node(parent, name, new Vector2(0.5f, 0), new Vector2(x, 90), new Vector2(320, 120));
-        var image = KitBuild.Img(node, KitArt.Named("button"), colour);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        text = KitBuild.Txt(KitBuild.Node(node, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100)), label, 42, Color.White, TextAnchor.MiddleCenter, true);
-        text.Wrap = false;
-        text.RichText = false;
-        return button;
-    }
+    private static Button Choice(SceneObject parent, string name, float x, string label, Color colour, out UiText text) =>
+        ActionAreaSheet.Button(parent, name, new Vector2(0.5f, 0), new Vector2(x, 90), label, colour, out text);
 }

@@ -347,8 +347,7 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
 
     // ---- the view in code ----
 
-    public static readonly Vector2 PanelSize = new(1080, 330);
-    public static readonly Color PanelColour = Color.FromBytes(0x12, 0x1C, 0x27, 0xF0);
+    public static Vector2 PanelSize => ActionAreaSheet.Size;
     public static readonly Color ChoiceColour = Color.FromBytes(0x2E, 0x86, 0xDE);
     public static readonly Color AcceptColour = Color.FromBytes(0x27, 0xAE, 0x60);
     public static readonly Color RejectColour = Color.FromBytes(0xE1, 0x3D, 0x4B);
@@ -361,10 +360,7 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
     public static InteractiveRITUI Build(SceneObject table, Func<string, Sprite?>? icons = null)
     {
         icons ??= static name => ResourceOverride.Load<Sprite>(TableSpecsPrefabHandler.IconsFolder + "/" + name);
-        var root = KitBuild.Stretch(table, "InteractiveRITUI");
-        var sheet = KitBuild.Node(root, "rit-panel", new Vector2(0.5f, 0), Vector2.Zero, PanelSize, new Vector2(0.5f, 0));
-        var panel = sheet.AddComponent<Panel>();
-        KitBuild.Img(sheet, KitArt.Named("button"), PanelColour);
+        var (root, sheet, panel) = ActionAreaSheet.Build(table, "InteractiveRITUI", "rit-panel");
         var rit = root.AddComponent<InteractiveRITUI>();
         rit.panel = panel;
         rit.ritIcon = icons("R1");
@@ -385,14 +381,7 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
         rit.ritTypeText = KitBuild.Txt(KitBuild.Node(block, "text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(400, 60)), CaptionRunOnce, 40, Color.White, TextAnchor.MiddleCenter, true);
         rit.ritTypeText.Wrap = false;
 
-        var bar = KitBuild.Node(sheet, "countdown", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(900, 14));
-        var timer = bar.AddComponent<ActionWaitTimer>();
-        timer.timerBackImage = KitBuild.Img(KitBuild.Stretch(bar, "back"), null, Color.FromBytes(0x2A, 0x36, 0x44));
-        var fill = KitBuild.Stretch(bar, "fill");
-        timer.timerRect = fill.Transform;
-        // The fill is the shrinking rectangle itself: sized before it is the front image, so that only the run is set.
-        timer.SetupTimerUI();
-        timer.timerFrontImage = KitBuild.Img(fill, null, TimerColour);
+        var timer = ActionAreaSheet.Countdown(sheet, TimerColour);
         rit.actionWaitTimer = timer;
 
         rit.creatorUI = KitBuild.Node(sheet, "creator", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(1040, 130));
@@ -406,19 +395,10 @@ public sealed class InteractiveRITUI : Component, IInteractiveRITUI
 
         rit.Bind(true);
         rit.ResetUI();
-        sheet.Transform.AnchoredPosition = new Vector2(0, -PanelSize.Y);
-        sheet.SetActive(false);
+        ActionAreaSheet.Park(sheet);
         return rit;
     }
 
-    private static Button Choice(SceneObject parent, string name, float x, string label, Color colour)
-    {
-        var node = KitBuild.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(320, 120));
-        var image = KitBuild.Img(node, KitArt.Named("button"), colour);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var text = KitBuild.Txt(KitBuild.Stretch(node, "label"), label, 48, Color.White, TextAnchor.MiddleCenter, true);
-        text.Wrap = false;
-        return button;
-    }
+    private static Button Choice(SceneObject parent, string name, float x, string label, Color colour) =>
+        ActionAreaSheet.Button(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), label, colour, out _, richText: true);
 }

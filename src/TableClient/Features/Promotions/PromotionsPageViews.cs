@@ -36,12 +36,42 @@ public static class PromotionsPageViews
         var ev = EVCashoutComponent.Build(tableNode);
         ev.Init(table);
         table.evCashoutComponent = ev;
+        AttachEquityBadges(table);
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {
             var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);
             timer._roomName = table.tableID;
             players.preflopExtraTimerComponent = timer;
         }
+    }
+
+    /// <summary>Each seat made from now on gets its two equity badges beside its cards (the second board's below the first).</summary>
+    private static void AttachEquityBadges(SingleTableHandler table)
+    {
+        if (table.playersComponent is not PlayersComponent { SeatTemplate: { } seatTemplate } players) return;
+        players.SeatTemplate = place =>
+        {
+            var seatObject = seatTemplate(place);
+            if (seatObject.GetComponent<PlayerComponent>() is { } seat && seat.dealCardsComponent is Component cards)
+            {
+                seat.winningEquity = EquityBadge(table, seat, cards.Transform, "WinningEquity", 0);
+                seat.secondBoardWinningEquity = EquityBadge(table, seat, cards.Transform, "SecondBoardWinningEquity", -SecondBoardBadgeDrop);
+            }
+
+            return seatObject;
+        };
+    }
+
+    /// <summary>How far below the main board's badge the second board's sits.</summary>
+    public const float SecondBoardBadgeDrop = 90;
+
+    private static WinningEquity EquityBadge(SingleTableHandler table, PlayerComponent seat, Engine.Ui.RectTransform cards, string name, float drop)
+    {
+        var badge = WinningEquity.Build(seat.SceneObject, cards, name);
+        badge.Transform.AnchoredPosition += new System.Numerics.Vector2(0, drop);
+        badge.IsBPDoubleBoard = () => table.GetTableData()?.IsBPDoubleBoard == true;
+        badge.CardsOnTheRight = () => seat.Transform.AnchoredPosition.X > 0;
+        return badge;
     }
 
     /// <summary>The buy-in block hangs below the dialog's body and ends above the table's bottom edge.</summary>

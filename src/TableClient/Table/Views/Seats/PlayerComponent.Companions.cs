@@ -175,16 +175,20 @@ public partial class PlayerComponent
         offloadRippleTween = s;
     }
 
-    public void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped)
-    {
-    }
+    /// <summary>The all-in equity badges of the main and the second board.</summary>
+    public IWinningEquity? winningEquity { get; set; }
+    public IWinningEquity? secondBoardWinningEquity { get; set; }
 
-    public void ShowSecondBoardWinPercentage(UserWinData userWinData, bool isPotChopped)
-    {
-    }
+    public void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped) =>
+        winningEquity?.ShowPercentage(userWinData, IsLocalPlayer, roomName, isPotChopped);
+
+    public void ShowSecondBoardWinPercentage(UserWinData userWinData, bool isPotChopped) =>
+        secondBoardWinningEquity?.ShowPercentage(userWinData, IsLocalPlayer, roomName, isPotChopped);
 
     public void HideWinPercentage()
     {
+        winningEquity?.HidePercentage();
+        secondBoardWinningEquity?.HidePercentage();
     }
 
     public void SetTopUpChipsAnimationTarget()
