@@ -101,6 +101,9 @@ public sealed partial class LaunchOptions
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
+    /// <summary>The stand-in tables are tournament tables (the players' careers and skill scores show in their panels).</summary>
+    public bool TournamentTable { get; private set; }
+
     /// <summary>Where the stand-in host keeps the card pictures the client shares or saves; null: the user's pictures folder.</summary>
     public string? PicturesFolder { get; private set; }
 
@@ -159,6 +162,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
+        new("tournament-table", null, "the stand-in tables are tournament tables (careers, trophies and skill scores in the player panel)",
+            (o, _) => o.TournamentTable = true),
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,

@@ -140,6 +140,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         dealing!.AddDealer(room, dealer);
+        if (options.TournamentTable && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string gameProperties)
+        {
+            // A tournament table: the room says so, and the client's tournament views (the players' careers) follow.
+            var tournament = JObject.Parse(gameProperties);
+            tournament["gameType"] = TableEvents.Enums.GameType.Tournament;
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, tournament.ToString(Formatting.None)));
+        }
     }
 
     private IReadOnlyList<string> RoomsToOpen() => TournamentTableToOpen() is { } tourneyTable ? [tourneyTable] : options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];

@@ -30,6 +30,11 @@ public static class LobbyApiResponseHandler
             case "activate_tvl_power_up":
                 EngineLogger.Instance.Log("activate_tvl_power_up answer is not used on this road");
                 break;
+            case "poy_leaderboards" when msg != null:
+                EngineLogger.Instance.Log("Api response - poy_leaderboards received");
+                var standings = Features.Stats.SkillScore.Older.PoyLeaderboardAnswer.Read(msg);
+                PlatformServices.Post(() => Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.Raise(standings));
+                break;
             case "claim_practice_chips" or "poy_leaderboards" or "winner_details"
                 or "get_opponents_trophies" or "personalized_target_details" or "table_theme_data"
                 or "user_specific_table_data" or "get-leaderboards-data":

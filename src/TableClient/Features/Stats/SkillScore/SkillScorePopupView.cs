@@ -270,10 +270,10 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
         TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
     }
 
-    /// <summary>A hidden card lets the pointer through to the table under it.</summary>
+    /// <summary>A hidden card draws nothing and lets the pointer through to the table under it.</summary>
     private void SetTakesPointer(bool on)
     {
-        if (GetComponent<UIDocument>() is { } document) document.RaycastTarget = on;
+        if (GetComponent<UIDocument>() is { } document) document.Enabled = on;
     }
 
     public void OnFlipClicked()
