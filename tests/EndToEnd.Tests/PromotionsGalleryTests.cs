@@ -173,4 +173,31 @@ public sealed class PromotionsGalleryTests
         var button = AtTable(shot, new Vector2(centre - 120, top - TVLUIHandlerTemplate.BoxSize.Y + 50));
         Assert.True(GalleryShot.Near(gold, button, 45), $"activate button {button}");
     }
+
+    [WindowFact]
+    public async Task The_sample_capsule_shows_its_picked_pair_on_the_dark_capsule()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:sample", Frames);
+
+        var place = PromotionsGallery.SamplePosition;
+        var size = PersonalTargetViews.CapsuleSize;
+        var fill = AtTable(shot, place + new Vector2(-size.X / 2 + 30, size.Y / 2 - 10));
+        Assert.True(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
+
+        // White text pixels on the two lines.
+        foreach (var lineY in new[] { 16f, -18f })
+        {
+            var white = 0;
+            for (var x = -90; x <= 90; x += 2)
+            {
+                for (var y = -8; y <= 8; y += 2)
+                {
+                    var p = AtTable(shot, place + new Vector2(x, lineY + y));
+                    if (p.Red > 200 && p.Green > 200 && p.Blue > 200) white++;
+                }
+            }
+
+            Assert.True(white > 5, $"text pixels on the line at {lineY}: {white}");
+        }
+    }
 }

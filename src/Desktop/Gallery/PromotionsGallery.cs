@@ -24,7 +24,7 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "sample"];
 
     /// <summary>The membership state's seats: the own seat (0) a member with a power-up running and the multiplier,
     /// seat 1 a member, seat 2 a former member whose power-up still runs; the others without marks.</summary>
@@ -55,10 +55,17 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up); states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up), sample target capsule; states: " + string.Join(", ", States);
 
     /// <summary>The info state's panel.</summary>
     public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
+
+    /// <summary>The sample state's capsule.</summary>
+    public PersonalisedTCompo? Sample { get; private set; }
+
+    /// <summary>The sample capsule's place in table units and the pair it shows ("TARGET LIVE" / "Check").</summary>
+    public static readonly System.Numerics.Vector2 SamplePosition = new(0, -250);
+    public const int SamplePair = 1;
 
     /// <summary>The membership state's club box.</summary>
     public TVLUIHandler? Club { get; private set; }
@@ -89,6 +96,10 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             target = BuildTarget(context, players);
         }
+        else if (state == "sample")
+        {
+            Sample = BuildSample(players.SceneObject);
+        }
         else if (state == "membership")
         {
             BuildMembership(context, players);
@@ -110,6 +121,23 @@ public sealed class PromotionsGallery : IGalleryFixture
             Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
             Info.Show();
         }
+    }
+
+    // The display-only sample capsule on the dark capsule art, showing one fixed pair.
+    private PersonalisedTCompo BuildSample(Engine.Scene.SceneObject parent)
+    {
+        var node = TableClient.Ui.Kit.KitBuild.Node(parent, "personalised-sample", TableClient.Ui.Kit.KitBuild.Centre, SamplePosition, PersonalTargetViews.CapsuleSize);
+        TableClient.Ui.Kit.KitBuild.Img(node, sprites!.TargetCapsule, Engine.Rendering.Color.White, false);
+        node.SetActive(false);
+        var sample = node.AddComponent<PersonalisedTCompo>();
+        sample.Pick = static _ => SamplePair;
+        sample.mainText = TableClient.Ui.Kit.KitBuild.Label(node, "main", "", TableClient.Ui.Kit.KitBuild.Centre, new System.Numerics.Vector2(0, 16),
+            new System.Numerics.Vector2(260, 34), PersonalTargetViews.HeaderSize, Engine.Rendering.Color.White, Engine.Layout.TextAnchor.MiddleCenter, true);
+        sample.secondaryText = TableClient.Ui.Kit.KitBuild.Label(node, "secondary", "", TableClient.Ui.Kit.KitBuild.Centre, new System.Numerics.Vector2(0, -18),
+            new System.Numerics.Vector2(260, 30), PersonalTargetViews.DetailsSize, Engine.Rendering.Color.White);
+        node.AddComponent<Engine.Widgets.Button>().OnClick.AddListener(sample.OnPersonalisedtargetClick);
+        node.SetActive(true);
+        return sample;
     }
 
     // The seats' membership marks and the club box of a member who is seated: no host, the gate held open.
