@@ -24,7 +24,7 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "sample"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "sample", "standings"];
 
     /// <summary>The membership state's seats: the own seat (0) a member with a power-up running and the multiplier,
     /// seat 1 a member, seat 2 a former member whose power-up still runs; the others without marks.</summary>
@@ -59,6 +59,14 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     /// <summary>The info state's panel.</summary>
     public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
+
+    /// <summary>The standings state's championship button, its drawer open with two rows.</summary>
+    public ChampionshipButton? Standings { get; private set; }
+
+    public const string StandingsRoom = "gallery-duza";
+
+    /// <summary>The standings state's sample players (more than the two rows shown).</summary>
+    public static readonly (string Name, double Points, int Hands)[] StandingsPlayers = [("Ava", 182.5, 64), ("Bruno", 120.25, 58), ("Chen", 80, 70)];
 
     /// <summary>The sample state's capsule.</summary>
     public PersonalisedTCompo? Sample { get; private set; }
@@ -96,6 +104,10 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             target = BuildTarget(context, players);
         }
+        else if (state == "standings")
+        {
+            Standings = BuildStandings(context, players.SceneObject);
+        }
         else if (state == "sample")
         {
             Sample = BuildSample(players.SceneObject);
@@ -121,6 +133,33 @@ public sealed class PromotionsGallery : IGalleryFixture
             Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
             Info.Show();
         }
+    }
+
+    // A championship table's button with its drawer open on sample standings; the popup already seen.
+    private ChampionshipButton BuildStandings(GalleryContext context, Engine.Scene.SceneObject parent)
+    {
+        var table = context.Scene.CreateObject("duza-table").AddComponent<SingleTableHandler>();
+        table.tableID = StandingsRoom;
+        var control = ChampionshipViews.Build(table, parent, sprites!);
+        control.popup!.shouldShow = false;
+        control.RecordOf = static _ => new TableEvents.Model.RestrictedTableData { isEnabled = true, isDuza = true };
+        control.Refresh();
+        var answer = new DUZA_StandingResponse
+        {
+            apiCode = 1,
+            response = new DUZAResponse
+            {
+                data = new DUZADataWrapper
+                {
+                    configId = 7001,
+                    players = StandingsPlayers.Select((p, i) => new DuzaPlayer { userId = i + 1, username = p.Name, points = p.Points, handsPlayed = p.Hands }).ToList(),
+                },
+            },
+        };
+        control.drawer!.Fetch = _ => Task.FromResult<DUZA_StandingResponse?>(answer);
+        control.drawer.ActiveTableSource = () => table;
+        control.OnClick();
+        return control;
     }
 
     // The display-only sample capsule on the dark capsule art, showing one fixed pair.
