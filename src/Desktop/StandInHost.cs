@@ -38,6 +38,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private StandInGameServer? server;
     private TableDealing? dealing;
     private StandInNotes? notes;
+    private StandInCareers? careers;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -59,6 +60,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
     public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
+
+    /// <summary>The players' tournament careers and trophies, and the kept card pictures.</summary>
+    public StandInCareers Careers => careers ??= new StandInCareers(Send, line => log.WriteLine(line), () => promotions.ImageBase, null, options.PicturesFolder);
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -97,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
             AddDealtRoom(room);
@@ -137,7 +142,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         dealing!.AddDealer(room, dealer);
     }
 
-    private IReadOnlyList<string> RoomsToOpen() => options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
+    private IReadOnlyList<string> RoomsToOpen() => TournamentTableToOpen() is { } tourneyTable ? [tourneyTable] : options.Rooms.Count > 0 ? options.Rooms : [DefaultRoomPrefix + 1];
 
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
@@ -151,9 +156,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
+            ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
         });
         SeedSettings();
-        wallet.AfterWarmUp();
+        wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
@@ -199,6 +205,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
             ["extraParams"] = promotions.TableDetailExtras(),
         });
+        SendTableMenuConfig(room);
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);
     }
@@ -265,6 +272,14 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             // The shop and private-table desk answered.
         }
+        else if (Careers.TryHandle(name, payload))
+        {
+            // Skill scores, trophies and the card's pictures answered.
+        }
+        else if (TryAnswerSideMenu(name))
+        {
+            // The wallet balance answered.
+        }
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
@@ -272,6 +287,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
             AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.KickOutUsers)
+        {
+            AnswerKickOut(payload);
         }
         else if (name == RnLobbySentEvents.AddGameNotes)
         {
@@ -428,7 +447,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
+        tournament?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {
