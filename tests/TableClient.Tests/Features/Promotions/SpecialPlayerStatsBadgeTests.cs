@@ -57,6 +57,7 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
         public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) { }
         public void BadBeats(int userId, string? roomName, int handCount) { }
         public void OpenCurrentClubDataPopup() { }
+        public void OpenDetailedRivalDataPopup() { }
     }
 
     private bool BadgeShown => view.specialPlayerBadgeImage!.SceneObject.ActiveSelf;

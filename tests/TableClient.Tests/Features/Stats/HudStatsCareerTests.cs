@@ -86,6 +86,7 @@ public sealed class HudStatsCareerTests : IDisposable
         public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) { }
         public void BadBeats(int userId, string? roomName, int handCount) { }
         public void OpenCurrentClubDataPopup() { }
+        public void OpenDetailedRivalDataPopup() { }
     }
 
     private sealed class FakeCabinet : ITrophyCabinet
