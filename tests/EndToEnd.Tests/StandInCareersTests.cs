@@ -2,6 +2,7 @@ using Desktop;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Tournaments.Lobby;
 using TableClient.Tournaments.Table;
 
 namespace EndToEnd.Tests;

@@ -12,5 +12,5 @@ public sealed class TournamentRequests : ITournamentRequests
     public void SendPrizeListRequest(string roomName) => BridgeEventManager.SendPrizeListRequest(roomName);
     public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
     public void RequestWinnerList(string lobbyName) => TournamentLobbyPipeHandler.RequestWinnerList(lobbyName);
-    public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => Lobby.TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
+    public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
 }

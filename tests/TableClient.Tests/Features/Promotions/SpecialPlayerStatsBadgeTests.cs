@@ -30,7 +30,7 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
         tags.Table.specialPlayerTagManager = tags.Manager;
         tags.Manager.SetOwnerTable(tags.Table);
         view = HudStatsViewTemplate.Build(page);
-        view.Requests = new NoRequests();
+        view.Requests = new TableClient.Tests.Features.Stats.NoHudStatsRequests();
         view.Initialize("Ring", tags.Table);
         view.SendSpecialPlayerRequest = (name, payload) => sent.Add((name, JObject.FromObject(payload)));
         view.PlaySpecialPlayerButtonSound = () => sounds++;
@@ -48,16 +48,6 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
     {
         sprites.Dispose();
         tags.Dispose();
-    }
-
-    private sealed class NoRequests : IHudStatsRequests
-    {
-        public void CallTime(string? roomName, int playerId) { }
-        public void UserStats(TableClient.Host.Payloads.HudStatsQuenmarkParams parameters) { }
-        public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) { }
-        public void BadBeats(int userId, string? roomName, int handCount) { }
-        public void OpenCurrentClubDataPopup() { }
-        public void OpenDetailedRivalDataPopup() { }
     }
 
     private bool BadgeShown => view.specialPlayerBadgeImage!.SceneObject.ActiveSelf;

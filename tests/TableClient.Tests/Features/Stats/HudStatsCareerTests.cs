@@ -69,7 +69,7 @@ public sealed class HudStatsCareerTests : IDisposable
         table.tournamentTableHandler = new TournamentTableHandler(table);
         var view = HudStatsViewTemplate.Build(page);
         view.PerUserBuild = () => true;
-        view.Requests = new NoRequests();
+        view.Requests = new NoHudStatsRequests();
         view.SendToHost = (name, payload) => sent.Add((name, payload));
         table.hudStatsComponent = view;
         var card = SkillScorePageViews.Attach(table, page);
@@ -77,16 +77,6 @@ public sealed class HudStatsCareerTests : IDisposable
         view.Initialize(listType, table);
         kit.Step();
         return (view, table, card);
-    }
-
-    private sealed class NoRequests : IHudStatsRequests
-    {
-        public void CallTime(string? roomName, int playerId) { }
-        public void UserStats(TableClient.Host.Payloads.HudStatsQuenmarkParams p) { }
-        public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) { }
-        public void BadBeats(int userId, string? roomName, int handCount) { }
-        public void OpenCurrentClubDataPopup() { }
-        public void OpenDetailedRivalDataPopup() { }
     }
 
     private sealed class FakeCabinet : ITrophyCabinet

@@ -8,6 +8,7 @@ using TableClient.Features.Stats.SkillScore;
 using TableClient.Host.Payloads.Lobby;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
+using TableClient.Tournaments.Lobby;
 using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
