@@ -173,4 +173,62 @@ public sealed class PromotionsGalleryTests
         var button = AtTable(shot, new Vector2(centre - 120, top - TVLUIHandlerTemplate.BoxSize.Y + 50));
         Assert.True(GalleryShot.Near(gold, button, 45), $"activate button {button}");
     }
+
+    [WindowFact]
+    public async Task The_sample_capsule_shows_its_picked_pair_on_the_dark_capsule()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:sample", Frames);
+
+        var place = PromotionsGallery.SamplePosition;
+        var size = PersonalTargetViews.CapsuleSize;
+        var fill = AtTable(shot, place + new Vector2(-size.X / 2 + 30, size.Y / 2 - 10));
+        Assert.True(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
+
+        // White text pixels on the two lines.
+        foreach (var lineY in new[] { 16f, -18f })
+        {
+            var white = 0;
+            for (var x = -90; x <= 90; x += 2)
+            {
+                for (var y = -8; y <= 8; y += 2)
+                {
+                    var p = AtTable(shot, place + new Vector2(x, lineY + y));
+                    if (p.Red > 200 && p.Green > 200 && p.Blue > 200) white++;
+                }
+            }
+
+            Assert.True(white > 5, $"text pixels on the line at {lineY}: {white}");
+        }
+    }
+
+    [WindowFact]
+    public async Task The_standings_drawer_rises_from_the_bottom_with_two_rows_of_players()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:standings", Frames);
+
+        var bottom = -SeatsGallery.ReferenceResolution.Y / 2;
+        var top = bottom + ChampionshipViews.DrawerSize.Y;
+        var panel = AtTable(shot, new Vector2(-ChampionshipViews.DrawerSize.X / 2 + 20, bottom + 15));
+        Assert.True(GalleryShot.Near(Sk(ChampionshipArt.PanelColour), panel, 12), $"drawer {panel}");
+        var above = AtTable(shot, new Vector2(0, top + 40));
+        Assert.False(GalleryShot.Near(Sk(ChampionshipArt.PanelColour), above, 12), $"above the drawer {above}");
+
+        for (var i = 0; i < 2; i++)
+        {
+            var y = top + ChampionshipViews.RowsTop - ChampionshipViews.RowHeight / 2 - i * (ChampionshipViews.RowHeight + ChampionshipViews.RowSpacing);
+            var row = AtTable(shot, new Vector2(-ChampionshipViews.DrawerSize.X / 2 + 60, y));
+            Assert.True(GalleryShot.Near(Sk(ChampionshipArt.RowColour), row, 12), $"row {i}: {row}");
+            var white = 0;
+            for (var x = -440; x <= -340; x += 2)
+            {
+                for (var dy = -10; dy <= 10; dy += 2)
+                {
+                    var p = AtTable(shot, new Vector2(x, y + dy));
+                    if (p.Red > 200 && p.Green > 200 && p.Blue > 200) white++;
+                }
+            }
+
+            Assert.True(white > 5, $"name pixels of row {i}: {white}");
+        }
+    }
 }

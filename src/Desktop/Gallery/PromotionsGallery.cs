@@ -24,7 +24,7 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "sample", "standings"];
 
     /// <summary>The membership state's seats: the own seat (0) a member with a power-up running and the multiplier,
     /// seat 1 a member, seat 2 a former member whose power-up still runs; the others without marks.</summary>
@@ -55,10 +55,25 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up); states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up), sample target capsule; states: " + string.Join(", ", States);
 
     /// <summary>The info state's panel.</summary>
     public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
+
+    /// <summary>The standings state's championship button, its drawer open with two rows.</summary>
+    public ChampionshipButton? Standings { get; private set; }
+
+    public const string StandingsRoom = "gallery-duza";
+
+    /// <summary>The standings state's sample players (more than the two rows shown).</summary>
+    public static readonly (string Name, double Points, int Hands)[] StandingsPlayers = [("Ava", 182.5, 64), ("Bruno", 120.25, 58), ("Chen", 80, 70)];
+
+    /// <summary>The sample state's capsule.</summary>
+    public PersonalisedTCompo? Sample { get; private set; }
+
+    /// <summary>The sample capsule's place in table units and the pair it shows ("TARGET LIVE" / "Check").</summary>
+    public static readonly System.Numerics.Vector2 SamplePosition = new(0, -250);
+    public const int SamplePair = 1;
 
     /// <summary>The membership state's club box.</summary>
     public TVLUIHandler? Club { get; private set; }
@@ -89,6 +104,14 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             target = BuildTarget(context, players);
         }
+        else if (state == "standings")
+        {
+            Standings = BuildStandings(context, players.SceneObject);
+        }
+        else if (state == "sample")
+        {
+            Sample = BuildSample(players.SceneObject);
+        }
         else if (state == "membership")
         {
             BuildMembership(context, players);
@@ -110,6 +133,50 @@ public sealed class PromotionsGallery : IGalleryFixture
             Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
             Info.Show();
         }
+    }
+
+    // A championship table's button with its drawer open on sample standings; the popup already seen.
+    private ChampionshipButton BuildStandings(GalleryContext context, Engine.Scene.SceneObject parent)
+    {
+        var table = context.Scene.CreateObject("duza-table").AddComponent<SingleTableHandler>();
+        table.tableID = StandingsRoom;
+        var control = ChampionshipViews.Build(table, parent, sprites!);
+        control.popup!.shouldShow = false;
+        control.RecordOf = static _ => new TableEvents.Model.RestrictedTableData { isEnabled = true, isDuza = true };
+        control.Refresh();
+        var answer = new DUZA_StandingResponse
+        {
+            apiCode = 1,
+            response = new DUZAResponse
+            {
+                data = new DUZADataWrapper
+                {
+                    configId = 7001,
+                    players = StandingsPlayers.Select((p, i) => new DuzaPlayer { userId = i + 1, username = p.Name, points = p.Points, handsPlayed = p.Hands }).ToList(),
+                },
+            },
+        };
+        control.drawer!.Fetch = _ => Task.FromResult<DUZA_StandingResponse?>(answer);
+        control.drawer.ActiveTableSource = () => table;
+        control.OnClick();
+        return control;
+    }
+
+    // The display-only sample capsule on the dark capsule art, showing one fixed pair.
+    private PersonalisedTCompo BuildSample(Engine.Scene.SceneObject parent)
+    {
+        var node = TableClient.Ui.Kit.KitBuild.Node(parent, "personalised-sample", TableClient.Ui.Kit.KitBuild.Centre, SamplePosition, PersonalTargetViews.CapsuleSize);
+        TableClient.Ui.Kit.KitBuild.Img(node, sprites!.TargetCapsule, Engine.Rendering.Color.White, false);
+        node.SetActive(false);
+        var sample = node.AddComponent<PersonalisedTCompo>();
+        sample.Pick = static _ => SamplePair;
+        sample.mainText = TableClient.Ui.Kit.KitBuild.Label(node, "main", "", TableClient.Ui.Kit.KitBuild.Centre, new System.Numerics.Vector2(0, 16),
+            new System.Numerics.Vector2(260, 34), PersonalTargetViews.HeaderSize, Engine.Rendering.Color.White, Engine.Layout.TextAnchor.MiddleCenter, true);
+        sample.secondaryText = TableClient.Ui.Kit.KitBuild.Label(node, "secondary", "", TableClient.Ui.Kit.KitBuild.Centre, new System.Numerics.Vector2(0, -18),
+            new System.Numerics.Vector2(260, 30), PersonalTargetViews.DetailsSize, Engine.Rendering.Color.White);
+        node.AddComponent<Engine.Widgets.Button>().OnClick.AddListener(sample.OnPersonalisedtargetClick);
+        node.SetActive(true);
+        return sample;
     }
 
     // The seats' membership marks and the club box of a member who is seated: no host, the gate held open.

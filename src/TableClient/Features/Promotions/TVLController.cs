@@ -70,7 +70,6 @@ public sealed class TVLController : Component, ITVLController
     public void RefreshPanelForSeatChange()
     {
         if (!IsOwnerTableActive() || UiSource() is not { } ui) return;
-        ui.ShowOn(SceneObject.Parent);
         ui.ToggleCindermoorItemTab((_lastTvlActiveMember || _lastIsPowerActive) && ownerTable!.GetTableData()?.IsPracticeGame() != true);
     }
 
@@ -93,7 +92,6 @@ public sealed class TVLController : Component, ITVLController
         }
 
         if (!IsOwnerTableActive() || UiSource() is not { } ui) return;
-        ui.ShowOn(SceneObject.Parent);
         ui.ToggleCindermoorItemTab((data.tvlActiveMember || data.isPowerActive) && ownerTable!.GetTableData()?.IsPracticeGame() != true);
         var ratio = benefits?.rakebackRatioOnPowerUp ?? data.rakebackPowerUpRatio;
         if (data.tvlActiveMember)

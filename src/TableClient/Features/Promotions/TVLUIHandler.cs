@@ -19,8 +19,8 @@ namespace TableClient.Features.Promotions;
 /// <summary>
 /// The membership club's one view outside the seats: the club box of the side menu with the user's power-ups (count,
 /// bars, ratio), the activate button and the ends-in countdown; the time toasts; and the club's popups. One for the
-/// scene; it always shows the active table's state, since only the active table's controller drives it. The box moves
-/// to the page of the table that shows it.
+/// scene, on a canvas of its own above the table pages; it always shows the active table's state, since only the
+/// active table's controller drives it.
 /// </summary>
 public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
 {
@@ -61,6 +61,14 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
         PopupManager.ShowPopUp(table, data, secondaryButtonHandler: cancel, dangerButtonHandler: confirm, isOverideCanvas: true,
             primaryButtonState: false, secondaryButtonState: cancel != null, dangerButtonState: true, showTitleImage: titleImage);
 
+    /// <summary>The activation popup's contents from the ratio and hours texts.</summary>
+    public Func<string, string, PopupData> PowerUpPopupData { get; set; } = PopupManager.TvlGetPowerUpData;
+
+    /// <summary>The programme and power-up popups' contents from (extra line, join button).</summary>
+    public Func<bool, bool, PopupData> InfoPopupData { get; set; } = PopupManager.GetTvlInfoPopupData;
+
+    public Func<bool, bool, PopupData> PowerUpInfoPopupData { get; set; } = PopupManager.GetTvlPowerUpInfoPopupData;
+
     /// <summary>Hides a room's modal.</summary>
     public Action<string?> HidePopup { get; set; } = PopupManager.HidePopUp;
 
@@ -94,13 +102,6 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
     }
 
     public void Initialize() { }
-
-    /// <summary>Moves the club box onto a table's page (the active table's).</summary>
-    public void ShowOn(SceneObject? page)
-    {
-        if (page == null || tvlPanel == null || ReferenceEquals(tvlPanel.Parent, page)) return;
-        tvlPanel.SetParent(page, false);
-    }
 
     public void ToggleCindermoorItemTab(bool show) =>
         tvlPanel?.SetActive(show && ActiveTableSource()?.gameState?.CurrentPlayerSeated == true);
@@ -271,7 +272,7 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
         var room = table.tableID;
         var ratio = (benefits.rakebackRatioOnPowerUp ?? 0).ToString("0.0", CultureInfo.InvariantCulture);
         var duration = benefits.powerUpDurationInHours.ToString(CultureInfo.InvariantCulture);
-        ShowPopup(table, PopupManager.TvlGetPowerUpData(ratio, duration), () =>
+        ShowPopup(table, PowerUpPopupData(ratio, duration), () =>
         {
             Log("[ShowActivatePowerUpPopup] confirmed for room " + room);
             SendToHost(RnLobbySentEvents.PokerTableActivateTvlPowerUp, new BaseRnEvent(room));
@@ -280,9 +281,9 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
         }, () => HidePopup(room), true);
     }
 
-    public void ShowTVLInfoPopup() => ShowInfo(PopupManager.GetTvlInfoPopupData, true, needsMemberData: false);
+    public void ShowTVLInfoPopup() => ShowInfo(InfoPopupData, true, needsMemberData: false);
 
-    public void ShowTVLPowerUpInfoPopup() => ShowInfo(PopupManager.GetTvlPowerUpInfoPopupData, false, needsMemberData: true);
+    public void ShowTVLPowerUpInfoPopup() => ShowInfo(PowerUpInfoPopupData, false, needsMemberData: true);
 
     private void ShowInfo(Func<bool, bool, PopupData> build, bool titleImage, bool needsMemberData)
     {

@@ -38,6 +38,9 @@ public sealed class TVLUIHandlerTests : IDisposable
         ui.HidePopup = room => hidden.Add(room ?? "");
         ui.OpenClubScreen = clubScreens.Add;
         ui.IsBrowserBuild = () => false;
+        // The contents record their arguments: the language's texts are not this view's (and are read once per process).
+        ui.PowerUpPopupData = (ratio, hours) => new PopupData { Description = ratio + "|" + hours };
+        ui.InfoPopupData = (extra, join) => new PopupData { Description = "info", DangerButton = extra + "|" + join };
         table.Handler.gameState = new GameState(table.Handler) { CurrentPlayerSeated = true };
         var seat = table.SeatPlayer(0, "me");
         own = MembershipSeatViews.Build(seat, sprites);
@@ -164,7 +167,7 @@ public sealed class TVLUIHandlerTests : IDisposable
         ui.activateButton!.OnClick.Invoke();
 
         var (data, confirm, cancel) = Assert.Single(popups);
-        Assert.Equal(PopupManager.TvlGetPowerUpData("2.0", "24").Description, data.Description);
+        Assert.Equal("2.0|24", data.Description);
         cancel!();
         Assert.Equal(["room-1"], hidden);
         Assert.Empty(sent);
@@ -194,7 +197,7 @@ public sealed class TVLUIHandlerTests : IDisposable
         ui.ShowTVLInfoPopup();
 
         var (data, confirm, _) = Assert.Single(popups);
-        Assert.Equal(PopupManager.GetTvlInfoPopupData(false, joinNow).DangerButton, data.DangerButton);
+        Assert.Equal("False|" + joinNow, data.DangerButton);
         confirm!();
         Assert.Equal(["room-1"], hidden);
         Assert.Equal(joinNow ? ["room-1"] : [], clubScreens);
