@@ -66,6 +66,8 @@ public static class HandHistoryDrawerTemplate
         drawer.controller = controller;
         controller.detailsController = BuildHeader(panel, drawer);
         controller.tabsController = BuildTabs(panel);
+        // The summary and details tabs belong to past hands: the dealer-chat page hides them with the hand layout.
+        view.handHistoryBottomView = controller.tabsController.SceneObject;
         var middle = Stretch(panel, "middle");
         middle.Transform.OffsetMin = new Vector2(0, BottomHeight);
         middle.Transform.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight));
