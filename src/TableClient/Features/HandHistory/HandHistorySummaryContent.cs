@@ -19,7 +19,6 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
     public UiText? splashDetailsText;
 
     private EVChopDetail? _evDetails;
-    private ScrollRect? _scrollRect;
 
     /// <summary>The EV cash-out details are open under the row.</summary>
     public bool IsEvDetailsShown { get; private set; }
@@ -32,7 +31,6 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
         ScrollRect? scrollArea)
     {
         UserName = userName;
-        _scrollRect = scrollArea;
         if (EngineObject.IsAlive(cardsComponent)) cardsComponent!.Set(holeCards, maxCardsCount, HandHistoryConstants.CAN_HAND_CARDS_FLIPPED);
         SetUserNameText(userName);
         SetUserNameColor(Color.White);
@@ -62,7 +60,6 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
         arrowIcon.Transform.LocalScale = scale with { Y = -scale.Y };
         IsEvDetailsShown = !IsEvDetailsShown;
         Ui.Kit.Layout.LayoutBubbling.SetDirty(Transform, null);
-        _ = _scrollRect;
     }
 
     private static void Show(SceneObject? node, bool shown)
