@@ -59,7 +59,7 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
     public HandHistorySummaryContent? AddRow() => rows.Take(rowsHolder);
 
     /// <summary>Every row off, back in the pool.</summary>
-    public void ClearRows() => rows.ReleaseAll();
+    public void ClearRows() => rows.ReleaseAll(r => { if (r.EvDetails != null) r.EvDetails.Active = false; });
 
     public void SetReplayerOnClick(Action? onClick)
     {
