@@ -85,12 +85,33 @@ public sealed class HandHistoryGalleryTests
         // Several section titles in their strip colour below the tabs, and white card faces in the sections.
         var titleRows = 0;
         for (var y = tabsBottom; y < Height - (int)(Template.BottomHeight * Scale); y++)
-            if (GalleryShot.Near(Sk(HandHistoryArt.PotStrip), shot.GetPixel(panelLeft + 30, y), 3)) titleRows++;
+            if (GalleryShot.Near(Sk(HandHistoryArt.PotStrip), shot.GetPixel(Width - 60, y), 3)) titleRows++;
         var titleHeight = (int)(HandHistoryDetailsTemplate.TitleHeight * Scale);
         Assert.True(titleRows >= 2 * titleHeight - 6, $"{titleRows} rows of section titles");
         var white = Count(shot, panelLeft, panelLeft + (int)(Template.PanelWidth * Scale / 2), tabsBottom, Height - (int)(Template.BottomHeight * Scale),
             c => c is { Red: > 225, Green: > 225, Blue: > 225 });
         var face = (int)(HandHistoryDetailsTemplate.SectionCardWidth * Scale * HandHistoryDetailsTemplate.SectionCardHeight * Scale);
         Assert.True(white > face, $"{white} white pixels of card faces");
+    }
+
+    [WindowFact]
+    public async Task The_dealer_chat_page_shows_the_hand_in_progress_by_round_with_the_pot_in_the_header()
+    {
+        using var shot = await GalleryShot.RunAsync("handhistory:chat", 60);
+        var panelLeft = (int)MathF.Ceiling(Width - Template.PanelWidth * Scale);
+        var header = (int)(Template.HeaderHeight * Scale);
+        // The pot in the header, in the arrows' gold, right of the hand id.
+        Assert.True(Count(shot, Width - (int)(460 * Scale), Width - (int)(100 * Scale), 0, header, c => GalleryShot.Near(Sk(HandHistoryArt.Arrow), c, 60)) > 20,
+            "the pot in gold in the header");
+        // No summary or details tabs: the strip's colour does not stand where the outer tabs stood.
+        var tabsY = header + (int)(Template.TabsHeight * Scale / 2);
+        Assert.False(GalleryShot.Near(Sk(HandHistoryArt.TabSelected), shot.GetPixel(panelLeft + 6, tabsY + (int)(HandHistoryDetailsTemplate.TabsHeight * Scale)), 2));
+        // Two round titles and the flop's three faces below them.
+        var titleRows = 0;
+        for (var y = header; y < Height - (int)(Template.BottomHeight * Scale); y++)
+            if (GalleryShot.Near(Sk(HandHistoryArt.PotStrip), shot.GetPixel(Width - 60, y), 3)) titleRows++;
+        Assert.True(titleRows >= 2 * (int)(HandHistoryDetailsTemplate.TitleHeight * Scale) - 6, $"{titleRows} rows of section titles");
+        var white = Count(shot, panelLeft, panelLeft + (int)(Template.PanelWidth * Scale / 2), header, Height, c => c is { Red: > 225, Green: > 225, Blue: > 225 });
+        Assert.True(white > 3 * (int)(HandHistoryDetailsTemplate.SectionCardWidth * Scale * HandHistoryDetailsTemplate.SectionCardHeight * Scale) / 2, $"{white} white pixels");
     }
 }

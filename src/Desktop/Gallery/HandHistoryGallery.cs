@@ -21,7 +21,7 @@ public sealed class HandHistoryGallery : IGalleryFixture
 
     public string Name => "handhistory";
 
-    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections)";
+    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state chat: the live dealer chat)";
 
     public static HandHistoryBean Hands(string room)
     {
@@ -74,6 +74,33 @@ public sealed class HandHistoryGallery : IGalleryFixture
         };
     }
 
+    /// <summary>The hand in progress as the dealer logged it: blinds and calls pre-flop, the flop open, a bet on it.</summary>
+    public static void FeedDealerChat(HandHistoryPopUp drawer)
+    {
+        static GameActionMessage Act(string round, string user, string action, double? amount = null) => new()
+        {
+            type = HandHistoryConstants.PLAYER_ACTION, roundName = round, username = user, userId = 7, action = action, newPlayerAction = action,
+            actionAmount = amount, playerPosition = user == "Ava" ? "SB" : user == "Bruno" ? "BB" : "BTN",
+        };
+        static Card C(string value, string suit) => new() { value = value, suit = suit };
+        drawer.OnTableCardsReceived(new DealerCardsBean
+        {
+            gameHandId = "41", dealerCards = new DealerCards { FLOP = [C("14", "spades"), C("13", "hearts"), C("7", "clubs")] },
+        });
+        drawer.OnDealerChatActionReceived(new DealerChatActionBean
+        {
+            gameHandId = "41",
+            gameActionMessagesHistory =
+            [
+                new GameActionMessage { type = HandHistoryConstants.ROUND_START, roundName = "PREFLOP" },
+                Act("PREFLOP", "Ava", "SB", 1), Act("PREFLOP", "Bruno", "BB", 2), Act("PREFLOP", TableGallery.LocalUser, "CALL", 2),
+                new GameActionMessage { type = HandHistoryConstants.ROUND_START, roundName = "FLOP" },
+                Act("FLOP", "Ava", "CHECK"), Act("FLOP", "Bruno", "BET", 4),
+            ],
+        });
+        drawer.UpdateTotalPot(34);
+    }
+
     public void Build(GalleryContext context, string state)
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
@@ -97,6 +124,9 @@ public sealed class HandHistoryGallery : IGalleryFixture
         Drawer = drawer;
         layer.AddComponent<FirstFrame>().Run = () =>
         {
+            // Between hands the drawer pages through past hands only; state chat opens on the hand in progress.
+            table.IsGameRunningOnThisTable = state == "chat";
+            if (state == "chat") FeedDealerChat(drawer);
             registry.Show(HandHistoryPopUp.PopUpNameValue, new HandHistoryPopUp.ShowData(TableGallery.Room, TableGallery.LocalUser));
             if (state == "details") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
         };

@@ -26,7 +26,22 @@ public abstract class AHandDetailView : ABaseView<AHandDetailView>
     private int _index;
     private bool listening;
 
+    private readonly HandHistoryContentPool<HandHistoryDetailsContent> sections = new();
+
     public event Action<int>? ContentClosestIndexChanged;
+
+    /// <summary>Builds a new round section under the list's content.</summary>
+    public Func<SceneObject, HandHistoryDetailsContent?>? SectionFactory { get => sections.Factory; set => sections.Factory = value; }
+
+    public IReadOnlyList<HandHistoryDetailsContent> Sections => sections.Shown;
+
+    /// <summary>A section from the pool (or new) placed last in the list, its old rows back in their pool; null without a list.</summary>
+    protected HandHistoryDetailsContent? TakeSection()
+    {
+        var section = sections.Take(scrollArea?.Content?.SceneObject);
+        section?.RemoveAllToPool();
+        return section;
+    }
 
     public virtual bool AdjustTabsImmediately => false;
 
@@ -187,7 +202,7 @@ public abstract class AHandDetailView : ABaseView<AHandDetailView>
         _index = 0;
     }
 
-    protected abstract void RemoveSectionsToPool();
+    protected virtual void RemoveSectionsToPool() => sections.ReleaseAll(s => s.RemoveAllToPool());
 
     public void DisableTabAutoResize() => tabView?.DisableAutoResize();
 }

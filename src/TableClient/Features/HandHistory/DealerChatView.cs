@@ -8,27 +8,14 @@ public sealed class DealerChatView : AHandDetailView
 {
     public HandHistoryDetailsView? detailsView;
 
-    private readonly List<HandHistoryDetailsContent> sections = [];
-    private readonly Stack<HandHistoryDetailsContent> pool = new();
-
-    public Func<SceneObject, HandHistoryDetailsContent?>? SectionFactory { get; set; }
-
     /// <summary>Queues work on the main thread (the layout rebuild after a change).</summary>
     public Action<Action> PostToMainThread { get; set; } = work => Core.Platform.PlatformServices.Dispatcher?.Post(work);
-
-    public IReadOnlyList<HandHistoryDetailsContent> Sections => sections;
 
     public HandHistoryDetailsContent? AddContent(string roundName, IReadOnlyList<string?>? communityCards, int expectedCardsCount, bool isEvCashout,
         bool isRit, bool isRitPlusOne, IReadOnlyList<string?>? doubleBoardCards, double bombPotAnte, double bigBlind, bool isBombPot,
         IReadOnlyList<string?>? ritCards, IReadOnlyList<string?>? rit2Cards)
     {
-        if (scrollArea?.Content is not { } content) return null;
-        var section = pool.Count > 0 ? pool.Pop() : SectionFactory?.Invoke(content.SceneObject);
-        if (section == null) return null;
-        section.SceneObject.SetActive(true);
-        section.SceneObject.SetAsLastSibling();
-        section.RemoveAllToPool();
-        sections.Add(section);
+        if (TakeSection() is not { } section) return null;
         section.Initialize(roundName, communityCards, expectedCardsCount, isEvCashout, isRit, isRitPlusOne, doubleBoardCards, bombPotAnte, bigBlind,
             isBombPot, ritCards, rit2Cards);
         OnContentAdded(section);
@@ -65,17 +52,5 @@ public sealed class DealerChatView : AHandDetailView
         {
             if (!content.IsDestroyed && content.SceneObject.ActiveInHierarchy) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         });
-    }
-
-    protected override void RemoveSectionsToPool()
-    {
-        foreach (var section in sections)
-        {
-            if (!EngineObject.IsAlive(section)) continue;
-            section.RemoveAllToPool();
-            section.SceneObject.SetActive(false);
-            pool.Push(section);
-        }
-        sections.Clear();
     }
 }

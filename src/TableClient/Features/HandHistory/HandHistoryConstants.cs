@@ -282,4 +282,63 @@ public static partial class HandHistoryConstants
             moved = true;
         }
     }
+
+    // ---- EV cash-out ----
+
+    /// <summary>The user took the EV cash-out in the hand: the user's first entry has pot lines.</summary>
+    public static bool IsSelfPlayerEvCashout(string? selfUser, IReadOnlyList<PlayerDetails?>? players) =>
+        players?.FirstOrDefault(p => p != null && p.playerName == selfUser)?.evChopDetailsAll?.ev_chop_details is { Count: > 0 };
+
+    public static double GetEvTotalWinning(PlayerHandHistory? hand) => hand?.operatorPnL ?? 0;
+
+    /// <summary>Scroll-view helpers: bring a target into view, keep the content within its bounds.</summary>
+    public static class ScrollAreaUtil
+    {
+        /// <summary>The box around <paramref name="target"/>'s corners in <paramref name="space"/>'s local coordinates.</summary>
+        public static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) GetBoundsInLocalSpace(Engine.Ui.RectTransform space, Engine.Ui.RectTransform target)
+        {
+            var min = new System.Numerics.Vector2(float.MaxValue);
+            var max = new System.Numerics.Vector2(float.MinValue);
+            foreach (var corner in target.GetWorldCorners())
+            {
+                var p = space.InverseTransformPoint(corner);
+                min = System.Numerics.Vector2.Min(min, p);
+                max = System.Numerics.Vector2.Max(max, p);
+            }
+            return (min, max);
+        }
+
+        public static void ScrollToShow(Engine.Widgets.ScrollRect? scroll, Engine.Ui.RectTransform? target, float margin)
+        {
+            if (scroll?.Content is not { } content || scroll.Viewport is not { } viewport || target == null) return;
+            var r = viewport.Rect;
+            var (bMin, bMax) = GetBoundsInLocalSpace(viewport, target);
+            float dx = 0, dy = 0;
+            if (scroll.Vertical)
+            {
+                if (bMin.Y < r.Y + margin) dy = r.Y + margin - bMin.Y;
+                else if (bMax.Y > r.Y + r.Height - margin) dy = r.Y + r.Height - margin - bMax.Y;
+            }
+            if (scroll.Horizontal)
+            {
+                if (bMin.X < r.X + margin) dx = r.X + margin - bMin.X;
+                else if (bMax.X > r.X + r.Width - margin) dx = r.X + r.Width - margin - bMax.X;
+            }
+            if (dx == 0 && dy == 0) return;
+            // The shift, taken from the viewport's space into the space the content's position is given in (its parent's).
+            var space = content.Parent ?? viewport;
+            var from = space.InverseTransformPoint(viewport.TransformPoint(System.Numerics.Vector2.Zero));
+            var to = space.InverseTransformPoint(viewport.TransformPoint(new System.Numerics.Vector2(dx, dy)));
+            content.AnchoredPosition = ClampContentPosition(scroll, content.AnchoredPosition + (to - from));
+        }
+
+        public static System.Numerics.Vector2 ClampContentPosition(Engine.Widgets.ScrollRect scroll, System.Numerics.Vector2 position)
+        {
+            if (scroll.Content is not { } content) return position;
+            var viewport = scroll.Viewport ?? scroll.Transform;
+            if (scroll.Horizontal) position.X = Math.Clamp(position.X, -Math.Max(0, content.Rect.Width - viewport.Rect.Width), 0);
+            if (scroll.Vertical) position.Y = Math.Clamp(position.Y, 0, Math.Max(0, content.Rect.Height - viewport.Rect.Height));
+            return position;
+        }
+    }
 }

@@ -246,8 +246,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         SetHistoryData();
     }
 
-    private void SetPagination(List<PlayerHandHistory>? hands) =>
-        paginationController?.Set((hands?.Count ?? 0) + (_singleTableHandler is { IsGameRunningOnThisTable: true } && TableFeatureFlags.TableDealerChatEnabled && dealerChatController != null ? 1 : 0));
+    private void SetPagination(List<PlayerHandHistory>? hands) => paginationController?.Set((hands?.Count ?? 0) + (HasDealerChatPage ? 1 : 0));
 
     private void UpdatePaginationForDealerChat() => paginationController?.UpdatePagesCount(_historyCount + 1);
 

@@ -22,36 +22,17 @@ public sealed class HandHistoryDetailsContent : ABaseView<HandHistoryDetailsCont
     /// <summary>The node the rows are placed under.</summary>
     public SceneObject? rowsHolder;
 
-    private readonly List<HandHistoryDetailsRoundContent> rows = [];
-    private readonly Stack<HandHistoryDetailsRoundContent> pool = new();
+    private readonly HandHistoryContentPool<HandHistoryDetailsRoundContent> rows = new();
 
-    public Func<SceneObject, HandHistoryDetailsRoundContent?>? RowFactory { get; set; }
+    public Func<SceneObject, HandHistoryDetailsRoundContent?>? RowFactory { get => rows.Factory; set => rows.Factory = value; }
 
-    public IReadOnlyList<HandHistoryDetailsRoundContent> Rows => rows;
+    public IReadOnlyList<HandHistoryDetailsRoundContent> Rows => rows.Shown;
 
     public string? RoundName => roundNameText?.Value;
 
-    public HandHistoryDetailsRoundContent? AddRow()
-    {
-        if (!EngineObject.IsAlive(rowsHolder)) return null;
-        var row = pool.Count > 0 ? pool.Pop() : RowFactory?.Invoke(rowsHolder!);
-        if (row == null) return null;
-        row.SceneObject.SetActive(true);
-        row.SceneObject.SetAsLastSibling();
-        rows.Add(row);
-        return row;
-    }
+    public HandHistoryDetailsRoundContent? AddRow() => rows.Take(rowsHolder);
 
-    public void RemoveAllToPool()
-    {
-        foreach (var row in rows)
-        {
-            if (!EngineObject.IsAlive(row)) continue;
-            row.SceneObject.SetActive(false);
-            pool.Push(row);
-        }
-        rows.Clear();
-    }
+    public void RemoveAllToPool() => rows.ReleaseAll();
 
     public void Initialize(string? roundName, IReadOnlyList<string?>? communityCards, int expectedLength, bool isEVCashout, bool isRit,
         bool isRitPlusOne, IReadOnlyList<string?>? doubleBoardCards, double bombPotAnte, double bigBlind, bool isBombPot,
@@ -135,8 +116,8 @@ public sealed class HandHistoryDetailsContent : ABaseView<HandHistoryDetailsCont
     public void OnViewFinalize()
     {
         Show(lowerSeparator, false);
-        foreach (var row in rows) row.SetLowerSeparatorActive(true);
-        if (rows.Count > 0) rows[^1].SetLowerSeparatorActive(false);
+        foreach (var row in Rows) row.SetLowerSeparatorActive(true);
+        if (Rows.Count > 0) Rows[^1].SetLowerSeparatorActive(false);
     }
 
     public void ResetToDefault()

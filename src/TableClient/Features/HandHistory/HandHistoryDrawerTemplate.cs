@@ -66,6 +66,8 @@ public static class HandHistoryDrawerTemplate
         drawer.controller = controller;
         controller.detailsController = BuildHeader(panel, drawer);
         controller.tabsController = BuildTabs(panel);
+        // The summary and details tabs belong to past hands: the dealer-chat page hides them with the hand layout.
+        view.handHistoryBottomView = controller.tabsController.SceneObject;
         var middle = Stretch(panel, "middle");
         middle.Transform.OffsetMin = new Vector2(0, BottomHeight);
         middle.Transform.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight));
@@ -332,8 +334,42 @@ public static class HandHistoryDrawerTemplate
         row.spashDetailsComponent = splash;
         row.splashDetailsText = splash.GetComponentInChildren<UiText>(true);
         row.arrowIcon = Label(node, "arrow", "v", Right, new Vector2(-260, 40), new Vector2(40, 40), 28, HandHistoryArt.Arrow).SceneObject;
+        var arrow = row.arrowIcon.AddComponent<Button>();
+        arrow.Transition = Transition.None;
+        arrow.OnClick.AddListener(row.OnArrowButtonClicked);
+        row.arrowIcon.GetComponent<UiText>()!.RaycastTarget = true;
         row.arrowIcon.SetActive(false);
+        row.evDetailsComponent = BuildEvDetails;
         return row;
+    }
+
+    public const float EvLineHeight = 56;
+
+    /// <summary>A row's EV cash-out block under <paramref name="list"/>: a column of pot lines, hidden.</summary>
+    public static HandHistoryEvDetailsComponent BuildEvDetails(SceneObject list)
+    {
+        var node = new SceneObject("evDetails", list);
+        Column(node, new RectOffset(24, 24, 6, 6), 0);
+        Img(node, HandHistoryArt.Rounded(14, Color.White), HandHistoryArt.TabStrip);
+        var block = node.AddComponent<HandHistoryEvDetailsComponent>();
+        block.rectTransform = node.Transform;
+        block.LineFactory = parent =>
+        {
+            var line = Fixed(parent, "potLine", EvLineHeight);
+            var content = line.AddComponent<HandHistoryEvDetailContent>();
+            content.detailText = Label(line, "detail", "", Left, Vector2.Zero, new Vector2(520, 44), 26, HandHistoryArt.Muted, TextAnchor.MiddleLeft);
+            content.detailText.RectTransform.Pivot = new Vector2(0, 0.5f);
+            content.amountText = Label(line, "amount", "", Right, Vector2.Zero, new Vector2(220, 44), 28, Color.White, TextAnchor.MiddleRight, true);
+            content.amountText.RectTransform.Pivot = new Vector2(1, 0.5f);
+            var separator = Node(line, "separator", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 2), new Vector2(0.5f, 0));
+            separator.Transform.AnchorMin = Vector2.Zero;
+            separator.Transform.AnchorMax = new Vector2(1, 0);
+            Img(separator, null, HandHistoryArt.TabSelected);
+            content.seperator = separator;
+            return content;
+        };
+        node.SetActive(false);
+        return block;
     }
 
     public static SceneObject Badge(SceneObject row, string name, string caption, Vector2 pos, float width = 70)

@@ -8,27 +8,13 @@ public sealed class HandHistoryHandDetailsView : AHandDetailView
 {
     public HandHistoryDetailsOverviewContent? overview;
 
-    private readonly List<HandHistoryDetailsContent> sections = [];
-    private readonly Stack<HandHistoryDetailsContent> pool = new();
-
-    /// <summary>Builds a new round section under the list's content.</summary>
-    public Func<SceneObject, HandHistoryDetailsContent?>? SectionFactory { get; set; }
-
-    public IReadOnlyList<HandHistoryDetailsContent> Sections => sections;
-
     public override bool AdjustTabsImmediately => true;
 
     public HandHistoryDetailsContent? AddContent(string roundName, IReadOnlyList<string?>? communityCards, int expectedCardsCount, bool isEVCashout,
         bool isRit, bool isRitPlusOne, IReadOnlyList<string?>? doubleBoardCards, double bombPotAnte, double bigBlind, bool isBombPot,
         IReadOnlyList<PlayerAction?>? actions, IReadOnlyList<PlayerDetails?>? players)
     {
-        if (scrollArea?.Content is not { } content) return null;
-        var section = pool.Count > 0 ? pool.Pop() : SectionFactory?.Invoke(content.SceneObject);
-        if (section == null) return null;
-        section.SceneObject.SetActive(true);
-        section.SceneObject.SetAsLastSibling();
-        section.RemoveAllToPool();
-        sections.Add(section);
+        if (TakeSection() is not { } section) return null;
         section.Initialize(roundName, communityCards, expectedCardsCount, isEVCashout, isRit, isRitPlusOne, doubleBoardCards, bombPotAnte, bigBlind,
             isBombPot, null, null);
         AddActionContents(section, actions, players, bigBlind, isBombPot);
@@ -59,14 +45,7 @@ public sealed class HandHistoryHandDetailsView : AHandDetailView
 
     protected override void RemoveSectionsToPool()
     {
-        foreach (var section in sections)
-        {
-            if (!EngineObject.IsAlive(section)) continue;
-            section.RemoveAllToPool();
-            section.SceneObject.SetActive(false);
-            pool.Push(section);
-        }
-        sections.Clear();
+        base.RemoveSectionsToPool();
         if (EngineObject.IsAlive(overview))
         {
             overview!.summaryController?.Clear();

@@ -16,10 +16,17 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
     public SceneObject? arrowIcon;
     public SceneObject? evCashout;
     public SceneObject? spashDetailsComponent;
+
+    /// <summary>Builds the row's EV cash-out block beside it in the list.</summary>
+    public Func<SceneObject, HandHistoryEvDetailsComponent?>? evDetailsComponent;
     public UiText? splashDetailsText;
 
     private EVChopDetail? _evDetails;
+    private HandHistoryEvDetailsComponent? _evInstance;
     private ScrollRect? _scrollRect;
+
+    /// <summary>The row's EV cash-out block, when it has one.</summary>
+    public HandHistoryEvDetailsComponent? EvDetails => _evInstance;
 
     /// <summary>The EV cash-out details are open under the row.</summary>
     public bool IsEvDetailsShown { get; private set; }
@@ -45,8 +52,24 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
         _evDetails = evDetails;
         IsEvDetailsShown = false;
         Show(arrowIcon, evDetails != null);
-        if (arrowIcon != null && evDetails != null)
-            arrowIcon.Transform.LocalScale = new System.Numerics.Vector3(1, -1, 1);
+        if (EngineObject.IsAlive(_evInstance))
+        {
+            _evInstance!.Clear();
+            _evInstance.Active = false;
+        }
+        if (evDetails != null && SceneObject.Parent is { } list)
+        {
+            _evInstance ??= evDetailsComponent?.Invoke(list);
+            if (_evInstance != null)
+            {
+                _evInstance.Active = true;
+                _evInstance.Initialize(evDetails, bigBlind);
+                _evInstance.Active = false;
+                PlaceEvDetails();
+            }
+        }
+        if (arrowIcon != null)
+            arrowIcon.Transform.LocalScale = new System.Numerics.Vector3(1, evDetails != null ? -1 : 1, 1);
 
         var splash = (totalWin > 0 || isEvCashout) && splashDropAmount > 0;
         Show(spashDetailsComponent, splash);
@@ -54,15 +77,32 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
             splashDetailsText!.Value = isMegaSplash ? "Mega Splash" : "Splash " + HandHistoryConstants.GetAmountValue(splashDropAmount, bigBlind, false);
     }
 
-    /// <summary>The row's arrow: turns over and opens or closes the EV details.</summary>
+    /// <summary>The EV block stands right under its row (also after the row moved to the top).</summary>
+    public void PlaceEvDetails()
+    {
+        if (!EngineObject.IsAlive(_evInstance) || _evInstance!.SceneObject.Parent != SceneObject.Parent) return;
+        var row = SceneObject.SiblingIndex;
+        var block = _evInstance.SceneObject.SiblingIndex;
+        // Taken out first, a block standing above its row lets the row move up one place.
+        _evInstance.SceneObject.SetSiblingIndex(block > row ? row + 1 : row);
+    }
+
+    /// <summary>The row's arrow: turns over and opens or closes the EV details, then scrolls them into view.</summary>
     public void OnArrowButtonClicked()
     {
         if (_evDetails == null || arrowIcon == null) return;
         var scale = arrowIcon.Transform.LocalScale;
         arrowIcon.Transform.LocalScale = scale with { Y = -scale.Y };
         IsEvDetailsShown = !IsEvDetailsShown;
-        Ui.Kit.Layout.LayoutBubbling.SetDirty(Transform, null);
-        _ = _scrollRect;
+        if (_evInstance != null)
+        {
+            PlaceEvDetails();
+            _evInstance.Active = IsEvDetailsShown;
+        }
+        Ui.Kit.Layout.LayoutBubbling.SetDirty(Transform, () =>
+        {
+            if (IsEvDetailsShown && _evInstance != null) HandHistoryConstants.ScrollAreaUtil.ScrollToShow(_scrollRect, _evInstance.Rect, 8);
+        });
     }
 
     private static void Show(SceneObject? node, bool shown)

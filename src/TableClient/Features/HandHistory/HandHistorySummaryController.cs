@@ -34,6 +34,7 @@ public sealed class HandHistorySummaryController : ABaseViewController<HandHisto
         }
 
         HandHistoryConstants.SetUserContent(view.Rows, userName, view.FirstRowIndex);
+        foreach (var row in view.Rows) row.PlaceEvDetails();
         SetEvWinnings(hand, userName, tableDetails);
     }
 

@@ -38,15 +38,14 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
     /// <summary>The view serves the overview page of the hand details, where splash is not shown.</summary>
     public bool isOverviewPage;
 
-    private readonly List<HandHistorySummaryContent> rows = [];
-    private readonly Stack<HandHistorySummaryContent> pool = new();
+    private readonly HandHistoryContentPool<HandHistorySummaryContent> rows = new();
     private Action? replayerClick;
     private bool replayerBound;
 
     /// <summary>Builds a new row under the given node.</summary>
-    public Func<SceneObject, HandHistorySummaryContent?>? RowFactory { get; set; }
+    public Func<SceneObject, HandHistorySummaryContent?>? RowFactory { get => rows.Factory; set => rows.Factory = value; }
 
-    public IReadOnlyList<HandHistorySummaryContent> Rows => rows;
+    public IReadOnlyList<HandHistorySummaryContent> Rows => rows.Shown;
 
     public Action? OnReplayerButtonClick => replayerClick;
 
@@ -55,30 +54,12 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
     public string? TotalPotText => totalPotText?.Value;
 
     /// <summary>The sibling index of the first row under <see cref="rowsHolder"/>.</summary>
-    public int FirstRowIndex => rows.Count > 0 ? rows.Min(r => r.SceneObject.SiblingIndex) : 0;
+    public int FirstRowIndex => Rows.Count > 0 ? Rows.Min(r => r.SceneObject.SiblingIndex) : 0;
 
-    public HandHistorySummaryContent? AddRow()
-    {
-        if (!EngineObject.IsAlive(rowsHolder)) return null;
-        var row = pool.Count > 0 ? pool.Pop() : RowFactory?.Invoke(rowsHolder!);
-        if (row == null) return null;
-        row.SceneObject.SetActive(true);
-        row.SceneObject.SetAsLastSibling();
-        rows.Add(row);
-        return row;
-    }
+    public HandHistorySummaryContent? AddRow() => rows.Take(rowsHolder);
 
     /// <summary>Every row off, back in the pool.</summary>
-    public void ClearRows()
-    {
-        foreach (var row in rows)
-        {
-            if (!EngineObject.IsAlive(row)) continue;
-            row.SceneObject.SetActive(false);
-            pool.Push(row);
-        }
-        rows.Clear();
-    }
+    public void ClearRows() => rows.ReleaseAll(r => { if (r.EvDetails != null) r.EvDetails.Active = false; });
 
     public void SetReplayerOnClick(Action? onClick)
     {

@@ -195,4 +195,85 @@ public sealed class HandHistoryPopUpTests : IDisposable
         Assert.Equal(HandHistoryState.Loading, drawer.controller!.CurrentState);
         Assert.Same(drawer, kit.Table.SceneObject.GetComponentInChildren<HandHistoryDrawerAttachment>(true)!.Drawer);
     }
+
+    private void GameRuns()
+    {
+        kit.Table.IsGameRunningOnThisTable = true;
+        kit.Table.CurrentHandId = "77";
+    }
+
+    [Fact]
+    public void With_a_game_running_three_hands_open_on_the_fourth_page_the_dealer_chat()
+    {
+        GameRuns();
+        Open();
+        Deliver(Bean("T1", 1, 2, 3));
+        Assert.True(Controller.HasDealerChatPage);
+        Assert.Equal((4, 4), (Pages.CurrentPage, Pages.TotalPages));
+        Assert.True(Controller.IsDealerChatSelected);
+        Assert.Null(Controller.DisplayedHand);
+        Assert.Equal("#77", Header.handIdText!.Value);
+        Assert.True(Controller.View!.dealerChat!.ActiveSelf);
+        Assert.False(Controller.View.history!.ActiveSelf);
+        Assert.False(Controller.tabsController!.SceneObject.ActiveSelf);
+
+        Pages.View!.leftPaginationBtn!.Press();
+        Assert.Equal(3, Controller.DisplayedHand!.handId);
+        Assert.True(Controller.View.history.ActiveSelf);
+        Assert.True(Controller.tabsController.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Thirty_hands_and_the_dealer_chat_start_page_one_at_the_eleventh_hand_and_end_on_the_chat()
+    {
+        GameRuns();
+        Open();
+        Deliver(Bean("T1", Enumerable.Range(1, 30).Select(i => (long)i).ToArray()));
+        Assert.Equal((21, 21), (Pages.CurrentPage, Pages.TotalPages));
+        Assert.True(Controller.IsDealerChatSelected);
+        Pages.Set(1, 21);
+        Assert.Equal(11, Controller.DisplayedHand!.handId);
+        Run(Frame);
+        Pages.Set(20, 21);
+        Assert.Equal(30, Controller.DisplayedHand!.handId);
+    }
+
+    [Fact]
+    public void Without_a_reply_a_running_game_shows_the_dealer_chat_alone()
+    {
+        GameRuns();
+        Open();
+        kit.Kit.Run(7.2, Frame);
+        Assert.Equal(HandHistoryState.DataAvailable, Controller.CurrentState);
+        Assert.True(Controller.IsDealerChatSelected);
+        Assert.Equal((1, 1), (Pages.CurrentPage, Pages.TotalPages));
+    }
+
+    [Fact]
+    public void A_new_hand_clears_the_dealer_chat_at_its_first_input_but_leaves_an_older_hand_on_screen()
+    {
+        GameRuns();
+        Open();
+        Deliver(Bean("T1", 1, 2, 3, 4, 5, 6, 7, 8, 9));
+        var chat = (DealerChatController)Controller.dealerChatController!;
+        static DealerChatActionBean Round(string hand) => new()
+        {
+            gameHandId = hand,
+            gameActionMessagesHistory = [new GameActionMessage { type = HandHistoryConstants.ROUND_START, roundName = "PREFLOP" },
+                new GameActionMessage { type = HandHistoryConstants.PLAYER_ACTION, roundName = "PREFLOP", username = "Ann", userId = 3, action = "CALL", newPlayerAction = "CALL", actionAmount = 2 }],
+        };
+        Drawer.OnDealerChatActionReceived(Round("77"));
+        Assert.Single(chat.Sections);
+
+        Pages.Set(5, 10);
+        Run(Frame);
+        Assert.Equal(5, Controller.DisplayedHand!.handId);
+        kit.Table.CurrentHandId = "78";
+        kit.Table.RaisePreHandInfo();
+        Drawer.OnDealerChatActionReceived(Round("78"));
+        Assert.Equal(5, Pages.CurrentPage);
+        Assert.Equal(5, Controller.DisplayedHand!.handId);
+        Assert.Single(chat.Sections);
+        Assert.Single(chat.Sections[0].Section.Rows);
+    }
 }

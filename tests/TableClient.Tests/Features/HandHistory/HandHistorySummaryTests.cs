@@ -205,4 +205,94 @@ public sealed class HandHistorySummaryTests : IDisposable
         Assert.Equal(look.sprite != "", badge.baseImage.SceneObject.ActiveSelf && badge.actionText.SceneObject.ActiveSelf);
         Assert.NotEqual(badge.actionText.SceneObject.ActiveSelf, badge.handText.SceneObject.ActiveSelf);
     }
+
+    private static EVChopDetail Ev(params EVChopDetailItem?[] items) => new() { round_name = "FLOP", ev_chop_details = items.ToList()! };
+
+    private static EVChopDetailItem Pot(double id, double amount, double equity, double won) =>
+        new() { pot_id = id, ev_amount_won = won, equity_pot_details = new EquityPotDetail { pot_amount = amount, equity_percentage = equity } };
+
+    [Fact]
+    public void An_ev_cash_out_row_opens_its_pot_lines_under_it_with_separators_only_between_them()
+    {
+        var hand = Hand(5, Player("Ann", 4), Player("me", -2));
+        hand.playerDetailsData![1].evChopDetailsAll = Ev(Pot(1, 12.5, 48.33, 6), null, Pot(2, 4, 50, 2));
+        summary.Set(hand, Details, "me", true, null);
+
+        var row = Row("me");
+        var block = row.EvDetails!;
+        Assert.False(block.Active);
+        Assert.True(row.evCashout!.ActiveSelf);
+        Assert.True(row.arrowIcon!.ActiveSelf);
+        Assert.Equal(["Pot 2: 12.5 | Equity: 48.33%", "Pot 3: 4 | Equity: 50%"], block.Lines.Select(l => l.detailText!.Value));
+        Assert.Equal([true, false], block.Lines.Select(l => l.seperator!.ActiveSelf));
+        Assert.Equal(row.SceneObject.SiblingIndex + 1, block.SceneObject.SiblingIndex);
+
+        row.OnArrowButtonClicked();
+        Assert.True(block.Active);
+        Assert.True(row.IsEvDetailsShown);
+        row.OnArrowButtonClicked();
+        Assert.False(block.Active);
+
+        // The next hand without EV details hides the block and empties it.
+        summary.Clear();
+        summary.Set(Hand(6, Player("me", 1)), Details, "me", true, null);
+        Assert.False(block.Active);
+        Assert.False(Row("me").arrowIcon!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-3, "#FF466A", false)]
+    [InlineData(0, "#00EB8B", true)]
+    public void A_winnings_row_is_red_below_zero_and_green_with_a_plus_from_zero(double winnings, string colour, bool plus)
+    {
+        // The desktop presentation formats amounts itself (the phone's goes through a table's data).
+        using var build = TableClient.Core.Config.GlobalConfig.Override(TableClient.Core.Config.Product.Quenmark, TableClient.Core.Config.DeploymentPlatform.Desktop);
+        var node = new Engine.Scene.SceneObject("winnings", kit.Page);
+        var row = node.AddComponent<HandHistoryEvWinningsComponent>();
+        row.winningsText = node.AddComponent<Engine.Ui.Text>();
+        row.Initialize(winnings, 2);
+        Assert.StartsWith("<color=" + colour + ">", row.winningsText.Value, StringComparison.Ordinal);
+        Assert.Equal(plus, row.winningsText.Value!.Contains("+", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_users_ev_cash_out_is_read_from_the_users_first_entry()
+    {
+        var players = new List<PlayerDetails?> { Player("Ann", 1), Player("me", 1), Player("me", 1) };
+        players[2]!.evChopDetailsAll = Ev(Pot(0, 1, 1, 1));
+        Assert.False(HandHistoryConstants.IsSelfPlayerEvCashout("me", players));
+        players[1]!.evChopDetailsAll = Ev(Pot(0, 1, 1, 1));
+        Assert.True(HandHistoryConstants.IsSelfPlayerEvCashout("me", players));
+        Assert.False(HandHistoryConstants.IsSelfPlayerEvCashout("me", null));
+        Assert.Equal(0, HandHistoryConstants.GetEvTotalWinning(null));
+        Assert.Equal(-4, HandHistoryConstants.GetEvTotalWinning(new PlayerHandHistory { operatorPnL = -4 }));
+    }
+
+    [Theory]
+    [InlineData(900, 8, 408)]
+    [InlineData(20, 8, 0)]
+    [InlineData(1900, 8, 1000)]
+    public void Scrolling_to_show_a_target_brings_its_bottom_above_the_margin_as_far_as_the_content_goes(float targetTop, float margin, float position)
+    {
+        var viewport = new Engine.Scene.SceneObject("viewport", kit.Page);
+        viewport.Transform.AnchorMin = viewport.Transform.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        viewport.Transform.SizeDelta = new System.Numerics.Vector2(400, 600);
+        var content = new Engine.Scene.SceneObject("content", viewport);
+        content.Transform.AnchorMin = new System.Numerics.Vector2(0, 1);
+        content.Transform.AnchorMax = new System.Numerics.Vector2(1, 1);
+        content.Transform.Pivot = new System.Numerics.Vector2(0.5f, 1);
+        content.Transform.SizeDelta = new System.Numerics.Vector2(0, 1600);
+        var target = new Engine.Scene.SceneObject("target", content);
+        target.Transform.AnchorMin = target.Transform.AnchorMax = new System.Numerics.Vector2(0.5f, 1);
+        target.Transform.Pivot = new System.Numerics.Vector2(0.5f, 1);
+        target.Transform.SizeDelta = new System.Numerics.Vector2(100, 100);
+        target.Transform.AnchoredPosition = new System.Numerics.Vector2(0, -targetTop);
+        var scroll = viewport.AddComponent<Engine.Widgets.ScrollRect>();
+        scroll.Content = content.Transform;
+        scroll.Viewport = viewport.Transform;
+        scroll.Horizontal = false;
+
+        HandHistoryConstants.ScrollAreaUtil.ScrollToShow(scroll, target.Transform, margin);
+        Assert.Equal(position, content.Transform.AnchoredPosition.Y, 1);
+    }
 }
