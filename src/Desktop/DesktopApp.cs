@@ -170,6 +170,7 @@ public sealed class DesktopApp
                 if (client.Boot.Failure == null) loop.Invalidate();
                 return;
             }
+            splash.Hidden();
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
@@ -199,6 +200,7 @@ public sealed class DesktopApp
     {
         var lastShot = time.GetTimestamp();
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
+        var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
@@ -210,6 +212,7 @@ public sealed class DesktopApp
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
+            trim.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.

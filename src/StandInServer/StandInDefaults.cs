@@ -84,8 +84,8 @@ public static class StandInDefaults
         [
             KitVariable.OfString(TournamentTheme, new JObject
             {
-                ["Stage"] = new JObject { ["TOUR_START"] = 1, ["LATE_REG_FINISHED"] = 2, ["IN_THE_MONEY"] = 3, ["FINAL_TABLE"] = 4 },
-                ["CurrentStage"] = "TOUR_START",
+                ["stage"] = new JObject { ["TOUR_START"] = 1, ["LATE_REG_FINISHED"] = 2, ["IN_THE_MONEY"] = 3, ["FINAL_TABLE"] = 4 },
+                ["current_stage"] = "TOUR_START",
             }.ToString(Newtonsoft.Json.Formatting.None)),
             KitVariable.OfString(TournamentLobbyDetails, new JObject
             {

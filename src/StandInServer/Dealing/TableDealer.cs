@@ -233,6 +233,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             Log("disbanded; no more hands");
             return;
         }
+        if (_tournament?.MayDeal(this) == false) return;
         if (_options.ManualStart && !_manuallyStarted)
         {
             Log("waiting for the table host to start the game");
@@ -257,6 +258,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _lastHoles.Clear();
         _tabled.Clear();
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
+        if (_tournament != null) { TournamentBetweenHands(); return; }
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
         BotsEmote();

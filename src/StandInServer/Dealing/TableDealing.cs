@@ -71,6 +71,22 @@ public sealed class TableDealing : IDisposable
         return dealer;
     }
 
+    /// <summary>Gives a tournament's table room its dealer, sharing the tournament's lock, and starts it.</summary>
+    internal TableDealer AddTournamentDealer(string roomName, TableRules rules, DealerOptions options, object gate,
+        ITournamentTableHost tournament)
+    {
+        var dealer = new TableDealer(_server, roomName, rules, options, gate, tournament);
+        lock (_gate)
+        {
+            if (_dealers.TryGetValue(roomName, out var old))
+                old.Dispose();
+            _dealers[roomName] = dealer;
+        }
+
+        dealer.Start();
+        return dealer;
+    }
+
     private static JObject ReadProperties(StandInRoom room)
     {
         if (room.GetVariable(StandInDefaults.GameRoomProperties)?.Value is string text)

@@ -65,6 +65,9 @@ public sealed class TournamentEventsHandler
                 tournamentManager.UpdateUserRank(b);
                 tournamentManager.UpdateUserRankNotification(b);
             },
+            ["table-tourney-rank-list"] = d => { if (d is TourneyRankListBean b) tournamentManager.UpdateTourneyRankList(b); },
+            ["table-tourney-prize-list"] = d => { if (d is TourneyPrizeListBean b) tournamentManager.UpdateTourneyPrizeList(b); },
+            ["tourney-winners-list"] = d => { if (d is TourneyWinnersBean b) tournamentManager.UpdateMiniLobbyWinnersData(b); },
             ["mystery-bounty-distribution"] = d =>
             {
                 if (d is MysteryBountyDistributionBean b) tournamentManager.HandleMysteryBountyDistribution(b);

@@ -34,6 +34,8 @@ public sealed partial class TournamentManager
                 ToggleDealButton(false);
                 FinishTableFelt();
                 _isTournamentFinished = true;
+                RequestTablePrizeRankList();
+                RequestLobbyWinnerList();
                 RaiseClearTable(bean.message);
                 break;
             case 6:

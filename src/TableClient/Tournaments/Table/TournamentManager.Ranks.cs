@@ -31,6 +31,7 @@ public sealed partial class TournamentManager
     public void UpdateUserRank(UserDynamicLobbyDataBean bean)
     {
         _cachedUserRankBean = bean;
+        SetIsBubbleShieldProtected(bean.isBubbleProtectionEligible);
         UpdateRankOnFelt(bean);
     }
 

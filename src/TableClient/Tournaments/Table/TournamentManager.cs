@@ -103,6 +103,7 @@ public sealed partial class TournamentManager
         _autoQuitReceived = false;
         _hasUserRank = false;
         _cachedDynamicLobbyData = null;
+        ResetBubbleProtection();
     }
 
     public void SetLobbyName(string? lobbyName) => _lobbyName = lobbyName ?? string.Empty;
@@ -201,6 +202,7 @@ public sealed partial class TournamentManager
     {
         _cachedDynamicLobbyData = bean;
         if (bean != null) UpdateTableFeltInfo(bean);
+        RefreshBubbleProtectionFeltIcon(bean);
     }
 
     /// <summary>True only at a multi-day qualifier without a finish level whose qualifying target is above 0.</summary>

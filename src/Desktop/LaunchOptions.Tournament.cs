@@ -1,0 +1,33 @@
+using StandInServer.Tournaments;
+
+namespace Desktop;
+
+/// <summary>The launch options of the stand-in's tournament (--tournament and the options that shape it).</summary>
+public sealed partial class LaunchOptions
+{
+    /// <summary>The stand-in runs a tournament and the user plays it; null: cash tables.</summary>
+    public TournamentOptions? Tournament { get; private set; }
+
+    private TournamentOptions TournamentOrDefault => Tournament ?? new TournamentOptions { StartDelay = TimeSpan.FromSeconds(10) };
+
+    private static Spec[] TournamentSpecs() =>
+    [
+        new("tournament", null, "the user plays a tournament of the stand-in (18 entrants on tables of six, bots for the rest)",
+            (o, _) => o.Tournament = o.TournamentOrDefault),
+        new("tournament-entrants", "N", "entrants of the stand-in tournament, the user among them (2 to 60; default 18)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { Entrants = Ranged("tournament-entrants", v, 2, 60) }),
+        new("tournament-level", "S", "seconds of each blind level of the stand-in tournament (5 to 3600; default 180)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { LevelLength = TimeSpan.FromSeconds(Ranged("tournament-level", v, 5, 3600)) }),
+        new("tournament-bounty", "N", "a bounty of N on every head of the stand-in tournament (default none)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { Bounty = Ranged("tournament-bounty", v, 0, 1_000_000) }),
+        new("tournament-rebuy", "LEVELS", "busted players of the stand-in tournament may rebuy during the first LEVELS levels",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { RebuyLevels = Ranged("tournament-rebuy", v, 0, 50) }),
+        new("tournament-deal", "N", "a final table of N players or fewer is offered a deal (0: none; default 4)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { DealAtPlayers = Ranged("tournament-deal", v, 0, 6) }),
+    ];
+
+    private static int Ranged(string name, string value, int min, int max) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new LaunchOptionsException($"--{name} needs a whole number from {min} to {max}, not '{value}'");
+}

@@ -1,0 +1,240 @@
+using Newtonsoft.Json.Linq;
+using StandInServer.Dealing;
+
+namespace StandInServer.Tournaments;
+
+public sealed partial class TournamentDirector
+{
+    private int _level;
+    private bool _started;
+    private bool _finished;
+    private long _chipsIssued;
+    private long _prizePool;
+    private DateTimeOffset _startsAt;
+    private DateTimeOffset _levelEndsAt;
+    private ITimer? _levelTimer;
+
+    // A break: announced at a level change, started by each table when its hand ends, ended for all at once.
+    private bool _breakAnnounced;
+    private DateTimeOffset? _breakStartedAt;
+    private DateTimeOffset? _breakEndsAt;
+    private readonly HashSet<TableDealer> _onBreak = new();
+
+    // The final table's break before its first hand.
+    private DateTimeOffset? _finalBreakEndsAt;
+
+    // Hand-for-hand on the bubble: every table deals its next hand only when all tables ended theirs.
+    private bool _handForHand;
+    private readonly HashSet<TableDealer> _handForHandReleased = new();
+    private readonly HashSet<TableDealer> _toldWaiting = new();
+    private readonly HashSet<TableDealer> _toldBalancing = new();
+
+    private void Begin()
+    {
+        _started = true;
+        Log("the tournament starts");
+        foreach (var table in _tables)
+            Message(table, TourneyMessage.TourStart, "The tournament has started");
+        StartLevel(1);
+        foreach (var table in _tables)
+            table.ResumeTournamentDealing();
+    }
+
+    private void StartLevel(int level)
+    {
+        _level = level;
+        var blinds = _options.LevelOf(level);
+        _levelEndsAt = _time.GetUtcNow() + _options.LevelLength;
+        Cancel(ref _levelTimer);
+        _levelTimer = After(_options.LevelLength, () => StartLevel(_level + 1));
+        if (level > 1)
+            Log($"level {level}: blinds {blinds.SmallBlind}/{blinds.BigBlind}, ante {blinds.Ante}");
+        foreach (var table in _tables)
+            SendTable(table, "tournamentgame.update_blinds", BlindsRecord(blinds));
+        if (level == _options.LateRegistrationLevels + 1)
+        {
+            foreach (var table in _tables)
+                Message(table, TourneyMessage.LateRegFinished, "Late registration is closed");
+            PublishStage();
+        }
+        if (_options.RebuyLevels > 0 && level == _options.RebuyLevels + 1)
+            foreach (var table in _tables)
+                Message(table, TourneyMessage.ReBuyClosed, "The rebuy period is over");
+        if (_options.BreakEveryLevels > 0 && level > 1 && (level - 1) % _options.BreakEveryLevels == 0 && _tables.Count > 0)
+            AnnounceBreak();
+        SendLobbyData();
+    }
+
+    private JObject BlindsRecord(BlindLevel blinds) => new()
+    {
+        ["tournamentLevel"] = blinds.Level,
+        ["smallBlind"] = blinds.SmallBlind,
+        ["bigBlind"] = blinds.BigBlind,
+        ["ante"] = blinds.Ante,
+        ["timeBank"] = 20,
+        ["multiDayFinalLevel"] = false,
+        ["isRebuyLastlevel"] = _options.RebuyLevels > 0 && blinds.Level == _options.RebuyLevels,
+        ["isBlindRollback"] = false,
+    };
+
+    // ---- breaks ----
+
+    private void AnnounceBreak()
+    {
+        _breakAnnounced = true;
+        _breakStartedAt = _time.GetUtcNow();
+        _breakEndsAt = _breakStartedAt + _options.BreakLength;
+        Log($"a break of {_options.BreakLength.TotalSeconds:0} s after the running hands");
+        foreach (var table in _tables)
+        {
+            SendTable(table, "tournamentgame.break_data", BreakRecord("BEFORE_START", false));
+            if (table.IsBetweenHands)
+                StartBreakAt(table);
+        }
+
+        After(_options.BreakLength, EndBreak);
+    }
+
+    private void StartBreakAt(TableDealer table)
+    {
+        if (_onBreak.Add(table))
+            SendTable(table, "tournamentgame.break_data", BreakRecord("RUNNING", false));
+    }
+
+    private void EndBreak()
+    {
+        _breakAnnounced = false;
+        _breakStartedAt = _breakEndsAt = null;
+        _onBreak.Clear();
+        foreach (var table in _tables)
+        {
+            SendTable(table, "tournamentgame.break_data", BreakRecord("ENDED", false));
+            table.ResumeTournamentDealing();
+        }
+
+        // The clock stood still during the break: the level goes on for its full length.
+        Cancel(ref _levelTimer);
+        _levelEndsAt = _time.GetUtcNow() + _options.LevelLength;
+        _levelTimer = After(_options.LevelLength, () => StartLevel(_level + 1));
+        SendLobbyData();
+    }
+
+    private JObject BreakRecord(string status, bool finalTable)
+    {
+        var start = finalTable ? _finalBreakEndsAt - _options.FinalTableBreak : _breakStartedAt;
+        var end = finalTable ? _finalBreakEndsAt : _breakEndsAt;
+        var length = finalTable ? _options.FinalTableBreak : _options.BreakLength;
+        return new JObject
+        {
+            ["breakStatus"] = status,
+            ["breakInterval"] = (int)Math.Ceiling(length.TotalMinutes),
+            ["breakStartTimeStamp"] = (start ?? _time.GetUtcNow()).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["breakEndTimeStamp"] = (end ?? _time.GetUtcNow()).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["isFinalTableBreak"] = finalTable,
+            ["breakNotification"] = status == "BEFORE_START" ? "The break starts after this hand" : "",
+            ["tableId"] = 0,
+        };
+    }
+
+    private void StartFinalTableBreak(TableDealer table)
+    {
+        if (_options.FinalTableBreak <= TimeSpan.Zero)
+            return;
+        _finalBreakEndsAt = _time.GetUtcNow() + _options.FinalTableBreak;
+        SendTable(table, "tournamentgame.break_data", BreakRecord("RUNNING", true));
+        After(_options.FinalTableBreak, () =>
+        {
+            _finalBreakEndsAt = null;
+            SendTable(table, "tournamentgame.break_data", BreakRecord("ENDED", true));
+            table.ResumeTournamentDealing();
+        });
+    }
+
+    // ---- the dealers ask ----
+
+    bool ITournamentTableHost.MayDeal(TableDealer table)
+    {
+        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning)
+            return false;
+        if (_breakAnnounced)
+        {
+            StartBreakAt(table);
+            return false;
+        }
+
+        if (_finalBreakEndsAt != null)
+            return false;
+        if (table.TournamentSeats.Count(s => s.Stack > 0) < 2)
+        {
+            if (_toldBalancing.Add(table))
+                Message(table, TourneyMessage.TablePausedForBalancing, "The table waits for players from other tables");
+            return false;
+        }
+
+        _toldBalancing.Remove(table);
+        if (_handForHand && !_handForHandReleased.Remove(table))
+        {
+            ReleaseOrWait(table);
+            return false;
+        }
+
+        _toldWaiting.Remove(table);
+        var blinds = _options.LevelOf(_level);
+        table.SetTournamentBlinds(blinds.SmallBlind, blinds.BigBlind, blinds.Ante);
+        _stacksAtHandStart[table] = table.TournamentSeats.ToDictionary(s => s.Name, s => s.Stack, StringComparer.Ordinal);
+        return true;
+    }
+
+    /// <summary>A table waits for the other tables' hands (told once per wait).</summary>
+    private void ReleaseOrWait(TableDealer table)
+    {
+        if (!_toldWaiting.Add(table))
+            return;
+        SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(true));
+        Message(table, TourneyMessage.WaitingForHandToFinish, "Waiting for the other tables to finish their hands");
+    }
+
+    private JObject HandForHandRecord(bool pause) => new()
+    {
+        ["toPauseTable"] = pause,
+        ["isHandForHandFinalTable"] = false,
+        ["multiDayQualifierBubble"] = false,
+        ["handForHandStatus"] = pause ? "RUNNING" : "ENDED",
+        ["notification"] = pause ? "Hand-for-hand: every table plays one hand at a time" : "",
+    };
+
+    /// <summary>During hand-for-hand: when every table ended its hand, all deal the next one together.</summary>
+    private void ReleaseHandForHandWhenAllWait()
+    {
+        if (!_handForHand || _tables.Any(t => !t.IsBetweenHands))
+            return;
+        foreach (var table in _tables)
+        {
+            _handForHandReleased.Add(table);
+            table.ResumeTournamentDealing();
+        }
+    }
+
+    private void StartHandForHand()
+    {
+        _handForHand = true;
+        Log($"hand-for-hand with {Remaining} players left");
+        // Each table hears it when its hand ends and it waits for the others.
+        foreach (var table in _tables.Where(t => t.IsBetweenHands))
+            ReleaseOrWait(table);
+    }
+
+    private void EndHandForHand()
+    {
+        if (!_handForHand)
+            return;
+        _handForHand = false;
+        _handForHandReleased.Clear();
+        _toldWaiting.Clear();
+        foreach (var table in _tables)
+        {
+            SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(false));
+            table.ResumeTournamentDealing();
+        }
+    }
+}

@@ -1,0 +1,267 @@
+using Newtonsoft.Json.Linq;
+using StandInServer.Dealing;
+
+namespace StandInServer.Tournaments;
+
+public sealed partial class TournamentDirector
+{
+    /// <summary>The tournament commands of a table that the director answers.</summary>
+    public static readonly IReadOnlyList<string> Commands =
+    [
+        "tournamentgame.rebuy", "tournamentgame.rebuy_timer", "tournamentgame.deal_making_details", "tournamentgame.make_deal",
+        "tournamentgame.tour_lobby_info", "tournamentgame.player_addon_info", "tournamentgame.addOnStatus",
+    ];
+
+    private readonly Dictionary<string, (string Room, ITimer Timer)> _pendingRebuys = new(StringComparer.Ordinal);
+    private bool _dealOffered;
+    private bool _dealRunning;
+    private DateTimeOffset _dealStartedAt;
+    private readonly Dictionary<string, bool?> _dealAnswers = new(StringComparer.Ordinal);
+    private ITimer? _dealTimer;
+
+    private bool RebuyOpen => _options.RebuyLevels > 0 && _level <= _options.RebuyLevels && !_finished;
+
+    private void OnCommand(ExtensionCall call) => Locked(() =>
+    {
+        var name = call.UserName ?? "";
+        var room = call.Room?.Name;
+        JObject data;
+        try
+        {
+            data = call.Data is { Length: > 0 } text ? JObject.Parse(text) : new JObject();
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            Log($"{call.Command} from {name}: the request could not be read");
+            return;
+        }
+
+        var table = TableNamed(room);
+        switch (call.Command)
+        {
+            case "tournamentgame.tour_lobby_info":
+                Reply(call, new JObject
+                {
+                    ["configId"] = _options.TournamentId,
+                    ["tournamentLobbyRoomName"] = LobbyRoomName,
+                    ["serverAddress"] = _server.Address,
+                });
+                break;
+            case "tournamentgame.rebuy_timer":
+                if (_pendingRebuys.ContainsKey(name))
+                    Reply(call, RebuyRecord(name));
+                break;
+            case "tournamentgame.rebuy":
+                TakeRebuy(call, name, data.Value<bool?>("isRebuy") ?? true);
+                break;
+            case "tournamentgame.deal_making_details":
+                if (_dealOffered && table != null)
+                    Reply(call, DealRecord());
+                break;
+            case "tournamentgame.make_deal":
+                AnswerDeal(name, data.Value<bool?>("isDealAccepted") ?? false);
+                break;
+            case "tournamentgame.player_addon_info":
+                // Add-ons are not sold here: the answer says so.
+                Reply(call, new JObject { ["isAddonAllowed"] = false, ["message"] = "Add-ons are not available in this tournament" });
+                break;
+            case "tournamentgame.addOnStatus":
+                Reply(call, new JObject { ["isSuccess"] = false, ["message"] = "Add-ons are not available in this tournament" });
+                break;
+        }
+    });
+
+    private void Reply(ExtensionCall call, JObject data)
+    {
+        Sent?.Invoke(call.Room?.Name ?? "", call.Command, (JObject)data.DeepClone());
+        call.Session.SendExtension(call.Command, new JObject { ["data"] = data.ToString(Newtonsoft.Json.Formatting.None) }, call.Room);
+    }
+
+    // ---- rebuys ----
+
+    /// <summary>A rebuy: a fresh starting stack for the fee; <paramref name="seatAt"/> seats a player who had left the table.</summary>
+    private void Rebuy(TournamentEntrant entrant, TableDealer table, bool seatAt = false)
+    {
+        entrant.Rebuys++;
+        _chipsIssued += _options.StartingStack;
+        _prizePool += _options.BuyIn;
+        if (seatAt)
+            Seat(entrant, table, _options.StartingStack);
+        else
+            table.AddTournamentChips(entrant.Name, _options.StartingStack);
+        Log($"{entrant.Name} rebuys ({entrant.Rebuys})");
+    }
+
+    private JObject RebuyRecord(string name) => new()
+    {
+        ["message"] = "You are out of chips. Rebuy to stay in the tournament",
+        ["time"] = _options.RebuySeconds,
+        ["balance"] = 1000,
+        ["rebuyAmount"] = _options.BuyIn,
+        ["rebuyChips"] = _options.StartingStack,
+        ["isRebuyAllowed"] = true,
+        ["isDoubleRebuyAllowed"] = false,
+        ["isRebuyTimerFinished"] = false,
+        ["pendingRebuySeatIds"] = new JArray(),
+    };
+
+    /// <summary>A busted user may rebuy for a while; their place is decided when the time runs out.</summary>
+    private void OfferRebuy(TournamentEntrant entrant, TableDealer table)
+    {
+        if (_options.BotsPlayForUser)
+        {
+            // The bots take the user's decisions: the user rebuys at once, back on the same table.
+            Rebuy(entrant, table, seatAt: true);
+            return;
+        }
+
+        var timer = After(TimeSpan.FromSeconds(_options.RebuySeconds), () =>
+        {
+            if (!_pendingRebuys.Remove(entrant.Name, out var pending))
+                return;
+            var at = TableNamed(pending.Room);
+            if (at != null)
+            {
+                var finished = RebuyRecord(entrant.Name);
+                finished["isRebuyTimerFinished"] = true;
+                SendPlayer(at, entrant.Name, "tournamentgame.rebuy_timer", finished);
+            }
+
+            Eliminate(entrant, at);
+            AfterEliminations();
+            if (Remaining <= 1)
+                Finish(null);
+        });
+        _pendingRebuys[entrant.Name] = (table.RoomName, timer);
+        SendPlayer(table, entrant.Name, "tournamentgame.rebuy_timer", RebuyRecord(entrant.Name));
+    }
+
+    private void TakeRebuy(ExtensionCall call, string name, bool rebuy)
+    {
+        if (!_pendingRebuys.Remove(name, out var pending) || !_entrants.TryGetValue(name, out var entrant))
+        {
+            Reply(call, new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
+            return;
+        }
+
+        pending.Timer.Dispose();
+        _timers.Remove(pending.Timer);
+        var table = TableNamed(pending.Room) is { } t && t.TournamentSeats.Count < _options.TableSize
+            ? t
+            : _tables.OrderBy(x => x.TournamentSeats.Count).FirstOrDefault();
+        if (!rebuy || table == null || _finished)
+        {
+            Reply(call, new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
+            Eliminate(entrant, TableNamed(pending.Room));
+            AfterEliminations();
+            if (Remaining <= 1)
+                Finish(null);
+            return;
+        }
+
+        Rebuy(entrant, table, seatAt: true);
+        Reply(call, new JObject { ["isSuccess"] = true, ["message"] = "Rebuy Success" });
+        table.ResumeTournamentDealing();
+    }
+
+    // ---- the deal ----
+
+    private void OfferDealWhenShort()
+    {
+        if (_dealOffered || _options.DealAtPlayers <= 0 || _tables.Count != 1 || Remaining > _options.DealAtPlayers || Remaining < 2)
+            return;
+        var table = _tables[0];
+        _dealOffered = true;
+        _dealRunning = true;
+        _dealStartedAt = _time.GetUtcNow();
+        _dealAnswers.Clear();
+        foreach (var seat in table.TournamentSeats)
+            _dealAnswers[seat.Name] = null;
+        Log($"a deal is offered to {string.Join(", ", _dealAnswers.Keys)}");
+        Message(table, TourneyMessage.DealInProgress, "A deal is being discussed", new JObject
+        {
+            ["dealStartTime"] = _dealStartedAt.ToUnixTimeSeconds(),
+            ["dealAcceptanceTime"] = _options.DealSeconds,
+        });
+        SendTable(table, "tournamentgame.deal_making_details", DealRecord());
+        _dealTimer = After(TimeSpan.FromSeconds(_options.DealSeconds), () => EndDeal(false));
+
+        // The bots answer: the chip leader plays on; everyone else takes the deal.
+        var leader = Standings()[0].Name;
+        foreach (var name in _dealAnswers.Keys.ToList())
+        {
+            var entrant = _entrants[name];
+            if (entrant.IsBot || _options.BotsPlayForUser)
+                After(TimeSpan.FromSeconds(1), () => AnswerDeal(name, name != leader));
+        }
+    }
+
+    /// <summary>The deal's payouts: each player's chip share of the prizes still to be paid (a simple chip-chop).</summary>
+    private Dictionary<string, long> DealPayouts()
+    {
+        var standings = Standings();
+        var total = standings.Sum(s => s.Stack);
+        var left = Enumerable.Range(1, standings.Count).Sum(PrizeOf);
+        var payouts = standings.ToDictionary(s => s.Name, s => total == 0 ? 0 : left * s.Stack / total, StringComparer.Ordinal);
+        if (payouts.Count > 0)
+            payouts[standings[0].Name] += left - payouts.Values.Sum();
+        return payouts;
+    }
+
+    private JObject DealRecord()
+    {
+        var payouts = DealPayouts();
+        var standings = Standings();
+        return new JObject
+        {
+            ["dealData"] = new JArray(standings.Select((s, i) => new JObject
+            {
+                ["chips"] = s.Stack,
+                ["rank"] = i + 1,
+                ["player"] = s.Name,
+                ["payOut"] = payouts[s.Name],
+                ["ICM"] = payouts[s.Name],
+                ["deal"] = _dealAnswers.GetValueOrDefault(s.Name) == true,
+                ["playerId"] = _entrants[s.Name].UserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            })),
+            ["dealAcceptanceTime"] = _options.DealSeconds,
+            ["dealStartTime"] = _dealStartedAt.ToUnixTimeSeconds(),
+            ["isDealRunning"] = _dealRunning,
+        };
+    }
+
+    private void AnswerDeal(string name, bool accepted)
+    {
+        if (!_dealRunning || !_dealAnswers.ContainsKey(name) || _dealAnswers[name] != null)
+            return;
+        _dealAnswers[name] = accepted;
+        Log($"{name} {(accepted ? "accepts" : "rejects")} the deal");
+        if (!accepted)
+            EndDeal(false);
+        else if (_dealAnswers.Values.All(a => a == true))
+            EndDeal(true);
+        else if (_tables.Count == 1)
+            SendTable(_tables[0], "tournamentgame.deal_making_details", DealRecord());
+    }
+
+    private void EndDeal(bool made)
+    {
+        if (!_dealRunning)
+            return;
+        _dealRunning = false;
+        Cancel(ref _dealTimer);
+        if (_tables.Count != 1)
+            return;
+        var table = _tables[0];
+        SendTable(table, "tournamentgame.deal_making_details", DealRecord());
+        if (made)
+        {
+            Message(table, TourneyMessage.DealMakingFinished, "The deal is made");
+            Finish(DealPayouts());
+            return;
+        }
+
+        Message(table, TourneyMessage.DealMakingRejected, "The deal was rejected; the tournament goes on");
+        table.ResumeTournamentDealing();
+    }
+}

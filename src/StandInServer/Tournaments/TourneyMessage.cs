@@ -1,0 +1,20 @@
+namespace StandInServer.Tournaments;
+
+/// <summary>The ids of the tournament messages a table hears ("tournamentgame.message").</summary>
+public enum TourneyMessage
+{
+    Winner = 1,
+    TableClosed = 2,
+    Finished = 3,
+    ReBuyClosed = 4,
+    DealMakingFinished = 8,
+    DealMakingRejected = 9,
+    DealInProgress = 11,
+    ShuffleUpAndDeal = 12,
+    TablePausedForBalancing = 14,
+    TourStart = 16,
+    LateRegFinished = 17,
+    FinalTable = 18,
+    WaitingForHandToFinish = 19,
+    InTheMoney = 6,
+}

@@ -1,0 +1,7 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The tap source of the bubble-protection icon on the felt.</summary>
+public interface IBubbleProtectionIconClickHandler
+{
+    event Action? Clicked;
+}

@@ -1,0 +1,11 @@
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The channels a table's tournament requests go out on: the bridge, the lobby pipe and the host.</summary>
+public interface ITournamentRequests
+{
+    void SendTableListRequest(string roomName);
+    void SendPrizeListRequest(string roomName);
+    void SendRankListRequest(string roomName);
+    void RequestWinnerList(string lobbyName);
+    void SendFetchBulkWinnerStats(string[] userIds, string roomName);
+}

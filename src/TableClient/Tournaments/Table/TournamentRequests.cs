@@ -1,0 +1,16 @@
+using TableClient.Host;
+using TableClient.Tournaments.Lobby;
+
+namespace TableClient.Tournaments.Table;
+
+/// <summary>The tournament requests of a table over the client's own channels.</summary>
+public sealed class TournamentRequests : ITournamentRequests
+{
+    public static readonly TournamentRequests Default = new();
+
+    public void SendTableListRequest(string roomName) => BridgeEventManager.SendTableListRequest(roomName);
+    public void SendPrizeListRequest(string roomName) => BridgeEventManager.SendPrizeListRequest(roomName);
+    public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
+    public void RequestWinnerList(string lobbyName) => TournamentLobbyPipeHandler.RequestWinnerList(lobbyName);
+    public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
+}

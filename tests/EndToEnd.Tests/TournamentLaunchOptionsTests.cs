@@ -1,0 +1,32 @@
+using Desktop;
+
+namespace EndToEnd.Tests;
+
+public sealed class TournamentLaunchOptionsTests
+{
+    [Fact]
+    public void Without_tournament_options_the_stand_in_deals_cash_tables() =>
+        Assert.Null(LaunchOptions.Parse([]).Tournament);
+
+    [Theory]
+    [InlineData(new[] { "--tournament" }, 18, 180, 0, 0, 4)]
+    [InlineData(new[] { "--tournament-entrants", "9" }, 9, 180, 0, 0, 4)]
+    [InlineData(new[] { "--tournament", "--tournament-level=20", "--tournament-bounty", "50" }, 18, 20, 50, 0, 4)]
+    [InlineData(new[] { "--tournament-rebuy", "2", "--tournament-deal", "0", "--tournament-entrants", "60" }, 60, 180, 0, 2, 0)]
+    public void The_tournament_options_shape_the_stand_ins_tournament(string[] args, int entrants, int levelSeconds, long bounty,
+        int rebuyLevels, int dealAt)
+    {
+        var t = LaunchOptions.Parse(args).Tournament!;
+        Assert.Equal((entrants, levelSeconds, bounty, rebuyLevels, dealAt),
+            (t.Entrants, (int)t.LevelLength.TotalSeconds, t.Bounty, t.RebuyLevels, t.DealAtPlayers));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--tournament-entrants", "1" }, "from 2 to 60")]
+    [InlineData(new[] { "--tournament-entrants", "61" }, "from 2 to 60")]
+    [InlineData(new[] { "--tournament-level", "4" }, "from 5 to 3600")]
+    [InlineData(new[] { "--tournament-deal", "-1" }, "from 0 to 6")]
+    [InlineData(new[] { "--tournament=yes" }, "takes no value")]
+    public void Refuses_tournament_options_it_cannot_use(string[] args, string message) =>
+        Assert.Contains(message, Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args)).Message);
+}
