@@ -201,8 +201,14 @@ public sealed class DesktopApp
         var lastShot = time.GetTimestamp();
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
-        while (!stopRequested && !host.CloseRequested)
+        // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
+        // asked again only when the window asks again. The client may also ask to quit once its work is done.
+        var closeAsked = false;
+        while (!stopRequested && !Engine.Core.ApplicationQuit.QuitAsked)
         {
+            var close = host.CloseRequested;
+            if (close && !closeAsked && Engine.Core.ApplicationQuit.RequestQuit()) break;
+            closeAsked = close;
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();

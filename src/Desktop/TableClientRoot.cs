@@ -74,6 +74,8 @@ internal sealed class TableClientRoot : IDisposable
         Start = startObject.AddComponent<AppInitializer>();
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        // The window's close asks a seated user first.
+        Scene.CreateObject(nameof(TableClient.Table.Views.Chrome.WindowCloseConfirmation)).AddComponent<TableClient.Table.Views.Chrome.WindowCloseConfirmation>().Tables = Tables;
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
         // The server's numbered table notices become banners, toasts and pop-ups on the table they name.
         Scene.CreateObject(nameof(TableClient.Table.Appliers.Messages)).AddComponent<TableClient.Table.Appliers.Messages>();

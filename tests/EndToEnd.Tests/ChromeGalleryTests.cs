@@ -331,4 +331,22 @@ public sealed class ChromeGalleryTests
         Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 430), 8), $"picked outline {shot.GetPixel(698, 430)}");
         Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 430), 4), $"first entry's edge {shot.GetPixel(622, 430)}");
     }
+
+    [WindowFact]
+    public async Task The_all_in_or_fold_rules_panel_covers_the_middle_of_the_table_with_its_title_text_and_button()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:rules", 30);
+
+        var panel = new SKColor(0x16, 0x1C, 0x26);
+        // 860 × 420 units round the table's centre, above the seats' plates and the board.
+        foreach (var (x, y) in new[] { (500, 300), (490, 430), (780, 300), (640, 375) })
+            Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
+        var gold = 0;
+        for (var x = 585; x < 695; x++)
+        for (var y = 298; y < 320; y++)
+            if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
+        Assert.True(gold > 40, "no gold title");
+        Assert.True(Bright(shot, 500, 340, 780, 372) > 150, "no rule text");
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(600, 412), 6), $"button {shot.GetPixel(600, 412)}");
+    }
 }

@@ -16,7 +16,7 @@ namespace Desktop.Gallery;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
-/// "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
+/// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
@@ -32,7 +32,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, sidemenu, quicktheme, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -157,6 +157,16 @@ public sealed class ChromeGallery : IGalleryFixture
             options.ShowStraddleAndRITOptions(true, true);
             options.UpdateStraddleToggle(true);
             page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnOptionsBtnClick();
+            return;
+        }
+
+        if (state == "rules")
+        {
+            // The all-in-or-fold rules panel, as a table start shows it to a user who has not seen it yet.
+            var rules = (TableClient.Table.Views.Chrome.Info.GameTableRulesComponent)table.gameTableRulesComponent;
+            var prefs = new TableClient.Core.Util.UserPrefs.UserPrefData("gallery");
+            rules.Prefs = () => prefs;
+            rules.ToggleAllInFoldRulesPanel(true);
             return;
         }
 

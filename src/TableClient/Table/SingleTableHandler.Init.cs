@@ -263,6 +263,7 @@ public partial class SingleTableHandler
         }
 
         if (tableData?.IsTourney == true) tournamentTableHandler.OnTourneyTableInit(initBean);
+        gameTableRulesComponent.ShowInfoPopupsBasedOnPriority();
         ProcessQueuedEvents();
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();

@@ -94,7 +94,8 @@ public static class WalletHostMessages
         VIPSubscriptionManager.OnSubscriptionDetailsUpdate(details);
     }
 
-    private static void Guarded(RnDataParam message, Action apply)
+    /// <summary>Runs a host message's handler; a payload that does not read is logged and dropped.</summary>
+    internal static void Guarded(RnDataParam message, Action apply)
     {
         try
         {

@@ -53,6 +53,7 @@ public sealed class TableChromeBuilder(TextureCache textures)
         table.tableOptionsController = options;
         // One side menu for every table: the pager's Menu button opens it with the table on screen.
         TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
+        table.gameTableRulesComponent = GameTableRulesComponent.Create(tableNode, Sprites);
         // A right click on an empty spot of the table opens the quick theme strip.
         QuickThemePanelView.Create(tableNode, Sprites).Table = table;
         var results = GameResultsPanelComponent.Create(tableNode, Sprites);

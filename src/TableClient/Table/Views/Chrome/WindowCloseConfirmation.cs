@@ -1,14 +1,114 @@
+using Engine.Core;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Table;
+
 namespace TableClient.Table.Views.Chrome;
 
-/// <summary>The confirmation shown when the user closes the window; knows whether a quit is under way.</summary>
-public class WindowCloseConfirmation
+/// <summary>
+/// Guards the window's close: while the user is seated at any open table the close asks for a confirmation on the
+/// table on screen first; otherwise the tables quit and the window closes at once. "Yes" quits every table and
+/// then closes the window; "Cancel" keeps everything open.
+/// </summary>
+public class WindowCloseConfirmation : Component
 {
     private static volatile bool quitting;
+    private Func<bool>? registered;
 
     /// <summary>Set when a quit sequence starts; process-wide.</summary>
     public static bool isQuitting
     {
         get => quitting;
         set => quitting = value;
+    }
+
+    /// <summary>The last seat state reported; the table manager's tables decide (any seated table counts).</summary>
+    public bool isUserSeated { get; private set; }
+
+    /// <summary>The table manager whose tables are asked; the process-wide one when not set.</summary>
+    public MultiTableHandler? Tables { get; set; }
+
+    /// <summary>Runs the quit sequence (fire the quit event, close the bridge, close the tables) and completes when it is done.</summary>
+    public Func<Task> QuitSequence { get; set; } = () => QuitManager.QuitAsync(true, true, true, string.Empty);
+
+    private MultiTableHandler? Manager => Tables ?? MultiTableHandler.Instance;
+
+    /// <summary>The open tables (the table manager's by default).</summary>
+    public Func<IEnumerable<SingleTableHandler>> OpenTables { get; set; }
+
+    /// <summary>The table on screen (the table manager's active table by default).</summary>
+    public Func<SingleTableHandler?> ActiveTable { get; set; }
+
+    public WindowCloseConfirmation()
+    {
+        OpenTables = () => Manager?.GetAllTables().Values ?? Enumerable.Empty<SingleTableHandler>();
+        ActiveTable = () => Manager?.GetActiveTable();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        registered = WantsToQuit;
+        ApplicationQuit.AddWantsToQuit(registered);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registered != null) ApplicationQuit.RemoveWantsToQuit(registered);
+        registered = null;
+        base.OnDisable();
+    }
+
+    public void OnUserSeated(bool pIsUserSeated) => isUserSeated = pIsUserSeated;
+
+    /// <summary>Whether the user holds a seat at any open table.</summary>
+    public bool IsSeatedAnywhere() =>
+        isUserSeated || OpenTables().Any(t => t is { IsDestroyed: false } && t.gameState?.AmIOnTable() == true);
+
+    /// <summary>The window's close request: granted when not seated (the tables quit) or already quitting; else the confirmation shows.</summary>
+    public bool WantsToQuit()
+    {
+        if (!IsSeatedAnywhere())
+        {
+            isQuitting = true;
+            _ = QuitSequence();
+            return true;
+        }
+        if (isQuitting) return true;
+        if (ActiveTable() is not { } table)
+        {
+            EngineLogger.Instance.Warn("Window close: seated but no table on screen to ask on; the window closes");
+            return true;
+        }
+        table.PopupManager.ShowPopUp(table, Ui.Popups.PopupManager.GetWindowClosePopupData(), ConfirmQuit, CancelQuit, null, true, true, true, true, true);
+        return false;
+    }
+
+    /// <summary>"Yes": the tables quit, then the window closes.</summary>
+    public void ConfirmQuit()
+    {
+        isQuitting = true;
+        HideOnActiveTable();
+        _ = QuitThenClose();
+    }
+
+    public void CancelQuit() => HideOnActiveTable();
+
+    private void HideOnActiveTable()
+    {
+        if (ActiveTable() is { } table) table.PopupManager.HidePopUp(table.tableID);
+    }
+
+    private async Task QuitThenClose()
+    {
+        try
+        {
+            await QuitSequence();
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("Window close: the quit sequence failed: " + e.Message);
+        }
+        ApplicationQuit.Quit();
     }
 }

@@ -1,6 +1,4 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 
@@ -15,8 +13,8 @@ public static class SideMenuHostMessages
 {
     public static void Register(RnBridgeCommunicator communicator)
     {
-        communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
-        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Guarded(m, () => MultiTableHandler.Instance?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
+        communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
+        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => MultiTableHandler.Instance?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
     }
 
     /// <summary>The balance of the answer: a number, else 0 (a value that is there but no number is refused).</summary>
@@ -32,17 +30,5 @@ public static class SideMenuHostMessages
     {
         var balance = ReadBalance(message);
         MultiTableHandler.Instance?.CommonPopUps?.GetPopUpBase<TableSideMenuComponent>()?.UpdateWalletBalance(balance);
-    }
-
-    private static void Guarded(RnDataParam message, Action apply)
-    {
-        try
-        {
-            apply();
-        }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidCastException)
-        {
-            EngineLogger.Instance.Error($"Host message {message.eventName} could not be read: {e.Message}");
-        }
     }
 }

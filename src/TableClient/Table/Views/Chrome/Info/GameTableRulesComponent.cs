@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Assets;
+using TableClient.Core.Config;
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Features.TableFeatures;
+using static TableClient.Table.SingleTableHandler;
+
+namespace TableClient.Table.Views.Chrome.Info;
+
+/// <summary>
+/// The one rule explanation a table shows when it starts: the minimum-VPIP requirement, the all-in-or-fold rules,
+/// the no-limp rule, the high-ante format or EV chop, in that order of priority, each capped by a per-user
+/// counter. Two of them are panels of this view (all-in-or-fold, EV chop); the others are pop-ups it asks for.
+/// The counters are kept in the user's preferences under the user id of the table.
+/// </summary>
+public sealed class GameTableRulesComponent : Component, IGameTableRulesComponent
+{
+    public const int DefaultLimit = 2;
+    public const int SortingOrder = 5;
+    public static readonly Vector2 PanelSize = new(860, 420);
+    public const string AllInFoldTitle = "All-in or Fold";
+    public const string AllInFoldText = "Every hand you either go all in or fold. Hands are dealt fast and blinds stay the same.";
+    public const string EvChopTitle = "EV Chop";
+    public const string EvChopText = "When all players are all in before the river you may take your equity share of the pot instead of running the cards.";
+
+    private SingleTableHandler? _singleTableHandler;
+    private string _roomName = "";
+
+    public SceneObject? allInFoldRules { get; set; }
+    public SceneObject? preFlopExtraTime { get; set; }
+    public SceneObject? transferWinnings { get; set; }
+    public SceneObject? evCashout { get; set; }
+
+    /// <summary>The application configuration whose sections give the limits (the table manager's by default).</summary>
+    public Func<AppStaticConfig?> Config { get; set; }
+
+    /// <summary>The current user's counters.</summary>
+    public Func<UserPrefs.UserPrefData?> Prefs { get; set; } = static () => UserPrefs.CurrentUserPrefData;
+
+    /// <summary>Shows a know-more pop-up of the table for a room.</summary>
+    public Action<PopupHandlerType, string?> ShowKnowMore { get; set; }
+
+    /// <summary>Asks the no-limp listener for its explanation.</summary>
+    public Action<PopupHandlerType, string?> RaisePopupType { get; set; } = static (type, room) => AppLevelEvents.ShowPopupType?.Invoke(type, room);
+
+    public GameTableRulesComponent()
+    {
+        Config = () => (_singleTableHandler?.Manager ?? MultiTableHandler.Instance)?.AppStaticConfig;
+        ShowKnowMore = (type, room) => _singleTableHandler?.ShowKnowMoreInfoPopup(type, room);
+    }
+
+    /// <summary>The two panels (hidden) centred on <paramref name="parent"/>.</summary>
+    public static GameTableRulesComponent Create(SceneObject parent, ChromeSprites sprites)
+    {
+        var root = ChromeDraw.Node(parent, nameof(GameTableRulesComponent), Vector2.Zero, Vector2.Zero);
+        var view = root.AddComponent<GameTableRulesComponent>();
+        // Its own layer above the seats, under the loader overlay.
+        var layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = SortingOrder;
+        view.allInFoldRules = Panel(root, "AllInFoldRules", AllInFoldTitle, AllInFoldText, sprites, view.OnAllInFoldCloseClick);
+        view.evCashout = Panel(root, "EvChopRules", EvChopTitle, EvChopText, sprites, view.OnEvCashoutCloseClick);
+        return view;
+    }
+
+    private static SceneObject Panel(SceneObject parent, string name, string title, string text, ChromeSprites sprites, Action close)
+    {
+        var panel = ChromeDraw.Panel(parent, name, Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        panel.SceneObject.AddComponent<Engine.Widgets.Button>().Transition = Engine.Widgets.Transition.None;
+        var heading = Settings.SettingsDraw.Text(panel.SceneObject, "Title", new Vector2(0, 140), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold,
+            TextAnchor.MiddleCenter);
+        heading.Bold = true;
+        heading.Value = title;
+        var body = Settings.SettingsDraw.Text(panel.SceneObject, "Text", new Vector2(0, 10), new Vector2(PanelSize.X - 100, 180), 32, ChromeDraw.Ink,
+            TextAnchor.MiddleCenter);
+        body.Value = text;
+        var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -140), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
+        label.Value = "Got it";
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
+    }
+
+    public void Init(SingleTableHandler table)
+    {
+        _singleTableHandler = table;
+        _roomName = table.tableID;
+    }
+
+    /// <summary>Shows at most one explanation, the first of the priority order whose counter is below its limit.</summary>
+    public void ShowInfoPopupsBasedOnPriority()
+    {
+        if (Config() is not { } config || Prefs() is not { } prefs) return;
+        var data = _singleTableHandler?.GetTableData();
+        var tournament = data?.IsTourney == true;
+        if (!tournament && data?.IsSessionVpipEnabled() == true && prefs.vpipInfoPopupCount < VpipConstants.InfoPopupMaxCount)
+        {
+            prefs.vpipInfoPopupCount++;
+            UpdateShowCount();
+            ShowKnowMore(PopupHandlerType.VpipInfo, _roomName);
+            return;
+        }
+        if (data?.IsAllInFold() == true && config.AllinOrFoldGameConfig is { } aof && prefs.aofInfoPopupShownCount < aof.MaxInfoPopUpCount)
+        {
+            ToggleAllInFoldRulesPanel(true);
+            return;
+        }
+        if (tournament) return;
+        if (data?.IsNoLimp == true && prefs.noLimpInfoPopupCount < NoLimpLimit(config))
+        {
+            prefs.noLimpInfoPopupCount++;
+            UpdateShowCount();
+            RaisePopupType(PopupHandlerType.NoLimpInfo, _roomName);
+            return;
+        }
+        if (data?.IsMoxa == true && prefs.moxaInfoPopupCount < (config.MoxaConfig?.MoxaInfoPopupMaxCounter ?? DefaultLimit))
+        {
+            prefs.moxaInfoPopupCount++;
+            UpdateShowCount();
+            ShowKnowMore(PopupHandlerType.moxaInfo, _roomName);
+            return;
+        }
+        if (config.EvChopConfig is { } evChop && prefs.evChopRulePopupCount < evChop.EVChopInfoPopupMaxCounter) ToggleEVChopInfoPanel(true);
+    }
+
+    /// <summary>The no-limp limit: the configured one, else 2.</summary>
+    public static int NoLimpLimit(AppStaticConfig? config) => config?.NoLimpConfig?.NoLimpInfoPopupMaxCounter ?? DefaultLimit;
+
+    public void ToggleAllInFoldRulesPanel(bool show) => Toggle(allInFoldRules, show, p => p.aofInfoPopupShownCount++);
+
+    public void ToggleEVChopInfoPanel(bool show) => Toggle(evCashout, show, p => p.evChopRulePopupCount++);
+
+    public void TogglePreFlopExtraTimePanel(bool show) => Toggle(preFlopExtraTime, show, p => p.timeBankInfoPopupCount++);
+
+    public void ToggleTransferWinningsPanel(bool show) => Toggle(transferWinnings, show, p => p.transferWinningsPopupCount++);
+
+    public void ToggleEvCashoutPanel(bool show) => ChromeDraw.SetActive(evCashout, show);
+
+    private void Toggle(SceneObject? panel, bool show, Action<UserPrefs.UserPrefData> count)
+    {
+        if (show && Prefs() is { } prefs)
+        {
+            count(prefs);
+            UpdateShowCount();
+        }
+        if (show)
+        {
+            // Above the seats and cards of the table.
+            panel?.SetAsLastSibling();
+            SceneObject.SetAsLastSibling();
+        }
+        ChromeDraw.SetActive(panel, show);
+    }
+
+    public void OnAllInFoldCloseClick()
+    {
+        EngineLogger.Instance.Log(nameof(OnAllInFoldCloseClick));
+        ToggleAllInFoldRulesPanel(false);
+    }
+
+    public void OnPreFlopCloseClick()
+    {
+        EngineLogger.Instance.Log(nameof(OnPreFlopCloseClick));
+        TogglePreFlopExtraTimePanel(false);
+    }
+
+    public void OnTransferWiiningsCloseClick()
+    {
+        EngineLogger.Instance.Log(nameof(OnTransferWiiningsCloseClick));
+        ToggleTransferWinningsPanel(false);
+    }
+
+    public void OnEvCashoutCloseClick()
+    {
+        EngineLogger.Instance.Log(nameof(OnEvCashoutCloseClick));
+        ToggleEvCashoutPanel(false);
+    }
+
+    /// <summary>Saves the current counters under the table's user id (the key the preferences are read by).</summary>
+    public void UpdateShowCount() => UserPrefs.SetUserPrefData(_singleTableHandler?.GetTableData()?.UserId, Prefs());
+}
