@@ -22,12 +22,7 @@ namespace TableClient.Bench;
 public class ActionsBenchmarks
 {
     private static readonly RaiseSliderConfig Config = new();
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private RecordingRenderer recording = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
-    private TextureCache cache = null!;
+    private BenchStage stage = null!;
     private ActionSprites sprites = null!;
     private PlayerButtonsController controller = null!;
     private float t = 0.5f;
@@ -36,16 +31,10 @@ public class ActionsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        loop = new GameLoop();
-        TweenManager.Install(loop);
-        scene = new Scene(loop);
-        recording = new RecordingRenderer(1280, 720);
-        renderer = new DiscardingRenderer(recording);
-        canvasRenderer = new CanvasRenderer();
-        cache = new TextureCache(renderer);
-        sprites = new ActionSprites(cache);
+        stage = new BenchStage();
+        sprites = new ActionSprites(stage.Cache);
         var quiet = BenchTablePage.QuietLogger();
-        var (table, handler) = BenchTablePage.Create(scene, "bench", 1);
+        var (table, handler) = BenchTablePage.Create(stage.Scene, "bench", 1);
         controller = ActionPanelTemplate.Build(table, sprites, RaiseSliderSettings.Default with { IsLegacyRaiseSlider = false });
         controller.Logger = quiet;
         controller.Initialize(handler);
@@ -71,10 +60,8 @@ public class ActionsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        scene.Unload();
         sprites.Dispose();
-        cache.Dispose();
-        recording.Dispose();
+        stage.Dispose();
     }
 
     [Benchmark]
@@ -95,9 +82,6 @@ public class ActionsBenchmarks
     {
         flip = !flip;
         controller.raiseSlider!.Value = flip ? 75.6f : 75.5f;
-        loop.Step(1 / 60.0);
-        renderer.BeginFrame(Engine.Rendering.Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
+        stage.Frame();
     }
 }

@@ -19,27 +19,15 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class BuyInDialogBenchmark
 {
-    private readonly StepClock clock = new();
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private RecordingRenderer recording = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
-    private TextureCache cache = null!;
+    private readonly FrameStepClock clock = new();
+    private BenchStage stage = null!;
     private TransactionModalComponent modal = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        loop = new GameLoop(clock);
-        TweenManager.Install(loop);
-        scene = new Scene(loop);
-        recording = new RecordingRenderer(1280, 720);
-        renderer = new DiscardingRenderer(recording);
-        canvasRenderer = new CanvasRenderer();
-        cache = new TextureCache(recording);
-        PlatformServices.Textures = cache;
-        var (table, handler) = BenchTablePage.Create(scene, "bench-buyin", 2);
+        stage = new BenchStage(clock, installTextures: true);
+        var (table, handler) = BenchTablePage.Create(stage.Scene, "bench-buyin", 2);
         handler.GetTableData()!.MinBuyIn = 40;
         handler.GetTableData()!.MaxBuyIn = 200;
         modal = TransactionModalTemplate.Build(table);
@@ -56,10 +44,7 @@ public class BuyInDialogBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        scene.Unload();
-        PlatformServices.Textures = null;
-        cache.Dispose();
-        recording.Dispose();
+        stage.Dispose();
     }
 
     /// <summary>One frame of the open dialog with its countdown running (one frame in sixty shows a new second).</summary>
@@ -73,22 +58,6 @@ public class BuyInDialogBenchmark
     private void Frame(bool tick = true)
     {
         if (tick) clock.Tick();
-        loop.Step(StepClock.FrameSeconds);
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-    }
-
-    /// <summary>A clock that moves one frame of 60 per second each time it is ticked.</summary>
-    private sealed class StepClock : TimeProvider
-    {
-        public const double FrameSeconds = 1.0 / 60;
-        private long now;
-
-        public override long TimestampFrequency => 6_000_000;
-
-        public override long GetTimestamp() => now;
-
-        public void Tick() => now += 100_000;
+        stage.Frame();
     }
 }

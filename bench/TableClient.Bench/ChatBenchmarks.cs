@@ -27,10 +27,7 @@ public class ChatBenchmarks
     private const string Room = "bench-chat";
     private ChatService store = null!;
     private int stamp;
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
+    private BenchStage stage = null!;
     private ChatPopUp drawer = null!;
     private SceneObject drawerPage = null!;
     private SceneObject tablePage = null!;
@@ -63,15 +60,10 @@ public class ChatBenchmarks
         for (var i = 0; i < 5000; i++) store.SaveChatInDatabase(Line("room-" + (i % 10), i));
         stamp = 5000;
 
-        loop = new GameLoop();
-        loop.BindMainThread();
-        TweenManager.Install(loop).MakeCurrent();
-        avatars = PlayerAvatarStore.Use(static _ => Task.FromResult<Sprite?>(null), loop.Dispatcher);
-        scene = new Scene(loop);
-        renderer = new DiscardingRenderer(new RecordingRenderer(1280, 720));
-        canvasRenderer = new CanvasRenderer();
+        stage = new BenchStage(bindMainThread: true);
+        avatars = PlayerAvatarStore.Use(static _ => Task.FromResult<Sprite?>(null), stage.Loop.Dispatcher);
 
-        var (page, handler) = BenchTablePage.Create(scene, Room, 2);
+        var (page, handler) = BenchTablePage.Create(stage.Scene, Room, 2);
         drawerPage = page.Parent!;
         var registry = page.AddComponent<PopUpManager>();
         handler.popUpManager = registry;
@@ -85,11 +77,11 @@ public class ChatBenchmarks
         registry.Show(ChatPopUp.PopUpNameValue, null, false);
         for (var i = 0; i < 60; i++) Frame();
 
-        tablePage = scene.CreateObject("Table-" + Room + "-2");
+        tablePage = stage.Scene.CreateObject("Table-" + Room + "-2");
         var pageTable = tablePage.AddComponent<SingleTableHandler>();
         pageTable.tableID = Room + "-2";
         pageTable.RequestSnapshot = static _ => { };
-        new StandInTablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(pageTable, tablePage);
+        new StandInTablePageFactory(stage.Cache, static (w, h) => new byte[w * h * 4]).Compose(pageTable, tablePage);
         pageTable.InitiateTable(TablePageBenchmark.NineSeatSnapshot()).GetAwaiter().GetResult();
         for (var i = 0; i < 600; i++) Frame();
     }
@@ -98,6 +90,7 @@ public class ChatBenchmarks
     public void Cleanup()
     {
         avatars.Dispose();
+        stage.Dispose();
         BaseLogger.SetLogsActive(true);
     }
 
@@ -135,11 +128,5 @@ public class ChatBenchmarks
     [Benchmark]
     public void TableAtRestWithBubblesHiddenFrame() => Frame();
 
-    private void Frame()
-    {
-        loop.Step(1.0 / 60);
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-    }
+    private void Frame() => stage.Frame();
 }

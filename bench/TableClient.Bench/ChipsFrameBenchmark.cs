@@ -23,12 +23,7 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class ChipsFrameBenchmark
 {
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private RecordingRenderer recording = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
-    private TextureCache cache = null!;
+    private BenchStage stage = null!;
     private SeatSprites seatSprites = null!;
     private ChipSprites chipSprites = null!;
     private double amount = 7526;
@@ -36,17 +31,12 @@ public class ChipsFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        loop = new GameLoop();
-        TweenManager.Install(loop);
-        scene = new Scene(loop);
-        recording = new RecordingRenderer(1280, 720);
-        renderer = new DiscardingRenderer(recording);
-        canvasRenderer = new CanvasRenderer();
-        cache = new TextureCache(recording);
+        stage = new BenchStage();
+        var cache = stage.Cache;
         seatSprites = new SeatSprites(cache);
         chipSprites = ChipSprites.Acquire(cache);
         var quiet = BenchTablePage.QuietLogger();
-        var (table, handler) = BenchTablePage.Create(scene, "bench-chips", 10);
+        var (table, handler) = BenchTablePage.Create(stage.Scene, "bench-chips", 10);
         var players = TableSeatsBuilder.Build(table, seatSprites, 6);
         players.Logger = quiet;
         players.InitializePlayers(handler.tableID, handler).GetAwaiter().GetResult();
@@ -77,17 +67,15 @@ public class ChipsFrameBenchmark
         for (var i = 0; i < 60; i++) Frame();
         var before = UiText.TotalRasterizations;
         for (var i = 0; i < 100; i++) Frame();
-        Console.WriteLine($"// text rasterisations in 100 frames of the pay-out: {UiText.TotalRasterizations - before}; graphics drawn per frame: {canvasRenderer.LastDrawCount}");
+        Console.WriteLine($"// text rasterisations in 100 frames of the pay-out: {UiText.TotalRasterizations - before}; graphics drawn per frame: {stage.Canvas.LastDrawCount}");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        scene.Unload();
         chipSprites.Dispose();
         seatSprites.Dispose();
-        cache.Dispose();
-        recording.Dispose();
+        stage.Dispose();
     }
 
     /// <summary>One frame with fifteen win chips and a returning chip in the air.</summary>
@@ -102,11 +90,5 @@ public class ChipsFrameBenchmark
         return ChipStackHelper.GetStacks(amount, 10);
     }
 
-    private void Frame()
-    {
-        loop.Step(1.0 / 60);
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-    }
+    private void Frame() => stage.Frame();
 }

@@ -23,13 +23,8 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class GameResultsPanelBenchmark
 {
-    private readonly StepClock clock = new();
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private RecordingRenderer recording = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
-    private TextureCache cache = null!;
+    private readonly FrameStepClock clock = new();
+    private BenchStage stage = null!;
     private TableDataManager data = null!;
 
     /// <summary>A table with every feature the detection knows.</summary>
@@ -47,20 +42,13 @@ public class GameResultsPanelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        loop = new GameLoop(clock);
-        TweenManager.Install(loop);
-        scene = new Scene(loop);
-        recording = new RecordingRenderer(1280, 720);
-        renderer = new DiscardingRenderer(recording);
-        canvasRenderer = new CanvasRenderer();
-        cache = new TextureCache(recording);
-        PlatformServices.Textures = cache;
-        var (_, handler) = BenchTablePage.Create(scene, "bench-results", 2);
+        stage = new BenchStage(clock, installTextures: true);
+        var (_, handler) = BenchTablePage.Create(stage.Scene, "bench-results", 2);
         handler.InitData = new InitData { clubId = "club" };
         data = handler.GetTableData()!;
         data.IsSplashThePotEnabled = true;
         SpectatorPrefabHandler.AvatarSource = (_, done) => done(null);
-        var panel = GameResultsAndTableFeatureTemplate.BuildOnCanvas(scene);
+        var panel = GameResultsAndTableFeatureTemplate.BuildOnCanvas(stage.Scene);
         panel.forceDisableSlidingAnimation = true;
         var registry = panel.SceneObject.Parent!.GetComponent<TableClient.Ui.Popups.Registry.PopUpManager>()!;
         registry.Show(GameResultsAndTableFeatureComp.PopUp, handler);
@@ -80,10 +68,7 @@ public class GameResultsPanelBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        scene.Unload();
-        PlatformServices.Textures = null;
-        cache.Dispose();
-        recording.Dispose();
+        stage.Dispose();
     }
 
     /// <summary>One frame of the open panel (one frame in sixty shows a new second on the clock).</summary>
@@ -97,24 +82,6 @@ public class GameResultsPanelBenchmark
     private void Frame()
     {
         clock.Tick();
-        loop.Step(StepClock.FrameSeconds);
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-    }
-
-    private sealed class StepClock : TimeProvider
-    {
-        public const double FrameSeconds = 1.0 / 60;
-        private static readonly DateTimeOffset Start = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
-        private long now;
-
-        public override long TimestampFrequency => 6_000_000;
-
-        public override long GetTimestamp() => now;
-
-        public override DateTimeOffset GetUtcNow() => Start.AddTicks(now * TimeSpan.TicksPerSecond / TimestampFrequency);
-
-        public void Tick() => now += 100_000;
+        stage.Frame();
     }
 }

@@ -21,10 +21,7 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class KitListsBenchmarks
 {
-    private GameLoop loop = null!;
-    private Scene scene = null!;
-    private DiscardingRenderer renderer = null!;
-    private CanvasRenderer canvasRenderer = null!;
+    private BenchStage stage = null!;
     private InfiniteScroll list = null!;
     private SceneObject listNode = null!;
     private SceneObject loaders = null!;
@@ -43,13 +40,8 @@ public class KitListsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        loop = new GameLoop();
-        loop.BindMainThread();
-        TweenManager.Install(loop).MakeCurrent();
-        scene = new Scene(loop);
-        renderer = new DiscardingRenderer(new RecordingRenderer(1280, 720));
-        canvasRenderer = new CanvasRenderer();
-        var canvas = scene.CreateObject("canvas");
+        stage = new BenchStage(bindMainThread: true);
+        var canvas = stage.Scene.CreateObject("canvas");
         canvas.AddComponent<Canvas>();
 
         listNode = ListsGallery.Box(canvas, "list", new RectF(40, 40, 400, 600)).SceneObject;
@@ -133,11 +125,5 @@ public class KitListsBenchmarks
     [Benchmark]
     public void DocumentAtRestFrame() => Frame();
 
-    private void Frame()
-    {
-        loop.Step(1.0 / 60);
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-    }
+    private void Frame() => stage.Frame();
 }

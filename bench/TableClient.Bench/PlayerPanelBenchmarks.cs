@@ -39,6 +39,8 @@ public class PlayerPanelBenchmarks
         public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) { }
         public void BadBeats(int userId, string? roomName, int handCount) { }
         public void OpenCurrentClubDataPopup() { }
+
+        public void OpenDetailedRivalDataPopup() { }
     }
 
     [GlobalSetup]

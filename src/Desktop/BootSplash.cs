@@ -138,6 +138,12 @@ public sealed class BootSplash : IDisposable
 
     public void Dispose() => Release();
 
+    /// <summary>The splash went off the screen: its textures (a window-sized felt among them) go until it shows again.</summary>
+    public void Hidden()
+    {
+        if (owner != null) Release();
+    }
+
     private void Release()
     {
         if (owner != null)

@@ -170,6 +170,7 @@ public sealed class DesktopApp
                 if (client.Boot.Failure == null) loop.Invalidate();
                 return;
             }
+            splash.Hidden();
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
@@ -199,11 +200,13 @@ public sealed class DesktopApp
     {
         var lastShot = time.GetTimestamp();
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
+        var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
         while (!stopRequested && !host.CloseRequested)
         {
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
+            trim.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.

@@ -125,6 +125,8 @@ internal sealed class HostedClient : IDisposable
         }
         Root = root;
         TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
+        // The embedded stand-in host serves its theme images over plain http on loopback, and only there.
+        if (host != null) root.Tables.ThemeDownloaders.AllowPlainHttp(StandInThemeImages.Host);
         host?.SendLogin();
 #if TABLECLIENT_DEVTOOLS
         if (demoFeed != null)

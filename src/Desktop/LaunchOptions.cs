@@ -101,6 +101,9 @@ public sealed partial class LaunchOptions
     /// <summary>Show this gallery fixture (NAME or NAME:STATE) instead of the table client; no server, no host.</summary>
     public string? Gallery { get; private set; }
 
+    /// <summary>Where the stand-in host keeps the card pictures the client shares or saves; null: the user's pictures folder.</summary>
+    public string? PicturesFolder { get; private set; }
+
     /// <summary>Stand-in bots that are special players with badges (0: the feature stays off).</summary>
     public int SpecialPlayers { get; private set; }
 
@@ -156,6 +159,9 @@ public sealed partial class LaunchOptions
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
+        new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
+            (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
+        .. PromotionSpecs,
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

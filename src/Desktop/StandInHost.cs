@@ -38,6 +38,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private StandInGameServer? server;
     private TableDealing? dealing;
     private StandInNotes? notes;
+    private StandInCareers? careers;
 
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
     {
@@ -52,11 +53,16 @@ internal sealed partial class StandInHost : IAsyncDisposable
         wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
-            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName));
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
+            championship: StandInChampionship.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)),
+            mission: StandInMission.From(options, Send, room => dealing?.DealerOf(room)));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
     public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
+
+    /// <summary>The players' tournament careers and trophies, and the kept card pictures.</summary>
+    public StandInCareers Careers => careers ??= new StandInCareers(Send, line => log.WriteLine(line), () => promotions.ImageBase, null, options.PicturesFolder);
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;
@@ -115,6 +121,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
         }
 
+        promotions.OnRoomAdded(server, room);
         if (options.Club)
             server.SetRoomVariable(room, ServerKit.KitVariable.OfDouble(StandInServer.StandInDefaults.TableFirstHandStartTime,
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
@@ -149,9 +156,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
+            ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
         });
         SeedSettings();
-        wallet.AfterWarmUp();
+        wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
         foreach (var room in RoomsToOpen())
         {
@@ -195,7 +203,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isAuthorizedToBuyIn"] = options.AuthorisedBuyIn,
             // The club table's configuration, as text (the client reads it as a whole number to disband the table).
             ["id"] = options.TableHost ? StandInDefaults.ConfigIdOf(room).ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            ["extraParams"] = promotions.TableDetailExtras(),
         });
+        SendTableMenuConfig(room);
         if (options.AuthorisedBuyIn)
             buyIns.OnTableOpened(room);
     }
@@ -262,6 +272,14 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             // The shop and private-table desk answered.
         }
+        else if (Careers.TryHandle(name, payload))
+        {
+            // Skill scores, trophies and the card's pictures answered.
+        }
+        else if (TryAnswerSideMenu(name))
+        {
+            // The wallet balance answered.
+        }
         else if (name == RnLobbySentEvents.UserStats)
         {
             AnswerUserStats(payload);
@@ -269,6 +287,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
             AnswerBadBeats(payload);
+        }
+        else if (name == RnLobbySentEvents.KickOutUsers)
+        {
+            AnswerKickOut(payload);
         }
         else if (name == RnLobbySentEvents.AddGameNotes)
         {
@@ -425,6 +447,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
         dealing?.Dispose();

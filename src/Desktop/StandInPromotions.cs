@@ -35,8 +35,11 @@ internal sealed class StandInPromotions : IAsyncDisposable
     private bool live = true;
 
     public StandInPromotions(int specialPlayers, Action<string, JObject> send, Action<string> log, Func<string, int?> ownUserIdOf,
-        TimeProvider? time = null, TimeSpan? liveToggleEvery = null)
+        TimeProvider? time = null, TimeSpan? liveToggleEvery = null, StandInMembership? membership = null, StandInChampionship? championship = null, StandInMission? mission = null)
     {
+        Membership = membership;
+        Mission = mission;
+        Championship = championship;
         this.specialPlayers = specialPlayers;
         this.send = send;
         this.log = log;
@@ -46,6 +49,21 @@ internal sealed class StandInPromotions : IAsyncDisposable
     }
 
     public bool Enabled => specialPlayers > 0;
+
+    /// <summary>The membership club's side (--membership); none leaves the club off.</summary>
+    public StandInMembership? Membership { get; }
+
+    /// <summary>The personal target's side (--mission); none sends no target.</summary>
+    public StandInMission? Mission { get; }
+
+    /// <summary>The championship's side (--championship); none leaves the tables ordinary.</summary>
+    public StandInChampionship? Championship { get; }
+
+    /// <summary>A new room of the stand-in server (after its table features).</summary>
+    public void OnRoomAdded(StandInServer.StandInGameServer server, string room) => Championship?.OnRoomAdded(server, room);
+
+    /// <summary>"table-detail"'s "extraParams" of the promotions; none when no promotion needs one.</summary>
+    public JObject? TableDetailExtras() => Membership?.TableDetailExtras();
 
     /// <summary>The badge images' address, once the listener runs.</summary>
     public string? ImageBase { get; private set; }
@@ -63,12 +81,13 @@ internal sealed class StandInPromotions : IAsyncDisposable
         log($"[host] special players: {specialPlayers}, badge images at {ImageBase}");
     }
 
-    /// <summary>After "warm-up": the table configuration with special tags on.</summary>
+    /// <summary>After "warm-up": the table configuration with special tags (and, with a target, missions) on.</summary>
     public void AfterWarmUp()
     {
-        if (!Enabled) return;
+        if (!Enabled && Mission == null) return;
         var config = ReadPackagedConfig();
-        config["specialPlayerTagConfig"] = new JObject { ["isEnabled"] = true, ["handCount"] = 3 };
+        if (Enabled) config["specialPlayerTagConfig"] = new JObject { ["isEnabled"] = true, ["handCount"] = 3 };
+        if (Mission != null) config["missionsConfig"] = new JObject { ["isEnabled"] = true, ["isEnabledForPrivateTable"] = false };
         send(RnLobbyReceiveEvents.GameTableStaticConfig, config);
     }
 
@@ -89,6 +108,8 @@ internal sealed class StandInPromotions : IAsyncDisposable
     /// <summary>Answers the client's special-player requests; false for other messages.</summary>
     public bool TryHandle(string name, JObject? payload)
     {
+        Mission?.Observe(name, payload);
+        if (Membership?.TryHandle(name, payload) == true || Championship?.TryHandle(name, payload) == true) return true;
         if (!Enabled) return false;
         if (name == RnLobbySentEvents.PokerTableGetSpecialPlayerBadges)
         {
@@ -216,6 +237,8 @@ internal sealed class StandInPromotions : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
+        Membership?.Dispose();
+        Mission?.Dispose();
         liveTimer?.Dispose();
         stop?.Cancel();
         listener?.Stop();

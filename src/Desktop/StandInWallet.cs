@@ -22,10 +22,11 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
     private readonly object gate = new();
     private readonly Dictionary<string, string> passwords = new(StringComparer.Ordinal);
 
-    public void AfterWarmUp()
+    /// <param name="themeLists">The theme catalogue's lists, sent in the same "user-table-config".</param>
+    public void AfterWarmUp(JObject? themeLists = null)
     {
         SendInventory();
-        send(RnLobbyReceiveEvents.UserTableConfig, new JObject
+        var config = new JObject
         {
             ["EMOJI"] = new JArray(Catalogue.Select(c => new JObject
             {
@@ -38,7 +39,9 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
                 ["isLocked"] = StandInItems.IsForSale(c.GeItemId) || StandInItems.IsVipOnly(c.GeItemId),
                 ["isVipExclusive"] = StandInItems.IsVipOnly(c.GeItemId),
             })),
-        });
+        };
+        if (themeLists != null) config.Merge(themeLists);
+        send(RnLobbyReceiveEvents.UserTableConfig, config);
         SendSubscription("SILVER");
     }
 

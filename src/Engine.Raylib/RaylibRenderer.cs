@@ -11,6 +11,9 @@ namespace Engine.Raylib;
 /// Draws through raylib into the open window. Textures hold premultiplied alpha and everything is blended
 /// as premultiplied; colours passed in are straight and are premultiplied here. Main thread only, and only
 /// while the window is open.
+/// The window's frame is kept from one frame to the next (see RaylibRenderer.KeptFrame.cs): a frame's draws on the
+/// screen are recorded, not drawn at once, and when the frame ends only the rectangles where they differ from the
+/// previous frame's are painted again. Draws into render targets are carried out at once, as they come.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer
 {
@@ -27,6 +30,8 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly Dictionary<int, Texture> live = [];
     private readonly HashSet<int> opaque = [];
     private readonly Stack<RectF> scissors = new();
+    private readonly Stack<RectF> screenScissors = new();
+    private bool recording;
     private readonly Stack<(Texture Target, RectF[] OuterScissors)> targets = new();
     private byte[]? lastFrame;
     private int lastFrameWidth, lastFrameHeight;
@@ -43,30 +48,19 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public int FramesDrawn { get; private set; }
 
-    public void BeginFrame(Color clear)
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        scissors.Clear();
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
-        Rlgl.DisableBackfaceCulling(); // 2D meshes come in either winding
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-    }
-
-    public void EndFrame()
-    {
-        while (targets.Count > 0) EndRenderTarget();
-        if (scissors.Count > 0)
-        {
-            scissors.Clear();
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        Raylib_cs.Raylib.EndBlendMode();
-        if (KeepLastFrame) ReadBackFrame();
-        Raylib_cs.Raylib.EndDrawing();
-        FramesDrawn++;
-    }
-
     public void FillRect(RectF rect, Color color)
+    {
+        if (AtScreen)
+        {
+            frame.AddRect(rect, color, ScreenScissor);
+            return;
+        }
+        FillRectNow(rect, color);
+    }
+
+    private RectF? ScreenScissor => screenScissors.Count > 0 ? screenScissors.Peek() : null;
+
+    private void FillRectNow(RectF rect, Color color)
     {
         if (rect.IsEmpty || color.A <= 0) return;
         var covers = color.A >= 1 && rect.Width * rect.Height >= UnblendedArea;
@@ -76,6 +70,18 @@ public sealed partial class RaylibRenderer : IRenderer
     }
 
     public void DrawTexture(Texture texture, RectF destination, RectF uv, Color tint)
+    {
+        if (AtScreen)
+        {
+            ObjectDisposedException.ThrowIf(texture.IsDisposed, texture);
+            if (texture.Native is not (RlTexture or RenderTexture2D)) throw new ArgumentException($"{texture} was not made by this renderer", nameof(texture));
+            frame.AddTexture(texture, destination, uv, tint, ScreenScissor);
+            return;
+        }
+        DrawTextureNow(texture, destination, uv, tint);
+    }
+
+    private void DrawTextureNow(Texture texture, RectF destination, RectF uv, Color tint)
     {
         var native = NativeOf(texture);
         var w = native.Width;
@@ -92,6 +98,22 @@ public sealed partial class RaylibRenderer : IRenderer
     }
 
     public void DrawMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (AtScreen)
+        {
+            if (indices.Length < 3) return;
+            if (texture != null) NativeOf(texture);
+            var usable = indices[..(indices.Length - indices.Length % 3)];
+            foreach (var index in usable)
+                if (index >= vertices.Length)
+                    throw new ArgumentOutOfRangeException(nameof(indices), $"index {index} past {vertices.Length} vertices");
+            frame.AddMesh(texture, vertices, usable, ScreenScissor);
+            return;
+        }
+        DrawMeshNow(texture, vertices, indices);
+    }
+
+    private static void DrawMeshNow(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         if (indices.Length < 3) return;
         var flipV = texture?.IsRenderTarget == true;
@@ -128,16 +150,18 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public void PushScissor(RectF rect)
     {
-        var clipped = scissors.Count > 0 ? scissors.Peek().Intersect(rect) : rect;
-        scissors.Push(clipped);
-        ApplyScissor();
+        var stack = AtScreen ? screenScissors : scissors;
+        var clipped = stack.Count > 0 ? stack.Peek().Intersect(rect) : rect;
+        stack.Push(clipped);
+        if (!AtScreen) ApplyScissor();
     }
 
     public void PopScissor()
     {
-        if (scissors.Count == 0) return;
-        scissors.Pop();
-        ApplyScissor();
+        var stack = AtScreen ? screenScissors : scissors;
+        if (stack.Count == 0) return;
+        stack.Pop();
+        if (!AtScreen) ApplyScissor();
     }
 
     public unsafe Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
@@ -170,6 +194,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
         CheckPixels(texture.Width, texture.Height, rgba);
         fixed (byte* p = rgba) Raylib_cs.Raylib.UpdateTexture(native, p);
+        texture.ContentVersion++;
         NoteOpacity(texture, rgba);
     }
 
@@ -200,6 +225,7 @@ public sealed partial class RaylibRenderer : IRenderer
     public void BeginRenderTarget(Texture target, Color clear)
     {
         var native = RenderTargetOf(target);
+        target.ContentVersion++;
         targets.Push((target, scissors.Reverse().ToArray()));
         if (scissors.Count > 0) Raylib_cs.Raylib.EndScissorMode();
         scissors.Clear();
@@ -232,6 +258,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         foreach (var texture in live.Values.ToList()) DestroyTexture(texture);
         live.Clear();
+        ReleaseKeptFrame();
     }
 
     /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>

@@ -18,16 +18,7 @@ public sealed class ChatLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Chat-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_sent_line_returns_once_a_reply_brings_its_quote_and_a_bots_line_reaches_its_seat()

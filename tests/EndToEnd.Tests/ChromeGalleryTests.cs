@@ -256,4 +256,79 @@ public sealed class ChromeGalleryTests
             Assert.True(edge.Red < 60 && edge.Green < 60 && edge.Blue < 70, $"bar button at {y}: {edge}");
         }
     }
+
+    [WindowFact]
+    public async Task The_options_drop_down_opens_beside_the_bar_with_the_servers_straddle_on_and_run_it_twice_off()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:options", 30);
+
+        var on = new SKColor(0x2C, 0xBA, 0x95);
+        var off = new SKColor(0x4A, 0x50, 0x5A);
+        var entry = new SKColor(0x22, 0x28, 0x32);
+        // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
+        var (sx, sy) = Pixel(230, 421);
+        Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
+        var (kx, ky) = Pixel(288, 421);
+        Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
+        // Off: the grey track shows on the right, the knob sits on the left.
+        var (rx, ry) = Pixel(290, 329);
+        Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
+        foreach (var y in new[] { 421f, 329f })
+        {
+            var (ex, ey) = Pixel(150, y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
+            var (lx, ly) = Pixel(-80, y);
+            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
+        }
+    }
+
+    [WindowFact]
+    public async Task The_side_menu_slides_in_from_the_left_over_the_dimmed_table_with_the_users_rows_and_balance()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenu", 40);
+
+        var drawer = new SKColor(0x12, 0x17, 0x20);
+        var row = new SKColor(0x22, 0x28, 0x32);
+        // The drawer covers the left 285 px (760 units); below its rows is its own ground.
+        Assert.True(GalleryShot.Near(drawer, shot.GetPixel(140, 600), 4), $"drawer {shot.GetPixel(140, 600)}");
+        // Six rows for the seated user, 94 units apart from 402 units below the top: the first and the last (Exit Table).
+        foreach (var y in new[] { 151, 327 })
+        {
+            Assert.True(GalleryShot.Near(row, shot.GetPixel(190, y), 4), $"row at {y}: {shot.GetPixel(190, y)}");
+        }
+        Assert.True(Bright(shot, 20, 143, 110, 159, 120) > 10, "no Back to Lobby label");
+        var red = 0;
+        for (var x = 20; x < 80; x++)
+        for (var y = 319; y < 335; y++)
+            if (shot.GetPixel(x, y) is { Red: > 170, Green: < 140 }) red++;
+        Assert.True(red > 10, "no red Exit Table label");
+        // Nothing below the Exit row: the hidden rows closed up.
+        Assert.True(GalleryShot.Near(drawer, shot.GetPixel(190, 362), 4), $"below the rows {shot.GetPixel(190, 362)}");
+        // The sit-out switch, off; the user's name and the balance in the header.
+        Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(247, 291), 6), $"sit-out switch {shot.GetPixel(247, 291)}");
+        Assert.True(Bright(shot, 80, 28, 125, 46) > 20, "no user name");
+        Assert.True(Bright(shot, 28, 72, 75, 88, 180) > 15, "no balance");
+        // The table beside the drawer under the 0.59 dim.
+        var felt = shot.GetPixel(640, 450);
+        Assert.True(felt.Green < 60 && felt.Green > felt.Red, $"dimmed felt {felt}");
+    }
+
+    [WindowFact]
+    public async Task The_quick_theme_strip_opens_beside_the_right_click_with_the_picked_theme_outlined()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:quicktheme", 30);
+
+        var strip = new SKColor(0x16, 0x1C, 0x26);
+        var tile = new SKColor(0x2A, 0x31, 0x3C);
+        // Clicked at (780, 400) in the window: the strip opens to the left of it and downwards; three unlocked themes.
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(585, 403), 4), $"strip {shot.GetPixel(585, 403)}");
+        foreach (var x in new[] { 585, 661, 738 })
+        {
+            Assert.True(GalleryShot.Near(tile, shot.GetPixel(x, 450), 4), $"tile at {x}: {shot.GetPixel(x, 450)}");
+            Assert.True(Bright(shot, x - 30, 423, x + 30, 438, 180) > 10, $"no theme name at {x}");
+        }
+        // The second entry (Ruby), picked by two Rights, has the gold outline; the first has none.
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 430), 8), $"picked outline {shot.GetPixel(698, 430)}");
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 430), 4), $"first entry's edge {shot.GetPixel(622, 430)}");
+    }
 }

@@ -25,16 +25,7 @@ public sealed class EmojiLoopbackTests
     private const string Room = "Emoji-1";
     private const string User = "eve";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task An_emoji_plays_over_the_senders_seat_a_throw_flies_at_a_bot_and_a_forged_throw_is_refused()

@@ -91,4 +91,72 @@ public sealed class FeaturesGalleryTests
         Assert.True(rim > 300, $"banner rim {rim}");
         Assert.True(times > 40, $"times text {times}");
     }
+
+    /// <summary>Pixels near <paramref name="colour"/> in a box of the portrait table, given by its centre in table units from the table's top-left.</summary>
+    private static int TableCount(SKBitmap shot, SKColor colour, float cx, float cy, float w, float h, int tolerance = 30)
+    {
+        var scale = shot.Height / ReferenceResolution.Y;
+        var left = (shot.Width - ReferenceResolution.X * scale) / 2;
+        var count = 0;
+        for (var py = (int)((cy - h / 2) * scale); py < (int)((cy + h / 2) * scale); py++)
+            for (var px = (int)(left + (cx - w / 2) * scale); px < (int)(left + (cx + w / 2) * scale); px++)
+                if (GalleryShot.Near(colour, shot.GetPixel(px, py), tolerance)) count++;
+        return count;
+    }
+
+    [WindowFact]
+    public async Task The_run_it_choice_slides_in_with_its_caption_countdown_and_three_choices()
+    {
+        using var shot = await GalleryShot.RunAsync("features:rit-choice", 40);
+        var top = ReferenceResolution.Y - InteractiveRITUI.PanelSize.Y;
+        var middle = ReferenceResolution.X / 2;
+        foreach (var dx in new[] { -345f, 0, 345 })
+            Assert.True(TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle + dx, ReferenceResolution.Y - 90, 280, 90) > 400, $"choice button at {dx}");
+        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle, ReferenceResolution.Y - 90, 1000, 90));
+        Assert.True(TableCount(shot, SKColors.White, middle, top + 50, 500, 50, 60) > 40, "the caption");
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        // The deciding toast in the table's centre.
+        Assert.True(TableCount(shot, SKColors.White, middle, ReferenceResolution.Y / 2, 500, 100, 60) > 40, "the toast's text");
+    }
+
+    [WindowFact]
+    public async Task The_run_it_answer_shows_accept_in_green_and_reject_in_red()
+    {
+        using var shot = await GalleryShot.RunAsync("features:rit-answer", 40);
+        var middle = ReferenceResolution.X / 2;
+        var y = ReferenceResolution.Y - 90;
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle - 200, y, 280, 90) > 400, "accept");
+        Assert.True(TableCount(shot, Sk(InteractiveRITUI.RejectColour), middle + 200, y, 280, 90) > 400, "reject");
+        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle, y, 1000, 90, 20));
+    }
+
+    [WindowFact]
+    public async Task The_buy_in_block_lists_the_club_tables_features_with_their_icons()
+    {
+        using var shot = await GalleryShot.RunAsync("features:buyin-specs", 30);
+        var top = ReferenceResolution.Y / 2 - FeaturesGallery.BuyInBlockTop.Y;
+        var height = PromotionsPageViews.BuyInBlockMaxHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
+        var middle = ReferenceResolution.X / 2;
+        // The block's dark fill beside the rows, the EV badge (green) in the first row and the anti-banking one (blue) in the second.
+        Assert.True(TableCount(shot, Sk(BuyInTableSpecsComponent.BlockFill), middle, top + height / 2, 900, height, 12) > 2000, "the block");
+        var row = TableSpecsPrefabHandler.HeaderHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
+        Assert.True(TableCount(shot, new SKColor(0x27, 0xAE, 0x60), middle - 400, top + row / 2, 120, row, 45) > 30, "EV icon");
+        Assert.True(TableCount(shot, new SKColor(0x3A, 0x7B, 0xD5), middle - 400, top + row * 1.5f, 120, row, 45) > 30, "anti-banking icon");
+        Assert.True(TableCount(shot, SKColors.White, middle - 150, top + row / 2, 300, row, 60) > 30, "the first title");
+    }
+
+    [WindowFact]
+    public async Task The_ev_offer_shows_the_pot_accept_reject_and_countdown_and_a_seat_shows_its_accepted_badge()
+    {
+        using var shot = await GalleryShot.RunAsync("features:ev", 30);
+        var top = ReferenceResolution.Y - EVCashoutComponent.PanelSize.Y;
+        var middle = ReferenceResolution.X / 2;
+        var y = ReferenceResolution.Y - 90;
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.AcceptColour), middle + 190, y, 520, 90) > 1000, "accept");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.RejectColour), middle - 260, y, 280, 90, 20) > 400, "reject");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle + 170, top + 50, 260, 60) > 40, "the pot");
+        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        var badge = ReferenceResolution.Y / 2 - FeaturesGallery.EvBadgePosition.Y + 10;
+        Assert.True(TableCount(shot, Sk(PlayerEVCashout.AcceptedColour), middle, badge, 190, 44) > 300, "the EV Accepted badge");
+    }
 }

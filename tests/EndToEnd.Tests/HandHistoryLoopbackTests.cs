@@ -4,7 +4,12 @@ using StandInServer.Dealing;
 using TableClient.Features.HandHistory;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Events;
 using TableClient.Table.Requests;
+using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Chrome.Menus;
+using TableEvents.Model;
 
 namespace EndToEnd.Tests;
 
@@ -18,16 +23,7 @@ public sealed class HandHistoryLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "History-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task After_two_dealt_hands_the_store_holds_them_oldest_first()
@@ -69,6 +65,110 @@ public sealed class HandHistoryLoopbackTests
             Assert.Subset(ids.ToHashSet(), dealt.ToHashSet());
             // A watcher sees no one's cards that were not shown at the showdown.
             Assert.All(hands.SelectMany(h => h.playerDetailsData!), p => Assert.True(p.isCardFlip || p.holeCards is not { Count: > 0 }));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public async Task The_menu_bars_history_button_shows_the_live_dealer_chat_last_and_the_users_dealt_hands_oldest_first_with_the_users_row_first()
+    {
+        const string user = "hana";
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", user, "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            var server = host.Server!;
+            server.AddTableRoom(Room, StandInHost.StandInTableSize);
+            var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = 2, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
+            }.Instant());
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
+                Engine.Audio.AudioDevice.Silent(_ => { }));
+            var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
+            root.Tables.TableCreated += table =>
+            {
+                if (table.tableID != Room) return;
+                table.ServerEventReceived += (t, e) =>
+                {
+                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                    if (t.TableInitialised && e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: user }) seen.MyTurns++;
+                };
+            };
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            var table = root.Tables.GetTableHandler(Room)!;
+            TablePageLoopbackTests.SitDown(loop, server, table, seen);
+
+            // The user folds at every turn until two hands ended with the user seated.
+            var seatedFrom = dealer.PastHandIds().Count;
+            var answered = 0;
+            var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
+            Pump(loop, () =>
+            {
+                if (seen.MyTurns > answered)
+                {
+                    answered = seen.MyTurns;
+                    panel.OnFoldBtnClick();
+                    if (panel.IsFoldAlertShown) panel.ConfirmFold();
+                }
+                return dealer.PastHandIds().Count >= seatedFrom + 2;
+            }, () => "two hands with the user seated");
+
+            // Opened while a hand waits for the user, the drawer offers that hand's dealer chat as its last page.
+            Pump(loop, () => seen.MyTurns > answered && table.IsGameRunningOnThisTable, () => "the user's turn in a running hand");
+            var bar = Assert.IsType<TableMenuController>(table.tableMenuController);
+            bar.OnHandHistoryBtnClick();
+            var drawer = table.popUpManager.GetPopUpBase<HandHistoryPopUp>(HandHistoryPopUp.PopUpNameValue)!;
+            var controller = drawer.controller!;
+            Pump(loop, () => controller.CurrentState == HandHistoryState.DataAvailable, () => "the drawer's hands, state " + controller.CurrentState);
+
+            var dealt = dealer.PastHandIds();
+            var pages = controller.paginationController!;
+            Assert.True(table.popUpManager.IsShowing(HandHistoryPopUp.PopUpNameValue));
+            Assert.True(controller.HistoryCount >= seatedFrom + 2);
+
+            // A game runs: the last page is the live dealer chat of the hand in progress, with its rounds so far.
+            Assert.True(controller.HasDealerChatPage, $"running {table.IsGameRunningOnThisTable}, chat {controller.dealerChatController != null}, flag {TableClient.Core.Config.TableFeatureFlags.TableDealerChatEnabled}");
+            Assert.Equal(Math.Min(controller.HistoryCount + 1, HandHistoryConstants.MAX_PAGES), pages.TotalPages);
+            Assert.Equal(pages.TotalPages, pages.CurrentPage);
+            var chat = Assert.IsType<DealerChatController>(controller.dealerChatController);
+            Pump(loop, () => chat.Sections.Count > 0 && chat.Sections[0].Section.Rows.Count > 0, () => "the live hand's first round in the dealer chat");
+            Assert.True(controller.IsDealerChatSelected);
+            Assert.Null(controller.DisplayedHand);
+            Assert.Equal("Pre-Flop", chat.Sections[0].Section.RoundName);
+
+            var shownIds = new List<long>();
+            for (var page = 1; page < pages.TotalPages; page++)
+            {
+                pages.Set(page, pages.TotalPages);
+                loop.Step();
+                shownIds.Add(controller.DisplayedHand!.handId);
+            }
+            Assert.Equal(shownIds.Order(), shownIds);
+            Assert.Equal(shownIds.Distinct().Count(), shownIds.Count);
+            Assert.Subset(dealt.ToHashSet(), shownIds.ToHashSet());
+
+            // The newest hand: the user's row first in the user's colour, the user's own cards, no unshown cards of others.
+            var rows = controller.summaryController!.View!.Rows.OrderBy(r => r.SceneObject.SiblingIndex).ToList();
+            Assert.Equal(user, rows[0].UserName);
+            Assert.Equal(HandHistoryArt.OwnName, rows[0].UserNameText!.Color);
+            Assert.Equal(2, rows[0].cardsComponent!.ShownCount);
+            var newest = controller.DisplayedHand!;
+            Assert.All(newest.playerDetailsData!.Where(p => p.playerName != user), p => Assert.True(p.isCardFlip || p.holeCards is not { Count: > 0 }));
+            Assert.Equal("#" + newest.handId, controller.detailsController!.View!.handIdText!.Value);
         }
         finally
         {

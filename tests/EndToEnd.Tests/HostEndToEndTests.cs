@@ -22,16 +22,7 @@ public sealed class HostEndToEndTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, string what) => Loopback.Pump(loop, Bound, condition, () => what);
 
     [Fact]
     public async Task Warm_up_then_a_table_opens_joins_its_room_as_spectator_and_carries_traffic_both_ways()

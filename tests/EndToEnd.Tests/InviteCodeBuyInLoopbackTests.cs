@@ -23,16 +23,7 @@ public sealed class InviteCodeBuyInLoopbackTests
     private const string Room = "Code-1";
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_wrong_code_shows_its_error_the_right_one_seats_the_user_and_no_line_holds_the_code()

@@ -17,16 +17,7 @@ public sealed class PagerLoopbackTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task The_plus_button_opens_a_second_table_page_and_a_fling_returns_to_the_first()

@@ -69,8 +69,12 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WsdFill), At(shot, wsd + new Vector2(-half + 0.18f * 2 * half, 0)), 30), "won at showdown at 18 %");
         Assert.True(GalleryShot.Near(track, At(shot, wsd + new Vector2(-half + 0.27f * 2 * half, 0)), 30), "won at showdown at 27 %");
 
+        // The gallery's table has more than two seats: the heads-up label's icon in the other tint.
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.NonHeadsUpTint), At(shot, HudStatsViewTemplate.HeadsUpIconPosition), 30),
+            $"heads-up icon {At(shot, HudStatsViewTemplate.HeadsUpIconPosition)}");
+
         // The note's colour on its swatch.
-        var swatch = new Vector2(-(HudStatsViewTemplate.DialogSize.X - 80) / 2 + 40, -430);
+        var swatch = HudStatsViewTemplate.NoteSwatchPosition;
         Assert.True(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 30), $"note swatch {At(shot, swatch)}");
     }
 
@@ -96,9 +100,15 @@ public sealed class PlayerPanelGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("player-panel:own", Frames);
 
-        var swatch = new Vector2(-(HudStatsViewTemplate.DialogSize.X - 80) / 2 + 40, -430);
-        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.DialogFill), At(shot, swatch), 12), $"where the note would be: {At(shot, swatch)}");
+        var swatch = HudStatsViewTemplate.NoteSwatchPosition;
+        Assert.False(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 40), $"where the note would be: {At(shot, swatch)}");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the own panel shows the statistics");
+
+        // In the note's place the user's items: their tiles, the counts written on them, and the VIP offer in gold.
+        var bar = HudStatsViewTemplate.NotesPosition;
+        Assert.True(Count(shot, bar + new Vector2(-440, -40), bar + new Vector2(-240, 40), Colour(HudStatsViewTemplate.Track), 10) > 40, "no item tile");
+        Assert.True(Count(shot, bar + new Vector2(-400, 0), bar + new Vector2(-260, 40), Colour(HudStatsViewTemplate.Ink), 40) > 3, "no count on the rabbit-hunt tile");
+        Assert.True(Count(shot, bar + new Vector2(250, -40), bar + new Vector2(440, 40), Colour(HudStatsViewTemplate.RingGold), 20) > 40, "no VIP tile");
     }
 
     [WindowFact]
@@ -119,5 +129,33 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(outline > 20, $"note colour pixels round the card: {outline}");
         // Nothing of the card right of the seat.
         Assert.Equal(0, Count(shot, seat + new Vector2(120, -100), seat + new Vector2(200, 100), Colour(HudStatsViewTemplate.PieFill), 20));
+    }
+
+    [WindowFact]
+    public async Task Without_gold_the_mask_covers_an_opponents_detailed_statistics_and_gold_opens_them()
+    {
+        using var locked = await GalleryShot.RunAsync("player-panel:locked", Frames);
+        var fill = Colour(HudStatsViewTemplate.PieFill);
+        var mask = Colour(HudStatsViewTemplate.MaskFill);
+
+        // The first row stays; the second row and the showdown bars are under the mask.
+        Assert.True(GalleryShot.Near(fill, At(locked, OnRing("VPIP", 120)), 40), "the first row is shown");
+        Assert.True(GalleryShot.Near(mask, At(locked, OnRing("Cbet", 120)), 12), $"C-Bet under the mask: {At(locked, OnRing("Cbet", 120))}");
+        var wtsd = HudStatsViewTemplate.WtsdBarPosition;
+        var barLeft = wtsd + new Vector2(-210, 0);
+        Assert.True(GalleryShot.Near(mask, At(locked, barLeft), 12), $"the bars under the mask: {At(locked, barLeft)}");
+        Assert.True(Count(locked, HudStatsViewTemplate.MaskTop + new Vector2(-60, -150), HudStatsViewTemplate.MaskTop + new Vector2(60, -70),
+            Colour(HudStatsViewTemplate.WsdFill), 30) > 4, "no padlock on the mask");
+        // The table host's admin group beside the name, its removal in red.
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RemoveFill), At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-50, 0)), 30),
+            $"remove button {At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-50, 0))}");
+        // A SILVER user sees the silver ring.
+        var ring = HudStatsViewTemplate.AvatarPosition + new Vector2(0, HudStatsViewTemplate.AvatarSize / 2 + 3);
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RingSilver), At(locked, ring), 30), $"silver ring: {At(locked, ring)}");
+
+        using var gold = await GalleryShot.RunAsync("player-panel:gold", Frames);
+        Assert.True(GalleryShot.Near(fill, At(gold, OnRing("Cbet", 120)), 40), $"C-Bet with GOLD: {At(gold, OnRing("Cbet", 120))}");
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WtsdFill), At(gold, barLeft), 30), "the bars with GOLD");
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RingGold), At(gold, ring), 30), $"gold ring: {At(gold, ring)}");
     }
 }

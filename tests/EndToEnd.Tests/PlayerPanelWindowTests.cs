@@ -55,7 +55,7 @@ public sealed partial class PlayerPanelWindowTests
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");
 
         // A note written, coloured and saved comes back from the host into the preview.
-        await session.ClickAsync((await session.SettledAsync("game-stats/notes"))!);
+        await session.ClickAsync((await session.SettledAsync("stats-footer/notes"))!);
         await session.ClickAsync((await session.SettledAsync("notes-popup/note-field"))!);
         await session.TypeAsync("Folds to raises");
         await session.WaitForScreenAsync(s => Text(s, "/characters") == "15/250", "the typed note counted");
@@ -66,7 +66,7 @@ public sealed partial class PlayerPanelWindowTests
         Assert.DoesNotContain("Folds to raises", session.Output, StringComparison.Ordinal);
 
         // The bad-beat tab: the host answers from the dealer's all-in showdowns, and the run meter names its badge.
-        await session.ClickAsync((await session.SettledAsync("dialog/bad-beat-tab"))!);
+        await session.ClickAsync((await session.SettledAsync("tabs/bad-beat-tab"))!);
         var beats = await session.WaitForScreenAsync(s => !string.IsNullOrEmpty(Text(s, "/run-name")), "the bad-beat counter's answer");
         Assert.Equal("Reflects your run in the last 10 showdowns", Text(beats, "/run-info"));
         Assert.Matches(@"^\d+$", Text(beats, "/showdowns/value") ?? "");

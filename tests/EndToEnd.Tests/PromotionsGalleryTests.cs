@@ -134,4 +134,43 @@ public sealed class PromotionsGalleryTests
             Assert.True(GalleryShot.Near(expected, actual, 40), $"row {i}: {actual}, expected {expected}");
         }
     }
+
+    [WindowFact]
+    public async Task Members_wear_the_gold_ring_the_power_up_and_multiplier_marks_and_the_club_box_shows_its_bars()
+    {
+        using var shot = await GalleryShot.RunAsync("promotions:membership", Frames);
+
+        var gold = Sk(MembershipArt.Gold);
+        foreach (var angle in new[] { 180f, 0f })
+        {
+            var r = angle * MathF.PI / 180;
+            var onRing = new Vector2(66 * MathF.Cos(r), 66 * MathF.Sin(r));
+            Assert.True(GalleryShot.Near(gold, At(shot, PromotionsGallery.MemberSeat, onRing), 45), $"member ring at {angle}°: {At(shot, PromotionsGallery.MemberSeat, onRing)}");
+            Assert.False(GalleryShot.Near(gold, At(shot, 3, onRing), 60), $"no ring on seat 3 at {angle}°");
+        }
+
+        // The icon's disc left of the bolt.
+        var bolt = Sk(MembershipArt.PowerUpIcon().GetPixel(9, 24));
+        var boltSample = MembershipSeatViews.PowerUpIconPosition + new Vector2((9 - 24) / 48f * MembershipSeatViews.PowerUpIconSide, 0);
+        Assert.True(GalleryShot.Near(bolt, At(shot, PromotionsGallery.GraceSeat, boltSample), 45), $"power-up icon {At(shot, PromotionsGallery.GraceSeat, boltSample)}");
+        Assert.False(GalleryShot.Near(bolt, At(shot, PromotionsGallery.MemberSeat, boltSample), 45), "no power-up icon on the member without one");
+        var violet = Sk(MembershipArt.MultiplierBadge().GetPixel(6, 22));
+        var badgeSample = MembershipSeatViews.MultiplierPosition + new Vector2((6 - 22) / 44f * MembershipSeatViews.MultiplierSide, 0);
+        Assert.True(GalleryShot.Near(violet, At(shot, PromotionsGallery.OwnSeat, badgeSample), 45), $"multiplier badge {At(shot, PromotionsGallery.OwnSeat, badgeSample)}");
+
+        // The club box at the table's upper left: two bars of power-ups left, the used one faded; the gold button.
+        var left = -SeatsGallery.ReferenceResolution.X / 2 + TVLUIHandlerTemplate.BoxPosition.X;
+        var top = SeatsGallery.ReferenceResolution.Y / 2 + TVLUIHandlerTemplate.BoxPosition.Y;
+        var centre = left + TVLUIHandlerTemplate.BoxSize.X / 2;
+        var step = TVLUIHandlerTemplate.BarSize.X + 12;
+        var barsY = top - 144;
+        for (var i = 0; i < PromotionsGallery.PowerUpsTotal; i++)
+        {
+            var bar = AtTable(shot, new Vector2(centre + (i - 1) * step, barsY));
+            Assert.Equal(i < PromotionsGallery.PowerUpsLeft, GalleryShot.Near(gold, bar, 45));
+        }
+
+        var button = AtTable(shot, new Vector2(centre - 120, top - TVLUIHandlerTemplate.BoxSize.Y + 50));
+        Assert.True(GalleryShot.Near(gold, button, 45), $"activate button {button}");
+    }
 }

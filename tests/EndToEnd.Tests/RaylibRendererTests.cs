@@ -109,6 +109,86 @@ public sealed class RaylibRendererTests
         AssertPixel(frame, 220, 20, (0, 0, 255));
     }
 
+    [WindowFact]
+    public void A_change_in_one_corner_repaints_that_corner_and_leaves_the_rest_as_it_was() => RepaintOneCorner(mayPaintInBackBuffer: true);
+
+    [WindowFact]
+    public void A_frame_kept_in_a_render_texture_repaints_one_corner_as_well() => RepaintOneCorner(mayPaintInBackBuffer: false);
+
+    private static void RepaintOneCorner(bool mayPaintInBackBuffer)
+    {
+        using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        r.MayPaintInBackBuffer = mayPaintInBackBuffer;
+        var pattern = new byte[64 * 64 * 4];
+        for (var i = 0; i < 64 * 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 64 * 4), 90, 255);
+        var texture = r.CreateTexture(64, 64, pattern);
+        var target = r.CreateRenderTarget(32, 32);
+        var corner = new Color(0, 1, 0, 0.5f);
+
+        var drawnInto = false;
+        byte[] Frame(Color cornerColour)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.2f, 0.1f, 0.3f));
+            r.DrawTexture(texture, new RectF(0, 0, Width, Height)); // stretched over the window: every pixel differs
+            if (!drawnInto)
+            {
+                // Drawn into mid-frame, once: a target drawn into again would count as changed where it is shown.
+                r.BeginRenderTarget(target, Color.Clear);
+                r.FillRect(new RectF(0, 0, 32, 16), Color.Red);
+                r.EndRenderTarget();
+                drawnInto = true;
+            }
+            r.PushScissor(new RectF(100, 60, 120, 120));
+            Vector2[] tilted = [new(90, 120), new(160, 50), new(230, 120), new(160, 190)];
+            r.DrawQuad(null, tilted, new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.4f));
+            r.PopScissor();
+            r.DrawTexture(target, new RectF(250, 170, 64, 64));
+            // The corner: a translucent square over the stretched texture, drawn across the corner's edge too.
+            r.FillRect(new RectF(-5, -5, 30, 25), cornerColour);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        var before = Frame(corner);
+        Assert.Equal(1, r.LastRepaintedShare);
+        // The second frame is painted whole once more where the first one found the back buffer keeps its pixels.
+        Assert.Equal(before, Frame(corner));
+        if (!mayPaintInBackBuffer) Assert.False(r.PaintsInBackBuffer);
+        var same = Frame(corner);
+        Assert.Equal(0, r.LastRepaintedShare);
+        Assert.Equal(before, same);
+
+        var after = Frame(new Color(1, 0, 1, 0.5f));
+
+        // Only the corner was painted again ...
+        Assert.All(r.LastRepaintedRegions, region => Assert.True(region.Right <= 27 && region.Bottom <= 22, $"repainted {region}"));
+        Assert.InRange(r.LastRepaintedShare, 0.001f, 0.01f);
+        // ... with the new colour blended over the texture below it, and every pixel outside it is as before.
+        var cornerPixel = ((5 * Width) + 5) * 4;
+        // Half green became half magenta over the same texture pixel: red and blue up by half, green down by half.
+        var (dr, dg, db) = (after[cornerPixel] - before[cornerPixel], after[cornerPixel + 1] - before[cornerPixel + 1], after[cornerPixel + 2] - before[cornerPixel + 2]);
+        Assert.True(Math.Abs(dr - 128) <= 2 && Math.Abs(dg + 128) <= 2 && Math.Abs(db - 128) <= 2, $"corner changed by ({dr}, {dg}, {db})");
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            if (x < 25 && y < 20) continue;
+            var i = (y * Width + x) * 4;
+            if (before[i] != after[i] || before[i + 1] != after[i + 1] || before[i + 2] != after[i + 2])
+                Assert.Fail($"pixel ({x}, {y}) changed outside the corner");
+        }
+
+        // The kept frame painted in part is the frame painted whole, pixel for pixel.
+        r.RepaintAll();
+        var whole = Frame(new Color(1, 0, 1, 0.5f));
+        Assert.Equal(1, r.LastRepaintedShare);
+        Assert.Equal(whole, after);
+    }
+
     private static (byte[] Pixels, int Width) Draw(Color clear, Action<IRenderer> draw)
     {
         using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);

@@ -29,16 +29,7 @@ public sealed class RiverSqueezeLoopbackTests
     private const string Room = "Squeeze-1";
     private const string User = "sami";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_drag_peels_the_offered_river_open_and_it_lands_on_the_board()

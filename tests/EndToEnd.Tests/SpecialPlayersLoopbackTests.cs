@@ -19,16 +19,7 @@ public sealed class SpecialPlayersLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Special-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_special_bot_sitting_down_is_revealed_and_then_wears_its_badge_loaded_from_the_host()

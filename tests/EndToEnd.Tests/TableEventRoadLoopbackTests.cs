@@ -29,16 +29,7 @@ public sealed class TableEventRoadLoopbackTests
 
     private static void Pump(GameLoop loop, Func<bool> condition, string what) => Pump(loop, condition, () => what);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_hands_events_reach_the_dispatch_in_server_order_as_typed_beans_and_a_request_reaches_the_server()

@@ -5,6 +5,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
+using TableEvents.Model;
 
 namespace EndToEnd.Tests;
 
@@ -19,19 +20,11 @@ public sealed class TableFeaturesLoopbackTests
     private const string Room = "Features-1";
     private const string User = "tove";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
-    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body)
+    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body,
+        Action<SingleTableHandler>? atBuyIn = null)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
@@ -60,7 +53,12 @@ public sealed class TableFeaturesLoopbackTests
 
                 return false;
             }, () => "the buy-in");
-            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+            {
+                atBuyIn?.Invoke(table);
+                buyIn.OnBuyInButtonClicked();
+            }
+
             Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
             body(loop, root, server, table);
         }
@@ -95,6 +93,26 @@ public sealed class TableFeaturesLoopbackTests
         });
 
     [Fact]
+    public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
+    {
+        BuyInTableSpecsComponent? shown = null;
+        return WithSeatedUser(["--bots", "1", "--club", "--table-features", "ev,call-time"], (_, _, _, table) =>
+        {
+            Assert.NotNull(shown);
+            // Anti-banking is always detected: a club table shows it at 0 minutes.
+            Assert.Equal([TableFeatureKeys.table_feature_EV_CASHOUT, TableFeatureKeys.table_feature_ANTI_BANKING, TableFeatureKeys.table_feature_CHIPS_OFFLOAD, TableFeatureKeys.table_feature_Call_Time],
+                shown!.Rows.Select(r => r.Key));
+            Assert.Equal("Fees: 3%", shown.Rows[0].statusText!.Value);
+            // Seated, the dialog and its block are gone.
+            Assert.False(shown.SceneObject.ActiveInHierarchy);
+        }, table =>
+        {
+            shown = Assert.IsType<BuyInTableSpecsComponent>(table.transactionModalComponent.BuyInTableSpecsComponent);
+            Assert.True(shown.SceneObject.ActiveInHierarchy, "the block beside the open buy-in dialog");
+        });
+    }
+
+    [Fact]
     public Task The_tables_features_reach_its_record_and_the_pre_flop_extra_time_is_taken_once() =>
         WithSeatedUser(["--bots", "1", "--table-features", "extra-time,anti-banking,call-time"], (loop, _, server, table) =>
         {
@@ -109,5 +127,102 @@ public sealed class TableFeaturesLoopbackTests
             timer.preflopExtraTimerButton.OnClick.Invoke();
             Pump(loop, () => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
             Assert.False(timer.preflopExtraTimerButton.Interactable);
+        });
+
+    [Fact]
+    public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        {
+            var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
+            UserTurnBean? turn = null;
+            RitInfoBean? ritInfo = null;
+            DealerCardsBean? secondRun = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is RitInfoBean info) ritInfo = info;
+                if (e.Data is DealerCardsBean { dealerCardsRit: { } run } cards && run.HasCards()) secondRun = cards;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less chooses.
+            var panel = choice.panel!.SceneObject;
+            Pump(loop, () =>
+            {
+                if (turn != null && !panel.ActiveSelf)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                return panel.ActiveSelf && (choice.ritTwice!.SceneObject.ActiveInHierarchy || choice.acceptBtn!.SceneObject.ActiveInHierarchy);
+            }, () => "the run-it choice");
+            var creator = choice.creatorUI!.ActiveSelf;
+            (creator ? choice.ritTwice! : choice.acceptBtn!).OnClick.Invoke();
+            Pump(loop, () => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");
+            var sent = server.Received.Last(m => m.Command == "game.interactive_rit_options").Message.Descendants().OfType<Newtonsoft.Json.Linq.JValue>()
+                .Select(v => v.Value as string).First(t => t?.Contains("ritOptionId", StringComparison.Ordinal) == true)!;
+            Assert.Equal(Newtonsoft.Json.Linq.JObject.Parse(creator ? """{"ritOptionId":1}""" : """{"ritOptionId":3}"""), Newtonsoft.Json.Linq.JObject.Parse(sent));
+
+            Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
+            Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
+            Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
+            // While the other player chose, the user was told who was deciding.
+            if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
+            Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
+        });
+
+    [Fact]
+    public Task An_all_in_on_an_ev_table_offers_the_cash_out_or_shows_the_wait_and_the_decisions_reach_the_seats() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "ev"], (loop, _, server, table) =>
+        {
+            var ev = Assert.IsType<EVCashoutComponent>(table.evCashoutComponent);
+            UserTurnBean? turn = null;
+            EvChopOptedActionBean? decisions = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is EvChopOptedActionBean opted) decisions = opted;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less is offered the cash-out.
+            var offered = false;
+            Pump(loop, () =>
+            {
+                if (turn != null && !ev.evCashoutPanel!.ActiveInHierarchy)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                if (ev.evCashoutPanel!.ActiveInHierarchy && ev.currentEVChopBean != null && !offered)
+                {
+                    offered = true;
+                    loop.Step();
+                    Assert.StartsWith("Accept (", ev.acceptButtonValueText!.Value, StringComparison.Ordinal);
+                    ev.acceptButton!.OnClick.Invoke();
+                }
+
+                return decisions != null;
+            }, () => "the EV decisions");
+
+            var seat = decisions!.optedEvChopActionData!.Single();
+            if (offered)
+            {
+                // The user was all-in for less: the accepted decision at the server and the badge on the user's seat.
+                Assert.Contains(server.Received, m => m.Command == "game.ev_chop_action" && m.UserName == User);
+                Assert.True(seat.optedForEVChop);
+                var badge = ev.BadgeOf(table.playersComponent.playerComponents[seat.seatId - 1])!;
+                Assert.True(badge.acceptedEVCashout!.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                // The bot was all-in for less: the user waited for its decision, which was no.
+                Assert.Contains("Awaiting player(s) decision on EV Cashout", toasts);
+                Assert.False(seat.optedForEVChop);
+            }
         });
 }

@@ -25,16 +25,7 @@ public sealed class TablePageLoopbackTests
     private const string Room = "Page-1";
     private const string User = "erin";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>What the test sees of the table's events once it is initialised.</summary>
     internal sealed class Seen

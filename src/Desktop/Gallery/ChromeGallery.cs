@@ -15,7 +15,9 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
-/// "menu" the settings drop-down open; "framedrop" the frame-drop notice over a running table;
+/// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
+/// "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
+/// "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
@@ -30,7 +32,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, sidemenu, quicktheme, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -79,6 +81,8 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
+        // The side menu is one of the table manager's common pop-ups, made with the first page.
+        if (state == "sidemenu") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -143,6 +147,46 @@ public sealed class ChromeGallery : IGalleryFixture
         if (state == "menu")
         {
             page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableSettingsController>()!.ToggleSettingsPanel(true);
+            return;
+        }
+
+        if (state == "options")
+        {
+            // The room offers auto-straddle (on, as the server holds it) and run it twice (off); the bar's Options press opens the drop-down.
+            var options = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableOptionsController>(true)!;
+            options.ShowStraddleAndRITOptions(true, true);
+            options.UpdateStraddleToggle(true);
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnOptionsBtnClick();
+            return;
+        }
+
+        if (state == "quicktheme")
+        {
+            // A right click right of the board: the strip of the three unlocked themes opens to its left; Right then Right picks Ruby.
+            tables.Appearance.SetUserConfig(new TableClient.Core.Models.Host.UserConfig
+            {
+                TABLE = [new() { id = "theme1", name = "Emerald" }, new() { id = "theme2", name = "Ocean", isLocked = true }, new() { id = "theme3", name = "Ruby" }, new() { id = "theme4", name = "Night" }],
+            });
+            var strip = page.GetComponentInChildren<QuickThemePanelView>()!;
+            strip.SendToHost = (_, _) => { };
+            // Once the page is laid out (its first frames), as a person's click would come.
+            System.Collections.IEnumerator Click()
+            {
+                yield return null;
+                yield return null;
+                strip.PlacePanelAtPosition(new System.Numerics.Vector2(780, 320));
+                strip.OnKey(InputKey.Right, false, false);
+                strip.OnKey(InputKey.Right, false, false);
+            }
+            strip.StartRoutine(Click());
+            return;
+        }
+
+        if (state == "sidemenu")
+        {
+            // The pager's Menu press shows the side menu with the table; the host answers the balance.
+            tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
+            tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
             return;
         }
 

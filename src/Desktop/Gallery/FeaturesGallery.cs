@@ -15,7 +15,7 @@ public sealed class FeaturesGallery : IGalleryFixture
     public const string Room = "Gallery-Features";
     public const string User = "You";
 
-    public static readonly string[] States = ["results", "specs", "rit"];
+    public static readonly string[] States = ["results", "specs", "rit", "rit-choice", "rit-answer", "buyin-specs", "ev"];
 
     /// <summary>The specifications fixture: a club table with run it multiple times, EV cash-out, anti-banking, call time and a big ante.</summary>
     public static RoomPropertiesBean SpecsRoom() => new()
@@ -33,11 +33,14 @@ public sealed class FeaturesGallery : IGalleryFixture
     private RITComponent? rit;
 
     public RITComponent? RunIt => rit;
+
+    /// <summary>The run-it choice panel of the rit-choice and rit-answer states.</summary>
+    public InteractiveRITUI? Choice { get; private set; }
     private TableClient.Ui.Popups.Registry.PopUpManager? registry;
 
     public string Name => "features";
 
-    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one); states: " + string.Join(", ", States);
+    public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast), the buy-in dialog's feature block, the EV cash-out offer with an accepted seat badge (E replays the badge); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;
 
@@ -59,6 +62,10 @@ public sealed class FeaturesGallery : IGalleryFixture
             case "" or "results": ShowResults(context); break;
             case "specs": ShowSpecs(context); break;
             case "rit": ShowRunIt(context, tableObject, false); break;
+            case "rit-choice": ShowChoice(context, tableObject, false); break;
+            case "rit-answer": ShowChoice(context, tableObject, true); break;
+            case "buyin-specs": ShowBuyInBlock(context, tableObject); break;
+            case "ev": ShowEvOffer(context, tableObject); break;
             default: context.Log("features: no state " + state); break;
         }
     }
@@ -69,6 +76,76 @@ public sealed class FeaturesGallery : IGalleryFixture
         if (key == InputKey.S) ShowSpecs(context);
         if (key == InputKey.T && rit != null) rit.ShowRIT();
         if (key == InputKey.P && rit != null) rit.ShowRITPlusOne();
+        if (key == InputKey.C && Choice != null) Choice.ShowUI(ChoiceQuestion(false));
+        if (key == InputKey.A && Choice != null) Choice.ShowUI(ChoiceQuestion(true));
+        if (key == InputKey.E && EvBadge != null)
+        {
+            EvBadge.Animations = static () => true;
+            EvBadge.ShowEVCashoutOnPlayer(true);
+        }
+    }
+
+    /// <summary>The question of the choice fixture: all three runs for the one who chooses, accept or reject of twice for the other.</summary>
+    public static InteractiveRITOptionsBean ChoiceQuestion(bool answer) => new()
+    {
+        ritOptions = answer
+            ? [TableEvents.Enums.InteractiveRITOption.Accept, TableEvents.Enums.InteractiveRITOption.Reject]
+            : [TableEvents.Enums.InteractiveRITOption.RunOnce, TableEvents.Enums.InteractiveRITOption.RunItTwice, TableEvents.Enums.InteractiveRITOption.RunItTwicePlusOne],
+        lastRitOptionSelected = TableEvents.Enums.InteractiveRITOption.RunItTwice,
+        ritTimer = 60,
+    };
+
+    /// <summary>Where the gallery's buy-in block hangs: its top edge, from the table's centre.</summary>
+    public static readonly System.Numerics.Vector2 BuyInBlockTop = new(0, 300);
+
+    /// <summary>The buy-in block of the specifications fixture's club table, filled and shown.</summary>
+    public BuyInTableSpecsComponent? BuyInBlock { get; private set; }
+
+    private void ShowBuyInBlock(GalleryContext context, Engine.Scene.SceneObject tableObject)
+    {
+        BuyInBlock = BuyInTableSpecsComponent.Build(tableObject, BuyInBlockTop, TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X, PromotionsPageViews.BuyInBlockMaxHeight);
+        BuyInBlock.IsClubTable = static () => true;
+        BuyInBlock.LoadTableSpecsFromJson();
+        BuyInBlock.AddSpecifications(SpecsRoom(), table!.GetTableData());
+        BuyInBlock.ShowPanel();
+        context.Log("features: buy-in block with " + BuyInBlock.Rows.Count + " rows");
+    }
+
+    /// <summary>Where the gallery's EV badge sits on the table, from its centre.</summary>
+    public static readonly System.Numerics.Vector2 EvBadgePosition = new(0, 300);
+
+    public EVCashoutComponent? Ev { get; private set; }
+    public PlayerEVCashout? EvBadge { get; private set; }
+
+    private void ShowEvOffer(GalleryContext context, Engine.Scene.SceneObject tableObject)
+    {
+        Ev = EVCashoutComponent.Build(tableObject);
+        Ev.RoomName = Room;
+        Ev.AmountText = static a => a.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        Ev.Request = (opted, _) => context.Log("features: EV decision " + opted);
+        Ev.ToggleOfferPanel(true);
+        Ev.UpdateEvCashOutUi(new EvChopBean { showOption = true, potAmount = 240, payOut = 108.5m, displayTime = 60 });
+        var seat = TableClient.Ui.Kit.KitBuild.Node(tableObject, "seat", new System.Numerics.Vector2(0.5f, 0.5f), EvBadgePosition, new System.Numerics.Vector2(200, 200));
+        EvBadge = PlayerEVCashout.Build(seat, Ev.evChopSprite);
+        // Still, so that a screenshot finds it: the label at its place for two seconds (E plays the pop).
+        EvBadge.Animations = static () => false;
+        EvBadge.ShowEVCashoutOnPlayer(true);
+        context.Log("features: EV offer");
+    }
+
+    private void ShowChoice(GalleryContext context, Engine.Scene.SceneObject tableObject, bool answer)
+    {
+        Choice = InteractiveRITUI.Build(tableObject);
+        Choice.roomName = Room;
+        Choice.Request = (_, option) => context.Log("features: run-it choice " + option);
+        Choice.ToastController = TableClient.Ui.Popups.TablePopupLayer.CreateCentreToast(tableObject);
+        Choice.ShowUI(ChoiceQuestion(answer));
+        Choice.ToggleInfoToast(new InteractiveRITMessageBean
+        {
+            messageID = TableEvents.Enums.GameMessages.InteractiveRit, isShowMessage = true,
+            message = "Ana is currently deciding", data = """{"ritTimer":60,"runId":0}""",
+        });
+        context.Log("features: run-it " + (answer ? "answer" : "choice"));
     }
 
     /// <summary>The fixture's answer: the results, a table started 1 h 2 min 3 s ago and two spectators.</summary>

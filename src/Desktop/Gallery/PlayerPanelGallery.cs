@@ -13,11 +13,13 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The player panel over the table page of the "table" fixture: a bot's avatar tapped opens it, and its requests
 /// are answered in the fixture (statistics, the note, bad beats, the call time). States: "opponent" (the game
-/// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab), "tool-tip" (the tool-tip beside Bruno's seat). Space: the next state.
+/// statistics of Bruno), "own" (the user's own panel), "bad-beats" (Bruno's bad-beat tab), "tool-tip" (the tool-tip beside Bruno's seat),
+/// "locked" (Bruno's panel in a build that locks statistics, for a user with a SILVER package: the mask over the
+/// detailed statistics, and the admin group of a table host) and "gold" (the same for a user with an active GOLD package: no mask). Space: the next state.
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -35,6 +37,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
     public const string Note = "Calls wide from the blinds";
     public const string NoteColour = "#C0180C";
     public const int CallTimeSeconds = 75;
+
+    /// <summary>The rabbit hunts the user owns in the "own" state.</summary>
+    public const int RabbitHunts = 3;
 
     /// <summary>The bad-beat reply: 42 showdowns, 3 given, 5 received, a run score of 1.25 (the "Hot" badge).</summary>
     public static readonly BadBeatResponse BadBeatReply = new() { showDownHands = 42, totalBadBeatsGiven = 3, totalBadBeatsReceived = 5, runMeterScore = 1.25 };
@@ -72,8 +77,22 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         var store = new GlobalDataManager();
         store.UpdatePlayerNote(OpponentUserId, new UserNote { Color = NoteColour, Message = Note, UserId = OpponentUserId });
         panel.Store = store;
-        panel.PerUserBuild = () => true;
+        var locking = States[state] is "locked" or "gold";
+        panel.PerUserBuild = () => !locking;
         panel.Requests = new FixtureHost(panel, store, context.Log);
+        if (locking)
+        {
+            TableClient.Features.BuyIn.VIPSubscriptionManager.OnSubscriptionDetailsUpdate(new SubscriptionDetails
+            {
+                PackageType = States[state] == "gold" ? TableClient.Features.BuyIn.VIPSubscriptionManager.Gold : TableClient.Features.BuyIn.VIPSubscriptionManager.Silver,
+                ExpiryDate = DateTime.UtcNow.AddDays(30),
+            });
+            // The user holds the table's host privileges: the admin group shows beside the name.
+            // (The fixture has no table manager to hold the host's menus.)
+            if (panel.adminControlButtons is { } admin) admin.HasHostRights = _ => true;
+            panel.Initialize(handler.GetTableData()?.ListType, handler);
+        }
+
         HudStatsView.ResetSharedSelections();
 
         var seatIndex = States[state] == "own" ? 3 : OpponentSeat;
@@ -97,6 +116,16 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             });
             tap.ShowPrompt();
             return;
+        }
+
+        if (States[state] == "own")
+        {
+            // The user's items: three rabbit hunts, a time bank running for 95 more minutes, no protection.
+            var inventory = TableClient.Features.BuyIn.InventoryData.Instance;
+            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.Rabbit, new TableClient.Features.BuyIn.FeatureItem { Quantity = RabbitHunts });
+            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.FreeTimeBank, new TableClient.Features.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = DateTime.UtcNow.AddMinutes(95) });
+            foreach (var key in new[] { TableClient.Features.BuyIn.InventoryData.Rabbit, TableClient.Features.BuyIn.InventoryData.FreeTimeBank, TableClient.Features.BuyIn.InventoryData.DisconnectionProtection })
+                panel.hudStatsBottomBar?.UpdateFeature(key);
         }
 
         tap.OpenHudStats();
@@ -127,8 +156,17 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             StatsHostMessages.OnUserStats(new RnDataParam(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg }), store, true);
         }
 
-        public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName) =>
-            log("club statistics asked; the fixture answers the per-user form only");
+        public void ClubStats(string? clubId, string? gameType, int miniGameType, string[] userIds, bool isClubTable, string? roomName)
+        {
+            log($"club statistics for {string.Join(",", userIds)}");
+            var answers = userIds.Select(id =>
+            {
+                var figures = JObject.FromObject(Figures);
+                figures["userId"] = id;
+                return figures.ToObject<PlayerStats>();
+            }).ToList();
+            store.UpdateUserHUDStats(answers, gameType, miniGameType, clubId);
+        }
 
         public void BadBeats(int userId, string? roomName, int handCount)
         {
@@ -137,6 +175,8 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         }
 
         public void OpenCurrentClubDataPopup() => log("open-vip-popup CURRENT_CLUB_DATA");
+
+        public void OpenDetailedRivalDataPopup() => log("open-vip-popup DETAILED_RIVAL_DATA");
     }
 
     /// <summary>Runs an action once, after a number of frames.</summary>

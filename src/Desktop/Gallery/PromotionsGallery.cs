@@ -13,7 +13,8 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The promotions at a table: the seats fixture's six seats wearing special-player badges (seat 0 live, with its
 /// ring and LIVE marker), and a special player's reveal over seat 4. F flips the badges, V plays the reveal again.
-/// The target state adds the personal-target icon with its capsule held out on a nudge (N: the next nudge).
+/// The target state adds the personal-target icon with its capsule held out on a nudge (N: the next nudge). The
+/// membership state shows the club's seat marks and the club box (P: an opponent's power-up starts).
 /// </summary>
 public sealed class PromotionsGallery : IGalleryFixture
 {
@@ -23,7 +24,17 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target", "info"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership"];
+
+    /// <summary>The membership state's seats: the own seat (0) a member with a power-up running and the multiplier,
+    /// seat 1 a member, seat 2 a former member whose power-up still runs; the others without marks.</summary>
+    public const int OwnSeat = 0;
+    public const int MemberSeat = 1;
+    public const int GraceSeat = 2;
+
+    /// <summary>The membership state's club box: 2 of 3 power-ups left, ratio 2.</summary>
+    public const int PowerUpsLeft = 2;
+    public const int PowerUpsTotal = 3;
 
     /// <summary>The info state's catalogue: badges 1 to 4 and a further badge listed for cash games, badge 5 not.</summary>
     public static readonly (string Id, string Name, bool Cash)[] InfoCatalog =
@@ -44,10 +55,13 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I); states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up); states: " + string.Join(", ", States);
 
     /// <summary>The info state's panel.</summary>
     public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
+
+    /// <summary>The membership state's club box.</summary>
+    public TVLUIHandler? Club { get; private set; }
 
     /// <summary>The target state's control.</summary>
     public PersonalTargetController? Target => target;
@@ -75,6 +89,10 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             target = BuildTarget(context, players);
         }
+        else if (state == "membership")
+        {
+            BuildMembership(context, players);
+        }
         else if (state == "info")
         {
             TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
@@ -92,6 +110,33 @@ public sealed class PromotionsGallery : IGalleryFixture
             Info.LoadImage = (url, done) => done(url.EndsWith("-9.webp", StringComparison.Ordinal) ? painted.Badge(5) : null);
             Info.Show();
         }
+    }
+
+    // The seats' membership marks and the club box of a member who is seated: no host, the gate held open.
+    private void BuildMembership(GalleryContext context, PlayersComponent players)
+    {
+        for (var i = 0; i < SeatsGallery.Seats; i++)
+        {
+            var marks = MembershipSeatViews.Build(players.playerComponents[i], sprites!);
+            marks.IsGateOpen = static () => true;
+            if (i == OwnSeat) marks.ToggleTVLStatus(true, true, true);
+            else if (i == MemberSeat) marks.ToggleTVLStatus(true, false, false);
+            else if (i == GraceSeat) marks.ToggleTVLStatus(false, true, false);
+            if (i == OwnSeat) marks.ToggleActionMultiplierApplicable(true);
+        }
+
+        var table = context.Scene.CreateObject("club-table").AddComponent<SingleTableHandler>();
+        table.tableID = "gallery-club";
+        table.SetTableData(new TableDataManager { GameBigBlind = 2 });
+        table.gameState = new GameState(table) { CurrentPlayerSeated = true };
+        TVLUIHandler.ResetInstance();
+        Club = TVLUIHandlerTemplate.Build(TableClient.Ui.Kit.KitBuild.Stretch(players.SceneObject, "club"), sprites!);
+        Club.ActiveTableSource = () => table;
+        Club.ShowPopup = (_, data, _, _, _) => context.Log("popup " + data.Header);
+        Club.SendToHost = (name, _) => context.Log("host " + name);
+        Club.ToggleCindermoorItemTab(true);
+        Club.SetActivePowerUpsCount(PowerUpsLeft, PowerUpsTotal, 2, false);
+        Club.SetActivateButtonState(true);
     }
 
     // The user is seated at a table whose target runs for ten more days; the capsule stays out once in.
@@ -144,6 +189,12 @@ public sealed class PromotionsGallery : IGalleryFixture
             if (Info.IsShown) Info.Hide();
             else Info.Show();
             context.Log("info");
+        }
+        else if (key == InputKey.P && Club != null)
+        {
+            // An opponent's power-up starts on the member seat.
+            (players.playerComponents[MemberSeat].tvlPlayerComponent as TVLPlayerComponent)?.TogglePowerUp(true, false);
+            context.Log("opponent power-up");
         }
         else if (key == InputKey.V)
         {

@@ -9,7 +9,7 @@ namespace Engine.Document;
 /// the element when it joins or leaves a panel and when its box moved or resized; its scheduler runs work at the
 /// panel's next update. Derived elements paint content and measure themselves.
 /// </summary>
-public class DocumentElement
+public partial class DocumentElement
 {
     private readonly List<DocumentElement> children = [];
     private readonly HashSet<string> classes = new(StringComparer.Ordinal);

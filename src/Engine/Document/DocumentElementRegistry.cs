@@ -7,6 +7,7 @@ public sealed class DocumentElementRegistry
     {
         ["VisualElement"] = () => new DocumentElement(),
         ["Label"] = () => new DocumentLabel(),
+        ["ScrollView"] = () => new DocumentScrollView(),
     };
 
     public void Register(string typeName, Func<DocumentElement> factory) => factories[typeName] = factory;

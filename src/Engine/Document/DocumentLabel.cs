@@ -66,6 +66,10 @@ public class DocumentLabel : DocumentElement
             case "text":
                 Text = value;
                 return true;
+            case "align-x":
+                if (!DocumentMarkup.TryParseFloat(value, out var align)) return false;
+                AlignX = Math.Clamp(align, 0, 1);
+                return true;
             case "wrap":
                 if (!bool.TryParse(value, out var wrap)) return false;
                 Wrap = wrap;

@@ -133,6 +133,8 @@ public static class DocumentMarkup
                 return Enum(value, ("flex-start", Justify.FlexStart), ("center", Justify.Center), ("flex-end", Justify.FlexEnd), ("space-between", Justify.SpaceBetween), v => s.JustifyContent = v);
             case "align-items":
                 return Enum(value, ("stretch", Align.Stretch), ("flex-start", Align.FlexStart), ("center", Align.Center), ("flex-end", Align.FlexEnd), v => s.AlignItems = v);
+            case "visibility":
+                return Enum(value, ("visible", Visibility.Visible), ("hidden", Visibility.Hidden), v => s.Visibility = v);
             case "position":
                 return Enum(value, ("relative", Position.Relative), ("absolute", Position.Absolute), v => s.Position = v);
             default:

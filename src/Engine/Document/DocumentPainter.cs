@@ -92,5 +92,14 @@ public sealed class DocumentPainter
         canvas.DrawImage(sk, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
 
+    /// <summary>Limits what is painted next to a box, until the matching <see cref="PopClip"/>.</summary>
+    public void PushClip(RectF box)
+    {
+        canvas.Save();
+        canvas.ClipRect(Sk(box));
+    }
+
+    public void PopClip() => canvas.Restore();
+
     private SKRect Sk(RectF r) => new(r.X * Scale, r.Y * Scale, r.Right * Scale, r.Bottom * Scale);
 }

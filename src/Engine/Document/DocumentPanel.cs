@@ -10,7 +10,7 @@ namespace Engine.Document;
 /// that run when something changed: scheduled work, style resolution, flex layout (raising geometry changes) and
 /// painting into one picture. A panel at rest does nothing.
 /// </summary>
-public sealed class DocumentPanel
+public sealed partial class DocumentPanel
 {
     private readonly List<StyleSheet> sheets = [];
     private readonly HashSet<DocumentElement> wantUpdate = new(ReferenceEqualityComparer.Instance);
@@ -91,6 +91,7 @@ public sealed class DocumentPanel
     public bool Update()
     {
         var changed = false;
+        PromoteDeferredWork();
         // Layout first, so that scheduled work sees laid-out boxes; work that changes styles lays out again.
         for (var pass = 0; pass < 4 && (layoutDirty || wantUpdate.Count > 0); pass++)
         {
@@ -147,6 +148,7 @@ public sealed class DocumentPanel
         r.Position = s.Position ?? Position.Relative;
         r.Left = s.Left ?? 0;
         r.Top = s.Top ?? 0;
+        r.Visibility = s.Visibility ?? parent?.Visibility ?? Visibility.Visible;
         element.OnStyleResolved();
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
@@ -175,10 +177,16 @@ public sealed class DocumentPanel
     {
         var r = element.ResolvedStyle;
         if (r.Display == DisplayStyle.None) return;
-        painter.FillRect(element.Layout, r.BackgroundColor);
-        if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
-        element.PaintContent(painter);
+        if (r.Visibility == Visibility.Visible)
+        {
+            painter.FillRect(element.Layout, r.BackgroundColor);
+            if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
+            element.PaintContent(painter);
+        }
+        var clip = element.ClipsChildren;
+        if (clip) painter.PushClip(element.Layout);
         foreach (var child in element.Children) PaintTree(child, painter);
+        if (clip) painter.PopClip();
     }
 
     /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
@@ -196,8 +204,9 @@ public sealed class DocumentPanel
     private static DocumentElement? Pick(DocumentElement element, Vector2 p)
     {
         if (element.ResolvedStyle.Display == DisplayStyle.None) return null;
+        if (element.ClipsChildren && !element.Layout.Contains(p.X, p.Y)) return null;
         for (var i = element.Children.Count - 1; i >= 0; i--)
             if (Pick(element.Children[i], p) is { } inner) return inner;
-        return element.Layout.Contains(p.X, p.Y) ? element : null;
+        return element.ResolvedStyle.Visibility == Visibility.Visible && element.Layout.Contains(p.X, p.Y) ? element : null;
     }
 }

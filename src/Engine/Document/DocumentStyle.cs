@@ -10,7 +10,7 @@ namespace Engine.Document;
 /// and a value left unset (null) is decided by the rules, then by inheritance or the default. Changing a value
 /// marks the owning element for a new layout and paint.
 /// </summary>
-public sealed class DocumentStyle
+public sealed partial class DocumentStyle
 {
     private readonly DocumentElement? owner;
     private DisplayStyle? display;
@@ -104,6 +104,7 @@ public sealed class DocumentStyle
         if (position.HasValue) target.Position = position;
         if (left.HasValue) target.Left = left;
         if (top.HasValue) target.Top = top;
+        ApplyExtraTo(target);
     }
 
     private void Set<T>(ref T? field, T? value) where T : struct

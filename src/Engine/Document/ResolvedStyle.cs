@@ -9,7 +9,7 @@ namespace Engine.Document;
 /// The style an element is laid out and painted with: the default, what it inherits (font, font size, colour),
 /// the rules of its classes in style-sheet order, then its inline style.
 /// </summary>
-public sealed class ResolvedStyle
+public sealed partial class ResolvedStyle
 {
     public const float DefaultFontSize = 16;
 

@@ -10,7 +10,7 @@ namespace Engine.Document;
 /// units), runs its update in the late pass, is painted into one texture only when it changed, and is drawn in
 /// canvas order. A click on the node goes to the deepest element under it that takes clicks.
 /// </summary>
-public sealed class UIDocument : Graphic, IPointerClickHandler
+public sealed class UIDocument : Graphic, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IDragHandler, IScrollHandler
 {
     private Texture? texture;
     private IRenderer? textureOwner;
@@ -40,6 +40,7 @@ public sealed class UIDocument : Graphic, IPointerClickHandler
     {
         var size = Transform.Rect.Size;
         Panel.SetSize(size.X, size.Y);
+        Panel.Tick(Engine.Core.Time.UnscaledDeltaTime);
         if (Panel.Update()) SetVerticesDirty();
     }
 
@@ -80,6 +81,27 @@ public sealed class UIDocument : Graphic, IPointerClickHandler
     {
         if (!Transform.ScreenToLocal(e.Position, out var local)) return;
         Panel.Click(LocalToPanel(local));
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.PointerDown(LocalToPanel(local));
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.PointerMove(LocalToPanel(local));
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.PointerUp(LocalToPanel(local));
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        // The wheel turned away from the user (positive) scrolls back towards the start.
+        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.Wheel(LocalToPanel(local), -e.ScrollDelta.Y);
     }
 
     /// <summary>A point of the node's frame (y up) as a panel position (y down from the top edge).</summary>

@@ -70,6 +70,7 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         ThrowIfDisposed(texture);
         TextureUploads++;
         texture.Native = rgba.ToArray();
+        texture.ContentVersion++;
     }
 
     public Texture CreateRenderTarget(int width, int height)
@@ -90,12 +91,19 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
     /// <summary>The pixels last uploaded to a texture (premultiplied RGBA).</summary>
     public byte[]? PixelsOf(Texture texture) => texture.Native as byte[];
 
-    public void BeginRenderTarget(Texture renderTarget, Color clear) => target = renderTarget;
+    public void BeginRenderTarget(Texture renderTarget, Color clear)
+    {
+        target = renderTarget;
+        renderTarget.ContentVersion++;
+    }
 
     public void EndRenderTarget() => target = null;
 
-    public void DrawMeshes3D(Texture renderTarget, Camera3 camera, DirectionalLight key, DirectionalLight fill, IReadOnlyList<Mesh3> meshes) =>
+    public void DrawMeshes3D(Texture renderTarget, Camera3 camera, DirectionalLight key, DirectionalLight fill, IReadOnlyList<Mesh3> meshes)
+    {
+        renderTarget.ContentVersion++;
         Add(new Mesh3DCommand(renderTarget, camera, key, fill, meshes.ToArray()));
+    }
 
     public byte[]? CaptureFrame(out int width, out int height)
     {

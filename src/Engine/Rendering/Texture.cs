@@ -17,6 +17,9 @@ public sealed class Texture
     public bool IsRenderTarget { get; }
     public bool IsDisposed { get; internal set; }
 
+    /// <summary>Grows whenever the texture's pixels change: uploaded again, or drawn into as a render target.</summary>
+    public int ContentVersion { get; internal set; }
+
     /// <summary>Backend data (the GPU handle); owned by the renderer that made the texture.</summary>
     internal object? Native { get; set; }
 

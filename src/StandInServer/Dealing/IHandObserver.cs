@@ -12,6 +12,8 @@ public interface IHandObserver
     void RoundEnded(PokerTable table, Street street) { }
     void BoardDealt(PokerTable table, Street street) { }
     void HandsTabled(PokerTable table, IReadOnlyList<int> seats) { }
+    /// <summary>Betting is over before the river: true holds the rest of the board until <see cref="PokerTable.ContinueRunOut"/>.</summary>
+    bool HoldRunOut(PokerTable table) => false;
     void Mucked(PokerTable table, int seat) { }
     void HandEnded(PokerTable table, HandResult result) { }
     void PlayerCashedOut(PokerTable table, string name, long chips) { }

@@ -6,7 +6,7 @@ namespace StandInServer.Dealing;
 /// time: the dealer around it runs the clock. Not thread-safe: its dealer serialises every call.
 /// Chips are whole units; what is bought in stays at the table until it is cashed out by a leaving player.
 /// </summary>
-public sealed class PokerTable
+public sealed partial class PokerTable
 {
     private readonly TableSeat[] _seats;
     private readonly Deck _deck;
@@ -637,6 +637,13 @@ public sealed class PokerTable
             Observer.HandsTabled(this, live.Select(s => s.Number).ToList());
         }
 
+        if (HoldRunOut())
+            return;
+        DealNextStreet();
+    }
+
+    private void DealNextStreet()
+    {
         Street++;
         var count = Street == Street.Flop ? 3 : 1;
         for (var i = 0; i < count; i++)
@@ -704,6 +711,8 @@ public sealed class PokerTable
 
     private void Finish(bool showdown)
     {
+        if (showdown && FinishRuns())
+            return;
         Street = showdown ? Street.Showdown : Street;
         var pots = Pots();
         var live = _seats.Where(s => s.InHand && !s.Folded).ToList();
@@ -762,9 +771,14 @@ public sealed class PokerTable
             }
         }
 
+        Conclude(new HandResult(HandId, _board.ToList(), awards, shown, mucked, showdown, net));
+    }
+
+    private void Conclude(HandResult result)
+    {
+        result = SettleEvCashOuts(result);
         foreach (var s in _seats.Where(s => s.InHand))
             s.TotalBet = 0;
-        var result = new HandResult(HandId, _board.ToList(), awards, shown, mucked, showdown, net);
         HandRunning = false;
         ToAct = null;
         Observer.HandEnded(this, result);

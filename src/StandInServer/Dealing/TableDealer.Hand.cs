@@ -24,10 +24,14 @@ public sealed partial class TableDealer
         });
         Broadcast("game.game_start", new JObject { ["dealerSeatId"] = table.ButtonSeat ?? -1, ["dealButton"] = false });
         BroadcastSeats();
+        DealerChatRoundStart(table, Street.Preflop);
     }
 
-    void IHandObserver.BlindPosted(PokerTable table, int seat, string caption, long amount) =>
+    void IHandObserver.BlindPosted(PokerTable table, int seat, string caption, long amount)
+    {
         BroadcastSeatAction(seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
+        DealerChatAction(table, seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
+    }
 
     void IHandObserver.HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards)
     {
@@ -166,6 +170,7 @@ public sealed partial class TableDealer
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
+        DealerChatAction(table, seat, caption, table.Seat(seat).RoundBet);
     }
 
     void IHandObserver.BetReturned(PokerTable table, int seat, long amount) =>
@@ -179,6 +184,7 @@ public sealed partial class TableDealer
         if (street == Street.River)
             OfferRiverSqueeze(table);
         Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
+        DealerChatRoundStart(table, street);
         foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
             SendTo(s.PlayerName!, "game.hand_strength", new JObject
             {
@@ -201,6 +207,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
         Stats.HandEnded(table, result);
+        BroadcastRunBoards(table);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);

@@ -13,6 +13,7 @@ public sealed partial class TableDealer
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
         "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
         "game.wait_list_data", "game.extra_time_preflop",
+        .. RunItCommands,
     ];
 
     internal void Handle(ExtensionCall call) => Run(() =>
@@ -72,6 +73,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.hand_history":
                     Reply(call, "game.hand_history", HandHistoryFor(name));
+                    break;
+                case "game.interactive_rit_options" or "game.rit" or "game.ev_chop_action":
+                    RunItRequest(call.Command, name, data);
                     break;
                 case "game.extra_time_preflop":
                     PreflopExtraTime(call, name);

@@ -47,6 +47,15 @@ public static class ChromeArt
                 canvas.DrawRoundRect(new SKRect(size * 0.12f, size * y - h / 2, size * 0.88f, size * y + h / 2), h / 2, h / 2, paint);
         });
 
+    /// <summary>A white chevron pointing down: a drop-down's arrow (mirrored while the drop-down is open).</summary>
+    public static PixelImage Arrow(int size = 48) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.14f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+            canvas.DrawLine(size * 0.2f, size * 0.36f, size * 0.5f, size * 0.66f, paint);
+            canvas.DrawLine(size * 0.5f, size * 0.66f, size * 0.8f, size * 0.36f, paint);
+        });
+
     /// <summary>A white ring: the spinner shown until the loader's animation plays.</summary>
     public static PixelImage Ring(int size = 96) => GeneratedTextures.Ring(size, size / 10f, Color.White);
 }

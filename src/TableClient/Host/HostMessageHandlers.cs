@@ -30,6 +30,7 @@ public static class HostMessageHandlers
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
+        communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
         // The soft update's commands come last: its downloads run as routines on the host link's object.
         communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
@@ -40,6 +41,7 @@ public static class HostMessageHandlers
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
+        Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);

@@ -12,7 +12,7 @@ namespace TableClient.Host;
 /// <summary>The host's statistics and notes replies, handed to the shared store. A malformed reply is logged and dropped.</summary>
 public static class StatsHostMessages
 {
-    /// <summary>Registers "user-stats" (the form of this build) and "game-notes".</summary>
+    /// <summary>Registers "user-stats" (the form of this build), "game-notes", the bad-beat, kick-out and action-multiplier replies and the rooms' menus.</summary>
     public static void Register(RnBridgeCommunicator communicator)
     {
         ArgumentNullException.ThrowIfNull(communicator);
@@ -21,6 +21,34 @@ public static class StatsHostMessages
         communicator.Register(RnLobbyReceiveEvents.PokerTableSendBadBeatCounterData, m => OnBadBeatCounter(m, TableOf));
         communicator.Register(RnLobbyReceiveEvents.KickOutUsers, m => OnKickOutUsers(m, TableOf));
         communicator.Register(RnLobbyReceiveEvents.PokerTableSendTvlActionMultiplierData, m => OnActionMultiplierData(m, TableOf));
+        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => OnTableMenuConfig(m, MultiTableHandler.Instance));
+    }
+
+    /// <summary>The host's menus of a room ("table-menu-config"): whether the user holds the table's host privileges.</summary>
+    public static void OnTableMenuConfig(RnDataParam message, MultiTableHandler? manager)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        try
+        {
+            var body = message.GetMessageObject();
+            var payload = body?["msg"] as JObject ?? body;
+            var config = payload == null ? null : JsonRules.ToObject<TableMenuConfig>(payload);
+            if (config?.roomName is not { Length: > 0 })
+            {
+                Dropped(message, "no room named");
+                return;
+            }
+
+            manager?.SetTableMenuConfig(config);
+        }
+        catch (JsonException e)
+        {
+            Dropped(message, e.Message);
+        }
+        catch (ArgumentException e)
+        {
+            Dropped(message, e.Message);
+        }
     }
 
     /// <summary>The open table of a room name; the active table when the name is empty or missing.</summary>

@@ -15,7 +15,10 @@ public partial class MultiTableHandler
 
     /// <summary>The per-kind table felts and backgrounds shared by all open tables.</summary>
     public TableThemeService TableThemes => tableThemes ??= new TableThemeService(
-        (selected, folder, arena, duza) => new CachedTableThemeManager(selected, folder, arena, duza, Extention.PersistentDataPath, DecodeThemeImage),
+        // Each kind's downloader fetches its theme's images; a folder the downloaders do not know reads the cache only.
+        (selected, folder, arena, duza) => ThemeDownloaders.Has(folder)
+            ? ThemeDownloaders[folder]
+            : new CachedTableThemeManager(selected, folder, arena, duza, Extention.PersistentDataPath, DecodeThemeImage),
         UserPrefs.Store, Clock, work => PlatformServices.Post(work));
 
     /// <summary>The catalogue, the user's appearance and owned items deciding the themes; listens to <see cref="ThemeCatalog"/>.</summary>

@@ -137,6 +137,7 @@ public partial class SingleTableHandler
         RoomProperties = initBean.roomProperties;
         log.Log("##UserId " + initBean.userId);
         InitAllUI();
+        ApplyInitialTableOptions(initBean);
         DisableAnimation();
         _initSuppressedAnimations = true;
         if (!IsTournamentTable)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Engine.Rendering;
 using Engine.Text;
 using SkiaSharp;
 
@@ -34,10 +36,25 @@ public static class CardArtPainter
     /// <summary>Cells after the 52 faces.</summary>
     public const int BackCell = 52, ShadowCell = 53, FrameCell = 54, EyeCell = 55, SlotCell = 56;
 
-    private static readonly Lazy<byte[]> Painted = new(PaintAtlas, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>Premultiplied RGBA of the whole atlas, painted once per process.</summary>
-    public static byte[] AtlasPixels => Painted.Value;
+    /// <summary>
+    /// Paints the whole atlas and makes a texture of it. The painted pixels (some 20 MB) live only until the texture
+    /// has them: the texture cache shares that one texture among the tables, and nothing keeps a copy on this side.
+    /// </summary>
+    public static unsafe Texture CreateAtlasTexture(IRenderer renderer)
+    {
+        var info = new SKImageInfo(AtlasWidth, AtlasHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var size = (nuint)info.BytesSize;
+        var pixels = (byte*)NativeMemory.AllocZeroed(size);
+        try
+        {
+            PaintAtlas(info, pixels);
+            return renderer.CreateTexture(AtlasWidth, AtlasHeight, new ReadOnlySpan<byte>(pixels, info.BytesSize));
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+    }
 
     /// <summary>The card code of face cell <paramref name="index"/> (0..51): ranks within suits.</summary>
     public static string CodeOfCell(int index) => Ranks[index % 13] + Suits[index / 13];
@@ -48,26 +65,20 @@ public static class CardArtPainter
 
     public static bool IsRed(char suit) => suit is 'H' or 'D';
 
-    private static unsafe byte[] PaintAtlas()
+    private static unsafe void PaintAtlas(SKImageInfo info, byte* p)
     {
-        var info = new SKImageInfo(AtlasWidth, AtlasHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
-        fixed (byte* p = pixels)
-        {
-            using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes)
-                                ?? throw new InvalidOperationException("cannot paint the card atlas");
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            using var typeface = LoadTypeface();
-            for (var i = 0; i < 52; i++) InCell(canvas, i, c => PaintFace(c, CodeOfCell(i), typeface));
-            InCell(canvas, BackCell, PaintBack);
-            InCell(canvas, ShadowCell, PaintShadow);
-            InCell(canvas, FrameCell, PaintFrame);
-            InCell(canvas, EyeCell, PaintEye);
-            InCell(canvas, SlotCell, PaintSlot);
-            canvas.Flush();
-        }
-        return pixels;
+        using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes)
+                            ?? throw new InvalidOperationException("cannot paint the card atlas");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        using var typeface = LoadTypeface();
+        for (var i = 0; i < 52; i++) InCell(canvas, i, c => PaintFace(c, CodeOfCell(i), typeface));
+        InCell(canvas, BackCell, PaintBack);
+        InCell(canvas, ShadowCell, PaintShadow);
+        InCell(canvas, FrameCell, PaintFrame);
+        InCell(canvas, EyeCell, PaintEye);
+        InCell(canvas, SlotCell, PaintSlot);
+        canvas.Flush();
     }
 
     private static SKTypeface LoadTypeface()

@@ -88,6 +88,7 @@ public sealed partial class TransactionModalComponent
         SetText(acceptButtonText, TransactionConstants.BuyIn);
         BindCommonControls(OnBuyInButtonClicked);
         Rebind(configurationButton, OnConfigurationClicked);
+        buyInTableSpecsComponent?.ShowPanel();
     }
 
     /// <summary>Accept, cancel, slider, amount field and the close button, bound afresh for a mode.</summary>

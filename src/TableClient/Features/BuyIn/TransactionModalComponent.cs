@@ -312,6 +312,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     /// <summary>Hides every part of the body (the loader, rows, buttons, error area and the code input).</summary>
     private void DisableAllComponents()
     {
+        buyInTableSpecsComponent?.HidePanel();
         Loader?.SetActive(false);
         Header?.SetActive(false);
         timer?.Hide();

@@ -39,7 +39,7 @@ public static partial class HandHistoryConstants
     public static AmountDisplayType AmtDisplayType { get; set; } = AmountDisplayType.CURRENCY_ONLY;
 
     /// <summary>The table whose amounts the phone presentation formats; the table on the current page.</summary>
-    public static Func<SingleTableHandler?> ActiveTable { get; set; } = () => null;
+    public static Func<SingleTableHandler?> ActiveTable { get; set; } = () => MultiTableHandler.Instance?.GetActiveTable();
 
     private static readonly Dictionary<RoundType, string> DisplayRoundNames = new()
     {
@@ -265,5 +265,21 @@ public static partial class HandHistoryConstants
             "14" => "A" + suit,
             var n => n + suit,
         };
+    }
+
+    // ---- rows ----
+
+    /// <summary>The user's rows (matched by name, exactly): the first one moved to <paramref name="siblingIndex"/>
+    /// (when 0 or more), every one tinted in the user's colour.</summary>
+    public static void SetUserContent<T>(IEnumerable<T?>? rows, string? userName, int siblingIndex) where T : AHandHistoryScrollableContent
+    {
+        if (rows == null || string.IsNullOrEmpty(userName)) return;
+        var moved = false;
+        foreach (var row in rows.ToList())
+        {
+            if (row == null || !string.Equals(row.UserName, userName, StringComparison.Ordinal)) continue;
+            HandHistoryView.SetAsUserContent(row, moved ? -1 : siblingIndex);
+            moved = true;
+        }
     }
 }

@@ -162,6 +162,21 @@ public sealed partial class GameResultsAndTableFeatureComp
         GetTotalCountOfTableSpecsPrefab();
     }
 
+    /// <summary>Features the buy-in block leaves out on tables that are not club tables.</summary>
+    public static readonly IReadOnlySet<string> IgnoredKeysForNonClubTables = new HashSet<string>(StringComparer.Ordinal)
+    {
+        table_feature_VPIP_Restriction, table_feature_ANTI_BANKING, table_feature_Call_Time, table_feature_GPS_IP_Restriction,
+    };
+
+    /// <summary>Closes the open specification row (another view's row opened).</summary>
+    public void CloseOpenSpecRow()
+    {
+        if (currentlyOpen is not { } open) return;
+        if (open.isOn) open.Hide();
+        currentlyOpen = null;
+        GetTotalCountOfTableSpecsPrefab();
+    }
+
     /// <summary>Counts the shown rows, marks the last one and sizes the section.</summary>
     public int GetTotalCountOfTableSpecsPrefab()
     {

@@ -21,6 +21,7 @@ public static class PromotionsHostMessages
         communicator.Register(RnLobbyReceiveEvents.PokerTableUserStreamingStatus, OnStreamingStatus);
         communicator.Register(RnLobbyReceiveEvents.PokerTablePersonalizedTargetDetails, OnPersonalTargetDetails);
         communicator.Register(RnLobbyReceiveEvents.MyMissionEarnedCoins, OnMissionProgress);
+        TVLHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.DuzaStandings, m => DUZA_datamanager.OnRnResponse(m.GetMessageObject()));
         TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived -= OnRelayedMissionProgress;
         TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived += OnRelayedMissionProgress;

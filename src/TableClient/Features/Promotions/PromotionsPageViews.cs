@@ -20,7 +20,22 @@ public static class PromotionsPageViews
         var binding = new TableFeaturesBinding(table, panel);
         table.gameResultsAndTableFeatureComp = binding;
         table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent { layer: { } layer } modal)
+        {
+            var block = BuyInTableSpecsComponent.Build(layer, BuyInBlockTop, TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X, BuyInBlockMaxHeight);
+            block.Features = () => binding.Features;
+            block.IsClubTable = table.IsClubTable;
+            block.RowOpened = panel.CloseOpenSpecRow;
+            modal.buyInTableSpecsComponent = block;
+        }
+
         table.ritComponent = RITComponent.Build(tableNode);
+        var choice = InteractiveRITUI.Build(tableNode);
+        choice.Init(table);
+        table.interactiveRITUI = choice;
+        var ev = EVCashoutComponent.Build(tableNode);
+        ev.Init(table);
+        table.evCashoutComponent = ev;
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {
             var timer = PreflopExtraTimer.Build(tableNode, PreflopExtraTimerPosition);
@@ -28,6 +43,12 @@ public static class PromotionsPageViews
             players.preflopExtraTimerComponent = timer;
         }
     }
+
+    /// <summary>The buy-in block hangs below the dialog's body and ends above the table's bottom edge.</summary>
+    public static readonly System.Numerics.Vector2 BuyInBlockTop =
+        new(0, TableClient.Features.BuyIn.TransactionModalTemplate.BodyTop - TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.Y - 20);
+
+    public const float BuyInBlockMaxHeight = 480;
 
     /// <summary>Where the pre-flop extra-time button sits: above the action panel's right end.</summary>
     public static readonly System.Numerics.Vector2 PreflopExtraTimerPosition = new(400, -700);

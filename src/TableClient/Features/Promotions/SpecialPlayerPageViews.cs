@@ -8,7 +8,7 @@ using TableClient.Table.Views.Seats;
 namespace TableClient.Features.Promotions;
 
 /// <summary>Connects a table page to the special players: the table's tag manager and each seat's badge,
-/// live marker and reveal; and the table's personal-target icon and capsule.</summary>
+/// live marker and reveal; the table's personal-target icon and capsule, badge panel, membership marks and championship button.</summary>
 public static class SpecialPlayerPageViews
 {
     private static readonly ConditionalWeakTable<TextureCache, SpecialPlayerSprites> SpritesByCache = new();
@@ -23,12 +23,17 @@ public static class SpecialPlayerPageViews
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);
+            table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
+            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats) SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
+            MembershipPageViews.Attach(table, tableNode, sprites);
+            table.ChampionshipButton = ChampionshipViews.Build(table, tableNode, sprites);
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);
                 if (seatObject.GetComponent<PlayerComponent>() is { } seat)
                 {
                     SpecialPlayerSeatViews.Build(seat, sprites);
+                    MembershipPageViews.AttachSeat(seat, sprites);
                 }
 
                 return seatObject;

@@ -4,7 +4,7 @@ using TableClient.Assets;
 
 namespace TableClient.Features.Promotions;
 
-/// <summary>The promotions' table art as sprites (special players' seat art, the personal target's icon and capsule),
+/// <summary>The promotions' table art as sprites (special players' seat art, the personal target's icon and capsule, the membership club's marks),
 /// made once through the shared texture cache.</summary>
 public sealed class SpecialPlayerSprites : IDisposable
 {
@@ -21,6 +21,14 @@ public sealed class SpecialPlayerSprites : IDisposable
         IntroBox = Make("intro-box", () => SpecialPlayerArt.IntroBox());
         TargetIcon = Make("target-icon", () => PersonalTargetArt.Icon());
         TargetCapsule = Make("target-capsule", () => PersonalTargetArt.Capsule());
+        GoldRing = Make("tvl-gold-ring", () => MembershipArt.GoldRing());
+        PowerUpIcon = Make("tvl-power-up", () => MembershipArt.PowerUpIcon());
+        MultiplierBadge = Make("tvl-multiplier", () => MembershipArt.MultiplierBadge());
+        Glow = Make("tvl-glow", () => MembershipArt.Glow());
+        GoldenBackground = Make("tvl-golden-bg", () => MembershipArt.GoldenBackground());
+        Bar = Make("tvl-bar", () => MembershipArt.Bar());
+        ClubBox = Make("tvl-club-box", () => MembershipArt.ClubBox());
+        Trophy = Make("duza-trophy", () => ChampionshipArt.Trophy());
     }
 
     public Sprite LiveRing { get; }
@@ -29,6 +37,18 @@ public sealed class SpecialPlayerSprites : IDisposable
     public Sprite IntroBox { get; }
     public Sprite TargetIcon { get; }
     public Sprite TargetCapsule { get; }
+
+    // The membership club's art.
+    public Sprite GoldRing { get; }
+    public Sprite PowerUpIcon { get; }
+    public Sprite MultiplierBadge { get; }
+    public Sprite Glow { get; }
+    public Sprite GoldenBackground { get; }
+    public Sprite Bar { get; }
+    public Sprite ClubBox { get; }
+
+    // The championship's button.
+    public Sprite Trophy { get; }
 
     /// <summary>A painted badge (the gallery's stand-in for a downloaded badge image).</summary>
     public Sprite Badge(int badgeId) => Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));

@@ -9,8 +9,19 @@ public sealed class TableFeaturesBinding(SingleTableHandler table, GameResultsAn
 {
     public GameResultsAndTableFeatureComp Panel => panel;
 
-    public void FetchTableSpecificationData(RoomPropertiesBean? roomProperties, TableDataManager? tableData) =>
+    /// <summary>
+    /// At the table's initialisation: the panel detects the table's features, and the buy-in dialog's block reloads
+    /// its configuration and fills its rows from the same room properties.
+    /// </summary>
+    public void FetchTableSpecificationData(RoomPropertiesBean? roomProperties, TableDataManager? tableData)
+    {
         panel.FetchTableSpecificationData(table.tableID ?? "", roomProperties, tableData);
+        if (table.transactionModalComponent.BuyInTableSpecsComponent is { } block)
+        {
+            block.LoadTableSpecsFromJson();
+            block.AddSpecifications(roomProperties, tableData);
+        }
+    }
 
     public void OnDataReceived(UserProfitLossBean? bean, string? currentPlayerName) =>
         panel.OnDataReceived(table.tableID, bean, currentPlayerName);

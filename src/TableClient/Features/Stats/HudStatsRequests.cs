@@ -25,4 +25,6 @@ public sealed class HudStatsRequests : IHudStatsRequests
     public void BadBeats(int userId, string? roomName, int handCount) => LobbyApiRequestManager.FetchBadBeatCounterData(userId, roomName, handCount);
 
     public void OpenCurrentClubDataPopup() => VIPSender.Instance.OpenCurrentClubDataPopup();
+
+    public void OpenDetailedRivalDataPopup() => VIPSender.Instance.OpenDetailedRivalDataPopup();
 }

@@ -62,6 +62,7 @@ public sealed partial class HudStatsView
         gameStatsInactiveState?.SetActive(!state);
         if (state)
         {
+            OnOtherTabShown();
             ShownTab = HudStatsType.AllClubStat;
             FillStats(_currentPlayerStatsHandler.allClubStats);
         }
@@ -74,7 +75,11 @@ public sealed partial class HudStatsView
         badBeatCounterHolder?.SetActive(state);
         badBeatCounterActiveState?.SetActive(state);
         badBeatCounterInactiveState?.SetActive(!state);
-        if (state) ShownTab = HudStatsType.BadBeatCounter;
+        if (state)
+        {
+            OnOtherTabShown();
+            ShownTab = HudStatsType.BadBeatCounter;
+        }
         ToggleSelfOrOpponentSpecificComponents();
     }
 
@@ -214,4 +219,6 @@ public sealed partial class HudStatsView
         _currentPlayerStatsHandler = holder;
         if (gameStatsActiveState == null || gameStatsActiveState.ActiveSelf) ShowAllClubStats();
     }
+
+    partial void OnOtherTabShown();
 }

@@ -92,6 +92,11 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public SceneObject? daysDropdown { get; set; }
     public UiText? daysDropdownCaption { get; set; }
     public HudStatCallTime? hudStatCallTime { get; set; }
+    public HudStatsGameModeChanger? gameModeChanger { get; set; }
+    public VIPHudstats? vipHudstats { get; set; }
+    public HudStatsBottomBar? hudStatsBottomBar { get; set; }
+    public HeadsUpStats? headsUpStats { get; set; }
+    public AdminControlButtons? adminControlButtons { get; set; }
     public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
@@ -132,6 +137,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         AppLevelEvents.OnTopUpModalOpen += topUpHandler;
         if (isEnabled) SetStatsSubscription(true);
         SyncDaysDropdownWithGlobalSelection();
+        OnPanelEnabled();
     }
 
     protected override void OnDisable()
@@ -139,6 +145,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (topUpHandler != null) AppLevelEvents.OnTopUpModalOpen -= topUpHandler;
         SetStatsSubscription(false);
         hudStatCallTime?.StopCountdown();
+        OnPanelDisabled();
     }
 
     protected override void OnDestroy() => ReleaseSubscriptions("OnDestroy");
@@ -159,14 +166,36 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             table.OnUserSeated += OnUserSeated;
         }
 
+        headsUpStats?.SetTableHandler(table);
+        if (adminControlButtons != null)
+        {
+            adminControlButtons.Table = table;
+            adminControlButtons.ClosePanel = HideDialog;
+        }
+
         this.gameType = gameType;
         Log.Log("HudStatsView :: Initialize :: gameType " + gameType);
         SetAllInFold(gameType == "Allinfold");
+        if (gameModeChanger != null)
+        {
+            gameModeChanger.PhoneBuild = () => PerUserBuild();
+            gameModeChanger.SetAOFConfiguration(gameType == "Allinfold");
+            // The phone build keeps the lobby layout.
+            if (!PerUserBuild())
+            {
+                if (table.IsClubTable()) gameModeChanger.SwitchToClubUI();
+                else gameModeChanger.SwitchToLobbyUI();
+            }
+        }
+
+        if (vipHudstats != null) vipHudstats.PhoneBuild = () => PerUserBuild();
         if (playerNotesHandler != null)
         {
             playerNotesHandler.Store = store;
             playerNotesHandler.Initialize(table);
         }
+
+        OnTableBound();
     }
 
     /// <summary>The phone build shows the all-in-or-fold row alone on such tables, the two other rows elsewhere.</summary>
@@ -202,17 +231,27 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             }
 
             SetHeader(entry);
+            // The phone build keeps the admin group as the layout has it.
+            if (!PerUserBuild()) adminControlButtons?.ToggleAdminControlledButtons(entry);
             _isOpponent = !string.Equals(entry.userName, table!.GetTableData()?.UserName, StringComparison.Ordinal);
+            gameModeChanger?.SetPlayerType(_isOpponent ? HudStatsGameModeChanger.PlayerType.Opponent : HudStatsGameModeChanger.PlayerType.Self);
             ToggleSelfOrOpponentSpecificComponents();
             playerNotesHandler?.SetCurrentUserId(currentUserId);
             SetNotesData(statsHandler.allClubStats.note, statsHandler.allClubStats.noteColor);
+            vipHudstats?.SetVIPPackageName(statsHandler.vipPackageName);
         }
         else
         {
             _currentPlayerStatsHandler = statsHandler;
             ToggleSelfOrOpponentSpecificComponents();
         }
+
+        OnPlayerLoaded();
+        gameModeChanger?.SetCategoriesVisible(true);
     }
+
+    /// <summary>The locked-statistics mask's button: the host's VIP offer for an opponent's detailed statistics.</summary>
+    public void OnVIPMaskClick() => Requests.OpenDetailedRivalDataPopup();
 
     /// <summary>Shows or hides the dialog; shown for a user, it asks for that user's statistics and bad beats.</summary>
     public void ShowDialog(bool show, int userId)
@@ -255,6 +294,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (id != currentUserId) ResetRunMeterBadge();
         currentUserId = id;
         Log.Log("HudStatsView :: SetUserId " + id.ToString(CultureInfo.InvariantCulture));
+        RefreshSpecialPlayerBadge();
     }
 
     private void SetHeader(UserSeatBean entry)
@@ -298,12 +338,15 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         playerIconImage.Color = seat?.GetAvatarTexture() == null ? Engine.Rendering.Color.Clear : Engine.Rendering.Color.White;
     }
 
-    /// <summary>Notes exist for opponents only.</summary>
+    /// <summary>Notes exist for opponents only, the items bar for the user; the mask and the first row's variant follow the kind of player.</summary>
     private void ToggleSelfOrOpponentSpecificComponents()
     {
         if (_singleTableHandler == null) return;
         if (playerNotesHandler != null) playerNotesHandler.SetNotesVisibility(_isOpponent);
         else notesHolder?.SetActive(_isOpponent);
+        hudStatsBottomBar?.Toggle(!_isOpponent);
+        vipHudstats?.Toggle(!_isOpponent);
+        vipHudstats?.SetFirstRowConfig(!_isOpponent, gameType);
     }
 
     /// <summary>The note preview: the text drawn plain and the note's colour on its swatch.</summary>
@@ -338,10 +381,12 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         playerNotesHandler?.ReleaseSubscriptions(via);
     }
 
-    /// <summary>The membership programme's action multiplier figures; logged, as the membership section is not drawn.</summary>
-    public void UpdateActionMultiplierData(Newtonsoft.Json.Linq.JObject? data) =>
-        Log.Log("HudStatsView :: action multiplier data received (" + (data?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " keys); the membership section is not drawn");
+    // Seams of the tournament career and membership sections (their own partial files).
+    partial void OnTableBound();
 
-    public void UpdateTVLHudStatsDataForOtherPlayer(int userId, bool? tvlActiveMember, bool? isPowerActive) =>
-        Log.Log("HudStatsView :: membership of user " + userId.ToString(CultureInfo.InvariantCulture) + " noted; the membership section is not drawn");
+    partial void OnPlayerLoaded();
+
+    partial void OnPanelEnabled();
+
+    partial void OnPanelDisabled();
 }

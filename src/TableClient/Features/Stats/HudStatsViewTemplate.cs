@@ -18,17 +18,62 @@ namespace TableClient.Features.Stats;
 public static class HudStatsViewTemplate
 {
     public static readonly Vector2 DialogSize = new(1000, 1240);
-    public static readonly Vector2 AvatarPosition = new(-360, 505);
     public const float AvatarSize = 150;
     public const float PieSize = 120;
     public const float CellWidth = 235;
 
-    /// <summary>Where the statistic cells' pies sit in the dialog, by cell name.</summary>
+    /// <summary>
+    /// The panel's own layout numbers (the same for the user and an opponent): the statistics block holds the two
+    /// rows of pies and, at club tables, the club row; the footer under it holds the showdown bars, the counts, the
+    /// note or the user's items, the emoji or throwables row and the footer line. Anchored y from the dialog's top.
+    /// </summary>
+    public static PlayerTypeLayout PanelLayout() => new()
+    {
+        dialogueHeightClub = 1425, dialogueHeightLobby = 1325,
+        allStatsHeightClub = 520, allStatsHeightLobby = 420,
+        allStatsYPositionClub = -330, allStatsYPositionLobby = -260,
+        vipLockedMaskHeightClub = 470, vipLockedMaskHeightLobby = 360,
+        rowHeight = 210, row2Position = -210, row3Position = -420,
+        footerHeight = 575, footerPositionClub = -850, footerPositionLobby = -680,
+        trophyPanelYPosition = -330,
+    };
+
+    private static readonly PlayerTypeLayout Layout = PanelLayout();
+
+    /// <summary>The dialog's height at a standard lobby table (the phone build's, which stays in that mode).</summary>
+    public static float LobbyDialogHeight => Layout.dialogueHeightLobby;
+
+    /// <summary>Where the footer starts below the dialog's top at a standard lobby table with the tabs.</summary>
+    private static float LobbyFooterTop => Layout.allStatsYPositionClub - Layout.allStatsYPositionLobby + Layout.footerPositionLobby;
+
+    /// <summary>A point given from the dialog's top, from the dialog's centre at a standard lobby table.</summary>
+    public static Vector2 FromTop(float x, float y) => new(x, y + LobbyDialogHeight / 2);
+
+    private static Vector2 InFooter(Vector2 shown) => shown - FromTop(0, LobbyFooterTop);
+
+    // Rows of the statistics block: a cell's centre sits this far below its row's top.
+    private const float RowCellY = -100;
+
+    // Footer lines, from the footer's top.
+    private const float WtsdY = -45, WsdY = -110, CountsY = -210, NotesY = -330, ShortcutsY = -450, FooterLineY = -540;
+    private const float BarsHeight = 150;
+
+    /// <summary>Where the statistic cells' centres are shown (dialog centre, standard lobby table), by cell name.</summary>
     public static readonly Dictionary<string, Vector2> PiePositions = new(StringComparer.Ordinal);
 
-    public static readonly Vector2 ChipsLinePosition = new(-40, 440);
-    public static readonly Vector2 WtsdBarPosition = new(60, -250);
-    public static readonly Vector2 WsdBarPosition = new(60, -320);
+    public static readonly Vector2 AvatarPosition = FromTop(-360, -115);
+    public static readonly Vector2 ChipsLinePosition = FromTop(-40, -180);
+    public static readonly Vector2 WtsdBarPosition = FromTop(60, LobbyFooterTop + WtsdY);
+    public static readonly Vector2 WsdBarPosition = FromTop(60, LobbyFooterTop + WsdY);
+    public static readonly Vector2 NotesPosition = FromTop(0, LobbyFooterTop + NotesY);
+    public static readonly Vector2 ShortcutsPosition = FromTop(0, LobbyFooterTop + ShortcutsY);
+
+    /// <summary>The note preview's colour swatch, where it is shown.</summary>
+    public static readonly Vector2 NoteSwatchPosition = NotesPosition + new Vector2(-(DialogSize.X - 80) / 2 + 40, 0);
+
+    /// <summary>The top of the locked-statistics mask: the second row's top.</summary>
+    public static readonly Vector2 MaskTop = FromTop(0, Layout.allStatsYPositionClub + Layout.row2Position);
+
     public static readonly Vector2 BarSize = new(560, 26);
     public static readonly Vector2 RunBarPosition = new(0, -40);
     public static readonly Vector2 RunBarSize = new(700, 34);
@@ -47,18 +92,31 @@ public static class HudStatsViewTemplate
     public static readonly Color TabOn = Color.FromBytes(0x3C, 0x7E, 0xCA);
     public static readonly Color TabOff = Color.FromBytes(0x24, 0x31, 0x3F);
 
+    /// <summary>The locked-statistics mask's face.</summary>
+    public static readonly Color MaskFill = Color.FromBytes(0x0E, 0x16, 0x1F);
+
+    // The avatar's rings and tier crowns.
+    public static readonly Color RingDefault = TabOn;
+    public static readonly Color RingPlatinum = Color.FromBytes(0xD9, 0xE2, 0xEC);
+    public static readonly Color RingGold = Color.FromBytes(0xE8, 0xB9, 0x3A);
+    public static readonly Color RingSilver = Color.FromBytes(0x9E, 0xA7, 0xB3);
+
     static HudStatsViewTemplate()
     {
+        var statsTop = Layout.allStatsYPositionClub;
         for (var i = 0; i < HudStatsView.RingCells.Length; i++)
         {
-            PiePositions[HudStatsView.RingCells[i]] = new Vector2(-1.5f * CellWidth + i % 4 * CellWidth, i < 4 ? 225 : 15);
+            var rowTop = statsTop + (i < 4 ? 0 : Layout.row2Position);
+            PiePositions[HudStatsView.RingCells[i]] = FromTop(CellX(i % 4), rowTop + RowCellY);
         }
 
         for (var i = 0; i < HudStatsView.AllInFoldCells.Length; i++)
         {
-            PiePositions[HudStatsView.AllInFoldCells[i]] = new Vector2(-1.5f * CellWidth + i * CellWidth, 225);
+            PiePositions[HudStatsView.AllInFoldCells[i]] = FromTop(CellX(i), statsTop + RowCellY);
         }
     }
+
+    private static float CellX(int column) => -1.5f * CellWidth + column * CellWidth;
 
     /// <summary>The panel under <paramref name="parent"/>, hidden until a seat opens it.</summary>
     public static HudStatsView Build(SceneObject parent)
@@ -75,41 +133,58 @@ public static class HudStatsViewTemplate
         backdrop.AddComponent<Button>().OnClick.AddListener(view.OnClickCloseDialog);
         view.BG = backdrop;
 
-        var dialog = Node(root, "dialog", Centre, Vector2.Zero, DialogSize);
+        // The dialog keeps its centre; everything in it hangs from its top, so that a taller or shorter box moves nothing.
+        var dialog = Node(root, "dialog", Centre, Vector2.Zero, new Vector2(DialogSize.X, LobbyDialogHeight));
         Img(dialog, KitArt.Named("panel"), DialogFill);
         view.dialogHolder = dialog;
+        var changer = dialog.AddComponent<HudStatsGameModeChanger>();
+        changer.layoutConfig = new HudStatsLayoutConfig { self = PanelLayout(), opponent = PanelLayout() };
+        changer.dialogueBoxContainer = dialog.Transform;
+        view.gameModeChanger = changer;
+        var vip = dialog.AddComponent<VIPHudstats>();
+        vip.defaultCircle = RingDefault;
+        (vip.platinumCircle, vip.goldCircle, vip.silverCircle) = (RingPlatinum, RingGold, RingSilver);
+        (vip.platinumCrown, vip.goldCrown, vip.silverCrown) = (RingPlatinum, RingGold, RingSilver);
+        view.vipHudstats = vip;
 
         BuildHeader(view, dialog);
         BuildTabs(view, dialog);
         BuildStats(view, dialog);
         BuildBadBeats(view, dialog);
+        BuildHeadsUp(view, dialog);
+        BuildAdminButtons(view, dialog);
 
         BuildNotesPopup(view, root, dialog);
-
-        view.footer = Node(dialog, "footer", Centre, new Vector2(0, -560), new Vector2(DialogSize.X - 80, 60));
-        Txt(view.footer, "Statistics of the chosen period at this game", 24, Muted);
 
         dialog.SetActive(false);
         backdrop.SetActive(false);
         return view;
     }
 
+    private static SceneObject TopNode(SceneObject parent, string name, Vector2 position, Vector2 size, bool topPivot = false) =>
+        Node(parent, name, Top, position, size, topPivot ? Top : null);
+
     private static void BuildHeader(HudStatsView view, SceneObject dialog)
     {
-        var ring = Node(dialog, "avatar-ring", Centre, AvatarPosition, new Vector2(AvatarSize + 12, AvatarSize + 12));
-        Img(ring, KitArt.Named("circle"), TabOn, false);
-        var avatar = Node(dialog, "avatar", Centre, AvatarPosition, new Vector2(AvatarSize, AvatarSize));
+        var ring = TopNode(dialog, "avatar-ring", new Vector2(-360, -115), new Vector2(AvatarSize + 12, AvatarSize + 12));
+        var ringImage = Img(ring, KitArt.Named("circle"), RingDefault, false);
+        var avatar = TopNode(dialog, "avatar", new Vector2(-360, -115), new Vector2(AvatarSize, AvatarSize));
         view.playerIconImage = avatar.AddComponent<RawImage>();
         view.playerIconImage.Color = Color.Clear;
+        var crown = TopNode(dialog, "avatar-crown", new Vector2(-360 + AvatarSize * 0.36f, -115 + AvatarSize * 0.36f), new Vector2(40, 40));
+        var crownImage = Img(crown, KitArt.Named("circle"), RingGold, false);
+        crown.SetActive(false);
+        view.vipHudstats!.playerAvatarCircle = ringImage;
+        view.vipHudstats.playerAvatarCrown = crownImage;
 
-        view.playerNameText = Line(dialog, "player-name", new Vector2(40, 550), new Vector2(600, 56), 44, Ink, true);
-        view.locationText = Line(dialog, "club-line", new Vector2(40, 495), new Vector2(600, 40), 30, ClubInk);
-        view.userChipsText = Line(dialog, "chips-line", new Vector2(40, 440), new Vector2(600, 46), 36, Ink, true);
+        view.playerNameText = Line(dialog, "player-name", new Vector2(40, -70), new Vector2(600, 56), 44, Ink, true, true);
+        view.locationText = Line(dialog, "club-line", new Vector2(40, -125), new Vector2(600, 40), 30, ClubInk, fromTop: true);
+        view.userChipsText = Line(dialog, "chips-line", new Vector2(40, -180), new Vector2(600, 46), 36, Ink, true, true);
         view.userChipsText.RichText = true;
-        view.playerCurrentDeviceText = Line(dialog, "device", new Vector2(40, 395), new Vector2(600, 34), 26, Muted);
+        view.playerCurrentDeviceText = Line(dialog, "device", new Vector2(40, -225), new Vector2(600, 34), 26, Muted, fromTop: true);
         view.playerCurrentDeviceText.SceneObject.SetActive(false);
 
-        var callTime = Node(dialog, "call-time", Centre, new Vector2(380, 440), new Vector2(200, 46));
+        var callTime = TopNode(dialog, "call-time", new Vector2(380, -180), new Vector2(200, 46));
         Img(callTime, KitArt.Named("pill"), Track);
         var callTimeText = Txt(Stretch(callTime, "text"), "", 30, WsdFill, TextAnchor.MiddleCenter, true);
         callTimeText.RichText = false;
@@ -119,13 +194,13 @@ public static class HudStatsViewTemplate
         callTime.SetActive(false);
         view.hudStatCallTime = timer;
 
-        var close = KitBuild.ButtonNode(dialog, "close", "X", Centre, new Vector2(440, 570), new Vector2(70, 70), TabOff, out _, out _);
+        var close = KitBuild.ButtonNode(dialog, "close", "X", Top, new Vector2(440, -50), new Vector2(70, 70), TabOff, out _, out _);
         close.OnClick.AddListener(view.OnClickCloseDialog);
     }
 
-    private static UiText Line(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, bool bold = false)
+    private static UiText Line(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, bool bold = false, bool fromTop = false)
     {
-        var text = Label(parent, name, "", Centre, position, size, fontSize, colour, TextAnchor.MiddleLeft, bold);
+        var text = Label(parent, name, "", fromTop ? Top : Centre, position, size, fontSize, colour, TextAnchor.MiddleLeft, bold);
         text.RichText = false;
         text.Wrap = false;
         text.Overflow = Engine.Text.TextOverflow.Ellipsis;
@@ -134,22 +209,24 @@ public static class HudStatsViewTemplate
 
     private static void BuildTabs(HudStatsView view, SceneObject dialog)
     {
-        var stats = Tab(dialog, "game-stats-tab", "Game Stats", new Vector2(-240, 330), out var statsOn, out var statsOff);
+        var tabs = TopNode(dialog, "tabs", new Vector2(-120, -290), new Vector2(480, 64));
+        view.gameModeChanger!.categoriesTabsContainer = tabs;
+        var stats = Tab(tabs, "game-stats-tab", "Game Stats", new Vector2(-120, 0), out var statsOn, out var statsOff);
         stats.OnClick.AddListener(view.OnGameStatsClick);
         view.gameStatsActiveState = statsOn;
         view.gameStatsInactiveState = statsOff;
-        var badBeats = Tab(dialog, "bad-beat-tab", "Bad Beats", new Vector2(0, 330), out var beatsOn, out var beatsOff);
+        var badBeats = Tab(tabs, "bad-beat-tab", "Bad Beats", new Vector2(120, 0), out var beatsOn, out var beatsOff);
         badBeats.OnClick.AddListener(view.OnBadBeatCounterClick);
         view.badBeatCounterActiveState = beatsOn;
         view.badBeatCounterInactiveState = beatsOff;
 
-        var period = KitBuild.ButtonNode(dialog, "period", "", Centre, new Vector2(300, 330), new Vector2(240, 64), TabOff, out var periodText, out _);
+        var period = KitBuild.ButtonNode(dialog, "period", "", Top, new Vector2(300, -290), new Vector2(240, 64), TabOff, out var periodText, out _);
         period.OnClick.AddListener(view.OnDaysDropdownPressed);
         periodText.FontSize = 26;
         view.daysDropdownCaption = periodText;
         view.daysDropdown = period.SceneObject;
 
-        var window = KitBuild.ButtonNode(dialog, "showdown-window", "", Centre, new Vector2(300, 330), new Vector2(240, 64), TabOff, out var windowText, out _);
+        var window = KitBuild.ButtonNode(dialog, "showdown-window", "", Top, new Vector2(300, -290), new Vector2(240, 64), TabOff, out var windowText, out _);
         window.OnClick.AddListener(view.OnShowdownDropdownPressed);
         windowText.FontSize = 26;
         view.runMeterDropdownCaption = windowText;
@@ -157,9 +234,9 @@ public static class HudStatsViewTemplate
         window.SceneObject.SetActive(false);
     }
 
-    private static Button Tab(SceneObject dialog, string name, string label, Vector2 position, out SceneObject on, out SceneObject off)
+    internal static Button Tab(SceneObject parent, string name, string label, Vector2 position, out SceneObject on, out SceneObject off)
     {
-        var node = Node(dialog, name, Centre, position, new Vector2(230, 64));
+        var node = Node(parent, name, Centre, position, new Vector2(230, 64));
         off = Stretch(node, "inactive");
         Img(off, KitArt.Named("button"), TabOff);
         on = Stretch(node, "active");
@@ -176,33 +253,64 @@ public static class HudStatsViewTemplate
 
     private static void BuildStats(HudStatsView view, SceneObject dialog)
     {
-        var holder = Node(dialog, "game-stats", Centre, Vector2.Zero, DialogSize);
+        var changer = view.gameModeChanger!;
+        var holder = TopNode(dialog, "game-stats", Vector2.Zero, new Vector2(DialogSize.X, LobbyDialogHeight), true);
         view.gameStatsHolder = holder;
-        var row1 = Node(holder, "Row1", Centre, Vector2.Zero, DialogSize);
-        var row2 = Node(holder, "Row2", Centre, Vector2.Zero, DialogSize);
-        var row3 = Node(holder, "Row3", Centre, Vector2.Zero, DialogSize);
+
+        // The statistics block: the rows of pies (the all-in-or-fold row in the first row's place) and the club row.
+        var block = TopNode(holder, "all-stats", new Vector2(0, Layout.allStatsYPositionClub), new Vector2(DialogSize.X, Layout.allStatsHeightLobby), true);
+        changer.allStatsContainer = block.Transform;
+        var actions = TopNode(holder, "action-stats", new Vector2(0, Layout.allStatsYPositionClub), new Vector2(DialogSize.X, Layout.allStatsHeightLobby), true);
+        actions.SetActive(false);
+        changer.actionStatsContainer = actions.Transform;
+        var rowSize = new Vector2(DialogSize.X, Layout.rowHeight);
+        var row1 = TopNode(block, "Row1", Vector2.Zero, rowSize, true);
+        var row2 = TopNode(block, "Row2", new Vector2(0, Layout.row2Position), rowSize, true);
+        var row3 = TopNode(block, "Row3", Vector2.Zero, rowSize, true);
         row3.SetActive(false);
         view.Row1 = row1;
         view.Row2 = row2;
         view.Row3 = row3;
+        changer.statsRow2Container = row2;
+        var vip = view.vipHudstats!;
+        (vip.FirstRowDefault, vip.FirstRowWithHandsPlayed, vip.FirstRowDefaultAOF, vip.FirstRowWithHandsPlayedAOF) = (row1, row1, row3, row3);
+        var inRow = new Vector2(0, Layout.rowHeight / 2 + RowCellY);
         string[] ringTitles = ["VPIP", "PFR", "Steal", "Check-Raise", "3-Bet", "Fold to 3-Bet", "C-Bet", "Fold to C-Bet"];
         for (var i = 0; i < HudStatsView.RingCells.Length; i++)
         {
             var name = HudStatsView.RingCells[i];
-            view.Cells[name] = PieCell(i < 4 ? row1 : row2, name, ringTitles[i], PiePositions[name]);
+            view.Cells[name] = PieCell(i < 4 ? row1 : row2, name, ringTitles[i], new Vector2(CellX(i % 4), inRow.Y));
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var separator = Node(row1, "separator-" + (i + 1), Centre, new Vector2(CellX(i) + CellWidth / 2, inRow.Y), new Vector2(4, PieSize + 40));
+            Img(separator, null, Track);
+            changer.statsRow1ContainerSeperators.Add(separator);
         }
 
         string[] aofTitles = ["All In", "ATS", "Fold", "FTA"];
         for (var i = 0; i < HudStatsView.AllInFoldCells.Length; i++)
         {
             var name = HudStatsView.AllInFoldCells[i];
-            view.Cells[name] = PieCell(row3, name, aofTitles[i], PiePositions[name]);
+            view.Cells[name] = PieCell(row3, name, aofTitles[i], new Vector2(CellX(i), inRow.Y));
         }
+
+        BuildClubRow(view, block);
+
+        // The footer: the showdown bars (behind the mask for a locked opponent), the counts, the note or the user's
+        // items, the emoji or throwables row and the footer line.
+        var footer = TopNode(holder, "stats-footer", new Vector2(0, LobbyFooterTop), new Vector2(DialogSize.X, Layout.footerHeight), true);
+        changer.footer = footer.Transform;
+        var bars = TopNode(footer, "showdown-bars", Vector2.Zero, new Vector2(DialogSize.X, BarsHeight), true);
+        changer.bottomPart = bars;
+        (view.WTSD_ProgressBar, view.WTSD_ProgressText) = Bar(bars, "WTSD", "Went to showdown", new Vector2(60, WtsdY), WtsdFill);
+        (view.WSD_ProgressBar, view.WSD_ProgressText) = Bar(bars, "WSD", "Won at showdown", new Vector2(60, WsdY), WsdFill);
 
         string[] countTitles = ["Hands", "Games", "Winner", "Fish"];
         for (var i = 0; i < HudStatsView.CountCells.Length; i++)
         {
-            var node = Node(holder, HudStatsView.CountCells[i], Centre, new Vector2(-1.5f * CellWidth + i * CellWidth, -140), new Vector2(CellWidth - 20, 110));
+            var node = TopNode(footer, HudStatsView.CountCells[i], new Vector2(CellX(i), CountsY), new Vector2(CellWidth - 20, 110));
             Img(node, KitArt.Named("panel-small"), Track);
             var cell = node.AddComponent<StatPrefab_HudStatsView>();
             cell.isPieScheme = false;
@@ -211,10 +319,16 @@ public static class HudStatsViewTemplate
             view.Cells[HudStatsView.CountCells[i]] = cell;
         }
 
-        (view.WTSD_ProgressBar, view.WTSD_ProgressText) = Bar(holder, "WTSD", "Went to showdown", WtsdBarPosition, WtsdFill);
-        (view.WSD_ProgressBar, view.WSD_ProgressText) = Bar(holder, "WSD", "Won at showdown", WsdBarPosition, WsdFill);
+        view.footer = TopNode(footer, "footer", new Vector2(0, FooterLineY), new Vector2(DialogSize.X - 80, 50));
+        Txt(view.footer, "Statistics of the chosen period at this game", 24, Muted);
 
-        var notes = Node(holder, "notes", Centre, new Vector2(0, -430), new Vector2(DialogSize.X - 80, 110));
+        // Trophies and career have their block here; the tournament view fills them.
+        var trophies = TopNode(holder, "trophy-panel", new Vector2(0, Layout.trophyPanelYPosition), new Vector2(DialogSize.X, 0), true);
+        changer.trophyPanelContainer = trophies.Transform;
+        var career = TopNode(holder, "career", new Vector2(0, Layout.trophyPanelYPosition), new Vector2(DialogSize.X, 0), true);
+        changer.careerContainer = career.Transform;
+
+        var notes = TopNode(footer, "notes", new Vector2(0, NotesY), new Vector2(DialogSize.X - 80, 110));
         Img(notes, KitArt.Named("panel-small"), Track);
         var swatch = Node(notes, "note-colour", Centre, new Vector2(-(DialogSize.X - 80) / 2 + 40, 0), new Vector2(36, 36));
         view.notesSwatch = Img(swatch, KitArt.Named("circle"), Muted, false);
@@ -233,6 +347,140 @@ public static class HudStatsViewTemplate
         editor.playerNotesOutlineOnHudStatsPopup = view.notesSwatch;
         editor.playerNotesInStatsPopupClickableButton = open;
         view.playerNotesHandler = editor;
+
+        BuildBottomBar(view, footer);
+        BuildMask(view, holder);
+    }
+
+    /// <summary>The user's own items in the note's place: rabbit hunts, extra time banks, disconnection protection, and the VIP offer.</summary>
+    private static void BuildBottomBar(HudStatsView view, SceneObject footer)
+    {
+        var bar = TopNode(footer, "bottom-bar", new Vector2(0, NotesY), new Vector2(DialogSize.X - 80, 110));
+        var component = bar.AddComponent<HudStatsBottomBar>();
+        component.shopItemContainer = bar;
+        (string Key, string Title, Action<HudStatsBottomBar> Open)[] items =
+        [
+            (TableClient.Features.BuyIn.InventoryData.Rabbit, "Rabbit Hunt", b => b.OpenRabbitShop()),
+            (TableClient.Features.BuyIn.InventoryData.FreeTimeBank, "Time Bank", b => b.OpenExtraTimeBankShop()),
+            (TableClient.Features.BuyIn.InventoryData.DisconnectionProtection, "Protection", b => b.OpenDisconnectionProtectionShop()),
+        ];
+        const float tile = (1000 - 80 - 30) / 4f;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var (key, title, open) = items[i];
+            var button = KitBuild.ButtonNode(bar, "item-" + key, "", Centre, new Vector2(-1.5f * (tile + 10) + i * (tile + 10), 0), new Vector2(tile, 110), Track, out var caption, out _);
+            caption.SceneObject.SetActive(false);
+            button.OnClick.AddListener(() => open(component));
+            var item = button.SceneObject.AddComponent<ShopItem>();
+            item.subType = key;
+            item.countText = Label(button.SceneObject, "count", "0", Centre, new Vector2(0, 16), new Vector2(tile - 10, 48), 36, Ink, TextAnchor.MiddleCenter, true);
+            item.countText.RichText = false;
+            Label(button.SceneObject, "title", title, Centre, new Vector2(0, -30), new Vector2(tile - 10, 32), 22, Muted);
+            component.shopItems.Add(item);
+        }
+
+        var vip = KitBuild.ButtonNode(bar, "vip-offer", "VIP", Centre, new Vector2(1.5f * (tile + 10), 0), new Vector2(tile, 110), RingGold, out var vipText, out _);
+        vipText.FontSize = 34;
+        vipText.Color = DialogFill;
+        vip.OnClick.AddListener(component.OpenVIPShop);
+        bar.SetActive(false);
+        view.hudStatsBottomBar = component;
+    }
+
+    public static readonly Vector2 HeadsUpIconPosition = FromTop(265, -232);
+    public static readonly Color HeadsUpTint = WsdFill;
+    public static readonly Color NonHeadsUpTint = Muted;
+
+    /// <summary>The heads-up label beside the call time, and its explanation that opens under it.</summary>
+    private static void BuildHeadsUp(HudStatsView view, SceneObject dialog)
+    {
+        var label = TopNode(dialog, "heads-up", new Vector2(380, -232), new Vector2(260, 36));
+        var icon = Node(label, "icon", Centre, new Vector2(-115, 0), new Vector2(26, 26));
+        var iconImage = Img(icon, KitArt.Named("circle"), NonHeadsUpTint, false);
+        var caption = Label(label, "caption", "", Centre, new Vector2(15, 0), new Vector2(230, 34), 22, Muted, TextAnchor.MiddleLeft);
+        caption.RichText = false;
+        caption.Wrap = false;
+        var hit = label.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = label.AddComponent<Button>();
+        button.Transition = Transition.None;
+        var info = TopNode(dialog, "heads-up-info", new Vector2(300, -270), new Vector2(380, 90), true);
+        Img(info, KitArt.Named("panel-small"), Track);
+        var text = Label(info, "text", "Figures from the tables of this seat count: heads-up (two seats) or not.", Centre, Vector2.Zero, new Vector2(350, 80), 20, Ink);
+        text.RichText = false;
+        info.SetActive(false);
+        var headsUp = label.AddComponent<HeadsUpStats>();
+        headsUp.HeadsUpStatButton = button;
+        headsUp.HeadsUpStatsImage = iconImage;
+        headsUp.HeadsUpStatsSprite = KitArt.Named("circle");
+        headsUp.NonHeadsUpStatsSprite = KitArt.Named("circle");
+        headsUp.HeadsUpStatsTint = HeadsUpTint;
+        headsUp.NonHeadsUpStatsTint = NonHeadsUpTint;
+        headsUp.HeadsUpStatsText = caption;
+        headsUp.HeadsUpStatsInfoPanel = info;
+        view.headsUpStats = headsUp;
+    }
+
+    public static readonly Vector2 RemoveButtonPosition = FromTop(390, -120);
+    public static readonly Color RemoveFill = Color.FromBytes(0xC0, 0x18, 0x0C);
+
+    /// <summary>The club admin's group beside the name: seat, block and remove the player.</summary>
+    private static void BuildAdminButtons(HudStatsView view, SceneObject dialog)
+    {
+        var group = TopNode(dialog, "admin-controls", new Vector2(260, -120), new Vector2(400, 50));
+        var seat = KitBuild.ButtonNode(group, "seat", "Seat", Centre, new Vector2(-140, 0), new Vector2(100, 46), TabOff, out _, out _);
+        var block = KitBuild.ButtonNode(group, "block", "Block", Centre, new Vector2(-30, 0), new Vector2(100, 46), TabOff, out _, out _);
+        var remove = KitBuild.ButtonNode(group, "remove", "Remove", Centre, new Vector2(130, 0), new Vector2(140, 46), RemoveFill, out _, out _);
+        var admin = group.AddComponent<AdminControlButtons>();
+        admin.adminControlledButtonsHolder = group;
+        admin.userTableJoinedButton = seat;
+        admin.userBlockButton = block;
+        admin.userKickOutButton = remove;
+        admin.Wire();
+        group.SetActive(false);
+        view.adminControlButtons = admin;
+    }
+
+    /// <summary>The club row: the club statistics choice, its current-club side locked without PLATINUM.</summary>
+    private static void BuildClubRow(HudStatsView view, SceneObject block)
+    {
+        var row = TopNode(block, "club-row", new Vector2(0, Layout.row3Position), new Vector2(DialogSize.X, 100), true);
+        view.gameModeChanger!.statsRow3Container = row;
+        row.SetActive(false);
+        Label(row, "caption", "Club stats", Top, new Vector2(-330, -50), new Vector2(220, 40), 26, Muted, TextAnchor.MiddleLeft);
+        var all = KitBuild.ButtonNode(row, "all-clubs", "All Clubs", Top, new Vector2(-20, -50), new Vector2(260, 64), TabOn, out _, out _);
+        all.OnClick.AddListener(view.OnGameStatsClick);
+        var current = KitBuild.ButtonNode(row, "current-club", "Current Club", Top, new Vector2(290, -50), new Vector2(300, 64), TabOff, out _, out _);
+        current.OnClick.AddListener(view.OnCurrentClubClick);
+        view.vipHudstats!.allClubsLockIcon = Lock(current.SceneObject, "lock", new Vector2(120, 0), 0.8f);
+    }
+
+    /// <summary>A padlock of our own: a shackle ring over a rounded body.</summary>
+    private static SceneObject Lock(SceneObject parent, string name, Vector2 position, float scale)
+    {
+        var node = Node(parent, name, Centre, position, new Vector2(40, 48) * scale);
+        var shackle = Node(node, "shackle", Centre, new Vector2(0, 10) * scale, new Vector2(26, 26) * scale);
+        Img(shackle, KitArt.Named("circle"), WsdFill, false);
+        var hole = Node(shackle, "hole", Centre, Vector2.Zero, new Vector2(14, 14) * scale);
+        Img(hole, KitArt.Named("circle"), MaskFill, false);
+        var body = Node(node, "body", Centre, new Vector2(0, -8) * scale, new Vector2(36, 28) * scale);
+        Img(body, KitArt.Named("pill"), WsdFill);
+        return node;
+    }
+
+    /// <summary>The mask over an opponent's detailed statistics, drawn over the rows and bars it hides.</summary>
+    private static void BuildMask(HudStatsView view, SceneObject holder)
+    {
+        var mask = TopNode(holder, "vip-mask", new Vector2(0, Layout.allStatsYPositionClub + Layout.row2Position), new Vector2(DialogSize.X - 40, Layout.vipLockedMaskHeightLobby), true);
+        Img(mask, KitArt.Named("panel-small"), MaskFill);
+        Lock(mask, "lock", new Vector2(0, 70), 1.6f);
+        var text = Label(mask, "text", "Detailed stats unlock with GOLD or PLATINUM", Centre, new Vector2(0, 0), new Vector2(DialogSize.X - 120, 44), 28, Ink, TextAnchor.MiddleCenter, true);
+        text.RichText = false;
+        var unlock = KitBuild.ButtonNode(mask, "unlock", "Unlock", Centre, new Vector2(0, -70), new Vector2(240, 64), TabOn, out _, out _);
+        unlock.OnClick.AddListener(view.OnVIPMaskClick);
+        mask.SetActive(false);
+        view.gameModeChanger!.vipLockedMask = mask.Transform;
+        view.vipHudstats!.VIPMask = mask;
     }
 
     /// <summary>The swatches of the notes editor, in order.</summary>
@@ -311,22 +559,23 @@ public static class HudStatsViewTemplate
 
     private static (Image Bar, UiText Value) Bar(SceneObject parent, string name, string title, Vector2 position, Color fill)
     {
-        Label(parent, name + "-title", title, Centre, position + new Vector2(-BarSize.X / 2 - 150, 0), new Vector2(260, 40), 24, Muted, TextAnchor.MiddleLeft);
-        var track = Node(parent, name + "-track", Centre, position, BarSize);
+        Label(parent, name + "-title", title, Top, position + new Vector2(-BarSize.X / 2 - 150, 0), new Vector2(260, 40), 24, Muted, TextAnchor.MiddleLeft);
+        var track = Node(parent, name + "-track", Top, position, BarSize);
         Img(track, null, Track);
-        var bar = Node(parent, name + "-bar", Centre, position, BarSize);
+        var bar = Node(parent, name + "-bar", Top, position, BarSize);
         var image = Img(bar, null, fill);
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillOrigin = FillOrigin.Left;
         image.FillAmount = 0;
-        var value = Label(parent, name + "-value", "0%", Centre, position + new Vector2(BarSize.X / 2 + 70, 0), new Vector2(120, 40), 28, Ink, TextAnchor.MiddleCenter, true);
+        var value = Label(parent, name + "-value", "0%", Top, position + new Vector2(BarSize.X / 2 + 70, 0), new Vector2(120, 40), 28, Ink, TextAnchor.MiddleCenter, true);
         return (image, value);
     }
 
     private static void BuildBadBeats(HudStatsView view, SceneObject dialog)
     {
-        var holder = Node(dialog, "bad-beats", Centre, Vector2.Zero, DialogSize);
+        // Centred on the dialog at a standard lobby table, hanging from its top like the rest.
+        var holder = TopNode(dialog, "bad-beats", new Vector2(0, -LobbyDialogHeight / 2), new Vector2(DialogSize.X, LobbyDialogHeight));
         view.badBeatCounterHolder = holder;
         view.showdownsText = Figure(holder, "showdowns", "Showdowns", new Vector2(-300, 180));
         view.givenText = Figure(holder, "given", "Bad beats given", new Vector2(0, 180));

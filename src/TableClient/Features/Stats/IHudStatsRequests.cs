@@ -19,4 +19,7 @@ public interface IHudStatsRequests
 
     /// <summary>The host's VIP pop-up on its current-club page.</summary>
     void OpenCurrentClubDataPopup();
+
+    /// <summary>The host's VIP pop-up on its detailed-rival-statistics page.</summary>
+    void OpenDetailedRivalDataPopup();
 }

@@ -8,4 +8,6 @@ public interface IBuyInTableSpecsComponent
 {
     void LoadTableSpecsFromJson();
     void AddSpecifications(RoomPropertiesBean? roomProperties, TableDataManager? tableData);
+    void ShowPanel() { }
+    void HidePanel() { }
 }

@@ -11,4 +11,6 @@ public interface IEVCashoutComponent
     void ShowEVChopOnPlayer(IPlayerComponent seat, bool opted);
     void HideEVChopOnPlayer(IPlayerComponent seat);
     void ShowInfoToastWithTimer(InteractiveRITMessageBean? messageBean);
+    void UpdateEvCashOutUi(EvChopBean? bean) { }
+    void ToggleOfferPanel(bool on) { }
 }

@@ -8,4 +8,7 @@ public interface IInteractiveRITUI
 {
     void Init(SingleTableHandler table);
     void ToggleInfoToast(InteractiveRITMessageBean? messageBean);
+    void ShowUI(InteractiveRITOptionsBean? ritData) { }
+    void ShowRITMessage(InteractiveRITMessageBean? ritData) { }
+    void ResetUI() { }
 }

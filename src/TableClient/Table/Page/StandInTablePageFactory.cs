@@ -161,6 +161,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
         TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
+        TableClient.Features.Stats.SkillScore.SkillScorePageViews.Attach(table, page);
         TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
     }
 

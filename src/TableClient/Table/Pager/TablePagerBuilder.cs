@@ -118,6 +118,7 @@ public static class TablePagerBuilder
         pager.tableTopButtonsController = strip;
         pager.plusButton = plus;
         pager.optionBtn = TopButton(buttons, "Menu", 0, art);
+        Views.Chrome.Menus.TableMenuHandler.AttachSideMenuButton(buttons, pager.optionBtn, pager);
         pager.statBtn = TopButton(buttons, "Stats", 1, art);
         pager.cardBtn = TopButton(buttons, "Shop", 2, art);
         pager.chatBtn = TopButton(buttons, "Chat", 3, art);

@@ -25,7 +25,7 @@ public sealed partial class TableScrollHandler
 
     private void BindMenuButtons()
     {
-        Bind(optionBtn, OptionButton);
+        // The Menu button is the top bar's side-menu button (its own component takes its presses).
         Bind(statBtn, StatButton);
         Bind(chatBtn, ChatButton);
         Bind(handHistorBtn, HandHistoryButton);

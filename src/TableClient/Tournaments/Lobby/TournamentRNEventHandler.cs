@@ -1,10 +1,21 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Features.Stats.SkillScore;
 using TableClient.Core.Models.Host;
 using TableClient.Host;
 using TableClient.Host.MainLobby;
+using TableClient.Host.Payloads.Lobby;
 
 namespace TableClient.Tournaments.Lobby;
 
-/// <summary>The tournament requests a table sends to the host.</summary>
+/// <summary>
+/// The tournament requests a table sends to the host, and the host's replies to them: skill scores, bulk skill
+/// scores and a player's trophies, found inside the reply and published on the event bus for every table's panel.
+/// Unreadable replies are logged and dropped.
+/// </summary>
 public static class TournamentRNEventHandler
 {
     /// <summary>Asks the host for the skill scores of these users ("poker-table-get-poy-winning-stats"); nothing for an empty list.</summary>
@@ -13,5 +24,105 @@ public static class TournamentRNEventHandler
         if (userIds is not { Length: > 0 })
             return;
         MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetPoyWinningStats, new BulkSkillScoreApiParams(roomName ?? string.Empty, userIds));
+    }
+
+    /// <summary>Claims the three replies; false for every other name.</summary>
+    public static bool TryHandle(string eventName, JObject? message)
+    {
+        switch (eventName)
+        {
+            case RnFeatureEvents.PokerTableGetWinnerStats:
+                WinnerDetails(message);
+                return true;
+            case RnFeatureEvents.PokerTableGetPoyWinningStats:
+                WinnerDetailsBulk(message);
+                return true;
+            case RnFeatureEvents.PokerTableGetOpponentTrophies:
+                OpponentTrophies(message);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static EngineLogger Log => EngineLogger.Instance;
+
+    private static void WinnerDetails(JObject? message)
+    {
+        var map = Read<SkillScoreDataPojo.Root>(FindMap(message, "winnerUsersData"), "WinnerDetails");
+        if (map == null) return;
+        DropEmptyEntries(map);
+        if (map.Count == 0)
+        {
+            Log.Warn("[TournamentRNEventHandler] WinnerDetails: no skill-score data in response.");
+            return;
+        }
+        EventBus.Publish(new TournamentSkillScoreDataEvent(map));
+    }
+
+    private static void WinnerDetailsBulk(JObject? message)
+    {
+        var map = Read<SkillScoreBulkDataPojo.Root>(FindMap(message, "poyWinningStats", "winnerUsersData"), "WinnerDetailsBulk");
+        if (map == null) return;
+        if (map.Count == 0)
+        {
+            Log.Warn("[TournamentRNEventHandler] WinnerDetailsBulk: no skill-score data in response.");
+            return;
+        }
+        EventBus.Publish(new TournamentSkillScoreBulkDataEvent(map));
+    }
+
+    private static void OpponentTrophies(JObject? message)
+    {
+        var payload = Payload(message);
+        if (payload is not JObject body)
+        {
+            Log.Error("[TournamentRNEventHandler] OpponentTrophies: the reply holds no object; dropped", false);
+            return;
+        }
+        var answer = Read<OpponentTrophiesResponse>(body, "OpponentTrophies");
+        if (answer != null) EventBus.Publish(new TournamentTrophyCabinetDataEvent(answer));
+    }
+
+    /// <summary>The message's "msg", or the message itself when it has none.</summary>
+    private static JToken? Payload(JObject? message) => message?["msg"] ?? message;
+
+    /// <summary>
+    /// The map inside a reply: the object under the first of <paramref name="keys"/> that holds one; else, beside
+    /// "userIds", the first other property holding an object; else the payload itself.
+    /// </summary>
+    internal static JToken? FindMap(JObject? message, params string[] keys)
+    {
+        var payload = Payload(message);
+        if (payload is not JObject body) return payload;
+        foreach (var key in keys)
+            if (body[key] is JObject map) return map;
+        if (body.ContainsKey("userIds"))
+            foreach (var property in body.Properties())
+                if (property.Name != "userIds" && property.Value is JObject other) return other;
+        return body;
+    }
+
+    private static T? Read<T>(JToken? token, string what) where T : class
+    {
+        if (token is not JObject map)
+        {
+            Log.Error("[TournamentRNEventHandler] " + what + ": the reply holds no object; dropped", false);
+            return null;
+        }
+        try
+        {
+            return map.ToObject<T>(JsonRules.Serializer);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            Log.Error("[TournamentRNEventHandler] " + what + ": the reply does not read (" + e.Message + "); dropped", false);
+            return null;
+        }
+    }
+
+    private static void DropEmptyEntries(SkillScoreDataPojo.Root map)
+    {
+        foreach (var key in map.Where(p => p.Value == null).Select(p => p.Key).ToList()) map.Remove(key);
     }
 }

@@ -20,6 +20,9 @@ public sealed class TournamentCoordinator
     public ITournamentFinish tournamentFinish { get; set; } = AbsentView.Of<ITournamentFinish>();
     public ITournamentPlayerLeftAnim tournamentPlayerLeftAnim { get; set; } = AbsentView.Of<ITournamentPlayerLeftAnim>();
 
+    /// <summary>The table's skill-score card, when its page has one.</summary>
+    public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup { get; set; }
+
     /// <summary>No animation player unless one is set: the final-table break then shows its timer at once.</summary>
     public ILottiePlayer? lottiePlayer { get; set; }
 

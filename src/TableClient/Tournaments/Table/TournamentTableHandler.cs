@@ -29,6 +29,9 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
     public TournamentEventsHandler tournamentEventsHandler { get; }
     public TournamentCoordinator tournamentCoordinator { get; }
 
+    /// <summary>The table's skill-score card, held by its coordinator.</summary>
+    public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup => tournamentCoordinator.SkillScorePopup;
+
     /// <summary>Raised at the end of <see cref="OnTableInitialized(ITournamentData)"/>.</summary>
     public event Action? OnTournamentTableInitialized;
 

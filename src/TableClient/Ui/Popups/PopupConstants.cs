@@ -69,43 +69,22 @@ public static partial class PopupConstants
     public static string RestrictedTableTitle => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_RestrictedTableTitle, "");
     public static string RestrictedTableDescription => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_RestrictedTableDescription, "");
 
-    // Looked up once, all together, in the language current when the first is read.
-    private static readonly Lazy<string[]> Fields = new(() => Array.ConvertAll(new[]
-        {
-            AppStringKey.ThreeBet_PowerUpInfoTitle,
-            AppStringKey.ThreeBet_PowerUpInfoDescription,
-            AppStringKey.ThreeBet_InfoTitle,
-            AppStringKey.ThreeBet_InfoDescription,
-            AppStringKey.ThreeBet_ExclusiveTitle,
-            AppStringKey.ThreeBet_ExclusiveEmojiThrowables,
-            AppStringKey.ThreeBet_PowerUpActiveHeader,
-            AppStringKey.ThreeBet_PowerUpActiveTitle,
-            AppStringKey.ThreeBet_PowerUpActiveDescription,
-            AppStringKey.Common_OkayLabel,
-            AppStringKey.ThreeBet_ActionStatsHeader,
-            AppStringKey.ThreeBet_ActionStatsDescription,
-            AppStringKey.ThreeBet_BuyPostFix,
-            AppStringKey.Swiftmere_KickedPlayerInfoHeader,
-            AppStringKey.Swiftmere_KickedPlayerInfoTitle,
-            AppStringKey.Swiftmere_KickedPlayerInfoDescription,
-        }, key => LanguageModule.GetTranslatedValue(key, "")));
-
-    public static string TVL_PowerUpInfo_Title => Fields.Value[0];
-    public static string TVL_PowerUpInfo_Description => Fields.Value[1];
-    public static string TVL_Info_Title => Fields.Value[2];
-    public static string TVL_Info_Description => Fields.Value[3];
-    public static string TVL_ExclusiveTitle => Fields.Value[4];
-    public static string TVL_Exclusive_Emoji_Throwables => Fields.Value[5];
-    public static string TVL_POWERUP_ACTIVE_HEADER => Fields.Value[6];
-    public static string TVL_POWERUP_ACTIVE_TITLE => Fields.Value[7];
-    public static string TVL_POWERUP_ACTIVE_DESCRIPTION => Fields.Value[8];
-    public static string Common_Okay => Fields.Value[9];
-    public static string TVL_ActionStatsHeader => Fields.Value[10];
-    public static string TVL_ActionStatsDescription => Fields.Value[11];
-    public static string TVL_Buy_PostFix => Fields.Value[12];
-    public static string Swiftmere_kickedPlayerInfo_Header => Fields.Value[13];
-    public static string Swiftmere_kickedPlayerInfo_Title => Fields.Value[14];
-    public static string Swiftmere_kickedPlayerInfo_Description => Fields.Value[15];
+    public static string TVL_PowerUpInfo_Title => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_PowerUpInfoTitle, "");
+    public static string TVL_PowerUpInfo_Description => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_PowerUpInfoDescription, "");
+    public static string TVL_Info_Title => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_InfoTitle, "");
+    public static string TVL_Info_Description => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_InfoDescription, "");
+    public static string TVL_ExclusiveTitle => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_ExclusiveTitle, "");
+    public static string TVL_Exclusive_Emoji_Throwables => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_ExclusiveEmojiThrowables, "");
+    public static string TVL_POWERUP_ACTIVE_HEADER => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_PowerUpActiveHeader, "");
+    public static string TVL_POWERUP_ACTIVE_TITLE => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_PowerUpActiveTitle, "");
+    public static string TVL_POWERUP_ACTIVE_DESCRIPTION => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_PowerUpActiveDescription, "");
+    public static string Common_Okay => LanguageModule.GetTranslatedValue(AppStringKey.Common_OkayLabel, "");
+    public static string TVL_ActionStatsHeader => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_ActionStatsHeader, "");
+    public static string TVL_ActionStatsDescription => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_ActionStatsDescription, "");
+    public static string TVL_Buy_PostFix => LanguageModule.GetTranslatedValue(AppStringKey.ThreeBet_BuyPostFix, "");
+    public static string Swiftmere_kickedPlayerInfo_Header => LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoHeader, "");
+    public static string Swiftmere_kickedPlayerInfo_Title => LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoTitle, "");
+    public static string Swiftmere_kickedPlayerInfo_Description => LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoDescription, "");
 
     public const string TopUpFetchFailed = "Couldn't fetch balance. Please try again.";
     public const string HandStrengthShareMessageFormat = "I just hit a {0} on Quenmark in a pot of {1}. Sign up for Quenmark using my link ";

@@ -47,6 +47,8 @@ public sealed class HudStatsViewTests : IDisposable
         public void BadBeats(int userId, string? roomName, int handCount) => log.Add($"bad-beats {userId} {roomName} {handCount}");
 
         public void OpenCurrentClubDataPopup() => log.Add("vip CURRENT_CLUB_DATA");
+
+        public void OpenDetailedRivalDataPopup() => log.Add("vip DETAILED_RIVAL_DATA");
     }
 
     private (HudStatsView View, SingleTableHandler Table) Panel(string room = "room-1", string listType = "Ring", float bigBlind = 10, List<string>? log = null, bool perUser = true)
@@ -107,6 +109,89 @@ public sealed class HudStatsViewTests : IDisposable
         Assert.Equal("55%", view.WSD_ProgressText!.Value);
         Assert.Equal("40%", view.WTSD_ProgressText!.Value);
         Assert.True(view.notesHolder!.ActiveSelf, "an opponent's panel shows the note");
+    }
+
+    [Theory]
+    [InlineData("Ring", null, 1325f)]
+    [InlineData("Allinfold", null, 1115f)]
+    [InlineData("Ring", "GOLD", 1325f)]
+    public void Outside_the_phone_build_an_opponent_without_gold_is_masked_and_the_dialog_fits_the_table(string listType, string? package, float height)
+    {
+        var (view, _) = Panel(listType: listType, perUser: false);
+        var vip = new VipAccess(package == null ? null : new SubscriptionDetails { PackageType = package, ExpiryDate = DateTime.UtcNow.AddDays(1) }, DateTime.UtcNow);
+        view.gameModeChanger!.Vip = () => vip;
+        view.vipHudstats!.Vip = () => vip;
+        Open(view, Ava);
+
+        var masked = package == null;
+        Assert.Equal(height, view.dialogHolder!.Transform.SizeDelta.Y);
+        Assert.Equal(masked, view.vipHudstats.VIPMask!.ActiveSelf);
+        Assert.Equal(!masked && listType == "Ring", view.Row2!.ActiveSelf);
+        Assert.Equal(listType == "Allinfold", view.Row3!.ActiveSelf);
+        Assert.False(view.gameModeChanger.statsRow3Container!.ActiveSelf);
+
+        view.OnVIPMaskClick();
+        Assert.Equal("vip DETAILED_RIVAL_DATA", sent[^1]);
+
+        // The user's own panel: no mask.
+        Open(view, Me);
+        Assert.False(view.vipHudstats.VIPMask.ActiveSelf);
+        Assert.Equal(listType == "Ring", view.Row2.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_a_table_of_the_users_host_rights_an_opponents_panel_offers_the_removal_which_names_the_player_and_the_tables_number()
+    {
+        var (view, table) = Panel(room: "club-table-1234", perUser: false);
+        var admin = view.adminControlButtons!;
+        var rights = true;
+        var requests = new List<TableClient.Host.Payloads.KickOutUserRequest>();
+        var hidden = new List<string?>();
+        admin.HasHostRights = _ => rights;
+        admin.Send = (name, request) =>
+        {
+            Assert.Equal("kick-out-users", name);
+            requests.Add(request);
+        };
+        admin.Confirm = (_, data, confirm) => confirm();
+        admin.HidePopup = hidden.Add;
+
+        Open(view, Ava);
+        Assert.True(admin.adminControlledButtonsHolder!.ActiveSelf);
+        Assert.True(admin.userKickOutButton!.SceneObject.ActiveSelf);
+        admin.userTableJoinedButton!.OnClick.Invoke();
+        admin.userBlockButton!.OnClick.Invoke();
+        Assert.Empty(requests);
+
+        admin.userKickOutButton.OnClick.Invoke();
+        var request = Assert.Single(requests);
+        Assert.Equal(("1234", "100", "Ava", "club-table-1234", "0"), (request.tableId, request.userId, request.userName, request.roomName, request.configId));
+        Assert.Equal(["club-table-1234"], hidden);
+        Assert.False(view.isEnabled);
+
+        // The user's own panel, or a table without the right: no group.
+        Open(view, Me);
+        Assert.False(admin.adminControlledButtonsHolder.ActiveSelf);
+        rights = false;
+        Open(view, Ava);
+        Assert.False(admin.adminControlledButtonsHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_removal_confirmed_after_the_player_left_the_seat_sends_nothing()
+    {
+        var (view, table) = Panel(perUser: false);
+        var admin = view.adminControlButtons!;
+        var requests = 0;
+        admin.HasHostRights = _ => true;
+        admin.Send = (_, _) => requests++;
+        admin.HidePopup = _ => { };
+        Open(view, Ava);
+        table.gameState!.GetPlayerByUserId(Ava)!.userName = "Someone else";
+
+        admin.ConfirmPlayerRemoval();
+        Assert.Equal(0, requests);
+        Assert.False(view.isEnabled);
     }
 
     [Fact]

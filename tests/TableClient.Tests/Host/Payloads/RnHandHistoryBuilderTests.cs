@@ -66,4 +66,32 @@ public sealed class RnHandHistoryBuilderTests
         Assert.Same(node, RnHandHistoryBuilder.BuildHandHistoryBeanJson(node, out var blinds));
         Assert.Empty(blinds);
     }
+
+    [Fact]
+    public void A_hand_lists_its_keys_in_the_servers_order_with_empty_boards_and_null_optionals_and_no_ante_round()
+    {
+        var answer = JsonRules.ParseObject("""
+            {"roomName":"R1","value":[{"handId":5,"playerDetails":[{"username":"bob","evChopDetailsAll":{"ev_fees":1}}],
+              "roundDetails":{"preFlop":[{"username":"bob","userAction":"ANTE","amount":1}]},"splashDetails":{"splash_drop_amount":2}}]}
+            """);
+
+        var hand = (JObject)((JObject)RnHandHistoryBuilder.BuildHandHistoryBeanJson(answer, out _)!)["playersHandHistorySet"]![0]!;
+
+        Assert.Equal(["handId", "numberOfPlayers", "hasRit", "numberOfHoleCards", "communityCards", "communityRITCards", "communityRIT2Cards",
+            "playerDetailsData", "totalPot", "isDoubleBoard", "communityCardsDoubleBoard", "isBombpotHand", "ante", "isBountyHand", "totalBountyWon",
+            "playerActionDetailMap", "splashDetails"], hand.Properties().Select(p => p.Name));
+        foreach (var board in new[] { "communityCards", "communityRITCards", "communityRIT2Cards", "communityCardsDoubleBoard" })
+            Assert.Equal(new JArray(), hand[board]);
+        foreach (var optional in new[] { "ante", "isBountyHand", "totalBountyWon" })
+            Assert.Equal(JTokenType.Null, hand[optional]!.Type);
+        Assert.Equal(["PREFLOP", "FLOP", "TURN", "RIVER"], ((JObject)hand["playerActionDetailMap"]!).Properties().Select(p => p.Name));
+        var player = (JObject)hand["playerDetailsData"]![0]!;
+        Assert.Equal(["playerId", "playerName", "holeCards", "playerPosition", "isFold", "isMuck", "isCardFlip", "winAmount", "winType",
+            "handRankList", "seatId", "startingChips", "evChopDetailsAll"], player.Properties().Select(p => p.Name));
+        Assert.Equal(["playerName", "betAmount", "playerAction", "newPlayerAction", "timeStamp"],
+            ((JObject)hand["playerActionDetailMap"]!["PREFLOP"]![0]!).Properties().Select(p => p.Name));
+        var bean = JsonRules.ToObject<HandHistoryBean>((JObject)RnHandHistoryBuilder.BuildHandHistoryBeanJson(answer, out _)!)!;
+        Assert.Null(bean.playersHandHistorySet![0].ante);
+        Assert.Empty(bean.playersHandHistorySet[0].communityRITCards!);
+    }
 }

@@ -8,7 +8,8 @@ namespace TableClient.Host.Payloads.HandHistory;
 /// <summary>
 /// Rebuilds the host's hand history in the game server's layout ({"RoomName", "playersHandHistorySet"}), so that
 /// the ordinary hand-history views can show it. An answer already in the server's layout, or one without hands,
-/// is passed on unchanged. Absent optional values are left out rather than written as null.
+/// is passed on unchanged. Missing boards are written as empty arrays and absent optional values (ante, bounty) as
+/// null; splash and EV cash-out details only when present.
 /// </summary>
 public static class RnHandHistoryBuilder
 {
@@ -61,12 +62,21 @@ public static class RnHandHistoryBuilder
             ["numberOfPlayers"] = entry.numberOfPlayers,
             ["hasRit"] = entry.hasRit,
             ["numberOfHoleCards"] = entry.numberOfHoleCards,
+            ["communityCards"] = Cards(entry.communityCards),
+            ["communityRITCards"] = Cards(entry.communityCardsRIT),
+            ["communityRIT2Cards"] = Cards(entry.communityCardsThirdBoard),
             ["playerDetailsData"] = new JArray((entry.playerDetails ?? []).Where(p => p != null).Select(Player)),
+            ["totalPot"] = entry.totalPot,
+            ["isDoubleBoard"] = entry.isDoubleBoard,
+            ["communityCardsDoubleBoard"] = Cards(entry.communityCardsDoubleBoard),
+            ["isBombpotHand"] = entry.isBombPot,
+            ["ante"] = entry.ante,
+            ["isBountyHand"] = entry.isBountyHand,
+            ["totalBountyWon"] = entry.totalBountyWon,
         };
-        AddIfPresent(hand, "isBountyHand", entry.isBountyHand);
-        AddIfPresent(hand, "totalBountyWon", entry.totalBountyWon);
         if (entry.roundDetails is { } rounds)
         {
+            // The host reports no ante round: antes reach the views through the bomb-pot strip.
             hand["playerActionDetailMap"] = new JObject
             {
                 ["PREFLOP"] = Actions(rounds.preFlop),
@@ -76,17 +86,11 @@ public static class RnHandHistoryBuilder
             };
         }
 
-        hand["totalPot"] = entry.totalPot;
-        AddIfPresent(hand, "communityCards", entry.communityCards);
-        AddIfPresent(hand, "communityRITCards", entry.communityCardsRIT);
-        AddIfPresent(hand, "communityRIT2Cards", entry.communityCardsThirdBoard);
         AddIfPresent(hand, "splashDetails", entry.splashDetails);
-        hand["isBombpotHand"] = entry.isBombPot;
-        AddIfPresent(hand, "ante", entry.ante);
-        AddIfPresent(hand, "communityCardsDoubleBoard", entry.communityCardsDoubleBoard);
-        hand["isDoubleBoard"] = entry.isDoubleBoard;
         return hand;
     }
+
+    private static JArray Cards(IEnumerable<string>? cards) => new((cards ?? []).Where(c => c != null));
 
     private static JObject Player(RnPlayerDetail player)
     {
@@ -94,13 +98,13 @@ public static class RnHandHistoryBuilder
         {
             ["playerId"] = player.userId,
             ["playerName"] = player.username,
-            ["winAmount"] = player.winningAmount,
-            ["winType"] = player.winType,
-            ["isCardFlip"] = player.cardFlip,
-            ["playerPosition"] = player.userPosition,
             ["holeCards"] = new JArray(player.holeCards ?? []),
+            ["playerPosition"] = player.userPosition,
             ["isFold"] = player.isFold,
             ["isMuck"] = player.isMuck,
+            ["isCardFlip"] = player.cardFlip,
+            ["winAmount"] = player.winningAmount,
+            ["winType"] = player.winType,
             ["handRankList"] = new JArray((player.handRank ?? []).Where(r => r != null)
                 .Select(r => new JObject { ["handRank"] = r.rank, ["isWin"] = r.isWin })),
             ["seatId"] = player.seatId,
@@ -114,9 +118,9 @@ public static class RnHandHistoryBuilder
         new((actions ?? []).Where(a => a != null).Select(a => new JObject
         {
             ["playerName"] = a.username,
+            ["betAmount"] = a.amount,
             ["playerAction"] = a.userAction,
             ["newPlayerAction"] = a.newPlayerAction ?? a.userAction,
-            ["betAmount"] = a.amount,
             ["timeStamp"] = a.time,
         }));
 

@@ -266,13 +266,16 @@ public partial class PlayerButtonsController
         }
     }
 
-    public void ShowEVOptionsPanel(EvChopBean evChopBean) => Logger.Log("[Actions] EV chop offered: not drawn at this table");
-
-    public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => Logger.Log("[Actions] run-it-twice choice offered: not drawn at this table");
-
-    public void ShowInteractiveRITMessageOnInit(InteractiveRITMessageBean? message)
+    public void ShowEVOptionsPanel(EvChopBean evChopBean)
     {
+        if (_singleTableHandler?.evCashoutComponent is not { } ev) return;
+        if (evChopBean.showOption) ev.ToggleOfferPanel(true);
+        ev.UpdateEvCashOutUi(evChopBean);
     }
+
+    public void ShowInteractiveRITPanel(InteractiveRITOptionsBean ritData) => _singleTableHandler?.interactiveRITUI.ShowUI(ritData);
+
+    public void ShowInteractiveRITMessageOnInit(InteractiveRITMessageBean? message) => _singleTableHandler?.interactiveRITUI.ShowRITMessage(message);
 
     public MoxaUIHandler? moxaUIHandler;
 

@@ -49,12 +49,12 @@ public sealed class CardDeck
 
     /// <summary>A deck over a texture made by the renderer from the painted atlas.</summary>
     public static CardDeck Create(IRenderer renderer) =>
-        new(renderer.CreateTexture(CardArtPainter.AtlasWidth, CardArtPainter.AtlasHeight, CardArtPainter.AtlasPixels));
+        new(CardArtPainter.CreateAtlasTexture(renderer));
 
     /// <summary>A deck over the atlas held by the shared texture cache; keep the lease while the deck is in use.</summary>
     public static CardDeck Acquire(TextureCache cache, out TextureLease lease)
     {
-        lease = cache.Acquire(AtlasKey, r => r.CreateTexture(CardArtPainter.AtlasWidth, CardArtPainter.AtlasHeight, CardArtPainter.AtlasPixels));
+        lease = cache.Acquire(AtlasKey, CardArtPainter.CreateAtlasTexture);
         return new CardDeck(lease.Texture);
     }
 

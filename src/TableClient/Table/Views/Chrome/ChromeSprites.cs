@@ -24,6 +24,7 @@ public sealed class ChromeSprites : IDisposable
         Info = Make("info", () => ChromeArt.InfoIcon());
         Menu = Make("menu", () => ChromeArt.MenuIcon());
         Ring = Make("ring", () => ChromeArt.Ring());
+        Arrow = Make("arrow", () => ChromeArt.Arrow());
     }
 
     public Sprite Panel { get; }
@@ -31,6 +32,7 @@ public sealed class ChromeSprites : IDisposable
     public Sprite Info { get; }
     public Sprite Menu { get; }
     public Sprite Ring { get; }
+    public Sprite Arrow { get; }
 
     public void Dispose()
     {

@@ -20,6 +20,11 @@ public sealed class TableChromeBuilder(TextureCache textures)
     public static readonly Vector2 LatencyPosition = new(470, 890);
     public static readonly Vector2 MenuPosition = new(-470, 890);
 
+    /// <summary>The options drop-down's top right corner: beside the menu bar's options button, growing down.</summary>
+    public static readonly Vector2 OptionsPosition = new(
+        TableMenuController.ColumnPosition.X - TableMenuController.ButtonSize.X / 2 - 12,
+        TableMenuController.ColumnPosition.Y - 4 * TableMenuController.ButtonPitch + TableMenuController.ButtonSize.Y / 2);
+
     private ChromeSprites? sprites;
 
     public ChromeSprites Sprites => sprites ??= new ChromeSprites(textures);
@@ -42,6 +47,14 @@ public sealed class TableChromeBuilder(TextureCache textures)
         bar.tableLayoutsController = TableLayoutsController.Create(tableNode, Sprites, MenuPosition + new Vector2(190, -260));
         bar.SetRoomName(table);
         table.tableMenuController = bar;
+        var options = TableOptionsController.Create(tableNode, Sprites, OptionsPosition);
+        options.buttonArrowImage = bar.OptionsArrow;
+        bar.tableOptionsController = options;
+        table.tableOptionsController = options;
+        // One side menu for every table: the pager's Menu button opens it with the table on screen.
+        TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
+        // A right click on an empty spot of the table opens the quick theme strip.
+        QuickThemePanelView.Create(tableNode, Sprites).Table = table;
         var results = GameResultsPanelComponent.Create(tableNode, Sprites);
         results.SetParentTable(table);
         table.gameResultsPanelComponent = results;

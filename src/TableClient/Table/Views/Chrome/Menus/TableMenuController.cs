@@ -41,8 +41,14 @@ public sealed class TableMenuController : Component, ITableMenuController
     public Button? LobbyButton { get; set; }
     public Button? GameResultsButton { get; set; }
     public Button? TvlButton { get; set; }
+
+    /// <summary>The options button's arrow, which the options drop-down mirrors while open.</summary>
+    public RectTransform? OptionsArrow { get; private set; }
     public TableSettingsController? tableSettingsController { get; set; }
     public TableLayoutsController? tableLayoutsController { get; set; }
+
+    /// <summary>The options drop-down that the options button opens (when no hook takes the press).</summary>
+    public TableOptionsController? tableOptionsController { get; set; }
 
     /// <summary>The user's seat's offload flight; offload changes during a flight are dropped.</summary>
     public Features.BuyIn.OffloadChipsComponent? offloadChipsComponent { get; set; }
@@ -95,7 +101,11 @@ public sealed class TableMenuController : Component, ITableMenuController
         bar.HandHistoryButton = Add("HandHistoryButton", "History", bar.OnHandHistoryBtnClick);
         bar.GameResultsButton = Add("GameResultsButton", "Results", bar.OnGameResultsBtnClick);
         bar.LobbyButton = Add("LobbyButton", "Lobby", bar.OnLobbyBtnClick);
-        bar.OptionsButton = Add("OptionsButton", "Options", bar.OnOptionsBtnClick, shown: false);
+        bar.OptionsButton = Add("OptionsButton", "Options", bar.OnOptionsBtnClick);
+        // The label leaves room on the right for the drop-down's arrow.
+        if (bar.OptionsButton.SceneObject.GetComponentInChildren<Text>() is { } optionsLabel) optionsLabel.Transform.AnchoredPosition = new Vector2(-12, 0);
+        bar.OptionsArrow = ChromeDraw.Icon(bar.OptionsButton.SceneObject, "Arrow", new Vector2(ButtonSize.X / 2 - 18, 0), new Vector2(24, 24),
+            sprites.Arrow, ChromeDraw.Ink).RectTransform;
         bar.LeaderBoardButton = Add("LeaderBoardButton", "Leaders", bar.OnLeaderBoardBtnClick, shown: false);
         bar.TvlButton = Add("TvlButton", "Club", bar.OnTvlBtnClick, shown: false);
         return bar;
@@ -220,7 +230,9 @@ public sealed class TableMenuController : Component, ITableMenuController
 
     public void OnOptionsBtnClick()
     {
-        Route(OptionsRequested, "options");
+        if (OptionsRequested != null) OptionsRequested(_singleTableHandler);
+        else if (tableOptionsController != null) tableOptionsController.ShowOptionsPanel();
+        else Route(null, "options");
         PlayButtonTapSound();
     }
 

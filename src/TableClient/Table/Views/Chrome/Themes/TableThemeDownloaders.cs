@@ -50,6 +50,19 @@ public sealed class TableThemeDownloaders
 
     public TableThemeManager this[string folder] => managers[folder];
 
+    /// <summary>Whether <paramref name="folder"/> is one of the nine kinds' folders.</summary>
+    public bool Has(string folder) => managers.ContainsKey(folder);
+
+    /// <summary>Lets every kind fetch its images over plain http from <paramref name="host"/> (the stand-in host's loopback listener).</summary>
+    public void AllowPlainHttp(string host)
+    {
+        foreach (var manager in managers.Values)
+        {
+            var hosts = new HashSet<string>(manager.DownloadOptions.PlainHttpHosts ?? new HashSet<string>(), StringComparer.OrdinalIgnoreCase) { host };
+            manager.DownloadOptions = manager.DownloadOptions with { PlainHttpHosts = hosts };
+        }
+    }
+
     /// <summary>The kind of a table as its folder name.</summary>
     public static string FolderFor(bool isAllInFold, bool isMegaSplash, bool isMoxa, bool isArena, bool isDuza) =>
         (isAllInFold, isMegaSplash, isMoxa, isArena, isDuza) switch

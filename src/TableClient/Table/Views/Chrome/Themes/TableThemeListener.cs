@@ -23,6 +23,7 @@ public sealed class TableThemeListener : Component
     private Tween? _fade;
     private Sprite? _fadeTarget;
     private TableThemeDownloaders? subscribed;
+    private MultiTableHandler? followed;
 
     public Image? tableImage { get; set; }
     public Type type { get; set; }
@@ -54,6 +55,12 @@ public sealed class TableThemeListener : Component
     {
         subscribed = Themes();
         if (subscribed != null) subscribed.OnTableThemeUpdate += OnThemeUpdate;
+        // The catalogue's themes reach the table manager's theme service, whose kinds are these downloaders.
+        if (subscribed != null && MultiTableHandler.Instance is { } tables && ReferenceEquals(tables.ThemeDownloaders, subscribed))
+        {
+            followed = tables;
+            tables.OnTableThemeUpdate += OnThemeUpdate;
+        }
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized += OnTableReady;
         if (singleTableHandler?.TableInitialised == true) OnTableReady();
     }
@@ -61,6 +68,8 @@ public sealed class TableThemeListener : Component
     protected override void OnDestroy()
     {
         if (subscribed != null) subscribed.OnTableThemeUpdate -= OnThemeUpdate;
+        if (followed is { IsDestroyed: false }) followed.OnTableThemeUpdate -= OnThemeUpdate;
+        followed = null;
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized -= OnTableReady;
         _fade?.Kill();
     }

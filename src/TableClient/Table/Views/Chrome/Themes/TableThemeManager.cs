@@ -16,7 +16,7 @@ namespace TableClient.Table.Views.Chrome.Themes;
 /// apply or <see cref="ReleaseDue"/>). Theme ids become folder
 /// names, so only plain ids are accepted. Main thread only: downloads resume on the main thread.
 /// </summary>
-public sealed partial class TableThemeManager
+public sealed partial class TableThemeManager : TableClient.Table.Themes.ITableThemeManager
 {
     public const string CacheFolderName = "TableCache";
     public const string Background = "background";
@@ -45,7 +45,18 @@ public sealed partial class TableThemeManager
     }
 
     /// <summary>What downloads may reach (https by default; plain http only to hosts named here).</summary>
-    public DownloadCacheOptions DownloadOptions { get; init; } = new();
+    private DownloadCacheOptions downloadOptions = new();
+
+    /// <summary>How images are fetched; a change applies to the next download.</summary>
+    public DownloadCacheOptions DownloadOptions
+    {
+        get => downloadOptions;
+        set
+        {
+            downloadOptions = value;
+            caches.Clear();
+        }
+    }
 
     /// <summary>The clock of downloads and of the delayed release.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;

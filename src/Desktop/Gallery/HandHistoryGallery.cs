@@ -1,0 +1,104 @@
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Features.HandHistory;
+using TableClient.Ui.Popups.Registry;
+using TableEvents.Model;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The hand-history drawer over the gallery's table: three past hands, the newest shown: "#1236", "NLH - 1/2",
+/// the flop with two backs for the undealt cards, the user's row first in yellow with green winnings, a loser in
+/// red and a folded player (state "empty": a table without hands yet).
+/// </summary>
+public sealed class HandHistoryGallery : IGalleryFixture
+{
+    public const long NewestHand = 1236;
+    public const double UserWin = 24;
+    public const double OtherLoss = -12;
+
+    public HandHistoryPopUp? Drawer { get; private set; }
+
+    public string Name => "handhistory";
+
+    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections)";
+
+    public static HandHistoryBean Hands(string room)
+    {
+        static PlayerHandHistory Hand(long id, List<string> board, double pot) => new()
+        {
+            handId = id, numberOfHoleCards = 2, communityCards = board, totalPot = pot, numberOfPlayers = 3,
+            gameWinners = [TableGallery.LocalUser],
+            playerActionDetailMap = new PlayerActionDetail
+            {
+                PREFLOP =
+                [
+                    new PlayerAction { playerName = "Ava", playerAction = "SB", newPlayerAction = "SB", betAmount = 1 },
+                    new PlayerAction { playerName = "Bruno", playerAction = "BB", newPlayerAction = "BB", betAmount = 2 },
+                    new PlayerAction { playerName = TableGallery.LocalUser, playerAction = "RAISE", newPlayerAction = "RAISE", betAmount = 6 },
+                    new PlayerAction { playerName = "Ava", playerAction = "CALL", newPlayerAction = "CALL", betAmount = 5 },
+                    new PlayerAction { playerName = "Bruno", playerAction = "FOLD", newPlayerAction = "FOLD" },
+                ],
+                FLOP =
+                [
+                    new PlayerAction { playerName = "Ava", playerAction = "CHECK", newPlayerAction = "CHECK" },
+                    new PlayerAction { playerName = TableGallery.LocalUser, playerAction = "BET", newPlayerAction = "BET", betAmount = 12 },
+                    new PlayerAction { playerName = "Ava", playerAction = "FOLD", newPlayerAction = "FOLD" },
+                ],
+            },
+            playerDetailsData =
+            [
+                new PlayerDetails
+                {
+                    playerName = "Ava", playerPosition = "SB", holeCards = ["13s", "12s"], isCardFlip = true, winAmount = OtherLoss,
+                    handRankList = [new HandRank { handRank = "ONE_PAIR", isWin = false }],
+                },
+                new PlayerDetails { playerName = "Bruno", playerPosition = "BB", isFold = true, winAmount = -2 },
+                new PlayerDetails
+                {
+                    playerName = TableGallery.LocalUser, playerPosition = "BTN", holeCards = ["14h", "14d"], winAmount = UserWin,
+                    handRankList = [new HandRank { handRank = "THREE_OF_A_KIND", isWin = true }],
+                },
+            ],
+        };
+
+        return new HandHistoryBean
+        {
+            RoomName = room,
+            playersHandHistorySet =
+            [
+                Hand(NewestHand, ["14s", "9c", "4d"], 38),
+                Hand(NewestHand - 2, ["2c", "3c", "4c", "5c", "6c"], 20),
+                Hand(NewestHand - 1, ["7h", "8h", "9h", "10h"], 12),
+            ],
+        };
+    }
+
+    public void Build(GalleryContext context, string state)
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        var tableFixture = new TableGallery();
+        tableFixture.Build(context, "");
+        var table = tableFixture.Table!;
+        var layer = new SceneObject("PopupLayer", table.SceneObject);
+        layer.Transform.StretchToParent();
+        layer.AddComponent<Canvas>();
+        var registry = layer.AddComponent<PopUpManager>();
+        table.popUpManager = registry;
+        var drawer = HandHistoryPageViews.AttachDrawer(table, layer, registry);
+        // The gallery's table is not one of the table manager's: amounts take its formats directly.
+        HandHistoryConstants.ActiveTable = () => table;
+        var store = new HandHistoryDataHandler(context.Loop.Dispatcher.Post, context.Log);
+        var controller = drawer.controller!;
+        controller.Store = store;
+        controller.RequestFromConnector = room =>
+            store.UpdateHandHistory(state == "empty" ? new HandHistoryBean { RoomName = room, playersHandHistorySet = [] } : Hands(room), null);
+        controller.summaryController!.StoredHands = () => store.CurrentData;
+        Drawer = drawer;
+        layer.AddComponent<FirstFrame>().Run = () =>
+        {
+            registry.Show(HandHistoryPopUp.PopUpNameValue, new HandHistoryPopUp.ShowData(TableGallery.Room, TableGallery.LocalUser));
+            if (state == "details") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
+        };
+    }
+}

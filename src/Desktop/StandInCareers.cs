@@ -1,0 +1,197 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using TableClient.Features.Stats.SkillScore;
+using TableClient.Host;
+
+namespace Desktop;
+
+/// <summary>
+/// The host's tournament careers: skill scores, bulk skill scores and trophies of any user, seeded from the user id
+/// (so a player's figures stay the same for the run), and the card pictures the client hands over to share or save,
+/// copied into the user's pictures folder under a unique name.
+/// </summary>
+internal sealed class StandInCareers
+{
+    public const string SavedPrefix = "skill-score-card-";
+
+    private readonly Action<string, JObject> send;
+    private readonly Action<string> log;
+    private readonly Func<string?> imageBase;
+    private readonly Func<string> shareFolder;
+    private int saved;
+
+    public StandInCareers(Action<string, JObject> send, Action<string> log, Func<string?> imageBase, Func<string>? shareFolder = null, string? picturesFolder = null)
+    {
+        this.send = send;
+        this.log = log;
+        this.imageBase = imageBase;
+        this.shareFolder = shareFolder ?? (() => SkillScorePopupView.ShareFolder());
+        PicturesFolder = picturesFolder ?? DefaultPictures();
+    }
+
+    /// <summary>Where shared and saved card pictures are copied.</summary>
+    public string PicturesFolder { get; }
+
+    public bool TryHandle(string name, JObject? payload)
+    {
+        switch (name)
+        {
+            case RnFeatureEvents.PokerTableGetWinnerStats:
+                send(name, new JObject { ["msg"] = new JObject { ["winnerUsersData"] = Cards(payload?["user_id"] as JArray, Career) } });
+                return true;
+            case RnFeatureEvents.PokerTableGetPoyWinningStats:
+                send(name, new JObject { ["msg"] = new JObject { ["poyWinningStats"] = Cards(payload?["userIds"] as JArray ?? payload?["user_id"] as JArray, Bulk) } });
+                return true;
+            case RnFeatureEvents.PokerTableGetOpponentTrophies:
+                var user = payload?.Value<string>("UserId") ?? "";
+                send(name, new JObject { ["msg"] = Trophies(user) });
+                return true;
+            case RnLobbySentEvents.ShareScreenShot:
+            case RnLobbySentEvents.SaveToAlbum:
+                Keep(name, payload);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static JObject Cards(JArray? ids, Func<string, JObject> card)
+    {
+        var map = new JObject();
+        foreach (var id in ids ?? [])
+            if (id.Type == JTokenType.String && int.TryParse((string)id!, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                map[(string)id!] = card((string)id!);
+        return map;
+    }
+
+    /// <summary>A seeded generator per user: the same user gets the same career.</summary>
+    private static Random SeedOf(string userId)
+    {
+        var hash = 2166136261u;
+        foreach (var c in userId) hash = (hash ^ c) * 16777619u;
+        return new Random((int)(hash & 0x7FFFFFFF));
+    }
+
+    public static JObject Career(string userId)
+    {
+        var r = SeedOf(userId);
+        var played = r.Next(5, 400);
+        var cashed = r.Next(0, played / 3 + 1);
+        var finals = r.Next(0, cashed + 1);
+        var won = r.Next(0, finals + 1);
+        var score = r.Next(0, 1001);
+        JArray Results(int count, DateTime from)
+        {
+            var list = new JArray();
+            for (var i = 0; i < count; i++)
+                list.Add(new JObject
+                {
+                    ["date"] = from.AddDays(-7 * i - r.Next(0, 6)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                    ["prize"] = r.Next(50, 250000),
+                    ["rank"] = r.Next(1, 60),
+                    ["tournamentName"] = TournamentNames[r.Next(TournamentNames.Length)],
+                });
+            return list;
+        }
+        return new JObject
+        {
+            ["userName"] = "Player " + userId,
+            ["image"] = r.Next(1, 36).ToString(CultureInfo.InvariantCulture),
+            ["location"] = "Stand-in City",
+            ["regDate"] = new DateTime(2019, 1, 1).AddDays(r.Next(0, 2000)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            ["totalWinnings"] = r.Next(0, 2_000_000),
+            ["tournamentsWon"] = won,
+            ["tournamentsCashed"] = cashed,
+            ["tournamentsPlayed"] = played,
+            ["skillScore"] = score,
+            ["skillScoreRank"] = 1 + (1000 - score) * 7 + r.Next(0, 7),
+            ["skillScoreROI"] = r.Next(0, 1001),
+            ["skillScoreITM"] = r.Next(0, 1001),
+            ["skillScoreFT"] = r.Next(0, 1001),
+            ["skillScoreFirstRank"] = r.Next(0, 1001),
+            ["skillScoreCashes"] = r.Next(0, 1001),
+            ["skillScoreBiggestScore"] = r.Next(0, 1001),
+            ["finalTables"] = finals,
+            ["biggestScore"] = r.Next(0, 300_000),
+            ["topScores"] = Results(Math.Min(5, cashed), new DateTime(2025, 3, 21, 20, 0, 0)),
+            ["recentActivities"] = Results(Math.Min(5, played), new DateTime(2025, 6, 1, 19, 30, 0)),
+            ["tvlActiveMember"] = r.Next(0, 4) == 0,
+            ["isPowerActive"] = r.Next(0, 8) == 0,
+        };
+    }
+
+    private static JObject Bulk(string userId)
+    {
+        var career = Career(userId);
+        return new JObject
+        {
+            ["UserId"] = userId,
+            ["SkillScore"] = career["skillScore"],
+            ["SkillScoreRank"] = career["skillScoreRank"],
+            ["TotalWinnings"] = career["totalWinnings"],
+        };
+    }
+
+    /// <summary>A user's trophies; their pictures come from the host's loopback listener when it runs.</summary>
+    public JObject Trophies(string userId)
+    {
+        var r = SeedOf("trophies-" + userId);
+        var list = new JArray();
+        var images = imageBase();
+        for (var i = 0; i < r.Next(0, 7); i++)
+            list.Add(new JObject
+            {
+                ["img"] = images == null ? "" : images + (1 + i % 5).ToString(CultureInfo.InvariantCulture) + ".webp",
+                ["noOfParticipants"] = r.Next(20, 200_000),
+                ["rank"] = r.Next(1, 4),
+                ["shortName"] = "T" + (i + 1).ToString(CultureInfo.InvariantCulture),
+                ["tournamentDate"] = new DateTime(2025, 1, 1).AddDays(r.Next(0, 300)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                ["tournamentName"] = TournamentNames[r.Next(TournamentNames.Length)],
+                ["trophyId"] = i + 1,
+                ["winnings"] = r.Next(0, 3) == 0 ? null : r.Next(100, 500_000),
+            });
+        return new JObject { ["userId"] = userId, ["playerTrophyList"] = list };
+    }
+
+    /// <summary>Copies the card's own picture from the client's share folder; any other path is refused.</summary>
+    private void Keep(string name, JObject? payload)
+    {
+        var path = payload?.Value<string>("path");
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(shareFolder());
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            log($"[host] {name}: no share folder ({e.Message}); nothing kept");
+            return;
+        }
+        var expected = Path.Combine(folder, SkillScorePopupView.ScreenshotFileName);
+        if (path == null || !string.Equals(Path.GetFullPath(path), expected, StringComparison.Ordinal) || !File.Exists(expected))
+        {
+            log($"[host] {name}: not the card's picture; nothing kept");
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(PicturesFolder);
+            var target = Path.Combine(PicturesFolder, string.Create(CultureInfo.InvariantCulture,
+                $"{SavedPrefix}{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
+            File.Copy(expected, target, overwrite: false);
+            log($"[host] {name}: the card's picture kept as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"[host] {name}: the picture could not be kept ({e.Message})");
+        }
+    }
+
+    private static string DefaultPictures()
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return string.IsNullOrEmpty(pictures) ? Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, "Pictures") : pictures;
+    }
+
+    private static readonly string[] TournamentNames = ["Sunday Major", "Turbo 50", "Deepstack", "Night Owl", "Bounty Hunter", "High Roller"];
+}

@@ -1,0 +1,227 @@
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window's frame, kept from one frame to the next. The screen's draws of a frame are recorded in a
+/// <see cref="RetainedFrame"/>; when the frame ends, only the rectangles where they differ from the frame before
+/// are painted again: each is cleared, then the draws touching it are drawn in their order, clipped to it. A
+/// software rasteriser pays for every pixel it fills, so a frame where a timer ticks or a chip moves costs what
+/// those pixels cost, not the whole window.
+/// Where the frame is kept depends on the driver. If the window's back buffer still holds the last frame after it
+/// was presented (a software driver that presents by copying it), the changed rectangles are painted straight into
+/// it. Otherwise (a swap chain whose buffers take turns) the frame is kept in a render texture of the window's size
+/// and copied to the back buffer every frame. The first frame finds out which: it is drawn through the render
+/// texture, and after it is presented one pixel left on purpose in the back buffer is looked for.
+/// </summary>
+public sealed partial class RaylibRenderer
+{
+    /// <summary>A colour that no frame leaves at the window's top left pixel by chance before the first presented frame.</summary>
+    private static readonly RlColorBytes Marker = new(7, 151, 59);
+
+    private readonly RetainedFrame frame = new();
+    private RenderTexture2D kept;
+    private FrameKeeping keeping = FrameKeeping.Undecided;
+    private bool markerLeft;
+    private Color frameClear;
+
+    private enum FrameKeeping
+    {
+        /// <summary>The first frame: drawn through the render texture, with the marker left in the back buffer.</summary>
+        Undecided,
+
+        /// <summary>The back buffer keeps the last frame: the changed rectangles are painted into it.</summary>
+        InBackBuffer,
+
+        /// <summary>The frame lives in a render texture, copied whole to the back buffer each frame.</summary>
+        InRenderTexture,
+    }
+
+    private readonly record struct RlColorBytes(byte R, byte G, byte B);
+
+    /// <summary>
+    /// Whether the changed rectangles may be painted straight into the window's back buffer when it keeps its
+    /// pixels; false keeps the frame in a render texture always. Set before the first frame.
+    /// </summary>
+    public bool MayPaintInBackBuffer { get; set; } = true;
+
+    /// <summary>True once the first frame found that the window's back buffer keeps its pixels, and they are painted there.</summary>
+    public bool PaintsInBackBuffer => keeping == FrameKeeping.InBackBuffer;
+
+    /// <summary>The share of the window (0 to 1) painted again in the last frame; 1 when it was painted whole.</summary>
+    public float LastRepaintedShare => frame.RepaintedShare;
+
+    /// <summary>The rectangles of the window painted again in the last frame (window pixels, origin top left).</summary>
+    public IReadOnlyList<RectF> LastRepaintedRegions => frame.Regions;
+
+    /// <summary>Frames painted whole since the window opened (the first, a new size, or changes all over the window).</summary>
+    public int FullRepaints { get; private set; }
+
+    /// <summary>Paints the whole window again in the next frame.</summary>
+    public void RepaintAll() => frame.RepaintAll();
+
+    private bool AtScreen => recording && targets.Count == 0;
+
+    public void BeginFrame(Color clear)
+    {
+        var width = Math.Max(1, Width);
+        var height = Math.Max(1, Height);
+        if (keeping == FrameKeeping.Undecided && markerLeft) DecideWhereTheFrameIsKept();
+        if (keeping != FrameKeeping.InBackBuffer) KeepFrameOfSize(width, height);
+        Raylib_cs.Raylib.BeginDrawing();
+        scissors.Clear();
+        screenScissors.Clear();
+        Rlgl.DisableBackfaceCulling(); // 2D meshes come in either winding
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        frame.Begin(width, height, clear);
+        recording = true;
+        frameClear = clear;
+    }
+
+    public void EndFrame()
+    {
+        while (targets.Count > 0) EndRenderTarget();
+        if (scissors.Count > 0)
+        {
+            scissors.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        recording = false;
+        screenScissors.Clear();
+        var regions = frame.End();
+        if (frame.IsFullRepaint) FullRepaints++;
+        var inRenderTexture = keeping != FrameKeeping.InBackBuffer;
+        if (regions.Count > 0) Repaint(regions, inRenderTexture);
+        if (inRenderTexture) PresentKeptFrame();
+        Raylib_cs.Raylib.EndBlendMode();
+        if (KeepLastFrame) ReadBackFrame();
+        if (keeping == FrameKeeping.Undecided) LeaveMarker();
+        Raylib_cs.Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    /// <summary>Paints the changed rectangles again: each cleared, then every draw touching it, clipped to it.</summary>
+    private void Repaint(IReadOnlyList<RectF> regions, bool inRenderTexture)
+    {
+        if (inRenderTexture) Raylib_cs.Raylib.BeginTextureMode(kept);
+        // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
+        Rlgl.DisableBackfaceCulling();
+        var clear = ToRaylib(frameClear);
+        for (var r = 0; r < regions.Count; r++)
+        {
+            var region = regions[r];
+            var clip = region;
+            SetScissor(clip);
+            Raylib_cs.Raylib.ClearBackground(clear);
+            for (var i = 0; i < frame.Count; i++)
+            {
+                var draw = frame[i];
+                if (!RetainedFrame.Touches(draw, region)) continue;
+                if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
+                var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
+                if (wanted.IsEmpty) continue;
+                if (wanted != clip)
+                {
+                    clip = wanted;
+                    SetScissor(clip);
+                }
+                switch (draw.Kind)
+                {
+                    case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
+                    case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
+                    case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
+                }
+            }
+        }
+        Raylib_cs.Raylib.EndScissorMode();
+        if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the kept frame to the window's back buffer, pixel for pixel.</summary>
+    private void PresentKeptFrame()
+    {
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, bothFramebuffers = 0x8D40, colourBuffer = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var w = kept.Texture.Width;
+        var h = kept.Texture.Height;
+        Rlgl.BindFramebuffer(readFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(drawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, (int)colourBuffer);
+        Rlgl.BindFramebuffer(bothFramebuffers, 0);
+    }
+
+    // Raylib-cs binds rlBlitFramebuffer without its parameters; raylib's own takes the two rectangles and the buffers.
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>After the first frame was drawn whole: the marker at the top left pixel of the back buffer, over the frame.</summary>
+    private void LeaveMarker()
+    {
+        if (!MayPaintInBackBuffer)
+        {
+            keeping = FrameKeeping.InRenderTexture;
+            return;
+        }
+        SetScissor(new RectF(0, 0, 1, 1));
+        Raylib_cs.Raylib.ClearBackground(new RlColor(Marker.R, Marker.G, Marker.B, (byte)255));
+        Raylib_cs.Raylib.EndScissorMode();
+        markerLeft = true;
+    }
+
+    /// <summary>
+    /// Before the second frame: a back buffer that still shows the marker kept its pixels through the present. Then
+    /// the frame is painted there (the marker's pixel with the rest, in one whole repaint) and the render texture goes.
+    /// </summary>
+    private unsafe void DecideWhereTheFrameIsKept()
+    {
+        var preserved = false;
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data != null && image.Width > 0 && image.Height > 0 && image.Format == PixelFormat.UncompressedR8G8B8A8)
+            {
+                var p = (byte*)image.Data; // top left pixel first
+                preserved = p[0] == Marker.R && p[1] == Marker.G && p[2] == Marker.B;
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        keeping = preserved ? FrameKeeping.InBackBuffer : FrameKeeping.InRenderTexture;
+        frame.RepaintAll();
+        if (preserved) ReleaseKeptFrame();
+    }
+
+    /// <summary>Keeps a frame of the window's size; a new size starts a new kept frame, painted whole.</summary>
+    private void KeepFrameOfSize(int width, int height)
+    {
+        if (kept.Id != 0 && kept.Texture.Width == width && kept.Texture.Height == height) return;
+        if (kept.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(kept);
+        kept = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (kept.Id == 0) throw new InvalidOperationException($"could not keep a {width}x{height} frame");
+        frame.RepaintAll();
+    }
+
+    private void ReleaseKeptFrame()
+    {
+        if (kept.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(kept);
+        kept = default;
+    }
+
+    private static void SetScissor(RectF pixels) =>
+        Raylib_cs.Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+
+    /// <summary>The whole pixels a scissor rectangle lets through, as <see cref="ApplyScissor"/> rounds it.</summary>
+    private static RectF PixelsOf(RectF r)
+    {
+        var left = MathF.Floor(r.Left);
+        var top = MathF.Floor(r.Top);
+        return new RectF(left, top, Math.Max(0, MathF.Ceiling(r.Right) - left), Math.Max(0, MathF.Ceiling(r.Bottom) - top));
+    }
+}

@@ -1,0 +1,291 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The draws of the window's frame, kept for the next one. A backend that keeps the last frame's pixels records
+/// every draw on the screen here and, once the frame is complete, learns which rectangles of the window differ
+/// from the frame before: a draw added, removed, moved, reordered or recoloured, or one sampling a texture whose
+/// pixels changed since. Only those rectangles are painted again: each is cleared and the draws touching it are
+/// drawn again in their order, clipped to it. Outside them every pixel is covered by the same draws, in the same
+/// order, as in the frame before, so it is left as it is.
+/// The first frame, a new size, a new clear colour, <see cref="RepaintAll"/>, or changes spread over most of the
+/// window repaint the whole window.
+/// </summary>
+public sealed class RetainedFrame
+{
+    /// <summary>At most this many rectangles are repainted; more are merged, the pair that grows least first.</summary>
+    public const int MaxRegions = 8;
+
+    /// <summary>Changed rectangles covering more than this share of the window repaint the whole window.</summary>
+    public const float FullRepaintShare = 0.6f;
+
+    /// <summary>How far ahead in the previous frame a draw is looked for before it counts as new.</summary>
+    private const int Lookahead = 48;
+
+    private readonly List<RectF> regions = [];
+    private DrawList current = new();
+    private DrawList previous = new();
+    private int width, height;
+    private Color clear;
+    private bool hasPrevious;
+    private bool repaintAll = true;
+    private bool recording;
+
+    /// <summary>The draws of the frame being recorded, or of the last frame once it ended, in their order.</summary>
+    public int Count => current.Count;
+
+    public RetainedDraw this[int index] => current.Draws[index];
+
+    /// <summary>Whether the last ended frame repaints the whole window.</summary>
+    public bool IsFullRepaint { get; private set; }
+
+    /// <summary>The rectangles of the window to paint again for the last ended frame; empty when nothing changed.</summary>
+    public IReadOnlyList<RectF> Regions => regions;
+
+    /// <summary>The share of the window (0 to 1) that the last ended frame paints again.</summary>
+    public float RepaintedShare { get; private set; }
+
+    public ReadOnlySpan<Vertex> VerticesOf(in RetainedDraw draw) => current.Vertices.AsSpan(draw.VertexStart, draw.VertexCount);
+
+    public ReadOnlySpan<ushort> IndicesOf(in RetainedDraw draw) => current.Indices.AsSpan(draw.IndexStart, draw.IndexCount);
+
+    /// <summary>The next ended frame repaints the whole window (its pixels were lost, or something beside the draws changed).</summary>
+    public void RepaintAll() => repaintAll = true;
+
+    /// <summary>Starts recording a frame of the given size, cleared to <paramref name="clearColor"/> where nothing is drawn.</summary>
+    public void Begin(int frameWidth, int frameHeight, Color clearColor)
+    {
+        if (recording) current.Clear();
+        else (previous, current) = (current, previous);
+        current.Clear();
+        if (frameWidth != width || frameHeight != height || clearColor != clear) repaintAll = true;
+        width = frameWidth;
+        height = frameHeight;
+        clear = clearColor;
+        recording = true;
+    }
+
+    public void AddRect(RectF rect, Color color, RectF? scissor)
+    {
+        if (rect.IsEmpty || color.A <= 0) return;
+        var region = RegionOf(rect.Left, rect.Top, rect.Right, rect.Bottom, scissor);
+        if (region.IsEmpty) return;
+        var hash = HashCode.Combine(RetainedDrawKind.FillRect, rect, color, scissor);
+        current.Add(new RetainedDraw(RetainedDrawKind.FillRect, null, 0, rect, default, color, scissor, region, 0, 0, 0, 0, hash));
+    }
+
+    public void AddTexture(Texture texture, RectF destination, RectF uv, Color tint, RectF? scissor)
+    {
+        if (destination.IsEmpty) return;
+        var region = RegionOf(
+            MathF.Min(destination.Left, destination.Right), MathF.Min(destination.Top, destination.Bottom),
+            MathF.Max(destination.Left, destination.Right), MathF.Max(destination.Top, destination.Bottom), scissor);
+        if (region.IsEmpty) return;
+        var hash = HashCode.Combine(RetainedDrawKind.Texture, texture.Id, destination, uv, tint, scissor);
+        current.Add(new RetainedDraw(RetainedDrawKind.Texture, texture, texture.ContentVersion, destination, uv, tint, scissor, region, 0, 0, 0, 0, hash));
+    }
+
+    /// <summary>Records a mesh; its indices must be whole triangles within <paramref name="vertices"/>.</summary>
+    public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, RectF? scissor)
+    {
+        if (indices.Length < 3 || vertices.Length == 0) return;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var v in vertices)
+        {
+            left = MathF.Min(left, v.Position.X);
+            top = MathF.Min(top, v.Position.Y);
+            right = MathF.Max(right, v.Position.X);
+            bottom = MathF.Max(bottom, v.Position.Y);
+        }
+        var region = RegionOf(left, top, right, bottom, scissor);
+        if (region.IsEmpty) return;
+        var h = new HashCode();
+        h.Add(RetainedDrawKind.Mesh);
+        h.Add(texture?.Id ?? 0);
+        h.Add(scissor);
+        h.AddBytes(MemoryMarshal.AsBytes(vertices));
+        h.AddBytes(MemoryMarshal.AsBytes(indices));
+        var (vertexStart, indexStart) = current.Append(vertices, indices);
+        current.Add(new RetainedDraw(RetainedDrawKind.Mesh, texture, texture?.ContentVersion ?? 0, default, default, default, scissor, region,
+            vertexStart, vertices.Length, indexStart, indices.Length, h.ToHashCode()));
+    }
+
+    /// <summary>
+    /// Ends the frame: compares its draws with the previous frame's and works out <see cref="Regions"/>. A texture
+    /// changed after it was drawn in this frame counts as changed here already.
+    /// </summary>
+    public IReadOnlyList<RectF> End()
+    {
+        recording = false;
+        regions.Clear();
+        current.RefreshTextureVersions();
+        var full = repaintAll || !hasPrevious;
+        repaintAll = false;
+        hasPrevious = true;
+        if (!full) full = CollectChanges();
+        if (full)
+        {
+            regions.Clear();
+            regions.Add(new RectF(0, 0, width, height));
+        }
+        IsFullRepaint = full;
+        RepaintedShare = full ? 1 : AreaOf(regions) / Math.Max(1f, (float)width * height);
+        return regions;
+    }
+
+    /// <summary>True when the draw can touch a pixel of <paramref name="region"/>.</summary>
+    public static bool Touches(in RetainedDraw draw, RectF region) => !draw.Region.Intersect(region).IsEmpty;
+
+    /// <summary>Matches the draws in order with the previous frame's; true when the changes amount to the whole window.</summary>
+    private bool CollectChanges()
+    {
+        var next = 0;
+        for (var i = 0; i < current.Count; i++)
+        {
+            ref readonly var draw = ref current.Draws[i];
+            var found = -1;
+            var end = Math.Min(previous.Count, next + Lookahead);
+            for (var j = next; j < end; j++)
+            {
+                if (!Same(previous, j, current, i)) continue;
+                found = j;
+                break;
+            }
+            if (found < 0)
+            {
+                Damage(draw.Region);
+                continue;
+            }
+            for (var k = next; k < found; k++) Damage(previous.Draws[k].Region);
+            next = found + 1;
+        }
+        for (var k = next; k < previous.Count; k++) Damage(previous.Draws[k].Region);
+        return AreaOf(regions) > FullRepaintShare * width * height;
+    }
+
+    private static bool Same(DrawList a, int i, DrawList b, int j)
+    {
+        ref readonly var x = ref a.Draws[i];
+        ref readonly var y = ref b.Draws[j];
+        if (x.Hash != y.Hash || x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.TextureVersion != y.TextureVersion
+            || x.Scissor != y.Scissor || x.Rect != y.Rect || x.Uv != y.Uv || x.Color != y.Color
+            || x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount)
+            return false;
+        if (x.Kind != RetainedDrawKind.Mesh) return true;
+        return MemoryMarshal.AsBytes(a.Vertices.AsSpan(x.VertexStart, x.VertexCount))
+                   .SequenceEqual(MemoryMarshal.AsBytes(b.Vertices.AsSpan(y.VertexStart, y.VertexCount)))
+               && a.Indices.AsSpan(x.IndexStart, x.IndexCount).SequenceEqual(b.Indices.AsSpan(y.IndexStart, y.IndexCount));
+    }
+
+    /// <summary>Adds a changed rectangle, merged with those it overlaps or touches; at most <see cref="MaxRegions"/> are kept.</summary>
+    private void Damage(RectF rect)
+    {
+        for (var k = 0; k < regions.Count; k++)
+        {
+            if (!Touch(regions[k], rect)) continue;
+            rect = Union(regions[k], rect);
+            regions.RemoveAt(k);
+            k = -1; // the larger rectangle may now touch one looked at already
+        }
+        regions.Add(rect);
+        if (regions.Count <= MaxRegions) return;
+        // Too many: merge the two whose union adds the least area, then merge whatever that union overlaps.
+        int bestA = 0, bestB = 1;
+        var bestGrowth = float.MaxValue;
+        for (var a = 0; a < regions.Count; a++)
+        for (var b = a + 1; b < regions.Count; b++)
+        {
+            var growth = Area(Union(regions[a], regions[b])) - Area(regions[a]) - Area(regions[b]);
+            if (growth >= bestGrowth) continue;
+            bestGrowth = growth;
+            (bestA, bestB) = (a, b);
+        }
+        var merged = Union(regions[bestA], regions[bestB]);
+        regions.RemoveAt(bestB);
+        regions.RemoveAt(bestA);
+        Damage(merged);
+    }
+
+    /// <summary>The whole pixels a draw within these edges can touch: one pixel beyond them, within its scissor and the window.</summary>
+    private RectF RegionOf(float left, float top, float right, float bottom, RectF? scissor)
+    {
+        if (!float.IsFinite(left) || !float.IsFinite(top) || !float.IsFinite(right) || !float.IsFinite(bottom))
+            return new RectF(0, 0, width, height);
+        var l = MathF.Floor(left) - 1;
+        var t = MathF.Floor(top) - 1;
+        var r = MathF.Ceiling(right) + 1;
+        var b = MathF.Ceiling(bottom) + 1;
+        if (scissor is { } s)
+        {
+            l = MathF.Max(l, MathF.Floor(s.Left));
+            t = MathF.Max(t, MathF.Floor(s.Top));
+            r = MathF.Min(r, MathF.Ceiling(s.Right));
+            b = MathF.Min(b, MathF.Ceiling(s.Bottom));
+        }
+        l = MathF.Max(l, 0);
+        t = MathF.Max(t, 0);
+        r = MathF.Min(r, width);
+        b = MathF.Min(b, height);
+        return r <= l || b <= t ? default : RectF.FromEdges(l, t, r, b);
+    }
+
+    private static bool Touch(RectF a, RectF b) => a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
+
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromEdges(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
+
+    private static float Area(RectF r) => r.Width * r.Height;
+
+    private static float AreaOf(List<RectF> rects)
+    {
+        var sum = 0f;
+        foreach (var r in rects) sum += Area(r);
+        return sum;
+    }
+
+    /// <summary>One frame's draws with their vertices and indices; its arrays are kept and reused from frame to frame.</summary>
+    private sealed class DrawList
+    {
+        public RetainedDraw[] Draws = new RetainedDraw[256];
+        public Vertex[] Vertices = new Vertex[4096];
+        public ushort[] Indices = new ushort[8192];
+        public int Count;
+        private int vertexCount, indexCount;
+
+        public void Clear() => Count = vertexCount = indexCount = 0;
+
+        public void Add(in RetainedDraw draw)
+        {
+            if (Count == Draws.Length) Array.Resize(ref Draws, Draws.Length * 2);
+            Draws[Count++] = draw;
+        }
+
+        public (int VertexStart, int IndexStart) Append(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+        {
+            Grow(ref Vertices, vertexCount + vertices.Length);
+            Grow(ref Indices, indexCount + indices.Length);
+            vertices.CopyTo(Vertices.AsSpan(vertexCount));
+            indices.CopyTo(Indices.AsSpan(indexCount));
+            var at = (vertexCount, indexCount);
+            vertexCount += vertices.Length;
+            indexCount += indices.Length;
+            return at;
+        }
+
+        public void RefreshTextureVersions()
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                ref var d = ref Draws[i];
+                if (d.Texture is { } t && t.ContentVersion != d.TextureVersion) d = d with { TextureVersion = t.ContentVersion };
+            }
+        }
+
+        private static void Grow<T>(ref T[] array, int needed)
+        {
+            if (needed <= array.Length) return;
+            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Dealing;
+
+// The dealer's running log of the hand: every round start and player action as "game.dealer_chat_action".
+public sealed partial class TableDealer
+{
+    public const string DealerChatCommand = "game.dealer_chat_action";
+
+    private static string RoundName(Street street) => street switch
+    {
+        Street.Preflop => "PREFLOP",
+        Street.Flop => "FLOP",
+        Street.Turn => "TURN",
+        Street.River => "RIVER",
+        _ => "SHOWDOWN",
+    };
+
+    private void DealerChatRoundStart(PokerTable table, Street street) =>
+        SendDealerChat(table, new JObject { ["type"] = "roundStart", ["roundName"] = RoundName(street) });
+
+    private void DealerChatAction(PokerTable table, int seat, string caption, long amount)
+    {
+        var name = table.Seat(seat).PlayerName;
+        var action = caption.ToUpperInvariant().Replace(" ", "", StringComparison.Ordinal);
+        SendDealerChat(table, new JObject
+        {
+            ["type"] = "playerAction",
+            ["roundName"] = RoundName(table.Street),
+            ["username"] = name,
+            ["userId"] = name != null ? _players.GetValueOrDefault(name)?.UserId ?? 0 : 0,
+            ["action"] = action,
+            ["newPlayerAction"] = action,
+            ["actionAmount"] = Rules.ToAmount(amount),
+            ["playerPosition"] = Position(table, seat),
+        });
+    }
+
+    private void SendDealerChat(PokerTable table, JObject message)
+    {
+        message["handId"] = table.HandId;
+        message["roundTotalPot"] = Rules.ToAmount(table.Seats.Sum(s => s.TotalBet));
+        message["initTimeStamp"] = DealerWire.Stamp(_time.GetUtcNow());
+        Broadcast(DealerChatCommand, new JObject { ["gameActionMessagesHistory"] = new JArray(message) });
+    }
+}

@@ -1,0 +1,36 @@
+using Engine.Scene;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>Connects a table page to the membership club: the table's controller, each seat's marks and, once per
+/// scene, the club view.</summary>
+public static class MembershipPageViews
+{
+    public static void Attach(SingleTableHandler table, SceneObject tableNode, SpecialPlayerSprites sprites)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(tableNode);
+        var node = new SceneObject(nameof(TVLController), tableNode);
+        table.tvlController = node.AddComponent<TVLController>();
+        if (tableNode.Scene is { } scene && !ReferenceEquals(TVLUIHandler.Instance?.SceneObject.Scene, scene))
+        {
+            // A scene of its own (a new client in the same process) gets its own club view.
+            TVLUIHandler.ResetInstance();
+            TVLUIHandlerTemplate.Build(scene, sprites);
+        }
+        if (table.playersComponent is not PlayersComponent players) return;
+        foreach (var seat in players.playerComponents.OfType<PlayerComponent>())
+        {
+            if (seat.tvlPlayerComponent == null) MembershipSeatViews.Build(seat, sprites);
+        }
+    }
+
+    /// <summary>A new seat view's marks (the seat template calls this for each seat it makes).</summary>
+    public static void AttachSeat(PlayerComponent seat, SpecialPlayerSprites sprites)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        if (seat.tvlPlayerComponent == null) MembershipSeatViews.Build(seat, sprites);
+    }
+}

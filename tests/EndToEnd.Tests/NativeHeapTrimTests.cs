@@ -1,0 +1,22 @@
+using Desktop;
+using Microsoft.Extensions.Time.Testing;
+
+namespace EndToEnd.Tests;
+
+public sealed class NativeHeapTrimTests
+{
+    [Fact]
+    public void Trims_the_native_heap_once_a_period_however_often_the_loop_turns()
+    {
+        var time = new FakeTimeProvider();
+        var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
+
+        for (var i = 0; i < 100; i++)
+        {
+            time.Advance(TimeSpan.FromSeconds(1));
+            trim.Turned();
+        }
+
+        Assert.Equal(OperatingSystem.IsLinux() ? 3 : 0, trim.Trims);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RetainedFrameTests
+{
+    private const int W = 400, H = 300;
+    private static readonly RectF Whole = new(0, 0, W, H);
+
+    /// <summary>A small scene: a background, two squares, a texture and a mesh, each of them changeable.</summary>
+    public sealed record Scene(RectF Left, RectF Right, Color RightColor, RectF? Clip, bool Swap, bool WithExtra)
+    {
+        public static readonly Scene Base = new(new(10, 10, 20, 20), new(300, 200, 40, 40), Color.Red, null, false, false);
+    }
+
+    private static void Record(RetainedFrame frame, Scene s, Texture texture, int w = W, int h = H, Color? clear = null)
+    {
+        frame.Begin(w, h, clear ?? Color.Black);
+        frame.AddRect(new RectF(0, 0, w, h), new Color(0, 0.3f, 0), null);
+        if (s.Swap) frame.AddRect(s.Right, s.RightColor, s.Clip);
+        frame.AddRect(s.Left, Color.Blue, null);
+        if (s.WithExtra) frame.AddRect(new RectF(150, 100, 10, 10), Color.White, null);
+        if (!s.Swap) frame.AddRect(s.Right, s.RightColor, s.Clip);
+        frame.AddTexture(texture, new RectF(100, 250, 30, 30), new RectF(0, 0, 1, 1), Color.White, null);
+        Vertex[] triangle = [new(new(200, 10), default, Color.Yellow), new(new(220, 10), default, Color.Yellow), new(new(210, 30), default, Color.Yellow)];
+        frame.AddMesh(null, triangle, [0, 1, 2], null);
+    }
+
+    private static (RetainedFrame Frame, Texture Texture, RecordingRenderer Renderer) Settled()
+    {
+        var renderer = new RecordingRenderer(W, H);
+        var texture = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var frame = new RetainedFrame();
+        Record(frame, Scene.Base, texture);
+        frame.End();
+        return (frame, texture, renderer);
+    }
+
+    [Fact]
+    public void The_first_frame_repaints_everything_and_the_same_draws_again_repaint_nothing()
+    {
+        var renderer = new RecordingRenderer(W, H);
+        var texture = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var frame = new RetainedFrame();
+        Record(frame, Scene.Base, texture);
+        Assert.Equal([Whole], frame.End());
+        Assert.True(frame.IsFullRepaint);
+
+        Record(frame, Scene.Base, texture);
+
+        Assert.Empty(frame.End());
+        Assert.False(frame.IsFullRepaint);
+        Assert.Equal(0, frame.RepaintedShare);
+        Assert.Equal(5, frame.Count); // the draws are still there to paint a region with
+    }
+
+    public static TheoryData<string, Scene, RectF[]> Changes => new()
+    {
+        // Moving a square repaints where it was and where it is, one pixel beyond each, and nothing else.
+        { "moved", Scene.Base with { Left = new(12, 10, 20, 20) }, [RectF.FromEdges(9, 9, 33, 31)] },
+        { "recoloured", Scene.Base with { RightColor = Color.Green }, [RectF.FromEdges(299, 199, 341, 241)] },
+        // A draw put in between the others repaints only itself: the rest still match in order.
+        { "inserted", Scene.Base with { WithExtra = true }, [RectF.FromEdges(149, 99, 161, 111)] },
+        // Two draws that change order: one of them keeps its place among the others, the one that moved past it
+        // is repainted (with whatever it overlaps, drawn again in the new order).
+        { "reordered", Scene.Base with { Swap = true }, [RectF.FromEdges(9, 9, 31, 31)] },
+        // A scissor limits what a draw can touch, and so what its change repaints.
+        { "clipped", Scene.Base with { Clip = new RectF(310.5f, 0, 10, 400) }, [RectF.FromEdges(299, 199, 341, 241)] },
+        { "far apart", Scene.Base with { Left = new(10, 12, 20, 20), RightColor = Color.White },
+            [RectF.FromEdges(9, 9, 31, 33), RectF.FromEdges(299, 199, 341, 241)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_repaints_the_pixels_it_touched_before_and_after(string what, Scene changed, RectF[] expected)
+    {
+        var (frame, texture, _) = Settled();
+
+        Record(frame, changed, texture);
+        var regions = frame.End();
+
+        Assert.False(frame.IsFullRepaint, what);
+        Assert.Equal(expected.OrderBy(r => r.X), regions.OrderBy(r => r.X));
+        // Each draw that touches a repainted region is drawn again into it, the background included.
+        Assert.True(RetainedFrame.Touches(frame[0], regions[0]), what);
+    }
+
+    [Fact]
+    public void A_scissor_change_alone_is_a_change_even_where_the_draw_is_not_clipped()
+    {
+        var (frame, texture, _) = Settled();
+        Record(frame, Scene.Base with { Clip = new RectF(0, 0, W, H) }, texture);
+        Assert.Equal([RectF.FromEdges(299, 199, 341, 241)], frame.End());
+    }
+
+    [Fact]
+    public void New_pixels_in_a_texture_repaint_where_it_is_drawn_even_when_they_come_after_the_draw()
+    {
+        var (frame, texture, renderer) = Settled();
+
+        Record(frame, Scene.Base, texture);
+        renderer.UpdateTexture(texture, [0, 0, 0, 255]); // uploaded after it was drawn in this frame
+
+        Assert.Equal([RectF.FromEdges(99, 249, 131, 281)], frame.End());
+
+        // Drawing into a render target changes its pixels too.
+        var target = renderer.CreateRenderTarget(8, 8);
+        Record(frame, Scene.Base, texture);
+        frame.AddTexture(target, new RectF(0, 0, 8, 8), new RectF(0, 0, 1, 1), Color.White, null);
+        frame.End();
+        Record(frame, Scene.Base, texture);
+        frame.AddTexture(target, new RectF(0, 0, 8, 8), new RectF(0, 0, 1, 1), Color.White, null);
+        Assert.Empty(frame.End());
+        Record(frame, Scene.Base, texture);
+        renderer.BeginRenderTarget(target, Color.Clear);
+        renderer.EndRenderTarget();
+        frame.AddTexture(target, new RectF(0, 0, 8, 8), new RectF(0, 0, 1, 1), Color.White, null);
+        Assert.Equal([RectF.FromEdges(0, 0, 9, 9)], frame.End());
+    }
+
+    [Fact]
+    public void A_mesh_whose_vertices_change_repaints_its_old_and_new_bounds()
+    {
+        var (frame, texture, _) = Settled();
+        Record(frame, Scene.Base, texture);
+        Vertex[] moved = [new(new(200, 10), default, Color.Yellow), new(new(220, 10), default, Color.Yellow), new(new(210, 30), default, Color.Yellow)];
+        frame.AddMesh(null, moved, [0, 1, 2], null);
+        frame.End();
+        Record(frame, Scene.Base, texture);
+        moved[2] = moved[2] with { Position = new Vector2(210, 40) };
+        frame.AddMesh(null, moved, [0, 1, 2], null);
+
+        Assert.Equal([RectF.FromEdges(199, 9, 221, 41)], frame.End());
+    }
+
+    public static TheoryData<string, int, int, Color> WholeWindowCases => new()
+    {
+        { "a new size", W + 10, H, Color.Black },
+        { "a new clear colour", W, H, Color.Gray },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeWindowCases))]
+    public void A_new_size_or_clear_colour_repaints_everything(string what, int w, int h, Color clear)
+    {
+        var (frame, texture, _) = Settled();
+        Record(frame, Scene.Base, texture, w, h, clear);
+        Assert.Equal([new RectF(0, 0, w, h)], frame.End());
+        Assert.True(frame.IsFullRepaint, what);
+    }
+
+    [Fact]
+    public void Asking_for_it_repaints_everything_once()
+    {
+        var (frame, texture, _) = Settled();
+        frame.RepaintAll();
+        Record(frame, Scene.Base, texture);
+        Assert.True(frame.End() is [var all] && all == Whole);
+        Record(frame, Scene.Base, texture);
+        Assert.Empty(frame.End());
+    }
+
+    [Fact]
+    public void Changes_over_most_of_the_window_repaint_it_whole()
+    {
+        var (frame, texture, _) = Settled();
+        frame.Begin(W, H, Color.Black);
+        frame.AddRect(new RectF(0, 0, W, H), new Color(0, 0.31f, 0), null); // the background itself changed
+        frame.End();
+        Assert.True(frame.IsFullRepaint);
+        Assert.Equal(1, frame.RepaintedShare);
+    }
+
+    [Fact]
+    public void Many_scattered_changes_are_merged_into_a_few_rectangles_that_cover_them_all()
+    {
+        var (frame, texture, _) = Settled();
+        var dots = Enumerable.Range(0, 30).Select(i => new RectF(5 + i * 13 % 390, 5 + i * 37 % 290, 3, 3)).ToArray();
+        frame.Begin(W, H, Color.Black);
+        frame.AddRect(new RectF(0, 0, W, H), new Color(0, 0.3f, 0), null);
+        foreach (var d in dots) frame.AddRect(d, Color.White, null);
+        frame.AddRect(Scene.Base.Left, Color.Blue, null);
+        frame.AddRect(Scene.Base.Right, Color.Red, null);
+        frame.AddTexture(texture, new RectF(100, 250, 30, 30), new RectF(0, 0, 1, 1), Color.White, null);
+        var regions = frame.End();
+
+        if (frame.IsFullRepaint) return; // merged so far that it is the whole window: covered too
+        Assert.InRange(regions.Count, 1, RetainedFrame.MaxRegions);
+        foreach (var d in dots)
+            Assert.Contains(regions, r => r.Intersect(d) == d);
+        // No two rectangles overlap: no pixel is painted twice.
+        for (var a = 0; a < regions.Count; a++)
+        for (var b = a + 1; b < regions.Count; b++)
+            Assert.True(regions[a].Intersect(regions[b]).IsEmpty, $"{regions[a]} and {regions[b]} overlap");
+    }
+
+    [Fact]
+    public void Draws_outside_the_window_or_fully_clipped_are_not_kept()
+    {
+        var (frame, texture, _) = Settled();
+        frame.Begin(W, H, Color.Black);
+        frame.AddRect(new RectF(W + 5, 0, 10, 10), Color.White, null);
+        frame.AddRect(new RectF(10, 10, 10, 10), Color.White, new RectF(100, 100, 10, 10));
+        Assert.Equal(0, frame.Count);
+    }
+}
