@@ -8,7 +8,7 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in runs a tournament and the user plays it; null: cash tables.</summary>
     public TournamentOptions? Tournament { get; private set; }
 
-    private TournamentOptions TournamentOrDefault => Tournament ?? new TournamentOptions { StartDelay = TimeSpan.FromSeconds(10) };
+    private TournamentOptions TournamentOrDefault => Tournament ?? new TournamentOptions();
 
     private static Spec[] TournamentSpecs() =>
     [

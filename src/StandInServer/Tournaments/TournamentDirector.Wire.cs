@@ -73,7 +73,7 @@ public sealed partial class TournamentDirector
             ["averageStack"] = standings.Count == 0 ? 0 : (double)standings.Sum(s => s.Stack) / standings.Count,
             ["largestStack"] = standings.Count == 0 ? 0 : standings[0].Stack,
             ["smallestStack"] = standings.Count == 0 ? 0 : standings[^1].Stack,
-            ["topRanks"] = new JArray(standings.Take(3).Select(s => new JObject { ["playerName"] = s.Name, ["avatarId"] = 1 + Math.Abs(s.Name.GetHashCode(StringComparison.Ordinal) % 12) })),
+            ["topRanks"] = new JArray(standings.Take(3).Select(s => new JObject { ["playerName"] = s.Name, ["avatarId"] = DealerWire.AvatarOf(s.Name) })),
             ["firstPrizeAmount"] = PrizeOf(1),
             ["firstPrizeCoinTypeId"] = 1,
             ["totalPrizePool"] = _prizePool,

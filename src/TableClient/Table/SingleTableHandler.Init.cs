@@ -166,6 +166,7 @@ public partial class SingleTableHandler
         var history = initBean.gameActionHistoryResponseData;
         gameState.SetInitActionHistory(IsGameRunningOnThisTable ? history?.gameActionMessagesHistory : null);
         await SeatInfo.UpdateSeats(seats, this, true);
+        tournamentTableHandler.OnPlayersInitialized(tableData);
 
         if (initBean.gameInitResponseData is { } game)
         {

@@ -10,7 +10,7 @@ namespace TableClient.Tournaments.Table;
 /// The tournament door of one table page: binds the page's tournament data to the table's manager, hands every event
 /// of a tournament table to the dispatcher and applies the tournament part of the table's snapshot.
 /// </summary>
-public sealed class TournamentTableHandler : ITournamentTableHandler
+public sealed partial class TournamentTableHandler : ITournamentTableHandler
 {
     private readonly ITournamentData _owner;
     private readonly TimeProvider _time;
@@ -51,15 +51,17 @@ public sealed class TournamentTableHandler : ITournamentTableHandler
         OnTournamentTableInitialized?.Invoke();
     }
 
-    public void OnPlayersInitialized(TableDataManager tableData)
-    {
-    }
+    public void OnPlayersInitialized(TableDataManager tableData) => OnPlayersInitialized(_owner);
 
     public void OnServerEvent(IBaseUpdateEvent updateEvent) => tournamentEventsHandler.HandleTournamentEvents(updateEvent);
 
     public void HandleAutoQuitTable() => tournamentManager.HandleAutoQuitTable();
 
-    public void OnTableDestroyed() => tournamentManager.InitializeTournamentDeal(null);
+    public void OnTableDestroyed()
+    {
+        _seatBountyTimer?.Dispose();
+        tournamentManager.InitializeTournamentDeal(null);
+    }
 
     /// <summary>The tournament part of a table's snapshot, in the order a table opened mid-tournament needs it.</summary>
     public void OnTourneyTableInit(InitBean initBean)
@@ -90,11 +92,10 @@ public sealed class TournamentTableHandler : ITournamentTableHandler
             if (IsPlayerSeated) _tableData!.RequestDealDetails();
             manager.ShowDealBreak(TournamentDealTransformer.GetDealMakingTime(deal.dealStartTime, deal.dealAcceptanceTime, _time));
         }
-        if (_tableData!.ConsumeIsShiftedTable()) manager.ShowTableShiftedPopup();
-    }
-
-    /// <summary>The seat list of a seats update: the per-seat tournament views are not in this client yet.</summary>
-    public void UpdateSeats(List<UserSeatBean>? users)
-    {
+        var room = _tableData!.TableId ?? string.Empty;
+        manager.Requests.SendPrizeListRequest(room);
+        manager.Requests.SendRankListRequest(room);
+        manager.Requests.SendTableListRequest(room);
+        if (_tableData.ConsumeIsShiftedTable()) manager.ShowTableShiftedPopup();
     }
 }
