@@ -67,6 +67,9 @@ public sealed class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
+    public TimeSpan? CallTime { get; private set; }
+
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
@@ -156,6 +159,8 @@ public sealed class LaunchOptions
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",
             (o, v) => o.SpecialPlayers = WholeNumber("special-players", v, max: 6)),
+        new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
+            (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

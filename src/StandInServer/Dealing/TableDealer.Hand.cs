@@ -346,7 +346,11 @@ public sealed partial class TableDealer
         Broadcast("game.poker_odds", new JObject { ["hands"] = hands, ["roundName"] = street.ToString().ToLowerInvariant() });
     }
 
-    private void BroadcastSeats() => Broadcast("game.seatInfo", SeatsRecord());
+    private void BroadcastSeats()
+    {
+        NoteSeatings();
+        Broadcast("game.seatInfo", SeatsRecord());
+    }
 
     private JObject SeatsRecord() => new()
     {
