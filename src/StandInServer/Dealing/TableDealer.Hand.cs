@@ -10,6 +10,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandStarted(PokerTable table, long handId)
     {
         Stats.HandStarted(table, handId);
+        HandLog?.HandStarted(table, handId);
         _lastHoles.Clear();
         _tabled.Clear();
         _turnGeneration++;
@@ -32,6 +33,7 @@ public sealed partial class TableDealer
     void IHandObserver.HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards)
     {
         _lastHoles[seat] = cards.ToArray();
+        HandLog?.HoleCardsDealt(seat, cards);
         var name = table.Seat(seat).PlayerName!;
         SendTo(name, "game.hole_cards", new JObject { ["holeCards"] = DealerWire.Cards(cards) });
     }
@@ -163,6 +165,7 @@ public sealed partial class TableDealer
     void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
     {
         Stats.PlayerActed(table, seat, caption, automatic);
+        HandLog?.PlayerActed(table, seat, caption, automatic);
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
@@ -201,6 +204,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
         Stats.HandEnded(table, result);
+        HandLog?.HandEnded(result);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
@@ -332,7 +336,9 @@ public sealed partial class TableDealer
             return;
         var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
             Table.Board.ToArray(), _random);
-        Stats.AllInEquity(seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share));
+        var equity = seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share);
+        Stats.AllInEquity(equity);
+        HandLog?.AllInEquity(equity);
         var hands = new JObject();
         for (var i = 0; i < seats.Count; i++)
             hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
