@@ -35,29 +35,8 @@ public static class ChatDrawerTemplate
 
     public static ChatPopUp Build(SceneObject parent)
     {
-        var root = new SceneObject(ChatPopUp.PopUpNameValue, parent);
-        root.SetActive(false);
-        root.Transform.StretchToParent();
-        var drawer = root.AddComponent<ChatPopUp>();
-
-        var backdrop = Stretch(root, "backdrop");
-        drawer.backgroundImage = Img(backdrop, null, Color.Black);
-        var backdropButton = backdrop.AddComponent<Button>();
-        backdropButton.Transition = Transition.None;
-        drawer.backgroundButton = backdropButton;
+        var (drawer, panel) = SlidingDrawerShell.BuildRight<ChatPopUp>(parent, ChatPopUp.PopUpNameValue, PanelWidth, ChatArt.Panel);
         drawer.backHandlingOnBackgroundClicked = true;
-
-        var panel = new SceneObject("slidingPanel", root);
-        var rt = panel.Transform;
-        rt.AnchorMin = new Vector2(1, 0);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(1, 0.5f);
-        rt.SizeDelta = new Vector2(PanelWidth, 0);
-        Img(panel, null, ChatArt.Panel);
-        // Taps on the panel stay on the panel (the backdrop behind it closes the drawer).
-        panel.AddComponent<Button>().Transition = Transition.None;
-        drawer.slidingRT = rt;
-        drawer.alignment = ASlidingDrawer.Alignment.Right;
 
         var view = panel.AddComponent<ChatView>();
         drawer.view = view;

@@ -38,27 +38,7 @@ public static class HandHistoryDrawerTemplate
 
     public static HandHistoryPopUp Build(SceneObject parent)
     {
-        var root = new SceneObject(HandHistoryPopUp.PopUpNameValue, parent);
-        root.SetActive(false);
-        root.Transform.StretchToParent();
-        var drawer = root.AddComponent<HandHistoryPopUp>();
-
-        var backdrop = Stretch(root, "backdrop");
-        drawer.backgroundImage = Img(backdrop, null, Color.Black);
-        var backdropButton = backdrop.AddComponent<Button>();
-        backdropButton.Transition = Transition.None;
-        drawer.backgroundButton = backdropButton;
-
-        var panel = new SceneObject("slidingPanel", root);
-        var rt = panel.Transform;
-        rt.AnchorMin = new Vector2(1, 0);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(1, 0.5f);
-        rt.SizeDelta = new Vector2(PanelWidth, 0);
-        Img(panel, null, HandHistoryArt.Panel);
-        panel.AddComponent<Button>().Transition = Transition.None;
-        drawer.slidingRT = rt;
-        drawer.alignment = ASlidingDrawer.Alignment.Right;
+        var (drawer, panel) = SlidingDrawerShell.BuildRight<HandHistoryPopUp>(parent, HandHistoryPopUp.PopUpNameValue, PanelWidth, HandHistoryArt.Panel);
 
         var view = panel.AddComponent<HandHistoryView>();
         var controller = panel.AddComponent<HandHistoryController>();
