@@ -20,16 +20,7 @@ public sealed class MembershipLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Club-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_member_sits_down_activates_a_power_up_and_the_countdown_runs()

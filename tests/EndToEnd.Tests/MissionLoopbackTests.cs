@@ -16,16 +16,7 @@ public sealed class MissionLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Target-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            loop.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task The_opened_table_gets_its_target_and_each_hand_dealt_adds_progress()
