@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Table.Pager;
 using TableClient.Tournaments.Lobby;
 using TourneyLobbyEvents.Model;
@@ -26,10 +27,14 @@ public sealed partial class TournamentManager
     public TourneyTableListBean? CachedTableList => _cachedTableList;
     public ITournamentBreakLeaderboard? BreakLeaderboard => _breakLeaderboard;
 
+    /// <summary>Takes the mini lobby (none: the table is going away) and follows the user's stack display for it.</summary>
     public void InitializeMiniLobby(ITournamentMiniLobby? miniLobby)
     {
         _miniLobby = miniLobby;
+        AppLevelEvents.OnStackChange -= ConvertStacks;
+        StopRankingRoutine();
         if (miniLobby == null) return;
+        AppLevelEvents.OnStackChange += ConvertStacks;
         miniLobby.SetObserveCallbacks(OnRankRowTapped, OnTableRowTapped);
         miniLobby.SetOnRankingTabActivated(RefreshRankingListIfActive);
     }

@@ -177,6 +177,20 @@ public sealed class MiniLobbyFeedTests
     }
 
     [Fact]
+    public void A_changed_stack_display_refreshes_the_details_until_the_table_is_destroyed()
+    {
+        kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Cup" });
+        updates.Clear();
+
+        kit.Manager.ConvertStacks();
+        Assert.Single(Updates("UpdateDetails"));
+
+        kit.Entry.OnTableDestroyed();
+        kit.Manager.ConvertStacks();
+        Assert.Single(Updates("UpdateDetails"));
+    }
+
+    [Fact]
     public void The_winners_list_goes_to_the_winners_tab()
     {
         kit.Send("tourney-winners-list", new TourneyWinnersBean { winnerList = [new() { rank = 1, name = "Ann", prize = "100", playerId = 5 }] });
