@@ -67,6 +67,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
+    public TimeSpan? CallTime { get; private set; }
+
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
@@ -167,6 +170,8 @@ public sealed partial class LaunchOptions
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,
+        new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
+            (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

@@ -136,6 +136,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
+        // Every hand as a JSON line in the data folder, one file per user and room.
+        dealer = dealer with
+        {
+            HandLogPath = Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath,
+                "standin-hands-" + StandInNotes.SafeName(options.UserName) + "-" + StandInNotes.SafeName(room) + ".jsonl"),
+        };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };

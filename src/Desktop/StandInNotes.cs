@@ -108,7 +108,7 @@ public sealed partial class StandInNotes
     }
 
     /// <summary>A user name as a file name part: letters, digits, '-' and '_' only.</summary>
-    private static string SafeName(string name)
+    internal static string SafeName(string name)
     {
         var safe = new string(name.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_').ToArray());
         return safe.Length == 0 ? "_" : safe;

@@ -36,6 +36,22 @@ public sealed class PlayerPanelGalleryTests
         return centre + new Vector2(radius * MathF.Sin(r), radius * MathF.Cos(r));
     }
 
+    /// <summary>Pixels of a shortcut slot's item picture: neither the slot's circle nor the row behind it.</summary>
+    private static int ItemPixels(SKBitmap shot, int slot)
+    {
+        var centre = HudStatsViewTemplate.ShortcutSlotPosition(slot);
+        var half = new Vector2(HudStatsViewTemplate.ShortcutSize / 2 - 10);
+        var hits = 0;
+        for (var y = -half.Y; y <= half.Y; y += 2)
+        for (var x = -half.X; x <= half.X; x += 2)
+        {
+            var c = At(shot, centre + new Vector2(x, y));
+            if (!GalleryShot.Near(Colour(HudStatsViewTemplate.DialogFill), c, 24) && !GalleryShot.Near(Colour(HudStatsViewTemplate.Track), c, 24)) hits++;
+        }
+
+        return hits;
+    }
+
     private static SKColor Colour(Engine.Rendering.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
 
     [WindowFact]
@@ -68,6 +84,9 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(track, At(shot, wtsd + new Vector2(-half + 0.45f * 2 * half, 0)), 30), "went to showdown at 45 %");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WsdFill), At(shot, wsd + new Vector2(-half + 0.18f * 2 * half, 0)), 30), "won at showdown at 18 %");
         Assert.True(GalleryShot.Near(track, At(shot, wsd + new Vector2(-half + 0.27f * 2 * half, 0)), 30), "won at showdown at 27 %");
+
+        // The footer's row of throwables to throw at Bruno: the first slots show the picker's pictures.
+        Assert.True(ItemPixels(shot, 0) > 30, $"no throwable in the first slot: {ItemPixels(shot, 0)}");
 
         // The gallery's table has more than two seats: the heads-up label's icon in the other tint.
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.NonHeadsUpTint), At(shot, HudStatsViewTemplate.HeadsUpIconPosition), 30),
@@ -103,6 +122,9 @@ public sealed class PlayerPanelGalleryTests
         var swatch = HudStatsViewTemplate.NoteSwatchPosition;
         Assert.False(GalleryShot.Near(Hex(PlayerPanelGallery.NoteColour), At(shot, swatch), 40), $"where the note would be: {At(shot, swatch)}");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 120)), 40), "the own panel shows the statistics");
+
+        // The footer's emoji row on the user's own panel.
+        Assert.True(ItemPixels(shot, 0) > 30, $"no emoji in the first slot: {ItemPixels(shot, 0)}");
 
         // In the note's place the user's items: their tiles, the counts written on them, and the VIP offer in gold.
         var bar = HudStatsViewTemplate.NotesPosition;

@@ -36,6 +36,12 @@ public sealed record DealerOptions
     /// <summary>No hand is dealt until the table host starts the game (<see cref="TableDealer.StartManually"/>).</summary>
     public bool ManualStart { get; init; }
 
+    /// <summary>The file the dealer appends its log of every hand to (JSON lines); null: no log.</summary>
+    public string? HandLogPath { get; init; }
+
+    /// <summary>The call time of each seated player, counted from the player's seating; null: no call time runs.</summary>
+    public TimeSpan? CallTime { get; init; }
+
     /// <summary>A user's take-seat waits for the table host's approval (<see cref="TableDealer.DecideBuyIn"/>).</summary>
     public bool AuthorisedBuyIn { get; init; }
 

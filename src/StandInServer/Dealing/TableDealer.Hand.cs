@@ -10,6 +10,7 @@ public sealed partial class TableDealer
     void IHandObserver.HandStarted(PokerTable table, long handId)
     {
         Stats.HandStarted(table, handId);
+        HandLog?.HandStarted(table, handId);
         _lastHoles.Clear();
         _tabled.Clear();
         _turnGeneration++;
@@ -36,6 +37,7 @@ public sealed partial class TableDealer
     void IHandObserver.HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards)
     {
         _lastHoles[seat] = cards.ToArray();
+        HandLog?.HoleCardsDealt(seat, cards);
         var name = table.Seat(seat).PlayerName!;
         SendTo(name, "game.hole_cards", new JObject { ["holeCards"] = DealerWire.Cards(cards) });
     }
@@ -167,6 +169,7 @@ public sealed partial class TableDealer
     void IHandObserver.PlayerActed(PokerTable table, int seat, string caption, bool automatic)
     {
         Stats.PlayerActed(table, seat, caption, automatic);
+        HandLog?.PlayerActed(table, seat, caption, automatic);
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
@@ -208,6 +211,7 @@ public sealed partial class TableDealer
     {
         Stats.HandEnded(table, result);
         BroadcastRunBoards(table);
+        HandLog?.HandEnded(result);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
@@ -339,7 +343,9 @@ public sealed partial class TableDealer
             return;
         var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
             Table.Board.ToArray(), _random);
-        Stats.AllInEquity(seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share));
+        var equity = seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share);
+        Stats.AllInEquity(equity);
+        HandLog?.AllInEquity(equity);
         var hands = new JObject();
         for (var i = 0; i < seats.Count; i++)
             hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
@@ -353,7 +359,11 @@ public sealed partial class TableDealer
         Broadcast("game.poker_odds", new JObject { ["hands"] = hands, ["roundName"] = street.ToString().ToLowerInvariant() });
     }
 
-    private void BroadcastSeats() => Broadcast("game.seatInfo", SeatsRecord());
+    private void BroadcastSeats()
+    {
+        NoteSeatings();
+        Broadcast("game.seatInfo", SeatsRecord());
+    }
 
     private JObject SeatsRecord() => new()
     {

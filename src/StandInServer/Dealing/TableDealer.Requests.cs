@@ -12,7 +12,7 @@ public sealed partial class TableDealer
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
         "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
-        "game.wait_list_data", "game.extra_time_preflop",
+        "game.wait_list_data", "game.extra_time_preflop", "game.call_time",
         .. RunItCommands,
     ];
 
@@ -79,6 +79,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.extra_time_preflop":
                     PreflopExtraTime(call, name);
+                    break;
+                case "game.call_time":
+                    Reply(call, "game.call_time", CallTimeOf(data));
                     break;
                 case "game.users_profit_loss":
                     Reply(call, "game.users_profit_loss", ProfitLoss());

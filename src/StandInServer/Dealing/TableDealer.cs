@@ -39,6 +39,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _options = options;
         _time = server.Options.TimeProvider;
         Stats = new HandStatsBook(_time);
+        HandLog = options.HandLogPath is { } logPath ? new HandLog(logPath, _time, Log) : null;
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
         Table = new PokerTable(rules, options.Seed, this);
     }
@@ -50,6 +51,9 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
 
     /// <summary>Every player's statistics over the hands this dealer dealt.</summary>
     public HandStatsBook Stats { get; }
+
+    /// <summary>The log of every hand dealt here, when the options name its file.</summary>
+    public HandLog? HandLog { get; }
 
     /// <summary>The user id the dealer gave the player of this name; null for a name it does not know.</summary>
     public int? UserIdOf(string name)

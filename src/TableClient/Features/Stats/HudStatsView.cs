@@ -97,6 +97,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public HudStatsBottomBar? hudStatsBottomBar { get; set; }
     public HeadsUpStats? headsUpStats { get; set; }
     public AdminControlButtons? adminControlButtons { get; set; }
+    public HudStatsShortcuts? shortcuts { get; set; }
     public PlayerNotesHandler? playerNotesHandler { get; set; }
 
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
@@ -189,6 +190,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         }
 
         if (vipHudstats != null) vipHudstats.PhoneBuild = () => PerUserBuild();
+        BindShortcuts(table);
         if (playerNotesHandler != null)
         {
             playerNotesHandler.Store = store;
@@ -248,6 +250,33 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
 
         OnPlayerLoaded();
         gameModeChanger?.SetCategoriesVisible(true);
+    }
+
+    /// <summary>The footer's shortcuts go through the table's own emoji and throwables pickers.</summary>
+    private void BindShortcuts(SingleTableHandler table)
+    {
+        if (shortcuts == null) return;
+        shortcuts.Items = emojis => emojis
+            ? (table.emojiPanelComponent as TableClient.Features.Chat.Emoji.EmojiPanelComponent)?.emojiManager?.spawnedEmojisList ?? []
+            : (table.throwableComponent_Tolvane as TableClient.Features.Chat.Emoji.ThrowableComponent_Tolvane)?.spawnedThrowableList.Values.ToList() ?? [];
+        shortcuts.Play = (emojis, button, target) =>
+        {
+            if (emojis)
+            {
+                (table.emojiPanelComponent as TableClient.Features.Chat.Emoji.EmojiPanelComponent)?.OnClickListedEmoji(button);
+            }
+            else if (table.throwableComponent_Tolvane is TableClient.Features.Chat.Emoji.ThrowableComponent_Tolvane throwables && !string.IsNullOrEmpty(target))
+            {
+                throwables.toSeatUser = target;
+                throwables.OnThrowableItemButtonClicked(button);
+            }
+        };
+        shortcuts.More = (emojis, target) =>
+        {
+            if (emojis) (table.emojiPanelComponent as TableClient.Features.Chat.Emoji.EmojiPanelComponent)?.ShowPanel();
+            else if (!string.IsNullOrEmpty(target)) (table.throwableComponent_Tolvane as TableClient.Features.Chat.Emoji.ThrowableComponent_Tolvane)?.OpenFor(target);
+        };
+        shortcuts.Done = HideDialog;
     }
 
     /// <summary>The locked-statistics mask's button: the host's VIP offer for an opponent's detailed statistics.</summary>
@@ -345,6 +374,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (playerNotesHandler != null) playerNotesHandler.SetNotesVisibility(_isOpponent);
         else notesHolder?.SetActive(_isOpponent);
         hudStatsBottomBar?.Toggle(!_isOpponent);
+        shortcuts?.Toggle(_isOpponent, _singleTableHandler.gameState?.GetPlayerByUserId(currentUserId)?.userName, _singleTableHandler.gameState?.AmIOnTable() != true);
         vipHudstats?.Toggle(!_isOpponent);
         vipHudstats?.SetFirstRowConfig(!_isOpponent, gameType);
     }

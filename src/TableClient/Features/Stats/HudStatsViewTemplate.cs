@@ -349,7 +349,46 @@ public static class HudStatsViewTemplate
         view.playerNotesHandler = editor;
 
         BuildBottomBar(view, footer);
+        BuildShortcuts(view, footer);
         BuildMask(view, holder);
+    }
+
+    public const int ShortcutSlots = 5;
+    public const float ShortcutSize = 78;
+
+    /// <summary>Where a shortcut slot's centre is shown (standard lobby table).</summary>
+    public static Vector2 ShortcutSlotPosition(int index) => ShortcutsPosition + new Vector2(-230 + index * 100, 0);
+
+    /// <summary>The footer's emoji or throwables row: a caption, five items of the picker and the slot opening it whole.</summary>
+    private static void BuildShortcuts(HudStatsView view, SceneObject footer)
+    {
+        var row = TopNode(footer, "shortcuts", new Vector2(0, ShortcutsY), new Vector2(DialogSize.X - 80, 96));
+        Img(row, KitArt.Named("panel-small"), Track);
+        var shortcuts = row.AddComponent<HudStatsShortcuts>();
+        shortcuts.caption = Label(row, "caption", "", Centre, new Vector2(-370, 0), new Vector2(170, 80), 22, Muted, TextAnchor.MiddleLeft);
+        shortcuts.caption.RichText = false;
+        for (var i = 0; i < ShortcutSlots; i++)
+        {
+            var index = i;
+            var slot = Node(row, "slot-" + i, Centre, new Vector2(-230 + i * 100, 0), new Vector2(ShortcutSize, ShortcutSize));
+            Img(slot, KitArt.Named("circle"), DialogFill, false);
+            var icon = Img(Node(slot, "icon", Centre, Vector2.Zero, new Vector2(ShortcutSize - 14, ShortcutSize - 14)), null, Color.Clear, false);
+            var button = slot.AddComponent<Button>();
+            button.Transition = Transition.None;
+            button.OnClick.AddListener(() => shortcuts.OnSlotClicked(index));
+            slot.SetActive(false);
+            shortcuts.slots.Add((slot, icon));
+        }
+
+        var more = KitBuild.ButtonNode(row, "more", "More", Centre, new Vector2(350, 0), new Vector2(150, 64), TabOn, out _, out _);
+        more.OnClick.AddListener(shortcuts.OnMoreClicked);
+        var overlay = Stretch(row, "overlay");
+        overlay.AddComponent<Image>().Color = new Color(MaskFill.R, MaskFill.G, MaskFill.B, 0.85f);
+        var note = Txt(Stretch(overlay, "text"), "Take a seat to send emojis and throwables", 24, Ink, TextAnchor.MiddleCenter);
+        note.RichText = false;
+        overlay.SetActive(false);
+        shortcuts.overlay = overlay;
+        view.shortcuts = shortcuts;
     }
 
     /// <summary>The user's own items in the note's place: rabbit hunts, extra time banks, disconnection protection, and the VIP offer.</summary>
