@@ -1,6 +1,7 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Host.Payloads.Lobby;
 using TableClient.Table.Pager;
 using TableClient.Tournaments.Lobby;
 using TourneyLobbyEvents.Model;
@@ -242,5 +243,24 @@ public sealed partial class TournamentManager
     public void OnLobbyWinnersListReceived(string? roomName, TourneyWinnersBean? bean)
     {
         if (bean != null && roomName == _lobbyName) ApplyBubbleProtectedWinners(bean, "lobby pipe");
+    }
+
+    /// <summary>The parent tournament of this qualifier from the host, used at the next details refresh.</summary>
+    public void OnParentSattyDataReceived(ParentSattyResponse? data, string? requestingQualifierTournamentId)
+    {
+        if (data == null || _tableData == null) return;
+        if (!string.IsNullOrEmpty(requestingQualifierTournamentId)
+            && requestingQualifierTournamentId != _tableData.TournamentId.ToString(CultureInfo.InvariantCulture))
+            return;
+        SetParentSattyData(data);
+    }
+
+    /// <summary>The tournament this one qualifies for, from the host's linked tournaments; the details are refreshed.</summary>
+    public void OnLinkedTourneysDataReceived(LinkedTourneysResponse? data)
+    {
+        if (data?.Parent is not { } parent || _tableData == null || !data.AppliesTo(_tableData.TournamentId)) return;
+        SetParentTournament(parent.TourneyName, parent.StartTime);
+        if (_cachedDynamicLobbyData is { } dynamic)
+            UpdateMiniLobbyDetails(dynamic);
     }
 }

@@ -190,6 +190,36 @@ public sealed class MiniLobbyFeedTests
         Assert.Single(Updates("UpdateDetails"));
     }
 
+    [Theory]
+    [InlineData(0, "Main Event")]
+    [InlineData(77, "Main Event")]
+    [InlineData(78, "")]
+    public void Linked_tournaments_name_the_parent_of_a_qualifier_in_the_details(int requested, string parent)
+    {
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77).Returns(nameof(ITournamentData.IsMultiDayQualifier), true);
+        kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
+        updates.Clear();
+
+        kit.Manager.OnLinkedTourneysDataReceived(new TableClient.Host.Payloads.Lobby.LinkedTourneysResponse
+        {
+            RequestedTournamentId = requested, Parent = new TableClient.Host.Payloads.Lobby.LinkedTourney { TourneyName = "Main Event" },
+        });
+
+        Assert.Equal(parent == "" ? [] : [parent], Updates("UpdateDetails").Select(d => d.MultiDayParentTournamentName));
+    }
+
+    [Theory]
+    [InlineData(null, "Final")]
+    [InlineData("77", "Final")]
+    [InlineData("5", "")]
+    public void Parent_satellite_data_of_another_tournament_are_ignored(string? requesting, string parent)
+    {
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77).Returns(nameof(ITournamentData.IsMultiDayQualifier), true);
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final" }, requesting);
+        kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
+        Assert.Equal(parent, Updates("UpdateDetails").Single().MultiDayParentTournamentName);
+    }
+
     [Fact]
     public void The_winners_list_goes_to_the_winners_tab()
     {
