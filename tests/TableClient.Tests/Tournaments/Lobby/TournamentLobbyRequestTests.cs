@@ -1,0 +1,49 @@
+using Newtonsoft.Json.Linq;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Host.MainLobby;
+using TableClient.Tournaments.Lobby;
+using TourneyLobbyEvents.Model;
+
+namespace TableClient.Tests.Tournaments.Lobby;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TournamentLobbyRequestTests : IDisposable
+{
+    private readonly MainLobbyFake fake = new();
+
+    public void Dispose() => fake.Dispose();
+
+    [Fact]
+    public void Observing_a_player_asks_the_tournament_lobby_room_with_the_player_id()
+    {
+        TournamentLobbyRNHandler.SendObserveTable("Lobby_TOURNAMENT_3", 91);
+
+        var (name, data) = Assert.Single(fake.ToBridge);
+        Assert.Equal(("send_to_tournament_lobby", "tournamentlobby.observe_table", "Lobby_TOURNAMENT_3"),
+            (name, (string?)data["request_id"], (string?)data["room_name"]));
+        var parameters = JObject.Parse((string)data["request_params"]!);
+        Assert.Equal((91L, true), ((long)parameters["userId"]!, (bool)parameters["observe"]!));
+    }
+
+    [Theory]
+    [InlineData("", 91L)]
+    [InlineData(null, 91L)]
+    [InlineData("Lobby_TOURNAMENT_3", 0L)]
+    public void Without_a_room_or_a_player_nothing_is_sent(string? room, long userId)
+    {
+        TournamentLobbyRNHandler.SendObserveTable(room, userId);
+        Assert.Empty(fake.ToBridge);
+    }
+
+    [Fact]
+    public void Room_properties_are_kept_per_lobby_room_and_the_last_wins()
+    {
+        var room = "Lobby_" + Guid.NewGuid().ToString("N");
+        Assert.Null(TournamentLobbyPipeHandler.GetCachedRoomProperties(room));
+        TournamentLobbyPipeHandler.CacheRoomProperties(room, new TourneyRoomPropertiesBean { tournamentId = 1 });
+        TournamentLobbyPipeHandler.CacheRoomProperties(room, new TourneyRoomPropertiesBean { tournamentId = 2 });
+        TournamentLobbyPipeHandler.CacheRoomProperties(room, null);
+        Assert.Equal(2, TournamentLobbyPipeHandler.GetCachedRoomProperties(room)!.tournamentId);
+        Assert.Null(TournamentLobbyPipeHandler.GetCachedRoomProperties(null));
+    }
+}
