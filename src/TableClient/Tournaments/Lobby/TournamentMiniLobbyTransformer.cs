@@ -19,7 +19,6 @@ public static class TournamentMiniLobbyTransformer
     /// <summary>The prize type of a ticket prize.</summary>
     public const int TicketPrizeTypeId = 8;
 
-    private const string LevelLabel = "Level {0}";
     private const string NextBreakLabel = "Break time starts in {0} mins";
     private const string ReEntriesLabel = "({0} Re-entries)";
     private const string RankBracketLabel = "(Rank {0})";
@@ -40,7 +39,7 @@ public static class TournamentMiniLobbyTransformer
             {
                 view.CurrentBlind = Blinds(tableData, current);
                 view.CurrentLevelNumber = current.tournamentLevel - levelOffset;
-                view.LevelText = Localised(AppStringKey.Common_LevelLabel, LevelLabel, view.CurrentLevelNumber);
+                view.LevelText = Localised(AppStringKey.Common_LevelLabel, TournamentConstants.LevelLabel, view.CurrentLevelNumber);
             }
             if (data.nextBlindLevel is { } next)
                 view.NextBlind = Blinds(tableData, next);
