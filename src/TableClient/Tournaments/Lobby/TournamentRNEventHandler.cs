@@ -26,6 +26,31 @@ public static class TournamentRNEventHandler
         MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetPoyWinningStats, new BulkSkillScoreApiParams(roomName ?? string.Empty, userIds));
     }
 
+    /// <summary>The most requests of one kind whose context is held while they wait for a reply.</summary>
+    public const int MaxPendingRequests = 5;
+
+    private static readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
+
+    /// <summary>The linked-tournament requests not yet answered, oldest first.</summary>
+    public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => PendingTourneyTableDetailRequests.ToArray();
+
+    /// <summary>
+    /// Asks the host for the tournaments linked to a table's tournament ("poker-table-get-linked-tourneys"), remembering
+    /// the last five requests for their replies; nothing for an empty room.
+    /// </summary>
+    public static void SendTourneyTableDetailRequest(string? roomName, int tourneyId)
+    {
+        if (string.IsNullOrEmpty(roomName))
+            return;
+        while (PendingTourneyTableDetailRequests.Count >= MaxPendingRequests)
+            PendingTourneyTableDetailRequests.Dequeue();
+        PendingTourneyTableDetailRequests.Enqueue((roomName, tourneyId));
+        MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
+    }
+
+    /// <summary>Forgets the pending requests (tests, or a new session).</summary>
+    public static void ResetPendingRequests() => PendingTourneyTableDetailRequests.Clear();
+
     /// <summary>Claims the three replies; false for every other name.</summary>
     public static bool TryHandle(string eventName, JObject? message)
     {

@@ -9,4 +9,5 @@ public interface ITournamentRequests
     void RequestWinnerList(string lobbyName);
     void SendFetchBulkWinnerStats(string[] userIds, string roomName);
     void SendObserveTable(string lobbyRoomName, long userId);
+    void SendTourneyTableDetailRequest(string roomName, int tourneyId);
 }

@@ -190,6 +190,8 @@ public sealed partial class TournamentManager
                 _miniLobby.ShowTournamentFinishedState();
             }
         }
+        if (_tableData != null)
+            Requests.SendTourneyTableDetailRequest(_tableData.TableId ?? string.Empty, _tableData.TournamentId);
     }
 
     public void OnMiniLobbyOpenRequested(TournamentMiniLobbyOpenRequestEvent? evt)

@@ -171,9 +171,11 @@ public sealed class MiniLobbyFeedTests
     [InlineData("T2", false)]
     public void An_open_request_opens_the_mini_lobby_of_the_named_table_only(string? table, bool opened)
     {
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77);
         kit.Manager.OnMiniLobbyOpenRequested(new TournamentMiniLobbyOpenRequestEvent { TableId = table });
         Assert.Equal(opened, kit.Journal.Lines.Contains("MiniLobby.ShowPopup()"));
-        Assert.Equal(opened ? 3 : 0, kit.Journal.StartingWith("Requests.Send").Count);
+        Assert.Equal(opened ? ["Requests.SendTableListRequest(T1)", "Requests.SendPrizeListRequest(T1)", "Requests.SendRankListRequest(T1)", "Requests.SendTourneyTableDetailRequest(T1, 77)"] : [],
+            kit.Journal.StartingWith("Requests.Send"));
     }
 
     [Fact]

@@ -11,7 +11,27 @@ public sealed class TournamentLobbyRequestTests : IDisposable
 {
     private readonly MainLobbyFake fake = new();
 
-    public void Dispose() => fake.Dispose();
+    public TournamentLobbyRequestTests() => TournamentRNEventHandler.ResetPendingRequests();
+
+    public void Dispose()
+    {
+        TournamentRNEventHandler.ResetPendingRequests();
+        fake.Dispose();
+    }
+
+    [Fact]
+    public void Linked_tournaments_are_asked_of_the_host_and_the_last_five_requests_are_remembered()
+    {
+        TournamentRNEventHandler.SendTourneyTableDetailRequest("", 1);
+        TournamentRNEventHandler.SendTourneyTableDetailRequest(null, 1);
+        for (var i = 1; i <= 6; i++)
+            TournamentRNEventHandler.SendTourneyTableDetailRequest("T" + i, 100 + i);
+
+        var sent = fake.Host("poker-table-get-linked-tourneys");
+        Assert.Equal(6, sent.Count);
+        Assert.Equal(("T6", 106), ((string?)sent[^1]!["roomName"], (int)sent[^1]!["tourneyId"]!));
+        Assert.Equal(["T2", "T3", "T4", "T5", "T6"], TournamentRNEventHandler.PendingTourneyTableDetails.Select(p => p.roomName));
+    }
 
     [Fact]
     public void Observing_a_player_asks_the_tournament_lobby_room_with_the_player_id()
