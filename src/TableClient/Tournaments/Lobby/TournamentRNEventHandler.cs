@@ -65,6 +65,9 @@ public static class TournamentRNEventHandler
             case RnFeatureEvents.PokerTableGetOpponentTrophies:
                 OpponentTrophies(message);
                 return true;
+            case RnFeatureEvents.PokerTableGetLinkedTourneys:
+                TourneyTableDetails(message);
+                return true;
             default:
                 return false;
         }
@@ -107,6 +110,30 @@ public static class TournamentRNEventHandler
         }
         var answer = Read<OpponentTrophiesResponse>(body, "OpponentTrophies");
         if (answer != null) EventBus.Publish(new TournamentTrophyCabinetDataEvent(answer));
+    }
+
+    /// <summary>The linked tournaments, matched by order to the oldest pending request; an unreadable reply matches none.</summary>
+    private static void TourneyTableDetails(JObject? message)
+    {
+        if (message == null) return;
+        var body = message["msg"] ?? message["Message"] ?? message;
+        Log.Log("[TournamentRNEventHandler] TourneyTableDetails payload: ", body);
+        LinkedTourneysResponse? answer;
+        try
+        {
+            answer = body is JObject map ? map.ToObject<LinkedTourneysResponse>(JsonRules.Serializer) : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            answer = null;
+        }
+        if (answer == null)
+        {
+            Log.Warn("[TournamentRNEventHandler] TourneyTableDetails: response could not be deserialized.");
+            return;
+        }
+        var (room, tournamentId) = PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
+        EventBus.Publish(new TournamentLinkedTourneysDataEvent(answer, room, tournamentId));
     }
 
     /// <summary>The message's "msg", or the message itself when it has none.</summary>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tournaments.Lobby;
@@ -43,6 +44,30 @@ public sealed class TournamentLobbyRequestTests : IDisposable
             (name, (string?)data["request_id"], (string?)data["room_name"]));
         var parameters = JObject.Parse((string)data["request_params"]!);
         Assert.Equal((91L, true), ((long)parameters["userId"]!, (bool)parameters["observe"]!));
+    }
+
+    [Fact]
+    public void Linked_tournament_replies_are_matched_to_the_requests_by_order_and_unreadable_ones_match_none()
+    {
+        var received = new List<TournamentLinkedTourneysDataEvent>();
+        Action<TournamentLinkedTourneysDataEvent> handler = received.Add;
+        EventBus.Subscribe(handler);
+        try
+        {
+            TournamentRNEventHandler.SendTourneyTableDetailRequest("T1", 101);
+            TournamentRNEventHandler.SendTourneyTableDetailRequest("T2", 102);
+            Assert.True(TournamentRNEventHandler.TryHandle("poker-table-get-linked-tourneys", JObject.Parse("""{"msg":"not an object"}""")));
+            TournamentRNEventHandler.TryHandle("poker-table-get-linked-tourneys", JObject.Parse("""{"msg":{"parent":{"tourneyName":"Main"},"requestedTournamentId":101}}"""));
+            TournamentRNEventHandler.TryHandle("poker-table-get-linked-tourneys", JObject.Parse("""{"Message":{"parent":{"tourneyName":"Other"}}}"""));
+            TournamentRNEventHandler.TryHandle("poker-table-get-linked-tourneys", JObject.Parse("""{"parent":{"tourneyName":"Late"}}"""));
+        }
+        finally
+        {
+            EventBus.Unsubscribe(handler);
+        }
+
+        Assert.Equal([("Main", "T1", 101), ("Other", "T2", 102), ("Late", "", 0)],
+            received.Select(e => (e.Data.Parent!.TourneyName, e.RequestingRoomName, e.RequestingTournamentId)));
     }
 
     [Theory]
