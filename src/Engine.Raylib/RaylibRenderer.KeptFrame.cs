@@ -61,6 +61,9 @@ public sealed partial class RaylibRenderer
     /// <summary>Frames painted whole since the window opened (the first, a new size, or changes all over the window).</summary>
     public int FullRepaints { get; private set; }
 
+    /// <summary>Frames in which nothing on the screen changed, so that the window was not presented again.</summary>
+    public int FramesUnchanged { get; private set; }
+
     /// <summary>Paints the whole window again in the next frame.</summary>
     public void RepaintAll() => frame.RepaintAll();
 
@@ -94,6 +97,17 @@ public sealed partial class RaylibRenderer
         screenScissors.Clear();
         var regions = frame.End();
         if (frame.IsFullRepaint) FullRepaints++;
+        if (regions.Count == 0 && keeping != FrameKeeping.Undecided && (!KeepLastFrame || lastFrame != null))
+        {
+            // Nothing on the screen changed (an animation on a page out of view, a render target's pass): the window
+            // still shows this frame, so it is not presented again; the window's events are gathered all the same.
+            Raylib_cs.Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.PollInputEvents();
+            FramesDrawn++;
+            FramesUnchanged++;
+            return;
+        }
         var inRenderTexture = keeping != FrameKeeping.InBackBuffer;
         if (regions.Count > 0) Repaint(regions, inRenderTexture);
         if (inRenderTexture) PresentKeptFrame();

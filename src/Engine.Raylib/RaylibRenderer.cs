@@ -73,8 +73,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         if (AtScreen)
         {
-            ObjectDisposedException.ThrowIf(texture.IsDisposed, texture);
-            if (texture.Native is not (RlTexture or RenderTexture2D)) throw new ArgumentException($"{texture} was not made by this renderer", nameof(texture));
+            NativeOf(texture); // a destroyed texture or another renderer's fails here, as it would when drawn
             frame.AddTexture(texture, destination, uv, tint, ScreenScissor);
             return;
         }
@@ -102,7 +101,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (AtScreen)
         {
             if (indices.Length < 3) return;
-            if (texture != null) NativeOf(texture);
+            if (texture != null) NativeOf(texture); // fails now for a destroyed texture or another renderer's
             var usable = indices[..(indices.Length - indices.Length % 3)];
             foreach (var index in usable)
                 if (index >= vertices.Length)

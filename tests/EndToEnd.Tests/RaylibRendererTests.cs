@@ -159,8 +159,10 @@ public sealed class RaylibRendererTests
         // The second frame is painted whole once more where the first one found the back buffer keeps its pixels.
         Assert.Equal(before, Frame(corner));
         if (!mayPaintInBackBuffer) Assert.False(r.PaintsInBackBuffer);
+        var unchanged = r.FramesUnchanged;
         var same = Frame(corner);
         Assert.Equal(0, r.LastRepaintedShare);
+        Assert.Equal(unchanged + 1, r.FramesUnchanged); // nothing changed: not presented again, and the capture still shows it
         Assert.Equal(before, same);
 
         var after = Frame(new Color(1, 0, 1, 0.5f));

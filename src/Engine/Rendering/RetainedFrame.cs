@@ -56,8 +56,8 @@ public sealed class RetainedFrame
     /// <summary>Starts recording a frame of the given size, cleared to <paramref name="clearColor"/> where nothing is drawn.</summary>
     public void Begin(int frameWidth, int frameHeight, Color clearColor)
     {
-        if (recording) current.Clear();
-        else (previous, current) = (current, previous);
+        // A frame begun again before it ended is recorded afresh; the previous frame stays the one last ended.
+        if (!recording) (previous, current) = (current, previous);
         current.Clear();
         if (frameWidth != width || frameHeight != height || clearColor != clear) repaintAll = true;
         width = frameWidth;

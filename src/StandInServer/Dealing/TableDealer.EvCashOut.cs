@@ -61,6 +61,9 @@ public sealed partial class TableDealer
             return false;
         var equity = EquityCalculator.Calculate(Rules.Variant, live.Select(s => s.Hole).ToList(), table.Board.ToArray(), _random);
         var round = new EvRound();
+        // The clock starts before the offers go out, so that its seconds count from what the players were told.
+        Cancel(ref _evTimer);
+        _evTimer = After(TimeSpan.FromSeconds(EvDecisionSeconds), () => EndEvRound(timedOut: true));
         var pots = table.Pots();
         foreach (var seat in allIn)
         {
@@ -98,8 +101,6 @@ public sealed partial class TableDealer
                 ["data"] = EvDecisionSeconds.ToString(CultureInfo.InvariantCulture),
             });
         Log("EV cash-out offered to " + string.Join(", ", round.Offers.Select(o => $"{table.Seat(o.Key).PlayerName} ({Rules.ToAmount(o.Value)})")));
-        Cancel(ref _evTimer);
-        _evTimer = After(TimeSpan.FromSeconds(EvDecisionSeconds), () => EndEvRound(timedOut: true));
         return true;
     }
 

@@ -76,10 +76,11 @@ public sealed partial class TableDealer
         var respondent = live.First(s => s != creator);
         _runItAsk = new RunItAsk(creator.Number, respondent.Number, offer.Options, offer.Seconds);
         Log($"{creator.PlayerName} chooses how often the board runs ({string.Join(",", offer.Options)}, {offer.Seconds} s)");
+        // The clock starts before the question goes out, so that its seconds count from what the player was told.
+        ArmRunItTimer(() => RunItChosen(creator.Number, RunOnce, timedOut: true), creator, offer.Options.Contains(RunItTwice) ? RunItTwice : offer.Options[^1]);
         Ask(creator, offer.Options, RunOnce, offer.Seconds);
         BroadcastExcept(creator.PlayerName!, "game.message", RunItMessage(RunItDecidingMessageId, true,
             creator.PlayerName + " is currently deciding", new JObject { ["ritTimer"] = offer.Seconds, ["runId"] = 0 }));
-        ArmRunItTimer(() => RunItChosen(creator.Number, RunOnce, timedOut: true), creator, offer.Options.Contains(RunItTwice) ? RunItTwice : offer.Options[^1]);
         return true;
     }
 
@@ -187,11 +188,11 @@ public sealed partial class TableDealer
 
         ask.Choice = option;
         var respondent = Table.Seat(ask.Respondent);
+        ArmRunItTimer(() => RunItAnswered(respondent.Number, Reject, timedOut: true), respondent, Accept);
         Ask(respondent, [Accept, Reject], option, ask.Seconds);
         BroadcastExcept(respondent.PlayerName!, "game.message", RunItMessage(RunItDecidedMessageId, true,
             creator.PlayerName + " wants to run " + (option == RunItTwice ? "twice" : "twice⁺¹"),
             new JObject { ["ritTimer"] = ask.Seconds, ["runId"] = option, ["action"] = true, ["playerName"] = creator.PlayerName }));
-        ArmRunItTimer(() => RunItAnswered(respondent.Number, Reject, timedOut: true), respondent, Accept);
     }
 
     private void RunItAnswered(int seatNumber, int option, bool timedOut)

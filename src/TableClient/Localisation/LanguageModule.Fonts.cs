@@ -46,21 +46,27 @@ public static partial class LanguageModule
     /// <summary>Gives a label the font of the display language without registering its text.</summary>
     public static void SetFontAssetForLanguage(UiText? textComp, bool isAllowMaterial = false)
     {
-        if (!EngineObject.IsAlive(textComp)) return;
-        if (!initialsed) Init();
-        RegisterDriverFont(textComp!);
-        ApplyFont(textComp!, isAllowMaterial);
-        if (cjkFontsPending) textsFontedWhilePending!.Add(textComp!);
+        lock (Gate)
+        {
+            if (!EngineObject.IsAlive(textComp)) return;
+            if (!initialsed) Init();
+            RegisterDriverFont(textComp!);
+            ApplyFont(textComp!, isAllowMaterial);
+            if (cjkFontsPending) textsFontedWhilePending!.Add(textComp!);
+        }
     }
 
     /// <summary>Restores the label's authored style, then applies the display language's style of the key, if any.</summary>
     public static void ApplyTextStyleOverride(UiText textComp, AppStringKey key)
     {
-        var config = localeTextStyleOverridesConfig;
-        if (config != null && originalTextStyles != null && !originalTextStyles.ContainsKey(textComp) && config.StylesKey(key))
-            originalTextStyles[textComp] = new LocaleTextStyle(textComp.FontSize, textComp.WordSpacing, textComp.LineSpacing);
-        TryRestoreOriginalTextStyle(textComp);
-        if (config != null && config.TryGetOverride(GetDisplayLanguage, key, out var style)) ApplyLocaleStyleOverride(textComp, style);
+        lock (Gate)
+        {
+            var config = localeTextStyleOverridesConfig;
+            if (config != null && originalTextStyles != null && !originalTextStyles.ContainsKey(textComp) && config.StylesKey(key))
+                originalTextStyles[textComp] = new LocaleTextStyle(textComp.FontSize, textComp.WordSpacing, textComp.LineSpacing);
+            TryRestoreOriginalTextStyle(textComp);
+            if (config != null && config.TryGetOverride(GetDisplayLanguage, key, out var style)) ApplyLocaleStyleOverride(textComp, style);
+        }
     }
 
     /// <summary>An override's size applies when above 0, its spacings when set.</summary>

@@ -10,7 +10,8 @@ namespace TableClient.Localisation;
 /// labels so that a language switch translates them again, in place, with the new language's fonts, and ask it for
 /// the font of the current language. While the font pack of a selected Chinese, Japanese or Korean language is
 /// missing, everything shows in English; when the pack arrives the language is applied a second time.
-/// All state is static; main thread only.
+/// All state is static and meant for the main thread; the operations that change the registrations hold one
+/// gate, so that windows-less hosts running tables on several threads at once (the test hosts) cannot tear its maps.
 /// </summary>
 public static partial class LanguageModule
 {
@@ -30,6 +31,7 @@ public static partial class LanguageModule
     private static bool initialsed;
     private static readonly List<UiText> s_DestroyedTexts;
     private static readonly Func<UiText, bool> s_IsDestroyed;
+    private static readonly Lock Gate = new();
 
     // Warnings said once: a language's English stand-in per key, a key with no text at all, a text that does not format.
     private static readonly bool[,] warnedFallback = new bool[Enum.GetValues<Language>().Length, AppStringKeyNames.Count];
@@ -61,17 +63,20 @@ public static partial class LanguageModule
 
     public static void Init()
     {
-        if (fontLanguageMap == null) LoadFontLanguageMap(Language.ENGLISH);
-        textCompMap ??= new Dictionary<UiText, TextCompMapping>(ReferenceEqualityComparer.Instance);
-        originalEnglishFontMap ??= new Dictionary<UiText, Engine.Text.FontAsset?>(ReferenceEqualityComparer.Instance);
-        registeredDriverFontMap ??= new Dictionary<UiText, Engine.Text.FontAsset?>(ReferenceEqualityComparer.Instance);
-        fontAllowMaterialMap ??= new Dictionary<UiText, bool>(ReferenceEqualityComparer.Instance);
-        textsFontedWhilePending ??= new HashSet<UiText>(ReferenceEqualityComparer.Instance);
-        CjkFontLoader.LanguageReady -= OnCjkFontsReady;
-        CjkFontLoader.LanguageReady += OnCjkFontsReady;
-        localeTextStyleOverridesConfig = LocaleTextStyleOverridesConfig.Load(LocaleTextStyleOverridesConfig.ResourcePath);
-        originalTextStyles ??= new Dictionary<UiText, LocaleTextStyle>(ReferenceEqualityComparer.Instance);
-        initialsed = true;
+        lock (Gate)
+        {
+            if (fontLanguageMap == null) LoadFontLanguageMap(Language.ENGLISH);
+            textCompMap ??= new Dictionary<UiText, TextCompMapping>(ReferenceEqualityComparer.Instance);
+            originalEnglishFontMap ??= new Dictionary<UiText, Engine.Text.FontAsset?>(ReferenceEqualityComparer.Instance);
+            registeredDriverFontMap ??= new Dictionary<UiText, Engine.Text.FontAsset?>(ReferenceEqualityComparer.Instance);
+            fontAllowMaterialMap ??= new Dictionary<UiText, bool>(ReferenceEqualityComparer.Instance);
+            textsFontedWhilePending ??= new HashSet<UiText>(ReferenceEqualityComparer.Instance);
+            CjkFontLoader.LanguageReady -= OnCjkFontsReady;
+            CjkFontLoader.LanguageReady += OnCjkFontsReady;
+            localeTextStyleOverridesConfig = LocaleTextStyleOverridesConfig.Load(LocaleTextStyleOverridesConfig.ResourcePath);
+            originalTextStyles ??= new Dictionary<UiText, LocaleTextStyle>(ReferenceEqualityComparer.Instance);
+            initialsed = true;
+        }
     }
 
     public static void SetLanguage(Language lang) => ApplyLanguage(lang, false);
@@ -114,48 +119,60 @@ public static partial class LanguageModule
     public static void Translate(UiText? textComp, AppStringKey key, FontStyleKey fontStyleKey = FontStyleKey.Regular,
         bool isAllowMaterial = false, Action? onTranslated = null, params object?[]? args)
     {
-        if (!EngineObject.IsAlive(textComp)) return;
-        var text = textComp!;
-        if (!initialsed) Init();
-        if (!textCompMap!.ContainsKey(text))
+        lock (Gate)
         {
-            PurgeIfOverThreshold();
-            textCompMap[text] = new TextCompMapping
+            if (!EngineObject.IsAlive(textComp)) return;
+            var text = textComp!;
+            if (!initialsed) Init();
+            if (!textCompMap!.ContainsKey(text))
             {
-                appStringKey = key,
-                fontStyleKey = fontStyleKey,
-                isAllowMaterial = isAllowMaterial,
-                OnTranslated = onTranslated,
-                args = args,
-            };
+                PurgeIfOverThreshold();
+                textCompMap[text] = new TextCompMapping
+                {
+                    appStringKey = key,
+                    fontStyleKey = fontStyleKey,
+                    isAllowMaterial = isAllowMaterial,
+                    OnTranslated = onTranslated,
+                    args = args,
+                };
+            }
+            RegisterDriverFont(text);
+            text.SetText(GetTranslatedValue(key, text.Value, args));
+            ApplyFont(text, isAllowMaterial);
+            ApplyTextStyleOverride(text, key);
+            onTranslated?.Invoke();
         }
-        RegisterDriverFont(text);
-        text.SetText(GetTranslatedValue(key, text.Value, args));
-        ApplyFont(text, isAllowMaterial);
-        ApplyTextStyleOverride(text, key);
-        onTranslated?.Invoke();
     }
 
     public static void ClearFromLanguageMap(UiText? textComp)
     {
-        if (textComp is null) return;
-        textCompMap?.Remove(textComp);
-        if (originalEnglishFontMap != null && originalEnglishFontMap.Remove(textComp, out var driver) && driver != null
-            && EngineObject.IsAlive(textComp) && registeredDriverFontMap != null)
+        lock (Gate)
         {
-            registeredDriverFontMap[textComp] = driver;
-            if (++clearsSinceDriverFontPrune > ClearsPerDriverFontPrune - 1)
+            if (textComp is null) return;
+            textCompMap?.Remove(textComp);
+            if (originalEnglishFontMap != null && originalEnglishFontMap.Remove(textComp, out var driver) && driver != null
+                && EngineObject.IsAlive(textComp) && registeredDriverFontMap != null)
             {
-                clearsSinceDriverFontPrune = 0;
-                PruneDestroyed(registeredDriverFontMap);
+                registeredDriverFontMap[textComp] = driver;
+                if (++clearsSinceDriverFontPrune > ClearsPerDriverFontPrune - 1)
+                {
+                    clearsSinceDriverFontPrune = 0;
+                    PruneDestroyed(registeredDriverFontMap);
+                }
             }
+            fontAllowMaterialMap?.Remove(textComp);
+            textsFontedWhilePending?.Remove(textComp);
         }
-        fontAllowMaterialMap?.Remove(textComp);
-        textsFontedWhilePending?.Remove(textComp);
     }
 
     /// <summary>Drops destroyed labels from every map; the number of entries removed (0 before the module started).</summary>
-    public static int PurgeDestroyed() => initialsed ? PruneDestroyedTexts() : 0;
+    public static int PurgeDestroyed()
+    {
+        lock (Gate)
+        {
+            return initialsed ? PruneDestroyedTexts() : 0;
+        }
+    }
 
     /// <summary>A key by its name, letter case ignored (or by its number); only defined keys.</summary>
     public static bool TryGetAppStringKey(string? key, out AppStringKey result) => AppStringKeyNames.TryParseDefined(key, out result);
@@ -168,58 +185,61 @@ public static partial class LanguageModule
 
     private static void ApplyLanguage(Language lang, bool cjkFontsArrived)
     {
-        if (lang != currentLanguage) textsFontedWhilePending?.Clear();
-        currentLanguage = lang;
-        if (!initialsed) Init();
-        LoadFontLanguageMap(lang);
-        var tables = tablesOverride ?? LocalisationData.Map;
-        current = tables.TryGetValue(GetDisplayLanguage, out var table) ? table : tables[Language.ENGLISH];
+        lock (Gate)
+        {
+            if (lang != currentLanguage) textsFontedWhilePending?.Clear();
+            currentLanguage = lang;
+            if (!initialsed) Init();
+            LoadFontLanguageMap(lang);
+            var tables = tablesOverride ?? LocalisationData.Map;
+            current = tables.TryGetValue(GetDisplayLanguage, out var table) ? table : tables[Language.ENGLISH];
 
-        var ownsShared = false;
-        List<(UiText Text, TextCompMapping Mapping)> list;
-        if (translateBufferInUse) list = new List<(UiText, TextCompMapping)>(textCompMap!.Count);
-        else
-        {
-            list = translateBuffer;
-            translateBufferInUse = true;
-            ownsShared = true;
-        }
-        try
-        {
-            foreach (var pair in textCompMap!) list.Add((pair.Key, pair.Value));
-            for (var i = 0; i < list.Count; i++)
+            var ownsShared = false;
+            List<(UiText Text, TextCompMapping Mapping)> list;
+            if (translateBufferInUse) list = new List<(UiText, TextCompMapping)>(textCompMap!.Count);
+            else
             {
-                var (text, mapping) = list[i];
-                if (!EngineObject.IsAlive(text) || !textCompMap.TryGetValue(text, out var now)) continue;
+                list = translateBuffer;
+                translateBufferInUse = true;
+                ownsShared = true;
+            }
+            try
+            {
+                foreach (var pair in textCompMap!) list.Add((pair.Key, pair.Value));
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var (text, mapping) = list[i];
+                    if (!EngineObject.IsAlive(text) || !textCompMap.TryGetValue(text, out var now)) continue;
+                    try
+                    {
+                        Translate(text, now.appStringKey, now.fontStyleKey, now.isAllowMaterial, now.OnTranslated, now.args);
+                    }
+                    catch (Exception ex)
+                    {
+                        EngineLogger.Instance.Error(ex);
+                    }
+                }
+            }
+            finally
+            {
+                list.Clear();
+                if (ownsShared) translateBufferInUse = false;
+            }
+
+            if (cjkFontsArrived && !cjkFontsPending) RefontTextsFontedWhilePending();
+            PruneDestroyedTexts();
+            var subscribers = OnLanguageUpdated;
+            if (subscribers == null) return;
+            foreach (var handler in subscribers.GetInvocationList())
+            {
                 try
                 {
-                    Translate(text, now.appStringKey, now.fontStyleKey, now.isAllowMaterial, now.OnTranslated, now.args);
+                    ((Action)handler)();
                 }
                 catch (Exception ex)
                 {
                     EngineLogger.Instance.Error(ex);
                 }
-            }
-        }
-        finally
-        {
-            list.Clear();
-            if (ownsShared) translateBufferInUse = false;
-        }
-
-        if (cjkFontsArrived && !cjkFontsPending) RefontTextsFontedWhilePending();
-        PruneDestroyedTexts();
-        var subscribers = OnLanguageUpdated;
-        if (subscribers == null) return;
-        foreach (var handler in subscribers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception ex)
-            {
-                EngineLogger.Instance.Error(ex);
             }
         }
     }
@@ -282,31 +302,34 @@ public static partial class LanguageModule
     /// <summary>Forgets everything: language, tables, registrations, maps and warnings (tests start from here).</summary>
     internal static void ResetForTests()
     {
-        if (fontLanguageMap != null && fontLanguageMapFromResources && !ReferenceEquals(fontLanguageMap, driverFontMap)) fontLanguageMap.Unload();
-        currentLanguage = Language.ENGLISH;
-        cjkFontsPending = false;
-        current = null;
-        tablesOverride = null;
-        remote = null;
-        textCompMap = null;
-        originalEnglishFontMap = null;
-        registeredDriverFontMap = null;
-        fontAllowMaterialMap = null;
-        originalTextStyles = null;
-        textsFontedWhilePending = null;
-        fontLanguageMap = null;
-        fontLanguageMapFromResources = false;
-        driverFontMap = null;
-        localeTextStyleOverridesConfig = null;
-        translateBuffer.Clear();
-        translateBufferInUse = false;
-        clearsSinceDriverFontPrune = 0;
-        purgeThreshold = MinPurgeThreshold;
-        initialsed = false;
-        OnLanguageUpdated = null;
-        CjkFontLoader.LanguageReady -= OnCjkFontsReady;
-        Array.Clear(warnedFallback);
-        Array.Clear(warnedMissing);
-        Array.Clear(warnedFormat);
+        lock (Gate)
+        {
+            if (fontLanguageMap != null && fontLanguageMapFromResources && !ReferenceEquals(fontLanguageMap, driverFontMap)) fontLanguageMap.Unload();
+            currentLanguage = Language.ENGLISH;
+            cjkFontsPending = false;
+            current = null;
+            tablesOverride = null;
+            remote = null;
+            textCompMap = null;
+            originalEnglishFontMap = null;
+            registeredDriverFontMap = null;
+            fontAllowMaterialMap = null;
+            originalTextStyles = null;
+            textsFontedWhilePending = null;
+            fontLanguageMap = null;
+            fontLanguageMapFromResources = false;
+            driverFontMap = null;
+            localeTextStyleOverridesConfig = null;
+            translateBuffer.Clear();
+            translateBufferInUse = false;
+            clearsSinceDriverFontPrune = 0;
+            purgeThreshold = MinPurgeThreshold;
+            initialsed = false;
+            OnLanguageUpdated = null;
+            CjkFontLoader.LanguageReady -= OnCjkFontsReady;
+            Array.Clear(warnedFallback);
+            Array.Clear(warnedMissing);
+            Array.Clear(warnedFormat);
+        }
     }
 }

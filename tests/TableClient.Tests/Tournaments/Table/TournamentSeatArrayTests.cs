@@ -70,15 +70,26 @@ public sealed class TournamentSeatArrayTests
     [Fact]
     public void Seat_bounties_wait_a_tenth_of_a_second_and_only_the_last_of_two_quick_updates_is_applied()
     {
-        var kit = SixSeats(11, 12);
-        kit.Journal.Clear();
-        kit.Send("table-seats-update", Seats(new UserSeatBean { userId = 11, selfBountyAmt = 50 }));
-        kit.Time.Advance(TimeSpan.FromSeconds(0.05));
-        kit.Send("table-seats-update", Seats(new UserSeatBean { userId = 11, selfBountyAmt = 75 }, new UserSeatBean { userId = 12, selfBountyAmt = 20 }));
-        Assert.DoesNotContain(kit.Lines("seat "), l => l.Contains("bounty"));
+        // The wait ends on the thread that sent the update; without a loop's context that is the clock's own call,
+        // so the bounties are applied within Advance (the test runner's context would post them to another thread).
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            var kit = SixSeats(11, 12);
+            kit.Journal.Clear();
+            kit.Send("table-seats-update", Seats(new UserSeatBean { userId = 11, selfBountyAmt = 50 }));
+            kit.Time.Advance(TimeSpan.FromSeconds(0.05));
+            kit.Send("table-seats-update", Seats(new UserSeatBean { userId = 11, selfBountyAmt = 75 }, new UserSeatBean { userId = 12, selfBountyAmt = 20 }));
+            Assert.DoesNotContain(kit.Lines("seat "), l => l.Contains("bounty"));
 
-        kit.Time.Advance(TimeSpan.FromSeconds(0.1));
-        Assert.Equal(["seat 1 bounty 11: 75", "seat 2 bounty 12: 20"], kit.Lines("seat ").Where(l => l.Contains("bounty")));
+            kit.Time.Advance(TimeSpan.FromSeconds(0.1));
+            Assert.Equal(["seat 1 bounty 11: 75", "seat 2 bounty 12: 20"], kit.Lines("seat ").Where(l => l.Contains("bounty")));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
     }
 
     [Theory]
