@@ -26,6 +26,31 @@ public static class TournamentRNEventHandler
         MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetPoyWinningStats, new BulkSkillScoreApiParams(roomName ?? string.Empty, userIds));
     }
 
+    /// <summary>The most requests of one kind whose context is held while they wait for a reply.</summary>
+    public const int MaxPendingRequests = 5;
+
+    private static readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
+
+    /// <summary>The linked-tournament requests not yet answered, oldest first.</summary>
+    public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => PendingTourneyTableDetailRequests.ToArray();
+
+    /// <summary>
+    /// Asks the host for the tournaments linked to a table's tournament ("poker-table-get-linked-tourneys"), remembering
+    /// the last five requests for their replies; nothing for an empty room.
+    /// </summary>
+    public static void SendTourneyTableDetailRequest(string? roomName, int tourneyId)
+    {
+        if (string.IsNullOrEmpty(roomName))
+            return;
+        while (PendingTourneyTableDetailRequests.Count >= MaxPendingRequests)
+            PendingTourneyTableDetailRequests.Dequeue();
+        PendingTourneyTableDetailRequests.Enqueue((roomName, tourneyId));
+        MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
+    }
+
+    /// <summary>Forgets the pending requests (tests, or a new session).</summary>
+    public static void ResetPendingRequests() => PendingTourneyTableDetailRequests.Clear();
+
     /// <summary>Claims the three replies; false for every other name.</summary>
     public static bool TryHandle(string eventName, JObject? message)
     {
@@ -39,6 +64,9 @@ public static class TournamentRNEventHandler
                 return true;
             case RnFeatureEvents.PokerTableGetOpponentTrophies:
                 OpponentTrophies(message);
+                return true;
+            case RnFeatureEvents.PokerTableGetLinkedTourneys:
+                TourneyTableDetails(message);
                 return true;
             default:
                 return false;
@@ -82,6 +110,30 @@ public static class TournamentRNEventHandler
         }
         var answer = Read<OpponentTrophiesResponse>(body, "OpponentTrophies");
         if (answer != null) EventBus.Publish(new TournamentTrophyCabinetDataEvent(answer));
+    }
+
+    /// <summary>The linked tournaments, matched by order to the oldest pending request; an unreadable reply matches none.</summary>
+    private static void TourneyTableDetails(JObject? message)
+    {
+        if (message == null) return;
+        var body = message["msg"] ?? message["Message"] ?? message;
+        Log.Log("[TournamentRNEventHandler] TourneyTableDetails payload: ", body);
+        LinkedTourneysResponse? answer;
+        try
+        {
+            answer = body is JObject map ? map.ToObject<LinkedTourneysResponse>(JsonRules.Serializer) : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            answer = null;
+        }
+        if (answer == null)
+        {
+            Log.Warn("[TournamentRNEventHandler] TourneyTableDetails: response could not be deserialized.");
+            return;
+        }
+        var (room, tournamentId) = PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
+        EventBus.Publish(new TournamentLinkedTourneysDataEvent(answer, room, tournamentId));
     }
 
     /// <summary>The message's "msg", or the message itself when it has none.</summary>

@@ -8,4 +8,6 @@ public interface ITournamentRequests
     void SendRankListRequest(string roomName);
     void RequestWinnerList(string lobbyName);
     void SendFetchBulkWinnerStats(string[] userIds, string roomName);
+    void SendObserveTable(string lobbyRoomName, long userId);
+    void SendTourneyTableDetailRequest(string roomName, int tourneyId);
 }

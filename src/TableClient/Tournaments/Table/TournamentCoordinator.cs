@@ -21,6 +21,9 @@ public sealed class TournamentCoordinator
     public ITournamentPlayerLeftAnim tournamentPlayerLeftAnim { get; set; } = AbsentView.Of<ITournamentPlayerLeftAnim>();
 
     /// <summary>The table's skill-score card, when its page has one.</summary>
+    public Lobby.ITournamentMiniLobby tournamentMiniLobby { get; set; } = AbsentView.Of<Lobby.ITournamentMiniLobby>();
+    public Lobby.ITournamentBreakLeaderboard tournamentBreakLeaderboard { get; set; } = AbsentView.Of<Lobby.ITournamentBreakLeaderboard>();
+
     public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup { get; set; }
 
     /// <summary>No animation player unless one is set: the final-table break then shows its timer at once.</summary>
@@ -40,5 +43,7 @@ public sealed class TournamentCoordinator
         manager.InitializeTournamentFinish(tournamentFinish);
         manager.InitializePlayerLeftAnim(tournamentPlayerLeftAnim);
         manager.InitializeLottiePlayer(lottiePlayer);
+        manager.InitializeMiniLobby(tournamentMiniLobby);
+        manager.InitializeBreakLeaderboard(tournamentBreakLeaderboard);
     }
 }

@@ -68,6 +68,8 @@ public sealed class TournamentEventsHandler
             ["table-tourney-rank-list"] = d => { if (d is TourneyRankListBean b) tournamentManager.UpdateTourneyRankList(b); },
             ["table-tourney-prize-list"] = d => { if (d is TourneyPrizeListBean b) tournamentManager.UpdateTourneyPrizeList(b); },
             ["tourney-winners-list"] = d => { if (d is TourneyWinnersBean b) tournamentManager.UpdateMiniLobbyWinnersData(b); },
+            ["table-tourney-table-list"] = d => { if (d is TourneyTableListBean b) tournamentManager.UpdateTourneyTableList(b); },
+            ["table-tourney-room-properties"] = d => { if (d is TourneyRoomPropertiesBean b) tournamentManager.UpdateMiniLobbyRoomProperties(b); },
             ["mystery-bounty-distribution"] = d =>
             {
                 if (d is MysteryBountyDistributionBean b) tournamentManager.HandleMysteryBountyDistribution(b);

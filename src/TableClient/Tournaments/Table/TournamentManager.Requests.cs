@@ -86,20 +86,26 @@ public sealed partial class TournamentManager
     /// <summary>The tournament's rank list: kept for the skill-score request and the winners' refunds.</summary>
     public void UpdateTourneyRankList(TourneyRankListBean? bean)
     {
-        if (bean != null)
-            _cachedRankList = bean;
+        if (bean == null)
+            return;
+        _cachedRankList = bean;
+        RefreshRankingListIfActive();
     }
 
     public void UpdateTourneyPrizeList(TourneyPrizeListBean? bean)
     {
-        if (bean != null)
-            _cachedPrizeList = bean;
+        if (bean == null)
+            return;
+        _cachedPrizeList = bean;
+        FeedMiniLobbyPrizeList(bean);
     }
 
     /// <summary>The winners list from the table's server: the refunds of protected finishers (the winners tab is not in this client).</summary>
     public void UpdateMiniLobbyWinnersData(TourneyWinnersBean? bean)
     {
-        if (bean != null)
-            ApplyBubbleProtectedWinners(bean, "table socket");
+        if (bean == null)
+            return;
+        FeedMiniLobbyWinners(bean);
+        ApplyBubbleProtectedWinners(bean, "table socket");
     }
 }

@@ -197,14 +197,6 @@ public sealed partial class TournamentManager
     public void ShowTournamentBreakOnLeaderboard(int timerValue) =>
         EngineLogger.Instance.Log("[Tournament] break leaderboard requested, timer " + timerValue);
 
-    /// <summary>The lobby data of the table's tournament: kept for the rules that read it.</summary>
-    public void UpdateMiniLobbyDetails(DynamicLobbyDataBean? bean)
-    {
-        _cachedDynamicLobbyData = bean;
-        if (bean != null) UpdateTableFeltInfo(bean);
-        RefreshBubbleProtectionFeltIcon(bean);
-    }
-
     /// <summary>True only at a multi-day qualifier without a finish level whose qualifying target is above 0.</summary>
     public bool IsMultiDayUserBased(DynamicLobbyDataBean? bean) =>
         _tableData is { IsMultiDayQualifier: true } data && bean != null

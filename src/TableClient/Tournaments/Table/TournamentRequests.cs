@@ -13,4 +13,6 @@ public sealed class TournamentRequests : ITournamentRequests
     public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
     public void RequestWinnerList(string lobbyName) => TournamentLobbyPipeHandler.RequestWinnerList(lobbyName);
     public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
+    public void SendObserveTable(string lobbyRoomName, long userId) => TournamentLobbyRNHandler.SendObserveTable(lobbyRoomName, userId);
+    public void SendTourneyTableDetailRequest(string roomName, int tourneyId) => TournamentRNEventHandler.SendTourneyTableDetailRequest(roomName, tourneyId);
 }

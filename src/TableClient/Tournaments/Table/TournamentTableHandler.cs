@@ -61,6 +61,7 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
     {
         _seatBountyTimer?.Dispose();
         tournamentManager.InitializeTournamentDeal(null);
+        tournamentManager.InitializeMiniLobby(null);
     }
 
     /// <summary>The tournament part of a table's snapshot, in the order a table opened mid-tournament needs it.</summary>

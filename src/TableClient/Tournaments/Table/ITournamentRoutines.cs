@@ -1,0 +1,10 @@
+using System.Collections;
+
+namespace TableClient.Tournaments.Table;
+
+/// <summary>Starts and stops main-thread routines that step once a frame.</summary>
+public interface ITournamentRoutines
+{
+    object? Start(IEnumerator routine);
+    void Stop(object? handle);
+}
