@@ -97,7 +97,7 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         }
 
         run.Rank = rank;
-        pending.RemoveAll(p => IsMove(p.Kind) && p.LeaderboardId == leaderboardId);
+        RemovePending(leaderboardId, PendingFilter.Moves);
         RunStateChanged?.Invoke(leaderboardId);
     }
 
@@ -148,7 +148,7 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         if (!run.Live) return;
         run.Live = false;
         run.StartHeldSince = null;
-        pending.RemoveAll(p => p.LeaderboardId == leaderboardId);
+        RemovePending(leaderboardId, PendingFilter.All);
 
         var finalRank = run.Rank ?? 0;
         var inTheMoney = false;
@@ -497,7 +497,7 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         if (remaining <= 0 || !allowAnnounce || !HasTargets(run.Id)) return;
         var moment = end - TimeSpan.FromSeconds(MilestoneFractions[marked] * total);
         if ((now - moment).TotalSeconds > Rules.MilestoneGraceSeconds) return;
-        pending.RemoveAll(p => p.Kind == LeaderboardIconAnnouncementKind.TimeMilestone && p.LeaderboardId == run.Id);
+        RemovePending(run.Id, PendingFilter.Milestones);
         Enqueue(new Pending
         {
             Kind = LeaderboardIconAnnouncementKind.TimeMilestone, LeaderboardId = run.Id, MilestonePercent = MilestonePercents[marked],
@@ -639,6 +639,26 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
     };
 
     private void Log(string message) => log?.Invoke(message);
+
+    // A loop rather than a predicate: a capturing lambda would allocate on every call, also on the per-tick path.
+    private void RemovePending(string id, PendingFilter filter)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            var p = pending[i];
+            if (p.LeaderboardId != id) continue;
+            if (filter == PendingFilter.Moves && !IsMove(p.Kind)) continue;
+            if (filter == PendingFilter.Milestones && p.Kind != LeaderboardIconAnnouncementKind.TimeMilestone) continue;
+            pending.RemoveAt(i);
+        }
+    }
+
+    private enum PendingFilter
+    {
+        All,
+        Moves,
+        Milestones,
+    }
 
     private sealed class RunState(string id)
     {
