@@ -13,8 +13,11 @@ public static class LeaderboardHostMessages
     /// <summary>The warm-up's "showIngressOnTable" switches table leaderboards on or off; without it nothing changes.</summary>
     public static void OnWarmUp(WarmUpData? data)
     {
-        if (data?.unityTableConfig?.leaderboardConfig is not { } config) return;
-        LeaderboardDataManager.AreLeaderboardsActive = config.LeaderboardsActive;
-        LeaderboardIconFeed.LeaderboardsActive = config.LeaderboardsActive;
+        if (ShowIngressOnTable(data) is not { } active) return;
+        LeaderboardDataManager.AreLeaderboardsActive = active;
+        LeaderboardIconFeed.LeaderboardsActive = active;
     }
+
+    /// <summary>The warm-up's leaderboard switch, or null when it sends no leaderboard section.</summary>
+    public static bool? ShowIngressOnTable(WarmUpData? data) => data?.unityTableConfig?.leaderboardConfig?.LeaderboardsActive;
 }
