@@ -1,4 +1,6 @@
 using System.Globalization;
+using TableClient.Core.Util;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace TableClient.Tournaments.Leaderboards;
@@ -50,10 +52,28 @@ public static class LeaderboardIconFeed
         }
     }
 
-    /// <summary>The felt's lines: the rank and the prize, each after its sprite; empty without a rank.</summary>
-    public static string FeltText(LeaderboardFelt felt, string? amountPrefix) =>
-        felt.Rank <= 0 ? "" : string.Format(CultureInfo.InvariantCulture,
-            "\n<sprite name=\"lb_rank\"> #{0}  <sprite name=\"lb_prize\"> {1}{2:0.##}", felt.Rank, amountPrefix, felt.Prize);
+    /// <summary>
+    /// The felt line: a line break, then "Prize: …" (while there is a prize) and "Rank: …" (while there is a rank),
+    /// each after its sprite and joined by " | "; none without either.
+    /// </summary>
+    public static string? FeltText(LeaderboardFelt felt, string? amountPrefix)
+    {
+        var prize = felt.Prize > 0
+            ? "<size=130%><sprite name=\"lb_prize\"></size> " + LanguageModule.GetTranslatedValue(AppStringKey.Common_PrizeLabel, "Prize")
+              + ": " + amountPrefix + Conversions.FormatWithTaxonomy(
+                  felt.Prize < 1000 ? Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL : Conversions.CURRENCY.INTERNATIONAL_SHORT, felt.Prize)
+            : null;
+        var rank = felt.Rank >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "<size=130%><sprite name=\"lb_rank\"></size> {0}: {1}",
+                LanguageModule.GetTranslatedValue(AppStringKey.Common_RankLabel, "Rank"), felt.Rank)
+            : null;
+        if (prize == null && rank == null) return null;
+        return "\n" + (prize != null && rank != null ? prize + " | " + rank : prize ?? rank);
+    }
+
+    /// <summary>A leaderboard amount: thousands separators, two decimals floored, none for whole amounts; "0" for zero.</summary>
+    public static string FormatAmount(double amount) =>
+        Conversions.FormatWithTaxonomy(Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL, amount, false, false, 1, "", "", false);
 
     public static void SetFelt(string room, LeaderboardFelt? felt)
     {
