@@ -22,6 +22,28 @@ public static class LeaderboardIconFeed
     /// <summary>Raised when a table asks for its leaderboard data (the service answers through the setters).</summary>
     public static event Action<SingleTableHandler>? TableDataRequested;
 
+    /// <summary>The user's last rank per leaderboard, kept across restarts.</summary>
+    public static LeaderboardLastRanks LastRanks { get; } =
+        new(() => Core.Util.UserPrefs.Store, message => Core.Logging.EngineLogger.Instance.Warn(message));
+
+    /// <summary>The arbiter the feed reports to: the shared one.</summary>
+    public static LeaderboardIconArbiter Arbiter => LeaderboardIconArbiter.Shared;
+
+    /// <summary>
+    /// A current leaderboard-data reply: the user's rank there (own row first, else the board's user rank) is stored
+    /// and becomes the arbiter's baseline, without a move to announce.
+    /// </summary>
+    public static void ApplyStandingsRank(Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
+    {
+        if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info) return;
+        var rank = data.LeaderboardUserInfo?.CurrentUserData?.Rank is >= 1 and var own ? own
+            : info.UserRank >= 1 ? info.UserRank : 0;
+        if (rank < 1) return;
+        var id = info.LeaderboardId.ToString(CultureInfo.InvariantCulture);
+        LastRanks.Set(id, rank);
+        (arbiter ?? Arbiter).SetBaselineRank(id, rank);
+    }
+
     /// <summary>Whether leaderboards are active at all (the service sets it).</summary>
     public static bool LeaderboardsActive { get; set; }
 

@@ -25,7 +25,14 @@ public static class LeaderboardDataManager
     /// <summary>The host message "get-leaderboards-data" (its "Message" object).</summary>
     public static void OnRnResponse(JObject? message) => Requests.OnRnResponse(message);
 
-    private static LeaderboardDataRequests CreateDefault() => new(
+    private static LeaderboardDataRequests CreateDefault()
+    {
+        var requests = Create();
+        requests.CurrentStandingsReceived += data => LeaderboardIconFeed.ApplyStandingsRank(data);
+        return requests;
+    }
+
+    private static LeaderboardDataRequests Create() => new(
         TimeProvider.System,
         room => MultiTableHandler.Instance?.GetTableHandler(room)?.GetTableData(),
         room => MultiTableHandler.Instance?.GetTableHandler(room)?.GetTableData()?.IsArena == true,
