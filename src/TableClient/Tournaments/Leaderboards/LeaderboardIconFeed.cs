@@ -9,7 +9,7 @@ namespace TableClient.Tournaments.Leaderboards;
 /// What the tables know of the leaderboards: the user's felt (rank and prize) per room and the ranks of the seated
 /// users, as the leaderboard service delivers them; every change is announced per room.
 /// </summary>
-public static class LeaderboardIconFeed
+public static partial class LeaderboardIconFeed
 {
     private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
