@@ -249,6 +249,12 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
             if (payload is JValue { Type: JTokenType.String } text) payload = JToken.Parse(text.Value<string>() ?? "");
             switch (eventName)
             {
+                case RnLobbyReceiveEvents.CurrentLeaderboardStatsV2:
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnStatsForTable(room, payload);
+                    break;
+                case RnLobbyReceiveEvents.CurrentLeaderboardRankV2:
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnRankForTable(room, payload);
+                    break;
                 case RnLobbyReceiveEvents.LeaderboardWinners:
                     Tournaments.Leaderboards.LeaderboardIconFeed.OnWinnersForTable(room, payload);
                     break;

@@ -7,10 +7,123 @@ using TableClient.Table;
 
 namespace TableClient.Tournaments.Leaderboards;
 
-/// <summary>The leaderboard pushes the host relays per table: top players and winners.</summary>
+/// <summary>The leaderboard pushes the host relays per table: the user's stats and rank, top players and winners.</summary>
 public static partial class LeaderboardIconFeed
 {
     private static readonly Dictionary<string, int> pendingRanks = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> seenLeaderboards = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> snapshotRooms = new(StringComparer.Ordinal);
+
+    /// <summary>How long after its start a leaderboard listed for the first time is still announced as started.</summary>
+    public const double StartedAnnounceWindowSeconds = 120.0;
+
+    /// <summary>Leaderboards listed at least once since the client started.</summary>
+    public static IReadOnlySet<string> SeenLeaderboards => seenLeaderboards;
+
+    /// <summary>Rooms a stats push has described.</summary>
+    public static IReadOnlySet<string> SnapshotRooms => snapshotRooms;
+
+    /// <summary>
+    /// The user's stats: the first matching leaderboard of a list (a single record is taken as it is) becomes the
+    /// room's leaderboard, felt and seat ranks; none clears the room.
+    /// </summary>
+    public static void OnStatsForTable(string? room, JToken? payload, LeaderboardIconArbiter? arbiter = null)
+    {
+        if (FindTable(room) is not { } table) return;
+        arbiter ??= Arbiter;
+        var record = payload is JArray list
+            ? list.Select(ReadRecord<CentrifugeLBStats>).FirstOrDefault(r => r != null && LeaderboardPushRules.Matches(r, table))
+            : ReadRecord<CentrifugeLBStats>(payload);
+        if (record != null) ClaimRanks(record.UserId);
+        snapshotRooms.Add(room!);
+        if (record is not { LeaderboardId: > 0 })
+        {
+            arbiter.SetTableLeaderboards(room, null, null);
+            SetFelt(room!, null, onlyWhenShown: true);
+            SetRoomSeatRanks(room!, null);
+            return;
+        }
+
+        var id = record.LeaderboardId.ToString(CultureInfo.InvariantCulture);
+        SetRoomSeatRanks(room!, record.TopFive);
+        var rank = record.Rank is > 0 and var r ? r
+            : TryGetFelt(room, out var current) && current.LeaderboardId == id ? current.Rank
+            : record.Rank ?? 0;
+        SetFelt(room!, new LeaderboardFelt(id, (double)(record.Prize ?? 0), rank));
+        List(room!, id, record.PromotionName, LeaderboardTimes.FromUnixSecondsText(record.StartDate),
+            LeaderboardTimes.FromUnixSecondsText(record.EndDate), arbiter);
+        if (record.Rank is >= 1 and var snapshot) ApplySnapshotRank(id, snapshot, arbiter);
+    }
+
+    /// <summary>
+    /// The user's rank moved: every felt of that leaderboard follows, and the arbiter hears of it once the
+    /// leaderboard has been listed (until then the rank is held).
+    /// </summary>
+    public static void OnRankForTable(string? room, JToken? payload, LeaderboardIconArbiter? arbiter = null)
+    {
+        var record = ReadRecord<CentrifugeLBRankData>(payload);
+        if (FindTable(room) is not { } table || !LeaderboardPushRules.Matches(record, table)) return;
+        SetRoomSeatRanks(room!, record!.TopFive);
+        if (record.LeaderboardId < 1 || record.Rank is not { } rank || rank < 1) return;
+        ClaimRanks(record.UserId ?? 0);
+        var id = record.LeaderboardId.ToString(CultureInfo.InvariantCulture);
+        var hasPrize = TryParseNumber(record.Prize, out var prize);
+        foreach (var shown in FeltRoomsOf(id))
+        {
+            if (TryGetFelt(shown, out var felt)) SetFelt(shown, felt with { Rank = rank, Prize = hasPrize ? prize : felt.Prize });
+        }
+
+        if (seenLeaderboards.Contains(id)) ApplyRankValue(id, rank, arbiter ?? Arbiter);
+        else pendingRanks[id] = rank;
+    }
+
+    /// <summary>Lists a room's leaderboard; its first listing announces a fresh start and releases a held rank.</summary>
+    private static void List(string room, string id, string? name, DateTime? start, DateTime? end, LeaderboardIconArbiter arbiter)
+    {
+        arbiter.SetTableLeaderboards(room, [new LeaderboardRun(id, name, start, end)], id);
+        if (!seenLeaderboards.Add(id)) return;
+        if (start is { } from)
+        {
+            var since = (Clock.GetUtcNow().UtcDateTime - from).TotalSeconds;
+            if (since is >= 0 and <= StartedAnnounceWindowSeconds) arbiter.OnStarted(id, name, Ts());
+        }
+
+        if (pendingRanks.Remove(id, out var held)) ApplyRankValue(id, held, arbiter);
+    }
+
+    private static void ApplySnapshotRank(string id, int rank, LeaderboardIconArbiter arbiter)
+    {
+        if (rank <= 0) return;
+        if (LastRanks.TryGet(id, out var previous))
+        {
+            if (previous == rank) return;
+            LastRanks.Set(id, rank);
+            arbiter.OnRankUpdate(id, previous, rank, Ts());
+            return;
+        }
+
+        LastRanks.Set(id, rank);
+        arbiter.SetBaselineRank(id, rank);
+    }
+
+    private static void ApplyRankValue(string id, int rank, LeaderboardIconArbiter arbiter)
+    {
+        int? previous = LastRanks.TryGet(id, out var last) ? last : null;
+        if (previous == rank) return;
+        LastRanks.Set(id, rank);
+        arbiter.OnRankUpdate(id, previous, rank, Ts());
+    }
+
+    private static void ClaimRanks(long userId)
+    {
+        if (LastRanks.Claim(userId)) pendingRanks.Clear();
+    }
+
+    private static void SetFelt(string room, LeaderboardFelt? felt, bool onlyWhenShown)
+    {
+        if (onlyWhenShown && felt == null && !TryGetFelt(room, out _)) return;
+        SetFelt(room, felt);
+    }
 
     /// <summary>The feed's clock.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;

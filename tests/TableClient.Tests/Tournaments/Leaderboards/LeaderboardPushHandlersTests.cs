@@ -129,6 +129,88 @@ public sealed class LeaderboardPushHandlersTests : IDisposable
         Assert.Equal(2, end.Winners.Count);
     }
 
+    private static int NewId() => Random.Shared.Next(100_000, int.MaxValue);
+
+    [Fact]
+    public void A_stats_list_applies_its_first_leaderboard_for_this_table_and_none_clears_the_room()
+    {
+        var (a, b) = (NewId(), NewId());
+        var stats = $"[{Push(a, "[0.5]", ",\"rank\":4")},\"junk\",{Push(b, extra: ",\"rank\":6,\"prize\":2.5" + TopFive)}]";
+
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse(stats), new LeaderboardIconArbiter(clock));
+
+        Assert.True(LeaderboardIconFeed.TryGetFelt(room, out var felt));
+        Assert.Equal(new LeaderboardFelt(b.ToString(), 2.5, 6), felt);
+        Assert.Equal(1, LeaderboardIconFeed.SeatRank(room, 11));
+        Assert.Contains(room, LeaderboardIconFeed.SnapshotRooms);
+
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse($"[{Push(a, "[0.5]")}]"), new LeaderboardIconArbiter(clock));
+        Assert.False(LeaderboardIconFeed.TryGetFelt(room, out _));
+        Assert.Equal(0, LeaderboardIconFeed.SeatRank(room, 11));
+    }
+
+    [Fact]
+    public void Stats_without_a_rank_keep_the_felts_rank_of_the_same_leaderboard()
+    {
+        var id = NewId();
+        var arbiter = new LeaderboardIconArbiter(clock);
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse(Push(id, extra: ",\"rank\":5")), arbiter);
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse(Push(id, extra: ",\"prize\":3")), arbiter);
+
+        Assert.True(LeaderboardIconFeed.TryGetFelt(room, out var felt));
+        Assert.Equal(new LeaderboardFelt(id.ToString(), 3, 5), felt);
+    }
+
+    [Fact]
+    public void A_rank_for_a_leaderboard_not_listed_yet_is_held_until_its_first_listing()
+    {
+        var id = NewId();
+        var key = id.ToString();
+        var arbiter = new LeaderboardIconArbiter(clock);
+
+        LeaderboardIconFeed.OnRankForTable(room, JToken.Parse(Push(id, extra: ",\"rank\":9")), arbiter);
+        Assert.Equal(9, LeaderboardIconFeed.PendingRanks[key]);
+        Assert.False(LeaderboardIconFeed.LastRanks.TryGet(key, out _));
+
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse(Push(id)), arbiter);
+        Assert.False(LeaderboardIconFeed.PendingRanks.ContainsKey(key));
+        Assert.True(LeaderboardIconFeed.LastRanks.TryGet(key, out var stored));
+        Assert.Equal(9, stored);
+
+        LeaderboardIconFeed.OnRankForTable(room, JToken.Parse(Push(id, extra: ",\"rank\":4,\"prize\":\" 7.5 \"")), arbiter);
+        Assert.Equal(new LeaderboardFelt(key, 7.5, 4), LeaderboardIconFeed.TryGetFelt(room, out var felt) ? felt : default);
+        LeaderboardIconFeed.LastRanks.Remove(key);
+    }
+
+    [Fact]
+    public void A_rank_for_other_stakes_is_ignored_seat_ranks_included()
+    {
+        var id = NewId();
+        LeaderboardIconFeed.OnRankForTable(room, JToken.Parse(Push(id, "[0.5]", ",\"rank\":2" + TopFive)), new LeaderboardIconArbiter(clock));
+
+        Assert.False(LeaderboardIconFeed.PendingRanks.ContainsKey(id.ToString()));
+        Assert.Equal(0, LeaderboardIconFeed.SeatRank(room, 11));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(120, true)]
+    [InlineData(121, false)]
+    [InlineData(-10, false)]
+    public void A_first_listing_announces_a_start_of_at_most_two_minutes_ago(int secondsAgo, bool announced)
+    {
+        var arbiter = new LeaderboardIconArbiter(clock);
+        var played = new List<LeaderboardIconAnnouncement>();
+        arbiter.AnnouncementChosen += played.Add;
+        var start = T0.ToUnixTimeSeconds() - secondsAgo;
+
+        LeaderboardIconFeed.OnStatsForTable(room, JToken.Parse(Push(NewId(), extra: $",\"promotion_name\":\"Sprint\",\"start_date\":\"{start}\"")), arbiter);
+        clock.Advance(TimeSpan.FromSeconds(2));
+        arbiter.Tick();
+
+        Assert.Equal(announced, played.Any(a => a.Kind == LeaderboardIconAnnouncementKind.Started));
+    }
+
     [Theory]
     [InlineData("12.5", "12.50", false)]
     [InlineData(" 1e3 ", "1,000", false)]
