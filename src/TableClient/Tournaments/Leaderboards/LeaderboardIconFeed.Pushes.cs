@@ -189,9 +189,27 @@ public static partial class LeaderboardIconFeed
     private static TableDataManager? FindTable(string? room) => string.IsNullOrEmpty(room) ? null : TableOfRoom(room);
 
     private static TableDataManager? DefaultTableOfRoom(string room) =>
-        MultiTableHandler.Instance?.GetActiveTable() is { } table && table.TableId == room && IsEligible(table)
+        MultiTableHandler.Instance?.GetAllTables().TryGetValue(room, out var table) == true && IsEligible(table)
             ? table.GetTableData()
             : null;
+
+    /// <summary>Forgets every felt, seat rank, listing and rank of this run of the client; subscriptions stay.</summary>
+    public static void ResetForPlaySession()
+    {
+        lock (gate)
+        {
+            felts.Clear();
+            ranks.Clear();
+        }
+
+        pendingRanks.Clear();
+        seenLeaderboards.Clear();
+        snapshotRooms.Clear();
+        LastRanks.Clear();
+        Clock = TimeProvider.System;
+    }
+
+    public static void ResetForTests() => ResetForPlaySession();
 
     private static List<string> FeltRoomsOf(string id)
     {

@@ -47,9 +47,13 @@ public static partial class LeaderboardIconFeed
     /// <summary>Whether leaderboards are active at all (the service sets it).</summary>
     public static bool LeaderboardsActive { get; set; }
 
-    /// <summary>Leaderboards are active and the table's data takes part in them.</summary>
+    /// <summary>
+    /// Leaderboards are active and the table takes part in them: a cash table that is neither an arena nor a
+    /// championship table.
+    /// </summary>
     public static bool IsEligible(SingleTableHandler? table) =>
-        LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled();
+        LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled() && !data.IsArena
+        && table.RoomProperties?.IsChampionshipTable() != true;
 
     public static void RequestForTable(SingleTableHandler table) => TableDataRequested?.Invoke(table);
 
