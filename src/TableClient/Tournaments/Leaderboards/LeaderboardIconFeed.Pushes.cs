@@ -77,6 +77,16 @@ public static partial class LeaderboardIconFeed
         else pendingRanks[id] = rank;
     }
 
+    /// <summary>
+    /// A table's leaderboard-data reply lists its leaderboard, unless a stats push has already described the room.
+    /// </summary>
+    public static void ApplyTableLeaderboardData(string? room, Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
+    {
+        if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info || string.IsNullOrEmpty(room) || snapshotRooms.Contains(room)) return;
+        List(room, info.LeaderboardId.ToString(CultureInfo.InvariantCulture), info.PromotionName,
+            LeaderboardTimes.ToUtc(info.StartDate), LeaderboardTimes.ToUtc(info.EndDate), arbiter ?? Arbiter);
+    }
+
     /// <summary>Lists a room's leaderboard; its first listing announces a fresh start and releases a held rank.</summary>
     private static void List(string room, string id, string? name, DateTime? start, DateTime? end, LeaderboardIconArbiter arbiter)
     {

@@ -211,6 +211,27 @@ public sealed class LeaderboardPushHandlersTests : IDisposable
         Assert.Equal(announced, played.Any(a => a.Kind == LeaderboardIconAnnouncementKind.Started));
     }
 
+    [Fact]
+    public void A_table_data_reply_lists_the_leaderboard_only_for_a_room_no_stats_push_described()
+    {
+        var arbiter = new LeaderboardIconArbiter(clock);
+        var played = new List<LeaderboardIconAnnouncement>();
+        arbiter.AnnouncementChosen += played.Add;
+        TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(int id) => new()
+        {
+            LeaderboardInfo = new() { LeaderboardId = id, PromotionName = "Sprint", StartDate = T0.UtcDateTime },
+        };
+        var (fresh, described) = (NewId(), NewId());
+        LeaderboardIconFeed.OnStatsForTable(otherRoom, JToken.Parse(Push(NewId())), arbiter);
+
+        LeaderboardIconFeed.ApplyTableLeaderboardData(otherRoom, Reply(described), arbiter);
+        LeaderboardIconFeed.ApplyTableLeaderboardData(room, Reply(fresh), arbiter);
+        LeaderboardIconFeed.ApplyTableLeaderboardData(room, Reply(0), arbiter);
+
+        Assert.Contains(fresh.ToString(), LeaderboardIconFeed.SeenLeaderboards);
+        Assert.DoesNotContain(described.ToString(), LeaderboardIconFeed.SeenLeaderboards);
+    }
+
     [Theory]
     [InlineData("12.5", "12.50", false)]
     [InlineData(" 1e3 ", "1,000", false)]
