@@ -39,6 +39,7 @@ public static class HostMessageHandlers
         }
 
         Settings.HostSettingsRegistration.RegisterAll(communicator);
+        Tournaments.Leaderboards.LeaderboardHostMessages.Register(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
         Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
@@ -98,6 +99,8 @@ public static class HostMessageHandlers
         {
             return;
         }
+
+        Tournaments.Leaderboards.LeaderboardHostMessages.OnWarmUp(data);
 
         Update.SoftUpdateBridge.ApplyHostSwitch(data.unitySoftUpdatesEnabled);
         start.SetDebugLogEnabled(data.isDebugLogEnabled);

@@ -238,6 +238,46 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
         }
     }
 
+    /// <summary>
+    /// The leaderboard pushes for the tables' icons, from a host message or a relayed centrifuge event: a payload
+    /// that arrives as JSON text is parsed first. A push that cannot be read or handled is logged and dropped.
+    /// </summary>
+    public static void RouteLeaderboardIconEvent(string eventName, string? room, JToken? payload)
+    {
+        try
+        {
+            if (payload is JValue { Type: JTokenType.String } text) payload = JToken.Parse(text.Value<string>() ?? "");
+            switch (eventName)
+            {
+                case RnLobbyReceiveEvents.CurrentLeaderboardStatsV2:
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnStatsForTable(room, payload);
+                    break;
+                case RnLobbyReceiveEvents.CurrentLeaderboardRankV2:
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnRankForTable(room, payload);
+                    break;
+                case RnLobbyReceiveEvents.LeaderboardWinners:
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnWinnersForTable(room, payload);
+                    break;
+                case "leaderboard_top_players":
+                    Tournaments.Leaderboards.LeaderboardIconFeed.OnTopPlayersForTable(room, payload);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Warn("[LeaderboardIcon] " + eventName + " payload skipped: " + e.Message);
+        }
+    }
+
+    /// <summary>A host message carrying a leaderboard push ("roomName" and "msg"); true when it was one.</summary>
+    public static bool RouteLeaderboardIconMessage(string eventName, JObject? message)
+    {
+        if (!Forwarding.RNGameEngineEventHelper.LeaderboardPushes.Contains(eventName)) return false;
+        var room = message?["roomName"] is JValue { Type: JTokenType.String } name ? name.Value<string>() : null;
+        RouteLeaderboardIconEvent(eventName, room, message?["msg"]);
+        return true;
+    }
+
     /// <summary>Nothing to tell on this platform; kept for the callers that report a pause.</summary>
     public static void SetCrashReportAppPaused(bool paused) => _ = paused;
 

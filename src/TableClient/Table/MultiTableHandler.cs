@@ -3,6 +3,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome;
+using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Table;
 
@@ -21,7 +22,7 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
     public TableThemeCatalogState ThemeCatalog { get; } = new();
 
     /// <summary>The leaderboard-icon rules, with the table configuration's overrides.</summary>
-    public LeaderboardIconRules LeaderboardIconRules { get; } = new();
+    public LeaderboardIconRules LeaderboardIconRules => LeaderboardIconArbiter.Shared.Rules;
 
     public GameTableConfig? CurrentGameTableConfig => AppStaticConfig.GameTableConfig;
 

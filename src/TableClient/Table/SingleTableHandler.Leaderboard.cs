@@ -74,7 +74,7 @@ public partial class SingleTableHandler
         }
 
         var text = LeaderboardIconFeed.IsEligible(this) && LeaderboardIconFeed.TryGetFelt(tableID, out var felt)
-            ? LeaderboardIconFeed.FeltText(felt, Extention.GetTaxonomyPrefix())
+            ? LeaderboardIconFeed.FeltText(felt, Extention.GetTaxonomyPrefix()) ?? ""
             : "";
         if (text.Length > 0)
         {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using TableClient.Core.Util;
+using TableClient.Localisation;
 using TableClient.Table;
 
 namespace TableClient.Tournaments.Leaderboards;
@@ -7,7 +9,7 @@ namespace TableClient.Tournaments.Leaderboards;
 /// What the tables know of the leaderboards: the user's felt (rank and prize) per room and the ranks of the seated
 /// users, as the leaderboard service delivers them; every change is announced per room.
 /// </summary>
-public static class LeaderboardIconFeed
+public static partial class LeaderboardIconFeed
 {
     private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
@@ -20,12 +22,38 @@ public static class LeaderboardIconFeed
     /// <summary>Raised when a table asks for its leaderboard data (the service answers through the setters).</summary>
     public static event Action<SingleTableHandler>? TableDataRequested;
 
+    /// <summary>The user's last rank per leaderboard, kept across restarts.</summary>
+    public static LeaderboardLastRanks LastRanks { get; } =
+        new(() => Core.Util.UserPrefs.Store, message => Core.Logging.EngineLogger.Instance.Warn(message));
+
+    /// <summary>The arbiter the feed reports to: the shared one.</summary>
+    public static LeaderboardIconArbiter Arbiter => LeaderboardIconArbiter.Shared;
+
+    /// <summary>
+    /// A current leaderboard-data reply: the user's rank there (own row first, else the board's user rank) is stored
+    /// and becomes the arbiter's baseline, without a move to announce.
+    /// </summary>
+    public static void ApplyStandingsRank(Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
+    {
+        if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info) return;
+        var rank = data.LeaderboardUserInfo?.CurrentUserData?.Rank is >= 1 and var own ? own
+            : info.UserRank >= 1 ? info.UserRank : 0;
+        if (rank < 1) return;
+        var id = info.LeaderboardId.ToString(CultureInfo.InvariantCulture);
+        LastRanks.Set(id, rank);
+        (arbiter ?? Arbiter).SetBaselineRank(id, rank);
+    }
+
     /// <summary>Whether leaderboards are active at all (the service sets it).</summary>
     public static bool LeaderboardsActive { get; set; }
 
-    /// <summary>Leaderboards are active and the table's data takes part in them.</summary>
+    /// <summary>
+    /// Leaderboards are active and the table takes part in them: a cash table that is neither an arena nor a
+    /// championship table.
+    /// </summary>
     public static bool IsEligible(SingleTableHandler? table) =>
-        LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled();
+        LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled() && !data.IsArena
+        && table.RoomProperties?.IsChampionshipTable() != true;
 
     public static void RequestForTable(SingleTableHandler table) => TableDataRequested?.Invoke(table);
 
@@ -50,10 +78,28 @@ public static class LeaderboardIconFeed
         }
     }
 
-    /// <summary>The felt's lines: the rank and the prize, each after its sprite; empty without a rank.</summary>
-    public static string FeltText(LeaderboardFelt felt, string? amountPrefix) =>
-        felt.Rank <= 0 ? "" : string.Format(CultureInfo.InvariantCulture,
-            "\n<sprite name=\"lb_rank\"> #{0}  <sprite name=\"lb_prize\"> {1}{2:0.##}", felt.Rank, amountPrefix, felt.Prize);
+    /// <summary>
+    /// The felt line: a line break, then "Prize: …" (while there is a prize) and "Rank: …" (while there is a rank),
+    /// each after its sprite and joined by " | "; none without either.
+    /// </summary>
+    public static string? FeltText(LeaderboardFelt felt, string? amountPrefix)
+    {
+        var prize = felt.Prize > 0
+            ? "<size=130%><sprite name=\"lb_prize\"></size> " + LanguageModule.GetTranslatedValue(AppStringKey.Common_PrizeLabel, "Prize")
+              + ": " + amountPrefix + Conversions.FormatWithTaxonomy(
+                  felt.Prize < 1000 ? Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL : Conversions.CURRENCY.INTERNATIONAL_SHORT, felt.Prize)
+            : null;
+        var rank = felt.Rank >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "<size=130%><sprite name=\"lb_rank\"></size> {0}: {1}",
+                LanguageModule.GetTranslatedValue(AppStringKey.Common_RankLabel, "Rank"), felt.Rank)
+            : null;
+        if (prize == null && rank == null) return null;
+        return "\n" + (prize != null && rank != null ? prize + " | " + rank : prize ?? rank);
+    }
+
+    /// <summary>A leaderboard amount: thousands separators, two decimals floored, none for whole amounts; "0" for zero.</summary>
+    public static string FormatAmount(double amount) =>
+        Conversions.FormatWithTaxonomy(Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL, amount, false, false, 1, "", "", false);
 
     public static void SetFelt(string room, LeaderboardFelt? felt)
     {

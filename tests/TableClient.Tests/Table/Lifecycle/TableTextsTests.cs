@@ -125,12 +125,13 @@ public sealed class TableTextsTests : IDisposable
         kit.Table.InitLeaderboardIcon();
 
         LeaderboardIconFeed.SetFelt(TableKit.Room, new LeaderboardFelt("lb-1", 50, 4));
-        Assert.Contains("#4", line.Text, StringComparison.Ordinal);
+        Assert.Contains("lb_rank", line.Text, StringComparison.Ordinal);
+        Assert.Contains(": 4", line.Text, StringComparison.Ordinal);
         var shown = line.Text;
         LeaderboardIconFeed.SetFelt("other-room", null);
         Assert.Equal(shown, line.Text);
         LeaderboardIconFeed.SetFelt(TableKit.Room, new LeaderboardFelt("lb-1", 0, 0));
-        Assert.DoesNotContain("#", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("lb_rank", line.Text, StringComparison.Ordinal);
 
         // Two initialisations bound the icon twice but left one handler for each notice.
         Assert.Equal(2, kit.Lines("Icon.Bind(").Count);
