@@ -47,7 +47,12 @@ public sealed class HudStatsDescriptionView : Component
         if (canvas != null) canvas.Enabled = false;
         statMap.Clear();
         foreach (var section in statSections)
-            if (section != null) statMap.TryAdd(section.StatType, section);
+        {
+            if (section == null) continue;
+            // Nothing is highlighted while the sheet is closed, whatever the sections were built with.
+            section.Clear();
+            statMap.TryAdd(section.StatType, section);
+        }
         closeButton?.OnClick.RemoveListener(OnClickClose_Btn);
         closeButton?.OnClick.AddListener(OnClickClose_Btn);
         bgCloseButton?.OnClick.RemoveListener(HidePanel);
