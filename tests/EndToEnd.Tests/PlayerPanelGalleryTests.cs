@@ -180,4 +180,25 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.WtsdFill), At(gold, barLeft), 30), "the bars with GOLD");
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RingGold), At(gold, ring), 30), $"gold ring: {At(gold, ring)}");
     }
+
+    [WindowFact]
+    public async Task The_description_sheet_opened_for_the_last_statistic_is_scrolled_down_with_its_section_highlighted()
+    {
+        // Slide, scroll and three flashes take 1.6 s: 150 frames of a sixtieth.
+        using var shot = await GalleryShot.RunAsync("player-panel:descriptions", 150);
+
+        // The sheet's panel stands at the screen's bottom; the last section sits at the bottom of the scrolled list.
+        var bottom = -StandInTablePageFactory.ReferenceResolution.Y / 2;
+        var sectionCentre = bottom + 10 + 10 + (HudStatsViewTemplate.DescriptionSectionHeight - 10) / 2;
+        var edge = -(HudStatsViewTemplate.DescriptionPanelSize.X - 60) / 2;
+        var highlight = Colour(HudStatsViewTemplate.HighlightFill);
+        var lit = Count(shot, new Vector2(edge, sectionCentre - 30), new Vector2(edge + 6, sectionCentre + 30), highlight, 40);
+        Assert.True(lit > 3, $"the last section's highlight is not shown: {lit}");
+        // The section above it is not highlighted.
+        var above = sectionCentre + HudStatsViewTemplate.DescriptionSectionHeight;
+        var unlit = Count(shot, new Vector2(edge, above - 30), new Vector2(edge + 6, above + 30), highlight, 40);
+        Assert.Equal(0, unlit);
+        // The section's face is drawn over the highlight.
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(0, sectionCentre + 40)), 30), $"face {At(shot, new Vector2(0, sectionCentre + 40))}");
+    }
 }

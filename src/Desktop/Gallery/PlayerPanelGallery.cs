@@ -19,7 +19,7 @@ namespace Desktop.Gallery;
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -132,6 +132,8 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         // The server's call-time answer comes once the panel is open.
         panel.HandleHudStatCallTime(new TableEvents.Model.CallTimeResponseBean { callTimeSecs = CallTimeSeconds, timerStarted = true });
         if (States[state] == "bad-beats") panel.OnBadBeatCounterClick();
+        // The statistics' description sheet, opened for the last section: it scrolls to the bottom and blinks.
+        if (States[state] == "descriptions") panel.descriptionView?.ShowStat(HUDStatType.WSD);
     }
 
     /// <summary>The host and server of the fixture: every request is answered at once, in the fixture's figures.</summary>

@@ -73,6 +73,9 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     // ---- parts, set by the panel's template ----
     public SceneObject? dialogHolder { get; set; }
     public SceneObject? BG { get; set; }
+
+    /// <summary>The sheet explaining each statistic, opened from the statistics' help controls.</summary>
+    public HudStatsDescriptionView? descriptionView { get; set; }
     public SceneObject? footer { get; set; }
     public SceneObject? gameStatsHolder { get; set; }
     public SceneObject? badBeatCounterHolder { get; set; }

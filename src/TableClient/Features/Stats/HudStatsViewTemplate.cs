@@ -155,6 +155,7 @@ public static class HudStatsViewTemplate
         BuildAdminButtons(view, dialog);
 
         BuildNotesPopup(view, root, dialog);
+        BuildDescriptions(view, root, dialog);
 
         dialog.SetActive(false);
         backdrop.SetActive(false);
@@ -573,6 +574,119 @@ public static class HudStatsViewTemplate
         editor.closeButton = KitBuild.ButtonNode(popup, "close-notes", "Close", Centre, new Vector2(-200, -240), new Vector2(260, 80), TabOff, out _, out _);
         editor.notesPopup = popup;
         popup.SetActive(false);
+    }
+
+    /// <summary>The description sheet's panel: it slides up from the screen's bottom to <see cref="DescriptionShowY"/>.</summary>
+    public static readonly Vector2 DescriptionPanelSize = new(1000, 584);
+    public const float DescriptionShowY = 0;
+    public const float DescriptionSectionHeight = 150;
+    public static readonly Color HighlightFill = Color.FromBytes(0x2C, 0xBA, 0x95);
+
+    /// <summary>The sections of the description sheet, in order, with their titles.</summary>
+    public static readonly (HUDStatType Stat, string Title)[] DescriptionSections =
+    [
+        (HUDStatType.VPIP, "VPIP"), (HUDStatType.PFR, "PFR"), (HUDStatType.Steal, "Steal"),
+        (HUDStatType.Check_Raise, "Check-Raise"), (HUDStatType.ThreeBet, "3-Bet"), (HUDStatType.FoldTo3Bet, "Fold to 3-Bet"),
+        (HUDStatType.CBet, "C-Bet"), (HUDStatType.FoldToCBet, "Fold to C-Bet"), (HUDStatType.WTSD, "Went to showdown"),
+        (HUDStatType.WSD, "Won at showdown"),
+    ];
+
+    // The language file's text, or our English one where it has none.
+    private static string DescriptionOf(HUDStatType stat)
+    {
+        var (translated, english) = stat switch
+        {
+            HUDStatType.VPIP => (HUDStatsConstants.Description_VPIP, "How often the player puts money in the pot voluntarily before the flop."),
+            HUDStatType.PFR => (HUDStatsConstants.Description_PFR, "How often the player raises before the flop."),
+            HUDStatType.Steal => (HUDStatsConstants.Description_Steal, "How often the player raises an unopened pot from the cut-off, button or small blind."),
+            HUDStatType.Check_Raise => (HUDStatsConstants.Description_CheckRaise, "How often the player checks and then raises a bet on the same street."),
+            HUDStatType.ThreeBet => (HUDStatsConstants.Description_ThreeBet, "How often the player re-raises a raise before the flop."),
+            HUDStatType.FoldTo3Bet => (HUDStatsConstants.Description_FoldToThreeBet, "How often the player folds to a re-raise after raising before the flop."),
+            HUDStatType.CBet => (HUDStatsConstants.Description_Cbet, "How often the raiser before the flop bets the flop again."),
+            HUDStatType.FoldToCBet => (HUDStatsConstants.Description_FoldToCbet, "How often the player folds to the raiser's bet on the flop."),
+            HUDStatType.WSD => (HUDStatsConstants.Description_WSD, "How often the player wins the pot when the hand reaches a showdown."),
+            HUDStatType.WTSD => (HUDStatsConstants.Description_WTSD, "How often the player goes to a showdown after seeing the flop."),
+            _ => ("", ""),
+        };
+        return string.IsNullOrEmpty(translated) ? english : translated;
+    }
+
+    private static void BuildDescriptions(HudStatsView view, SceneObject root, SceneObject dialog)
+    {
+        var sheetRoot = Stretch(root, "stat-descriptions");
+        sheetRoot.AddComponent<Canvas>();
+        var back = Stretch(sheetRoot, "descriptions-back");
+        back.AddComponent<Image>().Color = Backdrop;
+        var backButton = back.AddComponent<Button>();
+
+        var bottom = new Vector2(0.5f, 0);
+        var panel = Node(sheetRoot, "descriptions-panel", bottom, new Vector2(0, DescriptionShowY), DescriptionPanelSize, bottom);
+        Img(panel, KitArt.Named("panel"), DialogFill);
+        Label(panel, "title", "Stats explained", Top, new Vector2(0, -45), new Vector2(700, 50), 34, Ink, TextAnchor.MiddleCenter, true);
+        var close = ButtonNode(panel, "close", "X", Top, new Vector2(DescriptionPanelSize.X / 2 - 55, -45), new Vector2(70, 70), TabOff, out _, out _);
+
+        var viewportHeight = DescriptionPanelSize.Y - 110;
+        var listNode = Node(panel, "list", bottom, new Vector2(0, 10), new Vector2(DescriptionPanelSize.X - 40, viewportHeight), bottom);
+        listNode.AddComponent<Image>().Color = Color.Clear;
+        listNode.AddComponent<RectMask>();
+        var list = listNode.AddComponent<ScrollRect>();
+        list.Horizontal = false;
+        list.MovementType = MovementType.Clamped;
+        var content = Node(listNode, "content", Top, Vector2.Zero, new Vector2(0, DescriptionSectionHeight * DescriptionSections.Length), Top);
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        content.Transform.AnchorMax = new Vector2(1, 1);
+        list.Content = content.Transform;
+
+        var sections = new HudStatSectionView[DescriptionSections.Length];
+        for (var i = 0; i < DescriptionSections.Length; i++)
+        {
+            var (stat, title) = DescriptionSections[i];
+            var node = Node(content, "section-" + stat, Top, new Vector2(0, -i * DescriptionSectionHeight), new Vector2(DescriptionPanelSize.X - 60, DescriptionSectionHeight - 10), Top);
+            var highlight = Node(node, "highlight", Centre, Vector2.Zero, new Vector2(DescriptionPanelSize.X - 60, DescriptionSectionHeight - 10));
+            var highlightImage = Img(highlight, KitArt.Named("panel-small"), HighlightFill);
+            highlight.SetActive(false);
+            Img(Node(node, "face", Centre, Vector2.Zero, new Vector2(DescriptionPanelSize.X - 72, DescriptionSectionHeight - 22)), KitArt.Named("panel-small"), Track);
+            Label(node, "name", title, Centre, new Vector2(-310, 0), new Vector2(280, 44), 28, Ink, TextAnchor.MiddleLeft, true);
+            var text = Label(node, "text", DescriptionOf(stat), Centre, new Vector2(140, 0), new Vector2(580, DescriptionSectionHeight - 30), 22, Muted, TextAnchor.MiddleLeft);
+            text.RichText = false;
+            var section = node.AddComponent<HudStatSectionView>();
+            section.StatType = stat;
+            section.highlight = highlightImage;
+            sections[i] = section;
+        }
+
+        var sheet = root.AddComponent<HudStatsDescriptionView>();
+        sheet.rootObject = sheetRoot;
+        sheet.statsPanel = panel.Transform;
+        sheet.showY = DescriptionShowY;
+        sheet.hideY = -DescriptionPanelSize.Y;
+        sheet.scrollRect = list;
+        sheet.content = content.Transform;
+        sheet.statSections = sections;
+        sheet.closeButton = close;
+        sheet.bgCloseButton = backButton;
+        view.descriptionView = sheet;
+
+        // The help controls: a small "?" on each statistic's title and beside each showdown bar.
+        string[] ringStats = ["VPIP", "PFR", "Steal", "Check_Raise", "ThreeBet", "FoldTo3Bet", "CBet", "FoldToCBet"];
+        for (var i = 0; i < HudStatsView.RingCells.Length; i++)
+        {
+            if (!view.Cells.TryGetValue(HudStatsView.RingCells[i], out var cell)) continue;
+            Help(cell.SceneObject, "help", new Vector2(CellWidth / 2 - 30, 80), Enum.Parse<HUDStatType>(ringStats[i]), sheet);
+        }
+
+        if (dialog.Find("game-stats/stats-footer/showdown-bars") is { } bars)
+        {
+            Help(bars, "WTSD-help", new Vector2(-BarSize.X / 2 + 30, WtsdY), HUDStatType.WTSD, sheet, Top);
+            Help(bars, "WSD-help", new Vector2(-BarSize.X / 2 + 30, WsdY), HUDStatType.WSD, sheet, Top);
+        }
+    }
+
+    private static void Help(SceneObject parent, string name, Vector2 position, HUDStatType stat, HudStatsDescriptionView sheet, Vector2? anchor = null)
+    {
+        var button = ButtonNode(parent, name, "?", anchor ?? Centre, position, new Vector2(40, 40), TabOff, out _, out _);
+        var id = (int)stat;
+        button.OnClick.AddListener(() => sheet.ShowStatById(id));
     }
 
     private static StatPrefab_HudStatsView PieCell(SceneObject parent, string name, string title, Vector2 position)

@@ -655,4 +655,29 @@ public sealed class HudStatsViewTests : IDisposable
             NativeNoteInput.Reset();
         }
     }
+
+    [Theory]
+    [InlineData("game-stats/all-stats/Row1/VPIP/help", HUDStatType.VPIP)]
+    [InlineData("game-stats/all-stats/Row2/FoldToCbet/help", HUDStatType.FoldToCBet)]
+    [InlineData("game-stats/stats-footer/showdown-bars/WSD-help", HUDStatType.WSD)]
+    public void A_statistic_help_control_opens_the_description_sheet_at_that_statistic(string help, HUDStatType stat)
+    {
+        var (view, _) = Panel();
+        Open(view, Ava);
+        var sheet = view.descriptionView!;
+        Assert.False(sheet.IsOpen);
+        Assert.Equal(HudStatsViewTemplate.DescriptionSections.Length, sheet.StatMap.Count);
+
+        view.dialogHolder!.Find(help)!.GetComponent<Engine.Widgets.Button>()!.OnClick.Invoke();
+        kit.Run(2, 0.05);
+        Assert.True(sheet.IsOpen);
+        Assert.Equal(stat, sheet.ActiveHighlighted!.StatType);
+        Assert.True(sheet.ActiveHighlighted.highlight!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, sheet.ActiveHighlighted.highlight.Color.A, 3);
+
+        sheet.bgCloseButton!.OnClick.Invoke();
+        kit.Run(1, 0.05);
+        Assert.False(sheet.IsOpen);
+        Assert.True(view.isEnabled);
+    }
 }
