@@ -1,3 +1,4 @@
+using TableClient.Host.MainLobby;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
@@ -16,7 +17,7 @@ public sealed partial class TournamentTableHandler
     private IBountyTournamentController?[]? _bounties;
     private IPlayerEliminationController?[]? _eliminations;
     private ITournamentSeatView?[]? _seatViews;
-    private ITimer? _seatBountyTimer;
+    private MainThreadTimeout? _seatBountyTimer;
     private int _seatBountyVersion;
 
     public void OnPlayersInitialized(ITournamentData data)
@@ -71,14 +72,7 @@ public sealed partial class TournamentTableHandler
     {
         _seatBountyTimer?.Dispose();
         var version = ++_seatBountyVersion;
-        var context = SynchronizationContext.Current;
-        _seatBountyTimer = _time.CreateTimer(_ =>
-        {
-            if (context != null)
-                context.Post(_ => ApplySeatBounty(version, users), null);
-            else
-                ApplySeatBounty(version, users);
-        }, null, SeatBountyDelay, Timeout.InfiniteTimeSpan);
+        _seatBountyTimer = MainThreadTimeout.Start(_time, (int)SeatBountyDelay.TotalMilliseconds, () => ApplySeatBounty(version, users));
     }
 
     private void ApplySeatBounty(int version, List<UserSeatBean>? users)
