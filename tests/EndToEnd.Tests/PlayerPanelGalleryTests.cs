@@ -201,4 +201,27 @@ public sealed class PlayerPanelGalleryTests
         // The section's face is drawn over the highlight.
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(0, sectionCentre + 40)), 30), $"face {At(shot, new Vector2(0, sectionCentre + 40))}");
     }
+
+    [WindowFact]
+    public async Task The_help_sheet_opened_from_the_winner_count_is_scrolled_to_that_definition_with_its_ring_lit()
+    {
+        // The sheet slides up, then the Winner count's help is pressed: a frame to lay out, then the blink begins.
+        using var shot = await GalleryShot.RunAsync("player-panel:help", 3 + PlayerPanelGallery.HelpPressFrames + 6);
+
+        // Winner is the 13th of 14 standard definitions: the list stops at its range, the row a little above the bottom.
+        var rows = 14;
+        var row = ScrollTipViewTemplate.RowHeight + ScrollTipViewTemplate.RowSpacing;
+        var viewport = ScrollTipViewTemplate.SheetSize.Y - ScrollTipViewTemplate.HeadBand - 10;
+        var scrolled = rows * row - ScrollTipViewTemplate.RowSpacing - viewport;
+        var listTop = -StandInTablePageFactory.ReferenceResolution.Y / 2 + 10 + viewport;
+        var winnerCentre = listTop + scrolled - 12 * row - ScrollTipViewTemplate.RowHeight / 2;
+        var edge = -(ScrollTipViewTemplate.SheetSize.X - 40) / 2 + 1;
+        var ring = Colour(ScrollTipViewTemplate.HighlightFill);
+        var lit = Count(shot, new Vector2(edge, winnerCentre - 40), new Vector2(edge + 4, winnerCentre + 40), ring, 60);
+        Assert.True(lit > 3, $"the Winner row's ring is not lit: {lit}");
+        // The Fish row under it is not lit, and the Winner row's face is drawn inside its rings.
+        var unlit = Count(shot, new Vector2(edge, winnerCentre - row - 40), new Vector2(edge + 4, winnerCentre - row + 40), ring, 60);
+        Assert.Equal(0, unlit);
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(-150, winnerCentre + 45)), 30), $"face {At(shot, new Vector2(-150, winnerCentre + 45))}");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.Widgets;
 using Newtonsoft.Json.Linq;
 using TableClient.Features.Stats;
 using TableClient.Host;
@@ -19,7 +20,7 @@ namespace Desktop.Gallery;
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions", "help"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -37,6 +38,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
     public const string Note = "Calls wide from the blinds";
     public const string NoteColour = "#C0180C";
     public const int CallTimeSeconds = 75;
+
+    /// <summary>Frames from the help sheet's opening to the press of the Winner count's help button.</summary>
+    public const int HelpPressFrames = 30;
 
     /// <summary>The rabbit hunts the user owns in the "own" state.</summary>
     public const int RabbitHunts = 3;
@@ -134,6 +138,14 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         if (States[state] == "bad-beats") panel.OnBadBeatCounterClick();
         // The statistics' description sheet, opened for the last section: it scrolls to the bottom and blinks.
         if (States[state] == "descriptions") panel.descriptionView?.ShowStat(HUDStatType.WSD);
+        // The help sheet: once it has slid up, the Winner count's help button scrolls it down to that definition.
+        if (States[state] == "help" && handler.scrollTipView is { } help)
+        {
+            help.Show();
+            var press = context.Scene.CreateObject("player-panel-help-press").AddComponent<OpenAfterFrames>();
+            press.Frames = HelpPressFrames;
+            press.Run = () => panel.SceneObject.Find("dialog/game-stats/stats-footer/Winner/help")?.GetComponent<Button>()?.OnClick.Invoke();
+        }
     }
 
     /// <summary>The host and server of the fixture: every request is answered at once, in the fixture's figures.</summary>

@@ -194,6 +194,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
 
         if (vipHudstats != null) vipHudstats.PhoneBuild = () => PerUserBuild();
         BindShortcuts(table);
+        scrollTipButtonBinder?.Initialize(table.scrollTipView, gameType == "Allinfold");
         if (playerNotesHandler != null)
         {
             playerNotesHandler.Store = store;

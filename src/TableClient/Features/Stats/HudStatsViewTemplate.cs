@@ -156,6 +156,7 @@ public static class HudStatsViewTemplate
 
         BuildNotesPopup(view, root, dialog);
         BuildDescriptions(view, root, dialog);
+        BuildHelpButtons(view, dialog);
 
         dialog.SetActive(false);
         backdrop.SetActive(false);
@@ -679,6 +680,37 @@ public static class HudStatsViewTemplate
         {
             Help(bars, "WTSD-help", new Vector2(-BarSize.X / 2 + 30, WtsdY), HUDStatType.WTSD, sheet, Top);
             Help(bars, "WSD-help", new Vector2(-BarSize.X / 2 + 30, WsdY), HUDStatType.WSD, sheet, Top);
+        }
+    }
+
+    /// <summary>The help sheet's buttons: a "?" on each all-in-or-fold cell and each count, and "Definitions" by the tabs.</summary>
+    private static void BuildHelpButtons(HudStatsView view, SceneObject dialog)
+    {
+        var binder = dialog.AddComponent<ScrollTipButtonBinder>();
+        view.scrollTipButtonBinder = binder;
+        string[] aofKeys = ["allIn", "ats", "fold", "fta"];
+        for (var i = 0; i < HudStatsView.AllInFoldCells.Length; i++)
+        {
+            if (!view.Cells.TryGetValue(HudStatsView.AllInFoldCells[i], out var cell)) continue;
+            var button = ButtonNode(cell.SceneObject, "help", "?", Centre, new Vector2(CellWidth / 2 - 30, 80), new Vector2(40, 40), TabOff, out _, out _);
+            binder.buttonMappings.Add(new ButtonSectionPair(button, aofKeys[i]));
+        }
+
+        string[] countKeys = ["totalHands", "totalGames", "winner", "fish"];
+        for (var i = 0; i < HudStatsView.CountCells.Length; i++)
+        {
+            if (!view.Cells.TryGetValue(HudStatsView.CountCells[i], out var cell)) continue;
+            var button = ButtonNode(cell.SceneObject, "help", "?", Centre, new Vector2((CellWidth - 20) / 2 - 22, 34), new Vector2(36, 36), TabOff, out _, out _);
+            binder.buttonMappings.Add(new ButtonSectionPair(button, countKeys[i]));
+        }
+
+        var all = ButtonNode(dialog, "definitions", "?", Top, new Vector2(-420, -290), new Vector2(56, 56), TabOff, out _, out _);
+        binder.buttonMappings.Add(new ButtonSectionPair(all, ""));
+
+        // The titles in the order the panel shows them: the pies, the all-in-or-fold cells, the counts.
+        foreach (var name in HudStatsView.RingCells.Concat(HudStatsView.AllInFoldCells).Concat(HudStatsView.CountCells))
+        {
+            if (view.Cells.TryGetValue(name, out var cell) && cell.title != null) view.hudStatsTitleslist.Add(cell.title);
         }
     }
 
