@@ -224,4 +224,42 @@ public sealed class PlayerPanelGalleryTests
         Assert.Equal(0, unlit);
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(-150, winnerCentre + 45)), 30), $"face {At(shot, new Vector2(-150, winnerCentre + 45))}");
     }
+
+    /// <summary>Ink pixels of the period dropdown's arrow in the upper and lower thirds of the rows it covers.</summary>
+    private static (int Upper, int Lower) ArrowHalves(SKBitmap shot)
+    {
+        var centre = HudStatsViewTemplate.FromTop(HudStatsViewTemplate.DropdownPosition.X, HudStatsViewTemplate.DropdownPosition.Y) + HudStatsViewTemplate.DropdownArrowOffset;
+        var ink = Colour(HudStatsViewTemplate.Ink);
+        var x0 = (int)MathF.Round(shot.Width / 2f + centre.X * Scale(shot));
+        var y0 = (int)MathF.Round(shot.Height / 2f - centre.Y * Scale(shot));
+        var rows = new List<int>();
+        for (var y = y0 - 14; y <= y0 + 14; y++)
+        {
+            var n = 0;
+            for (var x = x0 - 14; x <= x0 + 14; x++)
+                if (GalleryShot.Near(ink, shot.GetPixel(x, y), 50)) n++;
+            if (n > 0) rows.Add(n);
+        }
+
+        var third = Math.Max(1, rows.Count / 3);
+        return (rows.Take(third).Sum(), rows.TakeLast(third).Sum());
+    }
+
+    [WindowFact]
+    public async Task The_period_dropdowns_arrow_points_down_while_closed_and_up_while_its_list_is_open()
+    {
+        using (var closed = await GalleryShot.RunAsync("player-panel:opponent", Frames))
+        {
+            var (upper, lower) = ArrowHalves(closed);
+            Assert.True(upper * 4 > lower * 5, $"closed arrow: upper {upper}, lower {lower}");
+        }
+
+        using var open = await GalleryShot.RunAsync("player-panel:period-open", Frames);
+        var (openUpper, openLower) = ArrowHalves(open);
+        Assert.True(openLower * 4 > openUpper * 5, $"open arrow: upper {openUpper}, lower {openLower}");
+        // The list of the four periods lies under the control, the chosen "Lifetime" row in the selection colour.
+        var control = HudStatsViewTemplate.FromTop(HudStatsViewTemplate.DropdownPosition.X, HudStatsViewTemplate.DropdownPosition.Y);
+        var chosen = Count(open, control + new Vector2(-100, -260), control + new Vector2(100, -40), Colour(HudStatsViewTemplate.TabOn), 30);
+        Assert.True(chosen > 50, $"no chosen row under the control: {chosen}");
+    }
 }

@@ -20,7 +20,7 @@ namespace Desktop.Gallery;
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions", "help"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions", "help", "period-open"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -138,6 +138,8 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         if (States[state] == "bad-beats") panel.OnBadBeatCounterClick();
         // The statistics' description sheet, opened for the last section: it scrolls to the bottom and blinks.
         if (States[state] == "descriptions") panel.descriptionView?.ShowStat(HUDStatType.WSD);
+        // The period dropdown with its list open: the arrow turned up.
+        if (States[state] == "period-open") panel.daysDropdownControl?.Show();
         // The help sheet: once it has slid up, the Winner count's help button scrolls it down to that definition.
         if (States[state] == "help" && handler.scrollTipView is { } help)
         {
