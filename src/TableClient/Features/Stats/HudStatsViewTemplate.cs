@@ -246,9 +246,13 @@ public static class HudStatsViewTemplate
     /// A dropdown of the header row: the chosen option's caption (kept by the panel), the arrow that turns while the
     /// list is open, and the list of options over everything.
     /// </summary>
-    private static Dropdown DropdownControl(SceneObject dialog, string name, IEnumerable<string> options, Action<int> changed, out UiText caption)
+    private static Dropdown DropdownControl(SceneObject dialog, string name, IEnumerable<string> options, Action<int> changed, out UiText caption) =>
+        DropdownControl(dialog, name, DropdownPosition, options, changed, out caption);
+
+    /// <summary>A dropdown of the panel's look at a place from the parent's top.</summary>
+    public static Dropdown DropdownControl(SceneObject parent, string name, Vector2 fromTop, IEnumerable<string> options, Action<int> changed, out UiText caption)
     {
-        var node = Node(dialog, name, Top, DropdownPosition, DropdownSize);
+        var node = Node(parent, name, Top, fromTop, DropdownSize);
         var face = Img(node, KitArt.Named("button"), TabOff);
         var dropdown = node.AddComponent<Dropdown>();
         dropdown.TargetGraphic = face;
