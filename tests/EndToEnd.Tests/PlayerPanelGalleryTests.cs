@@ -262,4 +262,53 @@ public sealed class PlayerPanelGalleryTests
         var chosen = Count(open, control + new Vector2(-100, -260), control + new Vector2(100, -40), Colour(HudStatsViewTemplate.TabOn), 30);
         Assert.True(chosen > 50, $"no chosen row under the control: {chosen}");
     }
+
+    private static bool Goldish(SKColor c) => c.Red > 170 && c.Green > 120 && c.Blue < 110 && c.Red > c.Blue + 90;
+
+    [WindowFact]
+    public async Task A_special_member_opponents_panel_wears_the_badge_the_live_mark_the_gold_frame_and_the_power_up_mark()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:member", Frames);
+
+        // The special-player badge at the avatar's upper right: painted, not the dialog behind it.
+        var badge = TableClient.Features.Promotions.SpecialPlayerStatsBadgeViews.BadgePosition;
+        var fill = Colour(HudStatsViewTemplate.DialogFill);
+        var painted = 0;
+        for (var y = -16f; y <= 16; y += 4)
+        for (var x = -16f; x <= 16; x += 4)
+            if (!GalleryShot.Near(fill, At(shot, badge + new Vector2(x, y)), 30)) painted++;
+        Assert.True(painted > 60, $"badge pixels: {painted}");
+        // The red LIVE mark under the avatar.
+        var live = TableClient.Features.Promotions.SpecialPlayerStatsBadgeViews.LivePosition;
+        var red = Colour(TableClient.Assets.SpecialPlayerArt.LiveRed);
+        Assert.True(Count(shot, live + new Vector2(-36, -10), live + new Vector2(36, 10), red, 50) > 20, "no LIVE mark");
+        // The member frame's gold round the avatar, left and right of it.
+        var frame = TableClient.Features.Promotions.MembershipStatsViews.FramePosition;
+        var edge = TableClient.Features.Promotions.MembershipStatsViews.FrameSide / 2 - 6;
+        var gold = Enumerable.Range(-3, 7).Count(dy => Goldish(At(shot, frame + new Vector2(-edge, dy * 4))) || Goldish(At(shot, frame + new Vector2(edge, dy * 4))));
+        Assert.True(gold >= 5, $"gold frame samples: {gold}");
+        // The power-up mark at the avatar's lower right.
+        var power = TableClient.Features.Promotions.MembershipStatsViews.PowerUpPosition;
+        // (its gold disc round the dark bolt)
+        var disc = Enumerable.Range(0, 8).Count(k => Goldish(At(shot, power + 17 * new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4)))));
+        Assert.True(disc >= 4, $"power-up disc samples: {disc}");
+        Assert.True(GalleryShot.Near(SKColor.Parse("#3A2205"), At(shot, power), 40), $"bolt {At(shot, power)}");
+    }
+
+    [WindowFact]
+    public async Task A_members_own_panel_opens_the_club_tab_with_the_weekly_multiplier_of_the_table()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:club", Frames);
+
+        // The Club tab is the chosen one.
+        var tab = HudStatsViewTemplate.FromTop(-120 + 210, -290);
+        Assert.True(Count(shot, tab + new Vector2(-60, -20), tab + new Vector2(60, 20), Colour(HudStatsViewTemplate.TabOn), 30) > 40, $"club tab {At(shot, tab)}");
+        // Hold'em this week: 12.5 % projected in the met colour; the unmet 3-bet row's value in the unmet colour.
+        var value = HudStatsViewTemplate.FromTop(250 + 80, TableClient.Features.Promotions.MembershipStatsViews.RakeBackY);
+        Assert.True(Count(shot, value + new Vector2(-120, -20), value + new Vector2(40, 20), SKColor.Parse("#2CBA95"), 50) > 10, "no projected rakeback in the met colour");
+        var row = HudStatsViewTemplate.FromTop(330 + 60, TableClient.Features.Promotions.MembershipStatsViews.FirstRowY - 2 * TableClient.Features.Promotions.MembershipStatsViews.RowStep);
+        Assert.True(Count(shot, row + new Vector2(-80, -16), row + new Vector2(30, 16), SKColor.Parse("#F2404C"), 50) > 6, "no unmet value in its colour");
+        // The game statistics are not drawn under the tab.
+        Assert.False(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 30)), 30));
+    }
 }
