@@ -70,6 +70,11 @@ public sealed partial class LaunchOptions
     /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
     public TimeSpan? CallTime { get; private set; }
 
+    /// <summary>Seeded hands the stand-in bots play among themselves at start, stamped over the last 90 days, for the statistics.</summary>
+    public int WarmUpHands { get; private set; } = DefaultWarmUpHands;
+
+    public const int DefaultWarmUpHands = 3000;
+
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
@@ -172,6 +177,8 @@ public sealed partial class LaunchOptions
         .. PromotionSpecs,
         new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
+        new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",
+            (o, v) => o.WarmUpHands = WholeNumber("warm-up-hands", v, max: 100_000)),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

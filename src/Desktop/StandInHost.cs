@@ -137,6 +137,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
+        dealer = dealer with { WarmUpHands = options.WarmUpHands };
         // Every hand as a JSON line in the data folder, one file per user and room.
         dealer = dealer with
         {

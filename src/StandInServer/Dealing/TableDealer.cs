@@ -103,6 +103,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     {
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
+        PlayWarmUpHands();
         ScheduleHand(_options.HandDelay);
         ScheduleBotChat();
     });
