@@ -17,6 +17,7 @@ namespace Desktop.Gallery;
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
 /// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
+/// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
 /// "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
@@ -32,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -82,7 +83,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state == "sidemenu") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -197,6 +198,20 @@ public sealed class ChromeGallery : IGalleryFixture
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
             tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
             tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
+            return;
+        }
+
+        if (state is "icons" or "splashdrawer")
+        {
+            // The room has splash the pot and a championship; the pot was just splashed (the star stopped mid-turn).
+            var icons = (TableIconsController)table.iconsController;
+            icons.ToggleSplashBtnState(true);
+            icons.SetSplashBtnState(true, false);
+            icons.StarTurn?.Goto(0.4f);
+            icons.StarTurn?.Pause();
+            icons.ToggleDUZABtnState(true);
+            icons.SetLeaderboardIcon(GalleryLeaderboardIcon.Create(icons.m_leaderboardIconSlot!.SceneObject));
+            if (state == "splashdrawer") icons.OnSplashBtnClick();
             return;
         }
 

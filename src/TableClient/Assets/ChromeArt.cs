@@ -58,4 +58,13 @@ public static class ChromeArt
 
     /// <summary>A white ring: the spinner shown until the loader's animation plays.</summary>
     public static PixelImage Ring(int size = 96) => GeneratedTextures.Ring(size, size / 10f, Color.White);
+
+    /// <summary>A white five-pointed star: the burst over the splash button after a splash.</summary>
+    public static PixelImage Star(int size = 96) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            using var star = SeatArt.StarPath(size / 2f, size / 2f, size / 2f - 2, 5);
+            canvas.DrawPath(star, paint);
+        });
 }

@@ -257,6 +257,7 @@ public partial class SingleTableHandler
         if (initBean.gameDynamicPropertiesResponseData is { } dynamic)
         {
             SplashThePotComponent.OnToggleSplashThePotAction(dynamic.isSplashThePotEnabled);
+            iconsController.ToggleSplashBtnState(dynamic.isSplashThePotEnabled);
         }
         else
         {

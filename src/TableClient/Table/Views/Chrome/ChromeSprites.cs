@@ -25,6 +25,7 @@ public sealed class ChromeSprites : IDisposable
         Menu = Make("menu", () => ChromeArt.MenuIcon());
         Ring = Make("ring", () => ChromeArt.Ring());
         Arrow = Make("arrow", () => ChromeArt.Arrow());
+        Star = Make("star", () => ChromeArt.Star());
     }
 
     public Sprite Panel { get; }
@@ -33,6 +34,7 @@ public sealed class ChromeSprites : IDisposable
     public Sprite Menu { get; }
     public Sprite Ring { get; }
     public Sprite Arrow { get; }
+    public Sprite Star { get; }
 
     public void Dispose()
     {
