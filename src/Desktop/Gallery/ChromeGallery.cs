@@ -18,7 +18,7 @@ namespace Desktop.Gallery;
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
 /// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
-/// "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
+/// "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, turn, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -212,6 +212,25 @@ public sealed class ChromeGallery : IGalleryFixture
             icons.ToggleDUZABtnState(true);
             icons.SetLeaderboardIcon(GalleryLeaderboardIcon.Create(icons.m_leaderboardIconSlot!.SceneObject));
             if (state == "splashdrawer") icons.OnSplashBtnClick();
+            return;
+        }
+
+        if (state == "turn")
+        {
+            // The user's turn: the border is on, held with both traces half-way and the top right corner swung in;
+            // the user pressed the "BB" switch, so the cash table's amounts show in big blinds.
+            var border = (TableClient.Table.Views.Chrome.Loaders.GameBorderEffectHandler)table.gameBorderEffectHandler;
+            border.Toggle(true);
+            var anim = border.mainCG!.SceneObject.GetComponent<TableClient.Table.Views.Chrome.Loaders.GameWindowBorderAnim>()!;
+            anim.RightLineTween?.Pause();
+            anim.LeftLineTween?.Pause();
+            anim.topRightRectTransform!.AnchoredPosition = new System.Numerics.Vector2(-TableClient.Table.Views.Chrome.Loaders.GameWindowBorderAnim.curveLineInFramePosX, 0);
+            var stacks = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Loaders.StackConvertTriggerUI>()!;
+            stacks.ActiveTable = () => table;
+            stacks.SendToHost = (_, _) => { };
+            TableSettingsComponent.CurrentTableSettings ??= new TableSettings { game = new GameSettingsData() };
+            TableSettingsComponent.CurrentTableSettings.game ??= new GameSettingsData();
+            stacks.button!.OnClick.Invoke();
             return;
         }
 

@@ -26,6 +26,8 @@ public sealed class ChromeSprites : IDisposable
         Ring = Make("ring", () => ChromeArt.Ring());
         Arrow = Make("arrow", () => ChromeArt.Arrow());
         Star = Make("star", () => ChromeArt.Star());
+        BorderLine = Make("border-line", () => ChromeArt.BorderLine());
+        BorderCorner = Make("border-corner", () => ChromeArt.BorderCorner());
     }
 
     public Sprite Panel { get; }
@@ -35,6 +37,8 @@ public sealed class ChromeSprites : IDisposable
     public Sprite Ring { get; }
     public Sprite Arrow { get; }
     public Sprite Star { get; }
+    public Sprite BorderLine { get; }
+    public Sprite BorderCorner { get; }
 
     public void Dispose()
     {
