@@ -32,4 +32,20 @@ public sealed class WindowChromeGalleryTests
         // The "BB" switch right of the menu button turned gold.
         Assert.True(Count(shot, 490, 16, 528, 38, Golden) > 300, $"stacks switch {shot.GetPixel(520, 30)}");
     }
+
+    [WindowFact]
+    public async Task A_high_ante_table_shrinks_into_the_room_above_the_band_its_action_rows_keep()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:moxa", 40);
+
+        var background = new SKColor(20, 26, 34);
+        // Scaled by 1753/1920 and raised 73.5 units: the felt's rail ends 661 px down, the band below is the page's background.
+        foreach (var (x, y) in new[] { (640, 690), (640, 715), (447, 360), (833, 360) })
+            Assert.True(GalleryShot.Near(background, shot.GetPixel(x, y), 4), $"background at {x},{y}: {shot.GetPixel(x, y)}");
+        var felt = shot.GetPixel(640, 420);
+        Assert.True(felt.Green > felt.Red + 30, $"felt {felt}");
+        // The action panel's Fold button came up with the table.
+        var fold = shot.GetPixel(475, 640);
+        Assert.True(fold.Red > 180 && fold.Green < 90, $"fold {fold}");
+    }
 }

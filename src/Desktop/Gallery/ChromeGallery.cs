@@ -18,7 +18,7 @@ namespace Desktop.Gallery;
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
 /// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
-/// "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
+/// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, turn, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -97,7 +97,10 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        _ = table.InitiateTable(TableGallery.Snapshot());
+        var snapshot = TableGallery.Snapshot();
+        // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
+        if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
+        _ = table.InitiateTable(snapshot);
         if (state == "settings")
         {
             // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
@@ -214,6 +217,8 @@ public sealed class ChromeGallery : IGalleryFixture
             if (state == "splashdrawer") icons.OnSplashBtnClick();
             return;
         }
+
+        if (state == "moxa") return;
 
         if (state == "turn")
         {

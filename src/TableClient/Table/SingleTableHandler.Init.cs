@@ -137,6 +137,7 @@ public partial class SingleTableHandler
         RoomProperties = initBean.roomProperties;
         log.Log("##UserId " + initBean.userId);
         InitAllUI();
+        SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);
         ApplyInitialTableOptions(initBean);
         DisableAnimation();
         _initSuppressedAnimations = true;

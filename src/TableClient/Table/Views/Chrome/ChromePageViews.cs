@@ -11,7 +11,7 @@ namespace TableClient.Table.Views.Chrome;
 /// Puts the chrome that joins other works' views on a table page, once they are all there: the icon row on the
 /// felt (the chips work's splash icon and the promotions work's championship button in one row with the
 /// leaderboard slot), the stacks-in-big-blinds switch beside the menu button, the turn border round the page,
-/// the page's component register and the scene's window toolbar.
+/// the page's component register, the scene's window toolbar and the fit of the table to the page.
 /// </summary>
 public static class ChromePageViews
 {
@@ -31,6 +31,27 @@ public static class ChromePageViews
         table.gameBorderEffectHandler = GameBorderEffectHandler.Create(page, sprites, page.Children.FirstOrDefault(c => c.Name == "Background"));
         page.AddComponent<ScriptReferenceManager>().Fill(table);
         if (page.Scene is { } scene) GameWindowToolBarHandler.Ensure(scene);
+        AttachFit(page);
+    }
+
+    /// <summary>
+    /// The page's fit: on the part of the page the table may use (its "Background", above a band the host window
+    /// keeps), the portrait table ("Page", which keeps its aspect ratio) is scaled to the room there is.
+    /// </summary>
+    public static HandleSizeUI? AttachFit(SceneObject page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        var area = page.Children.FirstOrDefault(c => c.Name == "Background");
+        var table = page.Children.FirstOrDefault(c => c.Name == "Page");
+        if (area == null || table == null) return null;
+        var ratio = table.Transform.SizeDelta.Y > 0 ? table.Transform.SizeDelta.X / table.Transform.SizeDelta.Y : 1;
+        var fitter = table.GetComponent<Engine.Layout.AspectRatioFitter>() ?? table.AddComponent<Engine.Layout.AspectRatioFitter>();
+        fitter.AspectMode = Engine.Layout.AspectMode.HeightControlsWidth;
+        fitter.AspectRatio = ratio;
+        var fit = area.AddComponent<HandleSizeUI>();
+        fit.rectTransforms = [table.Transform];
+        fit.Capture();
+        return fit;
     }
 
     /// <summary>The chrome's art of a texture cache, leased once per cache.</summary>
