@@ -1,3 +1,4 @@
+using TableClient.Host.Payloads.HandHistory;
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
@@ -39,10 +40,10 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     private int _lastOuterTabIndex;
     private bool _isSwitchingHand;
     private Routine? _handSwitchCoR;
-    private IReadOnlyDictionary<string, BlindsRollbackData> _rnBlindsByHandId = new Dictionary<string, BlindsRollbackData>();
+    private IReadOnlyDictionary<long, RnHandBlinds> _rnBlindsByHandId = new Dictionary<long, RnHandBlinds>();
     private PlayerHandHistory? _displayedHand;
     private bool created;
-    private Action<HandHistoryBean, IReadOnlyDictionary<string, BlindsRollbackData>>? updatedHandler, followUpHandler;
+    private Action<HandHistoryBean, IReadOnlyDictionary<long, RnHandBlinds>>? updatedHandler, followUpHandler;
     private Action? preHandHandler, pageHandler;
 
     /// <summary>The store the hands come from; the client's one store unless set.</summary>
@@ -126,7 +127,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         Store.HandHistoryUpdated -= followUpHandler;
         Store.ClearCurrentData();
         _bean = null;
-        _rnBlindsByHandId = new Dictionary<string, BlindsRollbackData>();
+        _rnBlindsByHandId = new Dictionary<long, RnHandBlinds>();
         CancelRequestTimeout();
         CancelHandSwitchLock();
         _displayedHand = null;
@@ -170,7 +171,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         DisplayDealerChat();
     }
 
-    private void OnHandHistoryUpdated(HandHistoryBean bean, IReadOnlyDictionary<string, BlindsRollbackData> blinds)
+    private void OnHandHistoryUpdated(HandHistoryBean bean, IReadOnlyDictionary<long, RnHandBlinds> blinds)
     {
         Store.HandHistoryUpdated -= updatedHandler;
         if (_tableId != null && !string.Equals(bean?.RoomName, _tableId, StringComparison.Ordinal))
@@ -181,7 +182,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
 
         try
         {
-            _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+            _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
             _bean = bean;
             CancelRequestTimeout();
             if (bean == null)
@@ -220,12 +221,12 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     }
 
     /// <summary>One follow-up delivery for this table: the hand being read stays on screen.</summary>
-    private void OnBountyOverlayUpdated(HandHistoryBean bean, IReadOnlyDictionary<string, BlindsRollbackData> blinds)
+    private void OnBountyOverlayUpdated(HandHistoryBean bean, IReadOnlyDictionary<long, RnHandBlinds> blinds)
     {
         Store.HandHistoryUpdated -= followUpHandler;
         if (bean == null)
         {
-            _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+            _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
             return;
         }
         if (_tableId != null && !string.Equals(bean.RoomName, _tableId, StringComparison.Ordinal))
@@ -234,7 +235,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             return;
         }
 
-        _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+        _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
         if (bean.playersHandHistorySet is not { Count: > 0 } hands) return;
         var shownId = _isDealerChatSelected ? null : _displayedHand?.handId;
         _bean = bean;
@@ -372,8 +373,11 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             details.SmallBlind = small;
             details.BigBlind = big;
         }
-        // The host's per-hand blinds of tournament rebuilds reach the store as roll-back data without blinds:
-        // RnSmallBlind and RnBigBlind stay empty until the rebuild hands them over.
+        if (hand != null && _rnBlindsByHandId.TryGetValue(hand.handId, out var reported))
+        {
+            details.RnSmallBlind = reported.SmallBlind;
+            details.RnBigBlind = reported.BigBlind;
+        }
         return details;
     }
 
