@@ -95,6 +95,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         pageHandler = OnPageValueChanged;
         if (paginationController != null) paginationController.PageValueChanged += pageHandler;
         if (tabsController != null) tabsController.OnSelectionChange += OnOuterTabChanged;
+        CreateHandTagging();
     }
 
     public void Initialize(SingleTableHandler table)
@@ -117,7 +118,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         _userName = userName;
         _bean = null;
         _summaryTabResetPending = true;
-        _displayedHand = null;
+        ResetHandTagging();
         RequestData(tableId);
     }
 
@@ -130,7 +131,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         _rnBlindsByHandId = new Dictionary<long, RnHandBlinds>();
         CancelRequestTimeout();
         CancelHandSwitchLock();
-        _displayedHand = null;
+        ResetHandTagging();
         ChangeState(HandHistoryState.None);
     }
 
@@ -202,6 +203,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             _historyCount = bean.playersHandHistorySet?.Count ?? 0;
             ChangeState(HandHistoryState.DataAvailable);
             SetPagination(bean.playersHandHistorySet);
+            RequestTaggedHands(bean);
             if (chat)
             {
                 UpdatePaginationForDealerChat();
@@ -326,6 +328,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         handDetailsController?.Clear();
         handDetailsController?.Set(hand, details, _userName);
         _displayedHand = hand;
+        RefreshHandTagButton();
     }
 
     private void OnDealerChatSelected()
@@ -335,6 +338,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         _dealerChatTableDetails ??= GetTableDetails(_singleTableHandler?.tableID, null);
         SetDetailsForDealerChat("");
         _displayedHand = null;
+        RefreshHandTagButton();
         view?.SetView(true);
         dealerChatController?.OnDealerChatPageSelected(_dealerChatTableDetails.BigBlind);
     }
@@ -439,6 +443,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (paginationController != null && paginationController.CurrentPage < paginationController.TotalPages) return;
         _isDealerChatSelected = true;
         _displayedHand = null;
+        RefreshHandTagButton();
         DisplayDealerChat();
         SetDetailsForDealerChat(handId);
     }
@@ -477,6 +482,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (tabsController != null) tabsController.OnSelectionChange -= OnOuterTabChanged;
         if (_singleTableHandler != null) _singleTableHandler.EventOnPreHandInfo -= preHandHandler;
         CancelHandSwitchLock();
+        DestroyHandTagging();
         Store.ClearData();
         base.OnDestroy();
     }

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
+using TableClient.Host.Forwarding;
 using TableClient.Table;
 using TableClient.Tournaments.Table;
 
@@ -7,7 +8,8 @@ namespace TableClient.Features.HandHistory;
 
 /// <summary>
 /// The host's answer to a tournament table's hand-history request ("poker-table-get-hand-history"): offered to the
-/// tournament manager of every open table, each of which takes only the answer addressed to its own room.
+/// tournament manager of every open table, each of which takes only the answer addressed to its own room. The
+/// host's replies about hand tags arrive as custom bridge events and go to the tag gateway first.
 /// </summary>
 public static class HandHistoryHostMessages
 {
@@ -15,6 +17,7 @@ public static class HandHistoryHostMessages
     {
         ArgumentNullException.ThrowIfNull(communicator);
         communicator.AddFeatureHandler(TryHandle);
+        RNGameEngineEventHelper.CustomEventInterceptor = HandTaggingRNEventHandler.TryHandle;
     }
 
     /// <summary>Claims the hand-history answer; false for every other name.</summary>
