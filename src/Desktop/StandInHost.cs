@@ -266,7 +266,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
+        {
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
         }
