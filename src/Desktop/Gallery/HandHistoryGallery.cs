@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Newtonsoft.Json.Linq;
 using Engine.Ui;
 using TableClient.Features.HandHistory;
 using TableClient.Ui.Popups.Registry;
@@ -21,7 +22,7 @@ public sealed class HandHistoryGallery : IGalleryFixture
 
     public string Name => "handhistory";
 
-    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state chat: the live dealer chat)";
+    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state chat: the live dealer chat; state tags: the tagging screen; state taglimit: its limit pop-up)";
 
     public static HandHistoryBean Hands(string room)
     {
@@ -129,6 +130,31 @@ public sealed class HandHistoryGallery : IGalleryFixture
             if (state == "chat") FeedDealerChat(drawer);
             registry.Show(HandHistoryPopUp.PopUpNameValue, new HandHistoryPopUp.ShowData(TableGallery.Room, TableGallery.LocalUser));
             if (state == "details") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
+        };
+        if (state is "tags" or "taglimit") OpenTagging(layer, controller, state == "taglimit", context.Log);
+    }
+
+    /// <summary>
+    /// The stand-in host's tag store answers in-process; the newest hand carries two tags, its bookmark is pressed
+    /// and the tagging screen shows the chips (state taglimit: a third tag and a typed one open the limit pop-up).
+    /// </summary>
+    private static void OpenTagging(SceneObject layer, HandHistoryController controller, bool limit, Action<string> log)
+    {
+        var tags = new StandInHandTags(record => HandTaggingRNEventHandler.TryHandle(record.Value<string>("eventName"), record.Value<string>("roomName"), record["payload"]), log);
+        HandTaggingRNEventHandler.Sender = (name, room, payload) =>
+            tags.TryHandle(TableGallery.LocalUser, new JObject { ["eventName"] = name, ["roomName"] = room, ["payload"] = payload });
+        HandTaggingRNEventHandler.SendSaveHandTags(TableGallery.Room, NewestHand.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["tag-1", "tag-3"], null, true);
+        var ready = layer.AddComponent<WhenReady>();
+        ready.Ready = () => controller.handTagButton is { SceneObject.ActiveInHierarchy: true };
+        ready.Run = () =>
+        {
+            controller.OnClickHandTag();
+            if (!limit || controller.taggingScreen is not { } screen) return;
+            screen.Tags.First(t => t.Data?.tagId == "tag-2").button!.Press();
+            screen.OnClickCreateTag();
+            screen.inputField!.Value = "River";
+            screen.OnClickSave();
         };
     }
 }

@@ -42,7 +42,7 @@ public static class HandHistoryTaggingTemplate
 
         var title = Section(sheet, screen, "title", TitleHeight);
         Translated(Label(title, "text", "Add hand tag", Left, new Vector2(48, 0), new Vector2(600, 70), 44, Color.White, TextAnchor.MiddleLeft, true),
-            AppStringKey.HandTagging_AddHandTagTitle, FontStyleKey.Bold);
+            AppStringKey.HandTagging_AddHandTagTitle, FontStyleKey.Bold).RectTransform.Pivot = Left;
         screen.closeButton = Close(title);
 
         var tags = Section(sheet, screen, "tags", TagsHeight);
@@ -70,8 +70,8 @@ public static class HandHistoryTaggingTemplate
         var createButton = create.AddComponent<Button>();
         createButton.Transition = Transition.None;
         Img(create, null, new Color(0, 0, 0, 0));
-        Translated(Label(create, "label", "+ Create New Tag", Left, new Vector2(48, 0), new Vector2(600, 60), 38, HandHistoryArt.TagAccent, TextAnchor.MiddleLeft, true),
-            AppStringKey.HandTagging_CreateNewTagButton, FontStyleKey.Bold);
+        Translated(Label(create, "label", "Create New Tag", Left, new Vector2(48, 0), new Vector2(600, 60), 38, HandHistoryArt.TagAccent, TextAnchor.MiddleLeft, true),
+            AppStringKey.HandTagging_CreateNewTagButton, FontStyleKey.Bold).RectTransform.Pivot = Left;
         screen.createTagButton = createButton;
 
         var createPanel = Section(sheet, screen, "createPanel", CreatePanelHeight);
