@@ -24,6 +24,7 @@ public static class HandHistoryDetailsTemplate
     public const float SectionBoardSingle = 122, SectionBoardDouble = 240, SectionBoardTriple = 358;
     public const float ActionRowHeight = 92;
     public const float StripHeight = 109;
+    public const int DealerChatSections = 5, DealerChatRowsPerSection = 10;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -98,6 +99,8 @@ public static class HandHistoryDetailsTemplate
         view.detailsView = header;
         view.SectionFactory = BuildSection;
         view.Listen();
+        // A hand's log grows while the user watches: its sections and rows are made ahead, not per message.
+        view.PrefillSections(DealerChatSections, DealerChatRowsPerSection);
         var controller = content.AddComponent<DealerChatController>();
         controller.view = view;
         controller.tabsController = tabs;
