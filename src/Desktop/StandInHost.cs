@@ -129,6 +129,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
