@@ -55,6 +55,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
     public bool SqueezeRiver { get; private set; }
 
+    /// <summary>The stand-in tables' hand history also holds four fixed older hands (double board, run-it-twice with a third run, splash, bounty).</summary>
+    public bool HandHistoryFixture { get; private set; }
+
     /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
     public int? Seed { get; private set; }
 
@@ -148,6 +151,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
+        new("hand-history-fixture", null, "the stand-in tables' hand history also holds a double-board, a run-it-twice-plus-one, a splash and a bounty hand",
+            (o, _) => o.HandHistoryFixture = true),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),

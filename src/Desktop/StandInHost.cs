@@ -129,6 +129,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
@@ -267,7 +268,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
+        {
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
         }
