@@ -10,7 +10,7 @@ namespace Desktop.Leaderboards;
 /// 30 s, a rank push whenever the user's rank changes, the top players every 60 s and the winners at the end of a
 /// run, after which a new run starts. It answers the standings request too. Thread-safe: its clock ticks on a timer.
 /// </summary>
-public sealed class StandInLeaderboards : IDisposable
+internal sealed class StandInLeaderboards : IDisposable
 {
     public const int BotCount = 20;
     public const int FirstLeaderboardId = 4101;

@@ -14,7 +14,7 @@ namespace TableClient.Tournaments.Leaderboards;
 public static class LeaderboardPageViews
 {
     /// <summary>The icon's centre in table units: the felt's left edge, above the personal-target icon.</summary>
-    public static readonly Vector2 IconPosition = new(-430, 170);
+    public static readonly Vector2 IconPosition = new(-430, 120);
 
     private static LeaderboardIconSprites? sprites;
     private static Engine.Media.TextureCache? spritesCache;
