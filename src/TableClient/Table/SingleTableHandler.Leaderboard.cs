@@ -73,7 +73,12 @@ public partial class SingleTableHandler
         _ = LeaderboardIconFeed.RequestForTable(this, leaderboardRequests.Token);
     }
 
-    public void OpenLeaderboardPanel() => iconsController.OpenLeaderboard();
+    /// <summary>The table's icons open the leaderboard; without them the table's own leaderboard drawer opens.</summary>
+    public void OpenLeaderboardPanel()
+    {
+        if (Views.AbsentView.IsAbsent(iconsController)) Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(this);
+        else iconsController.OpenLeaderboard();
+    }
 
     /// <summary>The user's leaderboard standing as the "leaderboard" entry of the information line, or no entry.</summary>
     public void ShowLeaderboardFelt()

@@ -32,6 +32,7 @@ public static class LeaderboardPageViews
 
         var icon = LeaderboardIconTemplate.Build(tableNode, sprites, IconPosition);
         icon.table = table;
+        tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
         table.leaderboardIcon = icon;
         table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
         return icon;
