@@ -180,6 +180,7 @@ public sealed partial class LaunchOptions
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,
+        .. LeaderboardSpecs,
         new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",

@@ -101,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        StartLeaderboards();
         if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
@@ -163,7 +164,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
     {
-        Send(RnLobbyReceiveEvents.WarmUp, new JObject
+        var warmUp = new JObject
         {
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
@@ -173,7 +174,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
             ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
-        });
+        };
+        AddLeaderboardSwitch(warmUp);
+        Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
@@ -283,6 +286,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryHoldSettings(name, payload))
         {
             // Kept for the user's next seeding.
+        }
+        else if (TryAnswerLeaderboards(name, payload))
+        {
+            // The leaderboard service answered.
         }
         else if (promotions.TryHandle(name, payload))
         {
@@ -470,6 +477,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
+        leaderboards?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {
