@@ -13,6 +13,7 @@ public static class TournamentPageViews
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
+        Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         return handler;
     }
 }
