@@ -19,10 +19,12 @@ public static class TournamentSeatParts
     public const string EliminationLottiePath = "Lottie/tournament-seat-eliminated.json";
 
     /// <summary>The pill and its effects are drawn at this scale of the seat's units.</summary>
-    public const float PillScale = 1.7f;
+    public const float PillScale = 2.2f;
 
-    public static readonly Vector2 PillPosition = new(0, 76);
-    public static readonly Vector2 GunPosition = new(64, 16);
+    public static readonly Vector2 PillPosition = new(0, -40);
+    public static readonly Vector2 GunPosition = new(74, 10);
+    public const float GunSize = 100;
+    public const float KnockOutSize = 84;
     public static readonly Vector2 WalletPosition = new(0, 112);
     public static readonly Vector2 MedalPosition = new(-52, 46);
     public static readonly Vector2 LeftFlagPosition = new(-74, -36);
@@ -79,9 +81,9 @@ public static class TournamentSeatParts
         wallet.SceneObject.SetActive(false);
         panel.amountAddedToWallet = wallet;
 
-        panel.gunAnimation = Picture("bounty-gun", bountyHolder, sprites.Gun, new Vector2(72, 72), GunPosition);
+        panel.gunAnimation = Picture("bounty-gun", bountyHolder, sprites.Gun, new Vector2(GunSize, GunSize), GunPosition);
         panel.shotAnimation = Picture("bounty-shot", bountyHolder, sprites.Shot, new Vector2(120, 120), Vector2.Zero);
-        panel.knockOutAnimation = Picture("bounty-knock-out", bountyHolder, sprites.KnockOut, new Vector2(84, 84), Vector2.Zero);
+        panel.knockOutAnimation = Picture("bounty-knock-out", bountyHolder, sprites.KnockOut, new Vector2(KnockOutSize, KnockOutSize), Vector2.Zero);
         panel.gunAnimation.SetActive(false);
         panel.shotAnimation.SetActive(false);
         panel.knockOutAnimation.SetActive(false);
