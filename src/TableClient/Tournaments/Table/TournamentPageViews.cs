@@ -14,6 +14,7 @@ public static class TournamentPageViews
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
+        Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         return handler;
     }
 }
