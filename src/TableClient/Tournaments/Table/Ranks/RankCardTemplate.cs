@@ -15,7 +15,7 @@ namespace TableClient.Tournaments.Table.Ranks;
 /// </summary>
 public static class RankCardTemplate
 {
-    public static readonly Vector2 CardSize = new(960, 1500);
+    public static readonly Vector2 CardSize = new(960, 1640);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xC9, 0x3C);
     public static readonly Color Backdrop = new(0, 0, 0, 0.78f);
     public static readonly Color ButtonColour = Color.FromBytes(0x6A, 0x3F, 0xC8);
@@ -86,7 +86,7 @@ public static class RankCardTemplate
         animation.confettiSystemTransform = confettiHolder.Transform;
         animation.confettiParticleObject = confetti;
 
-        var heading = KitBuild.Label(content, "congrats", Heading(kind), KitBuild.Centre, new Vector2(0, 650), new Vector2(900, 90), 64, Gold, bold: true);
+        var heading = KitBuild.Label(content, "congrats", Heading(kind), KitBuild.Centre, new Vector2(0, 660), new Vector2(900, 90), 60, Gold, bold: true);
         animation.congratsRT = heading.Transform;
         animation.congratsCanvasGroup = heading.SceneObject.AddComponent<CanvasGroup>();
 
@@ -95,7 +95,7 @@ public static class RankCardTemplate
         animation.rankRT = rank.Transform;
         animation.rankCanvasGroup = rank.AddComponent<CanvasGroup>();
         card.rankValueText = KitBuild.Label(rank, "rank-value", "", KitBuild.Centre, new Vector2(-60, 0), new Vector2(300, 170), 150, Gold, Engine.Layout.TextAnchor.MiddleRight, true);
-        card.totalPlayerText = KitBuild.Label(rank, "total-players", "", KitBuild.Centre, new Vector2(160, -30), new Vector2(300, 90), 64, Color.White, Engine.Layout.TextAnchor.MiddleLeft);
+        card.totalPlayerText = KitBuild.Label(rank, "total-players", "", KitBuild.Centre, new Vector2(245, -30), new Vector2(300, 90), 64, Color.White, Engine.Layout.TextAnchor.MiddleLeft);
 
         var name = KitBuild.Label(content, "user-name", "", KitBuild.Centre, new Vector2(0, -220), new Vector2(900, 70), 48, Color.White, bold: true);
         name.RichText = false;
@@ -140,7 +140,7 @@ public static class RankCardTemplate
         card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out _, out _);
         card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
 
-        var logo = KitBuild.Label(body, "logo", "QUENMARK POKER", KitBuild.Centre, new Vector2(0, -700), new Vector2(900, 60), 36, Gold, bold: true);
+        var logo = KitBuild.Label(body, "logo", "QUENMARK POKER", KitBuild.Centre, new Vector2(0, -760), new Vector2(900, 60), 36, Gold, bold: true);
         logo.SceneObject.SetActive(false);
         card.logo = logo.SceneObject;
 
