@@ -15,6 +15,7 @@ public static class TournamentPageViews
         table.tournamentTableHandler = handler;
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
+        WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
         return handler;
     }
 }
