@@ -13,6 +13,9 @@ public static class TournamentPageViews
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
+        Seats.TournamentSeatViews.Attach(table, tableNode, handler);
+        Ranks.TournamentRankViews.Attach(table, tableNode, handler);
+        WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
         return handler;
     }
 }
