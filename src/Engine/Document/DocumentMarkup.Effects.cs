@@ -22,6 +22,9 @@ public static partial class DocumentMarkup
             }
             case "padding-top": return Number(value, v => s.PaddingTop = v);
             case "padding-bottom": return Number(value, v => s.PaddingBottom = v);
+            case "border-radius": return Number(value, v => s.BorderRadius = v);
+            case "border-width": return Number(value, v => s.BorderWidth = v);
+            case "border-color": return Colour(value, c => s.BorderColor = c);
             case "picking-mode":
                 return Enum(value, ("position", PickingMode.Position), ("ignore", PickingMode.Ignore), v => s.PickingMode = v);
             default:

@@ -33,4 +33,32 @@ public sealed partial class DocumentPainter
     }
 
     internal void EndEffects() => canvas.Restore();
+
+    /// <summary>The background colour, rounded by the border radius, and the border inside the box.</summary>
+    internal void Background(Engine.Rendering.RectF box, ResolvedStyle r)
+    {
+        if (r.BorderRadius <= 0 && (r.BorderWidth <= 0 || r.BorderColor.A <= 0))
+        {
+            FillRect(box, r.BackgroundColor);
+            return;
+        }
+        if (box.IsEmpty) return;
+        paint.Shader = null;
+        var radius = MathF.Min(r.BorderRadius, MathF.Min(box.Width, box.Height) / 2) * Scale;
+        if (r.BackgroundColor.A > 0)
+        {
+            paint.Style = SKPaintStyle.Fill;
+            paint.Color = ToSk(r.BackgroundColor);
+            canvas.DrawRoundRect(Sk(box), radius, radius, paint);
+        }
+        if (r.BorderWidth <= 0 || r.BorderColor.A <= 0) return;
+        var w = r.BorderWidth * Scale;
+        var rect = Sk(box);
+        rect.Inflate(-w / 2, -w / 2);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = w;
+        paint.Color = ToSk(r.BorderColor);
+        canvas.DrawRoundRect(rect, MathF.Max(0, radius - w / 2), MathF.Max(0, radius - w / 2), paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
 }

@@ -181,7 +181,7 @@ public sealed partial class DocumentPanel
         var effects = painter.BeginEffects(element);
         if (r.Visibility == Visibility.Visible)
         {
-            painter.FillRect(element.Layout, r.BackgroundColor);
+            painter.Background(element.Layout, r);
             if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
             element.PaintContent(painter);
         }

@@ -10,6 +10,8 @@ public sealed partial class DocumentStyle
     private float? topPercent, leftPercent;
     private float? paddingTop, paddingBottom;
     private PickingMode? pickingMode;
+    private float? borderRadius, borderWidth;
+    private Engine.Rendering.Color? borderColor;
 
     /// <summary>0 (transparent) to 1; multiplies down the tree. Null reverts to the rules (1 by default).</summary>
     public float? Opacity { get => opacity; set => Set(ref opacity, value); }
@@ -35,8 +37,19 @@ public sealed partial class DocumentStyle
     /// <summary>Whether the element itself takes pointer events; its children still do.</summary>
     public PickingMode? PickingMode { get => pickingMode; set => Set(ref pickingMode, value); }
 
+    /// <summary>The corner radius of the background and border.</summary>
+    public float? BorderRadius { get => borderRadius; set => Set(ref borderRadius, value); }
+
+    /// <summary>The width of the border drawn inside the box.</summary>
+    public float? BorderWidth { get => borderWidth; set => Set(ref borderWidth, value); }
+
+    public Engine.Rendering.Color? BorderColor { get => borderColor; set => Set(ref borderColor, value); }
+
     private void ApplyEffectsTo(DocumentStyle target)
     {
+        if (borderRadius.HasValue) target.BorderRadius = borderRadius;
+        if (borderWidth.HasValue) target.BorderWidth = borderWidth;
+        if (borderColor.HasValue) target.BorderColor = borderColor;
         if (opacity.HasValue) target.Opacity = opacity;
         if (scale.HasValue) target.Scale = scale;
         if (rotate.HasValue) target.Rotate = rotate;

@@ -13,6 +13,9 @@ public sealed partial class ResolvedStyle
     public float PaddingTop { get; internal set; }
     public float PaddingBottom { get; internal set; }
     public PickingMode PickingMode { get; internal set; }
+    public float BorderRadius { get; internal set; }
+    public float BorderWidth { get; internal set; }
+    public Engine.Rendering.Color BorderColor { get; internal set; } = Engine.Rendering.Color.Clear;
 
     internal void ResolveEffects(DocumentStyle s)
     {
@@ -24,5 +27,8 @@ public sealed partial class ResolvedStyle
         PaddingTop = s.PaddingTop ?? s.Padding ?? 0;
         PaddingBottom = s.PaddingBottom ?? s.Padding ?? 0;
         PickingMode = s.PickingMode ?? PickingMode.Position;
+        BorderRadius = MathF.Max(0, s.BorderRadius ?? 0);
+        BorderWidth = MathF.Max(0, s.BorderWidth ?? 0);
+        BorderColor = s.BorderColor ?? Engine.Rendering.Color.Clear;
     }
 }

@@ -140,4 +140,15 @@ public sealed class DocumentEffectsTests
         Assert.False(b.ClassListContains("x"));
         Assert.Null(panel.Root.QueryByClass("z"));
     }
+
+    [Fact]
+    public void A_rounded_background_leaves_its_corners_clear_and_the_border_is_drawn_inside_the_box()
+    {
+        var panel = Load("""<VisualElement><VisualElement style="width: 100; height: 60; background-color: #FF0000; border-radius: 30; border-width: 4; border-color: #0000FF" /></VisualElement>""");
+        var picture = panel.Paint(1, 200, 100);
+        Assert.Equal(0, picture.GetPixel(1, 1).A);
+        Assert.Equal(Color.Red, picture.GetPixel(50, 30));
+        Assert.Equal(Color.Blue, picture.GetPixel(50, 1));
+        Assert.Equal(0, picture.GetPixel(101, 30).A);
+    }
 }
