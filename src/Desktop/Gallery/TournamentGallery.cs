@@ -1,0 +1,85 @@
+using Engine.Platform;
+using Engine.Scene;
+using TableClient.Tournaments.Table;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
+/// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
+/// Okay button). Space: the next state.
+/// </summary>
+public sealed class TournamentGallery : IGalleryFixture
+{
+    public static readonly string[] States = ["popup", "popup-top", "modal"];
+
+    public const string BlindsHeader = "Blinds Up";
+    public const string Blinds = "100/200 (25)";
+
+    private readonly TableGallery table = new();
+    private int state;
+
+    public string Name => "tournament";
+
+    public string Description => "the tournament views over the table page (Space: next state); states: " + string.Join(", ", States);
+
+    public void Build(GalleryContext context, string state)
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        table.Build(context, string.Empty);
+        this.state = Math.Max(0, Array.IndexOf(States, state));
+        context.Scene.CreateObject("tournament-opener").AddComponent<AfterFrames>().Run = () => Open(context);
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (key != InputKey.Space) return;
+        state = (state + 1) % States.Length;
+        Open(context);
+    }
+
+    private void Open(GalleryContext context)
+    {
+        if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
+        var views = handler.tournamentCoordinator;
+        views.tournamentGenericModal.HideModal();
+        views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
+        switch (States[state])
+        {
+            case "popup":
+                views.tournamentGenericPopup.ShowPopup(new TournamentGenericPopupViewData
+                {
+                    PopupType = TournamentPopupType.BlindsUp, Header = BlindsHeader, Message = Blinds, SecondaryMessage = "Ante 25", Duration = 3,
+                }, TournamentGenericPopupPosition.Medium);
+                break;
+            case "popup-top":
+                views.tournamentGenericPopup.ShowPopup(new TournamentGenericPopupViewData
+                {
+                    PopupType = TournamentPopupType.HandForHand, Header = "Hand for Hand", Message = "Waiting for the other tables", Duration = 0,
+                }, TournamentGenericPopupPosition.Top);
+                break;
+            case "modal":
+                views.tournamentGenericModal.ShowModal(TournamentConstants.DealTooltipHeader, true,
+                    "A deal splits the prizes still to pay between the players left, by their chips.",
+                    filledCta: new ModalButtonParams(TournamentConstants.Okay, null), pillButtons: true);
+                break;
+        }
+        context.Log("tournament: " + States[state]);
+    }
+
+    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    private sealed class AfterFrames : Component
+    {
+        private int frames = 3;
+
+        public Action? Run { get; set; }
+
+        protected override void Update()
+        {
+            if (--frames > 0) return;
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+}
