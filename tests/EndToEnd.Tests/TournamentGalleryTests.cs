@@ -62,4 +62,19 @@ public sealed class TournamentGalleryTests
         var dimmed = Brightness(modal.GetPixel(x, y));
         Assert.True(dimmed < 0.6f * lit, $"the felt is not dimmed: {dimmed} against {lit}");
     }
+
+    [WindowFact]
+    public async Task The_count_down_shows_three_in_its_gold_ring_over_the_dimmed_table()
+    {
+        using var popup = await GalleryShot.RunAsync("tournament:popup", Frames);
+        using var countDown = await GalleryShot.RunAsync("tournament:countdown", Frames);
+        var white = Count(countDown, 540 - 80, 960 - 100, 540 + 80, 960 + 100, new SKColor(0xF4, 0xF6, 0xF8), 20);
+        Assert.True(white > 400, $"no number ({white} white pixels)");
+        var ring = Count(countDown, 540 - 170, 960 - 170, 540 + 170, 960 + 170, Colour(TournamentViewArt.Gold), 40);
+        Assert.True(ring > 400, $"no gold ring ({ring} pixels)");
+        var (x, y) = At(countDown, 540, 1250);
+        var lit = Brightness(popup.GetPixel(x, y));
+        var dimmed = Brightness(countDown.GetPixel(x, y));
+        Assert.True(dimmed < 0.85f * lit, $"the felt is not dimmed: {dimmed} against {lit}");
+    }
 }

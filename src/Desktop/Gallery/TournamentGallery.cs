@@ -7,14 +7,15 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
 /// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
-/// Okay button). Space: the next state.
+/// Okay button), "countdown" (the start count-down at 3 over the dimmer). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
+    public const int CountDownSeconds = 3;
 
     private readonly TableGallery table = new();
     private int state;
@@ -44,6 +45,7 @@ public sealed class TournamentGallery : IGalleryFixture
         var views = handler.tournamentCoordinator;
         views.tournamentGenericModal.HideModal();
         views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
+        views.tournamentCountDown.HidePopup();
         switch (States[state])
         {
             case "popup":
@@ -62,6 +64,9 @@ public sealed class TournamentGallery : IGalleryFixture
                 views.tournamentGenericModal.ShowModal(TournamentConstants.DealTooltipHeader, true,
                     "A deal splits the prizes still to pay between the players left, by their chips.",
                     filledCta: new ModalButtonParams(TournamentConstants.Okay, null), pillButtons: true);
+                break;
+            case "countdown":
+                views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });
                 break;
         }
         context.Log("tournament: " + States[state]);

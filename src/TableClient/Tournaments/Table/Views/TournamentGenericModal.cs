@@ -89,8 +89,7 @@ public class TournamentGenericModal : UIDocumentView, ITournamentGenericModal
         SetShown(_btnClose, showCloseButton);
         _nonFilledAction = ApplyButton(_btnNonFilled, _btnNonFilledLabel, nonFilledCta, pillButtons);
         _filledAction = ApplyButton(_btnFilled, _btnFilledLabel, filledCta, pillButtons);
-        // Over every view of the table that was built after it (cards, actions, chat).
-        if (SceneObject.Parent is { } parent) SceneObject.SetSiblingIndex(parent.Children.Count - 1);
+        TournamentLayers.BringToFront(SceneObject);
         Show();
     }
 

@@ -14,6 +14,8 @@ public sealed class TournamentSkinRegistryTests
     [InlineData(typeof(TournamentGenericPopup), Product.Tolvane, typeof(TournamentGenericPopupOrbek))]
     [InlineData(typeof(TournamentGenericModal), Product.Quenmark, typeof(TournamentGenericModalZarq))]
     [InlineData(typeof(TournamentGenericModal), Product.Tolvane, typeof(TournamentGenericModal))]
+    [InlineData(typeof(TournamentCountDown), Product.Quenmark, typeof(TournamentCountDownZarq))]
+    [InlineData(typeof(TournamentCountDown), Product.Tolvane, typeof(TournamentCountDownOrbek))]
     public void Each_product_gets_its_skin_and_a_view_without_one_is_built_as_itself(Type view, Product product, Type expected) =>
         Assert.Equal(expected, TournamentSkinRegistry.CreateDefault().Resolve(view, product));
 

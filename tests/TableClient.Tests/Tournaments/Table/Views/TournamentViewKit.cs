@@ -14,6 +14,7 @@ internal sealed class TournamentViewKit : IDisposable
     public TournamentViewKit()
     {
         LanguageModule.SetLanguage(Language.ENGLISH);
+        Engine.Tweening.TweenManager.Install(Localisation.Scene.Loop).MakeCurrent();
         Table = new SceneObject("Table", Localisation.Canvas);
         Table.Transform.SizeDelta = new Vector2(1080, 1920);
     }

@@ -20,6 +20,8 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentGenericPopup, TournamentGenericPopupZarq>(Product.Quenmark);
         registry.Register<TournamentGenericPopup, TournamentGenericPopupOrbek>(Product.Tolvane);
         registry.Register<TournamentGenericModal, TournamentGenericModalZarq>(Product.Quenmark);
+        registry.Register<TournamentCountDown, TournamentCountDownZarq>(Product.Quenmark);
+        registry.Register<TournamentCountDown, TournamentCountDownOrbek>(Product.Tolvane);
         return registry;
     }
 
