@@ -77,4 +77,19 @@ public sealed class TournamentGalleryTests
         var dimmed = Brightness(countDown.GetPixel(x, y));
         Assert.True(dimmed < 0.85f * lit, $"the felt is not dimmed: {dimmed} against {lit}");
     }
+
+    [WindowFact]
+    public async Task The_break_popup_counts_its_time_under_the_header_with_the_summary_button_and_the_notice_strip_below()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:break", Frames);
+        // The panel is 760 × 420 units, 40 above the middle; the strip sits 80 below it.
+        var panel = Count(shot, 540 - 370, 920 - 200, 540 + 370, 920 + 200, Colour(TournamentViewArt.PopupFill), 6);
+        Assert.True(panel > 25_000, $"no break panel ({panel} pixels)");
+        var button = Count(shot, 540 - 260, 920 + 85, 540 + 260, 920 + 175, Colour(TournamentViewArt.ButtonFill), 10);
+        Assert.True(button > 3_000, $"no summary button ({button} pixels)");
+        var time = Count(shot, 540 - 300, 920 - 60, 540 + 300, 920 + 60, new SKColor(0xF4, 0xF6, 0xF8), 30);
+        Assert.True(time > 600, $"no time ({time} pixels)");
+        var strip = Count(shot, 540 - 370, 920 + 240, 540 + 370, 920 + 350, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
+        Assert.True(strip > 5_000, $"no notice strip ({strip} pixels)");
+    }
 }

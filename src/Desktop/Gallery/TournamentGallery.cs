@@ -7,15 +7,17 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
 /// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
-/// Okay button), "countdown" (the start count-down at 3 over the dimmer). Space: the next state.
+/// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
+/// 300-second break at "04M 59S" with its summary button and a roll-back notice). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
     public const int CountDownSeconds = 3;
+    public const int BreakSeconds = 300;
 
     private readonly TableGallery table = new();
     private int state;
@@ -46,6 +48,8 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentGenericModal.HideModal();
         views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
         views.tournamentCountDown.HidePopup();
+        views.breakTimerPopup.HidePopup();
+        views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
         switch (States[state])
         {
             case "popup":
@@ -64,6 +68,13 @@ public sealed class TournamentGallery : IGalleryFixture
                 views.tournamentGenericModal.ShowModal(TournamentConstants.DealTooltipHeader, true,
                     "A deal splits the prizes still to pay between the players left, by their chips.",
                     filledCta: new ModalButtonParams(TournamentConstants.Okay, null), pillButtons: true);
+                break;
+            case "break":
+                views.breakTimerPopup.ShowBreakPopup(new TournamentBreakTimerPopupViewData
+                {
+                    HeaderText = TableClient.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
+                });
+                views.breakTimerPopup.SetPopupNotificationActive(true, "Blinds rolled back", "Level 12 is played again after the break", null);
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

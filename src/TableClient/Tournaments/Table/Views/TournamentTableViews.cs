@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, popup, count-down), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, popup, count-down, break), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -15,6 +15,7 @@ public static class TournamentTableViews
         ArgumentNullException.ThrowIfNull(coordinator);
         skins ??= TournamentSkinRegistry.Default;
         var product = Core.Config.GlobalConfig.Product;
+        coordinator.breakTimerPopup = BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),

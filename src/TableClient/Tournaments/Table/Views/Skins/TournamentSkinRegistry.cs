@@ -22,6 +22,7 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentGenericModal, TournamentGenericModalZarq>(Product.Quenmark);
         registry.Register<TournamentCountDown, TournamentCountDownZarq>(Product.Quenmark);
         registry.Register<TournamentCountDown, TournamentCountDownOrbek>(Product.Tolvane);
+        registry.Register<BreakTimerPopupCanvas, BreakTimerPopupCanvasZarq>(Product.Quenmark);
         return registry;
     }
 
