@@ -66,8 +66,9 @@ public sealed class DevCommandRegistryTests : IDisposable
         script.Commands.Register(tool);
         kit.Step();
 
-        Assert.Equal(["Table", "Seats"], script.Commands.Groups);
-        Assert.Equal(["FindComp", "ShowPlayers", "Boom"], script.Commands.Commands.Select(c => c.Name));
+        Assert.Equal(["Table", "Host replay", "Replay", "Seats"], script.Commands.Groups);
+        Assert.Equal(["ShowPlayers", "Boom"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Name));
+        Assert.Equal(["Seats", "Seats"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Group));
         Assert.Contains(lines, l => l is { Level: LogSeverity.Error, Line: "[DevPanel] Tool.TakesAnArgument takes arguments; not a command." });
 
         Assert.False(script.Commands.Run("Boom"));
@@ -94,7 +95,8 @@ public sealed class DevCommandRegistryTests : IDisposable
         Assert.Empty(second.Ran);
 
         script.Commands.Unregister(first);
-        Assert.Equal(["FindComp"], script.Commands.Commands.Select(c => c.Name));
+        Assert.DoesNotContain(script.Commands.Commands, c => c.Target is Tool);
+        Assert.Contains(script.Commands.Commands, c => c.Name == "FindComp");
         Assert.False(script.Commands.Run("ShowPlayers"));
     }
 

@@ -39,7 +39,7 @@ public sealed class DevSettingsTests : IDisposable
         Assert.Equal([4], script.devMbLoserSeatIds);
         Assert.Equal("GENERIC", script.devMbBountyType);
         Assert.Equal(TableEvents.Enums.GameId.HoldEm, script.curentGameId);
-        Assert.Equal(76, DevSettings.Of(typeof(DevModeTableScript)).Count);
+        Assert.Equal(81, DevSettings.Of(typeof(DevModeTableScript)).Count);
     }
 
     [Theory]
