@@ -197,6 +197,7 @@ public sealed partial class LaunchOptions
         new("ui-probe", "PATH", "write the controls and texts on screen to PATH after each drawn frame (development builds)",
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
+        .. DevToolSpecs,
 #endif
         .. TournamentSpecs(),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
@@ -238,6 +239,10 @@ public sealed partial class LaunchOptions
             throw new LaunchOptionsException("--screenshot-every needs --screenshot PATH");
         if (options.HostSocket != null && options.ServeHostSocket != null)
             throw new LaunchOptionsException("--host-socket and --serve-host exclude each other");
+#if TABLECLIENT_DEVTOOLS
+        if (options.ReplayHand != null && options.ReplayPath == null)
+            throw new LaunchOptionsException("--hand needs --replay FILE");
+#endif
         return options;
     }
 
