@@ -101,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        StartLeaderboards();
         if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
@@ -132,6 +133,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
@@ -168,7 +170,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
     {
-        Send(RnLobbyReceiveEvents.WarmUp, new JObject
+        var warmUp = new JObject
         {
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
@@ -178,7 +180,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
             ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
-        });
+        };
+        AddLeaderboardSwitch(warmUp);
+        Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
@@ -273,7 +277,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
+        {
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
         }
@@ -284,6 +292,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryHoldSettings(name, payload))
         {
             // Kept for the user's next seeding.
+        }
+        else if (TryAnswerLeaderboards(name, payload))
+        {
+            // The leaderboard service answered.
         }
         else if (promotions.TryHandle(name, payload))
         {
@@ -471,6 +483,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
+        leaderboards?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {

@@ -60,6 +60,10 @@ public sealed record DealerOptions
     /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
     public bool SqueezeRiver { get; init; }
 
+    /// <summary>The room's hand history also holds four fixed older hands: a double board, a run-it-twice with a
+    /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
+    public bool HandHistoryFixture { get; init; }
+
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);
 
