@@ -113,6 +113,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     }
 
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
+    /// <summary>The user id the host gives its user at login.</summary>
+    public const int LoginUserId = 1;
+
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
@@ -149,6 +152,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
+        // A championship table admits the host's user alone.
+        if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
+        promotions.AdmitOnly(server, room, LoginUserId);
         dealing!.AddDealer(room, dealer);
         if (options.TournamentTable && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string gameProperties)
         {
@@ -169,7 +175,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
             ["fbToken"] = token,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
@@ -207,7 +213,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["roomName"] = room,
             ["tableName"] = room,
             ["username"] = options.UserName,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["fbToken"] = token,
             ["numberOfSeats"] = StandInTableSize,
             ["lobbyId"] = StandInLobbyId,

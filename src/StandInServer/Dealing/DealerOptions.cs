@@ -39,6 +39,9 @@ public sealed record DealerOptions
     /// <summary>The file the dealer appends its log of every hand to (JSON lines); null: no log.</summary>
     public string? HandLogPath { get; init; }
 
+    /// <summary>The only people who may reserve a seat (a restricted table); null: everybody.</summary>
+    public IReadOnlyList<string>? AllowedUserNames { get; init; }
+
     /// <summary>Hands the first bots play among themselves before the first hand is dealt, for the statistics; 0: none.</summary>
     public int WarmUpHands { get; init; }
 
