@@ -150,6 +150,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 "standin-hands-" + StandInNotes.SafeName(options.UserName) + "-" + StandInNotes.SafeName(room) + ".jsonl"),
         };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.BombPot))
+            dealer = dealer with { BombPotEvery = StandInServer.StandInTableFeatures.BombPotHands, BombPotAnteBigBlinds = StandInServer.StandInTableFeatures.BombPotAnte };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         // A championship table admits the host's user alone.

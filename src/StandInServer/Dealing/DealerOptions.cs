@@ -64,6 +64,12 @@ public sealed record DealerOptions
     /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
     public bool HandHistoryFixture { get; init; }
 
+    /// <summary>Every this many hands is a bomb pot (0: none); the first hand is one.</summary>
+    public int BombPotEvery { get; init; }
+
+    /// <summary>A bomb pot's ante from every player, in big blinds.</summary>
+    public int BombPotAnteBigBlinds { get; init; } = 2;
+
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);
 
