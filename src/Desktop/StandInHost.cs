@@ -130,6 +130,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
@@ -138,6 +139,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
+        dealer = dealer with { WarmUpHands = options.WarmUpHands };
         // Every hand as a JSON line in the data folder, one file per user and room.
         dealer = dealer with
         {
@@ -269,7 +271,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
+        {
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
         }
