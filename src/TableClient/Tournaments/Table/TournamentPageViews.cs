@@ -10,6 +10,7 @@ public static class TournamentPageViews
     {
         var panel = new StandInTournamentPanel(tableNode);
         var views = new TournamentCoordinator { tournamentGenericPopup = panel, tournamentCountDown = panel, tournamentNotification = panel };
+        Views.TournamentTableViews.Build(tableNode, views);
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;

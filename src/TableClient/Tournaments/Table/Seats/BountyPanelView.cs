@@ -95,6 +95,15 @@ public sealed class BountyPanelView : Component
     protected override void OnDestroy()
     {
         EndAll();
+        Unsubscribe();
+    }
+
+    /// <summary>
+    /// Lets go of the seat events. A panel that never showed (a cash table's) is never awake, so it hears no
+    /// destroy of its own: the seat's controller calls this when the seat goes.
+    /// </summary>
+    public void Unsubscribe()
+    {
         if (!_subscribed) return;
         _subscribed = false;
         EventBus.Unsubscribe<TournamentBountyValueEvent>(OnBountyValue);

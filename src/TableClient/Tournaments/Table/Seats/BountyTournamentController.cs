@@ -52,6 +52,8 @@ public sealed class BountyTournamentController : Component, IBountyTournamentCon
 
     protected override void OnDisable() => EventBus.Unsubscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
 
+    protected override void OnDestroy() => _bountyPanelView?.Unsubscribe();
+
     private void OnRoomPropertiesLoaded(TournamentRoomPropertiesLoadedEvent evt)
     {
         if (_tournamentData == null) return;
