@@ -17,6 +17,7 @@ public static class TournamentPageViews
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
+        MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
         return handler;
     }
 }

@@ -144,6 +144,7 @@ public static class RankCardTemplate
         logo.SceneObject.SetActive(false);
         card.logo = logo.SceneObject;
 
+        if (card is TournamentRankComponentZarq shared) shared.captureArea = body.Transform;
         body.SetActive(false);
         return card;
     }

@@ -79,8 +79,8 @@ public sealed class BountyPanelView : Component
 
     protected override void Awake() => Subscribe();
 
-    /// <summary>Subscribes to the seat events once; the seat parts call it when they build the panel.</summary>
-    public void Subscribe()
+    /// <summary>Subscribes to the seat events once, when the panel first wakes (a panel never shown never listens).</summary>
+    private void Subscribe()
     {
         if (_subscribed) return;
         _subscribed = true;

@@ -87,7 +87,6 @@ public static class TournamentSeatParts
         panel.gunAnimation.SetActive(false);
         panel.shotAnimation.SetActive(false);
         panel.knockOutAnimation.SetActive(false);
-        panel.Subscribe();
 
         var controller = seat.AddComponent<BountyTournamentController>();
         controller._bountyPanelView = panel;
