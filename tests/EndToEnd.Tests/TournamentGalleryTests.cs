@@ -92,4 +92,18 @@ public sealed class TournamentGalleryTests
         var strip = Count(shot, 540 - 370, 920 + 240, 540 + 370, 920 + 350, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
         Assert.True(strip > 5_000, $"no notice strip ({strip} pixels)");
     }
+
+    [WindowFact]
+    public async Task The_rebuy_modal_shows_its_full_timer_ring_and_a_gold_icon_on_each_ticket_row()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:rebuy", Frames);
+        var box = Count(shot, 540 - 430, 700, 540 + 430, 1300, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no rebuy box ({box} pixels)");
+        // The ring sits at the box's top right, a full turn at the start.
+        var left = Count(shot, 800, 440, 895, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        var right = Count(shot, 895, 440, 990, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        Assert.True(left > 80 && right > 80, $"no full timer ring ({left} left, {right} right pixels)");
+        var icons = Count(shot, 100, 1000, 320, 1350, Colour(TournamentViewArt.Gold), 16);
+        Assert.True(icons > 1_000, $"no ticket icons ({icons} pixels)");
+    }
 }

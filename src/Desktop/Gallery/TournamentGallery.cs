@@ -8,11 +8,11 @@ namespace Desktop.Gallery;
 /// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
 /// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
 /// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
-/// 300-second break at "04M 59S" with its summary button and a roll-back notice). Space: the next state.
+/// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -49,6 +49,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
         views.tournamentCountDown.HidePopup();
         views.breakTimerPopup.HidePopup();
+        views.tournamentRebuy.HideRebuyModal();
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
         switch (States[state])
         {
@@ -75,6 +76,14 @@ public sealed class TournamentGallery : IGalleryFixture
                     HeaderText = TableClient.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
                 });
                 views.breakTimerPopup.SetPopupNotificationActive(true, "Blinds rolled back", "Level 12 is played again after the break", null);
+                break;
+            case "rebuy":
+                views.tournamentRebuy.ShowRebuyModal(new TournamentRebuyViewData
+                {
+                    RoomName = TableGallery.Room, Timer = 30, BalanceText = "1,250.00", BuyInText = "50.00", StartingChipsText = "10,000", CashAmountText = "50.00",
+                    ShowTicketPanel = true, ShowCashToggle = true, TicketsAvailableCount = 2,
+                    Tickets = [new() { Id = 901, Name = "Rebuy ticket: Sunday Major" }, new() { Id = 902, Name = "Rebuy ticket: Turbo 50" }],
+                });
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

@@ -16,6 +16,8 @@ public sealed class TournamentSkinRegistryTests
     [InlineData(typeof(TournamentGenericModal), Product.Tolvane, typeof(TournamentGenericModal))]
     [InlineData(typeof(TournamentCountDown), Product.Quenmark, typeof(TournamentCountDownZarq))]
     [InlineData(typeof(TournamentCountDown), Product.Tolvane, typeof(TournamentCountDownOrbek))]
+    [InlineData(typeof(TournamentRebuyComponent), Product.Quenmark, typeof(TournamentRebuyPopupZarq))]
+    [InlineData(typeof(BreakTimerPopupCanvas), Product.Tolvane, typeof(BreakTimerPopupCanvas))]
     public void Each_product_gets_its_skin_and_a_view_without_one_is_built_as_itself(Type view, Product product, Type expected) =>
         Assert.Equal(expected, TournamentSkinRegistry.CreateDefault().Resolve(view, product));
 

@@ -23,6 +23,8 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentCountDown, TournamentCountDownZarq>(Product.Quenmark);
         registry.Register<TournamentCountDown, TournamentCountDownOrbek>(Product.Tolvane);
         registry.Register<BreakTimerPopupCanvas, BreakTimerPopupCanvasZarq>(Product.Quenmark);
+        registry.Register<TournamentRebuyComponent, TournamentRebuyPopupZarq>(Product.Quenmark);
+        registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
         return registry;
     }
 
