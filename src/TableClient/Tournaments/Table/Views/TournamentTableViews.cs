@@ -9,13 +9,17 @@ namespace TableClient.Tournaments.Table.Views;
 /// </summary>
 public static class TournamentTableViews
 {
-    public static void Build(SceneObject tableNode, TournamentCoordinator coordinator, TournamentSkinRegistry? skins = null)
+    /// <param name="documentBreakTimer">The document break popup in place of the canvas one (the default).</param>
+    public static void Build(SceneObject tableNode, TournamentCoordinator coordinator, TournamentSkinRegistry? skins = null, bool documentBreakTimer = false)
     {
         ArgumentNullException.ThrowIfNull(tableNode);
         ArgumentNullException.ThrowIfNull(coordinator);
         skins ??= TournamentSkinRegistry.Default;
         var product = Core.Config.GlobalConfig.Product;
-        coordinator.breakTimerPopup = BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
+        coordinator.breakTimerPopup = documentBreakTimer
+            ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
+                BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
+            : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
