@@ -106,4 +106,19 @@ public sealed class TournamentGalleryTests
         var icons = Count(shot, 100, 1000, 320, 1350, Colour(TournamentViewArt.Gold), 16);
         Assert.True(icons > 1_000, $"no ticket icons ({icons} pixels)");
     }
+
+    [WindowFact]
+    public async Task The_deal_ring_is_half_full_one_second_into_a_two_second_deal()
+    {
+        // 75 frames of 1/60 s: a second and a quarter after the deal of 2 s started.
+        using var shot = await GalleryShot.RunAsync("tournament:deal", 75);
+        var box = Count(shot, 540 - 480, 600, 540 + 480, 1400, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no deal box ({box} pixels)");
+        // The ring is 100 units square at 800 from the table's left, 100 below the box's top (the box is 974 high about 960).
+        const float left = 800, top = 960 - 974 / 2f + 100;
+        var right = Count(shot, left + 50, top, left + 100, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        var leftHalf = Count(shot, left, top, left + 50, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        Assert.True(right > 60, $"no ring on the right ({right} pixels)");
+        Assert.True(leftHalf < right / 4, $"the ring is more than half full ({leftHalf} left against {right} right)");
+    }
 }

@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, rebuy, popup, count-down, break), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, rebuy, deal, popup, count-down, break), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -24,6 +24,8 @@ public static class TournamentTableViews
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
             view => ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default());
+        coordinator.tournamentDeal = (TournamentDealComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentDealComponent), product), tableNode,
+            nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load());
         coordinator.tournamentRebuy = (TournamentRebuyComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentRebuyComponent), product), tableNode,
             nameof(TournamentRebuyComponent), TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load());
         var modal = (TournamentGenericModal)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericModal), product), tableNode,

@@ -26,6 +26,8 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentRebuyComponent, TournamentRebuyPopupZarq>(Product.Quenmark);
         registry.Register<BreakTimerPopup, TournamentBreakTimerPopupZarq>(Product.Quenmark);
         registry.Register<BreakTimerPopup, TournamentBreakTimerPopupOrbek>(Product.Tolvane);
+        registry.Register<TournamentDealComponent, TournamentDealComponentZarq>(Product.Quenmark);
+        registry.Register<TournamentDealComponent, TournamentDealComponentOrbek>(Product.Tolvane);
         registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
         return registry;
     }
