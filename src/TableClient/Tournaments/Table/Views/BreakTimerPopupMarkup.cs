@@ -41,23 +41,23 @@ public static class BreakTimerPopupMarkup
         box.BackgroundColor = TournamentViewArt.PopupFill;
         box.BorderRadius = 28;
         box.Padding = 28;
-        Text(sheet.Rule("break-header"), 44, TournamentViewArt.Gold);
-        Text(sheet.Rule("break-number"), 96, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("break-header"), 44, TournamentViewArt.Gold);
+        TournamentViewArt.Text(sheet.Rule("break-number"), 96, TournamentViewArt.Ink);
         var unit = sheet.Rule("break-unit");
-        Text(unit, 52, TournamentViewArt.Ink);
+        TournamentViewArt.Text(unit, 52, TournamentViewArt.Ink);
         unit.MarginBottom = 12;
-        Text(sheet.Rule("break-line"), 30, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("break-line"), 30, TournamentViewArt.Ink);
         var button = sheet.Rule("break-button");
         button.Width = StyleLength.Px(520);
         button.Height = StyleLength.Px(90);
         button.BorderRadius = 45;
         button.BackgroundColor = TournamentViewArt.ButtonFill;
-        Text(sheet.Rule("break-button-label"), 34, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("break-button-label"), 34, TournamentViewArt.Ink);
         var strip = sheet.Rule("break-strip");
         strip.BackgroundColor = BreakTimerPopupCanvasTemplate.StripFill;
         strip.BorderRadius = 20;
         strip.Padding = 20;
-        Text(sheet.Rule("break-strip-header"), 30, TournamentViewArt.Gold);
+        TournamentViewArt.Text(sheet.Rule("break-strip-header"), 30, TournamentViewArt.Gold);
         var info = sheet.Rule("break-info");
         info.Width = info.Height = StyleLength.Px(64);
         info.BorderRadius = 32;
@@ -65,11 +65,6 @@ public static class BreakTimerPopupMarkup
         return sheet;
     }
 
-    private static void Text(DocumentStyle style, float size, Engine.Rendering.Color colour)
-    {
-        style.FontSize = StyleLength.Px(size);
-        style.Color = colour;
-    }
 
     public static DocumentElement? Load() =>
         DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));

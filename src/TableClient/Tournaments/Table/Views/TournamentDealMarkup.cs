@@ -76,23 +76,23 @@ public static class TournamentDealMarkup
         var dealButton = sheet.Rule("deal-button");
         dealButton.BackgroundColor = DealButtonFill;
         dealButton.BorderRadius = 40;
-        Text(sheet.Rule("deal-button-label"), 36, TournamentViewArt.PopupFill);
+        TournamentViewArt.Text(sheet.Rule("deal-button-label"), 36, TournamentViewArt.PopupFill);
         sheet.Rule("deal-backdrop").BackgroundColor = TournamentViewArt.Backdrop;
         var box = sheet.Rule("deal-box");
         box.BackgroundColor = TournamentViewArt.ModalFill;
         box.BorderRadius = 24;
-        Text(sheet.Rule("deal-title"), 48, TournamentViewArt.Gold);
+        TournamentViewArt.Text(sheet.Rule("deal-title"), 48, TournamentViewArt.Gold);
         var question = sheet.Rule("deal-question");
         question.BackgroundColor = TournamentViewArt.IconFill;
         question.BorderRadius = 26;
-        Text(sheet.Rule("deal-question-label"), 34, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("deal-question-label"), 34, TournamentViewArt.Ink);
         sheet.Rule("deal-close").BackgroundImage = TournamentGenericModalMarkup.CloseCross();
-        Text(sheet.Rule("deal-timer"), 36, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("deal-timer"), 36, TournamentViewArt.Ink);
         var table = sheet.Rule("deal-table");
         table.BackgroundColor = TournamentViewArt.IconFill;
         table.BorderRadius = 16;
-        Text(sheet.Rule("deal-hdr"), 28, TournamentViewArt.Muted);
-        Text(sheet.Rule("deal-cell"), 30, RowLabelColour);
+        TournamentViewArt.Text(sheet.Rule("deal-hdr"), 28, TournamentViewArt.Muted);
+        TournamentViewArt.Text(sheet.Rule("deal-cell"), 30, RowLabelColour);
         var check = sheet.Rule("deal-check");
         check.BackgroundColor = TournamentViewArt.ButtonFill;
         check.BorderRadius = 18;
@@ -104,16 +104,11 @@ public static class TournamentDealMarkup
         sheet.Rule("deal-reject").BorderColor = TournamentViewArt.Ink;
         sheet.Rule("unselected").BackgroundColor = TournamentViewArt.ButtonOutline;
         sheet.Rule("selected").BackgroundColor = TournamentViewArt.ButtonFill;
-        Text(sheet.Rule("deal-btn-text"), 32, TournamentViewArt.Ink);
-        Text(sheet.Rule("deal-note"), 28, TournamentViewArt.Muted);
+        TournamentViewArt.Text(sheet.Rule("deal-btn-text"), 32, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("deal-note"), 28, TournamentViewArt.Muted);
         return sheet;
     }
 
-    private static void Text(DocumentStyle style, float size, Color colour)
-    {
-        style.FontSize = StyleLength.Px(size);
-        style.Color = colour;
-    }
 
     private static DocumentElementRegistry Registry()
     {

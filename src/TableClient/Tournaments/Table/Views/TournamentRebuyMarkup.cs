@@ -49,15 +49,15 @@ public static class TournamentRebuyMarkup
         var box = sheet.Rule("rebuy-box");
         box.BackgroundColor = TournamentViewArt.ModalFill;
         box.BorderRadius = 24;
-        Text(sheet.Rule("rebuy-title"), 44, TournamentViewArt.Gold);
-        Text(sheet.Rule("rebuy-timer"), 40, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("rebuy-title"), 44, TournamentViewArt.Gold);
+        TournamentViewArt.Text(sheet.Rule("rebuy-timer"), 40, TournamentViewArt.Ink);
         var line = sheet.Rule("rebuy-line");
         line.FlexDirection = FlexDirection.Row;
         line.MarginTop = 14;
-        Text(sheet.Rule("rebuy-caption"), 32, TournamentViewArt.Muted);
-        Text(sheet.Rule("rebuy-value"), 32, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("rebuy-caption"), 32, TournamentViewArt.Muted);
+        TournamentViewArt.Text(sheet.Rule("rebuy-value"), 32, TournamentViewArt.Ink);
         var section = sheet.Rule("rebuy-section");
-        Text(section, 32, TournamentViewArt.Gold);
+        TournamentViewArt.Text(section, 32, TournamentViewArt.Gold);
         section.MarginTop = 28;
         section.MarginBottom = 10;
         foreach (var name in new[] { "cash-card", "ticket-row" })
@@ -76,7 +76,7 @@ public static class TournamentRebuyMarkup
         icon.BackgroundColor = TournamentViewArt.Gold;
         icon.BorderRadius = 12;
         icon.MarginRight = 20;
-        Text(sheet.Rule("ticket-text"), 32, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("ticket-text"), 32, TournamentViewArt.Ink);
         var radio = sheet.Rule("radio");
         radio.Width = radio.Height = StyleLength.Px(44);
         radio.BorderRadius = 22;
@@ -98,15 +98,10 @@ public static class TournamentRebuyMarkup
         sheet.Rule("rebuy-button--cancel").BorderWidth = 3;
         sheet.Rule("rebuy-button--cancel").BorderColor = TournamentViewArt.Ink;
         sheet.Rule("rebuy-button--cta").BackgroundColor = TournamentViewArt.ButtonFill;
-        Text(sheet.Rule("rebuy-button-label"), 36, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("rebuy-button-label"), 36, TournamentViewArt.Ink);
         return sheet;
     }
 
-    private static void Text(DocumentStyle style, float size, Engine.Rendering.Color colour)
-    {
-        style.FontSize = StyleLength.Px(size);
-        style.Color = colour;
-    }
 
     public static DocumentElement? Load()
     {
