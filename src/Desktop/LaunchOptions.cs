@@ -170,6 +170,7 @@ public sealed partial class LaunchOptions
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,
+        .. WebGameSpecs,
         new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
