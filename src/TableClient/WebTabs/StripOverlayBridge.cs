@@ -9,7 +9,15 @@ namespace TableClient.WebTabs;
 /// </summary>
 public sealed class StripOverlayBridge(Func<RectTransform?> strip, Func<Vector2> screen) : ITabBarOverlayBridge
 {
+    public const int HamburgerHitRegionIndex = -1;
+
     private int _heightPx;
+
+    /// <summary>The tabs in display order, clicked by a tap on their region.</summary>
+    public Func<IReadOnlyList<Table.Pager.TableTopButton>>? Tabs { get; set; }
+
+    /// <summary>The menu button, clicked by a tap on region −1.</summary>
+    public Engine.Widgets.Button? MenuButton { get; set; }
 
     public bool OverlayActive { get; private set; }
 
@@ -37,6 +45,16 @@ public sealed class StripOverlayBridge(Func<RectTransform?> strip, Func<Vector2>
 
     public void HandleNativeTap(int tabIndex)
     {
+        if (tabIndex == HamburgerHitRegionIndex)
+        {
+            MenuButton?.OnClick.Invoke();
+            return;
+        }
+
+        if (Tabs?.Invoke() is { } tabs && tabIndex >= 0 && tabIndex < tabs.Count)
+        {
+            tabs[tabIndex].SimulateClick();
+        }
     }
 
     public void SetOverlayActive(bool active) => OverlayActive = active;

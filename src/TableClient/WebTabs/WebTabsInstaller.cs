@@ -19,7 +19,11 @@ public static class WebTabsInstaller
         var spawner = node.AddComponent<WebTabSpawner>();
         spawner.Pager = pager;
         spawner.Pool = pool;
-        var overlay = new StripOverlayBridge(() => pager.TableTopButtonRT, () => pager.Scene?.ScreenSize ?? default);
+        var overlay = new StripOverlayBridge(() => pager.TableTopButtonRT, () => pager.Scene?.ScreenSize ?? default)
+        {
+            Tabs = () => pager.tableTopButtonsController?.GetOrderedTabsForOverlay().Select(t => t.Tab).ToList() ?? [],
+            MenuButton = pager.optionBtn,
+        };
         TabBarOverlayBridge.Instance = overlay;
         spawner.PageTemplate = () => WebTabPageBuilder.Build(node, overlay.OverlayHeightPx, viewFactory != null);
         pager.WebTabs = spawner;
