@@ -192,6 +192,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             OpenTable(room);
         }
+
+        OpenLaunchWebGame();
     }
 
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
@@ -285,7 +287,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
-            OpenAnotherTable();
+            if (!TryBackFromWebGame(payload)) OpenAnotherTable();
+        }
+        else if (TryAnswerWebGames(name, payload))
+        {
+            // A web game opens in a tab.
         }
         else if (buyIns.TryHandle(name, options.UserName, payload))
         {
@@ -483,6 +489,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
+        if (webGames != null) await webGames.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
         leaderboards?.Dispose();
