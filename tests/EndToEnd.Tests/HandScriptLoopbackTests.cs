@@ -1,7 +1,6 @@
 using System.Globalization;
 using Desktop;
 using Engine.Core;
-using Microsoft.Extensions.Time.Testing;
 using StandInServer.Dealing;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
@@ -24,9 +23,6 @@ public sealed class HandScriptLoopbackTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string User = "erin";
-
-    // The replay's frame, in ms: about the live loop's own.
-    private const int Frame = 5;
 
     /// <summary>What a table holds when a hand ends (when its reset arrives): game state, seat views and boards.</summary>
     internal static string Digest(SingleTableHandler table)
@@ -140,45 +136,13 @@ public sealed class HandScriptLoopbackTests
 
     internal static async Task<Replayed> Replay(HandScript script, int? hand)
     {
-        var testContext = SynchronizationContext.Current;
-        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
-        var loop = new GameLoop(clock);
-        loop.BindMainThread();
+        using var headless = new HeadlessReplay(User);
         var digests = new Dictionary<string, string>();
-        try
-        {
-            var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-            var log = new DevPanelLog();
-            var lines = new List<string>();
-            log.Written += (_, line) => lines.Add(line);
-            using var replay = new ReplayTableManager(clock, log);
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(_ => { }), replay, _ => { },
-                new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            Follow(root.Tables, script.Room, digests);
-            root.PoolReady();
-            Assert.True(await new HandScriptPlayer(root.Tables, replay).Open(script, hand));
-            var playback = replay.PlaybackOf(script.Room)!;
-            // A request of the table goes nowhere: it is logged.
-            TableClient.Table.Requests.UserBalanceHandler.GetUserBalance(script.Room);
-            for (var steps = 0; !playback.IsFinished; steps++)
-            {
-                Assert.True(steps < 1_000_000, "the playback did not finish");
-                clock.Advance(TimeSpan.FromMilliseconds(Frame));
-                loop.Step(Frame / 1000.0);
-            }
-
-            // What the last frames started settles.
-            for (var i = 0; i < 1000; i++)
-            {
-                clock.Advance(TimeSpan.FromMilliseconds(Frame));
-                loop.Step(Frame / 1000.0);
-            }
-
-            return new Replayed(digests, [.. replay.NotSent], lines);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        Follow(headless.Root.Tables, script.Room, digests);
+        await headless.Open(script, hand);
+        // A request of the table goes nowhere: it is logged.
+        TableClient.Table.Requests.UserBalanceHandler.GetUserBalance(script.Room);
+        headless.PlayToEnd();
+        return new Replayed(digests, [.. headless.Replay.NotSent], headless.Lines);
     }
 }
