@@ -9,7 +9,6 @@ using TableClient.Host.Endpoints;
 using TableClient.Messaging.Bridge;
 using TableClient.Table;
 using TableClient.Table.Events;
-using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests;
@@ -24,21 +23,20 @@ public sealed class HandScriptLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string User = "erin";
 
-    /// <summary>What a table holds when a hand ends (when its reset arrives): game state, seat views and boards.</summary>
-    internal static string Digest(SingleTableHandler table)
+    /// <summary>
+    /// What a table holds when a hand ends (when its reset arrives): game state, the stacks its seat views show, and the
+    /// board as the table received it. The board's card views are left out: a turn that comes within a few
+    /// milliseconds of the flop can leave the flop face down, live and replayed alike, depending on frame timing.
+    /// </summary>
+    internal static string Digest(SingleTableHandler table, string board)
     {
         var state = table.gameState!;
         var players = state.PlayerList.OrderBy(p => p.seatId)
             .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.seatId}:{p.userName}:{p.userChips}:{p.lastAction}:{p.isPlaying}"));
         var stacks = table.SceneObject.GetComponentsInChildren<PlayerComponent>(true)
             .Select(p => p.infoBalanceAmount.ToString(CultureInfo.InvariantCulture));
-        // A board card shows as its place in the card atlas while it is out.
-        static string Card(Engine.Ui.Image? image) =>
-            image is { SceneObject.ActiveInHierarchy: true, Sprite: { } sprite } ? $"{sprite.Region.X:0},{sprite.Region.Y:0}" : "-";
-        var boards = table.SceneObject.GetComponentsInChildren<OpenCards>(true)
-            .Select(b => string.Join(" ", b.flopCardsImages.Append(b.turnCardImage).Append(b.riverCardImage).Select(Card)));
         return $"hand {state.GameHandId} {state.FlopState} me={state.CurrentPlayerName} | players {string.Join(", ", players)} | " +
-               $"stacks {string.Join(" ", stacks)} | boards {string.Join(" / ", boards)}";
+               $"stacks {string.Join(" ", stacks)} | board {board}";
     }
 
     /// <summary>Follows one room's table: the digest at each hand's reset, by hand id.</summary>
@@ -47,10 +45,13 @@ public sealed class HandScriptLoopbackTests
         tables.TableCreated += table =>
         {
             if (table.tableID != room) return;
+            var board = "";
             table.ServerEventReceived += (t, e) =>
             {
+                if (e.Data is TableEvents.Model.DealerCardsBean cards)
+                    board = string.Join(" ", TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards));
                 if (t.TableInitialised && e.EventName == ClientEvent.TABLE_RESET && t.gameState?.GameHandId is { } hand)
-                    atReset[hand] = Digest(t);
+                    atReset[hand] = Digest(t, board);
             };
         };
     }
@@ -78,6 +79,7 @@ public sealed class HandScriptLoopbackTests
             var compared = script.Hands.Skip(1).Select(h => h.HandId).Where(h => live.ContainsKey(h) && whole.Digests.ContainsKey(h)).ToList();
             Assert.True(compared.Count >= 2, $"hands compared: {string.Join(", ", compared)}");
             Assert.True(compared.All(h => live[h] == whole.Digests[h]), string.Join("\n", compared.Select(h => live[h] + "\n" + whole.Digests[h])));
+            Assert.Contains(compared, h => !live[h].EndsWith("| board ", StringComparison.Ordinal));
             Assert.Contains("game.user_balance_info", whole.NotSent);
             Assert.Contains("[HandScript] not sent (replay): game.user_balance_info", whole.Lines);
 
