@@ -101,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        StartLeaderboards();
         if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
@@ -129,6 +130,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
@@ -137,6 +139,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
+        dealer = dealer with { WarmUpHands = options.WarmUpHands };
         // Every hand as a JSON line in the data folder, one file per user and room.
         dealer = dealer with
         {
@@ -161,7 +164,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
     {
-        Send(RnLobbyReceiveEvents.WarmUp, new JObject
+        var warmUp = new JObject
         {
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
@@ -171,7 +174,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
             ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
-        });
+        };
+        AddLeaderboardSwitch(warmUp);
+        Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
@@ -266,7 +271,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
+        {
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
         {
             OpenAnotherTable();
         }
@@ -277,6 +286,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryHoldSettings(name, payload))
         {
             // Kept for the user's next seeding.
+        }
+        else if (TryAnswerLeaderboards(name, payload))
+        {
+            // The leaderboard service answered.
         }
         else if (promotions.TryHandle(name, payload))
         {
@@ -464,6 +477,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
+        leaderboards?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {

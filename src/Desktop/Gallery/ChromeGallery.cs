@@ -17,7 +17,8 @@ namespace Desktop.Gallery;
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
 /// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
-/// "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
+/// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
+/// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
@@ -32,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -82,7 +83,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state == "sidemenu") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -96,7 +97,10 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        _ = table.InitiateTable(TableGallery.Snapshot());
+        var snapshot = TableGallery.Snapshot();
+        // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
+        if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
+        _ = table.InitiateTable(snapshot);
         if (state == "settings")
         {
             // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
@@ -197,6 +201,41 @@ public sealed class ChromeGallery : IGalleryFixture
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
             tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
             tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
+            return;
+        }
+
+        if (state is "icons" or "splashdrawer")
+        {
+            // The room has splash the pot and a championship; the pot was just splashed (the star stopped mid-turn).
+            var icons = (TableIconsController)table.iconsController;
+            icons.ToggleSplashBtnState(true);
+            icons.SetSplashBtnState(true, false);
+            icons.StarTurn?.Goto(0.4f);
+            icons.StarTurn?.Pause();
+            icons.ToggleDUZABtnState(true);
+            icons.SetLeaderboardIcon(GalleryLeaderboardIcon.Create(icons.m_leaderboardIconSlot!.SceneObject));
+            if (state == "splashdrawer") icons.OnSplashBtnClick();
+            return;
+        }
+
+        if (state == "moxa") return;
+
+        if (state == "turn")
+        {
+            // The user's turn: the border is on, held with both traces half-way and the top right corner swung in;
+            // the user pressed the "BB" switch, so the cash table's amounts show in big blinds.
+            var border = (TableClient.Table.Views.Chrome.Loaders.GameBorderEffectHandler)table.gameBorderEffectHandler;
+            border.Toggle(true);
+            var anim = border.mainCG!.SceneObject.GetComponent<TableClient.Table.Views.Chrome.Loaders.GameWindowBorderAnim>()!;
+            anim.RightLineTween?.Pause();
+            anim.LeftLineTween?.Pause();
+            anim.topRightRectTransform!.AnchoredPosition = new System.Numerics.Vector2(-TableClient.Table.Views.Chrome.Loaders.GameWindowBorderAnim.curveLineInFramePosX, 0);
+            var stacks = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Loaders.StackConvertTriggerUI>()!;
+            stacks.ActiveTable = () => table;
+            stacks.SendToHost = (_, _) => { };
+            TableSettingsComponent.CurrentTableSettings ??= new TableSettings { game = new GameSettingsData() };
+            TableSettingsComponent.CurrentTableSettings.game ??= new GameSettingsData();
+            stacks.button!.OnClick.Invoke();
             return;
         }
 

@@ -45,7 +45,7 @@ public sealed partial class TableDealer
         seat == table.SmallBlindSeat ? "SB" : seat == table.BigBlindSeat ? "BB" : seat == table.ButtonSeat ? "BTN" : "";
 
     /// <summary>The room's kept hands as <paramref name="name"/> may see them: newest first, other players' cards
-    /// only when they were shown.</summary>
+    /// only when they were shown; with the fixture its four older hands last.</summary>
     private JObject HandHistoryFor(string name) => new()
     {
         ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()),
@@ -71,7 +71,7 @@ public sealed partial class TableDealer
                 ["winAmount"] = Rules.ToAmount(s.Net),
                 ["startingChips"] = Rules.ToAmount(s.StartingChips),
             })),
-        })),
+        }).Concat(_options.HandHistoryFixture ? FixtureHands(name) : [])),
     };
 
     /// <summary>A card as the hand history writes it: the rank number and the suit letter ("14h").</summary>

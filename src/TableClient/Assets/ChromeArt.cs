@@ -58,4 +58,37 @@ public static class ChromeArt
 
     /// <summary>A white ring: the spinner shown until the loader's animation plays.</summary>
     public static PixelImage Ring(int size = 96) => GeneratedTextures.Ring(size, size / 10f, Color.White);
+
+    /// <summary>A white five-pointed star: the burst over the splash button after a splash.</summary>
+    public static PixelImage Star(int size = 96) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            using var star = SeatArt.StarPath(size / 2f, size / 2f, size / 2f - 2, 5);
+            canvas.DrawPath(star, paint);
+        });
+
+    /// <summary>
+    /// One side of the turn border: a vertical gold trace that glows brightest in the middle and fades out well
+    /// before both ends, so that a texture slid along the side shows the trace moving and nothing at the edges.
+    /// </summary>
+    public static PixelImage BorderLine(int width = 16, int height = 256) =>
+        GeneratedTextures.Draw(width, height, canvas =>
+        {
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height),
+                [SKColors.Transparent, SKColors.Transparent, new SKColor(0xF2, 0xC1, 0x4E), SKColors.Transparent, SKColors.Transparent],
+                [0f, 0.3f, 0.5f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            canvas.DrawRect(new SKRect(width * 0.2f, 0, width * 0.8f, height), paint);
+        });
+
+    /// <summary>A white quarter ring in the top right corner of its square: the border's corner piece (turned for the others).</summary>
+    public static PixelImage BorderCorner(int size = 96) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.1f, StrokeCap = SKStrokeCap.Round };
+            // A quarter circle round the bottom left corner, from the top edge to the right edge.
+            var r = size * 0.9f;
+            canvas.DrawArc(new SKRect(-r, size - r, r, size + r), 270, 90, false, paint);
+        });
 }

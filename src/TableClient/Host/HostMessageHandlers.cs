@@ -31,6 +31,7 @@ public static class HostMessageHandlers
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
+        Features.HandHistory.HandHistoryHostMessages.Register(communicator);
         // The soft update's commands come last: its downloads run as routines on the host link's object.
         communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));
         foreach (var name in RnLobbyReceiveEvents.Dispatched)

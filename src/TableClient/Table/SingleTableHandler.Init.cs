@@ -137,6 +137,7 @@ public partial class SingleTableHandler
         RoomProperties = initBean.roomProperties;
         log.Log("##UserId " + initBean.userId);
         InitAllUI();
+        SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);
         ApplyInitialTableOptions(initBean);
         DisableAnimation();
         _initSuppressedAnimations = true;
@@ -257,6 +258,7 @@ public partial class SingleTableHandler
         if (initBean.gameDynamicPropertiesResponseData is { } dynamic)
         {
             SplashThePotComponent.OnToggleSplashThePotAction(dynamic.isSplashThePotEnabled);
+            iconsController.ToggleSplashBtnState(dynamic.isSplashThePotEnabled);
         }
         else
         {

@@ -24,7 +24,11 @@ public static class SpecialPlayerPageViews
         {
             var sprites = SpritesFor(cache);
             table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
-            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats) SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
+            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats)
+            {
+                SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
+                MembershipStatsViews.Attach(stats, table, sprites);
+            }
             MembershipPageViews.Attach(table, tableNode, sprites);
             table.ChampionshipButton = ChampionshipViews.Build(table, tableNode, sprites);
             players.SeatTemplate = place =>

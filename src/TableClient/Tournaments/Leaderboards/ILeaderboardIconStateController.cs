@@ -4,4 +4,13 @@ namespace TableClient.Tournaments.Leaderboards;
 public interface ILeaderboardIconStateController
 {
     void Bind(string? roomName, Action? requestLists, Action? onTapped);
+
+    /// <summary>Whether the icon is shown now; the table's icon row keeps its place only then.</summary>
+    bool IsShowing => false;
+
+    /// <summary>Raised with the icon whose layout changed (bound, shown or hidden); the icon rows follow it.</summary>
+    static event Action<ILeaderboardIconStateController>? LayoutChanged;
+
+    /// <summary>Tells the icon rows that <paramref name="icon"/> was bound, shown or hidden.</summary>
+    static void RaiseLayoutChanged(ILeaderboardIconStateController icon) => LayoutChanged?.Invoke(icon);
 }

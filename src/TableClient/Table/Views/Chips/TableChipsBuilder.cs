@@ -300,24 +300,19 @@ public static class TableChipsBuilder
         return view;
     }
 
-    /// <summary>The table's icon panel with the splash icon (the chest before a splash, the gold piece after one).</summary>
+    /// <summary>
+    /// The table's icon panel with its splash pictures (the chest before a splash, the gold piece after one); the
+    /// chrome's icon row fills it and gives it the splash button's picture.
+    /// </summary>
     public static TableComponentAnim BuildTableIcons(SceneObject table, ChipSprites sprites)
     {
         var panel = Node("table-icons", table, new Vector2(80, 200));
         panel.Transform.AnchoredPosition = new Vector2(470, 760);
-        var slot = Node("splash-icon-slot", panel, new Vector2(72, 72));
-        var icon = Node("splash-icon", slot, new Vector2(64, 64));
-        var image = icon.AddComponent<Image>();
-        image.Sprite = sprites.Chest;
-        slot.SetActive(false);
         var anim = panel.AddComponent<TableComponentAnim>();
         anim.iconsPanel = panel;
         anim.panelHolder = panel.Transform;
-        anim.splasIconRectTrasnform = icon.Transform;
-        anim.splashIconImage = image;
         anim.splashIconSprite = sprites.Chest;
         anim.splashedIconSprite = sprites.Gold;
-        anim.topIcons = [slot.Transform];
         return anim;
     }
 

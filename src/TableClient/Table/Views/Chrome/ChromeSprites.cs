@@ -25,6 +25,9 @@ public sealed class ChromeSprites : IDisposable
         Menu = Make("menu", () => ChromeArt.MenuIcon());
         Ring = Make("ring", () => ChromeArt.Ring());
         Arrow = Make("arrow", () => ChromeArt.Arrow());
+        Star = Make("star", () => ChromeArt.Star());
+        BorderLine = Make("border-line", () => ChromeArt.BorderLine());
+        BorderCorner = Make("border-corner", () => ChromeArt.BorderCorner());
     }
 
     public Sprite Panel { get; }
@@ -33,6 +36,9 @@ public sealed class ChromeSprites : IDisposable
     public Sprite Menu { get; }
     public Sprite Ring { get; }
     public Sprite Arrow { get; }
+    public Sprite Star { get; }
+    public Sprite BorderLine { get; }
+    public Sprite BorderCorner { get; }
 
     public void Dispose()
     {

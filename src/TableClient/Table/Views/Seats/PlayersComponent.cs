@@ -330,10 +330,8 @@ public partial class PlayersComponent : Component, IPlayersComponent
         foreach (var seat in players) if (!seat.IsDestroyed && seat.SceneObject.ActiveInHierarchy) seat.HideWinner();
     }
 
-    /// <summary>The game window's border effect belongs to the desktop build's chrome.</summary>
-    public void ToggleBorderEffect(bool toggleValue)
-    {
-    }
+    /// <summary>The seats' switch of the turn border, which the table's chrome draws.</summary>
+    public void ToggleBorderEffect(bool toggleValue) => TableHandler?.gameBorderEffectHandler.Toggle(toggleValue);
 
     internal void RaiseLocalPlayerTimerHide() => LocalPlayerTimerHide?.Invoke();
 

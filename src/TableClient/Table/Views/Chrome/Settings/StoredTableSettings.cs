@@ -26,6 +26,18 @@ public static class StoredTableSettings
         return false;
     }
 
+    /// <summary>
+    /// A user's commit of <paramref name="current"/> at a table: "save-game-settings" to the host, the lobby's
+    /// settings saver, and the stored record of the signed-in user.
+    /// </summary>
+    public static void Commit(TableSettings current, string roomName, bool isTourney, bool isPlo, Action<string, object?>? sendToHost = null)
+    {
+        var payload = TableSettingsSavePayload.BuildSavePayload(current, roomName, isTourney, isPlo);
+        (sendToHost ?? Host.RNBridgeService.SendToReactNative)(Host.RnLobbySentEvents.SaveGameSettings, payload);
+        Host.MainLobby.TableSettingsSaveManager.SaveFromTable();
+        Save(Host.GameConstants.MyUserId ?? Host.GameConstants.MyUserName, current);
+    }
+
     /// <summary>The record stored for a user by an earlier commit, or none (a record that does not read is logged).</summary>
     public static TableSettings? Load(string? user)
     {

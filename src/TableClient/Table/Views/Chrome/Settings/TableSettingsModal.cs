@@ -517,10 +517,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         }
         if (!_isAof) ApplyBettingPresets(current);
 
-        var payload = TableSettingsSavePayload.BuildSavePayload(current, _roomName, _isTourney, _isPlo);
-        RNBridgeService.SendToReactNative(RnLobbySentEvents.SaveGameSettings, payload);
-        Host.MainLobby.TableSettingsSaveManager.SaveFromTable();
-        StoredTableSettings.Save(GameConstants.MyUserId ?? GameConstants.MyUserName, current);
+        StoredTableSettings.Commit(current, _roomName, _isTourney, _isPlo);
     }
 
     private void ApplyBettingPresets(TableSettings current)

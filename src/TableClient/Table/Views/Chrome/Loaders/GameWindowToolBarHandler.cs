@@ -1,0 +1,48 @@
+using Engine.Scene;
+
+namespace TableClient.Table.Views.Chrome.Loaders;
+
+/// <summary>
+/// The desktop build's window toolbar: the one shared instance while it lives, with its two system parts found
+/// on its own object. The window's title belongs to the host here, so setting it changes nothing.
+/// </summary>
+public sealed class GameWindowToolBarHandler : Component
+{
+    public static GameWindowToolBarHandler? gameWindowToolBarHandler { get; private set; }
+
+    public MacWindowToolBar? macWindowToolBar { get; private set; }
+
+    public WinWindowToolBar? winWindowToolBar { get; private set; }
+
+    protected override void Awake()
+    {
+        gameWindowToolBarHandler = this;
+        macWindowToolBar = GetComponent<MacWindowToolBar>();
+        winWindowToolBar = GetComponent<WinWindowToolBar>();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A later toolbar that took the place keeps it.
+        if (ReferenceEquals(gameWindowToolBarHandler, this)) gameWindowToolBarHandler = null;
+    }
+
+    public void SetTitle(string title, bool forceUpdate)
+    {
+    }
+
+    /// <summary>Checks the last requested title; none is ever requested here, so nothing changes.</summary>
+    public void ValidateTtile()
+    {
+    }
+
+    /// <summary>The scene's toolbar, made with its two parts when there is none.</summary>
+    public static GameWindowToolBarHandler Ensure(Engine.Scene.Scene scene)
+    {
+        if (gameWindowToolBarHandler is { IsDestroyed: false } shown && ReferenceEquals(shown.SceneObject.Scene, scene)) return shown;
+        var node = scene.CreateObject("GameWindowToolBar");
+        node.AddComponent<MacWindowToolBar>();
+        node.AddComponent<WinWindowToolBar>();
+        return node.AddComponent<GameWindowToolBarHandler>();
+    }
+}

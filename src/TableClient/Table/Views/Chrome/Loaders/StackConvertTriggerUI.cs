@@ -1,0 +1,102 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Logging;
+using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
+using TableClient.Host;
+using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Ui.Kit.Widgets;
+
+namespace TableClient.Table.Views.Chrome.Loaders;
+
+/// <summary>
+/// The "BB" switch on the felt: it shows stacks and amounts in big blinds, or in chips again, for the kind of table
+/// on screen (cash or tournament), tells the host, commits the settings like the settings modal does, and makes
+/// every amount display refresh. Its look follows the setting of its own table's kind.
+/// </summary>
+public sealed class StackConvertTriggerUI : Component
+{
+    public static readonly Color OnFill = TableClient.Assets.ChromeArt.LoaderGold;
+    public static readonly Color OffFill = TableClient.Assets.ChromeArt.PanelInk;
+    public static readonly Color OnInk = Color.FromBytes(0x1A, 0x14, 0x06);
+
+    private Action? stackHandler;
+
+    public Button? button { get; set; }
+    public Image? fill { get; set; }
+    public Text? label { get; set; }
+
+    /// <summary>The table this switch sits on (its look follows that table's kind).</summary>
+    public SingleTableHandler? Table { get; set; }
+
+    /// <summary>The table on screen; the table manager's by default.</summary>
+    public Func<SingleTableHandler?> ActiveTable { get; set; } = static () => MultiTableHandler.Instance?.GetActiveTable();
+
+    public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+
+    protected override void Awake()
+    {
+        stackHandler = Refresh;
+        AppLevelEvents.OnStackChange += stackHandler;
+    }
+
+    protected override void OnDestroy() => AppLevelEvents.OnStackChange -= stackHandler;
+
+    public void BindButton() => button?.OnClick.AddListener(StackConvert);
+
+    /// <summary>Whether its table's amounts show in big blinds now.</summary>
+    public bool IsOn => Table?.GetTableData()?.IsShowStackInBB() == true;
+
+    public void StackConvert()
+    {
+        HapticEffectHandler.TriggerMediumHaptic();
+        if (ActiveTable() is not { } table || table.GetTableData() is not { } data || TableSettingsComponent.CurrentTableSettings is not { game: { } game } settings) return;
+        if (data.IsTourney) game.showStackInBBTournaments = !game.showStackInBBTournaments;
+        else game.showStackInBBCashGames = !game.showStackInBBCashGames;
+
+        EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Show stacks in Data to be sent to RN : cash {0}, tourney {1}, room : {2}", game.showStackInBBCashGames, game.showStackInBBTournaments, table.tableID));
+        SendToHost(RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData
+        {
+            showStackInBbCash = game.showStackInBBCashGames,
+            showStackInBbTourney = game.showStackInBBTournaments,
+            roomName = table.tableID,
+        });
+        StoredTableSettings.Commit(settings, table.tableID ?? "", data.IsTourney, data.IsPlo(), SendToHost);
+        AppLevelEvents.OnStackChange?.Invoke();
+    }
+
+    /// <summary>Gold with dark ink while in big blinds, the plain plate otherwise; written only on a change.</summary>
+    public void Refresh()
+    {
+        var on = IsOn;
+        if (fill != null && fill.Color != (on ? OnFill : OffFill)) fill.Color = on ? OnFill : OffFill;
+        if (label != null && label.Color != (on ? OnInk : ChromeDraw.Ink)) label.Color = on ? OnInk : ChromeDraw.Ink;
+    }
+
+    /// <summary>The switch at <paramref name="position"/> on <paramref name="parent"/>.</summary>
+    public static StackConvertTriggerUI Create(SceneObject parent, ChromeSprites sprites, System.Numerics.Vector2 position, SingleTableHandler? table)
+    {
+        var node = ChromeDraw.Node(parent, nameof(StackConvertTriggerUI), position, new System.Numerics.Vector2(110, 64));
+        node.SetActive(false);
+        var view = node.AddComponent<StackConvertTriggerUI>();
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprites.Panel;
+        image.Type = ImageType.Sliced;
+        image.Color = OffFill;
+        var text = ChromeDraw.Label(node, "Label", 30, ChromeDraw.Ink);
+        text.Bold = true;
+        text.Value = "BB";
+        view.button = node.AddComponent<Button>();
+        view.button.Transition = Transition.None;
+        view.fill = image;
+        view.label = text;
+        view.Table = table;
+        view.BindButton();
+        node.SetActive(true);
+        view.Refresh();
+        return view;
+    }
+}
