@@ -213,6 +213,7 @@ public sealed partial class TableDealer
         Stats.HandEnded(table, result);
         BroadcastRunBoards(table);
         HandLog?.HandEnded(result);
+        NoteHandDealt(result);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
