@@ -66,7 +66,39 @@ internal sealed partial class HostedClient
         {
             recorder = new HandScriptRecorder(folder, options.UserName, TimeProvider.System, devScript.Log);
             recorder.Attach(TableClient.Messaging.Bridge.TableManager.Instance);
+            // The stand-in dealer tells each hand's cards as it ends: they go into the hand's marker.
+            var rec = recorder;
+            foreach (var dealer in host?.Dealing?.Dealers ?? [])
+                dealer.HandDealt += d => rec.NoteDeal(d.RoomName, d.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Seed, d.Holes, d.Board);
         }
+
+        if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
+    }
+
+    /// <summary>The stand-in dealer of the script's room deals the script's recorded cards, hand by hand.</summary>
+    private void DealFromScript(string path, TextWriter output)
+    {
+        HandScript script;
+        try
+        {
+            script = HandScript.Load(path, devScript!.Log);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            output.WriteLine("error: --deal-script " + path + ": " + e.Message);
+            return;
+        }
+
+        var hands = script.Hands.Where(h => h.Holes != null)
+            .Select(h => (h.Holes!, (IReadOnlyList<int>)(h.Board ?? []))).ToList();
+        if (host?.Dealing?.DealerOf(script.Room) is not { } dealer)
+        {
+            output.WriteLine("error: --deal-script " + path + ": the stand-in server has no dealer at room " + script.Room);
+            return;
+        }
+
+        dealer.DealScript(hands);
+        output.WriteLine($"Dealing {hands.Count} recorded hand(s) of {path} at {script.Room}.");
     }
 
     /// <summary>Once the page pool is ready: the replayed table opens and its playback starts when it reports initialised.</summary>

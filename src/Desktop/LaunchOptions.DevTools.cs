@@ -21,6 +21,9 @@ public sealed partial class LaunchOptions
     /// <summary>The hand of the replayed script to start from (1-based; earlier hands fast-forwarded).</summary>
     public int? ReplayHand { get; private set; }
 
+    /// <summary>A hand script whose recorded cards the stand-in dealer deals again, hand by hand; null: shuffled hands.</summary>
+    public string? DealScriptPath { get; private set; }
+
     private static Spec[] DevToolSpecs =>
     [
         new("dev-settings", "FILE", "the developer table script's settings, a JSON object of field names and values (development builds)",
@@ -31,6 +34,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.RecordHandsFolder = NonEmpty("record-hands", v)),
         new("replay", "FILE", "play a hand script into a table, no server; space pauses (development builds)",
             (o, v) => o.ReplayPath = NonEmpty("replay", v)),
+        new("deal-script", "FILE", "the stand-in dealer deals the recorded cards of a hand script again, hand by hand (development builds)",
+            (o, v) => o.DealScriptPath = NonEmpty("deal-script", v)),
         new("hand", "N", "with --replay: start at hand N, the earlier ones fast-forwarded",
             (o, v) => o.ReplayHand = PositiveInt("hand", v)),
     ];

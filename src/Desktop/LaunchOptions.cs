@@ -181,6 +181,7 @@ public sealed partial class LaunchOptions
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,
         .. LeaderboardSpecs,
+        .. WebGameSpecs,
         new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",

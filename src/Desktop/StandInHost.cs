@@ -113,6 +113,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     }
 
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
+    /// <summary>The user id the host gives its user at login.</summary>
+    public const int LoginUserId = 1;
+
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
@@ -147,8 +150,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 "standin-hands-" + StandInNotes.SafeName(options.UserName) + "-" + StandInNotes.SafeName(room) + ".jsonl"),
         };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.BombPot))
+            dealer = dealer with { BombPotEvery = StandInServer.StandInTableFeatures.BombPotHands, BombPotAnteBigBlinds = StandInServer.StandInTableFeatures.BombPotAnte };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
+        // A championship table admits the host's user alone.
+        if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
+        promotions.AdmitOnly(server, room, LoginUserId);
         dealing!.AddDealer(room, dealer);
         if (options.TournamentTable && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string gameProperties)
         {
@@ -169,7 +177,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
             ["fbToken"] = token,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
@@ -184,6 +192,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             OpenTable(room);
         }
+
+        OpenLaunchWebGame();
     }
 
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
@@ -207,7 +217,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["roomName"] = room,
             ["tableName"] = room,
             ["username"] = options.UserName,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["fbToken"] = token,
             ["numberOfSeats"] = StandInTableSize,
             ["lobbyId"] = StandInLobbyId,
@@ -277,7 +287,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
-            OpenAnotherTable();
+            if (!TryBackFromWebGame(payload)) OpenAnotherTable();
+        }
+        else if (TryAnswerWebGames(name, payload))
+        {
+            // A web game opens in a tab.
         }
         else if (buyIns.TryHandle(name, options.UserName, payload))
         {
@@ -475,6 +489,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
+        if (webGames != null) await webGames.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
         leaderboards?.Dispose();

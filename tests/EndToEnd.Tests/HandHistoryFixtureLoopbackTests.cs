@@ -93,4 +93,57 @@ public sealed class HandHistoryFixtureLoopbackTests
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
+
+    [Fact]
+    public async Task A_bomb_pot_rooms_hands_reach_the_table_with_their_antes_in_the_dealer_chat_and_are_kept_as_bomb_pots()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "ines", "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
+                Engine.Audio.AudioDevice.Silent(_ => { }));
+            var bombPots = new List<TableEvents.Model.BombThePotBean>();
+            var anteRounds = 0;
+            root.Tables.TableCreated += created =>
+            {
+                if (created.tableID != Room) return;
+                created.ServerEventReceived += (_, e) =>
+                {
+                    if (e.EventName == TableClient.Table.Events.ClientEvent.BOMB_THE_POT && e.Data is TableEvents.Model.BombThePotBean bomb) bombPots.Add(bomb);
+                    if (e.EventName == TableClient.Table.Events.ClientEvent.DEALER_CHAT_ACTION && e.Data is TableEvents.Model.DealerChatActionBean chat
+                        && chat.gameActionMessagesHistory!.Any(m => m.type == HandHistoryConstants.ROUND_START && m.roundName == "ANTE"))
+                        anteRounds++;
+                };
+            };
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            // The dealer starts while the table watches, so that its first hands (not a busted table) are seen.
+            var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = 3, Seed = 4, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false, BombPotEvery = 1,
+            }.Instant());
+            var seenFrom = 0;
+            Pump(loop, () => bombPots.Count > 0 && anteRounds > 0 && dealer.PastHandIds().Count > seenFrom, () => "a bomb pot dealt while the table watched");
+            Assert.All(bombPots, b => Assert.Equal((true, 2.0), (b.isBombpotHand, b.ante ?? 0)));
+
+            TableClient.Table.Requests.HandHistoryHandler.HandHistoryRequest(Room);
+            Pump(loop, () => HandHistoryDataHandler.Shared.GetRoomData(Room) is { playersHandHistorySet.Count: > 0 }, () => "the hand history");
+            var hands = HandHistoryDataHandler.Shared.GetRoomData(Room)!.playersHandHistorySet!;
+            Assert.All(hands, h => Assert.True(h.isBombpotHand && h.ante == 4, $"hand {h.handId}: bomb pot {h.isBombpotHand}, ante {h.ante}"));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
 }

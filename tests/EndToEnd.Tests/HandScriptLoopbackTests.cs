@@ -1,7 +1,6 @@
 using System.Globalization;
 using Desktop;
 using Engine.Core;
-using Microsoft.Extensions.Time.Testing;
 using StandInServer.Dealing;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
@@ -10,7 +9,6 @@ using TableClient.Host.Endpoints;
 using TableClient.Messaging.Bridge;
 using TableClient.Table;
 using TableClient.Table.Events;
-using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests;
@@ -25,24 +23,20 @@ public sealed class HandScriptLoopbackTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string User = "erin";
 
-    // The replay's frame, in ms: about the live loop's own.
-    private const int Frame = 5;
-
-    /// <summary>What a table holds when a hand ends (when its reset arrives): game state, seat views and boards.</summary>
-    internal static string Digest(SingleTableHandler table)
+    /// <summary>
+    /// What a table holds when a hand ends (when its reset arrives): game state, the stacks its seat views show, and the
+    /// board as the table received it. The board's card views are left out: a turn that comes within a few
+    /// milliseconds of the flop can leave the flop face down, live and replayed alike, depending on frame timing.
+    /// </summary>
+    internal static string Digest(SingleTableHandler table, string board)
     {
         var state = table.gameState!;
         var players = state.PlayerList.OrderBy(p => p.seatId)
             .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.seatId}:{p.userName}:{p.userChips}:{p.lastAction}:{p.isPlaying}"));
         var stacks = table.SceneObject.GetComponentsInChildren<PlayerComponent>(true)
             .Select(p => p.infoBalanceAmount.ToString(CultureInfo.InvariantCulture));
-        // A board card shows as its place in the card atlas while it is out.
-        static string Card(Engine.Ui.Image? image) =>
-            image is { SceneObject.ActiveInHierarchy: true, Sprite: { } sprite } ? $"{sprite.Region.X:0},{sprite.Region.Y:0}" : "-";
-        var boards = table.SceneObject.GetComponentsInChildren<OpenCards>(true)
-            .Select(b => string.Join(" ", b.flopCardsImages.Append(b.turnCardImage).Append(b.riverCardImage).Select(Card)));
         return $"hand {state.GameHandId} {state.FlopState} me={state.CurrentPlayerName} | players {string.Join(", ", players)} | " +
-               $"stacks {string.Join(" ", stacks)} | boards {string.Join(" / ", boards)}";
+               $"stacks {string.Join(" ", stacks)} | board {board}";
     }
 
     /// <summary>Follows one room's table: the digest at each hand's reset, by hand id.</summary>
@@ -51,10 +45,13 @@ public sealed class HandScriptLoopbackTests
         tables.TableCreated += table =>
         {
             if (table.tableID != room) return;
+            var board = "";
             table.ServerEventReceived += (t, e) =>
             {
+                if (e.Data is TableEvents.Model.DealerCardsBean cards)
+                    board = string.Join(" ", TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards));
                 if (t.TableInitialised && e.EventName == ClientEvent.TABLE_RESET && t.gameState?.GameHandId is { } hand)
-                    atReset[hand] = Digest(t);
+                    atReset[hand] = Digest(t, board);
             };
         };
     }
@@ -82,6 +79,7 @@ public sealed class HandScriptLoopbackTests
             var compared = script.Hands.Skip(1).Select(h => h.HandId).Where(h => live.ContainsKey(h) && whole.Digests.ContainsKey(h)).ToList();
             Assert.True(compared.Count >= 2, $"hands compared: {string.Join(", ", compared)}");
             Assert.True(compared.All(h => live[h] == whole.Digests[h]), string.Join("\n", compared.Select(h => live[h] + "\n" + whole.Digests[h])));
+            Assert.Contains(compared, h => !live[h].EndsWith("| board ", StringComparison.Ordinal));
             Assert.Contains("game.user_balance_info", whole.NotSent);
             Assert.Contains("[HandScript] not sent (replay): game.user_balance_info", whole.Lines);
 
@@ -140,45 +138,13 @@ public sealed class HandScriptLoopbackTests
 
     internal static async Task<Replayed> Replay(HandScript script, int? hand)
     {
-        var testContext = SynchronizationContext.Current;
-        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
-        var loop = new GameLoop(clock);
-        loop.BindMainThread();
+        using var headless = new HeadlessReplay(User);
         var digests = new Dictionary<string, string>();
-        try
-        {
-            var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-            var log = new DevPanelLog();
-            var lines = new List<string>();
-            log.Written += (_, line) => lines.Add(line);
-            using var replay = new ReplayTableManager(clock, log);
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(_ => { }), replay, _ => { },
-                new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            Follow(root.Tables, script.Room, digests);
-            root.PoolReady();
-            Assert.True(await new HandScriptPlayer(root.Tables, replay).Open(script, hand));
-            var playback = replay.PlaybackOf(script.Room)!;
-            // A request of the table goes nowhere: it is logged.
-            TableClient.Table.Requests.UserBalanceHandler.GetUserBalance(script.Room);
-            for (var steps = 0; !playback.IsFinished; steps++)
-            {
-                Assert.True(steps < 1_000_000, "the playback did not finish");
-                clock.Advance(TimeSpan.FromMilliseconds(Frame));
-                loop.Step(Frame / 1000.0);
-            }
-
-            // What the last frames started settles.
-            for (var i = 0; i < 1000; i++)
-            {
-                clock.Advance(TimeSpan.FromMilliseconds(Frame));
-                loop.Step(Frame / 1000.0);
-            }
-
-            return new Replayed(digests, [.. replay.NotSent], lines);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        Follow(headless.Root.Tables, script.Room, digests);
+        await headless.Open(script, hand);
+        // A request of the table goes nowhere: it is logged.
+        TableClient.Table.Requests.UserBalanceHandler.GetUserBalance(script.Room);
+        headless.PlayToEnd();
+        return new Replayed(digests, [.. headless.Replay.NotSent], headless.Lines);
     }
 }

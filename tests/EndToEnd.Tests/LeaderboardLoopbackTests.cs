@@ -13,7 +13,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The stand-in host's leaderboard (--leaderboard) against a table over real loopback sockets: the table syncs,
-/// the user's stats reach its felt line and its icon, and a real window shows the icon's silver variant.
+/// the user's stats reach its felt line and its icon, and a real window shows the icon's silver variant in the
+/// table's icon row.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LeaderboardLoopbackTests
@@ -60,7 +61,7 @@ public sealed class LeaderboardLoopbackTests
     private static string StandInHostLeaderboard => Desktop.Leaderboards.StandInLeaderboards.FirstLeaderboardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [WindowFact]
-    public async Task The_window_shows_the_silver_icon_at_the_felts_left_edge_when_the_user_is_second()
+    public async Task The_window_shows_the_silver_icon_in_the_tables_icon_row_when_the_user_is_second()
     {
         var folder = Directory.CreateTempSubdirectory("tableclient-leaderboard-").FullName;
         try
@@ -70,16 +71,18 @@ public sealed class LeaderboardLoopbackTests
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
             using var bitmap = SKBitmap.Decode(shot);
 
-            // The silver disc's own colour beside its emblem, looked for around the icon's place (the page keeps a
-            // status band, so the place is searched rather than hit).
+            // The silver disc's own colour beside its emblem, looked for around the table's icon row, whose slot
+            // holds the icon (the page keeps a status band, so the place is searched rather than hit).
             var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.SilverColour).GetPixel(100, 60);
             var silver = new SKColor(disc.R8, disc.G8, disc.B8);
             var scale = bitmap.Height / StandInTablePageFactory.ReferenceResolution.Y;
-            var centre = new Vector2(bitmap.Width / 2f, bitmap.Height / 2f) + new Vector2(LeaderboardPageViews.IconPosition.X, -LeaderboardPageViews.IconPosition.Y) * scale;
-            var reach = (int)(160 * scale);
+            var row = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowPosition;
+            var centre = new Vector2(bitmap.Width / 2f, bitmap.Height / 2f) + new Vector2(row.X, -row.Y) * scale;
+            var reachX = (int)((TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowSize.X / 2 + 80) * scale);
+            var reachY = (int)(160 * scale);
             var hits = 0;
-            for (var y = (int)centre.Y - reach; y <= (int)centre.Y + reach; y++)
-            for (var x = (int)centre.X - reach; x <= (int)centre.X + reach; x++)
+            for (var y = Math.Max(0, (int)centre.Y - reachY); y <= Math.Min(bitmap.Height - 1, (int)centre.Y + reachY); y++)
+            for (var x = Math.Max(0, (int)centre.X - reachX); x <= Math.Min(bitmap.Width - 1, (int)centre.X + reachX); x++)
                 if (GalleryShot.Near(silver, bitmap.GetPixel(x, y), 14)) hits++;
             Assert.True(hits > 20, $"{hits} silver pixels near the icon's place\n{run.Output}");
         }

@@ -92,4 +92,33 @@ public sealed class TournamentGalleryTests
         var strip = Count(shot, 540 - 370, 920 + 240, 540 + 370, 920 + 350, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
         Assert.True(strip > 5_000, $"no notice strip ({strip} pixels)");
     }
+
+    [WindowFact]
+    public async Task The_rebuy_modal_shows_its_full_timer_ring_and_a_gold_icon_on_each_ticket_row()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:rebuy", Frames);
+        var box = Count(shot, 540 - 430, 700, 540 + 430, 1300, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no rebuy box ({box} pixels)");
+        // The ring sits at the box's top right, a full turn at the start.
+        var left = Count(shot, 800, 440, 895, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        var right = Count(shot, 895, 440, 990, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        Assert.True(left > 80 && right > 80, $"no full timer ring ({left} left, {right} right pixels)");
+        var icons = Count(shot, 100, 1000, 320, 1350, Colour(TournamentViewArt.Gold), 16);
+        Assert.True(icons > 1_000, $"no ticket icons ({icons} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_deal_ring_is_half_full_one_second_into_a_two_second_deal()
+    {
+        // 75 frames of 1/60 s: a second and a quarter after the deal of 2 s started.
+        using var shot = await GalleryShot.RunAsync("tournament:deal", 75);
+        var box = Count(shot, 540 - 480, 600, 540 + 480, 1400, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no deal box ({box} pixels)");
+        // The ring is 100 units square at 800 from the table's left, 100 below the box's top (the box is 974 high about 960).
+        const float left = 800, top = 960 - 974 / 2f + 100;
+        var right = Count(shot, left + 50, top, left + 100, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        var leftHalf = Count(shot, left, top, left + 50, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        Assert.True(right > 60, $"no ring on the right ({right} pixels)");
+        Assert.True(leftHalf < right / 4, $"the ring is more than half full ({leftHalf} left against {right} right)");
+    }
 }

@@ -8,16 +8,18 @@ namespace Desktop.Gallery;
 /// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
 /// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
 /// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
-/// 300-second break at "04M 59S" with its summary button and a roll-back notice). Space: the next state.
+/// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
+/// players with a running deal of 2 s: its ring is half full one second in). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
     public const int CountDownSeconds = 3;
     public const int BreakSeconds = 300;
+    public const int DealSeconds = 2;
 
     private readonly TableGallery table = new();
     private int state;
@@ -49,6 +51,8 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
         views.tournamentCountDown.HidePopup();
         views.breakTimerPopup.HidePopup();
+        views.tournamentRebuy.HideRebuyModal();
+        views.tournamentDeal.TogglePopUp(false);
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
         switch (States[state])
         {
@@ -75,6 +79,28 @@ public sealed class TournamentGallery : IGalleryFixture
                     HeaderText = TableClient.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
                 });
                 views.breakTimerPopup.SetPopupNotificationActive(true, "Blinds rolled back", "Level 12 is played again after the break", null);
+                break;
+            case "rebuy":
+                views.tournamentRebuy.ShowRebuyModal(new TournamentRebuyViewData
+                {
+                    RoomName = TableGallery.Room, Timer = 30, BalanceText = "1,250.00", BuyInText = "50.00", StartingChipsText = "10,000", CashAmountText = "50.00",
+                    ShowTicketPanel = true, ShowCashToggle = true, TicketsAvailableCount = 2,
+                    Tickets = [new() { Id = 901, Name = "Rebuy ticket: Sunday Major" }, new() { Id = 902, Name = "Rebuy ticket: Turbo 50" }],
+                });
+                break;
+            case "deal":
+                views.tournamentDeal.ToggleDealButton(true);
+                views.tournamentDeal.UpdateDealPopUpData(new TournamentDealViewData
+                {
+                    Players =
+                    [
+                        new() { Rank = 1, PlayerName = "Ava", Chips = 42_000, PayOut = 1_800, ICM = 1_612.5, HasDeal = true },
+                        new() { Rank = 2, PlayerName = TableGallery.LocalUser, Chips = 30_500, PayOut = 1_200, ICM = 1_340.2, IsSelfUser = true },
+                        new() { Rank = 3, PlayerName = "Bruno", Chips = 12_500, PayOut = 800, ICM = 947.3 },
+                    ],
+                    IsDealRunning = true, ShowPopup = true, ShowTimer = true, ShowAgreeButton = true, ShowRejectButton = true, ShowCloseButton = true,
+                    MessageType = DealMessageType.DealRunning, RemainingTime = DealSeconds,
+                }, null!);
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

@@ -132,7 +132,8 @@ internal sealed class StandInLeaderboards : IDisposable
 
             foreach (var bot in standings)
             {
-                if (!bot.IsUser && random.Next(4) == 0) bot.Points += random.Next(1, 4);
+                // Slowly: a seeded rank holds for a minute or so unless the user wins pots.
+                if (!bot.IsUser && random.Next(8) == 0) bot.Points += random.Next(1, 3);
             }
 
             foreach (var room in rooms)

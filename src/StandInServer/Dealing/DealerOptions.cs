@@ -39,6 +39,9 @@ public sealed record DealerOptions
     /// <summary>The file the dealer appends its log of every hand to (JSON lines); null: no log.</summary>
     public string? HandLogPath { get; init; }
 
+    /// <summary>The only people who may reserve a seat (a restricted table); null: everybody.</summary>
+    public IReadOnlyList<string>? AllowedUserNames { get; init; }
+
     /// <summary>Hands the first bots play among themselves before the first hand is dealt, for the statistics; 0: none.</summary>
     public int WarmUpHands { get; init; }
 
@@ -60,6 +63,12 @@ public sealed record DealerOptions
     /// <summary>The room's hand history also holds four fixed older hands: a double board, a run-it-twice with a
     /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
     public bool HandHistoryFixture { get; init; }
+
+    /// <summary>Every this many hands is a bomb pot (0: none); the first hand is one.</summary>
+    public int BombPotEvery { get; init; }
+
+    /// <summary>A bomb pot's ante from every player, in big blinds.</summary>
+    public int BombPotAnteBigBlinds { get; init; } = 2;
 
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);

@@ -15,7 +15,7 @@ public sealed partial class TableDealer
         long Net, long StartingChips);
 
     private sealed record PastHand(long HandId, string Stamp, int[] Board, long TotalPot, IReadOnlyList<string> Winners,
-        IReadOnlyList<PastSeat> Seats);
+        IReadOnlyList<PastSeat> Seats, long BombPotAnte);
 
     /// <summary>Ids of the room's kept hands, newest first.</summary>
     public IReadOnlyList<long> PastHandIds() => Inspect(_ => _pastHands.Select(h => h.HandId).ToList());
@@ -36,7 +36,7 @@ public sealed partial class TableDealer
         var winners = result.Awards.SelectMany(a => a.Winners).Select(w => table.Seat(w.Seat).PlayerName)
             .OfType<string>().Distinct().ToList();
         _pastHands.AddFirst(new PastHand(result.HandId, DealerWire.Stamp(_time.GetUtcNow()), result.Board.ToArray(),
-            result.Awards.Sum(a => a.Amount), winners, seats));
+            result.Awards.Sum(a => a.Amount), winners, seats, table.IsBombPot ? Rules.BigBlind * _options.BombPotAnteBigBlinds : 0));
         while (_pastHands.Count > HandHistoryLength)
             _pastHands.RemoveLast();
     }
@@ -59,6 +59,8 @@ public sealed partial class TableDealer
             ["communityCards"] = new JArray(hand.Board.Select(HistoryCard)),
             ["totalPot"] = Rules.ToAmount(hand.TotalPot),
             ["initTimeStamp"] = hand.Stamp,
+            ["isBombpotHand"] = hand.BombPotAnte > 0,
+            ["ante"] = hand.BombPotAnte > 0 ? Rules.ToAmount(hand.BombPotAnte) : null,
             ["playerDetailsData"] = new JArray(hand.Seats.Select(s => new JObject
             {
                 ["playerName"] = s.Name,

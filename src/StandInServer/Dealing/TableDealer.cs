@@ -247,8 +247,12 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
+        ArmBombPot();
         if (!Table.StartHand())
+        {
+            Table.BombPotAnte = 0;
             Log("waiting for players");
+        }
     }
 
     /// <summary>A player sat or came back: deal when the table was waiting.</summary>

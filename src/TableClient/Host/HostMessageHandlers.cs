@@ -63,6 +63,12 @@ public static class HostMessageHandlers
         {
             EngineLogger.Instance.Log("open-web-table: " + HostLogText.Summary(m.Message));
             HostFrameRatePolicy.NoteVisible();
+            WebTabs.RaraRnBridge.HandleOpenRaraTable(m.GetMessageObject());
+        });
+        communicator.Register(RnLobbyReceiveEvents.ThreebetStatusChange, m =>
+        {
+            EngineLogger.Instance.Log("threebet-status-change: " + HostLogText.Summary(m.Message));
+            WebTabs.RaraRnBridge.HandleThreeBetStatusChange(m.GetMessageObject());
         });
         communicator.Register(RnLobbyReceiveEvents.GameTableStaticConfig,
             m => MultiTableHandler.Instance?.OnGameTableStaticConfigReceived(m.ReadMessage<GameTableConfig>()));
@@ -181,6 +187,7 @@ public static class HostMessageHandlers
 
         EngineLogger.Instance.Log("notify-table-status: visible=" + status.isTableVisible + ", focused=" + status.isTableFocused);
         var focused = status.isTableFocused ?? status.isTableVisible;
+        WebTabs.RaraRnBridge.SetHostShowingEngine(status.isTableVisible);
         if (MultiTableHandler.Instance is { } tables)
         {
             tables.UpdateIsInForegroundForSound(status.isTableVisible, focused);

@@ -7,6 +7,9 @@ namespace TableClient.WebTabs;
 /// <summary>The bridge between the web-game tabs and the rest of the client; each operation goes to the scene's spawner.</summary>
 public static class RaraRnBridge
 {
+    /// <summary>Where games may come from: https on the configured game hosts, http on loopback only.</summary>
+    public static Engine.Web.WebAddressPolicy GameAddresses { get; set; } = Engine.Web.WebAddressPolicy.LoopbackOnly;
+
     /// <summary>True while a web-game tab is the focused page of the pager.</summary>
     public static bool IsWebTabFocused { get; set; }
 
@@ -50,6 +53,12 @@ public static class RaraRnBridge
         }
 
         spawner.ResumeOverlays();
+        if (!string.IsNullOrEmpty(data.url) && !GameAddresses.IsAllowed(data.url))
+        {
+            EngineLogger.Instance.Warn("[RaraRnBridge] refused game address " + WebTabLogText.Url(data.url) + " for " + data.gameTabName);
+            return;
+        }
+
         spawner.OpenRaraTable(data.gameTabName, data.url, data.reloadOnReFocus);
     }
 

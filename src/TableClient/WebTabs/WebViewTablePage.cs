@@ -62,6 +62,9 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
     /// <summary>The spawner that opened this tab: suspension, mute messages, focus; none in a bare page.</summary>
     public WebTabSpawner? Spawner { get; set; }
 
+    /// <summary>Draws the game's frames and takes the pointer for it; none in a bare page.</summary>
+    public Engine.Web.WebViewImage? FrameImage { get; set; }
+
     /// <summary>The page's own canvas (its overlays and the game's frame), or none.</summary>
     public Canvas? OwnCanvas { get; set; }
 
@@ -185,6 +188,11 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
         renderer.OnMessage += HandleMessage;
         renderer.OnPresented += HandlePresented;
         _renderer = renderer;
+        if (FrameImage != null)
+        {
+            FrameImage.View = renderer.WebView?.webView;
+            FrameImage.Enabled = renderer.IsVisible;
+        }
     }
 
     private void BeginLoad(string? url)
@@ -597,6 +605,11 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
 
     protected override void LateUpdate()
     {
+        if (FrameImage != null && _renderer is WebViewRenderer r && FrameImage.Enabled != r.IsVisible)
+        {
+            FrameImage.Enabled = r.IsVisible;
+        }
+
         if (_fitTop != null)
         {
             ApplyFit();

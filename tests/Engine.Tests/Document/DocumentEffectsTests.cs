@@ -151,4 +151,27 @@ public sealed class DocumentEffectsTests
         Assert.Equal(Color.Blue, picture.GetPixel(50, 1));
         Assert.Equal(0, picture.GetPixel(101, 30).A);
     }
+
+    [Fact]
+    public void A_repeating_item_runs_once_per_interval_of_panel_time_until_paused_or_its_element_leaves()
+    {
+        var panel = Load("""<VisualElement><VisualElement name="row" /></VisualElement>""");
+        var row = panel.Root.Query("row")!;
+        var runs = 0;
+        var item = row.ScheduleEvery(16, () => runs++);
+        panel.Tick(0.010f);
+        Assert.Equal(0, runs);
+        panel.Tick(0.006f);
+        panel.Tick(0.016f);
+        Assert.Equal(2, runs);
+        item.Pause();
+        panel.Tick(0.5f);
+        Assert.Equal(2, runs);
+        item.Resume();
+        panel.Tick(0.016f);
+        row.RemoveFromHierarchy();
+        panel.Tick(0.5f);
+        Assert.Equal(3, runs);
+        Assert.False(item.IsActive);
+    }
 }

@@ -48,9 +48,18 @@ public sealed class HandScript
     public static string FrameLine(HandScriptFrame frame) =>
         new JObject { ["t"] = frame.AtMs, ["cmd"] = frame.Cmd, ["data"] = frame.Data }.ToString(Formatting.None);
 
-    public static string MarkerLine(HandScriptMarker marker)
+    public static string MarkerLine(HandScriptMarker marker) =>
+        WithCards(new JObject { ["t"] = marker.AtMs, ["hand"] = marker.HandId }, marker).ToString(Formatting.None);
+
+    /// <summary>
+    /// The cards of a hand, told when it ended: {"t":ms,"dealt":hand id,"seed":…,"holes":…,"board":…}; read into the
+    /// hand's marker.
+    /// </summary>
+    public static string DealtLine(long atMs, HandScriptMarker deal) =>
+        WithCards(new JObject { ["t"] = atMs, ["dealt"] = deal.HandId }, deal).ToString(Formatting.None);
+
+    private static JObject WithCards(JObject line, HandScriptMarker marker)
     {
-        var line = new JObject { ["t"] = marker.AtMs, ["hand"] = marker.HandId };
         if (marker.Seed is { } seed)
         {
             line["seed"] = seed;
@@ -72,7 +81,7 @@ public sealed class HandScript
             line["board"] = new JArray(marker.Board);
         }
 
-        return line.ToString(Formatting.None);
+        return line;
     }
 
     /// <summary>Reads a script file; refused (with the reason) when larger than <see cref="MaxBytes"/>.</summary>
@@ -139,7 +148,18 @@ public sealed class HandScript
                 }
 
                 last = at;
-                if (line.Value<string>("hand") is { } hand)
+                if (line.Value<string>("dealt") is { } dealt)
+                {
+                    var index = hands.FindLastIndex(h => h.HandId == dealt);
+                    if (index < 0)
+                    {
+                        throw new FormatException("cards of hand " + dealt + ", which has no marker");
+                    }
+
+                    var cards = ReadMarker(line, dealt, 0, at);
+                    hands[index] = hands[index] with { Seed = cards.Seed, Holes = cards.Holes, Board = cards.Board };
+                }
+                else if (line.Value<string>("hand") is { } hand)
                 {
                     hands.Add(ReadMarker(line, hand, frames.Count, at));
                 }
@@ -186,4 +206,52 @@ public sealed class HandScript
     /// <summary>The index of the first frame of hand <paramref name="number"/> (1-based); none when the script has fewer hands.</summary>
     public int? FirstFrameOfHand(int number) =>
         number >= 1 && number <= Hands.Count ? Hands[number - 1].FirstFrame : null;
+
+    /// <summary>Pause between the snapshot and the hand in an excerpt, in ms.</summary>
+    public const long ExcerptLeadMs = 500;
+
+    /// <summary>
+    /// One hand on its own: the snapshot, then the hand's frames from the one after the previous hand's reset up to
+    /// the next hand's marker, the hand's times moved to start <see cref="ExcerptLeadMs"/> after the snapshot.
+    /// </summary>
+    public HandScript Excerpt(int hand)
+    {
+        if (FirstFrameOfHand(hand) is not { } first || Frames.Count == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(hand), "the script holds " + Hands.Count + " hands, not " + hand);
+        }
+
+        var start = first;
+        while (start > 1 && Frames[start - 1].Cmd != "game.reset_data")
+        {
+            start--;
+        }
+
+        var end = hand < Hands.Count ? Hands[hand].FirstFrame : Frames.Count;
+        var shift = Frames[start].AtMs - Frames[0].AtMs - ExcerptLeadMs;
+        var frames = new List<HandScriptFrame> { Frames[0] with { AtMs = 0 } };
+        for (var i = start; i < end; i++)
+        {
+            frames.Add(Frames[i] with { AtMs = Frames[i].AtMs - Frames[0].AtMs - shift });
+        }
+
+        var marker = Hands[hand - 1];
+        return new HandScript(Room, User, frames, [marker with { FirstFrame = first - start + 1, AtMs = marker.AtMs - Frames[0].AtMs - shift }]);
+    }
+
+    /// <summary>Writes the script in its file form.</summary>
+    public void Write(TextWriter writer)
+    {
+        writer.Write(HeaderLine(Room, User) + "\n");
+        var next = 0;
+        for (var i = 0; i < Frames.Count; i++)
+        {
+            while (next < Hands.Count && Hands[next].FirstFrame == i)
+            {
+                writer.Write(MarkerLine(Hands[next++]) + "\n");
+            }
+
+            writer.Write(FrameLine(Frames[i]) + "\n");
+        }
+    }
 }

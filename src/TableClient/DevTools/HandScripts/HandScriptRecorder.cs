@@ -17,6 +17,9 @@ public sealed class HandScriptRecorder : IDisposable
 {
     public const string FileSuffix = ".handscript.jsonl";
 
+    /// <summary>Most hands whose cards wait for their start to reach the table (a hand that never does is not kept).</summary>
+    public const int MaxPendingDeals = 16;
+
     private readonly object gate = new();
     private readonly Dictionary<string, Recording> recordings = new(StringComparer.Ordinal);
     private readonly HashSet<string> stopped = new(StringComparer.Ordinal);
@@ -102,7 +105,12 @@ public sealed class HandScriptRecorder : IDisposable
         data = data == null ? null : LogRedaction.RedactText(data);
         if (bean.Cmd == "game.game_start" && HandIdOf(data) is { } hand)
         {
-            recording.Write(HandScript.MarkerLine(new HandScriptMarker(hand, recording.Frames, at)));
+            // The dealer may have told the hand's cards before its start reached the table: they go into the marker.
+            var marker = recording.PendingDeals.Remove(hand, out var deal)
+                ? deal with { FirstFrame = recording.Frames, AtMs = at }
+                : new HandScriptMarker(hand, recording.Frames, at);
+            recording.Write(HandScript.MarkerLine(marker));
+            recording.Marked.Add(hand);
         }
 
         var line = HandScript.FrameLine(new HandScriptFrame(at, bean.Cmd!, data));
@@ -116,6 +124,40 @@ public sealed class HandScriptRecorder : IDisposable
 
         recording.Write(line);
         recording.Frames++;
+    }
+
+    /// <summary>
+    /// The cards of a hand of a room, as the dealer dealt them (seed, hole cards by seat, board), written when the hand
+    /// ended; nothing when the room is not being recorded.
+    /// </summary>
+    public void NoteDeal(string room, string handId, int? seed, IReadOnlyDictionary<int, int[]> holes, IReadOnlyList<int> board)
+    {
+        lock (gate)
+        {
+            if (stopped.Contains(room) || !recordings.TryGetValue(room, out var recording))
+            {
+                return;
+            }
+
+            try
+            {
+                var at = (long)time.GetElapsedTime(recording.Start).TotalMilliseconds;
+                var deal = new HandScriptMarker(handId, 0, at) { Seed = seed, Holes = holes, Board = board };
+                if (recording.Marked.Contains(handId))
+                {
+                    recording.Write(HandScript.DealtLine(at, deal));
+                }
+                else if (recording.PendingDeals.Count < MaxPendingDeals)
+                {
+                    recording.PendingDeals[handId] = deal;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error("[HandScript] " + room + ": recording stopped, the file cannot be written: " + e.Message);
+                Stop(room);
+            }
+        }
     }
 
     private void Stop(string room)
@@ -188,6 +230,12 @@ public sealed class HandScriptRecorder : IDisposable
         public long Start { get; } = start;
 
         public int Frames { get; set; }
+
+        /// <summary>Hands whose marker is written.</summary>
+        public HashSet<string> Marked { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>Cards told before the hand's start reached the table, by hand id.</summary>
+        public Dictionary<string, HandScriptMarker> PendingDeals { get; } = new(StringComparer.Ordinal);
 
         public long Bytes { get; private set; }
 

@@ -20,6 +20,7 @@ public static class SpecialPlayerPageViews
         var node = new SceneObject("SpecialPlayerTagManager", tableNode);
         table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
         PersonalTargetViews.Attach(table, tableNode);
+        if (table.playersComponent is PlayersComponent seats) seats.ReservationChecks.Add(new RestrictedSeatCheck(table).Allows);
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);

@@ -71,7 +71,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         Room = roomName;
         this.requestLists = requestLists;
         this.onTapped = onTapped;
-        LayoutChanged?.Invoke(this);
+        RaiseLayoutChanged();
         if (IsActiveAndEnabled) ApplyResting();
     }
 
@@ -111,6 +111,12 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         if (arbiter.TryGetResting(Room, out var resting) && resting.HasClock) current.SetProgress(resting.RemainingFraction);
     }
 
+    private void RaiseLayoutChanged()
+    {
+        LayoutChanged?.Invoke(this);
+        ILeaderboardIconStateController.RaiseLayoutChanged(this);
+    }
+
     private void OnListsRefreshRequested() => requestLists?.Invoke();
 
     private void OnRunStateChanged(string? leaderboardId)
@@ -123,7 +129,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         if (tapTarget != null && tapTarget.SceneObject.ActiveSelf != showing) tapTarget.SceneObject.SetActive(showing);
         if (IsShowing == showing) return;
         IsShowing = showing;
-        LayoutChanged?.Invoke(this);
+        RaiseLayoutChanged();
     }
 
     /// <summary>The prefix before prize amounts: none on a practice table, else the client's currency prefix.</summary>

@@ -13,7 +13,7 @@ namespace TableClient.Tournaments.Leaderboards;
 /// </summary>
 public static class LeaderboardPageViews
 {
-    /// <summary>The icon's centre in table units: the felt's left edge, above the personal-target icon.</summary>
+    /// <summary>The icon's centre in table units when the table has no icon row: the felt's left edge, above the personal-target icon.</summary>
     public static readonly Vector2 IconPosition = new(-430, 120);
 
     private static LeaderboardIconSprites? sprites;
@@ -32,6 +32,15 @@ public static class LeaderboardPageViews
 
         var icon = LeaderboardIconTemplate.Build(tableNode, sprites, IconPosition);
         icon.table = table;
+        if (table.iconsController is TableClient.Table.Views.Chrome.Info.TableIconsController icons)
+        {
+            // The table's icon row holds the icon in its slot, scaled to the row's buttons.
+            icons.SetLeaderboardIcon(icon, icon.SceneObject);
+            icon.Transform.AnchoredPosition = Vector2.Zero;
+            var scale = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.ButtonSide / LeaderboardIconTemplate.Side;
+            icon.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }
+
         tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
         table.leaderboardIcon = icon;
         table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;

@@ -48,4 +48,31 @@ public sealed class HandScriptRecorderTests : IDisposable
         using var recorder = new HandScriptRecorder(folder.FullName, "erin", clock, log);
         Assert.Equal(Path.Combine(folder.FullName, fileName + HandScriptRecorder.FileSuffix), recorder.PathOf(room));
     }
+
+    [Fact]
+    public void The_dealers_cards_go_into_the_hands_marker_whether_told_before_or_after_its_start_reached_the_table()
+    {
+        var path = Path.Combine(folder.FullName, "T1" + HandScriptRecorder.FileSuffix);
+        using (var recorder = new HandScriptRecorder(folder.FullName, "erin", clock, log))
+        {
+            recorder.NoteDeal("T1", "1", 4, new Dictionary<int, int[]> { [1] = [1, 2] }, [3, 4, 5]);
+            recorder.Record("T1", new CmdBean("game.game_alldata", "{}", "T1", null));
+            // Told before the start arrived.
+            recorder.NoteDeal("T1", "2", 4, new Dictionary<int, int[]> { [1] = [6, 7], [3] = [8, 9] }, [10, 11, 12, 13, 14]);
+            recorder.Record("T1", new CmdBean("game.game_start", """{"gameHandId":"2"}""", "T1", null));
+            recorder.Record("T1", new CmdBean("game.game_start", """{"gameHandId":"3"}""", "T1", null));
+            clock.Advance(TimeSpan.FromSeconds(1));
+            // Told after it.
+            recorder.NoteDeal("T1", "3", 4, new Dictionary<int, int[]> { [2] = [20, 21] }, []);
+        }
+
+        var script = HandScript.Load(path, log);
+        Assert.Equal(["2", "3"], script.Hands.Select(h => h.HandId));
+        Assert.Equal(4, script.Hands[0].Seed);
+        Assert.Equal([8, 9], script.Hands[0].Holes![3]);
+        Assert.Equal([10, 11, 12, 13, 14], script.Hands[0].Board);
+        Assert.Equal([20, 21], script.Hands[1].Holes![2]);
+        Assert.Empty(script.Hands[1].Board!);
+        Assert.Equal(2, script.Hands[1].FirstFrame);
+    }
 }

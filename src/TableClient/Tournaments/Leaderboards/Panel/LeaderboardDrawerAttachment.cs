@@ -20,12 +20,33 @@ public sealed class LeaderboardDrawerAttachment : Component
         TryAttach();
     }
 
+    /// <summary>The one drawer of the common pop-ups, else the table's own; true when the drawer exists.</summary>
     public bool TryAttach()
     {
         if (Drawer != null) return true;
-        if (Table is not { IsDestroyed: false } table || table.popUpManager is not PopUpManager registry) return false;
-        Drawer = Attach(registry);
-        return true;
+        if (Table is not { IsDestroyed: false } table) return false;
+        Drawer = Install(table.Manager ?? MultiTableHandler.Instance)
+                 ?? (table.popUpManager is PopUpManager registry ? Attach(registry) : null);
+        return Drawer != null;
+    }
+
+    /// <summary>The sorting order of the drawer's own canvas, over the tables.</summary>
+    public const int DrawerSortingOrder = 870;
+
+    /// <summary>The one leaderboard drawer of the scene, made on first use on a canvas of its own and added to the common pop-ups.</summary>
+    public static LeaderboardMediator? Install(MultiTableHandler? tables)
+    {
+        if (tables?.CommonPopUps is not { } registry || tables.Scene is not { } scene) return null;
+        if (registry.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) is { IsDestroyed: false } existing) return existing;
+        var root = scene.CreateObject("LeaderboardDrawerCanvas");
+        root.AddComponent<Engine.Ui.Canvas>().SortingOrder = DrawerSortingOrder;
+        var scaler = root.AddComponent<Engine.Ui.CanvasScaler>();
+        scaler.UiScaleMode = Engine.Ui.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new System.Numerics.Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 1;
+        var drawer = LeaderboardPanelTemplate.Build(root);
+        registry.Add(new PopUpData(LeaderboardMediator.PopUpNameValue, drawer));
+        return drawer;
     }
 
     /// <summary>The drawer of a pop-up registry, built into it on first use.</summary>
@@ -40,9 +61,11 @@ public sealed class LeaderboardDrawerAttachment : Component
     /// <summary>Opens the table's leaderboard drawer (after the button sound), when the table has one.</summary>
     public static bool Open(SingleTableHandler table)
     {
-        if (table.popUpManager is not PopUpManager registry) return false;
         table.SceneObject.GetComponentInChildren<LeaderboardDrawerAttachment>(true)?.TryAttach();
-        if (registry.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) == null) return false;
+        var common = (table.Manager ?? MultiTableHandler.Instance)?.CommonPopUps;
+        var registry = common?.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) != null ? common
+            : table.popUpManager as PopUpManager;
+        if (registry?.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) == null) return false;
         Core.Util.SoundExtension.PlayGenericButtonSound();
         registry.Show(LeaderboardMediator.PopUpNameValue, null, true);
         return true;

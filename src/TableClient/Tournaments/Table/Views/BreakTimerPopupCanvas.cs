@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
 
@@ -44,7 +43,6 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
     private Action<int>? _onBreakLeaderboardClicked;
     private Action? _onInfoClick;
     private Routine? _countDown, _delayedLeaderboard;
-    private int _tapFrame = -1;
 
     public int TimeLeftInSeconds => _timeLeftInSeconds;
     public bool IsShown => _popup != null && _popup.SceneObject.ActiveSelf;
@@ -176,13 +174,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
     }
 
     /// <summary>The tap sound, at most once per rendered frame.</summary>
-    public void PlayTapFeedback()
-    {
-        var frame = Time.FrameCount;
-        if (frame == _tapFrame) return;
-        _tapFrame = frame;
-        SoundExtension.PlayGenericButtonSound();
-    }
+    public void PlayTapFeedback() => TournamentTapFeedback.Play(this);
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,5 @@
 using Engine.Document;
 using Engine.Text;
-using TableClient.Core.Util;
 using TableClient.Ui.Kit.Document;
 
 namespace TableClient.Tournaments.Table.Views;
@@ -20,7 +19,6 @@ public class TournamentGenericModal : UIDocumentView, ITournamentGenericModal
     private Action? _closeAction, _nonFilledAction, _filledAction;
     private bool _buttonsBound;
     private readonly Dictionary<DocumentElement, FontAsset?> _originalFontDefinitions = new(ReferenceEqualityComparer.Instance);
-    private int _tapFrame = -1;
 
     public DocumentElement? DocumentRoot => Root;
     public DocumentElement? ModalRoot => _modalRoot;
@@ -58,12 +56,7 @@ public class TournamentGenericModal : UIDocumentView, ITournamentGenericModal
     /// <summary>The tap sound, at most once per rendered frame, then the button's own step.</summary>
     private void Tap(Action click)
     {
-        var frame = Engine.Core.Time.FrameCount;
-        if (frame != _tapFrame)
-        {
-            _tapFrame = frame;
-            SoundExtension.PlayGenericButtonSound();
-        }
+        TournamentTapFeedback.Play(this);
         click();
     }
 

@@ -62,7 +62,7 @@ public static class TournamentGenericModalMarkup
         return sheet;
     }
 
-    private static PixelImage CloseCross() => GeneratedTextures.Draw((int)CloseSize, (int)CloseSize, canvas =>
+    public static PixelImage CloseCross() => GeneratedTextures.Draw((int)CloseSize, (int)CloseSize, canvas =>
     {
         using var paint = new SKPaint { IsAntialias = true, Color = TournamentViewArt.ToSk(TournamentViewArt.Muted), StrokeWidth = 6, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         canvas.DrawLine(18, 18, CloseSize - 18, CloseSize - 18, paint);

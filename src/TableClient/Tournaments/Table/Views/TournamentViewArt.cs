@@ -65,4 +65,11 @@ public static class TournamentViewArt
     });
 
     public static SKColor ToSk(Color c) => Engine.Document.DocumentPainter.ToSk(c);
+
+    /// <summary>A style-sheet rule's text: its size in units and its colour.</summary>
+    public static void Text(Engine.Document.DocumentStyle style, float size, Color colour)
+    {
+        style.FontSize = Engine.Document.StyleLength.Px(size);
+        style.Color = colour;
+    }
 }

@@ -16,6 +16,10 @@ public sealed class TournamentSkinRegistryTests
     [InlineData(typeof(TournamentGenericModal), Product.Tolvane, typeof(TournamentGenericModal))]
     [InlineData(typeof(TournamentCountDown), Product.Quenmark, typeof(TournamentCountDownZarq))]
     [InlineData(typeof(TournamentCountDown), Product.Tolvane, typeof(TournamentCountDownOrbek))]
+    [InlineData(typeof(TournamentRebuyComponent), Product.Quenmark, typeof(TournamentRebuyPopupZarq))]
+    [InlineData(typeof(BreakTimerPopupCanvas), Product.Tolvane, typeof(BreakTimerPopupCanvas))]
+    [InlineData(typeof(BreakTimerPopup), Product.Quenmark, typeof(TournamentBreakTimerPopupZarq))]
+    [InlineData(typeof(BreakTimerPopup), Product.Tolvane, typeof(TournamentBreakTimerPopupOrbek))]
     public void Each_product_gets_its_skin_and_a_view_without_one_is_built_as_itself(Type view, Product product, Type expected) =>
         Assert.Equal(expected, TournamentSkinRegistry.CreateDefault().Resolve(view, product));
 
@@ -32,6 +36,23 @@ public sealed class TournamentSkinRegistryTests
     [InlineData(Product.Quenmark, typeof(TournamentGenericPopupZarq), typeof(TournamentGenericModalZarq))]
     [InlineData(Product.Tolvane, typeof(TournamentGenericPopupOrbek), typeof(TournamentGenericModal))]
     public void A_table_gets_the_products_classes_and_the_skins_behave_as_their_bases(Product product, Type popupClass, Type modalClass)
+    {
+        AssertTable(product, popupClass, modalClass);
+    }
+
+    [Fact]
+    public void The_canvas_break_popup_is_the_default_and_the_document_one_is_built_on_request()
+    {
+        using var kit = new TournamentViewKit();
+        var canvas = new TournamentCoordinator();
+        TournamentTableViews.Build(kit.Table, canvas);
+        var document = new TournamentCoordinator();
+        TournamentTableViews.Build(kit.Table, document, documentBreakTimer: true);
+        Assert.IsAssignableFrom<BreakTimerPopupCanvas>(canvas.breakTimerPopup);
+        Assert.IsAssignableFrom<BreakTimerPopup>(document.breakTimerPopup);
+    }
+
+    private static void AssertTable(Product product, Type popupClass, Type modalClass)
     {
         using var kit = new TournamentViewKit();
         using var _ = GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform);

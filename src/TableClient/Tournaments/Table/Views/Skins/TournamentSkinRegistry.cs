@@ -23,6 +23,12 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentCountDown, TournamentCountDownZarq>(Product.Quenmark);
         registry.Register<TournamentCountDown, TournamentCountDownOrbek>(Product.Tolvane);
         registry.Register<BreakTimerPopupCanvas, BreakTimerPopupCanvasZarq>(Product.Quenmark);
+        registry.Register<TournamentRebuyComponent, TournamentRebuyPopupZarq>(Product.Quenmark);
+        registry.Register<BreakTimerPopup, TournamentBreakTimerPopupZarq>(Product.Quenmark);
+        registry.Register<BreakTimerPopup, TournamentBreakTimerPopupOrbek>(Product.Tolvane);
+        registry.Register<TournamentDealComponent, TournamentDealComponentZarq>(Product.Quenmark);
+        registry.Register<TournamentDealComponent, TournamentDealComponentOrbek>(Product.Tolvane);
+        registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
         return registry;
     }
 
