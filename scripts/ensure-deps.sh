@@ -11,6 +11,7 @@ packages=(
   fontconfig fonts-dejavu-core                 # Latin, Cyrillic, Greek
   fonts-noto-core                              # Thai, Vietnamese and many more scripts
   fonts-wqy-microhei fonts-ipafont-gothic      # Chinese, Korean, Japanese
+  chromium-headless-shell                      # the browser that runs the web-game tabs (loopback pages only)
 )
 
 missing=()

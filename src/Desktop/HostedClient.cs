@@ -11,7 +11,7 @@ namespace Desktop;
 /// The table client together with its host: the stand-in host in this process (the default), or a host that runs
 /// as its own process behind a private local socket (--host-socket).
 /// </summary>
-internal sealed class HostedClient : IDisposable
+internal sealed partial class HostedClient : IDisposable
 {
     private static readonly TimeSpan StopBound = TimeSpan.FromSeconds(5);
 
@@ -116,7 +116,11 @@ internal sealed class HostedClient : IDisposable
         // A second build (after falling back from a patch's content) runs the stage only once.
         if (!tableSceneTried) TableClient.Update.SoftUpdateLoader.StageBeforeSceneLoad();
         tableSceneTried = true;
+#if TABLECLIENT_DEVTOOLS
+        var root = new TableClientRoot(loop, options, channel, DevBridge(options, loop, output) ?? BridgeFactory(), setTableLine, renderer, audio, output);
+#else
         var root = new TableClientRoot(loop, options, channel, BridgeFactory(), setTableLine, renderer, audio, output);
+#endif
         if (TableClient.Update.ContentUpdateService.RunningUpdate && TableClient.Core.Platform.PlatformServices.Resources is { LayerFailures: > 0 })
         {
             // A resource the table scene needs failed from the patch's content: the boot object falls back and builds again.
@@ -128,7 +132,13 @@ internal sealed class HostedClient : IDisposable
         TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         // The embedded stand-in host serves its theme images over plain http on loopback, and only there.
         if (host != null) root.Tables.ThemeDownloaders.AllowPlainHttp(StandInThemeImages.Host);
+#if TABLECLIENT_DEVTOOLS
+        AttachDevTools(options, root, loop, output);
+        // A replayed table has no host behind it: the script's snapshot opens it.
+        if (!IsReplaying) host?.SendLogin();
+#else
         host?.SendLogin();
+#endif
 #if TABLECLIENT_DEVTOOLS
         if (demoFeed != null)
         {
@@ -171,6 +181,9 @@ internal sealed class HostedClient : IDisposable
     public void Dispose()
     {
         warmUpWatch?.Dispose();
+#if TABLECLIENT_DEVTOOLS
+        DisposeDevTools();
+#endif
         Root?.Dispose();
         Boot?.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());

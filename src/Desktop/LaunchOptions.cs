@@ -55,6 +55,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
     public bool SqueezeRiver { get; private set; }
 
+    /// <summary>The stand-in tables' hand history also holds four fixed older hands (double board, run-it-twice with a third run, splash, bounty).</summary>
+    public bool HandHistoryFixture { get; private set; }
+
     /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
     public int? Seed { get; private set; }
 
@@ -69,6 +72,11 @@ public sealed partial class LaunchOptions
 
     /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
     public TimeSpan? CallTime { get; private set; }
+
+    /// <summary>Seeded hands the stand-in bots play among themselves at start, stamped over the last 90 days, for the statistics.</summary>
+    public int WarmUpHands { get; private set; } = DefaultWarmUpHands;
+
+    public const int DefaultWarmUpHands = 3000;
 
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
@@ -143,6 +151,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
+        new("hand-history-fixture", null, "the stand-in tables' hand history also holds a double-board, a run-it-twice-plus-one, a splash and a bounty hand",
+            (o, _) => o.HandHistoryFixture = true),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",
             (o, v) => o.Game = GameOf(v)),
         new("wallet", "N", "the user's wallet at each stand-in table (default 2000)", (o, v) => o.Wallet = WalletOf(v)),
@@ -170,8 +180,12 @@ public sealed partial class LaunchOptions
         new("pictures", "DIR", "the folder the stand-in host copies shared and saved card pictures into (default: the user's pictures)",
             (o, v) => o.PicturesFolder = NonEmpty("pictures", v)),
         .. PromotionSpecs,
+        .. LeaderboardSpecs,
+        .. WebGameSpecs,
         new("call-time", "MINUTES", "each player seated at the stand-in tables has this call time (the dealer answers \"game.call_time\")",
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
+        new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",
+            (o, v) => o.WarmUpHands = WholeNumber("warm-up-hands", v, max: 100_000)),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
@@ -184,6 +198,7 @@ public sealed partial class LaunchOptions
         new("ui-probe", "PATH", "write the controls and texts on screen to PATH after each drawn frame (development builds)",
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
+        .. DevToolSpecs,
 #endif
         .. TournamentSpecs(),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
@@ -225,6 +240,10 @@ public sealed partial class LaunchOptions
             throw new LaunchOptionsException("--screenshot-every needs --screenshot PATH");
         if (options.HostSocket != null && options.ServeHostSocket != null)
             throw new LaunchOptionsException("--host-socket and --serve-host exclude each other");
+#if TABLECLIENT_DEVTOOLS
+        if (options.ReplayHand != null && options.ReplayPath == null)
+            throw new LaunchOptionsException("--hand needs --replay FILE");
+#endif
         return options;
     }
 

@@ -47,6 +47,20 @@ internal sealed class StandInChampionship
         server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInDefaults.GameRoomProperties, properties.ToString(Formatting.None)));
     }
 
+    /// <summary>
+    /// Admits the host's user alone: its login id is the restricted record's "allowedUsers", which the client checks
+    /// before it asks for a seat, and the room's dealer refuses a reservation from anybody else.
+    /// </summary>
+    public void AdmitOnly(StandInGameServer server, string room, int userId)
+    {
+        if (!enabled) return;
+        if (server.GetRoom(room)?.GetVariable(StandInDefaults.GameRoomProperties)?.Value is not string text) return;
+        var properties = JObject.Parse(text);
+        if (properties["restrictedTableData"] is not JObject record) return;
+        record["allowedUsers"] = new JArray(userId);
+        server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInDefaults.GameRoomProperties, properties.ToString(Formatting.None)));
+    }
+
     /// <summary>Answers "duza_standings"; false for other messages.</summary>
     public bool TryHandle(string name, JObject? payload)
     {

@@ -101,6 +101,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();
+        StartLeaderboards();
         if (StartTournament()) return;
         foreach (var room in RoomsToOpen())
         {
@@ -112,6 +113,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     }
 
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
+    /// <summary>The user id the host gives its user at login.</summary>
+    public const int LoginUserId = 1;
+
     private void AddDealtRoom(string room)
     {
         server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
@@ -129,6 +133,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,
             BotsEmote = options.BotEmotes,
@@ -137,6 +142,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
+        dealer = dealer with { WarmUpHands = options.WarmUpHands };
         // Every hand as a JSON line in the data folder, one file per user and room.
         dealer = dealer with
         {
@@ -144,8 +150,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 "standin-hands-" + StandInNotes.SafeName(options.UserName) + "-" + StandInNotes.SafeName(room) + ".jsonl"),
         };
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.BombPot))
+            dealer = dealer with { BombPotEvery = StandInServer.StandInTableFeatures.BombPotHands, BombPotAnteBigBlinds = StandInServer.StandInTableFeatures.BombPotAnte };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
+        // A championship table admits the host's user alone.
+        if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
+        promotions.AdmitOnly(server, room, LoginUserId);
         dealing!.AddDealer(room, dealer);
         if (options.TournamentTable && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string gameProperties)
         {
@@ -161,17 +172,19 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>Sends "warm-up", then one "table-detail" per room.</summary>
     public void SendLogin()
     {
-        Send(RnLobbyReceiveEvents.WarmUp, new JObject
+        var warmUp = new JObject
         {
             ["serverIp"] = ServerAddress,
             ["username"] = options.UserName,
             ["fbToken"] = token,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["version"] = "stand-in",
             ["isDebugLogEnabled"] = options.DebugLogs,
             ["mainLobbyServerAddress"] = ServerAddress,
             ["unityThemeBaseUrl"] = ThemeImages.BaseUrl,
-        });
+        };
+        AddLeaderboardSwitch(warmUp);
+        Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
         promotions.AfterWarmUp();
@@ -179,6 +192,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             OpenTable(room);
         }
+
+        OpenLaunchWebGame();
     }
 
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
@@ -202,7 +217,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["roomName"] = room,
             ["tableName"] = room,
             ["username"] = options.UserName,
-            ["userId"] = "1",
+            ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["fbToken"] = token,
             ["numberOfSeats"] = StandInTableSize,
             ["lobbyId"] = StandInLobbyId,
@@ -266,9 +281,17 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine($"[host] observer failed: {e.Message}");
         }
 
-        if (name == RnLobbySentEvents.BackToLobby)
+        if (TryHandleHandHistory(name, payload))
         {
-            OpenAnotherTable();
+            // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (name == RnLobbySentEvents.BackToLobby)
+        {
+            if (!TryBackFromWebGame(payload)) OpenAnotherTable();
+        }
+        else if (TryAnswerWebGames(name, payload))
+        {
+            // A web game opens in a tab.
         }
         else if (buyIns.TryHandle(name, options.UserName, payload))
         {
@@ -277,6 +300,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryHoldSettings(name, payload))
         {
             // Kept for the user's next seeding.
+        }
+        else if (TryAnswerLeaderboards(name, payload))
+        {
+            // The leaderboard service answered.
         }
         else if (promotions.TryHandle(name, payload))
         {
@@ -462,8 +489,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (themeImages != null) await themeImages.DisposeAsync().ConfigureAwait(false);
+        if (webGames != null) await webGames.DisposeAsync().ConfigureAwait(false);
         await promotions.DisposeAsync().ConfigureAwait(false);
         tournament?.Dispose();
+        leaderboards?.Dispose();
         dealing?.Dispose();
         if (server != null)
         {

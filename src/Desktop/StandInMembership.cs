@@ -72,12 +72,58 @@ internal sealed class StandInMembership : IDisposable
             case RnLobbySentEvents.PokerTableActivateTvlPowerUp:
                 send(RnLobbyReceiveEvents.PokerTableActivateTvlPowerUp, new JObject { ["roomName"] = room, ["activatePowerUpResponse"] = Activate() });
                 return true;
+            case RnLobbySentEvents.PokerTableSendTvlActionMultiplierData:
+                send(RnLobbyReceiveEvents.PokerTableSendTvlActionMultiplierData, new JObject { ["roomName"] = room, ["msg"] = ActionMultiplierFixture() });
+                return true;
             case RnLobbySentEvents.PokerTableGetTvlMembersData:
                 send(RnLobbyReceiveEvents.PokerTableGetTvlMembersData, new JObject { ["roomName"] = room, ["tvlMembersData"] = Members(room, payload?["user_id"] as JArray) });
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The weekly action multiplier the host answers with: this week hold'em 2 of 3 targets met (12.5 % projected),
+    /// Omaha none of 3 (5 % baseline), short deck on an override; last week hold'em on an override of 18 %.
+    /// </summary>
+    public static JObject ActionMultiplierFixture()
+    {
+        static JObject Target(string key, string label, string threshold, double value, bool met) => new()
+        {
+            ["key"] = key, ["label"] = label, ["threshold_label"] = threshold, ["current_value"] = value, ["is_met"] = met,
+        };
+
+        static JObject Game(string game, string label, object met, int total, double rakeback, bool isOverride, string? overrideLabel, params JObject[] targets) => new()
+        {
+            ["game_type"] = game, ["label"] = label, ["is_override"] = isOverride, ["override_threshold_label"] = overrideLabel,
+            ["state"] = isOverride ? "override" : "active", ["targets_met"] = JToken.FromObject(met), ["total_targets"] = total,
+            ["projected_rakeback_percentage"] = rakeback, ["targets"] = new JArray(targets),
+            ["multiplier_tiers"] = new JArray(
+                new JObject { ["label"] = "Base", ["targets_required"] = 0, ["percentage"] = 5, ["is_active"] = !isOverride && Equals(met, 0) },
+                new JObject { ["label"] = "Boost", ["targets_required"] = 2, ["percentage"] = 12.5, ["is_active"] = Equals(met, 2) }),
+            ["current_multiplier_percentage"] = rakeback,
+        };
+
+        JObject[] holdem =
+        [
+            Target("vpip", "VPIP", ">= 20%", 24.5, true), Target("pfr", "PFR", ">= 15%", 16, true), Target("threeBet", "3-Bet", ">= 6%", 4.2, false),
+        ];
+        return new JObject
+        {
+            ["current_week_data"] = new JObject
+            {
+                ["game_types"] = new JArray(
+                    Game("nlh", "Hold'em", 2, 3, 12.5, false, null, holdem),
+                    Game("plo", "Omaha", "0", 3, 5, false, null,
+                        Target("vpip", "VPIP", ">= 25%", 11, false), Target("pfr", "PFR", ">= 10%", 3.5, false), Target("cbet", "C-Bet", ">= 50%", 20, false)),
+                    Game("short_deck", "Short Deck", 0, 0, 15, true, "15")),
+            },
+            ["previous_week_data"] = new JObject
+            {
+                ["game_types"] = new JArray(Game("nlh", "Hold'em", 1, 3, 18, true, "18", holdem)),
+            },
+        };
     }
 
     private JObject MemberData()

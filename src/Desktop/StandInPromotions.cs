@@ -62,6 +62,9 @@ internal sealed class StandInPromotions : IAsyncDisposable
     /// <summary>A new room of the stand-in server (after its table features).</summary>
     public void OnRoomAdded(StandInServer.StandInGameServer server, string room) => Championship?.OnRoomAdded(server, room);
 
+    /// <summary>A championship room admits this user alone.</summary>
+    public void AdmitOnly(StandInServer.StandInGameServer server, string room, int userId) => Championship?.AdmitOnly(server, room, userId);
+
     /// <summary>"table-detail"'s "extraParams" of the promotions; none when no promotion needs one.</summary>
     public JObject? TableDetailExtras() => Membership?.TableDetailExtras();
 

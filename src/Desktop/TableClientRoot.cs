@@ -92,6 +92,7 @@ internal sealed class TableClientRoot : IDisposable
         Pager.tablePool!.Announce = PoolReady;
         Tables.Pager = Pager;
         TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
+        WebTabs = DesktopWebTabs.Install(Pager);
         // The theme choice follows every catalogue from the start.
         _ = Tables.Appearance;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
@@ -103,6 +104,9 @@ internal sealed class TableClientRoot : IDisposable
     }
 
     public Engine.Scene.Scene Scene { get; }
+
+    /// <summary>The web-game tabs beside the tables.</summary>
+    public DesktopWebTabs WebTabs { get; }
 
     /// <summary>The pager of the table pages.</summary>
     public TableClient.Table.Pager.TableScrollHandler Pager { get; }
@@ -179,6 +183,7 @@ internal sealed class TableClientRoot : IDisposable
 
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         Tables.DestroyAllPages();
+        WebTabs.Dispose();
         PlatformServices.Textures?.Dispose();
         PlatformServices.ImageDownloads?.Dispose();
         PlatformServices.Reset();

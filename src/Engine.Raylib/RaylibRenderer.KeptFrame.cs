@@ -16,7 +16,9 @@ namespace Engine.Raylib;
 /// was presented (a software driver that presents by copying it), the changed rectangles are painted straight into
 /// it. Otherwise (a swap chain whose buffers take turns) the frame is kept in a render texture of the window's size
 /// and copied to the back buffer every frame. The first frame finds out which: it is drawn through the render
-/// texture, and after it is presented one pixel left on purpose in the back buffer is looked for.
+/// texture, and after it is presented one pixel left on purpose in the back buffer is looked for. A back buffer that
+/// keeps its pixels is also presented in part, where the driver allows it: only the rectangles painted again are
+/// copied to the window.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -27,6 +29,7 @@ public sealed partial class RaylibRenderer
     private RenderTexture2D kept;
     private FrameKeeping keeping = FrameKeeping.Undecided;
     private bool markerLeft;
+    private GlxSubBufferPresenter? partPresenter;
     private Color frameClear;
 
     private enum FrameKeeping
@@ -63,6 +66,15 @@ public sealed partial class RaylibRenderer
 
     /// <summary>Frames in which nothing on the screen changed, so that the window was not presented again.</summary>
     public int FramesUnchanged { get; private set; }
+
+    /// <summary>
+    /// Whether a frame painted again in part may be presented in part too, where the driver can (see
+    /// <see cref="GlxSubBufferPresenter"/>); false presents every changed frame whole. Set before the first frame.
+    /// </summary>
+    public bool MayPresentInPart { get; set; } = true;
+
+    /// <summary>Frames of which only the rectangles painted again were presented.</summary>
+    public int FramesPresentedInPart { get; private set; }
 
     /// <summary>Paints the whole window again in the next frame.</summary>
     public void RepaintAll() => frame.RepaintAll();
@@ -110,6 +122,18 @@ public sealed partial class RaylibRenderer
         }
         var inRenderTexture = keeping != FrameKeeping.InBackBuffer;
         if (regions.Count > 0) Repaint(regions, inRenderTexture);
+        if (!inRenderTexture && !frame.IsFullRepaint && MayPresentInPart && partPresenter != null)
+        {
+            // The back buffer holds the whole frame; the window is shown only the rectangles painted again.
+            Raylib_cs.Raylib.EndBlendMode();
+            if (KeepLastFrame) ReadBackFrame();
+            Rlgl.DrawRenderBatchActive();
+            partPresenter.Present(regions, Math.Max(1, Width), Math.Max(1, Height));
+            Raylib_cs.Raylib.PollInputEvents();
+            FramesDrawn++;
+            FramesPresentedInPart++;
+            return;
+        }
         if (inRenderTexture) PresentKeptFrame();
         Raylib_cs.Raylib.EndBlendMode();
         if (KeepLastFrame) ReadBackFrame();
@@ -209,7 +233,9 @@ public sealed partial class RaylibRenderer
         }
         keeping = preserved ? FrameKeeping.InBackBuffer : FrameKeeping.InRenderTexture;
         frame.RepaintAll();
-        if (preserved) ReleaseKeptFrame();
+        if (!preserved) return;
+        ReleaseKeptFrame();
+        partPresenter = GlxSubBufferPresenter.ForCurrentContext();
     }
 
     /// <summary>Keeps a frame of the window's size; a new size starts a new kept frame, painted whole.</summary>

@@ -21,6 +21,7 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(int width, int height, string title, int targetFps = 60, bool resizable = true)
     {
+        SoftwareRasterizerThreads.ApplyDefault();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA and no vsync: frames are drawn only on change, and pixels must be exact under Xvfb.
         Raylib_cs.Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);

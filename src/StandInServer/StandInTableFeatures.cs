@@ -10,6 +10,11 @@ public static class StandInTableFeatures
 {
     public const string ExtraTime = "extra-time";
 
+    /// <summary>Every <see cref="BombPotHands"/>-th hand of a table with this feature is a bomb pot of <see cref="BombPotAnte"/> big blinds.</summary>
+    public const string BombPot = "bomb-pot";
+
+    public const int BombPotHands = 5, BombPotAnte = 2;
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -17,7 +22,7 @@ public static class StandInTableFeatures
     {
         [ExtraTime] = () => new JObject { ["extraTimePreflop"] = ExtraTimeSeconds },
         ["anti-banking"] = () => new JObject { ["antiBankingTime"] = 10 },
-        ["bomb-pot"] = () => new JObject { ["isBombpot"] = true, ["minAnte"] = 2, ["maxAnte"] = 4, ["handsInBombpot"] = 5, ["isFixedHandBombpot"] = false },
+        [BombPot] = () => new JObject { ["isBombpot"] = true, ["minAnte"] = BombPotAnte, ["maxAnte"] = 4, ["handsInBombpot"] = BombPotHands, ["isFixedHandBombpot"] = false },
         ["rit-choice"] = () => new JObject { ["isRit"] = false, ["interactiveRitTime"] = 10, ["iRitOptions"] = "0,1,2", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
         ["rit"] = () => new JObject { ["isRit"] = true, ["runId"] = 1, ["iRitOptions"] = "", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
         ["straddle"] = () => new JObject { ["isStraddle"] = 2 },

@@ -37,6 +37,10 @@ public sealed class ChampionshipLoopbackTests
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true, ChampionshipButton.IsShown: true }, () => "the championship button");
             var table = root.Tables.GetTableHandler(Room)!;
             Assert.Equal(7001, table.ConfigId);
+            // The table admits the user alone: the record the table stored lists the user's id, so the seat check passes.
+            var record = DUZA_datamanager.RestrictedTableDataOf(Room)!;
+            Assert.Equal([int.Parse(table.GetTableData()!.UserId!, System.Globalization.CultureInfo.InvariantCulture)], record.allowedUsers);
+            Assert.True(new RestrictedSeatCheck(table) { ShowRestrictedPopup = _ => Assert.Fail("refused") }.Allows(1));
             var control = table.ChampionshipButton!;
             Assert.True(control.popup!.IsShown || control.popup.Preferences()?.HasKey(DUZA_popup.OneTimeShowKey) == true);
 

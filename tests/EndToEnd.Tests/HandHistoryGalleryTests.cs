@@ -61,6 +61,21 @@ public sealed class HandHistoryGalleryTests
     }
 
     [WindowFact]
+    public async Task A_splash_hands_details_show_the_splash_strip_under_the_round_tabs_in_gold()
+    {
+        using var shot = await GalleryShot.RunAsync("handhistory:splash", 60);
+        var panelLeft = (int)MathF.Ceiling(Width - Template.PanelWidth * Scale);
+        var stripTop = (int)((Template.HeaderHeight + Template.TabsHeight + HandHistoryDetailsTemplate.TabsHeight) * Scale) + 1;
+        var stripBottom = stripTop + (int)(HandHistoryDetailsTemplate.StripHeight * Scale) - 2;
+        var strip = shot.GetPixel(Width - 12, (stripTop + stripBottom) / 2);
+        Assert.True(GalleryShot.Near(Sk(HandHistoryArt.PotStrip), strip, 4), $"the strip {strip}");
+        var gold = Count(shot, panelLeft, Width, stripTop, stripBottom, c => GalleryShot.Near(Sk(HandHistoryArt.Arrow), c, 50));
+        Assert.True(gold > 60, $"{gold} gold pixels of the splash amount");
+        var muted = Count(shot, panelLeft, Width, stripTop, stripBottom, c => GalleryShot.Near(Sk(HandHistoryArt.Muted), c, 40));
+        Assert.True(muted > 20, $"{muted} pixels of the shared-splash line");
+    }
+
+    [WindowFact]
     public async Task A_table_without_hands_shows_the_no_hands_panel_and_no_rows()
     {
         using var shot = await GalleryShot.RunAsync("handhistory:empty", 40);

@@ -1,6 +1,7 @@
 using Desktop;
 using Engine.Core;
 using TableClient.Features.Promotions;
+using TableClient.Features.Stats;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
@@ -74,6 +75,57 @@ public sealed class MembershipLoopbackTests
             Assert.Equal("1/3", ui.activePowerUps!.Value);
             Assert.True(own.IsPowerActive);
             Assert.True(own.playerPowerUpLottieGO!.ActiveSelf || own.IsPowerUpIconActive);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public async Task A_seated_members_own_panel_has_the_club_tab_with_the_hosts_weekly_multiplier()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "mira", "--bots", "2", "--membership", "--rooms", Room, "--warm-up-hands", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            var server = host.Server!;
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true, TvlMemberData: not null }, () => "the table's member data");
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () =>
+            {
+                if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+                {
+                    var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
+                    var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
+                    ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+                }
+
+                return false;
+            }, () => "the buy-in");
+            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+            var players = (PlayersComponent)table.playersComponent;
+            Pump(loop, () => table.gameState!.CurrentPlayerSeated && players.currentPlayerComponent is { userId: > 0 }, () => "the user's seat");
+
+            // The user's own seat opens the panel: a member at a cash table gets the Club tab, and the figures are asked for.
+            var panel = (HudStatsView)table.hudStatsComponent;
+            players.currentPlayerComponent!.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+            Pump(loop, () => panel.TVL_ActionMultiplierHeader!.ActiveSelf, () => "the Club tab");
+            var multiplier = (TVLActionMultiplier)panel.TVL_ActionMultiplierController!;
+            Pump(loop, () => multiplier.CachedData != null, () => "the host's multiplier figures");
+            panel.OnTVLTabClick();
+            Assert.Equal("nlh", multiplier.GameType);
+            Assert.Equal(("Projected RB", "12.5%"), (multiplier.RakeBack_Title!.Value, multiplier.RakeBack_Value!.Value));
+            Assert.Equal("24.5%", multiplier.TargetsList[0].TVL_Target_CurrentValue!.Value);
         }
         finally
         {

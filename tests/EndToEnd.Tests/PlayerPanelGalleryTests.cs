@@ -201,4 +201,114 @@ public sealed class PlayerPanelGalleryTests
         // The section's face is drawn over the highlight.
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(0, sectionCentre + 40)), 30), $"face {At(shot, new Vector2(0, sectionCentre + 40))}");
     }
+
+    [WindowFact]
+    public async Task The_help_sheet_opened_from_the_winner_count_is_scrolled_to_that_definition_with_its_ring_lit()
+    {
+        // The sheet slides up, then the Winner count's help is pressed: a frame to lay out, then the blink begins.
+        using var shot = await GalleryShot.RunAsync("player-panel:help", 3 + PlayerPanelGallery.HelpPressFrames + 6);
+
+        // Winner is the 13th of 14 standard definitions: the list stops at its range, the row a little above the bottom.
+        var rows = 14;
+        var row = ScrollTipViewTemplate.RowHeight + ScrollTipViewTemplate.RowSpacing;
+        var viewport = ScrollTipViewTemplate.SheetSize.Y - ScrollTipViewTemplate.HeadBand - 10;
+        var scrolled = rows * row - ScrollTipViewTemplate.RowSpacing - viewport;
+        var listTop = -StandInTablePageFactory.ReferenceResolution.Y / 2 + 10 + viewport;
+        var winnerCentre = listTop + scrolled - 12 * row - ScrollTipViewTemplate.RowHeight / 2;
+        var edge = -(ScrollTipViewTemplate.SheetSize.X - 40) / 2 + 1;
+        var ring = Colour(ScrollTipViewTemplate.HighlightFill);
+        var lit = Count(shot, new Vector2(edge, winnerCentre - 40), new Vector2(edge + 4, winnerCentre + 40), ring, 60);
+        Assert.True(lit > 3, $"the Winner row's ring is not lit: {lit}");
+        // The Fish row under it is not lit, and the Winner row's face is drawn inside its rings.
+        var unlit = Count(shot, new Vector2(edge, winnerCentre - row - 40), new Vector2(edge + 4, winnerCentre - row + 40), ring, 60);
+        Assert.Equal(0, unlit);
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.Track), At(shot, new Vector2(-150, winnerCentre + 45)), 30), $"face {At(shot, new Vector2(-150, winnerCentre + 45))}");
+    }
+
+    /// <summary>Ink pixels of the period dropdown's arrow in the upper and lower thirds of the rows it covers.</summary>
+    private static (int Upper, int Lower) ArrowHalves(SKBitmap shot)
+    {
+        var centre = HudStatsViewTemplate.FromTop(HudStatsViewTemplate.DropdownPosition.X, HudStatsViewTemplate.DropdownPosition.Y) + HudStatsViewTemplate.DropdownArrowOffset;
+        var ink = Colour(HudStatsViewTemplate.Ink);
+        var x0 = (int)MathF.Round(shot.Width / 2f + centre.X * Scale(shot));
+        var y0 = (int)MathF.Round(shot.Height / 2f - centre.Y * Scale(shot));
+        var rows = new List<int>();
+        for (var y = y0 - 14; y <= y0 + 14; y++)
+        {
+            var n = 0;
+            for (var x = x0 - 14; x <= x0 + 14; x++)
+                if (GalleryShot.Near(ink, shot.GetPixel(x, y), 50)) n++;
+            if (n > 0) rows.Add(n);
+        }
+
+        var third = Math.Max(1, rows.Count / 3);
+        return (rows.Take(third).Sum(), rows.TakeLast(third).Sum());
+    }
+
+    [WindowFact]
+    public async Task The_period_dropdowns_arrow_points_down_while_closed_and_up_while_its_list_is_open()
+    {
+        using (var closed = await GalleryShot.RunAsync("player-panel:opponent", Frames))
+        {
+            var (upper, lower) = ArrowHalves(closed);
+            Assert.True(upper * 4 > lower * 5, $"closed arrow: upper {upper}, lower {lower}");
+        }
+
+        using var open = await GalleryShot.RunAsync("player-panel:period-open", Frames);
+        var (openUpper, openLower) = ArrowHalves(open);
+        Assert.True(openLower * 4 > openUpper * 5, $"open arrow: upper {openUpper}, lower {openLower}");
+        // The list of the four periods lies under the control, the chosen "Lifetime" row in the selection colour.
+        var control = HudStatsViewTemplate.FromTop(HudStatsViewTemplate.DropdownPosition.X, HudStatsViewTemplate.DropdownPosition.Y);
+        var chosen = Count(open, control + new Vector2(-100, -260), control + new Vector2(100, -40), Colour(HudStatsViewTemplate.TabOn), 30);
+        Assert.True(chosen > 50, $"no chosen row under the control: {chosen}");
+    }
+
+    private static bool Goldish(SKColor c) => c.Red > 170 && c.Green > 120 && c.Blue < 110 && c.Red > c.Blue + 90;
+
+    [WindowFact]
+    public async Task A_special_member_opponents_panel_wears_the_badge_the_live_mark_the_gold_frame_and_the_power_up_mark()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:member", Frames);
+
+        // The special-player badge at the avatar's upper right: painted, not the dialog behind it.
+        var badge = TableClient.Features.Promotions.SpecialPlayerStatsBadgeViews.BadgePosition;
+        var fill = Colour(HudStatsViewTemplate.DialogFill);
+        var painted = 0;
+        for (var y = -16f; y <= 16; y += 4)
+        for (var x = -16f; x <= 16; x += 4)
+            if (!GalleryShot.Near(fill, At(shot, badge + new Vector2(x, y)), 30)) painted++;
+        Assert.True(painted > 60, $"badge pixels: {painted}");
+        // The red LIVE mark under the avatar.
+        var live = TableClient.Features.Promotions.SpecialPlayerStatsBadgeViews.LivePosition;
+        var red = Colour(TableClient.Assets.SpecialPlayerArt.LiveRed);
+        Assert.True(Count(shot, live + new Vector2(-36, -10), live + new Vector2(36, 10), red, 50) > 20, "no LIVE mark");
+        // The member frame's gold round the avatar, left and right of it.
+        var frame = TableClient.Features.Promotions.MembershipStatsViews.FramePosition;
+        var edge = TableClient.Features.Promotions.MembershipStatsViews.FrameSide / 2 - 6;
+        var gold = Enumerable.Range(-3, 7).Count(dy => Goldish(At(shot, frame + new Vector2(-edge, dy * 4))) || Goldish(At(shot, frame + new Vector2(edge, dy * 4))));
+        Assert.True(gold >= 5, $"gold frame samples: {gold}");
+        // The power-up mark at the avatar's lower right.
+        var power = TableClient.Features.Promotions.MembershipStatsViews.PowerUpPosition;
+        // (its gold disc round the dark bolt)
+        var disc = Enumerable.Range(0, 8).Count(k => Goldish(At(shot, power + 17 * new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4)))));
+        Assert.True(disc >= 4, $"power-up disc samples: {disc}");
+        Assert.True(GalleryShot.Near(SKColor.Parse("#3A2205"), At(shot, power), 40), $"bolt {At(shot, power)}");
+    }
+
+    [WindowFact]
+    public async Task A_members_own_panel_opens_the_club_tab_with_the_weekly_multiplier_of_the_table()
+    {
+        using var shot = await GalleryShot.RunAsync("player-panel:club", Frames);
+
+        // The Club tab is the chosen one.
+        var tab = HudStatsViewTemplate.FromTop(-120 + 210, -290);
+        Assert.True(Count(shot, tab + new Vector2(-60, -20), tab + new Vector2(60, 20), Colour(HudStatsViewTemplate.TabOn), 30) > 40, $"club tab {At(shot, tab)}");
+        // Hold'em this week: 12.5 % projected in the met colour; the unmet 3-bet row's value in the unmet colour.
+        var value = HudStatsViewTemplate.FromTop(250 + 80, TableClient.Features.Promotions.MembershipStatsViews.RakeBackY);
+        Assert.True(Count(shot, value + new Vector2(-120, -20), value + new Vector2(40, 20), SKColor.Parse("#2CBA95"), 50) > 10, "no projected rakeback in the met colour");
+        var row = HudStatsViewTemplate.FromTop(330 + 60, TableClient.Features.Promotions.MembershipStatsViews.FirstRowY - 2 * TableClient.Features.Promotions.MembershipStatsViews.RowStep);
+        Assert.True(Count(shot, row + new Vector2(-80, -16), row + new Vector2(30, 16), SKColor.Parse("#F2404C"), 50) > 6, "no unmet value in its colour");
+        // The game statistics are not drawn under the tab.
+        Assert.False(GalleryShot.Near(Colour(HudStatsViewTemplate.PieFill), At(shot, OnRing("VPIP", 30)), 30));
+    }
 }

@@ -55,6 +55,9 @@ public sealed partial class PlayerPanelWindowTests
         var kept = Assert.Single(Directory.GetFiles(pictures, "*.jpg"));
         var bytes = await File.ReadAllBytesAsync(kept);
         Assert.True(bytes.Length > 3 && bytes[0] == 0xFF && bytes[1] == 0xD8, "the kept picture is not a JPEG");
+        // The picture may be on disk before the host's line about it has been read from the client's output.
+        until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < until && !session.Output.Contains("[host] <- save-to-album", StringComparison.Ordinal)) await Task.Delay(100);
         Assert.Contains("[host] <- save-to-album", session.Output, StringComparison.Ordinal);
     }
 

@@ -117,7 +117,8 @@ public sealed class RaylibRendererTests
 
     private static void RepaintOneCorner(bool mayPaintInBackBuffer)
     {
-        using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
+        var title = $"renderer test {Guid.NewGuid():N}";
+        using var window = new RaylibWindow(Width, Height, title, resizable: false);
         var r = window.Renderer;
         r.KeepLastFrame = true;
         r.MayPaintInBackBuffer = mayPaintInBackBuffer;
@@ -165,7 +166,23 @@ public sealed class RaylibRendererTests
         Assert.Equal(unchanged + 1, r.FramesUnchanged); // nothing changed: not presented again, and the capture still shows it
         Assert.Equal(before, same);
 
+        var presentedInPart = r.FramesPresentedInPart;
         var after = Frame(new Color(1, 0, 1, 0.5f));
+        if (r.PaintsInBackBuffer)
+        {
+            // A back buffer that keeps its pixels is Mesa's software driver, which presents rectangles.
+            Assert.Equal(presentedInPart + 1, r.FramesPresentedInPart);
+            // Only the corner went to the window, and the window shows the new corner over the frame it showed before
+            // (where no other test's window lies over it on the shared display).
+            var (wx, wy) = new RaylibWindowPlacement().Position;
+            foreach (var (x, y) in new[] { (5, 5), (300, 200), (Width - 1, Height - 1) })
+            {
+                var i = ((y * Width) + x) * 4;
+                if (WindowFrontPixels.At(title, wx + x, wy + y) is not { } shown) continue;
+                Assert.True(Math.Abs(shown.R - after[i]) <= 1 && Math.Abs(shown.G - after[i + 1]) <= 1 && Math.Abs(shown.B - after[i + 2]) <= 1,
+                    $"the window shows {shown} at ({x}, {y}), the frame holds ({after[i]}, {after[i + 1]}, {after[i + 2]})");
+            }
+        }
 
         // Only the corner was painted again ...
         Assert.All(r.LastRepaintedRegions, region => Assert.True(region.Right <= 27 && region.Bottom <= 22, $"repainted {region}"));

@@ -59,4 +59,28 @@ public sealed class StandInMembershipTests
         Assert.Null(off.TableDetailExtras());
         Assert.False(off.TryHandle(RnLobbySentEvents.PokerTableActivateTvlPowerUp, new JObject()));
     }
+
+    [Theory]
+    [InlineData("nlh", "Projected RB", "12.5%", false)]
+    [InlineData("plo", "Baseline RB", "5%", false)]
+    [InlineData("short_deck", "Projected RB", "15%", true)]
+    public void The_multiplier_request_is_answered_with_the_fixture_that_the_panels_view_reads(string game, string title, string rakeBack, bool isOverride)
+    {
+        using var club = Club();
+        Assert.True(club.TryHandle(RnLobbySentEvents.PokerTableSendTvlActionMultiplierData, new JObject { ["game_type"] = game, ["roomName"] = "R" }));
+        var (name, payload) = sent[^1];
+        Assert.Equal((RnLobbyReceiveEvents.PokerTableSendTvlActionMultiplierData, "R"), (name, (string?)payload["roomName"]));
+
+        var view = new TableClient.Features.Promotions.TVLActionMultiplier
+        {
+            RakeBack_Title = new Engine.Ui.Text(), RakeBack_Value = new Engine.Ui.Text(),
+        };
+        // (This week: the week choice is shared by the process, and other tests' panels run beside this one.)
+        view.FetchActionStatsDetails(game, null);
+        view.UpdateData((JObject)payload["msg"]!);
+        Assert.Equal((title, rakeBack), (view.RakeBack_Title.Value, view.RakeBack_Value.Value));
+        var entry = payload["msg"]!["current_week_data"]!["game_types"]!.First(g => (string?)g["game_type"] == game);
+        Assert.Equal(isOverride, (bool)entry["is_override"]!);
+        Assert.NotEmpty(payload["msg"]!["previous_week_data"]!["game_types"]!);
+    }
 }

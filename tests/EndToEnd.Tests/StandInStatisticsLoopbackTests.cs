@@ -49,4 +49,33 @@ public sealed class StandInStatisticsLoopbackTests
         var stats = Assert.Single(reply.msg!).Value["1"];
         Assert.Equal((seen.Vpip, seen.Pfr, seen.HandsPlayed, 0), (stats.vpip, stats.pfr, stats.handsPlayed!.Value, stats.period));
     }
+
+    [Theory]
+    [InlineData(15, 500)]
+    [InlineData(30, 1000)]
+    [InlineData(90, 3000)]
+    [InlineData(0, 3000)]
+    public async Task At_start_each_bot_has_the_start_up_hands_of_the_period_asked(int period, int hands)
+    {
+        var sent = new ConcurrentQueue<string>();
+        // The first live hand waits a minute: the figures are the start-up hands' alone.
+        var options = LaunchOptions.Parse(["--user", "stats-warm-up", "--bots", "3", "--hand-pause", "60000", "--seed", "11"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
+        host.Start();
+        var dealer = Assert.Single(host.Dealing!.Dealers);
+        Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
+        var bot = dealer.Inspect(t => t.Seats.First(s => s.IsBot).PlayerName!);
+        var userId = dealer.UserIdOf(bot)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, new JObject
+        {
+            ["roomName"] = StandInHost.DefaultRoomPrefix + 1, ["gameType"] = "cash", ["miniGameType"] = 1,
+            ["userIds"] = new JArray(userId), ["period"] = period,
+        }).ToJson());
+
+        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(Assert.Single(sent)).GetMessageObject()!)!;
+        var stats = reply.msg![userId]["1"];
+        Assert.Equal((hands, period), (stats.handsPlayed!.Value, stats.period));
+        Assert.InRange(stats.vpip, 1, 99);
+    }
 }

@@ -105,11 +105,18 @@ public sealed class TournamentLoopbackTests
         }
     }
 
+    /// <summary>The text of a bounty pill shown on one of the table's seats, if any.</summary>
+    private static string? BountyPill(SingleTableHandler table) =>
+        (table.playersComponent as TableClient.Table.Views.Seats.PlayersComponent)?.playerComponents
+        .Select(seat => seat.GetComponent<TableClient.Tournaments.Table.Seats.BountyTournamentController>()?._bountyPanelView)
+        .FirstOrDefault(panel => panel is { HasPillValue: true, SceneObject.ActiveInHierarchy: true })?.bountyText?.Value;
+
     private static void Play(GameLoop loop, FakeTimeProvider time, StandInGameServer server, TournamentDirector director,
         StandInHost host, LaunchOptions options, TextWriter clientLog)
     {
         var journal = new ConcurrentQueue<string>();
         var watched = new HashSet<SingleTableHandler>();
+        var pillSeen = false;
         using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
             new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }), clientLog);
 
@@ -127,6 +134,11 @@ public sealed class TournamentLoopbackTests
 
             foreach (var table in root.Tables.GetAllTables().Values)
             {
+                if (!pillSeen && BountyPill(table) is { } pill)
+                {
+                    pillSeen = true;
+                    journal.Enqueue("bounty pill " + pill);
+                }
                 if (table.tournamentTableHandler is not TournamentTableHandler handler || !watched.Add(table))
                     continue;
                 journal.Enqueue("table " + table.tableID);
@@ -201,6 +213,7 @@ public sealed class TournamentLoopbackTests
         var eliminated = At(l => l == "eliminated", "an elimination at the final table");
         var playersLeft = At(l => l.StartsWith("TournamentPlayerLeftAnim.ShowAnim", StringComparison.Ordinal), "the players-left count of the final table");
         var bounty = At(l => l == "bounty won", "a bounty won");
+        At(l => l.StartsWith("bounty pill ", StringComparison.Ordinal), "a seat's bounty pill");
         var moved = lines.Count(l => l.StartsWith("table ", StringComparison.Ordinal));
         // A user moved to the final table hears it from the table's stage when the table opens, else from the message.
         var finalTable = At(l => l is "message 18" or "stage FINAL_TABLE", "the final table");

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Newtonsoft.Json.Linq;
 using Engine.Ui;
 using TableClient.Features.HandHistory;
 using TableClient.Ui.Popups.Registry;
@@ -16,14 +17,16 @@ public sealed class HandHistoryGallery : IGalleryFixture
     public const long NewestHand = 1236;
     public const double UserWin = 24;
     public const double OtherLoss = -12;
+    public const double SplashDrop = 8;
 
     public HandHistoryPopUp? Drawer { get; private set; }
 
     public string Name => "handhistory";
 
-    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state chat: the live dealer chat)";
+    public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state splash: the details under a splash strip; state chat: the live dealer chat; state tags: the tagging screen; state taglimit: its limit pop-up)";
 
-    public static HandHistoryBean Hands(string room)
+    /// <param name="splash">The newest hand had a splash of 8 shared among 3 players.</param>
+    public static HandHistoryBean Hands(string room, bool splash = false)
     {
         static PlayerHandHistory Hand(long id, List<string> board, double pot) => new()
         {
@@ -62,12 +65,14 @@ public sealed class HandHistoryGallery : IGalleryFixture
             ],
         };
 
+        var newest = Hand(NewestHand, ["14s", "9c", "4d"], 38);
+        if (splash) newest.splashDetails = new SplashDetails { splash_drop_amount = SplashDrop, splash_shared_amount = 2, no_users_receiving_shared_bonus = 3 };
         return new HandHistoryBean
         {
             RoomName = room,
             playersHandHistorySet =
             [
-                Hand(NewestHand, ["14s", "9c", "4d"], 38),
+                newest,
                 Hand(NewestHand - 2, ["2c", "3c", "4c", "5c", "6c"], 20),
                 Hand(NewestHand - 1, ["7h", "8h", "9h", "10h"], 12),
             ],
@@ -119,7 +124,7 @@ public sealed class HandHistoryGallery : IGalleryFixture
         var controller = drawer.controller!;
         controller.Store = store;
         controller.RequestFromConnector = room =>
-            store.UpdateHandHistory(state == "empty" ? new HandHistoryBean { RoomName = room, playersHandHistorySet = [] } : Hands(room), null);
+            store.UpdateHandHistory(state == "empty" ? new HandHistoryBean { RoomName = room, playersHandHistorySet = [] } : Hands(room, state == "splash"), null);
         controller.summaryController!.StoredHands = () => store.CurrentData;
         Drawer = drawer;
         layer.AddComponent<FirstFrame>().Run = () =>
@@ -128,7 +133,32 @@ public sealed class HandHistoryGallery : IGalleryFixture
             table.IsGameRunningOnThisTable = state == "chat";
             if (state == "chat") FeedDealerChat(drawer);
             registry.Show(HandHistoryPopUp.PopUpNameValue, new HandHistoryPopUp.ShowData(TableGallery.Room, TableGallery.LocalUser));
-            if (state == "details") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
+            if (state is "details" or "splash") layer.AddComponent<FirstFrame>().Run = () => controller.tabsController!.SetSelection(1, true);
+        };
+        if (state is "tags" or "taglimit") OpenTagging(layer, controller, state == "taglimit", context.Log);
+    }
+
+    /// <summary>
+    /// The stand-in host's tag store answers in-process; the newest hand carries two tags, its bookmark is pressed
+    /// and the tagging screen shows the chips (state taglimit: a third tag and a typed one open the limit pop-up).
+    /// </summary>
+    private static void OpenTagging(SceneObject layer, HandHistoryController controller, bool limit, Action<string> log)
+    {
+        var tags = new StandInHandTags(record => HandTaggingRNEventHandler.TryHandle(record.Value<string>("eventName"), record.Value<string>("roomName"), record["payload"]), log);
+        HandTaggingRNEventHandler.Sender = (name, room, payload) =>
+            tags.TryHandle(TableGallery.LocalUser, new JObject { ["eventName"] = name, ["roomName"] = room, ["payload"] = payload });
+        HandTaggingRNEventHandler.SendSaveHandTags(TableGallery.Room, NewestHand.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["tag-1", "tag-3"], null, true);
+        var ready = layer.AddComponent<WhenReady>();
+        ready.Ready = () => controller.handTagButton is { SceneObject.ActiveInHierarchy: true };
+        ready.Run = () =>
+        {
+            controller.OnClickHandTag();
+            if (!limit || controller.taggingScreen is not { } screen) return;
+            screen.Tags.First(t => t.Data?.tagId == "tag-2").button!.Press();
+            screen.OnClickCreateTag();
+            screen.inputField!.Value = "River";
+            screen.OnClickSave();
         };
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.Widgets;
 using Newtonsoft.Json.Linq;
 using TableClient.Features.Stats;
 using TableClient.Host;
@@ -19,7 +20,7 @@ namespace Desktop.Gallery;
 /// </summary>
 public sealed class PlayerPanelGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions"];
+    public static readonly string[] States = ["opponent", "own", "bad-beats", "tool-tip", "locked", "gold", "descriptions", "help", "period-open", "member", "club"];
 
     /// <summary>The opponent shown: Bruno at the second seat.</summary>
     public const int OpponentSeat = 1;
@@ -37,6 +38,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
     public const string Note = "Calls wide from the blinds";
     public const string NoteColour = "#C0180C";
     public const int CallTimeSeconds = 75;
+
+    /// <summary>Frames from the help sheet's opening to the press of the Winner count's help button.</summary>
+    public const int HelpPressFrames = 30;
 
     /// <summary>The rabbit hunts the user owns in the "own" state.</summary>
     public const int RabbitHunts = 3;
@@ -95,9 +99,20 @@ public sealed class PlayerPanelGallery : IGalleryFixture
 
         HudStatsView.ResetSharedSelections();
 
-        var seatIndex = States[state] == "own" ? 3 : OpponentSeat;
+        var own = States[state] is "own" or "club";
+        if (States[state] == "club")
+        {
+            // The user is a member at this cash table: the Club tab with the host's weekly multiplier.
+            panel.TvlEnabled = static () => true;
+            handler.TvlMemberData = new TableClient.Core.Models.UserState.TvlMemberData { tvlActiveMember = true };
+            if (panel.TVL_ActionMultiplierController is TableClient.Features.Promotions.TVLActionMultiplier multiplier)
+                multiplier.SendToHost = _ => multiplier.UpdateData(StandInMembership.ActionMultiplierFixture());
+        }
+
+        if (States[state] == "member") TagOpponent(handler);
+        var seatIndex = own ? 3 : OpponentSeat;
         var players = (PlayersComponent)handler.playersComponent;
-        var seat = players.playerComponents.FirstOrDefault(p => p.userId == (States[state] == "own" ? OwnUserId : OpponentUserId))
+        var seat = players.playerComponents.FirstOrDefault(p => p.userId == (own ? OwnUserId : OpponentUserId))
                    ?? players.playerComponents[seatIndex];
         var tap = seat.GetComponent<HoverOnAvatar>();
         if (tap == null)
@@ -132,8 +147,37 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         // The server's call-time answer comes once the panel is open.
         panel.HandleHudStatCallTime(new TableEvents.Model.CallTimeResponseBean { callTimeSecs = CallTimeSeconds, timerStarted = true });
         if (States[state] == "bad-beats") panel.OnBadBeatCounterClick();
+        if (States[state] == "club") panel.OnTVLTabClick();
+        // A member with a running power-up (the seat's membership marks are the membership developer's fixture).
+        if (States[state] == "member") (panel.tvlhudStats as TableClient.Features.Promotions.TVLHUDStats)?.ToggleTVL(member: true, powerUp: true);
         // The statistics' description sheet, opened for the last section: it scrolls to the bottom and blinks.
         if (States[state] == "descriptions") panel.descriptionView?.ShowStat(HUDStatType.WSD);
+        // The period dropdown with its list open: the arrow turned up.
+        if (States[state] == "period-open") panel.daysDropdownControl?.Show();
+        // The help sheet: once it has slid up, the Winner count's help button scrolls it down to that definition.
+        if (States[state] == "help" && handler.scrollTipView is { } help)
+        {
+            help.Show();
+            var press = context.Scene.CreateObject("player-panel-help-press").AddComponent<OpenAfterFrames>();
+            press.Frames = HelpPressFrames;
+            press.Run = () => panel.SceneObject.Find("dialog/game-stats/stats-footer/Winner/help")?.GetComponent<Button>()?.OnClick.Invoke();
+        }
+    }
+
+    /// <summary>The special-player badge the opponent wears in the "member" state.</summary>
+    public const int OpponentBadge = 2;
+
+    /// <summary>Gives the opponent a live special-player tag with its painted badge.</summary>
+    private static void TagOpponent(SingleTableHandler handler)
+    {
+        if (handler.specialPlayerTagManager is not TableClient.Features.Promotions.SpecialPlayerTagManager manager
+            || TableClient.Core.Platform.PlatformServices.Textures is not { } textures) return;
+        var sprites = TableClient.Features.Promotions.SpecialPlayerPageViews.SpritesFor(textures);
+        manager.Sprites.Put(OpponentBadge, sprites.Badge(OpponentBadge));
+        manager.Store.Merge(new Dictionary<string, TableClient.Features.Promotions.SpecialPlayerTagUser?>
+        {
+            [OpponentUserId.ToString(CultureInfo.InvariantCulture)] = new() { BadgeId = OpponentBadge, BadgeName = "Squad Member", IsLive = true },
+        });
     }
 
     /// <summary>The host and server of the fixture: every request is answered at once, in the fixture's figures.</summary>

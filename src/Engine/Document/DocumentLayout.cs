@@ -7,7 +7,7 @@ namespace Engine.Document;
 /// Flex layout of a document: columns and rows with margins, padding, fixed or percentage sizes, grow, justify and
 /// align; absolute children placed by left and top inside their parent's padding; translations added afterwards.
 /// </summary>
-internal static class DocumentLayout
+internal static partial class DocumentLayout
 {
     public static void LayoutRoot(DocumentPanel panel, List<(DocumentElement Element, RectF Before)> moved)
     {
@@ -22,7 +22,7 @@ internal static class DocumentLayout
     {
         var r = e.ResolvedStyle;
         if (r.Display == DisplayStyle.None) box = new RectF(box.X, box.Y, 0, 0);
-        offset += r.Translate;
+        offset += r.Translate + PercentOffset(e);
         var final = new RectF(box.X + offset.X, box.Y + offset.Y, MathF.Max(0, box.Width), MathF.Max(0, box.Height));
         if (final != e.Layout)
         {
@@ -36,7 +36,7 @@ internal static class DocumentLayout
     private static void LayoutChildren(DocumentElement e, RectF box, Vector2 offset, List<(DocumentElement, RectF)> moved)
     {
         var r = e.ResolvedStyle;
-        var content = new RectF(box.X + r.Padding, box.Y + r.Padding, MathF.Max(0, box.Width - 2 * r.Padding), MathF.Max(0, box.Height - 2 * r.Padding));
+        var content = new RectF(box.X + r.Padding, box.Y + r.PaddingTop, MathF.Max(0, box.Width - 2 * r.Padding), MathF.Max(0, box.Height - r.PaddingTop - r.PaddingBottom));
         var row = r.FlexDirection == FlexDirection.Row;
         var children = e.Children;
         Span<float> main = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
@@ -156,6 +156,6 @@ internal static class DocumentLayout
                 h += fullH;
             }
         }
-        return new Vector2(MathF.Max(w, own.X) + 2 * r.Padding, MathF.Max(h, own.Y) + 2 * r.Padding);
+        return new Vector2(MathF.Max(w, own.X) + 2 * r.Padding, MathF.Max(h, own.Y) + r.PaddingTop + r.PaddingBottom);
     }
 }

@@ -13,7 +13,7 @@ namespace Engine.Document;
 /// "property: value;" pairs) and each element's own attributes. An unknown element, attribute, style property or
 /// value is reported and skipped, and the rest loads; image paths stay inside the resource roots.
 /// </summary>
-public static class DocumentMarkup
+public static partial class DocumentMarkup
 {
     /// <summary>The top element of the markup, or null when the text is not markup at all (reported).</summary>
     public static DocumentElement? Load(string xml, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage = null)
@@ -100,8 +100,8 @@ public static class DocumentMarkup
             case "margin":
                 return Number(value, v => s.MarginLeft = s.MarginRight = s.MarginTop = s.MarginBottom = v);
             case "padding": return Number(value, v => s.Padding = v);
-            case "left": return Number(value, v => s.Left = v);
-            case "top": return Number(value, v => s.Top = v);
+            case "left": return Number(value, v => s.Left = v) || Percent(value, v => s.LeftPercent = v);
+            case "top": return Number(value, v => s.Top = v) || Percent(value, v => s.TopPercent = v);
             case "flex-grow": return Number(value, v => s.FlexGrow = v);
             case "translate":
             {
@@ -138,7 +138,7 @@ public static class DocumentMarkup
             case "position":
                 return Enum(value, ("relative", Position.Relative), ("absolute", Position.Absolute), v => s.Position = v);
             default:
-                return false;
+                return ApplyEffectProperty(s, name, value);
         }
     }
 

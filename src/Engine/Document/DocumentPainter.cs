@@ -9,7 +9,7 @@ namespace Engine.Document;
 /// Paints elements into the panel's picture: filled boxes, vertex-coloured quads, filled 2D paths, images and text,
 /// all in panel units (y down), scaled to pixels.
 /// </summary>
-public sealed class DocumentPainter
+public sealed partial class DocumentPainter
 {
     private readonly SKCanvas canvas;
     private readonly SKPaint paint = new() { IsAntialias = true };

@@ -149,6 +149,7 @@ public sealed partial class DocumentPanel
         r.Left = s.Left ?? 0;
         r.Top = s.Top ?? 0;
         r.Visibility = s.Visibility ?? parent?.Visibility ?? Visibility.Visible;
+        r.ResolveEffects(s);
         element.OnStyleResolved();
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
@@ -176,10 +177,11 @@ public sealed partial class DocumentPanel
     private static void PaintTree(DocumentElement element, DocumentPainter painter)
     {
         var r = element.ResolvedStyle;
-        if (r.Display == DisplayStyle.None) return;
+        if (r.Display == DisplayStyle.None || r.Opacity <= 0) return;
+        var effects = painter.BeginEffects(element);
         if (r.Visibility == Visibility.Visible)
         {
-            painter.FillRect(element.Layout, r.BackgroundColor);
+            painter.Background(element.Layout, r);
             if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
             element.PaintContent(painter);
         }
@@ -187,6 +189,7 @@ public sealed partial class DocumentPanel
         if (clip) painter.PushClip(element.Layout);
         foreach (var child in element.Children) PaintTree(child, painter);
         if (clip) painter.PopClip();
+        if (effects) painter.EndEffects();
     }
 
     /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
@@ -207,6 +210,7 @@ public sealed partial class DocumentPanel
         if (element.ClipsChildren && !element.Layout.Contains(p.X, p.Y)) return null;
         for (var i = element.Children.Count - 1; i >= 0; i--)
             if (Pick(element.Children[i], p) is { } inner) return inner;
-        return element.ResolvedStyle.Visibility == Visibility.Visible && element.Layout.Contains(p.X, p.Y) ? element : null;
+        return element.ResolvedStyle.Visibility == Visibility.Visible && element.ResolvedStyle.PickingMode != PickingMode.Ignore
+            && element.Layout.Contains(p.X, p.Y) ? element : null;
     }
 }

@@ -10,5 +10,6 @@ public sealed partial class DocumentStyle
     private void ApplyExtraTo(DocumentStyle target)
     {
         if (visibility.HasValue) target.Visibility = visibility;
+        ApplyEffectsTo(target);
     }
 }

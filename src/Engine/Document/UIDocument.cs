@@ -10,7 +10,7 @@ namespace Engine.Document;
 /// units), runs its update in the late pass, is painted into one texture only when it changed, and is drawn in
 /// canvas order. A click on the node goes to the deepest element under it that takes clicks.
 /// </summary>
-public sealed class UIDocument : Graphic, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IDragHandler, IScrollHandler
+public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IDragHandler, IScrollHandler
 {
     private Texture? texture;
     private IRenderer? textureOwner;

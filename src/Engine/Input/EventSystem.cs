@@ -98,6 +98,7 @@ public sealed class EventSystem : IFrameSystem
         pointer.Position = screenPosition;
         Raycast(screenPosition, hits);
         pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        lastRaycastAt = double.NaN; // the window's pointer is looked at afresh on the next turn
         var over = pointer.PointerCurrentRaycast.SceneObject;
         if (over == null && pressed) return false;
         UpdateHover(over);
@@ -135,8 +136,13 @@ public sealed class EventSystem : IFrameSystem
         pointer.Position = position;
         pointer.Button = PointerButton.Left;
 
-        Raycast(position, hits);
-        pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        if (MustRaycast(source, position, clock))
+        {
+            Raycast(position, hits);
+            pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+            lastRaycastAt = clock.UnscaledTime;
+            lastRaycastPosition = position;
+        }
         var over = pointer.PointerCurrentRaycast.SceneObject;
 
         // A simulated press is held until it is released the same way; the window's pointer waits meanwhile.
@@ -156,6 +162,28 @@ public sealed class EventSystem : IFrameSystem
 
         ProcessKeys(source);
     }
+
+    /// <summary>
+    /// Whether this turn looks again at what is under the pointer. A press, a release, a held button, the wheel or a
+    /// move always does; a pointer resting over the window looks again at most every <see cref="HoverRecheckSeconds"/>,
+    /// for what moves in or out under it. Walking the whole scene every frame of an animation costs more than the
+    /// animation.
+    /// </summary>
+    private bool MustRaycast(IWindowInput source, Vector2 position, FrameClock clock)
+    {
+        if (position != lastRaycastPosition || double.IsNaN(lastRaycastAt)) return true;
+        if (source.IsButtonDown(PointerButton.Left) || source.WasButtonPressed(PointerButton.Left) ||
+            source.WasButtonReleased(PointerButton.Left) || wasDown || source.Wheel != Vector2.Zero) return true;
+        if (pointer.PointerCurrentRaycast.SceneObject is { IsDestroyed: true }) return true;
+        var since = clock.UnscaledTime - lastRaycastAt;
+        return since < 0 || since >= HoverRecheckSeconds;
+    }
+
+    /// <summary>How often a resting pointer's hover is looked at again (unscaled seconds).</summary>
+    public double HoverRecheckSeconds { get; set; } = 0.1;
+
+    private double lastRaycastAt = double.NaN;
+    private Vector2 lastRaycastPosition;
 
     private void PressPointer(SceneObject? over, FrameClock clock)
     {

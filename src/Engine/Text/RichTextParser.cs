@@ -10,7 +10,7 @@ namespace Engine.Text;
 /// feeds. Tags left open run to the end of the text; closing tags with nothing open and unknown or malformed
 /// tags are shown as they are written. Never throws.
 /// </summary>
-public static class RichTextParser
+public static partial class RichTextParser
 {
     private readonly record struct State(Color? Color, float? Size, float Factor, bool Bold, bool Italic, bool Sup, float VOffsetEm = 0);
 
@@ -48,6 +48,13 @@ public static class RichTextParser
                 if (close > i && (next < 0 || next > close))
                 {
                     var tag = text.Substring(i + 1, close - i - 1).Trim();
+                    if (TryInline(tag, out var inline, out var inlineColor))
+                    {
+                        Flush();
+                        runs.Add(Run(inline, inlineColor is { } c ? state with { Color = c } : state));
+                        i = close + 1;
+                        continue;
+                    }
                     var before = state;
                     if (TryApply(tag, ref state, colors, sizes, offsets, ref bold, ref italic, ref sup, out var lineBreak))
                     {
@@ -94,6 +101,7 @@ public static class RichTextParser
     {
         lineBreak = false;
         var lower = tag.ToLowerInvariant();
+        if (IsFontTag(lower)) return true;
         switch (lower)
         {
             case "br": case "br/": case "br /":

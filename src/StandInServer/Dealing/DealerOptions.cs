@@ -39,6 +39,18 @@ public sealed record DealerOptions
     /// <summary>The file the dealer appends its log of every hand to (JSON lines); null: no log.</summary>
     public string? HandLogPath { get; init; }
 
+    /// <summary>The only people who may reserve a seat (a restricted table); null: everybody.</summary>
+    public IReadOnlyList<string>? AllowedUserNames { get; init; }
+
+    /// <summary>Hands the first bots play among themselves before the first hand is dealt, for the statistics; 0: none.</summary>
+    public int WarmUpHands { get; init; }
+
+    /// <summary>The days back over which the start-up hands are stamped, evenly, ending today.</summary>
+    public int WarmUpDays { get; init; } = 90;
+
+    /// <summary>Boards a bot samples for its equity in the start-up hands.</summary>
+    public int WarmUpEquitySamples { get; init; } = 8;
+
     /// <summary>The call time of each seated player, counted from the player's seating; null: no call time runs.</summary>
     public TimeSpan? CallTime { get; init; }
 
@@ -47,6 +59,16 @@ public sealed record DealerOptions
 
     /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
     public bool SqueezeRiver { get; init; }
+
+    /// <summary>The room's hand history also holds four fixed older hands: a double board, a run-it-twice with a
+    /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
+    public bool HandHistoryFixture { get; init; }
+
+    /// <summary>Every this many hands is a bomb pot (0: none); the first hand is one.</summary>
+    public int BombPotEvery { get; init; }
+
+    /// <summary>A bomb pot's ante from every player, in big blinds.</summary>
+    public int BombPotAnteBigBlinds { get; init; } = 2;
 
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);

@@ -12,7 +12,7 @@ public static class EquityCalculator
     public const int DefaultSamples = 20_000;
 
     public static EquityResult Calculate(PokerVariant variant, IReadOnlyList<int[]> hands, ReadOnlySpan<int> board,
-        Random? random = null, int samples = DefaultSamples, ReadOnlySpan<int> dead = default)
+        Random? random = null, int samples = DefaultSamples, ReadOnlySpan<int> dead = default, long exactBudget = ExactBudget)
     {
         if (hands.Count is < 2 or > 9)
             throw new ArgumentException("equity needs 2 to 9 hands");
@@ -38,7 +38,7 @@ public static class EquityCalculator
         var perHand = variant.Omaha ? Choose(variant.HoleCards, 2) * 10 : 1;
         var work = boards * hands.Count * perHand;
         var state = new Tally(variant, hands, board.ToArray());
-        if (work <= ExactBudget)
+        if (work <= exactBudget)
         {
             Enumerate(state, remaining.ToArray(), missing);
             return state.Result(exact: true);

@@ -16,4 +16,7 @@ internal interface ITournamentTableHost
 
     /// <summary>Adds the tournament's part of a table snapshot for this user.</summary>
     void AddSnapshotFields(TableDealer table, JObject snapshot, string userName);
+
+    /// <summary>Adds the tournament's part of one taken seat's record (the bounty on the player's head, the deal flag).</summary>
+    void AddSeatFields(string playerName, JObject seat) { }
 }

@@ -229,6 +229,12 @@ public sealed partial class PokerTable
     }
 
     /// <summary>Starts a hand when two or more players can play; false otherwise.</summary>
+    /// <summary>When above 0, the next hand is a bomb pot with this ante from every player (then 0 again).</summary>
+    public long BombPotAnte { get; set; }
+
+    /// <summary>The running (or last) hand is a bomb pot.</summary>
+    public bool IsBombPot { get; private set; }
+
     public bool StartHand()
     {
         if (HandRunning)
@@ -249,6 +255,9 @@ public sealed partial class PokerTable
         HandId = NextHandId++;
         HandsDealt++;
         HandRunning = true;
+        IsBombPot = BombPotAnte > 0;
+        var bombPotAnte = BombPotAnte;
+        BombPotAnte = 0;
         Street = Street.Preflop;
         _board.Clear();
         _handsTabled = false;
@@ -265,6 +274,27 @@ public sealed partial class PokerTable
         }
 
         Observer.HandStarted(this, HandId);
+
+        if (IsBombPot)
+        {
+            // A bomb pot: everyone antes, no blinds and no betting before the flop, which comes at once.
+            foreach (var s in InHandFromButton())
+            {
+                var ante = Math.Min(bombPotAnte, s.Stack);
+                s.Stack -= ante;
+                s.TotalBet += ante;
+                s.LastAction = "Ante";
+                Observer.BlindPosted(this, s.Number, "Ante", ante);
+            }
+
+            _currentBet = 0;
+            _lastRaiseSize = Rules.BigBlind;
+            DealHoleCards();
+            foreach (var s in InHandFromButton())
+                Observer.HoleCardsDealt(this, s.Number, s.Hole);
+            EndRound();
+            return true;
+        }
 
         if (Rules.Ante > 0)
         {

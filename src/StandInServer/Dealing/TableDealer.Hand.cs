@@ -25,7 +25,8 @@ public sealed partial class TableDealer
         });
         Broadcast("game.game_start", new JObject { ["dealerSeatId"] = table.ButtonSeat ?? -1, ["dealButton"] = false });
         BroadcastSeats();
-        DealerChatRoundStart(table, Street.Preflop);
+        if (table.IsBombPot) AnnounceBombPot();
+        else DealerChatRoundStart(table, Street.Preflop);
     }
 
     void IHandObserver.BlindPosted(PokerTable table, int seat, string caption, long amount)
@@ -212,6 +213,7 @@ public sealed partial class TableDealer
         Stats.HandEnded(table, result);
         BroadcastRunBoards(table);
         HandLog?.HandEnded(result);
+        NoteHandDealt(result);
         RevealRiverSqueeze("hand_end");
         _turnGeneration++;
         Cancel(ref _turnTimer);
@@ -369,8 +371,8 @@ public sealed partial class TableDealer
     {
         ["seatResponseDataList"] = new JArray(Table.Seats
             .Where(s => !s.IsEmpty || _reservations.ContainsKey(s.Number))
-            .Select(s => DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
-                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null))),
+            .Select(s => WithTournamentFields(s, DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
+                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null)))),
         ["isGameStarted"] = Table.HandRunning,
     };
 

@@ -15,7 +15,7 @@ public sealed partial class TableDealer
         long Net, long StartingChips);
 
     private sealed record PastHand(long HandId, string Stamp, int[] Board, long TotalPot, IReadOnlyList<string> Winners,
-        IReadOnlyList<PastSeat> Seats);
+        IReadOnlyList<PastSeat> Seats, long BombPotAnte);
 
     /// <summary>Ids of the room's kept hands, newest first.</summary>
     public IReadOnlyList<long> PastHandIds() => Inspect(_ => _pastHands.Select(h => h.HandId).ToList());
@@ -36,7 +36,7 @@ public sealed partial class TableDealer
         var winners = result.Awards.SelectMany(a => a.Winners).Select(w => table.Seat(w.Seat).PlayerName)
             .OfType<string>().Distinct().ToList();
         _pastHands.AddFirst(new PastHand(result.HandId, DealerWire.Stamp(_time.GetUtcNow()), result.Board.ToArray(),
-            result.Awards.Sum(a => a.Amount), winners, seats));
+            result.Awards.Sum(a => a.Amount), winners, seats, table.IsBombPot ? Rules.BigBlind * _options.BombPotAnteBigBlinds : 0));
         while (_pastHands.Count > HandHistoryLength)
             _pastHands.RemoveLast();
     }
@@ -45,7 +45,7 @@ public sealed partial class TableDealer
         seat == table.SmallBlindSeat ? "SB" : seat == table.BigBlindSeat ? "BB" : seat == table.ButtonSeat ? "BTN" : "";
 
     /// <summary>The room's kept hands as <paramref name="name"/> may see them: newest first, other players' cards
-    /// only when they were shown.</summary>
+    /// only when they were shown; with the fixture its four older hands last.</summary>
     private JObject HandHistoryFor(string name) => new()
     {
         ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()),
@@ -59,6 +59,8 @@ public sealed partial class TableDealer
             ["communityCards"] = new JArray(hand.Board.Select(HistoryCard)),
             ["totalPot"] = Rules.ToAmount(hand.TotalPot),
             ["initTimeStamp"] = hand.Stamp,
+            ["isBombpotHand"] = hand.BombPotAnte > 0,
+            ["ante"] = hand.BombPotAnte > 0 ? Rules.ToAmount(hand.BombPotAnte) : null,
             ["playerDetailsData"] = new JArray(hand.Seats.Select(s => new JObject
             {
                 ["playerName"] = s.Name,
@@ -71,7 +73,7 @@ public sealed partial class TableDealer
                 ["winAmount"] = Rules.ToAmount(s.Net),
                 ["startingChips"] = Rules.ToAmount(s.StartingChips),
             })),
-        })),
+        }).Concat(_options.HandHistoryFixture ? FixtureHands(name) : [])),
     };
 
     /// <summary>A card as the hand history writes it: the rank number and the suit letter ("14h").</summary>

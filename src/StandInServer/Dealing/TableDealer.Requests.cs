@@ -179,6 +179,8 @@ public sealed partial class TableDealer
     {
         var seatId = WholeNumber(data, "seatId");
         var reserve = data.Value<bool?>("reserve") ?? true;
+        if (reserve && _options.AllowedUserNames is { } allowed && !allowed.Contains(name, StringComparer.Ordinal))
+            throw new TableRuleException("This table is restricted to invited players");
         var player = Person(name);
         if (!reserve)
         {

@@ -42,6 +42,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         HandLog = options.HandLogPath is { } logPath ? new HandLog(logPath, _time, Log) : null;
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
         Table = new PokerTable(rules, options.Seed, this);
+        if (options.HandHistoryFixture) Table.NextHandId = FixtureDealtFrom;
     }
 
     public string RoomName { get; }
@@ -103,6 +104,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     {
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
+        PlayWarmUpHands();
         ScheduleHand(_options.HandDelay);
         ScheduleBotChat();
     });
@@ -245,8 +247,12 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
+        ArmBombPot();
         if (!Table.StartHand())
+        {
+            Table.BombPotAnte = 0;
             Log("waiting for players");
+        }
     }
 
     /// <summary>A player sat or came back: deal when the table was waiting.</summary>

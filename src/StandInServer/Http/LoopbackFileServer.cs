@@ -90,7 +90,7 @@ public sealed class LoopbackFileServer : IAsyncDisposable
                 var path = Uri.UnescapeDataString((cut < 0 ? target : target[..cut]).TrimStart('/'));
                 requested.Enqueue(path);
                 if (statuses.TryGetValue(path, out var status)) await WriteAsync(stream, status, [], timeout.Token).ConfigureAwait(false);
-                else if (files.TryGetValue(path, out var body)) await WriteAsync(stream, 200, body, timeout.Token).ConfigureAwait(false);
+                else if (files.TryGetValue(path, out var body)) await WriteAsync(stream, 200, body, timeout.Token, ContentType(path)).ConfigureAwait(false);
                 else await WriteAsync(stream, 404, [], timeout.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
@@ -115,10 +115,23 @@ public sealed class LoopbackFileServer : IAsyncDisposable
         return null;
     }
 
-    private static async Task WriteAsync(NetworkStream stream, int status, byte[] body, CancellationToken token)
+    /// <summary>The media type a browser needs to show a file: pages, scripts and pictures by their extension.</summary>
+    public static string ContentType(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    {
+        ".html" or ".htm" => "text/html; charset=utf-8",
+        ".js" => "text/javascript; charset=utf-8",
+        ".css" => "text/css; charset=utf-8",
+        ".json" => "application/json",
+        ".png" => "image/png",
+        ".webp" => "image/webp",
+        ".jpg" or ".jpeg" => "image/jpeg",
+        _ => "application/octet-stream",
+    };
+
+    private static async Task WriteAsync(NetworkStream stream, int status, byte[] body, CancellationToken token, string contentType = "application/octet-stream")
     {
         var reason = status switch { 200 => "OK", 400 => "Bad Request", 404 => "Not Found", 500 => "Internal Server Error", _ => "Error" };
-        var head = $"HTTP/1.1 {status} {reason}\r\nContent-Length: {body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
+        var head = $"HTTP/1.1 {status} {reason}\r\nContent-Length: {body.Length}\r\nContent-Type: {contentType}\r\nConnection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
         await stream.WriteAsync(body, token).ConfigureAwait(false);
     }

@@ -31,6 +31,7 @@ public static class HostMessageHandlers
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
+        Features.HandHistory.HandHistoryHostMessages.Register(communicator);
         // The soft update's commands come last: its downloads run as routines on the host link's object.
         communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
@@ -62,6 +63,12 @@ public static class HostMessageHandlers
         {
             EngineLogger.Instance.Log("open-web-table: " + HostLogText.Summary(m.Message));
             HostFrameRatePolicy.NoteVisible();
+            WebTabs.RaraRnBridge.HandleOpenRaraTable(m.GetMessageObject());
+        });
+        communicator.Register(RnLobbyReceiveEvents.ThreebetStatusChange, m =>
+        {
+            EngineLogger.Instance.Log("threebet-status-change: " + HostLogText.Summary(m.Message));
+            WebTabs.RaraRnBridge.HandleThreeBetStatusChange(m.GetMessageObject());
         });
         communicator.Register(RnLobbyReceiveEvents.GameTableStaticConfig,
             m => MultiTableHandler.Instance?.OnGameTableStaticConfigReceived(m.ReadMessage<GameTableConfig>()));
@@ -180,6 +187,7 @@ public static class HostMessageHandlers
 
         EngineLogger.Instance.Log("notify-table-status: visible=" + status.isTableVisible + ", focused=" + status.isTableFocused);
         var focused = status.isTableFocused ?? status.isTableVisible;
+        WebTabs.RaraRnBridge.SetHostShowingEngine(status.isTableVisible);
         if (MultiTableHandler.Instance is { } tables)
         {
             tables.UpdateIsInForegroundForSound(status.isTableVisible, focused);

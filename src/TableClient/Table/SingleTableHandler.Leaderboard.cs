@@ -14,6 +14,7 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     private bool leaderboardWired;
+    private CancellationTokenSource? leaderboardRequests;
 
     /// <summary>The arbiter of leaderboard icon moments shared by all tables.</summary>
     public ILeaderboardIconArbiter leaderboardIconArbiter { get; set; } = Views.AbsentView.Of<ILeaderboardIconArbiter>();
@@ -49,6 +50,9 @@ public partial class SingleTableHandler
 
         UnwireLeaderboard();
         leaderboardWired = false;
+        leaderboardRequests?.Cancel();
+        leaderboardRequests?.Dispose();
+        leaderboardRequests = null;
         leaderboardIconArbiter.RemoveTable(tableID);
     }
 
@@ -61,9 +65,20 @@ public partial class SingleTableHandler
         EventBus.Unsubscribe<TableSeatsLeft>(OnLeaderboardSeatsLeft);
     }
 
-    public void RequestLeaderboardIconData() => LeaderboardIconFeed.RequestForTable(this);
+    /// <summary>Asks the feed for the table's leaderboard; the request ends when the table goes.</summary>
+    public void RequestLeaderboardIconData()
+    {
+        if (IsDestroyed) return;
+        leaderboardRequests ??= new CancellationTokenSource();
+        _ = LeaderboardIconFeed.RequestForTable(this, leaderboardRequests.Token);
+    }
 
-    public void OpenLeaderboardPanel() => iconsController.OpenLeaderboard();
+    /// <summary>The table's icons open the leaderboard; without them the table's own leaderboard drawer opens.</summary>
+    public void OpenLeaderboardPanel()
+    {
+        if (Views.AbsentView.IsAbsent(iconsController)) Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(this);
+        else iconsController.OpenLeaderboard();
+    }
 
     /// <summary>The user's leaderboard standing as the "leaderboard" entry of the information line, or no entry.</summary>
     public void ShowLeaderboardFelt()

@@ -4,7 +4,11 @@ namespace TableClient.WebTabs;
 public interface INativeSwipeBridge
 {
     bool IsSupported { get; }
+    bool IsArmed { get; }
+    void Arm();
     bool TryPoll(out RaraSwipeEvent swipe);
     void AbandonGesture();
     void ClearTarget();
+    void ClearTargetOwnedBy(object owner);
+    void SetRestricted(bool restricted);
 }

@@ -130,6 +130,31 @@ public class EventSystemTests
         Assert.False(Events.IsPointerOverUi);
     }
 
+    [Fact]
+    public void ARestingPointerSeesWhatMovesUnderItWithinATenthOfASecondAndAPressAtOnce()
+    {
+        var r = Box(Canvas, "r", 200, 200, 50, 50).AddComponent<Recorder>();
+        var clicks = Box(Canvas, "late", 0, 0, 50, 50);
+        clicks.SetActive(false);
+        var late = clicks.AddComponent<ClickOnly>();
+        Input.MoveTo(10, 10);
+        Kit.Step();
+
+        // Moved under the resting pointer: the hover follows at the next look, not every frame.
+        r.SceneObject.Transform.AnchoredPosition = new Vector2(0, 0);
+        Kit.Step(0.05);
+        Assert.Empty(r.Log);
+        Kit.Step(0.06);
+        Assert.Equal(["enter"], r.Log);
+
+        // Shown under it and pressed in the same frame: the press looks afresh and reaches it.
+        r.SceneObject.SetActive(false);
+        clicks.SetActive(true);
+        Input.Press().Release();
+        Kit.Step(0.001);
+        Assert.Equal(1, late.Clicks);
+    }
+
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(false, true, 0)]

@@ -41,6 +41,30 @@ public class PokerTableTests
     private static void AssertConserved(PokerTable t) => Assert.Equal(t.BoughtIn - t.CashedOut, t.ChipsAtTable);
 
     [Fact]
+    public void A_bomb_pot_takes_everyones_ante_posts_no_blinds_and_opens_on_the_flop_and_the_next_hand_is_plain()
+    {
+        var (t, log) = Table([100, 100, 3]);
+        t.BombPotAnte = 4;
+        t.StartHand();
+
+        Assert.True(t.IsBombPot);
+        Assert.Equal(["Ante 2 4", "Ante 3 3", "Ante 1 4", "board Flop"], log.Lines.Where(l => l.StartsWith("Ante", StringComparison.Ordinal) || l.StartsWith("board", StringComparison.Ordinal) || l.StartsWith("SB", StringComparison.Ordinal) || l.StartsWith("BB", StringComparison.Ordinal)).ToList());
+        Assert.Equal(Street.Flop, t.Street);
+        Assert.Equal(3, t.Board.Count);
+        Assert.Equal(0, t.BombPotAnte);
+        Assert.NotNull(t.ToAct);
+        AssertConserved(t);
+
+        while (t.HandRunning) t.Act(t.Seat(t.ToAct!.Value).PlayerName!, BetAction.Check);
+        log.Lines.Clear();
+        t.StartHand();
+        Assert.False(t.IsBombPot);
+        Assert.Contains(log.Lines, l => l.StartsWith("SB", StringComparison.Ordinal));
+        Assert.Equal(Street.Preflop, t.Street);
+        AssertConserved(t);
+    }
+
+    [Fact]
     public void A_short_all_in_does_not_reopen_the_betting()
     {
         var (t, _) = Table([100, 100, 13]);

@@ -41,6 +41,12 @@ public static class ColorUtils
     private static byte Nibble(uint v) => (byte)((v & 0xF) * 17);
 
     /// <summary>True for exactly seven characters that parse: "#1B212D".</summary>
+    /// <summary>"#RRGGBB" in upper case, each channel clamped to 0..1 and rounded; the alpha is left out.</summary>
+    public static string ToHtmlStringRGB(Color color) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"#{Channel(color.R):X2}{Channel(color.G):X2}{Channel(color.B):X2}");
+
+    private static int Channel(float v) => (int)Math.Round(Math.Clamp(v, 0, 1) * 255, MidpointRounding.AwayFromZero);
+
     public static bool IsValidColor(string? color) => color is { Length: 7 } && TryParseHtmlString(color, out _);
 
     /// <summary>The colour, else the fallback, else opaque black.</summary>

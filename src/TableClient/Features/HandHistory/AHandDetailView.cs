@@ -204,5 +204,13 @@ public abstract class AHandDetailView : ABaseView<AHandDetailView>
 
     protected virtual void RemoveSectionsToPool() => sections.ReleaseAll(s => s.RemoveAllToPool());
 
+    /// <summary>Hidden sections with hidden rows made ahead, so that a live page builds nothing while it grows.</summary>
+    public void PrefillSections(int sectionCount, int rowsPerSection)
+    {
+        if (scrollArea?.Content?.SceneObject is not { } holder || sections.Shown.Count > 0) return;
+        for (var i = 0; i < sectionCount && sections.Take(holder) is { } section; i++) section.PrefillRows(rowsPerSection);
+        sections.ReleaseAll();
+    }
+
     public void DisableTabAutoResize() => tabView?.DisableAutoResize();
 }

@@ -300,6 +300,9 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
 
     private void StartSelectTab(int tabIndex)
     {
+        // The same tab already waits for the next frame: that selection serves this change too.
+        if (_pendingSelectTab is { IsRunning: true } && _pendingSelectTabIndex == tabIndex && _lastSelectedTabIndex == tabIndex) return;
+        _pendingSelectTabIndex = tabIndex;
         if (_pendingSelectTab != null) StopRoutine(_pendingSelectTab);
         _lastSelectedTabIndex = tabIndex;
         _pendingSelectTab = SceneObject.ActiveInHierarchy ? StartRoutine(SelectTabAfterEqualization(tabIndex)) : null;
@@ -314,6 +317,8 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
         if (tabsController != null && _index >= 1) view?.ScrollToContent(tabIndex);
         _pendingSelectTab = null;
     }
+
+    private int _pendingSelectTabIndex = -1;
 
     private void OnContentClosestChanged(int closestIndex) => _lastSelectedTabIndex = closestIndex;
 

@@ -45,12 +45,21 @@ public sealed class DealerChatView : AHandDetailView
         }
     }
 
+    /// <summary>One rebuild queued however many changes come before it runs.</summary>
     public override void ForceUpdateLayout()
     {
-        if (scrollArea?.Content is not { } content) return;
-        PostToMainThread(() =>
-        {
-            if (!content.IsDestroyed && content.SceneObject.ActiveInHierarchy) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        });
+        if (layoutQueued || scrollArea?.Content == null) return;
+        layoutQueued = true;
+        PostToMainThread(rebuild ??= RebuildQueuedLayout);
+    }
+
+    private bool layoutQueued;
+    private Action? rebuild;
+
+    private void RebuildQueuedLayout()
+    {
+        layoutQueued = false;
+        if (scrollArea?.Content is { IsDestroyed: false } content && content.SceneObject.ActiveInHierarchy)
+            Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(content);
     }
 }

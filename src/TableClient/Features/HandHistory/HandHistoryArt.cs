@@ -20,5 +20,32 @@ public static class HandHistoryArt
     public static readonly Color Badge = KitBuild.Hex("#3A4D61");
     public static readonly Color Arrow = KitBuild.Hex("#FFC533");
 
+    public static readonly Color TagSheet = KitBuild.Hex("#17191D");
+    public static readonly Color TagError = KitBuild.Hex("#FF466A");
+    public static readonly Color TagAccent = KitBuild.Hex("#C1170B");
+
     public static Sprite? Rounded(float radius, Color fill) => KitArt.RoundedPanel(radius, fill);
+
+    /// <summary>A bookmark ribbon, 48 by 64: filled, or its outline only.</summary>
+    public static Sprite? Bookmark(bool filled, Color color) =>
+        KitArt.Plain($"hh/bookmark/{filled}/{color}", () => Engine.Media.GeneratedTextures.Draw(48, 64, canvas =>
+        {
+            using var builder = new SkiaSharp.SKPathBuilder();
+            builder.MoveTo(8, 4);
+            builder.LineTo(40, 4);
+            builder.LineTo(40, 60);
+            builder.LineTo(24, 46);
+            builder.LineTo(8, 60);
+            builder.Close();
+            using var path = builder.Detach();
+            using var paint = new SkiaSharp.SKPaint
+            {
+                IsAntialias = true,
+                Color = new SkiaSharp.SKColor((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)),
+                Style = filled ? SkiaSharp.SKPaintStyle.Fill : SkiaSharp.SKPaintStyle.Stroke,
+                StrokeWidth = 5,
+                StrokeJoin = SkiaSharp.SKStrokeJoin.Round,
+            };
+            canvas.DrawPath(path, paint);
+        }));
 }

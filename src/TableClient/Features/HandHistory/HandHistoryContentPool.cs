@@ -26,6 +26,19 @@ public sealed class HandHistoryContentPool<T> where T : Component
         return item;
     }
 
+    /// <summary>Makes hidden items under <paramref name="holder"/> until the pool holds <paramref name="count"/>.</summary>
+    public void Prefill(SceneObject? holder, int count)
+    {
+        if (!EngineObject.IsAlive(holder) || Factory == null) return;
+        while (pool.Count < count && Factory(holder!) is { } item)
+        {
+            item.SceneObject.SetActive(false);
+            pool.Push(item);
+        }
+    }
+
+    public int PooledCount => pool.Count;
+
     /// <summary>Every shown item hidden and back in the pool (<paramref name="beforeRelease"/> runs on each first).</summary>
     public void ReleaseAll(Action<T>? beforeRelease = null)
     {

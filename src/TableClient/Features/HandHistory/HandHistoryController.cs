@@ -1,3 +1,4 @@
+using TableClient.Host.Payloads.HandHistory;
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
@@ -39,10 +40,10 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     private int _lastOuterTabIndex;
     private bool _isSwitchingHand;
     private Routine? _handSwitchCoR;
-    private IReadOnlyDictionary<string, BlindsRollbackData> _rnBlindsByHandId = new Dictionary<string, BlindsRollbackData>();
+    private IReadOnlyDictionary<long, RnHandBlinds> _rnBlindsByHandId = new Dictionary<long, RnHandBlinds>();
     private PlayerHandHistory? _displayedHand;
     private bool created;
-    private Action<HandHistoryBean, IReadOnlyDictionary<string, BlindsRollbackData>>? updatedHandler, followUpHandler;
+    private Action<HandHistoryBean, IReadOnlyDictionary<long, RnHandBlinds>>? updatedHandler, followUpHandler;
     private Action? preHandHandler, pageHandler;
 
     /// <summary>The store the hands come from; the client's one store unless set.</summary>
@@ -94,6 +95,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         pageHandler = OnPageValueChanged;
         if (paginationController != null) paginationController.PageValueChanged += pageHandler;
         if (tabsController != null) tabsController.OnSelectionChange += OnOuterTabChanged;
+        CreateHandTagging();
     }
 
     public void Initialize(SingleTableHandler table)
@@ -116,7 +118,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         _userName = userName;
         _bean = null;
         _summaryTabResetPending = true;
-        _displayedHand = null;
+        ResetHandTagging();
         RequestData(tableId);
     }
 
@@ -126,10 +128,10 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         Store.HandHistoryUpdated -= followUpHandler;
         Store.ClearCurrentData();
         _bean = null;
-        _rnBlindsByHandId = new Dictionary<string, BlindsRollbackData>();
+        _rnBlindsByHandId = new Dictionary<long, RnHandBlinds>();
         CancelRequestTimeout();
         CancelHandSwitchLock();
-        _displayedHand = null;
+        ResetHandTagging();
         ChangeState(HandHistoryState.None);
     }
 
@@ -170,7 +172,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         DisplayDealerChat();
     }
 
-    private void OnHandHistoryUpdated(HandHistoryBean bean, IReadOnlyDictionary<string, BlindsRollbackData> blinds)
+    private void OnHandHistoryUpdated(HandHistoryBean bean, IReadOnlyDictionary<long, RnHandBlinds> blinds)
     {
         Store.HandHistoryUpdated -= updatedHandler;
         if (_tableId != null && !string.Equals(bean?.RoomName, _tableId, StringComparison.Ordinal))
@@ -181,7 +183,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
 
         try
         {
-            _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+            _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
             _bean = bean;
             CancelRequestTimeout();
             if (bean == null)
@@ -201,6 +203,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             _historyCount = bean.playersHandHistorySet?.Count ?? 0;
             ChangeState(HandHistoryState.DataAvailable);
             SetPagination(bean.playersHandHistorySet);
+            RequestTaggedHands(bean);
             if (chat)
             {
                 UpdatePaginationForDealerChat();
@@ -220,12 +223,12 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     }
 
     /// <summary>One follow-up delivery for this table: the hand being read stays on screen.</summary>
-    private void OnBountyOverlayUpdated(HandHistoryBean bean, IReadOnlyDictionary<string, BlindsRollbackData> blinds)
+    private void OnBountyOverlayUpdated(HandHistoryBean bean, IReadOnlyDictionary<long, RnHandBlinds> blinds)
     {
         Store.HandHistoryUpdated -= followUpHandler;
         if (bean == null)
         {
-            _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+            _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
             return;
         }
         if (_tableId != null && !string.Equals(bean.RoomName, _tableId, StringComparison.Ordinal))
@@ -234,7 +237,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             return;
         }
 
-        _rnBlindsByHandId = blinds ?? new Dictionary<string, BlindsRollbackData>();
+        _rnBlindsByHandId = blinds ?? new Dictionary<long, RnHandBlinds>();
         if (bean.playersHandHistorySet is not { Count: > 0 } hands) return;
         var shownId = _isDealerChatSelected ? null : _displayedHand?.handId;
         _bean = bean;
@@ -325,6 +328,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         handDetailsController?.Clear();
         handDetailsController?.Set(hand, details, _userName);
         _displayedHand = hand;
+        RefreshHandTagButton();
     }
 
     private void OnDealerChatSelected()
@@ -334,6 +338,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         _dealerChatTableDetails ??= GetTableDetails(_singleTableHandler?.tableID, null);
         SetDetailsForDealerChat("");
         _displayedHand = null;
+        RefreshHandTagButton();
         view?.SetView(true);
         dealerChatController?.OnDealerChatPageSelected(_dealerChatTableDetails.BigBlind);
     }
@@ -372,8 +377,11 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
             details.SmallBlind = small;
             details.BigBlind = big;
         }
-        // The host's per-hand blinds of tournament rebuilds reach the store as roll-back data without blinds:
-        // RnSmallBlind and RnBigBlind stay empty until the rebuild hands them over.
+        if (hand != null && _rnBlindsByHandId.TryGetValue(hand.handId, out var reported))
+        {
+            details.RnSmallBlind = reported.SmallBlind;
+            details.RnBigBlind = reported.BigBlind;
+        }
         return details;
     }
 
@@ -435,6 +443,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (paginationController != null && paginationController.CurrentPage < paginationController.TotalPages) return;
         _isDealerChatSelected = true;
         _displayedHand = null;
+        RefreshHandTagButton();
         DisplayDealerChat();
         SetDetailsForDealerChat(handId);
     }
@@ -473,6 +482,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (tabsController != null) tabsController.OnSelectionChange -= OnOuterTabChanged;
         if (_singleTableHandler != null) _singleTableHandler.EventOnPreHandInfo -= preHandHandler;
         CancelHandSwitchLock();
+        DestroyHandTagging();
         Store.ClearData();
         base.OnDestroy();
     }

@@ -1,3 +1,4 @@
+using TableClient.Host.Payloads.HandHistory;
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
@@ -17,8 +18,8 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
 {
     public const string RawFileName = "hh_raw.text";
 
-    private static readonly IReadOnlyDictionary<string, BlindsRollbackData> EmptyRnBlinds =
-        new Dictionary<string, BlindsRollbackData>();
+    private static readonly IReadOnlyDictionary<long, RnHandBlinds> EmptyRnBlinds =
+        new Dictionary<long, RnHandBlinds>();
 
     private static readonly Lazy<HandHistoryDataHandler> SharedInstance = new(() =>
         new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg)));
@@ -55,7 +56,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     public HandHistoryBean? CurrentData { get; set; }
 
     /// <summary>Raised on the main thread after each accepted delivery, with the bean and its blinds map.</summary>
-    public event Action<HandHistoryBean, IReadOnlyDictionary<string, BlindsRollbackData>>? HandHistoryUpdated;
+    public event Action<HandHistoryBean, IReadOnlyDictionary<long, RnHandBlinds>>? HandHistoryUpdated;
 
     /// <summary>The last accepted delivery of <paramref name="roomName"/>, or null.</summary>
     public HandHistoryBean? GetRoomData(string? roomName) =>
@@ -64,7 +65,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     /// <summary>Asks the game server for the hand history of the table with room <paramref name="tableId"/>.</summary>
     public static void RequestDataFromConnector(string tableId) => HandHistoryHandler.HandHistoryRequest(tableId);
 
-    public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<string, BlindsRollbackData>? blindsByHandId)
+    public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, RnHandBlinds>? blindsByHandId)
     {
         if (bean is null)
             return;
@@ -111,7 +112,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
         }
     }
 
-    private void Accept(HandHistoryBean bean, IReadOnlyDictionary<string, BlindsRollbackData> blinds)
+    private void Accept(HandHistoryBean bean, IReadOnlyDictionary<long, RnHandBlinds> blinds)
     {
         CurrentData = bean;
         if (bean.RoomName != null)
@@ -122,7 +123,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
         {
             try
             {
-                ((Action<HandHistoryBean, IReadOnlyDictionary<string, BlindsRollbackData>>)handler)(bean, blinds);
+                ((Action<HandHistoryBean, IReadOnlyDictionary<long, RnHandBlinds>>)handler)(bean, blinds);
             }
             catch (Exception e)
             {

@@ -34,6 +34,11 @@ public sealed class HandHistoryDetailsContent : ABaseView<HandHistoryDetailsCont
 
     public void RemoveAllToPool() => rows.ReleaseAll();
 
+    /// <summary>Hidden rows made ahead, so that adding a row to a live section builds nothing.</summary>
+    public void PrefillRows(int count) => rows.Prefill(rowsHolder, count);
+
+    public int PooledRowCount => rows.PooledCount;
+
     public void Initialize(string? roundName, IReadOnlyList<string?>? communityCards, int expectedLength, bool isEVCashout, bool isRit,
         bool isRitPlusOne, IReadOnlyList<string?>? doubleBoardCards, double bombPotAnte, double bigBlind, bool isBombPot,
         IReadOnlyList<string?>? ritCards, IReadOnlyList<string?>? rit2Cards)

@@ -23,6 +23,8 @@ public static class HandHistoryDetailsTemplate
     public const float SectionCardWidth = 76, SectionCardHeight = 106, SectionCardPitch = 84;
     public const float SectionBoardSingle = 122, SectionBoardDouble = 240, SectionBoardTriple = 358;
     public const float ActionRowHeight = 92;
+    public const float StripHeight = 109;
+    public const int DealerChatSections = 5, DealerChatRowsPerSection = 10;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -44,6 +46,7 @@ public static class HandHistoryDetailsTemplate
         view.tabView = (HandHistoryHandDetailsTabsView)tabs.view!;
         view.SectionFactory = BuildSection;
         view.overview = BuildOverview(content);
+        BuildStrips(details, view);
         view.Listen();
         var controller = content.AddComponent<HandHistoryHandDetailsController>();
         controller.view = view;
@@ -51,6 +54,33 @@ public static class HandHistoryDetailsTemplate
         controller.Bind();
         tabs.SetTabsVisibility(false);
         return controller;
+    }
+
+    /// <summary>The splash and bounty strips between the round tabs and the list, both hidden.</summary>
+    private static void BuildStrips(SceneObject details, HandHistoryHandDetailsView view)
+    {
+        SceneObject Strip(string name)
+        {
+            var node = Node(details, name, Top, new Vector2(0, -TabsHeight), new Vector2(0, StripHeight), new Vector2(0.5f, 1));
+            node.Transform.AnchorMin = new Vector2(0, 1);
+            node.Transform.AnchorMax = new Vector2(1, 1);
+            Img(node, null, HandHistoryArt.PotStrip);
+            node.SetActive(false);
+            return node;
+        }
+
+        var splash = Strip("splashData");
+        view.splashDataHolder = splash;
+        view.splashAmountHolder = Node(splash, "splashAmount", Left, new Vector2(30, 14), new Vector2(420, 50), Left);
+        view.splashTotalText = Txt(view.splashAmountHolder, "", 34, HandHistoryArt.Arrow, TextAnchor.MiddleLeft, true);
+        view.megaSplashAmountHolder = Node(splash, "megaSplashAmount", Left, new Vector2(30, 14), new Vector2(420, 70), Left);
+        view.megaSplashTotalText = Txt(view.megaSplashAmountHolder, "", 28, HandHistoryArt.Arrow, TextAnchor.MiddleLeft, true);
+        view.splashSharedDataText = Label(splash, "sharedSplash", "", Left, new Vector2(30, -30), new Vector2(PanelWidth - 60, 36), 24, HandHistoryArt.Muted, TextAnchor.MiddleLeft);
+        view.splashSharedDataText.RectTransform.Pivot = Left;
+        var bounty = Strip("bountyData");
+        view.bountyDataHolder = bounty;
+        view.bountyTotalText = Label(bounty, "bountyTotal", "", Left, new Vector2(30, 0), new Vector2(PanelWidth - 60, 60), 34, HandHistoryArt.Arrow, TextAnchor.MiddleLeft, true);
+        view.bountyTotalText.RectTransform.Pivot = Left;
     }
 
     /// <summary>The live dealer-chat page under <paramref name="page"/>: the same round tabs and sections, at their own widths.</summary>
@@ -69,6 +99,8 @@ public static class HandHistoryDetailsTemplate
         view.detailsView = header;
         view.SectionFactory = BuildSection;
         view.Listen();
+        // A hand's log grows while the user watches: its sections and rows are made ahead, not per message.
+        view.PrefillSections(DealerChatSections, DealerChatRowsPerSection);
         var controller = content.AddComponent<DealerChatController>();
         controller.view = view;
         controller.tabsController = tabs;

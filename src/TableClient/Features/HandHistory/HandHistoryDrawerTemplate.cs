@@ -66,6 +66,8 @@ public static class HandHistoryDrawerTemplate
         };
         controller.paginationController = BuildBottom(panel, view);
         controller.dealerChatController = HandHistoryDetailsTemplate.BuildDealerChat(view.dealerChat!, controller.detailsController.View!);
+        BuildBookmark(controller, controller.detailsController.SceneObject);
+        controller.taggingScreen = HandHistoryTaggingTemplate.Build(panel);
         controller.EnsureCreated();
         view.ChangeState(HandHistoryState.None);
         view.SetView(false);
@@ -95,6 +97,23 @@ public static class HandHistoryDrawerTemplate
         var controller = header.AddComponent<HandHistoryDetailsController>();
         controller.Bind(details);
         return controller;
+    }
+
+    /// <summary>The bookmark of the hand on screen, left of the close button; hidden until the host lists the hand.</summary>
+    private static void BuildBookmark(HandHistoryController controller, SceneObject header)
+    {
+        var node = Node(header, "handTag", Right, new Vector2(-170, 0), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        Img(node, null, new Color(1, 1, 1, 0.06f));
+        var button = node.AddComponent<Button>();
+        button.Transition = Transition.None;
+        var icon = Img(Node(node, "icon", Centre, Vector2.Zero, new Vector2(42, 56)), null, Color.White, sliced: false);
+        icon.RaycastTarget = false;
+        controller.handTagButton = button;
+        controller.handTagIcon = icon;
+        controller.untaggedSprite = HandHistoryArt.Bookmark(false, Color.White);
+        controller.taggedSprite = HandHistoryArt.Bookmark(true, HandHistoryArt.Arrow);
+        icon.Sprite = controller.untaggedSprite;
+        node.SetActive(false);
     }
 
     private static TabsController BuildTabs(SceneObject panel)

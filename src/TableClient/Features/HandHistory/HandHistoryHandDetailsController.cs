@@ -25,6 +25,7 @@ public sealed class HandHistoryHandDetailsController : AHandDetailController<Han
     {
         if (hand == null || view == null) return;
         SetData(hand, details?.BigBlind ?? 0, userName, hand.isBombpotHand);
+        view.SetSplashData(hand, details?.BigBlind ?? 0);
         view.AddOverviewContent(hand, details, userName);
         view.OnDataFinalize();
     }

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using Engine.Ui;
+using TableClient.Localisation;
 using TableEvents.Model;
 
 namespace TableClient.Features.HandHistory;
@@ -6,7 +8,67 @@ namespace TableClient.Features.HandHistory;
 /// <summary>The hand details: one section per round with actions, then the overview; the tabs fitted at once.</summary>
 public sealed class HandHistoryHandDetailsView : AHandDetailView
 {
+    /// <summary>The list's top edge below the round tabs, and below the tabs and a splash or bounty strip.</summary>
+    public const float PlainTopOffset = -HandHistoryDetailsTemplate.TabsHeight;
+    public const float StripTopOffset = -(HandHistoryDetailsTemplate.TabsHeight + HandHistoryDetailsTemplate.StripHeight);
+
     public HandHistoryDetailsOverviewContent? overview;
+    public SceneObject? splashDataHolder, splashAmountHolder, megaSplashAmountHolder, bountyDataHolder;
+    public Text? splashSharedDataText, splashTotalText, megaSplashTotalText, bountyTotalText;
+
+    /// <summary>
+    /// The strip over the list: a splash hand's drop (ordinary or mega, with the shared part when some players got
+    /// one), else a bounty hand's bounty; the list's top edge moves down under a strip.
+    /// </summary>
+    public void SetSplashData(PlayerHandHistory? hand, double bb)
+    {
+        SetTopOffset(PlainTopOffset);
+        if (hand?.splashDetails is { splash_drop_amount: > 0 } splash)
+        {
+            Show(bountyDataHolder, false);
+            Show(splashDataHolder, true);
+            var shared = splash.splash_shared_amount > 0 && splash.no_users_receiving_shared_bonus > 0;
+            Show(splashSharedDataText?.SceneObject, shared);
+            if (shared)
+                LanguageModule.Translate(splashSharedDataText, AppStringKey.HandHistoryPopup_SplashShare, FontStyleKey.Regular, false, null,
+                    HandHistoryConstants.GetAmountValue(splash.splash_shared_amount, bb, false), splash.no_users_receiving_shared_bonus);
+            var amount = HandHistoryConstants.GetAmountValue(splash.splash_drop_amount, bb, false);
+            Show(splashAmountHolder, !splash.is_mega_splash);
+            Show(megaSplashAmountHolder, splash.is_mega_splash);
+            if (splash.is_mega_splash) SetStripText(megaSplashTotalText, "Mega Splash\n" + amount);
+            else SetStripText(splashTotalText, "Splash " + amount);
+            SetTopOffset(StripTopOffset);
+            return;
+        }
+
+        if (hand?.isBountyHand == true && EngineObject.IsAlive(bountyDataHolder))
+        {
+            Show(splashDataHolder, false);
+            Show(bountyDataHolder, true);
+            SetStripText(bountyTotalText, "Bounty " + TableClient.Tournaments.Lobby.TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
+            SetTopOffset(StripTopOffset);
+            return;
+        }
+
+        Show(splashDataHolder, false);
+        Show(bountyDataHolder, false);
+    }
+
+    private void SetTopOffset(float top)
+    {
+        if (scrollArea?.Viewport is not { } viewport || viewport.OffsetMax.Y == top) return;
+        viewport.OffsetMax = new System.Numerics.Vector2(viewport.OffsetMax.X, top);
+    }
+
+    private static void SetStripText(Text? text, string value)
+    {
+        if (text != null && text.Value != value) text.Value = value;
+    }
+
+    private static void Show(SceneObject? node, bool shown)
+    {
+        if (EngineObject.IsAlive(node) && node!.ActiveSelf != shown) node.SetActive(shown);
+    }
 
     public override bool AdjustTabsImmediately => true;
 

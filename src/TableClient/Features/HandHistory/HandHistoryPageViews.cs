@@ -3,6 +3,7 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome.Menus;
+using TableClient.Tournaments.Table;
 using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Features.HandHistory;
@@ -20,6 +21,16 @@ public static class HandHistoryPageViews
         table.handHistoryDataHandler = HandHistoryDataHandler.Shared;
         tableNode.AddComponent<HandHistoryDrawerAttachment>().Table = table;
         if (table.tableMenuController is TableMenuController bar) bar.HandHistoryRequested += t => Open(t ?? table);
+        if (table.tournamentTableHandler is TournamentTableHandler tournament)
+            ConnectTournamentRebuild(tournament.tournamentManager, table.handHistoryDataHandler);
+    }
+
+    /// <summary>A tournament table's hands come rebuilt from the host's answer, with the host's blinds per hand.</summary>
+    public static void ConnectTournamentRebuild(TournamentManager manager, IHandHistoryDataHandler store)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(store);
+        manager.HandHistoryRebuilt += store.UpdateHandHistory;
     }
 
     /// <summary>Builds the drawer under <paramref name="layer"/>, registers it and binds it to the table (once per registry).</summary>

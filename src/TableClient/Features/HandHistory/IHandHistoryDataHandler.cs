@@ -1,3 +1,4 @@
+using TableClient.Host.Payloads.HandHistory;
 using TableEvents.Model;
 
 namespace TableClient.Features.HandHistory;
@@ -5,5 +6,5 @@ namespace TableClient.Features.HandHistory;
 /// <summary>The store of finished hands' histories.</summary>
 public interface IHandHistoryDataHandler
 {
-    void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<string, BlindsRollbackData>? blindsByHandId);
+    void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, RnHandBlinds>? blindsByHandId);
 }

@@ -31,6 +31,9 @@ public static class MembershipPageViews
     public static void AttachSeat(PlayerComponent seat, SpecialPlayerSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(seat);
-        if (seat.tvlPlayerComponent == null) MembershipSeatViews.Build(seat, sprites);
+        if (seat.tvlPlayerComponent != null) return;
+        MembershipSeatViews.Build(seat, sprites);
+        // A seat cleared for its next player drops the last one's power-up, multiplier badge and animations.
+        seat.ResetCleared += static cleared => (cleared.tvlPlayerComponent as TVLPlayerComponent)?.ResetTVLPlayerComponent();
     }
 }

@@ -20,11 +20,16 @@ public static class SpecialPlayerPageViews
         var node = new SceneObject("SpecialPlayerTagManager", tableNode);
         table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
         PersonalTargetViews.Attach(table, tableNode);
+        if (table.playersComponent is PlayersComponent seats) seats.ReservationChecks.Add(new RestrictedSeatCheck(table).Allows);
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);
             table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
-            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats) SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
+            if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats)
+            {
+                SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
+                MembershipStatsViews.Attach(stats, table, sprites);
+            }
             MembershipPageViews.Attach(table, tableNode, sprites);
             table.ChampionshipButton = ChampionshipViews.Build(table, tableNode, sprites);
             players.SeatTemplate = place =>

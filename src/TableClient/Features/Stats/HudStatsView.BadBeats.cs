@@ -20,6 +20,7 @@ public sealed partial class HudStatsView
     /// <summary>The showdown-window control and its caption.</summary>
     public Engine.Scene.SceneObject? runMeterDropdown { get; set; }
     public UiText? runMeterDropdownCaption { get; set; }
+    public Engine.Widgets.Dropdown? runMeterDropdownControl { get; set; }
     public UiText? runMeterNameText { get; set; }
 
     /// <summary>The run meter's bar, filled from the left.</summary>
@@ -75,6 +76,7 @@ public sealed partial class HudStatsView
         var showdowns = HudStatsFigures.GetShowdownTimePeriod(_globalRunMeterDropdownIndex);
         runMeterInfoText?.SetText(HudStatsFigures.RunMeterInfo(showdowns));
         runMeterDropdownCaption?.SetText(string.Format(CultureInfo.InvariantCulture, "Last {0}", showdowns));
+        runMeterDropdownControl?.SetValueWithoutNotify(Math.Clamp(_globalRunMeterDropdownIndex, 0, HudStatsFigures.ShowdownWindows.Length - 1));
     }
 
     /// <summary>

@@ -89,6 +89,7 @@ public sealed partial class HudStatsView
 
     partial void OnOtherTabShown()
     {
+        HideTVLTab();
         careerHolder?.SetActive(false);
         careerActiveState?.SetActive(false);
         careerInactiveState?.SetActive(true);

@@ -151,6 +151,7 @@ public sealed partial class HudStatsView
     {
         _globalDaysDropdownIndex = Math.Clamp(_globalDaysDropdownIndex, 0, HudStatsFigures.PeriodOptions.Length - 1);
         daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
+        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
     }
 
     /// <summary>The days of the selected period option.</summary>
@@ -161,6 +162,7 @@ public sealed partial class HudStatsView
     {
         _globalDaysDropdownIndex = Math.Clamp(index, 0, HudStatsFigures.PeriodOptions.Length - 1);
         daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
+        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
         if (currentUserId != 0) RequestStats(GetTimePeriodFromDaysDropdown());
     }
 

@@ -94,6 +94,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     /// <summary>The period control and its caption.</summary>
     public SceneObject? daysDropdown { get; set; }
     public UiText? daysDropdownCaption { get; set; }
+    public Engine.Widgets.Dropdown? daysDropdownControl { get; set; }
     public HudStatCallTime? hudStatCallTime { get; set; }
     public HudStatsGameModeChanger? gameModeChanger { get; set; }
     public VIPHudstats? vipHudstats { get; set; }
@@ -194,6 +195,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
 
         if (vipHudstats != null) vipHudstats.PhoneBuild = () => PerUserBuild();
         BindShortcuts(table);
+        scrollTipButtonBinder?.Initialize(table.scrollTipView, gameType == "Allinfold");
         if (playerNotesHandler != null)
         {
             playerNotesHandler.Store = store;

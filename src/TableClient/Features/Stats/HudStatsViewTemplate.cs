@@ -156,6 +156,7 @@ public static class HudStatsViewTemplate
 
         BuildNotesPopup(view, root, dialog);
         BuildDescriptions(view, root, dialog);
+        BuildHelpButtons(view, dialog);
 
         dialog.SetActive(false);
         backdrop.SetActive(false);
@@ -221,19 +222,71 @@ public static class HudStatsViewTemplate
         view.badBeatCounterActiveState = beatsOn;
         view.badBeatCounterInactiveState = beatsOff;
 
-        var period = KitBuild.ButtonNode(dialog, "period", "", Top, new Vector2(300, -290), new Vector2(240, 64), TabOff, out var periodText, out _);
-        period.OnClick.AddListener(view.OnDaysDropdownPressed);
-        periodText.FontSize = 26;
+        var periods = Enumerable.Range(0, HudStatsFigures.PeriodOptions.Length).Select(HudStatsFigures.PeriodText);
+        var period = DropdownControl(dialog, "period", periods, view.OnDaysDropdownChange, out var periodText);
         view.daysDropdownCaption = periodText;
         view.daysDropdown = period.SceneObject;
+        view.daysDropdownControl = period;
 
-        var window = KitBuild.ButtonNode(dialog, "showdown-window", "", Top, new Vector2(300, -290), new Vector2(240, 64), TabOff, out var windowText, out _);
-        window.OnClick.AddListener(view.OnShowdownDropdownPressed);
-        windowText.FontSize = 26;
+        var windows = HudStatsFigures.ShowdownWindows.Select(n => "Last " + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var window = DropdownControl(dialog, "showdown-window", windows, view.OnShowdownDropdownChange, out var windowText);
         view.runMeterDropdownCaption = windowText;
         view.runMeterDropdown = window.SceneObject;
+        view.runMeterDropdownControl = window;
         window.SceneObject.SetActive(false);
     }
+
+    public static readonly Vector2 DropdownPosition = new(300, -290);
+    public static readonly Vector2 DropdownSize = new(240, 64);
+
+    /// <summary>Where a dropdown's arrow is drawn, from the dropdown's centre (at its built width).</summary>
+    public static readonly Vector2 DropdownArrowOffset = new(DropdownSize.X / 2 - 28, 0);
+
+    /// <summary>
+    /// A dropdown of the header row: the chosen option's caption (kept by the panel), the arrow that turns while the
+    /// list is open, and the list of options over everything.
+    /// </summary>
+    private static Dropdown DropdownControl(SceneObject dialog, string name, IEnumerable<string> options, Action<int> changed, out UiText caption) =>
+        DropdownControl(dialog, name, DropdownPosition, options, changed, out caption);
+
+    /// <summary>A dropdown of the panel's look at a place from the parent's top.</summary>
+    public static Dropdown DropdownControl(SceneObject parent, string name, Vector2 fromTop, IEnumerable<string> options, Action<int> changed, out UiText caption)
+    {
+        var node = Node(parent, name, Top, fromTop, DropdownSize);
+        var face = Img(node, KitArt.Named("button"), TabOff);
+        var dropdown = node.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = face;
+        dropdown.Transition = Transition.None;
+        dropdown.ItemHeight = 64;
+        dropdown.ItemFontSize = 26;
+        dropdown.ListColor = new Color(TabOff.R, TabOff.G, TabOff.B, 0.98f);
+        dropdown.SelectedItemColor = TabOn;
+        dropdown.AddOptions(options);
+        dropdown.OnValueChanged.AddListener(index => changed(index));
+        var label = Stretch(node, "label");
+        label.Transform.OffsetMax = new Vector2(-40, 0);
+        caption = Txt(label, "", 26, Color.White, TextAnchor.MiddleCenter, true);
+        var arrow = Node(node, "arrow", new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(32, 32));
+        Img(arrow, ArrowSprite(), Ink, false);
+        var toggle = node.AddComponent<DropdownArrowToggle>();
+        toggle.dropdown = dropdown;
+        toggle.arrow = arrow.Transform;
+        return dropdown;
+    }
+
+    /// <summary>Our arrow: a rounded triangle pointing down (closed); turned half round it points up (open).</summary>
+    private static Sprite? ArrowSprite() => KitArt.Plain("stats/dropdown-arrow", () => Engine.Media.GeneratedTextures.Draw(48, 48, canvas =>
+    {
+        using var paint = new SkiaSharp.SKPaint { IsAntialias = true, Color = SkiaSharp.SKColors.White, StrokeJoin = SkiaSharp.SKStrokeJoin.Round, StrokeWidth = 6 };
+        paint.Style = SkiaSharp.SKPaintStyle.StrokeAndFill;
+        using var builder = new SkiaSharp.SKPathBuilder();
+        builder.MoveTo(8, 14);
+        builder.LineTo(40, 14);
+        builder.LineTo(24, 36);
+        builder.Close();
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    }));
 
     internal static Button Tab(SceneObject parent, string name, string label, Vector2 position, out SceneObject on, out SceneObject off)
     {
@@ -679,6 +732,40 @@ public static class HudStatsViewTemplate
         {
             Help(bars, "WTSD-help", new Vector2(-BarSize.X / 2 + 30, WtsdY), HUDStatType.WTSD, sheet, Top);
             Help(bars, "WSD-help", new Vector2(-BarSize.X / 2 + 30, WsdY), HUDStatType.WSD, sheet, Top);
+        }
+    }
+
+    /// <summary>The help sheet's buttons: a "?" on each all-in-or-fold cell and each count, and "Definitions" by the tabs.</summary>
+    private static void BuildHelpButtons(HudStatsView view, SceneObject dialog)
+    {
+        var binder = dialog.AddComponent<ScrollTipButtonBinder>();
+        view.scrollTipButtonBinder = binder;
+        string[] aofKeys = ["allIn", "ats", "fold", "fta"];
+        for (var i = 0; i < HudStatsView.AllInFoldCells.Length; i++)
+        {
+            if (!view.Cells.TryGetValue(HudStatsView.AllInFoldCells[i], out var cell)) continue;
+            var button = ButtonNode(cell.SceneObject, "help", "?", Centre, new Vector2(CellWidth / 2 - 30, 80), new Vector2(40, 40), TabOff, out _, out _);
+            binder.buttonMappings.Add(new ButtonSectionPair(button, aofKeys[i]));
+        }
+
+        string[] countKeys = ["totalHands", "totalGames", "winner", "fish"];
+        for (var i = 0; i < HudStatsView.CountCells.Length; i++)
+        {
+            if (!view.Cells.TryGetValue(HudStatsView.CountCells[i], out var cell)) continue;
+            var button = ButtonNode(cell.SceneObject, "help", "?", Centre, new Vector2((CellWidth - 20) / 2 - 22, 34), new Vector2(36, 36), TabOff, out _, out _);
+            binder.buttonMappings.Add(new ButtonSectionPair(button, countKeys[i]));
+        }
+
+        if (view.footer != null)
+        {
+            var all = ButtonNode(view.footer, "definitions", "?", new Vector2(1, 0.5f), new Vector2(-25, 0), new Vector2(44, 44), TabOff, out _, out _);
+            binder.buttonMappings.Add(new ButtonSectionPair(all, ""));
+        }
+
+        // The titles in the order the panel shows them: the pies, the all-in-or-fold cells, the counts.
+        foreach (var name in HudStatsView.RingCells.Concat(HudStatsView.AllInFoldCells).Concat(HudStatsView.CountCells))
+        {
+            if (view.Cells.TryGetValue(name, out var cell) && cell.title != null) view.hudStatsTitleslist.Add(cell.title);
         }
     }
 

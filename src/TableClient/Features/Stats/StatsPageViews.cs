@@ -16,6 +16,8 @@ public static class StatsPageViews
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(page);
         var view = HudStatsViewTemplate.Build(page);
+        table.scrollTipView ??= ScrollTipViewTemplate.Build(page);
+        table.scrollTipView.hudStatsViewInstance = view;
         view.Initialize(table.GetTableData()?.ListType, table);
         table.hudStatsComponent = view;
         var prompt = HudStatsViewTemplate.BuildPrompt(page);

@@ -91,8 +91,27 @@ public abstract class TableManager : BaseTableManager
         }
     }
 
-    public void SendCmdMessageToTable(string roomName, CmdBean cmdBean) =>
-        _ = GetPipeManager(roomName)?.SendExtensionMessageToTableViaPipe(cmdBean);
+    /// <summary>A server message was written to a table's pipe: the room and the message (raised on the writing thread).</summary>
+    public event Action<string, CmdBean>? CmdSentToTable;
+
+    public void SendCmdMessageToTable(string roomName, CmdBean cmdBean)
+    {
+        if (GetPipeManager(roomName) is not { } pipe)
+        {
+            return;
+        }
+
+        try
+        {
+            CmdSentToTable?.Invoke(roomName, cmdBean);
+        }
+        catch (Exception e)
+        {
+            QXLogger.Instance.ErrorWithFunctionName(e, false, nameof(SendCmdMessageToTable));
+        }
+
+        _ = pipe.SendExtensionMessageToTableViaPipe(cmdBean);
+    }
 
     public void SendCmdMessageToLobby(string roomName, CmdBean cmdBean) =>
         SendCmdMessageToLobby(IPCLobbyEvents.SendExtensionResponse, roomName, cmdBean);

@@ -164,6 +164,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Stats.SkillScore.SkillScorePageViews.Attach(table, page);
         TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
         ChromePageViews.Attach(table, page, tableNode, textures);
+        TableClient.Tournaments.Leaderboards.LeaderboardPageViews.Attach(table, tableNode);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

@@ -237,20 +237,28 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         var pageIndex = _openingIndexes.Remove(id, out var index) ? index : -1;
         table.SceneObject.SetActive(true);
         table.OnCreate(pageIndex);
-        _pages.Add(table.Transform);
-        _pageHandlers.Add(table);
+        InsertPage(table, pageIndex, () => EnsurePageCanvas(table));
+        AddIndicator(table, id, table.TableName, _pageHandlers.IndexOf(table));
+        FocusInsertedPage(table, id, focus, pageIndex);
+    }
+
+    // Puts a new page into the ring by its order key and places every page again.
+    private void InsertPage(IScrollPage page, int pageIndex, Action? ensureCanvas)
+    {
+        _pages.Add(page.PageNode);
+        _pageHandlers.Add(page);
         _pageCanvases.Add(null);
-        EnsurePageCanvas(table);
+        ensureCanvas?.Invoke();
         UpdateScrollAbility(_pageHandlers.Count);
-        ((IScrollPage)table).OrderKey = pageIndex == -1 ? NextOrderKey(table) : pageIndex;
+        page.OrderKey = pageIndex == -1 ? NextOrderKey(page) : pageIndex;
         _lastCheckedPageF = float.NaN;
         StableSortHandlersByOrderKey();
         _pages.Clear();
         _pageCanvases.Clear();
-        foreach (var page in _pageHandlers)
+        foreach (var p in _pageHandlers)
         {
-            _pages.Add(page.PageNode);
-            _pageCanvases.Add(page.PageCanvas);
+            _pages.Add(p.PageNode);
+            _pageCanvases.Add(p.PageCanvas);
         }
 
         RebuildCumulativeOffsets();
@@ -261,8 +269,10 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TableLayout] table={0} slot={1} pos=({2:F0},{3:F0})",
                 _pageHandlers[i].PageId, i, PagePosition(i), 0f));
         }
+    }
 
-        AddIndicator(table, id, table.TableName, _pageHandlers.IndexOf(table));
+    private void FocusInsertedPage(IScrollPage table, string id, bool focus, int pageIndex)
+    {
         StopPendingSnap();
         scrollRect?.StopMovement();
         if (_pageHandlers.Count == 1)

@@ -19,9 +19,6 @@ public static partial class LeaderboardIconFeed
 
     public static event Action<string>? SeatRanksChanged;
 
-    /// <summary>Raised when a table asks for its leaderboard data (the service answers through the setters).</summary>
-    public static event Action<SingleTableHandler>? TableDataRequested;
-
     /// <summary>The user's last rank per leaderboard, kept across restarts.</summary>
     public static LeaderboardLastRanks LastRanks { get; } =
         new(() => Core.Util.UserPrefs.Store, message => Core.Logging.EngineLogger.Instance.Warn(message));
@@ -44,8 +41,12 @@ public static partial class LeaderboardIconFeed
         (arbiter ?? Arbiter).SetBaselineRank(id, rank);
     }
 
-    /// <summary>Whether leaderboards are active at all (the service sets it).</summary>
-    public static bool LeaderboardsActive { get; set; }
+    /// <summary>Whether leaderboards are active at all: the host's switch, kept by the leaderboard data.</summary>
+    public static bool LeaderboardsActive
+    {
+        get => Data.LeaderboardDataManager.AreLeaderboardsActive;
+        set => Data.LeaderboardDataManager.AreLeaderboardsActive = value;
+    }
 
     /// <summary>
     /// Leaderboards are active and the table takes part in them: a cash table that is neither an arena nor a
@@ -54,8 +55,6 @@ public static partial class LeaderboardIconFeed
     public static bool IsEligible(SingleTableHandler? table) =>
         LeaderboardsActive && table?.GetTableData() is { } data && data.IsLeaderboardEnabled() && !data.IsArena
         && table.RoomProperties?.IsChampionshipTable() != true;
-
-    public static void RequestForTable(SingleTableHandler table) => TableDataRequested?.Invoke(table);
 
     public static bool TryGetFelt(string? room, out LeaderboardFelt felt)
     {

@@ -10,9 +10,14 @@ public static class TournamentPageViews
     {
         var panel = new StandInTournamentPanel(tableNode);
         var views = new TournamentCoordinator { tournamentGenericPopup = panel, tournamentCountDown = panel, tournamentNotification = panel };
+        Views.TournamentTableViews.Build(tableNode, views);
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
+        Seats.TournamentSeatViews.Attach(table, tableNode, handler);
+        Ranks.TournamentRankViews.Attach(table, tableNode, handler);
+        WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
+        MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
         return handler;
     }
 }

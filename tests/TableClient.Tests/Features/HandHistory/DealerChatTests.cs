@@ -73,6 +73,30 @@ public sealed class DealerChatTests : IDisposable
     private List<string?> Rows(string round) => chat.Sections.Single(s => s.Round == round).Section.Rows.Select(r => r.UserName).ToList();
 
     [Fact]
+    public void A_live_hands_rows_come_from_rows_made_ahead_and_go_back_to_them_when_the_hand_is_cleared()
+    {
+        Open();
+        chat.OnDealerChatActionReceived(Bean(Start("PREFLOP"), Act("PREFLOP", "Ann", "CALL", 2), Act("PREFLOP", "me", "RAISE", 6)));
+        var preFlop = chat.Sections.Single().Section;
+        Assert.Equal(2, preFlop.Rows.Count);
+        Assert.Equal(HandHistoryDetailsTemplate.DealerChatRowsPerSection - 2, preFlop.PooledRowCount);
+
+        kit.Kit.Run(Frame, Frame);
+        var posted = 0;
+        var view = chat.View!;
+        view.PostToMainThread = work => { posted++; kit.Kit.Loop.Dispatcher.Post(work); };
+        chat.OnDealerChatActionReceived(Bean(Act("PREFLOP", "Bo", "CALL", 6)));
+        chat.OnDealerChatActionReceived(Bean(Act("PREFLOP", "Ann", "CALL", 4)));
+        Assert.Equal(1, posted);
+        kit.Kit.Run(Frame, Frame);
+        chat.OnDealerChatActionReceived(Bean(Act("PREFLOP", "Cy", "FOLD")));
+        Assert.Equal(2, posted);
+
+        chat.ClearDealerChat();
+        Assert.Equal(HandHistoryDetailsTemplate.DealerChatRowsPerSection, preFlop.PooledRowCount);
+    }
+
+    [Fact]
     public void A_bomb_pot_shows_its_antes_in_a_pre_flop_section_that_the_pre_flop_actions_join()
     {
         chat.OnBombThePotInfoReceived(new BombThePotBean { isBombpotHand = true, ante = 3 }, 2);

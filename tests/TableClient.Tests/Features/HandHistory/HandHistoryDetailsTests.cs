@@ -56,6 +56,34 @@ public sealed class HandHistoryDetailsTests : IDisposable
         kit.Kit.Run(Frame * 2, Frame);
     }
 
+    [Theory]
+    [InlineData("plain", null, null)]
+    [InlineData("splash", "splashAmount", "Splash ")]
+    [InlineData("mega", "megaSplashAmount", "Mega Splash\n")]
+    [InlineData("bounty", "bountyData", "Bounty ")]
+    public void A_splash_or_bounty_hand_gets_its_strip_over_the_list_and_the_list_moves_down(string kind, string? shownName, string? prefix)
+    {
+        var hand = Played(new PlayerActionDetail { PREFLOP = [Act("me", "RAISE", 6), Act("Ann", "FOLD")] });
+        if (kind is "splash" or "mega")
+            hand.splashDetails = new SplashDetails { splash_drop_amount = 8, is_mega_splash = kind == "mega", splash_shared_amount = 2, no_users_receiving_shared_bonus = 3 };
+        if (kind == "bounty") (hand.isBountyHand, hand.totalBountyWon) = (true, 1500);
+        Set(hand);
+
+        var strips = new[] { View.splashAmountHolder!, View.megaSplashAmountHolder!, View.bountyDataHolder! };
+        Assert.Equal(shownName, strips.SingleOrDefault(s => s.ActiveInHierarchy)?.Name);
+        Assert.Equal(kind is "splash" or "mega", View.splashDataHolder!.ActiveSelf);
+        var text = kind switch { "splash" => View.splashTotalText, "mega" => View.megaSplashTotalText, "bounty" => View.bountyTotalText, _ => null };
+        if (prefix != null) Assert.StartsWith(prefix, text!.Value, StringComparison.Ordinal);
+        Assert.Equal(kind is "splash" or "mega", View.splashSharedDataText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(kind == "plain" ? HandHistoryHandDetailsView.PlainTopOffset : HandHistoryHandDetailsView.StripTopOffset,
+            View.scrollArea!.Viewport!.OffsetMax.Y);
+
+        // The next hand without either takes the strips away again.
+        Set(Played(new PlayerActionDetail { PREFLOP = [Act("me", "RAISE", 6), Act("Ann", "FOLD")] }));
+        Assert.All(strips, s => Assert.False(s.ActiveInHierarchy));
+        Assert.Equal(HandHistoryHandDetailsView.PlainTopOffset, View.scrollArea.Viewport.OffsetMax.Y);
+    }
+
     [Fact]
     public void A_pre_flop_fold_gives_one_section_and_the_overview_as_the_second_tab()
     {

@@ -118,6 +118,36 @@ public sealed class HandHistoryPopUpTests : IDisposable
     }
 
     [Fact]
+    public void A_tournament_tables_rebuilt_hands_reach_the_drawer_with_the_hosts_blinds_per_hand()
+    {
+        data.IsTourney = true;
+        var tournamentData = new TableClient.Tests.Table.Fakes.Journal().Fake<TableClient.Tournaments.Table.ITournamentData>();
+        TableClient.Tests.Table.Fakes.RecordingFake.Of(tournamentData).Returns("TableId", "T1");
+        var manager = new TableClient.Tournaments.Table.TournamentManager();
+        manager.SetTableData(tournamentData);
+        HandHistoryPageViews.ConnectTournamentRebuild(manager, store);
+        Open();
+
+        manager.OnHandHistoryDataReceived(Newtonsoft.Json.Linq.JToken.Parse(
+            "{\"roomName\":\"T1\",\"value\":[{\"handId\":77,\"smallBlind\":50,\"bigBlind\":100,\"playerDetails\":[]},"
+            + "{\"handId\":78,\"playerDetails\":[]}]}"));
+        Run(Frame * 2);
+
+        Assert.Equal(HandHistoryState.DataAvailable, Controller.CurrentState);
+        Assert.Equal(78, Controller.DisplayedHand!.handId);
+        Assert.Equal("NLH - 1/2", Header.stakesText!.Value);
+        Pages.Set(1, 2);
+        Assert.Equal(77, Controller.DisplayedHand!.handId);
+        Assert.Equal("NLH - 50/100", Header.stakesText!.Value);
+    }
+
+    [Theory]
+    [InlineData("poker-table-get-hand-history", true)]
+    [InlineData("poker-table-get-hand-tags", false)]
+    public void Only_the_hosts_hand_history_answer_is_claimed_for_the_tournament_managers(string name, bool claimed) =>
+        Assert.Equal(claimed, HandHistoryHostMessages.TryHandle(name, new Newtonsoft.Json.Linq.JObject()));
+
+    [Fact]
     public void Two_arrow_presses_in_one_frame_move_one_page_and_the_next_frame_moves_again()
     {
         Open();

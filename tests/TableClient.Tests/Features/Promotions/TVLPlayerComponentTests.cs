@@ -154,4 +154,31 @@ public sealed class TVLPlayerComponentTests : IDisposable
         Assert.False(marks.IsParticleGroupShown);
         Assert.True(Ring(marks));
     }
+
+    [Fact]
+    public void A_seat_cleared_for_its_next_player_drops_the_power_up_icon_badge_and_opponent_animation_and_keeps_the_flags()
+    {
+        var seat = table.SeatPlayer(1, "p1");
+        MembershipPageViews.AttachSeat(seat, sprites);
+        var marks = (TVLPlayerComponent)seat.tvlPlayerComponent!;
+        marks.IsGateOpen = () => gate;
+        marks.PlayLottie = (_, _) => null;
+        marks.ToggleTVLStatus(true, false, false);
+        marks.SetActionMultiplierBadgeVisibility(true);
+        marks.TogglePowerUp(true, false);
+        Assert.True(marks.ActiveSequence is { IsActive: true });
+
+        seat.ResetPlayerData(true);
+
+        Assert.False(marks.IsPowerUpIconActive);
+        Assert.False(marks.IsActionMultiplierIconActive);
+        Assert.Null(marks.ActiveSequence);
+        Assert.False(marks.goldenBGGO!.SceneObject.ActiveSelf);
+        // The ring and the flags wait for the next status.
+        Assert.True(marks.IsTvlMember);
+        Assert.True(Ring(marks));
+        // Attached twice, the seat is reset once.
+        MembershipPageViews.AttachSeat(seat, sprites);
+        Assert.Same(marks, seat.tvlPlayerComponent);
+    }
 }

@@ -245,6 +245,31 @@ public sealed class HudStatsViewTests : IDisposable
     }
 
     [Fact]
+    public void The_period_and_window_dropdowns_offer_their_options_ask_for_the_choice_and_show_the_shared_one()
+    {
+        var (first, _) = Panel("room-1");
+        var (second, _) = Panel("room-2", log: sent2);
+        Open(first, Ava);
+        var period = first.daysDropdownControl!;
+        Assert.Equal(["15 Days", "30 Days", "90 Days", "Lifetime"], period.Options.Select(o => o.Text));
+        Assert.Equal(3, period.Value);
+        Assert.NotNull(first.daysDropdown!.GetComponent<DropdownArrowToggle>());
+
+        period.Value = 2;
+        Assert.Equal("user-stats room-1 cash 1 100 period 90", sent[^1]);
+        Assert.Equal("90 Days", first.daysDropdownCaption!.Value);
+        Open(second, Ava);
+        Assert.Equal(2, second.daysDropdownControl!.Value);
+
+        first.OnBadBeatCounterClick();
+        var window = first.runMeterDropdownControl!;
+        Assert.Equal(["Last 10", "Last 25", "Last 100"], window.Options.Select(o => o.Text));
+        window.Value = 1;
+        Assert.Equal("bad-beats 100 room-1 25", sent[^1]);
+        Assert.Equal("Last 25", first.runMeterDropdownCaption!.Value);
+    }
+
+    [Fact]
     public void With_fifteen_days_chosen_only_a_fifteen_day_answer_refreshes_the_panel()
     {
         var (view, _) = Panel();

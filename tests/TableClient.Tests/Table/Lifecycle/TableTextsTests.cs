@@ -7,6 +7,7 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
+[Collection(TableClient.Tests.Tournaments.Leaderboards.LeaderboardSwitchCollection.Name)]
 public sealed class TableTextsTests : IDisposable
 {
     private readonly TableKit kit = new();

@@ -70,6 +70,24 @@ public sealed class WinnerModalComponent_Legacy : WinnerModalComponent
         return (x, y, w, h);
     }
 
+    /// <summary>The part of a screen capture under a rectangle (clamped to the picture) as a JPEG.</summary>
+    public static byte[] CropJpeg((byte[] Rgba, int Width, int Height) screen, RectTransform region, int quality)
+    {
+        var corners = region.GetWorldCorners();
+        // World space has y downwards from the top; picture rows from the bottom as the crop expects.
+        var bottomLeft = new Vector2(corners[0].X, screen.Height - corners[0].Y);
+        var topRight = new Vector2(corners[2].X, screen.Height - corners[2].Y);
+        var (x, y, w, h) = CropRect(Vector2.Min(bottomLeft, topRight), Vector2.Max(bottomLeft, topRight), screen.Width, screen.Height);
+        var pixels = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+        {
+            var sourceRow = screen.Height - 1 - (y + row);
+            if (sourceRow < 0 || sourceRow >= screen.Height) continue;
+            Array.Copy(screen.Rgba, (sourceRow * screen.Width + x) * 4, pixels, (h - 1 - row) * w * 4, w * 4);
+        }
+        return ImageEncoder.EncodeJpeg(pixels, w, h, quality);
+    }
+
     public IEnumerator CaptureAndSend(string rnEvent)
     {
         saveButton?.SetActive(false);
@@ -90,20 +108,7 @@ public sealed class WinnerModalComponent_Legacy : WinnerModalComponent
             EngineLogger.Instance.Warn("[WinnerModal] nothing to capture");
             yield break;
         }
-        var region = captureArea ?? Transform;
-        var corners = region.GetWorldCorners();
-        // World space has y downwards from the top; picture rows from the bottom as the crop expects.
-        var bottomLeft = new Vector2(corners[0].X, screen.Height - corners[0].Y);
-        var topRight = new Vector2(corners[2].X, screen.Height - corners[2].Y);
-        var (x, y, w, h) = CropRect(Vector2.Min(bottomLeft, topRight), Vector2.Max(bottomLeft, topRight), screen.Width, screen.Height);
-        var pixels = new byte[w * h * 4];
-        for (var row = 0; row < h; row++)
-        {
-            var sourceRow = screen.Height - 1 - (y + row);
-            if (sourceRow < 0 || sourceRow >= screen.Height) continue;
-            Array.Copy(screen.Rgba, (sourceRow * screen.Width + x) * 4, pixels, (h - 1 - row) * w * 4, w * 4);
-        }
-        var jpeg = ImageEncoder.EncodeJpeg(pixels, w, h, JpegQuality);
+        var jpeg = CropJpeg(screen, captureArea ?? Transform, JpegQuality);
         var roomName = _singleTableHandler?.tableID ?? "";
         try
         {

@@ -76,6 +76,9 @@ public partial class PlayersComponent : Component, IPlayersComponent
     /// <summary>A seat reservation to send: room name and server seat id.</summary>
     public event Action<string, int>? SeatReservationRequested;
 
+    /// <summary>Rules a reservation must pass before it is asked for, in order; a rule that fails tells the user why.</summary>
+    public List<Func<int, bool>> ReservationChecks { get; } = [];
+
     /// <summary>Another player acts: the table tab stops showing the user's countdown.</summary>
     public event Action? LocalPlayerTimerHide;
 
@@ -154,6 +157,8 @@ public partial class PlayersComponent : Component, IPlayersComponent
     public void ReserveSeat(int seatId)
     {
         if (TableHandler == null) return;
+        foreach (var check in ReservationChecks)
+            if (!check(seatId)) return;
         SeatReservationRequested?.Invoke(RoomName ?? "", seatId);
     }
 

@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using Desktop;
+using Engine.Core;
+using Microsoft.Extensions.Time.Testing;
+using TableClient.DevTools;
+using TableClient.DevTools.HandScripts;
+using TableClient.Host.Endpoints;
+
+namespace TableClient.Bench;
+
+/// <summary>
+/// The six-seat hold'em fixture replayed headless into a real table on a fake clock: the whole hand (snapshot to
+/// reset, 5 ms frames), and one frame of the table at rest after it. Goals: under 20 ms for the hand, 0 bytes a
+/// frame at rest.
+/// </summary>
+[MemoryDiagnoser]
+public class HandScriptReplayBenchmarks
+{
+    private const int FrameMs = 5;
+    private HandScript script = null!;
+    private FakeTimeProvider clock = null!;
+    private GameLoop loop = null!;
+    private ReplayTableManager replay = null!;
+    private TableClientRoot root = null!;
+    private SynchronizationContext? outerContext;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        outerContext = SynchronizationContext.Current;
+        script = HandScript.Load(Path.Combine(AppContext.BaseDirectory, "holdem-six-seat-side-pot.handscript.jsonl"), new DevPanelLog());
+    }
+
+    [IterationSetup(Target = nameof(WholeHand))]
+    public void OpenTable()
+    {
+        clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
+        loop = new GameLoop(clock);
+        loop.BindMainThread();
+        replay = new ReplayTableManager(clock, new DevPanelLog());
+        root = new TableClientRoot(loop, LaunchOptions.Parse(["--bots", "0"]), new InProcessHostEndpoint(_ => { }), replay, _ => { },
+            new DiscardingRenderer(new Engine.Rendering.RecordingRenderer()), Engine.Audio.AudioDevice.Silent(_ => { }));
+        root.PoolReady();
+        new HandScriptPlayer(root.Tables, replay).Open(script).GetAwaiter().GetResult();
+        // The table is built and waits for its snapshot: the measured work begins with it.
+        Step();
+    }
+
+    [IterationSetup(Target = nameof(FrameAtRest))]
+    public void PlayTheHand()
+    {
+        OpenTable();
+        WholeHand();
+        // What the last frames started (chips, flips, the winner's banner) ends; then the table rests.
+        for (var i = 0; i < 2000; i++) Step();
+    }
+
+    [IterationCleanup]
+    public void CloseTable()
+    {
+        root.Dispose();
+        replay.Dispose();
+        SynchronizationContext.SetSynchronizationContext(outerContext);
+    }
+
+    private void Step()
+    {
+        clock.Advance(TimeSpan.FromMilliseconds(FrameMs));
+        loop.Step(FrameMs / 1000.0);
+    }
+
+    [Benchmark]
+    public int WholeHand()
+    {
+        var playback = replay.PlaybackOf(script.Room)!;
+        var frames = 0;
+        while (!playback.IsFinished)
+        {
+            Step();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    [Benchmark]
+    public void FrameAtRest() => Step();
+}

@@ -1,0 +1,41 @@
+using Engine.Chromium;
+using TableClient.Table.Pager;
+using TableClient.WebTabs;
+
+namespace Desktop;
+
+/// <summary>The web-game tabs of the desktop: pages drawn from the shared headless browser, started when a game first opens.</summary>
+public sealed class DesktopWebTabs : IDisposable
+{
+    private readonly ChromiumBrowser browser;
+
+    private DesktopWebTabs(ChromiumBrowser browser, WebTabSpawner spawner)
+    {
+        this.browser = browser;
+        Spawner = spawner;
+    }
+
+    public WebTabSpawner Spawner { get; }
+
+    public bool BrowserAvailable => browser.Options.IsInstalled;
+
+    public static DesktopWebTabs Install(TableScrollHandler pager)
+    {
+        var browser = new ChromiumBrowser(new ChromiumOptions());
+        var spawner = WebTabsInstaller.Install(pager, browser.Options.IsInstalled ? () => new ChromiumWebView(browser) : null);
+        return new DesktopWebTabs(browser, spawner);
+    }
+
+    public void Dispose()
+    {
+        TabBarOverlayBridge.Instance = null;
+        try
+        {
+            browser.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
+        }
+        catch (Exception)
+        {
+            // Leaving: a browser that will not close goes with the process.
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Engine.Platform;
+using Engine.Scene;
+using TableClient.Tournaments.Table;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The tournament views over the table page of the "table" fixture, without a server. States: "popup" (the
+/// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
+/// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
+/// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
+/// players with a running deal of 2 s: its ring is half full one second in). Space: the next state.
+/// </summary>
+public sealed class TournamentGallery : IGalleryFixture
+{
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal"];
+
+    public const string BlindsHeader = "Blinds Up";
+    public const string Blinds = "100/200 (25)";
+    public const int CountDownSeconds = 3;
+    public const int BreakSeconds = 300;
+    public const int DealSeconds = 2;
+
+    private readonly TableGallery table = new();
+    private int state;
+
+    public string Name => "tournament";
+
+    public string Description => "the tournament views over the table page (Space: next state); states: " + string.Join(", ", States);
+
+    public void Build(GalleryContext context, string state)
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        table.Build(context, string.Empty);
+        this.state = Math.Max(0, Array.IndexOf(States, state));
+        context.Scene.CreateObject("tournament-opener").AddComponent<AfterFrames>().Run = () => Open(context);
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (key != InputKey.Space) return;
+        state = (state + 1) % States.Length;
+        Open(context);
+    }
+
+    private void Open(GalleryContext context)
+    {
+        if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
+        var views = handler.tournamentCoordinator;
+        views.tournamentGenericModal.HideModal();
+        views.tournamentGenericPopup.HidePopup(TournamentPopupType.Default);
+        views.tournamentCountDown.HidePopup();
+        views.breakTimerPopup.HidePopup();
+        views.tournamentRebuy.HideRebuyModal();
+        views.tournamentDeal.TogglePopUp(false);
+        views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
+        switch (States[state])
+        {
+            case "popup":
+                views.tournamentGenericPopup.ShowPopup(new TournamentGenericPopupViewData
+                {
+                    PopupType = TournamentPopupType.BlindsUp, Header = BlindsHeader, Message = Blinds, SecondaryMessage = "Ante 25", Duration = 3,
+                }, TournamentGenericPopupPosition.Medium);
+                break;
+            case "popup-top":
+                views.tournamentGenericPopup.ShowPopup(new TournamentGenericPopupViewData
+                {
+                    PopupType = TournamentPopupType.HandForHand, Header = "Hand for Hand", Message = "Waiting for the other tables", Duration = 0,
+                }, TournamentGenericPopupPosition.Top);
+                break;
+            case "modal":
+                views.tournamentGenericModal.ShowModal(TournamentConstants.DealTooltipHeader, true,
+                    "A deal splits the prizes still to pay between the players left, by their chips.",
+                    filledCta: new ModalButtonParams(TournamentConstants.Okay, null), pillButtons: true);
+                break;
+            case "break":
+                views.breakTimerPopup.ShowBreakPopup(new TournamentBreakTimerPopupViewData
+                {
+                    HeaderText = TableClient.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
+                });
+                views.breakTimerPopup.SetPopupNotificationActive(true, "Blinds rolled back", "Level 12 is played again after the break", null);
+                break;
+            case "rebuy":
+                views.tournamentRebuy.ShowRebuyModal(new TournamentRebuyViewData
+                {
+                    RoomName = TableGallery.Room, Timer = 30, BalanceText = "1,250.00", BuyInText = "50.00", StartingChipsText = "10,000", CashAmountText = "50.00",
+                    ShowTicketPanel = true, ShowCashToggle = true, TicketsAvailableCount = 2,
+                    Tickets = [new() { Id = 901, Name = "Rebuy ticket: Sunday Major" }, new() { Id = 902, Name = "Rebuy ticket: Turbo 50" }],
+                });
+                break;
+            case "deal":
+                views.tournamentDeal.ToggleDealButton(true);
+                views.tournamentDeal.UpdateDealPopUpData(new TournamentDealViewData
+                {
+                    Players =
+                    [
+                        new() { Rank = 1, PlayerName = "Ava", Chips = 42_000, PayOut = 1_800, ICM = 1_612.5, HasDeal = true },
+                        new() { Rank = 2, PlayerName = TableGallery.LocalUser, Chips = 30_500, PayOut = 1_200, ICM = 1_340.2, IsSelfUser = true },
+                        new() { Rank = 3, PlayerName = "Bruno", Chips = 12_500, PayOut = 800, ICM = 947.3 },
+                    ],
+                    IsDealRunning = true, ShowPopup = true, ShowTimer = true, ShowAgreeButton = true, ShowRejectButton = true, ShowCloseButton = true,
+                    MessageType = DealMessageType.DealRunning, RemainingTime = DealSeconds,
+                }, null!);
+                break;
+            case "countdown":
+                views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });
+                break;
+        }
+        context.Log("tournament: " + States[state]);
+    }
+
+    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    private sealed class AfterFrames : Component
+    {
+        private int frames = 3;
+
+        public Action? Run { get; set; }
+
+        protected override void Update()
+        {
+            if (--frames > 0) return;
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,118 @@
+#if TABLECLIENT_DEVTOOLS
+using Engine.Core;
+using TableClient.DevTools;
+using TableClient.DevTools.HandScripts;
+using TableClient.Host;
+
+namespace Desktop;
+
+// The developer tools of the table scene: the developer table script, hand recording and hand replay.
+internal sealed partial class HostedClient
+{
+    private HandScriptRecorder? recorder;
+    private ReplayTableManager? replay;
+    private HandScript? replayScript;
+    private int? replayHand;
+    private DevModeTableScript? devScript;
+
+    private bool IsReplaying => replay != null;
+
+    /// <summary>With --replay, the replay end that stands in for the connection bridge (the script loaded); else none.</summary>
+    private IConnectionBridge? DevBridge(LaunchOptions options, GameLoop loop, TextWriter output)
+    {
+        if (options.ReplayPath is not { } path || replay != null) return replay;
+        var log = new DevPanelLog();
+        try
+        {
+            replayScript = HandScript.Load(path, log);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            output.WriteLine("error: --replay " + path + ": " + e.Message);
+            return null;
+        }
+
+        replayHand = options.ReplayHand;
+        if (replayHand is { } hand && replayScript.FirstFrameOfHand(hand) == null)
+        {
+            output.WriteLine($"error: --hand {hand}: {path} holds {replayScript.Hands.Count} hands; playing from the start");
+            replayHand = null;
+        }
+
+        replay = new ReplayTableManager(loop.TimeProvider, log);
+        output.WriteLine($"Replaying {path}: room {replayScript.Room}, {replayScript.Frames.Count} frames, {replayScript.Hands.Count} hands" +
+                         (replayHand is { } from ? $", from hand {from}" : "") + ". Space pauses.");
+        return replay;
+    }
+
+    /// <summary>The developer table script in the table scene, its settings and commands, and the hand recorder.</summary>
+    private void AttachDevTools(LaunchOptions options, TableClientRoot root, GameLoop loop, TextWriter output)
+    {
+        devScript = root.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
+        if (options.DevSettingsPath is { } settings) DevSettings.LoadFile(devScript, settings, devScript.Log);
+        devScript.RunWhenTableIsUp(options.DevCommands);
+        if (IsReplaying && root.Pager.tablePool is { } pool)
+        {
+            // The replayed table opens once the page pool is ready, as a host's table would.
+            var announce = pool.Announce;
+            pool.Announce = () =>
+            {
+                announce?.Invoke();
+                OpenReplay();
+            };
+        }
+
+        if (options.RecordHandsFolder is { } folder && !IsReplaying)
+        {
+            recorder = new HandScriptRecorder(folder, options.UserName, TimeProvider.System, devScript.Log);
+            recorder.Attach(TableClient.Messaging.Bridge.TableManager.Instance);
+            // The stand-in dealer tells each hand's cards as it ends: they go into the hand's marker.
+            var rec = recorder;
+            foreach (var dealer in host?.Dealing?.Dealers ?? [])
+                dealer.HandDealt += d => rec.NoteDeal(d.RoomName, d.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Seed, d.Holes, d.Board);
+        }
+
+        if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
+    }
+
+    /// <summary>The stand-in dealer of the script's room deals the script's recorded cards, hand by hand.</summary>
+    private void DealFromScript(string path, TextWriter output)
+    {
+        HandScript script;
+        try
+        {
+            script = HandScript.Load(path, devScript!.Log);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            output.WriteLine("error: --deal-script " + path + ": " + e.Message);
+            return;
+        }
+
+        var hands = script.Hands.Where(h => h.Holes != null)
+            .Select(h => (h.Holes!, (IReadOnlyList<int>)(h.Board ?? []))).ToList();
+        if (host?.Dealing?.DealerOf(script.Room) is not { } dealer)
+        {
+            output.WriteLine("error: --deal-script " + path + ": the stand-in server has no dealer at room " + script.Room);
+            return;
+        }
+
+        dealer.DealScript(hands);
+        output.WriteLine($"Dealing {hands.Count} recorded hand(s) of {path} at {script.Room}.");
+    }
+
+    /// <summary>Once the page pool is ready: the replayed table opens and its playback starts when it reports initialised.</summary>
+    private void OpenReplay()
+    {
+        if (replay == null || replayScript is not { } script || Root is not { } root || root.Tables.HasTable(script.Room)) return;
+        replay.PlaybackStarted += (_, playback) => { if (devScript != null) devScript.ReplayPlayback = playback; };
+        _ = new HandScriptPlayer(root.Tables, replay).Open(script, replayHand);
+    }
+
+    private void DisposeDevTools()
+    {
+        recorder?.Dispose();
+        replay?.Dispose();
+    }
+}
+#endif

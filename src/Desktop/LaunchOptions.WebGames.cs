@@ -1,0 +1,14 @@
+namespace Desktop;
+
+/// <summary>The launch options of the stand-in host's web games.</summary>
+public sealed partial class LaunchOptions
+{
+    /// <summary>The web game the stand-in host opens in a tab at start ("hilo" or "broken"); null: none.</summary>
+    public string? WebGame { get; private set; }
+
+    private static Spec[] WebGameSpecs =>
+    [
+        new("web-game", "ID", "the stand-in host opens this web game in a tab at start: hilo or broken",
+            (o, v) => o.WebGame = StandInWebGames.TabOf(v) ?? throw new LaunchOptionsException("--web-game: unknown game '" + v + "' (hilo, broken)")),
+    ];
+}

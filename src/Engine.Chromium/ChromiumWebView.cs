@@ -1,0 +1,447 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using System.Threading.Channels;
+using Engine.Media;
+using Engine.Platform;
+using Engine.Web;
+using PuppeteerSharp;
+
+namespace Engine.Chromium;
+
+/// <summary>
+/// One page target of the shared browser, driven over a session of its own: the page's host function is the binding
+/// "__qxUnityCall" behind <c>window.Unity.call</c> (calls from the top frame only), requests off the address list are
+/// refused, dialogs are dismissed, and painted frames arrive as a screencast that is decoded into one reused buffer.
+/// Commands run in order on a queue of their own; reports wait in a queue that the main thread drains.
+/// </summary>
+public sealed class ChromiumWebView : IWebView
+{
+    public const string BindingName = "__qxUnityCall";
+    public const string UnityShimJs = "window.Unity = {call: s => __qxUnityCall(String(s))};";
+
+    private readonly ChromiumBrowser browser;
+    private readonly Channel<Func<Task>> commands = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<WebViewMessage> reports = new();
+    private readonly HashSet<int> topContexts = [];
+    private readonly object frameLock = new();
+    private readonly CancellationTokenSource stop = new();
+    private IPage? page;
+    private ICDPSession? session;
+    private string? mainFrameId;
+    private (int X, int Y, int W, int H) viewport = (0, 0, 1280, 720);
+    private bool visible = true;
+    private bool screencasting;
+    private bool alertsEnabled;
+    private WebViewFrame? frame;
+    private byte[]? pixels;
+    private int frameVersion;
+    private bool failed;
+
+    public ChromiumWebView(ChromiumBrowser browser)
+    {
+        this.browser = browser;
+        browser.Died += OnBrowserDied;
+        _ = Task.Run(RunAsync);
+    }
+
+    /// <summary>Sees the name of every browser event of this page, on a browser thread; for diagnosis.</summary>
+    public static Action<string>? Trace { get; set; }
+
+    /// <summary>Screencast frames received, decoded or not.</summary>
+    public int FramesReceived { get; private set; }
+
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value)
+            {
+                return;
+            }
+
+            visible = value;
+            Enqueue(UpdateScreencastAsync);
+        }
+    }
+
+    public bool AlertDialogsEnabled
+    {
+        get => alertsEnabled;
+        set => alertsEnabled = value;
+    }
+
+    public WebViewFrame? Frame
+    {
+        get
+        {
+            lock (frameLock)
+            {
+                return frame;
+            }
+        }
+    }
+
+    public void Load(string url) => Enqueue(async () =>
+    {
+        if (!browser.Options.Addresses.IsAllowed(url))
+        {
+            reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, "net::ERR_BLOCKED_BY_CLIENT"));
+            return;
+        }
+
+        var result = await Send("Page.navigate", new Dictionary<string, object> { ["url"] = url }).ConfigureAwait(false);
+        if (result is { } r && r.TryGetProperty("errorText", out var error) && error.GetString() is { Length: > 0 } text)
+        {
+            reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, text));
+        }
+    });
+
+    public void Evaluate(string script) => Enqueue(() =>
+        Send("Runtime.evaluate", new Dictionary<string, object> { ["expression"] = script, ["awaitPromise"] = false }));
+
+    public bool AddDocumentStartScript(string script)
+    {
+        Enqueue(() => Send("Page.addScriptToEvaluateOnNewDocument", new Dictionary<string, object> { ["source"] = script }));
+        return true;
+    }
+
+    public void SetViewport(int x, int y, int width, int height)
+    {
+        var size = (x, y, Math.Max(1, width), Math.Max(1, height));
+        if (size.Item3 == viewport.W && size.Item4 == viewport.H)
+        {
+            viewport = size;
+            return;
+        }
+
+        viewport = size;
+        Enqueue(ApplyViewportAsync);
+    }
+
+    public void SendTouch(WebTouchPhase phase, float x, float y)
+    {
+        var type = phase switch
+        {
+            WebTouchPhase.Start => "touchStart",
+            WebTouchPhase.Move => "touchMove",
+            WebTouchPhase.End => "touchEnd",
+            _ => "touchCancel",
+        };
+        var points = phase is WebTouchPhase.End or WebTouchPhase.Cancel
+            ? Array.Empty<object>()
+            : [new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["id"] = 0 }];
+        Enqueue(() => Send("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = type, ["touchPoints"] = points }));
+    }
+
+    public void SendWheel(float x, float y, float deltaX, float deltaY) => Enqueue(() => Send("Input.dispatchMouseEvent", new Dictionary<string, object>
+    {
+        ["type"] = "mouseWheel", ["x"] = x, ["y"] = y, ["deltaX"] = deltaX, ["deltaY"] = deltaY,
+    }));
+
+    public void SendKey(InputKey key, bool down)
+    {
+        if (!KeyCodes.TryGet(key, out var code, out var name))
+        {
+            return;
+        }
+
+        Enqueue(() => Send("Input.dispatchKeyEvent", new Dictionary<string, object>
+        {
+            ["type"] = down ? "rawKeyDown" : "keyUp", ["windowsVirtualKeyCode"] = code, ["key"] = name, ["code"] = name,
+        }));
+    }
+
+    public void SendText(string text) => Enqueue(() => Send("Input.insertText", new Dictionary<string, object> { ["text"] = text }));
+
+    public int DrainMessages(List<WebViewMessage> into)
+    {
+        var n = 0;
+        while (reports.TryDequeue(out var m))
+        {
+            into.Add(m);
+            n++;
+        }
+
+        return n;
+    }
+
+    public void Dispose()
+    {
+        browser.Died -= OnBrowserDied;
+        commands.Writer.TryComplete();
+        stop.Cancel();
+        var p = page;
+        page = null;
+        if (p != null)
+        {
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    await p.CloseAsync().ConfigureAwait(false);
+                }
+                catch (Exception)
+                {
+                    // The browser is gone already.
+                }
+            });
+        }
+    }
+
+    private void Enqueue(Func<Task> command) => commands.Writer.TryWrite(command);
+
+    private void Fail(string why)
+    {
+        if (failed)
+        {
+            return;
+        }
+
+        failed = true;
+        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, why));
+    }
+
+    private void OnBrowserDied()
+    {
+        if (!stop.IsCancellationRequested)
+        {
+            Fail("the browser closed");
+        }
+    }
+
+    private async Task RunAsync()
+    {
+        try
+        {
+            var b = await browser.GetAsync().ConfigureAwait(false);
+            page = await b.NewPageAsync().ConfigureAwait(false);
+            mainFrameId = page.MainFrame.Id;
+            session = await page.CreateCDPSessionAsync().ConfigureAwait(false);
+            session.MessageReceived += OnEvent;
+            await SetUpAsync().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Trace?.Invoke(e.ToString());
+            Fail("the browser could not start: " + (e.InnerException ?? e).Message);
+            return;
+        }
+
+        try
+        {
+            await foreach (var command in commands.Reader.ReadAllAsync(stop.Token).ConfigureAwait(false))
+            {
+                try
+                {
+                    await command().ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    Trace?.Invoke("command failed: " + e.Message);
+                    if (session?.Detached ?? true)
+                    {
+                        Fail("the page closed: " + e.Message);
+                        return;
+                    }
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Disposed.
+        }
+    }
+
+    private async Task SetUpAsync()
+    {
+        await Send("Runtime.enable").ConfigureAwait(false);
+        await Send("Page.enable").ConfigureAwait(false);
+        await Send("Network.enable").ConfigureAwait(false);
+        await Send("Runtime.addBinding", new Dictionary<string, object> { ["name"] = BindingName }).ConfigureAwait(false);
+        await Send("Page.addScriptToEvaluateOnNewDocument", new Dictionary<string, object> { ["source"] = UnityShimJs }).ConfigureAwait(false);
+        await Send("Fetch.enable", new Dictionary<string, object>
+        {
+            ["patterns"] = new object[] { new Dictionary<string, object> { ["urlPattern"] = "*" } },
+        }).ConfigureAwait(false);
+        await Send("Emulation.setTouchEmulationEnabled", new Dictionary<string, object> { ["enabled"] = true, ["maxTouchPoints"] = 1 }).ConfigureAwait(false);
+        await ApplyViewportAsync().ConfigureAwait(false);
+        await UpdateScreencastAsync().ConfigureAwait(false);
+    }
+
+    private Task ApplyViewportAsync() => Send("Emulation.setDeviceMetricsOverride", new Dictionary<string, object>
+    {
+        ["width"] = viewport.W, ["height"] = viewport.H, ["deviceScaleFactor"] = 1, ["mobile"] = false,
+    }).ContinueWith(_ => screencasting ? RestartScreencastAsync() : Task.CompletedTask, TaskScheduler.Default).Unwrap();
+
+    private async Task RestartScreencastAsync()
+    {
+        await Send("Page.stopScreencast").ConfigureAwait(false);
+        screencasting = false;
+        await UpdateScreencastAsync().ConfigureAwait(false);
+    }
+
+    private async Task UpdateScreencastAsync()
+    {
+        if (visible == screencasting || session == null)
+        {
+            return;
+        }
+
+        screencasting = visible;
+        if (visible)
+        {
+            await Send("Page.startScreencast", new Dictionary<string, object>
+            {
+                ["format"] = "jpeg", ["quality"] = browser.Options.FrameQuality, ["maxWidth"] = viewport.W, ["maxHeight"] = viewport.H,
+                ["everyNthFrame"] = 1,
+            }).ConfigureAwait(false);
+        }
+        else
+        {
+            await Send("Page.stopScreencast").ConfigureAwait(false);
+        }
+    }
+
+    private async Task<JsonElement?> Send(string method, object? args = null)
+    {
+        var s = session ?? throw new InvalidOperationException("no session");
+        return await s.SendAsync(method, args).ConfigureAwait(false);
+    }
+
+    private void SendQuietly(string method, object args)
+    {
+        var s = session;
+        if (s == null)
+        {
+            return;
+        }
+
+        _ = s.SendAsync(method, args).ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+    }
+
+    private void OnEvent(object? sender, MessageEventArgs e)
+    {
+        Trace?.Invoke(e.MessageID);
+        try
+        {
+            var data = e.MessageData;
+            switch (e.MessageID)
+            {
+                case "Runtime.bindingCalled":
+                    if (data.GetProperty("name").GetString() == BindingName &&
+                        IsTopContext(data.GetProperty("executionContextId").GetInt32()))
+                    {
+                        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, data.GetProperty("payload").GetString() ?? ""));
+                    }
+
+                    break;
+                case "Runtime.executionContextCreated":
+                    var context = data.GetProperty("context");
+                    if (context.TryGetProperty("auxData", out var aux) && aux.TryGetProperty("frameId", out var frameId) &&
+                        frameId.GetString() == mainFrameId && aux.TryGetProperty("isDefault", out var isDefault) && isDefault.GetBoolean())
+                    {
+                        lock (topContexts)
+                        {
+                            topContexts.Add(context.GetProperty("id").GetInt32());
+                        }
+                    }
+
+                    break;
+                case "Runtime.executionContextDestroyed":
+                    lock (topContexts)
+                    {
+                        topContexts.Remove(data.GetProperty("executionContextId").GetInt32());
+                    }
+
+                    break;
+                case "Runtime.executionContextsCleared":
+                    lock (topContexts)
+                    {
+                        topContexts.Clear();
+                    }
+
+                    break;
+                case "Fetch.requestPaused":
+                    var id = data.GetProperty("requestId").GetString()!;
+                    var url = data.GetProperty("request").GetProperty("url").GetString();
+                    if (browser.Options.Addresses.IsAllowed(url))
+                    {
+                        SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
+                    }
+                    else
+                    {
+                        SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "BlockedByClient" });
+                    }
+
+                    break;
+                case "Page.javascriptDialogOpening":
+                    SendQuietly("Page.handleJavaScriptDialog", new Dictionary<string, object> { ["accept"] = alertsEnabled });
+                    break;
+                case "Page.loadEventFired":
+                    reports.Enqueue(new WebViewMessage(WebViewMessageKind.Loaded, page?.Url ?? ""));
+                    break;
+                case "Page.frameStartedLoading":
+                    if (data.GetProperty("frameId").GetString() == mainFrameId)
+                    {
+                        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Started, ""));
+                    }
+
+                    break;
+                case "Network.responseReceived":
+                    if (data.GetProperty("type").GetString() == "Document" && data.TryGetProperty("frameId", out var f) && f.GetString() == mainFrameId)
+                    {
+                        var status = data.GetProperty("response").GetProperty("status").GetInt32();
+                        if (status >= 400)
+                        {
+                            reports.Enqueue(new WebViewMessage(WebViewMessageKind.HttpError, status.ToString(CultureInfo.InvariantCulture)));
+                        }
+                    }
+
+                    break;
+                case "Inspector.targetCrashed":
+                    failed = false;
+                    Fail("the page crashed");
+                    break;
+                case "Page.screencastFrame":
+                    SendQuietly("Page.screencastFrameAck", new Dictionary<string, object> { ["sessionId"] = data.GetProperty("sessionId").GetInt32() });
+                    FramesReceived++;
+                    Decode(data.GetProperty("data").GetString());
+                    break;
+            }
+        }
+        catch (Exception)
+        {
+            // A report of a shape we do not know is dropped; the page goes on.
+        }
+    }
+
+    private bool IsTopContext(int id)
+    {
+        lock (topContexts)
+        {
+            return topContexts.Contains(id);
+        }
+    }
+
+    private void Decode(string? base64)
+    {
+        if (string.IsNullOrEmpty(base64))
+        {
+            return;
+        }
+
+        var image = ImageDecoder.Decode(Convert.FromBase64String(base64));
+        lock (frameLock)
+        {
+            if (pixels == null || pixels.Length != image.Pixels.Length)
+            {
+                pixels = new byte[image.Pixels.Length];
+            }
+
+            image.Pixels.CopyTo(pixels, 0);
+            frame = new WebViewFrame(image.Width, image.Height, pixels, ++frameVersion);
+        }
+    }
+}

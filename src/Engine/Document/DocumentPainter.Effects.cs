@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace Engine.Document;
+
+public sealed partial class DocumentPainter
+{
+    private readonly SKPaint layerPaint = new();
+
+    /// <summary>Starts an element's opacity, scale and rotation (about its box's centre); true when <see cref="EndEffects"/> must follow.</summary>
+    internal bool BeginEffects(DocumentElement element)
+    {
+        var r = element.ResolvedStyle;
+        var transformed = r.Scale != System.Numerics.Vector2.One || r.Rotate != 0;
+        var faded = r.Opacity < 1;
+        if (!transformed && !faded) return false;
+        if (faded)
+        {
+            layerPaint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp((int)MathF.Round(r.Opacity * 255), 0, 255));
+            canvas.SaveLayer(layerPaint);
+        }
+        else canvas.Save();
+        if (transformed)
+        {
+            var box = element.Layout;
+            var cx = (box.X + box.Width / 2) * Scale;
+            var cy = (box.Y + box.Height / 2) * Scale;
+            canvas.Translate(cx, cy);
+            if (r.Rotate != 0) canvas.RotateDegrees(r.Rotate);
+            canvas.Scale(r.Scale.X, r.Scale.Y);
+            canvas.Translate(-cx, -cy);
+        }
+        return true;
+    }
+
+    internal void EndEffects() => canvas.Restore();
+
+    /// <summary>The background colour, rounded by the border radius, and the border inside the box.</summary>
+    internal void Background(Engine.Rendering.RectF box, ResolvedStyle r)
+    {
+        if (r.BorderRadius <= 0 && (r.BorderWidth <= 0 || r.BorderColor.A <= 0))
+        {
+            FillRect(box, r.BackgroundColor);
+            return;
+        }
+        if (box.IsEmpty) return;
+        paint.Shader = null;
+        var radius = MathF.Min(r.BorderRadius, MathF.Min(box.Width, box.Height) / 2) * Scale;
+        if (r.BackgroundColor.A > 0)
+        {
+            paint.Style = SKPaintStyle.Fill;
+            paint.Color = ToSk(r.BackgroundColor);
+            canvas.DrawRoundRect(Sk(box), radius, radius, paint);
+        }
+        if (r.BorderWidth <= 0 || r.BorderColor.A <= 0) return;
+        var w = r.BorderWidth * Scale;
+        var rect = Sk(box);
+        rect.Inflate(-w / 2, -w / 2);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = w;
+        paint.Color = ToSk(r.BorderColor);
+        canvas.DrawRoundRect(rect, MathF.Max(0, radius - w / 2), MathF.Max(0, radius - w / 2), paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Document;
+
+/// <summary>Whether an element takes pointer events itself.</summary>
+public enum PickingMode
+{
+    Position = 0,
+    Ignore = 1,
+}

@@ -1,0 +1,52 @@
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Ui;
+using TableClient.Assets;
+
+namespace TableClient.Tournaments.Leaderboards.Icon;
+
+/// <summary>The leaderboard icon's art as sprites, painted once and shared by every table through the texture cache.</summary>
+public sealed class LeaderboardIconSprites : IDisposable
+{
+    private readonly List<TextureLease> leases = [];
+    private readonly TextureCache cache;
+
+    public LeaderboardIconSprites(TextureCache cache)
+    {
+        this.cache = cache;
+        Ring = Paint("ring", () => LeaderboardIconArt.Ring());
+        Dot = Paint("dot", () => LeaderboardIconArt.Dot());
+        Emblem = Paint("emblem", () => LeaderboardIconArt.Emblem());
+        Podium = Paint("podium", () => LeaderboardIconArt.Podium());
+        Arrow = Paint("arrow", () => LeaderboardIconArt.Arrow());
+        var pill = LeaderboardIconArt.Pill();
+        var half = pill.Height / 2f;
+        Pill = Paint("pill", () => pill, new System.Numerics.Vector4(half, 0, half, 0));
+    }
+
+    public Sprite Ring { get; }
+    public Sprite Dot { get; }
+    public Sprite Emblem { get; }
+    public Sprite Podium { get; }
+    public Sprite Arrow { get; }
+
+    /// <summary>The pill, nine-sliced so its round ends keep their shape at any width.</summary>
+    public Sprite Pill { get; }
+
+    public Sprite Disc(Color colour) => Paint("disc-" + colour.ToRgba32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture), () => LeaderboardIconArt.Disc(colour));
+
+    public Sprite Medal(int rank) => Paint("medal-" + rank, () => LeaderboardIconArt.Medal(rank));
+
+    private Sprite Paint(string key, Func<PixelImage> paint, System.Numerics.Vector4 border = default)
+    {
+        var lease = cache.Acquire("leaderboard-icon/" + key, paint);
+        leases.Add(lease);
+        return new Sprite(lease.Texture, border: border) { Name = key };
+    }
+
+    public void Dispose()
+    {
+        foreach (var lease in leases) lease.Dispose();
+        leases.Clear();
+    }
+}

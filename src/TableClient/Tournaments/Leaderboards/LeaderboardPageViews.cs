@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Scene;
+using TableClient.Core.Platform;
+using TableClient.Table;
+using TableClient.Tournaments.Leaderboards.Icon;
+
+namespace TableClient.Tournaments.Leaderboards;
+
+/// <summary>
+/// Gives a table page its leaderboard icon, bound to the shared arbiter: it rests on the table's leaderboard and
+/// plays the arbiter's announcements; a tap opens the table's leaderboard. The icon is one node (the controller's
+/// root) that a table's icon bar can take into a slot of its own.
+/// </summary>
+public static class LeaderboardPageViews
+{
+    /// <summary>The icon's centre in table units when the table has no icon row: the felt's left edge, above the personal-target icon.</summary>
+    public static readonly Vector2 IconPosition = new(-430, 120);
+
+    private static LeaderboardIconSprites? sprites;
+    private static Engine.Media.TextureCache? spritesCache;
+
+    public static LeaderboardIconStateController? Attach(SingleTableHandler table, SceneObject tableNode)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(tableNode);
+        if (PlatformServices.Textures is not { } cache) return null;
+        if (sprites == null || !ReferenceEquals(spritesCache, cache))
+        {
+            sprites = new LeaderboardIconSprites(cache);
+            spritesCache = cache;
+        }
+
+        var icon = LeaderboardIconTemplate.Build(tableNode, sprites, IconPosition);
+        icon.table = table;
+        if (table.iconsController is TableClient.Table.Views.Chrome.Info.TableIconsController icons)
+        {
+            // The table's icon row holds the icon in its slot, scaled to the row's buttons.
+            icons.SetLeaderboardIcon(icon, icon.SceneObject);
+            icon.Transform.AnchoredPosition = Vector2.Zero;
+            var scale = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.ButtonSide / LeaderboardIconTemplate.Side;
+            icon.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }
+
+        tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
+        table.leaderboardIcon = icon;
+        table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
+        return icon;
+    }
+}

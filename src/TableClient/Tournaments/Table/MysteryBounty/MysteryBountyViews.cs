@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Table;
+using TableClient.Ui.Kit;
+using TourneyLobbyEvents.Model;
+
+namespace TableClient.Tournaments.Table.MysteryBounty;
+
+/// <summary>
+/// Gives a table page its mystery-bounty drawer, the loader with the table's drawer button, and puts the table's
+/// lobby data and distributions on the event bus for them.
+/// </summary>
+public static class MysteryBountyViews
+{
+    public static readonly Vector2 ButtonPosition = new(430, 640);
+    public static readonly Vector2 ButtonSize = new(96, 96);
+
+    private static readonly ConditionalWeakTable<TextureCache, MysteryBountyDrawerSprites> SpritesByCache = new();
+
+    public static MysteryBountyLoader? Attach(SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler)
+    {
+        table.ServerEventReceived += (t, e) =>
+        {
+            if (e.Data is DynamicLobbyDataBean lobby) EventBus.Publish(new DynamicLobbyData(t.tableID, lobby));
+        };
+        handler.tournamentManager.MysteryBountyDistributed += bean => EventBus.Publish(new MysteryBountyDistribution(table.tableID, bean));
+        if (PlatformServices.Textures is not { } cache)
+        {
+            EngineLogger.Instance.Log("[MB] no drawer without a texture cache on " + tableNode.Name);
+            return null;
+        }
+        var sprites = SpritesFor(cache);
+        var drawer = MysteryBountyDrawerTemplate.Build(tableNode, sprites);
+        drawer._singleTableHandler = table;
+        drawer.FormatAmount = amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
+        drawer.SetUp(new MysteryBountyDrawerPresenter(drawer, drawer, table));
+
+        var button = KitBuild.ButtonNode(tableNode, "mystery-bounty-button", "", KitBuild.Centre, ButtonPosition, ButtonSize, Color.White, out _, out var image);
+        image.Sprite = sprites.OrbSpecial;
+        button.SceneObject.SetActive(false);
+        var loader = tableNode.AddComponent<MysteryBountyLoader>();
+        loader.DrawerComponent = drawer;
+        loader._mysteryBountyDrawerButton = button;
+        loader._singleTableHandler = table;
+        loader.TableId = () => table.tableID;
+        loader.IsMysteryBountyTournament = table.IsMysteryBountyTournament;
+        return loader;
+    }
+
+    public static MysteryBountyDrawerSprites SpritesFor(TextureCache cache) => SpritesByCache.GetValue(cache, c => new MysteryBountyDrawerSprites(c));
+}

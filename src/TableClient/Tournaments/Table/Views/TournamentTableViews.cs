@@ -1,0 +1,36 @@
+using Engine.Scene;
+using TableClient.Tournaments.Table.Views.Skins;
+
+namespace TableClient.Tournaments.Table.Views;
+
+/// <summary>
+/// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
+/// modal, rebuy, deal, popup, count-down, break), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// </summary>
+public static class TournamentTableViews
+{
+    /// <param name="documentBreakTimer">The document break popup in place of the canvas one (the default).</param>
+    public static void Build(SceneObject tableNode, TournamentCoordinator coordinator, TournamentSkinRegistry? skins = null, bool documentBreakTimer = false)
+    {
+        ArgumentNullException.ThrowIfNull(tableNode);
+        ArgumentNullException.ThrowIfNull(coordinator);
+        skins ??= TournamentSkinRegistry.Default;
+        var product = Core.Config.GlobalConfig.Product;
+        coordinator.breakTimerPopup = documentBreakTimer
+            ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
+                BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
+            : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
+        coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
+        var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
+            nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
+            view => ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default());
+        coordinator.tournamentDeal = (TournamentDealComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentDealComponent), product), tableNode,
+            nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load());
+        coordinator.tournamentRebuy = (TournamentRebuyComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentRebuyComponent), product), tableNode,
+            nameof(TournamentRebuyComponent), TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load());
+        var modal = (TournamentGenericModal)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericModal), product), tableNode,
+            nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
+        coordinator.tournamentGenericPopup = popup;
+        coordinator.tournamentGenericModal = modal;
+    }
+}

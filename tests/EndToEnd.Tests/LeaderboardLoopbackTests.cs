@@ -1,0 +1,94 @@
+using System.Numerics;
+using Desktop;
+using Engine.Core;
+using SkiaSharp;
+using TableClient.Assets;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Page;
+using TableClient.Tournaments.Leaderboards;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The stand-in host's leaderboard (--leaderboard) against a table over real loopback sockets: the table syncs,
+/// the user's stats reach its felt line and its icon, and a real window shows the icon's silver variant in the
+/// table's icon row.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+public sealed class LeaderboardLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
+    private const string Room = "Leaderboard-1";
+
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
+
+    [Fact]
+    public async Task A_table_on_the_stand_in_leaderboard_shows_the_users_rank_and_prize_and_rests_its_icon_on_second_place()
+    {
+        var testContext = SynchronizationContext.Current;
+        var log = new StringWriter();
+        var options = LaunchOptions.Parse(["--user", "sasha", "--bots", "2", "--leaderboard", "--leaderboard-rank", "2", "--rooms", Room]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(log), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            LeaderboardIconFeed.ResetForTests();
+            host.Start();
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => LeaderboardIconFeed.TryGetFelt(Room, out var f) && f.Rank == 2, () => "the user's stats on the felt\n" + log);
+            LeaderboardIconFeed.TryGetFelt(Room, out var felt);
+            Assert.Equal((StandInHostLeaderboard, 120.0), (felt.LeaderboardId, felt.Prize));
+            Assert.Contains("poker-table-leaderboard-sync", host.Received);
+
+            var table = MultiTableHandler.Instance!.GetTableHandler(Room)!;
+            var icon = Assert.IsType<LeaderboardIconStateController>(table.leaderboardIcon);
+            Pump(loop, () => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
+            Assert.True(icon.IsShowing);
+        }
+        finally
+        {
+            LeaderboardIconFeed.ResetForTests();
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    private static string StandInHostLeaderboard => Desktop.Leaderboards.StandInLeaderboards.FirstLeaderboardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [WindowFact]
+    public async Task The_window_shows_the_silver_icon_in_the_tables_icon_row_when_the_user_is_second()
+    {
+        var folder = Directory.CreateTempSubdirectory("tableclient-leaderboard-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var run = await DesktopProcess.RunAsync(["--leaderboard", "--leaderboard-rank", "2", "--bots", "2", "--frames", "240", "--screenshot", shot]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
+            using var bitmap = SKBitmap.Decode(shot);
+
+            // The silver disc's own colour beside its emblem, looked for around the table's icon row, whose slot
+            // holds the icon (the page keeps a status band, so the place is searched rather than hit).
+            var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.SilverColour).GetPixel(100, 60);
+            var silver = new SKColor(disc.R8, disc.G8, disc.B8);
+            var scale = bitmap.Height / StandInTablePageFactory.ReferenceResolution.Y;
+            var row = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowPosition;
+            var centre = new Vector2(bitmap.Width / 2f, bitmap.Height / 2f) + new Vector2(row.X, -row.Y) * scale;
+            var reachX = (int)((TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowSize.X / 2 + 80) * scale);
+            var reachY = (int)(160 * scale);
+            var hits = 0;
+            for (var y = Math.Max(0, (int)centre.Y - reachY); y <= Math.Min(bitmap.Height - 1, (int)centre.Y + reachY); y++)
+            for (var x = Math.Max(0, (int)centre.X - reachX); x <= Math.Min(bitmap.Width - 1, (int)centre.X + reachX); x++)
+                if (GalleryShot.Near(silver, bitmap.GetPixel(x, y), 14)) hits++;
+            Assert.True(hits > 20, $"{hits} silver pixels near the icon's place\n{run.Output}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Desktop.Gallery;
+using SkiaSharp;
+using TableClient.Tournaments.Table.Views;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The tournament views over the gallery's table page in a real window: the table is 1920 units tall in a 720-pixel window.</summary>
+public sealed class TournamentGalleryTests
+{
+    private const int Frames = 50;
+    private const float Scale = 720f / 1920f;
+
+    private static SKColor Colour(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+
+    /// <summary>A table point (units from the table's top left) in window pixels.</summary>
+    private static (int X, int Y) At(SKBitmap shot, float x, float y) =>
+        ((int)MathF.Round(shot.Width / 2f + (x - 540) * Scale), (int)MathF.Round(y * Scale));
+
+    /// <summary>Pixels near a colour inside a box of table units.</summary>
+    private static int Count(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance)
+    {
+        var (a, b) = At(shot, x0, y0);
+        var (c, d) = At(shot, x1, y1);
+        var hits = 0;
+        for (var y = Math.Max(0, b); y < Math.Min(shot.Height, d); y++)
+        for (var x = Math.Max(0, a); x < Math.Min(shot.Width, c); x++)
+            if (GalleryShot.Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
+        return hits;
+    }
+
+    private static float Brightness(SKColor c) => c.Red + c.Green + c.Blue;
+
+    [WindowFact]
+    public async Task The_blinds_up_box_sits_in_the_middle_of_the_table_and_at_top_moves_up_a_fifth_of_it()
+    {
+        using var medium = await GalleryShot.RunAsync("tournament:popup", Frames);
+        using var top = await GalleryShot.RunAsync("tournament:popup-top", Frames);
+        var fill = Colour(TournamentViewArt.PopupFill);
+        var gold = Colour(TournamentViewArt.Gold);
+        const float left = 540 - TournamentGenericPopupMarkup.BoxWidth / 2, right = 540 + TournamentGenericPopupMarkup.BoxWidth / 2;
+        // The box is about 290 units tall about the middle (960); at Top it is 384 units (20 % of 1920) higher.
+        var middleBand = Count(medium, left, 900, right, 1020, fill, 6);
+        Assert.True(middleBand > 8_000, $"no box in the middle ({middleBand} pixels)");
+        Assert.True(Count(medium, left, 500, right, 700, fill, 6) < 200, "a box above the middle");
+        Assert.True(Count(medium, left, 780, right, 1120, gold, 40) > 400, "no gold header and icon");
+        Assert.True(Count(top, left, 516, right, 636, fill, 6) > 8_000, "no box at the top position");
+        Assert.True(Count(top, left, 900, right, 1020, fill, 6) < 200, "a box left in the middle at the top position");
+    }
+
+    [WindowFact]
+    public async Task The_modal_dims_the_table_behind_its_card_and_shows_its_solid_pill_button()
+    {
+        using var popup = await GalleryShot.RunAsync("tournament:popup", Frames);
+        using var modal = await GalleryShot.RunAsync("tournament:modal", Frames);
+        var card = Count(modal, 540 - 400, 800, 540 + 400, 1120, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(card > 15_000, $"no card ({card} pixels)");
+        var button = Count(modal, 540 - 200, 950, 540 + 200, 1150, Colour(TournamentViewArt.ButtonFill), 10);
+        Assert.True(button > 2_000, $"no solid button ({button} pixels)");
+        // The felt below the card, away from the seats: darkened by the backdrop.
+        var (x, y) = At(modal, 540, 1250);
+        var lit = Brightness(popup.GetPixel(x, y));
+        var dimmed = Brightness(modal.GetPixel(x, y));
+        Assert.True(dimmed < 0.6f * lit, $"the felt is not dimmed: {dimmed} against {lit}");
+    }
+
+    [WindowFact]
+    public async Task The_count_down_shows_three_in_its_gold_ring_over_the_dimmed_table()
+    {
+        using var popup = await GalleryShot.RunAsync("tournament:popup", Frames);
+        using var countDown = await GalleryShot.RunAsync("tournament:countdown", Frames);
+        var white = Count(countDown, 540 - 80, 960 - 100, 540 + 80, 960 + 100, new SKColor(0xF4, 0xF6, 0xF8), 20);
+        Assert.True(white > 400, $"no number ({white} white pixels)");
+        var ring = Count(countDown, 540 - 170, 960 - 170, 540 + 170, 960 + 170, Colour(TournamentViewArt.Gold), 40);
+        Assert.True(ring > 400, $"no gold ring ({ring} pixels)");
+        var (x, y) = At(countDown, 540, 1250);
+        var lit = Brightness(popup.GetPixel(x, y));
+        var dimmed = Brightness(countDown.GetPixel(x, y));
+        Assert.True(dimmed < 0.85f * lit, $"the felt is not dimmed: {dimmed} against {lit}");
+    }
+
+    [WindowFact]
+    public async Task The_break_popup_counts_its_time_under_the_header_with_the_summary_button_and_the_notice_strip_below()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:break", Frames);
+        // The panel is 760 × 420 units, 40 above the middle; the strip sits 80 below it.
+        var panel = Count(shot, 540 - 370, 920 - 200, 540 + 370, 920 + 200, Colour(TournamentViewArt.PopupFill), 6);
+        Assert.True(panel > 25_000, $"no break panel ({panel} pixels)");
+        var button = Count(shot, 540 - 260, 920 + 85, 540 + 260, 920 + 175, Colour(TournamentViewArt.ButtonFill), 10);
+        Assert.True(button > 3_000, $"no summary button ({button} pixels)");
+        var time = Count(shot, 540 - 300, 920 - 60, 540 + 300, 920 + 60, new SKColor(0xF4, 0xF6, 0xF8), 30);
+        Assert.True(time > 600, $"no time ({time} pixels)");
+        var strip = Count(shot, 540 - 370, 920 + 240, 540 + 370, 920 + 350, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
+        Assert.True(strip > 5_000, $"no notice strip ({strip} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_rebuy_modal_shows_its_full_timer_ring_and_a_gold_icon_on_each_ticket_row()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:rebuy", Frames);
+        var box = Count(shot, 540 - 430, 700, 540 + 430, 1300, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no rebuy box ({box} pixels)");
+        // The ring sits at the box's top right, a full turn at the start.
+        var left = Count(shot, 800, 440, 895, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        var right = Count(shot, 895, 440, 990, 640, Colour(TournamentRebuyMarkup.RingColour), 16);
+        Assert.True(left > 80 && right > 80, $"no full timer ring ({left} left, {right} right pixels)");
+        var icons = Count(shot, 100, 1000, 320, 1350, Colour(TournamentViewArt.Gold), 16);
+        Assert.True(icons > 1_000, $"no ticket icons ({icons} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_deal_ring_is_half_full_one_second_into_a_two_second_deal()
+    {
+        // 75 frames of 1/60 s: a second and a quarter after the deal of 2 s started.
+        using var shot = await GalleryShot.RunAsync("tournament:deal", 75);
+        var box = Count(shot, 540 - 480, 600, 540 + 480, 1400, Colour(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 30_000, $"no deal box ({box} pixels)");
+        // The ring is 100 units square at 800 from the table's left, 100 below the box's top (the box is 974 high about 960).
+        const float left = 800, top = 960 - 974 / 2f + 100;
+        var right = Count(shot, left + 50, top, left + 100, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        var leftHalf = Count(shot, left, top, left + 50, top + 100, Colour(TournamentDealMarkup.RingColour), 30);
+        Assert.True(right > 60, $"no ring on the right ({right} pixels)");
+        Assert.True(leftHalf < right / 4, $"the ring is more than half full ({leftHalf} left against {right} right)");
+    }
+}

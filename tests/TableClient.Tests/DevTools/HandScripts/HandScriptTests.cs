@@ -1,0 +1,122 @@
+using Microsoft.Extensions.Time.Testing;
+using TableClient.DevTools;
+using TableClient.DevTools.HandScripts;
+
+namespace TableClient.Tests.DevTools.HandScripts;
+
+public sealed class HandScriptTests
+{
+    private readonly DevPanelLog log = new();
+    private readonly List<string> lines = [];
+
+    public HandScriptTests() => log.Written += (_, line) => lines.Add(line);
+
+    private static string Script(params string[] body) =>
+        string.Join("\n", [HandScript.HeaderLine("T1", "erin"), .. body]) + "\n";
+
+    [Fact]
+    public void Frames_and_markers_read_back_as_written_and_a_bad_line_is_skipped_with_its_number()
+    {
+        var marker = new HandScriptMarker("7", 1, 40) { Seed = 3, Holes = new Dictionary<int, int[]> { [2] = [12, 25] }, Board = [1, 2, 3] };
+        var text = Script(
+            HandScript.FrameLine(new HandScriptFrame(0, "game.game_alldata", """{"userName":"erin"}""")),
+            HandScript.MarkerLine(marker),
+            "{not json",
+            """{"t": 50}""",
+            HandScript.FrameLine(new HandScriptFrame(50, "game.game_start", """{"gameHandId":"7"}""")),
+            "",
+            """{"t": 20, "cmd": "game.seat"}""",
+            HandScript.FrameLine(new HandScriptFrame(90, "game.reset_data", null)));
+
+        var script = HandScript.Read(new StringReader(text), log);
+
+        Assert.Equal(("T1", "erin"), (script.Room, script.User));
+        Assert.Equal(["game.game_alldata", "game.game_start", "game.reset_data"], script.Frames.Select(f => f.Cmd));
+        Assert.Equal("""{"gameHandId":"7"}""", script.Frames[1].Data);
+        Assert.Null(script.Frames[2].Data);
+        var hand = Assert.Single(script.Hands);
+        Assert.Equal(("7", 1, 40L, 3), (hand.HandId, hand.FirstFrame, hand.AtMs, hand.Seed));
+        Assert.Equal([12, 25], hand.Holes![2]);
+        Assert.Equal([1, 2, 3], hand.Board);
+        Assert.Equal(90, script.DurationMs);
+        Assert.Equal(1, script.FirstFrameOfHand(1));
+        Assert.Null(script.FirstFrameOfHand(2));
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("[HandScript] line 4 skipped: ", lines[0]);
+        Assert.Equal("[HandScript] line 5 skipped: no command", lines[1]);
+        Assert.Equal("[HandScript] line 8 skipped: time 20 before the previous line's 50", lines[2]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"t\":0,\"cmd\":\"game.seat\"}")]
+    [InlineData("{\"handScript\":2,\"room\":\"T1\"}")]
+    [InlineData("{\"handScript\":1}")]
+    public void A_file_without_a_header_of_this_version_and_room_is_refused(string first)
+    {
+        Assert.Throws<InvalidDataException>(() => HandScript.Read(new StringReader(first + "\n"), log));
+    }
+
+    [Fact]
+    public void Reading_stops_at_the_frame_limit_with_a_warning()
+    {
+        var builder = new System.Text.StringBuilder(HandScript.HeaderLine("T1", "erin")).Append('\n');
+        for (var i = 0; i <= HandScript.MaxFrames; i++) builder.Append("{\"t\":1,\"cmd\":\"c\"}\n");
+
+        var script = HandScript.Read(new StringReader(builder.ToString()), log);
+
+        Assert.Equal(HandScript.MaxFrames, script.Frames.Count);
+        Assert.Equal("[HandScript] more than 100000 frames; the rest from line 100002 is not read.", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_playback_sends_each_frame_at_its_time_fast_forwards_earlier_hands_and_stops_while_paused()
+    {
+        var script = HandScript.Read(new StringReader(Script(
+            """{"t":0,"cmd":"snapshot"}""", """{"t":0,"hand":"1"}""", """{"t":100,"cmd":"h1"}""",
+            """{"t":2000,"hand":"2"}""", """{"t":2000,"cmd":"h2a"}""", """{"t":2500,"cmd":"h2b"}""", """{"t":4000,"cmd":"h2c"}""")), log);
+        var clock = new FakeTimeProvider();
+        var sent = new List<string>();
+        using var playback = new HandScriptPlayback(script, script.FirstFrameOfHand(2)!.Value, clock, f => sent.Add(f.Cmd));
+        var finished = 0;
+        playback.Finished += () => finished++;
+
+        playback.Start();
+        Assert.Equal(["snapshot", "h1", "h2a"], sent);
+        clock.Advance(TimeSpan.FromMilliseconds(499));
+        Assert.Equal(3, sent.Count);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal("h2b", sent[^1]);
+
+        playback.TogglePause();
+        Assert.True(playback.IsPaused);
+        clock.Advance(TimeSpan.FromSeconds(10));
+        Assert.Equal(4, sent.Count);
+
+        playback.TogglePause();
+        clock.Advance(TimeSpan.FromMilliseconds(1499));
+        Assert.Equal(4, sent.Count);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal(["snapshot", "h1", "h2a", "h2b", "h2c"], sent);
+        Assert.True(playback.IsFinished);
+        clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void A_delayed_start_sends_nothing_before_its_delay()
+    {
+        var script = HandScript.Read(new StringReader(Script("""{"t":0,"cmd":"snapshot"}""", """{"t":10,"cmd":"next"}""")), log);
+        var clock = new FakeTimeProvider();
+        var sent = new List<string>();
+        using var playback = new HandScriptPlayback(script, 0, clock, f => sent.Add(f.Cmd));
+
+        playback.Start(TimeSpan.FromMilliseconds(300));
+        clock.Advance(TimeSpan.FromMilliseconds(299));
+        Assert.Empty(sent);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal(["snapshot"], sent);
+        clock.Advance(TimeSpan.FromMilliseconds(10));
+        Assert.Equal(["snapshot", "next"], sent);
+    }
+}

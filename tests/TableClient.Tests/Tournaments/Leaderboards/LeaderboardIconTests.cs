@@ -1,0 +1,245 @@
+using System.Numerics;
+using Engine.Media;
+using Engine.Rendering;
+using Engine.Scene;
+using TableClient.Core.Config;
+using TableClient.Tests.Core.Util;
+using TableClient.Tournaments.Leaderboards;
+using TableClient.Tournaments.Leaderboards.Icon;
+using Xunit;
+
+namespace TableClient.Tests.Tournaments.Leaderboards;
+
+/// <summary>The table's leaderboard icon built as on the page, on a scene stepped by a fake clock with its own arbiter.</summary>
+public sealed class LeaderboardIconTests : IDisposable
+{
+    private static readonly RecordingRenderer Renderer = new(64, 64);
+    private const string Id = "9001";
+    private readonly SceneKit kit = new();
+    private readonly LeaderboardIconSprites sprites = new(new TextureCache(Renderer));
+    private readonly string room = "lb-icon-" + Guid.NewGuid().ToString("N");
+    private readonly LeaderboardIconArbiter arbiter;
+    private readonly LeaderboardIconStateController icon;
+    private readonly SceneObject page;
+    private int taps;
+
+    public LeaderboardIconTests()
+    {
+        Engine.Tweening.TweenManager.Install(kit.Loop);
+        arbiter = new LeaderboardIconArbiter(kit.Clock);
+        page = kit.Scene.CreateObject("page");
+        icon = LeaderboardIconTemplate.Build(page, sprites, Vector2.Zero);
+        icon.SceneObject.SetActive(false);
+        icon.arbiterSource = arbiter;
+        icon.SceneObject.SetActive(true);
+        icon.Bind(room, null, () => taps++);
+    }
+
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(page);
+        sprites.Dispose();
+    }
+
+    private DateTime Now => kit.Clock.GetUtcNow().UtcDateTime;
+
+    private void List(TimeSpan? started = null, TimeSpan? left = null) =>
+        arbiter.SetTableLeaderboards(room, [new LeaderboardRun(Id, "Daily Micro", Now - (started ?? TimeSpan.FromMinutes(5)), Now + (left ?? TimeSpan.FromMinutes(10)))], Id);
+
+    private LeaderboardIconAnnouncement Move(LeaderboardIconAnnouncementKind kind, int? from, int to, string? target = null) => new()
+    {
+        Kind = kind, LeaderboardId = Id, DisplayName = "Daily Micro", FromRank = from, ToRank = to, TargetRooms = new HashSet<string> { target ?? room },
+    };
+
+    private static bool On(SceneObject? node) => node is { ActiveInHierarchy: true };
+
+    [Theory]
+    [InlineData(2, "silver", true, false)]
+    [InlineData(7, "default", false, true)]
+    [InlineData(0, "default", false, false)]
+    public void The_resting_rank_picks_the_variant_its_badge_or_the_podium(int rank, string variant, bool badge, bool podium)
+    {
+        List();
+        if (rank > 0) arbiter.SetBaselineRank(Id, rank);
+        kit.Run(0.5);
+
+        var shown = Assert.IsType<LeaderboardIconView>(icon.Current);
+        Assert.Equal(variant, shown.SceneObject.Name);
+        Assert.True(icon.IsShowing);
+        Assert.Equal(badge, On(shown.rank2Icon));
+        Assert.Equal(podium, On(shown.podium));
+        if (podium) Assert.Equal("7", shown.rankText!.Value);
+        Assert.True(On(shown.timerProgress));
+        Assert.InRange(shown.circularProgress!.FillAmount, 0.6f, 0.7f);
+    }
+
+    [Fact]
+    public void Without_a_listed_leaderboard_the_icon_is_hidden_and_cannot_be_tapped()
+    {
+        kit.Run(0.5);
+
+        Assert.Null(icon.Current);
+        Assert.False(icon.IsShowing);
+        Assert.False(icon.tapTarget!.SceneObject.ActiveSelf);
+        List();
+        kit.Run(0.5);
+        Assert.True(icon.tapTarget.SceneObject.ActiveSelf);
+        icon.tapTarget.OnClick.Invoke();
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void A_gain_of_four_ranks_plays_the_green_arrows_and_then_the_pill_with_the_distance()
+    {
+        List();
+        arbiter.SetBaselineRank(Id, 6);
+        kit.Run(0.5);
+
+        icon.OnAnnouncement(Move(LeaderboardIconAnnouncementKind.RankUp, 10, 6));
+        kit.Run(0.7);
+        Assert.Equal("green", icon.Current!.SceneObject.Name);
+        Assert.True(icon.IsPlaying);
+        Assert.Contains(icon.Current.Lanes, lane => lane.SceneObject.ActiveSelf);
+        kit.Run(2.0);
+
+        var green = icon.Current!;
+        Assert.Equal("green", green.SceneObject.Name);
+        Assert.True(green.pill!.SceneObject.ActiveSelf);
+        Assert.Equal(("Moved up", "4 RANKS"), (green.titleText!.Value, green.detailText!.Value));
+        kit.Run(4);
+        Assert.False(icon.IsPlaying);
+        Assert.Equal("default", icon.Current!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_podium_entry_lands_on_the_medal_with_the_rank()
+    {
+        List();
+        arbiter.SetBaselineRank(Id, 2);
+        kit.Run(0.5);
+
+        icon.OnAnnouncement(Move(LeaderboardIconAnnouncementKind.PodiumEntry, 5, 2));
+        kit.Run(2.8);
+
+        Assert.Equal("silver", icon.Current!.SceneObject.Name);
+        Assert.Equal(("moved to", "2 RANK"), (icon.Current.titleText!.Value, icon.Current.detailText!.Value));
+    }
+
+    [Fact]
+    public void An_announcement_for_other_tables_changes_nothing_here()
+    {
+        List();
+        kit.Run(0.5);
+        var resting = icon.Current;
+
+        icon.OnAnnouncement(Move(LeaderboardIconAnnouncementKind.RankUp, 10, 6, target: "another-room"));
+        kit.Run(0.5);
+
+        Assert.False(icon.IsPlaying);
+        Assert.Same(resting, icon.Current);
+    }
+
+    [Fact]
+    public void Turning_the_icon_off_during_a_pill_stops_it_and_turning_it_on_shows_the_resting_state()
+    {
+        List();
+        kit.Run(0.5);
+        icon.OnAnnouncement(new LeaderboardIconAnnouncement { Kind = LeaderboardIconAnnouncementKind.Started, LeaderboardId = Id, DisplayName = "Daily Micro", TargetRooms = new HashSet<string> { room } });
+        kit.Run(0.6);
+        Assert.True(icon.defaultView!.pill!.SceneObject.ActiveSelf);
+        Assert.Equal("Daily Micro", icon.defaultView.leaderboardText!.Value);
+
+        icon.SceneObject.SetActive(false);
+        kit.Run(0.2);
+        icon.SceneObject.SetActive(true);
+        kit.Run(0.5);
+
+        Assert.False(icon.IsPlaying);
+        Assert.Same(icon.defaultView, icon.Current);
+        Assert.False(icon.defaultView.pill.SceneObject.ActiveSelf);
+        Assert.False(icon.defaultView.IsBusy);
+    }
+
+    [Theory]
+    [InlineData(false, 10, 6, "4 RANKS")]
+    [InlineData(false, 4, 3, "1 RANK")]
+    [InlineData(false, null, 3, "RANK 3")]
+    [InlineData(true, 10, 6, "10 <font=\"Inter-Bold Arrows SDF\">→</font> 6 <font=\"Inter-Bold Arrows SDF\">↑</font>4")]
+    [InlineData(true, 3, 8, "3 <font=\"Inter-Bold Arrows SDF\">→</font> 8 <font=\"Inter-Bold Arrows SDF\">↓</font>5")]
+    public void A_move_is_told_as_a_distance_or_with_arrows_in_the_arrow_font(bool arrows, int? from, int to, string expected)
+    {
+        icon.usePrdArrowCopy = arrows;
+
+        Assert.Equal(expected, icon.RankMoveDetail(from, to));
+    }
+
+    [Theory]
+    [InlineData("Maximilian Rosewood", false, "Maximilian... just won")]
+    [InlineData("  Ava  ", false, "Ava just won")]
+    [InlineData("", false, "Rank 4 just won")]
+    [InlineData("Me", true, "YOU won")]
+    public void Winner_names_are_cut_to_ten_characters(string name, bool local, string expected) =>
+        Assert.Equal(expected, LeaderboardIconStateController.WinnerLabel(new LeaderboardIconWinner(4, "7", null, name, "10", false, local, 0)));
+
+    [Fact]
+    public void Podium_winners_play_third_second_first_and_a_custom_prize_keeps_its_label()
+    {
+        var winners = new[] { 1, 2, 3, 4 }.Select(r => new LeaderboardIconWinner(r, r.ToString(System.Globalization.CultureInfo.InvariantCulture), null, "P" + r, "5", r == 2, false, 0)).ToList();
+        var end = new LeaderboardIconAnnouncement { Kind = LeaderboardIconAnnouncementKind.LeaderboardEnded, Winners = winners };
+
+        Assert.Equal([3, 2, 1], LeaderboardIconStateController.EndPills(end, LeaderboardEndDisplay.EachPodiumWinner).Select(w => w.Rank));
+        Assert.Equal([1], LeaderboardIconStateController.EndPills(end, LeaderboardEndDisplay.TopWinner).Select(w => w.Rank));
+        Assert.Equal("5", icon.PrizeText(winners[1]));
+    }
+
+    [Fact]
+    public void The_dot_follows_the_end_of_the_ring()
+    {
+        var view = icon.defaultView!;
+        var start = view.progressRotator!.AnchoredPosition;
+
+        view.SetProgress(0.5f);
+        Assert.Equal(-start.Y, view.progressRotator.AnchoredPosition.Y, 3);
+        Assert.Equal(0, view.progressRotator.AnchoredPosition.X, 3);
+        view.SetProgress(1);
+        Assert.Equal(start.Y, view.progressRotator.AnchoredPosition.Y, 3);
+        Assert.Equal(0.5f * 0 + 1, view.circularProgress!.FillAmount);
+    }
+
+    [Fact]
+    public void A_pill_is_as_wide_as_its_longest_line_plus_the_buffer_and_an_empty_detail_is_hidden()
+    {
+        var view = icon.defaultView!;
+        view.FadeIn();
+        view.PlayPill("A fairly long title for the pill", "", null);
+        kit.Run(0.6);
+
+        Assert.False(view.detailText!.SceneObject.ActiveSelf);
+        Assert.Equal(view.titleText!.PreferredWidth + view.widthBuffer, view.pill!.SizeDelta.X, 1);
+        kit.Run(3);
+        Assert.False(view.pill.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Three_arrow_lanes_start_a_third_of_a_cycle_apart_and_travel_down_on_the_red_variant()
+    {
+        var view = icon.red!;
+        view.FadeIn();
+        view.PlayArrowBurst();
+        Assert.Equal(3, view.Lanes.Count);
+        var cycle = view.arrowMask!.SizeDelta.Y + view.directionArrow!.SizeDelta.Y;
+
+        view.PlaceArrows(0, cycle, cycle / 2);
+        var ys = view.Lanes.Select(l => l.AnchoredPosition.Y).ToArray();
+        Assert.Equal([cycle / 2, cycle / 2 - cycle / 3, cycle / 2 - 2 * cycle / 3], ys, new Tolerance());
+        view.PlaceArrows(cycle / 6, cycle, cycle / 2);
+        Assert.Equal(cycle / 2 - cycle / 6, view.Lanes[0].AnchoredPosition.Y, 3);
+    }
+
+    private sealed class Tolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 0.01f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
