@@ -210,6 +210,27 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
     }
 
     [Fact]
+    public void The_quick_strip_shows_each_theme_s_desk_thumbnail_from_the_cache_or_once_it_is_in()
+    {
+        AnswerByHand();
+        Offer("ocean", "ruby");
+        var oceanDesk = Picture();
+        ThemeThumbnails.Store(Url("ocean", "table"), oceanDesk);
+        var strip = QuickThemePanelView.Create(catalog.SceneObject.Parent!, sprites);
+        strip.Tables = tables;
+        strip.AddThemeItemsInPanel();
+
+        Image Thumbnail(int i) => strip.listedThemes[i].SceneObject.GetComponentsInChildren<Image>(true).Single(x => x.SceneObject.Name == "Thumbnail");
+        Assert.Same(oceanDesk, Thumbnail(0).Sprite);
+        Assert.True(Thumbnail(0).Enabled);
+        Assert.False(Thumbnail(1).Enabled);
+        var rubyDesk = Picture();
+        Deliver(Url("ruby", "table"), rubyDesk);
+        Assert.Same(rubyDesk, Thumbnail(1).Sprite);
+        Assert.True(Thumbnail(1).Enabled);
+    }
+
+    [Fact]
     public void Card_designs_not_among_the_local_themes_get_no_picture_and_no_loader()
     {
         tables.Appearance.SetUserConfig(new UserConfig { CARD_FRONT = [new CardImage { id = "f9", slug = "not-here" }] });

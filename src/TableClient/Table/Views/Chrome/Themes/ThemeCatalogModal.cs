@@ -349,9 +349,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     private void LoadThumbnails(List<(string Url, Action<Sprite> Apply)> jobs)
     {
         var generation = ++_thumbnailGeneration;
-        var options = Tables?.ThemeDownloaders is { } downloaders && downloaders.Has(AppConstants.SelectedTableImageFolder)
-            ? downloaders[AppConstants.SelectedTableImageFolder].DownloadOptions
-            : null;
+        var options = ThemeThumbnails.OptionsOf(Tables);
         foreach (var (url, apply) in jobs)
         {
             if (ThemeThumbnails.TryGet(url, out var cached))
@@ -368,8 +366,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         PendingThumbnails++;
         try
         {
-            if (await ThemeThumbnails.Download(url, thumbnailMaxDimension, options) is not { } sprite) return;
-            ThemeThumbnails.Store(url, sprite);
+            if (await ThemeThumbnails.GetAsync(url, thumbnailMaxDimension, options) is not { } sprite) return;
             if (generation != _thumbnailGeneration || IsDestroyed) return;
             apply(sprite);
             ShowOnPreview(url, sprite);

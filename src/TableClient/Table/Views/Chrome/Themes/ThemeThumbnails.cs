@@ -80,6 +80,21 @@ public static class ThemeThumbnails
         return new Sprite(lease.Texture) { Name = "theme-thumbnail" };
     }
 
+    /// <summary>The download rules of the table manager's theme images (which may allow the stand-in host's listener), or none.</summary>
+    public static DownloadCacheOptions? OptionsOf(MultiTableHandler? tables) =>
+        tables?.ThemeDownloaders is { } downloaders && downloaders.Has(AppConstants.SelectedTableImageFolder)
+            ? downloaders[AppConstants.SelectedTableImageFolder].DownloadOptions
+            : null;
+
+    /// <summary>A thumbnail from the cache, or downloaded and kept there; none when it cannot be had.</summary>
+    public static async Task<Sprite?> GetAsync(string url, int maxDimension, DownloadCacheOptions? options)
+    {
+        if (TryGet(url, out var cached)) return cached;
+        if (await Download(url, maxDimension, options) is not { } sprite) return null;
+        Store(url, sprite);
+        return sprite;
+    }
+
     // One download cache for the rules in force; a change of rules (or folder) gets a fresh one.
     private static DownloadCache Downloads(DownloadCacheOptions options)
     {
