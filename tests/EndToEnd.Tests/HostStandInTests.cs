@@ -27,8 +27,10 @@ public sealed class HostStandInTests
         Assert.Equal(host.ServerAddress, (string?)detail["serverIp"]);
         Assert.False(string.IsNullOrEmpty((string?)sent[0].GetMessageObject()!["fbToken"]));
 
-        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new Newtonsoft.Json.Linq.JObject { ["reason"] = 1 }).ToJson());
-        var reopened = RnDataParam.Parse(toClient.Last()).GetMessageObject()!;
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new Newtonsoft.Json.Linq.JObject { ["reason"] = 1, ["roomName"] = "Table-1" }).ToJson());
+        // Other services of the host (the leaderboards' pushes) may speak in between: the new table's detail is looked for.
+        // The table names itself; a back-to-lobby naming no table comes from a web game.
+        var reopened = toClient.Select(RnDataParam.Parse).Last(e => e.eventName == RnLobbyReceiveEvents.TableDetail).GetMessageObject()!;
         var room = (string)reopened["roomName"]!;
         Assert.NotEqual("Table-1", room);
         Assert.NotNull(host.Server.GetRoom(room));

@@ -185,6 +185,9 @@ public sealed class TournamentLoopbackTests
                      $"{server.GetRoom(director.TableOf(User)!)?.Members.Any(m => m.Name == User)}, in the lobby room: " +
                      $"{server.GetRoom(director.LobbyRoomName)?.Members.Any(m => m.Name == User)}, table initialised: " +
                      $"{root.Tables.GetTableHandler(director.TableOf(User)!)?.TableInitialised})");
+            // What already reached the client is handled before the clock moves, so that a wait the table started
+            // (the seats' bounties after a tenth of a second) ends before the next second's news replaces it.
+            loop.Step();
             time.Advance(TimeSpan.FromSeconds(1));
             Assert.Equal(director.ChipsIssued, director.ChipsInPlay);
         }

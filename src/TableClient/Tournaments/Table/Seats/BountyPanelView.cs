@@ -98,10 +98,7 @@ public sealed class BountyPanelView : Component
         Unsubscribe();
     }
 
-    /// <summary>
-    /// Lets go of the seat events. A panel that never showed (a cash table's) is never awake, so it hears no
-    /// destroy of its own: the seat's controller calls this when the seat goes.
-    /// </summary>
+    /// <summary>Lets go of the seat events; the seat's controller calls it as well when the seat goes.</summary>
     public void Unsubscribe()
     {
         if (!_subscribed) return;
