@@ -95,6 +95,15 @@ public sealed class BountyPanelView : Component
     protected override void OnDestroy()
     {
         EndAll();
+        Unsubscribe();
+    }
+
+    /// <summary>
+    /// Ends the seat events' subscription. A panel that was never shown is never woken, so the engine never destroys
+    /// it as such: the seat's controller ends the subscription when the seat goes.
+    /// </summary>
+    public void Unsubscribe()
+    {
         if (!_subscribed) return;
         _subscribed = false;
         EventBus.Unsubscribe<TournamentBountyValueEvent>(OnBountyValue);

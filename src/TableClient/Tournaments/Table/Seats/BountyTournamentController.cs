@@ -52,6 +52,9 @@ public sealed class BountyTournamentController : Component, IBountyTournamentCon
 
     protected override void OnDisable() => EventBus.Unsubscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
 
+    // The panel subscribed when it was built, also if it is never shown (and so never destroyed as a woken part).
+    protected override void OnDestroy() => _bountyPanelView?.Unsubscribe();
+
     private void OnRoomPropertiesLoaded(TournamentRoomPropertiesLoadedEvent evt)
     {
         if (_tournamentData == null) return;
