@@ -178,7 +178,10 @@ internal sealed class StandInCareers
             Directory.CreateDirectory(PicturesFolder);
             var target = Path.Combine(PicturesFolder, string.Create(CultureInfo.InvariantCulture,
                 $"{SavedPrefix}{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
-            File.Copy(expected, target, overwrite: false);
+            // Copied under a passing name and then renamed, so that the folder never shows a picture half written.
+            var passing = target + ".part";
+            File.Copy(expected, passing, overwrite: true);
+            File.Move(passing, target, overwrite: false);
             log($"[host] {name}: the card's picture kept as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
