@@ -9,6 +9,7 @@ namespace Desktop;
 /// </summary>
 internal sealed partial class StandInHost
 {
+    private readonly HashSet<string> openWebGames = new(StringComparer.Ordinal);
     private StandInWebGames? webGames;
 
     /// <summary>The loopback listener of the web games, started on first need.</summary>
@@ -18,6 +19,11 @@ internal sealed partial class StandInHost
     public void OpenWebGame(string tab)
     {
         var message = WebGames.OpenWebTable(tab);
+        lock (openWebGames)
+        {
+            openWebGames.Add(tab);
+        }
+
         log.WriteLine("[host] -> " + RnLobbyReceiveEvents.OpenWebTable + " " + tab);
         Send(RnLobbyReceiveEvents.OpenWebTable, message);
     }
@@ -32,6 +38,16 @@ internal sealed partial class StandInHost
 
     private bool TryAnswerWebGames(string name, JObject? payload)
     {
+        if (name == RnLobbySentEvents.DestroyTable && payload?["roomName"]?.ToString() is { } closed)
+        {
+            lock (openWebGames)
+            {
+                openWebGames.Remove(closed);
+            }
+
+            return false;
+        }
+
         if (name != RnLobbySentEvents.OpenRaraGame)
         {
             return false;
@@ -49,12 +65,23 @@ internal sealed partial class StandInHost
         return true;
     }
 
-    /// <summary>A back-to-lobby that names no table comes from a web game: the host shows the client again.</summary>
+    /// <summary>
+    /// A back-to-lobby that names no table while a web game is open comes from that game: the host shows the client
+    /// again instead of opening another table.
+    /// </summary>
     private bool TryBackFromWebGame(JObject? payload)
     {
         if (payload?["roomName"] is { Type: JTokenType.String } room && ((string?)room)?.Length > 0)
         {
             return false;
+        }
+
+        lock (openWebGames)
+        {
+            if (openWebGames.Count == 0)
+            {
+                return false;
+            }
         }
 
         Send(RnLobbyReceiveEvents.NotifyTableStatus, new JObject { ["isTableVisible"] = true, ["isTableFocused"] = true });

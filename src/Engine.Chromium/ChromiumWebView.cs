@@ -21,7 +21,9 @@ public sealed class ChromiumWebView : IWebView
     public const string UnityShimJs = "window.Unity = {call: s => __qxUnityCall(String(s))};";
 
     private readonly ChromiumBrowser browser;
-    private readonly Channel<Func<Task>> commands = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<(Func<Task> Run, bool Reconnects)> commands =
+        Channel.CreateUnbounded<(Func<Task>, bool)>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly List<string> documentStart = [];
     private readonly ConcurrentQueue<WebViewMessage> reports = new();
     private readonly HashSet<int> topContexts = [];
     private readonly object frameLock = new();
@@ -37,6 +39,7 @@ public sealed class ChromiumWebView : IWebView
     private byte[]? pixels;
     private int frameVersion;
     private bool failed;
+    private bool connectedOnce;
 
     public ChromiumWebView(ChromiumBrowser browser)
     {
@@ -83,7 +86,7 @@ public sealed class ChromiumWebView : IWebView
         }
     }
 
-    public void Load(string url) => Enqueue(async () =>
+    public void Load(string url) => Enqueue(reconnects: true, async () =>
     {
         if (!browser.Options.Addresses.IsAllowed(url))
         {
@@ -103,6 +106,11 @@ public sealed class ChromiumWebView : IWebView
 
     public bool AddDocumentStartScript(string script)
     {
+        lock (documentStart)
+        {
+            documentStart.Add(script);
+        }
+
         Enqueue(() => Send("Page.addScriptToEvaluateOnNewDocument", new Dictionary<string, object> { ["source"] = script }));
         return true;
     }
@@ -190,7 +198,13 @@ public sealed class ChromiumWebView : IWebView
         }
     }
 
-    private void Enqueue(Func<Task> command) => commands.Writer.TryWrite(command);
+    private void Enqueue(Func<Task> command) => commands.Writer.TryWrite((command, false));
+
+    // A load after the page or the browser went away makes a new page first (starting the browser again if needed).
+    private void Enqueue(bool reconnects, Func<Task> command) => commands.Writer.TryWrite((command, reconnects));
+
+    /// <summary>Makes the page crash, as a renderer fault would.</summary>
+    internal void Crash() => SendQuietly("Page.crash", new Dictionary<string, object>());
 
     private void Fail(string why)
     {
@@ -211,28 +225,67 @@ public sealed class ChromiumWebView : IWebView
         }
     }
 
-    private async Task RunAsync()
+    private async Task<bool> ConnectAsync()
     {
-        try
+        var old = page;
+        page = null;
+        session = null;
+        lock (topContexts)
         {
-            var b = await browser.GetAsync().ConfigureAwait(false);
-            page = await b.NewPageAsync().ConfigureAwait(false);
-            mainFrameId = page.MainFrame.Id;
-            session = await page.CreateCDPSessionAsync().ConfigureAwait(false);
-            session.MessageReceived += OnEvent;
-            await SetUpAsync().ConfigureAwait(false);
+            topContexts.Clear();
         }
-        catch (Exception e)
+
+        if (old != null)
         {
-            Trace?.Invoke(e.ToString());
-            Fail("the browser could not start: " + (e.InnerException ?? e).Message);
-            return;
+            _ = old.CloseAsync().ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
         }
 
         try
         {
-            await foreach (var command in commands.Reader.ReadAllAsync(stop.Token).ConfigureAwait(false))
+            Trace?.Invoke("connecting");
+            var b = await browser.GetAsync().ConfigureAwait(false);
+            var fresh = await b.NewPageAsync().ConfigureAwait(false);
+            Trace?.Invoke("page made");
+            page = fresh;
+            mainFrameId = fresh.MainFrame.Id;
+            var s = await fresh.CreateCDPSessionAsync().ConfigureAwait(false);
+            s.MessageReceived += OnEvent;
+            session = s;
+            screencasting = false;
+            await SetUpAsync().ConfigureAwait(false);
+            failed = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Trace?.Invoke(e.ToString());
+            failed = false;
+            Fail("the browser could not start: " + (e.InnerException ?? e).Message);
+            return false;
+        }
+    }
+
+    private async Task RunAsync()
+    {
+        var connected = await ConnectAsync().ConfigureAwait(false);
+        try
+        {
+            await foreach (var (command, reconnects) in commands.Reader.ReadAllAsync(stop.Token).ConfigureAwait(false))
             {
+                if (!connected || failed || session is null or { Detached: true })
+                {
+                    if (!reconnects)
+                    {
+                        continue;
+                    }
+
+                    connected = await ConnectAsync().ConfigureAwait(false);
+                    if (!connected)
+                    {
+                        continue;
+                    }
+                }
+
                 try
                 {
                     await command().ConfigureAwait(false);
@@ -243,7 +296,6 @@ public sealed class ChromiumWebView : IWebView
                     if (session?.Detached ?? true)
                     {
                         Fail("the page closed: " + e.Message);
-                        return;
                     }
                 }
             }
@@ -261,6 +313,21 @@ public sealed class ChromiumWebView : IWebView
         await Send("Network.enable").ConfigureAwait(false);
         await Send("Runtime.addBinding", new Dictionary<string, object> { ["name"] = BindingName }).ConfigureAwait(false);
         await Send("Page.addScriptToEvaluateOnNewDocument", new Dictionary<string, object> { ["source"] = UnityShimJs }).ConfigureAwait(false);
+        if (connectedOnce)
+        {
+            string[] again;
+            lock (documentStart)
+            {
+                again = [.. documentStart];
+            }
+
+            foreach (var script in again)
+            {
+                await Send("Page.addScriptToEvaluateOnNewDocument", new Dictionary<string, object> { ["source"] = script }).ConfigureAwait(false);
+            }
+        }
+
+        connectedOnce = true;
         await Send("Fetch.enable", new Dictionary<string, object>
         {
             ["patterns"] = new object[] { new Dictionary<string, object> { ["urlPattern"] = "*" } },
@@ -401,7 +468,6 @@ public sealed class ChromiumWebView : IWebView
 
                     break;
                 case "Inspector.targetCrashed":
-                    failed = false;
                     Fail("the page crashed");
                     break;
                 case "Page.screencastFrame":

@@ -17,6 +17,7 @@ public sealed class HandHistoryFixtureLoopbackTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Fixture-1";
+    private const string BombRoom = "Bombs-1";
 
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
@@ -105,7 +106,7 @@ public sealed class HandHistoryFixtureLoopbackTests
         try
         {
             host.Start();
-            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            host.Server!.AddTableRoom(BombRoom, StandInHost.StandInTableSize);
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
                 Engine.Audio.AudioDevice.Silent(_ => { }));
@@ -113,7 +114,7 @@ public sealed class HandHistoryFixtureLoopbackTests
             var anteRounds = 0;
             root.Tables.TableCreated += created =>
             {
-                if (created.tableID != Room) return;
+                if (created.tableID != BombRoom) return;
                 created.ServerEventReceived += (_, e) =>
                 {
                     if (e.EventName == TableClient.Table.Events.ClientEvent.BOMB_THE_POT && e.Data is TableEvents.Model.BombThePotBean bomb) bombPots.Add(bomb);
@@ -125,10 +126,10 @@ public sealed class HandHistoryFixtureLoopbackTests
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            host.OpenTable(BombRoom);
+            Pump(loop, () => root.Tables.GetTableHandler(BombRoom) is { TableInitialised: true }, () => "the table's initialisation");
             // The dealer starts while the table watches, so that its first hands (not a busted table) are seen.
-            var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
+            var dealer = host.Dealing!.AddDealer(BombRoom, new DealerOptions
             {
                 Bots = 3, Seed = 4, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false, BombPotEvery = 1,
             }.Instant());
@@ -136,9 +137,11 @@ public sealed class HandHistoryFixtureLoopbackTests
             Pump(loop, () => bombPots.Count > 0 && anteRounds > 0 && dealer.PastHandIds().Count > seenFrom, () => "a bomb pot dealt while the table watched");
             Assert.All(bombPots, b => Assert.Equal((true, 2.0), (b.isBombpotHand, b.ante ?? 0)));
 
-            TableClient.Table.Requests.HandHistoryHandler.HandHistoryRequest(Room);
-            Pump(loop, () => HandHistoryDataHandler.Shared.GetRoomData(Room) is { playersHandHistorySet.Count: > 0 }, () => "the hand history");
-            var hands = HandHistoryDataHandler.Shared.GetRoomData(Room)!.playersHandHistorySet!;
+            // The client's one store is shared by the tests of this process: start from nothing for this room.
+            HandHistoryDataHandler.Shared.ClearCurrentData(BombRoom);
+            TableClient.Table.Requests.HandHistoryHandler.HandHistoryRequest(BombRoom);
+            Pump(loop, () => HandHistoryDataHandler.Shared.GetRoomData(BombRoom) is { playersHandHistorySet.Count: > 0 }, () => "the hand history");
+            var hands = HandHistoryDataHandler.Shared.GetRoomData(BombRoom)!.playersHandHistorySet!;
             Assert.All(hands, h => Assert.True(h.isBombpotHand && h.ante == 4, $"hand {h.handId}: bomb pot {h.isBombpotHand}, ante {h.ante}"));
         }
         finally

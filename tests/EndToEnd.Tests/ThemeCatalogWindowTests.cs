@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 public sealed class ThemeCatalogWindowTests
 {
     [WindowFact]
-    public async Task Applying_the_hosts_second_theme_by_keys_downloads_it_over_loopback_and_paints_the_felt_blue()
+    public async Task Applying_the_hosts_second_theme_by_keys_shows_its_thumbnails_downloads_it_over_loopback_and_paints_the_felt_blue()
     {
         var data = Directory.CreateTempSubdirectory("tableclient-theme-catalog-").FullName;
         try
@@ -35,6 +35,20 @@ public sealed class ThemeCatalogWindowTests
                 }
             }
             await session.KeyAsync("Right");
+            // The thumbnails come from the host's loopback listener: the Ocean tile's desk (below its name) and the
+            // preview, turned to Ocean, show its blue felt.
+            static bool Blue(SKColor c) => c.Blue > c.Green + 30 && c.Blue > c.Red + 60;
+            SKColor tile = SKColor.Empty, preview = SKColor.Empty;
+            for (var shown = DateTime.UtcNow + TimeSpan.FromSeconds(30); DateTime.UtcNow < shown;)
+            {
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                (tile, preview) = (shot!.GetPixel(640, 279), shot.GetPixel(595, 472));
+                if (Blue(tile) && Blue(preview)) break;
+            }
+            Assert.True(Blue(tile), $"the Ocean tile's thumbnail {tile}");
+            Assert.True(Blue(preview), $"the preview's desk {preview}");
+            Assert.True(Directory.EnumerateFiles(data, "*.webp", SearchOption.AllDirectories).Any(f => f.Contains("ThemeThumbnails", StringComparison.Ordinal)),
+                "no thumbnail in the data folder");
             await session.KeyAsync("Return");
             await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue to close");
 

@@ -139,31 +139,38 @@ public sealed class TournamentLoopbackTests
                     pillSeen = true;
                     journal.Enqueue("bounty pill " + pill);
                 }
-                if (table.tournamentTableHandler is not TournamentTableHandler handler || !watched.Add(table))
-                    continue;
-                journal.Enqueue("table " + table.tableID);
-                // The table hands its coordinator's views to the manager again when it initialises: both get the journal's.
-                var views = handler.tournamentCoordinator;
-                views.tournamentCountDown = ViewJournal.Create<ITournamentCountDown>(journal);
-                views.tournamentGenericPopup = ViewJournal.Create<ITournamentGenericPopup>(journal);
-                views.breakTimerPopup = ViewJournal.Create<IBreakTimer>(journal);
-                views.tournamentDeal = ViewJournal.Create<ITournamentDeal>(journal);
-                views.tournamentRankManager = ViewJournal.Create<ITournamentRankManager>(journal);
-                views.tournamentRebuy = ViewJournal.Create<ITournamentRebuy>(journal);
-                views.tournamentPlayerLeftAnim = ViewJournal.Create<ITournamentPlayerLeftAnim>(journal);
-                var manager = handler.tournamentManager;
-                views.HandViews(manager);
-                stages[manager] = null;
-                manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
-                manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
-                table.ServerEventReceived += (_, e) =>
-                {
-                    if (e.Data is TournamentMessageBean message)
-                        journal.Enqueue($"message {(int)message.messageID}");
-                };
+                Hook(table);
             }
         }
 
+        // A table is hooked as soon as it is made (before its first news can reach its views), else when next looked at.
+        void Hook(SingleTableHandler table)
+        {
+            if (table.tournamentTableHandler is not TournamentTableHandler handler || !watched.Add(table))
+                return;
+            journal.Enqueue("table " + table.tableID);
+            // The table hands its coordinator's views to the manager again when it initialises: both get the journal's.
+            var views = handler.tournamentCoordinator;
+            views.tournamentCountDown = ViewJournal.Create<ITournamentCountDown>(journal);
+            views.tournamentGenericPopup = ViewJournal.Create<ITournamentGenericPopup>(journal);
+            views.breakTimerPopup = ViewJournal.Create<IBreakTimer>(journal);
+            views.tournamentDeal = ViewJournal.Create<ITournamentDeal>(journal);
+            views.tournamentRankManager = ViewJournal.Create<ITournamentRankManager>(journal);
+            views.tournamentRebuy = ViewJournal.Create<ITournamentRebuy>(journal);
+            views.tournamentPlayerLeftAnim = ViewJournal.Create<ITournamentPlayerLeftAnim>(journal);
+            var manager = handler.tournamentManager;
+            views.HandViews(manager);
+            stages[manager] = null;
+            manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
+            manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is TournamentMessageBean message)
+                    journal.Enqueue($"message {(int)message.messageID}");
+            };
+        }
+
+        root.Tables.TableCreated += Hook;
         host.Start();
         host.SendLogin();
         root.PoolReady();

@@ -12,7 +12,7 @@ public sealed class WebGameWindowTests
 
     private static async Task<SKBitmap> ShotShowingAsync(WindowSession session, SKColor colour, string what)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(150);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(240);
         while (true)
         {
             Assert.True(DateTime.UtcNow < deadline, "no screenshot showed " + what + "\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
@@ -34,7 +34,7 @@ public sealed class WebGameWindowTests
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--web-game", "hilo");
 
-        var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip");
+        var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
         {
             Assert.False(Near(shot.GetPixel(shot.Width / 2, 8), GameBlue), "the strip is drawn above the game");

@@ -138,4 +138,22 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
         var frames = int.Parse(BrowserFixture.Calls(seen).First(c => c.StartsWith("frames=", StringComparison.Ordinal))[7..]);
         Assert.InRange(frames, 1, 6);
     }
+
+    [Fact]
+    public void A_crashed_page_reports_an_error_and_the_next_load_brings_it_back()
+    {
+        using var view = Open("crash.html", "<html><body><script>Unity.call('up=' + window.__first)</script></body></html>", "window.__first = 2;");
+        var seen = BrowserFixture.WaitFor(view, [], s => BrowserFixture.Calls(s).Contains("up=2"));
+        view.Crash();
+        var deadline = DateTime.UtcNow + BrowserFixture.Patience;
+        while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no error after the crash");
+            if (view.DrainMessages(seen) == 0) Thread.Sleep(20);
+        }
+
+        Assert.Equal("the page crashed", seen.First(m => m.Kind == WebViewMessageKind.Error).Text);
+        view.Load(fx.Url("crash.html"));
+        BrowserFixture.WaitFor(view, [], s => BrowserFixture.Calls(s).Contains("up=2"));
+    }
 }

@@ -21,7 +21,7 @@ namespace Desktop.Gallery;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
-/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "results" the results panel opened by
+/// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "preview" the catalogue with its thumbnails downloaded from a loopback server and the preview turned to the second theme; "results" the results panel opened by
 /// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -41,6 +41,9 @@ public sealed class ChromeGallery : IGalleryFixture
 
     /// <summary>The felt colour of the gallery's downloaded theme.</summary>
     public static readonly SkiaSharp.SKColor ThemeFelt = new(0x1E, 0x5A, 0xA0);
+
+    /// <summary>The felt colour of the catalogue preview's second theme.</summary>
+    public static readonly SkiaSharp.SKColor RubyFelt = new(0xA0, 0x28, 0x3C);
 
     public static NetworkQualityVsConfig Bands() => new()
     {
@@ -139,6 +142,44 @@ public sealed class ChromeGallery : IGalleryFixture
             var catalog = page.GetComponentInChildren<ThemeCatalogModal>()!;
             catalog.OnKey(InputKey.K, control: true, shift: false);
             catalog.OnKey(InputKey.Right, false, false);
+            return;
+        }
+
+        if (state == "preview")
+        {
+            // Two themes whose pictures a loopback server holds: Ctrl+K opens the catalogue, which downloads the
+            // thumbnails; once they are in, Right picks Ruby and the preview cross-fades and flips to it.
+            var server = StandInServer.Http.LoopbackFileServer.Start();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => server.DisposeAsync().AsTask().Wait(2000);
+            TableClient.Core.Models.Host.Table Served(string id, string name, SkiaSharp.SKColor felt, SkiaSharp.SKColor top)
+            {
+                server.Put(id + "/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, top, new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+                server.Put(id + "/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, felt));
+                return new TableClient.Core.Models.Host.Table
+                {
+                    id = id, name = name,
+                    tableThemeImages =
+                    [
+                        new() { type = "background", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + id + "/background.webp" } },
+                        new() { type = "table", imageFile = new TableClient.Core.Models.Host.ImageFile { url = server.BaseUrl + id + "/table.webp" } },
+                    ],
+                };
+            }
+            tables.ThemeDownloaders.AllowPlainHttp("127.0.0.1");
+            tables.Appearance.ThemesEnabled = () => true;
+            tables.Appearance.SetUserConfig(new TableClient.Core.Models.Host.UserConfig
+            {
+                TABLE = [Served("ocean", "Ocean", ThemeFelt, new SkiaSharp.SKColor(0x10, 0x1A, 0x30)), Served("ruby", "Ruby", RubyFelt, new SkiaSharp.SKColor(0x30, 0x10, 0x16))],
+            });
+            var catalog = page.GetComponentInChildren<ThemeCatalogModal>()!;
+            catalog.OnKey(InputKey.K, control: true, shift: false);
+            System.Collections.IEnumerator PickWhenIn()
+            {
+                yield return null;
+                while (catalog.PendingThumbnails > 0) yield return null;
+                catalog.OnKey(InputKey.Right, false, false);
+            }
+            catalog.StartRoutine(PickWhenIn());
             return;
         }
 

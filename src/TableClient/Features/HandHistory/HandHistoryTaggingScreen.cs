@@ -48,6 +48,7 @@ public sealed class HandHistoryTaggingScreen : Component
     private int _maxTags, _maxTagLength;
     private bool _isLoadingTags, _isSaving, _isInitialized, _isLayoutDirty;
     private Routine? _timeoutCoR;
+    private (List<string> Ids, bool NewTag) _pendingSave;
     private Action<string?, HandTagsResponse>? tagsHandler;
     private Action<string?, SaveHandTagsResponse>? saveHandler;
 
@@ -399,8 +400,6 @@ public sealed class HandHistoryTaggingScreen : Component
         _pendingSave = (selected, newTag.Length > 0);
         HandTaggingRNEventHandler.SendSaveHandTags(_tableId, _handId, selected, newTag, _isUserPartOfHand);
     }
-
-    private (List<string> Ids, bool NewTag) _pendingSave;
 
     private void OnSaveHandTagsReceived(string? roomName, SaveHandTagsResponse response)
     {

@@ -20,7 +20,7 @@ namespace TableClient.Features.Promotions;
 /// or last), the rakeback line, the targets-met line (or the override box) and one row per target, drawn from the
 /// host's figures for the table's kind of game. The selected week is shared by every panel of the process.
 /// </summary>
-public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier, IWeekSelector
+public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
 {
     /// <summary>One target row: its tick, its label and threshold, and the player's current value.</summary>
     public sealed class TargetsRef

@@ -27,7 +27,7 @@ public sealed partial class HudStatsView
         TVLInActiveState?.SetActive(false);
         ShownTab = HudStatsType.Thornvale;
         ActivateDropdownForTab(HudStatsType.Thornvale);
-        (TVL_ActionMultiplierController as IWeekSelector)?.SetDropdownActive(true);
+        TVL_ActionMultiplierController?.SetDropdownActive(true);
     }
 
     private void HideTVLTab()

@@ -7,4 +7,7 @@ public interface ITVLActionMultiplier
 
     /// <summary>Asks for the figures of a game type at a table; nothing without both.</summary>
     void FetchActionStatsDetails(string? gameType, string? roomName);
+
+    /// <summary>Shows or hides the week selector; the panel shows it only on the membership tab.</summary>
+    void SetDropdownActive(bool active);
 }

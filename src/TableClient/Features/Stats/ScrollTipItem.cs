@@ -89,10 +89,13 @@ public sealed class ScrollTipItem : Component
 
     private void ShowAt(float alpha)
     {
-        foreach (var image in new[] { highLight!, highlightBackground! })
-        {
-            image.SceneObject.SetActive(true);
-            image.Color = image.Color.WithAlpha(alpha);
-        }
+        Show(highLight!, alpha);
+        Show(highlightBackground!, alpha);
+    }
+
+    private static void Show(Image image, float alpha)
+    {
+        image.SceneObject.SetActive(true);
+        image.Color = image.Color.WithAlpha(alpha);
     }
 }

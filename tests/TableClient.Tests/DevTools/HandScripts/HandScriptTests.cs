@@ -119,4 +119,33 @@ public sealed class HandScriptTests
         clock.Advance(TimeSpan.FromMilliseconds(10));
         Assert.Equal(["snapshot", "next"], sent);
     }
+
+    [Fact]
+    public void An_excerpt_is_the_snapshot_and_one_hand_from_after_the_previous_reset_and_reads_back_as_written()
+    {
+        var script = HandScript.Read(new StringReader(Script(
+            """{"t":0,"cmd":"game.game_alldata"}""",
+            """{"t":100,"hand":"1","seed":4,"holes":{"1":[1,2]},"board":[3,4,5]}""", """{"t":100,"cmd":"game.game_start"}""",
+            """{"t":900,"cmd":"game.reset_data"}""", """{"t":950,"cmd":"game.seatInfo"}""",
+            """{"t":1000,"hand":"2","holes":{"2":[7,8]}}""", """{"t":1000,"cmd":"game.game_start"}""", """{"t":1400,"cmd":"game.seat"}""",
+            """{"t":2000,"cmd":"game.reset_data"}""", """{"t":2050,"cmd":"game.seatInfo"}""",
+            """{"t":3000,"hand":"3"}""", """{"t":3000,"cmd":"game.game_start"}""")), log);
+
+        var excerpt = script.Excerpt(2);
+
+        Assert.Equal([(0L, "game.game_alldata"), (500L, "game.seatInfo"), (550L, "game.game_start"), (950L, "game.seat"),
+            (1550L, "game.reset_data"), (1600L, "game.seatInfo")], excerpt.Frames.Select(f => (f.AtMs, f.Cmd)));
+        var hand = Assert.Single(excerpt.Hands);
+        Assert.Equal(("2", 2, 550L), (hand.HandId, hand.FirstFrame, hand.AtMs));
+        Assert.Equal([7, 8], hand.Holes![2]);
+
+        var written = new StringWriter();
+        excerpt.Write(written);
+        var back = HandScript.Read(new StringReader(written.ToString()), log);
+        Assert.Equal(excerpt.Frames, back.Frames);
+        Assert.Equal(("2", 2, 550L), (back.Hands[0].HandId, back.Hands[0].FirstFrame, back.Hands[0].AtMs));
+        Assert.Equal([7, 8], back.Hands[0].Holes![2]);
+        Assert.Empty(lines);
+        Assert.Throws<ArgumentOutOfRangeException>(() => script.Excerpt(4));
+    }
 }

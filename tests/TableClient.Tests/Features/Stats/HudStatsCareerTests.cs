@@ -51,6 +51,7 @@ public sealed class HudStatsCareerTests : IDisposable
         public List<string> Asked { get; } = [];
         public void UpdateData(JObject? response) => Asked.Add("data");
         public void FetchActionStatsDetails(string? gameType, string? roomName) => Asked.Add(gameType + " " + roomName);
+        public void SetDropdownActive(bool active) => Asked.Add("week selector " + active);
     }
 
     private (HudStatsView View, SingleTableHandler Table, SkillScorePopupView Card) Panel(string listType = "Tournament", string room = "room-1", bool seated = true)

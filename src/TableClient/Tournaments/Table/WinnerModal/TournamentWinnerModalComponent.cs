@@ -11,6 +11,7 @@ using TableClient.Host;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chips;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Tournaments.Table.Views;
 using TableClient.Ui.Popups;
 using UiText = Engine.Ui.Text;
 
@@ -31,8 +32,6 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner
     public const string MegaSplashHeading = "MEGA SPLASH WINNER";
     public const string BigWinHeading = "BIG WIN";
     public const string BigWinCongratulationsTemplate = "Congratulations <color=#C7AA8A>{0}</color>";
-
-    private static int _lastTapFeedbackFrame = -1;
 
     private WinnerPopupType _winnerPopupType;
     private TournamentWinnerViewData? _currentViewData;
@@ -340,13 +339,7 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner
     };
 
     /// <summary>The generic button sound, at most once a rendered frame.</summary>
-    public static void PlayTapFeedback()
-    {
-        var frame = Engine.Core.Time.FrameCount;
-        if (frame == _lastTapFeedbackFrame) return;
-        _lastTapFeedbackFrame = frame;
-        SoundExtension.PlayGenericButtonSound();
-    }
+    public void PlayTapFeedback() => TournamentTapFeedback.Play(this);
 
     private static (byte[] Rgba, int Width, int Height)? CaptureFrame()
     {

@@ -134,6 +134,14 @@ public sealed class TableIconsControllerTests : IDisposable
         Assert.False(icons.StarTurn!.IsActive);
         Assert.Equal(-720, star.LocalEulerAngles.Z, 1);
 
+        // A third one in the middle of the turn: one full turn more from where it stands, no second tween.
+        icons.SetSplashBtnState(true, true);
+        kit.Run(1.0);
+        var at = star.LocalEulerAngles.Z;
+        icons.SetSplashBtnState(true, true);
+        kit.Run(3.1);
+        Assert.Equal(at - 360, star.LocalEulerAngles.Z, 1);
+
         icons.SetSplashBtnState(false, false);
         Assert.False(star.SceneObject.ActiveSelf);
         Assert.False(icons.m_splashTextHolder!.SceneObject.ActiveSelf);

@@ -104,6 +104,8 @@ public sealed class TableIconsController : Component, ITableIconsController
         ChromeDraw.SetActive(m_splashStar?.SceneObject, splashed);
         ChromeDraw.SetActive(m_splashTextHolder?.SceneObject, splashed);
         if (!splashed || m_splashStar is not { } star) return;
+        // A splash during the last one's turn starts one full turn from where the star stands.
+        StarTurn?.Kill();
         StarTurn = star.TweenRotateZ(star.LocalEulerAngles.Z - 360, m_splashStarAnimationDuration, RotateMode.Beyond360).SetEase(Ease.OutQuad);
     }
 

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
+using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 
@@ -141,6 +142,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
             var x = -width / 2 + EntrySize.X / 2 + i * (EntrySize.X + EntryGap);
             var outline = ChromeDraw.Panel(themeItemsListParent, "Theme-" + themes[i].id, new Vector2(x, 0), EntrySize + new Vector2(10, 10), sprites.Panel, OutlineColour);
             var tile = ChromeDraw.Panel(outline.SceneObject, "Tile", Vector2.Zero, EntrySize, sprites.Panel, EntryFill);
+            ShowThumbnail(tile.SceneObject, themes[i]);
             var label = ChromeDraw.Label(tile.SceneObject, "Name", 30, ChromeDraw.Ink);
             label.Value = themes[i].name ?? themes[i].id!;
             var entry = outline.SceneObject.AddComponent<QuickThemeElement>();
@@ -152,6 +154,24 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
             listedThemes.Add(entry);
             if (themes[i].id == current) selectedThemeIndexInList = i;
         }
+    }
+
+    // The theme's desk thumbnail behind its name, from the catalogue's thumbnails (downloaded when not there yet).
+    private void ShowThumbnail(SceneObject tile, TableClient.Core.Models.Host.Table theme)
+    {
+        var picture = ChromeDraw.Node(tile, "Thumbnail", Vector2.Zero, EntrySize - new Vector2(8, 8)).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        if (TableThemeConfig.GetThemeImageUrl(theme, AppConstants.TableImageName, false, false) is not { Length: > 0 } url) return;
+        _ = ShowWhenInAsync(picture, url, ThemeThumbnails.OptionsOf(Manager));
+    }
+
+    private static async Task ShowWhenInAsync(Image picture, string url, Engine.Resources.DownloadCacheOptions? options)
+    {
+        if (await ThemeThumbnails.GetAsync(url, ThemeThumbnails.DefaultMaxDimension, options) is not { } sprite || picture.IsDestroyed) return;
+        picture.Sprite = sprite;
+        picture.Enabled = true;
     }
 
     /// <summary>Outlines the applied theme's entry.</summary>

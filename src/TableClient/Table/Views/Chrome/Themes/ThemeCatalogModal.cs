@@ -17,8 +17,10 @@ namespace TableClient.Table.Views.Chrome.Themes;
 
 /// <summary>
 /// The appearance catalogue: the table themes, card fronts and card backs the host's user configuration offers,
-/// one tab each, as tiles with their names (a locked entry cannot be chosen). It opens with the appearance in
-/// force selected; Apply hands the choice to the table manager, which repaints every open table, and tells the
+/// one tab each, as tiles with their names and pictures (a locked entry cannot be chosen): the table themes'
+/// background and desk thumbnails, downloaded once per process, and the card designs' own faces. A live preview
+/// under the lists shows the choice (the background cross-fades, the desk and cards flip). It opens with the
+/// appearance in force selected; Apply hands the choice to the table manager, which repaints every open table, and tells the
 /// host ("save-appearance-settings"). The keyboard alone works it: Ctrl+K opens, Ctrl+Tab switches tabs, Left and
 /// Right move the choice, Enter applies, Escape closes without applying.
 /// </summary>
@@ -43,13 +45,50 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     private readonly SceneObject?[] panels = new SceneObject?[3];
     private ChromeSprites? sprites;
     private SingleTableHandler? _tableHandler;
-    private bool _isAof, _isMoxa;
+    private bool _isAof, _isMoxa, _isArena, _isDuza;
     private bool _applying;
+    private int _thumbnailGeneration;
 
     /// <summary>One entry of a list: its node, selection frame and whether it may be chosen.</summary>
-    public sealed record Tile(string Id, string Name, bool IsLocked, SceneObject Node, Image Frame, Button Button);
+    public sealed record Tile(string Id, string Name, bool IsLocked, SceneObject Node, Image Frame, Button Button, Image Background, Image Desk, Image Card,
+        SceneObject Loader)
+    {
+        /// <summary>The background thumbnail; the loading ring goes.</summary>
+        public void SetIcon(Sprite? sprite) => ShowPicture(Background, sprite);
+
+        public void SetDeskIcon(Sprite? sprite) => ShowPicture(Desk, sprite);
+
+        /// <summary>A card design's face: the table pictures give way to it; the loading ring goes in any case.</summary>
+        public void SetCardIcon(Sprite? sprite)
+        {
+            ChromeDraw.SetActive(Loader, false);
+            if (sprite == null) return;
+            Background.Enabled = false;
+            Desk.Enabled = false;
+            Card.Sprite = sprite;
+            Card.Enabled = true;
+        }
+
+        private void ShowPicture(Image image, Sprite? sprite)
+        {
+            if (sprite == null) return;
+            ChromeDraw.SetActive(Loader, false);
+            image.Sprite = sprite;
+            image.Enabled = true;
+        }
+    }
+
+    public const string PREVIEW_CARD_KEY = "KD";
+    public static readonly Vector2 PreviewPosition = new(0, -300);
 
     public SceneObject? container { get; set; }
+    public ThemePreviewPanel? previewPanel { get; set; }
+
+    /// <summary>Longest side, in pixels, of downloaded thumbnails.</summary>
+    public int thumbnailMaxDimension { get; set; } = ThemeThumbnails.DefaultMaxDimension;
+
+    /// <summary>Thumbnail downloads of this opening still running.</summary>
+    public int PendingThumbnails { get; private set; }
     public Button? applyButton { get; set; }
     public Text? applyLabel { get; set; }
 
@@ -107,6 +146,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         }
         (view.applyButton, view.applyLabel) = ChromeDraw.Button(card.SceneObject, "Apply", new Vector2(0, -460), new Vector2(400, 96), sprites.Panel, ApplyColour, view.OnApplyClicked);
         view.applyLabel.Value = "Apply";
+        view.previewPanel = ThemePreviewPanel.Create(card.SceneObject, sprites, PreviewPosition);
         view.container = modal;
         modal.SetActive(false);
         return view;
@@ -119,6 +159,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var data = _tableHandler?.GetTableData();
         _isAof = data?.IsAllInFold() == true;
         _isMoxa = data?.IsMoxa == true;
+        _isArena = data?.IsArena == true;
+        _isDuza = data?.IsDuza == true;
         _applying = false;
         ChromeDraw.SetActive(container, true);
         PreSelect();
@@ -128,8 +170,13 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         SelectTab(IsThemesTabVisible ? TAB_THEMES : TAB_CARD_FRONT);
     }
 
-    /// <summary>Closes without applying.</summary>
-    public void Close() => ChromeDraw.SetActive(container, false);
+    /// <summary>Closes without applying; downloads still running only fill the thumbnail cache.</summary>
+    public void Close()
+    {
+        _thumbnailGeneration++;
+        previewPanel?.KillTweens();
+        ChromeDraw.SetActive(container, false);
+    }
 
     public void ReleaseTable(SingleTableHandler table)
     {
@@ -154,8 +201,54 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (tiles[tab].FirstOrDefault(t => t.Id == id) is not { IsLocked: false }) return;
         selected[tab] = id;
         Highlight(tab);
+        if (previewPanel != null)
+        {
+            if (tab == TAB_THEMES) UpdatePreviewTable();
+            else if (tab == TAB_CARD_FRONT) previewPanel.SetCardFront(GetCardSpriteById(Tables?.Appearance.UserTableConfig?.CARD_FRONT, id, true), true);
+            else previewPanel.SetCardBack(GetCardSpriteById(Tables?.Appearance.UserTableConfig?.CARD_BACK, id, false), true);
+        }
         RefreshApplyState();
     }
+
+    // The picked theme's cached pictures, or none for those not downloaded yet.
+    private void UpdatePreviewTable()
+    {
+        if (previewPanel == null || GetPreviewTable() is not { } theme) return;
+        ThemeThumbnails.TryGet(Url(theme, AppConstants.BgImageName), out var background);
+        ThemeThumbnails.TryGet(Url(theme, AppConstants.TableImageName), out var desk);
+        previewPanel.SetTable(background, desk, true);
+    }
+
+    private string? Url(TableClient.Core.Models.Host.Table theme, string kind) => TableThemeConfig.GetThemeImageUrl(theme, kind, _isArena, _isDuza);
+
+    /// <summary>The theme the preview shows: the table kind's own at all-in-or-fold and high-ante tables, else the pick.</summary>
+    public TableClient.Core.Models.Host.Table? GetPreviewTable()
+    {
+        if (_isAof) return Tables?.Appearance.GetAofTableTheme();
+        if (_isMoxa) return Tables?.Appearance.GetMoxaTableTheme();
+        return Tables?.Appearance.UserTableConfig?.TABLE?.FirstOrDefault(t => t != null && t.id == selected[TAB_THEMES]);
+    }
+
+    /// <summary>A card design's picture from the local card themes: the king of diamonds of a front, a back's card; none when the design is not here.</summary>
+    public static Sprite? GetCardSprite(CardImage? card, bool front)
+    {
+        var uId = string.IsNullOrEmpty(card?.slug) ? card?.id : card.slug;
+        if (string.IsNullOrEmpty(uId)) return null;
+        try
+        {
+            if (front)
+                return ThemeManager.Shared.GetCardFrontData(uId) is { } data ? data.GetSprite(PREVIEW_CARD_KEY) ?? ThemeComponent.DefaultDeck?.GetFace(PREVIEW_CARD_KEY) : null;
+            return ThemeManager.Shared.GetCardBackData(uId) is { } back ? back.CardSprite ?? ThemeComponent.DefaultDeck?.Back : null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or NullReferenceException)
+        {
+            EngineLogger.Instance.Log("ThemeCatalogModal: card preview lookup failed for '" + uId + "': " + e.Message);
+            return null;
+        }
+    }
+
+    public static Sprite? GetCardSpriteById(IReadOnlyList<CardImage?>? cards, string? id, bool front) =>
+        string.IsNullOrEmpty(id) ? null : GetCardSprite(cards?.FirstOrDefault(c => c?.id == id), front);
 
     private void PreSelect()
     {
@@ -205,23 +298,106 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             RefreshApplyState();
             return;
         }
+        var jobs = new List<(string Url, Action<Sprite> Apply)>();
         foreach (var theme in config.TABLE ?? [])
-            if (theme != null) AddTile(TAB_THEMES, theme.id, theme.name, theme.isLocked);
+        {
+            if (theme == null || AddTile(TAB_THEMES, theme.id, theme.name, theme.isLocked) is not { } tile) continue;
+            if (Url(theme, AppConstants.BgImageName) is { Length: > 0 } background) jobs.Add((background, tile.SetIcon));
+            if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk) jobs.Add((desk, tile.SetDeskIcon));
+        }
         foreach (var card in config.CARD_FRONT ?? [])
-            if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked);
+            if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, true));
         foreach (var card in config.CARD_BACK ?? [])
-            if (card != null) AddTile(TAB_CARD_BACK, card.id, card.name, card.isLocked);
+            if (card != null) AddTile(TAB_CARD_BACK, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, false));
         for (var tab = 0; tab < 3; tab++) Highlight(tab);
+        SeedPreview(jobs);
+        LoadThumbnails(jobs);
         RefreshApplyState();
     }
 
-    private void AddTile(int tab, string? id, string? name, bool locked)
+    // The preview at once, without animation; its table's pictures not cached yet are fetched before the tiles'.
+    private void SeedPreview(List<(string Url, Action<Sprite> Apply)> jobs)
     {
-        if (panels[tab] is not { } panel || sprites == null) return;
+        if (previewPanel is not { } preview) return;
+        var config = Tables?.Appearance.UserTableConfig;
+        preview.SetCardFront(GetCardSpriteById(config?.CARD_FRONT, selected[TAB_CARD_FRONT], true), false);
+        preview.SetCardBack(GetCardSpriteById(config?.CARD_BACK, selected[TAB_CARD_BACK], false), false);
+        preview.SetTable(null, null, false);
+        if (GetPreviewTable() is not { } theme) return;
+        // A picture still to come lands on the preview only if its theme is still the one shown there (see ShowOnPreview).
+        if (Url(theme, AppConstants.BgImageName) is { Length: > 0 } background)
+        {
+            if (ThemeThumbnails.TryGet(background, out var cached)) preview.SetBackground(cached, false);
+            else jobs.Insert(0, (background, static _ => { }));
+        }
+        if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk)
+        {
+            if (ThemeThumbnails.TryGet(desk, out var cached)) preview.SetDesk(cached, false);
+            else jobs.Insert(0, (desk, static _ => { }));
+        }
+    }
+
+    // A thumbnail that arrives while its theme is on the preview shows there at once.
+    private void ShowOnPreview(string url, Sprite sprite)
+    {
+        if (previewPanel == null || GetPreviewTable() is not { } theme) return;
+        if (url == Url(theme, AppConstants.BgImageName)) previewPanel.SetBackground(sprite, false);
+        else if (url == Url(theme, AppConstants.TableImageName)) previewPanel.SetDesk(sprite, false);
+    }
+
+    // Cached pictures at once, the rest downloaded; a result lands only while this opening is the current one.
+    private void LoadThumbnails(List<(string Url, Action<Sprite> Apply)> jobs)
+    {
+        var generation = ++_thumbnailGeneration;
+        var options = ThemeThumbnails.OptionsOf(Tables);
+        foreach (var (url, apply) in jobs)
+        {
+            if (ThemeThumbnails.TryGet(url, out var cached))
+            {
+                apply(cached);
+                continue;
+            }
+            _ = FetchAsync(url, apply, generation, options);
+        }
+    }
+
+    private async Task FetchAsync(string url, Action<Sprite> apply, int generation, Engine.Resources.DownloadCacheOptions? options)
+    {
+        PendingThumbnails++;
+        try
+        {
+            if (await ThemeThumbnails.GetAsync(url, thumbnailMaxDimension, options) is not { } sprite) return;
+            if (generation != _thumbnailGeneration || IsDestroyed) return;
+            apply(sprite);
+            ShowOnPreview(url, sprite);
+        }
+        finally
+        {
+            PendingThumbnails--;
+        }
+    }
+
+    private Tile? AddTile(int tab, string? id, string? name, bool locked)
+    {
+        if (panels[tab] is not { } panel || sprites == null) return null;
         var index = tiles[tab].Count;
         var position = new Vector2((index % Columns - 1) * 280, 260 - index / Columns * 180);
         var frame = ChromeDraw.Panel(panel, "Tile" + index, position, TileSize + new Vector2(12, 12), sprites.Panel, SettingsDraw.FocusColour);
         var background = ChromeDraw.Panel(frame.SceneObject, "Body", Vector2.Zero, TileSize, sprites.Panel, TileColour);
+        Image Picture(string pictureName, Vector2 size)
+        {
+            var image = ChromeDraw.Node(background.SceneObject, pictureName, Vector2.Zero, size).AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            image.Enabled = false;
+            return image;
+        }
+        var backgroundPicture = Picture("Background", TileSize - new Vector2(8, 8));
+        var deskPicture = Picture("Desk", TileSize * 0.8f);
+        var cardPicture = Picture("Card", new Vector2(TileSize.Y * 0.6f, TileSize.Y * 0.84f));
+        var loader = ChromeDraw.Icon(background.SceneObject, "Loader", new Vector2(TileSize.X / 2 - 26, TileSize.Y / 2 - 26), new Vector2(32, 32), sprites.Ring,
+            ChromeDraw.Muted);
+        loader.RaycastTarget = false;
         var label = ChromeDraw.Label(background.SceneObject, "Name", 30, ChromeDraw.Ink);
         label.Wrap = true;
         label.Value = name ?? id ?? "";
@@ -234,7 +410,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             Choose(tab, tileId);
         });
         if (locked) ChromeDraw.Panel(background.SceneObject, "Locked", Vector2.Zero, TileSize, sprites.Panel, new Color(0, 0, 0, 0.55f));
-        tiles[tab].Add(new Tile(tileId, label.Value, locked, frame.SceneObject, frame, button));
+        var tile = new Tile(tileId, label.Value, locked, frame.SceneObject, frame, button, backgroundPicture, deskPicture, cardPicture, loader.SceneObject);
+        tiles[tab].Add(tile);
+        return tile;
     }
 
     private void Highlight(int tab)

@@ -28,6 +28,7 @@ public sealed class TournamentSkinRegistry
         registry.Register<BreakTimerPopup, TournamentBreakTimerPopupOrbek>(Product.Tolvane);
         registry.Register<TournamentDealComponent, TournamentDealComponentZarq>(Product.Quenmark);
         registry.Register<TournamentDealComponent, TournamentDealComponentOrbek>(Product.Tolvane);
+        registry.Register<TournamentPlayerLeftAnim, TournamentPlayerLeftAnimZarq>(Product.Quenmark);
         registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
         return registry;
     }

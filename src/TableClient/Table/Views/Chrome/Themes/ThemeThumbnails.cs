@@ -1,0 +1,137 @@
+using Engine.Media;
+using Engine.Resources;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Core.Util;
+
+namespace TableClient.Table.Views.Chrome.Themes;
+
+/// <summary>
+/// The theme catalogue's thumbnails: WebP images fetched by URL into a folder of their own, decoded with a given
+/// longest side, and kept as sprites in a process-wide cache that is never evicted (a handful of small pictures).
+/// Fetches follow the table themes' download rules (https, or plain http to the stand-in host's loopback listener
+/// where that is allowed). A file that does not decode is logged and removed, so that the next try fetches it
+/// again. Main thread only; the download and decoding run off it and the result comes back to it.
+/// </summary>
+public static class ThemeThumbnails
+{
+    public const int DefaultMaxDimension = 768;
+    public const string FolderName = "ThemeThumbnails";
+
+    private static readonly Dictionary<string, Sprite> ThumbnailCache = new(StringComparer.Ordinal);
+    private static readonly List<TextureLease> Leases = [];
+    private static DownloadCache? downloads;
+    private static DownloadCacheOptions? downloadsOptions;
+    private static string? downloadsFolder;
+
+    /// <summary>The download of one thumbnail (URL, longest side): a sprite, or none when it fails.</summary>
+    public static Func<string, int, DownloadCacheOptions?, Task<Sprite?>> Download { get; set; } = DownloadAsync;
+
+    /// <summary>The folder the thumbnails are kept in; the data folder's image cache by default.</summary>
+    public static Func<string> Folder { get; set; } = static () => Path.Combine(ResourceDownloader.cacheDirectory, FolderName);
+
+    /// <summary>The textures the thumbnails are made in; the client's shared cache by default.</summary>
+    public static Func<TextureCache?> Textures { get; set; } = static () => PlatformServices.Textures;
+
+    public static int Count => ThumbnailCache.Count;
+
+    public static bool TryGet(string? url, out Sprite sprite)
+    {
+        sprite = null!;
+        return !string.IsNullOrEmpty(url) && ThumbnailCache.TryGetValue(url, out sprite!);
+    }
+
+    public static void Store(string url, Sprite sprite) => ThumbnailCache[url] = sprite;
+
+    /// <summary>Fetches (or reads from disk) and decodes one thumbnail; none, logged, when it cannot be had.</summary>
+    public static async Task<Sprite?> DownloadAsync(string url, int maxDimension, DownloadCacheOptions? options)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail address is not absolute: " + DownloadCache.Describe(new Uri(url, UriKind.RelativeOrAbsolute)));
+            return null;
+        }
+        if (Textures() is not { } textures) return null;
+        var cache = Downloads(options ?? new DownloadCacheOptions());
+        string path;
+        try
+        {
+            path = await cache.GetAsync(uri);
+        }
+        catch (Exception e) when (e is DownloadException or HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException)
+        {
+            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail download failed: " + e.Message + " : " + DownloadCache.Describe(uri));
+            return null;
+        }
+        PixelImage image;
+        try
+        {
+            image = await Task.Run(() => ImageDecoder.DecodeFile(path, ImageLimits.Default, Math.Max(0, maxDimension)));
+        }
+        catch (Exception e) when (e is ImageDecodeException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail does not decode, removed: " + e.Message + " : " + DownloadCache.Describe(uri));
+            TryDelete(path);
+            return null;
+        }
+        var lease = textures.Acquire("theme-thumbnail/" + maxDimension + "/" + uri.AbsoluteUri, () => image);
+        Leases.Add(lease);
+        return new Sprite(lease.Texture) { Name = "theme-thumbnail" };
+    }
+
+    /// <summary>The download rules of the table manager's theme images (which may allow the stand-in host's listener), or none.</summary>
+    public static DownloadCacheOptions? OptionsOf(MultiTableHandler? tables) =>
+        tables?.ThemeDownloaders is { } downloaders && downloaders.Has(AppConstants.SelectedTableImageFolder)
+            ? downloaders[AppConstants.SelectedTableImageFolder].DownloadOptions
+            : null;
+
+    /// <summary>A thumbnail from the cache, or downloaded and kept there; none when it cannot be had.</summary>
+    public static async Task<Sprite?> GetAsync(string url, int maxDimension, DownloadCacheOptions? options)
+    {
+        if (TryGet(url, out var cached)) return cached;
+        if (await Download(url, maxDimension, options) is not { } sprite) return null;
+        Store(url, sprite);
+        return sprite;
+    }
+
+    // One download cache for the rules in force; a change of rules (or folder) gets a fresh one.
+    private static DownloadCache Downloads(DownloadCacheOptions options)
+    {
+        var folder = Folder();
+        if (downloads != null && Equals(downloadsOptions, options) && downloadsFolder == folder) return downloads;
+        downloads?.Dispose();
+        Directory.CreateDirectory(folder);
+        downloads = new DownloadCache(folder, options with { Timeout = TimeSpan.FromSeconds(30) });
+        downloadsOptions = options;
+        downloadsFolder = folder;
+        return downloads;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLogger.Instance.Warn("ThemeCatalogModal: thumbnail file not removed: " + e.Message);
+        }
+    }
+
+    /// <summary>Forgets every thumbnail and the download cache (tests).</summary>
+    public static void ResetForTests()
+    {
+        ThumbnailCache.Clear();
+        foreach (var lease in Leases) lease.Dispose();
+        Leases.Clear();
+        downloads?.Dispose();
+        downloads = null;
+        downloadsOptions = null;
+        downloadsFolder = null;
+        Download = DownloadAsync;
+        Folder = static () => Path.Combine(ResourceDownloader.cacheDirectory, FolderName);
+        Textures = static () => PlatformServices.Textures;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using Desktop;
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+
+namespace EndToEnd.Tests;
+
+public sealed class WebGameHostTests
+{
+    [Fact]
+    public async Task A_tile_opens_its_game_with_a_fresh_token_and_the_games_way_back_shows_the_tables_again()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), new StringWriter(), toClient.Enqueue);
+        host.Start();
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenRaraGame, new JObject { ["productId"] = "standin-hi-lo", ["gameTabName"] = "hi-lo" }).ToJson());
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenRaraGame, new JObject { ["productId"] = "standin-hi-lo", ["gameTabName"] = "hi-lo" }).ToJson());
+        var opened = toClient.Select(RnDataParam.Parse).Where(m => m.eventName == RnLobbyReceiveEvents.OpenWebTable).Select(m => m.GetMessageObject()!).ToList();
+        Assert.Equal(2, opened.Count);
+        Assert.Equal("hi-lo", (string?)opened[0]["gameTabName"]);
+        Assert.StartsWith("http://127.0.0.1:", (string?)opened[0]["url"]);
+        Assert.NotEqual((string?)opened[0]["token"], (string?)opened[1]["token"]);
+        using (var http = new HttpClient())
+        {
+            var page = await http.GetAsync((string)opened[0]["url"]!);
+            Assert.Equal("text/html", page.Content.Headers.ContentType?.MediaType);
+        }
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new JObject { ["reason"] = 1 }).ToJson());
+        var back = RnDataParam.Parse(toClient.Last());
+        Assert.Equal(RnLobbyReceiveEvents.NotifyTableStatus, back.eventName);
+        Assert.True((bool)back.GetMessageObject()!["isTableVisible"]!);
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.DestroyTable, new JObject { ["roomName"] = "hi-lo" }).ToJson());
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new JObject { ["reason"] = 1 }).ToJson());
+        Assert.Equal(RnLobbyReceiveEvents.TableDetail, RnDataParam.Parse(toClient.Last()).eventName);
+    }
+
+    [Theory]
+    [InlineData("hilo", "hi-lo")]
+    [InlineData("broken", "broken")]
+    public void The_launch_option_names_a_game(string option, string tab) =>
+        Assert.Equal(tab, LaunchOptions.Parse(["--web-game", option]).WebGame);
+
+    [Fact]
+    public void An_unknown_game_is_refused_at_launch() =>
+        Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--web-game", "poker"]));
+}
