@@ -216,6 +216,13 @@ public sealed class ChromeGalleryTests
         Assert.True(Count(shot, nx - 40, ny - 7, nx + 10, ny + 7, c => c.Red > 190 && c.Green > 140 && c.Blue < 110) > 10, "no yellow own name");
         var (wx, wy) = Pixel(480, 286);
         Assert.True(Count(shot, wx - 18, wy - 7, wx + 14, wy + 7, c => c.Green > c.Red + 60 && c.Green > 120) > 5, "no green winnings");
+        // The spectator grid at the bottom: the wait-listed user's orange badge first, then a watcher's blue one.
+        var (ox, oy) = Pixel(0, -495);
+        Assert.True(GalleryShot.Near(new SKColor(0xF2, 0x9A, 0x2E), shot.GetPixel(ox, oy), 12), $"wait-list badge {shot.GetPixel(ox, oy)}");
+        var (sx, sy) = Pixel(100, -495);
+        Assert.True(GalleryShot.Near(new SKColor(0x3A, 0x8D, 0xF2), shot.GetPixel(sx, sy), 12), $"spectator badge {shot.GetPixel(sx, sy)}");
+        var (lx, ly) = Pixel(-30, -573);
+        Assert.True(Bright(shot, lx - 18, ly - 6, lx + 18, ly + 6, 150) > 3, "no spectator name");
     }
 
     [WindowFact]

@@ -127,6 +127,10 @@ public sealed class ChromeGallery : IGalleryFixture
                     new() { userName = "Farah", profit = 0, buyIn = 150, chipsOffloaded = 40 },
                 ],
             });
+            // Two watchers and one user on the wait list along the bottom of the tab.
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Info.GameResultsPanelComponent>()!.ShowSpectators(
+                [new() { playerName = "Ivo", avatarId = 4 }, new() { playerName = "Jun", avatarId = 9 }],
+                [new() { playerName = "Kai", avatarId = 12 }]);
             return;
         }
 
