@@ -46,6 +46,20 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_tip_moves_right_to_clear_an_unsafe_left_part_of_the_screen()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:loadersafe", 40);
+
+        // Authored from -480 to 480 units; the safe left limit is 24 units right of pixel 560, about -189 units.
+        var (ax, ay) = Pixel(-300, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(ax, ay), 3), $"left of the moved tip {shot.GetPixel(ax, ay)}");
+        var (bx, by) = Pixel(-170, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(bx, by), 3), $"tip panel's left end {shot.GetPixel(bx, by)}");
+        var (cx, cy) = Pixel(750, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(cx, cy), 3), $"tip panel's right end {shot.GetPixel(cx, cy)}");
+    }
+
+    [WindowFact]
     public async Task A_reconnecting_table_is_covered_by_its_overlay_with_the_retry_button()
     {
         using var shot = await GalleryShot.RunAsync("chrome:overlay", 40);

@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -77,8 +77,10 @@ public sealed class ChromeGallery : IGalleryFixture
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
-        if (state == "loader")
+        if (state == "loader" || state == "loadersafe")
         {
+            // "loadersafe": the left 560 pixels of the window are not safe, so the tip moves right to clear them.
+            if (state == "loadersafe") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 720, 720);
             Loader = DefaultLoader.Create(context.Scene, new ChromeSprites(textures), tables);
             tables.DefaultLoader = Loader;
             Loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
