@@ -89,6 +89,11 @@ public sealed class ChromeGalleryTests
         Assert.True(border.Any(p => GalleryShot.Near(ActiveBorder, p, 16)), $"active border {string.Join(", ", border)}");
         Assert.True(GalleryShot.Near(ActiveRow, shot.GetPixel(600, 375), 4), $"active row {shot.GetPixel(600, 375)}");
         Assert.True(GalleryShot.Near(Row, shot.GetPixel(600, 330), 4), $"plain row {shot.GetPixel(600, 330)}");
+        // The user's avatar picture in the header, left of the name: the ring's hollow centre no longer shows the card.
+        var (vx, vy) = Pixel(-345, 290);
+        var card = new SKColor(0x15, 0x1B, 0x24);
+        var centre = new[] { (vx, vy), (vx - 4, vy), (vx + 4, vy), (vx, vy - 4), (vx, vy + 4) }.Select(p => shot.GetPixel(p.Item1, p.Item2)).ToArray();
+        Assert.True(centre.Count(p => !GalleryShot.Near(card, p, 12)) >= 3, $"avatar {string.Join(", ", centre)} on card {card}");
         // The facts line (dimmed too) on two lines above the seats: the name and blinds, then the call time.
         Assert.True(Bright(shot, 540, 22, 740, 38, 70) > 60, "no first line");
         Assert.True(Bright(shot, 580, 38, 700, 53, 70) > 30, "no second line");

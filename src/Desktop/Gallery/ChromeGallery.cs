@@ -313,6 +313,9 @@ public sealed class ChromeGallery : IGalleryFixture
         latency.ShowIcon(true);
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
+        // The user's avatar (number 7 of the packaged ones) in the modal's header.
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings ??= new();
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
         latency.OpenModal();
     }
 
