@@ -359,6 +359,26 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_no_limp_explanation_fades_in_over_the_table_with_its_title_rule_and_two_buttons()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:nolimp", 40);
+
+        var panel = new SKColor(0x16, 0x1C, 0x26);
+        // 860 × 480 units round the rules layer's centre, fully faded in.
+        foreach (var (x, y) in new[] { (500, 295), (790, 440), (640, 400) })
+            Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
+        var gold = 0;
+        for (var x = 570; x < 710; x++)
+        for (var y = 300; y < 322; y++)
+            if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
+        Assert.True(gold > 40, "no gold title");
+        Assert.True(Bright(shot, 480, 345, 800, 375) > 150, "no rule text");
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 421), 6), $"got it {shot.GetPixel(540, 421)}");
+        var dismiss = shot.GetPixel(740, 421);
+        Assert.False(GalleryShot.Near(panel, dismiss, 6) || GalleryShot.Near(RetryBlue, dismiss, 6), $"don't show again {dismiss}");
+    }
+
+    [WindowFact]
     public async Task The_all_in_or_fold_rules_panel_covers_the_middle_of_the_table_with_its_title_text_and_button()
     {
         using var shot = await GalleryShot.RunAsync("chrome:rules", 30);

@@ -1,8 +1,16 @@
+using System.Numerics;
+using Engine.Layout;
 using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using TableClient.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
+using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
+using TableClient.Table.Views.Chrome.Settings;
 
 namespace TableClient.Features.Promotions;
 
@@ -27,6 +35,41 @@ public sealed class NoLimpInfoPopup : Component
     public Action<string?, UserPrefs.UserPrefData> Save { get; set; } = static (user, data) => UserPrefs.SetUserPrefData(user, data);
 
     public Action PlayTap { get; set; } = SoundExtension.PlayGenericButtonSound;
+
+    public const float FadeSeconds = 0.25f;
+    public static readonly Vector2 PanelSize = new(860, 480);
+    public const string Title = "No limping";
+    public const string Description = "At this table you may not just call the big blind before the flop: raise or fold.";
+
+    public CanvasGroup? canvasGroup { get; set; }
+
+    /// <summary>The pop-up centred on <paramref name="parent"/>: title, rule, "Got it" and "Don't show again"; it fades in.</summary>
+    public static NoLimpInfoPopup Create(SceneObject parent, ChromeSprites sprites)
+    {
+        var panel = ChromeDraw.Panel(parent, nameof(NoLimpInfoPopup), Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        var node = panel.SceneObject;
+        node.AddComponent<Engine.Widgets.Button>().Transition = Engine.Widgets.Transition.None;
+        var view = node.AddComponent<NoLimpInfoPopup>();
+        view.canvasGroup = node.AddComponent<CanvasGroup>();
+        view.canvasGroup.Alpha = 0;
+        var heading = SettingsDraw.Text(node, "Title", new Vector2(0, 170), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
+        heading.Bold = true;
+        heading.Value = LanguageModule.GetTranslatedValue(AppStringKey.NoLimp_KnowMore_Title, Title);
+        var body = SettingsDraw.Text(node, "Text", new Vector2(0, 40), new Vector2(PanelSize.X - 100, 180), 32, ChromeDraw.Ink, TextAnchor.MiddleCenter);
+        body.Value = LanguageModule.GetTranslatedValue(AppStringKey.NoLimp_KnowMore_Description, Description);
+        ChromeDraw.Button(node, "Close", new Vector2(-180, -160), new Vector2(300, 80), sprites.Panel, ChromeArt.RetryBlue, view.OnCloseClick).Label.Value = "Got it";
+        var dismiss = ChromeDraw.Button(node, "Dismiss", new Vector2(180, -160), new Vector2(300, 80), sprites.Panel, ChromeDraw.Muted with { A = 0.35f },
+            view.PermanentlyDismiss).Label;
+        dismiss.Value = "Don't show again";
+        dismiss.FontSize = 28;
+        return view;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        canvasGroup?.TweenFade(1, FadeSeconds).SetEase(Ease.Linear);
+    }
 
     public void SetRoomName(string? room) => RoomName = room;
 

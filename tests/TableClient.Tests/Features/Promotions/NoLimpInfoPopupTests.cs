@@ -68,4 +68,39 @@ public sealed class NoLimpInfoPopupTests
         Assert.Null(listener.currentView);
         Assert.Empty(saved);
     }
+
+    [Fact]
+    public void The_drawn_pop_up_fades_in_and_its_buttons_close_and_dismiss()
+    {
+        Engine.Tweening.TweenManager.Install(kit.Loop);
+        using var sprites = new TableClient.Table.Views.Chrome.ChromeSprites(new Engine.Media.TextureCache(new Engine.Rendering.RecordingRenderer()));
+        var prefs = new UserPrefs.UserPrefData { noLimpInfoPopupCount = 0 };
+        var listener = kit.Scene.CreateObject("Listener").AddComponent<NoLimpKnowMoreListener>();
+        listener.template = parent =>
+        {
+            var popup = NoLimpInfoPopup.Create(parent, sprites);
+            popup.Prefs = () => prefs;
+            popup.Config = () => null;
+            popup.TableOf = _ => null;
+            popup.Save = (user, data) => saved.Add((user, data.noLimpInfoPopupCount));
+            popup.PlayTap = () => taps++;
+            return popup;
+        };
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        var view = listener.currentView!;
+        Assert.Equal(0, view.canvasGroup!.Alpha);
+        kit.Run(NoLimpInfoPopup.FadeSeconds + 0.1, 0.05);
+        Assert.Equal(1, view.canvasGroup.Alpha);
+
+        Button("Dismiss").OnClick.Invoke();
+        Assert.Equal([(null, 2)], saved);
+        Assert.Null(listener.currentView);
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        Button("Close").OnClick.Invoke();
+        Assert.Null(listener.currentView);
+        Assert.Equal(2, taps);
+
+        Engine.Widgets.Button Button(string name) =>
+            listener.currentView!.SceneObject.Children.Single(c => c.Name == name).GetComponent<Engine.Widgets.Button>()!;
+    }
 }
