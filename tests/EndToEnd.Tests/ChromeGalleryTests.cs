@@ -46,6 +46,20 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_tip_moves_right_to_clear_an_unsafe_left_part_of_the_screen()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:loadersafe", 40);
+
+        // Authored from -480 to 480 units; the safe left limit is 24 units right of pixel 560, about -189 units.
+        var (ax, ay) = Pixel(-300, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(ax, ay), 3), $"left of the moved tip {shot.GetPixel(ax, ay)}");
+        var (bx, by) = Pixel(-170, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(bx, by), 3), $"tip panel's left end {shot.GetPixel(bx, by)}");
+        var (cx, cy) = Pixel(750, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(cx, cy), 3), $"tip panel's right end {shot.GetPixel(cx, cy)}");
+    }
+
+    [WindowFact]
     public async Task A_reconnecting_table_is_covered_by_its_overlay_with_the_retry_button()
     {
         using var shot = await GalleryShot.RunAsync("chrome:overlay", 40);
@@ -75,6 +89,11 @@ public sealed class ChromeGalleryTests
         Assert.True(border.Any(p => GalleryShot.Near(ActiveBorder, p, 16)), $"active border {string.Join(", ", border)}");
         Assert.True(GalleryShot.Near(ActiveRow, shot.GetPixel(600, 375), 4), $"active row {shot.GetPixel(600, 375)}");
         Assert.True(GalleryShot.Near(Row, shot.GetPixel(600, 330), 4), $"plain row {shot.GetPixel(600, 330)}");
+        // The user's avatar picture in the header, left of the name: the ring's hollow centre no longer shows the card.
+        var (vx, vy) = Pixel(-345, 290);
+        var card = new SKColor(0x15, 0x1B, 0x24);
+        var centre = new[] { (vx, vy), (vx - 4, vy), (vx + 4, vy), (vx, vy - 4), (vx, vy + 4) }.Select(p => shot.GetPixel(p.Item1, p.Item2)).ToArray();
+        Assert.True(centre.Count(p => !GalleryShot.Near(card, p, 12)) >= 3, $"avatar {string.Join(", ", centre)} on card {card}");
         // The facts line (dimmed too) on two lines above the seats: the name and blinds, then the call time.
         Assert.True(Bright(shot, 540, 22, 740, 38, 70) > 60, "no first line");
         Assert.True(Bright(shot, 580, 38, 700, 53, 70) > 30, "no second line");
@@ -216,6 +235,13 @@ public sealed class ChromeGalleryTests
         Assert.True(Count(shot, nx - 40, ny - 7, nx + 10, ny + 7, c => c.Red > 190 && c.Green > 140 && c.Blue < 110) > 10, "no yellow own name");
         var (wx, wy) = Pixel(480, 286);
         Assert.True(Count(shot, wx - 18, wy - 7, wx + 14, wy + 7, c => c.Green > c.Red + 60 && c.Green > 120) > 5, "no green winnings");
+        // The spectator grid at the bottom: the wait-listed user's orange badge first, then a watcher's blue one.
+        var (ox, oy) = Pixel(0, -495);
+        Assert.True(GalleryShot.Near(new SKColor(0xF2, 0x9A, 0x2E), shot.GetPixel(ox, oy), 12), $"wait-list badge {shot.GetPixel(ox, oy)}");
+        var (sx, sy) = Pixel(100, -495);
+        Assert.True(GalleryShot.Near(new SKColor(0x3A, 0x8D, 0xF2), shot.GetPixel(sx, sy), 12), $"spectator badge {shot.GetPixel(sx, sy)}");
+        var (lx, ly) = Pixel(-30, -573);
+        Assert.True(Bright(shot, lx - 18, ly - 6, lx + 18, ly + 6, 150) > 3, "no spectator name");
     }
 
     [WindowFact]
@@ -330,6 +356,26 @@ public sealed class ChromeGalleryTests
         // The second entry (Ruby), picked by two Rights, has the gold outline; the first has none.
         Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 430), 8), $"picked outline {shot.GetPixel(698, 430)}");
         Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 430), 4), $"first entry's edge {shot.GetPixel(622, 430)}");
+    }
+
+    [WindowFact]
+    public async Task The_no_limp_explanation_fades_in_over_the_table_with_its_title_rule_and_two_buttons()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:nolimp", 40);
+
+        var panel = new SKColor(0x16, 0x1C, 0x26);
+        // 860 × 480 units round the rules layer's centre, fully faded in.
+        foreach (var (x, y) in new[] { (500, 295), (790, 440), (640, 400) })
+            Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
+        var gold = 0;
+        for (var x = 570; x < 710; x++)
+        for (var y = 300; y < 322; y++)
+            if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
+        Assert.True(gold > 40, "no gold title");
+        Assert.True(Bright(shot, 480, 345, 800, 375) > 150, "no rule text");
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 421), 6), $"got it {shot.GetPixel(540, 421)}");
+        var dismiss = shot.GetPixel(740, 421);
+        Assert.False(GalleryShot.Near(panel, dismiss, 6) || GalleryShot.Near(RetryBlue, dismiss, 6), $"don't show again {dismiss}");
     }
 
     [WindowFact]

@@ -16,7 +16,7 @@ namespace Desktop.Gallery;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
-/// "rules" the all-in-or-fold rules panel a table start shows; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
+/// "rules" the all-in-or-fold rules panel a table start shows; "nolimp" the no-limp explanation with its two buttons; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -77,8 +77,10 @@ public sealed class ChromeGallery : IGalleryFixture
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
-        if (state == "loader")
+        if (state == "loader" || state == "loadersafe")
         {
+            // "loadersafe": the left 560 pixels of the window are not safe, so the tip moves right to clear them.
+            if (state == "loadersafe") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 720, 720);
             Loader = DefaultLoader.Create(context.Scene, new ChromeSprites(textures), tables);
             tables.DefaultLoader = Loader;
             Loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
@@ -127,6 +129,10 @@ public sealed class ChromeGallery : IGalleryFixture
                     new() { userName = "Farah", profit = 0, buyIn = 150, chipsOffloaded = 40 },
                 ],
             });
+            // Two watchers and one user on the wait list along the bottom of the tab.
+            page.GetComponentInChildren<TableClient.Table.Views.Chrome.Info.GameResultsPanelComponent>()!.ShowSpectators(
+                [new() { playerName = "Ivo", avatarId = 4 }, new() { playerName = "Jun", avatarId = 9 }],
+                [new() { playerName = "Kai", avatarId = 12 }]);
             return;
         }
 
@@ -212,6 +218,13 @@ public sealed class ChromeGallery : IGalleryFixture
             var prefs = new TableClient.Core.Util.UserPrefs.UserPrefData("gallery");
             rules.Prefs = () => prefs;
             rules.ToggleAllInFoldRulesPanel(true);
+            return;
+        }
+
+        if (state == "nolimp")
+        {
+            // The table start's no-limp explanation, opened on the table's rules layer.
+            TableClient.Core.Services.AppLevelEvents.ShowPopupType?.Invoke(SingleTableHandler.PopupHandlerType.NoLimpInfo, TableGallery.Room);
             return;
         }
 
@@ -307,6 +320,9 @@ public sealed class ChromeGallery : IGalleryFixture
         latency.ShowIcon(true);
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
+        // The user's avatar (number 7 of the packaged ones) in the modal's header.
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings ??= new();
+        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
         latency.OpenModal();
     }
 

@@ -32,6 +32,16 @@ public static class ChromePageViews
         page.AddComponent<ScriptReferenceManager>().Fill(table);
         if (page.Scene is { } scene) GameWindowToolBarHandler.Ensure(scene);
         AttachFit(page);
+        AttachNoLimpListener(table, sprites);
+    }
+
+    // The table's no-limp explanation opens on its rules layer when the table start asks for it.
+    private static void AttachNoLimpListener(SingleTableHandler table, ChromeSprites sprites)
+    {
+        if (table.gameTableRulesComponent is not GameTableRulesComponent rules) return;
+        var listener = rules.SceneObject.AddComponent<TableClient.Features.Promotions.NoLimpKnowMoreListener>();
+        listener.OwnRoom = table.tableID;
+        listener.template = parent => TableClient.Features.Promotions.NoLimpInfoPopup.Create(parent, sprites);
     }
 
     /// <summary>

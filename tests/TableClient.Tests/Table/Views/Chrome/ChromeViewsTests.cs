@@ -117,6 +117,35 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_latency_modal_shows_the_users_avatar_in_its_header_each_time()
+    {
+        var view = NetworkLatencyView.Create(page, page, sprites, System.Numerics.Vector2.Zero);
+        var asked = new List<(int Id, Action<Engine.Ui.Sprite?> Deliver)>();
+        int? avatar = null;
+        view.AvatarId = () => avatar;
+        view.AvatarSource = (id, deliver) => asked.Add((id, deliver));
+        var ring = view.playerIconImage!.Sprite;
+
+        // No avatar known yet: the ring stays and nothing is asked.
+        view.OpenModal();
+        Assert.Empty(asked);
+        Assert.Same(ring, view.playerIconImage.Sprite);
+
+        avatar = 12;
+        view.CloseModal();
+        view.OpenModal();
+        asked.Single().Deliver(null);
+        Assert.Same(ring, view.playerIconImage.Sprite);
+        avatar = 14;
+        view.OpenModal();
+        Assert.Equal([12, 14], asked.Select(a => a.Id));
+        var picture = new Engine.Ui.Sprite(new RecordingRenderer().CreateTexture(1, 1, new byte[4]));
+        asked[1].Deliver(picture);
+        Assert.Same(picture, view.playerIconImage.Sprite);
+        Assert.Equal(Color.White, view.playerIconImage.Color);
+    }
+
+    [Fact]
     public void The_user_sitting_down_shows_the_latency_button_and_leaving_hides_it()
     {
         var table = kit.Scene.CreateObject("Table").AddComponent<SingleTableHandler>();

@@ -123,4 +123,50 @@ public sealed class GameResultsPanelTests : IDisposable
         panel.SetAntiBankingLimit(limit);
         Assert.Equal(shown, panel.antiBankingLimit!.Value);
     }
+
+    [Fact]
+    public void The_spectator_grid_shows_the_wait_list_then_the_watchers_with_their_badges_and_avatars()
+    {
+        var asked = new List<(int Number, Action<Engine.Ui.Sprite?> Deliver)>();
+        foreach (var cell in panel.SpectatorCells)
+        {
+            cell.AvatarSource = (n, deliver) => asked.Add((n, deliver));
+            cell.KeepsAvatarNumbers = () => false;
+        }
+        panel.ShowSpectators(
+            [new SpectatorData { playerName = "<i>kim</i>", avatarId = 37 }, null, new SpectatorData { playerName = "lou", avatarId = 0 }],
+            [new SpectatorData { playerName = "max", avatarId = 35 }]);
+
+        var shown = panel.SpectatorCells.Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["max", "<i>kim</i>", "lou"], shown.Select(c => c.nameText!.Value));
+        Assert.False(shown[1].nameText!.RichText);
+        Assert.Equal([(false, true), (true, false), (true, false)], shown.Select(c => (c.spectator!.ActiveSelf, c.waitListed!.ActiveSelf)));
+        // Numbers reduced to the avatar range; 0 (and 35, reduced to 0) become the default avatar.
+        Assert.Equal([1, 2, 1], shown.Select(c => c.infoAvatarNumber));
+        Assert.Equal([1, 2, 1], asked.Select(a => a.Number));
+
+        var picture = new Engine.Ui.Sprite(new RecordingRenderer().CreateTexture(1, 1, new byte[4]));
+        asked[1].Deliver(picture);
+        Assert.Same(picture, shown[1].avatar!.Sprite);
+        // A picture arriving after the cell moved to another avatar is dropped; so is one for a destroyed cell.
+        shown[0].SetData("max", 3, SpectatorPrefab.SpectatorStatus);
+        asked[0].Deliver(picture);
+        Assert.NotSame(picture, shown[0].avatar!.Sprite);
+        var gone = shown[2].avatar!;
+        Engine.Scene.EngineObject.DestroyImmediate(gone.SceneObject);
+        asked[2].Deliver(picture);
+        Assert.NotSame(picture, gone.Sprite);
+
+        panel.ShowSpectators(null);
+        Assert.False(panel.spectatorDataLayoutGroup!.ActiveSelf);
+        Assert.All(panel.SpectatorCells, c => Assert.False(c.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(37, false, 2)]
+    [InlineData(37, true, 37)]
+    [InlineData(0, true, 1)]
+    [InlineData(70, false, 1)]
+    public void A_spectators_avatar_number_is_reduced_to_the_range_except_on_the_phone_build(int number, bool phone, int used) =>
+        Assert.Equal(used, SpectatorPrefab.AvatarNumber(number, phone));
 }

@@ -26,6 +26,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     public const float OpenSeconds = 0.15f;
     public const float CloseSeconds = 0.10f;
     public const int MaxRows = 9;
+    public const int MaxSpectators = 6;
     public static readonly Vector2 BodySize = new(640, 1180);
     public static readonly Color Yellow = Color.FromBytes(0xFF, 0xC5, 0x33);
     public static readonly Color Red = Color.FromBytes(0xF2, 0x40, 0x4C);
@@ -37,6 +38,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
 
     private readonly List<Row> rows = [];
     private readonly List<Image> featureMarks = [];
+    private readonly List<SpectatorPrefab> spectatorCells = [];
     private SingleTableHandler? _singleTableHandler;
     private List<UserProfitData> shown = [];
 
@@ -61,6 +63,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     public Image? gameResultsTab { get; set; }
     public Image? tableSpecificationTab { get; set; }
     public SceneObject? winnersList { get; set; }
+    public SceneObject? spectatorDataLayoutGroup { get; set; }
     public Text? GameResultsPlayerCountText { get; set; }
     public Text? winningsTransferLimit { get; set; }
     public Text? antiBankingLimit { get; set; }
@@ -73,6 +76,8 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     public IReadOnlyList<Row> Rows => rows;
 
     public int ShownRowCount => rows.Count(r => r.Node.ActiveSelf);
+
+    public IReadOnlyList<SpectatorPrefab> SpectatorCells => spectatorCells;
 
     public IReadOnlyList<bool> Features => [.. featureMarks.Select(m => m.Color == Green)];
 
@@ -116,6 +121,16 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
                 underLine = line,
             });
             rowNode.SetActive(false);
+        }
+
+        // The spectator grid along the bottom of the results tab: watchers after the wait list, one row of cells.
+        var spectators = ChromeDraw.Node(results, "Spectators", new Vector2(0, -535), new Vector2(600, SpectatorPrefab.CellSize.Y));
+        view.spectatorDataLayoutGroup = spectators;
+        for (var i = 0; i < MaxSpectators; i++)
+        {
+            var cell = SpectatorPrefab.Create(spectators, "Spectator" + i, new Vector2((i - (MaxSpectators - 1) / 2f) * SpectatorPrefab.CellSize.X, 0), sprites);
+            view.spectatorCells.Add(cell);
+            cell.SceneObject.SetActive(false);
         }
 
         var spec = ChromeDraw.Fill(node, "TableSpecification");
@@ -201,6 +216,23 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         ChromeDraw.SetActive(SceneObject, true);
         ShowTab(results: true);
         Toggle(true);
+    }
+
+    /// <summary>
+    /// Fills the spectator grid: the wait list first (its badge), then the watchers; cells beyond the grid's
+    /// <see cref="MaxSpectators"/> are not shown.
+    /// </summary>
+    public void ShowSpectators(IEnumerable<SpectatorData?>? watching, IEnumerable<SpectatorData?>? waiting = null)
+    {
+        var all = (waiting ?? []).Where(s => s != null).Select(s => (Data: s!, Status: SpectatorPrefab.WaitListedStatus))
+            .Concat((watching ?? []).Where(s => s != null).Select(s => (Data: s!, Status: SpectatorPrefab.SpectatorStatus)))
+            .Take(MaxSpectators).ToList();
+        ChromeDraw.SetActive(spectatorDataLayoutGroup, all.Count > 0);
+        for (var i = 0; i < spectatorCells.Count; i++)
+        {
+            ChromeDraw.SetActive(spectatorCells[i].SceneObject, i < all.Count);
+            if (i < all.Count) spectatorCells[i].SetData(all[i].Data.playerName, all[i].Data.avatarId, all[i].Status);
+        }
     }
 
     private void SetData(Row row, UserProfitData data, string? own)

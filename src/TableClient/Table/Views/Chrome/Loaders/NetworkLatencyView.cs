@@ -38,6 +38,13 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     public SceneObject? container { get; set; }
     public SceneObject? networkItemParent { get; set; }
     public Text? playerNameText { get; set; }
+    public Image? playerIconImage { get; set; }
+
+    /// <summary>The user's avatar id (the current table settings' by default); null when none is known.</summary>
+    public Func<int?> AvatarId { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.avatar?.avatarID;
+
+    /// <summary>Where avatar pictures come from (the shared avatar store by default).</summary>
+    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
     public Text? networkMessageText { get; set; }
     public Text? networkStatusText { get; set; }
     public Image? notificationMessageBgColor { get; set; }
@@ -72,7 +79,8 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
         var card = ChromeDraw.Panel(modal, "Card", Vector2.Zero, ModalSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         card.SceneObject.AddComponent<Button>();
         var header = card.SceneObject;
-        view.playerNameText = ChromeDraw.Label(ChromeDraw.Node(header, "PlayerName", new Vector2(-90, 290), new Vector2(560, 60)), "Text", 38, ChromeDraw.Ink, TextAnchor.MiddleLeft);
+        view.playerIconImage = ChromeDraw.Icon(header, "PlayerIcon", new Vector2(-345, 290), new Vector2(76, 76), sprites.Ring, ChromeDraw.Muted);
+        view.playerNameText = ChromeDraw.Label(ChromeDraw.Node(header, "PlayerName", new Vector2(-40, 290), new Vector2(460, 60)), "Text", 38, ChromeDraw.Ink, TextAnchor.MiddleLeft);
         view.playerNameText.Bold = true;
         view.wifiIcon = ChromeDraw.Panel(header, "StatusButton", new Vector2(300, 290), new Vector2(200, 60), sprites.Panel, Color.White);
         view.networkStatusText = ChromeDraw.Label(view.wifiIcon.SceneObject, "Status", 30, ChromeArt.LoaderBackdrop);
@@ -133,6 +141,14 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     {
         ChromeDraw.SetText(playerNameText, GameConstants.MyUserName);
         ChromeDraw.SetActive(container, true);
+        if (AvatarId() is not { } id) return;
+        var image = playerIconImage;
+        AvatarSource(id, sprite =>
+        {
+            if (sprite == null || image == null || !EngineObject.IsAlive(image)) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        });
     }
 
     public void CloseModal() => ChromeDraw.SetActive(container, false);

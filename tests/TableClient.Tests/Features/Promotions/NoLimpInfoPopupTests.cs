@@ -1,0 +1,106 @@
+using Engine.Scene;
+using TableClient.Core.Config;
+using TableClient.Core.Util;
+using TableClient.Features.Promotions;
+using TableClient.Table;
+using TableClient.Tests.Core.Util;
+using Xunit;
+
+namespace TableClient.Tests.Features.Promotions;
+
+public sealed class NoLimpInfoPopupTests
+{
+    private readonly SceneKit kit = new();
+    private readonly List<(string? User, int Count)> saved = [];
+    private int taps;
+
+    private (NoLimpKnowMoreListener Listener, NoLimpInfoPopup Popup) Open(UserPrefs.UserPrefData? prefs, AppStaticConfig? config)
+    {
+        var table = kit.Scene.CreateObject("Table").AddComponent<SingleTableHandler>();
+        table.tableID = "room-9";
+        table.SetTableData(new TableDataManager { UserName = "me", UserId = "user-9" });
+        var listener = kit.Scene.CreateObject("Listener").AddComponent<NoLimpKnowMoreListener>();
+        listener.OwnRoom = "room-9";
+        listener.template = parent =>
+        {
+            var popup = new SceneObject("NoLimpInfoPopup", parent).AddComponent<NoLimpInfoPopup>();
+            popup.Prefs = () => prefs;
+            popup.Config = () => config;
+            popup.TableOf = room => room == "room-9" ? table : null;
+            popup.Save = (user, data) => saved.Add((user, data.noLimpInfoPopupCount));
+            popup.PlayTap = () => taps++;
+            return popup;
+        };
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-9");
+        return (listener, listener.currentView!);
+    }
+
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(5, 5)]
+    public void Do_not_show_again_sets_the_counter_to_the_limit_saves_it_for_the_tables_user_and_closes(int? configured, int limit)
+    {
+        var prefs = new UserPrefs.UserPrefData { noLimpInfoPopupCount = 1 };
+        var config = new AppStaticConfig { NoLimpConfig = configured is { } c ? new NoLimpConfig { NoLimpInfoPopupMaxCounter = c } : null };
+        var (listener, popup) = Open(prefs, config);
+        Assert.Equal("room-9", popup.RoomName);
+
+        popup.PermanentlyDismiss();
+
+        Assert.Equal(limit, prefs.noLimpInfoPopupCount);
+        Assert.Equal([("user-9", limit)], saved);
+        Assert.Equal(1, taps);
+        Assert.Null(listener.currentView);
+        Assert.True(popup.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_a_preference_record_do_not_show_again_does_nothing_and_close_still_closes()
+    {
+        var (listener, popup) = Open(null, new AppStaticConfig());
+        popup.PermanentlyDismiss();
+        Assert.Empty(saved);
+        Assert.Equal(0, taps);
+        Assert.Same(popup, listener.currentView);
+
+        popup.OnCloseClick();
+        Assert.Equal(1, taps);
+        Assert.Null(listener.currentView);
+        Assert.Empty(saved);
+    }
+
+    [Fact]
+    public void The_drawn_pop_up_fades_in_and_its_buttons_close_and_dismiss()
+    {
+        Engine.Tweening.TweenManager.Install(kit.Loop);
+        using var sprites = new TableClient.Table.Views.Chrome.ChromeSprites(new Engine.Media.TextureCache(new Engine.Rendering.RecordingRenderer()));
+        var prefs = new UserPrefs.UserPrefData { noLimpInfoPopupCount = 0 };
+        var listener = kit.Scene.CreateObject("Listener").AddComponent<NoLimpKnowMoreListener>();
+        listener.template = parent =>
+        {
+            var popup = NoLimpInfoPopup.Create(parent, sprites);
+            popup.Prefs = () => prefs;
+            popup.Config = () => null;
+            popup.TableOf = _ => null;
+            popup.Save = (user, data) => saved.Add((user, data.noLimpInfoPopupCount));
+            popup.PlayTap = () => taps++;
+            return popup;
+        };
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        var view = listener.currentView!;
+        Assert.Equal(0, view.canvasGroup!.Alpha);
+        kit.Run(NoLimpInfoPopup.FadeSeconds + 0.1, 0.05);
+        Assert.Equal(1, view.canvasGroup.Alpha);
+
+        Button("Dismiss").OnClick.Invoke();
+        Assert.Equal([(null, 2)], saved);
+        Assert.Null(listener.currentView);
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        Button("Close").OnClick.Invoke();
+        Assert.Null(listener.currentView);
+        Assert.Equal(2, taps);
+
+        Engine.Widgets.Button Button(string name) =>
+            listener.currentView!.SceneObject.Children.Single(c => c.Name == name).GetComponent<Engine.Widgets.Button>()!;
+    }
+}
