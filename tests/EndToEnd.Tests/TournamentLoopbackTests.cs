@@ -206,6 +206,20 @@ public sealed class TournamentLoopbackTests
             return journal.Contains("message 3") && journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal));
         }, () => "the end of the tournament at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
 
+        // Once play has stopped, no newer seat list replaces the last one: the seats' bounty wait ends when the clock
+        // moves, and the pills the last list gives stand.
+        if (!pillSeen)
+        {
+            time.Advance(TimeSpan.FromSeconds(0.2));
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (!pillSeen && DateTime.UtcNow < until)
+            {
+                loop.Step();
+                Watch();
+                Thread.Sleep(2);
+            }
+        }
+
         var lines = journal.ToList();
         int At(Func<string, bool> match, string what)
         {

@@ -66,7 +66,7 @@ public sealed class DevCommandRegistryTests : IDisposable
         script.Commands.Register(tool);
         kit.Step();
 
-        Assert.Equal(["Table", "Host replay", "Replay", "Seats"], script.Commands.Groups);
+        Assert.Equal(["Table", "Host replay", "Replay", "Special players", "Seats"], script.Commands.Groups);
         Assert.Equal(["ShowPlayers", "Boom"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Name));
         Assert.Equal(["Seats", "Seats"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Group));
         Assert.Contains(lines, l => l is { Level: LogSeverity.Error, Line: "[DevPanel] Tool.TakesAnArgument takes arguments; not a command." });
