@@ -29,7 +29,7 @@ public sealed class HostStandInTests
 
         host.OnClientMessage(new RnDataParam(RnLobbySentEvents.BackToLobby, new Newtonsoft.Json.Linq.JObject { ["reason"] = 1, ["roomName"] = "Table-1" }).ToJson());
         // Other services of the host (the leaderboards' pushes) may speak in between: the new table's detail is looked for.
-        // The table names itself; a back-to-lobby naming no table comes from a web game.
+        // The table names itself, as the client's own back-to-lobby does.
         var reopened = toClient.Select(RnDataParam.Parse).Last(e => e.eventName == RnLobbyReceiveEvents.TableDetail).GetMessageObject()!;
         var room = (string)reopened["roomName"]!;
         Assert.NotEqual("Table-1", room);
