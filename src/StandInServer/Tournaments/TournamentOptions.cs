@@ -1,7 +1,7 @@
 namespace StandInServer.Tournaments;
 
 /// <summary>How the stand-in's tournament runs: entrants, stacks, clock, blinds, breaks, rebuys and bounties.</summary>
-public sealed record TournamentOptions
+public sealed partial record TournamentOptions
 {
     public int TournamentId { get; init; } = 4501;
     public string Name { get; init; } = "Stand-in Sit & Go";
