@@ -7,6 +7,7 @@ using StandInServer;
 using StandInServer.Dealing;
 using StandInServer.Tournaments;
 using TableClient.Host;
+using TableClient.Features.HandHistory;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Tournaments.Table;
@@ -145,6 +146,14 @@ public sealed class TournamentLoopbackTests
             var cancelled = At(l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("PopupType = TournamentCancelled", StringComparison.Ordinal), "the cancellation popup", resumed);
             At(l => l == "clear table The tournament was cancelled; every buy-in is refunded", "the cleared table", cancelled);
             Assert.True(director.IsCancelled);
+
+            // The table's hand history comes from the host, each hand with the blinds it was played at.
+            var room = director.TableOf(User)!;
+            HandHistoryPageViews.Open(follower.Table(room)!);
+            follower.PumpUntil(() => journal.Any(l => l.StartsWith("hand history", StringComparison.Ordinal)), () => "the host's hand history");
+            var handCount = director.HostHandHistory(room, User)!["value"]!.Count();
+            Assert.True(handCount > 2, "hands were played");
+            Assert.Equal($"hand history of {room}: {handCount} hand(s) at 10/20 15/30 25/50", journal.Single(l => l.StartsWith("hand history", StringComparison.Ordinal)));
             Assert.Null(director.Winner);
         });
 
@@ -170,6 +179,7 @@ public sealed class TournamentLoopbackTests
         var hostLog = new StringWriter();
         var clientLog = new StringWriter();
         await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
+        host.UseTournament(director);
         var loop = clientOnServerClock ? new GameLoop(time) : new GameLoop();
         loop.BindMainThread();
         try
@@ -179,7 +189,8 @@ public sealed class TournamentLoopbackTests
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var errors = clientLog.ToString().Split('\n').Where(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("ank", StringComparison.Ordinal)).Take(30);
-            throw new InvalidOperationException(e.Message + "\nclient: " + string.Join("\n", errors), e);
+            var hostLines = hostLog.ToString().Split('\n').Where(l => l.Contains("tourney", StringComparison.OrdinalIgnoreCase) || l.Contains("hand-history", StringComparison.Ordinal)).TakeLast(10);
+            throw new InvalidOperationException(e.Message + "\nclient: " + string.Join("\n", errors) + "\nhost: " + string.Join("\n", hostLines), e);
         }
         finally
         {
@@ -224,6 +235,9 @@ public sealed class TournamentLoopbackTests
         }
 
         public void Dispose() => _root.Dispose();
+
+        /// <summary>The client's table of this room; null when it has none.</summary>
+        public SingleTableHandler? Table(string room) => _root.Tables.GetTableHandler(room);
 
         public void Watch()
         {
@@ -271,6 +285,8 @@ public sealed class TournamentLoopbackTests
             manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
             manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
             manager.OnClearTable += message => journal.Enqueue("clear table " + message);
+            manager.HandHistoryRebuilt += (bean, blinds) => journal.Enqueue($"hand history of {bean.RoomName}: {bean.playersHandHistorySet?.Count} hand(s) at " +
+                string.Join(" ", blinds.OrderBy(b => b.Key).Select(b => $"{b.Value.SmallBlind}/{b.Value.BigBlind}").Distinct()));
             table.ServerEventReceived += (_, e) =>
             {
                 if (e.Data is TournamentMessageBean message)

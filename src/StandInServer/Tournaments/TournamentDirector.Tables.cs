@@ -12,6 +12,7 @@ public sealed partial class TournamentDirector
     {
         if (_finished || !_tables.Contains(table))
             return;
+        RecordHandBlinds(table);
         Eliminations(table);
         if (Remaining <= 1)
         {

@@ -144,6 +144,28 @@ public sealed class TournamentDirectorTests
         Assert.Equal(director.ChipsIssued, director.ChipsInPlay);
     }
 
+    [Fact]
+    public async Task The_hosts_hand_history_of_a_table_gives_each_hand_the_blinds_it_was_played_at()
+    {
+        var (director, _) = await PlayToTheEnd(Fast(7, 5));
+        var room = director.OpenTables.Single();
+        var answer = director.HostHandHistory(room, "Bot1")!;
+
+        Assert.Equal(room, answer.Value<string>("roomName"));
+        var hands = answer["value"]!.Children<JObject>().ToList();
+        Assert.NotEmpty(hands);
+        Assert.Equal(hands.Select(h => h.Value<long>("handId")).OrderDescending(), hands.Select(h => h.Value<long>("handId")));
+        Assert.All(hands, h =>
+        {
+            Assert.True(h.Value<decimal>("bigBlind") == 2 * h.Value<decimal>("smallBlind") && h.Value<decimal>("bigBlind") >= 20, h.ToString());
+            Assert.All(h["playerDetails"]!.Children<JObject>(), p => Assert.False(string.IsNullOrEmpty(p.Value<string>("username"))));
+        });
+        Assert.True(hands.Select(h => h.Value<decimal>("bigBlind")).Distinct().Count() > 1, "the blinds went up during the kept hands");
+        Assert.Null(director.HostHandHistory("Tourney4501-99", "Bot1"));
+        Assert.Null(director.HostHandHistory("../" + room, "Bot1"));
+        Assert.Null(director.HostHandHistory(null, "Bot1"));
+    }
+
     [Theory]
     [InlineData(1, 10, 20)]
     [InlineData(10, 500, 1000)]
