@@ -16,6 +16,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { PauseAtLevel = Ranged("tournament-pause", v, 1, 50) }),
         new("tournament-bubble-protection", null, "the stand-in tournament's bubble is protected",
             (o, _) => o.Tournament = o.TournamentOrDefault with { BubbleProtection = true }),
+        new("tournament-satellite", "SEATS", "the stand-in tournament is a satellite: the last SEATS players win a seat to its parent (1 to 20)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { SatelliteSeats = Ranged("tournament-satellite", v, 1, 20), DealAtPlayers = 0 }),
         new("tournament-cancel", "LEVEL", "the stand-in tournament is cancelled when LEVEL starts (2 to 50)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { CancelAtLevel = Ranged("tournament-cancel", v, 2, 50) }),
     ];

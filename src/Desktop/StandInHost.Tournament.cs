@@ -30,14 +30,25 @@ internal sealed partial class StandInHost
     }
 
     /// <summary>
-    /// The host's answers about the tournament: a tournament table's hand history in the host's layout; false for
-    /// anything else, and for a room that is no table of the tournament (logged like any other message).
+    /// The host's answers about the tournament: a tournament table's hand history in the host's layout and the
+    /// tournaments linked to the table's one (a satellite's parent); false for anything else, and for a room that is
+    /// no table of the tournament (logged like any other message).
     /// </summary>
     private bool TryAnswerTournament(string name, JObject? payload)
     {
-        if (name != RnLobbySentEvents.PokerTableGetHandHistory || tournament == null)
+        if (tournament == null || name is not (RnLobbySentEvents.PokerTableGetHandHistory or RnLobbySentEvents.PokerTableGetLinkedTourneys))
             return false;
         var room = payload?["roomName"]?.Type == JTokenType.String ? (string?)payload["roomName"] : null;
+        if (name == RnLobbySentEvents.PokerTableGetLinkedTourneys)
+        {
+            var asked = payload?["tourneyId"]?.Type == JTokenType.Integer ? (int)payload["tourneyId"]! : 0;
+            if (tournament.LinkedTourneys(room, asked) is not { } linked)
+                return false;
+            log.WriteLine($"[host] -> {name}: the tournament of {room}, parent {linked["parent"]?.Value<string>("tourneyName") ?? "none"}");
+            Send(RnFeatureEvents.PokerTableGetLinkedTourneys, linked);
+            return true;
+        }
+
         if (tournament.HostHandHistory(room, options.UserName) is not { } answer)
             return false;
         log.WriteLine($"[host] -> {name}: {(answer["value"] as JArray)?.Count ?? 0} hand(s) of {room}");

@@ -28,6 +28,8 @@ public sealed class TournamentLaunchOptionsTests
             "--tournament-bubble-protection", "--tournament-cancel", "6"]).Tournament!;
         Assert.Equal(("Vega", 3, 4, true, 6), (t.StarPlayer, t.BlindRollbackAtLevel, t.PauseAtLevel, t.BubbleProtection, t.CancelAtLevel));
         Assert.Equal((18, 0), (t.Entrants, LaunchOptions.Parse(["--tournament"]).Tournament!.CancelAtLevel));
+        var satellite = LaunchOptions.Parse(["--tournament-satellite", "3"]).Tournament!;
+        Assert.Equal((3, 3, 0), (satellite.SatelliteSeats, satellite.PaidPlaces, satellite.DealAtPlayers));
     }
 
     [Theory]
@@ -35,6 +37,7 @@ public sealed class TournamentLaunchOptionsTests
     [InlineData(new[] { "--tournament-star", "<b>Vega</b>" }, "a player name")]
     [InlineData(new[] { "--tournament-rollback", "1" }, "from 2 to 50")]
     [InlineData(new[] { "--tournament-cancel", "0" }, "from 2 to 50")]
+    [InlineData(new[] { "--tournament-satellite", "0" }, "from 1 to 20")]
     [InlineData(new[] { "--tournament-entrants", "1" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-entrants", "61" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-level", "4" }, "from 5 to 3600")]

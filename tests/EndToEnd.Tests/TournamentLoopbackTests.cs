@@ -157,6 +157,40 @@ public sealed class TournamentLoopbackTests
             Assert.Null(director.Winner);
         });
 
+    // A satellite of six with two seats to its parent tournament, seeded so that the user wins one.
+    private static readonly TournamentOptions Satellite = new()
+    {
+        Entrants = 6, Seed = SatelliteSeed, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
+        LevelLength = TimeSpan.FromSeconds(20), BreakEveryLevels = 0, FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0, SatelliteSeats = 2,
+    };
+
+    private const int SatelliteSeed = 2;
+
+    [Fact]
+    public Task A_satellite_gives_the_user_a_ticket_to_the_parent_and_the_tables_lobby_learns_the_parent_from_the_host() =>
+        RunTournament(Satellite, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            follower.RunUntil(() => director.IsFinished);
+            follower.PumpUntil(() => journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
+                () => "the rank card: " + string.Join(" · ", journal.TakeLast(20)));
+
+            Assert.True(director.Entrants.Single(e => e.Name == User).Place <= 2, "the user won a seat");
+            var card = journal.First(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal));
+            Assert.StartsWith("TournamentRankManager.SetInTheMoneyRank(", card);
+            Assert.Contains("IsTicket = True", card);
+            Assert.Contains("TicketName = Stand-in Main Event", card);
+
+            // The statistics button asks for the table's tournament lobby: the table asks the host for the linked
+            // tournaments, and the answer names the parent.
+            var room = director.TableOf(User)!;
+            var manager = ((TournamentTableHandler)follower.Table(room)!.tournamentTableHandler!).tournamentManager;
+            TableClient.Core.Services.EventBus.Publish(new TableClient.Table.Pager.TournamentMiniLobbyOpenRequestEvent { TableId = room });
+            follower.PumpUntil(() => manager.ParentTournamentName != null, () => "the parent tournament from the host");
+            Assert.Equal("Stand-in Main Event", manager.ParentTournamentName);
+        });
+
     /// <summary>
     /// Starts the stand-in with the tournament on a fake clock and the user's client on its first table, then hands
     /// both to <paramref name="play"/>. The client's loop runs on the server's fake clock when asked (its times, such

@@ -1,8 +1,18 @@
 namespace StandInServer.Tournaments;
 
-// The tournament's scripted happenings: a star player, a blind roll-back, a pause, bubble protection, a cancellation.
+// The tournament's scripted happenings: a star player, a blind roll-back, a pause, bubble protection, a cancellation;
+// and a satellite's seats to its parent tournament.
 public sealed partial record TournamentOptions
 {
+    /// <summary>A satellite: it ends when this many players are left, each winning a seat (a ticket) to the parent; 0: no satellite.</summary>
+    public int SatelliteSeats { get; init; }
+
+    public int ParentTournamentId { get; init; } = 4500;
+    public string ParentTournamentName { get; init; } = "Stand-in Main Event";
+
+    /// <summary>How long after the satellite's start the parent tournament starts.</summary>
+    public TimeSpan ParentStartsIn { get; init; } = TimeSpan.FromDays(1);
+
     /// <summary>A star player among the entrants (a bot of this name), announced to every table at the start; null: none.</summary>
     public string? StarPlayer { get; init; }
 

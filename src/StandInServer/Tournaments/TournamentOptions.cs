@@ -76,6 +76,6 @@ public sealed partial record TournamentOptions
         return new BlindLevel(number, last.SmallBlind * factor, last.BigBlind * factor, last.Ante * factor);
     }
 
-    /// <summary>Places paid: a third of the field, at least one.</summary>
-    public int PaidPlaces => Math.Max(1, Entrants / 3);
+    /// <summary>Places paid: a satellite's seats, else a third of the field, at least one.</summary>
+    public int PaidPlaces => SatelliteSeats > 0 ? Math.Clamp(SatelliteSeats, 1, Entrants - 1) : Math.Max(1, Entrants / 3);
 }

@@ -166,6 +166,37 @@ public sealed class TournamentDirectorTests
         Assert.Null(director.HostHandHistory(null, "Bot1"));
     }
 
+    [Fact]
+    public async Task A_satellite_ends_when_its_seats_are_left_and_each_seat_is_a_ticket_to_the_parent()
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(18, 3) with { SatelliteSeats = 3, DealAtPlayers = 0, UserName = "erin", BotsPlayForUser = true });
+
+        Assert.True(director.IsFinished);
+        Assert.Equal(Enumerable.Range(1, 18), director.Entrants.Select(e => e.Place!.Value).Order());
+        var seats = director.Entrants.Where(e => e.Place <= 3).Select(e => e.Prize).ToList();
+        Assert.Equal(director.PrizePool, seats.Sum());
+        Assert.True(seats.Max() - seats.Min() < 3, "every seat is worth the same");
+        Assert.All(director.Entrants.Where(e => e.Place > 3), e => Assert.Equal(0, e.Prize));
+        Assert.DoesNotContain(11, MessageIds(sent));
+
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var card = sent.Last(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == 1).Data;
+        Assert.Equal(user.Place, card.Value<int>("rank"));
+        Assert.Equal("Stand-in Main Event", card["parentTournamentData"]!.Value<string>("tournamentName"));
+        Assert.Equal(user.Place <= 3 ? (4500, 8) : (null, 1), (card.Value<int?>("ticketId"), card.Value<int>("prizeCoinTypeId")));
+
+        var linked = director.LinkedTourneys(director.OpenTables.Single(), 4501)!;
+        Assert.Equal((4500, "TourneyLobby_4500", 4501), (linked["parent"]!.Value<int>("tourneyId"), linked["parent"]!.Value<string>("lobbyName"), linked.Value<int>("requestedTournamentId")));
+        Assert.Null(director.LinkedTourneys("Tourney9999-1", 4501));
+    }
+
+    [Fact]
+    public async Task A_tournament_that_is_no_satellite_names_no_parent()
+    {
+        var (director, _) = await PlayToTheEnd(Fast(7, 5));
+        Assert.Null(director.LinkedTourneys(director.OpenTables.Single(), 0)!["parent"]);
+    }
+
     [Theory]
     [InlineData(1, 10, 20)]
     [InlineData(10, 500, 1000)]
