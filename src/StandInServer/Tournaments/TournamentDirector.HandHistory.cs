@@ -9,6 +9,10 @@ public sealed partial class TournamentDirector
 {
     private readonly Dictionary<string, Dictionary<long, BlindLevel>> _handBlinds = new(StringComparer.Ordinal);
 
+    /// <summary>Whether the room is one of the tournament's tables, open now or broken up before.</summary>
+    private bool WasTable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? room) =>
+        !string.IsNullOrEmpty(room) && Enumerable.Range(1, _tableCount).Any(n => room == $"Tourney{_options.TournamentId}-{n}");
+
     private void RecordHandBlinds(TableDealer table)
     {
         if (table.LastHandId is not { } hand)
@@ -28,7 +32,7 @@ public sealed partial class TournamentDirector
     {
         lock (_gate)
         {
-            if (string.IsNullOrEmpty(room) || (!_handBlinds.ContainsKey(room) && TableNamed(room) == null))
+            if (!WasTable(room))
                 return null;
             var hands = new JArray();
             if (TableNamed(room) is { } table)

@@ -42,7 +42,7 @@ public sealed partial class TournamentDirector
     {
         lock (_gate)
         {
-            if (string.IsNullOrEmpty(room) || (TableNamed(room) == null && !_handBlinds.ContainsKey(room)))
+            if (!WasTable(room))
                 return null;
             var answer = new JObject
             {
