@@ -121,4 +121,33 @@ public sealed class TournamentGalleryTests
         Assert.True(right > 60, $"no ring on the right ({right} pixels)");
         Assert.True(leftHalf < right / 4, $"the ring is more than half full ({leftHalf} left against {right} right)");
     }
+
+    [WindowFact]
+    public async Task The_felt_block_shows_its_lines_below_the_board_with_the_gold_rank_figure_before_the_rank()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:felt", Frames);
+        // The block is centred 200 units below the table's middle (960): three lines between about 1085 and 1235.
+        var centre = 960 - (TableClient.Table.Views.Chrome.TableChromeBuilder.InfoLinePosition.Y + TournamentTableFeltHandler.BelowInfoLine.Y);
+        var ink = CountWhere(shot, 540 - 320, centre - 80, 540 + 320, centre + 80, c => Brightness(c) > 480);
+        Assert.True(ink > 600, $"no felt lines ({ink} light pixels)");
+        // The rank line is the last one; its figure sits left of "My Rank", in gold over the felt.
+        var figure = CountWhere(shot, 540 - 200, centre + 20, 540 - 120, centre + 75, c => Goldish(c));
+        Assert.True(figure > 12, $"no gold figure ({figure} pixels)");
+        var figureElsewhere = CountWhere(shot, 540 - 120, centre - 80, 540 + 320, centre + 75, c => Goldish(c));
+        Assert.True(figureElsewhere < 5, $"gold beyond the figure ({figureElsewhere} pixels)");
+    }
+
+    /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
+    private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
+
+    private static int CountWhere(SKBitmap shot, float x0, float y0, float x1, float y1, Func<SKColor, bool> match)
+    {
+        var (a, b) = At(shot, x0, y0);
+        var (c, d) = At(shot, x1, y1);
+        var hits = 0;
+        for (var y = Math.Max(0, b); y < Math.Min(shot.Height, d); y++)
+        for (var x = Math.Max(0, a); x < Math.Min(shot.Width, c); x++)
+            if (match(shot.GetPixel(x, y))) hits++;
+        return hits;
+    }
 }

@@ -34,4 +34,20 @@ public static class TournamentTableViews
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
     }
+
+    /// <summary>
+    /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
+    /// information line, listening to the entry's manager.
+    /// </summary>
+    public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
+        TournamentSkinRegistry? skins = null)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(handler);
+        skins ??= TournamentSkinRegistry.Default;
+        var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
+            skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
+        felt.Activate(table.tableID, table.tableInfoTextRef);
+        return felt;
+    }
 }
