@@ -108,7 +108,10 @@ public sealed partial class TournamentManager
                 break;
             case 63 or 64:
                 if (TournamentMessageData.Read<TournamentMessageData.SpecialBountyAlertData>(bean.data, "golden bounty") is { } alert)
+                {
                     LastSpecialBountyAlert = alert;
+                    ShowGoldenBountyToast(alert);
+                }
                 break;
             case 66:
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyNotificationViewData(bean.message), medium);

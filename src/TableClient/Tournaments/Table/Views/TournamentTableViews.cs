@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, rebuy, deal, popup, count-down, players left, break), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, rebuy, deal, popup, count-down, players left, notification capsules, break), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -20,6 +20,8 @@ public static class TournamentTableViews
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
             : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
+        coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
         coordinator.tournamentPlayerLeftAnim = TournamentPlayerLeftAnim.Build(tableNode, skins.Resolve(typeof(TournamentPlayerLeftAnim), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
@@ -37,7 +39,7 @@ public static class TournamentTableViews
 
     /// <summary>
     /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
-    /// information line, listening to the entry's manager.
+    /// information line, listening to the entry's manager; the notification view learns its table's mystery-bounty flag.
     /// </summary>
     public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
         TournamentSkinRegistry? skins = null)
@@ -48,6 +50,8 @@ public static class TournamentTableViews
         var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
             skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
         felt.Activate(table.tableID, table.tableInfoTextRef);
+        if (handler.tournamentCoordinator.tournamentNotification is TournamentNotificationComponent notification)
+            notification.mysteryBountyTable = (table.tableID, table.IsMysteryBountyTournament);
         return felt;
     }
 }
