@@ -137,6 +137,41 @@ public sealed class TournamentGalleryTests
         Assert.True(figureElsewhere < 5, $"gold beyond the figure ({figureElsewhere} pixels)");
     }
 
+    [WindowFact]
+    public async Task A_rank_down_capsule_rests_at_the_tables_top_with_its_red_line_and_ring()
+    {
+        // 150 frames of 1/60 s: the capsule has slid in and its arrow has settled, a second before it leaves.
+        using var shot = await GalleryShot.RunAsync("tournament:capsule", 150);
+        const float top = TournamentNotificationComponent.NotificationRootTopBase + TournamentNotificationMarkup.CapsuleTop;
+        const float bottom = top + TournamentNotificationMarkup.CapsuleHeight;
+        var fill = Count(shot, 300, top + 10, 700, bottom - 10, new SKColor(0x12, 0x18, 0x24), 14);
+        Assert.True(fill > 3_000, $"no capsule at rest ({fill} pixels)");
+        var red = Colour(TournamentNotificationComponent.RankDownColour);
+        // Small text over the dark capsule: its pixels are red-dominant rather than the exact colour.
+        var line = CountWhere(shot, 240, top + 50, 520, bottom, c => c.Red > 140 && c.Red > c.Green * 2 && c.Red > c.Blue * 2);
+        Assert.True(line > 25, $"no red rank line ({line} pixels)");
+        const float ring = TournamentNotificationMarkup.RingLeft;
+        var ringRed = Count(shot, ring, top - 20, ring + TournamentNotificationMarkup.RingSize, bottom + 20, red, 40);
+        Assert.True(ringRed > 150, $"no red ring and arrow ({ringRed} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_golden_toast_rests_across_the_tables_top_over_the_mystery_bounty_button()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:toast", 90);
+        const float top = TournamentNotificationComponent.MysteryBountyGroupTop;
+        const float left = TournamentNotificationMarkup.ToastAnchorLeft + TournamentNotificationComponent.MysteryBountyNotificationEndPos;
+        var fill = Count(shot, left + 60, top + 10, left + TournamentNotificationMarkup.ToastWidth - 60, top + TournamentNotificationMarkup.CapsuleHeight - 10,
+            new SKColor(0x3A, 0x2A, 0x08), 16);
+        Assert.True(fill > 3_000, $"no toast at rest ({fill} pixels)");
+        var gold = Count(shot, left, top - 6, left + TournamentNotificationMarkup.ToastWidth, top + TournamentNotificationMarkup.CapsuleHeight + 6, Colour(TournamentViewArt.Gold), 40);
+        Assert.True(gold > 400, $"no gold border and amount ({gold} pixels)");
+        const float buttonTop = top + TournamentNotificationMarkup.CapsuleHeight + 24;
+        var button = Count(shot, TournamentNotificationMarkup.CapsuleRight - TournamentNotificationMarkup.BountyButtonSize, buttonTop,
+            TournamentNotificationMarkup.CapsuleRight, buttonTop + TournamentNotificationMarkup.BountyButtonSize, Colour(TournamentNotificationMarkup.BountyFill), 16);
+        Assert.True(button > 300, $"no bounty button ({button} pixels)");
+    }
+
     /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
     private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
 

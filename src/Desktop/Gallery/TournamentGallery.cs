@@ -10,11 +10,12 @@ namespace Desktop.Gallery;
 /// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
 /// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
 /// players with a running deal of 2 s: its ring is half full one second in), "felt" (the tournament's block on the felt
-/// from the manager's lobby data and the user's rank). Space: the next state.
+/// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
+/// "toast" (the golden-bounty toast at rest with the mystery-bounty button). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -111,6 +112,18 @@ public sealed class TournamentGallery : IGalleryFixture
                     currentBlindLevel = new TourneyLobbyEvents.Model.BlindLevel { tournamentLevel = 5, smallBlind = 100, bigBlind = 200, ante = 25 },
                 });
                 handler.tournamentManager.UpdateUserRank(new TourneyLobbyEvents.Model.UserDynamicLobbyDataBean { myRank = 7, remainingPlayerCount = 120 });
+                break;
+            case "capsule":
+                views.tournamentNotification.SetMysteryBountyTournament(false);
+                views.tournamentNotification.UpdateUserRank(new TournamentNotificationViewData { CurrentRank = 20 });
+                views.tournamentNotification.UpdateUserRank(new TournamentNotificationViewData
+                {
+                    CurrentRank = 26, ShowRankDownIcon = true, Message = "6", ShouldShowNotification = true,
+                });
+                break;
+            case "toast":
+                views.tournamentNotification.SetMysteryBountyTournament(true);
+                views.tournamentNotification.ShowMysteryBountyNotification("Ava just won Golden Bounty", "₮500");
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

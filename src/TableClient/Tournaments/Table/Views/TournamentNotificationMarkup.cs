@@ -14,15 +14,15 @@ namespace TableClient.Tournaments.Table.Views;
 public static class TournamentNotificationMarkup
 {
     public const float CapsuleHeight = 112;
-    public const float CapsuleRight = 1000;
+    public const float CapsuleRight = 880;
     public const float RingSize = 136;
-    public const float RingLeft = 880;
+    public const float RingLeft = 760;
     public const float RingTop = TournamentNotificationComponent.CapsuleCenterOffsetY - RingSize / 2;
     public const float CapsuleTop = TournamentNotificationComponent.CapsuleCenterOffsetY - CapsuleHeight / 2;
     public const float BountyButtonSize = 120;
     public const float ToastWidth = 760;
     /// <summary>The toast's lefts are counted from here: at rest (−480) it spans the table's middle, at its start (320) it is off the right edge.</summary>
-    public const float ToastAnchorLeft = 700;
+    public const float ToastAnchorLeft = 620;
 
     public static readonly Color CapsuleFill = Color.FromBytes(0x12, 0x18, 0x24, 235);
     public static readonly Color RingFill = Color.FromBytes(0x22, 0x2B, 0x3D);
@@ -42,8 +42,8 @@ public static class TournamentNotificationMarkup
               </VisualElement>
         """;
 
-    private static string Ring(string name, string inner = "") => $"""
-              <VisualElement name="{name}" class="ring" style="position: absolute; left: 0; top: 0; width: {RingSize}; height: {RingSize}; display: none; picking-mode: ignore">{inner}</VisualElement>
+    private static string Ring(string name, string inner = "", string tag = "VisualElement") => $"""
+              <{tag} name="{name}" class="ring" style="position: absolute; left: 0; top: 0; width: {RingSize}; height: {RingSize}; display: none; picking-mode: ignore">{inner}</{tag}>
         """;
 
     private static string Arrow(string direction) => $"""
@@ -64,7 +64,7 @@ public static class TournamentNotificationMarkup
         {Ring("chip-leader-ring", "<VisualElement name=\"avatar-image\" class=\"avatar\" style=\"position: absolute; left: 18; top: 18; width: 100; height: 100; picking-mode: ignore\" />")}
         {Ring("itm-places-ring", "<VisualElement name=\"itm-icon-container\" class=\"itm-icon\" style=\"position: absolute; left: 28; top: 28; width: 80; height: 80; picking-mode: ignore\" />")}
         {Ring("pay-jump-ring", "<VisualElement class=\"pay-jump-icon\" style=\"position: absolute; left: 28; top: 28; width: 80; height: 80; picking-mode: ignore\" />")}
-        {Ring("rank-up-down", Arrow("up") + Arrow("down"))}
+        {Ring("rank-up-down", Arrow("up") + Arrow("down"), TournamentClipElement.TagName)}
             </VisualElement>
           </VisualElement>
           <VisualElement name="mystery-bounty" style="position: absolute; left: 0; top: {TournamentNotificationComponent.MysteryBountyGroupTop}; width: 1080; height: 160; display: none; picking-mode: ignore">
@@ -135,7 +135,15 @@ public static class TournamentNotificationMarkup
     }
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, Registry(), line => EngineLogger.Instance.Warn(line));
+
+    private static DocumentElementRegistry Registry()
+    {
+        var registry = new DocumentElementRegistry();
+        // The rank arrows sweep through their ring and are seen only inside it.
+        registry.Register(TournamentClipElement.TagName, () => new TournamentClipElement());
+        return registry;
+    }
 
     private enum Glyph { Crown, Coins, Ticket, Gift }
 
