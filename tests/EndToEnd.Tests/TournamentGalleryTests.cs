@@ -172,6 +172,21 @@ public sealed class TournamentGalleryTests
         Assert.True(button > 300, $"no bounty button ({button} pixels)");
     }
 
+    [WindowFact]
+    public async Task The_finish_cover_dims_the_table_under_the_gold_cup_badge()
+    {
+        using var felt = await GalleryShot.RunAsync("tournament:felt", Frames);
+        using var shot = await GalleryShot.RunAsync("tournament:finish", Frames);
+        // The badge is 400 units across about the middle, its cup gold in the upper half.
+        var badge = Count(shot, 540 - 150, 960 - 120, 540 + 150, 960 + 150, Colour(TournamentFinishMarkup.BadgeFill), 10);
+        Assert.True(badge > 4_000, $"no badge ({badge} pixels)");
+        var cup = Count(shot, 540 - 90, 960 - 120, 540 + 90, 960 + 40, Colour(TournamentViewArt.Gold), 30);
+        Assert.True(cup > 1_500, $"no gold cup ({cup} pixels)");
+        // The felt beside the badge is darker than without the cover.
+        var (x, y) = At(shot, 540, 1450);
+        Assert.True(Brightness(shot.GetPixel(x, y)) < Brightness(felt.GetPixel(x, y)) * 0.7f, "the table is not dimmed");
+    }
+
     /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
     private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
 

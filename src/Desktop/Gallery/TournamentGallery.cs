@@ -11,11 +11,11 @@ namespace Desktop.Gallery;
 /// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
 /// players with a running deal of 2 s: its ring is half full one second in), "felt" (the tournament's block on the felt
 /// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
-/// "toast" (the golden-bounty toast at rest with the mystery-bounty button). Space: the next state.
+/// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -57,6 +57,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentRebuy.HideRebuyModal();
         views.tournamentDeal.TogglePopUp(false);
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
+        views.tournamentFinish.Hide();
         switch (States[state])
         {
             case "popup":
@@ -124,6 +125,9 @@ public sealed class TournamentGallery : IGalleryFixture
             case "toast":
                 views.tournamentNotification.SetMysteryBountyTournament(true);
                 views.tournamentNotification.ShowMysteryBountyNotification("Ava just won Golden Bounty", "₮500");
+                break;
+            case "finish":
+                views.tournamentFinish.ShowWithImage(FinishImageType.TournamentFinished);
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

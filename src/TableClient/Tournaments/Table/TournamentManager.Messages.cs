@@ -37,6 +37,7 @@ public sealed partial class TournamentManager
                 RequestTablePrizeRankList();
                 RequestLobbyWinnerList();
                 RaiseClearTable(bean.message);
+                ShowFinishCover();
                 break;
             case 6:
                 UpdateCurrentTournamentStage(TournamentStages.IN_THE_MONEY);

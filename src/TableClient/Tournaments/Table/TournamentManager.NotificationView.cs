@@ -5,7 +5,7 @@ using TableClient.Tournaments.Table.MysteryBounty;
 namespace TableClient.Tournaments.Table;
 
 // The notification view's two ways back: its mystery-bounty button asks for the drawer of this table, and a
-// golden-bounty alert shows the view's toast.
+// golden-bounty alert shows the view's toast. And the cover over a table whose tournament is over.
 public sealed partial class TournamentManager
 {
     private void ConnectNotification(ITournamentNotification? notification)
@@ -27,5 +27,15 @@ public sealed partial class TournamentManager
         var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(alert.WinnerNames, Plain(alert.BountyAmount));
         if (string.IsNullOrEmpty(message)) return;
         _tournamentNotification?.ShowMysteryBountyNotification(message, amountLine);
+    }
+
+    private void ShowFinishCover()
+    {
+        if (_tournamentFinish == null)
+        {
+            EngineLogger.Instance.Warn("[TournamentManager] Finished message arrived but _tournamentFinish is not initialized.");
+            return;
+        }
+        _tournamentFinish.ShowWithImage(_tableData?.IsMultiDayQualifier == true ? FinishImageType.QualifierCompleted : FinishImageType.TournamentFinished);
     }
 }

@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, rebuy, deal, popup, count-down, players left, notification capsules, break), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, rebuy, deal, popup, count-down, players left, break, notification capsules, finish cover), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -16,12 +16,19 @@ public static class TournamentTableViews
         ArgumentNullException.ThrowIfNull(coordinator);
         skins ??= TournamentSkinRegistry.Default;
         var product = Core.Config.GlobalConfig.Product;
+        coordinator.tournamentFinish = (TournamentFinishView)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentFinishView), product), tableNode,
+            nameof(TournamentFinishView), TournamentFinishMarkup.Styles(), TournamentFinishMarkup.Load(), view =>
+            {
+                var finish = (TournamentFinishView)view;
+                finish._tournamentFinishedImage = TournamentFinishMarkup.TournamentFinished();
+                finish._qualifierCompletedImage = TournamentFinishMarkup.QualifierCompleted();
+            });
+        coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
         coordinator.breakTimerPopup = documentBreakTimer
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
             : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
-        coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
-            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
         coordinator.tournamentPlayerLeftAnim = TournamentPlayerLeftAnim.Build(tableNode, skins.Resolve(typeof(TournamentPlayerLeftAnim), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
