@@ -246,6 +246,7 @@ public sealed class TournamentLoopbackTests
     {
         public readonly ConcurrentQueue<string> Journal = new();
         public bool PillSeen { get; private set; }
+        public bool FeltSeen { get; private set; }
         private readonly HashSet<SingleTableHandler> _watched = new();
         private readonly Dictionary<TournamentManager, TournamentStages?> _stages = new();
         private readonly GameLoop _loop;
@@ -281,6 +282,14 @@ public sealed class TournamentLoopbackTests
                     continue;
                 _stages[manager] = null;
                 Journal.Enqueue($"stage {manager.CurrentTournamentStage}");
+            }
+
+            // The felt text of a table shows the user's rank once the lobby data and the user's standing arrived.
+            if (!FeltSeen && _root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
+                    .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is { } felt)
+            {
+                FeltSeen = true;
+                Journal.Enqueue("felt " + felt.Shown.Replace('\n', '|'));
             }
 
             foreach (var table in _root.Tables.GetAllTables().Values)
@@ -408,6 +417,8 @@ public sealed class TournamentLoopbackTests
         var playersLeft = At(l => l.StartsWith("TournamentPlayerLeftAnim.ShowAnim", StringComparison.Ordinal), "the players-left count of the final table");
         var bounty = At(l => l == "bounty won", "a bounty won");
         At(l => l.StartsWith("bounty pill ", StringComparison.Ordinal), "a seat's bounty pill");
+        var felt = At(l => l.StartsWith("felt " + director.Options.Name, StringComparison.Ordinal) && l.Contains("<sprite index=0> My Rank: ", StringComparison.Ordinal),
+            "the felt text with the tournament's name and the user's rank");
         var moved = lines.Count(l => l.StartsWith("table ", StringComparison.Ordinal));
         // A user moved to the final table hears it from the table's stage when the table opens, else from the message.
         var finalTable = At(l => l is "message 18" or "stage FINAL_TABLE", "the final table");
@@ -423,7 +434,7 @@ public sealed class TournamentLoopbackTests
         Assert.True(finalTable < deal && deal < rejected && rejected < rank, "final table, deal offered and rejected, rank card");
         Assert.True(moved >= 2, "the user was moved to another table");
         Assert.True(finalTable < eliminated && finalTable < playersLeft, "eliminations at the final table");
-        Assert.True(breakPopup >= 0 && dealView >= 0 && bounty >= 0);
+        Assert.True(breakPopup >= 0 && dealView >= 0 && bounty >= 0 && felt < finalTable);
         Assert.NotNull(director.Winner);
         Assert.Equal(Enumerable.Range(1, 18), director.Entrants.Select(e => e.Place!.Value).Order());
         Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);

@@ -81,7 +81,7 @@ public sealed partial class TournamentManager
         popup?.SetBreakLeaderboardCallback(ShowTournamentBreakOnLeaderboard);
     }
 
-    public void InitializeTournamentNotification(ITournamentNotification? notification) => _tournamentNotification = notification;
+    public void InitializeTournamentNotification(ITournamentNotification? notification) => ConnectNotification(notification);
 
     public void InitializeLottiePlayer(ILottiePlayer? lottiePlayer)
     {

@@ -15,6 +15,7 @@ public static class TournamentPageViews
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
         tableNode.AddComponent<TournamentBusLink>().Initialize(handler);
+        Views.TournamentTableViews.Attach(table, tableNode, handler);
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
