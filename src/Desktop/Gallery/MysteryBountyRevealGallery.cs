@@ -72,9 +72,7 @@ public sealed class MysteryBountyRevealGallery : IGalleryFixture
         table.playersComponent = players;
         var cache = PlatformServices.Textures ?? new TextureCache(context.Renderer);
         var overlay = MysteryBountyViews.AttachOverlay(table, players.SceneObject.Parent!, MysteryBountyViews.SpritesFor(cache));
-        overlay.FormatAmount = Format;
-        overlay.mysteryBountyGridAnimation!.FormatAmount = Format;
-        foreach (var cell in overlay.mysteryBountyGridAnimation.GridCellAnimations) cell.FormatAmount = Format;
+        overlay.SetAmountFormat(Format);
         overlay.PlaySound = (sound, _) => context.Log("sound: " + sound);
         overlay.StopSounds = _ => { };
         Overlay = overlay;

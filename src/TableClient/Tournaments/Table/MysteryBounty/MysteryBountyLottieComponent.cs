@@ -63,11 +63,23 @@ public sealed partial class MysteryBountyLottieComponent : Component
     /// <summary>Writes an amount as the table does (international format with the prefix).</summary>
     public Func<double, string> FormatAmount { get; set; } = static amount => amount.ToString("#,0.##", CultureInfo.InvariantCulture);
 
+    /// <summary>Writes amounts with <paramref name="format"/> here, on the grid and on its cells.</summary>
+    public void SetAmountFormat(Func<double, string> format)
+    {
+        FormatAmount = format;
+        if (mysteryBountyGridAnimation == null) return;
+        mysteryBountyGridAnimation.FormatAmount = format;
+        foreach (var cell in mysteryBountyGridAnimation.GridCellAnimations) cell.FormatAmount = format;
+    }
+
     /// <summary>The levels in the order the drawer shows them (special first), when it has them.</summary>
     public Func<IReadOnlyList<MysteryBountyLevelData>?> SortedLevels { get; set; } = static () => null;
 
     /// <summary>Starts a slot's play on its player; the bridge's own play unless replaced (tests).</summary>
     public Func<LottiePlayerBridge, bool, string, Handle>? StartPlay { get; set; }
+
+    /// <summary>Reads a started play's length; the player's own unless replaced (tests).</summary>
+    public Func<LottiePlayerBridge, bool, float>? ReadDuration { get; set; }
 
     /// <summary>Whether the browser's vector back end plays.</summary>
     public Func<bool> UseVector { get; set; } = Core.Util.Extention.IsOnWebglPlatfrom;
@@ -229,6 +241,7 @@ public sealed partial class MysteryBountyLottieComponent : Component
     {
         slot.UseVector = UseVector;
         if (StartPlay != null) slot.Start = StartPlay;
+        if (ReadDuration != null) slot.ReadDuration = ReadDuration;
         return slot;
     }
 

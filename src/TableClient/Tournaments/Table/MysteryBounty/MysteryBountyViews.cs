@@ -69,9 +69,7 @@ public static class MysteryBountyViews
         overlay.singleTableHandler = table;
         overlay.TableId = () => table.tableID;
         overlay.IsTableActive = () => table is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true };
-        overlay.FormatAmount = FormatFor(table);
-        overlay.mysteryBountyGridAnimation!.FormatAmount = overlay.FormatAmount;
-        foreach (var cell in overlay.mysteryBountyGridAnimation.GridCellAnimations) cell.FormatAmount = overlay.FormatAmount;
+        overlay.SetAmountFormat(FormatFor(table));
         overlay.SetUp();
         return overlay;
     }
