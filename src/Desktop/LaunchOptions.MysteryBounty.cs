@@ -10,7 +10,7 @@ public sealed partial class LaunchOptions
     [
         new("tournament-mystery-bounty", null, $"the stand-in tournament draws mystery bounties in the money (a pool of {DefaultMysteryBountyPool}; implies --tournament)",
             (o, _) => o.Tournament = o.TournamentOrDefault with { MysteryBountyPool = DefaultMysteryBountyPool }),
-        new("tournament-mystery-bounty-pool", "N", "the pool of the stand-in tournament's mystery bounties (implies --tournament-mystery-bounty)",
-            (o, v) => o.Tournament = o.TournamentOrDefault with { MysteryBountyPool = Ranged("tournament-mystery-bounty-pool", v, 1, 100_000_000) }),
+        new("tournament-mystery-pool", "N", "the pool of the stand-in tournament's mystery bounties (implies --tournament-mystery-bounty)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { MysteryBountyPool = Ranged("tournament-mystery-pool", v, 1, 100_000_000) }),
     ];
 }
