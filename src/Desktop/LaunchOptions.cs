@@ -201,6 +201,7 @@ public sealed partial class LaunchOptions
         .. DevToolSpecs,
 #endif
         .. TournamentSpecs(),
+        .. MysteryBountySpecs(),
         new("help", null, "show this help", (o, _) => o.ShowHelp = true),
     ];
 

@@ -84,11 +84,15 @@ internal sealed class StandInPromotions : IAsyncDisposable
         log($"[host] special players: {specialPlayers}, badge images at {ImageBase}");
     }
 
-    /// <summary>After "warm-up": the table configuration with special tags (and, with a target, missions) on.</summary>
-    public void AfterWarmUp()
+    /// <summary>
+    /// After "warm-up": the table configuration with special tags (and, with a target, missions) on; <paramref name="more"/>
+    /// adds the host's other parts of it (and sends it even without special tags when it adds any).
+    /// </summary>
+    public void AfterWarmUp(Func<JObject, bool>? more = null)
     {
-        if (!Enabled && Mission == null) return;
         var config = ReadPackagedConfig();
+        var added = more?.Invoke(config) == true;
+        if (!Enabled && Mission == null && !added) return;
         if (Enabled) config["specialPlayerTagConfig"] = new JObject { ["isEnabled"] = true, ["handCount"] = 3 };
         if (Mission != null) config["missionsConfig"] = new JObject { ["isEnabled"] = true, ["isEnabledForPrivateTable"] = false };
         send(RnLobbyReceiveEvents.GameTableStaticConfig, config);

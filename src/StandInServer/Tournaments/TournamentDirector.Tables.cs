@@ -65,8 +65,9 @@ public sealed partial class TournamentDirector
             Eliminate(entrant, table);
         }
 
+        DrawMysteryBounties(table, bounties, busted.Where(s => _entrants[s.Name].Place != null).Select(s => (s.Name, s.Seat)), _entrants[eliminator.Name], eliminator.Seat, _inTheMoney);
         if (bounties.Count > 0)
-            SendTable(table, "game.bounty_winnings_data", new JObject { ["bountyWinnerData"] = bounties });
+            SendTable(table, "game.bounty_winnings_data", BountyResults(bounties));
         AfterEliminations();
     }
 
@@ -133,6 +134,7 @@ public sealed partial class TournamentDirector
             foreach (var t in _tables)
                 Message(t, TourneyMessage.InTheMoney, "Everyone left is in the money");
             PublishStage();
+            StartMysteryBounties();
         }
         else if (!_inTheMoney && !_handForHand && remaining == _options.PaidPlaces + 1 && _tables.Count > 1)
             StartHandForHand();

@@ -46,6 +46,7 @@ public sealed partial class TournamentDirector
     private void SendLobbyData()
     {
         SendLobby("tournamentlobby.dynamic_lobby_data", DynamicLobbyRecord());
+        SendMysteryBountyRoomProperties();
         foreach (var entrant in _entrants.Values.Where(e => !e.IsBot))
             SendLobby("tournamentlobby.user_dynamic_lobby_data", UserLobbyRecord(entrant), entrant.Name);
     }
@@ -103,6 +104,7 @@ public sealed partial class TournamentDirector
                                            + (levelsToBreak - 1) * (int)_options.LevelLength.TotalSeconds;
         }
 
+        AddMysteryBountyLobbyData(record);
         return record;
     }
 

@@ -285,6 +285,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             properties["tournamentName"] = _options.Name;
             properties["isRebuyAllowed"] = _options.RebuyLevels > 0;
             properties["isBountyTournament"] = _options.Bounty > 0;
+            AddMysteryBountyProperties(properties);
             properties["tableSize"] = _options.TableSize;
             yield return KitVariable.OfString(variable.Name, properties.ToString(Newtonsoft.Json.Formatting.None));
         }

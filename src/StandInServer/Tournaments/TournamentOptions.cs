@@ -39,6 +39,9 @@ public sealed partial record TournamentOptions
     /// <summary>A bounty on every head, paid to whoever eliminates the player (0: no bounties).</summary>
     public long Bounty { get; init; }
 
+    /// <summary>A pool of mystery bounties drawn by the players knocked out in the money (0: none).</summary>
+    public long MysteryBountyPool { get; init; }
+
     /// <summary>Busted players may rebuy up to this level (0: no rebuys).</summary>
     public int RebuyLevels { get; init; }
 

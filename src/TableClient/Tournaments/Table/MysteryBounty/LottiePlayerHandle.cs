@@ -30,6 +30,9 @@ public sealed class LottiePlayerHandle
     /// <summary>Whether the browser's vector back end plays (the browser build only).</summary>
     public Func<bool> UseVector { get; set; } = Extention.IsOnWebglPlatfrom;
 
+    /// <summary>Reads the length of the play that started; the player's own unless replaced (tests).</summary>
+    public Func<LottiePlayerBridge, bool, float> ReadDuration { get; set; } = static (b, vector) => b.GetDuration(vector);
+
     public bool IsBusy { get; private set; }
 
     public int PlayToken => playToken;
@@ -64,7 +67,7 @@ public sealed class LottiePlayerHandle
         Start(bridge, useVector, path)
             .OnStarted(() =>
             {
-                if (token == playToken) onStarted?.Invoke(bridge.GetDuration(useVector));
+                if (token == playToken) onStarted?.Invoke(ReadDuration(bridge, useVector));
             })
             .OnComplete(() => FinishAndNotify(token, true))
             .OnFail(() =>

@@ -30,17 +30,25 @@ public static class MysteryBountyViews
         {
             if (e.Data is DynamicLobbyDataBean lobby) EventBus.Publish(new DynamicLobbyData(t.tableID, lobby));
         };
-        handler.tournamentManager.MysteryBountyDistributed += bean => EventBus.Publish(new MysteryBountyDistribution(table.tableID, bean));
+        handler.tournamentManager.MysteryBountyDistributed += bean =>
+        {
+            EventBus.Publish(new MysteryBountyStart(table.tableID, bean));
+            EventBus.Publish(new MysteryBountyDistribution(table.tableID, bean));
+        };
+        handler.tournamentManager.MysteryBountyEliminated += bean => EventBus.Publish(new MysteryBountyElimination(table.tableID, bean));
         if (PlatformServices.Textures is not { } cache)
         {
             EngineLogger.Instance.Log("[MB] no drawer without a texture cache on " + tableNode.Name);
             return null;
         }
         var sprites = SpritesFor(cache);
+        var overlay = AttachOverlay(table, tableNode, sprites);
         var drawer = MysteryBountyDrawerTemplate.Build(tableNode, sprites);
         drawer._singleTableHandler = table;
-        drawer.FormatAmount = amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
-        drawer.SetUp(new MysteryBountyDrawerPresenter(drawer, drawer, table));
+        drawer.FormatAmount = FormatFor(table);
+        var presenter = new MysteryBountyDrawerPresenter(drawer, drawer, table);
+        drawer.SetUp(presenter);
+        overlay.SortedLevels = () => presenter.CachedDistribution;
 
         var button = KitBuild.ButtonNode(tableNode, "mystery-bounty-button", "", KitBuild.Centre, ButtonPosition, ButtonSize, Color.White, out _, out var image);
         image.Sprite = sprites.OrbSpecial;
@@ -53,6 +61,21 @@ public static class MysteryBountyViews
         loader.IsMysteryBountyTournament = table.IsMysteryBountyTournament;
         return loader;
     }
+
+    /// <summary>The table's mystery-bounty overlay (intro, grid, elimination and reveal), set up for its table.</summary>
+    public static MysteryBountyLottieComponent AttachOverlay(SingleTableHandler table, SceneObject tableNode, MysteryBountyDrawerSprites sprites)
+    {
+        var overlay = MysteryBountyOverlayTemplate.Build(tableNode, sprites);
+        overlay.singleTableHandler = table;
+        overlay.TableId = () => table.tableID;
+        overlay.IsTableActive = () => table is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true };
+        overlay.SetAmountFormat(FormatFor(table));
+        overlay.SetUp();
+        return overlay;
+    }
+
+    public static Func<double, string> FormatFor(SingleTableHandler table) =>
+        amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
 
     public static MysteryBountyDrawerSprites SpritesFor(TextureCache cache) => SpritesByCache.GetValue(cache, c => new MysteryBountyDrawerSprites(c));
 }
