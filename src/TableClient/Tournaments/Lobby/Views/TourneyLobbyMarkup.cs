@@ -156,7 +156,7 @@ public static class TourneyLobbyMarkup
     public const string BlindsRowMarkup = """
         <VisualElement name="BlindsRowContainer">
           <VisualElement class="tl-row">
-            <VisualElement name="CurrentActiveList" class="tl-active-mark" style="display: none" />
+            <VisualElement name="CurrentActiveList" class="tl-active-mark" style="display: none; position: absolute; left: 0; top: 10" />
             <Label name="LevelNumber" class="tl-row-text" style="width: 160; margin-left: 24" />
             <Label name="BlindValue" class="tl-row-text" style="flex-grow: 1" />
             <Label name="AnteNumber" class="tl-row-text" style="width: 200" />
@@ -244,7 +244,11 @@ public static class TourneyLobbyMarkup
         Square(sheet.Rule("tl-table-icon"), 36, TabActiveFill);
         Square(sheet.Rule("tl-cash-icon"), 30, TournamentViewArt.Gold);
         Square(sheet.Rule("tl-shield"), 36, TourneyLobbyView.GreenStatusBar);
-        Square(sheet.Rule("tl-active-mark"), 16, TourneyLobbyView.BlindsActiveColor);
+        var mark = sheet.Rule("tl-active-mark");
+        mark.Width = StyleLength.Px(8);
+        mark.Height = StyleLength.Px(TourneyLobbyListWindow.RowHeight - 20);
+        mark.BorderRadius = 4;
+        mark.BackgroundColor = TourneyLobbyView.BlindsActiveColor;
         return sheet;
     }
 

@@ -598,6 +598,18 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         _pendingActiveTabRefresh = false;
     }
 
+    /// <summary>Selects a tab as its click does, without the tap feedback.</summary>
+    public void SelectTab(ActiveTab tab)
+    {
+        switch (tab)
+        {
+            case ActiveTab.Ranking: OnRankingTabClicked(); break;
+            case ActiveTab.Prize: OnPrizeTabClicked(); break;
+            case ActiveTab.Tables: OnTablesTabClicked(); break;
+            default: OnBlindsTabClicked(); break;
+        }
+    }
+
     /// <summary>The tab element of a tab (tests, gallery).</summary>
     public DocumentElement? TabElement(ActiveTab tab) => tab switch
     {
