@@ -19,10 +19,32 @@ public static class TourneyLobbyPageViews
         handler.tournamentCoordinator.tournamentMiniLobby = view;
         handler.tournamentManager.InitializeMiniLobby(view);
         tableNode.AddComponent<TourneyLobbyOpenListener>().Manager = handler.tournamentManager;
+        var leaderboard = BuildBreakLeaderboard(tableNode, GlobalConfig.Product);
+        handler.tournamentCoordinator.tournamentBreakLeaderboard = leaderboard;
+        handler.tournamentManager.InitializeBreakLeaderboard(leaderboard);
         return view;
     }
 
     public static Type SkinFor(Product product) => product == Product.Tolvane ? typeof(TourneyLobbyViewOrbek) : typeof(TourneyLobbyViewZarq);
+
+    public static Type BreakLeaderboardSkinFor(Product product) =>
+        product == Product.Tolvane ? typeof(TournamentBreakLeaderboardOrbek) : typeof(TournamentBreakLeaderboardZarq);
+
+    /// <summary>The break leaderboard on its own document node over <paramref name="tableNode"/>, with its rows and badges.</summary>
+    public static TournamentBreakLeaderboard BuildBreakLeaderboard(SceneObject tableNode, Product product) =>
+        (TournamentBreakLeaderboard)TournamentDocumentNode.Create(BreakLeaderboardSkinFor(product), tableNode, nameof(TournamentBreakLeaderboard),
+            TournamentBreakLeaderboardMarkup.Styles(), TournamentBreakLeaderboardMarkup.Load(), v =>
+            {
+                var view = (TournamentBreakLeaderboard)v;
+                view.chipRowTemplate = TournamentBreakLeaderboardMarkup.Template(TournamentBreakLeaderboardMarkup.ChipRowMarkup);
+                view.currentTableRowTemplate = TournamentBreakLeaderboardMarkup.Template(TournamentBreakLeaderboardMarkup.CurrentTableRowMarkup);
+                view.rankBadge1 = Badges[0];
+                view.rankBadge2 = Badges[1];
+                view.rankBadge3 = Badges[2];
+            });
+
+    /// <summary>The three place badges, drawn once and shared by every table.</summary>
+    private static readonly Engine.Media.PixelImage[] Badges = [TournamentBreakLeaderboardMarkup.Badge(1), TournamentBreakLeaderboardMarkup.Badge(2), TournamentBreakLeaderboardMarkup.Badge(3)];
 
     /// <summary>The view on its own document node over <paramref name="tableNode"/>, with its row templates.</summary>
     public static TourneyLobbyView Build(SceneObject tableNode, Product product) =>
