@@ -51,4 +51,35 @@ public sealed class TourneyLobbyGalleryTests
         var current = Count(shot, 20, 1100, 1050, 1900, Colour(TourneyLobbyView.BlindsActiveColor), 40);
         Assert.True(current > 30, $"no current level in the active colour ({current} pixels)");
     }
+
+    [WindowFact]
+    public async Task At_the_break_the_first_chip_leader_wears_the_gold_badge_and_the_second_the_silver()
+    {
+        using var shot = await GalleryShot.RunAsync("tourneylobby:break", 20);
+        var panel = Count(shot, 60, 400, 1020, 1600, Colour(TournamentBreakLeaderboardMarkup.PanelFill));
+        Assert.True(panel > 20_000, $"no break leaderboard panel ({panel} pixels)");
+        // The rank column holds the gold badge of place 1 one row above the silver of place 2 and the bronze of place 3.
+        var (goldCount, goldY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeGold));
+        var (silverCount, silverY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeSilver));
+        var (bronzeCount, bronzeY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeBronze));
+        Assert.True(goldCount > 150 && silverCount > 150 && bronzeCount > 150, $"badges missing ({goldCount} gold, {silverCount} silver, {bronzeCount} bronze pixels)");
+        const float row = TournamentBreakLeaderboardMarkup.RowHeight;
+        Assert.InRange(silverY - goldY, row - 20, row + 20);
+        Assert.InRange(bronzeY - silverY, row - 20, row + 20);
+    }
+
+    /// <summary>How many pixels of a colour the rank column holds, and their mean height in table units.</summary>
+    private static (int Count, float Y) Centre(SKBitmap shot, SKColor colour)
+    {
+        int x0 = (int)MathF.Round(shot.Width / 2f + (60 - 540) * Scale), x1 = (int)MathF.Round(shot.Width / 2f + (230 - 540) * Scale);
+        var (count, sum) = (0, 0f);
+        for (var y = 0; y < shot.Height; y++)
+        for (var x = x0; x < x1; x++)
+            if (GalleryShot.Near(colour, shot.GetPixel(x, y), 8))
+            {
+                count++;
+                sum += y / Scale;
+            }
+        return (count, count == 0 ? 0 : sum / count);
+    }
 }

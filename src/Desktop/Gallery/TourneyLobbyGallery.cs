@@ -9,11 +9,12 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The tournament mini lobby over the table page of the "table" fixture, without a server, opened as the pager's
 /// stats button opens it. States: "ranking" (a running tournament at level 5 with 1,000 players ranked, the user
-/// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state). Space: the next state.
+/// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state), "break" (the break leaderboard
+/// at 04:59 with the user 12th, pinned under the eight chip leaders). Space: the next state.
 /// </summary>
 public sealed class TourneyLobbyGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["ranking", "blinds", "finished"];
+    public static readonly string[] States = ["ranking", "blinds", "finished", "break"];
 
     public const string TournamentName = "Sunday Major";
     public const int Players = 1000;
@@ -62,11 +63,44 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         IsCurrentLevel = i == 5,
     }).ToList();
 
+    public const int BreakSeconds = 300;
+
+    /// <summary>Twenty players by chips, the user 12th, two of them at this table, the first three paid.</summary>
+    public static TournamentBreakLeaderboardViewData BreakLeaderboard()
+    {
+        var ranks = new TourneyLobbyEvents.Model.TourneyRankListBean
+        {
+            rankList = Enumerable.Range(1, 20).Select(i => new TourneyLobbyEvents.Model.TourneyRankListBean.RankEntry
+            {
+                rank = i, chips = 120_000 - i * 4_000, userId = 500 + i, location = "Lisbon",
+                playerName = i == 12 ? TableGallery.LocalUser : TableGallery.Names[i % TableGallery.Names.Length] + i,
+            }).ToList(),
+        };
+        var prizes = new TourneyLobbyEvents.Model.TourneyPrizeListBean
+        {
+            prizeList = [new() { rank = 1, amount = 2_500 }, new() { rank = 2, amount = 1_500 }, new() { rank = 3, amount = 800, coinTypeId = 8 }],
+        };
+        var seats = new List<TableEvents.Model.UserSeatBean?>
+        {
+            new() { seatId = 1, userId = 503, userName = "Chen3" }, new() { seatId = 4, userId = 512, userName = TableGallery.LocalUser },
+        };
+        var data = TournamentBreakLeaderboardTransformer.CreateViewData(ranks, prizes, 512, 2_000, BreakSeconds, seats);
+        data.TableId = TableGallery.Room;
+        return data;
+    }
+
     private void Open(GalleryContext context)
     {
         if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
         var lobby = handler.tournamentCoordinator.tournamentMiniLobby;
         lobby.HidePopup(false);
+        handler.tournamentCoordinator.tournamentBreakLeaderboard.OnClickClose();
+        if (States[state] == "break")
+        {
+            handler.tournamentCoordinator.tournamentBreakLeaderboard.ShowSummaryBreakPopup(BreakLeaderboard());
+            context.Log("tourneylobby: break");
+            return;
+        }
         lobby.ShowPopup();
         lobby.UpdateDetails(Details());
         lobby.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = $"{OwnRank}/{Players}" });
