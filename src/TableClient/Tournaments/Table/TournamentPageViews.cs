@@ -20,6 +20,7 @@ public static class TournamentPageViews
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
         MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
+        Lobby.Views.TourneyLobbyPageViews.Attach(tableNode, handler);
         return handler;
     }
 }
