@@ -187,7 +187,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
-        promotions.AfterWarmUp();
+        promotions.AfterWarmUp(WebGames.Config());
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);

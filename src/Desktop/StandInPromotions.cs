@@ -84,11 +84,15 @@ internal sealed class StandInPromotions : IAsyncDisposable
         log($"[host] special players: {specialPlayers}, badge images at {ImageBase}");
     }
 
-    /// <summary>After "warm-up": the table configuration with special tags (and, with a target, missions) on.</summary>
-    public void AfterWarmUp()
+    /// <summary>
+    /// After "warm-up": the table configuration with special tags (and, with a target, missions) on, and the host's
+    /// web-games section when it has one; all in one "game-table-static-config".
+    /// </summary>
+    public void AfterWarmUp(JObject? webGames = null)
     {
-        if (!Enabled && Mission == null) return;
+        if (!Enabled && Mission == null && webGames == null) return;
         var config = ReadPackagedConfig();
+        if (webGames != null) config["raraGamesConfig"] = webGames;
         if (Enabled) config["specialPlayerTagConfig"] = new JObject { ["isEnabled"] = true, ["handCount"] = 3 };
         if (Mission != null) config["missionsConfig"] = new JObject { ["isEnabled"] = true, ["isEnabledForPrivateTable"] = false };
         send(RnLobbyReceiveEvents.GameTableStaticConfig, config);

@@ -340,6 +340,28 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_side_menus_games_box_below_the_rows_shows_the_hosts_tiles_with_their_pictures_new_tag_and_view_all()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenugames", 40);
+
+        var box = new SKColor(0x1C, 0x23, 0x2E);
+        // Below Exit Table (the rows as in the plain side menu) the box starts; its ground beside the two tiles.
+        Assert.True(GalleryShot.Near(box, shot.GetPixel(240, 400), 4), $"games box {shot.GetPixel(240, 400)}");
+        // The tiles' pictures as the host painted them: the card game's blue with its white disc, then the grey one.
+        Assert.True(GalleryShot.Near(new SKColor(0x15, 0x65, 0xC0), shot.GetPixel(32, 400), 10), $"hi-lo tile {shot.GetPixel(32, 400)}");
+        Assert.True(shot.GetPixel(56, 401) is { Red: > 220, Green: > 220, Blue: > 220 }, $"hi-lo disc {shot.GetPixel(56, 401)}");
+        Assert.True(GalleryShot.Near(new SKColor(0x42, 0x42, 0x42), shot.GetPixel(112, 392), 10), $"broken tile {shot.GetPixel(112, 392)}");
+        // Only the new game wears the gold tag at its top right corner.
+        int Gold(int left, int top) { var n = 0; for (var x = left; x < left + 24; x++) for (var y = top; y < top + 10; y++) if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) n++; return n; }
+        Assert.True(Gold(70, 377) > 40, "no NEW tag on the hi-lo tile");
+        Assert.True(Gold(150, 377) < 5, "a NEW tag on the broken tile");
+        // The gold title, the labels under the tiles and the view-all button's label.
+        Assert.True(Gold(18, 356) > 10, "no Games title");
+        Assert.True(Bright(shot, 35, 428, 80, 442, 180) > 10, "no Hi-Lo label");
+        Assert.True(Bright(shot, 120, 456, 165, 470, 180) > 10, "no View All label");
+    }
+
+    [WindowFact]
     public async Task The_quick_theme_strip_opens_beside_the_right_click_with_the_picked_theme_outlined()
     {
         using var shot = await GalleryShot.RunAsync("chrome:quicktheme", 30);

@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -64,6 +64,16 @@ public sealed class ChromeGallery : IGalleryFixture
         NotificationStyle = new NotificationStyle { IconBackgroundColor = colour, BackgroundColor = "#232833" },
     };
 
+    private static RaraGamesConfig GalleryGames() => new()
+    {
+        ShowUnityViewAll = true,
+        GameList =
+        [
+            new RaraGameListItem { ImageUri = "http://127.0.0.1:9/tiles/hi-lo.webp", ProductId = "standin-hi-lo", GameTabName = "hi-lo", GameLabel = "Hi-Lo", IsNew = true },
+            new RaraGameListItem { ImageUri = "http://127.0.0.1:9/tiles/broken.webp", ProductId = "standin-broken", GameTabName = "broken", GameLabel = "Broken" },
+        ],
+    };
+
     public void Build(GalleryContext context, string state)
     {
         context.Background = FeltScene.Background;
@@ -74,6 +84,7 @@ public sealed class ChromeGallery : IGalleryFixture
         {
             ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = 0 } },
             LoaderConfig = new LoaderConfig { LoaderMessages = [Tip] },
+            RaraGamesConfig = state == "sidemenugames" ? GalleryGames() : null,
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
@@ -88,7 +99,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state is "sidemenu" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "sidemenugames" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -250,9 +261,16 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        if (state == "sidemenu")
+        if (state is "sidemenu" or "sidemenugames")
         {
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
+            // "sidemenugames": the host's two web games below the rows, their tiles painted as the stand-in host paints them.
+            if (tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()?.raraGamesPanel is { } games)
+            {
+                games.PrepareItem = item => item.DownloadWebP = static (url, done) =>
+                    done(TableClient.Core.Util.Extention.DecodeForWebP(StandInWebGames.Tile(url.Contains("hi-lo", StringComparison.Ordinal)
+                        ? StandInWebGames.HiLoColour : StandInWebGames.BrokenColour)));
+            }
             tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
             tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
             return;

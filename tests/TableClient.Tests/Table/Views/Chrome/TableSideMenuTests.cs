@@ -220,6 +220,41 @@ public sealed class TableSideMenuTests : IDisposable
         Assert.False(registry.IsShowing(TableSideMenuComponent.PopUpId));
     }
 
+    [Fact]
+    public void The_hosts_web_games_show_below_the_rows_and_a_tile_asks_for_its_game_and_closes_the_menu()
+    {
+        var panel = menu.raraGamesPanel!;
+        TableClient.Core.Config.RaraGamesConfig? games = null;
+        panel.Config = () => games;
+        panel.PrepareItem = item =>
+        {
+            item.PlaySound = () => { };
+            item.DownloadWebP = (_, _) => { };
+            item.OpenGame = (product, tab) => host.Add("open-rara-game " + product + " " + tab);
+        };
+        var table = Table("room-1");
+        Open(table);
+        Assert.False(panel.panelRoot!.ActiveSelf);
+
+        games = new TableClient.Core.Config.RaraGamesConfig
+        {
+            GameList = [new TableClient.Core.Config.RaraGameListItem { ImageUri = "http://127.0.0.1:9/t.webp", ProductId = "p", GameTabName = "hi-lo", GameLabel = "Hi-Lo" }],
+        };
+        Open(table);
+        kit.Step();
+        Assert.True(panel.panelRoot.ActiveSelf);
+        // The box starts one row gap below the lowest shown row (Exit Table).
+        var exit = menu.exitButton!.Transform.AnchoredPosition.Y;
+        var boxTop = panel.Transform.AnchoredPosition.Y + panel.Transform.SizeDelta.Y / 2;
+        Assert.Equal(exit - TableSideMenuTemplate.RowHeight / 2 - (TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight), boxTop, 2);
+        Assert.True(panel.Transform.SizeDelta.Y > RaraGamesPanelTemplate.TileSize.Y);
+
+        host.Clear();
+        panel.SpawnedItems[0].button!.OnClick.Invoke();
+        Assert.Equal(["open-rara-game p hi-lo"], host);
+        Assert.False(registry.IsShowing(TableSideMenuComponent.PopUpId));
+    }
+
     [Theory]
     [InlineData("""{"balance":12.5}""", 12.5)]
     [InlineData("""{"balance":3}""", 3)]

@@ -57,6 +57,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public ToggleButton? autoStraddleToggleButton { get; set; }
     public SceneObject? autoRebuyPanel { get; set; }
     public SceneObject? sitoutMiddlePanel { get; set; }
+    public TableClient.WebTabs.RaraGamesPanelController? raraGamesPanel { get; set; }
     public OwnerChipContent ownerChipContent { get; set; } = new();
     public MemberChipContent memberChipContent { get; set; } = new();
     public LobbyChipContent lobbyChipContent { get; set; } = new();
@@ -100,12 +101,22 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (raraGamesPanel != null)
+        {
+            raraGamesPanel.OnGameOpened += CloseNow;
+            raraGamesPanel.OnViewAllOpened += CloseNow;
+        }
         ApplyTopUpRule();
         WriteVersionLine();
     }
 
     protected override void OnDisable()
     {
+        if (raraGamesPanel != null)
+        {
+            raraGamesPanel.OnGameOpened -= CloseNow;
+            raraGamesPanel.OnViewAllOpened -= CloseNow;
+        }
         if (_currentTableHandler != null) Unsubscribe(_currentTableHandler);
         StopFollowingSitOut();
         base.OnDisable();
@@ -162,6 +173,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         if (profileButton != null) profileButton.Interactable = TableFeatureFlags.TableAvatarChangeEnabled;
         ToggleTableThemeButton(TableFeatureFlags.TableThemeEnabled && table != null);
         ToggleTableSettingsButton(TableFeatureFlags.TableSettingsEnabled && table != null);
+        raraGamesPanel?.Refresh();
         RefreshLayout();
     }
 

@@ -37,6 +37,7 @@ public static class TableSideMenuTemplate
         if (registry.GetPopUpBase<TableSideMenuComponent>() is { IsDestroyed: false } existing) return existing;
         var menu = BuildOnCanvas(scene, sprites);
         menu.Tables = tables;
+        if (menu.raraGamesPanel != null) menu.raraGamesPanel.Config = () => tables.AppStaticConfig.GameTableConfig?.RaraGamesConfig;
         registry.Add(new PopUpData(TableSideMenuComponent.PopUpId, menu));
         return menu;
     }
@@ -134,6 +135,7 @@ public static class TableSideMenuTemplate
         menu.requestChipsButton = Row(rows, "RequestChips", "Request Chips", menu.OnClickRequestChips);
         menu.waitListButton = Row(rows, "WaitList", "Wait List", menu.OnClickWaitListButton);
         menu.exitButton = Row(rows, "Exit", "Exit Table", menu.OnClickExit, Color.FromBytes(0xF2, 0x6A, 0x6A));
+        menu.raraGamesPanel = RaraGamesPanelTemplate.Build(rows, sprites, DrawerWidth - 60);
         // Rows the menu's rules never show again keep hidden until a table's data shows them.
         // (This product's phone build never touches the club rows: they stay hidden there.)
         foreach (var hidden in new Component[] { menu.topUpButton, menu.requestChipsButton, menu.shareTableLinkButton, menu.hostPrivilegeButton, menu.counterButton })
@@ -203,7 +205,10 @@ public static class TableSideMenuTemplate
         return group;
     }
 
-    /// <summary>Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart.</summary>
+    /// <summary>
+    /// Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart; a box that lays out
+    /// its own content (the web-games box) takes its own height.
+    /// </summary>
     public static void Stack(SceneObject rows)
     {
         var y = -RowHeight / 2;
@@ -212,6 +217,14 @@ public static class TableSideMenuTemplate
             foreach (var child in parent.Children)
             {
                 if (!child.ActiveSelf) continue;
+                if (child.GetComponent<VerticalLayoutGroup>() != null)
+                {
+                    var height = child.Transform.SizeDelta.Y;
+                    var top = new Vector2(0, y + RowHeight / 2 - height / 2);
+                    if (child.Transform.AnchoredPosition != top) child.Transform.AnchoredPosition = top;
+                    y -= height + RowPitch - RowHeight;
+                    continue;
+                }
                 if (child.GetComponent<Button>() == null)
                 {
                     Place(child);
