@@ -150,14 +150,14 @@ public sealed class ChromiumWebView : IWebView
 
     public void SendKey(InputKey key, bool down)
     {
-        if (!KeyCodes.TryGet(key, out var code, out var name))
+        if (!KeyCodes.TryGet(key, out var code, out var name, out var physical))
         {
             return;
         }
 
         Enqueue(() => Send("Input.dispatchKeyEvent", new Dictionary<string, object>
         {
-            ["type"] = down ? "rawKeyDown" : "keyUp", ["windowsVirtualKeyCode"] = code, ["key"] = name, ["code"] = name,
+            ["type"] = down ? "rawKeyDown" : "keyUp", ["windowsVirtualKeyCode"] = code, ["key"] = name, ["code"] = physical,
         }));
     }
 

@@ -104,7 +104,7 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
     {
         using var view = Open("keys.html", """
             <html><body><input id="t" oninput="Unity.call('text=' + this.value)"><script>
-            document.addEventListener('keydown', function (e) { Unity.call('down=' + e.key); });
+            document.addEventListener('keydown', function (e) { Unity.call('down=' + e.key + (e.code === 'KeyR' ? ' KeyR' : '')); });
             document.addEventListener('keyup', function (e) { Unity.call('up=' + e.key); });
             document.getElementById('t').focus();
             Unity.call('ready');
@@ -114,11 +114,14 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
 
         view.SendKey(Engine.Platform.InputKey.Up, true);
         view.SendKey(Engine.Platform.InputKey.Up, false);
+        view.SendKey(Engine.Platform.InputKey.R, true);
+        view.SendKey(Engine.Platform.InputKey.R, false);
         view.SendText("ab");
 
         BrowserFixture.WaitFor(view, seen, s => BrowserFixture.Calls(s).Contains("text=ab"));
         var calls = BrowserFixture.Calls(seen);
-        Assert.Equal(["ready", "down=ArrowUp", "up=ArrowUp", "text=ab"], calls);
+        // A letter key is a key press only: its text comes once, from the typed text.
+        Assert.Equal(["ready", "down=ArrowUp", "up=ArrowUp", "down=r KeyR", "up=r", "text=ab"], calls);
     }
 
     [Fact]
