@@ -45,9 +45,9 @@ internal sealed class TableClientRoot : IDisposable
             addedAudio = true;
         }
         Scene = new Engine.Scene.Scene(loop);
-        // Image downloads are https only, except the embedded stand-in host's images on loopback (badges, game tiles).
+        // Image downloads are https only, except the stand-in host's badge images on loopback when it serves them.
         PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath,
-            plainHttpHosts: options.ServerAddress == null ? ["127.0.0.1"] : []);
+            plainHttpHosts: options.SpecialPlayers > 0 && options.ServerAddress == null ? ["127.0.0.1"] : []);
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
