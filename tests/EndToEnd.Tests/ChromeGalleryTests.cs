@@ -359,6 +359,10 @@ public sealed class ChromeGalleryTests
         Assert.True(Gold(18, 356) > 10, "no Games title");
         Assert.True(Bright(shot, 35, 428, 80, 442, 180) > 10, "no Hi-Lo label");
         Assert.True(Bright(shot, 120, 456, 165, 470, 180) > 10, "no View All label");
+        // The user's avatar picture in the header's ring: its hollow centre no longer shows the header.
+        var header = new SKColor(0x1C, 0x23, 0x2E);
+        var centre = new[] { (41, 36), (37, 36), (45, 36), (41, 32), (41, 40) }.Select(p => shot.GetPixel(p.Item1, p.Item2)).ToArray();
+        Assert.True(centre.Count(p => !GalleryShot.Near(header, p, 12)) >= 3, $"avatar {string.Join(", ", centre)} on header {header}");
     }
 
     [WindowFact]

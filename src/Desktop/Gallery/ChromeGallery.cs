@@ -267,6 +267,9 @@ public sealed class ChromeGallery : IGalleryFixture
             // "sidemenugames": the host's two web games below the rows, their tiles painted as the stand-in host paints them.
             if (tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()?.raraGamesPanel is { } games)
             {
+                // The user's avatar (number 7 of the packaged ones) in the header instead of the ring.
+                TableSettingsComponent.CurrentTableSettings ??= new();
+                TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
                 games.PrepareItem = item => item.DownloadWebP = static (url, done) =>
                     done(TableClient.Core.Util.Extention.DecodeForWebP(StandInWebGames.Tile(url.Contains("hi-lo", StringComparison.Ordinal)
                         ? StandInWebGames.HiLoColour : StandInWebGames.BrokenColour)));

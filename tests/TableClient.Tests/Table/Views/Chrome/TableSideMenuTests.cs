@@ -221,6 +221,27 @@ public sealed class TableSideMenuTests : IDisposable
     }
 
     [Fact]
+    public void Each_opening_asks_for_the_users_avatar_and_shows_it_when_it_arrives()
+    {
+        var asked = new List<int>();
+        Action<Sprite?>? deliver = null;
+        int? avatar = null;
+        menu.AvatarId = () => avatar;
+        menu.AvatarSource = (id, done) => { asked.Add(id); deliver = done; };
+        var table = Table("room-1");
+        Open(table);
+        Assert.Empty(asked);
+
+        avatar = 7;
+        Open(table);
+        Assert.Equal([7], asked);
+        var picture = new Sprite(new RecordingRenderer().CreateTexture(2, 2, new byte[16])) { Name = "avatar-7" };
+        deliver!(picture);
+        Assert.Same(picture, menu.avatarIconImage!.Sprite);
+        Assert.Equal(Color.White, menu.avatarIconImage.Color);
+    }
+
+    [Fact]
     public void The_hosts_web_games_show_below_the_rows_and_a_tile_asks_for_its_game_and_closes_the_menu()
     {
         var panel = menu.raraGamesPanel!;

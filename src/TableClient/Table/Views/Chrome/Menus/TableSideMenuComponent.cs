@@ -35,6 +35,12 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     public Text? userNameText { get; set; }
     public Image? avatarIconImage { get; set; }
+
+    /// <summary>The user's avatar number, read at each opening; none before the settings name one.</summary>
+    public Func<int?> AvatarId { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.avatar?.avatarID;
+
+    /// <summary>Gives an avatar's picture by number (on the main thread; none when it cannot be had).</summary>
+    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
     public Text? walletBalanceText { get; set; }
     public Text? versionText { get; set; }
     public Button? backToLobbyButton { get; set; }
@@ -170,6 +176,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         autoRebuyToggleButton?.SetState(table?.gameState?.IsAutoRebuyEnabled == true);
         autoStraddleToggleButton?.SetState(table?.AutoStraddleOn == true);
         ChromeDraw.SetText(userNameText, table?.gameState?.CurrentPlayerName ?? "");
+        ChromeDraw.ShowAvatar(avatarIconImage, AvatarId(), AvatarSource);
         if (profileButton != null) profileButton.Interactable = TableFeatureFlags.TableAvatarChangeEnabled;
         ToggleTableThemeButton(TableFeatureFlags.TableThemeEnabled && table != null);
         ToggleTableSettingsButton(TableFeatureFlags.TableSettingsEnabled && table != null);
