@@ -366,6 +366,28 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task Every_row_with_the_games_box_scrolls_under_the_header_and_ends_with_the_box_above_the_version_line()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenuscroll", 40);
+
+        var row = new SKColor(0x22, 0x28, 0x32);
+        // Scrolled to the end: the box's ground, its blue tile and the View All label at the bottom of the drawer.
+        Assert.True(GalleryShot.Near(new SKColor(0x1C, 0x23, 0x2E), shot.GetPixel(240, 610), 4), $"games box {shot.GetPixel(240, 610)}");
+        Assert.True(GalleryShot.Near(new SKColor(0x15, 0x65, 0xC0), shot.GetPixel(32, 608), 10), $"hi-lo tile {shot.GetPixel(32, 608)}");
+        Assert.True(Bright(shot, 120, 664, 165, 678, 180) > 10, "no View All label at the end");
+        // The version line's room below the box stays the drawer's ground.
+        Assert.True(GalleryShot.Near(new SKColor(0x12, 0x17, 0x20), shot.GetPixel(140, 700), 4), $"below the box {shot.GetPixel(140, 700)}");
+        // A row cut by the edge of the scrolling room just below the header, and nothing of it above that edge.
+        Assert.True(GalleryShot.Near(row, shot.GetPixel(190, 127), 4), $"cut row {shot.GetPixel(190, 127)}");
+        Assert.False(GalleryShot.Near(row, shot.GetPixel(190, 121), 4), $"a row above the edge {shot.GetPixel(190, 121)}");
+        var red = 0;
+        for (var x = 20; x < 80; x++)
+        for (var y = 527; y < 543; y++)
+            if (shot.GetPixel(x, y) is { Red: > 170, Green: < 140 }) red++;
+        Assert.True(red > 10, "no red Exit Table label above the box");
+    }
+
+    [WindowFact]
     public async Task The_quick_theme_strip_opens_beside_the_right_click_with_the_picked_theme_outlined()
     {
         using var shot = await GalleryShot.RunAsync("chrome:quicktheme", 30);

@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -84,7 +84,7 @@ public sealed class ChromeGallery : IGalleryFixture
         {
             ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = 0 } },
             LoaderConfig = new LoaderConfig { LoaderMessages = [Tip] },
-            RaraGamesConfig = state == "sidemenugames" ? GalleryGames() : null,
+            RaraGamesConfig = state is "sidemenugames" or "sidemenuscroll" ? GalleryGames() : null,
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
@@ -99,7 +99,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state is "sidemenu" or "sidemenugames" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -261,7 +261,7 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        if (state is "sidemenu" or "sidemenugames")
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll")
         {
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
             // "sidemenugames": the host's two web games below the rows, their tiles painted as the stand-in host paints them.
@@ -275,7 +275,21 @@ public sealed class ChromeGallery : IGalleryFixture
                         ? StandInWebGames.HiLoColour : StandInWebGames.BrokenColour)));
             }
             tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
-            tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
+            var menu = tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!;
+            menu.UpdateWalletBalance(2500);
+            if (state == "sidemenuscroll")
+            {
+                // Every row shown: with the games box they are taller than the drawer, scrolled to the end.
+                System.Collections.IEnumerator ScrollToEnd()
+                {
+                    yield return null;
+                    foreach (var row in menu.SceneObject.GetComponentsInChildren<Engine.Widgets.Button>(true))
+                        if (row.SceneObject.Parent?.Name is "Rows" or "SitOutPanel" or "AutoRebuyPanel") row.SceneObject.SetActive(true);
+                    menu.RefreshLayout();
+                    menu.scrollRect!.VerticalNormalizedPosition = 0;
+                }
+                menu.StartRoutine(ScrollToEnd());
+            }
             return;
         }
 

@@ -221,6 +221,40 @@ public sealed class TableSideMenuTests : IDisposable
     }
 
     [Fact]
+    public void Rows_taller_than_the_drawer_scroll_and_each_opening_starts_at_the_top()
+    {
+        kit.Scene.ScreenSize = TableSideMenuTemplate.ReferenceResolution;
+        kit.Step();
+        TableClient.Core.Config.RaraGamesConfig? games = null;
+        menu.raraGamesPanel!.Config = () => games;
+        menu.raraGamesPanel.PrepareItem = item => item.DownloadWebP = (_, _) => { };
+        var table = Table("room-1");
+        Open(table);
+        kit.Step();
+        var content = menu.scrollRect!.Content!;
+        var viewport = menu.scrollRect.Viewport!;
+        Assert.True(content.SizeDelta.Y < viewport.Rect.Height);
+
+        // Every row shown and the games box: the stack outgrows the room between the header and the version line.
+        games = new TableClient.Core.Config.RaraGamesConfig { GameList = [new TableClient.Core.Config.RaraGameListItem { ImageUri = "http://127.0.0.1:9/t.webp", GameTabName = "g" }] };
+        menu.raraGamesPanel.Refresh();
+        foreach (var row in menu.SceneObject.GetComponentsInChildren<Engine.Widgets.Button>(true))
+            if (row.SceneObject.Parent?.Name is "Rows" or "SitOutPanel" or "AutoRebuyPanel") row.SceneObject.SetActive(true);
+        menu.RefreshLayout();
+        kit.Step();
+        // The content reaches one row gap below the games box, the last block.
+        var box = menu.raraGamesPanel.Transform;
+        Assert.Equal(-box.AnchoredPosition.Y + (box.SizeDelta.Y / 2) + 30 + TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight, content.SizeDelta.Y, 2);
+        Assert.True(content.SizeDelta.Y > viewport.Rect.Height, $"{content.SizeDelta.Y} fits {viewport.Rect.Height}");
+
+        menu.scrollRect.VerticalNormalizedPosition = 0;
+        kit.Step();
+        Assert.Equal(content.SizeDelta.Y - viewport.Rect.Height, content.AnchoredPosition.Y, 1);
+        Open(table);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void Each_opening_asks_for_the_users_avatar_and_shows_it_when_it_arrives()
     {
         var asked = new List<int>();

@@ -64,6 +64,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public SceneObject? autoRebuyPanel { get; set; }
     public SceneObject? sitoutMiddlePanel { get; set; }
     public TableClient.WebTabs.RaraGamesPanelController? raraGamesPanel { get; set; }
+    public ScrollRect? scrollRect { get; set; }
     public OwnerChipContent ownerChipContent { get; set; } = new();
     public MemberChipContent memberChipContent { get; set; } = new();
     public LobbyChipContent lobbyChipContent { get; set; } = new();
@@ -182,6 +183,12 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         ToggleTableSettingsButton(TableFeatureFlags.TableSettingsEnabled && table != null);
         raraGamesPanel?.Refresh();
         RefreshLayout();
+        // Each opening starts at the top of the rows.
+        if (scrollRect != null)
+        {
+            scrollRect.StopMovement();
+            scrollRect.VerticalNormalizedPosition = 1;
+        }
     }
 
     public override void OnHide(object? data)

@@ -22,6 +22,8 @@ public static class TableSideMenuTemplate
     public const float HeaderHeight = 330;
     public const float RowHeight = 84;
     public const float RowPitch = 94;
+    /// <summary>The room kept below the scrolling rows for the version line.</summary>
+    public const float ScrollBottom = 90;
     public const int SortingOrder = 880;
     public static readonly Color DrawerFill = Color.FromBytes(0x12, 0x17, 0x20);
     public static readonly Color HeaderFill = Color.FromBytes(0x1C, 0x23, 0x2E);
@@ -80,10 +82,29 @@ public static class TableSideMenuTemplate
         menu.backHandlingOnBackgroundClicked = true;
 
         BuildHeader(drawer, sprites, menu);
-        var rows = new SceneObject("Rows", drawer);
+        // The rows scroll between the header and the version line when they are taller than that room.
+        var scroll = new SceneObject("Scroll", drawer);
+        scroll.Transform.AnchorMin = Vector2.Zero;
+        scroll.Transform.AnchorMax = Vector2.One;
+        scroll.Transform.OffsetMin = new Vector2(0, ScrollBottom);
+        scroll.Transform.OffsetMax = new Vector2(0, -HeaderHeight);
+        scroll.AddComponent<RectMask>();
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        var content = new SceneObject("Content", scroll);
+        content.Transform.AnchorMin = new Vector2(0.5f, 1);
+        content.Transform.AnchorMax = new Vector2(0.5f, 1);
+        content.Transform.Pivot = new Vector2(0.5f, 1);
+        content.Transform.SizeDelta = new Vector2(DrawerWidth, 0);
+        var scrollRect = scroll.AddComponent<ScrollRect>();
+        scrollRect.Horizontal = false;
+        scrollRect.MovementType = MovementType.Clamped;
+        scrollRect.Content = content.Transform;
+        scrollRect.Viewport = scroll.Transform;
+        menu.scrollRect = scrollRect;
+        var rows = new SceneObject("Rows", content);
         rows.Transform.AnchorMin = new Vector2(0.5f, 1);
         rows.Transform.AnchorMax = new Vector2(0.5f, 1);
-        rows.Transform.AnchoredPosition = new Vector2(0, -HeaderHeight - 30);
+        rows.Transform.AnchoredPosition = new Vector2(0, -30);
         rows.Transform.SizeDelta = Vector2.Zero;
         Button Row(SceneObject parent, string name, string title, Action onClick, Color? labelColour = null)
         {
@@ -146,8 +167,14 @@ public static class TableSideMenuTemplate
         version.Transform.AnchorMax = new Vector2(0.5f, 0);
         version.Transform.AnchoredPosition = new Vector2(0, 50);
         menu.versionText = ChromeDraw.Label(version, "Text", 26, ChromeDraw.Muted);
-        menu.RefreshLayoutAction = () => Stack(rows);
-        Stack(rows);
+        void Layout()
+        {
+            var height = Stack(rows) + 30 + RowPitch - RowHeight;
+            var size = new Vector2(DrawerWidth, height);
+            if (content.Transform.SizeDelta != size) content.Transform.SizeDelta = size;
+        }
+        menu.RefreshLayoutAction = Layout;
+        Layout();
         return menu;
     }
 
@@ -209,7 +236,8 @@ public static class TableSideMenuTemplate
     /// Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart; a box that lays out
     /// its own content (the web-games box) takes its own height.
     /// </summary>
-    public static void Stack(SceneObject rows)
+    /// <returns>The height the stacked rows take from the top of the first to the bottom of the last.</returns>
+    public static float Stack(SceneObject rows)
     {
         var y = -RowHeight / 2;
         void Place(SceneObject parent)
@@ -236,5 +264,6 @@ public static class TableSideMenuTemplate
             }
         }
         Place(rows);
+        return MathF.Max(0, -y - RowHeight / 2 - (RowPitch - RowHeight));
     }
 }
