@@ -140,6 +140,31 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_run_it_rows_info_icon_shows_its_description_and_note_beside_it_on_the_card()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:settingsrit", 30);
+
+        // Info icons on the show-stack, run-it and EV rows (between title and switch), none on the muck row.
+        // (The EV row is dimmed: the gallery's room allows no EV choice.)
+        int Icon(int row)
+        {
+            var (x, y) = Pixel(200, 480 - (row * 76));
+            return Bright(shot, x - 8, y - 8, x + 8, y + 8, 70);
+        }
+        Assert.True(Icon(2) > 20, "no info icon on the show-stack row");
+        Assert.True(Icon(11) > 10, "no info icon on the EV row");
+        Assert.True(Icon(3) == 0, "an info icon on the muck row");
+        // The tooltip opens to the left of the run-it icon (its right side would leave the card), as tall as its
+        // five lines of description and note.
+        var ground = new SKColor(0x0C, 0x12, 0x1A);
+        var (ix, iy) = Pixel(200, 480 - (10 * 76));
+        Assert.True(GalleryShot.Near(ground, shot.GetPixel(ix - 24, iy + 40), 6), $"tooltip ground {shot.GetPixel(ix - 24, iy + 40)}");
+        Assert.True(Bright(shot, ix - 200, iy - 40, ix - 20, iy - 26, 180) > 20, "no first description line");
+        Assert.True(Bright(shot, ix - 200, iy + 26, ix - 20, iy + 40, 180) > 20, "no note line at the bottom");
+        Assert.False(GalleryShot.Near(ground, shot.GetPixel(ix + 40, iy), 6), "the tooltip runs right of the icon");
+    }
+
+    [WindowFact]
     public async Task Ctrl_tab_shows_the_buy_in_tab_with_the_stored_percentage_and_range()
     {
         using var shot = await GalleryShot.RunAsync("chrome:buyin", 30);

@@ -19,7 +19,7 @@ namespace Desktop.Gallery;
 /// "rules" the all-in-or-fold rules panel a table start shows; "nolimp" the no-limp explanation with its two buttons; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
-/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
+/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "settingsrit" the same with the run-it row's description in the tooltip; "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "preview" the catalogue with its thumbnails downloaded from a loopback server and the preview turned to the second theme; "results" the results panel opened by
 /// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -117,6 +117,15 @@ public sealed class ChromeGallery : IGalleryFixture
         // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
         if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
         _ = table.InitiateTable(snapshot);
+        if (state == "settingsrit")
+        {
+            // The run-it row's info icon: its description and note in the tooltip.
+            var modal = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Settings.TableSettingsModal>()!;
+            modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
+            modal.DescriptionButtons[TableClient.Table.Views.Chrome.Settings.TableSettingsModal.RunItRow].OnClick.Invoke();
+            return;
+        }
+
         if (state == "settings")
         {
             // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
