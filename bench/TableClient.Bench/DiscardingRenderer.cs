@@ -18,7 +18,19 @@ public sealed class DiscardingRenderer(RecordingRenderer inner) : IRenderer
     public void PushScissor(RectF rect) { }
     public void PopScissor() { }
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
-    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba) => inner.UpdateTexture(texture, rgba);
+    /// <summary>When set, texture updates are copied into it, as a driver copies an upload, instead of being recorded.</summary>
+    public byte[]? UploadSink { get; set; }
+
+    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (UploadSink is { } sink && sink.Length >= rgba.Length)
+        {
+            rgba.CopyTo(sink);
+            return;
+        }
+
+        inner.UpdateTexture(texture, rgba);
+    }
     public Texture CreateRenderTarget(int width, int height) => inner.CreateRenderTarget(width, height);
     public void DestroyTexture(Texture texture) => inner.DestroyTexture(texture);
     public void BeginRenderTarget(Texture target, Color clear) { }

@@ -187,7 +187,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
         Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
-        promotions.AfterWarmUp(AddMysteryBountyConfig);
+        // One table configuration: the mystery-bounty section when that option runs, and the host's web games.
+        promotions.AfterWarmUp(config =>
+        {
+            AddMysteryBountyConfig(config);
+            config["raraGamesConfig"] = WebGames.Config();
+            return true;
+        });
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
