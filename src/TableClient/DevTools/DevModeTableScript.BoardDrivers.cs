@@ -43,12 +43,10 @@ public sealed partial class DevModeTableScript
     private TableClient.Table.Views.Seats.PlayersComponent BoundPlayers =>
         playersComponent ?? throw new InvalidOperationException("playersComponent is not bound");
 
-    /// <summary>How far the added second board sits below the main one (the third as far above), in table units.</summary>
-    public const float ExtraBoardOffset = 200;
-
     /// <summary>
-    /// Gives a table whose page has only its main board a second and a third one beside it (below and above), so the
-    /// double, triple and run-it-twice commands have boards to open. A board the table has already is kept.
+    /// Gives a table whose page has only its main board a second and a third one beside it (each board takes its own
+    /// place from its name), so the double, triple and run-it-twice commands have boards to open. A board the table
+    /// has already is kept.
     /// </summary>
     [DevCommand("Board")]
     public void AddSecondAndThirdBoards()
@@ -62,14 +60,14 @@ public sealed partial class DevModeTableScript
 
         var room = singleTableHandler?.tableID ?? players.RoomName ?? "";
         var context = CardsTableContext.Find(room);
-        players.secondBoardOpenCards ??= ExtraBoard(OpenCards.SecondBoardName, -ExtraBoardOffset);
-        players.thirdBoardOpenCards ??= ExtraBoard(OpenCards.ThirdBoardName, ExtraBoardOffset);
+        players.secondBoardOpenCards ??= ExtraBoard(OpenCards.SecondBoardName);
+        players.thirdBoardOpenCards ??= ExtraBoard(OpenCards.ThirdBoardName);
         Log.Info("[DevPanel] Second and third boards are on the table.");
 
-        OpenCards ExtraBoard(string name, float y)
+        OpenCards ExtraBoard(string name)
         {
             var board = OpenCardsTemplate.Create(parent, name, room, context);
-            board.Transform.AnchoredPosition = main.Transform.AnchoredPosition + new System.Numerics.Vector2(0, y);
+            board.Transform.AnchoredPosition = main.Transform.AnchoredPosition;
             return board;
         }
     }

@@ -25,7 +25,8 @@ public sealed partial class DevModeTableScript
             return null;
         }
 
-        if (MultiTableHandler.Instance == null)
+        // A table bound by Find Components is loaded, with or without the table manager (a gallery's table has none).
+        if (MultiTableHandler.Instance == null && singleTableHandler == null)
         {
             Log.Warn("[DevPanel] MultiTableHandler.Instance is null — load a table first.");
             return null;
