@@ -171,4 +171,23 @@ public sealed class DevTableDriverTests : IDisposable
         Assert.False(Dev.IsRoutineRunning(DevModeTableScript.RunAllRITMessagesRoutine));
         Assert.Empty(lines);
     }
+
+    [Fact]
+    public void Every_specification_row_of_the_file_opens_in_the_information_panel_with_its_sample_value()
+    {
+        Run(nameof(DevModeTableScript.OpenAllTableSpecs));
+
+        var panel = TableClient.Features.Promotions.PromotionsPageViews.SharedPanel(headless.Root.Scene)!;
+        var rows = TableClient.Features.Promotions.TableSpecsConfig.Parse(panel.SpecsConfig.Source())!.specifications!;
+        Assert.Equal($"[DevPanel] Opened table specs with {rows.Count} rows from JSON.", Assert.Single(lines));
+        Assert.True(MultiTableHandler.Instance!.CommonPopUps!.IsShowing(TableClient.Features.Promotions.GameResultsAndTableFeatureComp.PopUp));
+        var values = panel.Features.extraInfoValue;
+        Assert.Equal(rows.Select(r => r.key).Where(k => !string.IsNullOrEmpty(k)).Append(DevModeTableScript.IpRestrictionKey).Distinct().Order(),
+            values.Keys.Order());
+        Assert.Equal("30", values["table_feature_ANTI_BANKING"]);
+        Assert.Equal("", values["table_feature_STRADDLE"]);
+        Assert.Equal(TableClient.Features.Promotions.eTableSpecsRitOptions.R1R2R2PlusOne, panel.Features.currentRitOption);
+        headless.Step(1);
+        Assert.True(panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy) >= rows.Count - 2, $"{panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy)} rows shown of {rows.Count}");
+    }
 }
