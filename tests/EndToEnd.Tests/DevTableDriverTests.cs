@@ -190,4 +190,38 @@ public sealed class DevTableDriverTests : IDisposable
         headless.Step(1);
         Assert.True(panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy) >= rows.Count - 2, $"{panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy)} rows shown of {rows.Count}");
     }
+
+    [Fact]
+    public void Card_backs_are_listed_an_unknown_id_is_refused_with_the_list_and_a_cycle_applies_each_back_in_turn()
+    {
+        var themes = TableClient.Table.Views.Chrome.ThemeManager.Shared;
+        var kind = TableClient.Table.Views.Chrome.ThemeType.CardBack;
+        var before = themes.GetCurrentUId(kind);
+        try
+        {
+            var backs = DevModeTableScript.DevThemeIds(kind).ToList();
+            Assert.True(backs.Count >= 2, string.Join(", ", backs));
+            Run(nameof(DevModeTableScript.LogAvailableCardThemes));
+            Assert.Equal("[DevPanel] Card backs:  " + string.Join(", ", backs), lines[0]);
+            Assert.Equal("[DevPanel] Card fronts: " + string.Join(", ", DevModeTableScript.DevThemeIds(TableClient.Table.Views.Chrome.ThemeType.CardFront)), lines[1]);
+            Assert.StartsWith("[DevPanel] Card fronts: " + Dev.devCardFrontId, lines[1]);
+
+            lines.Clear();
+            Dev.ApplyCardTheme(kind, Dev.devCardFrontId);
+            Assert.Equal($"[DevPanel] '{Dev.devCardFrontId}' is not a CardBack id in ThemeCollectionSO. Available: {string.Join(", ", backs)}", Assert.Single(lines));
+            Assert.Equal(before, themes.GetCurrentUId(kind));
+
+            lines.Clear();
+            Dev.devCardThemeCycleDelay = 0;
+            Run(nameof(DevModeTableScript.CycleCardBackThemes));
+            headless.Step(0.1 * backs.Count + 0.05);
+            Assert.Equal(backs.Select(b => $"[DevPanel] CardBack -> '{b}'."), lines);
+            Assert.Equal(backs[^1], Dev.devCardBackId);
+            Assert.Equal(backs[^1], themes.GetCurrentUId(kind));
+        }
+        finally
+        {
+            themes.UpdateTheme(kind, before ?? TableClient.Table.Views.Chrome.Themes.PackagedThemeCollection.DefaultCardBackUId);
+        }
+    }
 }
