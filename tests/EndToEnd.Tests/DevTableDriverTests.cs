@@ -224,4 +224,19 @@ public sealed class DevTableDriverTests : IDisposable
             themes.UpdateTheme(kind, before ?? TableClient.Table.Views.Chrome.Themes.PackagedThemeCollection.DefaultCardBackUId);
         }
     }
+
+    [Fact]
+    public void A_full_win_flies_chips_to_the_seats_and_highlights_the_first_and_the_reset_clears_it()
+    {
+        Dev.ShowFullWinAnim([2, 5], false);
+        headless.Step(0.5);
+        var winner = Seats[2].winnerAmount!;
+        Assert.True(winner.SceneObject.ActiveInHierarchy);
+        Assert.Contains("200", winner.Value);
+        Assert.False(Seats[5].winnerAmount!.SceneObject.ActiveInHierarchy);
+
+        Run(nameof(DevModeTableScript.ResetWinAnim));
+        headless.Step(0.1);
+        Assert.False(winner.SceneObject.ActiveInHierarchy);
+    }
 }
