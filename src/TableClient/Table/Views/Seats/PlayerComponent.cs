@@ -55,7 +55,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public string infoUsername { get; private set; } = "";
     public double infoBalanceAmount { get; private set; }
     public double infoBountyAmount { get; set; }
-    public StatusLabel infoStatusLabel { get; private set; }
+    public StatusLabel infoStatusLabel { get; internal set; }
     public TablePosition currentPositionOnTable { get; private set; }
 
     // ---- layout tables: reference rect → child that moves there, per side ----
