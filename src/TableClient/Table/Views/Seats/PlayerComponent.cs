@@ -433,6 +433,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         statusHandler?.UpdatePostions();
         if (IsLocalPlayer && IsActiveAndEnabled) Delay(ClockPlacementDelay, delayInUpdatingClockObjectPosition, SetClockCompHolderPosition);
+        (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.RefreshCardsSideForCurrentSeat();
         AdjustOtherPlayerVPIPPosition();
     }
 
