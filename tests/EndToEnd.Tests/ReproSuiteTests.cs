@@ -210,4 +210,60 @@ public sealed class ReproSuiteTests
         ], bench.Lines.Skip(1));
         Assert.False(bench.Script.IsSuiteRunning("DealReproRoutine"));
     }
+
+    [Theory]
+    [InlineData("ShowdownControlCleanReveal", "[DevPanel][Showdown] CONTROL", "[DevPanel][Showdown] CONTROL OK — all 4 seat(s) revealed. Baseline established.")]
+    // A seat hidden while the reveal comes shows its cards face down when shown again: the reveal skips an inactive seat.
+    [InlineData("ShowdownReproInactiveSeat", "[DevPanel][Showdown] InactiveSeat:",
+        "[DevPanel][Showdown] InactiveSeat: 3/4 seat(s) revealed — 1 missing. Compare against the live 'Report Current Showdown State' reading.")]
+    [InlineData("ShowdownReproOverflow", "[DevPanel][Showdown] OverLengthCardList:",
+        "[DevPanel][Showdown] OverLengthCardList: NOT REPRODUCED — all 4 seat(s) revealed; the bad seat at index 1 revealed too, so this entry stopped no seat.")]
+    [InlineData("ShowdownReproBadEntry", "[DevPanel][Showdown] BadEntryMidList:",
+        "[DevPanel][Showdown] BadEntryMidList: CONTAINED — only the bad seat at index 1 failed; every other seat revealed. The loop survived this entry.")]
+    // The user's seat keeps both showdown flags when a reveal reaches it before its cards were dealt (the card view's
+    // recorded behaviour, which its own tests hold).
+    [InlineData("ShowdownReproLocalBeforeDeal", "[DevPanel][Showdown] SD2", "[DevPanel][Showdown] SD2 REPRODUCED — nothing revealed")]
+    public async Task Each_showdown_case_reads_the_reveal_as_drawn(string command, string prefix, string verdict)
+    {
+        using var bench = new Bench(Seated);
+        await bench.Open();
+        bench.Run("ReproControlCleanDeal", "[DevPanel][DealRepro] CONTROL OK");
+
+        Assert.StartsWith(verdict, bench.Run(command, prefix));
+        Assert.All(bench.Script.playersComponent!.playerComponents, seat => Assert.True(seat.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("FoldControlCleanFold", "[DevPanel][FoldRepro] CONTROL", "[DevPanel][FoldRepro] CONTROL OK — healthy=4 atDealtLayout=0 stranded=0 frozen=0 (of 4).")]
+    [InlineData("FoldReproDealMidFold", "[DevPanel][FoldRepro] DealMidFold:", "[DevPanel][FoldRepro] DealMidFold: PASS — all 4 seat(s) ended in 'at-dealt-layout")]
+    [InlineData("FoldReproStaleFoldedLatch", "[DevPanel][FoldRepro] StaleFoldedLatch:", "[DevPanel][FoldRepro] StaleFoldedLatch: PASS — all 4 seat(s) ended in 'healthy")]
+    // The holder toggle still kills the move of a running fold: frozen mid-flight is what this build gives.
+    [InlineData("FoldReproKillMoveMidFlight", "[DevPanel][FoldRepro] KillMoveMidFlight:", "[DevPanel][FoldRepro] KillMoveMidFlight: PASS — all 4 seat(s) ended in 'frozen-mid-flight")]
+    [InlineData("FoldReproEyeRevealAfterFold", "[DevPanel][FoldRepro] EyeRevealAfterFold:", "[DevPanel][FoldRepro] EyeRevealAfterFold: REPORT ONLY — healthy=4")]
+    [InlineData("FoldReproSnapshotReassert", "[DevPanel][FoldRepro] SnapshotReassert:", "[DevPanel][FoldRepro] SnapshotReassert: PASS — all 4 seat(s) ended in 'at-dealt-layout")]
+    [InlineData("FoldReproDealExcludesFolded", "[DevPanel][FoldRepro] F6:", "[DevPanel][FoldRepro] F6: PASS — all 2 folded seat(s) stayed empty and all 2 live seat(s) were dealt.")]
+    [InlineData("FoldReproInitRedealKeepsFold", "[DevPanel][FoldRepro] F7:", "[DevPanel][FoldRepro] F7: PASS — the init replay left all 4 fold(s) intact")]
+    public async Task Each_fold_case_names_the_end_state_of_every_seat(string command, string prefix, string verdict)
+    {
+        using var bench = new Bench(Seated);
+        await bench.Open();
+
+        Assert.StartsWith(verdict, bench.Run(command, prefix));
+    }
+
+    [Fact]
+    public async Task A_folding_opponents_cards_travel_toward_the_middle_of_the_table_and_fade()
+    {
+        using var bench = new Bench(Seated);
+        await bench.Open();
+        bench.Run("ReproControlCleanDeal", "[DevPanel][DealRepro] CONTROL OK");
+
+        bench.Script.ReportCurrentFoldState();
+
+        // Every opponent's fold has somewhere to go: the table's middle, at most the fold's travel away.
+        var readings = bench.Lines.Where(l => l.StartsWith("[DevPanel][FoldState] seat: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, readings.Count);
+        Assert.All(readings, l => Assert.DoesNotContain("expectedTravel=-1", l));
+        Assert.Contains("[DevPanel][FoldRepro] CONTROL OK", bench.Run("FoldControlCleanFold", "[DevPanel][FoldRepro] CONTROL"));
+    }
 }

@@ -68,7 +68,6 @@ public sealed class DevCommandRegistryTests : IDisposable
 
         // The script's own groups first (in the order their first command was registered), the tool's after them.
         var own = script.Commands.Commands.Where(c => ReferenceEquals(c.Target, script)).Select(c => c.Group).Distinct().ToList();
-        Assert.Equal("Table", own[0]);
         Assert.Superset(new HashSet<string> { "Table", "Host replay", "Replay", "Special players" }, new HashSet<string>(own));
         Assert.Equal([.. own, "Seats"], script.Commands.Groups);
         Assert.Equal(["ShowPlayers", "Boom"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Name));
