@@ -46,6 +46,7 @@ public sealed class BlindsReproLoopbackTests
         var loop = new GameLoop();
         loop.BindMainThread();
         DevModeTableScript.ResetInstance();
+        var reportFolder = Path.Combine(Path.GetTempPath(), "blinds-repro-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
@@ -57,6 +58,7 @@ public sealed class BlindsReproLoopbackTests
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the tournament table");
             var table = root.Tables.GetTableHandler(room)!;
             var script = root.Scene.CreateObject("Dev").AddComponent<DevModeTableScript>();
+            script.BlindsReportPath = Path.Combine(reportFolder, DevModeTableScript.BlindsReportFileName);
             var lines = new List<string>();
             script.Log.Written += (_, line) => lines.Add(line);
             loop.Step();
@@ -79,21 +81,45 @@ public sealed class BlindsReproLoopbackTests
             var from = lines.Count;
             script.Commands.Run("ReproBlindsNextHand");
             Assert.Equal(DevModeTableScript.PreviousLevelOf(real), DevModeTableScript.ReadBlinds(data));
-            for (var second = 0; !lines.Skip(from).Any(l => l.StartsWith("[DevPanel][BlindsRepro] verdict: ", StringComparison.Ordinal)); second++)
+            void PlayUntil(Func<bool> verdict)
             {
-                Assert.True(second < 120, "no verdict of the next hand: " + string.Join("\n", lines));
-                time.Advance(TimeSpan.FromSeconds(1));
-                var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(200);
-                Loopback.Pump(loop, Bound, () => DateTime.UtcNow >= until, () => "a second of the tournament");
+                for (var second = 0; !verdict(); second++)
+                {
+                    Assert.True(second < 120, "no verdict of the next hand: " + string.Join("\n", lines.Skip(from)));
+                    time.Advance(TimeSpan.FromSeconds(1));
+                    var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(200);
+                    Loopback.Pump(loop, Bound, () => DateTime.UtcNow >= until, () => "a second of the tournament");
+                }
             }
+
+            PlayUntil(() => lines.Skip(from).Any(l => l.StartsWith("[DevPanel][BlindsRepro] verdict: ", StringComparison.Ordinal)));
 
             Assert.Equal("[DevPanel][BlindsRepro] verdict: PASS — the next hand resynced the blinds from pre-hand-info.", lines[^1]);
             Assert.Equal(real, DevModeTableScript.ReadBlinds(data));
+
+            // A return after two seconds away rebuilds nothing; the next hand puts the blinds right again.
+            from = lines.Count;
+            script.Commands.Run("ReproBlindsShortReturn");
+            PlayUntil(() => lines.Skip(from).Any(l => l.StartsWith("[DevPanel][BlindsRepro] verdict: ", StringComparison.Ordinal)));
+            Assert.Contains(lines.Skip(from), l => l.StartsWith("[DevPanel][BlindsRepro] ShortReturn — on return: client ", StringComparison.Ordinal) && l.Contains("(no rebuild: True)", StringComparison.Ordinal));
+            Assert.Equal("[DevPanel][BlindsRepro] verdict: PASS — no rebuild on a short return, and the next hand resynced the blinds from pre-hand-info.", lines[^1]);
+            Assert.Same(table, root.Tables.GetTableHandler(room));
+            Assert.Equal(real, DevModeTableScript.ReadBlinds(data));
+
+            // The report file holds the suite's lines, in the order the log got them.
+            var report = File.ReadAllLines(script.BlindsReportPath);
+            Assert.Equal(lines.Where(l => l.StartsWith("[DevPanel][Blinds", StringComparison.Ordinal)), report);
+            Assert.Contains("[DevPanel][BlindsRepro] verdict: PASS — a delivered update_blinds restores the blinds.", report);
         }
         finally
         {
             DevModeTableScript.ResetInstance();
             SynchronizationContext.SetSynchronizationContext(testContext);
+            if (Directory.Exists(reportFolder))
+            {
+                Directory.Delete(reportFolder, true);
+            }
+
         }
     }
 
@@ -105,6 +131,8 @@ public sealed class BlindsReproLoopbackTests
         await headless.Open(HeadlessReplay.Fixture("holdem-six-seat-side-pot"));
         headless.PlayToEnd(1);
         var script = headless.Root.Scene.CreateObject("Dev").AddComponent<DevModeTableScript>();
+        var reportFolder = Path.Combine(Path.GetTempPath(), "blinds-repro-" + Guid.NewGuid().ToString("N"));
+        script.BlindsReportPath = Path.Combine(reportFolder, DevModeTableScript.BlindsReportFileName);
         var lines = new List<string>();
         script.Log.Written += (_, line) => lines.Add(line);
         headless.Step();
@@ -120,6 +148,8 @@ public sealed class BlindsReproLoopbackTests
         Assert.Equal(4, lines.Count(l => l == "[DevPanel][BlindsRepro] Table 'Table-1' is a cash table — update_blinds only exists on tournament tables."));
         Assert.Equal(before, DevModeTableScript.ReadBlinds(data));
         Assert.False(script.IsSuiteRunning("BlindsReproRoutine"));
+        Assert.Equal(4, File.ReadAllLines(script.BlindsReportPath).Length);
+        Directory.Delete(reportFolder, true);
         DevModeTableScript.ResetInstance();
     }
 }

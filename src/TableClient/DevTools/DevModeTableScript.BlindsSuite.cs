@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Net;
 using Engine.Core;
+using Engine.Web;
 using TableClient.Table;
 using TableClient.Table.Events;
 using TableClient.Tournaments.Table;
@@ -26,7 +26,7 @@ public sealed partial class DevModeTableScript
         data.Ante = blinds.Ante;
     }
 
-    /// <summary>Whether the address names this machine (a loopback IP or "localhost"), with or without a port.</summary>
+    /// <summary>Whether the address is a literal loopback IP (with or without a port, or inside a URL); names are not resolved.</summary>
     public static bool IsLoopbackAddress(string? address)
     {
         if (string.IsNullOrWhiteSpace(address))
@@ -48,8 +48,7 @@ public sealed partial class DevModeTableScript
             host = host[..host.IndexOf(':')];
         }
 
-        return string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase) ||
-               (IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+        return WebAddressPolicy.IsLoopback(host);
     }
 
     /// <summary>The table under test: the pager's current table (else the bound one), when it is an initialised tournament table of a loopback server.</summary>
@@ -62,34 +61,34 @@ public sealed partial class DevModeTableScript
 
         if (MultiTableHandler.Instance is not { } tables)
         {
-            Log.Warn("[DevPanel][BlindsRepro] MultiTableHandler not found.");
+            BlindsWarn("[DevPanel][BlindsRepro] MultiTableHandler not found.");
             return null;
         }
 
         var table = tables.Pager.CurrentTable ?? (singleTableHandler != null ? tables.GetTableHandler(singleTableHandler.tableID) : null);
         if (table == null)
         {
-            Log.Warn("[DevPanel][BlindsRepro] No registered table — open a real tournament table with Table Loader first.");
+            BlindsWarn("[DevPanel][BlindsRepro] No registered table — open a real tournament table with Table Loader first.");
             return null;
         }
 
         var data = table.GetTableData();
         if (data == null || !table.TableInitialised)
         {
-            Log.Warn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' has not finished TABLE_INIT yet.");
+            BlindsWarn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' has not finished TABLE_INIT yet.");
             return null;
         }
 
         if (!data.IsTourney)
         {
-            Log.Warn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' is a cash table — update_blinds only exists on tournament tables.");
+            BlindsWarn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' is a cash table — update_blinds only exists on tournament tables.");
             return null;
         }
 
         if (!IsLoopbackAddress(table.ServerAddress))
         {
             // Stale blinds go into a live table: never one of a server other than this machine's.
-            Log.Warn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' is on server '" + table.ServerAddress +
+            BlindsWarn("[DevPanel][BlindsRepro] Table '" + table.tableID + "' is on server '" + table.ServerAddress +
                      "', not on this machine — the blinds suite only runs against a loopback server.");
             return null;
         }
@@ -117,13 +116,13 @@ public sealed partial class DevModeTableScript
         var client = ReadBlinds(data);
         var room = table.RoomProperties;
         var level = GetLobbyBlindLevel(table);
-        Log.Info("[DevPanel][BlindsState] ─── table '" + table.tableID + "', hand " + table.gameState?.GameHandId + ", init hand " + table.gameHandIdInInit + " ───");
-        Log.Info("[DevPanel][BlindsState] client (TableDataManager) : " + client);
-        Log.Info("[DevPanel][BlindsState] roomProperties (at init)  : " + (room == null
+        BlindsInfo("[DevPanel][BlindsState] ─── table '" + table.tableID + "', hand " + table.gameState?.GameHandId + ", init hand " + table.gameHandIdInInit + " ───");
+        BlindsInfo("[DevPanel][BlindsState] client (TableDataManager) : " + client);
+        BlindsInfo("[DevPanel][BlindsState] roomProperties (at init)  : " + (room == null
             ? "null"
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1} ante {2}", room.smallBlind, room.bigBlind, room.ante)));
-        Log.Info("[DevPanel][BlindsState] dynamic-lobby level       : " + DescribeLobby(level));
-        Log.Info("[DevPanel][BlindsState] verdict: " + (level == null
+        BlindsInfo("[DevPanel][BlindsState] dynamic-lobby level       : " + DescribeLobby(level));
+        BlindsInfo("[DevPanel][BlindsState] verdict: " + (level == null
             ? "UNKNOWN — no tournament-dynamic-lobby-data cached for this table yet."
             : client.SameAs(new DevBlinds(level.smallBlind, level.bigBlind, level.ante))
                 ? "MATCH — client blinds equal the lobby's current level."
@@ -158,13 +157,13 @@ public sealed partial class DevModeTableScript
                 ante = (int)real.Ante,
             }));
             var after = ReadBlinds(data);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Control — stale {0} -> update_blinds {1} -> client {2}", stale, real, after));
-            Log.Info("[DevPanel][BlindsRepro] verdict: " + (after.SameAs(real)
+            BlindsInfo(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Control — stale {0} -> update_blinds {1} -> client {2}", stale, real, after));
+            BlindsInfo("[DevPanel][BlindsRepro] verdict: " + (after.SameAs(real)
                 ? "PASS — a delivered update_blinds restores the blinds."
                 : "FAIL — update_blinds was delivered but did not reach TableDataManager. Check TournamentEventsHandler routing."));
             if (!DevBlinds.Near(after.Ante, real.Ante))
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] note: ante not updated by update_blinds ({0} vs {1}) — UpdateBlinds sets SB/BB only.",
+                BlindsInfo(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] note: ante not updated by update_blinds ({0} vs {1}) — UpdateBlinds sets SB/BB only.",
                     after.Ante, real.Ante));
             }
         }
@@ -185,7 +184,7 @@ public sealed partial class DevModeTableScript
 
         if (table.QueuedEventCount is var waiting and > 0)
         {
-            Log.Warn(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 2 — the table's queue already holds {0} real event(s); not touching it. Try again in a moment.", waiting));
+            BlindsWarn(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 2 — the table's queue already holds {0} real event(s); not touching it. Try again in a moment.", waiting));
             return;
         }
 
@@ -216,7 +215,7 @@ public sealed partial class DevModeTableScript
             }));
             foreach (var line in BlindsQueueReport(handId, table.QueuedEventHands()))
             {
-                Log.Info(line);
+                BlindsInfo(line);
             }
         }
         finally
@@ -250,7 +249,7 @@ public sealed partial class DevModeTableScript
         table.EventOnPreHandInfo += OnHand;
         try
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — wrote stale {0} (real {1}). Waiting up to {2:0}s for the next real hand…",
+            BlindsInfo(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — wrote stale {0} (real {1}). Waiting up to {2:0}s for the next real hand…",
                 stale, real, devBlindsNextHandTimeout));
             var waited = 0.0;
             var started = Scene!.Loop.Clock.UnscaledTime;
@@ -263,7 +262,7 @@ public sealed partial class DevModeTableScript
             if (table.IsDestroyed)
             {
                 restored = true;
-                Log.Warn("[DevPanel][BlindsRepro] Case 1 — table '" + id + "' was destroyed while waiting (rebuild/leave). INCONCLUSIVE.");
+                BlindsWarn("[DevPanel][BlindsRepro] Case 1 — table '" + id + "' was destroyed while waiting (rebuild/leave). INCONCLUSIVE.");
                 yield break;
             }
 
@@ -277,12 +276,12 @@ public sealed partial class DevModeTableScript
                     : after.SameAs(real)
                         ? "PASS — the next hand resynced the blinds from pre-hand-info."
                         : string.Format(CultureInfo.InvariantCulture, "CHANGED to {0} — a real update_blinds (level change) landed during the wait. Rerun away from a level boundary.", after);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — after next hand: client {0}, lobby {1}", after, DescribeLobby(GetLobbyBlindLevel(table))));
-            Log.Info("[DevPanel][BlindsRepro] verdict: " + verdict);
+            BlindsInfo(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — after next hand: client {0}, lobby {1}", after, DescribeLobby(GetLobbyBlindLevel(table))));
+            BlindsInfo("[DevPanel][BlindsRepro] verdict: " + verdict);
             if (after.SameAs(stale))
             {
                 WriteBlinds(data, real);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — restored {0}.", real));
+                BlindsInfo(string.Format(CultureInfo.InvariantCulture, "[DevPanel][BlindsRepro] Case 1 — restored {0}.", real));
             }
 
             restored = true;

@@ -39,7 +39,7 @@ public sealed class BlindsProbeTests
     [Theory]
     [InlineData("127.0.0.1:43841", true)]
     [InlineData("127.0.0.1", true)]
-    [InlineData("localhost:9000", true)]
+    [InlineData("localhost:9000", false)]
     [InlineData("[::1]:9000", true)]
     [InlineData("::1", true)]
     [InlineData("ws://127.0.0.1:8080/game", true)]
