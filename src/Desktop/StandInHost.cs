@@ -285,6 +285,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             // The tag store answered, or the screen the client asked for was logged.
         }
+        else if (TryAnswerTournament(name, payload))
+        {
+            // The tournament's host answered.
+        }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
             if (!TryBackFromWebGame(payload)) OpenAnotherTable();

@@ -14,6 +14,7 @@ public static class TournamentPageViews
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
+        tableNode.AddComponent<TournamentBusLink>().Initialize(handler);
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
