@@ -264,8 +264,12 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             ? string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0},blackout: {1}", text, blackedOut)
             : string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0}, {1},blackout: {2}", text, infoUsername, blackedOut));
         blackOutManager?.UpdateStatus(infoStatusLabel);
+        if (infoStatusLabel == StatusLabel.Fold) HandleFoldState();
         SetStatusBadge();
     }
+
+    /// <summary>A folded opponent's hole cards run their fold (the user's own cards stay, as the card view decides).</summary>
+    public void HandleFoldState() => (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.OnFold();
 
     public void SetStatusBadge() => statusHandler?.SetStatus(infoStatusLabel);
 
@@ -433,6 +437,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         statusHandler?.UpdatePostions();
         if (IsLocalPlayer && IsActiveAndEnabled) Delay(ClockPlacementDelay, delayInUpdatingClockObjectPosition, SetClockCompHolderPosition);
+        (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.RefreshCardsSideForCurrentSeat();
         AdjustOtherPlayerVPIPPosition();
     }
 
