@@ -62,7 +62,11 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
 
     protected override void Awake() => tapTarget?.OnClick.AddListener(Tap);
 
-    protected override void OnDestroy() => tapTarget?.OnClick.RemoveListener(Tap);
+    protected override void OnDestroy()
+    {
+        tapTarget?.OnClick.RemoveListener(Tap);
+        StopCelebrationOnDestroy();
+    }
 
     private void Tap() => onTapped?.Invoke();
 
@@ -365,6 +369,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     private void PlayEnd(LeaderboardIconAnnouncement a)
     {
         LeaderboardEnded?.Invoke(a);
+        StartCelebration(a);
         var pills = EndPills(a, (arbiter ?? LeaderboardIconArbiter.Shared).Rules.EndDisplay);
         PlayEndPill(a, pills, 0);
     }
