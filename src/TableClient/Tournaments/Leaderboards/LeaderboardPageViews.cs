@@ -47,9 +47,28 @@ public static class LeaderboardPageViews
         if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, sprites);
 
         tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
+        AttachDesktopPanel(table, tableNode);
         table.leaderboardIcon = icon;
         table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
         return icon;
+    }
+
+    /// <summary>
+    /// The desktop leaderboard panel along the table's left edge, fed from the host's standings, opened by the
+    /// menu bar's leaderboard button, which shows once the table has started with the panel on.
+    /// </summary>
+    public static Desktop.LeaderboardPanelComponent AttachDesktopPanel(SingleTableHandler table, SceneObject tableNode)
+    {
+        var panel = Desktop.LeaderboardDesktopPanelTemplate.Build(tableNode);
+        panel.SetParentTable(table);
+        tableNode.AddComponent<Desktop.LeaderboardPanelFeed>().Feed(panel);
+        if (table.tableMenuController is TableClient.Table.Views.Chrome.Menus.TableMenuController menu)
+        {
+            menu.LeaderBoardRequested += _ => panel.Show();
+            panel.Started += () => menu.ToggleLeaderBoardButton(true);
+        }
+
+        return panel;
     }
 
     /// <summary>Gives the seats built so far, and every seat built later, a winner medal.</summary>
