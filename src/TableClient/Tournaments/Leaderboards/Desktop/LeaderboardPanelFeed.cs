@@ -83,6 +83,20 @@ public class LeaderboardPanelFeed : Component
     {
         var json = JObject.FromObject(data, Core.Util.JsonRules.Serializer);
         if (!current) json.Remove("leaderboardInfo");
+        // The table's standings carry the pool with the rows; the lobby's form has it with the board.
+        if (json["leaderboardInfo"] is JObject board && board["prizePool"] == null && json["leaderboardUserInfo"]?["prizePool"] is { } pool)
+            board["prizePool"] = pool.DeepClone();
+        // The lobby's form carries dates as local "yyyy-MM-dd HH:mm:ss" texts.
+        foreach (var section in json.Properties().Select(p => p.Value).OfType<JObject>())
+        {
+            foreach (var field in section.Properties().Where(p => p.Value.Type == JTokenType.Date).ToList())
+            {
+                var time = field.Value.Value<DateTime>();
+                var local = time.Kind == DateTimeKind.Utc ? time.ToLocalTime() : time;
+                field.Value = local.ToString(LeaderboardPanelComponent.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
         return json.ToObject<LeaderboardApiResponse>(Core.Util.JsonRules.Serializer);
     }
 }
