@@ -85,6 +85,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         arbiter.AnnouncementChosen += OnAnnouncement;
         arbiter.RunStateChanged += OnRunStateChanged;
         arbiter.ListsRefreshRequested += OnListsRefreshRequested;
+        Engine.Core.ApplicationPause.Changed += OnApplicationPause;
         playing = false;
         foreach (var v in Variants) v?.HideImmediate();
         current = null;
@@ -101,6 +102,8 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
             arbiter.ListsRefreshRequested -= OnListsRefreshRequested;
             arbiter = null;
         }
+
+        Engine.Core.ApplicationPause.Changed -= OnApplicationPause;
 
         playing = false;
         current = null;
@@ -122,6 +125,9 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     }
 
     private void OnListsRefreshRequested() => requestLists?.Invoke();
+
+    /// <summary>The application paused or resumed: the arbiter drops what it held and takes stock on the way back.</summary>
+    public void OnApplicationPause(bool paused) => (arbiterSource ?? LeaderboardIconArbiter.Shared).SetPaused(paused);
 
     private void OnRunStateChanged(string? leaderboardId)
     {

@@ -224,6 +224,17 @@ public sealed class LeaderboardIconTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_and_resume_of_the_application_reach_the_arbiter_which_asks_for_the_lists_again()
+    {
+        var asks = 0;
+        icon.Bind(room, () => asks++, null);
+        icon.OnApplicationPause(true);
+        Assert.Equal(0, asks);
+        icon.OnApplicationPause(false);
+        Assert.Equal(1, asks);
+    }
+
+    [Fact]
     public void The_dot_follows_the_end_of_the_ring()
     {
         var view = icon.defaultView!;
