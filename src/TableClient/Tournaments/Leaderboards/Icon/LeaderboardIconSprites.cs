@@ -55,6 +55,10 @@ public sealed class LeaderboardIconSprites : IDisposable
         return LeaderboardIconArt.Emblem(colour: new Color(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, 1));
     });
 
+    /// <summary>A glow of a colour fading to nothing at its edge.</summary>
+    public Sprite GlowOf(Color colour) => Paint("glow-" + colour.ToRgba32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture),
+        () => GeneratedTextures.RadialGradient(96, 96, colour, colour with { A = 0 }));
+
     private Sprite Paint(string key, Func<PixelImage> paint, System.Numerics.Vector4 border = default)
     {
         var lease = cache.Acquire("leaderboard-icon/" + key, paint);
