@@ -210,6 +210,7 @@ public sealed class DesktopApp
             var close = host.CloseRequested;
             if (close && !closeAsked && Engine.Core.ApplicationQuit.RequestQuit()) break;
             closeAsked = close;
+            Engine.Core.ApplicationPause.Set(host.Minimized);
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
