@@ -186,8 +186,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         AddLeaderboardSwitch(warmUp);
         Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
-        wallet.AfterWarmUp(ThemeImages.Lists());
+        // The table configuration before the user's wallet and theme lists: a configuration applied later would put
+        // its packaged theme lists back over the user's.
         promotions.AfterWarmUp(WebGames.Config());
+        wallet.AfterWarmUp(ThemeImages.Lists());
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
