@@ -4,9 +4,10 @@ namespace TableClient.Bench;
 
 /// <summary>
 /// A renderer that makes textures through a recording renderer but keeps no draw calls, so that a frame's
-/// allocations are those of the frame loop and the views, not of the recording.
+/// allocations are those of the frame loop and the views, not of the recording. Without <paramref name="keepUploads"/>
+/// texture updates keep no copy either, as the window's renderer hands them to the graphics card.
 /// </summary>
-public sealed class DiscardingRenderer(RecordingRenderer inner) : IRenderer
+public sealed class DiscardingRenderer(RecordingRenderer inner, bool keepUploads = true) : IRenderer
 {
     public int Width => inner.Width;
     public int Height => inner.Height;
@@ -18,7 +19,10 @@ public sealed class DiscardingRenderer(RecordingRenderer inner) : IRenderer
     public void PushScissor(RectF rect) { }
     public void PopScissor() { }
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
-    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba) => inner.UpdateTexture(texture, rgba);
+    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (keepUploads) inner.UpdateTexture(texture, rgba);
+    }
     public Texture CreateRenderTarget(int width, int height) => inner.CreateRenderTarget(width, height);
     public void DestroyTexture(Texture texture) => inner.DestroyTexture(texture);
     public void BeginRenderTarget(Texture target, Color clear) { }

@@ -18,11 +18,15 @@ public class MysteryBountyGridBenchmark
     private BenchStage stage = null!;
     private MysteryBountyDrawerSprites sprites = null!;
     private List<Graphics2DLottiePlayer> players = null!;
+    private Engine.Media.TextureCache lottieTextures = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        stage = new BenchStage(bindMainThread: true, installTextures: true);
+        stage = new BenchStage(bindMainThread: true);
+        // The animations upload their frames as the window does: the upload keeps no copy.
+        lottieTextures = new Engine.Media.TextureCache(new DiscardingRenderer(stage.Recording, keepUploads: false));
+        PlatformServices.Textures = lottieTextures;
         PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
         var (table, handler) = BenchTablePage.Create(stage.Scene, "bench", 2);
         sprites = new MysteryBountyDrawerSprites(stage.Cache);
@@ -53,6 +57,8 @@ public class MysteryBountyGridBenchmark
     {
         stage.Dispose();
         sprites.Dispose();
+        PlatformServices.Textures = null;
+        lottieTextures.Dispose();
     }
 
     /// <summary>One frame of the standing grid and the playing reveal.</summary>
