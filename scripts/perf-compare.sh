@@ -153,7 +153,7 @@ fi
 # CPU seconds of $pid over $1 seconds; sets played.
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
-ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
   dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
@@ -177,6 +177,11 @@ if [ "$play" -gt 0 ]; then
   cpu_over "$play"; ours_play=$played; ours_play_rss=$(rss_of "$pid")
   stop "$pid"
   stop "$server_pid"
+  # The client's last line: "Frames: N drawn (U unchanged) in S s" over its whole run (start-up and the settling
+  # time included).
+  play_fps=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/playing.log" \
+    | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
+  [ -z "$play_fps" ] && play_fps="n/a"
 
   echo "Measuring five tables at play, one shown, for ${play} s…" >&2
   start_server Table-1,Table-2,Table-3,Table-4,Table-5
@@ -267,6 +272,7 @@ printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss
 printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table"
 printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 1.5x other (its 10-seat local game)"
+printf '%-40s %12s %12s %8s   %s\n' "frames a second at play (presented)" "$play_fps" "" "" "drawn only when the picture changes"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "" "" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"

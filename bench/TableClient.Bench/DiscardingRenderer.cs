@@ -4,10 +4,9 @@ namespace TableClient.Bench;
 
 /// <summary>
 /// A renderer that makes textures through a recording renderer but keeps no draw calls, so that a frame's
-/// allocations are those of the frame loop and the views, not of the recording. Without <paramref name="keepUploads"/>
-/// texture updates keep no copy either, as the window's renderer hands them to the graphics card.
+/// allocations are those of the frame loop and the views, not of the recording.
 /// </summary>
-public sealed class DiscardingRenderer(RecordingRenderer inner, bool keepUploads = true) : IRenderer
+public sealed class DiscardingRenderer(RecordingRenderer inner) : IRenderer
 {
     public int Width => inner.Width;
     public int Height => inner.Height;
@@ -19,9 +18,18 @@ public sealed class DiscardingRenderer(RecordingRenderer inner, bool keepUploads
     public void PushScissor(RectF rect) { }
     public void PopScissor() { }
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
+    /// <summary>When set, texture updates are copied into it, as a driver copies an upload, instead of being recorded.</summary>
+    public byte[]? UploadSink { get; set; }
+
     public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
     {
-        if (keepUploads) inner.UpdateTexture(texture, rgba);
+        if (UploadSink is { } sink && sink.Length >= rgba.Length)
+        {
+            rgba.CopyTo(sink);
+            return;
+        }
+
+        inner.UpdateTexture(texture, rgba);
     }
     public Texture CreateRenderTarget(int width, int height) => inner.CreateRenderTarget(width, height);
     public void DestroyTexture(Texture texture) => inner.DestroyTexture(texture);

@@ -24,8 +24,8 @@ public class MysteryBountyGridBenchmark
     public void Setup()
     {
         stage = new BenchStage(bindMainThread: true);
-        // The animations upload their frames as the window does: the upload keeps no copy.
-        lottieTextures = new Engine.Media.TextureCache(new DiscardingRenderer(stage.Recording, keepUploads: false));
+        // The animations upload their frames as the window does: each upload is copied once, as a driver copies it.
+        lottieTextures = new Engine.Media.TextureCache(new DiscardingRenderer(stage.Recording) { UploadSink = new byte[LottieFiles.MaxRenderSide * LottieFiles.MaxRenderSide * 4] });
         PlatformServices.Textures = lottieTextures;
         PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
         var (table, handler) = BenchTablePage.Create(stage.Scene, "bench", 2);

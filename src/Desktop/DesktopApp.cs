@@ -198,7 +198,8 @@ public sealed class DesktopApp
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)
     {
-        var lastShot = time.GetTimestamp();
+        var started = time.GetTimestamp();
+        var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
@@ -209,6 +210,7 @@ public sealed class DesktopApp
             var close = host.CloseRequested;
             if (close && !closeAsked && Engine.Core.ApplicationQuit.RequestQuit()) break;
             closeAsked = close;
+            Engine.Core.ApplicationPause.Set(host.Minimized);
             var drew = driver.Turn();
             if (drew) resting.Drew();
             else resting.Rested();
@@ -224,6 +226,10 @@ public sealed class DesktopApp
             }
         }
 
+        // What the frames cost is read from this line by the cost script: frames drawn, and of those the ones
+        // that changed nothing on screen (not presented).
+        var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
+        output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
         if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
         return 0;
     }

@@ -16,6 +16,7 @@ internal sealed class FrameDriver
     private readonly Action<IRenderer> draw;
     private readonly TimeSpan frameInterval;
     private long lastFrameStart;
+    private long lastTurnStart;
     private bool drewLastTurn;
 
     public FrameDriver(IFrameHost host, GameLoop loop, Action<IRenderer> draw, TimeSpan frameInterval)
@@ -38,6 +39,19 @@ internal sealed class FrameDriver
     /// <summary>Runs every turn once the input was taken in and the loop stepped.</summary>
     public Action? AfterStep { get; set; }
 
+    /// <summary>
+    /// The wait after a turn that drew nothing: until the loop's next due turn, and no longer than the rest of the
+    /// frame interval while an animation steps without asking for frames (its next step may change the picture).
+    /// </summary>
+    private TimeSpan? NextWait(TimeSpan sinceLastTurn)
+    {
+        var due = loop.NextTurnDue;
+        if (!loop.NeedsTurn) return due;
+        var left = frameInterval - sinceLastTurn;
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        return due is { } d && d < left ? d : left;
+    }
+
     /// <summary>Ends a wait early (a stop request, or work arriving from another thread). Safe from any thread.</summary>
     public void Wake() => host.Wake();
 
@@ -45,6 +59,9 @@ internal sealed class FrameDriver
     public bool Turn()
     {
         BeforeStep?.Invoke();
+        var turnStart = loop.TimeProvider.GetTimestamp();
+        var sinceLastTurn = loop.TimeProvider.GetElapsedTime(lastTurnStart, turnStart);
+        lastTurnStart = turnStart;
         host.CaptureInput();
         // A new size repaints everything; other input reaches the scene, which says what it changed.
         if (host.Input.WasResized) loop.Invalidate();
@@ -54,7 +71,7 @@ internal sealed class FrameDriver
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {
             drewLastTurn = false;
-            host.WaitForEvents(loop.NextTurnDue);
+            host.WaitForEvents(NextWait(sinceLastTurn));
             return false;
         }
         // Frames that follow each other start no closer than the frame interval (the events are gathered when

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using TableClient.Core.Config;
+using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 
@@ -130,8 +131,12 @@ internal sealed partial class HostedClient : IDisposable
         }
         Root = root;
         TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
-        // The embedded stand-in host serves its theme images over plain http on loopback, and only there.
-        if (host != null) root.Tables.ThemeDownloaders.AllowPlainHttp(StandInThemeImages.Host);
+        // The embedded stand-in host serves its theme images and game tiles over plain http on loopback, and only there.
+        if (host != null)
+        {
+            root.Tables.ThemeDownloaders.AllowPlainHttp(StandInThemeImages.Host);
+            PlatformServices.AllowPlainHttpImages(StandInThemeImages.Host);
+        }
 #if TABLECLIENT_DEVTOOLS
         AttachDevTools(options, root, loop, output);
         // A replayed table has no host behind it: the script's snapshot opens it.

@@ -14,6 +14,9 @@ internal interface IFrameHost : IDisposable
     AudioDevice Audio { get; }
     bool CloseRequested { get; }
 
+    /// <summary>True while the window is minimised (the application is paused).</summary>
+    bool Minimized => false;
+
     /// <summary>True when frames are presented to a screen whose pixels can be captured.</summary>
     bool HasScreen { get; }
 

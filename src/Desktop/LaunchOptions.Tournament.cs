@@ -24,6 +24,7 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { RebuyLevels = Ranged("tournament-rebuy", v, 0, 50) }),
         new("tournament-deal", "N", "a final table of N players or fewer is offered a deal (0: none; default 4)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { DealAtPlayers = Ranged("tournament-deal", v, 0, 6) }),
+        .. TournamentHappeningSpecs(),
     ];
 
     private static int Ranged(string name, string value, int min, int max) =>

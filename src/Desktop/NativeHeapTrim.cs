@@ -31,6 +31,35 @@ internal sealed partial class NativeHeapTrim(TimeProvider time, TimeSpan period)
         }
     }
 
+    /// <summary>How many heaps the C library may keep (its M_ARENA_MAX) unless the environment says otherwise.</summary>
+    public const int Arenas = 2;
+
+    /// <summary>
+    /// Caps the C library's heaps at <see cref="Arenas"/>. A thread that allocates while another holds a heap gets a
+    /// heap of its own (up to eight per core), and each keeps the memory freed into it: the rasteriser's, the
+    /// runtime's and the sockets' threads held about 14 MB that way at a table at play. With
+    /// <paramref name="environmentSetting"/> (MALLOC_ARENA_MAX, which the C library read at start) it does nothing.
+    /// Called first, before the other threads start; true when the cap was set.
+    /// </summary>
+    public static bool LimitArenas(string? environmentSetting)
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(environmentSetting)) return false;
+        try
+        {
+            return MallOpt(ArenaMaxOption, Arenas) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false; // not the GNU C library
+        }
+    }
+
+    // glibc's M_ARENA_MAX.
+    private const int ArenaMaxOption = -8;
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

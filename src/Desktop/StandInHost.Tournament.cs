@@ -1,4 +1,6 @@
+using Newtonsoft.Json.Linq;
 using StandInServer.Tournaments;
+using TableClient.Host;
 
 namespace Desktop;
 
@@ -9,6 +11,9 @@ internal sealed partial class StandInHost
 
     /// <summary>The stand-in's tournament, when the launch options asked for one.</summary>
     public TournamentDirector? Tournament => tournament;
+
+    /// <summary>Answers for a tournament started elsewhere on the same stand-in server (tests); the first one given stays.</summary>
+    public void UseTournament(TournamentDirector director) => tournament ??= director;
 
     /// <summary>Starts the tournament of the launch options on the stand-in server; false when none was asked for.</summary>
     private bool StartTournament()
@@ -21,6 +26,33 @@ internal sealed partial class StandInHost
         tournament = TournamentDirector.Start(server, dealing, asked with { UserName = options.UserName, Seed = options.Seed ?? asked.Seed }, dealer);
         log.WriteLine($"[host] stand-in server on {ServerAddress}: tournament \"{asked.Name}\" of {asked.Entrants} entrants on " +
                       $"{string.Join(", ", tournament.OpenTables)}; the user sits at {tournament.TableOf(options.UserName)}");
+        return true;
+    }
+
+    /// <summary>
+    /// The host's answers about the tournament: a tournament table's hand history in the host's layout and the
+    /// tournaments linked to the table's one (a satellite's parent); false for anything else, and for a room that is
+    /// no table of the tournament (logged like any other message).
+    /// </summary>
+    private bool TryAnswerTournament(string name, JObject? payload)
+    {
+        if (tournament == null || name is not (RnLobbySentEvents.PokerTableGetHandHistory or RnLobbySentEvents.PokerTableGetLinkedTourneys))
+            return false;
+        var room = payload?["roomName"]?.Type == JTokenType.String ? (string?)payload["roomName"] : null;
+        if (name == RnLobbySentEvents.PokerTableGetLinkedTourneys)
+        {
+            var asked = payload?["tourneyId"]?.Type == JTokenType.Integer ? (int)payload["tourneyId"]! : 0;
+            if (tournament.LinkedTourneys(room, asked) is not { } linked)
+                return false;
+            log.WriteLine($"[host] -> {name}: the tournament of {room}, parent {linked["parent"]?.Value<string>("tourneyName") ?? "none"}");
+            Send(RnFeatureEvents.PokerTableGetLinkedTourneys, linked);
+            return true;
+        }
+
+        if (tournament.HostHandHistory(room, options.UserName) is not { } answer)
+            return false;
+        log.WriteLine($"[host] -> {name}: {(answer["value"] as JArray)?.Count ?? 0} hand(s) of {room}");
+        Send(RnFeatureEvents.PokerTableGetHandHistory, answer);
         return true;
     }
 

@@ -187,7 +187,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
         Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
         wallet.AfterWarmUp(ThemeImages.Lists());
-        promotions.AfterWarmUp(AddMysteryBountyConfig);
+        // One table configuration: the mystery-bounty section when that option runs, and the host's web games.
+        promotions.AfterWarmUp(config =>
+        {
+            AddMysteryBountyConfig(config);
+            config["raraGamesConfig"] = WebGames.Config();
+            return true;
+        });
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -284,6 +290,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (TryHandleHandHistory(name, payload))
         {
             // The tag store answered, or the screen the client asked for was logged.
+        }
+        else if (TryAnswerTournament(name, payload))
+        {
+            // The tournament's host answered.
         }
         else if (name == RnLobbySentEvents.BackToLobby)
         {

@@ -14,6 +14,8 @@ internal sealed class StandInWebGames : IAsyncDisposable
 {
     public const string HiLo = "hi-lo";
     public const string Broken = "broken";
+    public static readonly SKColor HiLoColour = new(0x15, 0x65, 0xC0);
+    public static readonly SKColor BrokenColour = new(0x42, 0x42, 0x42);
 
     private readonly LoopbackFileServer server;
 
@@ -25,8 +27,8 @@ internal sealed class StandInWebGames : IAsyncDisposable
             server.Put(id + "/index.html", Read(id + ".html"));
         }
 
-        server.Put("tiles/hi-lo.webp", Tile(new SKColor(0x15, 0x65, 0xC0)));
-        server.Put("tiles/broken.webp", Tile(new SKColor(0x42, 0x42, 0x42)));
+        server.Put("tiles/hi-lo.webp", Tile(HiLoColour));
+        server.Put("tiles/broken.webp", Tile(BrokenColour));
     }
 
     public string BaseUrl => server.BaseUrl;
@@ -82,7 +84,8 @@ internal sealed class StandInWebGames : IAsyncDisposable
         return copy.ToArray();
     }
 
-    private static byte[] Tile(SKColor colour)
+    /// <summary>A game's tile picture: a rounded card in the game's colour with a white disc, as WebP.</summary>
+    public static byte[] Tile(SKColor colour)
     {
         using var surface = SKSurface.Create(new SKImageInfo(240, 160, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;

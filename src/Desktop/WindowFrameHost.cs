@@ -26,6 +26,8 @@ internal sealed class WindowFrameHost : IFrameHost
     public AudioDevice Audio { get; }
     public IWindowInput Input => window.Input;
     public bool CloseRequested => window.CloseRequested;
+
+    public bool Minimized => window.Minimized;
     public bool HasScreen => true;
 
     public void CaptureInput() => window.Input.Capture();

@@ -37,6 +37,8 @@ public sealed class ChromiumWebView : IWebView
     private bool alertsEnabled;
     private WebViewFrame? frame;
     private byte[]? pixels;
+    private byte[]? spare;
+    private byte[] encoded = [];
     private int frameVersion;
     private bool failed;
     private bool connectedOnce;
@@ -150,14 +152,14 @@ public sealed class ChromiumWebView : IWebView
 
     public void SendKey(InputKey key, bool down)
     {
-        if (!KeyCodes.TryGet(key, out var code, out var name))
+        if (!KeyCodes.TryGet(key, out var code, out var name, out var physical))
         {
             return;
         }
 
         Enqueue(() => Send("Input.dispatchKeyEvent", new Dictionary<string, object>
         {
-            ["type"] = down ? "rawKeyDown" : "keyUp", ["windowsVirtualKeyCode"] = code, ["key"] = name, ["code"] = name,
+            ["type"] = down ? "rawKeyDown" : "keyUp", ["windowsVirtualKeyCode"] = code, ["key"] = name, ["code"] = physical,
         }));
     }
 
@@ -498,16 +500,26 @@ public sealed class ChromiumWebView : IWebView
             return;
         }
 
-        var image = ImageDecoder.Decode(Convert.FromBase64String(base64));
+        // The base64 text into a reused buffer, the picture into the buffer not on show: a frame on show is never
+        // written while the engine may be uploading it.
+        var most = base64.Length / 4 * 3;
+        if (encoded.Length < most)
+        {
+            encoded = new byte[most];
+        }
+
+        if (!Convert.TryFromBase64String(base64, encoded, out var length))
+        {
+            return;
+        }
+
+        var target = spare;
+        ImageDecoder.DecodeInto(encoded.AsSpan(0, length), ref target, out var width, out var height);
         lock (frameLock)
         {
-            if (pixels == null || pixels.Length != image.Pixels.Length)
-            {
-                pixels = new byte[image.Pixels.Length];
-            }
-
-            image.Pixels.CopyTo(pixels, 0);
-            frame = new WebViewFrame(image.Width, image.Height, pixels, ++frameVersion);
+            spare = pixels;
+            pixels = target;
+            frame = new WebViewFrame(width, height, target!, ++frameVersion);
         }
     }
 }

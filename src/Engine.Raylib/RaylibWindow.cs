@@ -45,6 +45,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user asked to close the window (its close button or the window manager).</summary>
     public bool CloseRequested => closed || Raylib_cs.Raylib.WindowShouldClose();
 
+    /// <summary>Whether the window is minimised.</summary>
+    public bool Minimized => !closed && Raylib_cs.Raylib.IsWindowMinimized();
+
     /// <summary>True when <see cref="WaitForEvents"/> sleeps until woken; false when it has to look every few milliseconds.</summary>
     public bool WaitsForEvents => waker != null;
 

@@ -140,6 +140,31 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_run_it_rows_info_icon_shows_its_description_and_note_beside_it_on_the_card()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:settingsrit", 30);
+
+        // Info icons on the show-stack, run-it and EV rows (between title and switch), none on the muck row.
+        // (The EV row is dimmed: the gallery's room allows no EV choice.)
+        int Icon(int row)
+        {
+            var (x, y) = Pixel(200, 480 - (row * 76));
+            return Bright(shot, x - 8, y - 8, x + 8, y + 8, 70);
+        }
+        Assert.True(Icon(2) > 20, "no info icon on the show-stack row");
+        Assert.True(Icon(11) > 10, "no info icon on the EV row");
+        Assert.True(Icon(3) == 0, "an info icon on the muck row");
+        // The tooltip opens to the left of the run-it icon (its right side would leave the card), as tall as its
+        // five lines of description and note.
+        var ground = new SKColor(0x0C, 0x12, 0x1A);
+        var (ix, iy) = Pixel(200, 480 - (10 * 76));
+        Assert.True(GalleryShot.Near(ground, shot.GetPixel(ix - 24, iy + 40), 6), $"tooltip ground {shot.GetPixel(ix - 24, iy + 40)}");
+        Assert.True(Bright(shot, ix - 200, iy - 40, ix - 20, iy - 26, 180) > 20, "no first description line");
+        Assert.True(Bright(shot, ix - 200, iy + 26, ix - 20, iy + 40, 180) > 20, "no note line at the bottom");
+        Assert.False(GalleryShot.Near(ground, shot.GetPixel(ix + 40, iy), 6), "the tooltip runs right of the icon");
+    }
+
+    [WindowFact]
     public async Task Ctrl_tab_shows_the_buy_in_tab_with_the_stored_percentage_and_range()
     {
         using var shot = await GalleryShot.RunAsync("chrome:buyin", 30);
@@ -337,6 +362,54 @@ public sealed class ChromeGalleryTests
         // The table beside the drawer under the 0.59 dim.
         var felt = shot.GetPixel(640, 450);
         Assert.True(felt.Green < 60 && felt.Green > felt.Red, $"dimmed felt {felt}");
+    }
+
+    [WindowFact]
+    public async Task The_side_menus_games_box_below_the_rows_shows_the_hosts_tiles_with_their_pictures_new_tag_and_view_all()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenugames", 40);
+
+        var box = new SKColor(0x1C, 0x23, 0x2E);
+        // Below Exit Table (the rows as in the plain side menu) the box starts; its ground beside the two tiles.
+        Assert.True(GalleryShot.Near(box, shot.GetPixel(240, 400), 4), $"games box {shot.GetPixel(240, 400)}");
+        // The tiles' pictures as the host painted them: the card game's blue with its white disc, then the grey one.
+        Assert.True(GalleryShot.Near(new SKColor(0x15, 0x65, 0xC0), shot.GetPixel(32, 400), 10), $"hi-lo tile {shot.GetPixel(32, 400)}");
+        Assert.True(shot.GetPixel(56, 401) is { Red: > 220, Green: > 220, Blue: > 220 }, $"hi-lo disc {shot.GetPixel(56, 401)}");
+        Assert.True(GalleryShot.Near(new SKColor(0x42, 0x42, 0x42), shot.GetPixel(112, 392), 10), $"broken tile {shot.GetPixel(112, 392)}");
+        // Only the new game wears the gold tag at its top right corner.
+        int Gold(int left, int top) { var n = 0; for (var x = left; x < left + 24; x++) for (var y = top; y < top + 10; y++) if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) n++; return n; }
+        Assert.True(Gold(70, 377) > 40, "no NEW tag on the hi-lo tile");
+        Assert.True(Gold(150, 377) < 5, "a NEW tag on the broken tile");
+        // The gold title, the labels under the tiles and the view-all button's label.
+        Assert.True(Gold(18, 356) > 10, "no Games title");
+        Assert.True(Bright(shot, 35, 428, 80, 442, 180) > 10, "no Hi-Lo label");
+        Assert.True(Bright(shot, 120, 456, 165, 470, 180) > 10, "no View All label");
+        // The user's avatar picture in the header's ring: its hollow centre no longer shows the header.
+        var header = new SKColor(0x1C, 0x23, 0x2E);
+        var centre = new[] { (41, 36), (37, 36), (45, 36), (41, 32), (41, 40) }.Select(p => shot.GetPixel(p.Item1, p.Item2)).ToArray();
+        Assert.True(centre.Count(p => !GalleryShot.Near(header, p, 12)) >= 3, $"avatar {string.Join(", ", centre)} on header {header}");
+    }
+
+    [WindowFact]
+    public async Task Every_row_with_the_games_box_scrolls_under_the_header_and_ends_with_the_box_above_the_version_line()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:sidemenuscroll", 40);
+
+        var row = new SKColor(0x22, 0x28, 0x32);
+        // Scrolled to the end: the box's ground, its blue tile and the View All label at the bottom of the drawer.
+        Assert.True(GalleryShot.Near(new SKColor(0x1C, 0x23, 0x2E), shot.GetPixel(240, 610), 4), $"games box {shot.GetPixel(240, 610)}");
+        Assert.True(GalleryShot.Near(new SKColor(0x15, 0x65, 0xC0), shot.GetPixel(32, 608), 10), $"hi-lo tile {shot.GetPixel(32, 608)}");
+        Assert.True(Bright(shot, 120, 664, 165, 678, 180) > 10, "no View All label at the end");
+        // The version line's room below the box stays the drawer's ground.
+        Assert.True(GalleryShot.Near(new SKColor(0x12, 0x17, 0x20), shot.GetPixel(140, 700), 4), $"below the box {shot.GetPixel(140, 700)}");
+        // A row cut by the edge of the scrolling room just below the header, and nothing of it above that edge.
+        Assert.True(GalleryShot.Near(row, shot.GetPixel(190, 127), 4), $"cut row {shot.GetPixel(190, 127)}");
+        Assert.False(GalleryShot.Near(row, shot.GetPixel(190, 121), 4), $"a row above the edge {shot.GetPixel(190, 121)}");
+        var red = 0;
+        for (var x = 20; x < 80; x++)
+        for (var y = 527; y < 543; y++)
+            if (shot.GetPixel(x, y) is { Red: > 170, Green: < 140 }) red++;
+        Assert.True(red > 10, "no red Exit Table label above the box");
     }
 
     [WindowFact]

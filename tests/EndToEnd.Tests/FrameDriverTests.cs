@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
 using Microsoft.Extensions.Time.Testing;
@@ -181,6 +182,34 @@ public sealed class FrameDriverTests : IDisposable
         loop.Invalidate();
         driver.Turn();
         Assert.Single(host.Sleeps);
+    }
+
+    [Fact]
+    public void An_animation_that_tells_the_scene_only_of_whole_pixels_is_drawn_only_at_those_and_turns_at_the_frame_rate()
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = TweenManager.Install(loop);
+        driver.Turn();
+        // Three pixels over 0.6 s, 10 ms a turn: sixty turns, three of which move the box.
+        var x = 0f;
+        tweens.To(() => x, v => { x = v; box.Transform.AnchoredPosition = new Vector2(MathF.Floor(v), 0); }, 3, 0.6f)
+            .SetEase(Ease.Linear).SetFramesOnChange();
+        var step = TimeSpan.FromMilliseconds(10);
+        var drawn = new List<float>();
+        host.Waits.Clear();
+
+        for (var i = 0; i < 62; i++)
+        {
+            time.Advance(step);
+            if (driver.Turn()) drawn.Add(box.Transform.AnchoredPosition.X);
+        }
+
+        Assert.Equal([1f, 2f, 3f], drawn);
+        // Between the drawn frames the driver waits for the rest of the frame interval, then for events only.
+        var paced = host.Waits.TakeWhile(wait => wait != null).ToList();
+        Assert.InRange(paced.Count, 55, 57);
+        Assert.All(paced, wait => Assert.Equal(Interval - step, wait));
+        Assert.All(host.Waits.Skip(paced.Count), wait => Assert.Null(wait));
     }
 
     [Fact]

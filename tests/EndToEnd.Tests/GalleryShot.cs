@@ -6,7 +6,11 @@ namespace EndToEnd.Tests;
 internal static class GalleryShot
 {
     /// <summary>The frame after <paramref name="frames"/> frames of fixture <paramref name="gallery"/> (NAME or NAME:STATE).</summary>
-    public static async Task<SKBitmap> RunAsync(string gallery, int frames = 5, params string[] extraArgs)
+    public static async Task<SKBitmap> RunAsync(string gallery, int frames = 5, params string[] extraArgs) =>
+        (await RunWithOutputAsync(gallery, frames, extraArgs)).Shot;
+
+    /// <summary>As <see cref="RunAsync"/>, with what the client wrote to its standard output.</summary>
+    public static async Task<(SKBitmap Shot, string Output)> RunWithOutputAsync(string gallery, int frames = 5, params string[] extraArgs)
     {
         var folder = Directory.CreateTempSubdirectory("tableclient-gallery-shot-").FullName;
         try
@@ -20,7 +24,7 @@ internal static class GalleryShot
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
             var bitmap = SKBitmap.Decode(shot);
             Assert.NotNull(bitmap);
-            return bitmap;
+            return (bitmap, run.Output);
         }
         finally
         {

@@ -24,8 +24,8 @@ public sealed class LeaderboardLoopbackTests
 
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
-    [Fact]
-    public async Task A_table_on_the_stand_in_leaderboard_shows_the_users_rank_and_prize_and_rests_its_icon_on_second_place()
+    // A stand-in host with its leaderboard service and one table of the client, over the in-process host road.
+    private static async Task WithLeaderboardTable(Action<GameLoop, StandInHost, SingleTableHandler, StringWriter> body)
     {
         var testContext = SynchronizationContext.Current;
         var log = new StringWriter();
@@ -42,14 +42,7 @@ public sealed class LeaderboardLoopbackTests
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => LeaderboardIconFeed.TryGetFelt(Room, out var f) && f.Rank == 2, () => "the user's stats on the felt\n" + log);
-            LeaderboardIconFeed.TryGetFelt(Room, out var felt);
-            Assert.Equal((StandInHostLeaderboard, 120.0), (felt.LeaderboardId, felt.Prize));
-            Assert.Contains("poker-table-leaderboard-sync", host.Received);
-
-            var table = MultiTableHandler.Instance!.GetTableHandler(Room)!;
-            var icon = Assert.IsType<LeaderboardIconStateController>(table.leaderboardIcon);
-            Pump(loop, () => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
-            Assert.True(icon.IsShowing);
+            body(loop, host, MultiTableHandler.Instance!.GetTableHandler(Room)!, log);
         }
         finally
         {
@@ -57,6 +50,41 @@ public sealed class LeaderboardLoopbackTests
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
+
+    [Fact]
+    public Task A_table_on_the_stand_in_leaderboard_shows_the_users_rank_and_prize_and_rests_its_icon_on_second_place() =>
+        WithLeaderboardTable((loop, host, table, _) =>
+        {
+            LeaderboardIconFeed.TryGetFelt(Room, out var felt);
+            Assert.Equal((StandInHostLeaderboard, 120.0), (felt.LeaderboardId, felt.Prize));
+            Assert.Contains("poker-table-leaderboard-sync", host.Received);
+
+            var icon = Assert.IsType<LeaderboardIconStateController>(table.leaderboardIcon);
+            Pump(loop, () => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
+            Assert.True(icon.IsShowing);
+        });
+
+    [Fact]
+    public Task The_menu_bars_leaderboard_button_opens_the_desktop_panel_on_the_current_and_previous_standings() =>
+        WithLeaderboardTable((loop, _, table, log) =>
+        {
+            var panel = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Desktop.LeaderboardPanelComponent>(true)!;
+            var menu = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
+            Pump(loop, () => panel.isLeaderBoardInitialized && menu.LeaderBoardButton is { SceneObject.ActiveSelf: true },
+                () => "the current standings and the menu's button\n" + log);
+
+            menu.LeaderBoardButton!.OnClick.Invoke();
+            var previous = panel.previousLeaderboardData!.listingManager!;
+            Pump(loop, () => panel.IsOpen && previous.userList.Count > 0, () => "the panel open with the previous standings\n" + log);
+
+            Assert.StartsWith("MICRO", panel.currentLeaderBoardTitle!.Value);
+            var current = panel.leaderboardData!.listingManager!;
+            Assert.Equal(2, current.selfUser!.rank);
+            Assert.Contains(current.userList, u => u.isSelfUser && u.rank == 2);
+            Assert.Equal(9, previous.selfUser!.rank);
+            panel.OnTabTwoClicked();
+            Assert.Equal(1, panel.previous!.Alpha);
+        });
 
     private static string StandInHostLeaderboard => Desktop.Leaderboards.StandInLeaderboards.FirstLeaderboardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

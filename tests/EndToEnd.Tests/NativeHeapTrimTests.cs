@@ -19,4 +19,11 @@ public sealed class NativeHeapTrimTests
 
         Assert.Equal(OperatingSystem.IsLinux() ? 3 : 0, trim.Trims);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("4", false)]
+    public void The_C_library_s_heaps_are_capped_unless_the_environment_sets_their_number(string? setting, bool capped) =>
+        Assert.Equal(capped && OperatingSystem.IsLinux(), NativeHeapTrim.LimitArenas(setting));
 }

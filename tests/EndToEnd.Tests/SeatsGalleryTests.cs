@@ -66,6 +66,25 @@ public sealed class SeatsGalleryTests
     }
 
     [WindowFact]
+    public async Task A_counting_ring_presents_only_the_frames_whose_pixels_changed_and_still_shows_its_colour()
+    {
+        // Two and a half seconds of a twenty-second turn at the window's 60 frames a second, every frame drawn.
+        const int frames = 150;
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("seats:ring-green" + SeatsGallery.CountingSuffix, frames);
+        using var _ = shot;
+
+        var line = System.Text.RegularExpressions.Regex.Match(output, @"Frames: (\d+) drawn \((\d+) unchanged\)");
+        Assert.True(line.Success, output);
+        Assert.Equal(frames, int.Parse(line.Groups[1].Value));
+        // The rim empties by a pixel and the star turns by a step a few times a second: most frames show the same
+        // pixels as the one before, and those are not presented.
+        var unchanged = int.Parse(line.Groups[2].Value);
+        Assert.True(unchanged >= frames / 2, $"{unchanged} of {frames} frames unchanged");
+        Assert.Contains(RingPixels(shot, 3, 160, 290), c => c.Green > 200 && c.Red < 150 && c.Blue < 90);
+        Assert.DoesNotContain(RingPixels(shot, 3, 160, 290), c => c.Red > 200 && c.Green < 120);
+    }
+
+    [WindowFact]
     public async Task The_acting_seat_s_ring_is_green_when_the_turn_starts_and_red_near_its_end()
     {
         using var green = await GalleryShot.RunAsync("seats:ring-green", Frames);

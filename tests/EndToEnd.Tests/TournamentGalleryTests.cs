@@ -121,4 +121,83 @@ public sealed class TournamentGalleryTests
         Assert.True(right > 60, $"no ring on the right ({right} pixels)");
         Assert.True(leftHalf < right / 4, $"the ring is more than half full ({leftHalf} left against {right} right)");
     }
+
+    [WindowFact]
+    public async Task The_felt_block_shows_its_lines_below_the_board_with_the_gold_rank_figure_before_the_rank()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:felt", Frames);
+        // The block is centred 200 units below the table's middle (960): three lines between about 1085 and 1235.
+        var centre = 960 - (TableClient.Table.Views.Chrome.TableChromeBuilder.InfoLinePosition.Y + TournamentTableFeltHandler.BelowInfoLine.Y);
+        var ink = CountWhere(shot, 540 - 320, centre - 80, 540 + 320, centre + 80, c => Brightness(c) > 480);
+        Assert.True(ink > 600, $"no felt lines ({ink} light pixels)");
+        // The rank line is the last one; its figure sits left of "My Rank", in gold over the felt.
+        var figure = CountWhere(shot, 540 - 200, centre + 20, 540 - 120, centre + 75, c => Goldish(c));
+        Assert.True(figure > 12, $"no gold figure ({figure} pixels)");
+        var figureElsewhere = CountWhere(shot, 540 - 120, centre - 80, 540 + 320, centre + 75, c => Goldish(c));
+        Assert.True(figureElsewhere < 5, $"gold beyond the figure ({figureElsewhere} pixels)");
+    }
+
+    [WindowFact]
+    public async Task A_rank_down_capsule_rests_at_the_tables_top_with_its_red_line_and_ring()
+    {
+        // 150 frames of 1/60 s: the capsule has slid in and its arrow has settled, a second before it leaves.
+        using var shot = await GalleryShot.RunAsync("tournament:capsule", 150);
+        const float top = TournamentNotificationComponent.NotificationRootTopBase + TournamentNotificationMarkup.CapsuleTop;
+        const float bottom = top + TournamentNotificationMarkup.CapsuleHeight;
+        var fill = Count(shot, 300, top + 10, 700, bottom - 10, new SKColor(0x12, 0x18, 0x24), 14);
+        Assert.True(fill > 3_000, $"no capsule at rest ({fill} pixels)");
+        var red = Colour(TournamentNotificationComponent.RankDownColour);
+        // Small text over the dark capsule: its pixels are red-dominant rather than the exact colour.
+        var line = CountWhere(shot, 240, top + 50, 520, bottom, c => c.Red > 140 && c.Red > c.Green * 2 && c.Red > c.Blue * 2);
+        Assert.True(line > 25, $"no red rank line ({line} pixels)");
+        const float ring = TournamentNotificationMarkup.RingLeft;
+        var ringRed = Count(shot, ring, top - 20, ring + TournamentNotificationMarkup.RingSize, bottom + 20, red, 40);
+        Assert.True(ringRed > 150, $"no red ring and arrow ({ringRed} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_golden_toast_rests_across_the_tables_top_over_the_mystery_bounty_button()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:toast", 90);
+        const float top = TournamentNotificationComponent.MysteryBountyGroupTop;
+        const float left = TournamentNotificationMarkup.ToastAnchorLeft + TournamentNotificationComponent.MysteryBountyNotificationEndPos;
+        var fill = Count(shot, left + 60, top + 10, left + TournamentNotificationMarkup.ToastWidth - 60, top + TournamentNotificationMarkup.CapsuleHeight - 10,
+            new SKColor(0x3A, 0x2A, 0x08), 16);
+        Assert.True(fill > 3_000, $"no toast at rest ({fill} pixels)");
+        var gold = Count(shot, left, top - 6, left + TournamentNotificationMarkup.ToastWidth, top + TournamentNotificationMarkup.CapsuleHeight + 6, Colour(TournamentViewArt.Gold), 40);
+        Assert.True(gold > 400, $"no gold border and amount ({gold} pixels)");
+        const float buttonTop = top + TournamentNotificationMarkup.CapsuleHeight + 24;
+        var button = Count(shot, TournamentNotificationMarkup.CapsuleRight - TournamentNotificationMarkup.BountyButtonSize, buttonTop,
+            TournamentNotificationMarkup.CapsuleRight, buttonTop + TournamentNotificationMarkup.BountyButtonSize, Colour(TournamentNotificationMarkup.BountyFill), 16);
+        Assert.True(button > 300, $"no bounty button ({button} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_finish_cover_dims_the_table_under_the_gold_cup_badge()
+    {
+        using var felt = await GalleryShot.RunAsync("tournament:felt", Frames);
+        using var shot = await GalleryShot.RunAsync("tournament:finish", Frames);
+        // The badge is 400 units across about the middle, its cup gold in the upper half.
+        var badge = Count(shot, 540 - 150, 960 - 120, 540 + 150, 960 + 150, Colour(TournamentFinishMarkup.BadgeFill), 10);
+        Assert.True(badge > 4_000, $"no badge ({badge} pixels)");
+        var cup = Count(shot, 540 - 90, 960 - 120, 540 + 90, 960 + 40, Colour(TournamentViewArt.Gold), 30);
+        Assert.True(cup > 1_500, $"no gold cup ({cup} pixels)");
+        // The felt beside the badge is darker than without the cover.
+        var (x, y) = At(shot, 540, 1450);
+        Assert.True(Brightness(shot.GetPixel(x, y)) < Brightness(felt.GetPixel(x, y)) * 0.7f, "the table is not dimmed");
+    }
+
+    /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
+    private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
+
+    private static int CountWhere(SKBitmap shot, float x0, float y0, float x1, float y1, Func<SKColor, bool> match)
+    {
+        var (a, b) = At(shot, x0, y0);
+        var (c, d) = At(shot, x1, y1);
+        var hits = 0;
+        for (var y = Math.Max(0, b); y < Math.Min(shot.Height, d); y++)
+        for (var x = Math.Max(0, a); x < Math.Min(shot.Width, c); x++)
+            if (match(shot.GetPixel(x, y))) hits++;
+        return hits;
+    }
 }

@@ -21,7 +21,23 @@ public sealed class TournamentLaunchOptionsTests
             (t.Entrants, (int)t.LevelLength.TotalSeconds, t.Bounty, t.RebuyLevels, t.DealAtPlayers));
     }
 
+    [Fact]
+    public void The_happening_options_script_the_stand_ins_tournament()
+    {
+        var t = LaunchOptions.Parse(["--tournament-star", "Vega", "--tournament-rollback", "3", "--tournament-pause=4",
+            "--tournament-bubble-protection", "--tournament-cancel", "6"]).Tournament!;
+        Assert.Equal(("Vega", 3, 4, true, 6), (t.StarPlayer, t.BlindRollbackAtLevel, t.PauseAtLevel, t.BubbleProtection, t.CancelAtLevel));
+        Assert.Equal((18, 0), (t.Entrants, LaunchOptions.Parse(["--tournament"]).Tournament!.CancelAtLevel));
+        var satellite = LaunchOptions.Parse(["--tournament-satellite", "3"]).Tournament!;
+        Assert.Equal((3, 3, 0), (satellite.SatelliteSeats, satellite.PaidPlaces, satellite.DealAtPlayers));
+    }
+
     [Theory]
+    [InlineData(new[] { "--tournament-star", "Ve ga" }, "a player name")]
+    [InlineData(new[] { "--tournament-star", "<b>Vega</b>" }, "a player name")]
+    [InlineData(new[] { "--tournament-rollback", "1" }, "from 2 to 50")]
+    [InlineData(new[] { "--tournament-cancel", "0" }, "from 2 to 50")]
+    [InlineData(new[] { "--tournament-satellite", "0" }, "from 1 to 20")]
     [InlineData(new[] { "--tournament-entrants", "1" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-entrants", "61" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-level", "4" }, "from 5 to 3600")]

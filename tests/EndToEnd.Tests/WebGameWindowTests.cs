@@ -47,4 +47,41 @@ public sealed class WebGameWindowTests
         await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, 720 * 2 / 3f - 10, 20, 20));
         using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the click");
     }
+
+    [WindowFact]
+    public async Task A_tile_in_the_side_menu_opens_the_game_and_the_keyboard_plays_it()
+    {
+        Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
+        await using var session = await WindowSession.StartAsync("--bots", "1");
+        var table = await session.WaitForScreenAsync(s => s.ControlAt("TopBarButtons/MenuButton") != null, "the table and its top bar", TimeSpan.FromSeconds(240));
+        await session.ClickAsync(table.ControlAt("TopBarButtons/MenuButton")!);
+        var menu = await session.WaitForScreenAsync(s => s.ControlAt("List/Game_hi-lo") is { X: >= 0 }, "the side menu with the host's game tiles");
+
+        // The tile's picture came from the host's loopback listener: the card game's blue.
+        var tile = menu.ControlAt("List/Game_hi-lo")!;
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(5));
+            if (shot != null && Near(shot.GetPixel((int)(tile.X + (tile.W * 0.15f)), (int)(tile.Y + (tile.H * 0.4f))), GameBlue))
+            {
+                break;
+            }
+
+            Assert.True(DateTime.UtcNow < deadline, "the tile's picture did not show\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
+        }
+
+        await session.ClickAsync(tile);
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo") && s.ControlAt("List/Game_hi-lo") == null,
+            "the game's tab in the strip and the menu closed", TimeSpan.FromSeconds(240));
+        Assert.Contains("[host] <- open-rara-game", session.Output);
+        Assert.Contains("[host] -> open-web-table hi-lo", session.Output);
+        using (await ShotShowingAsync(session, GameBlue, "the game's blue table"))
+        {
+        }
+
+        // R goes to the game on screen, which recolours its table.
+        await session.KeyAsync("r");
+        using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the R key");
+    }
 }

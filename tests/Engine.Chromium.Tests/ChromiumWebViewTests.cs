@@ -100,6 +100,31 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
     }
 
     [Fact]
+    public void Keys_go_down_and_up_in_the_page_and_text_is_typed_into_its_focused_field()
+    {
+        using var view = Open("keys.html", """
+            <html><body><input id="t" oninput="Unity.call('text=' + this.value)"><script>
+            document.addEventListener('keydown', function (e) { Unity.call('down=' + e.key + (e.code === 'KeyR' ? ' KeyR' : '')); });
+            document.addEventListener('keyup', function (e) { Unity.call('up=' + e.key); });
+            document.getElementById('t').focus();
+            Unity.call('ready');
+            </script></body></html>
+            """);
+        var seen = BrowserFixture.WaitFor(view, [], s => BrowserFixture.Calls(s).Contains("ready"));
+
+        view.SendKey(Engine.Platform.InputKey.Up, true);
+        view.SendKey(Engine.Platform.InputKey.Up, false);
+        view.SendKey(Engine.Platform.InputKey.R, true);
+        view.SendKey(Engine.Platform.InputKey.R, false);
+        view.SendText("ab");
+
+        BrowserFixture.WaitFor(view, seen, s => BrowserFixture.Calls(s).Contains("text=ab"));
+        var calls = BrowserFixture.Calls(seen);
+        // A letter key is a key press only: its text comes once, from the typed text.
+        Assert.Equal(["ready", "down=ArrowUp", "up=ArrowUp", "down=r KeyR", "up=r", "text=ab"], calls);
+    }
+
+    [Fact]
     public void A_sixty_pixel_touch_drag_is_a_tab_swipe_from_the_page_script()
     {
         using var view = Open("swipe.html", "<html><body style='margin:0;height:100%'><script>Unity.call('up')</script></body></html>");

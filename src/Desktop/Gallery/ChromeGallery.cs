@@ -19,7 +19,7 @@ namespace Desktop.Gallery;
 /// "rules" the all-in-or-fold rules panel a table start shows; "nolimp" the no-limp explanation with its two buttons; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
-/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "buyin" and "betting" its
+/// "settings" the settings modal opened and worked by keys alone (card squeeze on); "settingsrit" the same with the run-it row's description in the tooltip; "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "preview" the catalogue with its thumbnails downloaded from a loopback server and the preview turned to the second theme; "results" the results panel opened by
 /// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
@@ -33,7 +33,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -64,6 +64,16 @@ public sealed class ChromeGallery : IGalleryFixture
         NotificationStyle = new NotificationStyle { IconBackgroundColor = colour, BackgroundColor = "#232833" },
     };
 
+    private static RaraGamesConfig GalleryGames() => new()
+    {
+        ShowUnityViewAll = true,
+        GameList =
+        [
+            new RaraGameListItem { ImageUri = "http://127.0.0.1:9/tiles/hi-lo.webp", ProductId = "standin-hi-lo", GameTabName = "hi-lo", GameLabel = "Hi-Lo", IsNew = true },
+            new RaraGameListItem { ImageUri = "http://127.0.0.1:9/tiles/broken.webp", ProductId = "standin-broken", GameTabName = "broken", GameLabel = "Broken" },
+        ],
+    };
+
     public void Build(GalleryContext context, string state)
     {
         context.Background = FeltScene.Background;
@@ -74,6 +84,7 @@ public sealed class ChromeGallery : IGalleryFixture
         {
             ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = 0 } },
             LoaderConfig = new LoaderConfig { LoaderMessages = [Tip] },
+            RaraGamesConfig = state is "sidemenugames" or "sidemenuscroll" ? GalleryGames() : null,
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
@@ -88,7 +99,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state is "sidemenu" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -106,6 +117,15 @@ public sealed class ChromeGallery : IGalleryFixture
         // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
         if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
         _ = table.InitiateTable(snapshot);
+        if (state == "settingsrit")
+        {
+            // The run-it row's info icon: its description and note in the tooltip.
+            var modal = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Settings.TableSettingsModal>()!;
+            modal.OnKey(Engine.Platform.InputKey.Comma, control: true, shift: false);
+            modal.DescriptionButtons[TableClient.Table.Views.Chrome.Settings.TableSettingsModal.RunItRow].OnClick.Invoke();
+            return;
+        }
+
         if (state == "settings")
         {
             // The keyboard road alone: Ctrl+, opens, eight Tabs reach "Card squeeze", Space turns it on.
@@ -250,11 +270,35 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        if (state == "sidemenu")
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll")
         {
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
+            // "sidemenugames": the host's two web games below the rows, their tiles painted as the stand-in host paints them.
+            if (tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()?.raraGamesPanel is { } games)
+            {
+                // The user's avatar (number 7 of the packaged ones) in the header instead of the ring.
+                TableSettingsComponent.CurrentTableSettings ??= new();
+                TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
+                games.PrepareItem = item => item.DownloadWebP = static (url, done) =>
+                    done(TableClient.Core.Util.Extention.DecodeForWebP(StandInWebGames.Tile(url.Contains("hi-lo", StringComparison.Ordinal)
+                        ? StandInWebGames.HiLoColour : StandInWebGames.BrokenColour)));
+            }
             tables.CommonPopUps!.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table, true);
-            tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!.UpdateWalletBalance(2500);
+            var menu = tables.CommonPopUps.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!;
+            menu.UpdateWalletBalance(2500);
+            if (state == "sidemenuscroll")
+            {
+                // Every row shown: with the games box they are taller than the drawer, scrolled to the end.
+                System.Collections.IEnumerator ScrollToEnd()
+                {
+                    yield return null;
+                    foreach (var row in menu.SceneObject.GetComponentsInChildren<Engine.Widgets.Button>(true))
+                        if (row.SceneObject.Parent?.Name is "Rows" or "SitOutPanel" or "AutoRebuyPanel") row.SceneObject.SetActive(true);
+                    menu.RefreshLayout();
+                    menu.scrollRect!.VerticalNormalizedPosition = 0;
+                }
+                menu.StartRoutine(ScrollToEnd());
+            }
             return;
         }
 

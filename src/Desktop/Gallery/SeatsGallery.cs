@@ -37,13 +37,17 @@ public sealed class SeatsGallery : IGalleryFixture
     public static readonly string[] States =
         ["start", "ring-green", "ring-red", "call", "raise", "fold", "all-in", "winner", "dealer-moved", "free-seat", "rotated"];
 
+    /// <summary>Added to a state's name, keeps the state's turn ring counting instead of holding it still.</summary>
+    public const string CountingSuffix = "+counting";
+
     private PlayersComponent? players;
     private SeatArrangementControllerTween? mover;
     private int step = -1;
 
     public string Name => "seats";
 
-    public string Description => "six seats and a scripted hand (Space: next step, R: the user sits); states: " + string.Join(", ", States);
+    public string Description => "six seats and a scripted hand (Space: next step, R: the user sits); states: " + string.Join(", ", States)
+        + " (STATE" + CountingSuffix + ": its turn ring counts on)";
 
     public PlayersComponent? Players => players;
 
@@ -83,11 +87,14 @@ public sealed class SeatsGallery : IGalleryFixture
             seat.ShowPlayer();
         }
 
+        // "STATE+counting" lets the turn ring of the state count on, as at a table.
+        var counting = state.EndsWith(CountingSuffix, StringComparison.Ordinal);
+        if (counting) state = state[..^CountingSuffix.Length];
         var target = Array.IndexOf(States, state);
         if (target < 0) target = 0;
         while (step < target) Next(context);
         // A state asked for by name is a still: its turn ring holds its time until the hand is stepped on.
-        if (state.Length > 0) players.playerTimerComponent!.IsPaused = true;
+        if (state.Length > 0 && !counting) players.playerTimerComponent!.IsPaused = true;
     }
 
     public void OnKey(GalleryContext context, InputKey key)

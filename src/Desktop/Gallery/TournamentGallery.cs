@@ -9,17 +9,20 @@ namespace Desktop.Gallery;
 /// blinds-up popup at Medium), "popup-top" (a hand-for-hand popup at Top), "modal" (the deal explanation with its
 /// Okay button), "countdown" (the start count-down at 3 over the dimmer), "break" (a
 /// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
-/// players with a running deal of 2 s: its ring is half full one second in). Space: the next state.
+/// players with a running deal of 2 s: its ring is half full one second in), "felt" (the tournament's block on the felt
+/// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
+/// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
     public const int CountDownSeconds = 3;
     public const int BreakSeconds = 300;
     public const int DealSeconds = 2;
+    public const string FeltName = "Sunday Major";
 
     private readonly TableGallery table = new();
     private int state;
@@ -54,6 +57,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentRebuy.HideRebuyModal();
         views.tournamentDeal.TogglePopUp(false);
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
+        views.tournamentFinish.Hide();
         switch (States[state])
         {
             case "popup":
@@ -101,6 +105,29 @@ public sealed class TournamentGallery : IGalleryFixture
                     IsDealRunning = true, ShowPopup = true, ShowTimer = true, ShowAgreeButton = true, ShowRejectButton = true, ShowCloseButton = true,
                     MessageType = DealMessageType.DealRunning, RemainingTime = DealSeconds,
                 }, null!);
+                break;
+            case "felt":
+                handler.tournamentManager.UpdateTableFeltInfo(new TourneyLobbyEvents.Model.DynamicLobbyDataBean
+                {
+                    tournamentName = FeltName, paidPlaces = 15, nextLevelInSec = 170, remainingPlayerCount = 120, uniquePlayerCount = 150,
+                    currentBlindLevel = new TourneyLobbyEvents.Model.BlindLevel { tournamentLevel = 5, smallBlind = 100, bigBlind = 200, ante = 25 },
+                });
+                handler.tournamentManager.UpdateUserRank(new TourneyLobbyEvents.Model.UserDynamicLobbyDataBean { myRank = 7, remainingPlayerCount = 120 });
+                break;
+            case "capsule":
+                views.tournamentNotification.SetMysteryBountyTournament(false);
+                views.tournamentNotification.UpdateUserRank(new TournamentNotificationViewData { CurrentRank = 20 });
+                views.tournamentNotification.UpdateUserRank(new TournamentNotificationViewData
+                {
+                    CurrentRank = 26, ShowRankDownIcon = true, Message = "6", ShouldShowNotification = true,
+                });
+                break;
+            case "toast":
+                views.tournamentNotification.SetMysteryBountyTournament(true);
+                views.tournamentNotification.ShowMysteryBountyNotification("Ava just won Golden Bounty", "₮500");
+                break;
+            case "finish":
+                views.tournamentFinish.ShowWithImage(FinishImageType.TournamentFinished);
                 break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });

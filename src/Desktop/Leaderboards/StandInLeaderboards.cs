@@ -45,6 +45,7 @@ internal sealed class StandInLeaderboards : IDisposable
     private DateTimeOffset lastStats;
     private DateTimeOffset lastTop;
     private int rank;
+    private JObject? previousBoard;
 
     /// <param name="runLength">How long a run lasts.</param>
     /// <param name="seedRank">The user's rank when the first run starts (1 to 21), or none: last.</param>
@@ -63,6 +64,12 @@ internal sealed class StandInLeaderboards : IDisposable
         this.stakesOf = stakesOf;
         this.userName = userName;
         random = new Random(seed);
+        // The board before the first: a finished run with the user ninth, so that the previous standings exist at once.
+        LeaderboardId = FirstLeaderboardId - 1;
+        NewRun(9);
+        start -= runLength;
+        end -= runLength;
+        previousBoard = StandingsData();
         LeaderboardId = FirstLeaderboardId;
         NewRun(seedRank);
     }
@@ -111,7 +118,19 @@ internal sealed class StandInLeaderboards : IDisposable
         if (name == RnLobbySentEvents.GetLeaderboardsData)
         {
             if (string.IsNullOrEmpty(room)) return true;
-            lock (gate) send(RnLobbyReceiveEvents.GetLeaderboardsData, new JObject { ["roomName"] = room, ["isPrevious"] = false, ["msg"] = StandingsData() });
+            var previousId = payload?.Value<string>("PreviousLeaderboardId") ?? payload?.Value<string>("previousLeaderboardId");
+            lock (gate)
+            {
+                if (!string.IsNullOrEmpty(previousId) && previousId != "0")
+                {
+                    if (previousBoard != null) send(RnLobbyReceiveEvents.GetLeaderboardsData, new JObject { ["roomName"] = room, ["isPrevious"] = true, ["msg"] = previousBoard.DeepClone() });
+                }
+                else
+                {
+                    send(RnLobbyReceiveEvents.GetLeaderboardsData, new JObject { ["roomName"] = room, ["isPrevious"] = false, ["msg"] = StandingsData() });
+                }
+            }
+
             return true;
         }
 
@@ -197,6 +216,7 @@ internal sealed class StandInLeaderboards : IDisposable
 
         log($"[leaderboard] run {LeaderboardId} ended: {userName} finished {rank}");
         foreach (var room in rooms) Push(WinnersEvent, room, Common(room, top: false).With("winners_list", winners).With("total_prize_pool", Prizes.Sum()));
+        previousBoard = StandingsData();
         LeaderboardId++;
         NewRun(null);
         foreach (var room in rooms) SendStats(room);
@@ -256,11 +276,13 @@ internal sealed class StandInLeaderboards : IDisposable
             {
                 ["leaderboardId"] = LeaderboardId, ["groupId"] = 1, ["promotionName"] = Name, ["stakesGroup"] = "MICRO", ["paidPlaces"] = Prizes.Length,
                 ["startDate"] = startText, ["endDate"] = endText, ["userRank"] = rank, ["userCoins"] = PrizeOf(rank), ["isActive"] = true,
+                ["prizePool"] = Prizes.Sum(), ["leaderboardDate"] = start.UtcDateTime.ToString("d MMM yyyy", CultureInfo.InvariantCulture),
             },
             ["leaderboardUserInfo"] = new JObject
             {
                 ["userList"] = new JArray(standings.Select(Row)), ["currentUserData"] = Row(User), ["leaderboardName"] = Name,
                 ["prizePool"] = Prizes.Sum(), ["paidPlaces"] = Prizes.Length, ["isActive"] = true, ["startDate"] = startText, ["endDate"] = endText,
+                ["previousLeaderboardId"] = LeaderboardId - 1, ["leaderboardGroupId"] = 1,
             },
         };
     }

@@ -56,6 +56,13 @@ public sealed class GameLoop
     public bool NeedsRedraw => Volatile.Read(ref invalidated) != 0 || AnySystemNeedsRedraw();
 
     /// <summary>
+    /// True while something moves that needs a turn of the loop every frame interval even when the turn draws
+    /// nothing (an animation that tells the scene only of the steps that change what is drawn). The frame driver
+    /// paces those turns to the frame interval. Read on the main thread.
+    /// </summary>
+    public bool NeedsTurn => NeedsRedraw || AnySystemNeedsTurn();
+
+    /// <summary>
     /// How long the loop may sleep before its next turn when no input or posted work wakes it: zero when a frame
     /// or a routine's next step is due at once, the time until the first routine's wait or a requested turn ends,
     /// or null when nothing is due at all. Read on the main thread after a step.
@@ -89,6 +96,13 @@ public sealed class GameLoop
     {
         foreach (var s in snapshot)
             if (s.NeedsRedraw) return true;
+        return false;
+    }
+
+    private bool AnySystemNeedsTurn()
+    {
+        foreach (var s in snapshot)
+            if (s.NeedsTurn) return true;
         return false;
     }
 

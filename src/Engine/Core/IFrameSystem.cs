@@ -15,4 +15,10 @@ public interface IFrameSystem
 
     /// <summary>True while this system has something moving that must be drawn (an animation, a pending layout).</summary>
     bool NeedsRedraw => false;
+
+    /// <summary>
+    /// True while this system has something moving that needs the loop to turn at the frame rate, whether or not
+    /// the step changes what is drawn (a tween whose setter tells the scene of real changes only).
+    /// </summary>
+    bool NeedsTurn => NeedsRedraw;
 }

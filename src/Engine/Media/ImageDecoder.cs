@@ -51,6 +51,38 @@ public static class ImageDecoder
         return new PixelImage(info.Width, info.Height, bitmap.Bytes);
     }
 
+    /// <summary>
+    /// Decodes an image at its own size straight into <paramref name="pixels"/> (premultiplied RGBA), which is
+    /// replaced only when its length does not fit the image; nothing else is allocated on the managed heap but the
+    /// codec's small handles. Throws <see cref="ImageDecodeException"/> for bad or oversized input.
+    /// </summary>
+    public static void DecodeInto(ReadOnlySpan<byte> encoded, ref byte[]? pixels, out int width, out int height, ImageLimits? limits = null)
+    {
+        limits ??= ImageLimits.Default;
+        if (encoded.IsEmpty) throw new ImageDecodeException("no image data");
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data) ?? throw new ImageDecodeException("not a known image format");
+        var info = codec.Info;
+        CheckLimits(info.Width, info.Height, limits);
+        var length = info.Width * info.Height * 4;
+        if (pixels == null || pixels.Length != length) pixels = new byte[length];
+        var decodeInfo = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        SKCodecResult result;
+        try
+        {
+            result = codec.GetPixels(decodeInfo, pin.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pin.Free();
+        }
+        if (result != SKCodecResult.Success)
+            throw new ImageDecodeException($"the image could not be decoded ({result})");
+        width = info.Width;
+        height = info.Height;
+    }
+
     public static PixelImage DecodeFile(string path, ImageLimits? limits = null, int maxDimension = 0) =>
         Decode(File.ReadAllBytes(path), limits, maxDimension);
 

@@ -48,6 +48,13 @@ public static partial class RichTextParser
                 if (close > i && (next < 0 || next > close))
                 {
                     var tag = text.Substring(i + 1, close - i - 1).Trim();
+                    if (TryIndexedSprite(tag, out var spriteIndex))
+                    {
+                        Flush();
+                        runs.Add(Run(SpritePlaceholder, state) with { SpriteIndex = spriteIndex });
+                        i = close + 1;
+                        continue;
+                    }
                     if (TryInline(tag, out var inline, out var inlineColor))
                     {
                         Flush();

@@ -17,7 +17,7 @@ public sealed record LaidOutLine(IReadOnlyList<PlacedPiece> Pieces, float Width,
 /// shaped), wraps at spaces and between CJK characters (and anywhere between characters when one word is too
 /// wide), honours line feeds, a maximum of lines and a height, and ends a cut text with an ellipsis.
 /// </summary>
-public sealed class TextLayout
+public sealed partial class TextLayout
 {
     private const string Ellipsis = "…";
 
@@ -64,7 +64,8 @@ public sealed class TextLayout
         var cache = new Dictionary<(string, float), ShapedLine>();
         ShapedLine Shape(string text, float size)
         {
-            if (!cache.TryGetValue((text, size), out var shaped)) cache[(text, size)] = shaped = shaper.Shape(text, size);
+            if (!cache.TryGetValue((text, size), out var shaped))
+                cache[(text, size)] = shaped = text == RichTextParser.SpritePlaceholder ? SpriteLine(shaper, size) : shaper.Shape(text, size);
             return shaped;
         }
         void Measure(Atom a)
@@ -264,7 +265,7 @@ public sealed class TextLayout
     private static LineBuilder Shorten(LineBuilder lb, float? limit, TextLayoutSettings s, Func<string, float, ShapedLine> shape, bool ellipsis)
     {
         var result = new LineBuilder();
-        var style = lb.Atoms.Count > 0 ? lb.Atoms[^1].Style : new RichRun("", null, null, 1, s.Bold, s.Italic, false);
+        var style = lb.Atoms.Count > 0 ? lb.Atoms[^1].Style with { SpriteIndex = -1 } : new RichRun("", null, null, 1, s.Bold, s.Italic, false);
         var size = MathF.Max(0.5f, style.ResolveSize(s.FontSize));
         var ellipsisWidth = ellipsis ? shape(Ellipsis, size).Width + s.CharacterSpacing : 0;
         var available = (limit ?? float.MaxValue) - ellipsisWidth;

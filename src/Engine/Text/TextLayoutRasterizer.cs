@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Engine.Text;
 
 /// <summary>Draws a laid-out block of text into premultiplied RGBA pixels at a scale (pixels per layout unit).</summary>
-public static class TextLayoutRasterizer
+public static partial class TextLayoutRasterizer
 {
     /// <summary>Pixels kept around the block for glyph parts that reach past their advance (italics, accents).</summary>
     public const int Pad = 2;
@@ -21,7 +21,11 @@ public static class TextLayoutRasterizer
 
     /// <summary>As <see cref="Draw(TextLayout, float, float, Color)"/>, with an outline drawn under the glyphs.</summary>
     public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color,
-        Color? outlineColor, float outlineWidth)
+        Color? outlineColor, float outlineWidth) => Draw(layout, scale, alignX, color, outlineColor, outlineWidth, null);
+
+    /// <summary>As above, with the inline sprites of <paramref name="sprites"/> drawn in their places.</summary>
+    public static (byte[] Pixels, int Width, int Height) Draw(TextLayout layout, float scale, float alignX, Color color,
+        Color? outlineColor, float outlineWidth, TextSpriteAsset? sprites)
     {
         if (!(scale > 0)) scale = 1;
         var pad = PaddingFor(outlineColor == null ? 0 : outlineWidth, scale);
@@ -57,7 +61,11 @@ public static class TextLayoutRasterizer
                             paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
                             var x = pad + (lineX + piece.X) * scale;
                             var y = pad + (line.Baseline + piece.BaselineShift) * scale;
-                            DrawPiece(canvas, piece, x, y, scale, pass == 0 ? stroke : paint);
+                            if (piece.Style.SpriteIndex >= 0)
+                            {
+                                if (pass == 1) DrawSprite(canvas, piece, x, y, scale, sprites);
+                            }
+                            else DrawPiece(canvas, piece, x, y, scale, pass == 0 ? stroke : paint);
                         }
                     }
                 }

@@ -52,6 +52,13 @@ public abstract class Tween
     /// <summary>Killed when it completes (the default).</summary>
     public bool AutoKill { get; internal set; } = true;
 
+    /// <summary>
+    /// False for a tween whose setter changes the scene only where its look changed (a value snapped to what the
+    /// screen shows, set through properties that tell the scene of a change): while it plays the loop turns at the
+    /// frame rate, and a frame is drawn only when the scene changed. True (the default): every step is drawn.
+    /// </summary>
+    public bool AsksForEveryFrame { get; internal set; } = true;
+
     /// <summary>False once killed.</summary>
     public bool IsActive { get; private set; } = true;
 

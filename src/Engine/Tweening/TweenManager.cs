@@ -51,7 +51,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens alive at the top level (not counting the ones inside sequences).</summary>
     public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
 
-    public bool NeedsRedraw => Any(t => t.IsPlaying);
+    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame);
+
+    public bool NeedsTurn => Any(static t => t.IsPlaying);
 
     public void Update(FrameClock clock)
     {

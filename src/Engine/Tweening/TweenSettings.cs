@@ -65,6 +65,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Lets the scene say when this tween's step is to be drawn: its setter changes only what changed on screen
+    /// (see <see cref="Tween.AsksForEveryFrame"/>).
+    /// </summary>
+    public static T SetFramesOnChange<T>(this T tween) where T : Tween
+    {
+        tween.AsksForEveryFrame = false;
+        return tween;
+    }
+
     public static T SetTimeScale<T>(this T tween, float timeScale) where T : Tween
     {
         tween.TimeScale = float.IsFinite(timeScale) ? Math.Max(0, timeScale) : 1;

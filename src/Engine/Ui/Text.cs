@@ -12,7 +12,7 @@ namespace Engine.Ui;
 /// that fits, and reports preferred sizes to layout groups. The text is shaped and measured without a window;
 /// it is rasterised into a texture only when its text, style, size or scale changed.
 /// </summary>
-public class Text : Graphic, ILayoutElement
+public partial class Text : Graphic, ILayoutElement
 {
     private string value = "";
     private float fontSize = 16;
@@ -259,7 +259,7 @@ public class Text : Graphic, ILayoutElement
             return;
         }
         var material = FontSharedMaterial;
-        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, material?.OutlineColor, material?.OutlineWidth ?? 0);
+        var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, material?.OutlineColor, material?.OutlineWidth ?? 0, spriteAsset);
         Rasterizations++;
         Interlocked.Increment(ref totalRasterizations);
         if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)

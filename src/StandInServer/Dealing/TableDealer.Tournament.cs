@@ -69,6 +69,15 @@ public sealed partial class TableDealer
     internal void SetTournamentBlinds(long smallBlind, long bigBlind, long ante) =>
         Table.Rules = Table.Rules with { SmallBlind = smallBlind, BigBlind = bigBlind, Ante = ante };
 
+    /// <summary>The room's kept hands as <paramref name="name"/> may see them, in the server's hand-history layout.</summary>
+    internal JObject TournamentHandHistory(string name) => HandHistoryFor(name);
+
+    /// <summary>The id of the hand that ended last; null before the first.</summary>
+    internal long? LastHandId => _pastHands.First?.Value.HandId;
+
+    /// <summary>Chips as the table's amounts.</summary>
+    internal decimal TournamentAmount(long chips) => Rules.ToAmount(chips);
+
     /// <summary>Sends a command to everyone in the table's room.</summary>
     internal void SendToTable(string command, JObject data) => Broadcast(command, data);
 

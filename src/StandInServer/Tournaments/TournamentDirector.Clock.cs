@@ -35,6 +35,7 @@ public sealed partial class TournamentDirector
         Log("the tournament starts");
         foreach (var table in _tables)
             Message(table, TourneyMessage.TourStart, "The tournament has started");
+        AnnounceStarPlayer();
         StartLevel(1);
         foreach (var table in _tables)
             table.ResumeTournamentDealing();
@@ -42,6 +43,8 @@ public sealed partial class TournamentDirector
 
     private void StartLevel(int level)
     {
+        if (InterruptsLevel(level))
+            return;
         _level = level;
         var blinds = _options.LevelOf(level);
         _levelEndsAt = _time.GetUtcNow() + _options.LevelLength;
@@ -62,6 +65,7 @@ public sealed partial class TournamentDirector
                 Message(table, TourneyMessage.ReBuyClosed, "The rebuy period is over");
         if (_options.BreakEveryLevels > 0 && level > 1 && (level - 1) % _options.BreakEveryLevels == 0 && _tables.Count > 0)
             AnnounceBreak();
+        AfterLevelStarted(level);
         SendLobbyData();
     }
 
@@ -76,6 +80,14 @@ public sealed partial class TournamentDirector
         ["isRebuyLastlevel"] = _options.RebuyLevels > 0 && blinds.Level == _options.RebuyLevels,
         ["isBlindRollback"] = false,
     };
+
+    /// <summary>Restarts the level's clock for its full length (after a break or a pause, when the clock stood still).</summary>
+    private void RestartLevelClock()
+    {
+        Cancel(ref _levelTimer);
+        _levelEndsAt = _time.GetUtcNow() + _options.LevelLength;
+        _levelTimer = After(_options.LevelLength, () => StartLevel(_level + 1));
+    }
 
     // ---- breaks ----
 
@@ -113,9 +125,7 @@ public sealed partial class TournamentDirector
         }
 
         // The clock stood still during the break: the level goes on for its full length.
-        Cancel(ref _levelTimer);
-        _levelEndsAt = _time.GetUtcNow() + _options.LevelLength;
-        _levelTimer = After(_options.LevelLength, () => StartLevel(_level + 1));
+        RestartLevelClock();
         SendLobbyData();
     }
 
@@ -154,7 +164,7 @@ public sealed partial class TournamentDirector
 
     bool ITournamentTableHost.MayDeal(TableDealer table)
     {
-        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning)
+        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused)
             return false;
         if (_breakAnnounced)
         {
@@ -219,6 +229,7 @@ public sealed partial class TournamentDirector
     {
         _handForHand = true;
         Log($"hand-for-hand with {Remaining} players left");
+        AnnounceBubbleProtection();
         // Each table hears it when its hand ends and it waits for the others.
         foreach (var table in _tables.Where(t => t.IsBetweenHands))
             ReleaseOrWait(table);

@@ -12,8 +12,9 @@ public sealed partial class TournamentDirector
     {
         if (_finished || !_tables.Contains(table))
             return;
+        RecordHandBlinds(table);
         Eliminations(table);
-        if (Remaining <= 1)
+        if (Remaining <= 1 || SatelliteSeatsFilled)
         {
             Finish(null);
             return;
@@ -115,9 +116,11 @@ public sealed partial class TournamentDirector
         ["prize"] = entrant.Prize,
         ["totalUserBounty"] = entrant.BountyWon,
         ["totalTournamentParticipants"] = _entrants.Count,
-        ["prizeCoinTypeId"] = 1,
         ["tournamentName"] = _options.Name,
         ["userName"] = entrant.Name,
+        ["parentTournamentData"] = ParentRecord(),
+        ["ticketId"] = SeatWon(entrant) ? _options.ParentTournamentId : null,
+        ["prizeCoinTypeId"] = SeatWon(entrant) ? TicketCoinType : 1,
     };
 
     private void AfterEliminations()
@@ -144,6 +147,8 @@ public sealed partial class TournamentDirector
         var paid = _options.PaidPlaces;
         if (place < 1 || place > paid)
             return 0;
+        if (_options.SatelliteSeats > 0)
+            return SeatValue(place);
         // Shares fall with the place: the weights paid, paid-1, ..., 1 squared.
         var weights = Enumerable.Range(1, paid).Select(p => (double)(paid - p + 1) * (paid - p + 1)).ToArray();
         var shares = weights.Select(w => (long)Math.Floor(_prizePool * w / weights.Sum())).ToArray();

@@ -182,6 +182,7 @@ public sealed partial class TournamentDirector
         if (_pendingRebuys.ContainsKey(userName))
             snapshot["RebuyTimerResponseData"] = RebuyRecord(userName);
         snapshot["dealButton"] = false;
+        AddEventSnapshotFields(snapshot);
     }
 
     bool ITournamentTableHost.PlaysFor(string name) => _options.BotsPlayForUser && name == _options.UserName;

@@ -213,6 +213,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             if (name != _options.UserName && !StandInGameServer.IsReservedUserName(name))
                 names.Add((name, true));
         }
+        NameStarPlayer(names);
 
         var userId = 2000;
         foreach (var (name, isBot) in names)

@@ -1,7 +1,7 @@
 namespace StandInServer.Tournaments;
 
 /// <summary>How the stand-in's tournament runs: entrants, stacks, clock, blinds, breaks, rebuys and bounties.</summary>
-public sealed record TournamentOptions
+public sealed partial record TournamentOptions
 {
     public int TournamentId { get; init; } = 4501;
     public string Name { get; init; } = "Stand-in Sit & Go";
@@ -79,6 +79,6 @@ public sealed record TournamentOptions
         return new BlindLevel(number, last.SmallBlind * factor, last.BigBlind * factor, last.Ante * factor);
     }
 
-    /// <summary>Places paid: a third of the field, at least one.</summary>
-    public int PaidPlaces => Math.Max(1, Entrants / 3);
+    /// <summary>Places paid: a satellite's seats, else a third of the field, at least one.</summary>
+    public int PaidPlaces => SatelliteSeats > 0 ? Math.Clamp(SatelliteSeats, 1, Entrants - 1) : Math.Max(1, Entrants / 3);
 }

@@ -17,4 +17,9 @@ public enum TourneyMessage
     FinalTable = 18,
     WaitingForHandToFinish = 19,
     InTheMoney = 6,
+    Cancelled = 7,
+    StarPlayerJoined = 13,
+    TournamentPause = 21,
+    BlindsRollBack = 22,
+    FirstITMHandForHand = 23,
 }

@@ -49,11 +49,12 @@ public static class LeaderboardIconArt
     public static PixelImage Dot(int side = 18) => GeneratedTextures.Circle(side, Color.White);
 
     /// <summary>The leaderboard emblem: a trophy cup with handles on a foot.</summary>
-    public static PixelImage Emblem(int side = 64) =>
+    public static PixelImage Emblem(int side = 64, Color? colour = null) =>
         GeneratedTextures.Draw(side, side, canvas =>
         {
             var s = side / 64f;
-            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            var ink = colour is { } c ? Sk(c) : SKColors.White;
+            using var paint = new SKPaint { IsAntialias = true, Color = ink };
             using var builder = new SKPathBuilder();
             var cup = builder;
             cup.MoveTo(16 * s, 8 * s);
@@ -62,7 +63,7 @@ public static class LeaderboardIconArt
             cup.CubicTo(22 * s, 38 * s, 16 * s, 30 * s, 16 * s, 8 * s);
             cup.Close();
             using (var path = builder.Detach()) canvas.DrawPath(path, paint);
-            using var handle = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 4 * s };
+            using var handle = new SKPaint { IsAntialias = true, Color = ink, Style = SKPaintStyle.Stroke, StrokeWidth = 4 * s };
             canvas.DrawArc(new SKRect(6 * s, 10 * s, 22 * s, 28 * s), 90, 180, false, handle);
             canvas.DrawArc(new SKRect(42 * s, 10 * s, 58 * s, 28 * s), -90, 180, false, handle);
             canvas.DrawRect(29 * s, 39 * s, 6 * s, 10 * s, paint);
@@ -115,6 +116,32 @@ public static class LeaderboardIconArt
             path.Close();
             using (var shape = builder.Detach()) canvas.DrawPath(shape, paint);
         });
+
+    /// <summary>A white five-pointed star (tinted by the view): the celebration's flying star and the medal's star.</summary>
+    public static PixelImage Star(int side = 64, Color? colour = null) =>
+        GeneratedTextures.Draw(side, side, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = colour is { } c ? Sk(c) : SKColors.White };
+            using var builder = new SKPathBuilder();
+            var centre = side / 2f;
+            var outer = side * 0.48f;
+            var inner = outer * 0.45f;
+            for (var i = 0; i < 10; i++)
+            {
+                var radius = i % 2 == 0 ? outer : inner;
+                var angle = -Math.PI / 2 + i * Math.PI / 5;
+                var point = new SKPoint(centre + (float)(Math.Cos(angle) * radius), centre + (float)(Math.Sin(angle) * radius) + side * 0.04f);
+                if (i == 0) builder.MoveTo(point);
+                else builder.LineTo(point);
+            }
+
+            builder.Close();
+            using var path = builder.Detach();
+            canvas.DrawPath(path, paint);
+        });
+
+    /// <summary>A soft white glow fading to nothing at its edge (tinted by the view).</summary>
+    public static PixelImage Glow(int side = 96) => GeneratedTextures.RadialGradient(side, side, Color.White, new Color(1, 1, 1, 0));
 
     private static SKColor Sk(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 

@@ -15,7 +15,7 @@ public sealed partial class DevModeTableScript
         public override string ToString() =>
             string.Format(CultureInfo.InvariantCulture, "{0}/{1} ante {2}", Sb, Bb, Ante);
 
-        private static bool Near(float a, float b) =>
+        internal static bool Near(float a, float b) =>
             MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
     }
 

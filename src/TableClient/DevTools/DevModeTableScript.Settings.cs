@@ -347,7 +347,7 @@ public sealed partial class DevModeTableScript
     public string devCardBackId { get; set; } = "card-back-1";
 
     [DevSetting]
-    public string devCardFrontId { get; set; } = "deck-1";
+    public string devCardFrontId { get; set; } = "card-front-1";
 
     /// <summary>Seconds.</summary>
     [DevSetting]

@@ -74,6 +74,12 @@ public sealed partial class DevModeTableScript
                         + string.Format(CultureInfo.InvariantCulture, "before index {0} revealed, and all {1} from it onward did not. ", bad, tail)
                         + "One bad entry killed every later seat, which is the reported symptom.");
                 }
+                else if (revealed == n && n > 0)
+                {
+                    // Our reveal gives a seat as many slots as its list needs: the bad entry costs nobody.
+                    lines.Add(string.Format(CultureInfo.InvariantCulture, "[DevPanel][Showdown] {0}: NOT REPRODUCED — {1}; the bad seat at index {2} ", reproCase, summary, bad)
+                        + "revealed too, so this entry stopped no seat.");
+                }
                 else if (revealedBefore == bad && revealedFrom == tail - 1)
                 {
                     lines.Add(string.Format(CultureInfo.InvariantCulture, "[DevPanel][Showdown] {0}: CONTAINED — only the bad seat at index {1} ", reproCase, bad)

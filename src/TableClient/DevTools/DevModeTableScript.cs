@@ -56,6 +56,7 @@ public sealed partial class DevModeTableScript : GenericMonoSingleton<DevModeTab
 
     protected override void OnDestroy()
     {
+        StopAllSuites();
         started = false;
         base.OnDestroy();
     }

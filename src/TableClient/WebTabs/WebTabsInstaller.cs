@@ -19,6 +19,7 @@ public static class WebTabsInstaller
         var spawner = node.AddComponent<WebTabSpawner>();
         spawner.Pager = pager;
         spawner.Pool = pool;
+        node.AddComponent<WebTabKeyboard>().Spawner = spawner;
         var overlay = new StripOverlayBridge(() => pager.TableTopButtonRT, () => pager.Scene?.ScreenSize ?? default)
         {
             Tabs = () => pager.tableTopButtonsController?.GetOrderedTabsForOverlay().Select(t => t.Tab).ToList() ?? [],

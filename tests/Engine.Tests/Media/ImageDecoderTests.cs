@@ -28,6 +28,26 @@ public class ImageDecoderTests
     }
 
     [Fact]
+    public void Decoding_into_a_buffer_keeps_it_while_the_size_fits_and_gives_what_decode_gives()
+    {
+        var jpeg = Encode(8, 6, SKEncodedImageFormat.Jpeg, new SKColor(0x33, 0x66, 0xCC));
+        byte[]? buffer = null;
+        ImageDecoder.DecodeInto(jpeg, ref buffer, out var w, out var h);
+        var first = buffer;
+        Assert.Equal((8, 6), (w, h));
+        Assert.Equal(ImageDecoder.Decode(jpeg).Pixels, buffer);
+
+        ImageDecoder.DecodeInto(Encode(8, 6, SKEncodedImageFormat.Png, new SKColor(255, 0, 0, 128)), ref buffer, out _, out _);
+        Assert.Same(first, buffer);
+        Assert.Equal([128, 0, 0, 128], buffer![..4]);
+
+        ImageDecoder.DecodeInto(Encode(4, 4, SKEncodedImageFormat.Png, SKColors.White), ref buffer, out w, out h);
+        Assert.NotSame(first, buffer);
+        Assert.Equal(((4, 4), 64), ((w, h), buffer!.Length));
+        Assert.Throws<ImageDecodeException>(() => ImageDecoder.DecodeInto(new byte[] { 1, 2, 3 }, ref buffer, out _, out _));
+    }
+
+    [Fact]
     public void Pixels_come_out_premultiplied()
     {
         var image = ImageDecoder.Decode(Encode(2, 2, SKEncodedImageFormat.Png, new SKColor(255, 0, 0, 128)));

@@ -197,6 +197,23 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_tween_that_draws_only_its_changes_keeps_the_loop_turning_without_asking_for_frames(bool onChange, bool asksForFrames)
+    {
+        var tween = ValueTo(1, 1).SetLoops(-1);
+        if (onChange) tween.SetFramesOnChange();
+        Steps(3, 0.1);
+        loop.MarkDrawn();
+
+        Assert.Equal(asksForFrames, loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+        Assert.Equal(asksForFrames ? TimeSpan.Zero : null, loop.NextTurnDue);
+        tween.Pause();
+        Assert.False(loop.NeedsTurn);
+    }
+
+    [Theory]
     [InlineData(false, 1f, 0f)]
     [InlineData(true, 1f, 5f)]
     [InlineData(false, 2f, 0f)]

@@ -94,6 +94,109 @@ public sealed class TournamentDirectorTests
         Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
     }
 
+    [Fact]
+    public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
+    {
+        var options = Fast(18, 3) with
+        {
+            StarPlayer = "Vega", BlindRollbackAtLevel = 2, PauseAtLevel = 3, PauseLength = TimeSpan.FromSeconds(60),
+            BubbleProtection = true, BreakEveryLevels = 0,
+        };
+        var (director, sent) = await PlayToTheEnd(options);
+        var tables = sent.Select(s => s.Room).Where(r => r != director.LobbyRoomName).Distinct().ToList();
+        var messages = sent.Where(s => s.Command == "tournamentgame.message").ToList();
+        int First(int id) => messages.FindIndex(m => m.Data.Value<int>("messageID") == id);
+
+        Assert.Contains(director.Entrants, e => e.Name == "Vega" && e.IsBot);
+        Assert.Equal(messages.Where(m => m.Data.Value<int>("messageID") == 16).Select(m => m.Room), messages.Where(m => m.Data.Value<int>("messageID") == 13 && m.Data.Value<string>("userName") == "Vega").Select(m => m.Room));
+        Assert.True(First(16) < First(13), "the star player is announced at the start");
+
+        // Level 2 is put off once: level 1 again with the roll-back flag, then level 2 as usual.
+        var blinds = sent.Where(s => s.Command == "tournamentgame.update_blinds" && s.Room == tables[0])
+            .Select(s => (s.Data.Value<int>("tournamentLevel"), s.Data.Value<bool>("isBlindRollback"))).Take(4).ToList();
+        Assert.Equal([(1, false), (1, true), (2, false), (3, false)], blinds);
+        var rollbacks = messages.Where(m => m.Data.Value<int>("messageID") == 22 && m.Room == tables[0]).ToList();
+        Assert.Equal([true, false], rollbacks.Select(m => m.Data.Value<bool>("blindRollback")));
+        Assert.All(rollbacks, m => Assert.True(m.Data.Value<int>("averageStackInBB") > 0));
+
+        var pause = JObject.Parse(messages[First(21)].Data.Value<string>("data")!);
+        var resume = pause["nextPauseData"]!.Value<long>("epochTimeToResume");
+        Assert.Equal(60_000, resume - long.Parse(pause.Value<string>("initTimeStamp")!, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(3, pause["nextPauseData"]!.Value<int>("blindStructureLevel"));
+
+        Assert.True(First(23) >= 0 && First(23) < First(19) && First(19) < First(6), $"bubble protection opens hand-for-hand, before the money: {First(23)} {First(19)} {First(6)}");
+        Assert.Single(messages, m => m.Data.Value<int>("messageID") == 23 && m.Room == messages[First(23)].Room);
+        Assert.NotNull(director.Winner);
+        Assert.False(director.IsCancelled);
+    }
+
+    [Fact]
+    public async Task A_cancelled_tournament_tells_every_table_stops_dealing_and_places_nobody()
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(12, 3) with { CancelAtLevel = 3 });
+
+        Assert.True(director.IsFinished && director.IsCancelled);
+        Assert.Equal(director.OpenTables, sent.Where(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == 7).Select(s => s.Room));
+        Assert.DoesNotContain(3, MessageIds(sent));
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 3);
+        Assert.True(director.Entrants.Count(e => e.Place == null) >= 2, "the players still in are placed nowhere");
+        Assert.Null(director.Winner);
+        Assert.Equal(director.ChipsIssued, director.ChipsInPlay);
+    }
+
+    [Fact]
+    public async Task The_hosts_hand_history_of_a_table_gives_each_hand_the_blinds_it_was_played_at()
+    {
+        var (director, _) = await PlayToTheEnd(Fast(7, 5));
+        var room = director.OpenTables.Single();
+        var answer = director.HostHandHistory(room, "Bot1")!;
+
+        Assert.Equal(room, answer.Value<string>("roomName"));
+        var hands = answer["value"]!.Children<JObject>().ToList();
+        Assert.NotEmpty(hands);
+        Assert.Equal(hands.Select(h => h.Value<long>("handId")).OrderDescending(), hands.Select(h => h.Value<long>("handId")));
+        Assert.All(hands, h =>
+        {
+            Assert.True(h.Value<decimal>("bigBlind") == 2 * h.Value<decimal>("smallBlind") && h.Value<decimal>("bigBlind") >= 20, h.ToString());
+            Assert.All(h["playerDetails"]!.Children<JObject>(), p => Assert.False(string.IsNullOrEmpty(p.Value<string>("username"))));
+        });
+        Assert.True(hands.Select(h => h.Value<decimal>("bigBlind")).Distinct().Count() > 1, "the blinds went up during the kept hands");
+        Assert.Null(director.HostHandHistory("Tourney4501-99", "Bot1"));
+        Assert.Null(director.HostHandHistory("../" + room, "Bot1"));
+        Assert.Null(director.HostHandHistory(null, "Bot1"));
+    }
+
+    [Fact]
+    public async Task A_satellite_ends_when_its_seats_are_left_and_each_seat_is_a_ticket_to_the_parent()
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(18, 3) with { SatelliteSeats = 3, DealAtPlayers = 0, UserName = "erin", BotsPlayForUser = true });
+
+        Assert.True(director.IsFinished);
+        Assert.Equal(Enumerable.Range(1, 18), director.Entrants.Select(e => e.Place!.Value).Order());
+        var seats = director.Entrants.Where(e => e.Place <= 3).Select(e => e.Prize).ToList();
+        Assert.Equal(director.PrizePool, seats.Sum());
+        Assert.True(seats.Max() - seats.Min() < 3, "every seat is worth the same");
+        Assert.All(director.Entrants.Where(e => e.Place > 3), e => Assert.Equal(0, e.Prize));
+        Assert.DoesNotContain(11, MessageIds(sent));
+
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var card = sent.Last(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == 1).Data;
+        Assert.Equal(user.Place, card.Value<int>("rank"));
+        Assert.Equal("Stand-in Main Event", card["parentTournamentData"]!.Value<string>("tournamentName"));
+        Assert.Equal(user.Place <= 3 ? (4500, 8) : (null, 1), (card.Value<int?>("ticketId"), card.Value<int>("prizeCoinTypeId")));
+
+        var linked = director.LinkedTourneys(director.OpenTables.Single(), 4501)!;
+        Assert.Equal((4500, "TourneyLobby_4500", 4501), (linked["parent"]!.Value<int>("tourneyId"), linked["parent"]!.Value<string>("lobbyName"), linked.Value<int>("requestedTournamentId")));
+        Assert.Null(director.LinkedTourneys("Tourney9999-1", 4501));
+    }
+
+    [Fact]
+    public async Task A_tournament_that_is_no_satellite_names_no_parent()
+    {
+        var (director, _) = await PlayToTheEnd(Fast(7, 5));
+        Assert.Null(director.LinkedTourneys(director.OpenTables.Single(), 0)!["parent"]);
+    }
+
     [Theory]
     [InlineData(1, 10, 20)]
     [InlineData(10, 500, 1000)]

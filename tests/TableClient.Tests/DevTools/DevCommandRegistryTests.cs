@@ -63,10 +63,13 @@ public sealed class DevCommandRegistryTests : IDisposable
     public void Commands_are_listed_by_group_and_a_throwing_command_is_logged_by_name_without_stopping_the_next()
     {
         var tool = new Tool();
+        var own = script.Commands.Groups;
+        Assert.Equal(["Table", "Host replay", "Replay", "Special players"], own.Intersect(["Table", "Host replay", "Replay", "Special players"]));
         script.Commands.Register(tool);
         kit.Step();
 
-        Assert.Equal(["Table", "Host replay", "Replay", "Special players", "Seats"], script.Commands.Groups);
+        // A tool's groups come after the script's own, once each.
+        Assert.Equal([.. own, .. new[] { "Seats" }.Except(own)], script.Commands.Groups);
         Assert.Equal(["ShowPlayers", "Boom"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Name));
         Assert.Equal(["Seats", "Seats"], script.Commands.Commands.Where(c => c.Target == tool).Select(c => c.Group));
         Assert.Contains(lines, l => l is { Level: LogSeverity.Error, Line: "[DevPanel] Tool.TakesAnArgument takes arguments; not a command." });

@@ -39,7 +39,10 @@ public sealed class DevSettingsTests : IDisposable
         Assert.Equal([4], script.devMbLoserSeatIds);
         Assert.Equal("GENERIC", script.devMbBountyType);
         Assert.Equal(TableEvents.Enums.GameId.HoldEm, script.curentGameId);
-        Assert.Equal(81, DevSettings.Of(typeof(DevModeTableScript)).Count);
+        Assert.Equal(["3S", "6D"], script.cardValuesHol);
+        Assert.Equal(["3S", "6D", "7S", "9S", "5C"], script.cardValues5PLO);
+        Assert.Equal("card-front-1", script.devCardFrontId);
+        Assert.Equal(85, DevSettings.Of(typeof(DevModeTableScript)).Count);
     }
 
     [Theory]

@@ -60,11 +60,25 @@ public static class PlatformServices
         Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder)) { LayerRoot = ContentLayer };
         Textures = new TextureCache(renderer);
         Audio = audio;
+        downloadClock = timeProvider ?? loop.TimeProvider;
         ImageDownloads = new DownloadCache(ResourceDownloader.cacheDirectory,
             new DownloadCacheOptions { PlainHttpHosts = new HashSet<string>(plainHttpHosts ?? [], StringComparer.OrdinalIgnoreCase) },
-            timeProvider ?? loop.TimeProvider);
+            downloadClock);
         CoroutineHandler.Scene = scene;
         ScreenShotTaker.Renderer = renderer;
+    }
+
+    private static TimeProvider? downloadClock;
+
+    /// <summary>
+    /// Lets image downloads reach one more host over plain http (the embedded stand-in host's loopback listener);
+    /// downloads already under way finish as they started.
+    /// </summary>
+    public static void AllowPlainHttpImages(string host)
+    {
+        if (ImageDownloads is not { } downloads || downloads.Options.PlainHttpHosts.Contains(host)) return;
+        var hosts = new HashSet<string>(downloads.Options.PlainHttpHosts, StringComparer.OrdinalIgnoreCase) { host };
+        ImageDownloads = new DownloadCache(downloads.Folder, downloads.Options with { PlainHttpHosts = hosts }, downloadClock);
     }
 
     /// <summary>Folder of the data folder holding content delivered after release; it overrides packaged resources.</summary>

@@ -2,53 +2,76 @@ namespace TableClient.Core.Services;
 
 /// <summary>
 /// Type-keyed publish and subscribe between components that hold no reference to each other. One bus for the
-/// process, used on the main thread only (no lock). Handler lists are copied on write, so a publish always runs
-/// the list as it stood when the publish began.
+/// process, published on the main thread. Handler lists are copied on write under a lock (pages of several loops,
+/// as tests run them side by side, subscribe at once), so a publish always runs the list as it stood when the
+/// publish began, outside the lock.
 /// </summary>
 public static class EventBus
 {
     private static readonly Dictionary<Type, Delegate[]> Handlers = new();
+    private static readonly object Gate = new();
 
     /// <summary>Handlers subscribed, over all event types (a table closed must leave none of its own behind).</summary>
-    internal static int SubscriberCount => Handlers.Values.Sum(h => h.Length);
+    internal static int SubscriberCount
+    {
+        get
+        {
+            lock (Gate) return Handlers.Values.Sum(h => h.Length);
+        }
+    }
 
     /// <summary>Appends <paramref name="handler"/> for events of exactly type T; no duplicate check.</summary>
     public static void Subscribe<T>(Action<T> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var list = Handlers.TryGetValue(typeof(T), out var current) ? current : [];
-        var next = new Delegate[list.Length + 1];
-        list.CopyTo(next, 0);
-        next[^1] = handler;
-        Handlers[typeof(T)] = next;
+        lock (Gate)
+        {
+            var list = Handlers.TryGetValue(typeof(T), out var current) ? current : [];
+            var next = new Delegate[list.Length + 1];
+            list.CopyTo(next, 0);
+            next[^1] = handler;
+            Handlers[typeof(T)] = next;
+        }
     }
 
     /// <summary>Removes the last occurrence of <paramref name="handler"/>; unknown or null handlers are ignored.</summary>
     public static void Unsubscribe<T>(Action<T>? handler)
     {
-        if (handler == null || !Handlers.TryGetValue(typeof(T), out var list)) return;
-        var index = Array.LastIndexOf(list, handler);
-        if (index < 0) return;
-        if (list.Length == 1)
+        if (handler == null) return;
+        lock (Gate)
         {
-            Handlers.Remove(typeof(T));
-            return;
+            if (!Handlers.TryGetValue(typeof(T), out var list)) return;
+            var index = Array.LastIndexOf(list, handler);
+            if (index < 0) return;
+            if (list.Length == 1)
+            {
+                Handlers.Remove(typeof(T));
+                return;
+            }
+            var next = new Delegate[list.Length - 1];
+            Array.Copy(list, 0, next, 0, index);
+            Array.Copy(list, index + 1, next, index, list.Length - index - 1);
+            Handlers[typeof(T)] = next;
         }
-        var next = new Delegate[list.Length - 1];
-        Array.Copy(list, 0, next, 0, index);
-        Array.Copy(list, index + 1, next, index, list.Length - index - 1);
-        Handlers[typeof(T)] = next;
     }
 
     /// <summary>Calls every handler of T in subscription order. A failing handler stops this delivery and its
     /// failure reaches the publisher.</summary>
     public static void Publish<T>(T value)
     {
-        if (!Handlers.TryGetValue(typeof(T), out var snapshot)) return;
+        Delegate[]? snapshot;
+        lock (Gate)
+            if (!Handlers.TryGetValue(typeof(T), out snapshot)) return;
         foreach (var handler in snapshot) ((Action<T>)handler)(value);
     }
 
-    public static void Clear() => Handlers.Clear();
+    public static void Clear()
+    {
+        lock (Gate) Handlers.Clear();
+    }
 
-    internal static bool HasHandlers<T>() => Handlers.ContainsKey(typeof(T));
+    internal static bool HasHandlers<T>()
+    {
+        lock (Gate) return Handlers.ContainsKey(typeof(T));
+    }
 }

@@ -285,28 +285,47 @@ public sealed class HoleCards : TableApplier
         players.ToggleSpotLightLayer(true, false);
         foreach (var entry in entries)
         {
-            var seat = players.GetPlayerBySeatNo(entry.seatId - 1);
-            if (seat == null)
+            // One bad entry costs that seat only: every later seat still turns its cards.
+            try
             {
-                EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: no player for seatId {0}, skipping", entry.seatId));
-                continue;
+                RevealEntry(players, entry);
             }
-
-            seat.ToggleVpipStatus(true);
-            seat.HideStatusBadge(entry.cards is { Count: > 0 });
-            if (players.SpotLightLayerTransform is { } layer)
+            catch (Exception e)
             {
-                seat.SetParent(layer, -1);
+                EngineLogger.Instance.Error(Format("HoleCards :: RevealCardsFinalShowdown :: seatId {0} not revealed ({1}: {2}); going on with the next seat",
+                    entry?.seatId ?? -1, e.GetType().Name, e.Message));
             }
-
-            if (entry.cards == null)
-            {
-                EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: null card list for seatId {0}, skipping", entry.seatId));
-                continue;
-            }
-
-            seat.dealCardsComponent?.RevealHoleCardsForFinalShowdown(TableEvents.Model.Cards.GetFormattedCards(entry.cards));
         }
+    }
+
+    private static void RevealEntry(IPlayersComponent players, UserCardListMap? entry)
+    {
+        if (entry == null)
+        {
+            return;
+        }
+
+        var seat = players.GetPlayerBySeatNo(entry.seatId - 1);
+        if (seat == null)
+        {
+            EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: no player for seatId {0}, skipping", entry.seatId));
+            return;
+        }
+
+        seat.ToggleVpipStatus(true);
+        seat.HideStatusBadge(entry.cards is { Count: > 0 });
+        if (players.SpotLightLayerTransform is { } layer)
+        {
+            seat.SetParent(layer, -1);
+        }
+
+        if (entry.cards == null)
+        {
+            EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: null card list for seatId {0}, skipping", entry.seatId));
+            return;
+        }
+
+        seat.dealCardsComponent?.RevealHoleCardsForFinalShowdown(TableEvents.Model.Cards.GetFormattedCards(entry.cards));
     }
 
     public void UserSelectedRevealCards(ShowCardsBean? bean)

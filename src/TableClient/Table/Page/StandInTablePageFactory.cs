@@ -101,6 +101,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             AnimationsEnabled = () => table.IsAnimationEnabled,
             ShowCardsRequest = ShowCardsHandler.ShowCards,
             RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
+            TimeProvider = page.Scene?.Loop.TimeProvider ?? TimeProvider.System,
         }.Register();
         page.AddComponent<PageLifetime>().Context = context;
         deck ??= CardDeck.Acquire(textures, out _);

@@ -62,7 +62,11 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
 
     protected override void Awake() => tapTarget?.OnClick.AddListener(Tap);
 
-    protected override void OnDestroy() => tapTarget?.OnClick.RemoveListener(Tap);
+    protected override void OnDestroy()
+    {
+        tapTarget?.OnClick.RemoveListener(Tap);
+        StopCelebrationOnDestroy();
+    }
 
     private void Tap() => onTapped?.Invoke();
 
@@ -81,6 +85,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         arbiter.AnnouncementChosen += OnAnnouncement;
         arbiter.RunStateChanged += OnRunStateChanged;
         arbiter.ListsRefreshRequested += OnListsRefreshRequested;
+        Engine.Core.ApplicationPause.Changed += OnApplicationPause;
         playing = false;
         foreach (var v in Variants) v?.HideImmediate();
         current = null;
@@ -97,6 +102,8 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
             arbiter.ListsRefreshRequested -= OnListsRefreshRequested;
             arbiter = null;
         }
+
+        Engine.Core.ApplicationPause.Changed -= OnApplicationPause;
 
         playing = false;
         current = null;
@@ -118,6 +125,9 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     }
 
     private void OnListsRefreshRequested() => requestLists?.Invoke();
+
+    /// <summary>The application paused or resumed: the arbiter drops what it held and takes stock on the way back.</summary>
+    public void OnApplicationPause(bool paused) => (arbiterSource ?? LeaderboardIconArbiter.Shared).SetPaused(paused);
 
     private void OnRunStateChanged(string? leaderboardId)
     {
@@ -365,6 +375,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     private void PlayEnd(LeaderboardIconAnnouncement a)
     {
         LeaderboardEnded?.Invoke(a);
+        StartCelebration(a);
         var pills = EndPills(a, (arbiter ?? LeaderboardIconArbiter.Shared).Rules.EndDisplay);
         PlayEndPill(a, pills, 0);
     }

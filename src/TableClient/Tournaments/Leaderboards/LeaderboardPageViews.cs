@@ -41,9 +41,48 @@ public static class LeaderboardPageViews
             icon.Transform.LocalScale = new Vector3(scale, scale, 1);
         }
 
+        // The end's celebration at the table's centre, and every seat's winner medal.
+        icon.prizePoolTemplate = Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(tableNode, sprites);
+        icon.prizePoolParent = tableNode.Transform;
+        if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, sprites);
+
         tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
+        AttachDesktopPanel(table, tableNode);
         table.leaderboardIcon = icon;
         table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
         return icon;
+    }
+
+    /// <summary>
+    /// The desktop leaderboard panel along the table's left edge, fed from the host's standings, opened by the
+    /// menu bar's leaderboard button, which shows once the table has started with the panel on.
+    /// </summary>
+    public static Desktop.LeaderboardPanelComponent AttachDesktopPanel(SingleTableHandler table, SceneObject tableNode)
+    {
+        var panel = Desktop.LeaderboardDesktopPanelTemplate.Build(tableNode);
+        panel.SetParentTable(table);
+        tableNode.AddComponent<Desktop.LeaderboardPanelFeed>().Feed(panel);
+        if (table.tableMenuController is TableClient.Table.Views.Chrome.Menus.TableMenuController menu)
+        {
+            menu.LeaderBoardRequested += _ => panel.Show();
+            panel.Started += () => menu.ToggleLeaderBoardButton(true);
+        }
+
+        return panel;
+    }
+
+    /// <summary>Gives the seats built so far, and every seat built later, a winner medal.</summary>
+    public static void AttachSeats(TableClient.Table.Views.Seats.PlayersComponent players, LeaderboardIconSprites art)
+    {
+        foreach (var seat in players.playerComponents) Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
+        var template = players.SeatTemplate;
+        if (template == null) return;
+        players.SeatTemplate = place =>
+        {
+            var seatObject = template(place);
+            if (seatObject.GetComponent<TableClient.Table.Views.Seats.PlayerComponent>() is { } seat)
+                Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
+            return seatObject;
+        };
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class TournamentManager
                 RequestTablePrizeRankList();
                 RequestLobbyWinnerList();
                 RaiseClearTable(bean.message);
+                ShowFinishCover();
                 break;
             case 6:
                 UpdateCurrentTournamentStage(TournamentStages.IN_THE_MONEY);
@@ -108,7 +109,10 @@ public sealed partial class TournamentManager
                 break;
             case 63 or 64:
                 if (TournamentMessageData.Read<TournamentMessageData.SpecialBountyAlertData>(bean.data, "golden bounty") is { } alert)
+                {
                     LastSpecialBountyAlert = alert;
+                    ShowGoldenBountyToast(alert);
+                }
                 break;
             case 66:
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyNotificationViewData(bean.message), medium);

@@ -194,6 +194,36 @@ public sealed partial class TournamentManager
             Requests.SendTourneyTableDetailRequest(_tableData.TableId ?? string.Empty, _tableData.TournamentId);
     }
 
+    /// <summary>
+    /// Opens the break leaderboard with the break's seconds left (-1: no timer) from the last rank and prize lists,
+    /// then asks for fresh ones; nothing while a hand is played or before both lists arrived.
+    /// </summary>
+    public void OpenBreakLeaderboard(int timerValue)
+    {
+        if (_isHandInProgress || _breakLeaderboard == null || _cachedRankList == null || _cachedPrizeList == null) return;
+        var data = BuildBreakLeaderboard(timerValue);
+        _breakLeaderboard.ShowSummaryBreakPopup(data);
+        if (data.IsSkillScoreAvailable && _breakLeaderboard.IsVisible) _breakLeaderboard.ApplySkillScoreData(data);
+        RequestTablePrizeRankList();
+    }
+
+    /// <summary>A new rank or prize list while the break leaderboard shows: its rows again.</summary>
+    public void RefreshBreakLeaderboardIfOpen()
+    {
+        if (_breakLeaderboard is not { IsVisible: true } board || _cachedRankList == null || _cachedPrizeList == null) return;
+        board.UpdateData(BuildBreakLeaderboard(0));
+    }
+
+    private TournamentBreakLeaderboardViewData BuildBreakLeaderboard(int timerValue)
+    {
+        var userId = int.TryParse(_tableData?.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        var data = TournamentBreakLeaderboardTransformer.CreateViewData(_cachedRankList, _cachedPrizeList, userId, _tableData?.BigBlind ?? 0, timerValue,
+            _tableData?.GetPlayers(), _tableData);
+        data.IsMultiDay = _tableData?.IsMultiDayQualifier ?? false;
+        data.TableId = _tableData?.TableId;
+        return data;
+    }
+
     public void OnMiniLobbyOpenRequested(TournamentMiniLobbyOpenRequestEvent? evt)
     {
         if (_tableData == null || _miniLobby == null || evt == null) return;

@@ -16,6 +16,9 @@ public sealed partial class TournamentManager
     private long? _parentTournamentStartTime;
     private ParentSattyResponse? _parentSattyData;
 
+    /// <summary>The name of the tournament this one qualifies for, once the host named it; null before.</summary>
+    public string? ParentTournamentName => _parentTournamentName;
+
     /// <summary>The parent (final) tournament of a qualifier, from the host's linked-tournaments answer.</summary>
     public void SetParentTournament(string? name, long? startTimeUnixMs)
     {

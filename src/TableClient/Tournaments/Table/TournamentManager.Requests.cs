@@ -90,6 +90,7 @@ public sealed partial class TournamentManager
             return;
         _cachedRankList = bean;
         RefreshRankingListIfActive();
+        RefreshBreakLeaderboardIfOpen();
     }
 
     public void UpdateTourneyPrizeList(TourneyPrizeListBean? bean)
@@ -98,6 +99,7 @@ public sealed partial class TournamentManager
             return;
         _cachedPrizeList = bean;
         FeedMiniLobbyPrizeList(bean);
+        RefreshBreakLeaderboardIfOpen();
     }
 
     /// <summary>The winners list from the table's server: the refunds of protected finishers (the winners tab is not in this client).</summary>

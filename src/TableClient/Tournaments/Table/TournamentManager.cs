@@ -81,7 +81,7 @@ public sealed partial class TournamentManager
         popup?.SetBreakLeaderboardCallback(ShowTournamentBreakOnLeaderboard);
     }
 
-    public void InitializeTournamentNotification(ITournamentNotification? notification) => _tournamentNotification = notification;
+    public void InitializeTournamentNotification(ITournamentNotification? notification) => ConnectNotification(notification);
 
     public void InitializeLottiePlayer(ILottiePlayer? lottiePlayer)
     {
@@ -141,6 +141,7 @@ public sealed partial class TournamentManager
         if (!inProgress) return;
         _cachedFTBreakBean = null;
         _breakTimerPopup?.HidePopup();
+        if (_breakLeaderboard is { IsVisible: true } leaderboard) leaderboard.OnClickClose();
     }
 
     public void ResetOnPreHand()
@@ -194,8 +195,11 @@ public sealed partial class TournamentManager
     public void HideTournamentFinish() => _tournamentFinish?.Hide();
 
     /// <summary>The break leaderboard is not in this client; its opening is logged.</summary>
-    public void ShowTournamentBreakOnLeaderboard(int timerValue) =>
+    public void ShowTournamentBreakOnLeaderboard(int timerValue)
+    {
         EngineLogger.Instance.Log("[Tournament] break leaderboard requested, timer " + timerValue);
+        OpenBreakLeaderboard(timerValue);
+    }
 
     /// <summary>True only at a multi-day qualifier without a finish level whose qualifying target is above 0.</summary>
     public bool IsMultiDayUserBased(DynamicLobbyDataBean? bean) =>

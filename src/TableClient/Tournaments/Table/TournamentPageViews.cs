@@ -14,10 +14,13 @@ public static class TournamentPageViews
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         table.tournamentTableHandler = handler;
+        tableNode.AddComponent<TournamentBusLink>().Initialize(handler);
+        Views.TournamentTableViews.Attach(table, tableNode, handler);
         Seats.TournamentSeatViews.Attach(table, tableNode, handler);
         Ranks.TournamentRankViews.Attach(table, tableNode, handler);
         WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
         MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
+        Lobby.Views.TourneyLobbyPageViews.Attach(tableNode, handler);
         return handler;
     }
 }

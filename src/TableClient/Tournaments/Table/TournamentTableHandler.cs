@@ -59,6 +59,7 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
 
     public void OnTableDestroyed()
     {
+        tournamentManager.UnsubscribeBus();
         _seatBountyTimer?.Dispose();
         tournamentManager.InitializeTournamentDeal(null);
         tournamentManager.InitializeMiniLobby(null);

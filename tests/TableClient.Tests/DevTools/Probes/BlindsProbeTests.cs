@@ -35,4 +35,19 @@ public sealed class BlindsProbeTests
     {
         Assert.Equal(expected, new DevBlinds(sb, bb, ante).ToString());
     }
+
+    [Theory]
+    [InlineData("127.0.0.1:43841", true)]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("localhost:9000", false)]
+    [InlineData("[::1]:9000", true)]
+    [InlineData("::1", true)]
+    [InlineData("ws://127.0.0.1:8080/game", true)]
+    [InlineData("10.0.0.5:43841", false)]
+    [InlineData("play.example.net:443", false)]
+    [InlineData("127.0.0.1.example.net", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_a_server_on_this_machine_counts_as_loopback(string? address, bool loopback) =>
+        Assert.Equal(loopback, IsLoopbackAddress(address));
 }

@@ -33,6 +33,8 @@ public sealed class ShowdownProbeTests
         "[DevPanel][Showdown] OverLengthCardList: CONTAINED — only the bad seat at index 2 failed; every other seat revealed. The loop survived this entry.")]
     [InlineData(ShowdownReproCase.OverLengthCardList, "FTFT", 1, false,
         "[DevPanel][Showdown] OverLengthCardList: 2/4 seat(s) revealed — 2 missing. Does not match either the abort-the-rest or the contained shape — read the per-seat lines above.")]
+    [InlineData(ShowdownReproCase.OverLengthCardList, "TTTT", 1, false,
+        "[DevPanel][Showdown] OverLengthCardList: NOT REPRODUCED — all 4 seat(s) revealed; the bad seat at index 1 revealed too, so this entry stopped no seat.")]
     [InlineData(ShowdownReproCase.Control, "TTT", 1, false, "[DevPanel][Showdown] CONTROL OK — all 3 seat(s) revealed. Baseline established.")]
     [InlineData(ShowdownReproCase.Control, "FFF", 1, false,
         "[DevPanel][Showdown] CONTROL INCONCLUSIVE — 0/3 seat(s) revealed — 3 missing on a clean reveal. Press 'Player Deal Cards' first; without dealt cards nothing can flip.")]

@@ -193,6 +193,48 @@ public sealed class LeaderboardIconTests : IDisposable
     }
 
     [Fact]
+    public void An_end_shows_the_celebration_at_the_centre_for_its_lifetime_and_a_second_end_replaces_it()
+    {
+        icon.prizePoolTemplate = TableClient.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(page, sprites);
+        icon.prizePoolParent = page.Transform;
+        icon.prizePoolLifetimeSeconds = 5;
+        List();
+        kit.Run(0.5);
+        var winners = new[] { new LeaderboardIconWinner(1, "1", null, "Ada", "50", false, false, 0) };
+        var end = new LeaderboardIconAnnouncement
+        {
+            Kind = LeaderboardIconAnnouncementKind.LeaderboardEnded, LeaderboardId = Id, Winners = winners, TotalPrizePool = 300,
+            TargetRooms = new HashSet<string> { room },
+        };
+
+        icon.OnAnnouncement(end);
+        kit.Run(0.3);
+        var first = Assert.IsType<TableClient.Tournaments.Leaderboards.Celebration.LeaderboardPrizePoolAnimation>(icon.Celebration);
+        Assert.Same(page, first.SceneObject.Parent);
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.False(icon.prizePoolTemplate.SceneObject.ActiveSelf);
+        Assert.Equal("300", first.prizePoolAmountText!.Value.TrimStart('₮'));
+
+        icon.OnAnnouncement(end);
+        kit.Run(0.3);
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, icon.Celebration);
+        kit.Run(5.5);
+        Assert.Null(icon.Celebration);
+    }
+
+    [Fact]
+    public void A_pause_and_resume_of_the_application_reach_the_arbiter_which_asks_for_the_lists_again()
+    {
+        var asks = 0;
+        icon.Bind(room, () => asks++, null);
+        icon.OnApplicationPause(true);
+        Assert.Equal(0, asks);
+        icon.OnApplicationPause(false);
+        Assert.Equal(1, asks);
+    }
+
+    [Fact]
     public void The_dot_follows_the_end_of_the_ring()
     {
         var view = icon.defaultView!;

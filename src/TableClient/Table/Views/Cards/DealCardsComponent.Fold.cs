@@ -190,6 +190,7 @@ public sealed partial class DealCardsComponent
 
     public void ResetHoleCards()
     {
+        CancelDealWhenActive();
         dealtCards.Clear();
         if (holeDealCardsParent != null) Tweens.Kill(holeDealCardsParent);
         if (mainHolderCG != null) Tweens.Kill(mainHolderCG);

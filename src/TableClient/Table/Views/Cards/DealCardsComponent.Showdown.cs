@@ -40,7 +40,7 @@ public sealed partial class DealCardsComponent
     public void RevealHoleCardsForFinalShowdown(IReadOnlyList<string>? cardCodes) =>
         RevealHoleCardsForFinalShowdown(cardCodes?.Select(CodeToCard).ToList());
 
-    private static Card? CodeToCard(string? code)
+    internal static Card? CodeToCard(string? code)
     {
         if (string.IsNullOrEmpty(code) || code.Length < 2) return null;
         var rank = code[..^1] switch { "J" => "jack", "Q" => "queen", "K" => "king", "A" => "ace", var r => r };

@@ -86,6 +86,27 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         _dealGeneration++;
     }
 
+    /// <summary>
+    /// A seat hidden while the deal starts gets its cards, without the flight, once it is shown again, as long as
+    /// no reset or later deal came between.
+    /// </summary>
+    private void DealWhenSeatIsBack(DealCardsComponent view, float gap)
+    {
+        var generation = _dealGeneration;
+        var values = holeCardsValuesForLocalPlayer;
+        var rehydrating = _isRehydratingCurrentHand;
+        view.DealWhenActive(() =>
+        {
+            if (IsDestroyed || generation != _dealGeneration || view.playerComponent == null) return;
+            if (!view.AwakeAnimation(gameIdForAnimation, gap, rehydrating)) return;
+            if (view.playerComponent.IsLocalPlayer) view.PrepareDealAnimationForLocalPlayer(values);
+            else view.PrepareDealAnimationForOpponent(tiltRangeForOpponentHoleCards);
+            view.NewSnapDealAnimation();
+            if (!dealCardsComponents.Contains(view)) dealCardsComponents.Add(view);
+            EngineLogger.Instance.Log("[Deal] a seat hidden while the deal started got its cards when it was shown again.");
+        });
+    }
+
     private void StartDealingHoleCards()
     {
         GetDealingAnimationSpeedValues();
@@ -100,7 +121,11 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
             view.HoleCardFlipDuration = cardFlipDuration;
             var local = view.playerComponent.IsLocalPlayer;
             var gap = local ? AnimConstants.GapingAmongLocalPlayerHoleCards : AnimConstants.GapingAmongHoleCards;
-            if (!view.AwakeAnimation(gameIdForAnimation, gap, _isRehydratingCurrentHand)) continue;
+            if (!view.AwakeAnimation(gameIdForAnimation, gap, _isRehydratingCurrentHand))
+            {
+                if (!view.SceneObject.ActiveInHierarchy) DealWhenSeatIsBack(view, gap);
+                continue;
+            }
             if (local) view.PrepareDealAnimationForLocalPlayer(holeCardsValuesForLocalPlayer);
             else view.PrepareDealAnimationForOpponent(tiltRangeForOpponentHoleCards);
             kept.Add(view);

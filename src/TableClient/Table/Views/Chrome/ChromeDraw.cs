@@ -96,6 +96,21 @@ public static class ChromeDraw
         TableClient.Localisation.LanguageModule.Translate(text, key, onTranslated: upper ? () => SetText(text, text.Value.ToUpperInvariant()) : null);
     }
 
+    /// <summary>
+    /// Asks <paramref name="source"/> for avatar <paramref name="id"/> and shows it on <paramref name="image"/> in its
+    /// own colours when it arrives (the stand-in ring stays without an id, a picture or an image still alive).
+    /// </summary>
+    public static void ShowAvatar(Image? image, int? id, Action<int, Action<Sprite?>> source)
+    {
+        if (id is not { } avatar || image == null) return;
+        source(avatar, sprite =>
+        {
+            if (sprite == null || !Engine.Scene.EngineObject.IsAlive(image)) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        });
+    }
+
     /// <summary>(De)activates a node only when its state differs.</summary>
     public static void SetActive(SceneObject? node, bool active)
     {

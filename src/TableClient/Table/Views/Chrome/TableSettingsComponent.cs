@@ -55,6 +55,49 @@ public class TableSettingsComponent : Component
         SoundComponent.Instance?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
     }
 
+    /// <summary>
+    /// The host's game-settings model: mute follows the opposite of its sound flag, and both stack-in-big-blinds
+    /// flags of the current record take its choice (a record without a game section gets the default section first);
+    /// amounts are redrawn either way.
+    /// </summary>
+    public static void OnRnGameSettingsUpdate(TableClient.Host.Payloads.GameSettingsModel? gameSettingsModel)
+    {
+        if (gameSettingsModel == null) return;
+        SoundComponent.Instance?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
+        if (CurrentTableSettings is { } current)
+        {
+            if (current.game == null)
+            {
+                EngineLogger.Instance.Log("TableSettingsComponent :: Method: UpdateGameSetting Assigning Ref of typeGameSettingsData");
+                current.game = new GameSettingsData();
+            }
+
+            current.game.showStackInBBCashGames = gameSettingsModel.showChipsInBb;
+            current.game.showStackInBBTournaments = gameSettingsModel.showChipsInBb;
+        }
+        else
+        {
+            EngineLogger.Instance.Log("TableSettingsComponent :: Method: UpdateGameSetting >> currentTableSetting is null ");
+        }
+
+        AppLevelEvents.OnStackChange?.Invoke();
+    }
+
+    /// <summary>
+    /// Asks the lobby to flip the show-stack-in-big-blinds flag of the room's kind of table ("update_table_settings");
+    /// the local flag stays as it is until the answer. Nothing happens for a room that is not open, without its table
+    /// data, or without loaded game settings.
+    /// </summary>
+    public static bool ToggleStackConversion(string? roomName, Func<string?, TableClient.Table.SingleTableHandler?>? findTable = null,
+        Func<TableClient.Core.Models.Host.TableSettingsUpdateParams, string?, bool>? send = null)
+    {
+        findTable ??= static room => TableClient.Table.MultiTableHandler.Instance?.GetTableHandler(room);
+        if (findTable(roomName)?.GetTableData() is not { } data || CurrentTableSettings?.game is not { } game) return false;
+        var current = data.IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames;
+        var update = new TableClient.Core.Models.Host.TableSettingsUpdateParams(data.IsTourney, !current);
+        return (send ?? TableClient.Host.LobbyRequests.LobbyActionManager.UpdateTableSettings)(update, roomName);
+    }
+
     public static void UpdateIsInForegroundForSound(bool isInForeground)
     {
         EngineLogger.Instance.Log("UpdateSoundSettings : status : " + isInForeground);

@@ -55,7 +55,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public string infoUsername { get; private set; } = "";
     public double infoBalanceAmount { get; private set; }
     public double infoBountyAmount { get; set; }
-    public StatusLabel infoStatusLabel { get; private set; }
+    public StatusLabel infoStatusLabel { get; internal set; }
     public TablePosition currentPositionOnTable { get; private set; }
 
     // ---- layout tables: reference rect → child that moves there, per side ----
@@ -264,8 +264,12 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             ? string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0},blackout: {1}", text, blackedOut)
             : string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0}, {1},blackout: {2}", text, infoUsername, blackedOut));
         blackOutManager?.UpdateStatus(infoStatusLabel);
+        if (infoStatusLabel == StatusLabel.Fold) HandleFoldState();
         SetStatusBadge();
     }
+
+    /// <summary>A folded opponent's hole cards run their fold (the user's own cards stay, as the card view decides).</summary>
+    public void HandleFoldState() => (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.OnFold();
 
     public void SetStatusBadge() => statusHandler?.SetStatus(infoStatusLabel);
 
@@ -433,6 +437,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         statusHandler?.UpdatePostions();
         if (IsLocalPlayer && IsActiveAndEnabled) Delay(ClockPlacementDelay, delayInUpdatingClockObjectPosition, SetClockCompHolderPosition);
+        (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.RefreshCardsSideForCurrentSeat();
         AdjustOtherPlayerVPIPPosition();
     }
 

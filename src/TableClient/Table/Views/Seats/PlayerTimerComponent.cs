@@ -120,8 +120,16 @@ public class PlayerTimerComponent : Component
         if (star != null)
         {
             star.Transform.LocalEulerAngles = Vector3.Zero;
-            _starRotationTween = star.Transform.TweenRotateZ(360, 20, RotateMode.Beyond360).SetEase(Ease.Linear)
-                .SetLoops(-1, LoopType.Restart).SetLink(star);
+            // The star turns once in 20 s, by the angle that moves its tips a pixel on screen: the frames between
+            // those steps would show the same pixels, so the scene is told only of the steps.
+            var turned = 0f;
+            var starTransform = star.Transform;
+            _starRotationTween = Tweens.To(() => turned, angle =>
+                {
+                    turned = angle;
+                    starTransform.LocalEulerAngles = new Vector3(0, 0, Snap(angle / 360, ScreenCircumference(starTransform)) * 360);
+                }, 360, 20)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(star).SetFramesOnChange();
         }
 
         var sequence = Tweens.Sequence().SetLink(this);
@@ -244,6 +252,24 @@ public class PlayerTimerComponent : Component
         return new Vector2(x, y);
     }
 
+    /// <summary>
+    /// <paramref name="share"/> of a turn (0 to 1) taken down to a whole one of <paramref name="steps"/>: 1 and 0
+    /// stay as they are.
+    /// </summary>
+    public static float Snap(float share, float steps)
+    {
+        if (!(steps >= 1) || share >= 1) return Math.Clamp(share, 0, 1);
+        return share <= 0 ? 0 : MathF.Floor(share * steps) / steps;
+    }
+
+    /// <summary>The length in screen pixels of the circle drawn in a square rectangle (at least 8).</summary>
+    public static float ScreenCircumference(RectTransform square)
+    {
+        var scale = square.LossyScale;
+        var diameter = square.Rect.Width * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return MathF.Max(8, MathF.Round(MathF.PI * diameter));
+    }
+
     /// <summary>The ring's share of fill time left for an elapsed time (0 once the last seconds run).</summary>
     public static float FillFor(float totalHandTime, float fillDuration, float remaining)
     {
@@ -311,6 +337,9 @@ public class PlayerTimerComponent : Component
         EnableFillTimerView(elapsed < fillDuration);
         if (timerFrontImage != null)
         {
+            // The ring empties by whole pixels of its rim (and its colour and the star follow them), so that a
+            // frame that would show the same ring asks for no drawing.
+            fill = Snap(fill, ScreenCircumference(timerFrontImage.Transform));
             timerFrontImage.FillAmount = fill;
             var colour = TimerColour(fill);
             timerFrontImage.Color = colour;

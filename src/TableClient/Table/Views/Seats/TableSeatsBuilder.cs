@@ -19,6 +19,8 @@ public static class TableSeatsBuilder
         players.seatHolders = groups;
         players.seatHolderParent = holderParent;
         players.playersCount = playersCount;
+        // Folded cards travel toward the middle of the table.
+        players.BoardCenterRect = table.Transform;
         players.SeatTemplate = place => SeatViewTemplate.Build(place, sprites);
         players.dealerBlockComponent = BuildDealerButton(table, sprites);
         players.playerTimerComponent = BuildRing(table, sprites);

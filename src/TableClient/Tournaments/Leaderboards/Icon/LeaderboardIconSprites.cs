@@ -19,6 +19,8 @@ public sealed class LeaderboardIconSprites : IDisposable
         Emblem = Paint("emblem", () => LeaderboardIconArt.Emblem());
         Podium = Paint("podium", () => LeaderboardIconArt.Podium());
         Arrow = Paint("arrow", () => LeaderboardIconArt.Arrow());
+        Star = Paint("star", () => LeaderboardIconArt.Star());
+        Glow = Paint("glow", () => LeaderboardIconArt.Glow());
         var pill = LeaderboardIconArt.Pill();
         var half = pill.Height / 2f;
         Pill = Paint("pill", () => pill, new System.Numerics.Vector4(half, 0, half, 0));
@@ -30,12 +32,32 @@ public sealed class LeaderboardIconSprites : IDisposable
     public Sprite Podium { get; }
     public Sprite Arrow { get; }
 
+    /// <summary>The white star of the celebration and the winner's medal.</summary>
+    public Sprite Star { get; }
+
+    /// <summary>A white radial glow.</summary>
+    public Sprite Glow { get; }
+
     /// <summary>The pill, nine-sliced so its round ends keep their shape at any width.</summary>
     public Sprite Pill { get; }
 
     public Sprite Disc(Color colour) => Paint("disc-" + colour.ToRgba32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture), () => LeaderboardIconArt.Disc(colour));
 
     public Sprite Medal(int rank) => Paint("medal-" + rank, () => LeaderboardIconArt.Medal(rank));
+
+    /// <summary>The star painted in a rank's medal colour (1 gold, 2 silver, 3 bronze).</summary>
+    public Sprite RankStar(int rank) => Paint("star-" + rank, () => LeaderboardIconArt.Star(colour: LeaderboardIconArt.MedalColour(rank)));
+
+    /// <summary>The trophy emblem in a darker shade of a rank's medal colour, so that it reads on the medal.</summary>
+    public Sprite RankEmblem(int rank) => Paint("emblem-" + rank, () =>
+    {
+        var c = LeaderboardIconArt.MedalColour(rank);
+        return LeaderboardIconArt.Emblem(colour: new Color(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, 1));
+    });
+
+    /// <summary>A glow of a colour fading to nothing at its edge.</summary>
+    public Sprite GlowOf(Color colour) => Paint("glow-" + colour.ToRgba32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture),
+        () => GeneratedTextures.RadialGradient(96, 96, colour, colour with { A = 0 }));
 
     private Sprite Paint(string key, Func<PixelImage> paint, System.Numerics.Vector4 border = default)
     {

@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, rebuy, deal, popup, count-down, players left, break), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, rebuy, deal, popup, count-down, players left, break, notification capsules, finish cover), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -16,6 +16,15 @@ public static class TournamentTableViews
         ArgumentNullException.ThrowIfNull(coordinator);
         skins ??= TournamentSkinRegistry.Default;
         var product = Core.Config.GlobalConfig.Product;
+        coordinator.tournamentFinish = (TournamentFinishView)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentFinishView), product), tableNode,
+            nameof(TournamentFinishView), TournamentFinishMarkup.Styles(), TournamentFinishMarkup.Load(), view =>
+            {
+                var finish = (TournamentFinishView)view;
+                finish._tournamentFinishedImage = TournamentFinishMarkup.TournamentFinished();
+                finish._qualifierCompletedImage = TournamentFinishMarkup.QualifierCompleted();
+            });
+        coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
         coordinator.breakTimerPopup = documentBreakTimer
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
@@ -33,5 +42,23 @@ public static class TournamentTableViews
             nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
+    }
+
+    /// <summary>
+    /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
+    /// information line, listening to the entry's manager; the notification view learns its table's mystery-bounty flag.
+    /// </summary>
+    public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
+        TournamentSkinRegistry? skins = null)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(handler);
+        skins ??= TournamentSkinRegistry.Default;
+        var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
+            skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
+        felt.Activate(table.tableID, table.tableInfoTextRef);
+        if (handler.tournamentCoordinator.tournamentNotification is TournamentNotificationComponent notification)
+            notification.mysteryBountyTable = (table.tableID, table.IsMysteryBountyTournament);
+        return felt;
     }
 }

@@ -52,6 +52,35 @@ public sealed class TableSettingsModalTests : IDisposable
         kit.Dispose();
     }
 
+    [Theory]
+    [InlineData(TableSettingsModal.RunItRow, true, TableSettingsModal.RIT_ON_DESC, TableSettingsModal.ON_STATE_NOTE)]
+    [InlineData(TableSettingsModal.RunItRow, false, TableSettingsModal.RIT_OFF_DESC, TableSettingsModal.OFF_STATE_NOTE)]
+    [InlineData(TableSettingsModal.EvCashoutRow, true, TableSettingsModal.EV_ON_DESC, TableSettingsModal.ON_STATE_NOTE)]
+    [InlineData(TableSettingsModal.EvCashoutRow, false, TableSettingsModal.EV_OFF_DESC, TableSettingsModal.OFF_STATE_NOTE)]
+    public void The_run_it_and_ev_descriptions_follow_the_rows_state_with_their_note(int row, bool on, string description, string note) =>
+        Assert.Equal(description + "\n<color=#FFFFFF>Note:</color> " + note, TableSettingsModal.RowDescription(row, on));
+
+    [Fact]
+    public void Only_the_show_stack_run_it_and_ev_rows_have_an_info_icon_and_its_tooltip_follows_a_flip()
+    {
+        Assert.Equal(TableSettingsModal.ShowStackHint, TableSettingsModal.RowDescription(TableSettingsModal.ShowStackRow, false));
+        Assert.Null(TableSettingsModal.RowDescription(TableSettingsModal.VibrationRow, true));
+        Assert.Equal([TableSettingsModal.ShowStackRow, TableSettingsModal.RunItRow, TableSettingsModal.EvCashoutRow], modal.DescriptionButtons.Keys.Order());
+
+        modal.OnKey(InputKey.Comma, control: true, shift: false);
+        var on = TableSettingsComponent.CurrentTableSettings!.game!.runItMultipleTimes;
+        modal.DescriptionButtons[TableSettingsModal.RunItRow].OnClick.Invoke();
+        Assert.True(modal.IsTooltipShown);
+        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, on), modal.infoTooltipText!.Value);
+        Assert.True(modal.infoTooltipText.RichText);
+
+        modal.Flip(TableSettingsModal.RunItRow);
+        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
+        // Another row's flip leaves the description as it is.
+        modal.Flip(TableSettingsModal.SortBySuitRow);
+        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
+    }
+
     [Fact]
     public void Keys_alone_open_the_modal_turn_card_squeeze_on_and_close_it_with_one_save()
     {

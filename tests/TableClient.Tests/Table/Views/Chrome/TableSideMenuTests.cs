@@ -220,6 +220,96 @@ public sealed class TableSideMenuTests : IDisposable
         Assert.False(registry.IsShowing(TableSideMenuComponent.PopUpId));
     }
 
+    [Fact]
+    public void Rows_taller_than_the_drawer_scroll_and_each_opening_starts_at_the_top()
+    {
+        kit.Scene.ScreenSize = TableSideMenuTemplate.ReferenceResolution;
+        kit.Step();
+        TableClient.Core.Config.RaraGamesConfig? games = null;
+        menu.raraGamesPanel!.Config = () => games;
+        menu.raraGamesPanel.PrepareItem = item => item.DownloadWebP = (_, _) => { };
+        var table = Table("room-1");
+        Open(table);
+        kit.Step();
+        var content = menu.scrollRect!.Content!;
+        var viewport = menu.scrollRect.Viewport!;
+        Assert.True(content.SizeDelta.Y < viewport.Rect.Height);
+
+        // Every row shown and the games box: the stack outgrows the room between the header and the version line.
+        games = new TableClient.Core.Config.RaraGamesConfig { GameList = [new TableClient.Core.Config.RaraGameListItem { ImageUri = "http://127.0.0.1:9/t.webp", GameTabName = "g" }] };
+        menu.raraGamesPanel.Refresh();
+        foreach (var row in menu.SceneObject.GetComponentsInChildren<Engine.Widgets.Button>(true))
+            if (row.SceneObject.Parent?.Name is "Rows" or "SitOutPanel" or "AutoRebuyPanel") row.SceneObject.SetActive(true);
+        menu.RefreshLayout();
+        kit.Step();
+        // The content reaches one row gap below the games box, the last block.
+        var box = menu.raraGamesPanel.Transform;
+        Assert.Equal(-box.AnchoredPosition.Y + (box.SizeDelta.Y / 2) + 30 + TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight, content.SizeDelta.Y, 2);
+        Assert.True(content.SizeDelta.Y > viewport.Rect.Height, $"{content.SizeDelta.Y} fits {viewport.Rect.Height}");
+
+        menu.scrollRect.VerticalNormalizedPosition = 0;
+        kit.Step();
+        Assert.Equal(content.SizeDelta.Y - viewport.Rect.Height, content.AnchoredPosition.Y, 1);
+        Open(table);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Each_opening_asks_for_the_users_avatar_and_shows_it_when_it_arrives()
+    {
+        var asked = new List<int>();
+        Action<Sprite?>? deliver = null;
+        int? avatar = null;
+        menu.AvatarId = () => avatar;
+        menu.AvatarSource = (id, done) => { asked.Add(id); deliver = done; };
+        var table = Table("room-1");
+        Open(table);
+        Assert.Empty(asked);
+
+        avatar = 7;
+        Open(table);
+        Assert.Equal([7], asked);
+        var picture = new Sprite(new RecordingRenderer().CreateTexture(2, 2, new byte[16])) { Name = "avatar-7" };
+        deliver!(picture);
+        Assert.Same(picture, menu.avatarIconImage!.Sprite);
+        Assert.Equal(Color.White, menu.avatarIconImage.Color);
+    }
+
+    [Fact]
+    public void The_hosts_web_games_show_below_the_rows_and_a_tile_asks_for_its_game_and_closes_the_menu()
+    {
+        var panel = menu.raraGamesPanel!;
+        TableClient.Core.Config.RaraGamesConfig? games = null;
+        panel.Config = () => games;
+        panel.PrepareItem = item =>
+        {
+            item.PlaySound = () => { };
+            item.DownloadWebP = (_, _) => { };
+            item.OpenGame = (product, tab) => host.Add("open-rara-game " + product + " " + tab);
+        };
+        var table = Table("room-1");
+        Open(table);
+        Assert.False(panel.panelRoot!.ActiveSelf);
+
+        games = new TableClient.Core.Config.RaraGamesConfig
+        {
+            GameList = [new TableClient.Core.Config.RaraGameListItem { ImageUri = "http://127.0.0.1:9/t.webp", ProductId = "p", GameTabName = "hi-lo", GameLabel = "Hi-Lo" }],
+        };
+        Open(table);
+        kit.Step();
+        Assert.True(panel.panelRoot.ActiveSelf);
+        // The box starts one row gap below the lowest shown row (Exit Table).
+        var exit = menu.exitButton!.Transform.AnchoredPosition.Y;
+        var boxTop = panel.Transform.AnchoredPosition.Y + panel.Transform.SizeDelta.Y / 2;
+        Assert.Equal(exit - TableSideMenuTemplate.RowHeight / 2 - (TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight), boxTop, 2);
+        Assert.True(panel.Transform.SizeDelta.Y > RaraGamesPanelTemplate.TileSize.Y);
+
+        host.Clear();
+        panel.SpawnedItems[0].button!.OnClick.Invoke();
+        Assert.Equal(["open-rara-game p hi-lo"], host);
+        Assert.False(registry.IsShowing(TableSideMenuComponent.PopUpId));
+    }
+
     [Theory]
     [InlineData("""{"balance":12.5}""", 12.5)]
     [InlineData("""{"balance":3}""", 3)]

@@ -7,6 +7,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
+using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Loaders;
@@ -52,6 +53,58 @@ public sealed class WindowChromeTests : IDisposable
         view.ActiveTable = () => active;
         view.SendToHost = (name, payload) => host.Add((name, JObject.FromObject(payload!)));
         return view;
+    }
+
+    [Theory]
+    [InlineData(false, true, false, false)]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, true, false)]
+    public void A_stack_conversion_asks_the_lobby_to_flip_the_flag_of_the_tables_kind_and_keeps_the_local_one(bool tourney, bool cash, bool tourneyFlag, bool asked)
+    {
+        table.SetTableData(new TableDataManager { IsTourney = tourney });
+        TableSettingsComponent.CurrentTableSettings = new TableSettings { game = new GameSettingsData { showStackInBBCashGames = cash, showStackInBBTournaments = tourneyFlag } };
+        var sent = new List<(TableSettingsUpdateParams Update, string? Room)>();
+        SingleTableHandler? Find(string? room) => room == table.tableID ? table : null;
+
+        Assert.True(TableSettingsComponent.ToggleStackConversion("stacks-room", Find, (update, room) => { sent.Add((update, room)); return true; }));
+        Assert.False(TableSettingsComponent.ToggleStackConversion("elsewhere", Find, (update, room) => { sent.Add((update, room)); return true; }));
+
+        var (update, room) = Assert.Single(sent);
+        Assert.Equal(("stack", tourney, asked, "stacks-room"), (update.Type, update.IsTourney, update.ShowStackInBb, room));
+        Assert.Equal((cash, tourneyFlag), (TableSettingsComponent.CurrentTableSettings.game!.showStackInBBCashGames, TableSettingsComponent.CurrentTableSettings.game.showStackInBBTournaments));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_hosts_settings_model_sets_both_stack_flags_making_a_game_section_when_missing_and_redraws_amounts(bool record, bool chipsInBb)
+    {
+        TableSettingsComponent.CurrentTableSettings = record ? new TableSettings() : null;
+        var changes = 0;
+        Action counted = () => changes++;
+        AppLevelEvents.OnStackChange += counted;
+        try
+        {
+            TableSettingsComponent.OnRnGameSettingsUpdate(new GameSettingsModel { showChipsInBb = chipsInBb, soundEffects = true });
+            TableSettingsComponent.OnRnGameSettingsUpdate((GameSettingsModel?)null);
+        }
+        finally
+        {
+            AppLevelEvents.OnStackChange -= counted;
+        }
+
+        Assert.Equal(1, changes);
+        if (record)
+        {
+            var game = TableSettingsComponent.CurrentTableSettings!.game!;
+            Assert.Equal((chipsInBb, chipsInBb), (game.showStackInBBCashGames, game.showStackInBBTournaments));
+        }
+        else
+        {
+            Assert.Null(TableSettingsComponent.CurrentTableSettings);
+        }
     }
 
     [Theory]

@@ -166,6 +166,43 @@ public sealed class PlayerTimerComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 20);
+        ring.CompleteIntro();
+        table.Run(2);
+
+        var changed = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            var before = table.Scene.Version;
+            table.Step();
+            if (table.Scene.Version != before) changed++;
+        }
+
+        // Pixels of rim emptied and steps of the star in that second, and the seat's second count.
+        var rim = PlayerTimerComponent.ScreenCircumference(Front.Transform) / ring.FillDuration;
+        var star = PlayerTimerComponent.ScreenCircumference(ring.star!.Transform) / 20;
+        Assert.InRange(changed, (int)rim, (int)MathF.Ceiling(rim + star) + 2);
+        Assert.True(changed < 40, $"{changed} frames of 60 changed the scene");
+        Assert.False(table.Tweens.NeedsRedraw);
+        Assert.True(table.Tweens.NeedsTurn);
+        Assert.Equal(PlayerTimerComponent.Snap(ring.Remaining > 0 ? PlayerTimerComponent.FillFor(ring.TotalHandTime, ring.FillDuration, ring.Remaining) : 0,
+            PlayerTimerComponent.ScreenCircumference(Front.Transform)), Front.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(1f, 100f, 1f)]
+    [InlineData(0f, 100f, 0f)]
+    [InlineData(0.4567f, 100f, 0.45f)]
+    [InlineData(0.999f, 100f, 0.99f)]
+    [InlineData(0.001f, 100f, 0f)]
+    [InlineData(0.5f, 0f, 0.5f)]
+    public void A_share_of_the_ring_is_taken_down_to_a_whole_step(float share, float steps, float expected) =>
+        Assert.Equal(expected, PlayerTimerComponent.Snap(share, steps), 5);
+
+    [Fact]
     public void A_paused_ring_holds_its_time()
     {
         var seat = table.SeatPlayer(2, "Ana");

@@ -141,14 +141,7 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     {
         ChromeDraw.SetText(playerNameText, GameConstants.MyUserName);
         ChromeDraw.SetActive(container, true);
-        if (AvatarId() is not { } id) return;
-        var image = playerIconImage;
-        AvatarSource(id, sprite =>
-        {
-            if (sprite == null || image == null || !EngineObject.IsAlive(image)) return;
-            image.Sprite = sprite;
-            image.Color = Color.White;
-        });
+        ChromeDraw.ShowAvatar(playerIconImage, AvatarId(), AvatarSource);
     }
 
     public void CloseModal() => ChromeDraw.SetActive(container, false);

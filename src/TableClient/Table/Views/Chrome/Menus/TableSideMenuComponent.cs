@@ -35,6 +35,12 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     public Text? userNameText { get; set; }
     public Image? avatarIconImage { get; set; }
+
+    /// <summary>The user's avatar number, read at each opening; none before the settings name one.</summary>
+    public Func<int?> AvatarId { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.avatar?.avatarID;
+
+    /// <summary>Gives an avatar's picture by number (on the main thread; none when it cannot be had).</summary>
+    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
     public Text? walletBalanceText { get; set; }
     public Text? versionText { get; set; }
     public Button? backToLobbyButton { get; set; }
@@ -57,6 +63,8 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public ToggleButton? autoStraddleToggleButton { get; set; }
     public SceneObject? autoRebuyPanel { get; set; }
     public SceneObject? sitoutMiddlePanel { get; set; }
+    public TableClient.WebTabs.RaraGamesPanelController? raraGamesPanel { get; set; }
+    public ScrollRect? scrollRect { get; set; }
     public OwnerChipContent ownerChipContent { get; set; } = new();
     public MemberChipContent memberChipContent { get; set; } = new();
     public LobbyChipContent lobbyChipContent { get; set; } = new();
@@ -100,12 +108,22 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (raraGamesPanel != null)
+        {
+            raraGamesPanel.OnGameOpened += CloseNow;
+            raraGamesPanel.OnViewAllOpened += CloseNow;
+        }
         ApplyTopUpRule();
         WriteVersionLine();
     }
 
     protected override void OnDisable()
     {
+        if (raraGamesPanel != null)
+        {
+            raraGamesPanel.OnGameOpened -= CloseNow;
+            raraGamesPanel.OnViewAllOpened -= CloseNow;
+        }
         if (_currentTableHandler != null) Unsubscribe(_currentTableHandler);
         StopFollowingSitOut();
         base.OnDisable();
@@ -159,10 +177,18 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         autoRebuyToggleButton?.SetState(table?.gameState?.IsAutoRebuyEnabled == true);
         autoStraddleToggleButton?.SetState(table?.AutoStraddleOn == true);
         ChromeDraw.SetText(userNameText, table?.gameState?.CurrentPlayerName ?? "");
+        ChromeDraw.ShowAvatar(avatarIconImage, AvatarId(), AvatarSource);
         if (profileButton != null) profileButton.Interactable = TableFeatureFlags.TableAvatarChangeEnabled;
         ToggleTableThemeButton(TableFeatureFlags.TableThemeEnabled && table != null);
         ToggleTableSettingsButton(TableFeatureFlags.TableSettingsEnabled && table != null);
+        raraGamesPanel?.Refresh();
         RefreshLayout();
+        // Each opening starts at the top of the rows.
+        if (scrollRect != null)
+        {
+            scrollRect.StopMovement();
+            scrollRect.VerticalNormalizedPosition = 1;
+        }
     }
 
     public override void OnHide(object? data)

@@ -22,6 +22,8 @@ public static class TableSideMenuTemplate
     public const float HeaderHeight = 330;
     public const float RowHeight = 84;
     public const float RowPitch = 94;
+    /// <summary>The room kept below the scrolling rows for the version line.</summary>
+    public const float ScrollBottom = 90;
     public const int SortingOrder = 880;
     public static readonly Color DrawerFill = Color.FromBytes(0x12, 0x17, 0x20);
     public static readonly Color HeaderFill = Color.FromBytes(0x1C, 0x23, 0x2E);
@@ -37,6 +39,7 @@ public static class TableSideMenuTemplate
         if (registry.GetPopUpBase<TableSideMenuComponent>() is { IsDestroyed: false } existing) return existing;
         var menu = BuildOnCanvas(scene, sprites);
         menu.Tables = tables;
+        if (menu.raraGamesPanel != null) menu.raraGamesPanel.Config = () => tables.AppStaticConfig.GameTableConfig?.RaraGamesConfig;
         registry.Add(new PopUpData(TableSideMenuComponent.PopUpId, menu));
         return menu;
     }
@@ -79,10 +82,29 @@ public static class TableSideMenuTemplate
         menu.backHandlingOnBackgroundClicked = true;
 
         BuildHeader(drawer, sprites, menu);
-        var rows = new SceneObject("Rows", drawer);
+        // The rows scroll between the header and the version line when they are taller than that room.
+        var scroll = new SceneObject("Scroll", drawer);
+        scroll.Transform.AnchorMin = Vector2.Zero;
+        scroll.Transform.AnchorMax = Vector2.One;
+        scroll.Transform.OffsetMin = new Vector2(0, ScrollBottom);
+        scroll.Transform.OffsetMax = new Vector2(0, -HeaderHeight);
+        scroll.AddComponent<RectMask>();
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        var content = new SceneObject("Content", scroll);
+        content.Transform.AnchorMin = new Vector2(0.5f, 1);
+        content.Transform.AnchorMax = new Vector2(0.5f, 1);
+        content.Transform.Pivot = new Vector2(0.5f, 1);
+        content.Transform.SizeDelta = new Vector2(DrawerWidth, 0);
+        var scrollRect = scroll.AddComponent<ScrollRect>();
+        scrollRect.Horizontal = false;
+        scrollRect.MovementType = MovementType.Clamped;
+        scrollRect.Content = content.Transform;
+        scrollRect.Viewport = scroll.Transform;
+        menu.scrollRect = scrollRect;
+        var rows = new SceneObject("Rows", content);
         rows.Transform.AnchorMin = new Vector2(0.5f, 1);
         rows.Transform.AnchorMax = new Vector2(0.5f, 1);
-        rows.Transform.AnchoredPosition = new Vector2(0, -HeaderHeight - 30);
+        rows.Transform.AnchoredPosition = new Vector2(0, -30);
         rows.Transform.SizeDelta = Vector2.Zero;
         Button Row(SceneObject parent, string name, string title, Action onClick, Color? labelColour = null)
         {
@@ -134,6 +156,7 @@ public static class TableSideMenuTemplate
         menu.requestChipsButton = Row(rows, "RequestChips", "Request Chips", menu.OnClickRequestChips);
         menu.waitListButton = Row(rows, "WaitList", "Wait List", menu.OnClickWaitListButton);
         menu.exitButton = Row(rows, "Exit", "Exit Table", menu.OnClickExit, Color.FromBytes(0xF2, 0x6A, 0x6A));
+        menu.raraGamesPanel = RaraGamesPanelTemplate.Build(rows, sprites, DrawerWidth - 60);
         // Rows the menu's rules never show again keep hidden until a table's data shows them.
         // (This product's phone build never touches the club rows: they stay hidden there.)
         foreach (var hidden in new Component[] { menu.topUpButton, menu.requestChipsButton, menu.shareTableLinkButton, menu.hostPrivilegeButton, menu.counterButton })
@@ -144,8 +167,14 @@ public static class TableSideMenuTemplate
         version.Transform.AnchorMax = new Vector2(0.5f, 0);
         version.Transform.AnchoredPosition = new Vector2(0, 50);
         menu.versionText = ChromeDraw.Label(version, "Text", 26, ChromeDraw.Muted);
-        menu.RefreshLayoutAction = () => Stack(rows);
-        Stack(rows);
+        void Layout()
+        {
+            var height = Stack(rows) + 30 + RowPitch - RowHeight;
+            var size = new Vector2(DrawerWidth, height);
+            if (content.Transform.SizeDelta != size) content.Transform.SizeDelta = size;
+        }
+        menu.RefreshLayoutAction = Layout;
+        Layout();
         return menu;
     }
 
@@ -203,8 +232,12 @@ public static class TableSideMenuTemplate
         return group;
     }
 
-    /// <summary>Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart.</summary>
-    public static void Stack(SceneObject rows)
+    /// <summary>
+    /// Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart; a box that lays out
+    /// its own content (the web-games box) takes its own height.
+    /// </summary>
+    /// <returns>The height the stacked rows take from the top of the first to the bottom of the last.</returns>
+    public static float Stack(SceneObject rows)
     {
         var y = -RowHeight / 2;
         void Place(SceneObject parent)
@@ -212,6 +245,14 @@ public static class TableSideMenuTemplate
             foreach (var child in parent.Children)
             {
                 if (!child.ActiveSelf) continue;
+                if (child.GetComponent<VerticalLayoutGroup>() != null)
+                {
+                    var height = child.Transform.SizeDelta.Y;
+                    var top = new Vector2(0, y + RowHeight / 2 - height / 2);
+                    if (child.Transform.AnchoredPosition != top) child.Transform.AnchoredPosition = top;
+                    y -= height + RowPitch - RowHeight;
+                    continue;
+                }
                 if (child.GetComponent<Button>() == null)
                 {
                     Place(child);
@@ -223,5 +264,6 @@ public static class TableSideMenuTemplate
             }
         }
         Place(rows);
+        return MathF.Max(0, -y - RowHeight / 2 - (RowPitch - RowHeight));
     }
 }

@@ -39,6 +39,13 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     public static readonly Color SelectedTabColour = Color.FromBytes(0xC0, 0x38, 0x2B);
     public const float FirstRowY = 480;
     public const float RowPitch = 76;
+    public const string RIT_ON_DESC = "Turning this off will run the board once";
+    public const string RIT_OFF_DESC = "Turning this on will give you the option to run the board once, twice or twice<sup>+1</sup> if you are ahead";
+    public const string EV_ON_DESC = "Turning this off will hide the choice in the table until you decide to turn it back on";
+    public const string EV_OFF_DESC = "Turning this on will give you the choice on the table until you decide to turn it back off";
+    public const string ON_STATE_NOTE = "For pots below a certain value, options will not be presented irrespective of your setting";
+    public const string OFF_STATE_NOTE = "For pots above a certain value, options will be presented irrespective of your setting";
+    public const string ShowStackHint = "Hint: You can turn your stack in BB by clicking on the pot amount on the table or by long pressing your stack";
 
     public static readonly FractionOption[] BetOptions =
     [
@@ -70,7 +77,30 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         ("Hand strength", (g, _) => g.showHandsStrength, (g, v, _) => g.showHandsStrength = v),
     ];
 
-    public const int SortBySuitRow = 0, SortByRankRow = 1, VibrationRow = 6, RunItRow = 10, EvCashoutRow = 11, BombRow = 12;
+    public const int SortBySuitRow = 0, SortByRankRow = 1, ShowStackRow = 2, VibrationRow = 6, RunItRow = 10, EvCashoutRow = 11, BombRow = 12;
+
+    /// <summary>
+    /// A Basic row's description for its state (none for rows without one): the show-stack hint, and the run-it and
+    /// EV cash-out texts with their notes.
+    /// </summary>
+    public static string? RowDescription(int row, bool on) => row switch
+    {
+        ShowStackRow => ShowStackHint,
+        RunItRow => WithNote(on ? RIT_ON_DESC : RIT_OFF_DESC, on ? ON_STATE_NOTE : OFF_STATE_NOTE),
+        EvCashoutRow => WithNote(on ? EV_ON_DESC : EV_OFF_DESC, on ? ON_STATE_NOTE : OFF_STATE_NOTE),
+        _ => null,
+    };
+
+    private static string WithNote(string description, string note) => description + "\n<color=#FFFFFF>Note:</color> " + note;
+
+    /// <summary>The description the row's info icon shows now, from the row's current state.</summary>
+    public string? DescriptionOf(int row) => row >= 0 && row < BasicRows.Length ? RowDescription(row, BasicRows[row].Get(working, _isTourney)) : null;
+
+    /// <summary>The info icons of the rows that have a description, by row.</summary>
+    public IReadOnlyDictionary<int, Button> DescriptionButtons => descriptionButtons;
+
+    private readonly Dictionary<int, Button> descriptionButtons = [];
+    private int tooltipRow = -1;
 
     private readonly List<(Image Frame, Image Track, RectTransform Knob)> rows = [];
     private readonly bool[] rowVisible = Enumerable.Repeat(true, BasicRows.Length).ToArray();
@@ -147,6 +177,19 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             var label = ChromeDraw.Label(ChromeDraw.Node(frame.SceneObject, "Title", new Vector2(-120, 0), new Vector2(540, 60)), "Text", 32, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             label.Value = BasicRows[i].Title;
             var (track, knob) = SettingsDraw.Switch(frame.SceneObject, new Vector2(330, 0), sprites);
+            if (RowDescription(i, false) != null)
+            {
+                // The description (and its note) shows in the shared tooltip beside the row's info icon.
+                var info = ChromeDraw.Icon(frame.SceneObject, "Info", new Vector2(200, 0), new Vector2(40, 40), sprites.Info, ChromeDraw.Muted);
+                var infoButton = info.SceneObject.AddComponent<Button>();
+                infoButton.OnClick.AddListener(() =>
+                {
+                    if (view.DescriptionOf(index) is not { } text) return;
+                    view.ShowTooltip(info.RectTransform, text);
+                    view.tooltipRow = index;
+                });
+                view.descriptionButtons[i] = infoButton;
+            }
             frame.SceneObject.AddComponent<CanvasGroup>();
             frame.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
             {
@@ -177,6 +220,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         view.infoTooltip = tooltip.SceneObject;
         view.infoTooltipText = ChromeDraw.Label(tooltip.SceneObject, "Text", 26, ChromeDraw.Ink);
         view.infoTooltipText.Wrap = true;
+        // Only this modal's own texts show here: their markup (the notes' colour, "twice+1") is drawn.
+        view.infoTooltipText.RichText = true;
         tooltip.SceneObject.SetActive(false);
 
         view.container = modal;
@@ -243,6 +288,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (index < 0 || index >= BasicRows.Length || !rowInteractive[index]) return;
         var row = BasicRows[index];
         row.Set(working, !row.Get(working, _isTourney), _isTourney);
+        // A description on show follows its row's new state.
+        if (tooltipRow == index && infoTooltip is { ActiveSelf: true }) ChromeDraw.SetText(infoTooltipText, DescriptionOf(index));
         Refresh();
     }
 
@@ -474,11 +521,20 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     private void ShowTooltip(RectTransform anchor, string text)
     {
         if (infoTooltip == null || infoTooltipText == null) return;
+        tooltipRow = -1;
         var card = infoTooltip.Parent!.Transform;
         var local = card.InverseTransformPoint(anchor.TransformPoint(Vector2.Zero));
-        if (!float.IsNaN(local.X))
-            infoTooltip.Transform.AnchoredPosition = local + new Vector2(infoTooltip.Transform.SizeDelta.X / 2 + 30, 0);
         ChromeDraw.SetText(infoTooltipText, text);
+        // As tall as its text; beside the icon on the side where it stays on the card.
+        var size = new Vector2(infoTooltip.Transform.SizeDelta.X, 120);
+        infoTooltip.Transform.SizeDelta = size;
+        size.Y = MathF.Max(120, infoTooltipText.PreferredHeight + 30);
+        infoTooltip.Transform.SizeDelta = size;
+        if (!float.IsNaN(local.X))
+        {
+            var side = local.X + size.X + 30 > CardSize.X / 2 ? -1 : 1;
+            infoTooltip.Transform.AnchoredPosition = local + new Vector2(side * (size.X / 2 + 30), 0);
+        }
         ChromeDraw.SetActive(infoTooltip, true);
     }
 

@@ -1,0 +1,171 @@
+#if TABLECLIENT_DEVTOOLS
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Layout;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Platform;
+using TableClient.DevTools;
+using TableClient.DevTools.Drivers;
+using TableClient.Table;
+using TableClient.Table.Page;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The developer table: a real table page fed by the developer table's join snapshot (eight seats, no server), with
+/// the developer script on it. Once the seats stand, the drivers put a "Raise" tag on every seat, open the main and
+/// the second board, fill four pots and deal the dummy cards; then they reveal the opponents' cards. The script's
+/// commands are listed on the left, a page at a time: a click or the number keys run one, Left and Right turn the
+/// page. State "bare": the table without the set-up, for trying commands one by one.
+/// </summary>
+public sealed class DevTableGallery : IGalleryFixture
+{
+    public const int CommandsPerPage = 10;
+
+    /// <summary>The seat (0-based) the set-up puts the dealer button on.</summary>
+    public const int DealerSeat = 0;
+
+    /// <summary>Seconds between the deal and the reveal of the opponents' cards (the deal's flight is over by then).</summary>
+    public const double RevealDelay = 2;
+
+    public static readonly Color ListBackground = new(0.08f, 0.1f, 0.14f, 0.92f);
+    public static readonly Color ListText = new(0.86f, 0.92f, 1f, 1f);
+
+    /// <summary>The commands the set-up runs, in order, before the reveal.</summary>
+    public static readonly string[] SetUp =
+    [
+        nameof(DevModeTableScript.AddSecondAndThirdBoards), nameof(DevModeTableScript.ShowActionTagAllSeats),
+        nameof(DevModeTableScript.OpenDouble), nameof(DevModeTableScript.PopulateFourPots), nameof(DevModeTableScript.PlayerDealCards),
+    ];
+
+    private readonly List<Text> lines = [];
+    private Text? header;
+    private int page;
+
+    public string Name => "devtable";
+
+    public string Description =>
+        "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
+        "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up)";
+
+    public SingleTableHandler? Table { get; private set; }
+
+    public DevModeTableScript? Script { get; private set; }
+
+    public void Build(GalleryContext context, string state)
+    {
+        context.Background = FeltScene.Background;
+        var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
+        var pageObject = context.Scene.CreateObject("Table-" + DevTableSnapshot.Room);
+        var table = pageObject.AddComponent<SingleTableHandler>();
+        table.tableID = DevTableSnapshot.Room;
+        table.TableName = "Developer table";
+        table.RequestSnapshot = _ => { };
+        new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, pageObject);
+        Table = table;
+        pageObject.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(DevTableSnapshot.Build());
+
+        DevModeTableScript.ResetInstance();
+        var script = context.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
+        script.Log.Written += (_, line) => context.Log(line);
+        Script = script;
+        BuildList(context, script);
+        if (state == "bare") return;
+
+        var players = table.playersComponent;
+        pageObject.AddComponent<WhenReady>().Ready = () =>
+            script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
+        pageObject.GetComponent<WhenReady>()!.Run = () =>
+        {
+            script.FindComp();
+            foreach (var command in SetUp) script.Commands.Run(command);
+            script.ShowDealerIcon(DealerSeat);
+            script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
+        };
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (Script == null) return;
+        var pages = PageCount(Script);
+        switch (key)
+        {
+            case InputKey.Right or InputKey.PageDown:
+                ShowPage(Script, (page + 1) % pages);
+                return;
+            case InputKey.Left or InputKey.PageUp:
+                ShowPage(Script, (page + pages - 1) % pages);
+                return;
+            case >= InputKey.D0 and <= InputKey.D9:
+                var slot = key == InputKey.D0 ? 9 : key - InputKey.D1;
+                RunSlot(Script, slot);
+                return;
+        }
+    }
+
+    private static int PageCount(DevModeTableScript script) => Math.Max(1, (script.Commands.Commands.Count + CommandsPerPage - 1) / CommandsPerPage);
+
+    private void RunSlot(DevModeTableScript script, int slot)
+    {
+        var index = page * CommandsPerPage + slot;
+        if (index < script.Commands.Commands.Count) script.Commands.Run(script.Commands.Commands[index].Name);
+    }
+
+    private void BuildList(GalleryContext context, DevModeTableScript script)
+    {
+        var canvasObject = context.Scene.CreateObject("dev-commands");
+        canvasObject.AddComponent<Canvas>().SortingOrder = 50;
+        var panel = new SceneObject("panel", canvasObject);
+        var rt = panel.Transform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(360, 60 + CommandsPerPage * 34);
+        rt.AnchoredPosition = new Vector2(16, -16);
+        panel.AddComponent<Image>().Color = ListBackground;
+        header = Label(panel, 0, 22);
+        for (var i = 0; i < CommandsPerPage; i++)
+        {
+            var label = Label(panel, i + 1, 20);
+            var slot = i;
+            label.SceneObject.AddComponent<Button>().OnClick.AddListener(() => RunSlot(script, slot));
+            lines.Add(label);
+        }
+
+        ShowPage(script, 0);
+    }
+
+    private static Text Label(SceneObject panel, int row, float size)
+    {
+        var node = new SceneObject("line-" + row, panel);
+        var rt = node.Transform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(-24, 32);
+        rt.AnchoredPosition = new Vector2(12, -10 - row * 34 - (row > 0 ? 12 : 0));
+        var text = node.AddComponent<Text>();
+        text.FontSize = size;
+        text.Color = ListText;
+        text.Alignment = TextAnchor.MiddleLeft;
+        return text;
+    }
+
+    private void ShowPage(DevModeTableScript script, int number)
+    {
+        page = number;
+        var commands = script.Commands.Commands;
+        var first = page * CommandsPerPage;
+        if (header != null)
+            header.Value = $"Commands {page + 1}/{PageCount(script)} · {(first < commands.Count ? commands[first].Group : "")}";
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var index = first + i;
+            var shown = index < commands.Count;
+            lines[i].SceneObject.SetActive(shown);
+            if (shown) lines[i].Value = $"{(i + 1) % 10}  {commands[index].Name}";
+        }
+    }
+}
+#endif

@@ -1,0 +1,137 @@
+using Engine.Platform;
+using Engine.Scene;
+using TableClient.Tournaments.Lobby;
+using TableClient.Tournaments.Table;
+using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The tournament mini lobby over the table page of the "table" fixture, without a server, opened as the pager's
+/// stats button opens it. States: "ranking" (a running tournament at level 5 with 1,000 players ranked, the user
+/// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state), "break" (the break leaderboard
+/// at 04:59 with the user 12th, pinned under the eight chip leaders). Space: the next state.
+/// </summary>
+public sealed class TourneyLobbyGallery : IGalleryFixture
+{
+    public static readonly string[] States = ["ranking", "blinds", "finished", "break"];
+
+    public const string TournamentName = "Sunday Major";
+    public const int Players = 1000;
+    public const int OwnRank = 7;
+
+    private readonly TableGallery table = new();
+    private int state;
+
+    public string Name => "tourneylobby";
+
+    public string Description => "the tournament mini lobby over the table page (Space: next state); states: " + string.Join(", ", States);
+
+    public void Build(GalleryContext context, string state)
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        table.Build(context, string.Empty);
+        this.state = Math.Max(0, Array.IndexOf(States, state));
+        context.Scene.CreateObject("tourney-lobby-opener").AddComponent<ThreeFramesLater>().Run = () => Open(context);
+    }
+
+    public void OnKey(GalleryContext context, InputKey key)
+    {
+        if (key != InputKey.Space) return;
+        state = (state + 1) % States.Length;
+        Open(context);
+    }
+
+    public static TournamentMiniLobbyViewData Details() => new()
+    {
+        TournamentName = TournamentName, CurrentLevelNumber = 5, CurrentBlind = "100/200", NextBlind = "150/300", TotalPrize = "25,000.00",
+        TimerSeconds = 272, BreakMinutesRemaining = 12, Entrants = "1,000", PaidPlaces = "150", FirstPrizeText = "5,000.00", NextPrizeText = "40.00",
+        NextPrizeRank = "150th", LargestStack = "84,000", AverageStack = "30,000", SmallestStack = "1,200", IsLateRegistrationActive = true,
+        LateRegistrationEndingTimeStamp = DateTimeOffset.UtcNow.AddMinutes(65).ToUnixTimeMilliseconds(),
+    };
+
+    public static List<RankingEntry> Ranking() => Enumerable.Range(1, Players).Select(i => new RankingEntry
+    {
+        Rank = i, PlayerName = i == OwnRank ? TableGallery.LocalUser : TableGallery.Names[i % TableGallery.Names.Length] + i,
+        ChipValue = (90_000 - i * 60).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), UserId = i, StillOnTable = true,
+        IsCurrentUser = i == OwnRank, IsRankUp = i % 5 == 0,
+    }).ToList();
+
+    public static List<BlindsEntry> Blinds() => Enumerable.Range(1, 20).Select(i => new BlindsEntry
+    {
+        Level = i, BlindValue = $"{i * 25}/{i * 50}", Ante = (i * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), Duration = "10",
+        IsCurrentLevel = i == 5,
+    }).ToList();
+
+    public const int BreakSeconds = 300;
+
+    /// <summary>Twenty players by chips, the user 12th, two of them at this table, the first three paid.</summary>
+    public static TournamentBreakLeaderboardViewData BreakLeaderboard()
+    {
+        var ranks = new TourneyLobbyEvents.Model.TourneyRankListBean
+        {
+            rankList = Enumerable.Range(1, 20).Select(i => new TourneyLobbyEvents.Model.TourneyRankListBean.RankEntry
+            {
+                rank = i, chips = 120_000 - i * 4_000, userId = 500 + i, location = "Lisbon",
+                playerName = i == 12 ? TableGallery.LocalUser : TableGallery.Names[i % TableGallery.Names.Length] + i,
+            }).ToList(),
+        };
+        var prizes = new TourneyLobbyEvents.Model.TourneyPrizeListBean
+        {
+            prizeList = [new() { rank = 1, amount = 2_500 }, new() { rank = 2, amount = 1_500 }, new() { rank = 3, amount = 800, coinTypeId = 8 }],
+        };
+        var seats = new List<TableEvents.Model.UserSeatBean?>
+        {
+            new() { seatId = 1, userId = 503, userName = "Chen3" }, new() { seatId = 4, userId = 512, userName = TableGallery.LocalUser },
+        };
+        var data = TournamentBreakLeaderboardTransformer.CreateViewData(ranks, prizes, 512, 2_000, BreakSeconds, seats);
+        data.TableId = TableGallery.Room;
+        return data;
+    }
+
+    private void Open(GalleryContext context)
+    {
+        if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
+        var lobby = handler.tournamentCoordinator.tournamentMiniLobby;
+        lobby.HidePopup(false);
+        handler.tournamentCoordinator.tournamentBreakLeaderboard.OnClickClose();
+        if (States[state] == "break")
+        {
+            handler.tournamentCoordinator.tournamentBreakLeaderboard.ShowSummaryBreakPopup(BreakLeaderboard());
+            context.Log("tourneylobby: break");
+            return;
+        }
+        lobby.ShowPopup();
+        lobby.UpdateDetails(Details());
+        lobby.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = $"{OwnRank}/{Players}" });
+        lobby.UpdateRankingList(new TournamentMiniLobbyViewData { Rankings = Ranking() });
+        lobby.UpdatePrizeDetails(new TournamentMiniLobbyViewData
+        {
+            Prizes = [new RankPrize { Rank = 1, PrizeText = "5,000.00" }, new RankPrize { Rank = 2, PrizeText = "3,000.00" }, new RankPrize { Rank = 3, RankText = "3-5", PrizeText = "1,000.00" }],
+        });
+        lobby.UpdateBlindsList(new TournamentMiniLobbyViewData { Blinds = Blinds() });
+        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
+        {
+            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
+            view.SelectTab(tab);
+        }
+        if (States[state] == "finished") lobby.ShowTournamentFinishedState();
+        context.Log("tourneylobby: " + States[state]);
+    }
+
+    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    private sealed class ThreeFramesLater : Component
+    {
+        private int frames = 3;
+
+        public Action? Run { get; set; }
+
+        protected override void Update()
+        {
+            if (--frames > 0) return;
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+}

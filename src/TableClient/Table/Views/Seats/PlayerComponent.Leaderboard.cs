@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Tweening;
+using TableClient.Core.Util;
+using TableClient.Tournaments.Leaderboards.Celebration;
+
+namespace TableClient.Table.Views.Seats;
+
+/// <summary>The seat's part in a leaderboard's celebration: the winner's medal and another winner's prize text.</summary>
+public partial class PlayerComponent
+{
+    /// <summary>How long a leaderboard prize stays on the seat, and its fade-out, in seconds.</summary>
+    public float leaderboardWinAmountHoldSeconds { get; set; } = 1.2f;
+    public float leaderboardWinAmountFadeOutSeconds { get; set; } = 0.3f;
+
+    public LeaderboardWinnerAnimation? leaderboardWinnerAnimation { get; set; }
+
+    /// <summary>The seat's leaderboard winner animation, or none.</summary>
+    public LeaderboardWinnerAnimation? LeaderboardWinnerAnimation => leaderboardWinnerAnimation;
+
+    /// <summary>Shows "+" and a leaderboard prize rising on the seat, then fades it out; the caller formats it.</summary>
+    public void ShowLeaderboardWinAmount(string? amountText)
+    {
+        if (!SceneObject.ActiveInHierarchy || winnerAmount == null) return;
+        StopRoutine(winnerRoutine);
+        winnerRoutine = null;
+        KillWinAmountTweens();
+        var text = winnerAmount;
+        text.SetText("+" + amountText);
+        text.Color = text.Color with { A = 0 };
+        var rt = text.Transform;
+        rt.LocalScale = Vector3.One;
+        rt.AnchoredPosition = new Vector2(0, winAmountStartYPosition);
+        text.SceneObject.SetActive(true);
+        rt.TweenAnchorPos(new Vector2(0, winAmountTextYPosition), AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
+        text.TweenFade(1, AnimConstants.WinAmountFadeInDuration).SetLink(text).OnComplete(() =>
+            text.TweenFade(0, leaderboardWinAmountFadeOutSeconds).SetDelay(leaderboardWinAmountHoldSeconds).SetLink(text)
+                .OnComplete(() => text.SceneObject.SetActive(false)));
+    }
+}

@@ -1,0 +1,6 @@
+namespace TableClient.Tournaments.Lobby.Views;
+
+/// <summary>The break leaderboard in the Orbek skin (its own document and settings; no behaviour of its own).</summary>
+public class TournamentBreakLeaderboardOrbek : TournamentBreakLeaderboard
+{
+}

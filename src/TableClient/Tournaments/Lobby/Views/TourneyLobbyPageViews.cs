@@ -1,0 +1,60 @@
+using Engine.Scene;
+using TableClient.Core.Config;
+using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Views;
+
+namespace TableClient.Tournaments.Lobby.Views;
+
+/// <summary>
+/// Gives a tournament table page its mini lobby: the view of the product's skin over the table, handed to the
+/// table's tournament manager, and a listener that opens it when the pager's stats button asks for this table's lobby.
+/// </summary>
+public static class TourneyLobbyPageViews
+{
+    public static TourneyLobbyView Attach(SceneObject tableNode, TournamentTableHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(tableNode);
+        ArgumentNullException.ThrowIfNull(handler);
+        var view = Build(tableNode, GlobalConfig.Product);
+        handler.tournamentCoordinator.tournamentMiniLobby = view;
+        handler.tournamentManager.InitializeMiniLobby(view);
+        tableNode.AddComponent<TourneyLobbyOpenListener>().Manager = handler.tournamentManager;
+        var leaderboard = BuildBreakLeaderboard(tableNode, GlobalConfig.Product);
+        handler.tournamentCoordinator.tournamentBreakLeaderboard = leaderboard;
+        handler.tournamentManager.InitializeBreakLeaderboard(leaderboard);
+        return view;
+    }
+
+    public static Type SkinFor(Product product) => product == Product.Tolvane ? typeof(TourneyLobbyViewOrbek) : typeof(TourneyLobbyViewZarq);
+
+    public static Type BreakLeaderboardSkinFor(Product product) =>
+        product == Product.Tolvane ? typeof(TournamentBreakLeaderboardOrbek) : typeof(TournamentBreakLeaderboardZarq);
+
+    /// <summary>The break leaderboard on its own document node over <paramref name="tableNode"/>, with its rows and badges.</summary>
+    public static TournamentBreakLeaderboard BuildBreakLeaderboard(SceneObject tableNode, Product product) =>
+        (TournamentBreakLeaderboard)TournamentDocumentNode.Create(BreakLeaderboardSkinFor(product), tableNode, nameof(TournamentBreakLeaderboard),
+            TournamentBreakLeaderboardMarkup.Styles(), TournamentBreakLeaderboardMarkup.Load(), v =>
+            {
+                var view = (TournamentBreakLeaderboard)v;
+                view.chipRowTemplate = TournamentBreakLeaderboardMarkup.Template(TournamentBreakLeaderboardMarkup.ChipRowMarkup);
+                view.currentTableRowTemplate = TournamentBreakLeaderboardMarkup.Template(TournamentBreakLeaderboardMarkup.CurrentTableRowMarkup);
+                view.rankBadge1 = Badges[0];
+                view.rankBadge2 = Badges[1];
+                view.rankBadge3 = Badges[2];
+            });
+
+    /// <summary>The three place badges, drawn once and shared by every table.</summary>
+    private static readonly Engine.Media.PixelImage[] Badges = [TournamentBreakLeaderboardMarkup.Badge(1), TournamentBreakLeaderboardMarkup.Badge(2), TournamentBreakLeaderboardMarkup.Badge(3)];
+
+    /// <summary>The view on its own document node over <paramref name="tableNode"/>, with its row templates.</summary>
+    public static TourneyLobbyView Build(SceneObject tableNode, Product product) =>
+        (TourneyLobbyView)TournamentDocumentNode.Create(SkinFor(product), tableNode, nameof(TourneyLobbyView),
+            TourneyLobbyMarkup.Styles(), TourneyLobbyMarkup.Load(), v =>
+            {
+                var view = (TourneyLobbyView)v;
+                view.rankRowTemplate = TourneyLobbyMarkup.Template(TourneyLobbyMarkup.RankRowMarkup);
+                view.prizeRowTemplate = TourneyLobbyMarkup.Template(TourneyLobbyMarkup.PrizeRowMarkup);
+                view.tableRowTemplate = TourneyLobbyMarkup.Template(TourneyLobbyMarkup.TableRowMarkup);
+                view.blindsRowTemplate = TourneyLobbyMarkup.Template(TourneyLobbyMarkup.BlindsRowMarkup);
+            });
+}

@@ -1,0 +1,9 @@
+using TourneyLobbyEvents.Model;
+
+namespace TableClient.Tournaments.Table;
+
+// The last tournament-lobby data this table's manager received, for the developer tools' blinds report.
+public sealed partial class TournamentManager
+{
+    internal DynamicLobbyDataBean? CachedDynamicLobbyData => _cachedDynamicLobbyData;
+}

@@ -1,0 +1,41 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Services;
+using TableClient.Tournaments.Table.MysteryBounty;
+
+namespace TableClient.Tournaments.Table;
+
+// The notification view's two ways back: its mystery-bounty button asks for the drawer of this table, and a
+// golden-bounty alert shows the view's toast. And the cover over a table whose tournament is over.
+public sealed partial class TournamentManager
+{
+    private void ConnectNotification(ITournamentNotification? notification)
+    {
+        if (_tournamentNotification != null) _tournamentNotification.MysteryBountyButtonClicked -= OnMysteryBountyButtonClicked;
+        _tournamentNotification = notification;
+        if (notification != null) notification.MysteryBountyButtonClicked += OnMysteryBountyButtonClicked;
+    }
+
+    private void OnMysteryBountyButtonClicked()
+    {
+        EngineLogger.Instance.Log("[MB] drawer toggle requested for table " + _tableData?.TableId);
+        EventBus.Publish(new MysteryBountyDrawerToggleRequestEvent(_tableData?.TableId));
+    }
+
+    private void ShowGoldenBountyToast(TournamentMessageData.SpecialBountyAlertData alert)
+    {
+        // The transformer puts the currency sign before the amount.
+        var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(alert.WinnerNames, Plain(alert.BountyAmount));
+        if (string.IsNullOrEmpty(message)) return;
+        _tournamentNotification?.ShowMysteryBountyNotification(message, amountLine);
+    }
+
+    private void ShowFinishCover()
+    {
+        if (_tournamentFinish == null)
+        {
+            EngineLogger.Instance.Warn("[TournamentManager] Finished message arrived but _tournamentFinish is not initialized.");
+            return;
+        }
+        _tournamentFinish.ShowWithImage(_tableData?.IsMultiDayQualifier == true ? FinishImageType.QualifierCompleted : FinishImageType.TournamentFinished);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Text;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Text;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Localisation;
+using TableClient.Table.Views.Chrome;
+
+namespace TableClient.Tournaments.Table.Views;
+
+/// <summary>
+/// The tournament's block of text on the felt: name, level with blinds, ante and the time to the next level, the
+/// final level of a multi-day qualifier, next prize, pay jump, average stack, late registration, the user's rank (or
+/// the players left) with its icon, and the paid places. It shows the latest felt record of its own table.
+/// </summary>
+public class TournamentTableFeltHandler : Component
+{
+    public const int TableNameMaxLength = 43;
+
+    /// <summary>Where the block sits relative to the table's information line, in the line's parent: on the felt below the board, clear of the pot and the seats.</summary>
+    public static readonly Vector2 BelowInfoLine = new(0, -1060);
+
+    public static readonly Vector2 Size = new(640, 200);
+
+    public Text? tmpText { get; set; }
+    public TextSpriteAsset? rankSpriteAsset { get; set; }
+
+    private string? _tableId;
+    private bool _activated;
+    private readonly StringBuilder _builder = new();
+    private TournamentManager? _source;
+
+    private string? _tableName, _blinds, _ante, _nextLevelInSec, _finalLevelText, _nextPrize, _payJump, _payJumpRank,
+        _averageStack, _lateReg, _rankText, _playersLeft, _paidText;
+    private bool _showRankIcon;
+    private int? _finalLevelNumber;
+    private string? _finalBlindsText;
+    private string? _maxPlayers, _firstPrize, _breakTime;
+
+    public string? TableId => _tableId;
+    public bool IsActivated => _activated;
+    public string Shown => tmpText?.Value ?? "";
+
+    protected override void Awake()
+    {
+        LanguageModule.OnLanguageUpdated += OnLanguageChanged;
+        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        LanguageModule.OnLanguageUpdated -= OnLanguageChanged;
+        Listen(null);
+    }
+
+    /// <summary>The manager whose felt records this block shows (the table's bus); null stops listening.</summary>
+    public void Listen(TournamentManager? manager)
+    {
+        if (_source != null) _source.TableFeltUpdated -= OnTournamentTableFeltUpdate;
+        _source = manager;
+        if (_source != null) _source.TableFeltUpdated += OnTournamentTableFeltUpdate;
+    }
+
+    /// <summary>Binds the block to its table; the first call also places it beside the table's information line.</summary>
+    public void Activate(string? tableId, ITableInfoFormatter? tableInfoFormatter)
+    {
+        _tableId = tableId;
+        if (_activated) return;
+        _activated = true;
+        if (rankSpriteAsset != null && tmpText != null) tmpText.SpriteAsset = rankSpriteAsset;
+        if (tableInfoFormatter is Component { SceneObject.Parent: { } parent } line)
+        {
+            SceneObject.SetParent(parent, false);
+            SceneObject.Transform.AnchoredPosition = line.SceneObject.Transform.AnchoredPosition + BelowInfoLine;
+        }
+    }
+
+    /// <summary>The table's activation notice: binds the block when nothing bound it yet.</summary>
+    public void OnActivateEvent(string? tableId)
+    {
+        if (string.IsNullOrEmpty(_tableId)) Activate(tableId, null);
+    }
+
+    public void OnTournamentTableFeltUpdate(TournamentTableFeltUpdateEvent evt)
+    {
+        if (tmpText == null || string.IsNullOrEmpty(_tableId) || string.IsNullOrEmpty(evt.TableId)
+            || !string.Equals(evt.TableId, _tableId, StringComparison.Ordinal)) return;
+        _maxPlayers = evt.MaxPlayers;
+        _blinds = evt.Blinds;
+        _firstPrize = evt.FirstPrize;
+        _lateReg = evt.LateReg;
+        _rankText = evt.RankText;
+        _paidText = evt.PaidText;
+        _playersLeft = evt.PlayersLeftText;
+        _nextPrize = evt.NextPrize;
+        _showRankIcon = evt.ShowRankIcon;
+        _tableName = evt.TableName;
+        _payJump = evt.PayJumpAmount;
+        _payJumpRank = evt.PayJumpRank;
+        _nextLevelInSec = evt.NextLevelInSec;
+        _averageStack = evt.AverageStack;
+        _finalLevelText = evt.FinalLevelText;
+        _finalLevelNumber = evt.FinalLevelNumber;
+        _finalBlindsText = evt.FinalBlindsText;
+        _breakTime = evt.BreakTime;
+        _ante = evt.Ante;
+        UpdateText();
+    }
+
+    public void UpdateText()
+    {
+        if (tmpText == null) return;
+        var b = _builder.Clear();
+        if (!string.IsNullOrEmpty(_tableName)) b.Append(Features.Chat.ChatText.Defuse(CutName(_tableName)));
+        if (!string.IsNullOrEmpty(_blinds))
+            b.Append('\n').Append(Label(AppStringKey.Common_LevelColumnLabel, "Level")).Append(' ').Append(_blinds);
+        if (!string.IsNullOrEmpty(_ante)) b.Append(" (").Append(_ante).Append(')');
+        if (!string.IsNullOrEmpty(_nextLevelInSec)) b.Append(" (in ").Append(_nextLevelInSec).Append("m)");
+        if (!string.IsNullOrEmpty(_finalLevelText)) b.Append('\n').Append(_finalLevelText);
+        if (!string.IsNullOrEmpty(_nextPrize))
+            b.Append('\n').Append(Label(AppStringKey.Common_NextPrizeLabel, "Next Prize")).Append(": ").Append(_nextPrize);
+        if (!string.IsNullOrEmpty(_payJump))
+        {
+            b.Append('\n').Append(Label(AppStringKey.Common_PayJumpLabel, "Pay Jump")).Append(": ").Append(_payJump);
+            if (!string.IsNullOrEmpty(_payJumpRank))
+                b.Append(' ').Append(TournamentUtils.SafeFormat(Label(AppStringKey.Common_RankBracketLabel, "(Rank {0})"), "(Rank {0})", _payJumpRank));
+        }
+        if (!string.IsNullOrEmpty(_averageStack))
+            b.Append('\n').Append(Label(AppStringKey.Common_AvgStackLabel, "Avg Stack")).Append(": ").Append(_averageStack);
+        if (!string.IsNullOrEmpty(_lateReg))
+            b.Append('\n').Append(Label(AppStringKey.Common_LateRegLabel, "Late Reg")).Append(": ").Append(_lateReg);
+        if (_showRankIcon && !string.IsNullOrEmpty(_rankText))
+        {
+            if (rankSpriteAsset != null && !ReferenceEquals(tmpText.SpriteAsset, rankSpriteAsset)) tmpText.SpriteAsset = rankSpriteAsset;
+            b.Append("\n<sprite index=0> ").Append(Label(AppStringKey.Common_MyRankLabel, "My Rank")).Append(": ").Append(_rankText);
+        }
+        else if (!string.IsNullOrEmpty(_playersLeft))
+            b.Append("\n<sprite index=0> ").Append(Label(AppStringKey.Common_PlayersLabel, "Players")).Append(": ").Append(_playersLeft);
+        if (!string.IsNullOrEmpty(_paidText))
+            b.Append(" | ").Append(Label(AppStringKey.Common_PaidLabel, "Paid")).Append(": ").Append(_paidText);
+        tmpText.Value = b.ToString();
+    }
+
+    public void RebuildFinalLevelText()
+    {
+        if (_finalLevelNumber is not { } level || tmpText == null) return;
+        // The string tables carry the label alone ("Final Level"); the level's number follows it then.
+        var label = Label(AppStringKey.Common_FinalLevelLabel, TournamentConstants.FinalLevelLabel);
+        if (!label.Contains("{0}", StringComparison.Ordinal)) label += " {0}";
+        _finalLevelText = TournamentUtils.SafeFormat(label, TournamentConstants.FinalLevelLabel, level) + ": " + _finalBlindsText;
+        UpdateText();
+    }
+
+    public void OnLanguageChanged()
+    {
+        if (tmpText == null) return;
+        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+        RebuildFinalLevelText();
+    }
+
+    /// <summary>A name over <see cref="TableNameMaxLength"/> characters: its first ones, without trailing blanks, and "...".</summary>
+    public static string CutName(string name) =>
+        name.Length > TableNameMaxLength ? name[..TableNameMaxLength].TrimEnd() + "..." : name;
+
+    private static string Label(AppStringKey key, string fallback) => LanguageModule.GetTranslatedValue(key, fallback);
+
+    /// <summary>The block over a table, hidden text until its first record; <see cref="Activate"/> places it.</summary>
+    public static TournamentTableFeltHandler Build(SceneObject table, TournamentManager? manager, Type? viewType = null)
+    {
+        var node = new SceneObject(nameof(TournamentTableFeltHandler), table);
+        node.Transform.SizeDelta = Size;
+        node.Transform.AnchoredPosition = TableChromeBuilder.InfoLinePosition + BelowInfoLine;
+        node.SetActive(false);
+        var text = node.AddComponent<Text>();
+        text.FontSize = 28;
+        text.LineSpacing = 1.05f;
+        text.Color = TournamentViewArt.Ink with { A = 0.82f };
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Wrap = true;
+        text.RaycastTarget = false;
+        var view = (TournamentTableFeltHandler)node.AddComponentOfType(viewType ?? typeof(TournamentTableFeltHandler));
+        view.tmpText = text;
+        view.rankSpriteAsset = TournamentFeltArt.RankSprites;
+        node.SetActive(true);
+        view.Listen(manager);
+        if (manager == null) EngineLogger.Instance.Warn("[Tournament] felt text built without a manager: it shows nothing");
+        return view;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using SkiaSharp;
+using TableClient.DevTools.Drivers;
+using TableClient.Table.Page;
+using TableClient.Table.Views.Chips;
+using TableClient.Table.Views.Seats;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The developer table drawn in a real window: what the drivers' set-up puts on the real table page.</summary>
+public sealed class DevTableGalleryTests
+{
+    private const int Frames = 240;
+
+    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+
+    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
+        ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
+
+    private static double Share(SKBitmap shot, Vector2 centre, Vector2 size, Func<SKColor, bool> test)
+    {
+        var (cx, cy) = Pixel(shot, centre);
+        var (hw, hh) = ((int)(size.X * Scale(shot) / 2), (int)(size.Y * Scale(shot) / 2));
+        int hits = 0, all = 0;
+        for (var y = cy - hh; y <= cy + hh; y++)
+        for (var x = cx - hw; x <= cx + hw; x++)
+        {
+            all++;
+            if (test(shot.GetPixel(x, y))) hits++;
+        }
+
+        return hits / (double)all;
+    }
+
+    private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
+
+    private static bool Orange(SKColor c) => c.Red > 200 && c.Green is > 110 and < 200 && c.Blue < 110;
+
+    private static bool Gold(SKColor c) => GalleryShot.Near(new SKColor(0xD9, 0x9A, 0x1A), c, 45);
+
+    /// <summary>Where separate runs of <paramref name="test"/> pixels start along a line of the pot area, centred on the table.</summary>
+    private static List<int> Runs(SKBitmap shot, float canvasY, float halfWidth, Func<SKColor, bool> test)
+    {
+        var (left, y) = Pixel(shot, new Vector2(-halfWidth, canvasY));
+        var (right, _) = Pixel(shot, new Vector2(halfWidth, canvasY));
+        var runs = new List<int>();
+        var gap = int.MaxValue;
+        for (var x = left; x < right; x++)
+        {
+            if (test(shot.GetPixel(x, y)))
+            {
+                if (gap > 12) runs.Add(x);
+                gap = 0;
+            }
+            else if (gap < int.MaxValue)
+            {
+                gap++;
+            }
+        }
+
+        return runs;
+    }
+
+    [WindowFact]
+    public async Task The_set_up_shows_a_raise_tag_on_every_seat_two_boards_four_pots_and_the_opponents_cards_face_up()
+    {
+        using var shot = await GalleryShot.RunAsync("devtable", Frames);
+
+        // Every one of the eight places shows its orange "Raise" tag above the avatar.
+        for (var place = 0; place < DevTableSnapshot.Seats; place++)
+        {
+            var tag = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, place) + new Vector2(StatusHandler.statusXPos, StatusHandler.statusYPos);
+            var orange = Share(shot, tag, new Vector2(60, 20), Orange);
+            Assert.True(orange > 0.15, $"place {place}: the tag {orange:P0} orange");
+        }
+
+        // The main board and, below it, the second board: five white card faces each.
+        const float step = 131.6f;
+        foreach (var (board, y) in new[] { ("main", 172.5f), ("second", -36.4f) })
+        {
+            for (var card = 0; card < 5; card++)
+            {
+                var centre = StandInTablePageFactory.BoardPosition + new Vector2((card - 2) * step, y);
+                var white = Share(shot, centre, new Vector2(60, 100), White);
+                Assert.True(white > 0.35, $"{board} board card {card}: {white:P0} white");
+            }
+        }
+
+        // Four pots in the pot area's rows: three in the first, one in the second.
+        var rows = StandInTablePageFactory.PotAreaPosition.Y + BankChipsComponent.potInstanceHolderDefaultCaseYPos;
+        // (The second row's line is kept clear of the seats' tags beside the board.)
+        var first = Runs(shot, rows, 360, Gold);
+        var second = Runs(shot, rows - 64, 200, Gold);
+        Assert.True(first.Count == 3 && second.Count == 1, $"pot chips at x {string.Join(", ", first)} and {string.Join(", ", second)}");
+
+        // Every opponent's two cards face up beside the avatar (the user's own too, in front of the user's seat).
+        for (var place = 1; place < DevTableSnapshot.Seats; place++)
+        {
+            var cards = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, place) + new Vector2(-170, -30);
+            var white = Share(shot, cards, new Vector2(110, 140), White);
+            Assert.True(white > 0.3, $"place {place}: its cards {white:P0} white");
+        }
+
+        // The command list on the left: its light lines.
+        var listed = 0;
+        for (var y = 30; y < 410; y++)
+        {
+            for (var x = 20; x < 330; x++)
+            {
+                if (GalleryShot.Near(new SKColor(0xDB, 0xEB, 0xFF), shot.GetPixel(x, y), 30)) listed++;
+            }
+        }
+
+        Assert.True(listed > 2000, $"{listed} light pixels in the command list");
+    }
+}

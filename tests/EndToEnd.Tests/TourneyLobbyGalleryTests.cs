@@ -1,0 +1,85 @@
+using Desktop.Gallery;
+using SkiaSharp;
+using TableClient.Tournaments.Lobby.Views;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The mini lobby over the gallery's tournament table in a real window: the table is 1920 units tall in a 720-pixel window.</summary>
+public sealed class TourneyLobbyGalleryTests
+{
+    private const float Scale = 720f / 1920f;
+
+    private static SKColor Colour(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+
+    /// <summary>Pixels near a colour inside a box of table units (from the table's top left).</summary>
+    private static int Count(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8)
+    {
+        int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * Scale);
+        int Y(float y) => (int)MathF.Round(y * Scale);
+        var hits = 0;
+        for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
+        for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
+            if (GalleryShot.Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
+        return hits;
+    }
+
+    [WindowFact]
+    public async Task The_panel_is_in_place_266_ms_after_it_opens_with_the_ranking_tab_lit()
+    {
+        // The lobby opens on the third frame; 17 frames of 1/60 s later (283 ms) the slide has ended.
+        using var early = await GalleryShot.RunAsync("tourneylobby:ranking", 8);
+        using var shot = await GalleryShot.RunAsync("tourneylobby:ranking", 3 + 17);
+        var fill = Colour(TourneyLobbyMarkup.PanelFill);
+        const float top = TourneyLobbyMarkup.PanelTop;
+        Assert.True(Count(shot, 100, top + 40, 980, top + 80, fill) > 3_000, "the panel's top is not in place");
+        Assert.True(Count(shot, 100, top - 60, 980, top - 20, fill) < 300, "the panel reaches above its place");
+        Assert.True(Count(early, 100, top + 40, 980, top + 80, fill) < 1_000, "the panel was in place before its slide ended");
+        var active = Colour(TourneyLobbyMarkup.TabActiveFill);
+        var ranking = Count(shot, 40, 850, 290, 1100, active);
+        var blinds = Count(shot, 800, 850, 1050, 1100, active);
+        Assert.True(ranking > 1_000 && blinds < 100, $"the ranking tab is not the lit one ({ranking} against {blinds} pixels)");
+    }
+
+    [WindowFact]
+    public async Task The_blinds_tab_lights_up_and_its_current_level_is_painted_in_the_active_colour()
+    {
+        using var shot = await GalleryShot.RunAsync("tourneylobby:blinds", 30);
+        var active = Colour(TourneyLobbyMarkup.TabActiveFill);
+        var ranking = Count(shot, 40, 850, 290, 1100, active);
+        var blinds = Count(shot, 800, 850, 1050, 1100, active);
+        Assert.True(blinds > 1_000 && ranking < 100, $"the blinds tab is not the lit one ({blinds} against {ranking} pixels)");
+        var current = Count(shot, 20, 1100, 1050, 1900, Colour(TourneyLobbyView.BlindsActiveColor), 40);
+        Assert.True(current > 30, $"no current level in the active colour ({current} pixels)");
+    }
+
+    [WindowFact]
+    public async Task At_the_break_the_first_chip_leader_wears_the_gold_badge_and_the_second_the_silver()
+    {
+        using var shot = await GalleryShot.RunAsync("tourneylobby:break", 20);
+        var panel = Count(shot, 60, 400, 1020, 1600, Colour(TournamentBreakLeaderboardMarkup.PanelFill));
+        Assert.True(panel > 20_000, $"no break leaderboard panel ({panel} pixels)");
+        // The rank column holds the gold badge of place 1 one row above the silver of place 2 and the bronze of place 3.
+        var (goldCount, goldY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeGold));
+        var (silverCount, silverY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeSilver));
+        var (bronzeCount, bronzeY) = Centre(shot, Colour(TournamentBreakLeaderboardMarkup.BadgeBronze));
+        Assert.True(goldCount > 150 && silverCount > 150 && bronzeCount > 150, $"badges missing ({goldCount} gold, {silverCount} silver, {bronzeCount} bronze pixels)");
+        const float row = TournamentBreakLeaderboardMarkup.RowHeight;
+        Assert.InRange(silverY - goldY, row - 20, row + 20);
+        Assert.InRange(bronzeY - silverY, row - 20, row + 20);
+    }
+
+    /// <summary>How many pixels of a colour the rank column holds, and their mean height in table units.</summary>
+    private static (int Count, float Y) Centre(SKBitmap shot, SKColor colour)
+    {
+        int x0 = (int)MathF.Round(shot.Width / 2f + (60 - 540) * Scale), x1 = (int)MathF.Round(shot.Width / 2f + (230 - 540) * Scale);
+        var (count, sum) = (0, 0f);
+        for (var y = 0; y < shot.Height; y++)
+        for (var x = x0; x < x1; x++)
+            if (GalleryShot.Near(colour, shot.GetPixel(x, y), 8))
+            {
+                count++;
+                sum += y / Scale;
+            }
+        return (count, count == 0 ? 0 : sum / count);
+    }
+}

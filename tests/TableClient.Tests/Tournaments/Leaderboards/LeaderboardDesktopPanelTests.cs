@@ -1,0 +1,259 @@
+using System.Numerics;
+using Engine.Scene;
+using TableClient.Host;
+using TableClient.Host.Payloads.Lobby;
+using TableClient.Table;
+using TableClient.Tests.Core.Util;
+using TableClient.Tournaments.Leaderboards.Desktop;
+using Xunit;
+using LobbyUser = TableClient.Host.Payloads.Lobby.User;
+using User = TableClient.Tournaments.Leaderboards.Desktop.User;
+
+namespace TableClient.Tests.Tournaments.Leaderboards;
+
+/// <summary>The desktop leaderboard panel built as on the page, on a scene stepped by a fake clock.</summary>
+[Collection(nameof(DesktopPanelCollection))]
+public sealed class LeaderboardDesktopPanelTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly SceneObject tableNode;
+    private readonly SingleTableHandler table;
+    private readonly LeaderboardPanelComponent panel;
+    private readonly List<string?> redirects = [];
+    private int currentAsks;
+    private int previousAsks;
+    private readonly string? savedName = GameConstants.MyUserName;
+
+    public LeaderboardDesktopPanelTests()
+    {
+        Engine.Tweening.TweenManager.Install(kit.Loop);
+        GameConstants.MyUserName = "me";
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Engine.Ui.Canvas>();
+        tableNode = new SceneObject("table", canvas);
+        tableNode.Transform.SizeDelta = new Vector2(1080, 1920);
+        table = tableNode.AddComponent<SingleTableHandler>();
+        table.tableID = "lb-desk-" + Guid.NewGuid().ToString("N");
+        table.SetTableData(new TableDataManager { GameBigBlind = 2, GameSmallBlind = 1 });
+        panel = LeaderboardDesktopPanelTemplate.Build(tableNode);
+        panel.RedirectToLeaderboard = redirects.Add;
+        panel.leaderboardData!.currentRequested = () => currentAsks++;
+        panel.leaderboardData.previousRequested = () => previousAsks++;
+        panel.SetParentTable(table);
+        panel.OnTableInit();
+    }
+
+    public void Dispose()
+    {
+        GameConstants.MyUserName = savedName;
+        EngineObject.DestroyImmediate(tableNode);
+    }
+
+    private static LobbyUser Row(int id, int rank, string name, double points = 10, string? prize = "5") =>
+        new() { UserId = id, Rank = rank, Username = name, Points = points, Prize = prize };
+
+    private static LeaderboardApiResponse Answer(int id, string? previousId, LobbyUser? own, params LobbyUser[] rows) => new()
+    {
+        LeaderboardInfo = new LeaderboardInfo
+        {
+            LeaderboardId = id, PromotionName = "Micro run " + id, StakesGroup = "micro", PaidPlaces = 6, PrizePool = 1500,
+            StartDate = "2026-12-28 10:00:00", EndDate = "2026-12-28 11:00:00", LeaderboardDate = "28 Dec",
+        },
+        LeaderboardUserInfo = new LeaderboardUserInfo { UserList = [.. rows], CurrentUserData = own, PreviousLeaderboardId = previousId },
+    };
+
+    private static LeaderboardApiResponse Previous(params LobbyUser[] rows) => new() { LeaderboardUserInfo = new LeaderboardUserInfo { UserList = [.. rows] } };
+
+    private static LobbyUser[] Rows(int count, int ownRank) =>
+        [.. Enumerable.Range(1, count).Select(r => Row(100 + r, r, r == ownRank ? "me" : "P" + r))];
+
+    [Fact]
+    public void Table_start_asks_for_the_board_and_opening_before_an_answer_opens_nothing()
+    {
+        Assert.Equal(1, currentAsks);
+        panel.Show();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Empty(redirects);
+    }
+
+    [Fact]
+    public void Without_a_previous_board_the_button_goes_to_the_lobbys_leaderboard()
+    {
+        panel.SetLeaderboardInfo(Answer(7, "0", Row(0, 3, "me"), Rows(5, 3)));
+        panel.Show();
+
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal([table.tableID], redirects);
+        Assert.Equal(1, previousAsks);
+    }
+
+    [Fact]
+    public void An_answer_fills_the_header_and_opens_on_the_current_tab_with_the_previous_tab_waiting()
+    {
+        panel.LocalNow = () => new DateTime(2026, 12, 28, 11, 0, 0, DateTimeKind.Local);
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 3, "me", 40, "120"), Rows(5, 3)));
+        panel.Show();
+        kit.Run(0.5);
+
+        Assert.True(panel.IsOpen);
+        Assert.Equal(0, panel.mainHolder!.AnchoredPosition.X, 2);
+        Assert.Equal("Micro run 7", panel.currentLeaderBoardTitle!.Value);
+        Assert.Equal("MICRO (1/2)", panel.stakesGroupText!.Value);
+        Assert.Equal("₮1.50K", panel.prizePoolText!.Value);
+        Assert.Equal("Ends in", panel.timerInfoText!.Value);
+        Assert.Equal(1, panel.current!.Alpha);
+        Assert.False(panel.spinner!.ActiveSelf);
+        var list = panel.leaderboardData!.listingManager!;
+        Assert.Equal(5, list.userList.Count);
+        Assert.True(list.userList[2].isSelfUser);
+
+        panel.OnTabTwoClicked();
+        Assert.True(panel.spinner.ActiveSelf);
+        Assert.Equal(0, panel.previous!.Alpha);
+        Assert.False(panel.timer!.ActiveSelf);
+        panel.SetLeaderboardInfo(Previous(Row(201, 1, "Old"), Row(202, 2, "me")));
+        kit.Run(0.2);
+        Assert.False(panel.spinner.ActiveSelf);
+        Assert.Equal(1, panel.previous.Alpha);
+        Assert.Equal("Micro run 7", panel.currentLeaderBoardTitle.Value);
+        Assert.Equal(2, panel.previousLeaderboardData!.listingManager!.userList.Count);
+
+        panel.LocalNow = () => new DateTime(2026, 12, 28, 11, 0, 1, DateTimeKind.Local);
+        panel.UpdateTimer();
+        Assert.Equal("Ended", panel.timerInfoText.Value);
+    }
+
+    [Fact]
+    public void The_same_board_refreshes_its_rows_in_place_and_a_new_board_rebuilds_the_header()
+    {
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 3, "me"), Rows(5, 3)));
+        kit.Run(0.2);
+        var data = panel.leaderboardData!;
+        data.promotionName = "kept";
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 2, "me"), Rows(4, 2)));
+        Assert.Equal("kept", data.promotionName);
+        Assert.Equal(4, data.listingManager!.userList.Count);
+
+        panel.SetLeaderboardInfo(Answer(8, "7", Row(0, 1, "me"), Rows(3, 1)));
+        Assert.Equal("Micro run 8", data.promotionName);
+        Assert.Equal("8", data.currentLeaderboardId);
+    }
+
+    [Fact]
+    public void Moves_are_marked_against_the_last_update_and_rows_without_an_id_keep_their_mark()
+    {
+        var list = panel.leaderboardData!.listingManager!;
+        list.UpdateUserList([new User { userId = 5, rank = 5 }, new User { userId = 9, rank = 2 }], null);
+        list.UpdateUserList([new User { userId = 5, rank = 3 }, new User { userId = 9, rank = 4 }, new User { userId = 12, rank = 6 }, new User { userId = 0, rank = 7, isIncreased = -1 }], null);
+
+        Assert.Equal([(5, 1), (9, -1), (12, 0), (0, -1)], list.userList.Select(u => (u.userId, u.isIncreased)));
+        Assert.Equal([3, 4, 6, 7], list.userList.Select(u => u.rank));
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(9, true)]
+    [InlineData(-1, true)]
+    public void The_bottom_copy_pins_an_own_row_below_sixth_or_unranked(int ownRank, bool pinned)
+    {
+        var list = panel.leaderboardData!.listingManager!;
+        list.UpdateUserList([new User { userId = 1, rank = 1 }], new User { rank = ownRank, userName = "me" });
+        list.SetStickyDefaultState();
+
+        Assert.Equal(pinned, list.SelfUserGOBottom!.SceneObject.ActiveSelf);
+        Assert.False(list.SelfUserGOTop!.SceneObject.ActiveSelf);
+        list.UpdateUserList([], null);
+        Assert.False(list.SelfUserGOBottom.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(12, 10)]
+    [InlineData(1, 0)]
+    [InlineData(41, -1)]
+    public void The_pinned_copy_scrolls_to_the_row_above_the_users(int ownRank, int index)
+    {
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, ownRank, "me"), Rows(40, ownRank)));
+        panel.Show();
+        kit.Run(0.3);
+        var list = panel.leaderboardData!.listingManager!;
+
+        list.GetToUserIndex();
+        kit.Run(2.2);
+
+        Assert.Equal(index, list.TargetIndex);
+        if (index < 0) return;
+        var content = list.pooledList!.scrollView!.Content!;
+        Assert.Equal(list.pooledList.OffsetOf(index), content.AnchoredPosition.Y, 1);
+        Assert.NotNull(list.pooledList.ActiveItemAt(Math.Max(0, ownRank - 1)));
+    }
+
+    [Fact]
+    public void The_users_row_scrolled_far_below_the_view_pins_the_bottom_copy_and_in_view_none()
+    {
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 4, "me"), Rows(40, 4)));
+        panel.Show();
+        kit.Run(0.3);
+        var list = panel.leaderboardData!.listingManager!;
+        Assert.False(list.SelfUserGOBottom!.SceneObject.ActiveSelf);
+        var own = list.pooledList!.ActiveItemAt(3)!;
+
+        own.SetPositionInViewport(new Vector2(0, 330), new Vector2(0, 146));
+        Assert.True(list.SelfUserGOBottom.SceneObject.ActiveSelf);
+        own.SetPositionInViewport(new Vector2(0, 40), new Vector2(0, -144));
+        Assert.True(list.SelfUserGOTop!.SceneObject.ActiveSelf);
+        Assert.False(list.SelfUserGOBottom.SceneObject.ActiveSelf);
+        own.SetPositionInViewport(new Vector2(0, 180), new Vector2(0, -4));
+        Assert.False(list.SelfUserGOTop.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rows_show_rank_marker_prize_and_the_own_rows_frame()
+    {
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 2, "me"), Row(1, 1, "Ann", 99, "1250.5"), Row(2, 2, "me", 50, null)));
+        panel.Show();
+        kit.Run(0.3);
+        var list = panel.leaderboardData!.listingManager!;
+        var first = list.pooledList!.ActiveItemAt(0)!;
+        var own = list.pooledList.ActiveItemAt(1)!;
+
+        Assert.Equal("1", first.SceneObject.FindDeep("Rank")!.GetChild(0).GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.Equal("₹1.25K", first.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.True(first.SceneObject.FindDeep("Same")!.ActiveSelf);
+        Assert.False(first.SceneObject.FindDeep("Border")!.ActiveSelf);
+        Assert.True(own.isSelfUser);
+        Assert.True(own.SceneObject.FindDeep("Border")!.ActiveSelf);
+        Assert.Equal("₹0", own.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("2026-12-28 10:00:00", true)]
+    [InlineData("2026-12-28T10:00:00Z", true)]
+    [InlineData("28/12/2026", false)]
+    [InlineData("", false)]
+    public void Board_dates_read_in_the_hosts_form_or_as_round_trip_dates(string text, bool reads)
+    {
+        Assert.Equal(reads, LeaderboardPanelComponent.ParseDate(text) is { Kind: DateTimeKind.Local });
+    }
+
+    [Fact]
+    public void The_feed_hands_a_previous_board_on_without_its_details()
+    {
+        var data = new TableClient.Tournaments.Leaderboards.Data.LeaderboardData
+        {
+            LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Old" },
+            LeaderboardUserInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 5 },
+        };
+
+        var current = LeaderboardPanelFeed.ToAnswer(data, current: true)!;
+        var previous = LeaderboardPanelFeed.ToAnswer(data, current: false)!;
+
+        Assert.Equal(6, current.LeaderboardInfo!.LeaderboardId);
+        Assert.Equal("5", current.LeaderboardUserInfo!.PreviousLeaderboardId);
+        Assert.Null(previous.LeaderboardInfo);
+        Assert.NotNull(previous.LeaderboardUserInfo);
+    }
+}
+
+/// <summary>The desktop panel tests set the client's own user name, which rows are compared with.</summary>
+[CollectionDefinition(nameof(DesktopPanelCollection), DisableParallelization = true)]
+public sealed class DesktopPanelCollection;

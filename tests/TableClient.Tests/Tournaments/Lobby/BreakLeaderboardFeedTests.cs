@@ -1,0 +1,72 @@
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Table.Fakes;
+using TableClient.Tests.Tournaments.Table;
+using TableClient.Tournaments.Lobby;
+using TableClient.Tournaments.Table;
+using TableEvents.Model;
+using TourneyLobbyEvents.Model;
+
+namespace TableClient.Tests.Tournaments.Lobby;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class BreakLeaderboardFeedTests
+{
+    private readonly TournamentTableKit kit = new();
+    private readonly List<(string Call, TournamentBreakLeaderboardViewData Data)> shown = [];
+    private bool visible;
+
+    public BreakLeaderboardFeedTests()
+    {
+        var board = kit.Journal.Fake<ITournamentBreakLeaderboard>("Board");
+        var fake = RecordingFake.Of(board).Returns(nameof(ITournamentBreakLeaderboard.IsVisible), _ => visible);
+        foreach (var call in new[] { "ShowSummaryBreakPopup", "UpdateData" })
+            fake.Returns(call, args =>
+            {
+                shown.Add((call, (TournamentBreakLeaderboardViewData)args[0]!));
+                visible = true;
+                return null;
+            });
+        fake.Returns("OnClickClose", _ =>
+        {
+            visible = false;
+            return null;
+        });
+        kit.Manager.Requests = kit.Journal.Fake<ITournamentRequests>("Requests");
+        kit.Manager.InitializeBreakLeaderboard(board);
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.UserId), "102").Returns(nameof(ITournamentData.IsMultiDayQualifier), true)
+            .Returns(nameof(ITournamentData.GetPlayers), (IReadOnlyList<UserSeatBean>)[new UserSeatBean { seatId = 2, userId = 102, userName = "me" }]);
+    }
+
+    private void Lists()
+    {
+        kit.Manager.UpdateTourneyRankList(new TourneyRankListBean
+        {
+            rankList = [new() { rank = 1, chips = 9000, userId = 101, playerName = "A" }, new() { rank = 2, chips = 4000, userId = 102, playerName = "me" }],
+        });
+        kit.Manager.UpdateTourneyPrizeList(new TourneyPrizeListBean { prizeList = [new() { rank = 1, amount = 100 }] });
+    }
+
+    [Fact]
+    public void The_break_leaderboard_opens_only_with_both_lists_and_no_hand_and_a_new_list_redraws_it_until_a_hand_starts()
+    {
+        kit.Manager.ShowTournamentBreakOnLeaderboard(120);
+        Assert.Empty(shown);
+        Lists();
+        kit.Manager.SetHandInProgress(true);
+        kit.Manager.ShowTournamentBreakOnLeaderboard(120);
+        Assert.Empty(shown);
+        kit.Manager.SetHandInProgress(false);
+
+        kit.Manager.ShowTournamentBreakOnLeaderboard(120);
+        var (call, data) = Assert.Single(shown);
+        Assert.Equal("ShowSummaryBreakPopup", call);
+        Assert.Equal((120, "T1", true, 2), (data.timeLeftInSeconds, data.TableId, data.IsMultiDay, data.StickyUser!.Rank));
+        Assert.Equal("me", Assert.Single(data.CurrentTableLeaders).UserName);
+        Assert.Contains("Requests.SendRankListRequest(T1)", kit.Journal.Lines);
+
+        Lists();
+        Assert.Equal(["ShowSummaryBreakPopup", "UpdateData", "UpdateData"], shown.Select(s => s.Call));
+        kit.Manager.SetHandInProgress(true);
+        Assert.False(visible);
+    }
+}

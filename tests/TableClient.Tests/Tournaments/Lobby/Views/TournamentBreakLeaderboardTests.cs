@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Document;
+using TableClient.Core.Services;
+using TableClient.Features.Stats.SkillScore;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Tournaments.Table.Views;
+using TableClient.Tournaments.Lobby;
+using TableClient.Tournaments.Lobby.Views;
+using TableEvents.Model;
+using TourneyLobbyEvents.Model;
+
+namespace TableClient.Tests.Tournaments.Lobby.Views;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TournamentBreakLeaderboardTests : IDisposable
+{
+    private readonly TournamentViewKit kit = new();
+    private readonly List<BreakLeaderboardRowClickedEvent> clicks = [];
+    private readonly Action<BreakLeaderboardRowClickedEvent> onClick;
+
+    public TournamentBreakLeaderboardTests()
+    {
+        onClick = clicks.Add;
+        EventBus.Subscribe(onClick);
+    }
+
+    public void Dispose()
+    {
+        EventBus.Unsubscribe(onClick);
+        kit.Dispose();
+    }
+
+    private TournamentBreakLeaderboard Board()
+    {
+        var view = TourneyLobbyPageViews.BuildBreakLeaderboard(kit.Table, TableClient.Core.Config.Product.Quenmark);
+        kit.Step();
+        return view;
+    }
+
+    private static TournamentBreakLeaderboardViewData Data(int timer, int players = 12, int me = 110, bool multiDay = false)
+    {
+        var ranks = new TourneyRankListBean
+        {
+            rankList = Enumerable.Range(1, players).Select(i => new TourneyRankListBean.RankEntry { rank = i, chips = 50_000 - i * 1000, playerName = "P" + i, userId = 100 + i }).ToList(),
+        };
+        var prizes = new TourneyPrizeListBean { prizeList = [new() { rank = 1, amount = 500 }, new() { rank = 2, amount = 300 }] };
+        var seats = new List<UserSeatBean?> { new() { seatId = 3, userId = 101, userName = "P1" }, new() { seatId = 5, userId = 110, userName = "P10" } };
+        var data = TournamentBreakLeaderboardTransformer.CreateViewData(ranks, prizes, me, 100, timer, seats);
+        data.TableId = "T9";
+        data.IsMultiDay = multiDay;
+        return data;
+    }
+
+    [Fact]
+    public void A_five_second_break_counts_down_and_closes_at_zero_and_minus_one_shows_no_timer()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(5));
+        Assert.True(view.IsVisible);
+        Assert.Equal("00:05", view.LabelText("TimerText"));
+        kit.Run(1.05, 0.05);
+        Assert.Equal("00:04", view.LabelText("TimerText"));
+        kit.Run(4, 0.05);
+        Assert.False(view.IsVisible);
+        Assert.False(view.IsCountDownRunning);
+        view.ShowSummaryBreakPopup(Data(-1));
+        Assert.Equal(DisplayStyle.None, view.Element("TimerSection")!.Style.Display);
+        Assert.False(view.IsCountDownRunning);
+        view.ShowSummaryBreakPopup(Data(0));
+        Assert.Equal(DisplayStyle.Flex, view.Element("TimerSection")!.Style.Display);
+        Assert.Equal("00:00", view.LabelText("TimerText"));
+    }
+
+    [Fact]
+    public void The_top_three_wear_badges_and_the_own_row_is_pinned_after_the_eight_chip_leaders()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        Assert.Equal(8, view.ChipRows.Count);
+        var first = view.ChipRows[0];
+        Assert.True(first.ClassListContains(TournamentBreakLeaderboard.RankGoldClass));
+        Assert.Equal(DisplayStyle.Flex, first.Query("ChipRowRankBadge")!.Style.Display);
+        Assert.NotNull(first.Query("ChipRowRankBadge")!.Style.BackgroundImage);
+        Assert.Equal("4", view.ChipRows[3].Query<DocumentLabel>("ChipRowRankText")!.Text);
+        Assert.Equal("-", view.ChipRows[3].Query<DocumentLabel>("ChipRowPayoutText")!.Text);
+        Assert.Same(view.StickyRow, view.StickyRow!.Parent!.Children[^1]);
+        Assert.Equal("10", view.LabelText("StickyRankText"));
+        Assert.Equal(2, view.CurrentTableRows.Count);
+        Assert.Equal("#5", view.CurrentTableRows[1].Query<DocumentLabel>("CtRowSeat")!.Text);
+        Assert.True(view.CurrentTableRows[1].ClassListContains(TournamentBreakLeaderboard.CurrentUserClass));
+    }
+
+    [Fact]
+    public void A_reused_row_taps_once_per_tap_for_the_player_it_shows_now_and_the_qualifier_hides_the_payouts()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        for (var i = 0; i < 3; i++) view.UpdateData(Data(60, players: 12 - i));
+        Assert.True(TournamentViewKit.Click(view, view.ChipRows[1]));
+        Assert.Equal([new BreakLeaderboardRowClickedEvent(102, "T9")], clicks);
+        view.UpdateData(Data(60, multiDay: true));
+        Assert.Equal(DisplayStyle.None, view.Element("payout")!.Style.Display);
+        Assert.True(view.Element("SkillScoreHeader")!.ClassListContains(TournamentBreakLeaderboard.SkillScoreQualifierClass));
+        view.UpdateData(Data(60));
+        Assert.Equal(DisplayStyle.Flex, view.Element("payout")!.Style.Display);
+    }
+
+    [Fact]
+    public void Showing_again_returns_to_the_chip_leaders_with_the_own_row_in_their_list()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        Assert.True(TournamentViewKit.Click(view, view.TabElement(TournamentBreakLeaderboard.ActiveTab.CurrentTable)!));
+        Assert.Equal(TournamentBreakLeaderboard.ActiveTab.CurrentTable, view.SelectedTab);
+        Assert.Equal(DisplayStyle.None, view.Element("ChipLeadersSection")!.Style.Display);
+        view.ShowSummaryBreakPopup(Data(60));
+        Assert.Equal(TournamentBreakLeaderboard.ActiveTab.ChipLeaders, view.SelectedTab);
+        Assert.True(view.TabElement(TournamentBreakLeaderboard.ActiveTab.ChipLeaders)!.ClassListContains(TournamentBreakLeaderboard.TabActiveClass));
+    }
+
+    [Fact]
+    public void A_drag_starts_after_five_units_and_scrolls_by_the_movement_since_the_last_position()
+    {
+        var view = Board();
+        var data = Data(60);
+        for (var i = 0; i < 6; i++) data.CurrentTableLeaders.AddRange(Data(60).CurrentTableLeaders);
+        view.ShowSummaryBreakPopup(data);
+        view.OnTabCurrentTableClicked();
+        var panel = TournamentViewKit.PanelOf(view);
+        panel.Update();
+        var scroll = (DocumentScrollView)view.Element("CurrentTableScroll")!;
+        Assert.True(scroll.MaxVerticalOffset > 10);
+        var at = new Vector2(scroll.Layout.X + 50, scroll.Layout.Y + 300);
+        panel.PointerDown(at, PointerKind.Mouse);
+        panel.PointerMove(at - new Vector2(0, 4), PointerKind.Mouse);
+        Assert.Equal(0, scroll.ScrollOffset.Y);
+        panel.PointerMove(at - new Vector2(0, 7), PointerKind.Mouse);
+        Assert.Equal(3, scroll.ScrollOffset.Y);
+        panel.PointerUp(at - new Vector2(0, 7), PointerKind.Mouse);
+    }
+
+    [Theory]
+    [InlineData("12<size=24>BB </size><size=32>\n(1.2K)", "12BB \n(1.2K)", "12<size=18>BB</size> \n(1.2K)")]
+    [InlineData("", "", "")]
+    [InlineData("ABB", "ABB", "ABB")]
+    public void Stacks_lose_their_markup_and_get_a_small_BB(string stack, string stripped, string small)
+    {
+        Assert.Equal(stripped, TournamentBreakLeaderboard.StripTmpTags(stack));
+        Assert.Equal(small, TournamentBreakLeaderboard.FormatStackWithSmallBB(stripped));
+    }
+}

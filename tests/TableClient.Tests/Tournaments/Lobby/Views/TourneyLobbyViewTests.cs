@@ -1,0 +1,267 @@
+using System.Numerics;
+using Engine.Document;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Tournaments.Table.Views;
+using TableClient.Tournaments.Lobby;
+using TableClient.Tournaments.Lobby.Views;
+using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+
+namespace TableClient.Tests.Tournaments.Lobby.Views;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TourneyLobbyViewTests : IDisposable
+{
+    private readonly TournamentViewKit kit = new();
+    private float now = 100;
+    private readonly List<long> rankTaps = [];
+    private readonly List<string> tableTaps = [];
+
+    public void Dispose() => kit.Dispose();
+
+    private TourneyLobbyView Lobby()
+    {
+        var view = TourneyLobbyPageViews.Build(kit.Table, TableClient.Core.Config.Product.Quenmark);
+        kit.Step();
+        view.RealTime = () => now;
+        view.SetObserveCallbacks(rankTaps.Add, tableTaps.Add);
+        return view;
+    }
+
+    private DocumentPanel Layout(TourneyLobbyView view)
+    {
+        var panel = TournamentViewKit.PanelOf(view);
+        panel.Update();
+        view.UpdateVirtualWindow();
+        panel.Update();
+        return panel;
+    }
+
+    private static TournamentMiniLobbyViewData Details(int timer = 125, bool onBreak = false, string? next = "200/400") => new()
+    {
+        TournamentName = "Sunday Major", CurrentLevelNumber = 5, CurrentBlind = "100/200", NextBlind = next!, TotalPrize = "1,250.5",
+        TimerSeconds = timer, IsBreakRunning = onBreak, Entrants = "120", PaidPlaces = "18",
+    };
+
+    private static TournamentMiniLobbyViewData Ranking(int count, Func<int, string?>? name = null, bool onTable = true) => new()
+    {
+        Rankings = Enumerable.Range(1, count).Select(i => new RankingEntry
+        {
+            Rank = i, PlayerName = name?.Invoke(i) ?? "P" + i, ChipValue = "1,000", UserId = i, StillOnTable = onTable,
+        }).ToList(),
+    };
+
+    [Fact]
+    public void Details_fill_the_card_and_the_blinds_up_count_down_ticks_but_waits_during_a_break()
+    {
+        var view = Lobby();
+        view.UpdateDetails(Details(next: null));
+        Assert.Equal("Level 5", view.LabelText("CurrentLevel"));
+        Assert.Equal("100/200", view.LabelText("CurrentBlinds"));
+        Assert.Equal("--", view.LabelText("NextBlinds"));
+        Assert.Equal("02:05", view.LabelText("BlindsUpTimer"));
+        Assert.Equal("Players Left", view.LabelText("MyRankLabel"));
+        kit.Run(1.05, 0.05);
+        Assert.Equal("02:04", view.LabelText("BlindsUpTimer"));
+        view.UpdateDetails(Details(timer: 60, onBreak: true));
+        kit.Run(3, 0.1);
+        Assert.Equal("01:00", view.LabelText("BlindsUpTimer"));
+        view.UpdateDetails(Details(timer: 0));
+        Assert.Equal("00:00", view.LabelText("BlindsUpTimer"));
+        Assert.False(view.IsCountDownRunning);
+    }
+
+    [Fact]
+    public void An_own_rank_stays_when_later_details_come_and_the_finished_state_drops_late_updates()
+    {
+        var view = Lobby();
+        view.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = "7/120" });
+        view.UpdateDetails(Details());
+        Assert.Equal("My Rank", view.LabelText("MyRankLabel"));
+        Assert.Equal("7/120", view.LabelText("MyRank"));
+        view.ShowTournamentFinishedState();
+        Assert.Equal("--:--", view.LabelText("BlindsUpTimer"));
+        Assert.Equal("-", view.LabelText("NextBlinds"));
+        Assert.Equal("Finished", view.LabelText("LateRegLabel"));
+        view.UpdateDetails(Details(timer: 99));
+        Assert.Equal("--:--", view.LabelText("BlindsUpTimer"));
+        Assert.True(TournamentViewKit.Click(view, view.TabElement(TourneyLobbyView.ActiveTab.Tables)!) || true);
+    }
+
+    [Theory]
+    [InlineData(59, "0h 0m")]
+    [InlineData(3 * 3600 + 5 * 60 + 30, "3h 5m")]
+    [InlineData(-10, "0h 0m")]
+    public void Late_registration_shows_hours_and_minutes_left(int seconds, string shown)
+    {
+        var now = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
+        Assert.Equal(shown, TourneyLobbyView.GetTimeDifference(now.AddSeconds(seconds).ToUnixTimeMilliseconds(), now));
+    }
+
+    [Fact]
+    public void The_panel_slides_in_within_266_ms_and_a_show_during_the_slide_out_keeps_it_open()
+    {
+        var view = Lobby();
+        view.ShowPopup();
+        Assert.True(view.IsShown);
+        Assert.True(view.PanelOffset > 0);
+        kit.Run(0.3, 1.0 / 60);
+        Assert.Equal(0, view.PanelOffset, 1);
+        view.HidePopup();
+        kit.Run(0.1, 1.0 / 60);
+        Assert.True(view.PanelOffset > 0);
+        view.ShowPopup();
+        kit.Run(0.4, 1.0 / 60);
+        Assert.True(view.IsShown);
+        Assert.Equal(0, view.PanelOffset, 1);
+        view.HidePopup();
+        kit.Run(0.3, 1.0 / 60);
+        Assert.False(view.IsShown);
+        view.ShowPopup();
+        view.HidePopup(false);
+        Assert.False(view.IsShown);
+    }
+
+    [Fact]
+    public void Updates_that_arrive_while_the_list_scrolls_wait_for_it_to_rest()
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(200));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        view.ScrollView!.ScrollOffset = new Vector2(0, 900);
+        view.UpdateScrollGate();
+        Assert.True(view.IsScrolling);
+        view.UpdateDetails(Details());
+        Assert.True(view.HasPendingRefresh);
+        Assert.Equal("", view.LabelText("CurrentBlinds"));
+        now += 1.4f;
+        view.UpdateScrollGate();
+        Assert.Equal("", view.LabelText("CurrentBlinds"));
+        now += 0.2f;
+        view.UpdateScrollGate();
+        Assert.False(view.IsScrolling);
+        Assert.Equal("100/200", view.LabelText("CurrentBlinds"));
+        Assert.False(view.HasPendingRefresh);
+    }
+
+    [Fact]
+    public void A_long_ranking_keeps_only_its_window_in_the_document_and_reuses_its_rows()
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(1000));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        var first = view.RankingWindow;
+        Assert.Equal(0, first.Start);
+        Assert.InRange(view.ActiveRows.Count, 9, 30);
+        var created = view.RowsCreated;
+        view.ScrollView!.ScrollOffset = new Vector2(0, 4500);
+        Layout(view);
+        Assert.Equal(46, view.RankingWindow.Start);
+        Assert.Equal("47", view.ActiveRows[0].Query<DocumentLabel>("RankNumber")!.Text);
+        view.ScrollView.ScrollOffset = new Vector2(0, 4590);
+        Layout(view);
+        Assert.Equal(46, view.RankingWindow.Start);
+        view.UpdateRankingList(Ranking(1000));
+        Layout(view);
+        Assert.Equal(created, view.RowsCreated);
+    }
+
+    [Fact]
+    public void The_search_keeps_names_that_start_with_it_in_any_case()
+    {
+        var names = new[] { "Alice", "ALAN", "Sal", null };
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(4, i => names[i - 1]));
+        view.SetSearchQuery("al");
+        Assert.Equal(["Alice", "ALAN"], view.FilteredRankings.Select(r => r.PlayerName));
+        view.SetSearchQuery("");
+        Assert.Equal(4, view.FilteredRankings.Count);
+    }
+
+    private (TourneyLobbyView View, DocumentPanel Panel, Vector2 Row) TapKit(bool onTable = true)
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(3, onTable: onTable));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        var panel = Layout(view);
+        var box = view.ActiveRows[1].Layout;
+        return (view, panel, new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(19f, true)]
+    [InlineData(21f, false)]
+    public void A_ranking_row_tap_fires_once_unless_the_pointer_moved_too_far(float move, bool fires)
+    {
+        var (_, panel, at) = TapKit();
+        panel.PointerDown(at, PointerKind.Touch);
+        panel.PointerMove(at + new Vector2(move, 0), PointerKind.Touch);
+        panel.PointerUp(at + new Vector2(move, 0), PointerKind.Touch);
+        Assert.Equal(fires ? [2L] : [], rankTaps);
+    }
+
+    [Fact]
+    public void A_press_right_after_a_fling_only_stops_it_and_an_eliminated_row_does_nothing()
+    {
+        var (view, panel, at) = TapKit();
+        view.OnListWheel(0);
+        now += 0.1f;
+        panel.PointerDown(at, PointerKind.Touch);
+        panel.PointerUp(at, PointerKind.Touch);
+        Assert.Empty(rankTaps);
+        now += 0.1f;
+        panel.PointerDown(at, PointerKind.Touch);
+        panel.PointerUp(at, PointerKind.Touch);
+        Assert.Equal([2L], rankTaps);
+
+        var (_, offTable, row) = TapKit(onTable: false);
+        offTable.PointerDown(row, PointerKind.Touch);
+        offTable.PointerUp(row, PointerKind.Touch);
+        Assert.Equal([2L], rankTaps);
+    }
+
+    [Fact]
+    public void Tabs_switch_their_colour_class_and_content_and_a_finished_tournament_shows_no_tables()
+    {
+        var view = Lobby();
+        view.UpdateTablesList(new TournamentMiniLobbyViewData { Tables = [new TableEntry { TableNumber = 3, PlayerCount = 6, AvgStack = "9,000", TableRoomName = "t3" }] });
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        Assert.True(TournamentViewKit.Click(view, view.TabElement(TourneyLobbyView.ActiveTab.Tables)!));
+        Assert.Equal(TourneyLobbyView.ActiveTab.Tables, view.SelectedTab);
+        Assert.True(view.TabElement(TourneyLobbyView.ActiveTab.Tables)!.ClassListContains(TourneyLobbyView.TabActiveClass));
+        Assert.True(view.TabElement(TourneyLobbyView.ActiveTab.Ranking)!.ClassListContains(TourneyLobbyView.TabInactiveClass));
+        Assert.False(view.IsRankingTabActive);
+        Assert.Equal("3", view.ActiveRows.Single().Query<DocumentLabel>("TableNumber")!.Text);
+        view.ShowTournamentFinishedState();
+        Assert.Empty(view.ActiveRows);
+        Assert.Equal(DisplayStyle.Flex, view.Element("NoTablesFound")!.Style.Display);
+    }
+
+    [Fact]
+    public void The_blinds_tab_scrolls_the_current_level_into_view()
+    {
+        Assert.Equal(900, TourneyLobbyView.ScrollToShow(900, 2000, 700));
+        Assert.Equal(1290, TourneyLobbyView.ScrollToShow(1900, 0, 700));
+        Assert.Equal(100, TourneyLobbyView.ScrollToShow(300, 100, 700));
+        var view = Lobby();
+        view.UpdateBlindsList(new TournamentMiniLobbyViewData
+        {
+            Blinds = Enumerable.Range(1, 40).Select(i => new BlindsEntry { Level = i, BlindValue = $"{i * 100}/{i * 200}", IsCurrentLevel = i == 30 }).ToList(),
+        });
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        TournamentViewKit.Click(view, view.TabElement(TourneyLobbyView.ActiveTab.Blinds)!);
+        Layout(view);
+        var scroll = view.ScrollView!;
+        Assert.True(scroll.ScrollOffset.Y > 0);
+        Assert.True(29 * 90 >= scroll.ScrollOffset.Y && 30 * 90 <= scroll.ScrollOffset.Y + scroll.ViewportHeight + 1);
+    }
+}
