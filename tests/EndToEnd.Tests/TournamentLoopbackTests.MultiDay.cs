@@ -65,4 +65,39 @@ public sealed partial class TournamentLoopbackTests
             Assert.True(resume > last, "the final day's notice: " + string.Join(" · ", lines.Skip(last)));
             Assert.True(lines.FindIndex(resume, l => l == "clear table Day 1 is over: the players still in go on to the final day") > resume);
         });
+
+    // The final day of a flight: four survivors with the stacks they carried, from the flight's level 3.
+    private static readonly TournamentOptions FinalDay = new()
+    {
+        Entrants = 4, Seed = 7, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
+        LevelLength = TimeSpan.FromSeconds(4), BreakEveryLevels = 0, FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0,
+        LateRegistrationLevels = 0, FinalDayFirstLevel = 3,
+        FinalDayStacks = [new(User, false, 4000), new("Bot1", true, 2500), new("Bot2", true, 2000), new("Bot3", true, 1500)],
+    };
+
+    [Fact]
+    public Task A_final_day_seats_the_user_with_the_carried_stack_and_its_table_numbers_the_levels_from_one() =>
+        RunTournament(FinalDay, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            var room = director.TableOf(User)!;
+            follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
+            var text = (string)server.GetRoom(room)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!;
+            var table = follower.Table(room)!;
+            ITournamentData data = table;
+            data.SetTourneyRoomProperties(JsonConvert.DeserializeObject<TourneyRoomPropertiesBean>(text));
+            Assert.True(MultiDayTournamentRules.IsMultiDayFinalTable(data));
+            Assert.False(data.IsMultiDayQualifier);
+            var manager = ((TournamentTableHandler)table.tournamentTableHandler!).tournamentManager;
+            Assert.Equal(2, manager.ComputeCurrentLevelOffset());
+            Assert.Equal(10_000, director.ChipsIssued);
+            Assert.Contains(data.GetPlayers(), p => p.userName == User && p.userChips == 4000);
+
+            follower.RunUntil(() => director.Level >= 4 || director.IsFinished);
+            follower.PumpUntil(() => journal.Any(l => l.Contains("PopupType = BlindsUp", StringComparison.Ordinal)), () => "the first blinds-up");
+            var blindsUp = journal.Where(l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("PopupType = BlindsUp", StringComparison.Ordinal)).ToList();
+            Assert.Contains("25/50", blindsUp[0]);
+            Assert.DoesNotContain(blindsUp, l => l.Contains("10/20", StringComparison.Ordinal) || l.Contains(TournamentConstants.MultiDayFinalLevelMessage, StringComparison.Ordinal));
+        });
 }
