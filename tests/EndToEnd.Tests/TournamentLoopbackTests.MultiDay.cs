@@ -18,6 +18,19 @@ public sealed partial class TournamentLoopbackTests
         FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0, MultiDayFinishLevel = 2,
     };
 
+    /// <summary>
+    /// The user's table once initialised, handed the tournament's lobby room properties as the table's tournament lobby
+    /// hands them (the same variable the server set on the room).
+    /// </summary>
+    private static TableClient.Table.SingleTableHandler TableWithLobbyRoomProperties(Follower follower, StandInGameServer server, string room)
+    {
+        follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
+        var text = (string)server.GetRoom(room)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!;
+        var table = follower.Table(room)!;
+        ((ITournamentData)table).SetTourneyRoomProperties(JsonConvert.DeserializeObject<TourneyRoomPropertiesBean>(text));
+        return table;
+    }
+
     [Fact]
     public Task A_day_one_flight_tells_the_users_table_its_last_level_and_the_final_day_its_survivors_go_on_to() =>
         RunTournament(Flight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
@@ -25,12 +38,8 @@ public sealed partial class TournamentLoopbackTests
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var room = director.TableOf(User)!;
-            follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
-            // The table's tournament lobby hands the table the lobby room properties (the same variable the server set).
-            var text = (string)server.GetRoom(room)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!;
-            var table = follower.Table(room)!;
+            var table = TableWithLobbyRoomProperties(follower, server, room);
             ITournamentData data = table;
-            data.SetTourneyRoomProperties(JsonConvert.DeserializeObject<TourneyRoomPropertiesBean>(text));
             Assert.True(data.IsMultiDayQualifier);
             Assert.False(MultiDayTournamentRules.IsMultiDayFinalTable(data));
             Assert.Equal(new MultiDayFinishInfo { Level = 2, SmallBlind = 15, BigBlind = 30, Ante = 0 }, MultiDayTournamentRules.GetMultiDayFinishInfo(data));
@@ -82,11 +91,8 @@ public sealed partial class TournamentLoopbackTests
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var room = director.TableOf(User)!;
-            follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
-            var text = (string)server.GetRoom(room)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!;
-            var table = follower.Table(room)!;
+            var table = TableWithLobbyRoomProperties(follower, server, room);
             ITournamentData data = table;
-            data.SetTourneyRoomProperties(JsonConvert.DeserializeObject<TourneyRoomPropertiesBean>(text));
             Assert.True(MultiDayTournamentRules.IsMultiDayFinalTable(data));
             Assert.False(data.IsMultiDayQualifier);
             var manager = ((TournamentTableHandler)table.tournamentTableHandler!).tournamentManager;
