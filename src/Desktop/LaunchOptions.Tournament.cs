@@ -25,6 +25,7 @@ public sealed partial class LaunchOptions
         new("tournament-deal", "N", "a final table of N players or fewer is offered a deal (0: none; default 4)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { DealAtPlayers = Ranged("tournament-deal", v, 0, 6) }),
         .. TournamentHappeningSpecs(),
+        .. TournamentMultiDaySpecs(),
     ];
 
     private static int Ranged(string name, string value, int min, int max) =>

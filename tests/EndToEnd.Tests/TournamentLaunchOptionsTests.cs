@@ -32,12 +32,23 @@ public sealed class TournamentLaunchOptionsTests
         Assert.Equal((3, 3, 0), (satellite.SatelliteSeats, satellite.PaidPlaces, satellite.DealAtPlayers));
     }
 
+    [Fact]
+    public void The_multi_day_option_makes_the_tournament_a_day_one_flight_and_is_listed_in_the_usage()
+    {
+        var t = LaunchOptions.Parse(["--tournament-multi-day", "4"]).Tournament!;
+        Assert.Equal((4, false, true, 0), (t.MultiDayFinishLevel, t.IsFinalDay, t.IsMultiDay, t.DealAtPlayers));
+        Assert.False(LaunchOptions.Parse(["--tournament"]).Tournament!.IsMultiDay);
+        Assert.Contains("--tournament-multi-day LEVEL", LaunchOptions.Usage);
+    }
+
     [Theory]
     [InlineData(new[] { "--tournament-star", "Ve ga" }, "a player name")]
     [InlineData(new[] { "--tournament-star", "<b>Vega</b>" }, "a player name")]
     [InlineData(new[] { "--tournament-rollback", "1" }, "from 2 to 50")]
     [InlineData(new[] { "--tournament-cancel", "0" }, "from 2 to 50")]
     [InlineData(new[] { "--tournament-satellite", "0" }, "from 1 to 20")]
+    [InlineData(new[] { "--tournament-multi-day", "0" }, "from 1 to 50")]
+    [InlineData(new[] { "--tournament-multi-day", "51" }, "from 1 to 50")]
     [InlineData(new[] { "--tournament-entrants", "1" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-entrants", "61" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-level", "4" }, "from 5 to 3600")]

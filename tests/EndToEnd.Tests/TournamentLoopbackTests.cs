@@ -22,7 +22,7 @@ namespace EndToEnd.Tests;
 /// is moved to) to the end. The clock moves on only while the client is where the tournament seats the user.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
-public sealed class TournamentLoopbackTests
+public sealed partial class TournamentLoopbackTests
 {
     private const string User = "erin";
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);

@@ -36,7 +36,7 @@ public sealed partial class TournamentDirector
         foreach (var table in _tables)
             Message(table, TourneyMessage.TourStart, "The tournament has started");
         AnnounceStarPlayer();
-        StartLevel(1);
+        StartLevel(_options.FirstLevel);
         foreach (var table in _tables)
             table.ResumeTournamentDealing();
     }
@@ -76,7 +76,7 @@ public sealed partial class TournamentDirector
         ["bigBlind"] = blinds.BigBlind,
         ["ante"] = blinds.Ante,
         ["timeBank"] = 20,
-        ["multiDayFinalLevel"] = false,
+        ["multiDayFinalLevel"] = IsFlightFinalLevel(blinds.Level),
         ["isRebuyLastlevel"] = _options.RebuyLevels > 0 && blinds.Level == _options.RebuyLevels,
         ["isBlindRollback"] = false,
     };
@@ -164,7 +164,7 @@ public sealed partial class TournamentDirector
 
     bool ITournamentTableHost.MayDeal(TableDealer table)
     {
-        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused)
+        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused || _flightEnding)
             return false;
         if (_breakAnnounced)
         {

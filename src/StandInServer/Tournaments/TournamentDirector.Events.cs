@@ -56,6 +56,8 @@ public sealed partial class TournamentDirector
     /// </summary>
     private bool InterruptsLevel(int level)
     {
+        if (EndsFlight(level))
+            return true;
         if (_options.CancelAtLevel > 0 && level >= _options.CancelAtLevel)
         {
             CancelTournament();

@@ -28,6 +28,7 @@ public sealed partial class TournamentDirector
             StartBreakAt(table);
         ReleaseHandForHandWhenAllWait();
         OfferDealWhenShort();
+        ConcludeFlightWhenIdle();
     }
 
     // ---- eliminations ----

@@ -213,6 +213,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             if (name != _options.UserName && !StandInGameServer.IsReservedUserName(name))
                 names.Add((name, true));
         }
+        CarryFlightPlayers(names);
         NameStarPlayer(names);
 
         var userId = 2000;
@@ -221,7 +222,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             {
                 BountyOnHead = _options.Bounty,
             };
-        _chipsIssued = _options.StartingStack * names.Count;
+        _chipsIssued = CarriedChips() ?? _options.StartingStack * names.Count;
         _prizePool = _options.BuyIn * names.Count;
 
         var tableCount = (names.Count + _options.TableSize - 1) / _options.TableSize;
@@ -229,7 +230,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             OpenTable();
         // The user sits at the first table; everyone else is dealt round the tables in turn.
         for (var i = 0; i < names.Count; i++)
-            Seat(_entrants[names[i].Name], _tables[i % tableCount]);
+            Seat(_entrants[names[i].Name], _tables[i % tableCount], CarriedStackOf(names[i].Name));
 
         _startsAt = _time.GetUtcNow() + _options.StartDelay;
         var seconds = (int)Math.Ceiling(_options.StartDelay.TotalSeconds);
@@ -287,6 +288,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             properties["isBountyTournament"] = _options.Bounty > 0;
             AddMysteryBountyProperties(properties);
             properties["tableSize"] = _options.TableSize;
+            AddMultiDayProperties(properties);
             yield return KitVariable.OfString(variable.Name, properties.ToString(Newtonsoft.Json.Formatting.None));
         }
     }

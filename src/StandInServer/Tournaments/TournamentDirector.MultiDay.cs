@@ -1,0 +1,169 @@
+using Newtonsoft.Json.Linq;
+
+namespace StandInServer.Tournaments;
+
+// Multi-day tournaments (TournamentOptions.MultiDay): the flight's room properties name it a qualifier with its last
+// level and blind structure, its last level's blinds-up says so, and when that level is over the tables stop, the user
+// still in hears they go on to the final day, and the survivors' stacks are kept for it. A final day names itself the
+// final leg, seats the survivors with their stacks and starts at the level after the flight's last.
+public sealed partial class TournamentDirector
+{
+    private readonly List<CarriedStack> _flightSurvivors = new();
+    private bool _flightOver;
+    private bool _flightEnding;
+
+    /// <summary>Whether the day-1 flight played its last level (the tournament is finished then, with no places given).</summary>
+    public bool IsFlightOver
+    {
+        get
+        {
+            lock (_gate)
+                return _flightOver;
+        }
+    }
+
+    /// <summary>Those still in when the flight stopped, chip leader first, with their stacks; empty before.</summary>
+    public IReadOnlyList<CarriedStack> FlightSurvivors
+    {
+        get
+        {
+            lock (_gate)
+                return _flightSurvivors.ToList();
+        }
+    }
+
+    /// <summary>When the final day starts, as the flight's survivors are told.</summary>
+    private DateTimeOffset FinalDayStartsAt => _startsAt - _options.StartDelay + _options.FinalDayStartsIn;
+
+    private string FinalDayName => _options.Name + " · final day";
+
+    /// <summary>
+    /// The options of the final day that follows this flight: its survivors with their stacks, from the level after the
+    /// flight's last; null before the flight is over.
+    /// </summary>
+    public TournamentOptions? FinalDayOptions()
+    {
+        lock (_gate)
+        {
+            if (!_flightOver || _flightSurvivors.Count == 0)
+                return null;
+            return _options with
+            {
+                Name = FinalDayName,
+                TournamentId = _options.TournamentId + 1,
+                Entrants = _flightSurvivors.Count,
+                MultiDayFinishLevel = 0,
+                FinalDayStacks = _flightSurvivors.ToList(),
+                FinalDayFirstLevel = _options.MultiDayFinishLevel + 1,
+                LateRegistrationLevels = 0,
+                RebuyLevels = 0,
+            };
+        }
+    }
+
+    private bool IsFlightFinalLevel(int level) => !_options.IsFinalDay && _options.MultiDayFinishLevel > 0 && level == _options.MultiDayFinishLevel;
+
+    /// <summary>A final day's players replace the entrants the options would make up.</summary>
+    private void CarryFlightPlayers(List<(string Name, bool IsBot)> names)
+    {
+        if (_options.FinalDayStacks is not { } carried)
+            return;
+        names.Clear();
+        names.AddRange(carried.Where(c => c.Stack > 0).Select(c => (c.Name, c.IsBot)));
+    }
+
+    private long? CarriedStackOf(string name) => _options.FinalDayStacks?.FirstOrDefault(c => c.Name == name)?.Stack;
+
+    private long? CarriedChips() => _options.FinalDayStacks?.Where(c => c.Stack > 0).Sum(c => c.Stack);
+
+    /// <summary>
+    /// The flight stops when the level after its last is due: the tables end their hands and deal no more. True when
+    /// it did.
+    /// </summary>
+    private bool EndsFlight(int level)
+    {
+        if (_options.IsFinalDay || _options.MultiDayFinishLevel <= 0 || level <= _options.MultiDayFinishLevel || _flightEnding)
+            return false;
+        _flightEnding = true;
+        Cancel(ref _levelTimer);
+        Log($"level {_options.MultiDayFinishLevel} was day 1's last: the tables end their hands");
+        ConcludeFlightWhenIdle();
+        return true;
+    }
+
+    /// <summary>Once every table ended its last hand: the survivors and their stacks are kept, and everyone is told.</summary>
+    private void ConcludeFlightWhenIdle()
+    {
+        if (!_flightEnding || _flightOver || _finished || _tables.Any(t => !t.IsBetweenHands))
+            return;
+        _flightOver = true;
+        _finished = true;
+        var standings = Standings();
+        _flightSurvivors.Clear();
+        _flightSurvivors.AddRange(standings.Select(s => new CarriedStack(s.Name, _entrants[s.Name].IsBot, s.Stack)));
+        Log($"day 1 is over: {standings.Count} players go on to the final day");
+        for (var i = 0; i < standings.Count; i++)
+        {
+            var entrant = _entrants[standings[i].Name];
+            if (!entrant.IsBot && TableNamed(entrant.TableRoom) is { } own)
+                SendPlayer(own, entrant.Name, "tournamentgame.message", SurvivorRecord(entrant, i + 1, standings.Count));
+        }
+
+        foreach (var table in _tables)
+        {
+            Message(table, TourneyMessage.Finished, "Day 1 is over: the players still in go on to the final day");
+            table.StopTournamentDealing();
+        }
+
+        SendLobbyData();
+    }
+
+    /// <summary>The user's card at the flight's end: their standing among the survivors and the final day it resumes on.</summary>
+    private JObject SurvivorRecord(TournamentEntrant entrant, int standing, int survivors) => new()
+    {
+        ["messageID"] = (int)TourneyMessage.Winner,
+        ["message"] = $"You go on to the final day in chip position {standing} of {survivors}",
+        ["rank"] = standing,
+        ["prize"] = 0,
+        ["totalUserBounty"] = entrant.BountyWon,
+        ["totalTournamentParticipants"] = _entrants.Count,
+        ["tournamentName"] = _options.Name,
+        ["userName"] = entrant.Name,
+        ["parentTournamentData"] = new JObject
+        {
+            ["tournamentName"] = FinalDayName,
+            ["tournamentId"] = _options.TournamentId + 1,
+            ["roomName"] = $"{LobbyPrefix}{_options.TournamentId + 1}",
+            ["startTime"] = FinalDayStartsAt.ToUnixTimeMilliseconds(),
+            ["serverUrl"] = _server.Address,
+        },
+        ["prizeCoinTypeId"] = 1,
+    };
+
+    /// <summary>What the lobby room properties of a multi-day tournament add: its leg, last level and blind structure.</summary>
+    private void AddMultiDayProperties(JObject properties)
+    {
+        if (!_options.IsMultiDay)
+            return;
+        properties["isMultiDayTournament"] = true;
+        properties["isMultiDayFinalTournament"] = _options.IsFinalDay;
+        properties["initialBlindStructureLevelId"] = _options.FirstLevel;
+        if (!_options.IsFinalDay)
+            properties["multiDayFinishLevel"] = _options.MultiDayFinishLevel;
+        var last = _options.IsFinalDay ? _options.FirstLevel + Math.Max(_options.Levels.Count, 1) : _options.MultiDayFinishLevel;
+        var map = new JObject();
+        for (var level = _options.FirstLevel; level <= last; level++)
+        {
+            var blinds = _options.LevelOf(level);
+            map[level.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
+            {
+                ["tournamentLevel"] = blinds.Level,
+                ["smallBlind"] = blinds.SmallBlind,
+                ["bigBlind"] = blinds.BigBlind,
+                ["ante"] = blinds.Ante,
+            };
+        }
+
+        properties["blindLevelStructureMap"] = map;
+    }
+}

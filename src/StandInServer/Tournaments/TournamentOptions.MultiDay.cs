@@ -1,0 +1,25 @@
+namespace StandInServer.Tournaments;
+
+// A multi-day tournament: a day-1 flight that stops after its last level, and a final day on which the flight's
+// survivors play on with the stacks they ended with, from the level after the flight's last.
+public sealed partial record TournamentOptions
+{
+    /// <summary>A day-1 flight: play stops when this level is over and everyone left goes on to the final day; 0: no flight.</summary>
+    public int MultiDayFinishLevel { get; init; }
+
+    /// <summary>A final day: its players and the stacks they carry from the flight; null: not a final day.</summary>
+    public IReadOnlyList<CarriedStack>? FinalDayStacks { get; init; }
+
+    /// <summary>The level a final day starts at (the one after the flight's last).</summary>
+    public int FinalDayFirstLevel { get; init; } = 1;
+
+    /// <summary>How long after the flight's start the final day starts, as the survivors are told.</summary>
+    public TimeSpan FinalDayStartsIn { get; init; } = TimeSpan.FromDays(1);
+
+    public bool IsFinalDay => FinalDayStacks != null;
+
+    public bool IsMultiDay => MultiDayFinishLevel > 0 || IsFinalDay;
+
+    /// <summary>The tournament's first level: 1, or on a final day the one after the flight's last.</summary>
+    public int FirstLevel => IsFinalDay ? Math.Max(1, FinalDayFirstLevel) : 1;
+}

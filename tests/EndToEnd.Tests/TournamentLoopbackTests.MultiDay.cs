@@ -1,0 +1,109 @@
+using Newtonsoft.Json;
+using StandInServer;
+using StandInServer.Tournaments;
+using TableClient.Tournaments.Table;
+using TourneyLobbyEvents.Model;
+
+namespace EndToEnd.Tests;
+
+// A day-1 flight over loopback: the table reads the flight's room properties with the multi-day rules, its last
+// level's blinds-up says the survivors carry their stacks, and when the flight stops the user hears the final day it
+// resumes on and the table is cleared.
+public sealed partial class TournamentLoopbackTests
+{
+    private static readonly TournamentOptions Flight = new()
+    {
+        Entrants = 6, Seed = 7, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
+        StartingStack = 100_000, LevelLength = TimeSpan.FromSeconds(4), BreakEveryLevels = 0,
+        FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0, MultiDayFinishLevel = 2,
+    };
+
+    /// <summary>
+    /// The user's table once initialised, handed the tournament's lobby room properties as the table's tournament lobby
+    /// hands them (the same variable the server set on the room).
+    /// </summary>
+    private static TableClient.Table.SingleTableHandler TableWithLobbyRoomProperties(Follower follower, StandInGameServer server, string room)
+    {
+        follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
+        var text = (string)server.GetRoom(room)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!;
+        var table = follower.Table(room)!;
+        ((ITournamentData)table).SetTourneyRoomProperties(JsonConvert.DeserializeObject<TourneyRoomPropertiesBean>(text));
+        return table;
+    }
+
+    [Fact]
+    public Task A_day_one_flight_tells_the_users_table_its_last_level_and_the_final_day_its_survivors_go_on_to() =>
+        RunTournament(Flight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            var room = director.TableOf(User)!;
+            var table = TableWithLobbyRoomProperties(follower, server, room);
+            ITournamentData data = table;
+            Assert.True(data.IsMultiDayQualifier);
+            Assert.False(MultiDayTournamentRules.IsMultiDayFinalTable(data));
+            Assert.Equal(new MultiDayFinishInfo { Level = 2, SmallBlind = 15, BigBlind = 30, Ante = 0 }, MultiDayTournamentRules.GetMultiDayFinishInfo(data));
+            Assert.True(MultiDayTournamentRules.IsCurrentLevelLessEqualFinish(data, 2));
+            Assert.True(MultiDayTournamentRules.IsCurrentLevelGreaterEqualFinish(data, 3));
+
+            var sentToUser = 0;
+            director.Sent += (r, command, _) =>
+            {
+                if (command == "tournamentgame.message" && server.GetRoom(r)?.Members.Any(m => m.Name == User) == true)
+                    Interlocked.Increment(ref sentToUser);
+            };
+            follower.RunUntil(() => director.IsFinished, caughtUp: () =>
+                journal.Count(l => l.StartsWith("message ", StringComparison.Ordinal)) >= Volatile.Read(ref sentToUser));
+            follower.PumpUntil(() => journal.Any(l => l.StartsWith("clear table", StringComparison.Ordinal)),
+                () => "the flight's end at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
+
+            var lines = journal.ToList();
+            bool BlindsUp(string line, string blinds) =>
+                line.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && line.Contains("PopupType = BlindsUp", StringComparison.Ordinal)
+                && line.Contains(blinds, StringComparison.Ordinal);
+            var carry = TournamentConstants.MultiDayFinalLevelMessage;
+            Assert.DoesNotContain(lines, l => BlindsUp(l, "10/20") && l.Contains(carry, StringComparison.Ordinal));
+            var last = lines.FindIndex(l => BlindsUp(l, "15/30") && l.Contains(carry, StringComparison.Ordinal));
+            Assert.True(last >= 0, "the last level's blinds-up: " + string.Join(" · ", lines.Where(l => l.Contains("BlindsUp", StringComparison.Ordinal))));
+            Assert.DoesNotContain(lines, l => BlindsUp(l, "25/50"));
+
+            Assert.True(director.IsFlightOver);
+            Assert.Contains(director.FlightSurvivors, s => s.Name == User);
+            var resume = lines.FindIndex(last, l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal)
+                                                    && l.Contains(Flight.Name + " · final day will resume on", StringComparison.Ordinal));
+            Assert.True(resume > last, "the final day's notice: " + string.Join(" · ", lines.Skip(last)));
+            Assert.True(lines.FindIndex(resume, l => l == "clear table Day 1 is over: the players still in go on to the final day") > resume);
+        });
+
+    // The final day of a flight: four survivors with the stacks they carried, from the flight's level 3.
+    private static readonly TournamentOptions FinalDay = new()
+    {
+        Entrants = 4, Seed = 7, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
+        LevelLength = TimeSpan.FromSeconds(4), BreakEveryLevels = 0, FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0,
+        LateRegistrationLevels = 0, FinalDayFirstLevel = 3,
+        FinalDayStacks = [new(User, false, 4000), new("Bot1", true, 2500), new("Bot2", true, 2000), new("Bot3", true, 1500)],
+    };
+
+    [Fact]
+    public Task A_final_day_seats_the_user_with_the_carried_stack_and_its_table_numbers_the_levels_from_one() =>
+        RunTournament(FinalDay, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            var room = director.TableOf(User)!;
+            var table = TableWithLobbyRoomProperties(follower, server, room);
+            ITournamentData data = table;
+            Assert.True(MultiDayTournamentRules.IsMultiDayFinalTable(data));
+            Assert.False(data.IsMultiDayQualifier);
+            var manager = ((TournamentTableHandler)table.tournamentTableHandler!).tournamentManager;
+            Assert.Equal(2, manager.ComputeCurrentLevelOffset());
+            Assert.Equal(10_000, director.ChipsIssued);
+            Assert.Contains(data.GetPlayers(), p => p.userName == User && p.userChips == 4000);
+
+            follower.RunUntil(() => director.Level >= 4 || director.IsFinished);
+            follower.PumpUntil(() => journal.Any(l => l.Contains("PopupType = BlindsUp", StringComparison.Ordinal)), () => "the first blinds-up");
+            var blindsUp = journal.Where(l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("PopupType = BlindsUp", StringComparison.Ordinal)).ToList();
+            Assert.Contains("25/50", blindsUp[0]);
+            Assert.DoesNotContain(blindsUp, l => l.Contains("10/20", StringComparison.Ordinal) || l.Contains(TournamentConstants.MultiDayFinalLevelMessage, StringComparison.Ordinal));
+        });
+}

@@ -1,0 +1,147 @@
+using Microsoft.Extensions.Time.Testing;
+using Newtonsoft.Json.Linq;
+using StandInServer.Dealing;
+using StandInServer.Tournaments;
+
+namespace StandInServer.Tests.Tournaments;
+
+public sealed class TournamentMultiDayTests
+{
+    private static readonly DealerOptions Dealer = new DealerOptions
+    {
+        HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 8,
+    }.Instant();
+
+    private static TournamentOptions Flight(int seed) => new()
+    {
+        Entrants = 18, Seed = seed, StartDelay = TimeSpan.FromSeconds(5), LevelLength = TimeSpan.FromSeconds(40),
+        BreakEveryLevels = 0, FinalTableBreak = TimeSpan.FromSeconds(5), Bounty = 0, DealAtPlayers = 0,
+        MultiDayFinishLevel = 3, UserName = "Hero",
+    };
+
+    private sealed record Record(string Room, string Command, JObject Data);
+
+    private sealed class Run : IAsyncDisposable
+    {
+        public readonly FakeTimeProvider Time = new(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        public readonly StandInGameServer Server;
+        public readonly TableDealing Dealing;
+
+        public Run()
+        {
+            Server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = Time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
+            Dealing = TableDealing.Attach(Server);
+        }
+
+        /// <summary>Plays a tournament a second at a time until it is finished; the chips are counted at every step.</summary>
+        public (TournamentDirector Director, List<Record> Sent, JObject Properties) Play(TournamentOptions options)
+        {
+            var sent = new List<Record>();
+            var director = TournamentDirector.Start(Server, Dealing, options, Dealer, (room, command, data) => sent.Add(new Record(room, command, data)));
+            var table = director.OpenTables[0];
+            var properties = JObject.Parse((string)Server.GetRoom(table)!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!);
+            for (var second = 0; second < 50_000 && !director.IsFinished; second++)
+            {
+                Time.Advance(TimeSpan.FromSeconds(1));
+                Assert.Equal(director.ChipsIssued, director.ChipsInPlay);
+            }
+
+            Assert.True(director.IsFinished);
+            return (director, sent, properties);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Dealing.Dispose();
+            await Server.DisposeAsync();
+        }
+    }
+
+    private static IEnumerable<JObject> Messages(IEnumerable<Record> sent, TourneyMessage id) =>
+        sent.Where(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == (int)id).Select(s => s.Data);
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_flight_stops_after_its_last_level_and_its_survivors_finish_the_final_day_with_their_stacks(int seed)
+    {
+        await using var run = new Run();
+        var (flight, sent, properties) = run.Play(Flight(seed));
+
+        // The flight names itself a qualifier with its last level and the blinds up to it.
+        Assert.True(properties.Value<bool>("isMultiDayTournament"));
+        Assert.False(properties.Value<bool>("isMultiDayFinalTournament"));
+        Assert.Equal(3, properties.Value<int>("multiDayFinishLevel"));
+        Assert.Equal(1, properties.Value<int>("initialBlindStructureLevelId"));
+        Assert.Equal(["1", "2", "3"], ((JObject)properties["blindLevelStructureMap"]!).Properties().Select(p => p.Name));
+        Assert.Equal(flight.Options.LevelOf(3).BigBlind, properties["blindLevelStructureMap"]!["3"]!.Value<long>("bigBlind"));
+
+        // Only the last level's blinds-up says it is the last; no level after it is dealt.
+        var blinds = sent.Where(s => s.Command == "tournamentgame.update_blinds").Select(s => s.Data).ToList();
+        Assert.Equal([1, 2, 3], blinds.Select(b => b.Value<int>("tournamentLevel")).Distinct());
+        Assert.All(blinds, b => Assert.Equal(b.Value<int>("tournamentLevel") == 3, b.Value<bool>("multiDayFinalLevel")));
+
+        Assert.True(flight.IsFlightOver);
+        Assert.False(flight.IsCancelled);
+        Assert.Null(flight.Winner);
+        var survivors = flight.FlightSurvivors;
+        Assert.True(survivors.Count >= 2);
+        Assert.Equal(flight.ChipsIssued, survivors.Sum(s => s.Stack));
+        Assert.Equal(survivors.Select(s => s.Name).Order(), flight.Entrants.Where(e => e.Place == null).Select(e => e.Name).Order());
+        Assert.Equal(flight.OpenTables.Order(), sent.Where(s => s.Command == "tournamentgame.message"
+            && s.Data.Value<int>("messageID") == (int)TourneyMessage.Finished).Select(s => s.Room).Order());
+
+        var hero = survivors.FirstOrDefault(s => s.Name == "Hero");
+        var card = Messages(sent, TourneyMessage.Winner).SingleOrDefault(m => m.Value<string>("userName") == "Hero"
+                                                                              && m["parentTournamentData"] is JObject);
+        if (hero != null)
+        {
+            Assert.NotNull(card);
+            Assert.Equal(survivors.ToList().IndexOf(hero) + 1, card!.Value<int>("rank"));
+            Assert.Equal(flight.Options.Name + " · final day", card["parentTournamentData"]!.Value<string>("tournamentName"));
+            Assert.Equal(new DateTimeOffset(2026, 12, 29, 8, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds(),
+                card["parentTournamentData"]!.Value<long>("startTime"));
+        }
+        else
+        {
+            Assert.Null(card);
+        }
+
+        // The final day: the survivors with their stacks, from level 4, named the final leg, played to one winner.
+        var finalOptions = flight.FinalDayOptions()!;
+        var (finalDay, finalSent, finalProperties) = run.Play(finalOptions);
+        Assert.True(finalProperties.Value<bool>("isMultiDayTournament"));
+        Assert.True(finalProperties.Value<bool>("isMultiDayFinalTournament"));
+        Assert.Equal(4, finalProperties.Value<int>("initialBlindStructureLevelId"));
+        Assert.Null(finalProperties["multiDayFinishLevel"]);
+        Assert.Equal("4", ((JObject)finalProperties["blindLevelStructureMap"]!).Properties().First().Name);
+
+        Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
+        Assert.Equal(survivors.Select(s => s.Name).Order(), finalDay.Entrants.Select(e => e.Name).Order());
+        Assert.Equal(Enumerable.Range(1, survivors.Count), finalDay.Entrants.Select(e => e.Place!.Value).Order());
+        Assert.NotNull(finalDay.Winner);
+        var finalBlinds = finalSent.Where(s => s.Command == "tournamentgame.update_blinds").Select(s => s.Data.Value<int>("tournamentLevel")).ToList();
+        Assert.Equal(4, finalBlinds[0]);
+        Assert.DoesNotContain(finalSent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<bool>("multiDayFinalLevel"));
+        finalDay.Dispose();
+        flight.Dispose();
+    }
+
+    [Fact]
+    public async Task A_one_day_tournament_names_no_leg_and_starts_at_level_one()
+    {
+        await using var run = new Run();
+        var sent = new List<Record>();
+        using var director = TournamentDirector.Start(run.Server, run.Dealing, Flight(3) with { MultiDayFinishLevel = 0 }, Dealer,
+            (room, command, data) => sent.Add(new Record(room, command, data)));
+        var properties = JObject.Parse((string)run.Server.GetRoom(director.OpenTables[0])!.GetVariable(StandInDefaults.TournamentLobbyRoomProperties)!.Value!);
+        run.Time.Advance(TimeSpan.FromSeconds(6));
+
+        Assert.False(properties.Value<bool>("isMultiDayTournament"));
+        Assert.Null(properties["blindLevelStructureMap"]);
+        Assert.Null(director.FinalDayOptions());
+        var first = sent.First(s => s.Command == "tournamentgame.update_blinds").Data;
+        Assert.Equal(1, first.Value<int>("tournamentLevel"));
+        Assert.False(first.Value<bool>("multiDayFinalLevel"));
+    }
+}
