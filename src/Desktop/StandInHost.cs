@@ -186,14 +186,16 @@ internal sealed partial class StandInHost : IAsyncDisposable
         AddLeaderboardSwitch(warmUp);
         Send(RnLobbyReceiveEvents.WarmUp, warmUp);
         SeedSettings();
-        wallet.AfterWarmUp(ThemeImages.Lists());
-        // One table configuration: the mystery-bounty section when that option runs, and the host's web games.
+        // One table configuration (the mystery-bounty section when that option runs, and the host's web games), sent
+        // before the user's wallet and theme lists: a configuration applied later would put its packaged theme lists
+        // back over the user's.
         promotions.AfterWarmUp(config =>
         {
             AddMysteryBountyConfig(config);
             config["raraGamesConfig"] = WebGames.Config();
             return true;
         });
+        wallet.AfterWarmUp(ThemeImages.Lists());
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);

@@ -126,7 +126,8 @@ public sealed class ChromeGalleryTests
         Assert.True(GalleryShot.Near(on, shot.GetPixel(left, squeeze), 4), $"card squeeze {shot.GetPixel(left, squeeze)}");
         Assert.True(GalleryShot.Near(off, shot.GetPixel(right, muck), 4), $"muck {shot.GetPixel(right, muck)}");
         // The focus rests on the card squeeze row.
-        var (fx, _) = Pixel(-300, 0);
+        // (Right of the titles' text, left of the switches.)
+        var (fx, _) = Pixel(100, 0);
         Assert.True(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, squeeze), 8), $"focus {shot.GetPixel(fx, squeeze)}");
         Assert.False(GalleryShot.Near(new SKColor(99, 86, 52), shot.GetPixel(fx, muck), 30), $"no focus {shot.GetPixel(fx, muck)}");
         // Under the last switch, the highlight row's three empty boxes (155 units apart from x -60) with their labels.

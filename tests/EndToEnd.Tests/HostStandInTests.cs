@@ -18,10 +18,11 @@ public sealed class HostStandInTests
 
         host.SendLogin();
         var sent = toClient.Select(RnDataParam.Parse).ToList();
-        // The warm-up, the user's table settings, the wallet's inventory, catalogue and subscription, the table
-        // configuration with the host's web games, then the table.
-        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.UpdatedUserGameSettings, RnLobbyReceiveEvents.InventoryUpdates, RnLobbyReceiveEvents.UserTableConfig,
-            RnLobbyReceiveEvents.ProfileSettingsUpdated, RnLobbyReceiveEvents.GameTableStaticConfig, RnLobbyReceiveEvents.TableDetail], sent.Select(e => e.eventName));
+        // The warm-up, the user's table settings, the table configuration with the host's web games, the wallet's
+        // inventory, catalogue and subscription, then the table.
+        Assert.Equal([RnLobbyReceiveEvents.WarmUp, RnLobbyReceiveEvents.UpdatedUserGameSettings, RnLobbyReceiveEvents.GameTableStaticConfig,
+            RnLobbyReceiveEvents.InventoryUpdates, RnLobbyReceiveEvents.UserTableConfig, RnLobbyReceiveEvents.ProfileSettingsUpdated, RnLobbyReceiveEvents.TableDetail],
+            sent.Select(e => e.eventName));
         var detail = sent[^1].GetMessageObject()!;
         Assert.Equal(("Table-1", "carol", "de", 6), ((string?)detail["roomName"], (string?)detail["username"],
             (string?)detail["language"], (int)detail["numberOfSeats"]!));

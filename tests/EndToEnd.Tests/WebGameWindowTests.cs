@@ -53,9 +53,23 @@ public sealed class WebGameWindowTests
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--bots", "1");
-        var table = await session.WaitForScreenAsync(s => s.ControlAt("TopBarButtons/MenuButton") != null, "the table and its top bar", TimeSpan.FromSeconds(240));
-        await session.ClickAsync(table.ControlAt("TopBarButtons/MenuButton")!);
-        var menu = await session.WaitForScreenAsync(s => s.ControlAt("List/Game_hi-lo") is { X: >= 0 }, "the side menu with the host's game tiles");
+        var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null,
+            "the table and its top bar", TimeSpan.FromSeconds(240));
+        // A press while the loaded machine is still settling the page can go unseen: the menu button is pressed again.
+        ScreenProbe menu;
+        for (var attempt = 1; ; attempt++)
+        {
+            await session.ClickAsync(table.ControlAt("TopBarButtons/MenuButton")!);
+            try
+            {
+                menu = await session.WaitForScreenAsync(s => s.ControlAt("List/Game_hi-lo") is { X: >= 0 }, "the side menu with the host's game tiles",
+                    TimeSpan.FromSeconds(attempt < 3 ? 20 : 60));
+                break;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
 
         // The tile's picture came from the host's loopback listener: the card game's blue.
         var tile = menu.ControlAt("List/Game_hi-lo")!;

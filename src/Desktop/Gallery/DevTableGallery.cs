@@ -76,9 +76,9 @@ public sealed class DevTableGallery : IGalleryFixture
         if (state == "bare") return;
 
         var players = table.playersComponent;
-        pageObject.AddComponent<WhenReady>().Ready = () =>
-            script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
-        pageObject.GetComponent<WhenReady>()!.Run = () =>
+        var setUp = pageObject.AddComponent<WhenReady>();
+        setUp.Ready = () => script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
+        setUp.Run = () =>
         {
             script.FindComp();
             foreach (var command in SetUp) script.Commands.Run(command);

@@ -13,7 +13,9 @@ namespace StandInServer.Tests.Wire;
 /// </summary>
 internal sealed class TableClientConnection : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    // A bound, not a timing: a frame that comes at all comes in well under a second, but a machine running
+    // several test processes at once has been seen to need more than 20 s.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly ServerClient _client = new(TransportMode.Tcp);
     private readonly ConcurrentQueue<KitEvent> _events = new();
     private readonly ServerEventTransformer _transformer;

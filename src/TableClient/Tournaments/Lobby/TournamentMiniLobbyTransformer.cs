@@ -170,9 +170,8 @@ public static class TournamentMiniLobbyTransformer
         foreach (var prize in prizeList?.prizeList ?? [])
         {
             if (prize == null) continue;
-            if (prize.amount is not { } amount)
-                throw new InvalidDataException("A prize of rank " + prize.rank.ToString(CultureInfo.InvariantCulture) + " has no amount.");
-            prizeByRank[prize.rank] = ((double)amount, prize.coinTypeId);
+            // A prize without an amount counts as 0, as in the prize rows: one bad entry must not lose the whole ranking.
+            prizeByRank[prize.rank] = ((double)(prize.amount ?? 0), prize.coinTypeId);
         }
         var myUserId = long.TryParse(tableData?.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
         return (prizeByRank, myUserId, tableData?.IsBountyTournament ?? false);

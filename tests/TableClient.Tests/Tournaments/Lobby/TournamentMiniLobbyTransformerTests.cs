@@ -208,10 +208,13 @@ public sealed class TournamentMiniLobbyTransformerTests : IDisposable
     }
 
     [Fact]
-    public void A_prize_without_an_amount_fails_the_ranking_build()
+    public void A_prize_without_an_amount_counts_as_0_in_the_ranking()
     {
-        var ranks = new TourneyRankListBean { rankList = [new() { rank = 1, chips = 5 }] };
-        Assert.Throws<InvalidDataException>(() => TournamentMiniLobbyTransformer.CreateRankingViewData(ranks, Prizes("1:-:1"), null, false, null));
+        var ranks = new TourneyRankListBean { rankList = [new() { rank = 1, chips = 0 }, new() { rank = 2, chips = 0 }] };
+        var withoutAmount = TournamentMiniLobbyTransformer.CreateRankingViewData(ranks, Prizes("1:-:1 2:40:1"), null, true, null);
+        var zero = TournamentMiniLobbyTransformer.CreateRankingViewData(ranks, Prizes("1:0:1 2:40:1"), null, true, null);
+        Assert.Equal(zero.Rankings.Select(r => (r.HasPrize, r.ChipValue)), withoutAmount.Rankings.Select(r => (r.HasPrize, r.ChipValue)));
+        Assert.True(withoutAmount.Rankings[0].HasPrize);
     }
 
     [Theory]

@@ -34,6 +34,9 @@ public class LeaderBoardGamification : Component
     public Image? leaderboardRankUpBG, leaderboardRankDownBG;
     public RectTransform? rankUpGlowIcon, rankDownGlowIcon;
     public List<RectTransform> rankUpIconsList = [], rankDownIconsList = [];
+
+    /// <summary>The groups of each direction's glow and arrows: seen only while they fly.</summary>
+    public CanvasGroup? rankUpArrows, rankDownArrows;
     public UiText? leaderboardIconCenterRankText;
     public RectTransform? leaderboardRank1Holder;
     public Image? leaderboardRank1AvatarIcon;
@@ -138,6 +141,12 @@ public class LeaderBoardGamification : Component
             leaderboardIconBG.Sprite = leaderboardIconBgDefaultSprite;
         }
 
+        // Only the pair that closes is shown: the medal's star and trophy on the podium ranks, the plain ones else.
+        var topThree = pair.Star == top3WinnerStarIcon;
+        starIcon?.SceneObject.SetActive(!topThree);
+        leaderboardBaseIcon?.SceneObject.SetActive(!topThree);
+        top3WinnerStarIcon?.SceneObject.SetActive(topThree);
+        top3WinnerLeaderboardIconBase?.SceneObject.SetActive(topThree);
         var (starRt, baseRt, starInit, baseInit) = pair;
         if (starRt != null)
         {
@@ -282,6 +291,7 @@ public class LeaderBoardGamification : Component
         var background = up ? leaderboardRankUpBG : leaderboardRankDownBG;
         var glow = up ? rankUpGlowIcon : rankDownGlowIcon;
         var sign = up ? 1 : -1;
+        if ((up ? rankUpArrows : rankDownArrows) is { } group) group.Alpha = 1;
         if (background != null)
         {
             background.Color = new Engine.Rendering.Color(1, 1, 1, 0);
@@ -331,6 +341,7 @@ public class LeaderBoardGamification : Component
 
         if (up) ResetRankUpIcons();
         else ResetRankDownIcons();
+        if ((up ? rankUpArrows : rankDownArrows) is { } group) group.Alpha = 0;
         ShowCenterRankOnLeaderboardIcon(() =>
         {
             background?.TweenFade(0, 0.3f).SetDelay(0.8f).SetLink(background);

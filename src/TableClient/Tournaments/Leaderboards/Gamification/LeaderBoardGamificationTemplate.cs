@@ -48,18 +48,24 @@ public static class LeaderBoardGamificationTemplate
         icon.top3WinnerStarIcon = Half(root, "Top3Star", sprites.RankStar(1), new Vector2(38, 38), StarPosition);
         icon.top3WinnerLeaderboardIconBase = Half(root, "Top3Base", sprites.RankEmblem(1), new Vector2(30, 30), BasePosition);
 
-        icon.rankUpGlowIcon = Picture(Node("RankUpGlow", root, new Vector2(40, 40)), sprites.Glow).Transform;
-        icon.rankDownGlowIcon = Picture(Node("RankDownGlow", root, new Vector2(40, 40)), sprites.Glow).Transform;
+        // The glows and arrows of each direction in a group of their own, seen only while they fly.
+        var upArrows = Node("UpArrows", root, new Vector2(Side, Side));
+        icon.rankUpArrows = upArrows.AddComponent<CanvasGroup>();
+        var downArrows = Node("DownArrows", root, new Vector2(Side, Side));
+        icon.rankDownArrows = downArrows.AddComponent<CanvasGroup>();
+        icon.rankUpArrows.Alpha = icon.rankDownArrows.Alpha = 0;
+        icon.rankUpGlowIcon = Picture(Node("RankUpGlow", upArrows, new Vector2(40, 40)), sprites.Glow).Transform;
+        icon.rankDownGlowIcon = Picture(Node("RankDownGlow", downArrows, new Vector2(40, 40)), sprites.Glow).Transform;
         for (var i = 0; i < 3; i++)
         {
-            icon.rankUpIconsList.Add(Picture(Node("RankUp" + i, root, new Vector2(26, 26)), sprites.Arrow).Transform);
-            var down = Picture(Node("RankDown" + i, root, new Vector2(26, 26)), sprites.Arrow).Transform;
-            down.LocalEulerAngles = new Vector3(0, 0, 180);
-            icon.rankDownIconsList.Add(down);
+            var up = Picture(Node("RankUp" + i, upArrows, new Vector2(26, 26)), sprites.Arrow);
+            up.Color = LeaderboardIconArt.GreenColour;
+            icon.rankUpIconsList.Add(up.Transform);
+            var down = Picture(Node("RankDown" + i, downArrows, new Vector2(26, 26)), sprites.Arrow);
+            down.Color = LeaderboardIconArt.RedColour;
+            down.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+            icon.rankDownIconsList.Add(down.Transform);
         }
-
-        foreach (var arrow in icon.rankUpIconsList) arrow.SceneObject.GetComponent<Image>()!.Color = LeaderboardIconArt.GreenColour;
-        foreach (var arrow in icon.rankDownIconsList) arrow.SceneObject.GetComponent<Image>()!.Color = LeaderboardIconArt.RedColour;
 
         var badge = Node("RankBadge", root, new Vector2(32, 32));
         badge.Transform.AnchoredPosition = BadgePosition;
@@ -91,6 +97,8 @@ public static class LeaderBoardGamificationTemplate
         fill.FillAmount = 1;
         timer.progressBarFill = fill;
         timer.imageToMove = Picture(Node("Marker", ring, new Vector2(9, 9)), sprites.Dot);
+        track.SceneObject.SetActive(false);
+        timer.imageToMove.SceneObject.SetActive(false);
         icon.leaderboardTimerProgress = timer;
 
         icon.leaderboardIconRank = root.AddComponent<LeaderboardIconRank>();

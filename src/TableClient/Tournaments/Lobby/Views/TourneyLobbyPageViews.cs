@@ -31,9 +31,13 @@ public static class TourneyLobbyPageViews
         product == Product.Tolvane ? typeof(TournamentBreakLeaderboardOrbek) : typeof(TournamentBreakLeaderboardZarq);
 
     /// <summary>The break leaderboard on its own document node over <paramref name="tableNode"/>, with its rows and badges.</summary>
-    public static TournamentBreakLeaderboard BuildBreakLeaderboard(SceneObject tableNode, Product product) =>
-        (TournamentBreakLeaderboard)TournamentDocumentNode.Create(BreakLeaderboardSkinFor(product), tableNode, nameof(TournamentBreakLeaderboard),
-            TournamentBreakLeaderboardMarkup.Styles(), TournamentBreakLeaderboardMarkup.Load(), v =>
+    public static TournamentBreakLeaderboard BuildBreakLeaderboard(SceneObject tableNode, Product product)
+    {
+        var root = TournamentBreakLeaderboardMarkup.Load();
+        // The timer's picture: a still clock where the product plays its animation.
+        if (root?.Query("TimerLottieImage") is { } clock) clock.Style.BackgroundImage = ClockIcon;
+        return (TournamentBreakLeaderboard)TournamentDocumentNode.Create(BreakLeaderboardSkinFor(product), tableNode, nameof(TournamentBreakLeaderboard),
+            TournamentBreakLeaderboardMarkup.Styles(), root, v =>
             {
                 var view = (TournamentBreakLeaderboard)v;
                 view.chipRowTemplate = TournamentBreakLeaderboardMarkup.Template(TournamentBreakLeaderboardMarkup.ChipRowMarkup);
@@ -42,6 +46,9 @@ public static class TourneyLobbyPageViews
                 view.rankBadge2 = Badges[1];
                 view.rankBadge3 = Badges[2];
             });
+    }
+
+    private static readonly Engine.Media.PixelImage ClockIcon = TournamentViewArt.PopupIcon(TournamentViewArt.IconGlyph.Clock);
 
     /// <summary>The three place badges, drawn once and shared by every table.</summary>
     private static readonly Engine.Media.PixelImage[] Badges = [TournamentBreakLeaderboardMarkup.Badge(1), TournamentBreakLeaderboardMarkup.Badge(2), TournamentBreakLeaderboardMarkup.Badge(3)];

@@ -20,7 +20,8 @@ public sealed class MysteryBountyGridAnimation : Component
     public const string PurpleCrystalLottiePath = "Lotties/ITM distribution-orb-purple";
     public const string GoldenCrystalLottiePath = "Lotties/ITM distribution-orb-Gold";
     public const float CellStagger = 0.015f;
-    public const float HoldSeconds = 3f;
+    /// <summary>How long the grid stands once its cells are in (seconds, real time).</summary>
+    public float HoldSeconds { get; set; } = 3f;
 
     public SceneObject? TitleToAnim { get; set; }
     public UiText? TotalBountyAmountText { get; set; }

@@ -82,6 +82,26 @@ public sealed class TableSettingsModalTests : IDisposable
     }
 
     [Fact]
+    public void Basic_titles_come_from_the_language_tables_and_follow_a_language_change()
+    {
+        Text Title(int row) => modal.basicPanel!.Find("Row" + row + "/Title/Text")!.GetComponent<Text>()!;
+        modal.OnKey(InputKey.Comma, control: true, shift: false);
+        Assert.Equal("Card Squeeze", Title(8).Value);
+        Assert.Equal("Muck losing hands", Title(3).Value);
+        Assert.Equal("Highlight Best Cards", modal.highlightGroupRow!.titleText!.Value);
+        try
+        {
+            LanguageModule.SetLanguage(Language.GERMAN);
+            Assert.Equal("Karten-Squeeze", Title(8).Value);
+            Assert.Equal("Muck losing hands", Title(3).Value);
+        }
+        finally
+        {
+            LanguageModule.SetLanguage(Language.ENGLISH);
+        }
+    }
+
+    [Fact]
     public void Keys_alone_open_the_modal_turn_card_squeeze_on_and_close_it_with_one_save()
     {
         modal.OnKey(InputKey.Comma, control: false, shift: false);

@@ -58,23 +58,24 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     public static readonly string[] BetDefaults = ["1/3", "1/2", "3/4", "1/1"];
 
     /// <summary>The Basic tab's rows: their titles and the settings they switch (the flag says a tournament table).</summary>
-    public static readonly (string Title, Func<GameSettingsData, bool, bool> Get, Action<GameSettingsData, bool, bool> Set)[] BasicRows =
+    public static readonly (string Title, AppStringKey? Key, Func<GameSettingsData, bool, bool> Get, Action<GameSettingsData, bool, bool> Set)[] BasicRows =
     [
-        ("Sort cards by suit", (g, _) => g.sortBySuit, (g, v, _) => { g.sortBySuit = v; if (v) g.sortByRank = false; }),
-        ("Sort cards by rank", (g, _) => g.sortByRank, (g, v, _) => { g.sortByRank = v; if (v) g.sortBySuit = false; }),
-        ("Show stacks in big blinds", (g, t) => t ? g.showStackInBBTournaments : g.showStackInBBCashGames,
+        ("Sort cards by suit", AppStringKey.TableSettingsComp_BasicTabOptions_SortBySuit, (g, _) => g.sortBySuit, (g, v, _) => { g.sortBySuit = v; if (v) g.sortByRank = false; }),
+        ("Sort cards by rank", AppStringKey.TableSettingsComp_BasicTabOptions_SoryByRank, (g, _) => g.sortByRank, (g, v, _) => { g.sortByRank = v; if (v) g.sortBySuit = false; }),
+        ("Show stacks in big blinds", AppStringKey.TableSettingsComp_BasicTabOptions_ShowStackInBB_Title, (g, t) => t ? g.showStackInBBTournaments : g.showStackInBBCashGames,
             (g, v, t) => { if (t) g.showStackInBBTournaments = v; else g.showStackInBBCashGames = v; }),
-        ("Muck losing hands", (g, _) => g.autoMuck, (g, v, _) => g.autoMuck = v),
-        ("Sounds", (g, _) => g.soundEffects, (g, v, _) => g.soundEffects = v),
-        ("Dealer voice", (g, _) => g.dealerVoice, (g, v, _) => g.dealerVoice = v),
-        ("Vibration", (g, _) => g.vibration, (g, v, _) => g.vibration = v),
-        ("Emoji sounds", (g, _) => g.emojiSounds, (g, v, _) => g.emojiSounds = v),
-        ("Card squeeze", (g, _) => g.cardSqueeze, (g, v, _) => g.cardSqueeze = v),
-        ("Exact betting", (g, _) => g.exactBetting, (g, v, _) => g.exactBetting = v),
-        ("Run it multiple times", (g, _) => g.runItMultipleTimes, (g, v, _) => g.runItMultipleTimes = v),
-        ("EV cash-out", (g, _) => g.evCashout, (g, v, _) => g.evCashout = v),
-        ("Bomb pot animation", (g, _) => g.showBombAnimation, (g, v, _) => g.showBombAnimation = v),
-        ("Hand strength", (g, _) => g.showHandsStrength, (g, v, _) => g.showHandsStrength = v),
+        // The language tables have no key for this row.
+        ("Muck losing hands", null, (g, _) => g.autoMuck, (g, v, _) => g.autoMuck = v),
+        ("Sounds", AppStringKey.TableSettingsComp_BasicTabOptions_Sounds, (g, _) => g.soundEffects, (g, v, _) => g.soundEffects = v),
+        ("Dealer voice", AppStringKey.TableSettingsComp_BasicTabOptions_DealerVoice, (g, _) => g.dealerVoice, (g, v, _) => g.dealerVoice = v),
+        ("Vibration", AppStringKey.TableSettingsComp_BasicTabOptions_Vibration, (g, _) => g.vibration, (g, v, _) => g.vibration = v),
+        ("Emoji sounds", AppStringKey.TableSettingsComp_BasicTabOptions_EmojiSounds, (g, _) => g.emojiSounds, (g, v, _) => g.emojiSounds = v),
+        ("Card squeeze", AppStringKey.TableSettingsComp_BasicTabOptions_CardSqueeze, (g, _) => g.cardSqueeze, (g, v, _) => g.cardSqueeze = v),
+        ("Exact betting", AppStringKey.TableSettingsComp_BasicTabOptions_ExcatBetting, (g, _) => g.exactBetting, (g, v, _) => g.exactBetting = v),
+        ("Run it multiple times", AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_Title, (g, _) => g.runItMultipleTimes, (g, v, _) => g.runItMultipleTimes = v),
+        ("EV cash-out", AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_Title, (g, _) => g.evCashout, (g, v, _) => g.evCashout = v),
+        ("Bomb pot animation", AppStringKey.TableSettingsComp_BasicTabOptions_BombAnimation, (g, _) => g.showBombAnimation, (g, v, _) => g.showBombAnimation = v),
+        ("Hand strength", AppStringKey.TableSettingsComp_BasicTabOptions_ShowHandStrength, (g, _) => g.showHandsStrength, (g, v, _) => g.showHandsStrength = v),
     ];
 
     public const int SortBySuitRow = 0, SortByRankRow = 1, ShowStackRow = 2, VibrationRow = 6, RunItRow = 10, EvCashoutRow = 11, BombRow = 12;
@@ -175,7 +176,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             var index = i;
             var frame = ChromeDraw.Panel(view.basicPanel, "Row" + i, new Vector2(0, FirstRowY - i * RowPitch), new Vector2(820, 68), sprites.Panel, SettingsDraw.RowColour);
             var label = ChromeDraw.Label(ChromeDraw.Node(frame.SceneObject, "Title", new Vector2(-120, 0), new Vector2(540, 60)), "Text", 32, ChromeDraw.Ink, TextAnchor.MiddleLeft);
-            label.Value = BasicRows[i].Title;
+            if (BasicRows[i].Key is { } key) ChromeDraw.Translate(label, key);
+            else label.Value = BasicRows[i].Title;
             var (track, knob) = SettingsDraw.Switch(frame.SceneObject, new Vector2(330, 0), sprites);
             if (RowDescription(i, false) != null)
             {
@@ -467,7 +469,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (highlightGroupRow != null)
         {
             highlightGroupRow.SceneObject.Transform.AnchoredPosition = new Vector2(0, FirstRowY - place * RowPitch);
-            highlightGroupRow.Init("Highlight Best Cards", ["NLH", "PLO", "Short Deck"],
+            highlightGroupRow.Init(LanguageModule.GetTranslatedValue(AppStringKey.TableSettingsComp_BasicTabOptions_HighlightBestCards, "Highlight Best Cards"),
+                ["NLH", "PLO", "Short Deck"],
                 [working.winningHandRankHoldem, working.winningHandRankPlo, working.winningHandRankSixPlus], null);
         }
     }
