@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Logging;
 
 namespace TableClient.DevTools.Panel;
 
@@ -56,6 +57,20 @@ public sealed class DebugWindow : Component
             visible = null;
         }
     }
+
+    private DevPanelLog? followed;
+
+    /// <summary>Takes the lines of <paramref name="log"/> from now on (errors as errors), until destroyed or another log is followed.</summary>
+    public void Follow(DevPanelLog? log)
+    {
+        if (followed != null) followed.Written -= OnWritten;
+        followed = log;
+        if (log != null) log.Written += OnWritten;
+    }
+
+    private void OnWritten(LogSeverity severity, string line) => AddLog(line, severity == LogSeverity.Error);
+
+    protected override void OnDestroy() => Follow(null);
 
     protected override void Start()
     {

@@ -104,6 +104,22 @@ public sealed class DebugWindowTests
     }
 
     [Fact]
+    public void A_followed_developer_log_feeds_the_window_until_it_is_destroyed()
+    {
+        var log = new TableClient.DevTools.DevPanelLog();
+        window.Clear();
+        window.Follow(log);
+
+        log.Info("[DevPanel] ran");
+        log.Error("[DevPanel] broke");
+        Assert.Equal(["[DevPanel] ran", "[ERROR] [DevPanel] broke"], window.Lines);
+
+        Engine.Scene.EngineObject.DestroyImmediate(window);
+        log.Info("[DevPanel] later");
+        Assert.Equal(2, window.Lines.Count);
+    }
+
+    [Fact]
     public void Hide_flips_the_window()
     {
         window.ToggleWindow();
