@@ -61,6 +61,15 @@ public sealed partial class TournamentDebugPanel
         commands.Register(this);
     }
 
+    /// <summary>Puts a panel on the developer table script's object, its commands listed with the script's.</summary>
+    public static TournamentDebugPanel AttachTo(DevModeTableScript script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        var panel = script.SceneObject.AddComponent<TournamentDebugPanel>();
+        panel.Register(script.Commands);
+        return panel;
+    }
+
     protected override void OnDestroy()
     {
         registry?.Unregister(this);

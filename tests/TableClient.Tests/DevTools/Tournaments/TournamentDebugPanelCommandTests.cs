@@ -178,5 +178,21 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
         Assert.Empty(table.Commands.Commands);
     }
 
+    [Fact]
+    public void On_the_developer_script_the_panel_binds_the_scenes_tournament_table_only_when_there_is_one()
+    {
+        var script = table.Kit.Table.Scene!.CreateObject("Dev").AddComponent<DevModeTableScript>();
+        var panel = TournamentDebugPanel.AttachTo(script);
+        var lines = new List<string>();
+        script.Log.Written += (_, line) => lines.Add(line);
+        table.Kit.Step();
+
+        Assert.True(script.Commands.Run("FindTournamentViews"));
+        Assert.Contains("[TournamentDebugPanel] No tournament table in scene — open a tournament table first.", lines);
+        Assert.Null(panel.tournamentManager);
+        Assert.True(script.Commands.Run("TestNotifRankUp"));
+        Assert.Equal(string.Empty, table.StandIn.NoticeText);
+    }
+
     private sealed record TournamentViewData(TournamentMiniLobbyViewData Data);
 }
