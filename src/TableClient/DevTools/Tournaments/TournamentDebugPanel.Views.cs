@@ -34,6 +34,7 @@ public sealed partial class TournamentDebugPanel
         genericPopup = views.tournamentGenericPopup;
         tournamentNotification = views.tournamentNotification;
         miniLobby = views.tournamentMiniLobby;
+        winnerModal = views.winnerModal;
     }
 
     /// <summary>Binds the views of the first tournament table the scene holds; a warning when there is none.</summary>

@@ -171,7 +171,7 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
     public void The_panels_commands_are_listed_by_family_and_leave_the_registry_when_the_panel_is_destroyed()
     {
         string[] families = ["Tournament", "Tournament: popups", "Tournament: messages", "Tournament: server messages",
-            "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies"];
+            "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies", "Tournament: winner modal"];
         Assert.Equal(families.Order(), table.Commands.Groups.Order());
         Engine.Scene.EngineObject.Destroy(table.Panel.SceneObject);
         table.Kit.Step();
