@@ -1,6 +1,5 @@
 #if TABLECLIENT_DEVTOOLS
 using Engine.Platform;
-using Engine.Scene;
 using TableClient.DevTools;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tournaments.Table;
@@ -9,7 +8,7 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// The tournament debug panel over the table page of the "table" fixture: its commands are listed in the log, and
-/// the state names the command run once the table's views are bound (default "TestMsgBlindsUp"). Space: the next
+/// the state names the command run once the table has its tournament entry (default "TestMsgBlindsUp"). Space: the next
 /// command.
 /// </summary>
 public sealed class TournamentDebugGallery : IGalleryFixture
@@ -34,9 +33,11 @@ public sealed class TournamentDebugGallery : IGalleryFixture
         panel.Register(commands);
         commands.Log.Written += (_, line) => context.Log(line);
         var first = string.IsNullOrEmpty(state) ? FirstCommand : state;
-        opener.AddComponent<AfterFrames>().Run = () =>
+        var ready = opener.AddComponent<WhenReady>();
+        ready.Ready = () => table.Table?.tournamentTableHandler is TournamentTableHandler;
+        ready.Run = () =>
         {
-            if (table.Table?.tournamentTableHandler is TournamentTableHandler entry) panel.BindViews(entry);
+            panel.BindViews((TournamentTableHandler)table.Table!.tournamentTableHandler);
             foreach (var group in commands.Groups)
                 context.Log("tournament-debug: " + group + ": " + string.Join(", ", commands.Commands.Where(c => c.Group == group).Select(c => c.Name)));
             index = Math.Max(0, commands.Commands.ToList().FindIndex(c => string.Equals(c.Name, first, StringComparison.OrdinalIgnoreCase)));
@@ -56,22 +57,6 @@ public sealed class TournamentDebugGallery : IGalleryFixture
         var name = commands.Commands[index].Name;
         context.Log("tournament-debug: " + name);
         commands.Run(name);
-    }
-
-    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
-    private sealed class AfterFrames : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
     }
 }
 #endif
