@@ -1,3 +1,4 @@
+using Engine.Scene;
 using TableClient.Tournaments.Table;
 
 namespace TableClient.DevTools.Tournaments;
@@ -7,12 +8,15 @@ namespace TableClient.DevTools.Tournaments;
 /// table's tournament handling. Its settings are read from the developer settings file like the table script's; a
 /// numeric setting of 0 or less, or an empty text, selects the canned value where an operation has one.
 /// </summary>
-public sealed partial class TournamentDebugPanel
+public sealed partial class TournamentDebugPanel : Component
 {
     // ---- generic popup ----
 
     [DevSetting]
     public TournamentPopupType gp_popupType { get; set; } = TournamentPopupType.BlindsUp;
+
+    [DevSetting]
+    public TournamentGenericPopupPosition gp_position { get; set; } = TournamentGenericPopupPosition.Medium;
 
     [DevSetting]
     public bool gp_useOverride { get; set; }

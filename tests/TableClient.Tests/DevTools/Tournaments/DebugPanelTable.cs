@@ -1,0 +1,51 @@
+using TableClient.DevTools;
+using TableClient.DevTools.Tournaments;
+using TableClient.Tests.Table.Fakes;
+using TableClient.Tests.Tournaments.Table.Views;
+using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Views;
+
+namespace TableClient.Tests.DevTools.Tournaments;
+
+/// <summary>
+/// A tournament table's entry over the views the table page builds (the document popup, modal, deal, rebuy and
+/// count-down, the stand-in panel for notices), with the debug panel on the table node, bound to that entry, and
+/// its commands in a running registry.
+/// </summary>
+internal sealed class DebugPanelTable : IDisposable
+{
+    public readonly TournamentViewKit Kit = new();
+    public readonly Journal Journal = new();
+    public readonly StandInTournamentPanel StandIn;
+    public readonly TournamentCoordinator Views;
+    public readonly TournamentTableHandler Entry;
+    public readonly TournamentDebugPanel Panel;
+    public readonly DevCommandRegistry Commands;
+
+    public DebugPanelTable(bool bind = true)
+    {
+        var data = Journal.Fake<ITournamentData>("TableData");
+        RecordingFake.Of(data).Returns("IsPlayerSeated", true).Returns("UserSeatId", 1).Returns("UserName", "me")
+            .Returns("TableId", "T1").Returns("IsTourneyTable", true).Returns("BigBlind", 200f);
+        StandIn = new StandInTournamentPanel(Kit.Table);
+        Views = new TournamentCoordinator { tournamentGenericPopup = StandIn, tournamentCountDown = StandIn, tournamentNotification = StandIn };
+        TournamentTableViews.Build(Kit.Table, Views);
+        Entry = new TournamentTableHandler(data, Views, Kit.Localisation.Scene.Loop.TimeProvider);
+        Entry.OnTableInitialized(data);
+        Panel = Kit.Table.AddComponent<TournamentDebugPanel>();
+        if (bind) Panel.BindViews(Entry);
+        Commands = new DevCommandRegistry(new DevPanelLog(), () => true);
+        Panel.Register(Commands);
+        Kit.Step();
+    }
+
+    public TournamentGenericPopup Popup => (TournamentGenericPopup)Views.tournamentGenericPopup;
+
+    public void Run(string command)
+    {
+        Assert.True(Commands.Run(command), command);
+        Kit.Step();
+    }
+
+    public void Dispose() => Kit.Dispose();
+}
