@@ -30,6 +30,8 @@ internal sealed class DebugPanelTable : IDisposable
         StandIn = new StandInTournamentPanel(Kit.Table);
         Views = new TournamentCoordinator { tournamentGenericPopup = StandIn, tournamentCountDown = StandIn, tournamentNotification = StandIn };
         TournamentTableViews.Build(Kit.Table, Views);
+        // The notices are read back as the stand-in panel's text; the capsules that show them on a table have tests of their own.
+        Views.tournamentNotification = StandIn;
         Entry = new TournamentTableHandler(data, Views, Kit.Localisation.Scene.Loop.TimeProvider);
         Entry.OnTableInitialized(data);
         Panel = Kit.Table.AddComponent<TournamentDebugPanel>();
