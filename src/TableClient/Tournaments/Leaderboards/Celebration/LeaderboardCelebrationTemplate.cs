@@ -9,6 +9,7 @@ using TableClient.Localisation;
 using TableClient.Table.Views.Seats;
 using TableClient.Tournaments.Leaderboards.Icon;
 using TableClient.Ui.Kit.Lottie;
+using static TableClient.Tournaments.Leaderboards.LeaderboardParts;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tournaments.Leaderboards.Celebration;
@@ -175,32 +176,5 @@ public static class LeaderboardCelebrationTemplate
         var text = Label(node, size, colour);
         text.SetText(value);
         return text;
-    }
-
-    private static UiText Label(SceneObject node, float size, Color colour)
-    {
-        var text = node.AddComponent<UiText>();
-        text.FontSize = size;
-        text.Color = colour;
-        text.Wrap = false;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.RichText = false;
-        return text;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 size)
-    {
-        var node = new SceneObject(name, parent);
-        node.Transform.SizeDelta = size;
-        return node;
-    }
-
-    private static Image Picture(SceneObject node, Sprite? sprite)
-    {
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
     }
 }

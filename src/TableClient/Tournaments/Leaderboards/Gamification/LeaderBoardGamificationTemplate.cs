@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Assets;
 using TableClient.Tournaments.Leaderboards.Celebration;
 using TableClient.Tournaments.Leaderboards.Icon;
+using static TableClient.Tournaments.Leaderboards.LeaderboardParts;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tournaments.Leaderboards.Gamification;
@@ -137,33 +138,5 @@ public static class LeaderBoardGamificationTemplate
         nudge.descriptionText = Label(description, 16, LeaderboardIconTemplate.DetailColour, false);
         node.SetActive(false);
         return nudge;
-    }
-
-    private static UiText Label(SceneObject node, float size, Color colour, bool bold)
-    {
-        var text = node.AddComponent<UiText>();
-        text.FontSize = size;
-        text.Color = colour;
-        text.Bold = bold;
-        text.Wrap = false;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.RichText = false;
-        return text;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 size)
-    {
-        var node = new SceneObject(name, parent);
-        node.Transform.SizeDelta = size;
-        return node;
-    }
-
-    private static Image Picture(SceneObject node, Sprite? sprite)
-    {
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
     }
 }
