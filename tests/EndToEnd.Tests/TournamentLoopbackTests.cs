@@ -133,14 +133,6 @@ public sealed class TournamentLoopbackTests
                 journal.Enqueue($"stage {manager.CurrentTournamentStage}");
             }
 
-            // The felt text of a table shows the user's rank once the lobby data and the user's standing arrived.
-            if (!feltSeen && root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
-                    .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is { } felt)
-            {
-                feltSeen = true;
-                journal.Enqueue("felt " + felt.Shown.Replace('\n', '|'));
-            }
-
             foreach (var table in root.Tables.GetAllTables().Values)
             {
                 if (!pillSeen && BountyPill(table) is { } pill)
@@ -170,6 +162,16 @@ public sealed class TournamentLoopbackTests
             var manager = handler.tournamentManager;
             views.HandViews(manager);
             stages[manager] = null;
+            // The felt text of a table shows the user's rank once the lobby data and the user's standing arrived; the
+            // felt view hears each record before this does, so it is looked at after each record until seen.
+            manager.TableFeltUpdated += _ =>
+            {
+                if (feltSeen || root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
+                        .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is not { } felt)
+                    return;
+                feltSeen = true;
+                journal.Enqueue("felt " + felt.Shown.Replace('\n', '|'));
+            };
             manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
             manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
             table.ServerEventReceived += (_, e) =>
