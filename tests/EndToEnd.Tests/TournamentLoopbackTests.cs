@@ -284,14 +284,6 @@ public sealed partial class TournamentLoopbackTests
                 Journal.Enqueue($"stage {manager.CurrentTournamentStage}");
             }
 
-            // The felt text of a table shows the user's rank once the lobby data and the user's standing arrived.
-            if (!FeltSeen && _root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
-                    .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is { } felt)
-            {
-                FeltSeen = true;
-                Journal.Enqueue("felt " + felt.Shown.Replace('\n', '|'));
-            }
-
             foreach (var table in _root.Tables.GetAllTables().Values)
             {
                 if (!PillSeen && BountyPill(table) is { } pill)
@@ -324,6 +316,16 @@ public sealed partial class TournamentLoopbackTests
                 views.lottiePlayer = ViewJournal.Create<ILottiePlayer>(journal);
             var manager = handler.tournamentManager;
             views.HandViews(manager);
+            // The felt text of a table shows the user's rank once the lobby data and the user's standing arrived; the
+            // felt view hears each record before this does, so it is looked at after each record until seen.
+            manager.TableFeltUpdated += _ =>
+            {
+                if (FeltSeen || _root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
+                        .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is not { } felt)
+                    return;
+                FeltSeen = true;
+                journal.Enqueue("felt " + felt.Shown.Replace('\n', '|'));
+            };
             _stages[manager] = null;
             manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
             manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
