@@ -17,7 +17,7 @@ namespace TableClient.Tournaments.Table.WinnerModal;
 public static class SharedPictureHostMessages
 {
     public const string SavedMessage = "Screenshot saved to your gallery.";
-    public const string UnableToSaveMessage = "Unable to save the screenshot.";
+    public const string UnableToSaveMessage = Ui.Popups.Winner.AWinnerPopUp<Ui.Popups.Winner.WinnerData>.UnableToSaveMessage;
 
     /// <summary>The kinds of picture the tournament views hand to the host.</summary>
     public static readonly IReadOnlyList<string> Kinds = [TournamentRankComponentZarq.PictureKind, TournamentWinnerModalComponent.PictureKind];
