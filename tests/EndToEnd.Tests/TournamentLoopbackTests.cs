@@ -330,6 +330,7 @@ public sealed partial class TournamentLoopbackTests
             manager.PlayerEliminated += (_, _) => journal.Enqueue("eliminated");
             manager.BountyWon += (_, _, _) => journal.Enqueue("bounty won");
             manager.OnClearTable += message => journal.Enqueue("clear table " + message);
+            manager.MysteryBountyDistributed += bean => journal.Enqueue($"distribution of {bean?.mysteryLevels?.Count} level(s)");
             manager.HandHistoryRebuilt += (bean, blinds) => journal.Enqueue($"hand history of {bean.RoomName}: {bean.playersHandHistorySet?.Count} hand(s) at " +
                 string.Join(" ", blinds.OrderBy(b => b.Key).Select(b => $"{b.Value.SmallBlind}/{b.Value.BigBlind}").Distinct()));
             table.ServerEventReceived += (_, e) =>

@@ -47,6 +47,7 @@ public static class HostMessageHandlers
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);
+        Tournaments.Table.WinnerModal.SharedPictureHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
