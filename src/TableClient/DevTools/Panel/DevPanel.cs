@@ -174,6 +174,9 @@ public sealed class DevPanel : Component
         text.FontSize = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleLeft;
+        // One line a row: a long name or log line ends in "…" rather than running into the next row.
+        text.Wrap = false;
+        text.Overflow = Engine.Text.TextOverflow.Ellipsis;
         return text;
     }
 }
