@@ -30,18 +30,17 @@ public sealed class DevPanelWindowTests
         Assert.True(edge > shot.Height * 4 * 0.9, $"{edge} panel pixels at the right edge");
 
         // The panel's canvas is in window pixels: its rows start at its fixed width from the right edge.
-        const float scale = 1;
         var left = shot.Width - (int)DevPanel.Width;
         Assert.True(Panel(shot.GetPixel(left + 4, shot.Height - 3)), "the panel's left side");
 
         // Light command names in the rows, green log lines under them (the command run from the panel wrote one).
-        var rowsTop = (int)(52 * scale);
-        var rowsBottom = (int)((52 + DevPanel.MaxRows * DevPanel.RowHeight) * scale);
+        var rowsTop = 52;
+        var rowsBottom = (int)(52 + DevPanel.MaxRows * DevPanel.RowHeight);
         var light = Count(shot, left, rowsTop, shot.Width, rowsBottom, c => c.Red > 150 && c.Green > 160 && c.Blue > 180);
         Assert.True(light > 200, $"{light} light text pixels in the command rows");
 
-        var logTop = (int)((60 + DevPanel.MaxRows * DevPanel.RowHeight) * scale);
-        var logBottom = (int)((64 + DevPanel.MaxRows * DevPanel.RowHeight + DevPanel.LogRows * 24) * scale);
+        var logTop = (int)(60 + DevPanel.MaxRows * DevPanel.RowHeight);
+        var logBottom = (int)(64 + DevPanel.MaxRows * DevPanel.RowHeight + DevPanel.LogRows * 24);
         var green = Count(shot, left, logTop, shot.Width, logBottom, c => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue + 40);
         Assert.True(green > 50, $"{green} green log pixels");
     }

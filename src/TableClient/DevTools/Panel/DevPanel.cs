@@ -142,8 +142,8 @@ public sealed class DevPanel : Component
         rt.AnchoredPosition = Vector2.Zero;
         panel.AddComponent<Image>().Color = PanelBackground;
         header = Label(panel, "header", 12, 22, RowText);
-        var back = header.SceneObject.AddComponent<Button>();
-        back.OnClick.AddListener(() => ShowGroup(GroupIndex + 1));
+        // A click on the header turns to the next group.
+        header.SceneObject.AddComponent<Button>().OnClick.AddListener(() => ShowGroup(GroupIndex + 1));
         for (var i = 0; i < MaxRows; i++)
         {
             var row = Label(panel, "command-" + i, 52 + i * RowHeight, 19, RowText);
