@@ -88,7 +88,7 @@ public sealed class DevTableGallery : IGalleryFixture
             {
                 script.FindComp();
                 Panel.ToggleDevPanel(true);
-                Panel.ShowGroup(script.Commands.Groups.ToList().IndexOf(PanelGroup));
+                Panel.ShowGroup(PanelGroup);
                 Panel.RunRow(0);
             };
             return;

@@ -82,21 +82,51 @@ public sealed class DevPanel : Component
 
     public void CloseDevPanel() => ToggleDevPanel(false);
 
-    /// <summary>Shows the group at <paramref name="index"/> (wrapping round both ends).</summary>
+    /// <summary>
+    /// Shows page <paramref name="index"/> (wrapping round both ends): a page is a group, or a part of
+    /// <see cref="MaxRows"/> commands of a group longer than that.
+    /// </summary>
     public void ShowGroup(int index)
     {
         if (registry == null) return;
-        var groups = registry.Groups;
-        GroupIndex = groups.Count == 0 ? 0 : ((index % groups.Count) + groups.Count) % groups.Count;
-        var group = groups.Count == 0 ? "" : groups[GroupIndex];
-        ShownCommands = registry.Commands.Where(c => c.Group == group).Take(MaxRows).ToList();
-        if (header != null) header.Value = groups.Count == 0 ? "No commands" : $"<  {group}  ({GroupIndex + 1}/{groups.Count})  >";
+        var pages = Pages();
+        GroupIndex = pages.Count == 0 ? 0 : ((index % pages.Count) + pages.Count) % pages.Count;
+        ShownCommands = pages.Count == 0 ? [] : pages[GroupIndex].Commands;
+        if (header != null)
+        {
+            header.Value = pages.Count == 0
+                ? "No commands"
+                : $"<  {pages[GroupIndex].Group}{(pages[GroupIndex].Parts > 1 ? $" {pages[GroupIndex].Part + 1}/{pages[GroupIndex].Parts}" : "")}  ({GroupIndex + 1}/{pages.Count})  >";
+        }
+
         for (var i = 0; i < rows.Count; i++)
         {
             var shown = i < ShownCommands.Count;
             rows[i].SceneObject.SetActive(shown);
             if (shown) rows[i].Value = ShownCommands[i].Name;
         }
+    }
+
+    /// <summary>Shows the first page of <paramref name="group"/>; false when the registry has no such group.</summary>
+    public bool ShowGroup(string group)
+    {
+        var index = registry == null ? -1 : Pages().FindIndex(p => p.Group == group);
+        if (index >= 0) ShowGroup(index);
+        return index >= 0;
+    }
+
+    private List<(string Group, int Part, int Parts, List<DevCommand> Commands)> Pages()
+    {
+        var pages = new List<(string Group, int Part, int Parts, List<DevCommand> Commands)>();
+        foreach (var group in registry!.Groups)
+        {
+            var commands = registry.Commands.Where(c => c.Group == group).ToList();
+            var parts = (commands.Count + MaxRows - 1) / MaxRows;
+            for (var part = 0; part < parts; part++)
+                pages.Add((group, part, parts, commands.Skip(part * MaxRows).Take(MaxRows).ToList()));
+        }
+
+        return pages;
     }
 
     /// <summary>Runs the command in row <paramref name="row"/> of the group shown.</summary>

@@ -69,6 +69,44 @@ public sealed class DevPanelTests
         Assert.Equal(["OpenBoard", "BreakBoard"], panel.Rows.Where(r => r.SceneObject.ActiveSelf).Select(r => r.Value));
     }
 
+    [Fact]
+    public void A_group_longer_than_the_rows_is_shown_in_parts()
+    {
+        var log2 = new DevPanelLog();
+        var long_ = new DevCommandRegistry(log2, () => true);
+        long_.Register(new LongTool());
+        panel.Bind(long_);
+        Assert.Equal("<  Long 1/2  (1/2)  >", panel.HeaderText);
+        Assert.Equal(DevPanel.MaxRows, panel.ShownCommands.Count);
+        panel.ShowGroup(1);
+        Assert.Equal("<  Long 2/2  (2/2)  >", panel.HeaderText);
+        Assert.Equal(["C14", "C15"], panel.ShownCommands.Select(c => c.Name));
+        Assert.Equal(2, panel.Rows.Count(r => r.SceneObject.ActiveSelf));
+        Assert.True(panel.ShowGroup("Long"));
+        Assert.Equal(0, panel.GroupIndex);
+        Assert.False(panel.ShowGroup("None"));
+    }
+
+    public sealed class LongTool
+    {
+        [DevCommand("Long")] public void C0() { }
+        [DevCommand("Long")] public void C1() { }
+        [DevCommand("Long")] public void C2() { }
+        [DevCommand("Long")] public void C3() { }
+        [DevCommand("Long")] public void C4() { }
+        [DevCommand("Long")] public void C5() { }
+        [DevCommand("Long")] public void C6() { }
+        [DevCommand("Long")] public void C7() { }
+        [DevCommand("Long")] public void C8() { }
+        [DevCommand("Long")] public void C9() { }
+        [DevCommand("Long")] public void C10() { }
+        [DevCommand("Long")] public void C11() { }
+        [DevCommand("Long")] public void C12() { }
+        [DevCommand("Long")] public void C13() { }
+        [DevCommand("Long")] public void C14() { }
+        [DevCommand("Long")] public void C15() { }
+    }
+
     [Theory]
     [InlineData(new[] { InputKey.F12 }, true)]
     [InlineData(new[] { InputKey.F12, InputKey.F12 }, false)]
