@@ -49,11 +49,16 @@ public sealed class DevTableGallery : IGalleryFixture
 
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
-        "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up)";
+        "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group)";
 
     public SingleTableHandler? Table { get; private set; }
 
     public DevModeTableScript? Script { get; private set; }
+
+    /// <summary>The group the "panel" state opens the developer panel on.</summary>
+    public const string PanelGroup = "Board";
+
+    public TableClient.DevTools.Panel.DevPanel? Panel { get; private set; }
 
     public void Build(GalleryContext context, string state)
     {
@@ -73,6 +78,22 @@ public sealed class DevTableGallery : IGalleryFixture
         script.Log.Written += (_, line) => context.Log(line);
         Script = script;
         BuildList(context, script);
+        Panel = TableClient.DevTools.Panel.DevPanel.AttachTo(script);
+        if (state == "panel")
+        {
+            // The developer panel open on the "Board" group, with the lines of one command run from it.
+            var open = pageObject.AddComponent<WhenReady>();
+            open.Ready = () => script.IsClientRunning && table.TableInitialised;
+            open.Run = () =>
+            {
+                script.FindComp();
+                Panel.ToggleDevPanel(true);
+                Panel.ShowGroup(PanelGroup);
+                Panel.RunRow(0);
+            };
+            return;
+        }
+
         if (state == "bare") return;
 
         var players = table.playersComponent;
