@@ -145,8 +145,14 @@ public sealed class TableAppearanceManager
         }
 
         pendingDefaults++;
-        var table = ResolveTableTheme(appearance.tableTheme);
-        if (table != null)
+        // The packaged look: chosen now, or kept from an earlier run when only the catalogue's defaults come.
+        var packaged = appearance.tableTheme == TableThemeIds.Packaged || (!record && themes.IsPackaged);
+        var table = packaged ? null : ResolveTableTheme(appearance.tableTheme);
+        if (packaged)
+        {
+            SelectPackaged();
+        }
+        else if (table != null)
         {
             _ = CreateTableDownloadQueue(table);
         }
@@ -163,7 +169,14 @@ public sealed class TableAppearanceManager
             UpdateTheme(ThemeType.CardFront, front.slug);
         }
 
-        CurrentAppearance = new Appearance(table?.id, front?.id, back?.id);
+        CurrentAppearance = new Appearance(packaged ? TableThemeIds.Packaged : table?.id, front?.id, back?.id);
+    }
+
+    /// <summary>Every open table shows its built-in felt and background again; the choice outlives a restart.</summary>
+    public void SelectPackaged()
+    {
+        themes.SelectPackaged();
+        currentTableThemeId = TableThemeIds.Packaged;
     }
 
     /// <summary>Whether the card theme store holds a card theme (the store's own records by default).</summary>

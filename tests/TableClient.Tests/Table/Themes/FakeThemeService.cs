@@ -24,6 +24,8 @@ internal sealed class FakeThemeService(string? selected, string folder, Engine.R
 
     public void MarkCached(string id) => cached.Add(id);
 
+    public void SelectPackaged() => SelectedTableThemeName = TableThemeIds.Packaged;
+
     public bool IsThemeReady(string? id) => id != null && id == SelectedTableThemeName && cached.Contains(id);
 
     public Sprite? LoadSprite(string imageType) =>
