@@ -269,6 +269,12 @@ public sealed class TableAppearanceManager
         }
 
         await service.ApplyThemeAsync(entry);
+        // The packaged look chosen while this theme downloaded wins: its choice is neither stored over nor painted.
+        if (themes.IsPackaged)
+        {
+            return;
+        }
+
         Store(TableThemeService.SubFolders[(int)TableThemeKind.Default], entry.id);
         themes.SetWantedVariant(TableThemeKind.Arena, "Arena_Table", entry);
         themes.SetWantedVariant(TableThemeKind.Duza, "DUZA_Table", entry);

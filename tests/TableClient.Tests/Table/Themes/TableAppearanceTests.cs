@@ -193,6 +193,27 @@ public sealed class TableAppearanceTests : IDisposable
         Assert.False(runThemes.IsPackaged);
     }
 
+    [Fact]
+    public void The_packaged_look_chosen_while_a_theme_still_downloads_is_not_stored_over_when_that_download_ends()
+    {
+        var prefs = new TableClient.Tests.Table.Views.Chrome.MemoryPreferences();
+        var (runThemes, runAppearance, made, _) = Run(prefs);
+        using var _ = runThemes;
+        made["Selected_Table"].Downloadable.Add("theme2");
+        made["Selected_Table"].Gate = new TaskCompletionSource();
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance("theme2", null, null)));
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance(TableThemeIds.Packaged, null, null)));
+        var updates = new List<string>();
+        runThemes.OnTableThemeUpdate += (name, _) => updates.Add(name);
+
+        made["Selected_Table"].Gate!.SetResult();
+
+        Assert.Equal(TableThemeIds.Packaged, prefs.GetString("Selected_Table"));
+        Assert.True(runThemes.IsPackaged);
+        Assert.Empty(updates);
+        Assert.Null(runThemes.GetTableSprite(false, false, false, false, false));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(TableThemeIds.Packaged, true)]
