@@ -114,6 +114,23 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_packaged_entry_takes_the_table_back_from_a_downloaded_theme_to_its_built_in_felt()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:packaged", 90);
+
+        var ocean = new SKColor(0x1E, 0x5A, 0xA0);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
+        {
+            var p = shot.GetPixel(x, y);
+            Assert.False(GalleryShot.Near(ocean, p, 30), $"felt still the theme's at {x},{y}: {p}");
+            Assert.True(p.Green > p.Blue + 10 && p.Green > p.Red, $"built-in green felt at {x},{y}: {p}");
+        }
+        // The theme's blue background gradient is gone too.
+        var top = shot.GetPixel(100, 20);
+        Assert.False(top.Blue > top.Red + 20, $"background {top}");
+    }
+
+    [WindowFact]
     public async Task Keys_alone_open_the_settings_and_turn_card_squeeze_on()
     {
         using var shot = await GalleryShot.RunAsync("chrome:settings", 30);

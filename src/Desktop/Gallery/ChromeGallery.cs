@@ -22,7 +22,8 @@ namespace Desktop.Gallery;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "settingsrit" the same with the run-it row's description in the tooltip; "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "preview" the catalogue with its thumbnails downloaded from a loopback server and the preview turned to the second theme; "results" the results panel opened by
-/// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server.
+/// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server; "packaged"
+/// that table after the catalogue's Packaged entry was applied, back on its built-in felt and background.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -33,7 +34,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -80,6 +81,8 @@ public sealed class ChromeGallery : IGalleryFixture
         LanguageModule.SetLanguage(Language.ENGLISH);
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
         var tables = context.Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        // The appearance's theme service takes its kinds from the downloaders it first meets, so these come first.
+        if (state == "packaged") ApplyTheme(tables, textures);
         tables.SetGameConfig(new GameTableConfig
         {
             ReconnectConfig = new ReconnectConfig { TryAgainConfigObject = new TryAgainConfig { ShowTryAgainInN = 0 } },
@@ -352,6 +355,24 @@ public sealed class ChromeGallery : IGalleryFixture
         if (state == "theme")
         {
             ApplyTheme(tables, textures);
+            return;
+        }
+
+        if (state == "packaged")
+        {
+            // The downloaded theme first (applied above); once the felt shows it, Ctrl+K, Right to the Packaged entry and Enter.
+            tables.Appearance.ThemesEnabled = () => true;
+            var felt = page.GetComponentsInChildren<TableThemeListener>().First(l => l.type == TableThemeListener.Type.Table);
+            var catalog = page.GetComponentInChildren<ThemeCatalogModal>()!;
+            System.Collections.IEnumerator PackagedWhenThemed()
+            {
+                while (!felt.ShowsUserTheme) yield return null;
+                tables.Appearance.SetUserConfig(new TableClient.Core.Models.Host.UserConfig { TABLE = [new() { id = "ocean", name = "Ocean" }] });
+                catalog.OnKey(InputKey.K, control: true, shift: false);
+                catalog.OnKey(InputKey.Right, false, false);
+                catalog.OnKey(InputKey.Enter, false, false);
+            }
+            catalog.StartRoutine(PackagedWhenThemed());
             return;
         }
 

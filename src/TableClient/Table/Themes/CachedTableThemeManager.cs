@@ -51,6 +51,8 @@ public sealed class CachedTableThemeManager : ITableThemeManager
         return Task.CompletedTask;
     }
 
+    public void SelectPackaged() => SelectedTableThemeName = TableThemeIds.Packaged;
+
     public bool IsThemeReady(string? id) =>
         id != null && id == SelectedTableThemeName && ThemeCacheFolder is { } folder
         && File.Exists(Path.Combine(folder, "background.webp")) && File.Exists(Path.Combine(folder, "table.webp"));

@@ -20,4 +20,7 @@ public interface ITableThemeManager
 
     /// <summary>The sprite of a cached image ("background" or "table"); none when missing or undecodable.</summary>
     Sprite? LoadSprite(string imageType);
+
+    /// <summary>Selects the packaged look (<see cref="TableThemeIds.Packaged"/>): no images, downloads of an earlier theme stop.</summary>
+    void SelectPackaged();
 }

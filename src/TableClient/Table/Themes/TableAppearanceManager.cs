@@ -145,8 +145,14 @@ public sealed class TableAppearanceManager
         }
 
         pendingDefaults++;
-        var table = ResolveTableTheme(appearance.tableTheme);
-        if (table != null)
+        // The packaged look: chosen now, or kept from an earlier run when only the catalogue's defaults come.
+        var packaged = appearance.tableTheme == TableThemeIds.Packaged || (!record && themes.IsPackaged);
+        var table = packaged ? null : ResolveTableTheme(appearance.tableTheme);
+        if (packaged)
+        {
+            SelectPackaged();
+        }
+        else if (table != null)
         {
             _ = CreateTableDownloadQueue(table);
         }
@@ -163,7 +169,14 @@ public sealed class TableAppearanceManager
             UpdateTheme(ThemeType.CardFront, front.slug);
         }
 
-        CurrentAppearance = new Appearance(table?.id, front?.id, back?.id);
+        CurrentAppearance = new Appearance(packaged ? TableThemeIds.Packaged : table?.id, front?.id, back?.id);
+    }
+
+    /// <summary>Every open table shows its built-in felt and background again; the choice outlives a restart.</summary>
+    public void SelectPackaged()
+    {
+        themes.SelectPackaged();
+        currentTableThemeId = TableThemeIds.Packaged;
     }
 
     /// <summary>Whether the card theme store holds a card theme (the store's own records by default).</summary>
@@ -256,6 +269,12 @@ public sealed class TableAppearanceManager
         }
 
         await service.ApplyThemeAsync(entry);
+        // The packaged look chosen while this theme downloaded wins: its choice is neither stored over nor painted.
+        if (themes.IsPackaged)
+        {
+            return;
+        }
+
         Store(TableThemeService.SubFolders[(int)TableThemeKind.Default], entry.id);
         themes.SetWantedVariant(TableThemeKind.Arena, "Arena_Table", entry);
         themes.SetWantedVariant(TableThemeKind.Duza, "DUZA_Table", entry);

@@ -11,6 +11,9 @@ public static partial class TableThemeIds
 {
     public const string CacheRootName = "TableCache";
 
+    /// <summary>The id of the packaged look: the page's built-in felt and background, no theme images.</summary>
+    public const string Packaged = "packaged";
+
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$", RegexOptions.CultureInvariant)]
     private static partial Regex Allowed();
 

@@ -168,6 +168,32 @@ public sealed class TableThemeService : IDisposable
         }
     }
 
+    /// <summary>
+    /// The packaged look for the user's tables: the default kind and its arena and championship variants select
+    /// no theme, their choice is stored (so that the next start keeps it), their sprites are dropped and the
+    /// pages are told at once.
+    /// </summary>
+    public void SelectPackaged()
+    {
+        foreach (var kind in new[] { TableThemeKind.Default, TableThemeKind.Arena, TableThemeKind.Duza })
+        {
+            wantedVariant.Remove(kind);
+            variantFolderKey.Remove(kind);
+            services[(int)kind].SelectPackaged();
+            tableSlots[(int)kind] = null;
+            backgroundSlots[(int)kind] = null;
+            if (preferences?.TrySetString(SubFolders[(int)kind], TableThemeIds.Packaged) != true)
+            {
+                EngineLogger.Instance.Warn("The packaged table look could not be stored for " + SubFolders[(int)kind]);
+            }
+        }
+
+        OnTableThemeUpdate?.Invoke(TableThemeIds.Packaged, true);
+    }
+
+    /// <summary>Whether the user's tables show the packaged look (stored from an earlier run or chosen in this one).</summary>
+    public bool IsPackaged => services[(int)TableThemeKind.Default].SelectedTableThemeName == TableThemeIds.Packaged;
+
     public void InvalidateVariantSprites()
     {
         foreach (var kind in new[] { TableThemeKind.Aof, TableThemeKind.MegaSplash, TableThemeKind.MegaSplashAof, TableThemeKind.Duza, TableThemeKind.DuzaAof })

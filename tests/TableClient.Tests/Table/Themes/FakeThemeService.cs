@@ -9,6 +9,9 @@ internal sealed class FakeThemeService(string? selected, string folder, Engine.R
 {
     public HashSet<string> Downloadable { get; } = [];
     public List<string?> Applied { get; } = [];
+
+    /// <summary>When set, downloads finish only once it completes.</summary>
+    public TaskCompletionSource? Gate { get; set; }
     public string Folder => folder;
     public string? SelectedTableThemeName { get; private set; } = selected;
     public string? ThemeCacheFolder => SelectedTableThemeName == null ? null : folder + "/" + SelectedTableThemeName;
@@ -19,10 +22,12 @@ internal sealed class FakeThemeService(string? selected, string folder, Engine.R
         Applied.Add(theme.id);
         SelectedTableThemeName = theme.id;
         if (theme.id != null && Downloadable.Contains(theme.id)) cached.Add(theme.id);
-        return Task.CompletedTask;
+        return Gate?.Task ?? Task.CompletedTask;
     }
 
     public void MarkCached(string id) => cached.Add(id);
+
+    public void SelectPackaged() => SelectedTableThemeName = TableThemeIds.Packaged;
 
     public bool IsThemeReady(string? id) => id != null && id == SelectedTableThemeName && cached.Contains(id);
 

@@ -138,6 +138,105 @@ public sealed class TableAppearanceTests : IDisposable
         Assert.Equal(["EMOJI:b:12", "EMOJI:c:7"], inventory.Items);
     }
 
+    // A client run of its own over stored preferences: its theme service, its appearance and its services by folder.
+    private (TableThemeService Themes, TableAppearanceManager Appearance, Dictionary<string, FakeThemeService> Services, List<Action> Frames) Run(
+        TableClient.Core.Services.IStoredPreferences prefs)
+    {
+        var made = new Dictionary<string, FakeThemeService>();
+        var runFrames = new List<Action>();
+        var runThemes = new TableThemeService((selected, folder, _, _) => made[folder] = new FakeThemeService(selected, folder, renderer), prefs,
+            new FakeTimeProvider(), work => work());
+        var runCatalog = new TableThemeCatalogState();
+        var runAppearance = new TableAppearanceManager(runThemes, runCatalog, prefs, runFrames.Add) { CardThemes = new Cards(), ThemesEnabled = () => true, CardThemeExists = (_, _) => true };
+        runCatalog.Apply(new GameTableConfig
+        {
+            TableThemeConfig = new TableThemeCatalog
+            {
+                Table = Category("theme1", "theme1", "theme2"),
+                CardFront = Category("front1", "front1"),
+                CardBack = Category("back1", "back1"),
+            },
+        });
+        return (runThemes, runAppearance, made, runFrames);
+    }
+
+    [Fact]
+    public void The_packaged_look_drops_the_theme_on_every_kind_of_the_users_tables_and_a_theme_can_be_picked_again()
+    {
+        var prefs = new TableClient.Tests.Table.Views.Chrome.MemoryPreferences();
+        var (runThemes, runAppearance, made, _) = Run(prefs);
+        using var _ = runThemes;
+        made["Selected_Table"].Downloadable.Add("theme2");
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance("theme2", null, null)));
+        Assert.NotNull(runThemes.GetTableSprite(false, false, false, false, false));
+        var updates = new List<(string, bool)>();
+        runThemes.OnTableThemeUpdate += (name, atOnce) => updates.Add((name, atOnce));
+
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance(TableThemeIds.Packaged, null, null)));
+
+        Assert.Equal([(TableThemeIds.Packaged, true)], updates);
+        Assert.True(runThemes.IsPackaged);
+        foreach (var folder in new[] { "Selected_Table", "Arena_Table", "DUZA_Table" })
+        {
+            Assert.Equal(TableThemeIds.Packaged, made[folder].SelectedTableThemeName);
+            Assert.Equal(TableThemeIds.Packaged, prefs.GetString(folder));
+        }
+        Assert.Null(runThemes.GetTableSprite(false, false, false, false, false));
+        Assert.Null(runThemes.GetBackgroundSprite(false, false, false, true, false));
+        Assert.Equal((TableThemeIds.Packaged, TableThemeIds.Packaged), (runAppearance.CurrentAppearance!.tableTheme, runAppearance.currentTableThemeId));
+        Assert.Equal(["theme2"], made["Selected_Table"].Applied);
+
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance("theme2", null, null)));
+        Assert.Equal(["theme2", "theme2"], made["Selected_Table"].Applied);
+        Assert.Equal("theme2", prefs.GetString("Selected_Table"));
+        Assert.NotNull(runThemes.GetTableSprite(false, false, false, false, false));
+        Assert.False(runThemes.IsPackaged);
+    }
+
+    [Fact]
+    public void The_packaged_look_chosen_while_a_theme_still_downloads_is_not_stored_over_when_that_download_ends()
+    {
+        var prefs = new TableClient.Tests.Table.Views.Chrome.MemoryPreferences();
+        var (runThemes, runAppearance, made, _) = Run(prefs);
+        using var _ = runThemes;
+        made["Selected_Table"].Downloadable.Add("theme2");
+        made["Selected_Table"].Gate = new TaskCompletionSource();
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance("theme2", null, null)));
+        runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance(TableThemeIds.Packaged, null, null)));
+        var updates = new List<string>();
+        runThemes.OnTableThemeUpdate += (name, _) => updates.Add(name);
+
+        made["Selected_Table"].Gate!.SetResult();
+
+        Assert.Equal(TableThemeIds.Packaged, prefs.GetString("Selected_Table"));
+        Assert.True(runThemes.IsPackaged);
+        Assert.Empty(updates);
+        Assert.Null(runThemes.GetTableSprite(false, false, false, false, false));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(TableThemeIds.Packaged, true)]
+    [InlineData("theme2", false)]
+    public void After_a_restart_the_packaged_look_stays_unless_the_host_names_a_theme(string? hostTheme, bool packaged)
+    {
+        var prefs = new TableClient.Tests.Table.Views.Chrome.MemoryPreferences();
+        var (first, firstAppearance, _, _) = Run(prefs);
+        firstAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance(TableThemeIds.Packaged, null, null)));
+        first.Dispose();
+
+        var (runThemes, runAppearance, made, runFrames) = Run(prefs);
+        using var _ = runThemes;
+        Assert.Equal(TableThemeIds.Packaged, made["Selected_Table"].SelectedTableThemeName);
+        if (hostTheme != null) runAppearance.UpdateAllTheme(new AppearanceDetail("r", new Appearance(hostTheme, null, null)));
+        else runAppearance.ApplyCatalogDefaultsNextFrame();
+        foreach (var frame in runFrames.ToList()) frame();
+
+        Assert.Equal(packaged, runThemes.IsPackaged);
+        Assert.Equal(packaged ? TableThemeIds.Packaged : "theme2", runAppearance.CurrentAppearance!.tableTheme);
+        Assert.Equal(packaged ? [] : ["theme2"], made["Selected_Table"].Applied);
+    }
+
     private sealed class Cards : IThemeManager
     {
         public List<(ThemeType, string?)> Updates { get; } = [];

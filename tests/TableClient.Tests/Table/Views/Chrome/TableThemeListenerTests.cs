@@ -86,6 +86,43 @@ public sealed class TableThemeListenerTests : IDisposable
         Assert.Equal("ember", new TableThemeDownloaders(textures: textures, dataFolder: folder, prefs: prefs)["Selected_Table"].SelectedTableThemeName);
     }
 
+    [Fact]
+    public void The_packaged_look_takes_the_theme_off_every_surface_even_mid_fade_and_the_next_start_keeps_it()
+    {
+        var prefs = new MemoryPreferences();
+        var options = new DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } };
+        var themes = new TableThemeDownloaders(options, kit.Clock, textures, folder, prefs);
+        var felt = Listener(themes, TableThemeListener.Type.Table);
+        var background = Listener(themes, TableThemeListener.Type.Bg);
+        kit.Step();
+        Assert.True(Pump(themes.ApplyAsync(Theme("ocean", SKColors.Blue), "Selected_Table", showAtOnce: true)));
+        Assert.True(Pump(themes.ApplyAsync(Theme("ember", SKColors.DarkRed), "Selected_Table")));
+        kit.Run(0.4);
+
+        themes.SelectPackaged("Selected_Table");
+        kit.Run(1.1);
+
+        foreach (var listener in new[] { felt, background })
+        {
+            Assert.Null(listener.Shown);
+            Assert.False(listener.ShowsUserTheme);
+            Assert.All(listener.SceneObject.GetComponentsInChildren<Image>(), image => Assert.False(image.Enabled));
+        }
+        Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, prefs.GetString("Selected_Table"));
+        Assert.Null(themes.GetTableSprite("Selected_Table"));
+
+        // The next start selects no theme and its pages keep their own art; a theme picked later shows again.
+        var restarted = new TableThemeDownloaders(options, kit.Clock, textures, folder, prefs);
+        Assert.True(restarted.IsPackaged("Selected_Table"));
+        var page = Listener(restarted, TableThemeListener.Type.Table);
+        kit.Step();
+        page.OnTableReady();
+        Assert.Null(page.Shown);
+        Assert.True(Pump(restarted.ApplyAsync(Theme("ocean", SKColors.Blue), "Selected_Table", showAtOnce: true)));
+        Assert.Same(restarted.GetTableSprite("Selected_Table"), page.Shown);
+        Assert.False(restarted.IsPackaged("Selected_Table"));
+    }
+
     // The downloads resume on the scene's main thread, so frames are stepped while they run.
     private T Pump<T>(Task<T> task)
     {

@@ -84,6 +84,31 @@ public sealed class ThemeCatalogModalTests : IDisposable
     }
 
     [Fact]
+    public void The_packaged_entry_comes_last_and_applying_it_takes_every_table_back_to_its_own_look()
+    {
+        Offer(("theme1", false), ("theme2", false));
+        catalog.Open(Table());
+        var tiles = catalog.TilesOf(ThemeCatalogModal.TAB_THEMES);
+        Assert.Equal(["theme1", "theme2", TableClient.Table.Themes.TableThemeIds.Packaged], tiles.Select(t => t.Id));
+        Assert.Equal(ThemeCatalogModal.PackagedName, tiles[^1].Name);
+        catalog.OnKey(InputKey.Right, false, false);
+        catalog.OnKey(InputKey.Right, false, false);
+        Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, catalog.SelectedThemeId);
+        catalog.OnKey(InputKey.Enter, false, false);
+
+        Assert.False(catalog.IsOpen);
+        Assert.True(tables.TableThemes.IsPackaged);
+        Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, tables.Appearance.CurrentAppearance!.tableTheme);
+        var sent = (JObject)JObject.Parse(kit.Sent.Single())["Message"]!;
+        Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, (string?)sent["appearance"]!["tableTheme"]);
+
+        // Opened again, the packaged entry is the one in force.
+        catalog.Open(Table());
+        Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, catalog.SelectedThemeId);
+        Assert.False(catalog.CanApply);
+    }
+
+    [Fact]
     public void Picking_another_entry_and_the_first_again_leaves_nothing_to_apply()
     {
         Offer(("theme1", false), ("theme2", false));

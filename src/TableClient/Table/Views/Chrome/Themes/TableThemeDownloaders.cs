@@ -102,6 +102,19 @@ public sealed class TableThemeDownloaders
         return true;
     }
 
+    /// <summary>One kind of table shows its packaged look again: no theme selected, the choice stored, the pages told.</summary>
+    public void SelectPackaged(string folder)
+    {
+        if (!managers.TryGetValue(folder, out var manager)) return;
+        manager.SelectPackaged();
+        if (prefs?.TrySetString(folder, TableClient.Table.Themes.TableThemeIds.Packaged) == false)
+            EngineLogger.Instance.Warn("The table theme choice could not be stored for " + folder);
+        OnTableThemeUpdate?.Invoke(TableClient.Table.Themes.TableThemeIds.Packaged, true);
+    }
+
+    /// <summary>Whether a kind of table shows its packaged look (no theme of its own).</summary>
+    public bool IsPackaged(string folder) => managers.GetValueOrDefault(folder)?.SelectedTableThemeName == TableClient.Table.Themes.TableThemeIds.Packaged;
+
     public Sprite? GetTableSprite(string folder) => managers.GetValueOrDefault(folder)?.LoadSprite(TableThemeManager.Desk);
 
     public Sprite? GetBackgroundSprite(string folder) => managers.GetValueOrDefault(folder)?.LoadSprite(TableThemeManager.Background);

@@ -87,6 +87,7 @@ public sealed class TableThemeListener : Component
             var folder = singleTableHandler != null ? TableThemeDownloaders.FolderFor(singleTableHandler) : Core.Util.AppConstants.SelectedTableImageFolder;
             var sprite = type == Type.Table ? themes.GetTableSprite(folder) : themes.GetBackgroundSprite(folder);
             if (sprite != null) UpdateSprite(sprite, showAtOnce, true);
+            else if (themes.IsPackaged(folder)) ShowPackaged();
         }
         catch (Exception e)
         {
@@ -117,6 +118,19 @@ public sealed class TableThemeListener : Component
         fadeImage.Color = Color.White with { A = 0 };
         fadeImage.Enabled = true;
         _fade = fadeImage.TweenFade(1, CrossFadeSeconds).OnComplete(() => Show(sprite));
+    }
+
+    /// <summary>The page's own art again: the theme image and any cross-fade go.</summary>
+    public void ShowPackaged()
+    {
+        _fade?.Kill();
+        _fade = null;
+        _fadeTarget = null;
+        ShowsUserTheme = false;
+        if (fadeImage != null) fadeImage.Enabled = false;
+        if (tableImage == null) return;
+        tableImage.Enabled = false;
+        tableImage.Sprite = null;
     }
 
     private void Show(Sprite sprite)

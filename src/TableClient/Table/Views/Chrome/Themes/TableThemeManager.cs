@@ -114,6 +114,14 @@ public sealed partial class TableThemeManager : TableClient.Table.Themes.ITableT
 
     public void Cancel() => _cts?.Cancel();
 
+    /// <summary>Selects the packaged look: the queued downloads are dropped and a running apply is cancelled.</summary>
+    public void SelectPackaged()
+    {
+        _downloadQueue.Clear();
+        _cts?.Cancel();
+        SelectedTableThemeName = TableClient.Table.Themes.TableThemeIds.Packaged;
+    }
+
     /// <summary>The sprite of a cached image, decoded once per file; nothing when the file is missing or does not decode.</summary>
     public Sprite? LoadSprite(string imageType)
     {

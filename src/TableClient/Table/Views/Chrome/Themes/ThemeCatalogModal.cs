@@ -11,6 +11,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome.Settings;
 
 namespace TableClient.Table.Views.Chrome.Themes;
@@ -77,6 +78,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             image.Enabled = true;
         }
     }
+
+    /// <summary>The name of the last table-theme entry, which brings back the packaged look.</summary>
+    public const string PackagedName = "Packaged";
 
     public const string PREVIEW_CARD_KEY = "KD";
     public static readonly Vector2 PreviewPosition = new(0, -300);
@@ -213,7 +217,13 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     // The picked theme's cached pictures, or none for those not downloaded yet.
     private void UpdatePreviewTable()
     {
-        if (previewPanel == null || GetPreviewTable() is not { } theme) return;
+        if (previewPanel == null) return;
+        if (!_isAof && !_isMoxa && selected[TAB_THEMES] == TableThemeIds.Packaged)
+        {
+            previewPanel.SetTable(null, null, true);
+            return;
+        }
+        if (GetPreviewTable() is not { } theme) return;
         ThemeThumbnails.TryGet(Url(theme, AppConstants.BgImageName), out var background);
         ThemeThumbnails.TryGet(Url(theme, AppConstants.TableImageName), out var desk);
         previewPanel.SetTable(background, desk, true);
@@ -255,7 +265,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var config = Tables?.Appearance.UserTableConfig;
         var current = Tables?.Appearance.CurrentAppearance;
         selected[TAB_THEMES] = "";
-        if (config?.TABLE is { Count: > 0 } themes)
+        if (current?.tableTheme == TableThemeIds.Packaged)
+            selected[TAB_THEMES] = TableThemeIds.Packaged;
+        else if (config?.TABLE is { Count: > 0 } themes)
             selected[TAB_THEMES] = (themes.FirstOrDefault(t => !string.IsNullOrEmpty(current?.tableTheme) && t?.id == current.tableTheme)
                                     ?? themes.FirstOrDefault(t => t != null))?.id ?? "";
         selected[TAB_CARD_FRONT] = PreSelectCard(config?.CARD_FRONT, CurrentUId(ThemeType.CardFront), current?.cardFront);
@@ -305,6 +317,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             if (Url(theme, AppConstants.BgImageName) is { Length: > 0 } background) jobs.Add((background, tile.SetIcon));
             if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk) jobs.Add((desk, tile.SetDeskIcon));
         }
+        // Last, so the host's themes keep their places: the page's own felt and background, no download.
+        AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName, false);
         foreach (var card in config.CARD_FRONT ?? [])
             if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, true));
         foreach (var card in config.CARD_BACK ?? [])
