@@ -5,12 +5,12 @@ using TableClient.Ui.Kit;
 
 namespace TableClient.Tournaments.Table.Views;
 
-/// <summary>The in-the-money chip: a gold chip with a green edge, six white edge marks and a dark-green centre ring.</summary>
+/// <summary>The in-the-money chip: a gold chip with a magenta edge, six white edge marks and a magenta centre ring.</summary>
 public static class ITMAnimChipArt
 {
     public const int Side = 96;
     public static readonly Color Face = TournamentViewArt.Gold;
-    public static readonly Color Edge = Color.FromBytes(0x1E, 0x8C, 0x5A);
+    public static readonly Color Edge = Color.FromBytes(0xB4, 0x1E, 0x8C);
 
     public static Engine.Ui.Sprite? Sprite() => KitArt.Plain("tournament/itm-chip", Paint);
 
