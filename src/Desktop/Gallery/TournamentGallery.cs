@@ -12,7 +12,8 @@ namespace Desktop.Gallery;
 /// players with a running deal of 2 s: its ring is half full one second in), "felt" (the tournament's block on the felt
 /// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
 /// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover), "itm" (the in-the-money chips flying to seat
-/// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way). Space: the next state.
+/// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way, under
+/// looping confetti above the middle). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
@@ -30,6 +31,7 @@ public sealed class TournamentGallery : IGalleryFixture
 
     private readonly TableGallery table = new();
     private TableClient.Tournaments.Table.Views.ITMAnimComponent? itm;
+    private TableClient.Tournaments.Table.Views.RankConfettiPlayer? confetti;
     private int state;
 
     public string Name => "tournament";
@@ -64,6 +66,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
         views.tournamentFinish.Hide();
         itm?.CancelDelay(ItmRepeat);
+        confetti?.SceneObject.SetActive(false);
         switch (States[state])
         {
             case "popup":
@@ -137,6 +140,8 @@ public sealed class TournamentGallery : IGalleryFixture
                 break;
             case "itm":
                 itm ??= TableClient.Tournaments.Table.Views.ITMAnimComponent.Build(table.Table.SceneObject, table.Table.playersComponent);
+                confetti ??= TableClient.Tournaments.Table.Views.RankConfettiPlayer.Build(table.Table.SceneObject, new System.Numerics.Vector2(0, 300), 600, loop: true);
+                confetti.SceneObject.SetActive(true);
                 PlayItm();
                 break;
             case "countdown":
