@@ -16,8 +16,20 @@ public class ITMAnimChips : Component
 {
     public const float TargetScale = 0.6f;
 
-    private WaitForSeconds? waitForSecondsDelay;
-    public float animDuration { get; set; } = 0.4f;
+    private WaitForSeconds waitForSecondsDelay = new(DefaultDuration);
+    private float duration = DefaultDuration;
+    public const float DefaultDuration = 0.4f;
+
+    /// <summary>The flight's length; its wait follows it.</summary>
+    public float animDuration
+    {
+        get => duration;
+        set
+        {
+            duration = value;
+            waitForSecondsDelay = new WaitForSeconds(value);
+        }
+    }
 
     internal ITMAnimChipsPool? pool { get; set; }
 
@@ -29,8 +41,6 @@ public class ITMAnimChips : Component
         moveTween?.Kill();
         scaleTween = moveTween = null;
     }
-
-    protected override void Awake() => waitForSecondsDelay = new WaitForSeconds(animDuration);
 
     public void AnimateITMChip(Vector3 initialPosition, Vector3 targetPosition)
     {
@@ -46,7 +56,7 @@ public class ITMAnimChips : Component
         var d = animDuration;
         scaleTween = Transform.TweenScale(TargetScale, d * 0.5f).SetLink(SceneObject);
         moveTween = Transform.TweenMove(target, d).SetLink(SceneObject);
-        yield return waitForSecondsDelay is { } wait && Math.Abs(wait.Seconds - d) < 1e-9 ? wait : new WaitForSeconds(d);
+        yield return waitForSecondsDelay;
         // The flight's tweens may not have run their last step yet: a chip reused at once must not be pulled back.
         StopTweens();
         SceneObject.SetActive(false);
