@@ -187,6 +187,22 @@ public sealed class TournamentGalleryTests
         Assert.True(Brightness(shot.GetPixel(x, y)) < Brightness(felt.GetPixel(x, y)) * 0.7f, "the table is not dimmed");
     }
 
+    [WindowFact]
+    public async Task The_in_the_money_chips_fly_over_the_table_under_falling_confetti()
+    {
+        using var felt = await GalleryShot.RunAsync("tournament:felt", Frames);
+        using var shot = await GalleryShot.RunAsync("tournament:itm", Frames);
+        var edge = Colour(ITMAnimChipArt.Edge);
+        var flying = Count(shot, 0, 0, 1080, 1920, edge, 24);
+        var without = Count(felt, 0, 0, 1080, 1920, edge, 24);
+        Assert.True(flying > 150 && flying > without * 4 + 100, $"no chips in flight ({flying} edge pixels, {without} without the animation)");
+        // The confetti's blue pieces fall in the 600-unit square above the middle.
+        var blue = Colour(RankConfettiPlayer.Blue);
+        var pieces = Count(shot, 240, 360, 840, 960, blue, 30);
+        var none = Count(felt, 240, 360, 840, 960, blue, 30);
+        Assert.True(pieces > 40 && pieces > none * 4 + 20, $"no confetti ({pieces} blue pixels, {none} without it)");
+    }
+
     /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
     private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
 

@@ -11,11 +11,13 @@ namespace Desktop.Gallery;
 /// 300-second break at "04M 59S" with its summary button and a roll-back notice), "rebuy" (the rebuy modal with its ring and two tickets), "deal" (the deal popup of three
 /// players with a running deal of 2 s: its ring is half full one second in), "felt" (the tournament's block on the felt
 /// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
-/// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover). Space: the next state.
+/// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover), "itm" (the in-the-money chips flying to seat
+/// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way, under
+/// looping confetti above the middle). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -23,8 +25,13 @@ public sealed class TournamentGallery : IGalleryFixture
     public const int BreakSeconds = 300;
     public const int DealSeconds = 2;
     public const string FeltName = "Sunday Major";
+    public const int ItmSeat = 0;
+    public const double ItmRepeatSeconds = 0.6;
+    private const string ItmRepeat = "itm-repeat";
 
     private readonly TableGallery table = new();
+    private TableClient.Tournaments.Table.Views.ITMAnimComponent? itm;
+    private TableClient.Tournaments.Table.Views.RankConfettiPlayer? confetti;
     private int state;
 
     public string Name => "tournament";
@@ -58,6 +65,8 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentDeal.TogglePopUp(false);
         views.breakTimerPopup.SetPopupNotificationActive(false, null, null, null);
         views.tournamentFinish.Hide();
+        itm?.CancelDelay(ItmRepeat);
+        confetti?.SceneObject.SetActive(false);
         switch (States[state])
         {
             case "popup":
@@ -129,11 +138,24 @@ public sealed class TournamentGallery : IGalleryFixture
             case "finish":
                 views.tournamentFinish.ShowWithImage(FinishImageType.TournamentFinished);
                 break;
+            case "itm":
+                itm ??= TableClient.Tournaments.Table.Views.ITMAnimComponent.Build(table.Table.SceneObject, table.Table.playersComponent);
+                confetti ??= TableClient.Tournaments.Table.Views.RankConfettiPlayer.Build(table.Table.SceneObject, new System.Numerics.Vector2(0, 300), 600, loop: true);
+                confetti.SceneObject.SetActive(true);
+                PlayItm();
+                break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });
                 break;
         }
         context.Log("tournament: " + States[state]);
+    }
+
+    private void PlayItm()
+    {
+        if (itm == null) return;
+        itm.PlayITMAnimation(ItmSeat);
+        itm.Delay(ItmRepeat, ItmRepeatSeconds, PlayItm);
     }
 
     /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>

@@ -1,0 +1,81 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Table.Views.Seats;
+
+namespace TableClient.Tournaments.Table.Views;
+
+/// <summary>
+/// The in-the-money animation of a player: <see cref="animChipsCount"/> chips fly, 0.2 s apart, from this
+/// component's place to the player's seat.
+/// </summary>
+public class ITMAnimComponent : Component
+{
+    public static readonly Vector3 DefaultInitialChipScale = new(0.1f, 0.1f, 0.1f);
+
+    public SceneObject? animChipTemplate { get; set; }
+    public IPlayersComponent? playersComponent { get; set; }
+    public int animChipsCount { get; set; } = 3;
+    private readonly WaitForSeconds delayForNextChips = new(0.2);
+    public Vector3 initialChipScale { get; set; } = DefaultInitialChipScale;
+
+    /// <summary>The pool the chips come from; set before the component wakes to share one.</summary>
+    public ITMAnimChipsPool chipsPool { get; set; } = new();
+
+    protected override void Awake()
+    {
+        if (animChipTemplate != null) chipsPool.SetTemplate(animChipTemplate);
+    }
+
+    public void PlayITMAnimation(int seatID)
+    {
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Playing In The Money Animation for the player seatID {0}", seatID));
+        StartRoutine(SendChips(seatID));
+    }
+
+    private IEnumerator SendChips(int seat)
+    {
+        for (var i = 0; i < animChipsCount; i++)
+        {
+            var chip = chipsPool.GetChip(SceneObject);
+            chip.Transform.LocalScale = initialChipScale;
+            chip.AnimateITMChip(Transform.Position, SeatPosition(seat));
+            yield return delayForNextChips;
+        }
+    }
+
+    private Vector3 SeatPosition(int seat)
+    {
+        var seatView = playersComponent?.playerComponents[seat] as Component;
+        return seatView?.Transform.Position ?? Transform.Position;
+    }
+
+    /// <summary>
+    /// The animation over the table's middle (<paramref name="at"/> in the table's units), sending to the seats of
+    /// <paramref name="players"/>; its hidden template chip is 120 units across.
+    /// </summary>
+    public static ITMAnimComponent Build(SceneObject table, IPlayersComponent? players, Vector2 at = default)
+    {
+        var node = new SceneObject("ITMAnimComponent", table);
+        node.Transform.AnchoredPosition = at;
+        node.Transform.SizeDelta = Vector2.Zero;
+        node.SetActive(false);
+        var chip = new SceneObject("ITMChipTemplate", node);
+        chip.Transform.SizeDelta = new Vector2(ChipSide, ChipSide);
+        var image = chip.AddComponent<Engine.Ui.Image>();
+        image.Sprite = ITMAnimChipArt.Sprite();
+        image.RaycastTarget = false;
+        chip.AddComponent<ITMAnimChips>();
+        chip.SetActive(false);
+        var view = node.AddComponent<ITMAnimComponent>();
+        view.animChipTemplate = chip;
+        view.playersComponent = players;
+        node.SetActive(true);
+        return view;
+    }
+
+    public const float ChipSide = 120;
+}
