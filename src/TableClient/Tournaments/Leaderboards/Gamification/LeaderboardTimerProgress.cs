@@ -74,9 +74,12 @@ public class LeaderboardTimerProgress : Component
     private IEnumerator Progress(float t)
     {
         var s = currentProgress;
+        // The first pass runs where the ring was started, which may be outside a frame: no time has passed yet.
+        var started = false;
         while (t < durationInSeconds)
         {
-            t += Time.DeltaTime;
+            if (started) t += Time.DeltaTime;
+            started = true;
             currentProgress = s + (targetProgress - s) * Math.Clamp(t / durationInSeconds, 0, 1);
             SetFill(currentProgress);
             CheckTimerColorChangeRequired(durationInSeconds - t);
@@ -161,8 +164,8 @@ public class LeaderboardTimerProgress : Component
             var colour = Color.Lerp(start, target, f);
             if (progressBarFill != null) progressBarFill.Color = colour;
             if (imageToMove != null) imageToMove.Color = colour;
-            elapsed += Time.DeltaTime;
             yield return null;
+            elapsed += Time.DeltaTime;
         }
 
         if (progressBarFill != null) progressBarFill.Color = target;
