@@ -135,8 +135,12 @@ public sealed class GameLoop
         else if (!Dispatcher.IsMainThread) BindMainThread();
         lastTimestamp = now;
         if (turnRequestedAt <= now) turnRequestedAt = long.MaxValue;
+        // A loop stepped inside another loop's frame hands the clock back to that frame when it ends; a frame
+        // stepped on its own leaves its clock as the thread's last frame.
         var previous = Time.Current;
+        var nested = Time.InFrame;
         Time.Current = Clock;
+        Time.InFrame = true;
         try
         {
             Clock.Advance(dt);
@@ -153,7 +157,8 @@ public sealed class GameLoop
         }
         finally
         {
-            Time.Current = previous ?? Clock;
+            Time.Current = nested ? previous : Clock;
+            Time.InFrame = nested;
         }
     }
 

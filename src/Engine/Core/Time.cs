@@ -8,7 +8,12 @@ public static class Time
 {
     [ThreadStatic] private static FrameClock? current;
 
+    [ThreadStatic] private static bool inFrame;
+
     internal static FrameClock? Current { get => current; set => current = value; }
+
+    /// <summary>Whether a loop's frame is being stepped on this thread.</summary>
+    internal static bool InFrame { get => inFrame; set => inFrame = value; }
 
     private static FrameClock Clock => current ?? FrameClock.Idle;
 
