@@ -1,6 +1,7 @@
 using TableClient.Table;
 using TableClient.Tournaments.Lobby;
 using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.DevTools.Tournaments;
 
@@ -24,6 +25,14 @@ public sealed partial class TournamentDebugPanel
 
     public ITournamentMiniLobby? miniLobby { get; set; }
 
+    public ITournamentBreakLeaderboard? breakLeaderboard { get; set; }
+
+    public ITournamentGenericModal? tournamentGenericModal { get; set; }
+
+    public ITournamentFinish? tournamentFinish { get; set; }
+
+    public ILottiePlayer? lottiePlayer { get; set; }
+
     /// <summary>Takes the views of one table's tournament entry (its coordinator's views and its manager).</summary>
     public void BindViews(TournamentTableHandler entry)
     {
@@ -34,7 +43,17 @@ public sealed partial class TournamentDebugPanel
         genericPopup = views.tournamentGenericPopup;
         tournamentNotification = views.tournamentNotification;
         miniLobby = views.tournamentMiniLobby;
+        breakLeaderboard = views.tournamentBreakLeaderboard;
         winnerModal = views.winnerModal;
+        countDown = views.tournamentCountDown;
+        rankManager = views.tournamentRankManager;
+        rebuy = views.tournamentRebuy;
+        deal = views.tournamentDeal;
+        tournamentGenericModal = views.tournamentGenericModal;
+        tournamentFinish = views.tournamentFinish;
+        lottiePlayer = views.lottiePlayer;
+        breakTimerPopup = views.breakTimerPopup as BreakTimerPopup;
+        breakTimerPopupPrefab = views.breakTimerPopup as BreakTimerPopupCanvas;
     }
 
     /// <summary>Binds the views of the first tournament table the scene holds; a warning when there is none.</summary>

@@ -1,15 +1,19 @@
+using Engine.Media;
+using Engine.Rendering;
 using TableClient.DevTools;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table.Views;
+using TableClient.Tournaments.Lobby.Views;
 using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Ranks;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 
 /// <summary>
-/// A tournament table's entry over the views the table page builds (the document popup, modal, deal, rebuy and
-/// count-down, the stand-in panel for notices), with the debug panel on the table node, bound to that entry, and
+/// A tournament table's entry over the views the table page builds (the document popup, modal, deal, rebuy,
+/// count-down, rank cards, mini lobby and break leaderboard, the stand-in panel for notices), with the debug panel on the table node, bound to that entry, and
 /// its commands in a running registry.
 /// </summary>
 internal sealed class DebugPanelTable : IDisposable
@@ -21,6 +25,11 @@ internal sealed class DebugPanelTable : IDisposable
     public readonly TournamentTableHandler Entry;
     public readonly TournamentDebugPanel Panel;
     public readonly DevCommandRegistry Commands;
+    public readonly RecordingRenderer Renderer = new(1280, 720);
+    public readonly TextureCache Cache;
+    public readonly RankCardSprites Sprites;
+    public readonly TournamentRankManager Ranks;
+    public readonly TourneyLobbyView Lobby;
 
     public DebugPanelTable(bool bind = true)
     {
@@ -34,6 +43,11 @@ internal sealed class DebugPanelTable : IDisposable
         Views.tournamentNotification = StandIn;
         Entry = new TournamentTableHandler(data, Views, Kit.Localisation.Scene.Loop.TimeProvider);
         Entry.OnTableInitialized(data);
+        Cache = new TextureCache(Renderer);
+        Sprites = new RankCardSprites(Cache);
+        Ranks = TournamentRankViews.Create(Kit.Table, Sprites);
+        Views.tournamentRankManager = Ranks;
+        Lobby = TourneyLobbyPageViews.Attach(Kit.Table, Entry);
         Panel = Kit.Table.AddComponent<TournamentDebugPanel>();
         if (bind) Panel.BindViews(Entry);
         Commands = new DevCommandRegistry(new DevPanelLog(), () => true);
@@ -49,5 +63,13 @@ internal sealed class DebugPanelTable : IDisposable
         Kit.Step();
     }
 
-    public void Dispose() => Kit.Dispose();
+    public TournamentBreakLeaderboard Leaderboard => (TournamentBreakLeaderboard)Views.tournamentBreakLeaderboard;
+
+    public void Dispose()
+    {
+        Kit.Dispose();
+        Sprites.Dispose();
+        Cache.Dispose();
+        Renderer.Dispose();
+    }
 }
