@@ -30,6 +30,7 @@ internal sealed class DebugPanelTable : IDisposable
     public readonly RankCardSprites Sprites;
     public readonly TournamentRankManager Ranks;
     public readonly TourneyLobbyView Lobby;
+    public readonly TournamentNotificationComponent Notification;
 
     public DebugPanelTable(bool bind = true)
     {
@@ -40,6 +41,7 @@ internal sealed class DebugPanelTable : IDisposable
         Views = new TournamentCoordinator { tournamentGenericPopup = StandIn, tournamentCountDown = StandIn, tournamentNotification = StandIn };
         TournamentTableViews.Build(Kit.Table, Views);
         // The notices are read back as the stand-in panel's text; the capsules that show them on a table have tests of their own.
+        Notification = (TournamentNotificationComponent)Views.tournamentNotification;
         Views.tournamentNotification = StandIn;
         Entry = new TournamentTableHandler(data, Views, Kit.Localisation.Scene.Loop.TimeProvider);
         Entry.OnTableInitialized(data);

@@ -200,7 +200,8 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
         string[] families = ["Tournament", "Tournament: popups", "Tournament: messages", "Tournament: server messages",
             "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies", "Tournament: winner modal",
             "Tournament: break timer", "Tournament: count-down", "Tournament: rank cards", "Tournament: rebuy", "Tournament: deal",
-            "Tournament: break leaderboard"];
+            "Tournament: break leaderboard", "Tournament: bounty panel", "Tournament: felt", "Tournament: generic modal",
+            "Tournament: finish view", "Tournament: animations"];
         Assert.Equal(families.Order(), table.Commands.Groups.Order());
         Engine.Scene.EngineObject.Destroy(table.Panel.SceneObject);
         table.Kit.Step();
