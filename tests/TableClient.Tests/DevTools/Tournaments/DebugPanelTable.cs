@@ -2,6 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using TableClient.DevTools;
 using TableClient.DevTools.Tournaments;
+using TableClient.Features.Stats.SkillScore;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table.Views;
 using TableClient.Tournaments.Lobby.Views;
@@ -50,6 +51,7 @@ internal sealed class DebugPanelTable : IDisposable
         Ranks = TournamentRankViews.Create(Kit.Table, Sprites);
         Views.tournamentRankManager = Ranks;
         Lobby = TourneyLobbyPageViews.Attach(Kit.Table, Entry);
+        Views.SkillScorePopup = SkillScorePageViews.BuildCard(Kit.Table);
         Panel = Kit.Table.AddComponent<TournamentDebugPanel>();
         if (bind) Panel.BindViews(Entry);
         Commands = new DevCommandRegistry(new DevPanelLog(), () => true);

@@ -201,7 +201,7 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
             "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies", "Tournament: winner modal",
             "Tournament: break timer", "Tournament: count-down", "Tournament: rank cards", "Tournament: rebuy", "Tournament: deal",
             "Tournament: break leaderboard", "Tournament: bounty panel", "Tournament: felt", "Tournament: generic modal",
-            "Tournament: finish view", "Tournament: animations"];
+            "Tournament: finish view", "Tournament: animations", "Tournament: skill score", "Tournament: hand history"];
         Assert.Equal(families.Order(), table.Commands.Groups.Order());
         Engine.Scene.EngineObject.Destroy(table.Panel.SceneObject);
         table.Kit.Step();
