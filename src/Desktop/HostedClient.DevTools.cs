@@ -50,7 +50,7 @@ internal sealed partial class HostedClient
     {
         devScript = root.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
         if (options.DevSettingsPath is { } settings) DevSettings.LoadFile(devScript, settings, devScript.Log);
-        TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript);
+        TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript, options.DevSettingsPath);
         TableClient.DevTools.Panel.DevPanel.AttachTo(devScript);
         devScript.RunWhenTableIsUp(options.DevCommands);
         if (IsReplaying && root.Pager.tablePool is { } pool)

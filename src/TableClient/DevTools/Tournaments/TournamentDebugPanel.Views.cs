@@ -82,12 +82,16 @@ public sealed partial class TournamentDebugPanel
         commands.Register(this);
     }
 
-    /// <summary>Puts a panel on the developer table script's object, its commands listed with the script's.</summary>
-    public static TournamentDebugPanel AttachTo(DevModeTableScript script)
+    /// <summary>
+    /// Puts a panel on the developer table script's object, its commands listed with the script's; its settings come
+    /// from its own file beside the script's settings file, when there is one.
+    /// </summary>
+    public static TournamentDebugPanel AttachTo(DevModeTableScript script, string? devSettingsPath = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var panel = script.SceneObject.AddComponent<TournamentDebugPanel>();
         panel.Register(script.Commands);
+        if (devSettingsPath != null) panel.LoadSettingsBeside(devSettingsPath);
         return panel;
     }
 
