@@ -33,32 +33,18 @@ public sealed class TournamentDebugGalleryTests
         Assert.True(Count(hidden, 900, 1020, fill) < 200, "a popup without any shown");
     }
 
-    private static SKColor Colour(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
-
-    /// <summary>Pixels near a colour inside a box of table units (from the table's top left).</summary>
-    private static int CountIn(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8)
-    {
-        int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * Scale);
-        int Y(float y) => (int)MathF.Round(y * Scale);
-        var hits = 0;
-        for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
-        for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
-            if (GalleryShot.Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
-        return hits;
-    }
-
     [WindowFact]
     public async Task The_mini_lobby_command_slides_the_tables_lobby_in_and_the_page_lists_every_family_of_commands()
     {
         var (shot, output) = await GalleryShot.RunWithOutputAsync("tournament-debug:TestMiniLobby", Frames);
         using (shot)
         {
-            var fill = Colour(TourneyLobbyMarkup.PanelFill);
+            var fill = GalleryShot.Sk(TourneyLobbyMarkup.PanelFill);
             const float top = TourneyLobbyMarkup.PanelTop;
-            var panel = CountIn(shot, 100, top + 40, 980, top + 80, fill);
+            var panel = GalleryShot.CountInTable(shot, 100, top + 40, 980, top + 80, fill);
             Assert.True(panel > 3_000, $"the lobby is not in place ({panel} pixels)");
             // The running tournament's ranking rows below the tabs: each player still on a table shows the table dot.
-            var dots = CountIn(shot, 480, 1150, 680, 1920, Colour(TourneyLobbyMarkup.TabActiveFill));
+            var dots = GalleryShot.CountInTable(shot, 480, 1150, 680, 1920, GalleryShot.Sk(TourneyLobbyMarkup.TabActiveFill));
             Assert.True(dots > 600, $"no ranking rows of players still on a table ({dots} pixels)");
         }
 
@@ -75,10 +61,10 @@ public sealed class TournamentDebugGalleryTests
     public async Task The_break_leaderboard_command_draws_the_canned_chip_leaders_with_their_place_badges()
     {
         using var shot = await GalleryShot.RunAsync("tournament-debug:TestBreakLeaderboard", Frames);
-        var panel = CountIn(shot, 60, 400, 1020, 1600, Colour(TournamentBreakLeaderboardMarkup.PanelFill));
+        var panel = GalleryShot.CountInTable(shot, 60, 400, 1020, 1600, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.PanelFill));
         Assert.True(panel > 20_000, $"no break leaderboard panel ({panel} pixels)");
-        var gold = CountIn(shot, 60, 0, 230, 1920, Colour(TournamentBreakLeaderboardMarkup.BadgeGold));
-        var silver = CountIn(shot, 60, 0, 230, 1920, Colour(TournamentBreakLeaderboardMarkup.BadgeSilver));
+        var gold = GalleryShot.CountInTable(shot, 60, 0, 230, 1920, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.BadgeGold));
+        var silver = GalleryShot.CountInTable(shot, 60, 0, 230, 1920, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.BadgeSilver));
         Assert.True(gold > 150 && silver > 150, $"no place badges ({gold} gold, {silver} silver pixels)");
     }
 }
