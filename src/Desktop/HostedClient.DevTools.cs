@@ -2,6 +2,7 @@
 using Engine.Core;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
+using TableClient.DevTools.Panel;
 using TableClient.Host;
 
 namespace Desktop;
@@ -52,6 +53,7 @@ internal sealed partial class HostedClient
         if (options.DevSettingsPath is { } settings) DevSettings.LoadFile(devScript, settings, devScript.Log);
         TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript);
         TableClient.DevTools.Panel.DevPanel.AttachTo(devScript);
+        AttachLogWindow(root, devScript);
         devScript.RunWhenTableIsUp(options.DevCommands);
         if (IsReplaying && root.Pager.tablePool is { } pool)
         {
@@ -75,6 +77,19 @@ internal sealed partial class HostedClient
         }
 
         if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
+    }
+
+    /// <summary>The log window (following the developer script's log, with the console line) and the frame meter, both
+    /// hidden until F11.</summary>
+    private static void AttachLogWindow(TableClientRoot root, DevModeTableScript script)
+    {
+        var window = root.Scene.CreateObject(nameof(DebugWindow)).AddComponent<DebugWindow>();
+        window.ScreenSize = () => root.Scene.ScreenSize;
+        window.showLogs = false;
+        window.Console = new DebugConsole(script.Log);
+        DebugPanelCommands.RegisterWith(window.Console);
+        window.Follow(script.Log);
+        root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
     }
 
     /// <summary>The stand-in dealer of the script's room deals the script's recorded cards, hand by hand.</summary>
