@@ -54,6 +54,7 @@ internal sealed partial class HostedClient
         TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript);
         TableClient.DevTools.Panel.DevPanel.AttachTo(devScript);
         AttachLogWindow(root, devScript);
+        AttachJoinForm(options, root, loop);
         devScript.RunWhenTableIsUp(options.DevCommands);
         if (IsReplaying && root.Pager.tablePool is { } pool)
         {
@@ -90,6 +91,20 @@ internal sealed partial class HostedClient
         DebugPanelCommands.RegisterWith(window.Console);
         window.Follow(script.Log);
         root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
+    }
+
+    /// <summary>
+    /// The manual join form on the pager's add-table path, filled from <c>--host-log</c> or pasted JSON; its own record
+    /// (never the session's), kept enciphered in the data folder's settings.
+    /// </summary>
+    private static void AttachJoinForm(LaunchOptions options, TableClientRoot root, GameLoop loop)
+    {
+        var settings = new Engine.Storage.Preferences(Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, "prefs"), CredentialsStore.Key);
+        var keys = TableClient.Core.Config.LocalStorageKeySettings.Current;
+        var storage = new TableClient.Core.Services.LocalStorageService(false, new TableClient.Core.Services.EnginePreferencesStore(settings),
+            loop.Dispatcher, loop.TimeProvider, () => (keys.KeyPhrase, keys.IvPhrase));
+        var fill = new CredentialsFill(new CredentialsSO()) { HostLogPath = options.HostLogPath };
+        root.Pager.dynamicJoinForm = DynamicJoinForm.Create(root.Pager.SceneObject, fill, new CredentialsStore(storage));
     }
 
     /// <summary>The stand-in dealer of the script's room deals the script's recorded cards, hand by hand.</summary>
