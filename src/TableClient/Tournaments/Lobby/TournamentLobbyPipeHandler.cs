@@ -414,11 +414,17 @@ public static class TournamentLobbyPipeHandler
         }, roomName);
     }
 
-    /// <summary>The table of the watched player, to open for watching.</summary>
+    /// <summary>The table of the watched player, to open for watching; an answer naming no table (the player is out) opens nothing.</summary>
     public static void HandleObserveTable(string dataStr, string roomName)
     {
         if (BaseUtils.ConvertToClassType<ObserveTableBean>(dataStr) is not { } bean)
             return;
+        if (string.IsNullOrEmpty(bean.tableName))
+        {
+            Log.Log(Tag + "observe_table answer names no table (error code " + bean.errorCode + "), room: " + roomName);
+            return;
+        }
+
         SendWithRoom(RnTournamentEvents.OpenTable, new TournamentOpenTableResponse
         {
             id = bean.tableName,

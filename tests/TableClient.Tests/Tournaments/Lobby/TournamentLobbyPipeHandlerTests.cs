@@ -71,6 +71,7 @@ public sealed class TournamentLobbyPipeHandlerTests : IDisposable
     [InlineData("tournamentlobby.dynamic_lobby_data", """{"tournamentStatus":"started"}""", "tourney-dynamic-lobby-data")]
     [InlineData("tournamentlobby.join_table", """{"tableName":"T-2","serverAddress":"127.0.0.1:1"}""", "tourney-open-table")]
     [InlineData("tournamentlobby.observe_table", """{"tableName":"T-3","tableServerAddress":"127.0.0.1:1","tableSize":6}""", "tourney-open-table")]
+    [InlineData("tournamentlobby.observe_table", """{"userId":5,"errorCode":1,"isToOpenTable":false}""", null)]
     [InlineData("tournamentlobby.room_properties_prize_list", """{"prizeList":[]}""", null)]
     [InlineData("tournamentlobby.something_new", "{}", null)]
     public void Each_answer_reaches_the_host_as_its_message_stamped_with_the_lobby_room(string requestId, string data, string? hostEvent)
