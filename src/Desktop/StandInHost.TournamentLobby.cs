@@ -5,8 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// The host's tournament lobby screen, with --tournament: once the client is warm it joins the tournament's lobby
-/// room, registers (with the tournament's password when it has one) and asks for every list; each "tourney-*" answer
-/// is logged masked, and the table of a "tourney-open-table" is opened.
+/// room and, at the room's first answer, registers (with the tournament's password when it has one) and asks for
+/// every list; each "tourney-*" answer is logged masked, and the table of a "tourney-open-table" is opened.
 /// </summary>
 internal sealed partial class StandInHost
 {
@@ -34,17 +34,27 @@ internal sealed partial class StandInHost
         Send(eventName, payload);
     }
 
-    /// <summary>Joins the tournament's lobby and asks for everything its screen shows.</summary>
+    private bool lobbyAnswered;
+
+    /// <summary>Joins the tournament's lobby; its first answer makes the screen register and ask for everything it shows.</summary>
     public void JoinTournamentLobby()
     {
-        foreach (var request in TournamentLobbyRequests)
+        lobbyAnswered = false;
+        SendTournamentLobby(TournamentLobbyRequests[0]);
+        log.WriteLine($"[host] -> tournament lobby {tournament?.LobbyRoomName}: joining");
+    }
+
+    // The lobby room answers only once it is joined: the registration and the lists wait for its first answer.
+    private void OnFirstLobbyAnswer()
+    {
+        foreach (var request in TournamentLobbyRequests.Skip(1))
         {
             SendTournamentLobby(request, request == "tourney-registration"
                 ? new JObject { ["chipName"] = "Cash", ["toRegister"] = true, ["password"] = tournament?.Options.Password }
                 : null);
         }
 
-        log.WriteLine($"[host] -> tournament lobby {tournament?.LobbyRoomName}: joined, registered and asked for every list");
+        log.WriteLine($"[host] -> tournament lobby {tournament?.LobbyRoomName}: registered and asked for every list");
     }
 
     /// <summary>The client's "warm-up" starts the lobby screen; a "tourney-open-table" opens its table; false for anything else.</summary>
@@ -60,6 +70,12 @@ internal sealed partial class StandInHost
 
         if (!name.StartsWith("tourney-", StringComparison.Ordinal))
             return false;
+        if (!lobbyAnswered && payload?["roomName"]?.Type == JTokenType.String && (string?)payload["roomName"] == tournament.LobbyRoomName)
+        {
+            lobbyAnswered = true;
+            OnFirstLobbyAnswer();
+        }
+
         if (name == RnLobbySentEvents.TourneyOpenTable && payload?["id"]?.Type == JTokenType.String && (string)payload["id"]! is { Length: > 0 } room)
         {
             bool opened, any;
