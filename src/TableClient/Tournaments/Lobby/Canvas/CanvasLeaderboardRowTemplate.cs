@@ -83,8 +83,8 @@ public static class CanvasLeaderboardRowTemplate
         row.normalFontColor = NormalFont;
         row.goldFontColor = Gold;
         Fill(root, "Background", KitArt.RoundedPanel(16, NormalBackground));
-        row.seatText = Label(root, "Seat", 28, TextAnchor.MiddleCenter, 90, 20);
-        row.rankText = Label(root, "Rank", 28, TextAnchor.MiddleCenter, 90, 110);
+        row.seatText = Label(root, "Seat", 28, TextAnchor.MiddleCenter, 90, RankX);
+        row.rankText = Label(root, "Rank", 28, TextAnchor.MiddleCenter, 90, 160);
         row.userNameText = Label(root, "UserName", 28, TextAnchor.MiddleLeft, 300, 220, 12);
         row.locationText = Label(root, "Location", 20, TextAnchor.MiddleLeft, 300, 220, -20);
         row.PoyPointText = Label(root, "PoyPoint", 26, TextAnchor.MiddleCenter, 120, 540);
