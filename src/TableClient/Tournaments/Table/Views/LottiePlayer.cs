@@ -35,6 +35,9 @@ public class LottiePlayer : Component, ILottiePlayer
     public const float BackdropFadeDuration = 0.3f;
     public const float SoundVolume = 0.5f;
 
+    /// <summary>Gold of the star and rail in our final-table animation.</summary>
+    public static readonly Engine.Rendering.Color FinalTableGold = Engine.Rendering.Color.FromBytes(250, 206, 90);
+
     public string roomName { get; private set; } = string.Empty;
     public LottiePlayerBridge? bubbleProtectionPlayer { get; set; }
     public LottiePlayerBridge? inTheMoneyPlayer { get; set; }
