@@ -30,14 +30,25 @@ internal sealed partial class StandInHost
     }
 
     /// <summary>
-    /// The host's answers about the tournament: a tournament table's hand history in the host's layout and the
-    /// tournaments linked to the table's one (a satellite's parent); false for anything else, and for a room that is
-    /// no table of the tournament (logged like any other message).
+    /// The host's answers about the tournament: a tournament table's hand history in the host's layout, the
+    /// tournaments linked to the table's one (a satellite's parent) and a flight's final day; false for anything else,
+    /// and for a room or tournament that is not the stand-in's (logged like any other message).
     /// </summary>
     private bool TryAnswerTournament(string name, JObject? payload)
     {
-        if (tournament == null || name is not (RnLobbySentEvents.PokerTableGetHandHistory or RnLobbySentEvents.PokerTableGetLinkedTourneys))
+        if (tournament == null || name is not (RnLobbySentEvents.PokerTableGetHandHistory or RnLobbySentEvents.PokerTableGetLinkedTourneys
+                or RnLobbySentEvents.FetchParentSattyData))
             return false;
+        if (name == RnLobbySentEvents.FetchParentSattyData)
+        {
+            var qualifier = payload?["TourneyId"]?.Type == JTokenType.String ? (string?)payload["TourneyId"] : null;
+            if (tournament.ParentSattyData(qualifier) is not { } parent)
+                return false;
+            log.WriteLine($"[host] -> {name}: the final day of tournament {qualifier}, {parent.Value<string>("tourneyName")}");
+            Send(RnFeatureEvents.FetchParentSattyData, parent);
+            return true;
+        }
+
         var room = payload?["roomName"]?.Type == JTokenType.String ? (string?)payload["roomName"] : null;
         if (name == RnLobbySentEvents.PokerTableGetLinkedTourneys)
         {

@@ -75,6 +75,32 @@ public sealed partial class TournamentLoopbackTests
             Assert.True(lines.FindIndex(resume, l => l == "clear table Day 1 is over: the players still in go on to the final day") > resume);
         });
 
+    [Fact]
+    public Task A_flights_table_learns_its_leg_from_the_server_asks_the_host_for_the_final_day_and_its_lobby_names_it() =>
+        RunTournament(Flight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var room = director.TableOf(User)!;
+            follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
+            var table = follower.Table(room)!;
+            var handler = (TournamentTableHandler)table.tournamentTableHandler!;
+            var manager = handler.tournamentManager;
+            var lobby = (TableClient.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
+            string? Named(string label) => (lobby.Element(label) as Engine.Document.DocumentLabel)?.Text;
+            var finalDay = Flight.Name + " · final day";
+
+            // The room properties come from the server with the lobby data; the table then asks the host once.
+            follower.RunUntil(() => Named("TournamentName") == finalDay || director.IsFinished);
+            Assert.True(((ITournamentData)table).IsMultiDayQualifier);
+            Assert.Equal(finalDay, manager.ParentSattyData?.TourneyName);
+            Assert.Equal(finalDay, Named("TournamentName"));
+            // A day after the flight opened on the server's clock.
+            var startsAt = new DateTimeOffset(2026, 12, 29, 8, 0, 0, TimeSpan.Zero);
+            Assert.Equal(TournamentManager.FormatStartTime(startsAt.ToUnixTimeMilliseconds()), Named("StartTime"));
+            Assert.Null(manager.ParentTournamentName);
+            Assert.Empty(TableClient.Tournaments.Lobby.TournamentRNEventHandler.PendingParentSattyQualifiers);
+        });
+
     // The final day of a flight: four survivors with the stacks they carried, from the flight's level 3.
     private static readonly TournamentOptions FinalDay = new()
     {

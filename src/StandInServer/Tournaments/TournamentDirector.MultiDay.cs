@@ -140,6 +140,42 @@ public sealed partial class TournamentDirector
         ["prizeCoinTypeId"] = 1,
     };
 
+    /// <summary>
+    /// The host's answer to "fetch-parent-satty-data" about this tournament: a day-1 flight names its final day and
+    /// when it starts. Null for another tournament's id and for a tournament that is no flight.
+    /// </summary>
+    public JObject? ParentSattyData(string? qualifierTournamentId)
+    {
+        lock (_gate)
+        {
+            if (_options.IsFinalDay || !_options.IsMultiDay
+                || qualifierTournamentId != _options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                return null;
+            return new JObject
+            {
+                ["tourneyId"] = _options.TournamentId + 1,
+                ["startTime"] = FinalDayStartsAt.ToUnixTimeMilliseconds(),
+                ["tourneyName"] = FinalDayName,
+                ["tourneyShortName"] = "Final day",
+            };
+        }
+    }
+
+    /// <summary>
+    /// The room properties to every table of a multi-day tournament with each lobby data, so that a table learns which
+    /// leg it plays (a mystery-bounty tournament sends them already).
+    /// </summary>
+    private void SendMultiDayRoomProperties()
+    {
+        if (!_options.IsMultiDay || MysteryBountyOn)
+            return;
+        if (TournamentVariables().FirstOrDefault(v => v.Name == StandInDefaults.TournamentLobbyRoomProperties)?.Value is not string properties)
+            return;
+        var record = JObject.Parse(properties);
+        foreach (var table in _tables)
+            SendTable(table, "tournamentlobby.room_properties", record);
+    }
+
     /// <summary>What the lobby room properties of a multi-day tournament add: its leg, last level and blind structure.</summary>
     private void AddMultiDayProperties(JObject properties)
     {

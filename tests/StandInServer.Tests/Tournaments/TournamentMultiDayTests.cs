@@ -76,6 +76,16 @@ public sealed class TournamentMultiDayTests
         Assert.Equal(["1", "2", "3"], ((JObject)properties["blindLevelStructureMap"]!).Properties().Select(p => p.Name));
         Assert.Equal(flight.Options.LevelOf(3).BigBlind, properties["blindLevelStructureMap"]!["3"]!.Value<long>("bigBlind"));
 
+        // Every table hears the properties with the lobby data; the host names the final day to the flight's tables.
+        Assert.All(flight.OpenTables, t => Assert.Contains(sent, s => s.Room == t && s.Command == "tournamentlobby.room_properties"
+                                                                        && s.Data.Value<int>("multiDayFinishLevel") == 3));
+        var id = flight.Options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var parent = flight.ParentSattyData(id)!;
+        Assert.Equal((flight.Options.TournamentId + 1, flight.Options.Name + " · final day"), (parent.Value<int>("tourneyId"), parent.Value<string>("tourneyName")));
+        Assert.Equal(new DateTimeOffset(2026, 12, 29, 8, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds(), parent.Value<long>("startTime"));
+        Assert.Null(flight.ParentSattyData(id + "0"));
+        Assert.Null(flight.ParentSattyData(null));
+
         // Only the last level's blinds-up says it is the last; no level after it is dealt.
         var blinds = sent.Where(s => s.Command == "tournamentgame.update_blinds").Select(s => s.Data).ToList();
         Assert.Equal([1, 2, 3], blinds.Select(b => b.Value<int>("tournamentLevel")).Distinct());
@@ -116,6 +126,7 @@ public sealed class TournamentMultiDayTests
         Assert.Null(finalProperties["multiDayFinishLevel"]);
         Assert.Equal("4", ((JObject)finalProperties["blindLevelStructureMap"]!).Properties().First().Name);
 
+        Assert.Null(finalDay.ParentSattyData(finalOptions.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
         Assert.Equal(survivors.Select(s => s.Name).Order(), finalDay.Entrants.Select(e => e.Name).Order());
         Assert.Equal(Enumerable.Range(1, survivors.Count), finalDay.Entrants.Select(e => e.Place!.Value).Order());
@@ -140,6 +151,8 @@ public sealed class TournamentMultiDayTests
         Assert.False(properties.Value<bool>("isMultiDayTournament"));
         Assert.Null(properties["blindLevelStructureMap"]);
         Assert.Null(director.FinalDayOptions());
+        Assert.Null(director.ParentSattyData(director.Options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentlobby.room_properties");
         var first = sent.First(s => s.Command == "tournamentgame.update_blinds").Data;
         Assert.Equal(1, first.Value<int>("tournamentLevel"));
         Assert.False(first.Value<bool>("multiDayFinalLevel"));

@@ -48,10 +48,44 @@ public static class TournamentRNEventHandler
         MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
     }
 
-    /// <summary>Forgets the pending requests (tests, or a new session).</summary>
-    public static void ResetPendingRequests() => PendingTourneyTableDetailRequests.Clear();
+    private static readonly Queue<string> PendingParentSattyQualifierIds = new();
+    private static readonly object PendingParentSattyLock = new();
 
-    /// <summary>Claims the three replies; false for every other name.</summary>
+    /// <summary>The qualifier tournament ids of parent-tournament requests not yet answered, oldest first.</summary>
+    public static IReadOnlyCollection<string> PendingParentSattyQualifiers
+    {
+        get
+        {
+            lock (PendingParentSattyLock)
+                return PendingParentSattyQualifierIds.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Asks the host for the parent tournament of a multi-day qualifier ("fetch-parent-satty-data"), remembering the
+    /// qualifier ids of the last five requests: replies are matched to them by order.
+    /// </summary>
+    public static void SendFetchParentSattyData(FetchParentSattyDataParams parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        lock (PendingParentSattyLock)
+        {
+            while (PendingParentSattyQualifierIds.Count >= MaxPendingRequests)
+                PendingParentSattyQualifierIds.Dequeue();
+            PendingParentSattyQualifierIds.Enqueue(parameters.TourneyId ?? string.Empty);
+        }
+        MainLobbyChannel.SendToHost(RnLobbySentEvents.FetchParentSattyData, parameters);
+    }
+
+    /// <summary>Forgets the pending requests (tests, or a new session).</summary>
+    public static void ResetPendingRequests()
+    {
+        PendingTourneyTableDetailRequests.Clear();
+        lock (PendingParentSattyLock)
+            PendingParentSattyQualifierIds.Clear();
+    }
+
+    /// <summary>Claims the tournament replies; false for every other name.</summary>
     public static bool TryHandle(string eventName, JObject? message)
     {
         switch (eventName)
@@ -67,6 +101,9 @@ public static class TournamentRNEventHandler
                 return true;
             case RnFeatureEvents.PokerTableGetLinkedTourneys:
                 TourneyTableDetails(message);
+                return true;
+            case RnFeatureEvents.FetchParentSattyData:
+                ParentSattyData(message);
                 return true;
             default:
                 return false;
@@ -134,6 +171,32 @@ public static class TournamentRNEventHandler
         }
         var (room, tournamentId) = PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
         EventBus.Publish(new TournamentLinkedTourneysDataEvent(answer, room, tournamentId));
+    }
+
+    /// <summary>
+    /// The parent tournament of a qualifier: the whole message, matched by order to the oldest pending request (an
+    /// empty id when none pends); an unreadable reply matches none.
+    /// </summary>
+    private static void ParentSattyData(JObject? message)
+    {
+        ParentSattyResponse? answer;
+        try
+        {
+            answer = message?.ToObject<ParentSattyResponse>(JsonRules.Serializer);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            answer = null;
+        }
+        if (answer == null)
+        {
+            Log.Warn("[FetchParentSattyData] Response could not be deserialized.");
+            return;
+        }
+        string requesting;
+        lock (PendingParentSattyLock)
+            requesting = PendingParentSattyQualifierIds.Count > 0 ? PendingParentSattyQualifierIds.Dequeue() : string.Empty;
+        EventBus.Publish(new TournamentParentSattyDataEvent(answer, requesting));
     }
 
     /// <summary>The message's "msg", or the message itself when it has none.</summary>
