@@ -101,6 +101,53 @@ public sealed partial class TournamentLoopbackTests
             Assert.Empty(TableClient.Tournaments.Lobby.TournamentRNEventHandler.PendingParentSattyQualifiers);
         });
 
+    // A flight of three tables that ends once eight players are left, seeded so that the user is among the last nine.
+    private static readonly TournamentOptions QualifierFlight = new()
+    {
+        Entrants = 18, Seed = QualifierSeed, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
+        LevelLength = TimeSpan.FromSeconds(20), BreakEveryLevels = 0, FinalTableBreak = TimeSpan.Zero, DealAtPlayers = 0,
+        MultiDayQualifierTarget = 8, MultiDayStackType = 1,
+    };
+
+    private const int QualifierSeed = 1;
+
+    [Fact]
+    public Task A_flight_that_qualifies_eight_players_shows_its_bubble_hand_for_hand_and_what_it_takes_to_qualify() =>
+        RunTournament(QualifierFlight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            var sentToUser = 0;
+            director.Sent += (r, command, _) =>
+            {
+                if (command == "tournamentgame.message" && server.GetRoom(r)?.Members.Any(m => m.Name == User) == true)
+                    Interlocked.Increment(ref sentToUser);
+            };
+            follower.RunUntil(() => director.IsFinished, caughtUp: () =>
+                journal.Count(l => l.StartsWith("message ", StringComparison.Ordinal)) >= Volatile.Read(ref sentToUser));
+            follower.PumpUntil(() => journal.Any(l => l.StartsWith("clear table", StringComparison.Ordinal)),
+                () => "the flight's end at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
+
+            Assert.True(director.IsFlightOver);
+            var table = follower.Table(director.TableOf(User)!)!;
+            var handler = (TournamentTableHandler)table.tournamentTableHandler!;
+            var manager = handler.tournamentManager;
+            ITournamentData data = table;
+            Assert.True(data.IsMultiDayQualifier);
+            Assert.Null(data.MultiDayFinishLevelRaw);
+            Assert.Equal((1, 44.44m), (manager.CachedRoomProperties?.multiDayStackType, manager.CachedRoomProperties?.multiDayFinishPlayerPercentage));
+            Assert.True(manager.IsMultiDayUserBased(manager.CachedDynamicLobbyData));
+
+            // Hand-for-hand is shown at a flight that ends by players left, and the lobby says how many qualify.
+            var lines = journal.ToList();
+            Assert.Contains(lines, l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("PopupType = HandForHand", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains(TournamentConstants.MultiDayFinalLevelMessage, StringComparison.Ordinal));
+            var lobby = (TableClient.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
+            Assert.Equal("8", (lobby.Element("Paid") as Engine.Document.DocumentLabel)?.Text);
+            Assert.Equal("8 Players will qualify for the final event", (lobby.Element("PlayerSurviveText") as Engine.Document.DocumentLabel)?.Text);
+            Assert.Contains(director.FlightSurvivors, s => s.Name == User);
+        });
+
     // The final day of a flight: four survivors with the stacks they carried, from the flight's level 3.
     private static readonly TournamentOptions FinalDay = new()
     {

@@ -75,7 +75,8 @@ public sealed partial class TournamentLoopbackTests
         var deadline = DateTime.UtcNow + Bound;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
+            if (DateTime.UtcNow >= deadline)
+                Assert.Fail("timed out waiting for " + what());
             loop.Step();
             Thread.Sleep(2);
         }

@@ -53,8 +53,9 @@ public sealed partial class TournamentDirector
                 TournamentId = _options.TournamentId + 1,
                 Entrants = _flightSurvivors.Count,
                 MultiDayFinishLevel = 0,
+                MultiDayQualifierTarget = 0,
                 FinalDayStacks = _flightSurvivors.ToList(),
-                FinalDayFirstLevel = _options.MultiDayFinishLevel + 1,
+                FinalDayFirstLevel = (_options.IsUserBasedFlight ? _level : _options.MultiDayFinishLevel) + 1,
                 LateRegistrationLevels = 0,
                 RebuyLevels = 0,
             };
@@ -89,6 +90,50 @@ public sealed partial class TournamentDirector
         Log($"level {_options.MultiDayFinishLevel} was day 1's last: the tables end their hands");
         ConcludeFlightWhenIdle();
         return true;
+    }
+
+    /// <summary>
+    /// After the eliminations of a hand at a flight that ends by players left: hand-for-hand once one player more than
+    /// the target is left, and the flight's end when the target is reached (the tables that ended their hand hear that
+    /// they wait for the others). False for any other tournament, whose money steps then follow.
+    /// </summary>
+    private bool QualifierAfterEliminations(int remaining)
+    {
+        if (!_options.IsUserBasedFlight)
+            return false;
+        if (remaining <= _options.MultiDayQualifierTarget && !_flightEnding)
+        {
+            _flightEnding = true;
+            Cancel(ref _levelTimer);
+            Log($"{remaining} players left: the qualifier is over, the tables end their hands");
+            EndQualifierBubble();
+            if (_tables.Any(t => !t.IsBetweenHands))
+                foreach (var table in _tables.Where(t => t.IsBetweenHands))
+                    Message(table, TourneyMessage.MdtQualifierBubbleReached, "Qualifier ended! Waiting for the hands to finish on other active tables.");
+        }
+        else if (!_flightEnding && !_handForHand && remaining == _options.MultiDayQualifierTarget + 1 && _tables.Count > 1)
+            StartHandForHand();
+        SendLobbyData();
+        return true;
+    }
+
+    /// <summary>The qualifier's hand-for-hand ends with it: the tables hear so and stay stopped.</summary>
+    private void EndQualifierBubble()
+    {
+        if (!_handForHand)
+            return;
+        _handForHand = false;
+        _handForHandReleased.Clear();
+        _toldWaiting.Clear();
+        foreach (var table in _tables)
+            SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(false));
+    }
+
+    /// <summary>What the lobby data of a flight that ends by players left add: how many qualify.</summary>
+    private void AddMultiDayLobbyData(JObject record)
+    {
+        if (_options.IsUserBasedFlight)
+            record["multiDayQualifierTarget"] = _options.MultiDayQualifierTarget;
     }
 
     /// <summary>Once every table ended its last hand: the survivors and their stacks are kept, and everyone is told.</summary>
@@ -184,9 +229,13 @@ public sealed partial class TournamentDirector
         properties["isMultiDayTournament"] = true;
         properties["isMultiDayFinalTournament"] = _options.IsFinalDay;
         properties["initialBlindStructureLevelId"] = _options.FirstLevel;
-        if (!_options.IsFinalDay)
+        if (_options.MultiDayStackType is { } stackType)
+            properties["multiDayStackType"] = stackType;
+        if (_options.IsUserBasedFlight)
+            properties["multiDayFinishPlayerPercentage"] = Math.Round(100m * _options.MultiDayQualifierTarget / Math.Max(1, _options.Entrants), 2);
+        else if (!_options.IsFinalDay)
             properties["multiDayFinishLevel"] = _options.MultiDayFinishLevel;
-        var last = _options.IsFinalDay ? _options.FirstLevel + Math.Max(_options.Levels.Count, 1) : _options.MultiDayFinishLevel;
+        var last = _options.IsFinalDay || _options.IsUserBasedFlight ? _options.FirstLevel + Math.Max(_options.Levels.Count, 1) : _options.MultiDayFinishLevel;
         var map = new JObject();
         for (var level = _options.FirstLevel; level <= last; level++)
         {

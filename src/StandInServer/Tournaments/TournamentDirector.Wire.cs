@@ -106,6 +106,7 @@ public sealed partial class TournamentDirector
         }
 
         AddMysteryBountyLobbyData(record);
+        AddMultiDayLobbyData(record);
         return record;
     }
 

@@ -138,6 +138,46 @@ public sealed class TournamentMultiDayTests
         flight.Dispose();
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_flight_that_qualifies_six_players_plays_hand_for_hand_on_its_bubble_and_stops_when_six_are_left(int seed)
+    {
+        await using var run = new Run();
+        var (flight, sent, properties) = run.Play(Flight(seed) with { MultiDayFinishLevel = 0, MultiDayQualifierTarget = 6, MultiDayStackType = 2 });
+
+        // No finish level: the share of the field that qualifies, the type, and the whole blind structure.
+        Assert.True(properties.Value<bool>("isMultiDayTournament"));
+        Assert.Null(properties["multiDayFinishLevel"]);
+        Assert.Equal(33.33m, properties.Value<decimal>("multiDayFinishPlayerPercentage"));
+        Assert.Equal(2, properties.Value<int>("multiDayStackType"));
+        Assert.Equal(flight.Options.Levels.Count + 1, ((JObject)properties["blindLevelStructureMap"]!).Count);
+        var lobbyData = sent.Where(s => s.Command == "tournamentlobby.dynamic_lobby_data").Select(s => s.Data).ToList();
+        Assert.All(lobbyData, d => Assert.Equal(6, d.Value<int>("multiDayQualifierTarget")));
+
+        // Hand-for-hand on the qualifier's bubble, then the end: nobody is placed among those left, every chip is theirs.
+        var handForHand = sent.Where(s => s.Command == "tournamentgame.hand_for_hand").Select(s => s.Data).ToList();
+        Assert.Contains(handForHand, h => h.Value<bool>("toPauseTable"));
+        Assert.All(handForHand, h => Assert.True(h.Value<bool>("multiDayQualifierBubble")));
+        Assert.False(handForHand[^1].Value<bool>("toPauseTable"));
+        Assert.True(flight.IsFlightOver);
+        Assert.Null(flight.Winner);
+        var survivors = flight.FlightSurvivors;
+        Assert.InRange(survivors.Count, 2, 6);
+        Assert.Equal(flight.ChipsIssued, survivors.Sum(s => s.Stack));
+        Assert.Equal(survivors.Select(s => s.Name).Order(), flight.Entrants.Where(e => e.Place == null).Select(e => e.Name).Order());
+        Assert.Equal(flight.OpenTables.Order(), sent.Where(s => s.Command == "tournamentgame.message"
+            && s.Data.Value<int>("messageID") == (int)TourneyMessage.Finished).Select(s => s.Room).Order());
+        Assert.Empty(Messages(sent, TourneyMessage.InTheMoney));
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<bool>("multiDayFinalLevel"));
+
+        // Its final day starts at the level after the one the flight stopped in.
+        var stoppedAt = sent.Last(s => s.Command == "tournamentgame.update_blinds").Data.Value<int>("tournamentLevel");
+        var finalDay = flight.FinalDayOptions()!;
+        Assert.Equal((stoppedAt + 1, 0, survivors.Count), (finalDay.FinalDayFirstLevel, finalDay.MultiDayQualifierTarget, finalDay.Entrants));
+        flight.Dispose();
+    }
+
     [Fact]
     public async Task A_one_day_tournament_names_no_leg_and_starts_at_level_one()
     {
