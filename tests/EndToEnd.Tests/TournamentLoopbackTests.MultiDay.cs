@@ -148,6 +148,41 @@ public sealed partial class TournamentLoopbackTests
             Assert.Contains(director.FlightSurvivors, s => s.Name == User);
         });
 
+    [Fact]
+    public Task After_a_flight_the_host_opens_its_final_day_and_the_users_table_moves_into_the_final_days_lobby() =>
+        RunTournament(Flight with { FinalDayAfterFlight = TimeSpan.FromSeconds(10) }, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        {
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var journal = follower.Journal;
+            var flightTable = director.TableOf(User)!;
+            follower.RunUntil(() => director.FinalDay != null);
+            var finalDay = director.FinalDay!;
+            Assert.True(director.IsFlightOver);
+            var carried = director.FlightSurvivors.Single(s => s.Name == User).Stack;
+
+            // The clock moves on only once the client sits at the user's final-day table and is in the final day's lobby.
+            follower.Follow(finalDay);
+            var finalTable = finalDay.TableOf(User)!;
+            follower.RunUntil(() => finalDay.Level >= Flight.MultiDayFinishLevel + 1 || finalDay.IsFinished);
+            // The first level's blinds-up and, with the lobby data, the room properties that name the final leg.
+            follower.PumpUntil(() => journal.Any(l => l.Contains("PopupType = BlindsUp", StringComparison.Ordinal) && l.Contains("25/50", StringComparison.Ordinal))
+                                     && follower.Table(finalTable) is ITournamentData { IsMultiDayFinalLeg: true },
+                () => "the final day's first blinds-up and room properties: " + string.Join(" · ", journal.TakeLast(20)));
+
+            Assert.NotEqual(finalDay.LobbyRoomName, director.LobbyRoomName);
+            Assert.Null(follower.Table(flightTable));
+            var table = follower.Table(finalTable)!;
+            Assert.True(table.IsOpenedByTableShift);
+            Assert.Contains(((ITournamentData)table).GetPlayers(), p => p.userName == User && p.userChips == carried);
+            var lines = journal.ToList();
+            var opened = lines.IndexOf("table " + finalTable);
+            Assert.True(opened > lines.FindIndex(l => l.StartsWith("clear table Day 1 is over", StringComparison.Ordinal)), "the final day's table after the flight's end");
+            Assert.Contains(lines.Skip(opened), l => l.Contains("PopupType = TableShifted", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Skip(opened), l => l.Contains("PopupType = BlindsUp", StringComparison.Ordinal) && l.Contains("15/30", StringComparison.Ordinal));
+            Assert.True(MultiDayTournamentRules.IsMultiDayFinalTable(table));
+            Assert.Equal(Flight.MultiDayFinishLevel, ((TournamentTableHandler)table.tournamentTableHandler!).tournamentManager.ComputeCurrentLevelOffset());
+        });
+
     // The final day of a flight: four survivors with the stacks they carried, from the flight's level 3.
     private static readonly TournamentOptions FinalDay = new()
     {

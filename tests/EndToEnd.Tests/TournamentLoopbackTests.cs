@@ -253,7 +253,7 @@ public sealed partial class TournamentLoopbackTests
         private readonly GameLoop _loop;
         private readonly FakeTimeProvider _time;
         private readonly StandInGameServer _server;
-        private readonly TournamentDirector _director;
+        private TournamentDirector _director;
         private readonly TableClientRoot _root;
         private readonly bool _animations;
 
@@ -271,6 +271,9 @@ public sealed partial class TournamentLoopbackTests
         }
 
         public void Dispose() => _root.Dispose();
+
+        /// <summary>Follows the user into another tournament from now on (a flight's final day).</summary>
+        public void Follow(TournamentDirector director) => _director = director;
 
         /// <summary>The client's table of this room; null when it has none.</summary>
         public SingleTableHandler? Table(string room) => _root.Tables.GetTableHandler(room);

@@ -58,7 +58,46 @@ public sealed partial class TournamentDirector
                 FinalDayFirstLevel = (_options.IsUserBasedFlight ? _level : _options.MultiDayFinishLevel) + 1,
                 LateRegistrationLevels = 0,
                 RebuyLevels = 0,
+                FinalDayAfterFlight = null,
             };
+        }
+    }
+
+    private TournamentDirector? _finalDay;
+
+    /// <summary>The final day this flight opened after its end (see <see cref="TournamentOptions.FinalDayAfterFlight"/>); null before.</summary>
+    public TournamentDirector? FinalDay
+    {
+        get
+        {
+            lock (_gate)
+                return _finalDay;
+        }
+    }
+
+    /// <summary>
+    /// Opens the final day on the same server with the flight's survivors, and sends the user still in from the
+    /// flight's table to their table there, as a move to a table of the final day's lobby.
+    /// </summary>
+    private void OpenFinalDay()
+    {
+        if (_finalDay != null || FinalDayOptions() is not { } options)
+            return;
+        _finalDay = Start(_server, _dealing, options, _dealerOptions);
+        Log($"the final day opens as tournament {options.TournamentId}: {string.Join(", ", _finalDay.OpenTables)}");
+        foreach (var entrant in _entrants.Values.Where(e => !e.IsBot && e.Place == null))
+        {
+            if (entrant.TableRoom is not { } from || _finalDay.TableOf(entrant.Name) is not { } to)
+                continue;
+            if (TableNamed(from) is { } table)
+                SendPlayer(table, entrant.Name, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 8 });
+            SendLobby("tournamentlobby.join_table", new JObject
+            {
+                ["lobbyId"] = 1,
+                ["tableName"] = to,
+                ["serverAddress"] = _server.Address,
+                ["previousTableName"] = from,
+            }, entrant.Name);
         }
     }
 
@@ -161,6 +200,8 @@ public sealed partial class TournamentDirector
         }
 
         SendLobbyData();
+        if (_options.FinalDayAfterFlight is { } delay)
+            After(delay, OpenFinalDay);
     }
 
     /// <summary>The user's card at the flight's end: their standing among the survivors and the final day it resumes on.</summary>

@@ -26,6 +26,12 @@ public sealed partial record TournamentOptions
     /// <summary>How long after the flight's start the final day starts, as the survivors are told.</summary>
     public TimeSpan FinalDayStartsIn { get; init; } = TimeSpan.FromDays(1);
 
+    /// <summary>
+    /// How long after a flight's end the stand-in opens its final day on the same server and moves the user still in
+    /// to their table there; null: the final day is not opened.
+    /// </summary>
+    public TimeSpan? FinalDayAfterFlight { get; init; }
+
     public bool IsFinalDay => FinalDayStacks != null;
 
     public bool IsMultiDay => MultiDayFinishLevel > 0 || MultiDayQualifierTarget > 0 || IsFinalDay;

@@ -179,6 +179,33 @@ public sealed class TournamentMultiDayTests
     }
 
     [Fact]
+    public async Task A_flight_asked_to_opens_its_final_day_after_its_end_and_sends_the_user_there()
+    {
+        await using var run = new Run();
+        var (flight, sent, _) = run.Play(Flight(11) with { FinalDayAfterFlight = TimeSpan.FromSeconds(10) });
+        var from = flight.TableOf("Hero");
+        Assert.NotNull(from);
+        Assert.Contains(flight.FlightSurvivors, s => s.Name == "Hero");
+        run.Time.Advance(TimeSpan.FromSeconds(9));
+        Assert.Null(flight.FinalDay);
+        run.Time.Advance(TimeSpan.FromSeconds(1));
+
+        var finalDay = flight.FinalDay!;
+        Assert.Equal(flight.Options.TournamentId + 1, finalDay.Options.TournamentId);
+        Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
+        Assert.Null(finalDay.Options.FinalDayAfterFlight);
+        var quit = sent.Last(s => s.Command == "game.quit_table");
+        Assert.Equal((from, 8), (quit.Room, quit.Data.Value<int>("code")));
+        var move = sent.Last(s => s.Command == "tournamentlobby.join_table");
+        Assert.Equal((flight.LobbyRoomName, finalDay.TableOf("Hero"), from), (move.Room, move.Data.Value<string>("tableName"), move.Data.Value<string>("previousTableName")));
+
+        // The flight takes its final day with it when it goes: the final day never starts.
+        flight.Dispose();
+        run.Time.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, finalDay.Level);
+    }
+
+    [Fact]
     public async Task A_one_day_tournament_names_no_leg_and_starts_at_level_one()
     {
         await using var run = new Run();
