@@ -208,7 +208,7 @@ public sealed partial class TournamentDirector
     {
         ["toPauseTable"] = pause,
         ["isHandForHandFinalTable"] = false,
-        ["multiDayQualifierBubble"] = false,
+        ["multiDayQualifierBubble"] = _options.IsUserBasedFlight,
         ["handForHandStatus"] = pause ? "RUNNING" : "ENDED",
         ["notification"] = pause ? "Hand-for-hand: every table plays one hand at a time" : "",
     };
