@@ -60,6 +60,28 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task A_safe_part_narrower_than_the_tip_narrows_its_text_onto_more_lines_and_the_panel_follows()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:loadernarrow", 40);
+
+        // 592 units between the margins (pixels 560 to 800 less 24 units each side): the panel spans about -189 to
+        // 403 units instead of its authored 960, and grows downwards for the third line.
+        var (ax, ay) = Pixel(-220, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(ax, ay), 3), $"left of the tip {shot.GetPixel(ax, ay)}");
+        var (bx, by) = Pixel(-170, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(bx, by), 3), $"tip panel's left end {shot.GetPixel(bx, by)}");
+        var (cx, cy) = Pixel(380, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(cx, cy), 3), $"tip panel's right end {shot.GetPixel(cx, cy)}");
+        var (dx, dy) = Pixel(480, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(dx, dy), 3), $"right of the narrowed tip {shot.GetPixel(dx, dy)}");
+        var (ex, ey) = Pixel(100, -262);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(ex, ey), 3), $"the taller panel's bottom {shot.GetPixel(ex, ey)}");
+        var (left, top) = Pixel(-170, -210);
+        var (right, bottom) = Pixel(380, -242);
+        Assert.True(Bright(shot, left, top, right, bottom, 140) > 40, "no third line of tip text");
+    }
+
+    [WindowFact]
     public async Task A_reconnecting_table_is_covered_by_its_overlay_with_the_retry_button()
     {
         using var shot = await GalleryShot.RunAsync("chrome:overlay", 40);

@@ -34,7 +34,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -91,10 +91,12 @@ public sealed class ChromeGallery : IGalleryFixture
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
-        if (state == "loader" || state == "loadersafe")
+        if (state is "loader" or "loadersafe" or "loadernarrow")
         {
             // "loadersafe": the left 560 pixels of the window are not safe, so the tip moves right to clear them.
             if (state == "loadersafe") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 720, 720);
+            // "loadernarrow": only 240 pixels are safe, less than the tip's panel, so its text narrows and wraps.
+            if (state == "loadernarrow") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 240, 720);
             Loader = DefaultLoader.Create(context.Scene, new ChromeSprites(textures), tables);
             tables.DefaultLoader = Loader;
             Loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
