@@ -136,6 +136,36 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task A_tournament_table_in_the_money_cross_fades_to_its_stages_felt_and_background()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:stage", 240);
+
+        var felt = new SKColor(0x8A, 0x5A, 0x1E);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"stage felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The stage's background: purple at the top, darker at the bottom.
+        var top = shot.GetPixel(100, 20);
+        var bottom = shot.GetPixel(100, 700);
+        Assert.True(top.Blue > top.Green + 20 && top.Red > top.Green && top.Blue > bottom.Blue, $"stage background {top} over {bottom}");
+    }
+
+    [WindowFact]
+    public async Task A_mega_splash_puts_its_felt_on_the_table_and_the_simple_listener_shows_the_last_background_announced()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:megasplash", 240);
+
+        var felt = new SKColor(0xB8, 0x86, 0x0B);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(-300, 100) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The small picture right of the board (160 × 200 units round (250, -200)): the announced background's purple top.
+        var (px, py) = Pixel(250, -200 + 80);
+        var picture = shot.GetPixel(px, py);
+        Assert.True(picture.Blue > picture.Green + 30 && picture.Red > picture.Green + 10, $"picture {picture}");
+        var (ox, oy) = Pixel(250 + 100, -200);
+        Assert.True(GalleryShot.Near(felt, shot.GetPixel(ox, oy), 4), $"felt right of the picture {shot.GetPixel(ox, oy)}");
+    }
+
+    [WindowFact]
     public async Task The_packaged_entry_takes_the_table_back_from_a_downloaded_theme_to_its_built_in_felt()
     {
         using var shot = await GalleryShot.RunAsync("chrome:packaged", 90);
