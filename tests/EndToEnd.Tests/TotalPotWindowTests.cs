@@ -39,22 +39,38 @@ public sealed class TotalPotWindowTests
             while (DateTime.UtcNow < until && !session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal)) await Task.Delay(50);
         }
 
-        var inBigBlinds = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith(Total, StringComparison.Ordinal) && t.Text.Contains("BB", StringComparison.Ordinal)),
-            "the total pot in big blinds");
+        await session.WaitForScreenAsync(s => InBigBlinds(s) != null, "the total pot in big blinds");
         await session.WaitForScreenAsync(_ => session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal)
             && session.Output.Contains("[host] <- save-game-settings", StringComparison.Ordinal), "the host told of the change");
-        var shown = inBigBlinds.Texts.First(t => t.Path.EndsWith(Total, StringComparison.Ordinal));
 
-        // The amount is drawn: light glyphs on the felt inside the total's bounds.
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
-        Assert.NotNull(shot);
+        // The amount is drawn: light glyphs on the felt inside the total's bounds, in a picture taken while the
+        // screen probe shows the same total before and after it (a hand's end takes the total away).
+        var drawnBy = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            var before = session.Screen() is { } b ? InBigBlinds(b) : null;
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            Assert.NotNull(shot);
+            var after = session.Screen() is { } a ? InBigBlinds(a) : null;
+            if (before != null && after != null && (before.X, before.Y, before.W, before.H) == (after.X, after.Y, after.W, after.H)
+                && Lit(shot!, after) > 20)
+                break;
+            Assert.True(DateTime.UtcNow < drawnBy, $"no total in big blinds drawn; last {after}");
+        }
+    }
+
+    private static ScreenProbe.Label? InBigBlinds(ScreenProbe screen) =>
+        screen.Texts.FirstOrDefault(t => t.Path.EndsWith(Total, StringComparison.Ordinal) && t.Text.Contains("BB", StringComparison.Ordinal));
+
+    private static int Lit(SkiaSharp.SKBitmap shot, ScreenProbe.Label shown)
+    {
         var lit = 0;
         for (var y = (int)shown.Y; y < (int)(shown.Y + shown.H); y++)
         for (var x = (int)shown.X; x < (int)(shown.X + shown.W); x++)
         {
-            var c = shot!.GetPixel(Math.Clamp(x, 0, shot.Width - 1), Math.Clamp(y, 0, shot.Height - 1));
+            var c = shot.GetPixel(Math.Clamp(x, 0, shot.Width - 1), Math.Clamp(y, 0, shot.Height - 1));
             if (c.Red > 200 && c.Green > 200 && c.Blue > 200) lit++;
         }
-        Assert.True(lit > 20, $"no amount drawn in {shown}");
+        return lit;
     }
 }
