@@ -164,7 +164,7 @@ public sealed partial class TournamentDirector
 
     bool ITournamentTableHost.MayDeal(TableDealer table)
     {
-        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused || _flightEnding)
+        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused || _flightEnding || HeldForReveal(table))
             return false;
         if (_breakAnnounced)
         {

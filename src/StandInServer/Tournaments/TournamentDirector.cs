@@ -241,6 +241,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
         }
 
         SendLobbyData();
+        OpenLobby();
         Log($"{names.Count} entrants at {tableCount} table(s); the first hand in {seconds} s");
         After(_options.StartDelay, Begin);
     });
@@ -317,6 +318,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             _timers.Clear();
             foreach (var command in Commands)
                 _server.UnregisterExtension(command);
+            CloseLobby();
         }
     }
 }

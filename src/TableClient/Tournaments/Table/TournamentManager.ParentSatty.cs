@@ -34,6 +34,4 @@ public sealed partial class TournamentManager
     private bool ParentSattyAnswerApplies(string? requestingId) => string.IsNullOrEmpty(requestingId) || requestingId == "0"
         ? _parentSattyPending
         : requestingId == _tableData!.TournamentId.ToString(CultureInfo.InvariantCulture);
-
-    private void OnParentSattyData(TournamentParentSattyDataEvent evt) => OnParentSattyDataReceived(evt.Data, evt.RequestingQualifierTournamentId);
 }

@@ -57,6 +57,31 @@ public sealed class MiniLobbyFeedTests
     }
 
     [Fact]
+    public void The_relays_room_properties_of_its_own_lobby_reach_the_manager_only_while_it_listens()
+    {
+        var props = new TourneyRoomPropertiesBean
+        {
+            blindLevelIncrementTime = 5,
+            blindLevelStructureMap = new() { ["1"] = new BlindLevel { tournamentLevel = 1, smallBlind = 10, bigBlind = 20 } },
+        };
+        kit.Manager.SubscribeBus();
+        try
+        {
+            TableClient.Core.Services.EventBus.Publish(new TournamentLobbyRoomPropertiesUpdatedEvent("lobby-8", props));
+            Assert.Empty(Updates("UpdateBlindsList"));
+            TableClient.Core.Services.EventBus.Publish(new TournamentLobbyRoomPropertiesUpdatedEvent("lobby-7", props));
+            Assert.Single(Updates("UpdateBlindsList"));
+        }
+        finally
+        {
+            kit.Manager.UnsubscribeBus();
+        }
+
+        TableClient.Core.Services.EventBus.Publish(new TournamentLobbyRoomPropertiesUpdatedEvent("lobby-7", props));
+        Assert.Single(Updates("UpdateBlindsList"));
+    }
+
+    [Fact]
     public void Dynamic_lobby_data_refresh_the_details_the_chip_leaders_and_the_blinds()
     {
         List<PlayerChipLeaderViewData>? leaders = null;

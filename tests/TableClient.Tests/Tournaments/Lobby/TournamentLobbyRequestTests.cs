@@ -43,7 +43,7 @@ public sealed class TournamentLobbyRequestTests : IDisposable
         Assert.Equal(("send_to_tournament_lobby", "tournamentlobby.observe_table", "Lobby_TOURNAMENT_3"),
             (name, (string?)data["request_id"], (string?)data["room_name"]));
         var parameters = JObject.Parse((string)data["request_params"]!);
-        Assert.Equal((91L, true), ((long)parameters["userId"]!, (bool)parameters["observe"]!));
+        Assert.Equal((91L, true), ((long)parameters["userId"]!, (bool)parameters["isToOpenTable"]!));
     }
 
     [Fact]
@@ -114,9 +114,9 @@ public sealed class TournamentLobbyRequestTests : IDisposable
     {
         var room = "Lobby_" + Guid.NewGuid().ToString("N");
         Assert.Null(TournamentLobbyPipeHandler.GetCachedRoomProperties(room));
-        TournamentLobbyPipeHandler.CacheRoomProperties(room, new TourneyRoomPropertiesBean { tournamentId = 1 });
-        TournamentLobbyPipeHandler.CacheRoomProperties(room, new TourneyRoomPropertiesBean { tournamentId = 2 });
-        TournamentLobbyPipeHandler.CacheRoomProperties(room, null);
+        TournamentLobbyPipeHandler.CacheRoomProperties("""{"tournamentId":1}""", room);
+        TournamentLobbyPipeHandler.CacheRoomProperties("""{"tournamentId":2}""", room);
+        TournamentLobbyPipeHandler.CacheRoomProperties("null", room);
         Assert.Equal(2, TournamentLobbyPipeHandler.GetCachedRoomProperties(room)!.tournamentId);
         Assert.Null(TournamentLobbyPipeHandler.GetCachedRoomProperties(null));
     }
