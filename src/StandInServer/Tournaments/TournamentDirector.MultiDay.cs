@@ -87,17 +87,8 @@ public sealed partial class TournamentDirector
         Log($"the final day opens as tournament {options.TournamentId}: {string.Join(", ", _finalDay.OpenTables)}");
         foreach (var entrant in _entrants.Values.Where(e => !e.IsBot && e.Place == null))
         {
-            if (entrant.TableRoom is not { } from || _finalDay.TableOf(entrant.Name) is not { } to)
-                continue;
-            if (TableNamed(from) is { } table)
-                SendPlayer(table, entrant.Name, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 8 });
-            SendLobby("tournamentlobby.join_table", new JObject
-            {
-                ["lobbyId"] = 1,
-                ["tableName"] = to,
-                ["serverAddress"] = _server.Address,
-                ["previousTableName"] = from,
-            }, entrant.Name);
+            if (TableNamed(entrant.TableRoom) is { } from && _finalDay.TableOf(entrant.Name) is { } to)
+                SendShift(entrant.Name, from, to);
         }
     }
 

@@ -205,19 +205,25 @@ public sealed partial class TournamentDirector
         Seat(entrant, to, stack);
         Log($"{entrant.Name} moves from {from.RoomName} to {to.RoomName} with {stack}");
         if (!entrant.IsBot)
-        {
-            // The user's client leaves the old table and opens the new one.
-            SendPlayer(from, entrant.Name, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 8 });
-            SendLobby("tournamentlobby.join_table", new JObject
-            {
-                ["lobbyId"] = 1,
-                ["tableName"] = to.RoomName,
-                ["serverAddress"] = _server.Address,
-                ["previousTableName"] = from.RoomName,
-            }, entrant.Name);
-        }
+            SendShift(entrant.Name, from, to.RoomName);
 
         to.ResumeTournamentDealing();
+    }
+
+    /// <summary>
+    /// A user's client leaves its table for another (of this tournament or, from a flight, of its final day): the old
+    /// table quits it for a shift, then this tournament's lobby room names the new table.
+    /// </summary>
+    private void SendShift(string userName, TableDealer from, string toRoom)
+    {
+        SendPlayer(from, userName, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 8 });
+        SendLobby("tournamentlobby.join_table", new JObject
+        {
+            ["lobbyId"] = 1,
+            ["tableName"] = toRoom,
+            ["serverAddress"] = _server.Address,
+            ["previousTableName"] = from.RoomName,
+        }, userName);
     }
 
     private void ReachFinalTable(TableDealer table)
