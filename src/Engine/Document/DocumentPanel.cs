@@ -154,11 +154,19 @@ public sealed partial class DocumentPanel
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
 
-    /// <summary>Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit.</summary>
+    // The pixels of the last paint: a repaint at the same size paints into them again.
+    private PixelImage? painted;
+
+    /// <summary>
+    /// Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The picture is
+    /// the panel's own: the next paint of the same size paints into the same pixels (copy them to keep them).
+    /// </summary>
     public PixelImage Paint(float scale, int pixelWidth, int pixelHeight)
     {
         var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
+        if (painted == null || painted.Width != info.Width || painted.Height != info.Height)
+            painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
+        var pixels = painted.Pixels;
         unsafe
         {
             fixed (byte* p = pixels)
@@ -171,7 +179,7 @@ public sealed partial class DocumentPanel
             }
         }
         repaintDirty = false;
-        return new PixelImage(info.Width, info.Height, pixels);
+        return painted;
     }
 
     private static void PaintTree(DocumentElement element, DocumentPainter painter)
