@@ -8,7 +8,8 @@ namespace Desktop;
 /// <summary>
 /// The host's tournament careers: skill scores, bulk skill scores and trophies of any user, seeded from the user id
 /// (so a player's figures stay the same for the run), and the card pictures the client hands over to share or save,
-/// copied into the user's pictures folder under a unique name.
+/// copied into the user's pictures folder under a unique name (with the rank card's and the winner modal's pictures, and
+/// a save answered).
 /// </summary>
 internal sealed class StandInCareers
 {
@@ -18,14 +19,17 @@ internal sealed class StandInCareers
     private readonly Action<string> log;
     private readonly Func<string?> imageBase;
     private readonly Func<string> shareFolder;
+    private readonly Func<string> pictureCache;
     private int saved;
 
-    public StandInCareers(Action<string, JObject> send, Action<string> log, Func<string?> imageBase, Func<string>? shareFolder = null, string? picturesFolder = null)
+    public StandInCareers(Action<string, JObject> send, Action<string> log, Func<string?> imageBase, Func<string>? shareFolder = null, string? picturesFolder = null,
+        Func<string>? pictureCache = null)
     {
         this.send = send;
         this.log = log;
         this.imageBase = imageBase;
         this.shareFolder = shareFolder ?? (() => SkillScorePopupView.ShareFolder());
+        this.pictureCache = pictureCache ?? (() => TableClient.Core.Platform.AppFolders.CacheFolder);
         PicturesFolder = picturesFolder ?? DefaultPictures();
     }
 
@@ -154,39 +158,65 @@ internal sealed class StandInCareers
     }
 
     /// <summary>Copies the card's own picture from the client's share folder; any other path is refused.</summary>
+    /// <summary>
+    /// Keeps a picture the client hands over: the skill-score card's, or a tournament card's (the rank card and the
+    /// winner modal write one per room into the cache folder). Only those exact files are taken, never another path
+    /// the message names. A save is answered with whether the picture was kept, for the room it came from.
+    /// </summary>
     private void Keep(string name, JObject? payload)
     {
         var path = payload?.Value<string>("path");
-        string folder;
+        var room = payload?.Value<string>("roomName");
+        var kept = KnownPicture(name, path, room) is { } picture && Copy(name, picture.Path, picture.Prefix);
+        if (name == RnLobbySentEvents.SaveToAlbum)
+            send(RnLobbyReceiveEvents.SaveToAlbum, new JObject { ["isSuccess"] = kept, ["permissionType"] = kept ? "granted" : "", ["roomName"] = room });
+    }
+
+    private (string Path, string Prefix)? KnownPicture(string name, string? path, string? room)
+    {
+        if (path == null)
+        {
+            log($"[host] {name}: no picture named; nothing kept");
+            return null;
+        }
         try
         {
-            folder = Path.GetFullPath(shareFolder());
+            var full = Path.GetFullPath(path);
+            var candidates = new List<(string Path, string Prefix)> { (Path.Combine(Path.GetFullPath(shareFolder()), SkillScorePopupView.ScreenshotFileName), SavedPrefix) };
+            var cache = Path.GetFullPath(pictureCache());
+            foreach (var kind in TableClient.Tournaments.Table.WinnerModal.SharedPictureHostMessages.Kinds)
+                candidates.Add((Path.Combine(cache, TableClient.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, room)), kind.Replace('_', '-') + "-"));
+            foreach (var candidate in candidates)
+                if (string.Equals(full, candidate.Path, StringComparison.Ordinal) && File.Exists(candidate.Path))
+                    return candidate;
         }
         catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
         {
-            log($"[host] {name}: no share folder ({e.Message}); nothing kept");
-            return;
+            log($"[host] {name}: no picture folder ({e.Message}); nothing kept");
+            return null;
         }
-        var expected = Path.Combine(folder, SkillScorePopupView.ScreenshotFileName);
-        if (path == null || !string.Equals(Path.GetFullPath(path), expected, StringComparison.Ordinal) || !File.Exists(expected))
-        {
-            log($"[host] {name}: not the card's picture; nothing kept");
-            return;
-        }
+        log($"[host] {name}: not the card's picture; nothing kept");
+        return null;
+    }
+
+    private bool Copy(string name, string picture, string prefix)
+    {
         try
         {
             Directory.CreateDirectory(PicturesFolder);
             var target = Path.Combine(PicturesFolder, string.Create(CultureInfo.InvariantCulture,
-                $"{SavedPrefix}{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
+                $"{prefix}{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
             // Copied under a passing name and then renamed, so that the folder never shows a picture half written.
             var passing = target + ".part";
-            File.Copy(expected, passing, overwrite: true);
+            File.Copy(picture, passing, overwrite: true);
             File.Move(passing, target, overwrite: false);
             log($"[host] {name}: the card's picture kept as {target}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"[host] {name}: the picture could not be kept ({e.Message})");
+            return false;
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class StandInCareersTests : IDisposable
 {
     private readonly string share = Directory.CreateTempSubdirectory("tableclient-share-").FullName;
     private readonly string pictures = Directory.CreateTempSubdirectory("tableclient-pictures-").FullName;
+    private readonly string cache = Directory.CreateTempSubdirectory("tableclient-cache-").FullName;
     private readonly List<(string Name, JObject Message)> sent = [];
     private readonly List<string> log = [];
 
@@ -19,9 +20,10 @@ public sealed class StandInCareersTests : IDisposable
     {
         Directory.Delete(share, recursive: true);
         Directory.Delete(pictures, recursive: true);
+        Directory.Delete(cache, recursive: true);
     }
 
-    private StandInCareers Desk(string? images = null) => new((n, m) => sent.Add((n, m)), log.Add, () => images, () => share, pictures);
+    private StandInCareers Desk(string? images = null) => new((n, m) => sent.Add((n, m)), log.Add, () => images, () => share, pictures, () => cache);
 
     [Fact]
     public void A_winner_stats_request_is_answered_with_the_same_seeded_careers_that_the_client_reads()
@@ -76,5 +78,29 @@ public sealed class StandInCareersTests : IDisposable
         Assert.Equal(2, kept.Length);
         Assert.All(kept, f => Assert.StartsWith(StandInCareers.SavedPrefix, Path.GetFileName(f), StringComparison.Ordinal));
         Assert.Equal(2, log.Count(l => l.Contains("not the card's picture", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(TableClient.Tournaments.Table.Ranks.TournamentRankComponentZarq.PictureKind, "bubble-rank-card-")]
+    [InlineData(TableClient.Tournaments.Table.WinnerModal.TournamentWinnerModalComponent.PictureKind, "winner-share-card-")]
+    public void A_tournament_cards_saved_picture_is_kept_and_the_save_answered_for_its_room(string kind, string prefix)
+    {
+        var card = Path.Combine(cache, TableClient.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, "Tourney1-2"));
+        File.WriteAllBytes(card, [0xFF, 0xD8, 0xFF]);
+        var desk = Desk();
+        desk.TryHandle("save-to-album", new JObject { ["path"] = card, ["roomName"] = "Tourney1-2" });
+        // Another room's name does not make the file its picture; a shared picture is kept without an answer.
+        desk.TryHandle("save-to-album", new JObject { ["path"] = card, ["roomName"] = "Tourney1-3" });
+        desk.TryHandle("share-screen-shot", new JObject { ["path"] = card, ["roomName"] = "Tourney1-2" });
+
+        var kept = Directory.GetFiles(pictures);
+        Assert.Equal(2, kept.Length);
+        Assert.All(kept, f => Assert.StartsWith(prefix, Path.GetFileName(f), StringComparison.Ordinal));
+        Assert.Equal([[0xFF, 0xD8, 0xFF], [0xFF, 0xD8, 0xFF]], kept.Select(File.ReadAllBytes));
+        Assert.Equal(
+        [
+            ("save-to-album", """{"isSuccess":true,"permissionType":"granted","roomName":"Tourney1-2"}"""),
+            ("save-to-album", """{"isSuccess":false,"permissionType":"","roomName":"Tourney1-3"}"""),
+        ], sent.Select(m => (m.Name, m.Message.ToString(Newtonsoft.Json.Formatting.None))));
     }
 }

@@ -5,6 +5,7 @@ using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Tournaments.Table.MysteryBounty;
 using TableClient.Tournaments.Table.Seats;
+using TableEvents.Model;
 
 namespace EndToEnd.Tests;
 
@@ -48,9 +49,12 @@ public sealed partial class TournamentLoopbackTests
             follower.PumpUntil(() => staged.Contains(Volatile.Read(ref room)), () => "the intro and grid at " + room + ": " + string.Join(" · ", staged));
         });
 
-    [Fact]
-    public Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seat() =>
-        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+    // With the knock-outs shared, the first draw at the user's table is the golden bounty, split between two players.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared) =>
+        RunTournament(MysteryBounty with { ShareMysteryKnockOuts = shared }, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var eliminations = new ConcurrentQueue<MysteryBountyElimination>();
@@ -72,26 +76,39 @@ public sealed partial class TournamentLoopbackTests
             Assert.True(eliminations.TryPeek(out var elimination), "no knock-out in the money at the user's table");
             var room = elimination.TableId!;
             Assert.Equal(director.TableOf(User), room);
-            Assert.NotEmpty(elimination.WinnerBean!.mysteryBountyWinnerData!);
             var table = follower.Table(room)!;
             var overlay = table.Scene!.FindAll<MysteryBountyLottieComponent>(includeInactive: true).Single(o => o.singleTableHandler == table);
-            var winner = elimination.WinnerBean!.bountyWinnerData!.Single(w => w.GetMysteryBountyWinnings() > 0);
-            var data = elimination.WinnerBean.mysteryBountyWinnerData!.Values.Single();
-            Assert.Equal(winner.GetMysteryBountyWinnings(), data.bountyAmount!.Sum());
+            var winners = elimination.WinnerBean!.bountyWinnerData!.ToList();
+            var (key, data) = Assert.Single(elimination.WinnerBean.mysteryBountyWinnerData!);
+            Assert.Equal(shared ? 2 : 1, winners.Count);
+            Assert.Equal(winners.Select(w => (long)w.playerId), BountyWinnerBean.ReadEliminatorIds(key));
+            Assert.Equal(data.bountyAmount!.Sum(), winners.Sum(w => w.GetMysteryBountyWinnings()));
 
             // The seats are in the spotlight and the table is blocked until the orbs are revealed.
-            follower.PumpUntil(() => overlay.EliminatorSeatIds.Contains(winner.seatId), () => "the elimination at " + room);
+            follower.PumpUntil(() => winners.All(w => overlay.EliminatorSeatIds.Contains(w.seatId)), () => "the elimination at " + room);
             Assert.True(overlay.IsPlaying, "the elimination plays at " + room);
             Assert.True(overlay.IsInteractionBlocked, "the table is blocked while the reveal plays");
-            Assert.Equal(winner.eliminationDetails!.Select(d => d.elimSeatId).Order(), overlay.EliminatedSeatIds.Order());
+            Assert.Equal(winners[0].eliminationDetails!.Select(d => d.elimSeatId).Order(), overlay.EliminatedSeatIds.Order());
             follower.PumpUntil(() => !overlay.IsPlaying, () => "the end of the reveal at " + room + " (amounts " + overlay.RevealAmountsLine + ")");
 
-            // The reveal showed one amount per draw, and the winnings stand on the eliminator's seat; input is free.
+            // The reveal showed one amount per draw, and each eliminator's share stands on their seat; input is free.
             Assert.Equal(data.bountyAmount!.Count, overlay.RevealAmountsLine.Split(" + ").Length);
-            var seat = ((PlayersComponent)table.playersComponent!).GetPlayerByUserId(winner.playerId)!;
-            follower.PumpUntil(() => seat.WinnerAmountShown > 0, () => "the winnings on seat " + winner.seatId);
-            Assert.Equal(winner.GetMysteryBountyWinnings(), seat.WinnerAmountShown);
+            var seats = winners.Select(w => (Winner: w, Seat: ((PlayersComponent)table.playersComponent!).GetPlayerByUserId(w.playerId)!)).ToList();
+            follower.PumpUntil(() => seats.All(s => s.Seat.WinnerAmountShown > 0), () => "the winnings on the eliminators' seats");
+            Assert.All(seats, s => Assert.Equal(s.Winner.GetMysteryBountyWinnings(), s.Seat.WinnerAmountShown));
             Assert.False(overlay.IsInteractionBlocked, "input is free after the reveal");
+
+            // A golden draw is told on the notification's toast: shared by two, or won alone.
+            if (data.bountyType!.Any(BountyWinnerBean.IsSpecialKind))
+            {
+                var names = string.Join(" and ", winners.Select(w => w.playerName));
+                var toast = shared ? names + " just won Golden Bounty and split" : names + " just won Golden Bounty";
+                follower.PumpUntil(() => follower.Journal.Any(l => l.StartsWith("TournamentNotification.ShowMysteryBountyNotification(" + toast + ",", StringComparison.Ordinal)),
+                    () => "the golden toast: " + string.Join(" · ", follower.Journal.Where(l => l.Contains("Bounty", StringComparison.Ordinal)).TakeLast(5)));
+                Assert.Contains(shared ? "message 64" : "message 63", follower.Journal);
+            }
+            else
+                Assert.False(shared, "the shared run's first draw is the golden bounty");
         });
 
     private sealed class Unsubscriber(Action undo) : IDisposable

@@ -11,6 +11,7 @@ public sealed partial class TournamentDirector
 {
     private const int MysteryBountyHandForHandPauseUpdate = 37;
     private const int SpecialBountyAlertSingle = 63;
+    private const int SpecialBountyAlertSplit = 64;
     private const int MysteryBountyTablePause = 65;
     private const int MysteryBountyNotification = 66;
 
@@ -18,7 +19,7 @@ public sealed partial class TournamentDirector
     public static readonly TimeSpan MysteryBountyRevealPause = TimeSpan.FromSeconds(15);
 
     private List<MysteryBountyLevel>? _mysteryLevels;
-    private string? _topBountyWinner;
+    private List<string>? _topBountyWinners;
     private long _topBountyGameId;
 
     /// <summary>One level of hidden bounties: how many, how many are left, what each pays.</summary>
@@ -87,9 +88,9 @@ public sealed partial class TournamentDirector
         };
         if (_inTheMoney)
             data["mysteryBountyDistribution"] = LevelsRecord();
-        if (_topBountyWinner != null)
+        if (_topBountyWinners != null)
         {
-            data["topBountyWinnerName"] = new JArray(new JObject { ["playerName"] = _topBountyWinner, ["avatarId"] = DealerWire.AvatarOf(_topBountyWinner) });
+            data["topBountyWinnerName"] = new JArray(_topBountyWinners.Select(name => new JObject { ["playerName"] = name, ["avatarId"] = DealerWire.AvatarOf(name) }));
             data["topBountyGameId"] = _topBountyGameId;
         }
         record["mysteryBountyData"] = data;
@@ -120,13 +121,32 @@ public sealed partial class TournamentDirector
     }
 
     /// <summary>
+    /// Who shares a knock-out of this hand: the players tied for the most chips won (a chopped pot), or with
+    /// <see cref="TournamentOptions.ShareMysteryKnockOuts"/> the two players left who came out of the hand best; else
+    /// the eliminator alone.
+    /// </summary>
+    private List<(TournamentEntrant Entrant, int Seat)> MysteryEliminators(IReadOnlyList<(int Seat, string Name, long Stack, bool IsBot)> seats,
+        Dictionary<string, long> before, (int Seat, string Name, long Stack, bool IsBot) eliminator)
+    {
+        var gains = seats.Where(s => s.Stack > 0).Select(s => (Seat: s, Gain: s.Stack - before.GetValueOrDefault(s.Name)))
+            .OrderByDescending(g => g.Gain).ThenBy(g => g.Seat.Seat).ToList();
+        var sharing = gains.Where(g => g.Gain > 0 && g.Gain == gains[0].Gain).Select(g => g.Seat).ToList();
+        if (sharing.Count < 2 && _options.ShareMysteryKnockOuts && gains.Count >= 2)
+            sharing = [gains[0].Seat, gains[1].Seat];
+        if (sharing.Count < 2)
+            sharing = [eliminator];
+        return sharing.Select(s => (_entrants[s.Name], s.Seat)).ToList();
+    }
+
+    /// <summary>
     /// Draws a bounty for each player just knocked out in the money and adds the draws to the hand's bounty results:
-    /// the eliminator's entry with each draw's kind and amount, and the reveal's entry keyed by the eliminator's id.
+    /// each eliminator's entry with each draw's kind and their share of it, and the reveal's entry keyed by the
+    /// eliminators' ids. A draw shared by several eliminators is split evenly (the first takes what does not divide).
     /// </summary>
     private void DrawMysteryBounties(TableDealer table, JArray bounties, IEnumerable<(string Name, int Seat)> knockedOut,
-        TournamentEntrant eliminator, int eliminatorSeat, bool wasInTheMoney)
+        IReadOnlyList<(TournamentEntrant Entrant, int Seat)> eliminators, bool wasInTheMoney)
     {
-        if (!MysteryBountyOn || !wasInTheMoney)
+        if (!MysteryBountyOn || !wasInTheMoney || eliminators.Count == 0)
             return;
         var draws = new List<(TournamentEntrant Loser, int Seat, MysteryBountyLevel Level)>();
         foreach (var (name, seat) in knockedOut)
@@ -142,27 +162,33 @@ public sealed partial class TournamentDirector
         }
         if (draws.Count == 0)
             return;
-        var won = draws.Sum(d => d.Level.AmountPerBounty);
-        eliminator.BountyWon += won;
-        Log($"{eliminator.Name} draws {string.Join(" + ", draws.Select(d => d.Level.AmountPerBounty))} in mystery bounties");
-        bounties.Add(new JObject
+        long Share(long amount, int index) => amount / eliminators.Count + (index == 0 ? amount % eliminators.Count : 0);
+        for (var i = 0; i < eliminators.Count; i++)
         {
-            ["playerId"] = eliminator.UserId,
-            ["playerName"] = eliminator.Name,
-            ["seatId"] = eliminatorSeat,
-            ["eliminationDetails"] = new JArray(draws.Select(d => new JObject
+            var (eliminator, seat) = eliminators[i];
+            var won = draws.Sum(d => Share(d.Level.AmountPerBounty, i));
+            eliminator.BountyWon += won;
+            Log($"{eliminator.Name} draws {string.Join(" + ", draws.Select(d => Share(d.Level.AmountPerBounty, i)))} in mystery bounties");
+            bounties.Add(new JObject
             {
-                ["elimSeatId"] = d.Seat,
-                ["elimPlayerId"] = d.Loser.UserId,
-                ["elimPlayerName"] = d.Loser.Name,
-                ["bountyCreditedToWallet"] = d.Level.AmountPerBounty,
-                ["bountyType"] = d.Level.IsGolden ? "SPECIAL" : "GENERAL",
-            })),
-            ["bountyInWallet"] = new JObject { ["openingBalance"] = eliminator.BountyWon - won, ["amountAdded"] = won, ["closingBalance"] = eliminator.BountyWon },
-        });
+                ["playerId"] = eliminator.UserId,
+                ["playerName"] = eliminator.Name,
+                ["seatId"] = seat,
+                ["eliminationDetails"] = new JArray(draws.Select(d => new JObject
+                {
+                    ["elimSeatId"] = d.Seat,
+                    ["elimPlayerId"] = d.Loser.UserId,
+                    ["elimPlayerName"] = d.Loser.Name,
+                    ["bountyCreditedToWallet"] = Share(d.Level.AmountPerBounty, i),
+                    ["bountyType"] = d.Level.IsGolden ? "SPECIAL" : "GENERAL",
+                })),
+                ["bountyInWallet"] = new JObject { ["openingBalance"] = eliminator.BountyWon - won, ["amountAdded"] = won, ["closingBalance"] = eliminator.BountyWon },
+            });
+        }
+        var names = eliminators.Select(e => e.Entrant.Name).ToList();
         var winnerData = new JObject
         {
-            [$"[{eliminator.UserId}]"] = new JObject
+            ["[" + string.Join(",", eliminators.Select(e => e.Entrant.UserId)) + "]"] = new JObject
             {
                 ["losers"] = new JArray(draws.Select(d => d.Loser.UserId)),
                 ["bountyAmount"] = new JArray(draws.Select(d => d.Level.AmountPerBounty)),
@@ -173,12 +199,15 @@ public sealed partial class TournamentDirector
         _pendingMysteryWinnerData = winnerData;
         foreach (var golden in draws.Where(d => d.Level.IsGolden))
         {
-            _topBountyWinner = eliminator.Name;
+            _topBountyWinners = names;
             _topBountyGameId = _time.GetUtcNow().ToUnixTimeSeconds();
+            var (id, text) = names.Count == 1
+                ? (SpecialBountyAlertSingle, $"{names[0]} won the golden bounty")
+                : (SpecialBountyAlertSplit, $"{string.Join(" and ", names)} split the golden bounty");
             foreach (var t in _tables)
-                Message(t, (TourneyMessage)SpecialBountyAlertSingle, $"{eliminator.Name} won the golden bounty", new JObject
+                Message(t, (TourneyMessage)id, text, new JObject
                 {
-                    ["data"] = new JObject { ["winnerNames"] = new JArray(eliminator.Name), ["bountyAmount"] = golden.Level.AmountPerBounty, ["bountyType"] = "SPECIAL" }
+                    ["data"] = new JObject { ["winnerNames"] = new JArray(names), ["bountyAmount"] = golden.Level.AmountPerBounty, ["bountyType"] = "SPECIAL" }
                         .ToString(Newtonsoft.Json.Formatting.None),
                 });
         }

@@ -66,7 +66,7 @@ public sealed partial class TournamentDirector
             Eliminate(entrant, table);
         }
 
-        DrawMysteryBounties(table, bounties, busted.Where(s => _entrants[s.Name].Place != null).Select(s => (s.Name, s.Seat)), _entrants[eliminator.Name], eliminator.Seat, _inTheMoney);
+        DrawMysteryBounties(table, bounties, busted.Where(s => _entrants[s.Name].Place != null).Select(s => (s.Name, s.Seat)), MysteryEliminators(seats, before, eliminator), _inTheMoney);
         if (bounties.Count > 0)
             SendTable(table, "game.bounty_winnings_data", BountyResults(bounties));
         AfterEliminations();

@@ -15,44 +15,28 @@ public sealed class TournamentDirectorMysteryBountyTests
     [InlineData(9, 7)]
     public async Task Bounties_are_drawn_from_the_money_on_keyed_by_the_eliminator_with_the_golden_alert_and_the_pause_notices(int entrants, int seed)
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
-        await using var server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        using var dealing = TableDealing.Attach(server);
-        var sent = new List<(string Room, string Command, JObject Data)>();
-        var options = new TournamentOptions
-        {
-            Entrants = entrants, Seed = seed, StartDelay = TimeSpan.FromSeconds(5), LevelLength = TimeSpan.FromSeconds(40),
-            BreakEveryLevels = 0, FinalTableBreak = TimeSpan.FromSeconds(5), DealAtPlayers = 0, MysteryBountyPool = Pool,
-        };
-        var dealer = new DealerOptions { HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 8 }.Instant();
         // The newest hand of a table when its reveal pause is sent, and when its end is.
         var held = new List<(string Room, long? AtPause, long? AtResume)>();
         var pausedAt = new Dictionary<string, long?>();
         var lastHands = new Dictionary<string, long?>();
-        TournamentDirector? running = null;
-        long? NewestHand(string room) => running!.HostHandHistory(room, "Bot1")?["value"]?.FirstOrDefault()?.Value<long>("handId");
-        using (var director = running = TournamentDirector.Start(server, dealing, options, dealer, (room, command, data) =>
-               {
-                   sent.Add((room, command, data));
-                   if (command != "tournamentgame.message" || running == null)
-                       return;
-                   lastHands[room] = NewestHand(room);
-                   if (data.Value<int>("messageID") == 65)
-                       pausedAt[room] = NewestHand(room);
-                   else if (data.Value<int>("messageID") == 37 && pausedAt.Remove(room, out var atPause))
-                       held.Add((room, atPause, NewestHand(room)));
-               }))
+        var sent = await Play(entrants, seed, false, (director, room, command, data) =>
         {
-            for (var second = 0; second < 50_000 && !director.IsFinished; second++)
-                time.Advance(TimeSpan.FromSeconds(1));
-            Assert.True(director.IsFinished);
-
+            if (command != "tournamentgame.message")
+                return;
+            long? NewestHand() => director.HostHandHistory(room, "Bot1")?["value"]?.FirstOrDefault()?.Value<long>("handId");
+            lastHands[room] = NewestHand();
+            if (data.Value<int>("messageID") == 65)
+                pausedAt[room] = NewestHand();
+            else if (data.Value<int>("messageID") == 37 && pausedAt.Remove(room, out var atPause))
+                held.Add((room, atPause, NewestHand()));
+        }, director =>
+        {
             // One draw for each player knocked out in the money, at most as many as there are boxes.
             var inTheMoneyEliminations = director.Options.PaidPlaces - 1;
             var levels = director.MysteryBountyLevels;
             Assert.Equal(Math.Min(inTheMoneyEliminations, levels.Sum(l => l.TotalCount)), levels.Sum(l => l.TotalCount - l.RemainingCount));
             Assert.Equal(Pool * 40 / 100, levels.Single(l => l.IsGolden).AmountPerBounty);
-        }
+        });
 
         var properties = sent.First(s => s.Command == "tournamentlobby.room_properties").Data;
         Assert.True(properties.Value<bool>("isMysteryBountyTournament"));
@@ -90,5 +74,81 @@ public sealed class TournamentDirectorMysteryBountyTests
         Assert.Equal(3, lobby["mysteryBountyDistribution"]!.Count());
         var before = sent.First(s => s.Command == "tournamentlobby.dynamic_lobby_data").Data["mysteryBountyData"]!;
         Assert.Null(before["mysteryBountyDistribution"]);
+    }
+
+    [Theory]
+    [InlineData(9, 7, 0)]
+    [InlineData(18, 3, 2)]
+    public async Task A_shared_knock_out_splits_each_draw_between_both_eliminators_and_a_shared_golden_bounty_is_message_64(int entrants, int seed, int goldenSharedBy)
+    {
+        var sent = await Play(entrants, seed, share: true);
+        var draws = sent.Where(s => s.Command == "game.bounty_winnings_data" && s.Data["mysteryBountyWinnerData"] != null).ToList();
+        var shared = 0;
+        int? goldenWinners = null;
+        foreach (var (_, _, data) in draws)
+        {
+            var winners = data["bountyWinnerData"]!.OfType<JObject>().ToList();
+            var entry = (JProperty)Assert.Single(data["mysteryBountyWinnerData"]!);
+            var ids = JArray.Parse(entry.Name).Values<int>().ToList();
+            Assert.Equal(ids, winners.Select(w => w.Value<int>("playerId")));
+            // Each drawn amount is split between the eliminators: their shares add up to it, and all name the losers.
+            var amounts = entry.Value["bountyAmount"]!.Values<long>().ToList();
+            var shares = winners.Select(w => w["eliminationDetails"]!.Select(d => d.Value<long>("bountyCreditedToWallet")).ToList()).ToList();
+            Assert.Equal(amounts, Enumerable.Range(0, amounts.Count).Select(k => shares.Sum(s => s[k])));
+            Assert.All(winners, w => Assert.Equal(entry.Value["losers"]!.Values<long>(), w["eliminationDetails"]!.Select(d => d.Value<long>("elimPlayerId"))));
+            Assert.All(winners, w => Assert.Equal(w["eliminationDetails"]!.Sum(d => d.Value<long>("bountyCreditedToWallet")), w["bountyInWallet"]!.Value<long>("amountAdded")));
+            if (ids.Count == 2)
+                shared++;
+            if (entry.Value["bountyType"]!.Values<string>().Contains("SPECIAL"))
+                goldenWinners = ids.Count;
+        }
+        Assert.Equal(goldenSharedBy, goldenWinners ?? 0);
+        // Heads-up only one player can win the chips: the other knock-outs in the money are shared.
+        Assert.True(shared > 0 && shared >= draws.Count - 1, $"{shared} of {draws.Count} knock-outs shared");
+
+        // The golden bounty is told to every table: shared (64) with both names, or won alone (63).
+        var alerts = sent.Where(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") is 63 or 64).ToList();
+        Assert.Equal(goldenWinners != null, alerts.Count > 0);
+        Assert.All(alerts, a =>
+        {
+            Assert.Equal(goldenWinners == 2 ? 64 : 63, a.Data.Value<int>("messageID"));
+            var alert = JObject.Parse(a.Data.Value<string>("data")!);
+            Assert.Equal(goldenWinners, alert["winnerNames"]!.Count());
+            Assert.Equal(Pool * 40 / 100, alert.Value<long>("bountyAmount"));
+        });
+        if (goldenWinners is { } count)
+            Assert.Equal(count, sent.Last(s => s.Command == "tournamentlobby.dynamic_lobby_data").Data["mysteryBountyData"]!["topBountyWinnerName"]!.Count());
+    }
+
+    /// <summary>
+    /// Plays a mystery-bounty tournament of bots to its end and gives what the director sent its rooms (each send is
+    /// also handed to <paramref name="onSent"/> as it happens; <paramref name="atEnd"/> looks at the finished director).
+    /// </summary>
+    private static async Task<List<(string Room, string Command, JObject Data)>> Play(int entrants, int seed, bool share,
+        Action<TournamentDirector, string, string, JObject>? onSent = null, Action<TournamentDirector>? atEnd = null)
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        await using var server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
+        using var dealing = TableDealing.Attach(server);
+        var sent = new List<(string Room, string Command, JObject Data)>();
+        var options = new TournamentOptions
+        {
+            Entrants = entrants, Seed = seed, StartDelay = TimeSpan.FromSeconds(5), LevelLength = TimeSpan.FromSeconds(40),
+            BreakEveryLevels = 0, FinalTableBreak = TimeSpan.FromSeconds(5), DealAtPlayers = 0, MysteryBountyPool = Pool,
+            ShareMysteryKnockOuts = share,
+        };
+        var dealer = new DealerOptions { HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 8 }.Instant();
+        TournamentDirector? running = null;
+        using var director = running = TournamentDirector.Start(server, dealing, options, dealer, (room, command, data) =>
+        {
+            sent.Add((room, command, data));
+            if (running != null)
+                onSent?.Invoke(running, room, command, data);
+        });
+        for (var second = 0; second < 50_000 && !director.IsFinished; second++)
+            time.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(director.IsFinished);
+        atEnd?.Invoke(director);
+        return sent;
     }
 }

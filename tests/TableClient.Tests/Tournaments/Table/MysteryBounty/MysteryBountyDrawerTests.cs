@@ -4,6 +4,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Tests.Tournaments.Table.Ranks;
+using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.MysteryBounty;
@@ -205,6 +206,49 @@ public sealed class MysteryBountyDrawerTests : IDisposable
         Assert.True(drawer.IsVisible);
         EventBus.Publish(new MysteryBountyDrawerToggleRequestEvent(table));
         kit.Run(0.3);
+        Assert.False(drawer.IsVisible);
+    }
+
+    /// <summary>A notification view whose mystery-bounty button is tapped by the test.</summary>
+    private sealed class TappedNotification : ITournamentNotification
+    {
+        public string? CurrentChipLeader => null;
+        public int CurrentITMDifference => 0;
+        public double OldPrizeAmount => 0;
+        public int MyLastRank => -1;
+        public bool IsCooldownActive => false;
+        public event Action? MysteryBountyButtonClicked;
+        public void Tap() => MysteryBountyButtonClicked?.Invoke();
+        public void UpdateRankAndChipLeader(TournamentNotificationViewData data) { }
+        public void ShowNotification(TournamentNotificationViewData data) { }
+        public void ShowMysteryBountyNotification(string headerText, string subHeaderText) { }
+        public void UpdateUserRank(TournamentNotificationViewData data) { }
+        public void SetMysteryBountyTournament(bool isActive) { }
+    }
+
+    [Fact]
+    public void The_notifications_bounty_button_toggles_its_own_tables_drawer_through_the_manager_and_not_another_tables()
+    {
+        _ = Loader(true, out _);
+        var own = new TournamentTableKit();
+        RecordingFake.Of(own.Data).Returns("TableId", table);
+        var other = new TournamentTableKit();
+        var (ownButton, otherButton) = (new TappedNotification(), new TappedNotification());
+        own.Manager.InitializeTournamentNotification(ownButton);
+        other.Manager.InitializeTournamentNotification(otherButton);
+
+        otherButton.Tap();
+        Assert.False(drawer.IsVisible);
+        ownButton.Tap();
+        Assert.True(drawer.IsVisible);
+        kit.Run(0.3);
+        ownButton.Tap();
+        kit.Run(0.3);
+        Assert.False(drawer.IsVisible);
+
+        // A manager handed another view lets the first one go.
+        own.Manager.InitializeTournamentNotification(otherButton);
+        ownButton.Tap();
         Assert.False(drawer.IsVisible);
     }
 }
