@@ -26,6 +26,7 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { DealAtPlayers = Ranged("tournament-deal", v, 0, 6) }),
         .. TournamentHappeningSpecs(),
         .. TournamentMultiDaySpecs(),
+        .. TournamentLobbySpecs(),
     ];
 
     private static int Ranged(string name, string value, int min, int max) =>

@@ -1,5 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
+using TableClient.Tournaments.Lobby.Canvas;
 using TableClient.Tournaments.Lobby.Views;
 
 namespace EndToEnd.Tests;
@@ -58,6 +59,32 @@ public sealed class TourneyLobbyGalleryTests
         const float row = TournamentBreakLeaderboardMarkup.RowHeight;
         Assert.InRange(silverY - goldY, row - 20, row + 20);
         Assert.InRange(bronzeY - silverY, row - 20, row + 20);
+    }
+
+    [WindowFact]
+    public async Task The_canvas_rows_wear_the_gold_silver_and_bronze_medals_of_places_one_to_three_and_place_seven_its_number()
+    {
+        using var shot = await GalleryShot.RunAsync("tourneylobby:canvas", 12);
+        var medals = new[] { CanvasLeaderboardRowTemplate.Gold, CanvasLeaderboardRowTemplate.Silver, CanvasLeaderboardRowTemplate.Bronze }.Select(Colour).ToArray();
+        int Medal(int row, SKColor colour, int tolerance = 8)
+        {
+            var x = TourneyLobbyGallery.CanvasRowsLeft + CanvasLeaderboardRowTemplate.RankX;
+            var y = TourneyLobbyGallery.CanvasRowsTop + row * TourneyLobbyGallery.CanvasRowPitch + CanvasLeaderboardRowTemplate.RowHeight / 2;
+            const float half = CanvasLeaderboardRowTemplate.MedalSide / 2;
+            return Count(shot, x - half, y - half, x + half, y + half, colour, tolerance);
+        }
+
+        for (var row = 0; row < 3; row++)
+        {
+            var own = Medal(row, medals[row]);
+            var others = Enumerable.Range(0, 3).Where(i => i != row).Sum(i => Medal(row, medals[i]));
+            Assert.True(own > 150 && others < 20, $"place {row + 1}: {own} pixels of its medal, {others} of the others");
+        }
+
+        var seventh = medals.Sum(m => Medal(3, m));
+        Assert.True(seventh < 20, $"place 7 wears a medal ({seventh} pixels)");
+        var number = Medal(3, Colour(CanvasLeaderboardRowTemplate.NormalFont), 60);
+        Assert.True(number > 5, $"place 7 shows no rank number ({number} pixels)");
     }
 
     /// <summary>How many pixels of a colour the rank column holds, and their mean height in table units.</summary>

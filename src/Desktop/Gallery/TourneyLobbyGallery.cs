@@ -10,11 +10,12 @@ namespace Desktop.Gallery;
 /// The tournament mini lobby over the table page of the "table" fixture, without a server, opened as the pager's
 /// stats button opens it. States: "ranking" (a running tournament at level 5 with 1,000 players ranked, the user
 /// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state), "break" (the break leaderboard
-/// at 04:59 with the user 12th, pinned under the eight chip leaders). Space: the next state.
+/// at 04:59 with the user 12th, pinned under the eight chip leaders), "canvas" (the canvas leaderboard rows: places 1, 2,
+/// 3 and 7, the user's own row, two current-table rows). Space: the next state.
 /// </summary>
 public sealed class TourneyLobbyGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["ranking", "blinds", "finished", "break"];
+    public static readonly string[] States = ["ranking", "blinds", "finished", "break", "canvas"];
 
     public const string TournamentName = "Sunday Major";
     public const int Players = 1000;
@@ -95,6 +96,13 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         var lobby = handler.tournamentCoordinator.tournamentMiniLobby;
         lobby.HidePopup(false);
         handler.tournamentCoordinator.tournamentBreakLeaderboard.OnClickClose();
+        canvasRows?.SetActive(States[state] == "canvas");
+        if (States[state] == "canvas")
+        {
+            canvasRows ??= CanvasRows((handler.tournamentCoordinator.tournamentBreakLeaderboard as Component)?.SceneObject.Parent, context);
+            context.Log("tourneylobby: canvas");
+            return;
+        }
         if (States[state] == "break")
         {
             handler.tournamentCoordinator.tournamentBreakLeaderboard.ShowSummaryBreakPopup(BreakLeaderboard());
@@ -118,6 +126,51 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         if (States[state] == "finished") lobby.ShowTournamentFinishedState();
         context.Log("tourneylobby: " + States[state]);
     }
+
+    public const float CanvasRowsTop = 560, CanvasRowPitch = 100, CanvasRowsLeft = 90;
+
+    /// <summary>The chip-leader ranks of the canvas rows, top to bottom, before the user's own row and the two current-table rows.</summary>
+    public static readonly int[] CanvasRanks = [1, 2, 3, 7];
+
+    private SceneObject? canvasRows;
+
+    private static SceneObject? CanvasRows(SceneObject? page, GalleryContext context)
+    {
+        if (page == null) return null;
+        var list = new SceneObject("canvas-leaderboard-rows", page);
+        list.Transform.AnchorMin = Vector2Zero;
+        list.Transform.AnchorMax = System.Numerics.Vector2.One;
+        list.Transform.SizeDelta = Vector2Zero;
+        var y = CanvasRowsTop;
+        foreach (var rank in CanvasRanks)
+        {
+            var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
+                list, new System.Numerics.Vector2(CanvasRowsLeft, y));
+            row.SetData(new ChipLeaderData
+            {
+                UserId = 500 + rank, Rank = rank, UserName = TableGallery.Names[rank % TableGallery.Names.Length] + rank, Location = "Lisbon",
+                Stack = (120_000 - rank * 4_000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Payout = rank <= 3 ? 2_500 / rank : 0,
+                CoinTypeId = rank == 3 ? 8 : 1,
+            }, rank <= 3, id => context.Log("tourneylobby: canvas row of user " + id), false);
+            y += CanvasRowPitch;
+        }
+
+        var own = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
+            list, new System.Numerics.Vector2(CanvasRowsLeft, y), sticky: true);
+        own.SetData(new ChipLeaderData { UserId = 512, Rank = 12, UserName = TableGallery.LocalUser, Stack = "72,000" }, false, null, false);
+        y += CanvasRowPitch;
+        foreach (var (seat, rank, name) in new[] { (1, 9, "Chen3"), (4, 12, TableGallery.LocalUser) })
+        {
+            var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildCurrentTable<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemCurrentTableOrbek>(
+                list, new System.Numerics.Vector2(CanvasRowsLeft, y));
+            row.SetData(new TournamentBreakLeaderboardViewData.CurrentTableItem { UserId = 500 + rank, SeatNumber = seat, Rank = rank, UserName = name, PoyPoint = 640, TotalWinning = seat == 1 ? 1_250 : 0 }, null);
+            y += CanvasRowPitch;
+        }
+
+        return list;
+    }
+
+    private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
     /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
     private sealed class ThreeFramesLater : Component

@@ -241,6 +241,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
         }
 
         SendLobbyData();
+        OpenLobby();
         Log($"{names.Count} entrants at {tableCount} table(s); the first hand in {seconds} s");
         After(_options.StartDelay, Begin);
     });
@@ -311,11 +312,13 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             if (_disposed)
                 return;
             _disposed = true;
+            _finalDay?.Dispose();
             foreach (var t in _timers)
                 t.Dispose();
             _timers.Clear();
             foreach (var command in Commands)
                 _server.UnregisterExtension(command);
+            CloseLobby();
         }
     }
 }

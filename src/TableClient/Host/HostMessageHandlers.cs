@@ -27,10 +27,10 @@ public static class HostMessageHandlers
     public static void RegisterAll(RnBridgeCommunicator communicator)
     {
         // Feature handlers in their fixed order; a name one of them claims never reaches a later one or the table.
+        communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
-        communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
         Features.HandHistory.HandHistoryHostMessages.Register(communicator);
         // The soft update's commands come last: its downloads run as routines on the host link's object.
         communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));

@@ -44,9 +44,8 @@ public sealed class LobbyPipeHostHooks
     public Action<HandHistoryBean> OnHandHistory { get; init; } = bean =>
         PlatformServices.Post(() => TableClient.Features.HandHistory.HandHistoryDataHandler.Shared.UpdateHandHistory(bean, null));
 
-    /// <summary>A message of a tournament lobby; its handler queues its own work.</summary>
-    public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = message =>
-        EngineLogger.Instance.Log("Tournament lobby message received: " + (message.Data?.GetValueOrDefault("request_id") ?? "null"));
+    /// <summary>A message of a tournament lobby; its relay queues its own work on the main thread.</summary>
+    public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = Tournaments.Lobby.TournamentLobbyPipeHandler.OnPipeMessageReceived;
 
     public Action DestroyAllPages { get; init; } = () => MultiTableHandler.Instance?.DestroyAllPages();
 }

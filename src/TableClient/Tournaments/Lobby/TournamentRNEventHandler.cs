@@ -31,6 +31,8 @@ public static class TournamentRNEventHandler
 
     private static readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
 
+    private static readonly Queue<string> PendingParentSattyQualifierIds = new();
+
     /// <summary>The linked-tournament requests not yet answered, oldest first.</summary>
     public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => PendingTourneyTableDetailRequests.ToArray();
 
@@ -49,13 +51,23 @@ public static class TournamentRNEventHandler
     }
 
     /// <summary>Forgets the pending requests (tests, or a new session).</summary>
-    public static void ResetPendingRequests() => PendingTourneyTableDetailRequests.Clear();
+    public static void ResetPendingRequests()
+    {
+        PendingTourneyTableDetailRequests.Clear();
+        PendingParentSattyQualifierIds.Clear();
+    }
 
-    /// <summary>Claims the three replies; false for every other name.</summary>
+    /// <summary>
+    /// Claims the host's replies to the tournament data requests; every other name goes on to the tournament-lobby
+    /// requests of the host, whose answer is returned.
+    /// </summary>
     public static bool TryHandle(string eventName, JObject? message)
     {
         switch (eventName)
         {
+            case RnFeatureEvents.FetchParentSattyData:
+                ParentSattyData(message);
+                return true;
             case RnFeatureEvents.PokerTableGetWinnerStats:
                 WinnerDetails(message);
                 return true;
@@ -68,10 +80,28 @@ public static class TournamentRNEventHandler
             case RnFeatureEvents.PokerTableGetLinkedTourneys:
                 TourneyTableDetails(message);
                 return true;
+            case RnFeatureEvents.PokerTableGetHandHistory:
+                HandHistory(message);
+                return true;
             default:
-                return false;
+                return TournamentLobbyRNHandler.TryHandle(eventName, message);
         }
     }
+
+    /// <summary>
+    /// Asks the host for the parent tournament of a multi-day qualifier ("fetch-parent-satty-data"), remembering the
+    /// last five qualifier ids for the replies.
+    /// </summary>
+    public static void SendFetchParentSattyData(FetchParentSattyDataParams parameters)
+    {
+        while (PendingParentSattyQualifierIds.Count >= MaxPendingRequests)
+            PendingParentSattyQualifierIds.Dequeue();
+        PendingParentSattyQualifierIds.Enqueue(parameters.TourneyId ?? string.Empty);
+        MainLobbyChannel.SendToHost(RnLobbySentEvents.FetchParentSattyData, parameters);
+    }
+
+    /// <summary>The parent-satellite requests not yet answered, oldest first.</summary>
+    public static IReadOnlyCollection<string> PendingParentSattyQualifiers => PendingParentSattyQualifierIds.ToArray();
 
     private static EngineLogger Log => EngineLogger.Instance;
 
@@ -132,8 +162,58 @@ public static class TournamentRNEventHandler
             Log.Warn("[TournamentRNEventHandler] TourneyTableDetails: response could not be deserialized.");
             return;
         }
-        var (room, tournamentId) = PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
+        var (room, tournamentId) = TakePendingTableDetail(answer.RequestedTournamentId);
         EventBus.Publish(new TournamentLinkedTourneysDataEvent(answer, room, tournamentId));
+    }
+
+    /// <summary>
+    /// The request a linked-tournament reply answers: the pending one of the tournament the reply names, else (a
+    /// reply naming none) the oldest; an empty room when none is pending.
+    /// </summary>
+    private static (string roomName, int tournamentId) TakePendingTableDetail(int requestedTournamentId)
+    {
+        if (requestedTournamentId == 0)
+            return PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
+        var pending = PendingTourneyTableDetailRequests.ToList();
+        var index = pending.FindIndex(p => p.tournamentId == requestedTournamentId);
+        if (index < 0)
+            return (string.Empty, requestedTournamentId);
+        var match = pending[index];
+        pending.RemoveAt(index);
+        PendingTourneyTableDetailRequests.Clear();
+        foreach (var p in pending)
+            PendingTourneyTableDetailRequests.Enqueue(p);
+        return match;
+    }
+
+    /// <summary>The parent tournament, matched by order to the oldest pending qualifier; an unreadable reply matches none.</summary>
+    private static void ParentSattyData(JObject? message)
+    {
+        if (message == null) return;
+        ParentSattyResponse? answer;
+        try
+        {
+            answer = message.ToObject<ParentSattyResponse>(JsonRules.Serializer);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            answer = null;
+        }
+        if (answer == null)
+        {
+            Log.Warn("[FetchParentSattyData] Response could not be deserialized.");
+            return;
+        }
+        var qualifier = PendingParentSattyQualifierIds.Count > 0 ? PendingParentSattyQualifierIds.Dequeue() : string.Empty;
+        EventBus.Publish(new TournamentParentSattyDataEvent(answer, qualifier));
+    }
+
+    /// <summary>A tournament table's hand history: published unread, and handed to the tables' hand-history receiver.</summary>
+    private static void HandHistory(JObject? message)
+    {
+        if (message == null) return;
+        EventBus.Publish(new TournamentHandHistoryDataEvent(message["msg"] ?? message["Message"] ?? message));
+        Features.HandHistory.HandHistoryHostMessages.TryHandle(RnFeatureEvents.PokerTableGetHandHistory, message);
     }
 
     /// <summary>The message's "msg", or the message itself when it has none.</summary>

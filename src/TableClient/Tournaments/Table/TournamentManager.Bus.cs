@@ -23,6 +23,7 @@ public sealed partial class TournamentManager
         EventBus.Subscribe<TournamentLinkedTourneysDataEvent>(OnLinkedTourneysData);
         EventBus.Subscribe<TournamentSkillScoreBulkDataEvent>(OnSkillScoreBulkData);
         EventBus.Subscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
+        SubscribeLobbyPipeEvents(true);
     }
 
     /// <summary>Removes every bus handler of this manager; nothing when it has none.</summary>
@@ -34,6 +35,7 @@ public sealed partial class TournamentManager
         EventBus.Unsubscribe<TournamentLinkedTourneysDataEvent>(OnLinkedTourneysData);
         EventBus.Unsubscribe<TournamentSkillScoreBulkDataEvent>(OnSkillScoreBulkData);
         EventBus.Unsubscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
+        SubscribeLobbyPipeEvents(false);
     }
 
     private void OnLinkedTourneysData(TournamentLinkedTourneysDataEvent evt) => OnLinkedTourneysDataReceived(evt.Data);
