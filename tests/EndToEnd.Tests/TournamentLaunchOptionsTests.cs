@@ -41,6 +41,15 @@ public sealed class TournamentLaunchOptionsTests
         Assert.Contains("--tournament-multi-day LEVEL", LaunchOptions.Usage);
     }
 
+    [Fact]
+    public void The_password_option_protects_the_tournaments_registration_and_is_listed_in_the_usage()
+    {
+        Assert.Equal("open-sesame", LaunchOptions.Parse(["--tournament-password", "open-sesame"]).Tournament!.Password);
+        Assert.Null(LaunchOptions.Parse(["--tournament"]).Tournament!.Password);
+        Assert.Contains("--tournament-password TEXT", LaunchOptions.Usage);
+        Assert.Contains("1 to 64 characters", Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--tournament-password", new string('x', 65)])).Message);
+    }
+
     [Theory]
     [InlineData(new[] { "--tournament-star", "Ve ga" }, "a player name")]
     [InlineData(new[] { "--tournament-star", "<b>Vega</b>" }, "a player name")]
