@@ -2,6 +2,7 @@
 using Engine.Core;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
+using TableClient.DevTools.Panel;
 using TableClient.Host;
 
 namespace Desktop;
@@ -50,8 +51,10 @@ internal sealed partial class HostedClient
     {
         devScript = root.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
         if (options.DevSettingsPath is { } settings) DevSettings.LoadFile(devScript, settings, devScript.Log);
-        TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript);
+        TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript, options.DevSettingsPath);
         TableClient.DevTools.Panel.DevPanel.AttachTo(devScript);
+        AttachLogWindow(root, devScript);
+        AttachJoinForm(options, root, loop);
         devScript.RunWhenTableIsUp(options.DevCommands);
         if (IsReplaying && root.Pager.tablePool is { } pool)
         {
@@ -75,6 +78,33 @@ internal sealed partial class HostedClient
         }
 
         if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
+    }
+
+    /// <summary>The log window (following the developer script's log, with the console line) and the frame meter, both
+    /// hidden until F11.</summary>
+    private static void AttachLogWindow(TableClientRoot root, DevModeTableScript script)
+    {
+        var window = root.Scene.CreateObject(nameof(DebugWindow)).AddComponent<DebugWindow>();
+        window.ScreenSize = () => root.Scene.ScreenSize;
+        window.showLogs = false;
+        window.Console = new DebugConsole(script.Log);
+        DebugPanelCommands.RegisterWith(window.Console);
+        window.Follow(script.Log);
+        root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
+    }
+
+    /// <summary>
+    /// The manual join form on the pager's add-table path, filled from <c>--host-log</c> or pasted JSON; its own record
+    /// (never the session's), kept enciphered in the data folder's settings.
+    /// </summary>
+    private static void AttachJoinForm(LaunchOptions options, TableClientRoot root, GameLoop loop)
+    {
+        var settings = new Engine.Storage.Preferences(Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, "prefs"), CredentialsStore.Key);
+        var keys = TableClient.Core.Config.LocalStorageKeySettings.Current;
+        var storage = new TableClient.Core.Services.LocalStorageService(false, new TableClient.Core.Services.EnginePreferencesStore(settings),
+            loop.Dispatcher, loop.TimeProvider, () => (keys.KeyPhrase, keys.IvPhrase));
+        var fill = new CredentialsFill(new CredentialsSO()) { HostLogPath = options.HostLogPath };
+        root.Pager.dynamicJoinForm = DynamicJoinForm.Create(root.Pager.SceneObject, fill, new CredentialsStore(storage));
     }
 
     /// <summary>The stand-in dealer of the script's room deals the script's recorded cards, hand by hand.</summary>

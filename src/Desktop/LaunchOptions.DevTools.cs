@@ -24,6 +24,9 @@ public sealed partial class LaunchOptions
     /// <summary>A hand script whose recorded cards the stand-in dealer deals again, hand by hand; null: shuffled hands.</summary>
     public string? DealScriptPath { get; private set; }
 
+    /// <summary>The desktop host's log read by the join form's "From host log"; null: the host's own log folder.</summary>
+    public string? HostLogPath { get; private set; }
+
     private static Spec[] DevToolSpecs =>
     [
         new("dev-settings", "FILE", "the developer table script's settings, a JSON object of field names and values (development builds)",
@@ -36,6 +39,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.ReplayPath = NonEmpty("replay", v)),
         new("deal-script", "FILE", "the stand-in dealer deals the recorded cards of a hand script again, hand by hand (development builds)",
             (o, v) => o.DealScriptPath = NonEmpty("deal-script", v)),
+        new("host-log", "FILE", "the desktop host's log whose last open-table line fills the join form (development builds)",
+            (o, v) => o.HostLogPath = NonEmpty("host-log", v)),
         new("hand", "N", "with --replay: start at hand N, the earlier ones fast-forwarded",
             (o, v) => o.ReplayHand = PositiveInt("hand", v)),
     ];

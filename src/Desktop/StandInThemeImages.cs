@@ -9,7 +9,8 @@ namespace Desktop;
 /// The stand-in host's theme image server: a loopback listener (127.0.0.1, a free port) handing out the desks and
 /// backgrounds of its catalogue's table themes, painted by our own code, at the addresses the client builds from
 /// the warm-up's theme base address ("backgrounds/background-2.webp", "desks/desk-2.webp", the all-in-or-fold
-/// table's "…-aof-1.webp"). The catalogue's lists (tables, card fronts and backs) go out with "user-table-config".
+/// table's "…-aof-1.webp"), the tournament stages' ("…-tourney-3.webp") and the mega splash's ("…-cash-mega-splash-0.webp").
+/// The catalogue's lists (tables, the mega splash, card fronts and backs) go out with "user-table-config".
 /// </summary>
 internal sealed class StandInThemeImages : IAsyncDisposable
 {
@@ -27,6 +28,13 @@ internal sealed class StandInThemeImages : IAsyncDisposable
     ];
 
     public static readonly (string Id, string Name, SKColor Felt) Aof = ("aof", "All-in or Fold", new SKColor(0x5A, 0x2E, 0x8A));
+
+    /// <summary>The tournament stages' felts (stage themes 1 to 4: start, late registration over, in the money, final table).</summary>
+    public static readonly SKColor[] StageFelts =
+        [new(0x2A, 0x6E, 0x5A), new(0x2E, 0x52, 0x7A), new(0x8A, 0x5A, 0x1E), new(0x7A, 0x1E, 0x3A)];
+
+    /// <summary>The mega splash's felt, shown at a table from its mega splash's amount to the next hand.</summary>
+    public static readonly SKColor MegaSplashFelt = new(0xB8, 0x86, 0x0B);
 
     /// <summary>The packaged card designs: id, name and the design's slug.</summary>
     public static readonly (string Id, string Name, string Slug)[] CardFronts = [("front-1", "Standard", "card-front-1"), ("front-2", "Large Index", "hh"), ("front-3", "Big Foot", "bigFoot")];
@@ -59,6 +67,15 @@ internal sealed class StandInThemeImages : IAsyncDisposable
         }
         server.Put("desks/desk-aof-1.webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, Aof.Felt));
         server.Put("backgrounds/background-aof-1.webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x1C, 0x12, 0x26), new SKColor(0x0A, 0x06, 0x0E)));
+        for (var stage = 1; stage <= StageFelts.Length; stage++)
+        {
+            var felt = StageFelts[stage - 1];
+            server.Put("desks/desk-tourney-" + stage + ".webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt));
+            server.Put("backgrounds/background-tourney-" + stage + ".webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2,
+                new SKColor((byte)(felt.Red / 3), (byte)(felt.Green / 3), (byte)(felt.Blue / 3)), new SKColor(0x08, 0x08, 0x0A)));
+        }
+        server.Put("desks/desk-cash-mega-splash-0.webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, MegaSplashFelt));
+        server.Put("backgrounds/background-cash-mega-splash-0.webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x3A, 0x2A, 0x06), new SKColor(0x0E, 0x0A, 0x02)));
     }
 
     /// <summary>The catalogue's lists as "user-table-config" carries them; no entry is pre-selected, so the page's own art shows until the user picks a theme.</summary>
@@ -77,6 +94,8 @@ internal sealed class StandInThemeImages : IAsyncDisposable
         {
             ["TABLE"] = new JArray(Tables.Select(t => Theme(t.Id, t.Name, "background-" + t.Id["theme".Length..] + ".webp", "desk-" + t.Id["theme".Length..] + ".webp"))),
             ["AOF_TABLE"] = new JArray(Theme(Aof.Id, Aof.Name, "background-aof-1.webp", "desk-aof-1.webp")),
+            ["MEGA_SPLASH_TABLE"] = new JArray(Theme(TableClient.Table.Views.Chrome.Themes.TableThemeUrlBuilder.MegaSplashThemeId, "Mega Splash",
+                "background-cash-mega-splash-0.webp", "desk-cash-mega-splash-0.webp")),
             ["CARD_FRONT"] = new JArray(CardFronts.Select(Card)),
             ["CARD_BACK"] = new JArray(CardBacks.Select(Card)),
         };

@@ -31,6 +31,10 @@ public sealed partial class RaylibRenderer
     private bool markerLeft;
     private GlxSubBufferPresenter? partPresenter;
     private Color frameClear;
+    private const uint NoBatch = uint.MaxValue;
+    private uint batchTexture = NoBatch;
+    private bool repainting;
+    private Predicate<Texture>? isOpaque;
 
     private enum FrameKeeping
     {
@@ -75,6 +79,21 @@ public sealed partial class RaylibRenderer
 
     /// <summary>Frames of which only the rectangles painted again were presented.</summary>
     public int FramesPresentedInPart { get; private set; }
+
+    /// <summary>Pixels of the window painted again since it opened (every repainted rectangle's area, whole frames included).</summary>
+    public long PixelsRepainted { get; private set; }
+
+    /// <summary>Draws carried out again since the window opened: for every repainted rectangle, each draw touching it.</summary>
+    public long DrawsRepainted { get; private set; }
+
+    /// <summary>Pixels the repaints' draws covered since the window opened, each draw's own within its rectangle (overdraw counted).</summary>
+    public long PixelsShaded { get; private set; }
+
+    /// <summary>
+    /// Batches handed to the driver by the repaints since the window opened: a batch ends where the texture, the
+    /// scissor or the blending changes, and each costs the software rasteriser a pass of its own.
+    /// </summary>
+    public long BatchesRepainted { get; private set; }
 
     /// <summary>Paints the whole window again in the next frame.</summary>
     public void RepaintAll() => frame.RepaintAll();
@@ -146,6 +165,7 @@ public sealed partial class RaylibRenderer
     private void Repaint(IReadOnlyList<RectF> regions, bool inRenderTexture)
     {
         if (inRenderTexture) Raylib_cs.Raylib.BeginTextureMode(kept);
+        repainting = true;
         // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
         Rlgl.DisableBackfaceCulling();
         var clear = ToRaylib(frameClear);
@@ -154,12 +174,18 @@ public sealed partial class RaylibRenderer
             var region = regions[r];
             var clip = region;
             SetScissor(clip);
-            Raylib_cs.Raylib.ClearBackground(clear);
-            for (var i = 0; i < frame.Count; i++)
+            // The last draw that covers the whole region with opaque pixels hides the clear and every draw below it.
+            var cover = frame.LastCoverIn(region, isOpaque ??= IsOpaque);
+            if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
+            PixelsRepainted += (long)(region.Width * region.Height);
+            for (var i = Math.Max(0, cover); i < frame.Count; i++)
             {
                 var draw = frame[i];
                 if (!RetainedFrame.Touches(draw, region)) continue;
                 if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
+                // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.
+                if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) continue;
+                if (frame.ShowsNothing(draw)) continue;
                 var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
                 if (wanted.IsEmpty) continue;
                 if (wanted != clip)
@@ -167,6 +193,9 @@ public sealed partial class RaylibRenderer
                     clip = wanted;
                     SetScissor(clip);
                 }
+                DrawsRepainted++;
+                var shaded = draw.Region.Intersect(wanted);
+                PixelsShaded += (long)(shaded.Width * shaded.Height);
                 switch (draw.Kind)
                 {
                     case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
@@ -176,6 +205,8 @@ public sealed partial class RaylibRenderer
             }
         }
         Raylib_cs.Raylib.EndScissorMode();
+        repainting = false;
+        batchTexture = NoBatch;
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
     }
 
@@ -254,8 +285,26 @@ public sealed partial class RaylibRenderer
         kept = default;
     }
 
-    private static void SetScissor(RectF pixels) =>
+    private void SetScissor(RectF pixels)
+    {
         Raylib_cs.Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        batchTexture = NoBatch; // a new scissor hands the batch to the driver
+    }
+
+    /// <summary>Counts the batch a repaint's draw goes into: a new one when its texture differs or it is drawn unblended.</summary>
+    private void NoteBatch(uint textureId, bool unblended)
+    {
+        if (!repainting) return;
+        if (unblended)
+        {
+            BatchesRepainted++;
+            batchTexture = NoBatch; // drawn on its own, between two hand-overs
+            return;
+        }
+        if (textureId == batchTexture) return;
+        BatchesRepainted++;
+        batchTexture = textureId;
+    }
 
     /// <summary>The whole pixels a scissor rectangle lets through, as <see cref="ApplyScissor"/> rounds it.</summary>
     private static RectF PixelsOf(RectF r)

@@ -29,6 +29,7 @@ public sealed partial class RaylibRenderer : IRenderer
 
     private readonly Dictionary<int, Texture> live = [];
     private readonly HashSet<int> opaque = [];
+    private readonly HashSet<int> clearTextures = [];
     private readonly Stack<RectF> scissors = new();
     private readonly Stack<RectF> screenScissors = new();
     private bool recording;
@@ -64,6 +65,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         if (rect.IsEmpty || color.A <= 0) return;
         var covers = color.A >= 1 && rect.Width * rect.Height >= UnblendedArea;
+        NoteBatch(Rlgl.GetTextureIdDefault(), covers);
         if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
         if (covers) EndUnblended();
@@ -91,6 +93,7 @@ public sealed partial class RaylibRenderer : IRenderer
             : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
         var covers = tint.A >= 1 && destination.Width * destination.Height >= UnblendedArea && opaque.Contains(texture.Id);
+        NoteBatch(native.Id, covers);
         if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawTexturePro(native, source, dest, System.Numerics.Vector2.Zero, 0, ToRaylib(tint));
         if (covers) EndUnblended();
@@ -112,11 +115,12 @@ public sealed partial class RaylibRenderer : IRenderer
         DrawMeshNow(texture, vertices, indices);
     }
 
-    private static void DrawMeshNow(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    private void DrawMeshNow(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         if (indices.Length < 3) return;
         var flipV = texture?.IsRenderTarget == true;
         var textureId = texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(texture).Id;
+        NoteBatch(textureId, unblended: false);
         var usable = indices.Length - indices.Length % 3;
         for (var start = 0; start < usable; start += IndicesPerChunk)
         {
@@ -211,6 +215,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         if (texture.IsDisposed || !live.Remove(texture.Id)) return;
         opaque.Remove(texture.Id);
+        clearTextures.Remove(texture.Id);
         texture.IsDisposed = true;
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         switch (texture.Native)
@@ -305,12 +310,19 @@ public sealed partial class RaylibRenderer : IRenderer
         }
     }
 
-    /// <summary>Remembers a large texture whose every pixel is opaque; small ones are never drawn unblended.</summary>
+    /// <summary>
+    /// Remembers a texture whose every pixel is opaque (it hides what is below it wherever it is drawn untinted), and
+    /// a texture with no pixel to show at all (every byte 0: premultiplied, it adds nothing where it is drawn).
+    /// </summary>
     private void NoteOpacity(Texture texture, ReadOnlySpan<byte> rgba)
     {
-        if (texture.Width * texture.Height >= UnblendedArea && AllOpaque(rgba)) opaque.Add(texture.Id);
+        if (AllOpaque(rgba)) opaque.Add(texture.Id);
         else opaque.Remove(texture.Id);
+        if (!rgba.ContainsAnyExcept((byte)0)) clearTextures.Add(texture.Id);
+        else clearTextures.Remove(texture.Id);
     }
+
+    private bool IsOpaque(Texture texture) => opaque.Contains(texture.Id);
 
     private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {

@@ -60,6 +60,28 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task A_safe_part_narrower_than_the_tip_narrows_its_text_onto_more_lines_and_the_panel_follows()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:loadernarrow", 40);
+
+        // 592 units between the margins (pixels 560 to 800 less 24 units each side): the panel spans about -189 to
+        // 403 units instead of its authored 960, and grows downwards for the third line.
+        var (ax, ay) = Pixel(-220, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(ax, ay), 3), $"left of the tip {shot.GetPixel(ax, ay)}");
+        var (bx, by) = Pixel(-170, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(bx, by), 3), $"tip panel's left end {shot.GetPixel(bx, by)}");
+        var (cx, cy) = Pixel(380, -180);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(cx, cy), 3), $"tip panel's right end {shot.GetPixel(cx, cy)}");
+        var (dx, dy) = Pixel(480, -180);
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(dx, dy), 3), $"right of the narrowed tip {shot.GetPixel(dx, dy)}");
+        var (ex, ey) = Pixel(100, -262);
+        Assert.False(GalleryShot.Near(Backdrop, shot.GetPixel(ex, ey), 3), $"the taller panel's bottom {shot.GetPixel(ex, ey)}");
+        var (left, top) = Pixel(-170, -210);
+        var (right, bottom) = Pixel(380, -242);
+        Assert.True(Bright(shot, left, top, right, bottom, 140) > 40, "no third line of tip text");
+    }
+
+    [WindowFact]
     public async Task A_reconnecting_table_is_covered_by_its_overlay_with_the_retry_button()
     {
         using var shot = await GalleryShot.RunAsync("chrome:overlay", 40);
@@ -111,6 +133,36 @@ public sealed class ChromeGalleryTests
         var top = shot.GetPixel(100, 20);
         var bottom = shot.GetPixel(100, 700);
         Assert.True(top.Blue > top.Red + 20 && top.Blue > bottom.Blue, $"background {top} over {bottom}");
+    }
+
+    [WindowFact]
+    public async Task A_tournament_table_in_the_money_cross_fades_to_its_stages_felt_and_background()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:stage", 240);
+
+        var felt = new SKColor(0x8A, 0x5A, 0x1E);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"stage felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The stage's background: purple at the top, darker at the bottom.
+        var top = shot.GetPixel(100, 20);
+        var bottom = shot.GetPixel(100, 700);
+        Assert.True(top.Blue > top.Green + 20 && top.Red > top.Green && top.Blue > bottom.Blue, $"stage background {top} over {bottom}");
+    }
+
+    [WindowFact]
+    public async Task A_mega_splash_puts_its_felt_on_the_table_and_the_simple_listener_shows_the_last_background_announced()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:megasplash", 240);
+
+        var felt = new SKColor(0xB8, 0x86, 0x0B);
+        foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(-300, 100) })
+            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
+        // The small picture right of the board (160 × 200 units round (250, -200)): the announced background's purple top.
+        var (px, py) = Pixel(250, -200 + 80);
+        var picture = shot.GetPixel(px, py);
+        Assert.True(picture.Blue > picture.Green + 30 && picture.Red > picture.Green + 10, $"picture {picture}");
+        var (ox, oy) = Pixel(250 + 100, -200);
+        Assert.True(GalleryShot.Near(felt, shot.GetPixel(ox, oy), 4), $"felt right of the picture {shot.GetPixel(ox, oy)}");
     }
 
     [WindowFact]

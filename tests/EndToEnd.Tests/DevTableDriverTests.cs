@@ -14,7 +14,7 @@ namespace EndToEnd.Tests;
 /// snapshot through the replay end of its pipe, then the script's commands run on its views.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
-public sealed class DevTableDriverTests : IDisposable
+public sealed partial class DevTableDriverTests : IDisposable
 {
     private readonly HeadlessReplay headless = new(DevTableSnapshot.LocalUser);
     private readonly List<string> lines = [];
@@ -44,6 +44,7 @@ public sealed class DevTableDriverTests : IDisposable
     {
         Engine.Scene.EngineObject.DestroyImmediate(Dev.SceneObject);
         headless.Dispose();
+        ClearSqueezeSlots();
     }
 
     private void Run(string command) => Assert.True(Dev.Commands.Run(command), string.Join("\n", lines));

@@ -25,7 +25,7 @@ public sealed class DevToolsBuildTests
 
         var run = await DesktopProcess.RunAsync(["--help"], withDisplay: false, executable: shipping);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--replay", "--record-hands", "--dev-settings", "--dev " })
+        foreach (var option in new[] { "--replay", "--record-hands", "--dev-settings", "--dev ", "--host-log" })
             Assert.DoesNotContain(option, run.Output);
     }
 }

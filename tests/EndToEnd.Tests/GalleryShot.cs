@@ -36,4 +36,23 @@ internal static class GalleryShot
     public static bool Near(SKColor expected, SKColor actual, int tolerance) =>
         Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
         && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
+
+    /// <summary>An engine colour as a screenshot's colour.</summary>
+    public static SKColor Sk(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+
+    /// <summary>
+    /// Pixels near a colour inside a box of table units (from the table's top left), the 1080 × 1920 table standing
+    /// centred in the window at its full height.
+    /// </summary>
+    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8)
+    {
+        var scale = shot.Height / 1920f;
+        int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * scale);
+        int Y(float y) => (int)MathF.Round(y * scale);
+        var hits = 0;
+        for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
+        for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
+            if (Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
+        return hits;
+    }
 }

@@ -24,8 +24,10 @@ public sealed partial class PersonPlaysWindowTests
     [WindowFact]
     public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
     {
+        // The dealer's pause between hands holds the showdown and the stacks for the checks: on a loaded machine their
+        // frames and the probe come late, so it is long enough for both checks before the next deal.
         await using var session = await WindowSession.StartAsync(
-            "--seed", "5", "--bot-think", "30", "--hand-pause", "3000", "--bots-stay", "--raise-slider", "stepped");
+            "--seed", "5", "--bot-think", "30", "--hand-pause", "4500", "--bots-stay", "--raise-slider", "stepped");
 
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);

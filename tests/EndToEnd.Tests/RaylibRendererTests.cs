@@ -208,6 +208,55 @@ public sealed class RaylibRendererTests
         Assert.Equal(whole, after);
     }
 
+    [WindowFact]
+    public void A_repaint_starts_at_the_opaque_cover_and_leaves_out_what_shows_nothing_with_the_same_pixels()
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        var pattern = new byte[64 * 64 * 4];
+        for (var i = 0; i < 64 * 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 64 * 4), 90, 255);
+        var below = r.CreateTexture(64, 64, pattern);
+        var empty = r.CreateTexture(200, 150, new byte[200 * 150 * 4]); // an empty page: every byte 0
+        Vertex Corner(float x, float y) => new(new Vector2(x, y), new Vector2(x / Width, y / Height), new Color(0.1f, 0.2f, 0.3f));
+        Vertex Unseen(float x, float y) => new(new Vector2(x, y), default, new Color(1, 1, 1, 0));
+
+        byte[] Frame(Color cornerColour)
+        {
+            r.BeginFrame(Color.Black);
+            r.DrawTexture(below, new RectF(0, 0, Width, Height));
+            // An opaque cover over the top left, a mesh as the canvas draws its images, textured with the pattern.
+            r.DrawMesh(below, [Corner(0, 0), Corner(150, 0), Corner(150, 120), Corner(0, 120)], [0, 1, 2, 0, 2, 3]);
+            r.DrawTexture(empty, new RectF(0, 0, Width, Height));
+            r.DrawMesh(null, [Unseen(0, 0), Unseen(Width, 0), Unseen(Width, Height)], [0, 1, 2]);
+            r.FillRect(new RectF(20, 20, 30, 25), cornerColour);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        var colour = new Color(0, 1, 0, 0.5f);
+        Frame(colour);
+        Frame(colour); // the second frame is painted whole once more where the back buffer keeps its pixels
+        var draws = r.DrawsRepainted;
+        var after = Frame(new Color(1, 0, 1, 0.5f));
+
+        Assert.InRange(r.LastRepaintedShare, 0.001f, 0.05f);
+        // Under the square only the cover and the square are drawn again: the pattern below the cover, the empty
+        // texture and the mesh without alpha are left out.
+        Assert.Equal(2 * r.LastRepaintedRegions.Count, r.DrawsRepainted - draws);
+        var inside = ((30 * Width) + 30) * 4;
+        var outside = ((200 * Width) + 300) * 4;
+        r.RepaintAll();
+        var whole = Frame(new Color(1, 0, 1, 0.5f));
+        Assert.Equal(1, r.LastRepaintedShare);
+        Assert.Equal(whole, after);
+        // The square shows half magenta over the cover, and the pattern shows where nothing covers it.
+        Assert.True(after[inside] > 100 && after[inside + 2] > 100, $"the square shows ({after[inside]}, {after[inside + 1]}, {after[inside + 2]})");
+        Assert.NotEqual((after[inside], after[inside + 1], after[inside + 2]), (after[outside], after[outside + 1], after[outside + 2]));
+    }
+
     private static (byte[] Pixels, int Width) Draw(Color clear, Action<IRenderer> draw)
     {
         using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);

@@ -1,5 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
+using TableClient.Tournaments.Lobby.Views;
 using TableClient.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests;
@@ -30,5 +31,40 @@ public sealed class TournamentDebugGalleryTests
         var middle = Count(shown, 900, 1020, fill);
         Assert.True(middle > 8_000, $"no popup in the middle ({middle} pixels)");
         Assert.True(Count(hidden, 900, 1020, fill) < 200, "a popup without any shown");
+    }
+
+    [WindowFact]
+    public async Task The_mini_lobby_command_slides_the_tables_lobby_in_and_the_page_lists_every_family_of_commands()
+    {
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("tournament-debug:TestMiniLobby", Frames);
+        using (shot)
+        {
+            var fill = GalleryShot.Sk(TourneyLobbyMarkup.PanelFill);
+            const float top = TourneyLobbyMarkup.PanelTop;
+            var panel = GalleryShot.CountInTable(shot, 100, top + 40, 980, top + 80, fill);
+            Assert.True(panel > 3_000, $"the lobby is not in place ({panel} pixels)");
+            // The running tournament's ranking rows below the tabs: each player still on a table shows the table dot.
+            var dots = GalleryShot.CountInTable(shot, 480, 1150, 680, 1920, GalleryShot.Sk(TourneyLobbyMarkup.TabActiveFill));
+            Assert.True(dots > 600, $"no ranking rows of players still on a table ({dots} pixels)");
+        }
+
+        foreach (var line in new[]
+                 {
+                     "Tournament: mini lobby: ", "TestMiniLobbyMultiDay", "TestUpdateAfterFinish", "Tournament: break leaderboard: TestBreakLeaderboard",
+                     "Tournament: break timer: TestBreakTimer", "Tournament: rank cards: ", "Tournament: deal: TestDeal", "TestMsgCycleAll",
+                     "Tournament: skill score: ", "Tournament: hand history: TestInjectHandHistory", "Tournament: animations: ",
+                 })
+            Assert.Contains(line, output);
+    }
+
+    [WindowFact]
+    public async Task The_break_leaderboard_command_draws_the_canned_chip_leaders_with_their_place_badges()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament-debug:TestBreakLeaderboard", Frames);
+        var panel = GalleryShot.CountInTable(shot, 60, 400, 1020, 1600, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.PanelFill));
+        Assert.True(panel > 20_000, $"no break leaderboard panel ({panel} pixels)");
+        var gold = GalleryShot.CountInTable(shot, 60, 0, 230, 1920, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.BadgeGold));
+        var silver = GalleryShot.CountInTable(shot, 60, 0, 230, 1920, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.BadgeSilver));
+        Assert.True(gold > 150 && silver > 150, $"no place badges ({gold} gold, {silver} silver pixels)");
     }
 }

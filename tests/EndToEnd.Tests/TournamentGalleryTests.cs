@@ -203,6 +203,36 @@ public sealed class TournamentGalleryTests
         Assert.True(pieces > 40 && pieces > none * 4 + 20, $"no confetti ({pieces} blue pixels, {none} without it)");
     }
 
+    [WindowFact]
+    public async Task The_final_table_animation_darkens_the_table_to_a_quarter_under_its_gold_star()
+    {
+        using var felt = await GalleryShot.RunAsync("tournament:felt", Frames);
+        using var shot = await GalleryShot.RunAsync("tournament:finaltable", Frames);
+        // The felt below the animation's glow and above the user's seat: three quarters black over it.
+        static float Below(SKBitmap bitmap) => Average(bitmap, 300, 1500, 460, 1580);
+        var (dark, light) = (Below(shot), Below(felt));
+        Assert.True(light > 120 && dark < light * 0.45f, $"the table is not darkened ({dark} against {light})");
+        // The star pops over the middle of the table.
+        var gold = Colour(LottiePlayer.FinalTableGold);
+        var star = Count(shot, 390, 765, 690, 1065, gold, 12);
+        var none = Count(felt, 390, 765, 690, 1065, gold, 12);
+        Assert.True(star > 1_500 && none < 100, $"no star ({star} gold pixels, {none} without the animation)");
+    }
+
+    private static float Average(SKBitmap shot, float x0, float y0, float x1, float y1)
+    {
+        var (a, b) = At(shot, x0, y0);
+        var (c, d) = At(shot, x1, y1);
+        var (sum, n) = (0f, 0);
+        for (var y = b; y < d; y++)
+        for (var x = a; x < c; x++)
+        {
+            sum += Brightness(shot.GetPixel(x, y));
+            n++;
+        }
+        return sum / Math.Max(1, n);
+    }
+
     /// <summary>The felt text's gold (its figure) over the green felt: far more red than blue.</summary>
     private static bool Goldish(SKColor c) => c.Red > 140 && c.Green > 110 && c.Red > c.Blue + 70;
 

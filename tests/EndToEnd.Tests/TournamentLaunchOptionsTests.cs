@@ -50,6 +50,16 @@ public sealed class TournamentLaunchOptionsTests
         Assert.Contains("1 to 64 characters", Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--tournament-password", new string('x', 65)])).Message);
     }
 
+    [Fact]
+    public async Task The_desktop_hosts_flight_opens_its_final_day_after_it_ends()
+    {
+        var options = LaunchOptions.Parse(["--user", "erin", "--tournament", "--tournament-entrants", "6", "--tournament-multi-day", "2"]);
+        await using var host = new StandInHost(options, TextWriter.Null, _ => { });
+        host.Start();
+        Assert.Equal(StandInHost.FinalDayAfterFlight, host.Tournament!.Options.FinalDayAfterFlight);
+        Assert.Null(host.Tournament.FinalDay);
+    }
+
     [Theory]
     [InlineData(new[] { "--tournament-star", "Ve ga" }, "a player name")]
     [InlineData(new[] { "--tournament-star", "<b>Vega</b>" }, "a player name")]

@@ -70,12 +70,27 @@ public sealed partial class TournamentLoopbackTests
         }
     }
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what)
+    /// <summary>
+    /// Steps the client's loop until the condition holds. It gives up only when the client did nothing for
+    /// <see cref="Bound"/>: each change of <paramref name="progress"/> (what the client did so far) starts the bound
+    /// again, so that a slow machine waits as long as the client keeps going (ten bounds at most).
+    /// </summary>
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what, Func<string>? progress = null)
     {
         var deadline = DateTime.UtcNow + Bound;
+        var ceiling = DateTime.UtcNow + 10 * Bound;
+        var done = progress?.Invoke();
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
+            if (DateTime.UtcNow >= ceiling)
+                Assert.Fail($"timed out waiting for {what()} (the client kept going for {10 * Bound.TotalSeconds} s; last: {done})");
+            if (progress?.Invoke() is { } now && now != done)
+            {
+                done = now;
+                deadline = DateTime.UtcNow + Bound;
+            }
+            else if (DateTime.UtcNow >= deadline)
+                Assert.Fail($"timed out waiting for {what()} (the client did nothing for {Bound.TotalSeconds} s; last: {done ?? "-"})");
             loop.Step();
             Thread.Sleep(2);
         }
@@ -252,7 +267,7 @@ public sealed partial class TournamentLoopbackTests
         private readonly GameLoop _loop;
         private readonly FakeTimeProvider _time;
         private readonly StandInGameServer _server;
-        private readonly TournamentDirector _director;
+        private TournamentDirector _director;
         private readonly TableClientRoot _root;
         private readonly bool _animations;
 
@@ -270,6 +285,9 @@ public sealed partial class TournamentLoopbackTests
         }
 
         public void Dispose() => _root.Dispose();
+
+        /// <summary>Follows the user into another tournament from now on (a flight's final day).</summary>
+        public void Follow(TournamentDirector director) => _director = director;
 
         /// <summary>The client's table of this room; null when it has none.</summary>
         public SingleTableHandler? Table(string room) => _root.Tables.GetTableHandler(room);
@@ -342,12 +360,25 @@ public sealed partial class TournamentLoopbackTests
             };
         }
 
-        /// <summary>Pumps the client's loop until the condition holds.</summary>
+        /// <summary>Pumps the client's loop until the condition holds, for as long as the client keeps doing something.</summary>
         public void PumpUntil(Func<bool> condition, Func<string> what) => Pump(_loop, () =>
         {
             Watch();
             return condition();
-        }, what);
+        }, what, Progress);
+
+        /// <summary>
+        /// What the client did so far, as far as a wait can see it: its journal, its tables and whether each is
+        /// initialised, a table shift under way, and where the server has the user (table room and lobby room).
+        /// </summary>
+        private string Progress()
+        {
+            var room = _director.TableOf(User);
+            var tables = string.Join(",", _root.Tables.GetAllTables().Values.Select(t => t.tableID + (t.TableInitialised ? "+" : "-")));
+            return $"journal {Journal.Count}, tables {tables}, shifting {_root.Tables.IsTableShifting}, " +
+                   $"in {room}: {room != null && _server.GetRoom(room)?.Members.Any(m => m.Name == User) == true}, " +
+                   $"in the lobby: {_server.GetRoom(_director.LobbyRoomName)?.Members.Any(m => m.Name == User) == true}";
+        }
 
         /// <summary>
         /// The clock moves a second at a time, and only while the user's client sits where the tournament seats the user
@@ -363,10 +394,8 @@ public sealed partial class TournamentLoopbackTests
             for (var second = 0; !done(); second++)
             {
                 Assert.True(second < 5_000, "the tournament did not end");
-                PumpUntil(() => InPlace() && caughtUp?.Invoke() != false, () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (in the table room: " +
-                         $"{_server.GetRoom(_director.TableOf(User)!)?.Members.Any(m => m.Name == User)}, in the lobby room: " +
-                         $"{_server.GetRoom(_director.LobbyRoomName)?.Members.Any(m => m.Name == User)}, table initialised: " +
-                         $"{_root.Tables.GetTableHandler(_director.TableOf(User)!)?.TableInitialised})");
+                PumpUntil(() => InPlace() && caughtUp?.Invoke() != false,
+                    () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (caught up: {caughtUp?.Invoke() != false})");
                 // What already reached the client is handled before the clock moves, so that a wait the table started
                 // (the seats' bounties after a tenth of a second) ends before the next second's news replaces it.
                 _loop.Step();
@@ -393,13 +422,7 @@ public sealed partial class TournamentLoopbackTests
         if (!follower.PillSeen)
         {
             time.Advance(TimeSpan.FromSeconds(0.2));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (!follower.PillSeen && DateTime.UtcNow < until)
-            {
-                loop.Step();
-                follower.Watch();
-                Thread.Sleep(2);
-            }
+            follower.PumpUntil(() => follower.PillSeen, () => "a seat's bounty pill once play stopped");
         }
 
         var lines = journal.ToList();

@@ -10,19 +10,11 @@ public sealed class TourneyLobbyGalleryTests
 {
     private const float Scale = 720f / 1920f;
 
-    private static SKColor Colour(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+    private static SKColor Colour(Engine.Rendering.Color c) => GalleryShot.Sk(c);
 
     /// <summary>Pixels near a colour inside a box of table units (from the table's top left).</summary>
-    private static int Count(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8)
-    {
-        int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * Scale);
-        int Y(float y) => (int)MathF.Round(y * Scale);
-        var hits = 0;
-        for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
-        for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
-            if (GalleryShot.Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
-        return hits;
-    }
+    private static int Count(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8) =>
+        GalleryShot.CountInTable(shot, x0, y0, x1, y1, colour, tolerance);
 
     [WindowFact]
     public async Task The_panel_is_in_place_266_ms_after_it_opens_with_the_ranking_tab_lit()

@@ -72,10 +72,12 @@ public sealed class WebGameWindowTests
         }
 
         // The tile's picture came from the host's loopback listener: the card game's blue.
+        // The menu slides in: the tile's place is read again once it stopped moving, before each look.
         var tile = menu.ControlAt("List/Game_hi-lo")!;
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (true)
         {
+            tile = await session.SettledAsync("List/Game_hi-lo", TimeSpan.FromSeconds(10)) ?? tile;
             using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(5));
             if (shot != null && Near(shot.GetPixel((int)(tile.X + (tile.W * 0.15f)), (int)(tile.Y + (tile.H * 0.4f))), GameBlue))
             {

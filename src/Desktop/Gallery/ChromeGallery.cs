@@ -1,9 +1,11 @@
 using Engine.Platform;
+using TableClient.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Page;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
@@ -23,7 +25,10 @@ namespace Desktop.Gallery;
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
 /// theme catalogue opened by Ctrl+K with a theme chosen by the arrow keys; "preview" the catalogue with its thumbnails downloaded from a loopback server and the preview turned to the second theme; "results" the results panel opened by
 /// the menu bar's Results button; "theme" a running table whose felt and background take a theme downloaded from a loopback server; "packaged"
-/// that table after the catalogue's Packaged entry was applied, back on its built-in felt and background.
+/// that table after the catalogue's Packaged entry was applied, back on its built-in felt and background; "stage" a tournament
+/// table in the money, its stage's background and felt downloaded from a loopback server and cross-faded in; "megasplash" a
+/// table whose mega splash has shown its amount, on the mega splash's felt, with the last table background announced shown
+/// on a small picture beside it.
 /// Keys: L latency modal, R reconnecting overlay.
 /// </summary>
 public sealed class ChromeGallery : IGalleryFixture
@@ -34,7 +39,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -91,10 +96,12 @@ public sealed class ChromeGallery : IGalleryFixture
         }, null);
         TableNoteInfoMessage.ResetForTests();
 
-        if (state == "loader" || state == "loadersafe")
+        if (state is "loader" or "loadersafe" or "loadernarrow")
         {
             // "loadersafe": the left 560 pixels of the window are not safe, so the tip moves right to clear them.
             if (state == "loadersafe") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 720, 720);
+            // "loadernarrow": only 240 pixels are safe, less than the tip's panel, so its text narrows and wraps.
+            if (state == "loadernarrow") TableClient.Core.Platform.ScreenMetrics.SafeAreaOverride = () => new Engine.Ui.Rect(560, 0, 240, 720);
             Loader = DefaultLoader.Create(context.Scene, new ChromeSprites(textures), tables);
             tables.DefaultLoader = Loader;
             Loader.UpdateLoaderStatus(true, AppStringKey.Common_ReconnectingLabel);
@@ -358,6 +365,12 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
+        if (state is "stage" or "megasplash")
+        {
+            ShowDynamicArt(table, tables, textures, state == "stage");
+            return;
+        }
+
         if (state == "packaged")
         {
             // The downloaded theme first (applied above); once the felt shows it, Ctrl+K, Right to the Packaged entry and Enter.
@@ -414,7 +427,21 @@ public sealed class ChromeGallery : IGalleryFixture
     }
 
     // A loopback server holds the theme's two generated images; the table manager's downloaders fetch and apply it.
-    private static void ApplyTheme(MultiTableHandler tables, Engine.Media.TextureCache textures)
+    /// <summary>The felt of the gallery's tournament stage (in the money).</summary>
+    public static readonly SkiaSharp.SKColor StageFelt = new(0x8A, 0x5A, 0x1E);
+
+    /// <summary>The top of the gallery's stage background.</summary>
+    public static readonly SkiaSharp.SKColor StageBackgroundTop = new(0x6A, 0x2A, 0x8A);
+
+    /// <summary>The gallery's small picture of the last table background announced: its centre in canvas units, its size.</summary>
+    public static readonly System.Numerics.Vector2 LastThemePosition = new(250, -200);
+    public static readonly System.Numerics.Vector2 LastThemeSize = new(160, 200);
+
+    /// <summary>The felt of the gallery's mega splash.</summary>
+    public static readonly SkiaSharp.SKColor MegaSplashFelt = new(0xB8, 0x86, 0x0B);
+
+    // A loopback image server and a data folder, both gone when the gallery ends.
+    private static (StandInServer.Http.LoopbackFileServer Server, string Data) ThemeServer()
     {
         var server = StandInServer.Http.LoopbackFileServer.Start();
         var data = Directory.CreateTempSubdirectory("tableclient-gallery-themes-").FullName;
@@ -429,6 +456,57 @@ public sealed class ChromeGallery : IGalleryFixture
             {
             }
         };
+        return (server, data);
+    }
+
+    // "stage": the tournament's stage art for the table's room, through the address scheme from a loopback base.
+    // "megasplash": the mega-splash kind's theme downloaded, then the table's mega splash shows its amount.
+    private static void ShowDynamicArt(SingleTableHandler table, MultiTableHandler tables, Engine.Media.TextureCache textures, bool stage)
+    {
+        var (server, data) = ThemeServer();
+        var stageBackground = ThemeArt.BackgroundWebP(270, 480, StageBackgroundTop, new SkiaSharp.SKColor(0x0A, 0x06, 0x02));
+        server.Put("backgrounds/background-tourney-3.webp", stageBackground);
+        server.Put("desks/desk-tourney-3.webp", ThemeArt.DeskWebP(270, 480, StageFelt));
+        server.Put("backgrounds/background-cash-mega-splash-0.webp", ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x3A, 0x2A, 0x06), new SkiaSharp.SKColor(0x0E, 0x0A, 0x02)));
+        server.Put("desks/desk-cash-mega-splash-0.webp", ThemeArt.DeskWebP(270, 480, MegaSplashFelt));
+        tables.ThemeDownloaders = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
+            textures: textures, dataFolder: data, prefs: new TableClient.Core.Services.EnginePreferencesStore(new Engine.Storage.Preferences(data, "gallery-prefs")));
+        ThemeThumbnails.Folder = () => Path.Combine(data, ThemeThumbnails.FolderName);
+        TableThemeUrlBuilder.SetBaseUrl(server.BaseUrl);
+        if (stage)
+        {
+            System.Collections.IEnumerator StageWhenReady()
+            {
+                while (!table.TableInitialised) yield return null;
+                var tableData = table.GetTableData()!;
+                tableData.IsTourney = true;
+                tableData.TourneyTableProperties = new TableEvents.Model.TourneyTablePropertiesBean { tournamentCurrentStage = 3 };
+                ThemeComponent.HasTable = room => room == table.tableID;
+                ThemeComponent.LoadTableTheme(table.tableID, null, TableThemeConfig.GetStageThemeUrl(3, null), false);
+            }
+            table.StartRoutine(StageWhenReady());
+            return;
+        }
+
+        // The last table background announced, on a picture of its own at the bottom left.
+        var corner = ChromeDraw.Node(table.SceneObject.Children.First(c => c.Name == "Page"), "LastTheme", LastThemePosition, LastThemeSize);
+        TableClient.Table.Views.Chrome.Themes.Simple.TableThemeListener.Attach(corner, "Picture");
+        var mega = new TableClient.Core.Models.Host.Table { id = TableThemeUrlBuilder.MegaSplashThemeId, name = "Mega Splash" };
+        System.Collections.IEnumerator MegaWhenReady()
+        {
+            var download = tables.ThemeDownloaders.ApplyAsync(mega, TableClient.Core.Util.AppConstants.SelectedMegaSplashTableImageFolder);
+            while (!table.TableInitialised || !download.IsCompleted) yield return null;
+            ThemeComponent.HasTable = room => room == table.tableID;
+            ThemeComponent.LoadTableTheme(table.tableID, null, server.BaseUrl + "backgrounds/background-tourney-3.webp", false);
+            table.SetMegaSplashThemeActive(true);
+            tables.ApplyMegaSplashTheme(false);
+        }
+        table.StartRoutine(MegaWhenReady());
+    }
+
+    private static void ApplyTheme(MultiTableHandler tables, Engine.Media.TextureCache textures)
+    {
+        var (server, data) = ThemeServer();
         server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
         server.Put("ocean/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
         tables.ThemeDownloaders = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },

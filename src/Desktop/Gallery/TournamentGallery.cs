@@ -13,11 +13,12 @@ namespace Desktop.Gallery;
 /// from the manager's lobby data and the user's rank), "capsule" (a rank-down capsule at rest at the table's top),
 /// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover), "itm" (the in-the-money chips flying to seat
 /// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way, under
-/// looping confetti above the middle). Space: the next state.
+/// looping confetti above the middle), "finaltable" (the final table's full-screen animation over the darkened table,
+/// played again each time it ends). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -144,12 +145,21 @@ public sealed class TournamentGallery : IGalleryFixture
                 confetti.SceneObject.SetActive(true);
                 PlayItm();
                 break;
+            case "finaltable":
+                PlayFinalTable(views);
+                break;
             case "countdown":
                 views.tournamentCountDown.ShowPopup(new TournamentCountDownViewData { TimeInSeconds = CountDownSeconds });
                 break;
         }
         context.Log("tournament: " + States[state]);
     }
+
+    private void PlayFinalTable(TournamentCoordinator views) =>
+        views.lottiePlayer?.PlayLottie(LottieAnimation.FTAnimation, () =>
+        {
+            if (States[state] == "finaltable") PlayFinalTable(views);
+        });
 
     private void PlayItm()
     {

@@ -116,6 +116,8 @@ public sealed class GameLoop
         SynchronizationContext.SetSynchronizationContext(Dispatcher.SynchronizationContext);
         started = true;
         lastTimestamp = TimeProvider.GetTimestamp();
+        // The loop bound to the thread is the one its code reads the time of between frames.
+        if (!Time.InFrame) Time.Current = Clock;
     }
 
     /// <summary>Steps one frame, measuring the time since the previous step with the time provider.</summary>

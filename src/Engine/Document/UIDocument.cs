@@ -16,6 +16,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     private IRenderer? textureOwner;
     private int texWidth, texHeight;
     private float paintedScale;
+    private IRenderer? paintedFor;
 
     public UIDocument()
     {
@@ -51,12 +52,20 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         Panel.Update();
         var scale = MathF.Abs(Transform.LossyScale.X);
         if (scale <= 0) scale = 1;
-        if (!Panel.IsRepaintDirty && texture != null && ReferenceEquals(textureOwner, renderer) && scale == paintedScale) return;
+        if (!Panel.IsRepaintDirty && ReferenceEquals(paintedFor, renderer) && scale == paintedScale) return;
         paintedScale = scale;
+        paintedFor = renderer;
         var w = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
         var picture = Panel.Paint(scale, w, h);
         PaintCount++;
+        if (!picture.Pixels.AsSpan().ContainsAnyExcept((byte)0))
+        {
+            // Nothing to show (a panel whose every element is hidden): no texture is kept and nothing is drawn.
+            ReleaseTexture();
+            SetVerticesDirty();
+            return;
+        }
         if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
             renderer.UpdateTexture(texture, picture.Pixels);
         else

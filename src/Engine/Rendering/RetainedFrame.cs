@@ -134,6 +134,104 @@ public sealed class RetainedFrame
         return regions;
     }
 
+    /// <summary>
+    /// The last draw of the frame that covers all of <paramref name="region"/> (window pixels) with opaque pixels,
+    /// or -1 when none does. Such a draw hides the clear colour and every draw before it there, so a repaint of the
+    /// region starts with it. <paramref name="isOpaque"/> tells whether every pixel of a texture is opaque; render
+    /// targets and textures it does not know must count as not opaque.
+    /// </summary>
+    public int LastCoverIn(RectF region, Predicate<Texture> isOpaque)
+    {
+        for (var i = current.Count - 1; i >= 0; i--)
+        {
+            ref readonly var draw = ref current.Draws[i];
+            if (Touches(draw, region) && Hides(draw, region, isOpaque)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// True for a draw that leaves every pixel as it is: a texture tinted wholly transparent, or a mesh all of whose
+    /// vertices are (colours are blended premultiplied, so a colour of no alpha adds nothing whatever the texture
+    /// holds). Transparent rectangles are not recorded at all.
+    /// </summary>
+    public bool ShowsNothing(in RetainedDraw draw)
+    {
+        if (draw.Kind == RetainedDrawKind.Texture) return draw.Color.A <= 0;
+        if (draw.Kind != RetainedDrawKind.Mesh) return false;
+        foreach (var v in VerticesOf(draw))
+            if (v.Color.A > 0) return false;
+        return true;
+    }
+
+    /// <summary>Whether the draw covers every pixel of <paramref name="region"/> with an opaque colour.</summary>
+    private bool Hides(in RetainedDraw draw, RectF region, Predicate<Texture> isOpaque)
+    {
+        if (draw.Scissor is { } s && !Contains(s, region)) return false;
+        switch (draw.Kind)
+        {
+            case RetainedDrawKind.FillRect:
+                return draw.Color.A >= 1 && Contains(draw.Rect, region);
+            case RetainedDrawKind.Texture:
+                var r = RectF.FromEdges(
+                    MathF.Min(draw.Rect.Left, draw.Rect.Right), MathF.Min(draw.Rect.Top, draw.Rect.Bottom),
+                    MathF.Max(draw.Rect.Left, draw.Rect.Right), MathF.Max(draw.Rect.Top, draw.Rect.Bottom));
+                return draw.Color.A >= 1 && draw.Texture is { IsDisposed: false } t && isOpaque(t) && Contains(r, region);
+            case RetainedDrawKind.Mesh:
+                if (draw.Texture is { } mt && (mt.IsDisposed || !isOpaque(mt))) return false;
+                return IsOpaqueRectangle(VerticesOf(draw), IndicesOf(draw), out var bounds) && Contains(bounds, region);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether a mesh is one opaque axis-aligned rectangle: four vertices at the corners of their bounds, every one
+    /// opaque, in two triangles that leave out opposite corners (so they meet along a diagonal and fill the rectangle).
+    /// </summary>
+    private static bool IsOpaqueRectangle(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, out RectF bounds)
+    {
+        bounds = default;
+        if (vertices.Length != 4 || indices.Length != 6) return false;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var v in vertices)
+        {
+            if (v.Color.A < 1) return false;
+            left = MathF.Min(left, v.Position.X);
+            top = MathF.Min(top, v.Position.Y);
+            right = MathF.Max(right, v.Position.X);
+            bottom = MathF.Max(bottom, v.Position.Y);
+        }
+        if (!(right > left && bottom > top)) return false;
+        Span<int> corner = stackalloc int[4];
+        var seen = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var p = vertices[i].Position;
+            var x = p.X == left ? 0 : p.X == right ? 1 : -1;
+            var y = p.Y == top ? 0 : p.Y == bottom ? 2 : -1;
+            if (x < 0 || y < 0) return false;
+            corner[i] = x + y;
+            seen |= 1 << corner[i];
+        }
+        if (seen != 0b1111) return false;
+        // Each triangle has three different corners; the one it leaves out is what remains of 0 + 1 + 2 + 3.
+        var leftOut = 0;
+        for (var t = 0; t < 2; t++)
+        {
+            int a = corner[indices[t * 3]], b = corner[indices[t * 3 + 1]], c = corner[indices[t * 3 + 2]];
+            if (a == b || b == c || a == c) return false;
+            leftOut ^= 6 - a - b - c;
+        }
+        // Opposite corners differ in both bits.
+        if (leftOut != 0b11) return false;
+        bounds = RectF.FromEdges(left, top, right, bottom);
+        return true;
+    }
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        outer.Left <= inner.Left && outer.Top <= inner.Top && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
+
     /// <summary>True when the draw can touch a pixel of <paramref name="region"/>.</summary>
     public static bool Touches(in RetainedDraw draw, RectF region) => !draw.Region.Intersect(region).IsEmpty;
 

@@ -43,6 +43,7 @@ public partial class Text : Graphic, ILayoutElement
     private Texture? texture;
     private IRenderer? textureOwner;
     private float rasterScale;
+    private bool rasterEmpty;
     private Rendering.Color rasterColor;
     private int texWidth, texHeight;
 
@@ -249,10 +250,13 @@ public partial class Text : Graphic, ILayoutElement
         if (scale <= 0) scale = 1;
         var opaque = Color with { A = 1 };
         if (!rasterDirty && texture != null && ReferenceEquals(textureOwner, renderer) && scale == rasterScale && opaque == rasterColor) return;
+        // An empty text has no texture: once its (empty) mesh is made, later frames have nothing to redo.
+        if (!rasterDirty && texture == null && rasterEmpty && scale == rasterScale && opaque == rasterColor) return;
         rasterDirty = false;
         rasterScale = scale;
         rasterColor = opaque;
-        if (l.Lines.Count == 0 || l.Width <= 0)
+        rasterEmpty = l.Lines.Count == 0 || l.Width <= 0;
+        if (rasterEmpty)
         {
             ReleaseTexture();
             SetVerticesDirty();

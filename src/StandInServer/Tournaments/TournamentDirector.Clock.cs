@@ -164,7 +164,7 @@ public sealed partial class TournamentDirector
 
     bool ITournamentTableHost.MayDeal(TableDealer table)
     {
-        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused || _flightEnding)
+        if (!_started || _finished || _disposed || !_tables.Contains(table) || _dealRunning || _paused || _flightEnding || HeldForReveal(table))
             return false;
         if (_breakAnnounced)
         {
@@ -208,7 +208,7 @@ public sealed partial class TournamentDirector
     {
         ["toPauseTable"] = pause,
         ["isHandForHandFinalTable"] = false,
-        ["multiDayQualifierBubble"] = false,
+        ["multiDayQualifierBubble"] = _options.IsUserBasedFlight,
         ["handForHandStatus"] = pause ? "RUNNING" : "ENDED",
         ["notification"] = pause ? "Hand-for-hand: every table plays one hand at a time" : "",
     };

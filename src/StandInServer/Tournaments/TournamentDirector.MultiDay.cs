@@ -53,11 +53,51 @@ public sealed partial class TournamentDirector
                 TournamentId = _options.TournamentId + 1,
                 Entrants = _flightSurvivors.Count,
                 MultiDayFinishLevel = 0,
+                MultiDayQualifierTarget = 0,
                 FinalDayStacks = _flightSurvivors.ToList(),
-                FinalDayFirstLevel = _options.MultiDayFinishLevel + 1,
+                FinalDayFirstLevel = (_options.IsUserBasedFlight ? _level : _options.MultiDayFinishLevel) + 1,
                 LateRegistrationLevels = 0,
                 RebuyLevels = 0,
+                FinalDayAfterFlight = null,
             };
+        }
+    }
+
+    private TournamentDirector? _finalDay;
+
+    /// <summary>The final day this flight opened after its end (see <see cref="TournamentOptions.FinalDayAfterFlight"/>); null before.</summary>
+    public TournamentDirector? FinalDay
+    {
+        get
+        {
+            lock (_gate)
+                return _finalDay;
+        }
+    }
+
+    /// <summary>
+    /// Opens the final day on the same server with the flight's survivors, and sends the user still in from the
+    /// flight's table to their table there, as a move to a table of the final day's lobby.
+    /// </summary>
+    private void OpenFinalDay()
+    {
+        if (_finalDay != null || FinalDayOptions() is not { } options)
+            return;
+        _finalDay = Start(_server, _dealing, options, _dealerOptions);
+        Log($"the final day opens as tournament {options.TournamentId}: {string.Join(", ", _finalDay.OpenTables)}");
+        foreach (var entrant in _entrants.Values.Where(e => !e.IsBot && e.Place == null))
+        {
+            if (entrant.TableRoom is not { } from || _finalDay.TableOf(entrant.Name) is not { } to)
+                continue;
+            if (TableNamed(from) is { } table)
+                SendPlayer(table, entrant.Name, "game.quit_table", new JObject { ["isSuccess"] = true, ["code"] = 8 });
+            SendLobby("tournamentlobby.join_table", new JObject
+            {
+                ["lobbyId"] = 1,
+                ["tableName"] = to,
+                ["serverAddress"] = _server.Address,
+                ["previousTableName"] = from,
+            }, entrant.Name);
         }
     }
 
@@ -91,6 +131,50 @@ public sealed partial class TournamentDirector
         return true;
     }
 
+    /// <summary>
+    /// After the eliminations of a hand at a flight that ends by players left: hand-for-hand once one player more than
+    /// the target is left, and the flight's end when the target is reached (the tables that ended their hand hear that
+    /// they wait for the others). False for any other tournament, whose money steps then follow.
+    /// </summary>
+    private bool QualifierAfterEliminations(int remaining)
+    {
+        if (!_options.IsUserBasedFlight)
+            return false;
+        if (remaining <= _options.MultiDayQualifierTarget && !_flightEnding)
+        {
+            _flightEnding = true;
+            Cancel(ref _levelTimer);
+            Log($"{remaining} players left: the qualifier is over, the tables end their hands");
+            EndQualifierBubble();
+            if (_tables.Any(t => !t.IsBetweenHands))
+                foreach (var table in _tables.Where(t => t.IsBetweenHands))
+                    Message(table, TourneyMessage.MdtQualifierBubbleReached, "Qualifier ended! Waiting for the hands to finish on other active tables.");
+        }
+        else if (!_flightEnding && !_handForHand && remaining == _options.MultiDayQualifierTarget + 1 && _tables.Count > 1)
+            StartHandForHand();
+        SendLobbyData();
+        return true;
+    }
+
+    /// <summary>The qualifier's hand-for-hand ends with it: the tables hear so and stay stopped.</summary>
+    private void EndQualifierBubble()
+    {
+        if (!_handForHand)
+            return;
+        _handForHand = false;
+        _handForHandReleased.Clear();
+        _toldWaiting.Clear();
+        foreach (var table in _tables)
+            SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(false));
+    }
+
+    /// <summary>What the lobby data of a flight that ends by players left add: how many qualify.</summary>
+    private void AddMultiDayLobbyData(JObject record)
+    {
+        if (_options.IsUserBasedFlight)
+            record["multiDayQualifierTarget"] = _options.MultiDayQualifierTarget;
+    }
+
     /// <summary>Once every table ended its last hand: the survivors and their stacks are kept, and everyone is told.</summary>
     private void ConcludeFlightWhenIdle()
     {
@@ -116,6 +200,8 @@ public sealed partial class TournamentDirector
         }
 
         SendLobbyData();
+        if (_options.FinalDayAfterFlight is { } delay)
+            After(delay, OpenFinalDay);
     }
 
     /// <summary>The user's card at the flight's end: their standing among the survivors and the final day it resumes on.</summary>
@@ -140,6 +226,42 @@ public sealed partial class TournamentDirector
         ["prizeCoinTypeId"] = 1,
     };
 
+    /// <summary>
+    /// The host's answer to "fetch-parent-satty-data" about this tournament: a day-1 flight names its final day and
+    /// when it starts. Null for another tournament's id and for a tournament that is no flight.
+    /// </summary>
+    public JObject? ParentSattyData(string? qualifierTournamentId)
+    {
+        lock (_gate)
+        {
+            if (_options.IsFinalDay || !_options.IsMultiDay
+                || qualifierTournamentId != _options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                return null;
+            return new JObject
+            {
+                ["tourneyId"] = _options.TournamentId + 1,
+                ["startTime"] = FinalDayStartsAt.ToUnixTimeMilliseconds(),
+                ["tourneyName"] = FinalDayName,
+                ["tourneyShortName"] = "Final day",
+            };
+        }
+    }
+
+    /// <summary>
+    /// The room properties to every table of a multi-day tournament with each lobby data, so that a table learns which
+    /// leg it plays (a mystery-bounty tournament sends them already).
+    /// </summary>
+    private void SendMultiDayRoomProperties()
+    {
+        if (!_options.IsMultiDay || MysteryBountyOn)
+            return;
+        if (TournamentVariables().FirstOrDefault(v => v.Name == StandInDefaults.TournamentLobbyRoomProperties)?.Value is not string properties)
+            return;
+        var record = JObject.Parse(properties);
+        foreach (var table in _tables)
+            SendTable(table, "tournamentlobby.room_properties", record);
+    }
+
     /// <summary>What the lobby room properties of a multi-day tournament add: its leg, last level and blind structure.</summary>
     private void AddMultiDayProperties(JObject properties)
     {
@@ -148,9 +270,13 @@ public sealed partial class TournamentDirector
         properties["isMultiDayTournament"] = true;
         properties["isMultiDayFinalTournament"] = _options.IsFinalDay;
         properties["initialBlindStructureLevelId"] = _options.FirstLevel;
-        if (!_options.IsFinalDay)
+        if (_options.MultiDayStackType is { } stackType)
+            properties["multiDayStackType"] = stackType;
+        if (_options.IsUserBasedFlight)
+            properties["multiDayFinishPlayerPercentage"] = Math.Round(100m * _options.MultiDayQualifierTarget / Math.Max(1, _options.Entrants), 2);
+        else if (!_options.IsFinalDay)
             properties["multiDayFinishLevel"] = _options.MultiDayFinishLevel;
-        var last = _options.IsFinalDay ? _options.FirstLevel + Math.Max(_options.Levels.Count, 1) : _options.MultiDayFinishLevel;
+        var last = _options.IsFinalDay || _options.IsUserBasedFlight ? _options.FirstLevel + Math.Max(_options.Levels.Count, 1) : _options.MultiDayFinishLevel;
         var map = new JObject();
         for (var level = _options.FirstLevel; level <= last; level++)
         {

@@ -182,14 +182,24 @@ public sealed partial class TournamentDirector
                         .ToString(Newtonsoft.Json.Formatting.None),
                 });
         }
+        // The table deals no hand while its reveal plays; the other tables go on.
+        _revealHolds.Add(table);
         Message(table, (TourneyMessage)MysteryBountyTablePause, "Hands will be dealt shortly");
         After(MysteryBountyRevealPause, () =>
         {
-            if (TableNamed(table.RoomName) is { } still)
-                Message(still, (TourneyMessage)MysteryBountyHandForHandPauseUpdate, "",
-                    new JObject { ["data"] = new JObject { ["isPause"] = false }.ToString(Newtonsoft.Json.Formatting.None) });
+            _revealHolds.Remove(table);
+            if (TableNamed(table.RoomName) is not { } still)
+                return;
+            Message(still, (TourneyMessage)MysteryBountyHandForHandPauseUpdate, "",
+                new JObject { ["data"] = new JObject { ["isPause"] = false }.ToString(Newtonsoft.Json.Formatting.None) });
+            still.ResumeTournamentDealing();
         });
     }
+
+    private readonly HashSet<TableDealer> _revealHolds = [];
+
+    /// <summary>Whether the table waits for its mystery-bounty reveal to end before the next hand.</summary>
+    private bool HeldForReveal(TableDealer table) => _revealHolds.Contains(table);
 
     private JObject? _pendingMysteryWinnerData;
 

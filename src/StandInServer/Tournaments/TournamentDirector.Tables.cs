@@ -127,6 +127,8 @@ public sealed partial class TournamentDirector
     private void AfterEliminations()
     {
         var remaining = Remaining;
+        if (QualifierAfterEliminations(remaining))
+            return;
         if (!_inTheMoney && remaining <= _options.PaidPlaces)
         {
             _inTheMoney = true;

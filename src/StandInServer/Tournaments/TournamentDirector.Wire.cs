@@ -47,6 +47,7 @@ public sealed partial class TournamentDirector
     {
         SendLobby("tournamentlobby.dynamic_lobby_data", DynamicLobbyRecord());
         SendMysteryBountyRoomProperties();
+        SendMultiDayRoomProperties();
         foreach (var entrant in _entrants.Values.Where(e => !e.IsBot))
             SendLobby("tournamentlobby.user_dynamic_lobby_data", UserLobbyRecord(entrant), entrant.Name);
     }
@@ -105,6 +106,7 @@ public sealed partial class TournamentDirector
         }
 
         AddMysteryBountyLobbyData(record);
+        AddMultiDayLobbyData(record);
         return record;
     }
 

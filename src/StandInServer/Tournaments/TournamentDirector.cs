@@ -312,6 +312,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             if (_disposed)
                 return;
             _disposed = true;
+            _finalDay?.Dispose();
             foreach (var t in _timers)
                 t.Dispose();
             _timers.Clear();

@@ -22,4 +22,5 @@ public enum TourneyMessage
     TournamentPause = 21,
     BlindsRollBack = 22,
     FirstITMHandForHand = 23,
+    MdtQualifierBubbleReached = 62,
 }

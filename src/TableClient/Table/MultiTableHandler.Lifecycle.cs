@@ -388,5 +388,14 @@ public partial class MultiTableHandler
     {
         EngineLogger.Instance.Log("[Theme] Reverting the mega splash theme, all-in-or-fold: " + isAllInOrFold);
         MegaSplashThemeReverted?.Invoke(isAllInOrFold);
+        // The pages ask for their kind's art again; without a theme service no page shows a theme.
+        tableThemes?.RevertMegaSplashTheme(isAllInOrFold);
+    }
+
+    /// <summary>A table's mega splash shows its amount: the pages ask for their art, the mega-splash kind's at that table.</summary>
+    public void ApplyMegaSplashTheme(bool isAllInOrFold)
+    {
+        EngineLogger.Instance.Log("[Theme] Applying the mega splash theme, all-in-or-fold: " + isAllInOrFold);
+        tableThemes?.ApplyMegaSplashTheme(isAllInOrFold);
     }
 }

@@ -28,6 +28,9 @@ public partial class SingleTableHandler
     /// <summary>The mega splash-the-pot theme is applied to this table.</summary>
     public bool MegaSplashThemeActive { get; set; }
 
+    /// <summary>Set by the mega splash's presentation when it shows the amount; cleared by the table reset.</summary>
+    public void SetMegaSplashThemeActive(bool active) => MegaSplashThemeActive = active;
+
     /// <summary>The current hand's place in the fixed-hand bomb-pot cycle.</summary>
     public long handsCount { get; private set; }
 

@@ -12,9 +12,10 @@ namespace TableClient.Table;
 // first use, the board's river slot held and released, and the reveal to every player.
 public partial class SingleTableHandler
 {
-#if DEBUG
-    /// <summary>Developer switch: the river squeeze opens in the peek panel instead of the overlay.</summary>
-    public static bool DevUseRiverSqueezeOption2 { get; set; }
+#if DEBUG || TABLECLIENT_DEVTOOLS
+    /// <summary>Developer switch, empty at start: when it holds true the river squeeze opens in the peek panel instead
+    /// of the overlay; false or empty keeps the overlay.</summary>
+    public static bool? DevUseRiverSqueezeOption2 { get; set; }
 
     private int riverSqueezeCardIndex = -1;
 #endif
@@ -35,8 +36,8 @@ public partial class SingleTableHandler
     public bool IsTableInFocus { get; set; } = true;
 
     private bool UseRiverSqueezeOption2 =>
-#if DEBUG
-        DevUseRiverSqueezeOption2;
+#if DEBUG || TABLECLIENT_DEVTOOLS
+        DevUseRiverSqueezeOption2 == true;
 #else
         false;
 #endif
@@ -197,7 +198,7 @@ public partial class SingleTableHandler
         cardPeekComp.ToggleIsInFocus(isInFocus);
     }
 
-#if DEBUG
+#if DEBUG || TABLECLIENT_DEVTOOLS
     public void TestRiverSqueeze()
     {
         ShowRiverSqueeze("AS", true, 0);

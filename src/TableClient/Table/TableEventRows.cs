@@ -132,7 +132,7 @@ internal static class TableEventRows
             t.UserAction.HideEVChopDecisionOnAllPlayer();
             if (!Extention.IsQuenmarkMobile())
             {
-                AppLevelEvents.OnReturnChipAnimation?.Invoke();
+                AppLevelEvents.OnReturnChipAnimation?.Invoke(t);
             }
         });
         Row<EmojiBean>(ClientEvent.TABLE_EMOJI_SHOW, (t, d) => t.Emoji.ShowEmoji(d));

@@ -36,4 +36,17 @@ public class FrameTimeTests
         Assert.Equal(0.1f, seenAfterInner!.Value, 5);
         Assert.Equal(0.1f, Time.DeltaTime, 5);
     }
+
+    [Fact]
+    public void A_loop_bound_to_the_thread_is_read_before_its_first_frame()
+    {
+        var earlier = NewLoop();
+        earlier.Step(0.5);
+        earlier.Step(0.5);
+        var bound = NewLoop();
+        bound.BindMainThread();
+
+        Assert.Equal(0, Time.FrameCount);
+        Assert.Equal(0f, Time.TimeSinceStart);
+    }
 }

@@ -204,4 +204,83 @@ public sealed class RetainedFrameTests
         frame.AddRect(new RectF(10, 10, 10, 10), Color.White, new RectF(100, 100, 10, 10));
         Assert.Equal(0, frame.Count);
     }
+
+    /// <summary>A region under a translucent background, and one more draw recorded over it (or two, the last case).</summary>
+    [Theory]
+    [InlineData("opaque rectangle over all of it", 1)]
+    [InlineData("opaque rectangle over part of it", -1)]
+    [InlineData("translucent rectangle", -1)]
+    [InlineData("opaque rectangle clipped inside it", -1)]
+    [InlineData("opaque rectangle clipped around it", 1)]
+    [InlineData("opaque texture", 1)]
+    [InlineData("texture not known to be opaque", -1)]
+    [InlineData("opaque texture tinted translucent", -1)]
+    [InlineData("opaque quad split along one diagonal", 1)]
+    [InlineData("opaque quad split along the other diagonal", 1)]
+    [InlineData("two triangles of the quad's corners that overlap", -1)]
+    [InlineData("quad with one translucent corner", -1)]
+    [InlineData("quad textured opaque", 1)]
+    [InlineData("quad textured not opaque", -1)]
+    [InlineData("tilted quad around it", -1)]
+    [InlineData("two covers: the later one", 2)]
+    public void The_last_draw_covering_a_region_with_opaque_pixels_is_where_its_repaint_starts(string draw, int expected)
+    {
+        var renderer = new RecordingRenderer(W, H);
+        var solid = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var other = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var region = new RectF(50, 50, 20, 20);
+        var around = new RectF(40, 40, 40, 40);
+        Vertex Corner(float x, float y, float alpha = 1) => new(new Vector2(x, y), new Vector2(x / W, y / H), new Color(0.2f, 0.4f, 0.6f, alpha));
+        Vertex[] quad = [Corner(40, 40), Corner(80, 40), Corner(80, 80), Corner(40, 80)];
+        var frame = new RetainedFrame();
+        frame.Begin(W, H, Color.Black);
+        frame.AddRect(new RectF(0, 0, W, H), new Color(0, 0.3f, 0, 0.5f), null);
+        switch (draw)
+        {
+            case "opaque rectangle over all of it": frame.AddRect(around, Color.Blue, null); break;
+            case "opaque rectangle over part of it": frame.AddRect(new RectF(55, 40, 40, 40), Color.Blue, null); break;
+            case "translucent rectangle": frame.AddRect(around, new Color(0, 0, 1, 0.99f), null); break;
+            case "opaque rectangle clipped inside it": frame.AddRect(around, Color.Blue, new RectF(0, 0, 60, H)); break;
+            case "opaque rectangle clipped around it": frame.AddRect(around, Color.Blue, new RectF(45.5f, 0, 100, H)); break;
+            case "opaque texture": frame.AddTexture(solid, around, new RectF(0, 0, 1, 1), Color.White, null); break;
+            case "texture not known to be opaque": frame.AddTexture(other, around, new RectF(0, 0, 1, 1), Color.White, null); break;
+            case "opaque texture tinted translucent": frame.AddTexture(solid, around, new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.9f), null); break;
+            case "opaque quad split along one diagonal": frame.AddMesh(null, quad, [0, 1, 2, 0, 2, 3], null); break;
+            case "opaque quad split along the other diagonal": frame.AddMesh(null, quad, [0, 1, 3, 1, 2, 3], null); break;
+            case "two triangles of the quad's corners that overlap": frame.AddMesh(null, quad, [0, 1, 2, 1, 2, 3], null); break;
+            case "quad with one translucent corner": frame.AddMesh(null, [quad[0], quad[1], Corner(80, 80, 0.5f), quad[3]], [0, 1, 2, 0, 2, 3], null); break;
+            case "quad textured opaque": frame.AddMesh(solid, quad, [0, 1, 2, 0, 2, 3], null); break;
+            case "quad textured not opaque": frame.AddMesh(other, quad, [0, 1, 2, 0, 2, 3], null); break;
+            case "tilted quad around it": frame.AddMesh(null, [Corner(60, 20), Corner(100, 60), Corner(60, 100), Corner(20, 60)], [0, 1, 2, 0, 2, 3], null); break;
+            case "two covers: the later one":
+                frame.AddRect(around, Color.Blue, null);
+                frame.AddRect(new RectF(30, 30, 100, 100), Color.Red, null);
+                break;
+            default: throw new ArgumentException(draw);
+        }
+        frame.AddRect(new RectF(52, 52, 4, 4), new Color(1, 1, 1, 0.5f), null); // translucent, over the region
+        frame.End();
+
+        Assert.Equal(expected, frame.LastCoverIn(region, t => ReferenceEquals(t, solid)));
+        // A cover somewhere else says nothing of this region.
+        Assert.Equal(-1, frame.LastCoverIn(new RectF(200, 200, 10, 10), t => ReferenceEquals(t, solid)));
+    }
+
+    [Fact]
+    public void Draws_without_any_alpha_show_nothing_and_the_rest_show()
+    {
+        var renderer = new RecordingRenderer(W, H);
+        var texture = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        Vertex Corner(float x, float y, float alpha) => new(new Vector2(x, y), default, new Color(1, 1, 1, alpha));
+        var frame = new RetainedFrame();
+        frame.Begin(W, H, Color.Black);
+        frame.AddMesh(texture, [Corner(0, 0, 0), Corner(10, 0, 0), Corner(10, 10, 0)], [0, 1, 2], null);
+        frame.AddMesh(texture, [Corner(0, 0, 0), Corner(10, 0, 0.01f), Corner(10, 10, 0)], [0, 1, 2], null);
+        frame.AddTexture(texture, new RectF(0, 0, 10, 10), new RectF(0, 0, 1, 1), Color.Clear, null);
+        frame.AddTexture(texture, new RectF(0, 0, 10, 10), new RectF(0, 0, 1, 1), Color.White, null);
+        frame.AddRect(new RectF(0, 0, 10, 10), Color.White, null);
+        frame.End();
+
+        Assert.Equal([true, false, true, false, false], Enumerable.Range(0, frame.Count).Select(i => frame.ShowsNothing(frame[i])));
+    }
 }

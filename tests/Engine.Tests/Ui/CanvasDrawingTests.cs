@@ -208,6 +208,27 @@ public class CanvasDrawingTests
         Assert.Equal(builds + 1, img.MeshBuilds);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("x")]
+    public void DrawnTextAtRestAsksForNoFrameWhetherEmptyOrNot(string value)
+    {
+        var canvas = NewCanvas();
+        var node = new SceneObject("label", canvas);
+        node.Transform.SizeDelta = new System.Numerics.Vector2(100, 20);
+        var text = node.AddComponent<Engine.Ui.Text>();
+        text.Value = value;
+        Draw();
+        Draw();
+        Assert.False(kit.Scene.NeedsRedraw);
+        var version = kit.Scene.Version;
+        Draw();
+        Assert.Equal(version, kit.Scene.Version);
+
+        text.Value = value + "y";
+        Assert.True(kit.Scene.NeedsRedraw);
+    }
+
     [Fact]
     public void VertexModifierHookEditsTheMesh()
     {

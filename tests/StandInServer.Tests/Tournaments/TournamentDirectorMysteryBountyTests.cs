@@ -25,7 +25,23 @@ public sealed class TournamentDirectorMysteryBountyTests
             BreakEveryLevels = 0, FinalTableBreak = TimeSpan.FromSeconds(5), DealAtPlayers = 0, MysteryBountyPool = Pool,
         };
         var dealer = new DealerOptions { HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 8 }.Instant();
-        using (var director = TournamentDirector.Start(server, dealing, options, dealer, (room, command, data) => sent.Add((room, command, data))))
+        // The newest hand of a table when its reveal pause is sent, and when its end is.
+        var held = new List<(string Room, long? AtPause, long? AtResume)>();
+        var pausedAt = new Dictionary<string, long?>();
+        var lastHands = new Dictionary<string, long?>();
+        TournamentDirector? running = null;
+        long? NewestHand(string room) => running!.HostHandHistory(room, "Bot1")?["value"]?.FirstOrDefault()?.Value<long>("handId");
+        using (var director = running = TournamentDirector.Start(server, dealing, options, dealer, (room, command, data) =>
+               {
+                   sent.Add((room, command, data));
+                   if (command != "tournamentgame.message" || running == null)
+                       return;
+                   lastHands[room] = NewestHand(room);
+                   if (data.Value<int>("messageID") == 65)
+                       pausedAt[room] = NewestHand(room);
+                   else if (data.Value<int>("messageID") == 37 && pausedAt.Remove(room, out var atPause))
+                       held.Add((room, atPause, NewestHand(room)));
+               }))
         {
             for (var second = 0; second < 50_000 && !director.IsFinished; second++)
                 time.Advance(TimeSpan.FromSeconds(1));
@@ -62,6 +78,10 @@ public sealed class TournamentDirectorMysteryBountyTests
         });
         Assert.Contains(messages, m => m.Id == 65);
         Assert.Contains(messages, m => m.Id == 37);
+        // A table whose reveal plays deals no hand until it is told the pause is over, and deals again after it.
+        Assert.NotEmpty(held);
+        Assert.All(held, h => Assert.Equal(h.AtPause, h.AtResume));
+        Assert.Contains(lastHands, h => held.Any(p => p.Room == h.Key && h.Value > p.AtResume));
         var golden = draws.Any(d => d.Data["mysteryBountyWinnerData"]!.First!.First!["bountyType"]!.Values<string>().Contains("SPECIAL"));
         Assert.Equal(golden, messages.Any(m => m.Id == 63));
 

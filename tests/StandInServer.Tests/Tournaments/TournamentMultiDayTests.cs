@@ -76,6 +76,16 @@ public sealed class TournamentMultiDayTests
         Assert.Equal(["1", "2", "3"], ((JObject)properties["blindLevelStructureMap"]!).Properties().Select(p => p.Name));
         Assert.Equal(flight.Options.LevelOf(3).BigBlind, properties["blindLevelStructureMap"]!["3"]!.Value<long>("bigBlind"));
 
+        // Every table hears the properties with the lobby data; the host names the final day to the flight's tables.
+        Assert.All(flight.OpenTables, t => Assert.Contains(sent, s => s.Room == t && s.Command == "tournamentlobby.room_properties"
+                                                                        && s.Data.Value<int>("multiDayFinishLevel") == 3));
+        var id = flight.Options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var parent = flight.ParentSattyData(id)!;
+        Assert.Equal((flight.Options.TournamentId + 1, flight.Options.Name + " · final day"), (parent.Value<int>("tourneyId"), parent.Value<string>("tourneyName")));
+        Assert.Equal(new DateTimeOffset(2026, 12, 29, 8, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds(), parent.Value<long>("startTime"));
+        Assert.Null(flight.ParentSattyData(id + "0"));
+        Assert.Null(flight.ParentSattyData(null));
+
         // Only the last level's blinds-up says it is the last; no level after it is dealt.
         var blinds = sent.Where(s => s.Command == "tournamentgame.update_blinds").Select(s => s.Data).ToList();
         Assert.Equal([1, 2, 3], blinds.Select(b => b.Value<int>("tournamentLevel")).Distinct());
@@ -116,6 +126,7 @@ public sealed class TournamentMultiDayTests
         Assert.Null(finalProperties["multiDayFinishLevel"]);
         Assert.Equal("4", ((JObject)finalProperties["blindLevelStructureMap"]!).Properties().First().Name);
 
+        Assert.Null(finalDay.ParentSattyData(finalOptions.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
         Assert.Equal(survivors.Select(s => s.Name).Order(), finalDay.Entrants.Select(e => e.Name).Order());
         Assert.Equal(Enumerable.Range(1, survivors.Count), finalDay.Entrants.Select(e => e.Place!.Value).Order());
@@ -125,6 +136,73 @@ public sealed class TournamentMultiDayTests
         Assert.DoesNotContain(finalSent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<bool>("multiDayFinalLevel"));
         finalDay.Dispose();
         flight.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_flight_that_qualifies_six_players_plays_hand_for_hand_on_its_bubble_and_stops_when_six_are_left(int seed)
+    {
+        await using var run = new Run();
+        var (flight, sent, properties) = run.Play(Flight(seed) with { MultiDayFinishLevel = 0, MultiDayQualifierTarget = 6, MultiDayStackType = 2 });
+
+        // No finish level: the share of the field that qualifies, the type, and the whole blind structure.
+        Assert.True(properties.Value<bool>("isMultiDayTournament"));
+        Assert.Null(properties["multiDayFinishLevel"]);
+        Assert.Equal(33.33m, properties.Value<decimal>("multiDayFinishPlayerPercentage"));
+        Assert.Equal(2, properties.Value<int>("multiDayStackType"));
+        Assert.Equal(flight.Options.Levels.Count + 1, ((JObject)properties["blindLevelStructureMap"]!).Count);
+        var lobbyData = sent.Where(s => s.Command == "tournamentlobby.dynamic_lobby_data").Select(s => s.Data).ToList();
+        Assert.All(lobbyData, d => Assert.Equal(6, d.Value<int>("multiDayQualifierTarget")));
+
+        // Hand-for-hand on the qualifier's bubble, then the end: nobody is placed among those left, every chip is theirs.
+        var handForHand = sent.Where(s => s.Command == "tournamentgame.hand_for_hand").Select(s => s.Data).ToList();
+        Assert.Contains(handForHand, h => h.Value<bool>("toPauseTable"));
+        Assert.All(handForHand, h => Assert.True(h.Value<bool>("multiDayQualifierBubble")));
+        Assert.False(handForHand[^1].Value<bool>("toPauseTable"));
+        Assert.True(flight.IsFlightOver);
+        Assert.Null(flight.Winner);
+        var survivors = flight.FlightSurvivors;
+        Assert.InRange(survivors.Count, 2, 6);
+        Assert.Equal(flight.ChipsIssued, survivors.Sum(s => s.Stack));
+        Assert.Equal(survivors.Select(s => s.Name).Order(), flight.Entrants.Where(e => e.Place == null).Select(e => e.Name).Order());
+        Assert.Equal(flight.OpenTables.Order(), sent.Where(s => s.Command == "tournamentgame.message"
+            && s.Data.Value<int>("messageID") == (int)TourneyMessage.Finished).Select(s => s.Room).Order());
+        Assert.Empty(Messages(sent, TourneyMessage.InTheMoney));
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<bool>("multiDayFinalLevel"));
+
+        // Its final day starts at the level after the one the flight stopped in.
+        var stoppedAt = sent.Last(s => s.Command == "tournamentgame.update_blinds").Data.Value<int>("tournamentLevel");
+        var finalDay = flight.FinalDayOptions()!;
+        Assert.Equal((stoppedAt + 1, 0, survivors.Count), (finalDay.FinalDayFirstLevel, finalDay.MultiDayQualifierTarget, finalDay.Entrants));
+        flight.Dispose();
+    }
+
+    [Fact]
+    public async Task A_flight_asked_to_opens_its_final_day_after_its_end_and_sends_the_user_there()
+    {
+        await using var run = new Run();
+        var (flight, sent, _) = run.Play(Flight(11) with { FinalDayAfterFlight = TimeSpan.FromSeconds(10) });
+        var from = flight.TableOf("Hero");
+        Assert.NotNull(from);
+        Assert.Contains(flight.FlightSurvivors, s => s.Name == "Hero");
+        run.Time.Advance(TimeSpan.FromSeconds(9));
+        Assert.Null(flight.FinalDay);
+        run.Time.Advance(TimeSpan.FromSeconds(1));
+
+        var finalDay = flight.FinalDay!;
+        Assert.Equal(flight.Options.TournamentId + 1, finalDay.Options.TournamentId);
+        Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
+        Assert.Null(finalDay.Options.FinalDayAfterFlight);
+        var quit = sent.Last(s => s.Command == "game.quit_table");
+        Assert.Equal((from, 8), (quit.Room, quit.Data.Value<int>("code")));
+        var move = sent.Last(s => s.Command == "tournamentlobby.join_table");
+        Assert.Equal((flight.LobbyRoomName, finalDay.TableOf("Hero"), from), (move.Room, move.Data.Value<string>("tableName"), move.Data.Value<string>("previousTableName")));
+
+        // The flight takes its final day with it when it goes: the final day never starts.
+        flight.Dispose();
+        run.Time.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, finalDay.Level);
     }
 
     [Fact]
@@ -140,6 +218,8 @@ public sealed class TournamentMultiDayTests
         Assert.False(properties.Value<bool>("isMultiDayTournament"));
         Assert.Null(properties["blindLevelStructureMap"]);
         Assert.Null(director.FinalDayOptions());
+        Assert.Null(director.ParentSattyData(director.Options.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentlobby.room_properties");
         var first = sent.First(s => s.Command == "tournamentgame.update_blinds").Data;
         Assert.Equal(1, first.Value<int>("tournamentLevel"));
         Assert.False(first.Value<bool>("multiDayFinalLevel"));

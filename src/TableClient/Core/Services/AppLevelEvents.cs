@@ -63,7 +63,8 @@ public static class AppLevelEvents
 
     public static Action? OnTopUpModalOpen;
 
-    public static Action? OnReturnChipAnimation;
+    /// <summary>A table showed its winners: the pot and bet amounts of that table go back (the table).</summary>
+    public static Action<TableClient.Table.SingleTableHandler>? OnReturnChipAnimation;
 
     /// <summary>The server-sent application configuration became available.</summary>
     public static Action? OnGameTableConfigLoaded { get; set; }

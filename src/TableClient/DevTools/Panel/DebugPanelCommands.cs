@@ -12,6 +12,10 @@ public static class DebugPanelCommands
 
     public const string DrawerColorArgument = "color (without #)";
 
+    /// <summary>Registers this class's commands with <paramref name="console"/>.</summary>
+    public static void RegisterWith(DebugConsole console) =>
+        console.Register(DrawerColorCommand, DrawerColorDescription, DrawerColorArgument, ChangeDrawerColor);
+
     /// <summary>"d_color": tells the drawers their new colour (nothing listens yet, so it mostly logs).</summary>
     public static void ChangeDrawerColor(string color)
     {

@@ -11,7 +11,7 @@ namespace TableClient.DevTools.Panel;
 /// font size and the window's rectangle (screen pixels, y down). <see cref="VisibleText"/> is the filtered view,
 /// built again only after something it depends on changed.
 /// </summary>
-public sealed class DebugWindow : Component
+public sealed partial class DebugWindow : Component
 {
     public const int MaxLines = 2000;
 
@@ -30,6 +30,7 @@ public sealed class DebugWindow : Component
     private string searchText = "";
     private bool showErrorsOnly;
     private string? visible;
+    private long viewVersion;
 
     public Vector2 scrollPosition;
     public bool showLogs = true;
@@ -55,6 +56,7 @@ public sealed class DebugWindow : Component
             if (showErrorsOnly == value) return;
             showErrorsOnly = value;
             visible = null;
+            viewVersion++;
         }
     }
 
@@ -76,6 +78,7 @@ public sealed class DebugWindow : Component
     {
         var s = ScreenSize();
         windowRect = new Rect(0, s.Y - 0.25f * s.Y, s.X, 0.25f * s.Y);
+        BuildView();
     }
 
     /// <summary>Adds a line ("[ERROR] " before an error's); the oldest goes beyond <see cref="MaxLines"/>.</summary>
@@ -89,12 +92,14 @@ public sealed class DebugWindow : Component
         }
         while (lines.Count > MaxLines) lines.Dequeue();
         visible = null;
+        viewVersion++;
     }
 
     public void Clear()
     {
         lines.Clear();
         visible = null;
+        viewVersion++;
     }
 
     /// <summary>The "Hide" button.</summary>
@@ -129,7 +134,7 @@ public sealed class DebugWindow : Component
     /// The lines that match the search (ignoring case), each followed by a line break; error lines ("ERROR" or
     /// "EXCEPTION" in them) only while errors are shown, and then in red.
     /// </summary>
-    public string VisibleText => visible ??= BuildView();
+    public string VisibleText => visible ??= BuildVisibleText();
 
     private void SetSearch(string? value)
     {
@@ -137,9 +142,10 @@ public sealed class DebugWindow : Component
         if (value == searchText) return;
         searchText = value;
         visible = null;
+        viewVersion++;
     }
 
-    private string BuildView()
+    private string BuildVisibleText()
     {
         ViewBuilds++;
         var sb = new StringBuilder();

@@ -15,7 +15,7 @@ namespace TableClient.DevTools.Panel;
 /// in; its join button opens the table through the start-up object, as the host's table message would. Only
 /// loopback servers are joined. The token goes to the table and nowhere else.
 /// </summary>
-public sealed class DynamicJoinForm : Component, IDynamicJoinForm
+public sealed partial class DynamicJoinForm : Component, IDynamicJoinForm
 {
     public const string TableName = "HOLDEM";
 
@@ -70,6 +70,7 @@ public sealed class DynamicJoinForm : Component, IDynamicJoinForm
             return;
         }
         GameConstants.RoomConnectionParams = connection;
+        KeepTyped();
         var open = OpenTable ?? DefaultOpenTable;
         try
         {

@@ -1,3 +1,5 @@
+using System.Collections;
+using Engine.Core;
 using TableClient.Localisation;
 using TableClient.Tournaments.Table;
 using TableEvents.Model;
@@ -98,6 +100,38 @@ public sealed partial class TournamentDebugPanel
         return TournamentGenericPopupTransformer.CreateMultidayQualifierViewData(bean)
                ?? TournamentGenericPopupTransformer.CreateDefaultMessageViewData(TournamentConstants.QualifierCompleted);
     });
+
+    /// <summary>Seconds between two message tests of the cycle.</summary>
+    public const double CycleStepSeconds = 2;
+
+    /// <summary>Runs the eleven message tests in turn, one every two seconds of game time; never stored itself.</summary>
+    [DevCommand("Tournament: messages")]
+    public void TestMsgCycleAll()
+    {
+        if (genericPopup == null) return;
+        if (!IsActiveAndEnabled || Scene == null)
+        {
+            Log.Warn(LogPrefix + "The panel is not running in a scene; the message cycle needs its frames.");
+            return;
+        }
+
+        StartRoutine(CycleAllMessages());
+    }
+
+    private IEnumerator CycleAllMessages()
+    {
+        Action[] tests =
+        [
+            TestMsgBlindsUp, TestMsgPrizeBubble, TestMsgFinalTableBubble, TestMsgTournamentCancelled, TestMsgTournamentPaused,
+            TestMsgTableShifted, TestMsgTableBalancing, TestMsgRebuyWaiting, TestMsgWaitingForOtherHands, TestMsgQualifierCompleted,
+            TestMsgMultidayQualifierResume,
+        ];
+        foreach (var test in tests)
+        {
+            test();
+            yield return new WaitForSeconds(CycleStepSeconds);
+        }
+    }
 
     private void ShowMessageTest(Action test, Func<TournamentGenericPopupViewData> build)
     {

@@ -1,6 +1,7 @@
 using TableClient.Table;
 using TableClient.Tournaments.Lobby;
 using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.DevTools.Tournaments;
 
@@ -24,6 +25,14 @@ public sealed partial class TournamentDebugPanel
 
     public ITournamentMiniLobby? miniLobby { get; set; }
 
+    public ITournamentBreakLeaderboard? breakLeaderboard { get; set; }
+
+    public ITournamentGenericModal? tournamentGenericModal { get; set; }
+
+    public ITournamentFinish? tournamentFinish { get; set; }
+
+    public ILottiePlayer? lottiePlayer { get; set; }
+
     /// <summary>Takes the views of one table's tournament entry (its coordinator's views and its manager).</summary>
     public void BindViews(TournamentTableHandler entry)
     {
@@ -34,7 +43,17 @@ public sealed partial class TournamentDebugPanel
         genericPopup = views.tournamentGenericPopup;
         tournamentNotification = views.tournamentNotification;
         miniLobby = views.tournamentMiniLobby;
+        breakLeaderboard = views.tournamentBreakLeaderboard;
         winnerModal = views.winnerModal;
+        countDown = views.tournamentCountDown;
+        rankManager = views.tournamentRankManager;
+        rebuy = views.tournamentRebuy;
+        deal = views.tournamentDeal;
+        tournamentGenericModal = views.tournamentGenericModal;
+        tournamentFinish = views.tournamentFinish;
+        lottiePlayer = views.lottiePlayer;
+        breakTimerPopup = views.breakTimerPopup as BreakTimerPopup;
+        breakTimerPopupPrefab = views.breakTimerPopup as BreakTimerPopupCanvas;
     }
 
     /// <summary>Binds the views of the first tournament table the scene holds; a warning when there is none.</summary>
@@ -45,6 +64,7 @@ public sealed partial class TournamentDebugPanel
         if (table?.tournamentTableHandler is TournamentTableHandler entry)
         {
             BindViews(entry);
+            handHistoryStore = table.handHistoryDataHandler;
             Log.Info(LogPrefix + "Bound the tournament views of table '" + (table.Name ?? string.Empty) + "'.");
             return;
         }
@@ -62,12 +82,16 @@ public sealed partial class TournamentDebugPanel
         commands.Register(this);
     }
 
-    /// <summary>Puts a panel on the developer table script's object, its commands listed with the script's.</summary>
-    public static TournamentDebugPanel AttachTo(DevModeTableScript script)
+    /// <summary>
+    /// Puts a panel on the developer table script's object, its commands listed with the script's; its settings come
+    /// from its own file beside the script's settings file, when there is one.
+    /// </summary>
+    public static TournamentDebugPanel AttachTo(DevModeTableScript script, string? devSettingsPath = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var panel = script.SceneObject.AddComponent<TournamentDebugPanel>();
         panel.Register(script.Commands);
+        if (devSettingsPath != null) panel.LoadSettingsBeside(devSettingsPath);
         return panel;
     }
 

@@ -5,8 +5,9 @@ namespace TableClient.DevTools.Tournaments;
 
 /// <summary>
 /// The tournament debug panel: canned tournament data for the tournament views, and fake server messages for the
-/// table's tournament handling. Its settings are read from the developer settings file like the table script's; a
-/// numeric setting of 0 or less, or an empty text, selects the canned value where an operation has one.
+/// table's tournament handling. Its settings are read from a file of its own ("tournament-debug.json" beside the
+/// developer settings file); a numeric setting of 0 or less, or an empty text, selects the canned value where an
+/// operation has one.
 /// </summary>
 public sealed partial class TournamentDebugPanel : Component
 {

@@ -134,7 +134,14 @@ public sealed partial class TableScrollHandler
     /// <summary>The manual join form of debug builds.</summary>
     public void OnAddButtonClick()
     {
-#if DEBUG
+#if TABLECLIENT_DEVTOOLS
+        if (dynamicJoinForm != null)
+        {
+            dynamicJoinForm.OnShowHide(true);
+            return;
+        }
+#endif
+#if DEBUG || TABLECLIENT_DEVTOOLS
         EngineLogger.Instance.Log("TableScrollHandler :: OnAddButtonClick : the manual join form is not part of this build");
 #endif
     }

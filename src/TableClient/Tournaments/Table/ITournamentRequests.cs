@@ -1,3 +1,5 @@
+using TableClient.Core.Models.Host;
+
 namespace TableClient.Tournaments.Table;
 
 /// <summary>The channels a table's tournament requests go out on: the bridge, the lobby pipe and the host.</summary>
@@ -10,4 +12,5 @@ public interface ITournamentRequests
     void SendFetchBulkWinnerStats(string[] userIds, string roomName);
     void SendObserveTable(string lobbyRoomName, long userId);
     void SendTourneyTableDetailRequest(string roomName, int tourneyId);
+    void SendFetchParentSattyData(FetchParentSattyDataParams parameters);
 }

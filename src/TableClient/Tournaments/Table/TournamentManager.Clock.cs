@@ -62,6 +62,8 @@ public sealed partial class TournamentManager
         }
         else
         {
+            // A final-table break that ended while its animation played is not opened when the animation ends.
+            _cachedFTBreakBean = null;
             HideGenericPopup(TournamentPopupType.Default);
             _breakTimerPopup?.HidePopup();
         }

@@ -43,7 +43,7 @@ public sealed partial class TournamentManager
                 UpdateCurrentTournamentStage(TournamentStages.IN_THE_MONEY);
                 LoadStageTheme(bean.RoomName);
                 if (_itmLottieEnabled && IsMysteryBountyTable?.Invoke() != true)
-                    _lottiePlayer?.PlayLottie(LottieAnimation.MainFoxAnim, null);
+                    PlayInTheMoney();
                 break;
             case 7:
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateCancelledViewData(bean), medium);

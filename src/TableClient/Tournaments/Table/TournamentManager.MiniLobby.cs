@@ -91,6 +91,7 @@ public sealed partial class TournamentManager
         var becameBounty = _cachedRoomProperties is not { isBountyTournament: true } && bean.isBountyTournament;
         _tableData?.SetTourneyRoomProperties(bean);
         _cachedRoomProperties = bean;
+        RequestParentSattyData();
         PushBlindsList();
         if (_cachedDynamicLobbyData is { } dynamic)
         {
@@ -284,14 +285,14 @@ public sealed partial class TournamentManager
         if (bean != null && roomName == _lobbyName) ApplyBubbleProtectedWinners(bean, "lobby pipe");
     }
 
-    /// <summary>The parent tournament of this qualifier from the host, used at the next details refresh.</summary>
+    /// <summary>The parent tournament of this qualifier from the host; the details are refreshed.</summary>
     public void OnParentSattyDataReceived(ParentSattyResponse? data, string? requestingQualifierTournamentId)
     {
-        if (data == null || _tableData == null) return;
-        if (!string.IsNullOrEmpty(requestingQualifierTournamentId)
-            && requestingQualifierTournamentId != _tableData.TournamentId.ToString(CultureInfo.InvariantCulture))
-            return;
+        if (data == null || _tableData == null || !ParentSattyAnswerApplies(requestingQualifierTournamentId)) return;
+        _parentSattyPending = false;
         SetParentSattyData(data);
+        if (_cachedDynamicLobbyData is { } dynamic)
+            RefreshMiniLobbyDetails(dynamic);
     }
 
     /// <summary>The tournament this one qualifies for, from the host's linked tournaments; the details are refreshed.</summary>

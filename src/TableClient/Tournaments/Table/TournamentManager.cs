@@ -124,11 +124,13 @@ public sealed partial class TournamentManager
 
     public void LoadCurrentStageTheme(string? roomName) => LoadStageTheme(roomName);
 
-    /// <summary>The stage themes are not in this client: the wanted theme is logged.</summary>
+    /// <summary>The current stage's art for the room's table: its background and, through it, its desk.</summary>
     public void LoadStageTheme(string? roomName)
     {
-        if (StageThemeId(_currentTournamentStage) is { } id)
-            EngineLogger.Instance.Log("[Tournament] stage theme " + id + " for " + roomName);
+        if (StageThemeId(_currentTournamentStage) is not { } id) return;
+        EngineLogger.Instance.Log("[Tournament] stage theme " + id + " for " + roomName);
+        if (TableClient.Table.Views.Chrome.Themes.TableThemeConfig.GetStageThemeUrl(id, null) is { Length: > 0 } url)
+            TableClient.Table.Views.Chrome.ThemeComponent.LoadTableTheme(roomName, null, url, false);
     }
 
     public bool IsFinalTable() => _isFinalTable;

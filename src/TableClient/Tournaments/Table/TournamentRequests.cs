@@ -1,3 +1,4 @@
+using TableClient.Core.Models.Host;
 using TableClient.Host;
 using TableClient.Tournaments.Lobby;
 
@@ -15,4 +16,5 @@ public sealed class TournamentRequests : ITournamentRequests
     public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
     public void SendObserveTable(string lobbyRoomName, long userId) => TournamentLobbyRNHandler.SendObserveTable(lobbyRoomName, userId);
     public void SendTourneyTableDetailRequest(string roomName, int tourneyId) => TournamentRNEventHandler.SendTourneyTableDetailRequest(roomName, tourneyId);
+    public void SendFetchParentSattyData(FetchParentSattyDataParams parameters) => TournamentRNEventHandler.SendFetchParentSattyData(parameters);
 }

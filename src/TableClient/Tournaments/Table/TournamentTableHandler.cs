@@ -71,6 +71,7 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
         if (_tableData == null) OnTableInitialized(_owner);
         var manager = tournamentManager;
         if (initBean.tournamentStartTimerResponseData is { } start) manager.ShowCountDownPopup(start.countDownTime);
+        manager.RequestParentSattyData();
         var breakData = initBean.breakData;
         EngineLogger.Instance.Log(breakData == null
             ? "[Tournament] init break data null, now " + _time.GetUtcNow().ToUnixTimeMilliseconds()

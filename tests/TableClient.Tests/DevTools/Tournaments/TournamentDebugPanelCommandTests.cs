@@ -44,6 +44,33 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_message_cycle_runs_the_eleven_tests_two_seconds_apart_and_ends_on_the_last_one()
+    {
+        table.Run("TestMsgCycleAll");
+        Assert.Equal("TestMsgBlindsUp", table.Panel.LastMessageTest!.Method.Name);
+        table.Kit.Run(1.5);
+        Assert.Equal("TestMsgBlindsUp", table.Panel.LastMessageTest!.Method.Name);
+        table.Kit.Run(1);
+        Assert.Equal("TestMsgPrizeBubble", table.Panel.LastMessageTest!.Method.Name);
+        Assert.Equal(TournamentPopupType.HandForHand, table.Popup.CurrentType);
+        table.Kit.Run(20);
+        Assert.Equal("TestMsgMultidayQualifierResume", table.Panel.LastMessageTest!.Method.Name);
+        table.Run("HideGenericPopup");
+        table.Kit.Run(4);
+        Assert.False(table.Popup.IsShowing);
+    }
+
+    [Fact]
+    public void The_message_cycle_without_a_popup_starts_nothing()
+    {
+        using var unbound = new DebugPanelTable(bind: false);
+        unbound.Panel.genericPopup = null;
+        unbound.Run("TestMsgCycleAll");
+        unbound.Kit.Run(3);
+        Assert.Null(unbound.Panel.LastMessageTest);
+    }
+
+    [Fact]
     public void A_deal_popup_without_override_shows_the_default_message_for_three_seconds_under_no_header()
     {
         table.Panel.gp_popupType = TournamentPopupType.Deal;
@@ -171,7 +198,10 @@ public sealed class TournamentDebugPanelCommandTests : IDisposable
     public void The_panels_commands_are_listed_by_family_and_leave_the_registry_when_the_panel_is_destroyed()
     {
         string[] families = ["Tournament", "Tournament: popups", "Tournament: messages", "Tournament: server messages",
-            "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies", "Tournament: winner modal"];
+            "Tournament: notifications", "Tournament: mini lobby", "Tournament: trophies", "Tournament: winner modal",
+            "Tournament: break timer", "Tournament: count-down", "Tournament: rank cards", "Tournament: rebuy", "Tournament: deal",
+            "Tournament: break leaderboard", "Tournament: bounty panel", "Tournament: felt", "Tournament: generic modal",
+            "Tournament: finish view", "Tournament: animations", "Tournament: skill score", "Tournament: hand history"];
         Assert.Equal(families.Order(), table.Commands.Groups.Order());
         Engine.Scene.EngineObject.Destroy(table.Panel.SceneObject);
         table.Kit.Step();

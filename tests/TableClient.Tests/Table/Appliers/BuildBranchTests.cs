@@ -39,7 +39,7 @@ public sealed class BuildBranchTests
         var kit = new TableKit();
         var before = AppLevelEvents.OnReturnChipAnimation;
         var played = 0;
-        AppLevelEvents.OnReturnChipAnimation = () => played++;
+        AppLevelEvents.OnReturnChipAnimation = table => played += ReferenceEquals(table, kit.Table) ? 1 : 100;
         try
         {
             kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, new WinnerInfoBean { RoomName = Room });

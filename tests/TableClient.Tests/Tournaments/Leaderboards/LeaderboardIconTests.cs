@@ -278,6 +278,22 @@ public sealed class LeaderboardIconTests : IDisposable
         Assert.Equal(cycle / 2 - cycle / 6, view.Lanes[0].AnchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_medal_or_disc_asked_for_again_is_the_same_sprite_on_one_lease_released_with_the_set()
+    {
+        var cache = new TextureCache(Renderer);
+        var set = new LeaderboardIconSprites(cache);
+        var gold = new Engine.Rendering.Color(1, 0.8f, 0.2f, 1);
+
+        Assert.Same(set.Medal(1), set.Medal(1));
+        Assert.Same(set.Disc(gold), set.Disc(gold));
+        Assert.NotSame(set.Medal(1), set.Medal(2));
+        Assert.Equal(1, cache.UsersOf("leaderboard-icon/medal-1"));
+
+        set.Dispose();
+        Assert.Equal(0, cache.UsersOf("leaderboard-icon/medal-1"));
+    }
+
     private sealed class Tolerance : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 0.01f;

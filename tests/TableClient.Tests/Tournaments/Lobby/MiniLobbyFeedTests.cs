@@ -236,15 +236,46 @@ public sealed class MiniLobbyFeedTests
     }
 
     [Theory]
-    [InlineData(null, "Final")]
-    [InlineData("77", "Final")]
-    [InlineData("5", "")]
-    public void Parent_satellite_data_of_another_tournament_are_ignored(string? requesting, string parent)
+    [InlineData(null, true, "Final")]
+    [InlineData("", true, "Final")]
+    [InlineData("0", true, "Final")]
+    [InlineData(null, false, "")]
+    [InlineData("0", false, "")]
+    [InlineData("77", false, "Final")]
+    [InlineData("5", true, "")]
+    public void Parent_satellite_data_of_another_tournament_are_ignored_and_those_naming_none_only_answer_a_pending_request(
+        string? requesting, bool asked, string parent)
     {
         RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77).Returns(nameof(ITournamentData.IsMultiDayQualifier), true);
+        if (asked) kit.Manager.RequestParentSattyData();
         kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final" }, requesting);
         kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
         Assert.Equal(parent, Updates("UpdateDetails").Single().MultiDayParentTournamentName);
+    }
+
+    [Fact]
+    public void A_qualifiers_table_asks_for_its_parent_once_and_an_answer_refreshes_the_details_while_a_second_naming_none_is_ignored()
+    {
+        var asked = new List<string?>();
+        RecordingFake.Of(requests).Returns(nameof(ITournamentRequests.SendFetchParentSattyData), args =>
+        {
+            asked.Add(((TableClient.Core.Models.Host.FetchParentSattyDataParams)args[0]!).TourneyId);
+            return null;
+        });
+        kit.Manager.RequestParentSattyData();
+        Assert.Empty(asked);
+
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77).Returns(nameof(ITournamentData.IsMultiDayQualifier), true);
+        kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
+        kit.Manager.RequestParentSattyData();
+        kit.Manager.RequestParentSattyData();
+        Assert.Equal(["77"], asked);
+        updates.Clear();
+
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final", StartTime = 1 }, "");
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Other" }, "");
+        Assert.Equal(["Final"], Updates("UpdateDetails").Select(d => d.MultiDayParentTournamentName));
+        Assert.Equal("Final", kit.Manager.ParentSattyData?.TourneyName);
     }
 
     [Fact]

@@ -70,6 +70,35 @@ public sealed class TournamentLobbyRequestTests : IDisposable
             received.Select(e => (e.Data.Parent!.TourneyName, e.RequestingRoomName, e.RequestingTournamentId)));
     }
 
+    [Fact]
+    public void Parent_tournament_replies_are_matched_to_the_last_five_requests_by_order_and_unreadable_ones_match_none()
+    {
+        var received = new List<TournamentParentSattyDataEvent>();
+        Action<TournamentParentSattyDataEvent> handler = received.Add;
+        EventBus.Subscribe(handler);
+        try
+        {
+            for (var id = 1; id <= 6; id++)
+                TournamentRNEventHandler.SendFetchParentSattyData(new TableClient.Core.Models.Host.FetchParentSattyDataParams(id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.Equal(["2", "3", "4", "5", "6"], TournamentRNEventHandler.PendingParentSattyQualifiers);
+            Assert.Equal("6", (string?)fake.Host("fetch-parent-satty-data")[^1]!["TourneyId"]);
+
+            Assert.True(TournamentRNEventHandler.TryHandle("fetch-parent-satty-data", JObject.Parse("""{"tourneyId":"not a number"}""")));
+            TournamentRNEventHandler.TryHandle("fetch-parent-satty-data", JObject.Parse("""{"tourneyId":9,"startTime":1700000000000,"tourneyName":"Final"}"""));
+            for (var i = 0; i < 4; i++)
+                TournamentRNEventHandler.TryHandle("fetch-parent-satty-data", JObject.Parse("""{"tourneyName":"Next"}"""));
+            TournamentRNEventHandler.TryHandle("fetch-parent-satty-data", JObject.Parse("""{"tourneyName":"Late"}"""));
+        }
+        finally
+        {
+            EventBus.Unsubscribe(handler);
+        }
+
+        Assert.Equal([("Final", "2"), ("Next", "3"), ("Next", "4"), ("Next", "5"), ("Next", "6"), ("Late", "")],
+            received.Select(e => (e.Data.TourneyName, e.RequestingQualifierTournamentId)));
+        Assert.Equal((9L, 1700000000000L), (received[0].Data.TourneyId, received[0].Data.StartTime));
+    }
+
     [Theory]
     [InlineData("", 91L)]
     [InlineData(null, 91L)]

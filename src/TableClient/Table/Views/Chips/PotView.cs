@@ -47,7 +47,13 @@ public class PotView : Component
     {
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnReturnChipAnimation += ResetAll;
+    protected override void OnEnable() => AppLevelEvents.OnReturnChipAnimation += OnTableReturnsChips;
 
-    protected override void OnDisable() => AppLevelEvents.OnReturnChipAnimation -= ResetAll;
+    protected override void OnDisable() => AppLevelEvents.OnReturnChipAnimation -= OnTableReturnsChips;
+
+    // Several tables share the process: only the table that showed its winners takes its amounts back.
+    private void OnTableReturnsChips(TableClient.Table.SingleTableHandler table)
+    {
+        if (ReferenceEquals(GetComponentInParent<TableClient.Table.SingleTableHandler>(true), table)) ResetAll();
+    }
 }

@@ -135,6 +135,9 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         var amountAt = splashSlotShowDelay + 0.75f + MegaSplashThePotAnim.ReelSpinBeforeStop + 4 * MegaSplashThePotAnim.ReelStopGap;
         Delay("splash-mega-amount", amountAt, () =>
         {
+            // The mega-splash art comes with the amount and stays until the table's next reset.
+            Table?.SetMegaSplashThemeActive(true);
+            Table?.Manager?.ApplyMegaSplashTheme(Table.GetTableData()?.IsAllInFold() ?? false);
             if (splashAmountText == null) return;
             splashAmountText.SetText(AmountText(MegaSplashThePotAnim.bbDisplayTextScale));
             splashAmountText.SceneObject.SetActive(true);

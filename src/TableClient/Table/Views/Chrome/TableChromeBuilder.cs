@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Media;
 using Engine.Scene;
+using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Menus;
@@ -59,6 +60,8 @@ public sealed class TableChromeBuilder(TextureCache textures)
         var results = GameResultsPanelComponent.Create(tableNode, Sprites);
         results.SetParentTable(table);
         table.gameResultsPanelComponent = results;
+        // A press on the total pot switches the table's amounts between chips and big blinds.
+        TotalPotPressHandler.Attach(table.bankChipsComponent as BankChipsComponent);
         var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
         // The user's table theme paints over the built-in background and felt.
         var background = page.Children.FirstOrDefault(c => c.Name == "Background");

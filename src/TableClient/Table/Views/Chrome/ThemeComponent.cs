@@ -12,7 +12,7 @@ namespace TableClient.Table.Views.Chrome;
 /// default theme, and to the painted <see cref="DefaultDeck"/> while no collection is loaded), and the card and
 /// chips themes the user's settings select. Process-wide; main thread.
 /// </summary>
-public static class ThemeComponent
+public static partial class ThemeComponent
 {
     /// <summary>The card-front record used for hand-history cards.</summary>
     public const string FRONT_DECK_HH_UID = "hh";
@@ -228,6 +228,7 @@ public static class ThemeComponent
     {
         cardBackThemesDict.Clear();
         cardFrontThemesDict.Clear();
+        PurgeTableSprites();
     }
 
     /// <summary>Forgets the settings' themes and the chosen manager (tests).</summary>
@@ -241,5 +242,6 @@ public static class ThemeComponent
         OnCardBackThemeUpdate = null;
         OnCardFrontThemeUpdate = null;
         OnChipsThemeUpdate = null;
+        ResetTableThemesForTests();
     }
 }

@@ -24,9 +24,11 @@ public static class SeatViewTemplate
     public static readonly Color RingBackColour = new(0.08f, 0.09f, 0.11f, 0.9f);
     public static readonly Color FreeSeatColour = new(0.05f, 0.06f, 0.08f, 0.55f);
 
-    public static SceneObject Build(SceneObject? parent, SeatSprites sprites)
+    public static SceneObject Build(SceneObject? parent, SeatSprites sprites) => BuildInto(new SceneObject("seat", parent), sprites);
+
+    /// <summary>Builds one seat view into <paramref name="root"/> (an engine template's root, say).</summary>
+    public static SceneObject BuildInto(SceneObject root, SeatSprites sprites)
     {
-        var root = new SceneObject("seat", parent);
         root.Transform.SizeDelta = SeatSize;
         root.AddComponent<PlayerTimer>();
 

@@ -9,6 +9,7 @@ namespace TableClient.Tournaments.Leaderboards.Icon;
 public sealed class LeaderboardIconSprites : IDisposable
 {
     private readonly List<TextureLease> leases = [];
+    private readonly Dictionary<string, Sprite> painted = [];
     private readonly TextureCache cache;
 
     public LeaderboardIconSprites(TextureCache cache)
@@ -59,16 +60,21 @@ public sealed class LeaderboardIconSprites : IDisposable
     public Sprite GlowOf(Color colour) => Paint("glow-" + colour.ToRgba32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture),
         () => GeneratedTextures.RadialGradient(96, 96, colour, colour with { A = 0 }));
 
+    // One lease and one sprite per key: the seats ask for their medals and discs every time they are shown.
     private Sprite Paint(string key, Func<PixelImage> paint, System.Numerics.Vector4 border = default)
     {
+        if (painted.TryGetValue(key, out var sprite)) return sprite;
         var lease = cache.Acquire("leaderboard-icon/" + key, paint);
         leases.Add(lease);
-        return new Sprite(lease.Texture, border: border) { Name = key };
+        sprite = new Sprite(lease.Texture, border: border) { Name = key };
+        painted.Add(key, sprite);
+        return sprite;
     }
 
     public void Dispose()
     {
         foreach (var lease in leases) lease.Dispose();
         leases.Clear();
+        painted.Clear();
     }
 }

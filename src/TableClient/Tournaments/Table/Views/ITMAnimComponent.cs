@@ -19,7 +19,9 @@ public class ITMAnimComponent : Component
     public SceneObject? animChipTemplate { get; set; }
     public IPlayersComponent? playersComponent { get; set; }
     public int animChipsCount { get; set; } = 3;
-    private readonly WaitForSeconds delayForNextChips = new(0.2);
+    /// <summary>Seconds between two chips. Each chip routine makes its own wait: a wait keeps its end, so one shared by
+    /// the routines of several seats at once would hold back all but the last to begin it.</summary>
+    public const double delayForNextChips = 0.2;
     public Vector3 initialChipScale { get; set; } = DefaultInitialChipScale;
 
     /// <summary>The pool the chips come from; set before the component wakes to share one.</summary>
@@ -33,17 +35,23 @@ public class ITMAnimComponent : Component
     public void PlayITMAnimation(int seatID)
     {
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Playing In The Money Animation for the player seatID {0}", seatID));
+        if (playersComponent == null || seatID < 0 || seatID >= playersComponent.playerComponents.Count)
+        {
+            EngineLogger.Instance.Warn(string.Format(CultureInfo.InvariantCulture, "[ITMAnimComponent] no seat {0} to send the chips to", seatID));
+            return;
+        }
         StartRoutine(SendChips(seatID));
     }
 
     private IEnumerator SendChips(int seat)
     {
+        var delay = new WaitForSeconds(delayForNextChips);
         for (var i = 0; i < animChipsCount; i++)
         {
             var chip = chipsPool.GetChip(SceneObject);
             chip.Transform.LocalScale = initialChipScale;
             chip.AnimateITMChip(Transform.Position, SeatPosition(seat));
-            yield return delayForNextChips;
+            yield return delay;
         }
     }
 

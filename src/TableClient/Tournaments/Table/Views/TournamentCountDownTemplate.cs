@@ -72,7 +72,7 @@ public static class TournamentCountDownTemplate
         return view;
     }
 
-    private static SceneObject Stretched(string name, SceneObject parent)
+    internal static SceneObject Stretched(string name, SceneObject parent)
     {
         var node = new SceneObject(name, parent);
         node.Transform.AnchorMin = Vector2.Zero;

@@ -5,7 +5,7 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:
-/// modal, rebuy, deal, popup, count-down, players left, break, notification capsules, finish cover), each of the class the skin registry names for the product, and hands them to the coordinator.
+/// modal, rebuy, deal, popup, count-down, the full-screen animations (brought to the front while one plays), players left, break, notification capsules, finish cover), each of the class the skin registry names for the product, and hands them to the coordinator.
 /// </summary>
 public static class TournamentTableViews
 {
@@ -30,6 +30,7 @@ public static class TournamentTableViews
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
             : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
         coordinator.tournamentPlayerLeftAnim = TournamentPlayerLeftAnim.Build(tableNode, skins.Resolve(typeof(TournamentPlayerLeftAnim), product));
+        coordinator.lottiePlayer = LottiePlayer.Build(tableNode, skins.Resolve(typeof(LottiePlayer), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
@@ -46,7 +47,8 @@ public static class TournamentTableViews
 
     /// <summary>
     /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
-    /// information line, listening to the entry's manager; the notification view learns its table's mystery-bounty flag.
+    /// information line, listening to the entry's manager; the in-the-money chips and confetti, started by the manager; the
+    /// notification view learns its table's mystery-bounty flag.
     /// </summary>
     public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
         TournamentSkinRegistry? skins = null)
@@ -57,6 +59,7 @@ public static class TournamentTableViews
         var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
             skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
         felt.Activate(table.tableID, table.tableInfoTextRef);
+        TournamentInTheMoneyEffects.Build(tableNode, () => table.playersComponent, handler.tournamentManager);
         if (handler.tournamentCoordinator.tournamentNotification is TournamentNotificationComponent notification)
             notification.mysteryBountyTable = (table.tableID, table.IsMysteryBountyTournament);
         return felt;

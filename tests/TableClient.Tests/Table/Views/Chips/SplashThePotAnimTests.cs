@@ -107,7 +107,10 @@ public sealed class SplashThePotAnimTests : IDisposable
         table.Run(1.8);
         Assert.Equal(["1", "0", "0", "5"], splash.slotTexts.Select(t => t!.Value).ToArray());
         Assert.False(splash.splashAmountText!.SceneObject.ActiveSelf);
+        Assert.False(table.Handler.MegaSplashThemeActive);
         table.Run(0.2);
         Assert.True(splash.splashAmountText.SceneObject.ActiveSelf);
+        // The mega splash's art comes with the amount, until the table's next reset.
+        Assert.True(table.Handler.MegaSplashThemeActive);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Layout;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
@@ -34,9 +35,14 @@ public sealed class TableNoteInfoViewTests : IDisposable
 
     private Vector2 Position => tip.SceneObject.Transform.AnchoredPosition;
 
+    // The 960-unit panel is wider than the 952 units between this canvas's margins; without its text's fitter it
+    // keeps its size and is only moved.
+    private void OnlyMoved() => Engine.Scene.EngineObject.DestroyImmediate(tip.noteText!.GetComponent<ContentSizeFitter>());
+
     [Fact]
     public void The_tip_moves_inside_the_side_margins_and_up_but_stays_clear_below_the_loader()
     {
+        OnlyMoved();
         kit.Step();
         // Left edge -680 → -476 (24 in from the canvas); bottom -324 → -276, far from the content's 0.
         Assert.Equal(new Vector2(4, -212), Position);
@@ -56,6 +62,7 @@ public sealed class TableNoteInfoViewTests : IDisposable
     [Fact]
     public void A_loader_reaching_low_leaves_the_tip_only_the_room_above_the_gap()
     {
+        OnlyMoved();
         var low = ChromeDraw.Node(tip.SceneObject.Parent!, "Status", new Vector2(0, -150), new Vector2(300, 40));
         kit.Step();
         // The status's bottom at -170: the tip's top (-196) may rise to -194 at most, two units.
@@ -64,5 +71,50 @@ public sealed class TableNoteInfoViewTests : IDisposable
         screen = (1000, 601);
         kit.Step();
         Assert.Equal(new Vector2(4, -212), Position);
+    }
+
+    [Theory]
+    [InlineData(true, -70f)]
+    [InlineData(false, 84f)]
+    public void A_tip_wider_than_the_safe_width_narrows_through_its_text_fitter_or_else_only_moves(bool withFitter, float x)
+    {
+        const string text = "Tip: a long press on a seat shows the player's\nnotes and statistics";
+        var note = tip.noteText!;
+        if (!withFitter) OnlyMoved();
+        // A canvas of 1400 units over the 1000-pixel screen: 1352 units between the margins.
+        tip.SceneObject.Parent!.Parent!.Transform.SizeDelta = new Vector2(1400, 600);
+        ChromeDraw.SetText(note, text);
+        tip.KeepOnScreen(1000, 600);
+        var singleLineWidth = note.Transform.Rect.Width;
+        var panel = tip.panel!.Transform;
+        var twoLines = panel.Rect.Height;
+        Assert.Equal(960, panel.Rect.Width);
+        Assert.True(twoLines >= 128, $"panel height {twoLines}");
+
+        // Only 500 of the 1000 pixels are safe: 652 units between the margins, less than the 960-unit panel.
+        safe = new Rect(200, 0, 500, 600);
+        tip.KeepOnScreen(1000, 600);
+        Assert.Equal(x, Position.X, 0.01f);
+        if (withFitter)
+        {
+            // The text takes the room less the panel's padding and wraps onto more lines; the panel follows it.
+            Assert.Equal(652 - 2 * TableNoteInfoView.PanelPadding.X, note.Transform.Rect.Width, 0.01f);
+            Assert.Equal(652, panel.Rect.Width, 0.01f);
+            Assert.True(panel.Rect.Height > twoLines, $"panel height {panel.Rect.Height}");
+            Assert.True(note.Transform.Rect.Height > note.FontSize * 2.5f, $"text height {note.Transform.Rect.Height}");
+        }
+        else
+        {
+            Assert.Equal(960, panel.Rect.Width);
+            Assert.Equal(singleLineWidth, note.Transform.Rect.Width, 0.01f);
+        }
+
+        // The whole screen safe again: the authored look comes back.
+        safe = new Rect(0, 0, 1000, 600);
+        tip.KeepOnScreen(1000, 600);
+        Assert.Equal(singleLineWidth, note.Transform.Rect.Width, 0.01f);
+        Assert.Equal(960, panel.Rect.Width);
+        Assert.Equal(twoLines, panel.Rect.Height, 0.01f);
+        Assert.Equal(-196, Position.X, 0.01f);
     }
 }

@@ -162,4 +162,36 @@ public sealed class TableThemeListenerTests : IDisposable
         kit.Run(0.5);
         Assert.Same(a, listener.Shown);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mega_splash_shows_the_mega_kinds_felt_at_its_own_table_until_the_reset_brings_the_normal_look_back(bool normalTheme)
+    {
+        var themes = new TableThemeDownloaders(new DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } }, kit.Clock, textures, folder, new MemoryPreferences());
+        var surface = kit.Scene.CreateObject("Page");
+        surface.AddComponent<Canvas>();
+        var splashed = surface.AddComponent<TableClient.Table.SingleTableHandler>();
+        splashed.SetTableData(new TableClient.Table.TableDataManager());
+        var felt = TableThemeListener.Attach(surface, TableThemeListener.Type.Table, splashed);
+        felt.Themes = () => themes;
+        var other = Listener(themes, TableThemeListener.Type.Table);
+        kit.Step();
+        if (normalTheme) Assert.True(Pump(themes.ApplyAsync(Theme("ocean", SKColors.Blue), "Selected_Table", showAtOnce: true)));
+        var normal = themes.GetTableSprite("Selected_Table");
+        Assert.True(Pump(themes.ApplyAsync(Theme("mega", SKColors.Gold), "MegaSplash_Cash", showAtOnce: true)));
+        Assert.Same(normal, felt.Shown);
+
+        splashed.SetMegaSplashThemeActive(true);
+        felt.OnThemeUpdate("MegaSplash_Cash", true);
+        other.OnThemeUpdate("MegaSplash_Cash", true);
+        var mega = themes.GetTableSprite("MegaSplash_Cash");
+        Assert.NotNull(mega);
+        Assert.Same(mega, felt.Shown);
+        Assert.Same(normal, other.Shown);
+
+        splashed.MegaSplashThemeActive = false;
+        felt.OnThemeUpdate("Selected_Table", true);
+        Assert.Same(normal, felt.Shown);
+    }
 }

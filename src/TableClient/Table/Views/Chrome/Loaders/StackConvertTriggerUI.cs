@@ -52,20 +52,31 @@ public sealed class StackConvertTriggerUI : Component
     public void StackConvert()
     {
         HapticEffectHandler.TriggerMediumHaptic();
-        if (ActiveTable() is not { } table || table.GetTableData() is not { } data || TableSettingsComponent.CurrentTableSettings is not { game: { } game } settings) return;
+        if (ActiveTable() is { } table) FlipStackDisplay(table, SendToHost);
+    }
+
+    /// <summary>
+    /// Flips between chips and big blinds for the kind of <paramref name="table"/> (cash or tournament), tells the
+    /// host, commits the settings and makes every amount display refresh. False, with nothing changed or sent,
+    /// without the table's data, the settings or their game section.
+    /// </summary>
+    public static bool FlipStackDisplay(SingleTableHandler table, Action<string, object?> sendToHost)
+    {
+        if (table.GetTableData() is not { } data || TableSettingsComponent.CurrentTableSettings is not { game: { } game } settings) return false;
         if (data.IsTourney) game.showStackInBBTournaments = !game.showStackInBBTournaments;
         else game.showStackInBBCashGames = !game.showStackInBBCashGames;
 
         EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Show stacks in Data to be sent to RN : cash {0}, tourney {1}, room : {2}", game.showStackInBBCashGames, game.showStackInBBTournaments, table.tableID));
-        SendToHost(RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData
+        sendToHost(RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData
         {
             showStackInBbCash = game.showStackInBBCashGames,
             showStackInBbTourney = game.showStackInBBTournaments,
             roomName = table.tableID,
         });
-        StoredTableSettings.Commit(settings, table.tableID ?? "", data.IsTourney, data.IsPlo(), SendToHost);
+        StoredTableSettings.Commit(settings, table.tableID ?? "", data.IsTourney, data.IsPlo(), sendToHost);
         AppLevelEvents.OnStackChange?.Invoke();
+        return true;
     }
 
     /// <summary>Gold with dark ink while in big blinds, the plain plate otherwise; written only on a change.</summary>

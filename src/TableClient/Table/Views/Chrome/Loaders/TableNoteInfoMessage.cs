@@ -63,9 +63,7 @@ public static class TableNoteInfoMessage
     public static Vector2 KeepOnScreenShift(RectF tip, RectF canvas, RectF safe, Vector2 screen, float contentBottom)
     {
         if (screen.X < 1 || screen.Y < 1) return Vector2.Zero;
-        var left = canvas.X + safe.X * canvas.Width / screen.X + ScreenEdgeMargin;
-        var right = canvas.X + canvas.Width * (safe.X + safe.Width) / screen.X - ScreenEdgeMargin;
-        var bottom = canvas.Y + safe.Y * canvas.Height / screen.Y + ScreenEdgeMargin;
+        var (left, right, bottom) = SafeLimits(canvas, safe, screen);
         var dx = tip.X < left ? left - tip.X : tip.X + tip.Width > right ? right - (tip.X + tip.Width) : 0f;
         var dy = 0f;
         if (tip.Y < bottom)
@@ -75,6 +73,20 @@ public static class TableNoteInfoMessage
         }
         return new Vector2(dx, dy);
     }
+
+    /// <summary>The width between the safe side limits (layout units); 0 for a screen of no size.</summary>
+    public static float SafeWidth(RectF canvas, RectF safe, Vector2 screen)
+    {
+        if (screen.X < 1 || screen.Y < 1) return 0;
+        var (left, right, _) = SafeLimits(canvas, safe, screen);
+        return right - left;
+    }
+
+    // The left, right and bottom limits: the safe part of the screen mapped onto the canvas, the margin inside it.
+    private static (float Left, float Right, float Bottom) SafeLimits(RectF canvas, RectF safe, Vector2 screen) => (
+        canvas.X + safe.X * canvas.Width / screen.X + ScreenEdgeMargin,
+        canvas.X + canvas.Width * (safe.X + safe.Width) / screen.X - ScreenEdgeMargin,
+        canvas.Y + safe.Y * canvas.Height / screen.Y + ScreenEdgeMargin);
 
     /// <summary>Forgets the chosen tip (tests).</summary>
     public static void ResetForTests() => currentMessage = "";

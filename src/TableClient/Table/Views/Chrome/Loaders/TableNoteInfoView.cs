@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Layout;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
@@ -11,6 +12,8 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// <summary>
 /// The tip panel under a loader: while it is shown and has no tip yet it looks at the configuration every
 /// 0.25 s; the first tip found (one per run of the client) stays. Plain text: a tip is never read as markup.
+/// The text is as wide as its lines (its fitter) on a panel at least as large as authored; on a screen whose safe
+/// part is narrower than the tip, the text is narrowed to fit and wraps, and the panel follows it.
 /// </summary>
 public sealed class TableNoteInfoView : Component
 {
@@ -21,8 +24,16 @@ public sealed class TableNoteInfoView : Component
     private Vector3? _fittedFor;
     private bool textChanged;
     private Vector2? authoredPosition;
+    private FitMode? _authoredHorizontalFit;
+    private Vector2 authoredPanelSize;
+
+    /// <summary>Room between the text and its panel's edges, per side.</summary>
+    public static readonly Vector2 PanelPadding = new(40, 20);
 
     public Text? noteText { get; set; }
+
+    /// <summary>The panel behind the text; it hugs the text and is never smaller than authored unless narrowed.</summary>
+    public Image? panel { get; set; }
 
     /// <summary>Where the configuration comes from (the table manager's by default).</summary>
     public Func<AppStaticConfig?> Config { get; set; } = () => MultiTableHandler.Instance?.AppStaticConfig;
@@ -36,11 +47,22 @@ public sealed class TableNoteInfoView : Component
 
     public static TableNoteInfoView Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
-        var panel = ChromeDraw.Panel(parent, "TipContainer", position, new Vector2(960, 128), sprites.Panel, PanelInk);
-        var view = panel.SceneObject.AddComponent<TableNoteInfoView>();
-        view.noteText = ChromeDraw.Label(panel.SceneObject, "NoteText", 34, ChromeDraw.Muted);
+        var size = new Vector2(960, 128);
+        var container = ChromeDraw.Node(parent, "TipContainer", position, size);
+        var view = container.AddComponent<TableNoteInfoView>();
+        view.panel = ChromeDraw.Panel(container, "Panel", Vector2.Zero, size, sprites.Panel, PanelInk);
+        var text = ChromeDraw.Node(container, "NoteText", Vector2.Zero, size - 2 * PanelPadding).AddComponent<Text>();
+        text.FontSize = 34;
+        text.Color = ChromeDraw.Muted;
+        text.RichText = false;
+        text.Wrap = true;
+        text.Alignment = TextAnchor.MiddleLeft;
+        var fitter = text.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        view.noteText = text;
         // Until a tip is known the panel stays out of sight.
-        panel.Enabled = false;
+        view.panel.Enabled = false;
         return view;
     }
 
@@ -67,7 +89,7 @@ public sealed class TableNoteInfoView : Component
         HasTip = true;
         ChromeDraw.SetText(noteText, tip);
         textChanged = true;
-        if (GetComponent<Image>() is { } panel) panel.Enabled = true;
+        if (panel != null) panel.Enabled = true;
     }
 
     // Late in the frame, once the loader's other content has its place: fit again when the screen, the scale of
@@ -87,17 +109,46 @@ public sealed class TableNoteInfoView : Component
     /// <summary>
     /// Moves the tip panel from its authored place just enough to clear the screen's safe side margins, and up
     /// towards the safe bottom margin but never closer than the gap below the loader's lowest other element.
+    /// A tip wider than the safe width is first narrowed through its text's fitter (without one it is only moved).
     /// </summary>
     public void KeepOnScreen(int screenWidth, int screenHeight)
     {
         if (SceneObject.Transform is not { } container || container.Parent is not { } space) return;
-        authoredPosition ??= container.AnchoredPosition;
+        var fitter = noteText?.GetComponent<ContentSizeFitter>();
+        if (authoredPosition == null)
+        {
+            authoredPosition = container.AnchoredPosition;
+            _authoredHorizontalFit = fitter?.HorizontalFit;
+            authoredPanelSize = panel?.Transform.SizeDelta ?? Vector2.Zero;
+        }
         if (screenWidth < 1 || screenHeight < 1) return;
         container.AnchoredPosition = authoredPosition.Value;
+        if (fitter != null && _authoredHorizontalFit is { } mode) fitter.HorizontalFit = mode;
+        RebuildText();
+        HugText(authoredPanelSize);
         var root = space;
         while (root.Parent is { } up) root = up;
         var canvas = Bounds(root, space);
-        var tip = Bounds(container, space);
+        var tip = TipBounds(space);
+        var safe = SafeArea();
+        var safeRect = new RectF(safe.X, safe.Y, safe.Width, safe.Height);
+        var room = TableNoteInfoMessage.SafeWidth(canvas, safeRect, new Vector2(screenWidth, screenHeight));
+        if (tip.Width > room && fitter != null && noteText != null)
+        {
+            // The panel's padding around the text stays; the text takes what is left and wraps.
+            var narrowest = authoredPanelSize with { X = 0 };
+            HugText(narrowest);
+            var width = room - (TipBounds(space).Width - noteText.Transform.Rect.Width);
+            if (width > 0)
+            {
+                fitter.HorizontalFit = FitMode.Unconstrained;
+                noteText.Transform.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
+                RebuildText();
+                HugText(narrowest);
+            }
+            else HugText(authoredPanelSize);
+            tip = TipBounds(space);
+        }
         var contentBottom = float.MaxValue;
         foreach (var child in space.SceneObject.Children)
         {
@@ -105,10 +156,39 @@ public sealed class TableNoteInfoView : Component
             contentBottom = MathF.Min(contentBottom, Bounds(rect, space).Y);
         }
         if (contentBottom == float.MaxValue) contentBottom = authoredPosition.Value.Y;
-        var safe = SafeArea();
-        var shift = TableNoteInfoMessage.KeepOnScreenShift(tip, canvas, new RectF(safe.X, safe.Y, safe.Width, safe.Height),
-            new Vector2(screenWidth, screenHeight), contentBottom);
+        var shift = TableNoteInfoMessage.KeepOnScreenShift(tip, canvas, safeRect, new Vector2(screenWidth, screenHeight), contentBottom);
         if (shift != Vector2.Zero) container.AnchoredPosition = authoredPosition.Value + shift;
+    }
+
+    private void RebuildText()
+    {
+        if (noteText != null) LayoutRebuilder.ForceRebuildLayoutImmediate(noteText.Transform);
+    }
+
+    // The panel as large as the text and its padding, and at least as large as the given size.
+    private void HugText(Vector2 atLeast)
+    {
+        if (panel == null || noteText == null) return;
+        var text = noteText.Transform.Rect;
+        panel.Transform.SizeDelta = Vector2.Max(atLeast, new Vector2(text.Width, text.Height) + 2 * PanelPadding);
+    }
+
+    // The tip as drawn: the text, its active children and its panel, in the layout space.
+    private RectF TipBounds(RectTransform space)
+    {
+        var bounds = noteText != null ? Bounds(noteText.Transform, space) : Bounds(SceneObject.Transform!, space);
+        if (noteText != null)
+            foreach (var child in noteText.SceneObject.Children)
+                if (child.ActiveSelf && child.Transform is { } rect) bounds = Union(bounds, Bounds(rect, space));
+        if (panel is { SceneObject.ActiveSelf: true }) bounds = Union(bounds, Bounds(panel.Transform, space));
+        return bounds;
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var minX = MathF.Min(a.X, b.X);
+        var minY = MathF.Min(a.Y, b.Y);
+        return new RectF(minX, minY, MathF.Max(a.X + a.Width, b.X + b.Width) - minX, MathF.Max(a.Y + a.Height, b.Y + b.Height) - minY);
     }
 
     // A rectangle's corners in the local space of another rectangle.

@@ -80,7 +80,7 @@ public sealed class TableThemeDownloaders
     {
         var data = table.GetTableData();
         return data == null ? AppConstants.SelectedTableImageFolder
-            : FolderFor(data.IsAllInFold(), false, data.IsMoxa, data.IsArena, data.IsDuza);
+            : FolderFor(data.IsAllInFold(), table.MegaSplashThemeActive, data.IsMoxa, data.IsArena, data.IsDuza);
     }
 
     /// <summary>Downloads and selects a theme for one kind of table, stores the choice, then tells the pages.</summary>

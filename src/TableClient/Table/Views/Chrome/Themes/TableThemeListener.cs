@@ -10,7 +10,10 @@ namespace TableClient.Table.Views.Chrome.Themes;
 /// <summary>
 /// Shows the user's table theme on one surface of a table page (the background or the felt): the built-in art
 /// stays underneath until a theme image of the table's kind is ready, and a newer theme cross-fades in over one
-/// second. The sprites belong to the downloaders' texture leases; the listener never releases them.
+/// second. A tournament table shows the stage art announced for its room instead (and then refuses the user's
+/// themes while its tournament is in a stage); a mega splash shows the mega-splash kind's art until the hand is
+/// reset. The sprites belong to the downloaders' and the theme component's texture leases; the listener never
+/// releases them.
 /// </summary>
 public sealed class TableThemeListener : Component
 {
@@ -24,6 +27,9 @@ public sealed class TableThemeListener : Component
     private Sprite? _fadeTarget;
     private TableThemeDownloaders? subscribed;
     private MultiTableHandler? followed;
+    private Action<string, Sprite>? dynamicTheme;
+    private Action<string, Sprite>? dynamicDesk;
+    private string? shownFolder;
 
     public Image? tableImage { get; set; }
     public Type type { get; set; }
@@ -61,6 +67,10 @@ public sealed class TableThemeListener : Component
             followed = tables;
             tables.OnTableThemeUpdate += OnThemeUpdate;
         }
+        dynamicTheme = OnDynamicThemeUpdate;
+        dynamicDesk = OnDynamicDeskUpdate;
+        ThemeComponent.OnTableThemeUpdate += dynamicTheme;
+        ThemeComponent.OnDeskThemeUpdate += dynamicDesk;
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized += OnTableReady;
         if (singleTableHandler?.TableInitialised == true) OnTableReady();
     }
@@ -71,6 +81,8 @@ public sealed class TableThemeListener : Component
         if (followed is { IsDestroyed: false }) followed.OnTableThemeUpdate -= OnThemeUpdate;
         followed = null;
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized -= OnTableReady;
+        ThemeComponent.OnTableThemeUpdate -= dynamicTheme;
+        ThemeComponent.OnDeskThemeUpdate -= dynamicDesk;
         _fade?.Kill();
     }
 
@@ -84,15 +96,55 @@ public sealed class TableThemeListener : Component
         {
             var themes = subscribed ?? Themes();
             if (themes == null) return;
+            var data = singleTableHandler?.GetTableData();
+            var mega = singleTableHandler?.MegaSplashThemeActive == true;
+            if (data != null && !UserThemeAllowed(data, mega)) return;
             var folder = singleTableHandler != null ? TableThemeDownloaders.FolderFor(singleTableHandler) : Core.Util.AppConstants.SelectedTableImageFolder;
             var sprite = type == Type.Table ? themes.GetTableSprite(folder) : themes.GetBackgroundSprite(folder);
-            if (sprite != null) UpdateSprite(sprite, showAtOnce, true);
-            else if (themes.IsPackaged(folder)) ShowPackaged();
+            if (sprite != null)
+            {
+                UpdateSprite(sprite, showAtOnce, true);
+                shownFolder = folder;
+            }
+            // The kind has no art of its own (none chosen, or the mega splash is over): the page's own art shows.
+            else if (themes.IsPackaged(folder) || (ShowsUserTheme && shownFolder != folder)) ShowPackaged();
         }
         catch (Exception e)
         {
             EngineLogger.Instance.Error("THEME LOAD ERRROR  " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Whether the user's theme may replace the art: the table allows theme changes (not while its tournament is
+    /// in a stage), a mega splash is on, or the surface already shows a user theme.
+    /// </summary>
+    public bool UserThemeAllowed(TableDataManager data, bool isMegaSplashActive) =>
+        ThemeChangeAllowed(data) || isMegaSplashActive || ShowsUserTheme;
+
+    /// <summary>False at a tournament table whose tournament is in a stage, true at any other table.</summary>
+    public static bool ThemeChangeAllowed(TableDataManager data) => !(data.IsTourney && data.TourneyTableProperties?.tournamentCurrentStage > 0);
+
+    /// <summary>Whether an announcement of the theme component is meant for this tournament table.</summary>
+    public bool IsDynamicThemeTarget(string? roomName) =>
+        singleTableHandler is { } table && table.GetTableData() is { IsTourney: true } && !string.IsNullOrEmpty(roomName) && roomName == table.tableID;
+
+    /// <summary>A tournament stage's background for a room: cross-fades in on this table's background.</summary>
+    public void OnDynamicThemeUpdate(string roomName, Sprite sprite)
+    {
+        if (type == Type.Bg && IsDynamicThemeTarget(roomName)) ShowStageArt(sprite);
+    }
+
+    /// <summary>A tournament stage's desk for a room: cross-fades in on this table's felt.</summary>
+    public void OnDynamicDeskUpdate(string roomName, Sprite sprite)
+    {
+        if (type == Type.Table && IsDynamicThemeTarget(roomName)) ShowStageArt(sprite);
+    }
+
+    private void ShowStageArt(Sprite sprite)
+    {
+        UpdateSprite(sprite, false, false);
+        shownFolder = null;
     }
 
     /// <summary>Shows a sprite at once, or cross-fades to it over one second.</summary>

@@ -1,0 +1,212 @@
+using Engine.Media;
+using Engine.Ui;
+using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Table.Views.Chrome.Themes;
+
+namespace TableClient.Table.Views.Chrome;
+
+// A table's background image and the desk that matches it, loaded by address (a tournament stage's art, say),
+// kept by address for the life of the process and announced for the room they were asked for.
+public static partial class ThemeComponent
+{
+    private static readonly Dictionary<string, Sprite> tableSpriteCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> deskSpriteCache = new(StringComparer.Ordinal);
+    private static string? currentTableTheme;
+    private static string? currentDeskTheme;
+    private static Sprite? _tableSprite;
+
+    /// <summary>A table's background for a room: (room name, sprite).</summary>
+    public static event Action<string, Sprite>? OnTableThemeUpdate;
+
+    /// <summary>A table's desk (felt) for a room: (room name, sprite).</summary>
+    public static event Action<string, Sprite>? OnDeskThemeUpdate;
+
+    /// <summary>The address (or cache path) of the table image last applied.</summary>
+    public static string? CurrentTableTheme => currentTableTheme;
+
+    /// <summary>The room of the last table-theme request.</summary>
+    public static string? CurrentThemeRoomName { get; set; }
+
+    /// <summary>Whether a room has an open table; the table manager's by default.</summary>
+    public static Func<string, bool> HasTable { get; set; } = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
+
+    /// <summary>
+    /// Fetches and decodes a remote image with a longest side of at most the given size (0: no cap); null when it
+    /// cannot be had. The table themes' download rules apply (https, or plain http to the stand-in host's listener).
+    /// </summary>
+    public static Func<string, int, Task<Sprite?>> DownloadImage { get; set; } = static (url, cap) =>
+        ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+
+    /// <summary>Reads an image file of the image cache; null when it cannot be read.</summary>
+    public static Func<string, Task<Sprite?>> LoadCachedImage { get; set; } = LoadFileAsync;
+
+    /// <summary>The larger side of the screen in pixels; 0 (no cap) below 240.</summary>
+    public static int DecodeMaxDimension
+    {
+        get
+        {
+            var (width, height) = ScreenMetrics.Resolution();
+            var longest = Math.Max(width, height);
+            return longest < 240 ? 0 : longest;
+        }
+    }
+
+    /// <summary>
+    /// Loads the background at <paramref name="url"/> (a file of the image cache when <paramref name="cached"/>)
+    /// for room <paramref name="tableId"/>, announces it, then loads and announces the desk that matches it. The
+    /// callback runs once whatever happens; a room without a table only runs it.
+    /// </summary>
+    public static void LoadTableTheme(string? tableId, Action? callback, string? url, bool cached)
+    {
+        if (string.IsNullOrEmpty(tableId) || !HasTable(tableId))
+        {
+            callback?.Invoke();
+            return;
+        }
+        CurrentThemeRoomName = tableId;
+        var themeUrl = url;
+        if (string.IsNullOrEmpty(themeUrl))
+        {
+            EngineLogger.Instance.Log("Url can not be empty or null, loading default theme");
+            callback?.Invoke();
+            LoadDefaultTheme(tableId);
+            return;
+        }
+        if (tableSpriteCache.TryGetValue(themeUrl, out var held) && IsAlive(held))
+        {
+            _tableSprite = held;
+            currentTableTheme = themeUrl;
+        }
+        else if (currentTableTheme != themeUrl || !IsAlive(_tableSprite))
+        {
+            LoadTableResource(themeUrl, cached, loaded =>
+            {
+                if (!loaded)
+                {
+                    EngineLogger.Instance.Warn("[Theme] CDN asset unavailable: " + themeUrl + " (table " + tableId + ") — report to BO");
+                    LoadDefaultTheme(tableId);
+                    callback?.Invoke();
+                    return;
+                }
+                currentTableTheme = themeUrl;
+                EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
+                OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+                callback?.Invoke();
+                LoadCompanionDeskTheme(themeUrl, tableId);
+            });
+            return;
+        }
+        else
+        {
+            EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
+        }
+
+        OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+        currentDeskTheme = null;
+        LoadCompanionDeskTheme(themeUrl, tableId);
+        callback?.Invoke();
+    }
+
+    /// <summary>No table theme for a room: the table keeps the art it shows.</summary>
+    public static void LoadDefaultTheme(string? targetRoom) =>
+        EngineLogger.Instance.Log("[Theme] No table theme for " + targetRoom + "; keeping the table's current art");
+
+    /// <summary>Loads and announces the desk that belongs to a background address (none without one).</summary>
+    public static void LoadCompanionDeskTheme(string? backgroundUrl, string targetRoom)
+    {
+        var deskUrl = TableThemeConfig.GetDeskUrl(backgroundUrl);
+        if (string.IsNullOrEmpty(deskUrl) || deskUrl == currentDeskTheme) return;
+        currentDeskTheme = deskUrl;
+        if (deskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
+        {
+            OnDeskThemeUpdate?.Invoke(targetRoom, held);
+            return;
+        }
+        EngineLogger.Instance.Log("LoadCompanionDeskTheme: Loading desk image from url " + deskUrl);
+        _ = Await(DownloadImage(deskUrl, DecodeMaxDimension), sprite =>
+        {
+            if (sprite == null) return;
+            EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
+            deskSpriteCache[deskUrl] = sprite;
+            OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
+        });
+    }
+
+    /// <summary>Loads one table image into the current sprite and the cache; the callback says whether it came.</summary>
+    public static void LoadTableResource(string url, bool fromCache, Action<bool> callback)
+    {
+        EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Loading image from cache " : "Loading image from url ") + url);
+        var load = fromCache ? LoadCachedImage(url) : DownloadImage(url, url.EndsWith(".webp", StringComparison.OrdinalIgnoreCase) ? DecodeMaxDimension : 0);
+        _ = Await(load, sprite =>
+        {
+            if (sprite != null)
+            {
+                EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
+                _tableSprite = sprite;
+                tableSpriteCache[url] = sprite;
+            }
+            callback(sprite != null);
+        });
+    }
+
+    /// <summary>Announces the current table image again for a room (a reload or a reconnection); nothing without one.</summary>
+    public static void InvokeCurrentTableTheme(string? roomName)
+    {
+        if (IsAlive(_tableSprite)) OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
+    }
+
+    // Runs the continuation on the caller's thread (the main thread's context); a failed load counts as none.
+    private static async Task Await(Task<Sprite?> load, Action<Sprite?> then)
+    {
+        Sprite? sprite;
+        try
+        {
+            sprite = await load;
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("[Theme] table image load failed: " + e.Message);
+            sprite = null;
+        }
+        then(sprite);
+    }
+
+    private static bool IsAlive(Sprite? sprite) => sprite?.Texture is { IsDisposed: false };
+
+    private static async Task<Sprite?> LoadFileAsync(string path)
+    {
+        if (PlatformServices.Textures is not { } textures) return null;
+        try
+        {
+            var image = await Task.Run(() => ImageDecoder.DecodeFile(path, ImageLimits.Default));
+            return new Sprite(textures.Acquire("table-theme/" + path, () => image).Texture);
+        }
+        catch (Exception e) when (e is ImageDecodeException or IOException or UnauthorizedAccessException)
+        {
+            EngineLogger.Instance.Error("LoadTableResource: cached image does not load: " + e.Message);
+            return null;
+        }
+    }
+
+    // The table images go with the card themes' caches; the textures are leases of the texture cache, never destroyed here.
+    private static void PurgeTableSprites()
+    {
+        tableSpriteCache.Clear();
+        deskSpriteCache.Clear();
+        _tableSprite = null;
+        currentDeskTheme = null;
+    }
+
+    private static void ResetTableThemesForTests()
+    {
+        PurgeTableSprites();
+        currentTableTheme = null;
+        CurrentThemeRoomName = null;
+        OnTableThemeUpdate = null;
+        OnDeskThemeUpdate = null;
+        HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
+        DownloadImage = static (url, cap) => ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+        LoadCachedImage = LoadFileAsync;
+    }
+}

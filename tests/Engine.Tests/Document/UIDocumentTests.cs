@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Document;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+
+namespace Engine.Tests.Document;
+
+public sealed class UIDocumentTests
+{
+    [Fact]
+    public void A_panel_with_nothing_to_show_keeps_no_texture_and_draws_nothing_until_something_shows()
+    {
+        var kit = new SceneTestKit(400, 300);
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var node = new SceneObject("page", canvas);
+        node.Transform.SizeDelta = new Vector2(200, 100);
+        var document = node.AddComponent<UIDocument>();
+        var box = new DocumentElement("box");
+        box.Style.Width = StyleLength.Px(50);
+        box.Style.Height = StyleLength.Px(50);
+        box.Style.BackgroundColor = Color.Red;
+        box.Style.Display = DisplayStyle.None;
+        document.RootVisualElement.Add(box);
+        var renderer = new RecordingRenderer(400, 300);
+        var canvasRenderer = new CanvasRenderer();
+        void Frame()
+        {
+            kit.Step();
+            renderer.BeginFrame(Color.Black);
+            canvasRenderer.Draw(kit.Scene, renderer);
+            renderer.EndFrame();
+        }
+
+        Frame();
+        Frame();
+        Assert.Equal(1, document.PaintCount); // painted once, found empty, not painted again
+        Assert.Null(document.MainTexture);
+        Assert.Equal(0, renderer.LiveTextureCount);
+        Assert.Empty(renderer.Commands.OfType<MeshCommand>());
+
+        box.Style.Display = DisplayStyle.Flex;
+        Frame();
+        Assert.NotNull(document.MainTexture);
+        Assert.Equal(1, renderer.LiveTextureCount);
+        Assert.Same(document.MainTexture, Assert.Single(renderer.Commands.OfType<MeshCommand>()).Texture);
+
+        box.Style.Display = DisplayStyle.None;
+        Frame();
+        Assert.Null(document.MainTexture);
+        Assert.Equal(0, renderer.LiveTextureCount); // the texture of what showed before is given back
+        Assert.Empty(renderer.Commands.OfType<MeshCommand>());
+    }
+}
