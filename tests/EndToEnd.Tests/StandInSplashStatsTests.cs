@@ -1,5 +1,6 @@
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Host;
 using TableClient.Table.Views.Chips;
 
 namespace EndToEnd.Tests;
@@ -25,6 +26,22 @@ public sealed class StandInSplashStatsTests
         Assert.Equal(10, history.TotalDropCount);
         Assert.Equal(235 * scale, (double)history.TotalDropAmount, 6);
         Assert.Equal([false, false, true], history.Rows.Select(r => r.IsMegaSplash));
+    }
+
+    [Fact]
+    public async Task The_host_answers_the_tables_request_under_the_same_name()
+    {
+        var toClient = new List<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "ida", "--bots", "0"]), TextWriter.Synchronized(new StringWriter()),
+            json => { lock (toClient) toClient.Add(json); });
+
+        host.OnClientMessage(new RnDataParam("splash_table_stats", new JObject { ["roomName"] = "Table-3", ["bigBlind"] = 2 }).ToJson());
+
+        string[] answers;
+        lock (toClient) answers = [.. toClient];
+        var answer = Assert.Single(answers.Select(RnDataParam.Parse), a => a.eventName == "splash_table_stats");
+        var history = SplashHistory.Parse(answer.MessageText())!;
+        Assert.Equal(("Table-3", 10, 470m, 80.0), (history.RoomName, history.TotalDropCount, history.TotalDropAmount, history.SplashCredit));
     }
 
     [Fact]
