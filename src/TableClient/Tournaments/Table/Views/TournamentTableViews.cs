@@ -59,6 +59,7 @@ public static class TournamentTableViews
         var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
             skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
         felt.Activate(table.tableID, table.tableInfoTextRef);
+        BubbleProtectionIconClickHandler.Build(felt.SceneObject, handler.tournamentManager);
         TournamentInTheMoneyEffects.Build(tableNode, () => table.playersComponent, handler.tournamentManager);
         if (handler.tournamentCoordinator.tournamentNotification is TournamentNotificationComponent notification)
             notification.mysteryBountyTable = (table.tableID, table.IsMysteryBountyTournament);
