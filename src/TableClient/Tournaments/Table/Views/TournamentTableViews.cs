@@ -47,7 +47,7 @@ public static class TournamentTableViews
 
     /// <summary>
     /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
-    /// information line, listening to the entry's manager; the in-the-money chips and confetti, started by the manager; the
+    /// information line, listening to the entry's manager, with the bubble-protection icon beside it; the in-the-money chips and confetti, started by the manager; the
     /// notification view learns its table's mystery-bounty flag.
     /// </summary>
     public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
