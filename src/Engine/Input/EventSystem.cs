@@ -30,6 +30,7 @@ public sealed class EventSystem : IFrameSystem
         this.input = input;
         pointer = new PointerEventData(this);
         baseData = new BaseEventData(this);
+        Focus = new FocusNavigator(this);
         scene.EventSystem = this;
         scene.Loop.AddSystem(this);
     }
@@ -48,6 +49,9 @@ public sealed class EventSystem : IFrameSystem
     public bool Enabled { get; set; } = true;
 
     public SceneObject? SelectedObject { get; private set; }
+
+    /// <summary>Keyboard focus (Tab, Shift+Tab, Space) inside the focus scope entered last.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The pointer's current state.</summary>
     public PointerEventData Pointer => pointer;
@@ -285,6 +289,7 @@ public sealed class EventSystem : IFrameSystem
         for (var i = 0; i < keys.Count; i++) if (keys[i] == InputKey.Escape) back = true;
 
         if (SelectedObject != null && SelectedObject.IsDestroyed) SelectedObject = null;
+        var consumed = false;
         if (SelectedObject != null)
         {
             baseData.Reset();
@@ -292,7 +297,7 @@ public sealed class EventSystem : IFrameSystem
             baseData.TypedText = typed;
             baseData.IsKeyDown = source.IsKeyDown;
             ExecuteEvents.Execute<IUpdateSelectedHandler>(SelectedObject, h => h.OnUpdateSelected(baseData));
-            var consumed = baseData.IsUsed;
+            consumed = baseData.IsUsed;
             // A selected object that took this frame's keys (a text field being edited) keeps Escape to itself.
             if (consumed) back = false;
             for (var i = 0; i < keys.Count && !consumed; i++)
@@ -310,6 +315,7 @@ public sealed class EventSystem : IFrameSystem
                 }
             }
         }
+        if (!consumed) Focus.Process(keys, source.IsKeyDown);
         if (back) BackPressed?.Invoke();
     }
 
