@@ -192,4 +192,56 @@ public sealed class TableOptionsControllerTests : IDisposable
         Assert.False(options.IsPanelShown);
         Assert.Equal(Vector3.One, arrow.LocalScale);
     }
+
+    private TableOptionsController.OptionSwitch? Key(Engine.Platform.InputKey key, bool shift = false)
+    {
+        if (shift) input.KeyDown(Engine.Platform.InputKey.LeftShift);
+        input.Tap(key);
+        kit.Step();
+        if (shift) input.KeyUp(Engine.Platform.InputKey.LeftShift);
+        return options.FocusedSwitch;
+    }
+
+    private static Color Fill(TableOptionsController.OptionSwitch option) => option.Row.GetComponent<Image>()!.Color;
+
+    [Fact]
+    public void The_open_drop_down_is_worked_by_keys_and_closing_it_hands_the_keys_back()
+    {
+        Bind(coinType: 2);
+        options.ShowStraddleAndRITOptions(true, false);
+        Assert.Null(Key(Engine.Platform.InputKey.Tab)); // closed: the keys are not its own
+        options.ShowOptionsPanel();
+        kit.Step();
+
+        // Tab walks the shown switches only, top to bottom, and wraps; Shift+Tab goes back.
+        Assert.Same(options.straddleButton, Key(Engine.Platform.InputKey.Tab));
+        Assert.Equal(TableOptionsController.FocusedRowFill, Fill(options.straddleButton!));
+        Assert.Same(options.sitOutButton, Key(Engine.Platform.InputKey.Tab));
+        Assert.Equal((TableSettingsController.EntryFill, TableOptionsController.FocusedRowFill), (Fill(options.straddleButton!), Fill(options.sitOutButton!)));
+        Assert.Same(options.sitOutAll, Key(Engine.Platform.InputKey.Tab));
+        Assert.Same(options.straddleButton, Key(Engine.Platform.InputKey.Tab));
+        Assert.Same(options.sitOutAll, Key(Engine.Platform.InputKey.Tab, shift: true));
+        Assert.Empty(sent);
+
+        // Space and Enter flip the focused switch, as a click would.
+        Key(Engine.Platform.InputKey.Space);
+        Assert.True(options.sitOutAll!.IsOn);
+        Assert.Same(options.sitOutButton, Key(Engine.Platform.InputKey.Tab, shift: true));
+        Key(Engine.Platform.InputKey.Enter);
+        Assert.True(options.sitOutButton!.IsOn);
+        Assert.Equal(
+        [
+            """game.sitout room-7 {"doSitOut":true,"sitOutType":1}""",
+            """game.sitout room-7 {"doSitOut":true,"sitOutType":2}""",
+        ], sent);
+        Assert.True(options.IsPanelShown);
+
+        options.HideOptionsPanel();
+        Assert.Null(options.FocusedSwitch);
+        Assert.Equal(TableSettingsController.EntryFill, Fill(options.sitOutButton));
+        Assert.Null(Key(Engine.Platform.InputKey.Tab));
+        Key(Engine.Platform.InputKey.Space);
+        Assert.Equal(2, sent.Count);
+        Assert.True(options.sitOutButton.IsOn);
+    }
 }

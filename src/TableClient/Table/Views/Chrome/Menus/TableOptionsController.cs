@@ -18,7 +18,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// showing the server's state never sends a request back. Which switches a table has depends on its kind and its
 /// room. A pointer release outside the panel closes it.
 /// </summary>
-public sealed class TableOptionsController : Component, ITableOptionsController
+public sealed partial class TableOptionsController : Component, ITableOptionsController
 {
     public const int SitOutAllType = 1;
     public const int SitOutNextHandType = 2;
@@ -89,7 +89,10 @@ public sealed class TableOptionsController : Component, ITableOptionsController
         // Placed by its top right corner, so that the panel grows downwards as switches appear.
         panel.RectTransform.Pivot = Vector2.One;
         // Presses on the panel's own ground land on it, not on the table below.
-        panel.SceneObject.AddComponent<Button>().Transition = Transition.None;
+        // Not interactable, so that keyboard focus walks the switches only.
+        var ground = panel.SceneObject.AddComponent<Button>();
+        ground.Transition = Transition.None;
+        ground.Interactable = false;
         var view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
         OptionSwitch Row(string name, string title, Action<bool> onChange, bool shown)
@@ -165,6 +168,7 @@ public sealed class TableOptionsController : Component, ITableOptionsController
         UpdateSitout -= UpdateSitoutToggle;
         if (_singleTableHandler != null && subscribed) _singleTableHandler.OnUserSeated -= DisableSitoutToggle;
         subscribed = false;
+        LeaveKeyboardFocus();
         base.OnDestroy();
     }
 
@@ -179,12 +183,14 @@ public sealed class TableOptionsController : Component, ITableOptionsController
         openedFrame = Engine.Core.Time.FrameCount;
         panelRectTransform.SceneObject.SetAsLastSibling();
         ChromeDraw.SetActive(panelRectTransform.SceneObject, true);
+        EnterKeyboardFocus();
     }
 
     public void HideOptionsPanel()
     {
         if (buttonArrowImage != null) buttonArrowImage.LocalScale = Vector3.One;
         ChromeDraw.SetActive(panelRectTransform?.SceneObject, false);
+        LeaveKeyboardFocus();
     }
 
     public void ShowStraddleAndRITOptions(bool showStraddle, bool showRunItTwice)
