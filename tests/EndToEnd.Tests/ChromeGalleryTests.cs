@@ -404,6 +404,24 @@ public sealed class ChromeGalleryTests
     }
 
     [WindowFact]
+    public async Task The_options_drop_downs_switch_holding_the_keyboard_focus_has_its_row_lit()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:optionsfocus", 30);
+
+        var lit = new SKColor(0x5B, 0x50, 0x30);
+        var entry = new SKColor(0x22, 0x28, 0x32);
+        var (fx, fy) = Pixel(150, 329);
+        Assert.True(GalleryShot.Near(lit, shot.GetPixel(fx, fy), 4), $"focused run-it-twice row {shot.GetPixel(fx, fy)}");
+        var (ex, ey) = Pixel(150, 421);
+        Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"auto-straddle row {shot.GetPixel(ex, ey)}");
+        // The focus only lights the row: the switches keep the server's values.
+        var (sx, sy) = Pixel(230, 421);
+        Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
+        var (rx, ry) = Pixel(290, 329);
+        Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
+    }
+
+    [WindowFact]
     public async Task The_side_menu_slides_in_from_the_left_over_the_dimmed_table_with_the_users_rows_and_balance()
     {
         using var shot = await GalleryShot.RunAsync("chrome:sidemenu", 40);

@@ -18,7 +18,7 @@ namespace Desktop.Gallery;
 /// The table chrome: "loader" the full-screen default loader while every table reconnects, with a tip;
 /// "overlay" a table page under its own overlay, reconnecting, with the retry button; "info" a running table
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
-/// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
+/// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on; "optionsfocus" the same with the keyboard focus moved to its second switch;
 /// "rules" the all-in-or-fold rules panel a table start shows; "nolimp" the no-limp explanation with its two buttons; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
 /// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens (empty); "splashfigures" the same drawer with the stand-in host's figures for the room;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
@@ -40,7 +40,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, splashfigures, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, optionsfocus, icons, splashdrawer, splashfigures, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -232,13 +232,16 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        if (state == "options")
+        if (state is "options" or "optionsfocus")
         {
             // The room offers auto-straddle (on, as the server holds it) and run it twice (off); the bar's Options press opens the drop-down.
             var options = page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableOptionsController>(true)!;
             options.ShowStraddleAndRITOptions(true, true);
             options.UpdateStraddleToggle(true);
             page.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>()!.OnOptionsBtnClick();
+            // Two presses of Tab: auto-straddle, then run it twice.
+            if (state == "optionsfocus" && page.Scene?.EventSystem is { } events)
+                for (var i = 0; i < 2; i++) events.Focus.Move(backwards: false);
             return;
         }
 
