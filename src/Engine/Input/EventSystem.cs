@@ -315,7 +315,7 @@ public sealed class EventSystem : IFrameSystem
                 }
             }
         }
-        if (!consumed) Focus.Process(keys, source.IsKeyDown);
+        if (!consumed && keys.Count > 0) Focus.Process(keys, source.IsKeyDown);
         if (back) BackPressed?.Invoke();
     }
 
