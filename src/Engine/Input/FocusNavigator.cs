@@ -99,7 +99,7 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// Works one frame's keys: Tab / Shift+Tab move, Space presses. Enter is not taken here: the event system already
-    /// submits it to the selected object, which is the focused one. True when a key was used.
+    /// submits it to the selected object, which is the focused one. Ctrl+Tab is left alone. True when a key was used.
     /// </summary>
     public bool Process(IReadOnlyList<InputKey> keys, Func<InputKey, bool> isKeyDown)
     {
@@ -109,7 +109,11 @@ public sealed class FocusNavigator
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i] == InputKey.Tab)
+            {
+                // Ctrl+Tab belongs to tab strips, not to the focus.
+                if (isKeyDown(InputKey.LeftControl) || isKeyDown(InputKey.RightControl)) continue;
                 used |= Move(isKeyDown(InputKey.LeftShift) || isKeyDown(InputKey.RightShift));
+            }
             else if (keys[i] == InputKey.Space)
                 used |= Press();
         }

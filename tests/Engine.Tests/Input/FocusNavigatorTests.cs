@@ -58,6 +58,10 @@ public class FocusNavigatorTests
         Assert.Equal(new[] { "p-c", "p-b" }, new[] { Key(InputKey.Tab, shift: true), Key(InputKey.Tab, shift: true) });
         Assert.Equal(["->p-a", "p-a>p-b", "p-b>p-c", "p-c>p-a", "p-a>p-c", "p-c>p-b"], changes);
         // The focused selectable is the event system's selected one, shown in its selected state.
+        // Ctrl+Tab is a tab strip's key: the focus stays.
+        ui.Input.KeyDown(InputKey.LeftControl);
+        Assert.Equal("p-b", Key(InputKey.Tab));
+        ui.Input.KeyUp(InputKey.LeftControl);
         Assert.Same(Focus.Focused!.SceneObject, ui.Events.SelectedObject);
         Assert.Equal(SelectionState.Selected, Focus.Focused.CurrentState);
         Assert.Empty(pressed);
