@@ -105,21 +105,16 @@ public sealed class DevTableGallery : IGalleryFixture
             return;
         }
 
-        var players = table.playersComponent;
-        var setUp = pageObject.AddComponent<WhenReady>();
-        setUp.Ready = () => script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
-        setUp.Run = () =>
+        WhenSeated(pageObject, table, script, () =>
         {
-            script.FindComp();
             foreach (var command in SetUp) script.Commands.Run(command);
             script.ShowDealerIcon(DealerSeat);
             script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
-        };
+        });
     }
 
-    // The river squeeze from the drivers: the turn on the main board, then the river offered to the user as the
-    // squeezer (the page's own overlay, face down); with the reveal, the card then flies home to the board.
-    private static void Squeeze(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, bool reveal)
+    // Runs `run` once the script plays and every seat of the snapshot stands, after Find Components.
+    private static void WhenSeated(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, Action run)
     {
         var players = table.playersComponent;
         var setUp = pageObject.AddComponent<WhenReady>();
@@ -127,13 +122,23 @@ public sealed class DevTableGallery : IGalleryFixture
         setUp.Run = () =>
         {
             script.FindComp();
+            run();
+        };
+    }
+
+    // The river squeeze from the drivers: the turn on the main board, then the river offered to the user as the
+    // squeezer (the page's own overlay, face down); with the reveal, the card then flies home to the board.
+    private static void Squeeze(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, bool reveal)
+    {
+        WhenSeated(pageObject, table, script, () =>
+        {
             script.Commands.Run(nameof(DevModeTableScript.BoardTurn));
             script.Delay("squeeze", SqueezeDelay, () =>
             {
                 script.Commands.Run(nameof(DevModeTableScript.SqueezeOfferAsSqueezer));
                 if (reveal) script.Delay("squeeze-reveal", SqueezeDelay, () => script.Commands.Run(nameof(DevModeTableScript.SqueezeReveal)));
             });
-        };
+        });
     }
 
     public void OnKey(GalleryContext context, InputKey key)
