@@ -4,9 +4,12 @@ namespace TableClient.DevTools.Panel;
 
 // Scrolling back through the filtered view: scrollPosition.Y counts the lines between the view's last line and the
 // last line shown (0: the window follows the newest lines). Page Up and Page Down scroll a window's worth less one
-// line, End goes back to the newest lines. A new search or a cleared window starts at the newest lines again.
+// line, End goes back to the newest lines; the wheel over the window scrolls three lines a notch, away from the user
+// to older lines. A new search or a cleared window starts at the newest lines again.
 public sealed partial class DebugWindow
 {
+    public const int WheelLines = 3;
+
     private int visibleLineCount;
     private string? countedView;
 

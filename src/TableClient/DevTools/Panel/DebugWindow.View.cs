@@ -51,7 +51,8 @@ public sealed partial class DebugWindow
 
     protected override void Update()
     {
-        var keys = (Input ?? Scene?.EventSystem?.Input)?.KeysPressed;
+        var input = Input ?? Scene?.EventSystem?.Input;
+        var keys = input?.KeysPressed;
         for (var i = 0; keys != null && i < keys.Count; i++)
         {
             if (keys[i] == toggleKey) showLogs = !showLogs;
@@ -60,6 +61,9 @@ public sealed partial class DebugWindow
             else if (keys[i] == InputKey.PageDown) PageForward();
             else if (keys[i] == InputKey.End) ScrollToNewest();
         }
+
+        if (input != null && showLogs && showDebugWindow && input.Wheel.Y != 0 && windowRect.Contains(input.PointerPosition))
+            Scroll(MathF.Sign(input.Wheel.Y) * WheelLines);
     }
 
     protected override void LateUpdate() => Apply();

@@ -205,6 +205,27 @@ public sealed class LogWindowViewTests
     }
 
     [Fact]
+    public void The_wheel_over_the_window_scrolls_three_lines_a_notch_and_elsewhere_nothing()
+    {
+        for (var i = 1; i <= 10; i++) window.AddLog("[ENGINE] -> line " + i, false);
+        var input = new Engine.Input.SyntheticInput().MoveTo(640, 600).Scroll(1);
+        window.Input = input;
+        Frame();
+        Assert.Equal(3, window.ScrolledBack);
+        Assert.EndsWith("[ENGINE] -> line 7", window.ShownLines);
+
+        input.NextFrame();
+        input.MoveTo(640, 100).Scroll(1);
+        Frame();
+        Assert.Equal(3, window.ScrolledBack);
+
+        input.NextFrame();
+        input.MoveTo(640, 600).Scroll(-2);
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+    }
+
+    [Fact]
     public void Scroll_keys_do_nothing_while_the_window_is_hidden()
     {
         for (var i = 1; i <= 10; i++) window.AddLog("[ENGINE] -> line " + i, false);
