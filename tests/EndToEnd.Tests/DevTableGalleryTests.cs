@@ -140,7 +140,9 @@ public sealed class DevTableGalleryTests
             Assert.True(turn > 0.35, $"the board's first card: {turn:P0} light");
         }
 
-        using var revealed = await GalleryShot.RunAsync("devtable:squeeze-reveal", Frames + 120);
+        // The board's street waits run on real timers while the frames are counted: the revealed state is given
+        // frames to spare, as it stands still once the card is home.
+        using var revealed = await GalleryShot.RunAsync("devtable:squeeze-reveal", Frames + 360);
         Assert.True(Share(revealed, Vector2.Zero, SqueezeCard * 0.6f, Back) < 0.02, "no back of the squeezed card should remain");
         var river = Share(revealed, RiverSlot, new Vector2(60, 100), White);
         Assert.True(river > 0.35, $"the river on the board: {river:P0} white");
