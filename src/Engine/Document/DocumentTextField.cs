@@ -38,7 +38,12 @@ public class DocumentTextField : DocumentElement
     public string Value
     {
         get => value;
-        set => SetValue(value, value?.Length ?? 0);
+        set
+        {
+            // The same value again (a listener echoing it back) leaves the caret where the typing put it.
+            if ((value ?? "") == this.value) return;
+            SetValue(value, value?.Length ?? 0);
+        }
     }
 
     /// <summary>Gives this field the panel's focus (nothing when it is not on a panel).</summary>

@@ -64,6 +64,8 @@ public sealed class DocumentTextFieldTests
         Assert.Equal("x", field.Value);
 
         panel.KeyInput("ace", [InputKey.Home]);
+        field.Value = "xace";
+        Assert.Equal(0, field.CaretIndex);
         panel.KeyInput("r", [InputKey.End]);
         // The frame's typing goes in before its keys move the caret.
         Assert.Equal("rxace", field.Value);
