@@ -100,4 +100,23 @@ public sealed class MysteryBountyFeedTests : IDisposable
 
         Assert.Equal([$"Notice.SetMysteryBountyTournament({told})"], kit.Lines("Notice.SetMysteryBountyTournament"));
     }
+
+    [Fact]
+    public void The_mystery_bounty_notice_tells_the_tables_overlay_to_clear_its_cards_and_shows_the_servers_text()
+    {
+        var heard = new List<string?>();
+        Action<MysteryBountyReconnectionNotification> onNotice = e => { if (e.TableId == tableId) heard.Add(e.TableId); };
+        EventBus.Subscribe(onNotice);
+        try
+        {
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = (TourneyGameMessages)66, message = "Draws resume {1}" });
+        }
+        finally
+        {
+            EventBus.Unsubscribe(onNotice);
+        }
+
+        Assert.Equal([tableId], heard);
+        Assert.Equal("Draws resume {1}", Assert.Single(kit.Popups).Message);
+    }
 }
