@@ -298,6 +298,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             // The tournament's host answered.
         }
         else if (TryAnswerTournamentLobby(name, payload)) { /* a tournament-lobby answer was logged or its table opened */ }
+        else if (TryAnswerSplashStats(name, payload)) { /* the room's last day of splashes answered */ }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
             if (!TryBackFromWebGame(payload)) OpenAnotherTable();

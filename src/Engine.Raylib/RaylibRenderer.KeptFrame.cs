@@ -34,7 +34,7 @@ public sealed partial class RaylibRenderer
     private const uint NoBatch = uint.MaxValue;
     private uint batchTexture = NoBatch;
     private bool repainting;
-    private Predicate<Texture>? isOpaque;
+    private TextureOpacity? isOpaque;
 
     private enum FrameKeeping
     {

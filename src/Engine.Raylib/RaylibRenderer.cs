@@ -30,6 +30,7 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly Dictionary<int, Texture> live = [];
     private readonly HashSet<int> opaque = [];
     private readonly HashSet<int> clearTextures = [];
+    private readonly Dictionary<int, TextureOpacityGrid> opaqueParts = [];
     private readonly Stack<RectF> scissors = new();
     private readonly Stack<RectF> screenScissors = new();
     private bool recording;
@@ -216,6 +217,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (texture.IsDisposed || !live.Remove(texture.Id)) return;
         opaque.Remove(texture.Id);
         clearTextures.Remove(texture.Id);
+        opaqueParts.Remove(texture.Id);
         texture.IsDisposed = true;
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         switch (texture.Native)
@@ -311,18 +313,26 @@ public sealed partial class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// Remembers a texture whose every pixel is opaque (it hides what is below it wherever it is drawn untinted), and
-    /// a texture with no pixel to show at all (every byte 0: premultiplied, it adds nothing where it is drawn).
+    /// Remembers a texture whose every pixel is opaque (it hides what is below it wherever it is drawn untinted), the
+    /// opaque parts of a large one that is not (a card's face within its rounded corners), and a texture with no
+    /// pixel to show at all (every byte 0: premultiplied, it adds nothing where it is drawn).
     /// </summary>
     private void NoteOpacity(Texture texture, ReadOnlySpan<byte> rgba)
     {
+        opaqueParts.Remove(texture.Id);
         if (AllOpaque(rgba)) opaque.Add(texture.Id);
-        else opaque.Remove(texture.Id);
+        else
+        {
+            opaque.Remove(texture.Id);
+            if (texture.Width * texture.Height >= UnblendedArea && TextureOpacityGrid.Of(texture.Width, texture.Height, rgba) is { } grid)
+                opaqueParts[texture.Id] = grid;
+        }
         if (!rgba.ContainsAnyExcept((byte)0)) clearTextures.Add(texture.Id);
         else clearTextures.Remove(texture.Id);
     }
 
-    private bool IsOpaque(Texture texture) => opaque.Contains(texture.Id);
+    private bool IsOpaque(Texture texture, RectF uv) =>
+        opaque.Contains(texture.Id) || (opaqueParts.TryGetValue(texture.Id, out var grid) && grid.Covers(uv));
 
     private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {

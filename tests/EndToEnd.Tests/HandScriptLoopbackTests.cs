@@ -99,7 +99,15 @@ public sealed class HandScriptLoopbackTests
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
         var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
+        var hostWriter = TextWriter.Synchronized(hostLog);
+        // The host writes from its own threads: its log is read under the writer's lock, once.
+        string HostLogTail()
+        {
+            string text;
+            lock (hostWriter) text = hostLog.ToString();
+            return text[^Math.Min(3000, text.Length)..];
+        }
+        await using var host = new StandInHost(options, hostWriter, AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
         var atReset = new Dictionary<string, string>();
@@ -123,7 +131,7 @@ public sealed class HandScriptLoopbackTests
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
             host.OpenTable(room);
             Loopback.Pump(loop, Bound, () => atReset.Count >= hands + 1, () => $"{hands + 1} hands at the live table ({atReset.Count}; " +
-                $"table {root.Tables.GetTableHandler(room)?.TableInitialised}, {root.Tables.GetTableHandler(room)?.ReceivedEventCount} events, last {root.Tables.GetTableHandler(room)?.LastEventName}) " + hostLog.ToString()[^Math.Min(3000, hostLog.ToString().Length)..]);
+                $"table {root.Tables.GetTableHandler(room)?.TableInitialised}, {root.Tables.GetTableHandler(room)?.ReceivedEventCount} events, last {root.Tables.GetTableHandler(room)?.LastEventName}) " + HostLogTail());
             recorder.Detach();
         }
         finally

@@ -214,9 +214,10 @@ public sealed class RaylibRendererTests
         using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
         var r = window.Renderer;
         r.KeepLastFrame = true;
-        var pattern = new byte[64 * 64 * 4];
-        for (var i = 0; i < 64 * 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 64 * 4), 90, 255);
-        var below = r.CreateTexture(64, 64, pattern);
+        var pattern = new byte[128 * 128 * 4];
+        for (var i = 0; i < 128 * 128; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 128 * 2), 90, 255);
+        pattern.AsSpan((120 * 128 + 120) * 4, 4).Clear(); // one transparent pixel, far from the part the cover shows
+        var below = r.CreateTexture(128, 128, pattern);
         var empty = r.CreateTexture(200, 150, new byte[200 * 150 * 4]); // an empty page: every byte 0
         Vertex Corner(float x, float y) => new(new Vector2(x, y), new Vector2(x / Width, y / Height), new Color(0.1f, 0.2f, 0.3f));
         Vertex Unseen(float x, float y) => new(new Vector2(x, y), default, new Color(1, 1, 1, 0));
@@ -225,7 +226,8 @@ public sealed class RaylibRendererTests
         {
             r.BeginFrame(Color.Black);
             r.DrawTexture(below, new RectF(0, 0, Width, Height));
-            // An opaque cover over the top left, a mesh as the canvas draws its images, textured with the pattern.
+            // An opaque cover over the top left, a mesh as the canvas draws its images, textured with the opaque part
+            // of the pattern.
             r.DrawMesh(below, [Corner(0, 0), Corner(150, 0), Corner(150, 120), Corner(0, 120)], [0, 1, 2, 0, 2, 3]);
             r.DrawTexture(empty, new RectF(0, 0, Width, Height));
             r.DrawMesh(null, [Unseen(0, 0), Unseen(Width, 0), Unseen(Width, Height)], [0, 1, 2]);

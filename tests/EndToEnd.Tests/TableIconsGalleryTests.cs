@@ -64,4 +64,24 @@ public sealed class TableIconsGalleryTests
         var felt = shot.GetPixel(640, 420);
         Assert.True(felt.Green < 80 && felt.Green > felt.Red, $"dimmed felt {felt}");
     }
+
+    [WindowFact]
+    public async Task The_splash_drawer_shows_the_hosts_pool_total_drop_and_drop_count_for_the_room()
+    {
+        using var shot = await GalleryShot.RunAsync("chrome:splashfigures", 40);
+
+        Assert.True(GalleryShot.Near(DrawerFill, shot.GetPixel(1275, 500), 3), $"drawer's edge {shot.GetPixel(1275, 500)}");
+        // The three figures in gold down the drawer's middle, each under its pale caption.
+        static bool GoldText(SKColor c) => c.Red > 180 && c.Green > 140 && c.Blue < 130;
+        static bool Caption(SKColor c) => c.Red > 120 && c.Blue > 120 && Math.Abs(c.Red - c.Blue) < 40;
+        foreach (var (value, caption) in new[] { (116, 94), (184, 161), (251, 229) })
+        {
+            Assert.True(Count(shot, (1137, value), 10, GoldText) > 25, $"no figure at y {value}");
+            Assert.True(Count(shot, (1137, caption), 12, Caption) > 8, $"no caption at y {caption}");
+        }
+        // No empty state: no star, no "No splashes yet"; the blue button stays.
+        Assert.True(Count(shot, (1137, 140), 8, c => c.Red > 100 && c.Green > 70 && c.Blue < 80) < 5, "the empty state's star shows");
+        Assert.True(Count(shot, (1137, 221), 4, c => c.Red > 230 && c.Green > 230 && c.Blue > 230) == 0, "the empty state's text shows");
+        Assert.True(GalleryShot.Near(Blue, shot.GetPixel(1060, 308), 6), $"button {shot.GetPixel(1060, 308)}");
+    }
 }

@@ -67,4 +67,19 @@ public sealed class TournamentDebugGalleryTests
         var silver = GalleryShot.CountInTable(shot, 60, 0, 230, 1920, GalleryShot.Sk(TournamentBreakLeaderboardMarkup.BadgeSilver));
         Assert.True(gold > 150 && silver > 150, $"no place badges ({gold} gold, {silver} silver pixels)");
     }
+
+    [WindowFact]
+    public async Task The_deal_command_opens_the_tables_deal_popup_with_a_full_ring_of_its_minute()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament-debug:TestDeal", Frames);
+        // The six rows make the box reach from about 320 to 1600; its header band is the modal's fill.
+        var box = GalleryShot.CountInTable(shot, 60, 340, 760, 520, GalleryShot.Sk(TournamentViewArt.ModalFill), 6);
+        Assert.True(box > 8_000, $"no deal box ({box} pixels)");
+        // The ring (100 units square at 800 from the table's left, 100 below the box's top) has hardly begun its 60 s.
+        const float left = 800, top = 422;
+        var ring = GalleryShot.Sk(TournamentDealMarkup.RingColour);
+        var right = GalleryShot.CountInTable(shot, left + 50, top, left + 100, top + 100, ring, 30);
+        var leftHalf = GalleryShot.CountInTable(shot, left, top, left + 50, top + 100, ring, 30);
+        Assert.True(right > 60 && leftHalf > 60, $"no full ring ({leftHalf} left, {right} right pixels)");
+    }
 }

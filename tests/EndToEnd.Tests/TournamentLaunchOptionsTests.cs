@@ -42,6 +42,15 @@ public sealed class TournamentLaunchOptionsTests
     }
 
     [Fact]
+    public void The_password_option_protects_the_tournaments_registration_and_is_listed_in_the_usage()
+    {
+        Assert.Equal("open-sesame", LaunchOptions.Parse(["--tournament-password", "open-sesame"]).Tournament!.Password);
+        Assert.Null(LaunchOptions.Parse(["--tournament"]).Tournament!.Password);
+        Assert.Contains("--tournament-password TEXT", LaunchOptions.Usage);
+        Assert.Contains("1 to 64 characters", Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--tournament-password", new string('x', 65)])).Message);
+    }
+
+    [Fact]
     public async Task The_desktop_hosts_flight_opens_its_final_day_after_it_ends()
     {
         var options = LaunchOptions.Parse(["--user", "erin", "--tournament", "--tournament-entrants", "6", "--tournament-multi-day", "2"]);

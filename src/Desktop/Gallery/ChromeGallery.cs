@@ -2,6 +2,7 @@ using Engine.Platform;
 using TableClient.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Page;
@@ -19,7 +20,7 @@ namespace Desktop.Gallery;
 /// with its facts line, the connection-quality button in the average band and the latency modal open.
 /// "menu" the settings drop-down open; "options" the menu bar's options drop-down open with auto-straddle on;
 /// "rules" the all-in-or-fold rules panel a table start shows; "nolimp" the no-limp explanation with its two buttons; "quicktheme" the quick theme strip opened beside a right click, the second unlocked theme picked by the arrow keys;
-/// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens;
+/// "icons" the felt's icon row with a leaderboard icon, the splashed splash button and the championship button; "splashdrawer" the splash drawer the splash button opens (empty); "splashfigures" the same drawer with the stand-in host's figures for the room;
 /// "moxa" a high-ante table fitted above the band its action rows keep; "turn" the turn border round the page with the "BB" switch pressed; "sidemenu" the side menu open over its dim for the seated user, with the wallet balance; "framedrop" the frame-drop notice over a running table;
 /// "settings" the settings modal opened and worked by keys alone (card squeeze on); "settingsrit" the same with the run-it row's description in the tooltip; "buyin" and "betting" its
 /// other two tabs reached by Ctrl+Tab, the betting one with a raise preset stepped by the arrow keys; "catalog" the
@@ -39,7 +40,7 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
-    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
+    public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, icons, splashdrawer, splashfigures, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -109,7 +110,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer" or "splashfigures") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -312,7 +313,7 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        if (state is "icons" or "splashdrawer")
+        if (state is "icons" or "splashdrawer" or "splashfigures")
         {
             // The room has splash the pot and a championship; the pot was just splashed (the star stopped mid-turn).
             var icons = (TableIconsController)table.iconsController;
@@ -322,7 +323,14 @@ public sealed class ChromeGallery : IGalleryFixture
             icons.StarTurn?.Pause();
             icons.ToggleDUZABtnState(true);
             icons.SetLeaderboardIcon(GalleryLeaderboardIcon.Create(icons.m_leaderboardIconSlot!.SceneObject));
-            if (state == "splashdrawer") icons.OnSplashBtnClick();
+            if (state == "splashfigures" && tables.CommonPopUps?.GetPopUpBase<SplashDrawarUIController>(TableIconsController.SplashDrawerPopUp)?.GetComponent<SplashDrawerFigures>() is { } figures)
+            {
+                // The stand-in host's answer for this room, as it sends it.
+                figures.IsPhoneBuild = () => false;
+                figures.SendToHost = (_, request) => AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(
+                    StandInHost.SplashStats(Newtonsoft.Json.Linq.JObject.FromObject(request)).ToString(Newtonsoft.Json.Formatting.None));
+            }
+            if (state is "splashdrawer" or "splashfigures") icons.OnSplashBtnClick();
             return;
         }
 

@@ -18,7 +18,7 @@ namespace Desktop.Gallery;
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable", "bubble"];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -145,6 +145,7 @@ public sealed class TournamentGallery : IGalleryFixture
                 confetti.SceneObject.SetActive(true);
                 PlayItm();
                 break;
+            case "bubble": TournamentGalleryBubble.Show(handler); break;
             case "finaltable":
                 PlayFinalTable(views);
                 break;

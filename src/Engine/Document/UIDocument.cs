@@ -130,6 +130,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     protected internal override void OnDestroy()
     {
         ReleaseTexture();
+        paintedFor = null;
         base.OnDestroy();
     }
 

@@ -137,10 +137,10 @@ public sealed class RetainedFrame
     /// <summary>
     /// The last draw of the frame that covers all of <paramref name="region"/> (window pixels) with opaque pixels,
     /// or -1 when none does. Such a draw hides the clear colour and every draw before it there, so a repaint of the
-    /// region starts with it. <paramref name="isOpaque"/> tells whether every pixel of a texture is opaque; render
-    /// targets and textures it does not know must count as not opaque.
+    /// region starts with it. <paramref name="isOpaque"/> tells whether the part of a texture drawn over the region
+    /// is opaque.
     /// </summary>
-    public int LastCoverIn(RectF region, Predicate<Texture> isOpaque)
+    public int LastCoverIn(RectF region, TextureOpacity isOpaque)
     {
         for (var i = current.Count - 1; i >= 0; i--)
         {
@@ -165,7 +165,7 @@ public sealed class RetainedFrame
     }
 
     /// <summary>Whether the draw covers every pixel of <paramref name="region"/> with an opaque colour.</summary>
-    private bool Hides(in RetainedDraw draw, RectF region, Predicate<Texture> isOpaque)
+    private bool Hides(in RetainedDraw draw, RectF region, TextureOpacity isOpaque)
     {
         if (draw.Scissor is { } s && !Contains(s, region)) return false;
         switch (draw.Kind)
@@ -173,16 +173,58 @@ public sealed class RetainedFrame
             case RetainedDrawKind.FillRect:
                 return draw.Color.A >= 1 && Contains(draw.Rect, region);
             case RetainedDrawKind.Texture:
-                var r = RectF.FromEdges(
-                    MathF.Min(draw.Rect.Left, draw.Rect.Right), MathF.Min(draw.Rect.Top, draw.Rect.Bottom),
-                    MathF.Max(draw.Rect.Left, draw.Rect.Right), MathF.Max(draw.Rect.Top, draw.Rect.Bottom));
-                return draw.Color.A >= 1 && draw.Texture is { IsDisposed: false } t && isOpaque(t) && Contains(r, region);
+            {
+                var d = draw.Rect;
+                var bounds = RectF.FromEdges(MathF.Min(d.Left, d.Right), MathF.Min(d.Top, d.Bottom), MathF.Max(d.Left, d.Right), MathF.Max(d.Top, d.Bottom));
+                if (draw.Color.A < 1 || draw.Texture is not { IsDisposed: false } t || !Contains(bounds, region)) return false;
+                // The part of the texture drawn over the region: the destination maps linearly onto the UV rectangle.
+                var uv = draw.Uv;
+                return isOpaque(t, RectF.FromEdges(
+                    uv.Left + (region.Left - d.Left) / d.Width * uv.Width, uv.Top + (region.Top - d.Top) / d.Height * uv.Height,
+                    uv.Left + (region.Right - d.Left) / d.Width * uv.Width, uv.Top + (region.Bottom - d.Top) / d.Height * uv.Height));
+            }
             case RetainedDrawKind.Mesh:
-                if (draw.Texture is { } mt && (mt.IsDisposed || !isOpaque(mt))) return false;
-                return IsOpaqueRectangle(VerticesOf(draw), IndicesOf(draw), out var bounds) && Contains(bounds, region);
+            {
+                if (draw.Texture is { IsDisposed: true }) return false;
+                var vertices = VerticesOf(draw);
+                if (!IsOpaqueRectangle(vertices, IndicesOf(draw), out var bounds) || !Contains(bounds, region)) return false;
+                return draw.Texture is not { } t || isOpaque(t, UvOver(vertices, bounds, region));
+            }
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The texture coordinates a rectangle mesh samples over <paramref name="region"/>: mapped from its corners where
+    /// its left and right corners share their u and its top and bottom corners their v (the coordinates then follow x
+    /// and y linearly), otherwise all that its corners span.
+    /// </summary>
+    private static RectF UvOver(ReadOnlySpan<Vertex> corners, RectF bounds, RectF region)
+    {
+        float uLeft = float.NaN, uRight = float.NaN, vTop = float.NaN, vBottom = float.NaN;
+        float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue;
+        var linear = true;
+        foreach (var c in corners)
+        {
+            uMin = MathF.Min(uMin, c.Uv.X);
+            uMax = MathF.Max(uMax, c.Uv.X);
+            vMin = MathF.Min(vMin, c.Uv.Y);
+            vMax = MathF.Max(vMax, c.Uv.Y);
+            linear &= Agrees(ref (c.Position.X == bounds.Left ? ref uLeft : ref uRight), c.Uv.X);
+            linear &= Agrees(ref (c.Position.Y == bounds.Top ? ref vTop : ref vBottom), c.Uv.Y);
+        }
+        if (!linear) return RectF.FromEdges(uMin, vMin, uMax, vMax);
+        float U(float x) => uLeft + (x - bounds.Left) / bounds.Width * (uRight - uLeft);
+        float V(float y) => vTop + (y - bounds.Top) / bounds.Height * (vBottom - vTop);
+        return RectF.FromEdges(U(region.Left), V(region.Top), U(region.Right), V(region.Bottom));
+    }
+
+    /// <summary>Takes <paramref name="value"/> for a side seen first; false when a side seen before had another.</summary>
+    private static bool Agrees(ref float side, float value)
+    {
+        if (float.IsNaN(side)) side = value;
+        return side == value;
     }
 
     /// <summary>

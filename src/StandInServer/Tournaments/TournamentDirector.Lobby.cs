@@ -68,7 +68,7 @@ public sealed partial class TournamentDirector
             };
         }
 
-        properties["tournamentTypeId"] = _options.Bounty > 0 ? 12 : _options.SatelliteSeats > 0 ? 14 : 9;
+        properties["tournamentTypeId"] = LobbyTournamentTypeId;
         properties["miniGameTypeId"] = 1;
         properties["minPlayers"] = 2;
         properties["maxPlayers"] = _options.Entrants;
@@ -112,6 +112,9 @@ public sealed partial class TournamentDirector
         _server.SetRoomVariable(LobbyRoomName, KitVariable.OfString(StandInDefaults.TournamentLobbyRoomProperties,
             LobbyProperties().ToString(Formatting.None)));
 
+    /// <summary>The tournament's type number: a sit-and-go knock-out, satellite or freezeout.</summary>
+    private int LobbyTournamentTypeId => _options.Bounty > 0 ? 12 : _options.SatelliteSeats > 0 ? 14 : 9;
+
     private string LobbyStatus => _finished ? "finished" : !_started ? "registering" : _paused ? "paused" : "started";
 
     private bool OnBreakNow => _breakAnnounced || _onBreak.Count > 0 || _finalBreakEndsAt != null;
@@ -121,7 +124,7 @@ public sealed partial class TournamentDirector
     {
         var record = DynamicLobbyRecord();
         record["tournamentStatus"] = LobbyStatus;
-        record["tournamentTypeId"] = (int)LobbyProperties()["tournamentTypeId"]!;
+        record["tournamentTypeId"] = LobbyTournamentTypeId;
         record["startingStack"] = _options.StartingStack;
         return record;
     }

@@ -44,6 +44,7 @@ public static class HostMessageHandlers
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
         Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
+        Table.Views.Chrome.Info.SplashStatsHostMessages.Register(communicator);
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);

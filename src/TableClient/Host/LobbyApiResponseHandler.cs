@@ -18,7 +18,7 @@ public static class LobbyApiResponseHandler
         switch (api)
         {
             case "splash_table_stats":
-                AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(BaseUtils.ConvertToString(data));
+                PlatformServices.Post(() => AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(BaseUtils.ConvertToString(data)));
                 break;
             case "app_static_config":
                 break;

@@ -223,11 +223,16 @@ public sealed class RetainedFrameTests
     [InlineData("quad textured not opaque", -1)]
     [InlineData("tilted quad around it", -1)]
     [InlineData("two covers: the later one", 2)]
+    [InlineData("texture drawn with its opaque half over it", 1)]
+    [InlineData("texture drawn with its transparent half over it", -1)]
+    [InlineData("quad textured with its opaque half over it", 1)]
+    [InlineData("quad textured with its transparent half over it", -1)]
     public void The_last_draw_covering_a_region_with_opaque_pixels_is_where_its_repaint_starts(string draw, int expected)
     {
         var renderer = new RecordingRenderer(W, H);
         var solid = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
         var other = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var unknown = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
         var region = new RectF(50, 50, 20, 20);
         var around = new RectF(40, 40, 40, 40);
         Vertex Corner(float x, float y, float alpha = 1) => new(new Vector2(x, y), new Vector2(x / W, y / H), new Color(0.2f, 0.4f, 0.6f, alpha));
@@ -243,15 +248,24 @@ public sealed class RetainedFrameTests
             case "opaque rectangle clipped inside it": frame.AddRect(around, Color.Blue, new RectF(0, 0, 60, H)); break;
             case "opaque rectangle clipped around it": frame.AddRect(around, Color.Blue, new RectF(45.5f, 0, 100, H)); break;
             case "opaque texture": frame.AddTexture(solid, around, new RectF(0, 0, 1, 1), Color.White, null); break;
-            case "texture not known to be opaque": frame.AddTexture(other, around, new RectF(0, 0, 1, 1), Color.White, null); break;
+            case "texture not known to be opaque": frame.AddTexture(unknown, around, new RectF(0, 0, 1, 1), Color.White, null); break;
             case "opaque texture tinted translucent": frame.AddTexture(solid, around, new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.9f), null); break;
             case "opaque quad split along one diagonal": frame.AddMesh(null, quad, [0, 1, 2, 0, 2, 3], null); break;
             case "opaque quad split along the other diagonal": frame.AddMesh(null, quad, [0, 1, 3, 1, 2, 3], null); break;
             case "two triangles of the quad's corners that overlap": frame.AddMesh(null, quad, [0, 1, 2, 1, 2, 3], null); break;
             case "quad with one translucent corner": frame.AddMesh(null, [quad[0], quad[1], Corner(80, 80, 0.5f), quad[3]], [0, 1, 2, 0, 2, 3], null); break;
             case "quad textured opaque": frame.AddMesh(solid, quad, [0, 1, 2, 0, 2, 3], null); break;
-            case "quad textured not opaque": frame.AddMesh(other, quad, [0, 1, 2, 0, 2, 3], null); break;
+            case "quad textured not opaque": frame.AddMesh(unknown, quad, [0, 1, 2, 0, 2, 3], null); break;
             case "tilted quad around it": frame.AddMesh(null, [Corner(60, 20), Corner(100, 60), Corner(60, 100), Corner(20, 60)], [0, 1, 2, 0, 2, 3], null); break;
+            // The texture "half" is opaque on its left half only; drawn over 40..80, its left half lies over 40..60.
+            case "texture drawn with its opaque half over it": frame.AddTexture(other, new RectF(45, 40, 60, 40), new RectF(0, 0, 1, 1), Color.White, null); break;
+            case "texture drawn with its transparent half over it": frame.AddTexture(other, new RectF(15, 40, 60, 40), new RectF(0, 0, 1, 1), Color.White, null); break;
+            case "quad textured with its opaque half over it":
+                frame.AddMesh(other, [Corner(40, 40) with { Uv = new(0, 0) }, Corner(80, 40) with { Uv = new(0.4f, 0) }, Corner(80, 80) with { Uv = new(0.4f, 1) }, Corner(40, 80) with { Uv = new(0, 1) }], [0, 1, 2, 0, 2, 3], null);
+                break;
+            case "quad textured with its transparent half over it":
+                frame.AddMesh(other, [Corner(40, 40) with { Uv = new(0.6f, 0) }, Corner(80, 40) with { Uv = new(1, 0) }, Corner(80, 80) with { Uv = new(1, 1) }, Corner(40, 80) with { Uv = new(0.6f, 1) }], [0, 1, 2, 0, 2, 3], null);
+                break;
             case "two covers: the later one":
                 frame.AddRect(around, Color.Blue, null);
                 frame.AddRect(new RectF(30, 30, 100, 100), Color.Red, null);
@@ -261,9 +275,11 @@ public sealed class RetainedFrameTests
         frame.AddRect(new RectF(52, 52, 4, 4), new Color(1, 1, 1, 0.5f), null); // translucent, over the region
         frame.End();
 
-        Assert.Equal(expected, frame.LastCoverIn(region, t => ReferenceEquals(t, solid)));
+        // "solid" is opaque all over; "other" stands for a texture opaque on its left half only.
+        bool Opaque(Texture t, RectF uv) => ReferenceEquals(t, solid) || (ReferenceEquals(t, other) && MathF.Max(uv.Left, uv.Right) <= 0.5f);
+        Assert.Equal(expected, frame.LastCoverIn(region, Opaque));
         // A cover somewhere else says nothing of this region.
-        Assert.Equal(-1, frame.LastCoverIn(new RectF(200, 200, 10, 10), t => ReferenceEquals(t, solid)));
+        Assert.Equal(-1, frame.LastCoverIn(new RectF(200, 200, 10, 10), Opaque));
     }
 
     [Fact]

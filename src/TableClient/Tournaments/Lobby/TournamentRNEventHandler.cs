@@ -148,16 +148,7 @@ public static class TournamentRNEventHandler
         if (message == null) return;
         var body = message["msg"] ?? message["Message"] ?? message;
         Log.Log("[TournamentRNEventHandler] TourneyTableDetails payload: ", body);
-        LinkedTourneysResponse? answer;
-        try
-        {
-            answer = body is JObject map ? map.ToObject<LinkedTourneysResponse>(JsonRules.Serializer) : null;
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
-        {
-            answer = null;
-        }
-        if (answer == null)
+        if (ReadOrNull<LinkedTourneysResponse>(body) is not { } answer)
         {
             Log.Warn("[TournamentRNEventHandler] TourneyTableDetails: response could not be deserialized.");
             return;
@@ -190,16 +181,7 @@ public static class TournamentRNEventHandler
     private static void ParentSattyData(JObject? message)
     {
         if (message == null) return;
-        ParentSattyResponse? answer;
-        try
-        {
-            answer = message.ToObject<ParentSattyResponse>(JsonRules.Serializer);
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
-        {
-            answer = null;
-        }
-        if (answer == null)
+        if (ReadOrNull<ParentSattyResponse>(message) is not { } answer)
         {
             Log.Warn("[FetchParentSattyData] Response could not be deserialized.");
             return;
@@ -213,6 +195,19 @@ public static class TournamentRNEventHandler
     {
         if (message == null) return;
         EventBus.Publish(new TournamentHandHistoryDataEvent(message["msg"] ?? message["Message"] ?? message));
+    }
+
+    /// <summary>The reply's object read as the model; null (the caller warns) when it is no object or does not read.</summary>
+    private static T? ReadOrNull<T>(JToken? body) where T : class
+    {
+        try
+        {
+            return body is JObject map ? map.ToObject<T>(JsonRules.Serializer) : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The message's "msg", or the message itself when it has none.</summary>

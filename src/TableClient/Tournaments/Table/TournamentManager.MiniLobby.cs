@@ -208,20 +208,27 @@ public sealed partial class TournamentManager
         _breakLeaderboard.ShowSummaryBreakPopup(data);
         if (data.IsSkillScoreAvailable && _breakLeaderboard.IsVisible) _breakLeaderboard.ApplySkillScoreData(data);
         RequestTablePrizeRankList();
+        RequestBulkSkillScores();
     }
 
     /// <summary>A new rank or prize list while the break leaderboard shows: its rows again.</summary>
     public void RefreshBreakLeaderboardIfOpen()
     {
         if (_breakLeaderboard is not { IsVisible: true } board || _cachedRankList == null || _cachedPrizeList == null) return;
-        board.UpdateData(BuildBreakLeaderboard(0));
+        var data = BuildBreakLeaderboard(0);
+        board.UpdateData(data);
+        if (data.IsSkillScoreAvailable) board.ApplySkillScoreData(data);
     }
 
     private TournamentBreakLeaderboardViewData BuildBreakLeaderboard(int timerValue)
     {
         var userId = int.TryParse(_tableData?.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
-        var data = TournamentBreakLeaderboardTransformer.CreateViewData(_cachedRankList, _cachedPrizeList, userId, _tableData?.BigBlind ?? 0, timerValue,
-            _tableData?.GetPlayers(), _tableData);
+        // The last bulk skill scores of the host, when any arrived, give the rows their points and winnings.
+        var data = _lastSkillScoreBulkData is { Count: > 0 } bulk
+            ? TournamentBreakLeaderboardTransformer.ApplySkillScoreData(_cachedRankList, _cachedPrizeList, userId, _tableData?.BigBlind ?? 0, timerValue,
+                _tableData?.GetPlayers(), new Features.Stats.SkillScore.SkillScoreBulkDataImplementation { SkillScoreBulkDataPojo = bulk }, _tableData)
+            : TournamentBreakLeaderboardTransformer.CreateViewData(_cachedRankList, _cachedPrizeList, userId, _tableData?.BigBlind ?? 0, timerValue,
+                _tableData?.GetPlayers(), _tableData);
         data.IsMultiDay = _tableData?.IsMultiDayQualifier ?? false;
         data.TableId = _tableData?.TableId;
         return data;

@@ -76,11 +76,12 @@ public sealed partial class TournamentManager
             Requests.SendFetchBulkWinnerStats(ids.ToArray(), _tableData?.TableId ?? string.Empty);
     }
 
-    /// <summary>The host's skill scores: kept for every later leaderboard build (the leaderboard is not in this client).</summary>
+    /// <summary>The host's skill scores: kept for every later break-leaderboard build, and a shown one redrawn with them.</summary>
     public void OnSkillScoreBulkDataReceived(Features.Stats.SkillScore.SkillScoreBulkDataPojo.Root? data)
     {
         if (data != null)
             _lastSkillScoreBulkData = data;
+        RefreshBreakLeaderboardIfOpen();
     }
 
     /// <summary>The tournament's rank list: kept for the skill-score request and the winners' refunds.</summary>

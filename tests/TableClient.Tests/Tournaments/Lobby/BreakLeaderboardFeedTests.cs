@@ -69,4 +69,30 @@ public sealed class BreakLeaderboardFeedTests
         kit.Manager.SetHandInProgress(true);
         Assert.False(visible);
     }
+
+    [Fact]
+    public void The_break_leaderboard_asks_for_bulk_skill_scores_and_redraws_its_rows_with_them()
+    {
+        var applied = new List<TournamentBreakLeaderboardViewData>();
+        RecordingFake.Of(kit.Manager.BreakLeaderboard!).Returns(nameof(ITournamentBreakLeaderboard.ApplySkillScoreData), args =>
+        {
+            applied.Add((TournamentBreakLeaderboardViewData)args[0]!);
+            return null;
+        });
+        Lists();
+        kit.Manager.ShowTournamentBreakOnLeaderboard(120);
+        Assert.Contains(kit.Journal.Lines, l => l.StartsWith("Requests.SendFetchBulkWinnerStats(", StringComparison.Ordinal));
+        Assert.Empty(applied);
+
+        kit.Manager.OnSkillScoreBulkDataReceived(new TableClient.Features.Stats.SkillScore.SkillScoreBulkDataPojo.Root
+        {
+            ["102"] = new() { UserId = "102", SkillScore = 640, TotalWinnings = 90 },
+        });
+
+        var data = Assert.Single(applied);
+        Assert.True(data.IsSkillScoreAvailable);
+        Assert.Equal(640, data.SkillScoreStickyUser!.PoyPoint);
+        Assert.Equal((640, 90d), (data.SkillScoreCurrentTableLeaders.Single().PoyPoint, data.SkillScoreCurrentTableLeaders.Single().TotalWinning));
+        Assert.Equal(0, data.SkillScoreChipLeaders.Single(r => r.UserId == 101).PoyPoint);
+    }
 }

@@ -21,9 +21,13 @@ public sealed class SplashHistory
 
     public decimal TotalDropAmount { get; private set; }
 
+    /// <summary>The room the reply names, when it names one.</summary>
+    public string? RoomName { get; private set; }
+
     private sealed class Reply
     {
         public List<Element?>? list { get; set; }
+        public string? roomName { get; set; }
         public Contributors? splashPoolContributors { get; set; }
     }
 
@@ -56,7 +60,7 @@ public sealed class SplashHistory
             return null;
         }
         if (reply == null) return null;
-        var history = new SplashHistory();
+        var history = new SplashHistory { RoomName = reply.roomName };
         if (reply.splashPoolContributors is { } pool) history.SplashCredit = (double)pool.splashCredit;
         foreach (var entry in reply.list ?? [])
         {

@@ -84,17 +84,20 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
 
     public void OnTableCenterActivity() => AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(false);
 
-    private void SendFetchRequest()
+    private void SendFetchRequest() => SendToHost?.Invoke("splash_table_stats", StatsRequest(_singleTableHandler));
+
+    /// <summary>The "splash_table_stats" request of <paramref name="table"/>: its room, kind, game and big blind.</summary>
+    public static Dictionary<string, object> StatsRequest(SingleTableHandler? table)
     {
-        var data = _singleTableHandler?.GetTableData();
+        var data = table?.GetTableData();
         var game = data?.GameName ?? "";
-        SendToHost?.Invoke("splash_table_stats", new Dictionary<string, object>
+        return new Dictionary<string, object>
         {
-            ["roomName"] = _singleTableHandler?.tableID ?? "",
+            ["roomName"] = table?.tableID ?? "",
             ["tournamentType"] = data?.ListType == "Allinfold" ? aOFTableTag : cashTableTag,
             ["miniGameType"] = game == "NLH" ? "TEXAS_HOLDEM" : game,
             ["bigBlind"] = data?.GameBigBlind ?? 0,
-        });
+        };
     }
 
     public void ShowEmptyData()
@@ -147,9 +150,12 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
         totalDropCountText?.SetText(history.TotalDropCount.ToString(CultureInfo.InvariantCulture));
     }
 
-    private string Format(double amount) =>
-        IsPhoneBuild()
-            ? Extention.Taxonomy(_singleTableHandler, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
+    private string Format(double amount) => FormatAmount(_singleTableHandler, amount, IsPhoneBuild());
+
+    /// <summary>A splash amount as the table shows it: the phone build's currency, else the grouped figure.</summary>
+    public static string FormatAmount(SingleTableHandler? table, double amount, bool phoneBuild) =>
+        phoneBuild
+            ? Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
             : StringUtility.DisplayInIndianFormat(amount);
 
     public void SetUpdatedCurrencyFormattedText()

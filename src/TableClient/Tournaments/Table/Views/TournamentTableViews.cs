@@ -47,7 +47,7 @@ public static class TournamentTableViews
 
     /// <summary>
     /// The views that need the table's tournament entry: the felt text, bound to the table and placed beside its
-    /// information line, listening to the entry's manager; the in-the-money chips and confetti, started by the manager; the
+    /// information line, listening to the entry's manager, with the bubble-protection icon beside it; the in-the-money chips and confetti, started by the manager; the
     /// notification view learns its table's mystery-bounty flag.
     /// </summary>
     public static TournamentTableFeltHandler Attach(TableClient.Table.SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler,
@@ -59,6 +59,7 @@ public static class TournamentTableViews
         var felt = TournamentTableFeltHandler.Build(tableNode, handler.tournamentManager,
             skins.Resolve(typeof(TournamentTableFeltHandler), Core.Config.GlobalConfig.Product));
         felt.Activate(table.tableID, table.tableInfoTextRef);
+        BubbleProtectionIconClickHandler.Build(felt.SceneObject, handler.tournamentManager);
         TournamentInTheMoneyEffects.Build(tableNode, () => table.playersComponent, handler.tournamentManager);
         if (handler.tournamentCoordinator.tournamentNotification is TournamentNotificationComponent notification)
             notification.mysteryBountyTable = (table.tableID, table.IsMysteryBountyTournament);

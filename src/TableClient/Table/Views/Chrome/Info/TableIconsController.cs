@@ -46,6 +46,9 @@ public sealed class TableIconsController : Component, ITableIconsController
     /// </summary>
     public ChampionshipButton? championship { get; set; }
 
+    /// <summary>The table whose felt the row is on: the splash drawer shows its figures.</summary>
+    public SingleTableHandler? Table { get; set; }
+
     /// <summary>The row whose layout the leaderboard slot joins or leaves.</summary>
     public RectTransform? row { get; set; }
 
@@ -121,6 +124,8 @@ public sealed class TableIconsController : Component, ITableIconsController
     {
         Tap();
         CommonPopUps()?.Show(SplashDrawerPopUp, null, true);
+        // Asked once the drawer shows, so that its figures listen for the answer.
+        if (Table != null) CommonPopUps()?.GetPopUpBase<SplashDrawarUIController>(SplashDrawerPopUp)?.GetComponent<SplashDrawerFigures>()?.Request(Table);
     }
 
     /// <summary>The championship standings: the common pop-up when one is registered, else this table's own drawer.</summary>

@@ -29,6 +29,9 @@ public static class TableIconsTemplate
     public static readonly Color StarGold = ChromeArt.LoaderGold;
     public const float DrawerWidth = 760;
     public const int DrawerSortingOrder = 870;
+    public const float FigureRowsTop = -250;
+    public const float FigureRowPitch = 180;
+    public const float FigureValueDrop = 60;
 
     /// <summary>The row on <paramref name="icons"/>' panel (or a panel of its own under <paramref name="tableNode"/>).</summary>
     public static TableIconsController Build(SingleTableHandler table, SceneObject tableNode, ChromeSprites sprites, TableComponentAnim? icons,
@@ -73,6 +76,7 @@ public static class TableIconsTemplate
         controller.m_splashedIcon = icons?.splashedIconSprite;
         controller.m_splashTextHolder = holder.Transform;
         controller.m_splashText = label;
+        controller.Table = table;
         if (table.Manager is { } manager) controller.CommonPopUps = () => manager.CommonPopUps;
 
         if (championship?.buttonObject is { } duza)
@@ -121,8 +125,8 @@ public static class TableIconsTemplate
     }
 
     /// <summary>
-    /// The drawer along the right edge over its dim: the title, the last day's caption and, with no splash to
-    /// show, the empty state; its button opens the table's splash history.
+    /// The drawer along the right edge over its dim: the title, the last day's caption and the opening table's
+    /// figures or, with no splash to show, the empty state; its button opens the table's splash history.
     /// </summary>
     public static SplashDrawarUIController BuildDrawer(SceneObject parent, ChromeSprites sprites)
     {
@@ -156,10 +160,29 @@ public static class TableIconsTemplate
         Line("Last24Hours", -160, 28, ChromeDraw.Muted, AppStringKey.SplashPotDrawer_Last24HoursText, "Last 24 Hours");
         var star = ChromeDraw.Icon(top, "EmptyStar", new Vector2(0, -420), new Vector2(180, 180), sprites.Star, StarGold with { A = 0.5f });
         star.RaycastTarget = false;
-        Line("EmptyState", -590, 36, ChromeDraw.Ink, AppStringKey.SplashPotDrawer_EmptyState, "No splashes yet", bold: true);
+        var empty = Line("EmptyState", -590, 36, ChromeDraw.Ink, AppStringKey.SplashPotDrawer_EmptyState, "No splashes yet", bold: true);
         // Our own text with its line break: the one label here that reads markup.
-        Line("EmptyStateDescription", -670, 28, ChromeDraw.Muted, AppStringKey.SplashPotDrawer_EmptyStateDescription,
-            "Play cash games and get a chance to<br>win a big splash").RichText = true;
+        var description = Line("EmptyStateDescription", -670, 28, ChromeDraw.Muted, AppStringKey.SplashPotDrawer_EmptyStateDescription,
+            "Play cash games and get a chance to<br>win a big splash");
+        description.RichText = true;
+
+        // The last day's figures take the empty state's place once the host has sent drops.
+        var figuresNode = ChromeDraw.Node(top, "Figures", Vector2.Zero, Vector2.Zero);
+        Text Figure(string name, float y, AppStringKey key, string fallback)
+        {
+            var caption = ChromeDraw.Label(ChromeDraw.Node(figuresNode, name + "Caption", new Vector2(0, y), new Vector2(DrawerWidth - 80, 64)), "Text", 28, ChromeDraw.Muted);
+            caption.Value = LanguageModule.GetTranslatedValue(key, fallback);
+            var value = ChromeDraw.Label(ChromeDraw.Node(figuresNode, name, new Vector2(0, y - FigureValueDrop), new Vector2(DrawerWidth - 80, 110)), "Text", 52, StarGold);
+            value.Bold = true;
+            return value;
+        }
+        var figures = node.AddComponent<SplashDrawerFigures>();
+        figures.poolText = Figure("Pool", FigureRowsTop, AppStringKey.SplashPotDrawer_SplashPoolText, "Splash Pool");
+        figures.totalDropText = Figure("TotalDrop", FigureRowsTop - FigureRowPitch, AppStringKey.SplashPotDrawer_TotalDropText, "Total Drop");
+        figures.dropCountText = Figure("DropCount", FigureRowsTop - 2 * FigureRowPitch, AppStringKey.SplashPotDrawer_DropCountText, "Drop Count");
+        figures.figures = figuresNode;
+        figures.emptyState = [star.SceneObject, empty.SceneObject.Parent!, description.SceneObject.Parent!];
+        figuresNode.SetActive(false);
 
         var drawer = node.AddComponent<SplashDrawarUIController>();
         var (_, viewAllLabel) = ChromeDraw.Button(top, "ViewAll", new Vector2(0, -820), new Vector2(520, 96), sprites.Panel, ChromeArt.RetryBlue, () =>

@@ -1,0 +1,41 @@
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+
+namespace Desktop;
+
+/// <summary>
+/// The stand-in host's answer to "splash_table_stats": a fixed last day of splashes for the asking room, scaled to
+/// its big blind (the pool, three splash amounts with their drop counts, the biggest a mega splash).
+/// </summary>
+internal sealed partial class StandInHost
+{
+    /// <summary>The answer's rows in big blinds: amount, drop count, mega splash.</summary>
+    public static readonly (double BigBlinds, int Drops, bool Mega)[] SplashRows = [(10, 6, false), (25, 3, false), (100, 1, true)];
+
+    /// <summary>The pool's credit in big blinds.</summary>
+    public const double SplashPoolBigBlinds = 40;
+
+    private bool TryAnswerSplashStats(string name, JObject? payload)
+    {
+        if (name != RnLobbySentEvents.SplashTableStats) return false;
+        Send(RnLobbyReceiveEvents.SplashTableStats, SplashStats(payload));
+        return true;
+    }
+
+    /// <summary>The answer to <paramref name="request"/>; a big blind that is no positive number counts as 1.</summary>
+    public static JObject SplashStats(JObject? request)
+    {
+        var blind = request?["bigBlind"] is JValue { Type: JTokenType.Integer or JTokenType.Float } value
+            && value.Value<double>() is var b && double.IsFinite(b) && b > 0 ? b : 1;
+        var answer = new JObject
+        {
+            ["list"] = new JArray(SplashRows.Select(r => new JObject
+            {
+                ["splashAmount"] = r.BigBlinds * blind, ["dropCount"] = r.Drops, ["isMegaSplash"] = r.Mega,
+            })),
+            ["splashPoolContributors"] = new JObject { ["splashCredit"] = SplashPoolBigBlinds * blind, ["splashTopup"] = 0, ["promoTopup"] = 0 },
+        };
+        if (request?["roomName"] is JValue { Type: JTokenType.String } room) answer["roomName"] = room.ToString();
+        return answer;
+    }
+}

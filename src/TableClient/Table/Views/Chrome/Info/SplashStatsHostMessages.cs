@@ -1,0 +1,14 @@
+using TableClient.Core.Services;
+using TableClient.Host;
+
+namespace TableClient.Table.Views.Chrome.Info;
+
+/// <summary>
+/// The host's "splash_table_stats" answer (the last day's splashes of a room) reaches the splash drawer and the
+/// splash history as its message text; an answer that does not read is logged by its readers and dropped.
+/// </summary>
+public static class SplashStatsHostMessages
+{
+    public static void Register(RnBridgeCommunicator communicator) =>
+        communicator.Register(RnLobbyReceiveEvents.SplashTableStats, m => AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(m.MessageText()));
+}

@@ -1,0 +1,47 @@
+using StandInServer.Tournaments;
+using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Views;
+
+namespace EndToEnd.Tests;
+
+public sealed partial class TournamentLoopbackTests
+{
+    // Seven seats paid out of nine: the bubble comes at eight players, while both tables still play (hand-for-hand).
+    private static TournamentOptions NineWithBubbleProtection =>
+        NineToTheMoney with { SatelliteSeats = 7, BubbleProtection = true, LobbyPushEvery = TimeSpan.FromSeconds(1) };
+
+    private static string Short(IEnumerable<string> lines) => string.Join(" · ", lines.Distinct().Select(l => l.Length > 60 ? l[..60] : l).TakeLast(40));
+
+    [Fact]
+    public Task During_hand_for_hand_of_a_protected_tournament_the_users_table_shows_the_bubble_icon_beside_its_felt_block() =>
+        RunTournament(NineWithBubbleProtection, clientOnServerClock: false,
+            (loop, time, server, director, host, options, clientLog) =>
+            {
+                using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+                var journal = follower.Journal;
+                string? last = null;
+                var shown = false;
+                void Observe()
+                {
+                    last = director.TableOf(User) ?? last;
+                    if (shown || last is not { } room || follower.Table(room) is not { tournamentTableHandler: TournamentTableHandler } table
+                        || table.GetComponentInChildren<BubbleProtectionIconClickHandler>(true) is not { SceneObject.ActiveSelf: true } icon)
+                        return;
+                    shown = true;
+                    Assert.NotNull(icon.SceneObject.Parent!.GetComponent<TournamentTableFeltHandler>());
+                    journal.Enqueue($"bubble icon shown at {room}");
+                }
+
+                follower.RunUntil(() => director.IsFinished || shown, Observe, () =>
+                {
+                    Observe();
+                    return true;
+                });
+
+                var lines = journal.ToList();
+                var icon = lines.FindIndex(l => l.StartsWith("bubble icon shown at ", StringComparison.Ordinal));
+                Assert.True(icon >= 0, "no bubble icon at the user's table: " + Short(lines));
+                // It came with the bubble period: the table hears the protected hand-for-hand too.
+                follower.PumpUntil(() => journal.Contains("message 23"), () => "the bubble-protection message at the user's table: " + Short(journal));
+            });
+}
