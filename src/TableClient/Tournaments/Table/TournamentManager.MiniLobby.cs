@@ -83,6 +83,7 @@ public sealed partial class TournamentManager
 
         if (!wasBounty && (_tableData?.IsBountyTournament ?? false) && _cachedRankList != null)
             _miniLobby.UpdateRankingList(TournamentMiniLobbyTransformer.CreateRankingViewData(_cachedRankList, _cachedPrizeList, _tableData, _isTournamentFinished, null));
+        PublishMysteryBountyFeed(bean);
     }
 
     public void UpdateMiniLobbyRoomProperties(TourneyRoomPropertiesBean? bean)
@@ -93,6 +94,7 @@ public sealed partial class TournamentManager
         _cachedRoomProperties = bean;
         RequestParentSattyData();
         PushBlindsList();
+        TellNotificationMysteryBounty(bean);
         if (_cachedDynamicLobbyData is { } dynamic)
         {
             RefreshMiniLobbyDetails(dynamic);
