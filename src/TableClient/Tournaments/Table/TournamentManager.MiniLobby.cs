@@ -92,6 +92,7 @@ public sealed partial class TournamentManager
         var becameBounty = _cachedRoomProperties is not { isBountyTournament: true } && bean.isBountyTournament;
         _tableData?.SetTourneyRoomProperties(bean);
         _cachedRoomProperties = bean;
+        if (_tableData?.TableId is { Length: > 0 } tableId) EventBus.Publish(new TournamentRoomPropertiesLoadedEvent(tableId)); // the table's views re-read what the properties say (a mystery-bounty tournament, say)
         RequestParentSattyData();
         PushBlindsList();
         TellNotificationMysteryBounty(bean);
