@@ -113,4 +113,42 @@ public sealed class DevTableGalleryTests
 
         Assert.True(listed > 2000, $"{listed} light pixels in the command list");
     }
+
+    private static bool Back(SKColor c) => c.Blue > 110 && c.Blue > c.Red + 50 && c.Blue > c.Green + 30;
+
+    // The squeezed river: 630 of the table's 1920 units high (the drivers' card height), centred on the window.
+    private static readonly Vector2 SqueezeCard = new(630 * 2.5f / 3.5f, 630);
+
+    private static readonly Vector2 RiverSlot = StandInTablePageFactory.BoardPosition + new Vector2(2 * 131.6f, 172.5f);
+
+    [WindowFact]
+    public async Task The_squeezer_offer_shows_the_river_face_down_over_the_tinted_table_and_the_reveal_lays_it_on_the_board()
+    {
+        using (var offered = await GalleryShot.RunAsync("devtable:squeeze", Frames))
+        {
+            var back = Share(offered, Vector2.Zero, SqueezeCard * 0.6f, Back);
+            Assert.True(back > 0.5, $"the offered river's back fills {back:P0} of the card's middle");
+            // The felt below the card is darkened by the overlay's tint; the open button's gold ring is under the card.
+            var felt = offered.GetPixel(offered.Width / 2, offered.Height / 2 + (int)(offered.Height * 0.45f));
+            Assert.True(felt.Green < 60, $"the table should be tinted, got {felt}");
+            var ring = Share(offered, new Vector2(-40, -SqueezeCard.Y / 2 - 200), new Vector2(300, 240),
+                c => GalleryShot.Near(new SKColor(250, 206, 90), c, 40));
+            Assert.True(ring > 0.01, $"the open button's ring: {ring:P1} gold");
+            // The turn's cards lie on the board under the tint: their faces grey, brighter than anything tinted around them.
+            var turn = Share(offered, StandInTablePageFactory.BoardPosition + new Vector2(-2 * 131.6f, 172.5f), new Vector2(60, 100),
+                c => c.Red > 85 && c.Green > 85 && c.Blue > 85);
+            Assert.True(turn > 0.35, $"the board's first card: {turn:P0} light");
+        }
+
+        // The board's street waits run on real timers while the frames are counted: the revealed state is given
+        // frames to spare, as it stands still once the card is home.
+        using var revealed = await GalleryShot.RunAsync("devtable:squeeze-reveal", Frames + 360);
+        Assert.True(Share(revealed, Vector2.Zero, SqueezeCard * 0.6f, Back) < 0.02, "no back of the squeezed card should remain");
+        var river = Share(revealed, RiverSlot, new Vector2(60, 100), White);
+        Assert.True(river > 0.35, $"the river on the board: {river:P0} white");
+        var black = Share(revealed, RiverSlot, new Vector2(60, 100), c => c.Red < 60 && c.Green < 60 && c.Blue < 60);
+        Assert.True(black > 0.03, $"the ace of spades' black on the river: {black:P1}");
+        var untinted = revealed.GetPixel(revealed.Width / 2, revealed.Height / 2 + (int)(revealed.Height * 0.45f));
+        Assert.True(untinted.Green > 60, $"the tint should be gone, got {untinted}");
+    }
 }

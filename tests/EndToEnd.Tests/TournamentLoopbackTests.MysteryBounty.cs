@@ -49,6 +49,25 @@ public sealed partial class TournamentLoopbackTests
             follower.PumpUntil(() => staged.Contains(Volatile.Read(ref room)), () => "the intro and grid at " + room + ": " + string.Join(" · ", staged));
         });
 
+    [Fact]
+    public Task When_a_mystery_bounty_table_opens_its_views_hear_its_room_properties_before_any_lobby_update() =>
+        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        {
+            var told = new ConcurrentQueue<string?>();
+            Action<TableClient.Tournaments.Table.TournamentRoomPropertiesLoadedEvent> onLoaded = e => told.Enqueue(e.TableId);
+            EventBus.Subscribe(onLoaded);
+            using var unsubscribe = new Unsubscriber(() => EventBus.Unsubscribe(onLoaded));
+            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            // The clock stands: no level starts and nobody is knocked out, so no lobby update can tell the table.
+            var room = director.TableOf(User)!;
+            follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table " + room);
+            var table = follower.Table(room)!;
+            Loopback.Pump(loop, Bound, () => table.IsMysteryBountyTournament() && told.Contains(room),
+                () => $"the mystery-bounty flag at {room}: {table.IsMysteryBountyTournament()}, views told: {string.Join(",", told)}");
+            Assert.InRange(director.Level, 0, 1);
+            Assert.All(director.Entrants, e => Assert.Null(e.Place));
+        });
+
     // With the knock-outs shared, the first draw at the user's table is the golden bounty, split between two players.
     [Theory]
     [InlineData(false)]

@@ -438,7 +438,9 @@ public sealed partial class TournamentLoopbackTests
         var blinds = At(l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("Blinds", StringComparison.Ordinal), "the blinds-up popup");
         var breakPopup = At(l => l.StartsWith("BreakTimer.ShowBreakPopup", StringComparison.Ordinal), "the break");
         var handForHand = At(l => l.Contains("PopupType = HandForHand", StringComparison.Ordinal), "the hand-for-hand popup");
-        var inTheMoney = At(l => l is "message 6" or "stage IN_THE_MONEY", "in the money");
+        // Six are paid and the final table seats six: the bubble can burst at the very elimination that forms the final
+        // table, while the user moves to it, and the stage then goes straight to the final table.
+        var inTheMoney = At(l => l is "message 6" or "stage IN_THE_MONEY" or "stage FINAL_TABLE", "in the money");
         var eliminated = At(l => l == "eliminated", "an elimination at the final table");
         var playersLeft = At(l => l.StartsWith("TournamentPlayerLeftAnim.ShowAnim", StringComparison.Ordinal), "the players-left count of the final table");
         var bounty = At(l => l == "bounty won", "a bounty won");
@@ -455,7 +457,7 @@ public sealed partial class TournamentLoopbackTests
         var bubbleProtection = At(l => l == "message 23", "the bubble-protection message");
 
         Assert.True(countDown < start && start < blinds, "count-down, start, blinds");
-        Assert.True(handForHand < inTheMoney && inTheMoney < finalTable, "hand-for-hand, in the money, final table");
+        Assert.True(handForHand < inTheMoney && inTheMoney <= finalTable, "hand-for-hand, in the money, final table");
         Assert.True(bubbleProtection < inTheMoney, "bubble protection before the money");
         Assert.True(finalTable < deal && deal < rejected && rejected < rank, "final table, deal offered and rejected, rank card");
         Assert.True(moved >= 2, "the user was moved to another table");

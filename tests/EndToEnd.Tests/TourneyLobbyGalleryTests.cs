@@ -87,6 +87,77 @@ public sealed class TourneyLobbyGalleryTests
         Assert.True(number > 5, $"place 7 shows no rank number ({number} pixels)");
     }
 
+    [WindowFact]
+    public async Task A_click_on_the_search_field_and_typing_leave_only_the_matching_player_in_the_ranking()
+    {
+        await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
+        var (field, list) = await BoxesAsync(session);
+        using var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+        Assert.NotNull(before);
+        var rowFill = Colour(TourneyLobbyMarkup.RowFill);
+        // Below the first row of the list: rows of the thousand players before the search, none after it.
+        float rowsTop = list.Y + 2 * TourneyLobbyView.RowHeight, rowsBottom = list.Y + list.H - 10;
+        var rowsBefore = Count(before, list.X + 20, rowsTop, list.X + list.W - 20, rowsBottom, rowFill, 2);
+        Assert.True(rowsBefore > 5_000, $"no ranking rows before the search ({rowsBefore} pixels)");
+
+        await session.ClickAsync(ToScreen(before, field));
+        await session.TypeAsync("Ava600");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava600\"");
+        using var after = await session.ShotAfterAsync(DateTime.UtcNow.AddMilliseconds(300), TimeSpan.FromSeconds(30));
+        Assert.NotNull(after);
+        var rowsAfter = Count(after, list.X + 20, rowsTop, list.X + list.W - 20, rowsBottom, rowFill, 2);
+        Assert.True(rowsAfter < 200, $"rows of other players still shown ({rowsAfter} pixels)");
+        var firstRow = Count(after, list.X + 20, list.Y, list.X + list.W - 20, list.Y + TourneyLobbyView.RowHeight, rowFill, 2);
+        Assert.True(firstRow > 2_000, $"the matching player's row is not shown ({firstRow} pixels)");
+    }
+
+    /// <summary>The search field's and the ranking list's boxes in table units, once the lobby has stopped moving.</summary>
+    private static async Task<(Box Field, Box List)> BoxesAsync(WindowSession session)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        string? last = null;
+        var settledSince = DateTime.UtcNow;
+        while (DateTime.UtcNow < until)
+        {
+            var line = session.Output.Split('\n').LastOrDefault(l => l.Contains("tourneylobby: search field", StringComparison.Ordinal));
+            if (line != last) settledSince = DateTime.UtcNow;
+            else if (line != null && DateTime.UtcNow - settledSince > TimeSpan.FromSeconds(1))
+            {
+                var parts = line[(line.IndexOf("field ", StringComparison.Ordinal) + 6)..].Split(" list ");
+                return (Box.Parse(parts[0]), Box.Parse(parts[1]));
+            }
+            last = line;
+            await Task.Delay(100);
+        }
+        throw new TimeoutException("the gallery never told where the search field is:\n" + session.Output);
+    }
+
+    private static async Task WaitForLineAsync(WindowSession session, string text)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!session.Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException($"no \"{text}\" in:\n{session.Output}");
+            await Task.Delay(50);
+        }
+    }
+
+    private sealed record Box(float X, float Y, float W, float H)
+    {
+        public static Box Parse(string text)
+        {
+            var n = text.Trim().Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            return new Box(n[0], n[1], n[2], n[3]);
+        }
+    }
+
+    /// <summary>A box of table units as a control on screen (the table stands centred in the window at its full height).</summary>
+    private static ScreenProbe.Control ToScreen(SKBitmap shot, Box box)
+    {
+        var scale = shot.Height / 1920f;
+        return new ScreenProbe.Control("search", "field", "", shot.Width / 2f + (box.X - 540) * scale, box.Y * scale, box.W * scale, box.H * scale);
+    }
+
     /// <summary>How many pixels of a colour the rank column holds, and their mean height in table units.</summary>
     private static (int Count, float Y) Centre(SKBitmap shot, SKColor colour)
     {

@@ -31,6 +31,9 @@ public sealed class DevTableGallery : IGalleryFixture
     /// <summary>Seconds between the deal and the reveal of the opponents' cards (the deal's flight is over by then).</summary>
     public const double RevealDelay = 2;
 
+    /// <summary>Seconds the squeeze states give the turn to settle before the offer, and the offer before the reveal.</summary>
+    public const double SqueezeDelay = 1.5;
+
     public static readonly Color ListBackground = new(0.08f, 0.1f, 0.14f, 0.92f);
     public static readonly Color ListText = new(0.86f, 0.92f, 1f, 1f);
 
@@ -49,7 +52,8 @@ public sealed class DevTableGallery : IGalleryFixture
 
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
-        "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group)";
+        "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
+        "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -95,17 +99,46 @@ public sealed class DevTableGallery : IGalleryFixture
         }
 
         if (state == "bare") return;
+        if (state is "squeeze" or "squeeze-reveal")
+        {
+            Squeeze(pageObject, table, script, state == "squeeze-reveal");
+            return;
+        }
 
+        WhenSeated(pageObject, table, script, () =>
+        {
+            foreach (var command in SetUp) script.Commands.Run(command);
+            script.ShowDealerIcon(DealerSeat);
+            script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
+        });
+    }
+
+    // Runs `run` once the script plays and every seat of the snapshot stands, after Find Components.
+    private static void WhenSeated(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, Action run)
+    {
         var players = table.playersComponent;
         var setUp = pageObject.AddComponent<WhenReady>();
         setUp.Ready = () => script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
         setUp.Run = () =>
         {
             script.FindComp();
-            foreach (var command in SetUp) script.Commands.Run(command);
-            script.ShowDealerIcon(DealerSeat);
-            script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
+            run();
         };
+    }
+
+    // The river squeeze from the drivers: the turn on the main board, then the river offered to the user as the
+    // squeezer (the page's own overlay, face down); with the reveal, the card then flies home to the board.
+    private static void Squeeze(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, bool reveal)
+    {
+        WhenSeated(pageObject, table, script, () =>
+        {
+            script.Commands.Run(nameof(DevModeTableScript.BoardTurn));
+            script.Delay("squeeze", SqueezeDelay, () =>
+            {
+                script.Commands.Run(nameof(DevModeTableScript.SqueezeOfferAsSqueezer));
+                if (reveal) script.Delay("squeeze-reveal", SqueezeDelay, () => script.Commands.Run(nameof(DevModeTableScript.SqueezeReveal)));
+            });
+        });
     }
 
     public void OnKey(GalleryContext context, InputKey key)

@@ -11,11 +11,13 @@ namespace Desktop.Gallery;
 /// stats button opens it. States: "ranking" (a running tournament at level 5 with 1,000 players ranked, the user
 /// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state), "break" (the break leaderboard
 /// at 04:59 with the user 12th, pinned under the eight chip leaders), "canvas" (the canvas leaderboard rows: places 1, 2,
-/// 3 and 7, the user's own row, two current-table rows). Space: the next state.
+/// 3 and 7, the user's own row, two current-table rows), "search" (the ranking, with the search field's and the list's
+/// boxes written out each time they move, for typing into the field). Space: the next state (not while the search
+/// field takes the typing).
 /// </summary>
 public sealed class TourneyLobbyGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["ranking", "blinds", "finished", "break", "canvas"];
+    public static readonly string[] States = ["ranking", "blinds", "finished", "break", "canvas", "search"];
 
     public const string TournamentName = "Sunday Major";
     public const int Players = 1000;
@@ -23,6 +25,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     private readonly TableGallery table = new();
     private int state;
+    private Engine.Document.DocumentTextField? searchField;
 
     public string Name => "tourneylobby";
 
@@ -38,7 +41,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     public void OnKey(GalleryContext context, InputKey key)
     {
-        if (key != InputKey.Space) return;
+        if (key != InputKey.Space || searchField is { IsFocused: true }) return;
         state = (state + 1) % States.Length;
         Open(context);
     }
@@ -122,6 +125,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         {
             var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
             view.SelectTab(tab);
+            if (States[state] == "search") WatchSearchField(view, context);
         }
         if (States[state] == "finished") lobby.ShowTournamentFinishedState();
         context.Log("tourneylobby: " + States[state]);
@@ -173,6 +177,20 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
     /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    private void WatchSearchField(TableClient.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)
+    {
+        var root = view.GetComponent<Engine.Document.UIDocument>()?.RootVisualElement;
+        if (searchField != null || root?.Query<Engine.Document.DocumentTextField>("PlayerSearchField") is not { } field) return;
+        searchField = field;
+        var list = root.Query("RankingTableScroll");
+        static string Box(Engine.Document.DocumentElement? e) => e == null ? "none"
+            : FormattableString.Invariant($"{e.Layout.X:0},{e.Layout.Y:0},{e.Layout.Width:0},{e.Layout.Height:0}");
+        void Tell() => context.Log($"tourneylobby: search field {Box(field)} list {Box(list)}");
+        field.GeometryChanged += _ => Tell();
+        if (list != null) list.GeometryChanged += _ => Tell();
+        field.ValueChanged += v => context.Log("tourneylobby: search \"" + v + "\"");
+    }
+
     private sealed class ThreeFramesLater : Component
     {
         private int frames = 3;

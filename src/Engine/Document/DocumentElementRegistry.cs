@@ -1,6 +1,6 @@
 namespace Engine.Document;
 
-/// <summary>The element types markup may name: "VisualElement" and "Label" built in, custom elements added by type name.</summary>
+/// <summary>The element types markup may name: "VisualElement", "Label", "ScrollView" and "TextField" built in, custom elements added by type name.</summary>
 public sealed class DocumentElementRegistry
 {
     private readonly Dictionary<string, Func<DocumentElement>> factories = new(StringComparer.Ordinal)
@@ -8,6 +8,7 @@ public sealed class DocumentElementRegistry
         ["VisualElement"] = () => new DocumentElement(),
         ["Label"] = () => new DocumentLabel(),
         ["ScrollView"] = () => new DocumentScrollView(),
+        ["TextField"] = () => new DocumentTextField(),
     };
 
     public void Register(string typeName, Func<DocumentElement> factory) => factories[typeName] = factory;

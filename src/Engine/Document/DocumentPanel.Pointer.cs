@@ -38,6 +38,7 @@ public sealed partial class DocumentPanel
     public bool PointerDown(Vector2 panelPoint, PointerKind kind = PointerKind.Mouse, int pointerId = 0)
     {
         var target = Pick(panelPoint);
+        FocusForPress(target);
         if (target == null) return false;
         var e = new DocumentPointerEvent(panelPoint, kind, pointerId, target);
         chain.Clear();

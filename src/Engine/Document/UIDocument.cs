@@ -10,7 +10,8 @@ namespace Engine.Document;
 /// units), runs its update in the late pass, is painted into one texture only when it changed, and is drawn in
 /// canvas order. A click on the node goes to the deepest element under it that takes clicks.
 /// </summary>
-public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IDragHandler, IScrollHandler
+public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IDragHandler, IScrollHandler,
+    ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
     private Texture? texture;
     private IRenderer? textureOwner;
@@ -111,6 +112,17 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     {
         // The wheel turned away from the user (positive) scrolls back towards the start.
         if (Transform.ScreenToLocal(e.Position, out var local)) Panel.Wheel(LocalToPanel(local), -e.ScrollDelta.Y);
+    }
+
+    public void OnSelect(BaseEventData e) { }
+
+    /// <summary>The keyboard went elsewhere: a focused text field lets go.</summary>
+    public void OnDeselect(BaseEventData e) => Panel.ClearFocus();
+
+    /// <summary>The frame's typing goes to the focused text field; taken keys stop there.</summary>
+    public void OnUpdateSelected(BaseEventData e)
+    {
+        if (Panel.KeyInput(e.TypedText, e.KeysPressed)) e.Use();
     }
 
     /// <summary>A point of the node's frame (y up) as a panel position (y down from the top edge).</summary>

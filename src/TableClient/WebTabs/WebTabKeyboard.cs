@@ -91,7 +91,8 @@ public sealed class WebTabKeyboard : Component
     }
 
     private bool EditingClientText() =>
-        Scene?.EventSystem?.SelectedObject is { IsDestroyed: false } selected && selected.ActiveInHierarchy && selected.GetComponent<InputField>() != null;
+        Scene?.EventSystem?.SelectedObject is { IsDestroyed: false } selected && selected.ActiveInHierarchy
+        && (selected.GetComponent<InputField>() != null || selected.GetComponent<Engine.Document.UIDocument>()?.Panel.FocusedField != null);
 
     private void ReleaseAll()
     {

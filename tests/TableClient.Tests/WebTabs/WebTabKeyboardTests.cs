@@ -72,4 +72,29 @@ public sealed class WebTabKeyboardTests
         Assert.Empty(kit.View("hi-lo").Keys);
         Assert.Empty(kit.View("hi-lo").Texts);
     }
+
+    [Fact]
+    public void Typing_into_a_focused_document_text_field_stays_out_of_the_game()
+    {
+        kit.Open("hi-lo");
+        kit.Ready("hi-lo");
+        var view = kit.View("hi-lo");
+        var events = new EventSystem(kit.Kit.Scene, new SyntheticInput());
+        var node = kit.Kit.Scene.CreateObject("lobby");
+        var document = node.AddComponent<Engine.Document.UIDocument>();
+        var field = new Engine.Document.DocumentTextField("search");
+        document.RootVisualElement.Add(field);
+        events.SetSelectedObject(node);
+        field.Focus();
+
+        input.Tap(InputKey.Down).Type("al");
+        Frame();
+        Assert.Empty(view.Keys);
+        Assert.Empty(view.Texts);
+
+        field.Blur();
+        input.Type("b");
+        Frame();
+        Assert.Equal(["b"], view.Texts);
+    }
 }

@@ -28,7 +28,7 @@ public sealed partial class DebugWindow
     private Text? linesText;
     private Image? errorsBox;
     private InputField? searchField;
-    private (bool Logs, bool Window, Rect Rect, long Version, int Font)? applied;
+    private (bool Logs, bool Window, Rect Rect, long Version, int Font, int Back)? applied;
 
     /// <summary>The key that shows and hides everything the log window draws.</summary>
     public InputKey toggleKey = InputKey.F11;
@@ -39,7 +39,7 @@ public sealed partial class DebugWindow
     /// <summary>The console its bottom line runs; "d_color" is registered on it.</summary>
     public DebugConsole? Console { get; set; }
 
-    /// <summary>The text the line view shows: the last lines of <see cref="VisibleText"/> that fit.</summary>
+    /// <summary>The text the line view shows: the last lines of <see cref="VisibleText"/> that fit, less the lines scrolled back.</summary>
     public string ShownLines => linesText?.Value ?? "";
 
     public InputField? SearchField => searchField;
@@ -51,11 +51,19 @@ public sealed partial class DebugWindow
 
     protected override void Update()
     {
-        var keys = (Input ?? Scene?.EventSystem?.Input)?.KeysPressed;
+        var input = Input ?? Scene?.EventSystem?.Input;
+        var keys = input?.KeysPressed;
         for (var i = 0; keys != null && i < keys.Count; i++)
         {
             if (keys[i] == toggleKey) showLogs = !showLogs;
+            else if (!showLogs || !showDebugWindow) continue;
+            else if (keys[i] == InputKey.PageUp) PageBack();
+            else if (keys[i] == InputKey.PageDown) PageForward();
+            else if (keys[i] == InputKey.End) ScrollToNewest();
         }
+
+        if (input != null && showLogs && showDebugWindow && input.Wheel.Y != 0 && windowRect.Contains(input.PointerPosition))
+            Scroll(MathF.Sign(input.Wheel.Y) * WheelLines);
     }
 
     protected override void LateUpdate() => Apply();
@@ -64,7 +72,7 @@ public sealed partial class DebugWindow
     public void Apply()
     {
         if (buttons == null || window == null || linesText == null) return;
-        var now = (showLogs, showDebugWindow, windowRect, viewVersion, fontSize);
+        var now = (showLogs, showDebugWindow, windowRect, viewVersion, fontSize, lines.Count == 0 ? 0 : ScrolledBack);
         if (applied == now) return;
         var layoutChanged = applied is not { } was || was.Rect != windowRect || was.Font != fontSize;
         applied = now;
@@ -81,14 +89,20 @@ public sealed partial class DebugWindow
         foreach (var (fill, cell) in fontCells) fill.Color = cell == SelectedFontCell ? SelectedCell : DevWidgets.ButtonFill;
         if (errorsBox != null) errorsBox.Color = ShowErrorsOnly ? ToggleOn : DevWidgets.FieldFill;
         searchField?.SetTextWithoutNotify(SearchText);
-        linesText.Value = lines.Count == 0 ? "" : Tail(VisibleText, LinesThatFit);
+        linesText.Value = lines.Count == 0 ? "" : Tail(VisibleText, LinesThatFit, now.Item6);
     }
 
-    // The last `count` lines of a view whose lines each end in a line break.
-    private static string Tail(string view, int count)
+    // The last `count` lines of a view whose lines each end in a line break, `back` lines before its end.
+    private static string Tail(string view, int count, int back)
     {
         var end = view.Length;
         if (end > 0 && view[end - 1] == '\n') end--;
+        for (var n = 0; n < back && end > 0; n++)
+        {
+            var previous = view.LastIndexOf('\n', end - 1);
+            end = Math.Max(0, previous);
+        }
+
         var start = end;
         for (var n = 0; n < count && start > 0; n++)
         {

@@ -99,6 +99,7 @@ public sealed partial class DebugWindow : Component
     {
         lines.Clear();
         visible = null;
+        ScrollToNewest();
         viewVersion++;
     }
 
@@ -142,6 +143,7 @@ public sealed partial class DebugWindow : Component
         if (value == searchText) return;
         searchText = value;
         visible = null;
+        ScrollToNewest();
         viewVersion++;
     }
 

@@ -190,12 +190,11 @@ public static class TournamentRNEventHandler
         EventBus.Publish(new TournamentParentSattyDataEvent(answer, qualifier));
     }
 
-    /// <summary>A tournament table's hand history: published unread, and handed to the tables' hand-history receiver.</summary>
+    /// <summary>A tournament table's hand history: published unread; each listening table's manager takes its own.</summary>
     private static void HandHistory(JObject? message)
     {
         if (message == null) return;
         EventBus.Publish(new TournamentHandHistoryDataEvent(message["msg"] ?? message["Message"] ?? message));
-        Features.HandHistory.HandHistoryHostMessages.TryHandle(RnFeatureEvents.PokerTableGetHandHistory, message);
     }
 
     /// <summary>The reply's object read as the model; null (the caller warns) when it is no object or does not read.</summary>

@@ -23,6 +23,7 @@ public sealed partial class TournamentManager
         EventBus.Subscribe<TournamentLinkedTourneysDataEvent>(OnLinkedTourneysData);
         EventBus.Subscribe<TournamentSkillScoreBulkDataEvent>(OnSkillScoreBulkData);
         EventBus.Subscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
+        EventBus.Subscribe<TournamentHandHistoryDataEvent>(OnHandHistoryData);
         SubscribeLobbyPipeEvents(true);
     }
 
@@ -35,12 +36,15 @@ public sealed partial class TournamentManager
         EventBus.Unsubscribe<TournamentLinkedTourneysDataEvent>(OnLinkedTourneysData);
         EventBus.Unsubscribe<TournamentSkillScoreBulkDataEvent>(OnSkillScoreBulkData);
         EventBus.Unsubscribe<TournamentRoomPropertiesLoadedEvent>(OnRoomPropertiesLoaded);
+        EventBus.Unsubscribe<TournamentHandHistoryDataEvent>(OnHandHistoryData);
         SubscribeLobbyPipeEvents(false);
     }
 
     private void OnLinkedTourneysData(TournamentLinkedTourneysDataEvent evt) => OnLinkedTourneysDataReceived(evt.Data);
 
     private void OnSkillScoreBulkData(TournamentSkillScoreBulkDataEvent evt) => OnSkillScoreBulkDataReceived(evt.Data);
+
+    private void OnHandHistoryData(TournamentHandHistoryDataEvent evt) => OnHandHistoryDataReceived(evt.Payload);
 
     private void OnRoomPropertiesLoaded(TournamentRoomPropertiesLoadedEvent evt) => OnTableTourneyRoomPropertiesLoaded(evt.TableId);
 }

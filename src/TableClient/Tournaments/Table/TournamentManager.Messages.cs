@@ -115,6 +115,7 @@ public sealed partial class TournamentManager
                 }
                 break;
             case 66:
+                TableClient.Core.Services.EventBus.Publish(new MysteryBounty.MysteryBountyReconnectionNotification(_tableData?.TableId ?? string.Empty));
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyNotificationViewData(bean.message), medium);
                 break;
             default:

@@ -83,6 +83,7 @@ public sealed partial class TournamentManager
 
         if (!wasBounty && (_tableData?.IsBountyTournament ?? false) && _cachedRankList != null)
             _miniLobby.UpdateRankingList(TournamentMiniLobbyTransformer.CreateRankingViewData(_cachedRankList, _cachedPrizeList, _tableData, _isTournamentFinished, null));
+        PublishMysteryBountyFeed(bean);
     }
 
     public void UpdateMiniLobbyRoomProperties(TourneyRoomPropertiesBean? bean)
@@ -91,8 +92,10 @@ public sealed partial class TournamentManager
         var becameBounty = _cachedRoomProperties is not { isBountyTournament: true } && bean.isBountyTournament;
         _tableData?.SetTourneyRoomProperties(bean);
         _cachedRoomProperties = bean;
+        if (_tableData?.TableId is { Length: > 0 } tableId) EventBus.Publish(new TournamentRoomPropertiesLoadedEvent(tableId)); // the table's views re-read what the properties say (a mystery-bounty tournament, say)
         RequestParentSattyData();
         PushBlindsList();
+        TellNotificationMysteryBounty(bean);
         if (_cachedDynamicLobbyData is { } dynamic)
         {
             RefreshMiniLobbyDetails(dynamic);

@@ -147,6 +147,94 @@ public sealed class LogWindowViewTests
         Assert.True(meter.LabelText!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Page_up_and_down_scroll_through_the_view_within_its_lines_and_end_a_search_or_a_clear_bring_back_the_newest()
+    {
+        for (var i = 1; i <= 10; i++) window.AddLog("[ENGINE] -> line " + i, false);
+        var input = new Engine.Input.SyntheticInput().Tap(InputKey.PageUp);
+        window.Input = input;
+        Frame();
+
+        // Four lines fit: a page back is three lines.
+        Assert.Equal(3, window.ScrolledBack);
+        Assert.Equal("[ENGINE] -> line 4\n[ENGINE] -> line 5\n[ENGINE] -> line 6\n[ENGINE] -> line 7", window.ShownLines);
+
+        // No further back than the view's first line.
+        input.NextFrame();
+        input.Tap(InputKey.PageUp);
+        Frame();
+        input.NextFrame();
+        input.Tap(InputKey.PageUp);
+        Frame();
+        Assert.Equal(6, window.ScrolledBack);
+        Assert.StartsWith("[ENGINE] -> line 1\n", window.ShownLines);
+
+        // A new line keeps the distance from the newest; Page Down comes forward, no further than the newest.
+        window.AddLog("[ENGINE] -> line 11", false);
+        input.NextFrame();
+        input.Tap(InputKey.PageDown);
+        Frame();
+        Assert.Equal(3, window.ScrolledBack);
+        Assert.EndsWith("[ENGINE] -> line 8", window.ShownLines);
+        window.Scroll(-100);
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+        Assert.EndsWith("[ENGINE] -> line 11", window.ShownLines);
+
+        window.Scroll(5);
+        input.NextFrame();
+        input.Tap(InputKey.End);
+        Frame();
+        Assert.EndsWith("[ENGINE] -> line 11", window.ShownLines);
+
+        window.Scroll(5);
+        window.SearchText = "line 1";
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+        Assert.Equal("[ENGINE] -> line 1\n[ENGINE] -> line 10\n[ENGINE] -> line 11", window.ShownLines);
+        window.Scroll(5);
+        Assert.Equal(0, window.ScrolledBack);
+
+        window.SearchText = "";
+        window.Scroll(5);
+        window.Clear();
+        window.AddLog("[ENGINE] -> after the clear", false);
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+        Assert.Equal("[ENGINE] -> after the clear", window.ShownLines);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_window_scrolls_three_lines_a_notch_and_elsewhere_nothing()
+    {
+        for (var i = 1; i <= 10; i++) window.AddLog("[ENGINE] -> line " + i, false);
+        var input = new Engine.Input.SyntheticInput().MoveTo(640, 600).Scroll(1);
+        window.Input = input;
+        Frame();
+        Assert.Equal(3, window.ScrolledBack);
+        Assert.EndsWith("[ENGINE] -> line 7", window.ShownLines);
+
+        input.NextFrame();
+        input.MoveTo(640, 100).Scroll(1);
+        Frame();
+        Assert.Equal(3, window.ScrolledBack);
+
+        input.NextFrame();
+        input.MoveTo(640, 600).Scroll(-2);
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+    }
+
+    [Fact]
+    public void Scroll_keys_do_nothing_while_the_window_is_hidden()
+    {
+        for (var i = 1; i <= 10; i++) window.AddLog("[ENGINE] -> line " + i, false);
+        window.ToggleWindow();
+        window.Input = new Engine.Input.SyntheticInput().Tap(InputKey.PageUp);
+        Frame();
+        Assert.Equal(0, window.ScrolledBack);
+    }
+
     private Engine.Scene.SceneObject Find(string name) =>
         window.SceneObject.GetComponentsInChildren<Engine.Ui.RectTransform>(includeInactive: true).First(t => t.SceneObject.Name == name).SceneObject;
 

@@ -31,6 +31,35 @@ public sealed class TournamentBusTests
     }
 
     [Fact]
+    public void The_hosts_hand_history_on_the_bus_is_rebuilt_by_the_listening_manager_of_its_room_only()
+    {
+        var (first, firstTable) = Table(77);
+        var (second, _) = Table(78);
+        var (deaf, deafTable) = Table(79);
+        var rebuilt = new List<string>();
+        foreach (var kit in new[] { first, second, deaf })
+            kit.Manager.HandHistoryRebuilt += (bean, _) => rebuilt.Add(bean.RoomName!);
+        first.Manager.SubscribeBus();
+        second.Manager.SubscribeBus();
+        static TournamentHandHistoryDataEvent Reply(string room) => new(Newtonsoft.Json.Linq.JToken.Parse(
+            "{\"roomName\":\"" + room + "\",\"value\":[{\"handId\":5,\"numberOfPlayers\":2,\"smallBlind\":10,\"bigBlind\":20,\"playerDetails\":[]}]}"));
+        try
+        {
+            EventBus.Publish(Reply(firstTable));
+            EventBus.Publish(Reply(deafTable));
+            Assert.Equal([firstTable], rebuilt);
+        }
+        finally
+        {
+            first.Manager.UnsubscribeBus();
+            second.Manager.UnsubscribeBus();
+        }
+
+        EventBus.Publish(Reply(firstTable));
+        Assert.Equal([firstTable], rebuilt);
+    }
+
+    [Fact]
     public void Each_tables_manager_takes_only_its_own_open_request_and_linked_tournaments_and_none_after_the_table_went()
     {
         var (first, firstTable) = Table(77);

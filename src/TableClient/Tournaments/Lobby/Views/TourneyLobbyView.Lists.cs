@@ -219,6 +219,8 @@ public partial class TourneyLobbyView
     public void SetSearchQuery(string? query)
     {
         _rankSearchQuery = query ?? "";
+        // The field shows what filters; a query set from code (the clear button) goes into it without a second round.
+        if (_playerSearchField is DocumentTextField field) field.Value = _rankSearchQuery;
         SetShown(_playerSearchPlaceholder, _rankSearchQuery.Length == 0);
         SetShown(_playerSearchClear, _rankSearchQuery.Length > 0);
         if (_activeTabType == ActiveTab.Ranking) ShowRankingContent();

@@ -184,6 +184,12 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         }
         BindLists();
         if (_playerSearchClear != null) _playerSearchClear.Clicked += _ => OnSearchClearClicked();
+        if (_playerSearchField is DocumentTextField searchField)
+        {
+            searchField.ValueChanged += SetSearchQuery;
+            searchField.FocusIn += () => ScheduleSearchShift(true);
+            searchField.FocusOut += () => ScheduleSearchShift(false);
+        }
         LocalizeRootFont(_tourneyLobbyRoot);
         if (_tourneyLobbyRoot != null) _tourneyLobbyRoot.Clicked += _ => HidePopup();
         // A click inside the panel stops there: only a click outside it closes the lobby.
@@ -652,6 +658,8 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (Root == null) return;
         CancelSlide();
         _isHiding = true;
+        // A closing lobby stops taking the keyboard.
+        (_playerSearchField as DocumentTextField)?.Blur();
         ForceResetSearchShift();
         var panel = _tourneyLobbyPanel;
         if (panel != null && animate && IsShown)

@@ -15,7 +15,7 @@ namespace TableClient.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Gives a table page its mystery-bounty drawer, the loader with the table's drawer button, and puts the table's
-/// lobby data and distributions on the event bus for them.
+/// distributions on the event bus for them (the tournament manager puts the lobby data there).
 /// </summary>
 public static class MysteryBountyViews
 {
@@ -26,10 +26,6 @@ public static class MysteryBountyViews
 
     public static MysteryBountyLoader? Attach(SingleTableHandler table, SceneObject tableNode, TournamentTableHandler handler)
     {
-        table.ServerEventReceived += (t, e) =>
-        {
-            if (e.Data is DynamicLobbyDataBean lobby) EventBus.Publish(new DynamicLobbyData(t.tableID, lobby));
-        };
         handler.tournamentManager.MysteryBountyDistributed += bean =>
         {
             EventBus.Publish(new MysteryBountyStart(table.tableID, bean));

@@ -181,6 +181,42 @@ public sealed class TourneyLobbyViewTests : IDisposable
         Assert.Equal(4, view.FilteredRankings.Count);
     }
 
+    [Fact]
+    public void Typing_into_the_search_field_filters_the_ranking_and_the_clear_button_empties_the_field()
+    {
+        var names = new[] { "Alice", "ALAN", "Sal", "Bob" };
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(4, i => names[i - 1]));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        var panel = Layout(view);
+        var field = panel.Root.Query<DocumentTextField>("PlayerSearchField")!;
+        var placeholder = panel.Root.Query("PlayerSearchPlaceholder")!;
+        var clear = panel.Root.Query("PlayerSearchClear")!;
+        Assert.Equal(4, view.FilteredRankings.Count);
+
+        panel.PointerDown(Centre(placeholder));
+        Assert.True(field.IsFocused);
+        panel.KeyInput("al", []);
+        Assert.Equal(["Alice", "ALAN"], view.FilteredRankings.Select(r => r.PlayerName));
+        Assert.Equal(DisplayStyle.None, placeholder.Style.Display);
+        Assert.NotEqual(DisplayStyle.None, clear.Style.Display);
+        panel.KeyInput("", [Engine.Platform.InputKey.Backspace, Engine.Platform.InputKey.Backspace]);
+        Assert.Equal(4, view.FilteredRankings.Count);
+        panel.KeyInput("b", []);
+        Assert.Equal(["Bob"], view.FilteredRankings.Select(r => r.PlayerName));
+
+        Layout(view);
+        Assert.True(panel.Click(Centre(clear)));
+        Assert.Equal("", field.Value);
+        Assert.Equal(4, view.FilteredRankings.Count);
+
+        view.HidePopup();
+        Assert.False(field.IsFocused);
+    }
+
+    private static Vector2 Centre(DocumentElement e) => new(e.Layout.X + e.Layout.Width / 2, e.Layout.Y + e.Layout.Height / 2);
+
     private (TourneyLobbyView View, DocumentPanel Panel, Vector2 Row) TapKit(bool onTable = true)
     {
         var view = Lobby();
