@@ -21,15 +21,25 @@ public sealed partial class TournamentLoopbackTests
                 var journal = follower.Journal;
                 string? last = null;
                 var shown = false;
+                var watched = new HashSet<BubbleProtectionIconClickHandler>();
+                void Shown(BubbleProtectionIconClickHandler icon, string room)
+                {
+                    if (shown) return;
+                    shown = true;
+                    Assert.NotNull(icon.SceneObject.Parent!.GetComponent<TournamentTableFeltHandler>());
+                    journal.Enqueue($"bubble icon shown at {room}");
+                }
+
+                // The bubble can come and go between two looks: each icon of the user's tables tells when it is shown.
                 void Observe()
                 {
                     last = director.TableOf(User) ?? last;
                     if (shown || last is not { } room || follower.Table(room) is not { tournamentTableHandler: TournamentTableHandler } table
-                        || table.GetComponentInChildren<BubbleProtectionIconClickHandler>(true) is not { SceneObject.ActiveSelf: true } icon)
+                        || table.GetComponentInChildren<BubbleProtectionIconClickHandler>(true) is not { } icon)
                         return;
-                    shown = true;
-                    Assert.NotNull(icon.SceneObject.Parent!.GetComponent<TournamentTableFeltHandler>());
-                    journal.Enqueue($"bubble icon shown at {room}");
+                    if (watched.Add(icon))
+                        icon.SceneObject.AddComponent<ShownWatch>().Shown = () => Shown(icon, room);
+                    if (icon.SceneObject.ActiveSelf) Shown(icon, room);
                 }
 
                 follower.RunUntil(() => director.IsFinished || shown, Observe, () =>
@@ -44,4 +54,12 @@ public sealed partial class TournamentLoopbackTests
                 // It came with the bubble period: the table hears the protected hand-for-hand too.
                 follower.PumpUntil(() => journal.Contains("message 23"), () => "the bubble-protection message at the user's table: " + Short(journal));
             });
+
+    /// <summary>Tells when the object it sits on is shown.</summary>
+    private sealed class ShownWatch : Engine.Scene.Component
+    {
+        public Action? Shown { get; set; }
+
+        protected override void OnEnable() => Shown?.Invoke();
+    }
 }
