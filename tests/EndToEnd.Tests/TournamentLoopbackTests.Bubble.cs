@@ -14,7 +14,7 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task During_hand_for_hand_of_a_protected_tournament_the_users_table_shows_the_bubble_icon_beside_its_felt_block() =>
-        RunTournament(NineWithBubbleProtection, clientOnServerClock: false,
+        RunTournament(NineWithBubbleProtection, clientOnServerClock: true,
             (loop, time, server, director, host, options, clientLog) =>
             {
                 using var follower = new Follower(loop, time, server, director, host, options, clientLog);
@@ -50,7 +50,7 @@ public sealed partial class TournamentLoopbackTests
 
                 var lines = journal.ToList();
                 var icon = lines.FindIndex(l => l.StartsWith("bubble icon shown at ", StringComparison.Ordinal));
-                Assert.True(icon >= 0, "no bubble icon at the user's table: " + Short(lines));
+                Assert.True(icon >= 0, $"no bubble icon at the user's table (message 23 heard: {lines.Contains("message 23")}, hand-for-hand popup: {lines.Any(l => l.Contains("HandForHand", StringComparison.Ordinal))}): " + Short(lines));
                 // It came with the bubble period: the table hears the protected hand-for-hand too.
                 follower.PumpUntil(() => journal.Contains("message 23"), () => "the bubble-protection message at the user's table: " + Short(journal));
             });
