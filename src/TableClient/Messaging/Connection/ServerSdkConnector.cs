@@ -287,6 +287,13 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
 
     private void OnLogin(KitEvent evt)
     {
+        // The lobby goes in the queue, and the joins of the earlier connection are forgotten, before the connector
+        // counts as connected: a table's join asked for from another thread meanwhile then waits behind the lobby
+        // instead of going first and being forgotten half-way.
+        var last = GetLastJoinedRoom();
+        if (last == null || last.Name != WSConstant.LobbyRoomName)
+            AddToAddressAndRoomJoiningMaps(new ConnectionParams(_address, WSConstant.LobbyRoomName));
+        ForgetJoinsOfEarlierConnections();
         base.OnLogin(_address, evt);
         ResetPingDropRecoveryState(false);
         Manager.RemoveFromAddressesFailedAfterAuthRetryInstance(_address);
@@ -299,10 +306,6 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
             }
         }
 
-        var last = GetLastJoinedRoom();
-        if (last == null || last.Name != WSConstant.LobbyRoomName)
-            AddToAddressAndRoomJoiningMaps(new ConnectionParams(_address, WSConstant.LobbyRoomName));
-        ForgetJoinsOfEarlierConnections();
         JoinAllRoomsOfThatAddress(_address);
         SetCircuitBreakerSilently(false);
         LoginAttemptCount = 0;
