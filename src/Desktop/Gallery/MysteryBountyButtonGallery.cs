@@ -24,7 +24,7 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
-        context.Scene.CreateObject("mb-button-opener").AddComponent<Opener>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "mb-button-opener", () => Open(context));
     }
 
     private void Open(GalleryContext context)
@@ -37,7 +37,7 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
         }));
         EventBus.Publish(new MysteryBountyDistribution(TableGallery.Room, new MysteryBountyDistributionBean { mysteryLevels = MysteryBountyDrawerGallery.Levels() }));
         EventBus.Subscribe<MysteryBountyDrawerToggleRequestEvent>(_ =>
-            context.Scene.CreateObject("mb-button-reporter").AddComponent<Opener>().Run = () => Report(context));
+            AfterFrames.Schedule(context.Scene, "mb-button-reporter", () => Report(context)));
         context.Log("mbbutton: ready");
     }
 
@@ -45,22 +45,5 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
     {
         var drawer = table.Table?.SceneObject.GetComponentInChildren<MysteryBountyDrawerComponent>();
         context.Log("mbbutton: drawer " + (drawer?.IsVisible == true ? "open" : "closed"));
-    }
-
-    /// <summary>Runs an action once, three frames after it was made (the table page's views are bound by then).</summary>
-    private sealed class Opener : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-            SceneObject.SetActive(false);
-        }
     }
 }
