@@ -68,6 +68,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentFinish.Hide();
         itm?.CancelDelay(ItmRepeat);
         confetti?.SceneObject.SetActive(false);
+        TournamentGalleryBubble.Clear(handler);
         switch (States[state])
         {
             case "popup":
