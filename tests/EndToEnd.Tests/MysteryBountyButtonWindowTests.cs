@@ -69,4 +69,18 @@ public sealed class MysteryBountyButtonWindowTests
             s => $"mega row {s.GetPixel(mx, my)}, general row {s.GetPixel(gx, gy)}", "the drawer did not open on its rows");
         Assert.Contains("drawer toggle requested for table " + TableGallery.Room, session.Output, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public async Task The_tables_gold_drawer_button_stands_in_its_left_column_clear_of_the_right_hand_pills()
+    {
+        using var shot = await GalleryShot.RunAsync("mbbutton", 60);
+        static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 120;
+        // Table units from the table's top left: the button about its place, the Results pill of the right column.
+        var centre = new Vector2(540 + MysteryBountyViews.ButtonPosition.X, 960 - MysteryBountyViews.ButtonPosition.Y);
+        var half = MysteryBountyViews.ButtonSize / 2;
+        var orb = GalleryShot.CountInTable(shot, centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y, Gold);
+        Assert.True(orb > 300, $"no gold drawer button ({orb} pixels)");
+        var pills = GalleryShot.CountInTable(shot, 930, 290, 1040, 400, Gold);
+        Assert.True(pills < 20, $"gold over the right-hand pills ({pills} pixels)");
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.MysteryBounty;
@@ -9,7 +10,8 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The table page of a mystery-bounty tournament after the money, its drawer closed: the notification's round
 /// bounty button stands under the capsule line and the table knows the levels of <see cref="MysteryBountyDrawerGallery.Levels"/>,
-/// so a click on the button opens the drawer on its rows and a second click closes it. Written to standard output:
+/// so a click on the button opens the drawer on its rows and a second click closes it. The table's own drawer button
+/// (the gold orb) shows in the table's left column. Written to standard output:
 /// "mbbutton: ready" once the button shows, "mbbutton: drawer open" / "mbbutton: drawer closed" after each toggle.
 /// </summary>
 public sealed class MysteryBountyButtonGallery : IGalleryFixture
@@ -31,6 +33,13 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
     {
         if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
         handler.tournamentCoordinator.tournamentNotification.SetMysteryBountyTournament(true);
+        // The table's own drawer button, as a table with the feature and its button on shows it.
+        if (table.Table.SceneObject.GetComponentInChildren<MysteryBountyLoader>() is { } loader)
+        {
+            loader.Config = () => new MysteryBountyConfig { EnableFeature = true, EnableDrawerButton = true, LearnMoreUrl = "https://127.0.0.1/mystery-bounty" };
+            loader.IsMysteryBountyTournament = () => true;
+            loader.SubscribeToRoomProperties();
+        }
         EventBus.Publish(new DynamicLobbyData(TableGallery.Room, new DynamicLobbyDataBean
         {
             mysteryBountyData = new MysteryBountyData { topBountyWinnerName = [new TopBountyWinner { playerName = MysteryBountyDrawerGallery.Winner, avatarId = 7 }] },
