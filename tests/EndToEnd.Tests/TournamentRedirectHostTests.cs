@@ -20,7 +20,7 @@ namespace EndToEnd.Tests;
 /// client's real host bridge to the stand-in host: the host logs what it was asked to show and keeps the table.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
-public sealed class TournamentRedirectHostTests : IAsyncDisposable
+public sealed class TournamentRedirectHostTests : IAsyncLifetime
 {
     private const string Room = "Tourney7-1";
     private readonly GameLoop loop = new();
@@ -33,7 +33,6 @@ public sealed class TournamentRedirectHostTests : IAsyncDisposable
 
     public TournamentRedirectHostTests()
     {
-        loop.BindMainThread();
         TweenManager.Install(loop);
         scene = new Engine.Scene.Scene(loop);
         var canvas = scene.CreateObject("canvas");
@@ -48,7 +47,9 @@ public sealed class TournamentRedirectHostTests : IAsyncDisposable
         Assert.Same(communicator, RnBridgeCommunicator.Instance);
     }
 
-    public async ValueTask DisposeAsync()
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
     {
         RnBridgeCommunicator.ResetInstance();
         await host.DisposeAsync();
