@@ -196,16 +196,16 @@ public sealed partial class TournamentDirector
         }
     }
 
-    /// <summary>The deal's payouts: each player's chip share of the prizes still to be paid (a simple chip-chop).</summary>
+    /// <summary>
+    /// The deal's payouts: each player's ICM equity of the prizes still to be paid (the places the players left can
+    /// take), in whole units that add up to them.
+    /// </summary>
     private Dictionary<string, long> DealPayouts()
     {
         var standings = Standings();
-        var total = standings.Sum(s => s.Stack);
-        var left = Enumerable.Range(1, standings.Count).Sum(PrizeOf);
-        var payouts = standings.ToDictionary(s => s.Name, s => total == 0 ? 0 : left * s.Stack / total, StringComparer.Ordinal);
-        if (payouts.Count > 0)
-            payouts[standings[0].Name] += left - payouts.Values.Sum();
-        return payouts;
+        var prizes = Enumerable.Range(1, standings.Count).Select(PrizeOf).ToArray();
+        var split = IcmSplit.Split(standings.Select(s => s.Stack).ToArray(), prizes);
+        return standings.Select((s, i) => (s.Name, Payout: split[i])).ToDictionary(s => s.Name, s => s.Payout, StringComparer.Ordinal);
     }
 
     private JObject DealRecord()

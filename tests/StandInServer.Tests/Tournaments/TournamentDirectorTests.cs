@@ -94,6 +94,25 @@ public sealed class TournamentDirectorTests
         Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
     }
 
+    [Theory]
+    [InlineData(18, 3)]
+    [InlineData(7, 5)]
+    public async Task The_deal_offered_at_the_final_table_splits_the_prizes_still_to_pay_by_each_stacks_chances(int entrants, int seed)
+    {
+        // No rebuys: the pool, and so each place's prize, is the same at the offer as at the end.
+        var (director, sent) = await PlayToTheEnd(Fast(entrants, seed) with { RebuyLevels = 0 });
+
+        var offer = sent.First(s => s.Command == "tournamentgame.deal_making_details").Data;
+        var rows = offer["dealData"]!.Children<JObject>().ToList();
+        Assert.InRange(rows.Count, 2, director.Options.DealAtPlayers);
+        var stacks = rows.Select(r => r.Value<long>("chips")).ToArray();
+        var prizes = Enumerable.Range(1, rows.Count).Select(director.PrizeOf).ToArray();
+        Assert.Equal(IcmSplit.Split(stacks, prizes), rows.Select(r => r.Value<long>("payOut")));
+        Assert.Equal(rows.Select(r => r.Value<long>("payOut")), rows.Select(r => r.Value<long>("ICM")));
+        Assert.Equal(prizes.Sum(), rows.Sum(r => r.Value<long>("payOut")));
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.Value<int>("rank")));
+    }
+
     [Fact]
     public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
     {
