@@ -18,6 +18,11 @@ public sealed partial class TournamentDirector
     private DateTimeOffset _dealStartedAt;
     private readonly Dictionary<string, bool?> _dealAnswers = new(StringComparer.Ordinal);
     private ITimer? _dealTimer;
+    private Dictionary<string, long>? _dealPrizes;
+
+    /// <summary>The prize of a place, or the deal's prize of the player once a deal fixed the prizes.</summary>
+    private long PrizeFor(TournamentEntrant entrant, int place, IReadOnlyDictionary<string, long>? dealPrizes = null) =>
+        dealPrizes?.GetValueOrDefault(entrant.Name) ?? (_dealPrizes?.TryGetValue(entrant.Name, out var prize) == true ? prize : PrizeOf(place));
 
     private bool RebuyOpen => _options.RebuyLevels > 0 && _level <= _options.RebuyLevels && !_finished;
 
@@ -186,13 +191,13 @@ public sealed partial class TournamentDirector
         SendTable(table, "tournamentgame.deal_making_details", DealRecord());
         _dealTimer = After(TimeSpan.FromSeconds(_options.DealSeconds), () => EndDeal(false));
 
-        // The bots answer: the chip leader plays on; everyone else takes the deal.
+        // The bots answer: the chip leader plays on (unless everyone takes it); everyone else takes the deal.
         var leader = Standings()[0].Name;
         foreach (var name in _dealAnswers.Keys.ToList())
         {
             var entrant = _entrants[name];
             if (entrant.IsBot || _options.BotsPlayForUser)
-                After(TimeSpan.FromSeconds(1), () => AnswerDeal(name, name != leader));
+                After(TimeSpan.FromSeconds(1), () => AnswerDeal(name, _options.DealTakenByAll || name != leader));
         }
     }
 
@@ -254,6 +259,16 @@ public sealed partial class TournamentDirector
             return;
         var table = _tables[0];
         SendTable(table, "tournamentgame.deal_making_details", DealRecord());
+        if (made && _options.DealPlaysOn)
+        {
+            // The prizes are the deal's from now on; the players left play on for the places.
+            _dealPrizes = DealPayouts();
+            Log($"the deal is made: {string.Join(", ", _dealPrizes.Select(p => $"{p.Key} {p.Value}"))}; play goes on for rank");
+            Message(table, TourneyMessage.DealMadePlayOn, "The deal is made; play goes on for rank");
+            table.ResumeTournamentDealing();
+            return;
+        }
+
         if (made)
         {
             Message(table, TourneyMessage.DealMakingFinished, "The deal is made");

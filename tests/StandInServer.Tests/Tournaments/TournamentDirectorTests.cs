@@ -113,6 +113,37 @@ public sealed class TournamentDirectorTests
         Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.Value<int>("rank")));
     }
 
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 3)]
+    [InlineData(true, 11)]
+    public async Task A_deal_everyone_takes_pays_its_split_and_ends_the_tournament_or_plays_on_for_rank(bool playsOn, int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(18, seed) with { RebuyLevels = 0, DealTakenByAll = true, DealPlaysOn = playsOn });
+        var ids = MessageIds(sent).ToList();
+        var deal = sent.Last(s => s.Command == "tournamentgame.deal_making_details").Data;
+        var rows = deal["dealData"]!.Children<JObject>().ToList();
+        var dealt = rows.ToDictionary(r => r.Value<string>("player")!, r => r.Value<long>("payOut"));
+
+        Assert.False(deal.Value<bool>("isDealRunning"));
+        Assert.All(rows, r => Assert.True(r.Value<bool>("deal")));
+        Assert.DoesNotContain(9, ids);
+        Assert.Contains(playsOn ? 10 : 8, ids);
+        Assert.DoesNotContain(playsOn ? 8 : 10, ids);
+        Assert.True(ids.IndexOf(playsOn ? 10 : 8) < ids.IndexOf(3));
+
+        // Each player of the deal is paid their share of it, whatever place they end in; the pool is paid out whole.
+        Assert.Equal(dealt.OrderBy(d => d.Key), director.Entrants.Where(e => dealt.ContainsKey(e.Name)).Select(e => KeyValuePair.Create(e.Name, e.Prize)).OrderBy(d => d.Key));
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+        Assert.Equal(Enumerable.Range(1, 18), director.Entrants.Select(e => e.Place!.Value).Order());
+        Assert.NotNull(director.Winner);
+
+        // Played on, the places come from the play: players of the deal are knocked out after it (their bounties paid).
+        var madeAt = sent.FindIndex(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == (playsOn ? 10 : 8));
+        Assert.True(madeAt >= 0);
+        Assert.Equal(playsOn, sent.Skip(madeAt).Any(s => s.Command == "game.bounty_winnings_data"));
+    }
+
     [Fact]
     public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
     {
