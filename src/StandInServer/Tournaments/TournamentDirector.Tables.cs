@@ -57,7 +57,7 @@ public sealed partial class TournamentDirector
             entrant.TableRoom = null;
             if (RebuyOpen && !entrant.IsBot)
             {
-                OfferRebuy(entrant, table);
+                OfferRebuy(entrant, table, seat.Seat);
                 continue;
             }
 

@@ -196,8 +196,8 @@ public sealed partial class TournamentDirector
             snapshot["breakData"] = BreakRecord("RUNNING", true);
         if (_handForHand)
             snapshot["handForHandTournamentResponseData"] = HandForHandRecord(_toldWaiting.Contains(table));
-        if (_pendingRebuys.ContainsKey(userName))
-            snapshot["RebuyTimerResponseData"] = RebuyRecord(userName);
+        if (_pendingRebuys.TryGetValue(userName, out var rebuy))
+            snapshot["RebuyTimerResponseData"] = RebuyRecord(userName, rebuy.Room);
         snapshot["dealButton"] = false;
         AddEventSnapshotFields(snapshot);
     }

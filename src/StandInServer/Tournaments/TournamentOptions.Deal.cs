@@ -1,6 +1,7 @@
 namespace StandInServer.Tournaments;
 
-// How the final table's deal goes: who takes it, and whether play goes on for rank once it is made.
+// How the final table's deal goes (who takes it, whether play goes on for rank once it is made), and the tickets a
+// busted user may rebuy with.
 public sealed partial record TournamentOptions
 {
     /// <summary>Every bot takes the deal (else the chip leader plays on and rejects it).</summary>
@@ -11,4 +12,7 @@ public sealed partial record TournamentOptions
     /// tournament ends at once, placed by chips (message 8).
     /// </summary>
     public bool DealPlaysOn { get; init; }
+
+    /// <summary>Rebuy tickets each user holds: a rebuy offer lists those left, and a rebuy may be paid with one.</summary>
+    public int RebuyTickets { get; init; }
 }

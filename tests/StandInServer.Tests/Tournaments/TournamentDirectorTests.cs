@@ -144,6 +144,67 @@ public sealed class TournamentDirectorTests
         Assert.Equal(playsOn, sent.Skip(madeAt).Any(s => s.Command == "game.bounty_winnings_data"));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_busted_user_is_offered_the_rebuy_on_their_seat_with_the_tickets_they_hold(int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(12, seed) with
+        {
+            UserName = "erin", BotsPlayForUser = true, RebuyLevels = 3, RebuyTickets = 2, StartingStack = 300, DealAtPlayers = 0,
+        });
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var toUser = sent.Where(s => s.Command is "tournamentgame.rebuy_timer" or "tournamentgame.rebuy").ToList();
+
+        Assert.True(user.Rebuys > 0, "the user busted while rebuys were open");
+        Assert.Equal(2 * user.Rebuys, toUser.Count);
+        for (var i = 0; i < toUser.Count; i += 2)
+        {
+            // The offer lists the user's own seat as waiting and the two tickets; the bots playing for the user take it.
+            var offer = toUser[i].Data;
+            Assert.Equal("tournamentgame.rebuy_timer", toUser[i].Command);
+            Assert.False(offer.Value<bool>("isRebuyTimerFinished"));
+            Assert.InRange(Assert.Single(offer["pendingRebuySeatIds"]!.Values<int>()), 1, director.Options.TableSize);
+            var tickets = offer["tickets"]!["ticketsResponseDataList"]!.Children<JObject>().ToList();
+            Assert.Equal(2, tickets.Select(t => t.Value<long>("id")).Distinct().Count());
+            Assert.All(tickets, t => Assert.False(string.IsNullOrEmpty(t.Value<string>("ticketName"))));
+            Assert.Equal(("tournamentgame.rebuy", "Rebuy Success", toUser[i].Room), (toUser[i + 1].Command, toUser[i + 1].Data.Value<string>("message"), toUser[i + 1].Room));
+        }
+    }
+
+    [Fact]
+    public async Task A_rebuy_offer_left_unanswered_ends_with_the_finished_timer_and_the_users_place()
+    {
+        // Nobody plays for the user: their turns run out, they bust, and the offer's time runs out too.
+        var (director, sent) = await PlayToTheEnd(Fast(6, 3) with { UserName = "erin", RebuyLevels = 10, StartingStack = 100, DealAtPlayers = 0 });
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var timers = sent.Where(s => s.Command == "tournamentgame.rebuy_timer").Select(s => s.Data).ToList();
+
+        Assert.Equal(0, user.Rebuys);
+        Assert.Equal(2, timers.Count);
+        Assert.NotEmpty(timers[0]["pendingRebuySeatIds"]!.Values<int>());
+        Assert.True(timers[1].Value<bool>("isRebuyTimerFinished"));
+        Assert.Empty(timers[1]["pendingRebuySeatIds"]!.Values<int>());
+        Assert.Null(timers[0]["tickets"]);
+        Assert.NotNull(user.Place);
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.rebuy");
+    }
+
+    [Fact]
+    public async Task No_deal_is_offered_while_rebuys_are_open_so_the_split_is_of_the_whole_pool()
+    {
+        // Four at one table from the start, rebuys open for three levels.
+        var (director, sent) = await PlayToTheEnd(Fast(4, 5) with { RebuyLevels = 3, BotRebuyChance = 1, DealTakenByAll = true, DealPlaysOn = true });
+        var offer = sent.FindIndex(s => s.Command == "tournamentgame.deal_making_details");
+        var lastRebuyLevel = sent.FindIndex(s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 4);
+
+        Assert.True(offer > lastRebuyLevel && lastRebuyLevel >= 0, "the deal comes once rebuys closed");
+        Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
+        var dealt = sent[offer].Data["dealData"]!.Children<JObject>().Sum(r => r.Value<long>("payOut"));
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+        Assert.Equal(Enumerable.Range(1, director.Entrants.Count(e => sent[offer].Data["dealData"]!.Any(r => r.Value<string>("player") == e.Name))).Sum(director.PrizeOf), dealt);
+    }
+
     [Fact]
     public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
     {
