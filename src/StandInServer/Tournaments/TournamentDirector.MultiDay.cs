@@ -55,6 +55,7 @@ public sealed partial class TournamentDirector
                 MultiDayFinishLevel = 0,
                 MultiDayQualifierTarget = 0,
                 FinalDayStacks = _flightSurvivors.ToList(),
+                FinalDayPrizePool = _prizePool,
                 FinalDayFirstLevel = (_options.IsUserBasedFlight ? _level : _options.MultiDayFinishLevel) + 1,
                 LateRegistrationLevels = 0,
                 RebuyLevels = 0,
