@@ -119,4 +119,30 @@ public sealed class LogWindowFeedTests : IDisposable
         Assert.Equal(0, window.WaitingLines);
         Assert.False(window.FollowsAllLoggers);
     }
+
+    [Fact]
+    public void A_line_wakes_the_loop_once_while_the_window_shows_and_never_while_it_is_hidden()
+    {
+        var before = kit.Loop.Dispatcher.PendingCount;
+        var connector = new Thread(() =>
+        {
+            QXLogger.Instance.Log("first " + mark);
+            QXLogger.Instance.Log("second " + mark);
+        });
+        connector.Start();
+        connector.Join();
+        Assert.True(window.WakeWaiting);
+        Assert.Equal(before + 1, kit.Loop.Dispatcher.PendingCount);
+
+        // The wake adds the lines when the loop turns.
+        kit.Step();
+        Assert.False(window.WakeWaiting);
+        Assert.Equal(2, Mine().Count);
+
+        window.ToggleWindow();
+        EngineLogger.Instance.Log("hidden " + mark);
+        Assert.False(window.WakeWaiting);
+        Frame();
+        Assert.Equal(3, Mine().Count);
+    }
 }
