@@ -246,7 +246,7 @@ public sealed class DesktopApp
     /// <summary>The renderer's textures for the memory report: how many, their bytes, the largest.</summary>
     private static string TextureTally(Engine.Rendering.IRenderer renderer) =>
         renderer is Engine.Raylib.RaylibRenderer r
-            ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(6).Select(t => $"{t.Width}x{t.Height}"))}")
+            ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(int.TryParse(Environment.GetEnvironmentVariable("TABLECLIENT_MEMORY_REPORT_TEXTURES"), out var n) ? n : 8).Select(t => $"{t.Width}x{t.Height}"))}")
             : "n/a";
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
