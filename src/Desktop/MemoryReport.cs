@@ -6,8 +6,8 @@ namespace Desktop;
 /// <summary>
 /// Where the process's memory is, for finding what to cut: with TABLECLIENT_MEMORY_REPORT naming a file, a line is
 /// appended to it once a period (on a turn of the loop): the resident set, the managed heap (its size, what it has
-/// committed and its fragmentation, each generation), the C heap (in use, free, in mappings of its own) and the
-/// renderer's textures (how many, their bytes, the largest). Off unless the variable is set.
+/// committed and its fragmentation, each generation), the C heap (in use, free, in mappings of its own), the
+/// painting library's caches and the renderer's textures (how many, their bytes, the largest). Off unless the variable is set.
 /// </summary>
 internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, string path, Func<string> textures)
 {
@@ -52,7 +52,8 @@ internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, s
         return $"t={time.GetElapsedTime(started).TotalSeconds:F0}s rss={Mb(ResidentBytes())} "
             + $"gc: heap={Mb(gc.HeapSizeBytes)} committed={Mb(gc.TotalCommittedBytes)} fragmented={Mb(gc.FragmentedBytes)} "
             + $"{generations} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} "
-            + $"c: {NativeHeap()} textures: {textures()}";
+            + $"c: {NativeHeap()} skia: fonts={Mb(SkiaSharp.SKGraphics.GetFontCacheUsed())} resources={Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())} "
+            + $"textures: {textures()}";
     }
 
     private static long ResidentBytes()

@@ -26,6 +26,7 @@ public sealed class MemoryReportTests
             {
                 Assert.Matches(@"^t=\d+s rss=[0-9.]+ gc: heap=[0-9.]+ committed=[0-9.]+ fragmented=[0-9.]+ g0=", line);
                 Assert.Contains(" c: ", line);
+                Assert.Contains(" skia: fonts=", line);
                 Assert.EndsWith("textures: 3 1.0 MB largest 64x64", line);
             });
             Assert.StartsWith("t=10s ", lines[0]);
