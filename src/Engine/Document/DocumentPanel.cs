@@ -150,6 +150,7 @@ public sealed partial class DocumentPanel
         r.Top = s.Top ?? 0;
         r.Visibility = s.Visibility ?? parent?.Visibility ?? Visibility.Visible;
         r.ResolveEffects(s);
+        element.ResolveTransitions(r, s.Transitions);
         element.OnStyleResolved();
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
