@@ -15,6 +15,9 @@ public sealed partial class DocumentPanel
     /// <summary>The pixels painted again at the last paint (x, y, width, height; empty when nothing had changed).</summary>
     public RectF LastRepaintedRegion { get; private set; }
 
+    /// <summary>Whether no element was shown at the last paint (the picture is all transparent).</summary>
+    public bool IsBlank { get; private set; } = true;
+
     /// <summary>An element's look changed: the next paint repaints where it was and where it is.</summary>
     internal void MarkElementRepaint() => repaintDirty = true;
 
@@ -37,7 +40,9 @@ public sealed partial class DocumentPanel
     {
         var region = leftBehind;
         leftBehind = SKRect.Empty;
-        Collect(Root, SKMatrix.Identity, scale, parentChanged: false, shown: true, ref region);
+        var drawn = false;
+        Collect(Root, SKMatrix.Identity, scale, parentChanged: false, shown: true, ref region, ref drawn);
+        IsBlank = !drawn;
         var whole = new SKRect(0, 0, width, height);
         if (fullRepaint) region = whole;
         else if (!region.IsEmpty)
@@ -50,7 +55,7 @@ public sealed partial class DocumentPanel
         return region;
     }
 
-    private static void Collect(DocumentElement element, SKMatrix matrix, float scale, bool parentChanged, bool shown, ref SKRect region)
+    private static void Collect(DocumentElement element, SKMatrix matrix, float scale, bool parentChanged, bool shown, ref SKRect region, ref bool drawn)
     {
         var r = element.ResolvedStyle;
         shown = shown && r.Display != DisplayStyle.None && r.Opacity > 0;
@@ -63,6 +68,8 @@ public sealed partial class DocumentPanel
             {
                 own = matrix.MapRect(new SKRect(b.X * scale, b.Y * scale, b.Right * scale, b.Bottom * scale));
                 own.Inflate(EdgePixels, EdgePixels);
+                // Any shown element below the root counts; the root only with something of its own.
+                drawn |= element.Parent != null || DrawsSomething(r);
             }
         }
         var changed = parentChanged || element.PaintVersion != element.PaintedVersion;
@@ -73,8 +80,12 @@ public sealed partial class DocumentPanel
         }
         element.PaintedBounds = own;
         element.PaintedVersion = element.PaintVersion;
-        foreach (var child in element.Children) Collect(child, matrix, scale, changed, shown, ref region);
+        foreach (var child in element.Children) Collect(child, matrix, scale, changed, shown, ref region, ref drawn);
     }
+
+    // Whether an element's style puts pixels of its own: a background, a border or an image.
+    private static bool DrawsSomething(ResolvedStyle r) =>
+        r.BackgroundColor.A > 0 || r.BackgroundImage != null || (r.BorderWidth > 0 && r.BorderColor.A > 0);
 
     private static void Union(ref SKRect into, SKRect rect)
     {
