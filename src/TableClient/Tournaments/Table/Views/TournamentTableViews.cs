@@ -43,6 +43,7 @@ public static class TournamentTableViews
             nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
+        TournamentLayers.Assign(coordinator);
     }
 
     /// <summary>
