@@ -111,6 +111,16 @@ public sealed partial class DocumentPainter
         canvas.DrawImage(cache.Image, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
 
+    /// <summary>Draws one frame of a vector animation fitted into a box.</summary>
+    public void Lottie(Engine.Lottie.LottieAnimation animation, double frame, RectF box)
+    {
+        if (box.IsEmpty) return;
+        canvas.Save();
+        canvas.ClipRect(Sk(box));
+        animation.Render(canvas, frame, Sk(box));
+        canvas.Restore();
+    }
+
     /// <summary>Limits what is painted next to a box, until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(RectF box)
     {
