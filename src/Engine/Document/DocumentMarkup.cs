@@ -18,6 +18,13 @@ public static partial class DocumentMarkup
     /// <summary>The top element of the markup, or null when the text is not markup at all (reported).</summary>
     public static DocumentElement? Load(string xml, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage = null)
     {
+        var top = Read(xml, report);
+        return top == null ? null : Build(top, registry, report, loadImage);
+    }
+
+    /// <summary>The top node of the markup, or null when the text is not markup at all (reported).</summary>
+    internal static XmlElement? Read(string xml, Action<string> report)
+    {
         var doc = new XmlDocument { XmlResolver = null };
         try
         {
@@ -29,10 +36,10 @@ public static partial class DocumentMarkup
             report($"[Document] The markup does not read: {ex.Message}");
             return null;
         }
-        return doc.DocumentElement == null ? null : Build(doc.DocumentElement, registry, report, loadImage);
+        return doc.DocumentElement;
     }
 
-    private static DocumentElement? Build(XmlElement node, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage)
+    internal static DocumentElement? Build(XmlElement node, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage)
     {
         if (!registry.TryCreate(node.LocalName, out var element))
         {

@@ -19,17 +19,22 @@ public sealed partial class DocumentPainter
             canvas.SaveLayer(layerPaint);
         }
         else canvas.Save();
-        if (transformed)
-        {
-            var box = element.Layout;
-            var cx = (box.X + box.Width / 2) * Scale;
-            var cy = (box.Y + box.Height / 2) * Scale;
-            canvas.Translate(cx, cy);
-            if (r.Rotate != 0) canvas.RotateDegrees(r.Rotate);
-            canvas.Scale(r.Scale.X, r.Scale.Y);
-            canvas.Translate(-cx, -cy);
-        }
+        if (EffectMatrix(element, Scale) is { } m) canvas.Concat(in m);
         return true;
+    }
+
+    /// <summary>The element's scale and rotation about its box's centre, in pixels; null when it has neither.</summary>
+    internal static SKMatrix? EffectMatrix(DocumentElement element, float scale)
+    {
+        var r = element.ResolvedStyle;
+        if (r.Scale == System.Numerics.Vector2.One && r.Rotate == 0) return null;
+        var box = element.Layout;
+        var cx = (box.X + box.Width / 2) * scale;
+        var cy = (box.Y + box.Height / 2) * scale;
+        var m = SKMatrix.CreateTranslation(cx, cy);
+        if (r.Rotate != 0) m = m.PreConcat(SKMatrix.CreateRotationDegrees(r.Rotate));
+        m = m.PreConcat(SKMatrix.CreateScale(r.Scale.X, r.Scale.Y));
+        return m.PreConcat(SKMatrix.CreateTranslation(-cx, -cy));
     }
 
     internal void EndEffects() => canvas.Restore();

@@ -60,15 +60,20 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         var h = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
         var picture = Panel.Paint(scale, w, h);
         PaintCount++;
-        if (!picture.Pixels.AsSpan().ContainsAnyExcept((byte)0))
+        var kept = texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed;
+        // Without a texture to keep, a picture of transparent pixels only counts as blank too.
+        if (Panel.IsBlank || (!kept && !picture.Pixels.AsSpan().ContainsAnyExcept((byte)0)))
         {
-            // Nothing to show (a panel whose every element is hidden): no texture is kept and nothing is drawn.
+            // Nothing to show (a panel whose every element is hidden): no texture is kept and nothing is drawn, and
+            // a panel that shows nothing keeps no pixels either.
             ReleaseTexture();
+            if (Panel.IsBlank) Panel.ReleasePixels();
             SetVerticesDirty();
             return;
         }
-        if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
-            renderer.UpdateTexture(texture, picture.Pixels);
+        // Nothing changed since the last upload: the texture already holds these pixels.
+        if (kept && Panel.LastRepaintedRegion.IsEmpty) return;
+        if (kept) renderer.UpdateTexture(texture!, picture.Pixels);
         else
         {
             ReleaseTexture();
