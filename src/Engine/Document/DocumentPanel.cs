@@ -197,7 +197,7 @@ public sealed partial class DocumentPanel
         fullRepaint = false;
         if (sizeChanged) painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
         if (region.IsEmpty) return painted!;
-        var pixels = painted.Pixels;
+        var pixels = painted!.Pixels;
         unsafe
         {
             fixed (byte* p = pixels)
