@@ -44,7 +44,7 @@ public sealed class TournamentGallery : IGalleryFixture
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
-        context.Scene.CreateObject("tournament-opener").AddComponent<AfterFrames>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "tournament-opener", () => Open(context));
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -68,6 +68,7 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentFinish.Hide();
         itm?.CancelDelay(ItmRepeat);
         confetti?.SceneObject.SetActive(false);
+        TournamentGalleryBubble.Clear(handler);
         switch (States[state])
         {
             case "popup":
@@ -167,21 +168,5 @@ public sealed class TournamentGallery : IGalleryFixture
         if (itm == null) return;
         itm.PlayITMAnimation(ItmSeat);
         itm.Delay(ItmRepeat, ItmRepeatSeconds, PlayItm);
-    }
-
-    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
-    private sealed class AfterFrames : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
     }
 }

@@ -36,7 +36,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
-        context.Scene.CreateObject("tourney-lobby-opener").AddComponent<ThreeFramesLater>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "tourney-lobby-opener", () => Open(context));
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -176,7 +176,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
-    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    /// <summary>Logs the player search field's and the ranking list's boxes whenever they move, and each search typed.</summary>
     private void WatchSearchField(TableClient.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)
     {
         var root = view.GetComponent<Engine.Document.UIDocument>()?.RootVisualElement;
@@ -189,20 +189,5 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         field.GeometryChanged += _ => Tell();
         if (list != null) list.GeometryChanged += _ => Tell();
         field.ValueChanged += v => context.Log("tourneylobby: search \"" + v + "\"");
-    }
-
-    private sealed class ThreeFramesLater : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
     }
 }
