@@ -28,7 +28,7 @@ public static partial class DocumentMarkup
             case "picking-mode":
                 return Enum(value, ("position", PickingMode.Position), ("ignore", PickingMode.Ignore), v => s.PickingMode = v);
             default:
-                return false;
+                return ApplyBorderSideProperty(s, name, value);
         }
     }
 
