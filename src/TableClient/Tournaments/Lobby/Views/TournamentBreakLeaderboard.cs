@@ -30,6 +30,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     public const string TabInactiveClass = "tab-inactive";
     public const string SkillScoreQualifierClass = "skillscore-qualifier";
     public const string RankGoldClass = "rank-gold", RankSilverClass = "rank-silver", RankBronzeClass = "rank-bronze", CurrentUserClass = "current-user";
+    public const string RowItemClass = "row-item";
     public const float DragStartUnits = 5;
     public static readonly WaitForSeconds WaitOneSecond = new(1);
     private static readonly Regex TmpTagRegex = new("<[^>]+>", RegexOptions.Compiled);
@@ -47,7 +48,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     private bool _tabsBound, _isQualifier;
     private string _tableId = "";
     private readonly HashSet<DocumentElement> _clickBoundElements = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<DocumentElement, int> _rowUserIds = new(ReferenceEqualityComparer.Instance);
     private ActiveTab _activeTabType = ActiveTab.ChipLeaders;
     private TournamentBreakLeaderboardViewData? _cachedData;
     private Routine? _countDown;
@@ -248,6 +248,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         Clear(_activeChipRows, _chipRowPool);
         foreach (var item in items)
             if (Take(_chipRowPool, _activeChipRows, chipRowTemplate, content) is { } row) PopulateChipRow(row, item, myUserId);
+        HideLastRowBorder(_activeChipRows);
         // The own row stays last.
         MoveStickyRowTo(_activeTabType == ActiveTab.ChipLeaders ? content : _stickyUserRow?.Parent);
     }
@@ -258,7 +259,17 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         Clear(_activeCtRows, _ctRowPool);
         foreach (var item in items)
             if (Take(_ctRowPool, _activeCtRows, currentTableRowTemplate, content) is { } row) PopulateCurrentTableRow(row, item, myUserId);
+        HideLastRowBorder(_activeCtRows);
     }
+
+    /// <summary>The last row draws no divider under it.</summary>
+    private static void HideLastRowBorder(List<DocumentElement> rows)
+    {
+        if (rows.Count > 0) RowItemOf(rows[^1]).Style.BorderBottomWidth = 0;
+    }
+
+    // The row's first element with the class "row-item" (the row itself counts), else the row.
+    private static DocumentElement RowItemOf(DocumentElement row) => FirstWithClass(row, RowItemClass) ?? row;
 
     private static void Clear(List<DocumentElement> active, Queue<DocumentElement> pool)
     {
@@ -272,8 +283,11 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     private static DocumentElement? Take(Queue<DocumentElement> pool, List<DocumentElement> active, Func<DocumentElement?>? template, DocumentElement content)
     {
-        var row = pool.Count > 0 ? pool.Dequeue() : template?.Invoke();
+        var reused = pool.Count > 0;
+        var row = reused ? pool.Dequeue() : template?.Invoke();
         if (row == null) return null;
+        // A row that was last before takes the sheet's divider back.
+        if (reused) RowItemOf(row).Style.BorderBottomWidth = null;
         SetDisplay(row, true);
         row.RemoveFromHierarchy();
         content.Add(row);
@@ -384,15 +398,16 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     /// <summary>A row's user id is read at the tap, so a reused row taps for what it shows now; its handler is added once.</summary>
     private void BindRowClick(DocumentElement row, int userId)
     {
-        _rowUserIds[row] = userId;
+        row.UserData = userId;
         if (!_clickBoundElements.Add(row)) return;
-        row.Clicked += OnRowClicked;
+        row.PointerClick += OnRowClicked;
     }
 
-    private void OnRowClicked(DocumentElement row)
+    private void OnRowClicked(DocumentPointerEvent e)
     {
-        // Ids of 0 or below name nobody: such a row takes no tap.
-        if (!_rowUserIds.TryGetValue(row, out var userId) || userId <= 0) return;
+        // The element that owns the handler tells whose row it is; ids of 0 or below name nobody and take no tap.
+        if (e.CurrentTarget?.UserData is not int userId || userId <= 0) return;
+        e.StopPropagation();
         PlayTapSound();
         EventBus.Publish(new BreakLeaderboardRowClickedEvent(userId, _tableId));
     }

@@ -83,7 +83,7 @@ public static class TourneyLobbyMarkup
               <VisualElement name="TabBlinds" class="tl-tab tab-inactive"><Label name="TabLabel" class="tl-tab-text" text="Blinds" /></VisualElement>
             </VisualElement>
             <VisualElement name="PlayerSearchBar" class="tl-search">
-              <TextField name="PlayerSearchField" class="tl-caption" style="flex-grow: 1" max-length="32"><Label name="PlayerSearchPlaceholder" class="tl-caption" text="Search player" /></TextField>
+              <TextField name="PlayerSearchField" class="tl-caption" style="flex-grow: 1"><Label name="PlayerSearchPlaceholder" class="tl-caption" text="Search player" /></TextField>
               <VisualElement name="PlayerSearchClear" style="display: none; width: 60"><Label class="tl-caption" text="x" align-x="0.5" /></VisualElement>
             </VisualElement>
             <VisualElement name="RankingTableHeader" class="tl-header">

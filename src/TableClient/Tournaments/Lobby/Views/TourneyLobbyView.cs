@@ -691,7 +691,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         SetAutoSizedText(_nextBlinds, "-");
         SetShown(_stackRow, false);
         SetShown(_dividerRank, false);
-        if (Root?.Query("InfoCard") is { } card) card.Style.Height = null;
+        if (Root?.Query("InfoCard") is { } card) card.Style.Height = StyleLength.Auto;
         SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_FinishedLabel, "Finished"));
         SetShown(_endsInPill, false);
         if (_activeTabType == ActiveTab.Tables) ShowTablesContent();
