@@ -111,6 +111,58 @@ public sealed class TourneyLobbyGalleryTests
         Assert.True(firstRow > 2_000, $"the matching player's row is not shown ({firstRow} pixels)");
     }
 
+    [WindowFact]
+    public async Task A_double_click_selects_the_typed_word_and_the_window_clipboard_copies_cuts_and_pastes_it()
+    {
+        await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
+        var (field, _) = await BoxesAsync(session);
+        using var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+        Assert.NotNull(before);
+        await session.ClickAsync(ToScreen(before, field));
+        await session.TypeAsync("Ava6");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6\"");
+
+        // The word's start, just inside the field's left end.
+        var word = new Box(field.X + 10, field.Y, 30, field.H);
+        var selection = Colour(TourneyLobbyMarkup.SearchSelectionFill);
+        using var unselected = await session.ShotAfterAsync(DateTime.UtcNow.AddMilliseconds(200), TimeSpan.FromSeconds(30));
+        Assert.NotNull(unselected);
+        Assert.True(Count(unselected, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6) < 20, "a selection before any was made");
+        // A machine too busy to show two frames within the double-click time folds it into two single clicks; a
+        // person would click again, and so does the test (at most three times).
+        var most = 0;
+        var selected = false;
+        for (var attempt = 0; attempt < 3 && !selected; attempt++)
+        {
+            await session.DoubleClickAsync(ToScreen(before, word));
+            selected = await WaitForShotAsync(session, s => (most = Math.Max(most, Count(s, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6))) > 60, TimeSpan.FromSeconds(5));
+        }
+        Assert.True(selected, $"the double click painted no selection behind the word ({most} pixels at most)\n{session.Output}");
+
+        await session.ChordAsync("ctrl", "c");
+        await session.KeyAsync("End");
+        await session.ChordAsync("ctrl", "v");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6Ava6\"");
+        await session.ChordAsync("ctrl", "a");
+        await session.ChordAsync("ctrl", "x");
+        await WaitForLineAsync(session, "tourneylobby: search \"\"");
+        await session.ChordAsync("ctrl", "v");
+        await session.ChordAsync("ctrl", "v");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6Ava6Ava6Ava6\"");
+    }
+
+    /// <summary>Waits (30 s unless told) for a screenshot that passes <paramref name="test"/>.</summary>
+    private static async Task<bool> WaitForShotAsync(WindowSession session, Func<SKBitmap, bool> test, TimeSpan? within = null)
+    {
+        var until = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(30));
+        while (DateTime.UtcNow < until)
+        {
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            if (shot != null && test(shot)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The search field's and the ranking list's boxes in table units, once the lobby has stopped moving.</summary>
     private static async Task<(Box Field, Box List)> BoxesAsync(WindowSession session)
     {

@@ -186,6 +186,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (_playerSearchClear != null) _playerSearchClear.Clicked += _ => OnSearchClearClicked();
         if (_playerSearchField is DocumentTextField searchField)
         {
+            searchField.SelectionColor = TourneyLobbyMarkup.SearchSelectionFill;
             searchField.ValueChanged += SetSearchQuery;
             searchField.FocusIn += () => ScheduleSearchShift(true);
             searchField.FocusOut += () => ScheduleSearchShift(false);
