@@ -34,6 +34,24 @@ public sealed class TourneyLobbyGalleryTests
     }
 
     [WindowFact]
+    public async Task The_tournament_fixture_opens_the_mini_lobby_in_place_on_its_ranking_tab_and_other_states_leave_it_closed()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:minilobby", 40);
+        using var felt = await GalleryShot.RunAsync("tournament:felt", 40);
+        var fill = Colour(TourneyLobbyMarkup.PanelFill);
+        const float top = TourneyLobbyMarkup.PanelTop;
+        Assert.True(Count(shot, 100, top + 40, 980, top + 80, fill) > 3_000, "the mini lobby's panel is not in place");
+        Assert.True(Count(felt, 100, top + 40, 980, top + 80, fill) < 300, "the mini lobby is open in another state");
+        var active = Colour(TourneyLobbyMarkup.TabActiveFill);
+        var ranking = Count(shot, 40, 850, 290, 1100, active);
+        var blinds = Count(shot, 800, 850, 1050, 1100, active);
+        Assert.True(ranking > 1_000 && blinds < 100, $"the ranking tab is not the lit one ({ranking} against {blinds} pixels)");
+        // The user's own row of the ranking in its own colour.
+        var own = Count(shot, 20, 1100, 1050, 1900, Colour(TourneyLobbyMarkup.CurrentUserFill), 3);
+        Assert.True(own > 1_000, $"no own row ({own} pixels)");
+    }
+
+    [WindowFact]
     public async Task The_blinds_tab_lights_up_and_its_current_level_is_painted_in_the_active_colour()
     {
         using var shot = await GalleryShot.RunAsync("tourneylobby:blinds", 30);
