@@ -332,15 +332,39 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         SetDisplay(location, false);
         SetText(e.Query<DocumentLabel>("CtRowPoyPoints"), Points(item.PoyPoint));
         var winning = e.Query<DocumentLabel>("CtRowWinningText");
-        var icon = e.Query("CtRowTicketIcon");
+        SetWinning(winning, e.Query("CtRowTicketIcon"), item);
+        Toggle(e, CurrentUserClass, myUserId >= 0 && myUserId == item.UserId);
+        BindRowClick(e, item.UserId);
+    }
+
+    // A current-table row's winning cell: the table winnings when there are any, else the payout.
+    private static void SetWinning(DocumentLabel? winning, DocumentElement? icon, CurrentTableItem item)
+    {
         if (item.TotalWinning > 0)
         {
             SetDisplay(icon, false);
             SetText(winning, "₮" + StringUtility.GetKMBT(item.TotalWinning, false, false, false, true, false, 0));
         }
         else SetPayout(winning, icon, item.IsRewardedUser, item.Payout, item.CoinTypeId, item.PayoutText);
-        Toggle(e, CurrentUserClass, myUserId >= 0 && myUserId == item.UserId);
-        BindRowClick(e, item.UserId);
+    }
+
+    /// <summary>
+    /// Fills the current table's own row from the first item of <paramref name="myUserId"/> (hidden without one;
+    /// nothing without the row). The view itself never calls it: the current-table list shows the user in place.
+    /// </summary>
+    public void PopulateCurrentTableStickyUser(List<CurrentTableItem> items, int myUserId)
+    {
+        if (Root?.Query("CurrentTableStickyRow") is not { } row) return;
+        var item = items.FirstOrDefault(i => i.UserId == myUserId);
+        SetDisplay(row, item != null);
+        if (item == null) return;
+        SetText(row.Query<DocumentLabel>("CtStickySeat"), "#" + Number(item.SeatNumber));
+        SetText(row.Query<DocumentLabel>("CtStickyRank"), Number(item.Rank));
+        SetText(row.Query<DocumentLabel>("CtStickyPlayerName"), item.UserName);
+        SetText(row.Query<DocumentLabel>("CtStickyPlayerLocation"), item.Location);
+        SetText(row.Query<DocumentLabel>("CtStickyPoyPoints"), Points(item.PoyPoint));
+        SetWinning(row.Query<DocumentLabel>("CtStickyWinningText"), row.Query("CtStickyTicketIcon"), item);
+        BindRowClick(row, item.UserId);
     }
 
     private void PopulateStickyUser(ChipLeaderItem? sticky)

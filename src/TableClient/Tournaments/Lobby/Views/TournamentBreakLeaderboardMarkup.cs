@@ -64,6 +64,12 @@ public static class TournamentBreakLeaderboardMarkup
                 <Label name="TotalWinningHeader" class="bl-caption" text="Winning" style="width: 190" />
               </VisualElement>
               <ScrollView name="CurrentTableScroll" style="height: 0; flex-grow: 1"><VisualElement name="CurrentTableRows" /></ScrollView>
+              <VisualElement name="CurrentTableStickyRow" class="bl-row current-user" style="display: none">
+                <Label name="CtStickySeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtStickyRank" class="bl-text" style="width: 110" />
+                <VisualElement style="flex-grow: 1"><Label name="CtStickyPlayerName" class="bl-text" /><Label name="CtStickyPlayerLocation" class="bl-small" /></VisualElement>
+                <Label name="CtStickyPoyPoints" class="bl-text" style="width: 150" />
+                <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtStickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtStickyWinningText" class="bl-text" /></VisualElement>
+              </VisualElement>
             </VisualElement>
           </VisualElement>
         </VisualElement>

@@ -139,6 +139,32 @@ public sealed class TournamentBreakLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void The_current_table_s_own_row_is_filled_from_the_user_s_item_and_hidden_without_one()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        var row = view.Element("CurrentTableStickyRow")!;
+        Assert.Equal(DisplayStyle.None, row.Style.Display);
+        List<TournamentBreakLeaderboardViewData.CurrentTableItem> items =
+        [
+            new() { UserId = 101, SeatNumber = 3, Rank = 1, UserName = "P1" },
+            new() { UserId = 110, SeatNumber = 5, Rank = 10, UserName = "P10", Location = "Porto", PoyPoint = 640, TotalWinning = 1_250 },
+        ];
+        view.PopulateCurrentTableStickyUser(items, 110);
+        Assert.Equal(DisplayStyle.Flex, row.Style.Display);
+        Assert.Equal(["#5", "10", "P10", "Porto", "640", "₮1.25K"],
+            new[] { "CtStickySeat", "CtStickyRank", "CtStickyPlayerName", "CtStickyPlayerLocation", "CtStickyPoyPoints", "CtStickyWinningText" }.Select(view.LabelText));
+        Assert.Equal(110, row.UserData);
+        view.OnTabCurrentTableClicked();
+        kit.Step();
+        Assert.True(TournamentViewKit.Click(view, row));
+        Assert.Equal([new BreakLeaderboardRowClickedEvent(110, "T9")], clicks);
+
+        view.PopulateCurrentTableStickyUser(items, 999);
+        Assert.Equal(DisplayStyle.None, row.Style.Display);
+    }
+
+    [Fact]
     public void Showing_again_returns_to_the_chip_leaders_with_the_own_row_in_their_list()
     {
         var view = Board();
