@@ -32,9 +32,28 @@ public class DocumentLabel : DocumentElement
 
     private TextShaper Shaper => ResolvedStyle.Font?.Shaper ?? FontLibrary.Shared.ShaperFor(null);
 
+    // The last layout and what it was made from: measuring and painting the same text again reuse it.
+    private TextLayout? layout;
+    private string? layoutText;
+    private float layoutSize;
+    private TextShaper? layoutShaper;
+    private float? layoutWrap;
+    private readonly DocumentTextRaster raster = new();
+
+    /// <summary>Times this label's text was rasterised: a repaint of unchanged text adds none.</summary>
+    public int Rasterizations => raster.Count;
+
     /// <summary>The text laid out at the resolved size, wrapped at <paramref name="width"/> when given and <see cref="Wrap"/> is set.</summary>
-    public TextLayout LayoutText(float? width) =>
-        TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = ResolvedStyle.FontSize, WrapWidth = Wrap ? width : null }, Shaper);
+    public TextLayout LayoutText(float? width)
+    {
+        var wrap = Wrap ? width : null;
+        var shaper = Shaper;
+        if (layout != null && ReferenceEquals(layoutText, text) && layoutSize == ResolvedStyle.FontSize && ReferenceEquals(layoutShaper, shaper) && layoutWrap == wrap)
+            return layout;
+        layout = TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = ResolvedStyle.FontSize, WrapWidth = wrap }, shaper);
+        (layoutText, layoutSize, layoutShaper, layoutWrap) = (text, ResolvedStyle.FontSize, shaper, wrap);
+        return layout;
+    }
 
     /// <summary>The width the text needs on one line at the resolved size.</summary>
     public float MeasureTextWidth() => MeasureTextWidth(ResolvedStyle.FontSize);
@@ -56,7 +75,14 @@ public class DocumentLabel : DocumentElement
         var box = ContentRect;
         var layout = LayoutText(box.Width);
         var x = box.X + (box.Width - layout.Width) * AlignX;
-        painter.Text(layout, new Vector2(x, box.Y + MathF.Max(0, (box.Height - layout.Height) / 2)), AlignX, ResolvedStyle.Color);
+        painter.Text(layout, new Vector2(x, box.Y + MathF.Max(0, (box.Height - layout.Height) / 2)), AlignX, ResolvedStyle.Color, raster);
+    }
+
+    protected override void OnDetached()
+    {
+        // The kept pixels go with the panel; a label that comes back rasterises again.
+        raster.Dispose();
+        base.OnDetached();
     }
 
     protected internal override bool ReadAttribute(string name, string value)

@@ -92,6 +92,16 @@ public sealed partial class DocumentPainter
         canvas.DrawImage(sk, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
 
+    /// <summary>Draws laid-out text as <see cref="Text(TextLayout, System.Numerics.Vector2, float, Color)"/>, rasterising it only when <paramref name="raster"/> does not hold it yet.</summary>
+    internal void Text(TextLayout layout, System.Numerics.Vector2 at, float alignX, Color color, DocumentTextRaster raster)
+    {
+        if (!raster.Holds(layout, Scale, color, alignX)) raster.Rasterise(layout, Scale, color, alignX);
+        paint.Shader = null;
+        paint.Color = SKColors.White;
+        var pad = TextLayoutRasterizer.Pad;
+        canvas.DrawImage(raster.Image, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+
     /// <summary>Limits what is painted next to a box, until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(RectF box)
     {
