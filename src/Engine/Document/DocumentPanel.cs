@@ -146,8 +146,9 @@ public sealed partial class DocumentPanel
         r.MarginTop = s.MarginTop ?? 0;
         r.MarginBottom = s.MarginBottom ?? 0;
         r.Padding = s.Padding ?? 0;
-        r.Width = s.Width;
-        r.Height = s.Height;
+        // "auto" is how an inline style takes back a rule's size: laid out as no size at all.
+        r.Width = s.Width is { IsAuto: true } ? null : s.Width;
+        r.Height = s.Height is { IsAuto: true } ? null : s.Height;
         r.Translate = s.Translate ?? Vector2.Zero;
         r.FlexDirection = s.FlexDirection ?? FlexDirection.Column;
         r.FlexGrow = s.FlexGrow ?? 0;
@@ -232,13 +233,20 @@ public sealed partial class DocumentPanel
         if (effects) painter.EndEffects();
     }
 
-    /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
-    public bool Click(Vector2 panelPoint)
+    /// <summary>
+    /// A click at a panel position: bubbles up from the deepest shown element under it through the click handlers
+    /// (with target and current target) and stops at the first element with a plain click listener or at a stopped
+    /// propagation. True when an element took it.
+    /// </summary>
+    public bool Click(Vector2 panelPoint, PointerKind kind = PointerKind.Mouse, int pointerId = 0)
     {
         var hit = Pick(Root, panelPoint);
-        for (var e = hit; e != null; e = e.Parent)
-            if (e.RaiseClicked()) return true;
-        return false;
+        if (hit == null) return false;
+        var taken = false;
+        for (var e = hit; e != null && !taken; e = e.Parent) taken = e.PickingEnabled;
+        if (!taken) return false;
+        Dispatch(DocumentPointerEventType.Click, hit, new DocumentPointerEvent(panelPoint, kind, pointerId, hit), bubble: true);
+        return true;
     }
 
     /// <summary>The deepest shown element whose box holds the point.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -100,7 +101,9 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.PointerDown(LocalToPanel(local));
+        if (!Transform.ScreenToLocal(e.Position, out var local)) return;
+        var shift = e.EventSystem.IsKeyDown(InputKey.LeftShift) || e.EventSystem.IsKeyDown(InputKey.RightShift);
+        Panel.PointerDown(LocalToPanel(local), clickCount: e.ClickCount, shift: shift);
     }
 
     public void OnDrag(PointerEventData e)
@@ -127,7 +130,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     /// <summary>The frame's typing goes to the focused text field; taken keys stop there.</summary>
     public void OnUpdateSelected(BaseEventData e)
     {
-        if (Panel.KeyInput(e.TypedText, e.KeysPressed)) e.Use();
+        if (Panel.KeyInput(e.TypedText, e.KeysPressed, e.IsKeyDown)) e.Use();
     }
 
     /// <summary>A point of the node's frame (y up) as a panel position (y down from the top edge).</summary>
@@ -142,6 +145,13 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     {
         var uiScreen = new Vector2(screenFromTop.X, ScreenHeight - screenFromTop.Y);
         return Transform.ScreenToLocal(uiScreen, out var local) ? LocalToPanel(local) : new Vector2(float.NaN, float.NaN);
+    }
+
+    /// <summary>A document switched off in the middle of a press: the press is cancelled, so nothing keeps the pointer.</summary>
+    protected internal override void OnDisable()
+    {
+        Panel.PointerCancel();
+        base.OnDisable();
     }
 
     protected internal override void OnDestroy()
