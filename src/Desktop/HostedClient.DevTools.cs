@@ -1,4 +1,5 @@
 #if TABLECLIENT_DEVTOOLS
+using HandScripts;
 using Engine.Core;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
@@ -25,7 +26,7 @@ internal sealed partial class HostedClient
         var log = new DevPanelLog();
         try
         {
-            replayScript = HandScript.Load(path, log);
+            replayScript = HandScript.Load(path, log.Warn);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -113,7 +114,7 @@ internal sealed partial class HostedClient
         HandScript script;
         try
         {
-            script = HandScript.Load(path, devScript!.Log);
+            script = HandScript.Load(path, devScript!.Log.Warn);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -121,8 +122,7 @@ internal sealed partial class HostedClient
             return;
         }
 
-        var hands = script.Hands.Where(h => h.Holes != null)
-            .Select(h => (h.Holes!, (IReadOnlyList<int>)(h.Board ?? []))).ToList();
+        var hands = script.DealtHands();
         if (host?.Dealing?.DealerOf(script.Room) is not { } dealer)
         {
             output.WriteLine("error: --deal-script " + path + ": the stand-in server has no dealer at room " + script.Room);
