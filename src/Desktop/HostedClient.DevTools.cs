@@ -19,6 +19,9 @@ internal sealed partial class HostedClient
 
     private bool IsReplaying => replay != null;
 
+    /// <summary>A replayed table is fed by its script alone: the stand-in host then starts no server (nothing would use it).</summary>
+    private static bool NeedsServer(LaunchOptions options) => options.ReplayPath == null;
+
     /// <summary>With --replay, the replay end that stands in for the connection bridge (the script loaded); else none.</summary>
     private IConnectionBridge? DevBridge(LaunchOptions options, GameLoop loop, TextWriter output)
     {
