@@ -1,6 +1,9 @@
+using System.Numerics;
+using Desktop.Gallery;
 using HandScripts;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
+using TableClient.Table.Page;
 
 namespace EndToEnd.Tests;
 
@@ -66,6 +69,24 @@ public sealed class ReplayWindowTests : IDisposable
         return all == 0 ? 0 : hits / (double)all;
     }
 
+    /// <summary>
+    /// Waits for a screen the probe says is <paramref name="ready"/>, then looks at the frames drawn after it until one
+    /// shows what <paramref name="drawn"/> asks (animations finish at their own pace); the last screen and frame.
+    /// </summary>
+    private static async Task<(ScreenProbe Screen, SKBitmap Shot)> LookUntilAsync(WindowSession session, Func<ScreenProbe, bool> ready, string what,
+        Func<ScreenProbe, SKBitmap, bool> drawn)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            var screen = await session.WaitForScreenAsync(ready, what);
+            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+            Assert.NotNull(shot);
+            if (drawn(screen, shot) || DateTime.UtcNow > until) return (screen, shot);
+            shot.Dispose();
+        }
+    }
+
     private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
 
     [WindowFact]
@@ -85,25 +106,12 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.DoesNotContain("stand-in server on", session.Output);
 
         // The reveal turns the winner's cards up at the showdown's pace: frames are looked at until they lie face up.
-        ScreenProbe screen;
-        SKBitmap? shot = null;
-        var face = 0.0;
-        var cards = default((float X, float Y, float W, float H));
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        do
-        {
-            shot?.Dispose();
-            screen = await session.WaitForScreenAsync(s =>
-                    stacks.All(p => s.Stacks().TryGetValue(p.Key, out var shown) && shown == p.Value) && s.HoleCardsOf(winner) != null,
-                "every recorded stack and the winner's cards");
-            shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
-            Assert.NotNull(shot);
-            cards = screen.HoleCardsOf(winner)!.Value;
-            face = Share(shot, cards, White);
-        }
-        while (face <= 0.3 && DateTime.UtcNow < until);
-
+        var (screen, shot) = await LookUntilAsync(session,
+            s => stacks.All(p => s.Stacks().TryGetValue(p.Key, out var shown) && shown == p.Value) && s.HoleCardsOf(winner) != null,
+            "every recorded stack and the winner's cards", (s, b) => Share(b, s.HoleCardsOf(winner)!.Value, White) > 0.3);
         using var _ = shot;
+        var cards = screen.HoleCardsOf(winner)!.Value;
+        var face = Share(shot, cards, White);
         // The winner's two cards lie face up at the winner's seat.
         Assert.True(face > 0.3, $"{winner}'s cards at {cards}: {face:P0} white\n{screen.Describe()}");
 
@@ -118,5 +126,71 @@ public sealed class ReplayWindowTests : IDisposable
             var gold = Share(shot, (label.X, label.Y, label.W, label.H), c => c.Red > 70 && c.Red > c.Blue + 35 && c.Green > c.Blue);
             Assert.True(gold > 0.01, $"the stack '{label.Text}' at {label.X},{label.Y}: {gold:P1} gold");
         }
+    }
+
+    /// <summary>The table page's mid-hand snapshot (the table gallery's) as a hand script: one frame, the join's snapshot.</summary>
+    private const string MidHand = "table-mid-hand";
+
+    [Fact]
+    public void The_mid_hand_fixture_holds_the_table_gallerys_snapshot()
+    {
+        var script = HeadlessReplay.Fixture(MidHand);
+
+        Assert.Equal((TableGallery.Room, TableGallery.LocalUser), (script.Room, script.User));
+        var frame = Assert.Single(script.Frames);
+        Assert.Equal("game.game_alldata", frame.Cmd);
+        var expected = JToken.Parse(TableClient.Core.Util.JsonRules.Serialize(TableGallery.Snapshot()));
+        Assert.True(JToken.DeepEquals(expected, JToken.Parse(frame.Data!)), "the fixture's snapshot differs from the gallery's");
+    }
+
+    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+
+    /// <summary>A point of the table's canvas (origin at its centre, y up) in the window.</summary>
+    private static (float X, float Y, float W, float H) Box(SKBitmap shot, Vector2 centre, Vector2 size) =>
+        (shot.Width / 2f + (centre.X - size.X / 2) * Scale(shot), shot.Height / 2f - (centre.Y + size.Y / 2) * Scale(shot),
+            size.X * Scale(shot), size.Y * Scale(shot));
+
+    [WindowFact]
+    public async Task The_replayed_mid_hand_snapshot_shows_the_users_cards_the_players_the_flop_and_the_users_actions()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "HandScripts", MidHand + TableClient.DevTools.HandScripts.HandScriptRecorder.FileSuffix);
+        await using var session = await WindowSession.StartAsync("--replay", path);
+        // The user's seat turns to the bottom, the user's cards turn up and the user's turn offers Fold.
+        var (screen, shot) = await LookUntilAsync(session,
+            s => s.Texts.Any(t => t.Text == TableGallery.LocalUser && t.Path.Contains("/place-0/", StringComparison.Ordinal))
+                 && s.ControlAt("player-action-panel/fold") != null && s.HoleCardsOf(TableGallery.LocalUser) != null,
+            "the user at the bottom with cards and the user's turn", (s, b) => Share(b, s.HoleCardsOf(TableGallery.LocalUser)!.Value, White) > 0.5);
+        using var _ = shot;
+        Assert.DoesNotContain("stand-in server on", session.Output);
+        Assert.Contains(screen.Texts, t => t.Path.EndsWith("/pot-0/view/amount", StringComparison.Ordinal) && t.Text == TableGallery.Pot.ToString());
+        Assert.Contains(screen.Texts, t => t.Path.EndsWith("/total-pot-amount", StringComparison.Ordinal) && t.Text.EndsWith(" " + (TableGallery.Pot + TableGallery.Bet), StringComparison.Ordinal));
+
+        var userCards = Share(shot, screen.HoleCardsOf(TableGallery.LocalUser)!.Value, White);
+        Assert.True(userCards > 0.5, $"the user's cards: {userCards:P0} white\n{screen.Describe()}");
+
+        // Every other player sits at the place the user's turned seat leaves it, with the snapshot's stack.
+        var stacks = screen.Stacks();
+        for (var i = 0; i < TableGallery.Seats; i++)
+        {
+            if (TableGallery.Names[i] == TableGallery.LocalUser) continue;
+            var place = (i - Array.IndexOf(TableGallery.Names, TableGallery.LocalUser) + TableGallery.Seats) % TableGallery.Seats;
+            Assert.Contains(screen.Texts, t => t.Text == TableGallery.Names[i] && t.Path.Contains($"/place-{place}/", StringComparison.Ordinal));
+            Assert.Equal(100 + 10 * i, stacks[TableGallery.Names[i]]);
+        }
+
+        // The flop: three white card faces; the turn and river places stay felt.
+        var board = StandInTablePageFactory.BoardPosition + new Vector2(0, StandInTablePageFactory.BoardCardsRise);
+        for (var card = 0; card < 5; card++)
+        {
+            var share = Share(shot, Box(shot, board + new Vector2((card - 2) * 133f, 0), new Vector2(60, 120)), White);
+            if (card < 3) Assert.True(share > 0.3, $"card {card}: {share:P0} white");
+            else Assert.True(share < 0.05, $"empty place {card}: {share:P0} white");
+        }
+
+        // The user's turn: the red Fold button where the screen says it is (the top and bottom fifths are its rounding).
+        var button = screen.ControlAt("player-action-panel/fold")!;
+        var fold = Share(shot, (button.X + button.W * 0.1f, button.Y + button.H * 0.2f, button.W * 0.8f, button.H * 0.15f),
+            c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
+        Assert.True(fold > 0.8, $"fold button {fold:P0}");
     }
 }
