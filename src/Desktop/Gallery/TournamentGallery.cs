@@ -14,11 +14,11 @@ namespace Desktop.Gallery;
 /// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover), "itm" (the in-the-money chips flying to seat
 /// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way, under
 /// looping confetti above the middle), "finaltable" (the final table's full-screen animation over the darkened table,
-/// played again each time it ends). Space: the next state.
+/// played again each time it ends), "bubble", "minilobby" (the mini lobby open on its Ranking tab). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable", "bubble"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable", "bubble", TournamentGalleryMiniLobby.State];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -69,6 +69,7 @@ public sealed class TournamentGallery : IGalleryFixture
         itm?.CancelDelay(ItmRepeat);
         confetti?.SceneObject.SetActive(false);
         TournamentGalleryBubble.Clear(handler);
+        TournamentGalleryMiniLobby.Apply(handler, States[state]);
         switch (States[state])
         {
             case "popup":

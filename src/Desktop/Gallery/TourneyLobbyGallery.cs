@@ -112,6 +112,20 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             context.Log("tourneylobby: break");
             return;
         }
+        ShowFilled(lobby);
+        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
+        {
+            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
+            view.SelectTab(tab);
+            if (States[state] == "search") WatchSearchField(view, context);
+        }
+        if (States[state] == "finished") lobby.ShowTournamentFinishedState();
+        context.Log("tourneylobby: " + States[state]);
+    }
+
+    /// <summary>Opens the mini lobby with the fixture's tournament: details, the user's rank, the ranking, prizes and blinds.</summary>
+    public static void ShowFilled(ITournamentMiniLobby lobby)
+    {
         lobby.ShowPopup();
         lobby.UpdateDetails(Details());
         lobby.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = $"{OwnRank}/{Players}" });
@@ -121,14 +135,6 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             Prizes = [new RankPrize { Rank = 1, PrizeText = "5,000.00" }, new RankPrize { Rank = 2, PrizeText = "3,000.00" }, new RankPrize { Rank = 3, RankText = "3-5", PrizeText = "1,000.00" }],
         });
         lobby.UpdateBlindsList(new TournamentMiniLobbyViewData { Blinds = Blinds() });
-        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
-        {
-            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
-            view.SelectTab(tab);
-            if (States[state] == "search") WatchSearchField(view, context);
-        }
-        if (States[state] == "finished") lobby.ShowTournamentFinishedState();
-        context.Log("tourneylobby: " + States[state]);
     }
 
     public const float CanvasRowsTop = 560, CanvasRowPitch = 100, CanvasRowsLeft = 90;

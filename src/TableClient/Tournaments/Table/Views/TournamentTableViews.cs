@@ -35,7 +35,11 @@ public static class TournamentTableViews
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
-            view => ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default());
+            view =>
+            {
+                ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default();
+                ((TournamentGenericPopup)view).iconBase = TournamentViewArt.PopupIconBase();
+            });
         coordinator.tournamentDeal = (TournamentDealComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentDealComponent), product), tableNode,
             nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load());
         coordinator.tournamentRebuy = (TournamentRebuyComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentRebuyComponent), product), tableNode,
@@ -44,6 +48,7 @@ public static class TournamentTableViews
             nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
+        TournamentLayers.Assign(coordinator);
     }
 
     /// <summary>
