@@ -64,7 +64,7 @@ public partial class DocumentElement
     public event Action<DocumentElement>? Clicked;
 
     /// <summary>Whether the element can take clicks (true for elements that someone listens to).</summary>
-    public bool PickingEnabled => Clicked != null;
+    public bool PickingEnabled => Clicked != null || HasPointerClickHandler;
 
     public void AddToClassList(string className)
     {
@@ -174,6 +174,8 @@ public partial class DocumentElement
     private void Detach()
     {
         foreach (var child in children) child.Detach();
+        // An element leaving its panel lets go of the pointer it held.
+        ReleasePointer();
         OnDetached();
         DetachedFromPanel?.Invoke(this);
         Panel?.ForgetPainted(this);

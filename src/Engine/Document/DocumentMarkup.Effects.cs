@@ -29,7 +29,7 @@ public static partial class DocumentMarkup
                 return Enum(value, ("position", PickingMode.Position), ("ignore", PickingMode.Ignore), v => s.PickingMode = v);
             case "transition": return ApplyTransitionProperty(s, value);
             default:
-                return false;
+                return ApplyBorderSideProperty(s, name, value);
         }
     }
 

@@ -98,8 +98,8 @@ public static partial class DocumentMarkup
             case "font-size":
                 if (value == "initial" || value == "none") { s.FontSize = null; return true; }
                 return Length(value, v => s.FontSize = v);
-            case "width": return Length(value, v => s.Width = v);
-            case "height": return Length(value, v => s.Height = v);
+            case "width": return SizeLength(value, v => s.Width = v);
+            case "height": return SizeLength(value, v => s.Height = v);
             case "margin-left": return Number(value, v => s.MarginLeft = v);
             case "margin-right": return Number(value, v => s.MarginRight = v);
             case "margin-top": return Number(value, v => s.MarginTop = v);
@@ -154,6 +154,17 @@ public static partial class DocumentMarkup
 
     public static bool TryParseFloat(string value, out float v) =>
         float.TryParse(value.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    // A width or height: a length, or "auto" / "none" for the content's size.
+    private static bool SizeLength(string value, Action<StyleLength> set)
+    {
+        if (value is "auto" or "none")
+        {
+            set(StyleLength.Auto);
+            return true;
+        }
+        return Length(value, set);
+    }
 
     private static bool Length(string value, Action<StyleLength> set)
     {

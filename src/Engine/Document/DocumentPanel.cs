@@ -146,8 +146,9 @@ public sealed partial class DocumentPanel
         r.MarginTop = s.MarginTop ?? 0;
         r.MarginBottom = s.MarginBottom ?? 0;
         r.Padding = s.Padding ?? 0;
-        r.Width = s.Width;
-        r.Height = s.Height;
+        // "auto" is how an inline style takes back a rule's size: laid out as no size at all.
+        r.Width = s.Width is { IsAuto: true } ? null : s.Width;
+        r.Height = s.Height is { IsAuto: true } ? null : s.Height;
         r.Translate = s.Translate ?? Vector2.Zero;
         r.FlexDirection = s.FlexDirection ?? FlexDirection.Column;
         r.FlexGrow = s.FlexGrow ?? 0;
@@ -166,6 +167,19 @@ public sealed partial class DocumentPanel
     // The pixels of the last paint: a repaint at the same size paints into them again.
     private PixelImage? painted;
 
+    // What a panel that shows nothing and keeps no pixels paints.
+    private static readonly PixelImage BlankPicture = new(1, 1, new byte[4]);
+
+    /// <summary>
+    /// Gives up the pixels of the last paint (a panel that shows nothing need not keep a page of them beside its
+    /// texture); the next paint that shows something paints the whole picture again.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        painted = null;
+        fullRepaint = true;
+    }
+
     /// <summary>
     /// Paints the panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The picture is the
     /// panel's own: the next paint of the same size and scale paints into the same pixels (copy them to keep them),
@@ -174,18 +188,17 @@ public sealed partial class DocumentPanel
     public PixelImage Paint(float scale, int pixelWidth, int pixelHeight)
     {
         var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (painted == null || painted.Width != info.Width || painted.Height != info.Height)
-        {
-            painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
-            fullRepaint = true;
-        }
-        if (scale != paintedScale) fullRepaint = true;
+        var sizeChanged = painted == null || painted.Width != info.Width || painted.Height != info.Height;
+        if (sizeChanged || scale != paintedScale) fullRepaint = true;
         var region = CollectRepaintRegion(scale, info.Width, info.Height);
         repaintDirty = false;
-        fullRepaint = false;
         paintedScale = scale;
-        if (region.IsEmpty) return painted;
-        var pixels = painted.Pixels;
+        // A panel that shows nothing and keeps no pixels needs none: the next shown paint starts a whole picture.
+        if (painted == null && IsBlank) return BlankPicture;
+        fullRepaint = false;
+        if (sizeChanged) painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
+        if (region.IsEmpty) return painted!;
+        var pixels = painted!.Pixels;
         unsafe
         {
             fixed (byte* p = pixels)
@@ -199,7 +212,7 @@ public sealed partial class DocumentPanel
                 canvas.Flush();
             }
         }
-        return painted;
+        return painted!;
     }
 
     private static void PaintTree(DocumentElement element, DocumentPainter painter, SKRect region)
@@ -220,13 +233,20 @@ public sealed partial class DocumentPanel
         if (effects) painter.EndEffects();
     }
 
-    /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
-    public bool Click(Vector2 panelPoint)
+    /// <summary>
+    /// A click at a panel position: bubbles up from the deepest shown element under it through the click handlers
+    /// (with target and current target) and stops at the first element with a plain click listener or at a stopped
+    /// propagation. True when an element took it.
+    /// </summary>
+    public bool Click(Vector2 panelPoint, PointerKind kind = PointerKind.Mouse, int pointerId = 0)
     {
         var hit = Pick(Root, panelPoint);
-        for (var e = hit; e != null; e = e.Parent)
-            if (e.RaiseClicked()) return true;
-        return false;
+        if (hit == null) return false;
+        var taken = false;
+        for (var e = hit; e != null && !taken; e = e.Parent) taken = e.PickingEnabled;
+        if (!taken) return false;
+        Dispatch(DocumentPointerEventType.Click, hit, new DocumentPointerEvent(panelPoint, kind, pointerId, hit), bubble: true);
+        return true;
     }
 
     /// <summary>The deepest shown element whose box holds the point.</summary>

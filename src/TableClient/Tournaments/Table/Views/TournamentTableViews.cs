@@ -24,7 +24,8 @@ public static class TournamentTableViews
                 finish._qualifierCompletedImage = TournamentFinishMarkup.QualifierCompleted();
             });
         coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
-            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load(),
+            view => ((TournamentNotificationComponent)view).referencePos = TournamentNotificationComponent.AddCapsuleLine(tableNode));
         coordinator.breakTimerPopup = documentBreakTimer
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
