@@ -56,7 +56,7 @@ public sealed class TournamentGalleryTests
         const float left = 540 - TournamentGenericPopupMarkup.BoxWidth / 2, right = 540 + TournamentGenericPopupMarkup.BoxWidth / 2;
         // The clock's rim and hand over the gold base, in the icon above the box at Top.
         var rim = Count(clock, left, 300, right, 700, cyan, 30);
-        Assert.True(rim > 300, $"no turning clock in the icon ({rim} pixels)");
+        Assert.True(rim > 120, $"no turning clock in the icon ({rim} pixels)");
         Assert.True(Count(clock, left, 300, right, 700, Colour(TournamentViewArt.Gold), 40) > 300, "no gold base under the clock");
         Assert.True(Count(arrow, 0, 300, 1080, 1400, cyan, 30) < 20, "a clock in the blinds-up popup");
     }

@@ -42,7 +42,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     protected internal override void LateUpdate()
     {
         var size = Transform.Rect.Size;
-        Panel.SetSize(size.X, size.Y);
+        Panel.SetSize(size.X * UnitsPerLocal, size.Y * UnitsPerLocal);
         Panel.Tick(Engine.Core.Time.UnscaledDeltaTime);
         if (Panel.Update()) SetVerticesDirty();
     }
@@ -50,7 +50,8 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     protected override void PrepareDraw(IRenderer renderer)
     {
         var size = Transform.Rect.Size;
-        Panel.SetSize(size.X, size.Y);
+        var unitsPerLocal = UnitsPerLocal;
+        Panel.SetSize(size.X * unitsPerLocal, size.Y * unitsPerLocal);
         Panel.Update();
         var scale = MathF.Abs(Transform.LossyScale.X);
         if (scale <= 0) scale = 1;
@@ -59,7 +60,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         paintedFor = renderer;
         var w = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
-        var picture = Panel.Paint(scale, w, h);
+        var picture = Panel.Paint(scale / unitsPerLocal, w, h);
         PaintCount++;
         var kept = texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed;
         // Without a texture to keep, a picture of transparent pixels only counts as blank too.
@@ -137,7 +138,8 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     public Vector2 LocalToPanel(Vector2 local)
     {
         var r = Transform.Rect;
-        return new Vector2(local.X - r.X, r.Y + r.Height - local.Y);
+        var k = UnitsPerLocal;
+        return new Vector2((local.X - r.X) * k, (r.Y + r.Height - local.Y) * k);
     }
 
     /// <summary>A screen position measured from the screen's top (pixels) in panel units.</summary>

@@ -9,6 +9,9 @@ namespace TableClient.Tournaments.Table.Views;
 /// <summary>A tournament view on its own document node stretched over its parent (the table), bound at the first frame.</summary>
 public static class TournamentDocumentNode
 {
+    /// <summary>The width of every tournament document in its own units.</summary>
+    public const float ReferenceResolutionWidth = 1080;
+
     public static TView Create<TView>(SceneObject parent, string name, StyleSheet sheet, DocumentElement? root, Action<TView>? configure = null)
         where TView : UIDocumentView, new() =>
         (TView)Create(typeof(TView), parent, name, sheet, root, view => configure?.Invoke((TView)view));
@@ -25,6 +28,8 @@ public static class TournamentDocumentNode
         node.Transform.SizeDelta = Vector2.Zero;
         node.SetActive(false);
         var document = node.AddComponent<UIDocument>();
+        // The views are laid out in units of a 1080-wide table, whatever the table's size on screen.
+        document.ReferenceWidth = ReferenceResolutionWidth;
         document.Panel.AddStyleSheet(sheet);
         if (root != null) document.Panel.SetRoot(root);
         node.AddComponent<DocumentFollowTransform>();

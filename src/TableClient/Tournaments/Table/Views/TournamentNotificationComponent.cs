@@ -283,11 +283,12 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         capsule.Style.Left = end + SlideDistance;
         KillTween(ref entryTween);
         var sequence = Tweens.Sequence();
-        if (ring != null) sequence.Append(Tweens.Float(0, 1, 0.25f, s => Write(ring, e => e.Style.Scale = new Vector2(s, s))).SetEase(Ease.OutBack));
-        if (itmIcon != null) sequence.Append(Tweens.Float(100, 0, 0.25f, y => Write(itmIcon, e => e.Style.Top = y)));
-        sequence.Append(Tweens.Float(end + SlideDistance, end, 0.35f, x => Write(capsule, e => e.Style.Left = x)).SetEase(Ease.OutCubic));
+        if (ring != null) sequence.Append(ring.TweenScale(Vector2.One, 0.25f).From(Vector2.Zero).SetEase(Ease.OutBack));
+        if (itmIcon != null) sequence.Append(itmIcon.TweenTop(0, 0.25f).From(100));
+        sequence.Append(capsule.TweenLeft(end, 0.35f).From(end + SlideDistance).SetEase(Ease.OutCubic));
         if (rankUp is { } up) sequence.AppendCallback(() => PlayRank(up));
-        sequence.SetLink(SceneObject);
+        // Every step moves a document value: a frame is drawn only when the panel changed.
+        sequence.SetLink(SceneObject).SetFramesOnChange();
         entryTween = sequence;
     }
 
@@ -330,8 +331,8 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         var from = capsule.Style.Left is { } left && float.IsFinite(left) ? left : end;
         var scale = ring.Style.Scale?.X ?? 1;
         exitTween = Tweens.Sequence()
-            .Append(Tweens.Float(from, end + SlideDistance, 0.35f, x => Write(capsule, e => e.Style.Left = x)).SetEase(Ease.InCubic))
-            .Append(Tweens.Float(scale, 0, 0.2f, s => Write(ring, e => e.Style.Scale = new Vector2(s, s))))
+            .Append(capsule.TweenLeft(end + SlideDistance, 0.35f).From(from).SetEase(Ease.InCubic))
+            .Append(ring.TweenScale(Vector2.Zero, 0.2f).From(new Vector2(scale)))
             .OnComplete(() =>
             {
                 SetShown(capsule, false);
@@ -339,7 +340,7 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
                 isToastActive = false;
                 UpdateRootVisibility();
             })
-            .SetLink(SceneObject);
+            .SetLink(SceneObject).SetFramesOnChange();
         exitRoutine = null;
     }
 
