@@ -15,7 +15,7 @@ public sealed class RaylibWindow : IDisposable
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
 
     private readonly X11WindowWaker? waker;
-    private readonly Timer? timeout;
+    private readonly TimedWake? timeout;
     private readonly AutoResetEvent fallbackWake = new(false);
     private volatile bool closed;
 
@@ -30,7 +30,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the client (closing popups)
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
         waker = X11WindowWaker.ForThisProcess();
-        if (waker != null) timeout = new Timer(static w => ((X11WindowWaker)w!).Wake(), waker, Timeout.Infinite, Timeout.Infinite);
+        if (waker != null) timeout = new TimedWake(waker.Wake);
         Renderer = new RaylibRenderer();
         Input = new RaylibWindowInput();
         Input.Capture();
@@ -72,7 +72,7 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
         // A far time-out wakes once an hour: the caller looks again and waits on.
-        if (timeout is { } due) this.timeout.Change(due < MaxTimeout ? due : MaxTimeout, Timeout.InfiniteTimeSpan);
+        if (timeout is { } due) this.timeout.Set(due < MaxTimeout ? due : MaxTimeout);
         Raylib_cs.Raylib.EnableEventWaiting();
         try
         {
@@ -81,7 +81,7 @@ public sealed class RaylibWindow : IDisposable
         finally
         {
             Raylib_cs.Raylib.DisableEventWaiting();
-            if (timeout != null) this.timeout.Change(Timeout.Infinite, Timeout.Infinite);
+            if (timeout != null) this.timeout.Clear();
         }
     }
 

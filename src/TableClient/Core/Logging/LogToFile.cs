@@ -22,8 +22,8 @@ public sealed class LogToFile
     private readonly TimeProvider time;
     private readonly LogFileOptions options;
     private readonly Action<string, object>? sendToHost;
-    private CancellationTokenSource? _cts;
-    private Task? _logWriterTask;
+    private Thread? _writer;
+    private bool _stopWriter;
     private bool subscribed;
 
     public LogToFile(LogFileOptions options, TimeProvider time, Action<string, object>? sendToHost = null)
@@ -63,7 +63,7 @@ public sealed class LogToFile
     public string logFilePath { get; }
 
     /// <summary>Whether the background writer is running.</summary>
-    public bool IsWriting => _cts != null;
+    public bool IsWriting => _writer != null;
 
     /// <summary>Removes every handler of <see cref="OnCaptureLogEvent"/> (start-up does so when logs are turned off).</summary>
     public static void ClearCaptureLogEvent() => OnCaptureLogEvent = null;
@@ -81,14 +81,20 @@ public sealed class LogToFile
             subscribed = true;
         }
 
-        if (_cts != null)
+        if (_writer != null)
         {
             return;
         }
 
-        var cts = new CancellationTokenSource();
-        _cts = cts;
-        _logWriterTask = Task.Run(() => WriterLoop(cts.Token));
+        lock (_logQueue)
+        {
+            _stopWriter = false;
+        }
+
+        // A thread of its own that sleeps until an entry comes: a writer on the thread pool that looked for entries
+        // ten times a second woke a pool worker each time, which then spun for more work before it slept.
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "log-writer" };
+        _writer.UnsafeStart();
     }
 
     /// <summary>Stops listening and the writer. Entries still queued stay queued.</summary>
@@ -101,33 +107,21 @@ public sealed class LogToFile
             subscribed = false;
         }
 
-        var cts = _cts;
-        if (cts == null)
+        var writer = _writer;
+        if (writer == null)
         {
             return;
         }
 
-        try
+        lock (_logQueue)
         {
-            cts.Cancel();
-        }
-        catch (Exception)
-        {
-            // Ignored: the writer ends at its next turn anyway.
+            _stopWriter = true;
+            Monitor.PulseAll(_logQueue);
         }
 
-        _cts = null;
-        try
-        {
-            _logWriterTask?.Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (Exception)
-        {
-            // The writer logs its own failures.
-        }
-
-        cts.Dispose();
-        _logWriterTask = null;
+        // A write under way finishes first; the entries still queued stay queued.
+        writer.Join(TimeSpan.FromSeconds(2));
+        _writer = null;
     }
 
     public void OnApplicationPause(bool paused)
@@ -167,6 +161,7 @@ public sealed class LogToFile
                 }
 
                 _logQueue.Enqueue(entry);
+                Monitor.Pulse(_logQueue);
             }
         }
         catch (Exception)
@@ -285,53 +280,49 @@ public sealed class LogToFile
             unix);
     }
 
-    private async Task WriterLoop(CancellationToken token)
+    private void WriterLoop()
     {
-        try
+        var batch = new List<string>();
+        var failing = false;
+        while (true)
         {
-            while (!token.IsCancellationRequested)
+            lock (_logQueue)
             {
-                string? entry = null;
-                lock (_logQueue)
+                while (!_stopWriter && _logQueue.Count == 0)
                 {
-                    if (_logQueue.Count > 0)
-                    {
-                        entry = _logQueue.Dequeue();
-                    }
+                    Monitor.Wait(_logQueue);
                 }
 
-                if (!string.IsNullOrEmpty(entry) && !string.IsNullOrEmpty(logFilePath) && File.Exists(logFilePath))
+                if (_stopWriter)
                 {
-                    try
-                    {
-                        await File.AppendAllTextAsync(logFilePath, entry + Environment.NewLine, token).ConfigureAwait(false);
-                    }
-                    catch (TaskCanceledException e)
-                    {
-                        SafeLog("TaskCanceledException : " + e.Message);
-                    }
-                    catch (ObjectDisposedException e)
-                    {
-                        SafeLog("ObjectDisposedException: " + e.Message);
-                    }
-                    catch (Exception e)
+                    return;
+                }
+
+                batch.AddRange(_logQueue);
+                _logQueue.Clear();
+            }
+
+            // Without a file the entries are dropped.
+            if (!string.IsNullOrEmpty(logFilePath) && File.Exists(logFilePath))
+            {
+                try
+                {
+                    File.AppendAllText(logFilePath, string.Join(Environment.NewLine, batch) + Environment.NewLine);
+                    failing = false;
+                }
+                catch (Exception e)
+                {
+                    // Told once while writes keep failing: the telling is an entry too, and would fail again.
+                    if (!failing)
                     {
                         SafeLog("Async log write failed: " + e.Message);
                     }
 
-                    continue;
+                    failing = true;
                 }
-
-                await Task.Delay(TimeSpan.FromMilliseconds(100), time, token).ConfigureAwait(false);
             }
-        }
-        catch (OperationCanceledException)
-        {
-            // Stopped.
-        }
-        catch (Exception e)
-        {
-            SafeLog("Log writer stopped with exception: " + e.Message);
+
+            batch.Clear();
         }
     }
 
