@@ -202,7 +202,7 @@ public sealed class DesktopApp
         var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
-        var memory = MemoryReport.FromEnvironment(time, () => TextureTally(host.Renderer));
+        var memory = MemoryReport.FromEnvironment(time, largest => TextureTally(host.Renderer, largest));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
@@ -243,10 +243,10 @@ public sealed class DesktopApp
         return 0;
     }
 
-    /// <summary>The renderer's textures for the memory report: how many, their bytes, the largest.</summary>
-    private static string TextureTally(Engine.Rendering.IRenderer renderer) =>
+    /// <summary>The renderer's textures for the memory report: how many, their bytes, the <paramref name="largest"/> largest.</summary>
+    private static string TextureTally(Engine.Rendering.IRenderer renderer, int largest) =>
         renderer is Engine.Raylib.RaylibRenderer r
-            ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(int.TryParse(Environment.GetEnvironmentVariable("TABLECLIENT_MEMORY_REPORT_TEXTURES"), out var n) ? n : 8).Select(t => $"{t.Width}x{t.Height}"))}")
+            ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(largest).Select(t => $"{t.Width}x{t.Height}"))}")
             : "n/a";
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>

@@ -7,17 +7,24 @@ namespace Desktop;
 /// Where the process's memory is, for finding what to cut: with TABLECLIENT_MEMORY_REPORT naming a file, a line is
 /// appended to it once a period (on a turn of the loop): the resident set, the managed heap (its size, what it has
 /// committed and its fragmentation, each generation), the C heap (in use, free, in mappings of its own), the
-/// painting library's caches and the renderer's textures (how many, their bytes, the largest). Off unless the variable is set.
+/// painting library's caches and the renderer's textures (how many, their bytes, the largest: as many as
+/// TABLECLIENT_MEMORY_REPORT_TEXTURES says, else <see cref="TexturesListed"/>). Off unless the variable is set.
 /// </summary>
-internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, string path, Func<string> textures)
+internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, string path, Func<int, string> textures)
 {
     public const string Variable = "TABLECLIENT_MEMORY_REPORT";
+
+    /// <summary>How many of the largest textures a line lists unless the environment says.</summary>
+    public const int TexturesListed = 8;
+
+    private readonly int texturesListed =
+        int.TryParse(Environment.GetEnvironmentVariable(Variable + "_TEXTURES"), out var n) && n >= 0 ? n : TexturesListed;
 
     private long since = time.GetTimestamp();
     private readonly long started = time.GetTimestamp();
 
     /// <summary>A report to <see cref="Variable"/>'s file, or null when it is not set.</summary>
-    public static MemoryReport? FromEnvironment(TimeProvider time, Func<string> textures) =>
+    public static MemoryReport? FromEnvironment(TimeProvider time, Func<int, string> textures) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } file
             ? new MemoryReport(time, TimeSpan.FromSeconds(10), file, textures)
             : null;
@@ -46,15 +53,16 @@ internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, s
 
     private string Line()
     {
-        static string Mb(double bytes) => (bytes / (1024 * 1024)).ToString("F1", CultureInfo.InvariantCulture);
         var gc = GC.GetGCMemoryInfo(GCKind.Any);
         var generations = string.Join(' ', gc.GenerationInfo.ToArray().Select((g, i) => $"g{i}={Mb(g.SizeAfterBytes)}"));
         return $"t={time.GetElapsedTime(started).TotalSeconds:F0}s rss={Mb(ResidentBytes())} "
             + $"gc: heap={Mb(gc.HeapSizeBytes)} committed={Mb(gc.TotalCommittedBytes)} fragmented={Mb(gc.FragmentedBytes)} "
             + $"{generations} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} "
             + $"c: {NativeHeap()} skia: fonts={Mb(SkiaSharp.SKGraphics.GetFontCacheUsed())} resources={Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())} "
-            + $"textures: {textures()}";
+            + $"textures: {textures(texturesListed)}";
     }
+
+    private static string Mb(double bytes) => (bytes / (1024 * 1024)).ToString("F1", CultureInfo.InvariantCulture);
 
     private static long ResidentBytes()
     {
@@ -76,7 +84,6 @@ internal sealed partial class MemoryReport(TimeProvider time, TimeSpan period, s
         try
         {
             var m = MallInfo2();
-            static string Mb(nuint bytes) => (bytes / (1024.0 * 1024)).ToString("F1", CultureInfo.InvariantCulture);
             return $"arena={Mb(m.Arena)} used={Mb(m.Uordblks)} free={Mb(m.Fordblks)} mapped={Mb(m.Hblkhd)}({m.Hblks})";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -12,7 +12,7 @@ public sealed class MemoryReportTests
         try
         {
             var time = new FakeTimeProvider();
-            var report = new MemoryReport(time, TimeSpan.FromSeconds(10), file, () => "3 1.0 MB largest 64x64");
+            var report = new MemoryReport(time, TimeSpan.FromSeconds(10), file, largest => $"3 1.0 MB largest {largest}");
 
             for (var i = 0; i < 35; i++)
             {
@@ -27,7 +27,7 @@ public sealed class MemoryReportTests
                 Assert.Matches(@"^t=\d+s rss=[0-9.]+ gc: heap=[0-9.]+ committed=[0-9.]+ fragmented=[0-9.]+ g0=", line);
                 Assert.Contains(" c: ", line);
                 Assert.Contains(" skia: fonts=", line);
-                Assert.EndsWith("textures: 3 1.0 MB largest 64x64", line);
+                Assert.Matches(@" textures: 3 1\.0 MB largest \d+$", line); // the tally is asked for as many textures as the line lists
             });
             Assert.StartsWith("t=10s ", lines[0]);
         }
@@ -40,5 +40,5 @@ public sealed class MemoryReportTests
     [Fact]
     public void Is_off_unless_the_environment_names_a_file() =>
         Assert.Equal(Environment.GetEnvironmentVariable(MemoryReport.Variable) is { Length: > 0 },
-            MemoryReport.FromEnvironment(new FakeTimeProvider(), () => "") != null);
+            MemoryReport.FromEnvironment(new FakeTimeProvider(), _ => "") != null);
 }

@@ -7,7 +7,6 @@ namespace TableClient.Table.Views.Seats;
 /// <summary>The seat art as sprites, made once through the shared texture cache (one texture per picture for all tables).</summary>
 public sealed class SeatSprites : IDisposable
 {
-
     private readonly List<TextureLease> leases = [];
 
     public SeatSprites(TextureCache cache)

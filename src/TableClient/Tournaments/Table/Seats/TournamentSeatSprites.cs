@@ -10,7 +10,6 @@ public sealed class TournamentSeatSprites : IDisposable
     /// <summary>Chip-leader ranks that have a medal.</summary>
     public const int MedalCount = 3;
 
-
     private readonly List<TextureLease> leases = [];
 
     public TournamentSeatSprites(TextureCache cache)
