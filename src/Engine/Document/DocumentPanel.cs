@@ -154,18 +154,15 @@ public sealed partial class DocumentPanel
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
 
-    // The pixels of the last paint: a repaint at the same size paints into them again.
-    private PixelImage? painted;
-
     /// <summary>
-    /// Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The picture is
-    /// the panel's own: the next paint of the same size paints into the same pixels (copy them to keep them).
+    /// Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The pixels
+    /// are lent, not the panel's: the next paint of a panel of the same size on this thread paints into them again
+    /// (copy them to keep them).
     /// </summary>
     public PixelImage Paint(float scale, int pixelWidth, int pixelHeight)
     {
         var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (painted == null || painted.Width != info.Width || painted.Height != info.Height)
-            painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
+        var painted = DocumentPaintBuffers.For(info.Width, info.Height);
         var pixels = painted.Pixels;
         unsafe
         {

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Document;
 
-/// <summary>A panel painted again at the same size paints into the pixels it painted last time.</summary>
+/// <summary>A panel painted again at the same size paints into the pixels painted last time, and panels share them.</summary>
 public sealed class DocumentPanelPaintBufferTests
 {
     private static DocumentPanel Panel(float w, float h)
@@ -44,5 +44,33 @@ public sealed class DocumentPanelPaintBufferTests
         panel.Paint(1, 1080, 1920);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1080 * 1920 * 4 / 100, $"{allocated} bytes for one repaint");
+    }
+
+    [Fact]
+    public void Panels_of_one_size_paint_into_the_same_pixels_and_each_shows_its_own_picture()
+    {
+        var red = Panel(300, 150);
+        var green = Panel(300, 150);
+        green.Root.Style.BackgroundColor = Color.Green;
+        green.Update();
+
+        var first = red.Paint(1, 300, 150);
+        Assert.Equal(Color.Red, first.GetPixel(10, 100));
+        var second = green.Paint(1, 300, 150);
+        Assert.Same(first.Pixels, second.Pixels);
+        Assert.Equal(Color.Green, second.GetPixel(10, 100));
+        Assert.Equal(Color.Blue, second.GetPixel(10, 10));
+    }
+
+    [Fact]
+    public void Panels_of_many_sizes_leave_only_the_last_sizes_buffers_kept()
+    {
+        for (var i = 1; i <= 6; i++) Panel(100 + i, 60).Paint(1, 100 + i, 60);
+        Assert.Equal(DocumentPaintBuffers.Kept, DocumentPaintBuffers.Count);
+
+        // The size painted last is still kept: its next paint reuses it.
+        var again = Panel(106, 60);
+        var before = again.Paint(1, 106, 60).Pixels;
+        Assert.Same(before, Panel(106, 60).Paint(1, 106, 60).Pixels);
     }
 }
