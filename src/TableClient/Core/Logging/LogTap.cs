@@ -15,9 +15,6 @@ public static class LogTap
     /// <summary>A line written: its level and its text.</summary>
     public static event Action<LogSeverity, string>? LineWritten;
 
-    /// <summary>Whether anyone follows the lines (nothing is built for the tap otherwise).</summary>
-    public static bool IsFollowed => LineWritten != null;
-
     internal static void Tell(LogSeverity severity, string line, bool masked)
     {
         var followers = LineWritten;

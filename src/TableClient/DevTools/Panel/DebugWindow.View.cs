@@ -74,7 +74,8 @@ public sealed partial class DebugWindow
     public void Apply()
     {
         if (buttons == null || window == null || linesText == null) return;
-        var now = (showLogs, showDebugWindow, windowRect, viewVersion, fontSize, lines.Count == 0 ? 0 : ScrolledBack);
+        var shown = showLogs && showDebugWindow;
+        var now = (showLogs, showDebugWindow, windowRect, viewVersion, fontSize, !shown || lines.Count == 0 ? 0 : ScrolledBack);
         if (applied == now) return;
         var layoutChanged = applied is not { } was || was.Rect != windowRect || was.Font != fontSize;
         applied = now;
@@ -88,6 +89,8 @@ public sealed partial class DebugWindow
             linesText.FontSize = fontSize;
         }
 
+        // Hidden, the window builds no view: the lines keep arriving, and the view is built when it shows again.
+        if (!shown) return;
         foreach (var (fill, cell) in fontCells) fill.Color = cell == SelectedFontCell ? SelectedCell : DevWidgets.ButtonFill;
         if (errorsBox != null) errorsBox.Color = ShowErrorsOnly ? ToggleOn : DevWidgets.FieldFill;
         searchField?.SetTextWithoutNotify(SearchText);

@@ -225,6 +225,30 @@ public sealed class LogWindowViewTests
         Assert.Equal(0, window.ScrolledBack);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hidden_window_builds_no_view_for_new_lines_and_shows_them_all_when_it_shows_again(bool hideAll)
+    {
+        Frame();
+        if (hideAll) window.showLogs = false;
+        else window.ToggleWindow();
+        Frame();
+        var builds = window.ViewBuilds;
+        for (var i = 1; i <= 5; i++)
+        {
+            window.AddLog("[ENGINE] -> hidden " + i, false);
+            Frame();
+        }
+
+        Assert.Equal(builds, window.ViewBuilds);
+        if (hideAll) window.showLogs = true;
+        else window.ToggleWindow();
+        Frame();
+        Assert.Equal(builds + 1, window.ViewBuilds);
+        Assert.EndsWith("[ENGINE] -> hidden 4\n[ENGINE] -> hidden 5", window.ShownLines);
+    }
+
     [Fact]
     public void Scroll_keys_do_nothing_while_the_window_is_hidden()
     {
