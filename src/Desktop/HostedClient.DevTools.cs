@@ -84,8 +84,8 @@ internal sealed partial class HostedClient
         if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
     }
 
-    /// <summary>The log window (following the developer script's log, with the console line) and the frame meter, both
-    /// hidden until F11.</summary>
+    /// <summary>The log window (fed by every logger, the developer script's lines among them, with the console line)
+    /// and the frame meter, both hidden until F11.</summary>
     private static void AttachLogWindow(TableClientRoot root, DevModeTableScript script)
     {
         var window = root.Scene.CreateObject(nameof(DebugWindow)).AddComponent<DebugWindow>();
@@ -93,7 +93,7 @@ internal sealed partial class HostedClient
         window.showLogs = false;
         window.Console = new DebugConsole(script.Log);
         DebugPanelCommands.RegisterWith(window.Console);
-        window.Follow(script.Log);
+        window.FollowAllLoggers();
         root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
     }
 

@@ -1,4 +1,7 @@
 using Desktop;
+using Microsoft.Extensions.Time.Testing;
+using StandInServer;
+using StandInServer.Dealing;
 
 namespace EndToEnd.Tests;
 
@@ -42,6 +45,47 @@ public sealed class TournamentLaunchOptionsTests
     }
 
     [Fact]
+    public void The_players_left_option_makes_the_tournament_a_flight_that_ends_by_players_and_is_listed_in_the_usage()
+    {
+        var t = LaunchOptions.Parse(["--tournament-multi-day-players", "8"]).Tournament!;
+        Assert.Equal((8, 0, true, true, 0), (t.MultiDayQualifierTarget, t.MultiDayFinishLevel, t.IsUserBasedFlight, t.IsMultiDay, t.DealAtPlayers));
+        Assert.Equal(0, LaunchOptions.Parse(["--tournament"]).Tournament!.MultiDayQualifierTarget);
+        Assert.Contains("--tournament-multi-day-players PLAYERS", LaunchOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData(12, 6, 3)]
+    [InlineData(9, 4, 11)]
+    public async Task A_flight_launched_to_end_by_players_left_plays_until_that_many_are_left(int entrants, int target, int seed)
+    {
+        var args = new[] { "--tournament-entrants", $"{entrants}", "--tournament-level", "20", "--tournament-multi-day-players", $"{target}" };
+        var options = LaunchOptions.Parse(args).Tournament! with { Seed = seed };
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        await using var server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = time, MaxLifetime = TimeSpan.FromDays(1), EnableWebSocket = false });
+        using var dealing = TableDealing.Attach(server);
+        var dealer = new DealerOptions { HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 8 }.Instant();
+        var lobbyTargets = new List<int?>();
+        using var flight = StandInServer.Tournaments.TournamentDirector.Start(server, dealing, options, dealer, (_, command, data) =>
+        {
+            if (command == "tournamentlobby.dynamic_lobby_data")
+                lobbyTargets.Add(data.Value<int?>("multiDayQualifierTarget"));
+        });
+        for (var second = 0; second < 50_000 && !flight.IsFinished; second++)
+            time.Advance(TimeSpan.FromSeconds(1));
+
+        // The flight stops once the target is reached, with nobody placed among those left, who keep every chip.
+        Assert.True(flight.IsFlightOver);
+        Assert.Null(flight.Winner);
+        var survivors = flight.FlightSurvivors;
+        Assert.InRange(survivors.Count, 2, target);
+        Assert.Equal(flight.ChipsIssued, survivors.Sum(s => s.Stack));
+        Assert.Equal(entrants - survivors.Count, flight.Entrants.Count(e => e.Place != null));
+        Assert.Equal(survivors.Count + 1, flight.Entrants.Min(e => e.Place));
+        Assert.All(lobbyTargets, t => Assert.Equal(target, t));
+        Assert.Equal(survivors.Count, flight.FinalDayOptions()!.Entrants);
+    }
+
+    [Fact]
     public void The_password_option_protects_the_tournaments_registration_and_is_listed_in_the_usage()
     {
         Assert.Equal("open-sesame", LaunchOptions.Parse(["--tournament-password", "open-sesame"]).Tournament!.Password);
@@ -68,6 +112,8 @@ public sealed class TournamentLaunchOptionsTests
     [InlineData(new[] { "--tournament-satellite", "0" }, "from 1 to 20")]
     [InlineData(new[] { "--tournament-multi-day", "0" }, "from 1 to 50")]
     [InlineData(new[] { "--tournament-multi-day", "51" }, "from 1 to 50")]
+    [InlineData(new[] { "--tournament-multi-day-players", "1" }, "from 2 to 59")]
+    [InlineData(new[] { "--tournament-multi-day-players", "60" }, "from 2 to 59")]
     [InlineData(new[] { "--tournament-entrants", "1" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-entrants", "61" }, "from 2 to 60")]
     [InlineData(new[] { "--tournament-level", "4" }, "from 5 to 3600")]

@@ -126,12 +126,7 @@ public sealed partial class TournamentLoopbackTests
                 () => "the cancellation at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
 
             var lines = journal.ToList();
-            int At(Func<string, bool> match, string what, int from = 0)
-            {
-                var index = lines.FindIndex(from, l => match(l));
-                Assert.True(index >= 0, $"{what} is not in the journal: {string.Join(" · ", lines.Skip(from).Distinct())}");
-                return index;
-            }
+            int At(Func<string, bool> match, string what, int from = 0) => JournalIndex(lines, match, what, from);
 
             bool BlindsUp(string line, string blinds) =>
                 line.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && line.Contains("PopupType = BlindsUp", StringComparison.Ordinal)
@@ -245,6 +240,14 @@ public sealed partial class TournamentLoopbackTests
         {
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
+    }
+
+    /// <summary>Where the first line from <paramref name="from"/> on that matches is in the journal; fails naming what is missing.</summary>
+    private static int JournalIndex(List<string> lines, Func<string, bool> match, string what, int from = 0)
+    {
+        var index = lines.FindIndex(from, l => match(l));
+        Assert.True(index >= 0, $"{what} is not in the journal: {string.Join(" · ", lines.Skip(from).Distinct())}");
+        return index;
     }
 
     /// <summary>The text of a bounty pill shown on one of the table's seats, if any.</summary>
@@ -367,6 +370,14 @@ public sealed partial class TournamentLoopbackTests
             return condition();
         }, what, Progress);
 
+        /// <summary>Runs the tournament to its end, until the last messages (the finish and the user's rank card) reached the client.</summary>
+        public void RunToTheEnd()
+        {
+            RunUntil(() => _director.IsFinished);
+            PumpUntil(() => Journal.Contains("message 3") && Journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
+                () => "the end of the tournament at the user's table: " + string.Join(" · ", Journal.TakeLast(20)));
+        }
+
         /// <summary>
         /// What the client did so far, as far as a wait can see it: its journal, its tables and whether each is
         /// initialised, a table shift under way, and where the server has the user (table room and lobby room).
@@ -411,11 +422,7 @@ public sealed partial class TournamentLoopbackTests
     {
         using var follower = new Follower(loop, time, server, director, host, options, clientLog);
         var journal = follower.Journal;
-        follower.RunUntil(() => director.IsFinished);
-
-        // The last messages reach the client.
-        follower.PumpUntil(() => journal.Contains("message 3") && journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
-            () => "the end of the tournament at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
+        follower.RunToTheEnd();
 
         // Once play has stopped, no newer seat list replaces the last one: the seats' bounty wait ends when the clock
         // moves, and the pills the last list gives stand.
@@ -426,12 +433,7 @@ public sealed partial class TournamentLoopbackTests
         }
 
         var lines = journal.ToList();
-        int At(Func<string, bool> match, string what)
-        {
-            var index = lines.FindIndex(l => match(l));
-            Assert.True(index >= 0, $"{what} is not in the journal: {string.Join(" · ", lines.Distinct())}");
-            return index;
-        }
+        int At(Func<string, bool> match, string what) => JournalIndex(lines, match, what);
 
         var countDown = At(l => l.StartsWith("TournamentCountDown.ShowPopup", StringComparison.Ordinal), "the count-down");
         var start = At(l => l == "message 16", "the start");

@@ -12,12 +12,17 @@ public sealed partial class TournamentDirector
         "tournamentgame.tour_lobby_info", "tournamentgame.player_addon_info", "tournamentgame.addOnStatus",
     ];
 
-    private readonly Dictionary<string, (string Room, ITimer Timer)> _pendingRebuys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Room, int Seat, ITimer Timer)> _pendingRebuys = new(StringComparer.Ordinal);
     private bool _dealOffered;
     private bool _dealRunning;
     private DateTimeOffset _dealStartedAt;
     private readonly Dictionary<string, bool?> _dealAnswers = new(StringComparer.Ordinal);
     private ITimer? _dealTimer;
+    private Dictionary<string, long>? _dealPrizes;
+
+    /// <summary>The prize of a place, or the deal's prize of the player once a deal fixed the prizes.</summary>
+    private long PrizeFor(TournamentEntrant entrant, int place, IReadOnlyDictionary<string, long>? dealPrizes = null) =>
+        dealPrizes?.GetValueOrDefault(entrant.Name) ?? (_dealPrizes?.TryGetValue(entrant.Name, out var prize) == true ? prize : PrizeOf(place));
 
     private bool RebuyOpen => _options.RebuyLevels > 0 && _level <= _options.RebuyLevels && !_finished;
 
@@ -48,11 +53,12 @@ public sealed partial class TournamentDirector
                 });
                 break;
             case "tournamentgame.rebuy_timer":
-                if (_pendingRebuys.ContainsKey(name))
-                    Reply(call, RebuyRecord(name));
+                if (_pendingRebuys.TryGetValue(name, out var pending))
+                    Reply(call, RebuyRecord(name, pending.Room));
                 break;
             case "tournamentgame.rebuy":
-                TakeRebuy(call, name, data.Value<bool?>("isRebuy") ?? true);
+                TakeRebuy(name, data.Value<bool?>("isRebuy") ?? true, data["ticketId"]?.Type == JTokenType.Integer ? data.Value<long>("ticketId") : null,
+                    reply => Reply(call, reply));
                 break;
             case "tournamentgame.deal_making_details":
                 if (_dealOffered && table != null)
@@ -92,58 +98,90 @@ public sealed partial class TournamentDirector
         Log($"{entrant.Name} rebuys ({entrant.Rebuys})");
     }
 
-    private JObject RebuyRecord(string name) => new()
+    /// <summary>
+    /// The rebuy offer to a busted user: the seats of the table still waiting on a rebuy (the user's own among them
+    /// while the offer stands) and the rebuy tickets the user holds.
+    /// </summary>
+    private JObject RebuyRecord(string name, string room, bool finished = false)
     {
-        ["message"] = "You are out of chips. Rebuy to stay in the tournament",
-        ["time"] = _options.RebuySeconds,
-        ["balance"] = 1000,
-        ["rebuyAmount"] = _options.BuyIn,
-        ["rebuyChips"] = _options.StartingStack,
-        ["isRebuyAllowed"] = true,
-        ["isDoubleRebuyAllowed"] = false,
-        ["isRebuyTimerFinished"] = false,
-        ["pendingRebuySeatIds"] = new JArray(),
-    };
-
-    /// <summary>A busted user may rebuy for a while; their place is decided when the time runs out.</summary>
-    private void OfferRebuy(TournamentEntrant entrant, TableDealer table)
-    {
-        if (_options.BotsPlayForUser)
+        var record = new JObject
         {
-            // The bots take the user's decisions: the user rebuys at once, back on the same table.
-            Rebuy(entrant, table, seatAt: true);
-            return;
+            ["message"] = "You are out of chips. Rebuy to stay in the tournament",
+            ["time"] = _options.RebuySeconds,
+            ["balance"] = 1000,
+            ["rebuyAmount"] = _options.BuyIn,
+            ["rebuyChips"] = _options.StartingStack,
+            ["isRebuyAllowed"] = true,
+            ["isDoubleRebuyAllowed"] = false,
+            ["isRebuyTimerFinished"] = finished,
+            ["pendingRebuySeatIds"] = new JArray(_pendingRebuys.Values.Where(p => p.Room == room).Select(p => p.Seat).Order()),
+        };
+        if (RebuyTicketsOf(name) is { Count: > 0 } tickets)
+        {
+            record["tickets"] = new JObject
+            {
+                ["ticketsResponseDataList"] = new JArray(tickets.Select(id => new JObject
+                {
+                    ["id"] = id, ["ticketName"] = _options.Name + " rebuy", ["ticketDescription"] = "One rebuy in " + _options.Name,
+                })),
+            };
         }
 
+        return record;
+    }
+
+    private readonly Dictionary<string, int> _rebuyTicketsUsed = new(StringComparer.Ordinal);
+
+    /// <summary>The ids of the rebuy tickets a user still holds.</summary>
+    private List<long> RebuyTicketsOf(string name) =>
+        Enumerable.Range(_rebuyTicketsUsed.GetValueOrDefault(name), Math.Max(0, _options.RebuyTickets - _rebuyTicketsUsed.GetValueOrDefault(name)))
+            .Select(i => (long)_options.TournamentId * 100 + 50 + i).ToList();
+
+    /// <summary>
+    /// A busted user may rebuy for a while; their place is decided when the time runs out. The bots playing for the
+    /// user answer at once and take it.
+    /// </summary>
+    private void OfferRebuy(TournamentEntrant entrant, TableDealer table, int seat)
+    {
         var timer = After(TimeSpan.FromSeconds(_options.RebuySeconds), () =>
         {
             if (!_pendingRebuys.Remove(entrant.Name, out var pending))
                 return;
             var at = TableNamed(pending.Room);
             if (at != null)
-            {
-                var finished = RebuyRecord(entrant.Name);
-                finished["isRebuyTimerFinished"] = true;
-                SendPlayer(at, entrant.Name, "tournamentgame.rebuy_timer", finished);
-            }
+                SendPlayer(at, entrant.Name, "tournamentgame.rebuy_timer", RebuyRecord(entrant.Name, pending.Room, finished: true));
 
             Eliminate(entrant, at);
             AfterEliminations();
             if (Remaining <= 1)
                 Finish(null);
         });
-        _pendingRebuys[entrant.Name] = (table.RoomName, timer);
-        SendPlayer(table, entrant.Name, "tournamentgame.rebuy_timer", RebuyRecord(entrant.Name));
+        _pendingRebuys[entrant.Name] = (table.RoomName, seat, timer);
+        SendPlayer(table, entrant.Name, "tournamentgame.rebuy_timer", RebuyRecord(entrant.Name, table.RoomName));
+        if (_options.BotsPlayForUser)
+            TakeRebuy(entrant.Name, true, null, reply => SendPlayer(table, entrant.Name, "tournamentgame.rebuy", reply), fromHandEnd: true);
     }
 
-    private void TakeRebuy(ExtensionCall call, string name, bool rebuy)
+    /// <summary>
+    /// The user's answer to the rebuy offer. Taken at the end of the hand that busted them (<paramref name="fromHandEnd"/>),
+    /// the table deals on by itself; taken later, the table is nudged, as it may have stopped for want of players.
+    /// </summary>
+    private void TakeRebuy(string name, bool rebuy, long? ticketId, Action<JObject> reply, bool fromHandEnd = false)
     {
-        if (!_pendingRebuys.Remove(name, out var pending) || !_entrants.TryGetValue(name, out var entrant))
+        if (!_pendingRebuys.TryGetValue(name, out var pending) || !_entrants.TryGetValue(name, out var entrant))
         {
-            Reply(call, new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
+            reply(new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
             return;
         }
 
+        // A ticket the user does not hold fails this answer only: the offer stands until its time runs out.
+        if (rebuy && ticketId is { } ticket && !RebuyTicketsOf(name).Contains(ticket))
+        {
+            reply(new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed: no such ticket" });
+            return;
+        }
+
+        _pendingRebuys.Remove(name);
         pending.Timer.Dispose();
         _timers.Remove(pending.Timer);
         var table = TableNamed(pending.Room) is { } t && t.TournamentSeats.Count < _options.TableSize
@@ -151,7 +189,7 @@ public sealed partial class TournamentDirector
             : _tables.OrderBy(x => x.TournamentSeats.Count).FirstOrDefault();
         if (!rebuy || table == null || _finished)
         {
-            Reply(call, new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
+            reply(new JObject { ["isSuccess"] = false, ["message"] = "Rebuy Failed" });
             Eliminate(entrant, TableNamed(pending.Room));
             AfterEliminations();
             if (Remaining <= 1)
@@ -159,16 +197,20 @@ public sealed partial class TournamentDirector
             return;
         }
 
+        if (ticketId != null)
+            _rebuyTicketsUsed[name] = _rebuyTicketsUsed.GetValueOrDefault(name) + 1;
         Rebuy(entrant, table, seatAt: true);
-        Reply(call, new JObject { ["isSuccess"] = true, ["message"] = "Rebuy Success" });
-        table.ResumeTournamentDealing();
+        reply(new JObject { ["isSuccess"] = true, ["message"] = "Rebuy Success" });
+        if (!fromHandEnd)
+            table.ResumeTournamentDealing();
     }
 
     // ---- the deal ----
 
     private void OfferDealWhenShort()
     {
-        if (_dealOffered || _options.DealAtPlayers <= 0 || _tables.Count != 1 || Remaining > _options.DealAtPlayers || Remaining < 2)
+        // Not while rebuys are open: the pool the deal splits would still grow.
+        if (_dealOffered || _options.DealAtPlayers <= 0 || _tables.Count != 1 || Remaining > _options.DealAtPlayers || Remaining < 2 || RebuyOpen)
             return;
         var table = _tables[0];
         _dealOffered = true;
@@ -186,26 +228,26 @@ public sealed partial class TournamentDirector
         SendTable(table, "tournamentgame.deal_making_details", DealRecord());
         _dealTimer = After(TimeSpan.FromSeconds(_options.DealSeconds), () => EndDeal(false));
 
-        // The bots answer: the chip leader plays on; everyone else takes the deal.
+        // The bots answer: the chip leader plays on (unless everyone takes it); everyone else takes the deal.
         var leader = Standings()[0].Name;
         foreach (var name in _dealAnswers.Keys.ToList())
         {
             var entrant = _entrants[name];
             if (entrant.IsBot || _options.BotsPlayForUser)
-                After(TimeSpan.FromSeconds(1), () => AnswerDeal(name, name != leader));
+                After(TimeSpan.FromSeconds(1), () => AnswerDeal(name, _options.DealTakenByAll || name != leader));
         }
     }
 
-    /// <summary>The deal's payouts: each player's chip share of the prizes still to be paid (a simple chip-chop).</summary>
+    /// <summary>
+    /// The deal's payouts: each player's ICM equity of the prizes still to be paid (the places the players left can
+    /// take), in whole units that add up to them.
+    /// </summary>
     private Dictionary<string, long> DealPayouts()
     {
         var standings = Standings();
-        var total = standings.Sum(s => s.Stack);
-        var left = Enumerable.Range(1, standings.Count).Sum(PrizeOf);
-        var payouts = standings.ToDictionary(s => s.Name, s => total == 0 ? 0 : left * s.Stack / total, StringComparer.Ordinal);
-        if (payouts.Count > 0)
-            payouts[standings[0].Name] += left - payouts.Values.Sum();
-        return payouts;
+        var prizes = Enumerable.Range(1, standings.Count).Select(PrizeOf).ToArray();
+        var split = IcmSplit.Split(standings.Select(s => s.Stack).ToArray(), prizes);
+        return standings.Select((s, i) => (s.Name, Payout: split[i])).ToDictionary(s => s.Name, s => s.Payout, StringComparer.Ordinal);
     }
 
     private JObject DealRecord()
@@ -254,6 +296,16 @@ public sealed partial class TournamentDirector
             return;
         var table = _tables[0];
         SendTable(table, "tournamentgame.deal_making_details", DealRecord());
+        if (made && _options.DealPlaysOn)
+        {
+            // The prizes are the deal's from now on; the players left play on for the places.
+            _dealPrizes = DealPayouts();
+            Log($"the deal is made: {string.Join(", ", _dealPrizes.Select(p => $"{p.Key} {p.Value}"))}; play goes on for rank");
+            Message(table, TourneyMessage.DealMadePlayOn, "The deal is made; play goes on for rank");
+            table.ResumeTournamentDealing();
+            return;
+        }
+
         if (made)
         {
             Message(table, TourneyMessage.DealMakingFinished, "The deal is made");

@@ -55,6 +55,7 @@ public sealed partial class TournamentDirector
                 MultiDayFinishLevel = 0,
                 MultiDayQualifierTarget = 0,
                 FinalDayStacks = _flightSurvivors.ToList(),
+                FinalDayPrizePool = _prizePool,
                 FinalDayFirstLevel = (_options.IsUserBasedFlight ? _level : _options.MultiDayFinishLevel) + 1,
                 LateRegistrationLevels = 0,
                 RebuyLevels = 0,
@@ -236,21 +237,6 @@ public sealed partial class TournamentDirector
                 ["tourneyShortName"] = "Final day",
             };
         }
-    }
-
-    /// <summary>
-    /// The room properties to every table of a multi-day tournament with each lobby data, so that a table learns which
-    /// leg it plays (a mystery-bounty tournament sends them already).
-    /// </summary>
-    private void SendMultiDayRoomProperties()
-    {
-        if (!_options.IsMultiDay || MysteryBountyOn)
-            return;
-        if (TournamentVariables().FirstOrDefault(v => v.Name == StandInDefaults.TournamentLobbyRoomProperties)?.Value is not string properties)
-            return;
-        var record = JObject.Parse(properties);
-        foreach (var table in _tables)
-            SendTable(table, "tournamentlobby.room_properties", record);
     }
 
     /// <summary>What the lobby room properties of a multi-day tournament add: its leg, last level and blind structure.</summary>

@@ -58,22 +58,6 @@ public sealed partial class TournamentDirector
             roomProperties["isMysteryBountyTournament"] = true;
     }
 
-    /// <summary>
-    /// The tournament's room properties to every table, so that a table learns it draws mystery bounties (the
-    /// table room's copy of them only carries what the table's start reads).
-    /// </summary>
-    private void SendMysteryBountyRoomProperties()
-    {
-        if (!MysteryBountyOn)
-            return;
-        var variable = TournamentVariables().FirstOrDefault(v => v.Name == StandInDefaults.TournamentLobbyRoomProperties);
-        if (variable?.Value is not string text)
-            return;
-        var properties = JObject.Parse(text);
-        foreach (var table in _tables)
-            SendTable(table, "tournamentlobby.room_properties", properties);
-    }
-
     private void AddMysteryBountyLobbyData(JObject record)
     {
         if (!MysteryBountyOn)

@@ -57,7 +57,7 @@ public sealed partial class TournamentDirector
             entrant.TableRoom = null;
             if (RebuyOpen && !entrant.IsBot)
             {
-                OfferRebuy(entrant, table);
+                OfferRebuy(entrant, table, seat.Seat);
                 continue;
             }
 
@@ -103,7 +103,7 @@ public sealed partial class TournamentDirector
     {
         var place = Remaining;
         entrant.Place = place;
-        entrant.Prize = PrizeOf(place);
+        entrant.Prize = PrizeFor(entrant, place);
         Log($"{entrant.Name} finishes {place}{(entrant.Prize > 0 ? $" for {entrant.Prize}" : "")}");
         if (!entrant.IsBot && table != null)
             SendPlayer(table, entrant.Name, "tournamentgame.message", RankRecord(entrant));
@@ -249,7 +249,7 @@ public sealed partial class TournamentDirector
         {
             var table = TableNamed(entrant.TableRoom);
             entrant.Place = left.IndexOf(entrant) + 1;
-            entrant.Prize = dealPrizes?.GetValueOrDefault(entrant.Name) ?? PrizeOf(entrant.Place.Value);
+            entrant.Prize = PrizeFor(entrant, entrant.Place.Value, dealPrizes);
             if (!entrant.IsBot && table != null)
                 SendPlayer(table, entrant.Name, "tournamentgame.message", RankRecord(entrant));
         }

@@ -46,10 +46,25 @@ public sealed partial class TournamentDirector
     private void SendLobbyData()
     {
         SendLobby("tournamentlobby.dynamic_lobby_data", DynamicLobbyRecord());
-        SendMysteryBountyRoomProperties();
-        SendMultiDayRoomProperties();
+        SendRoomProperties();
         foreach (var entrant in _entrants.Values.Where(e => !e.IsBot))
             SendLobby("tournamentlobby.user_dynamic_lobby_data", UserLobbyRecord(entrant), entrant.Name);
+    }
+
+    /// <summary>
+    /// The tournament's room properties to every table of a multi-day or mystery-bounty tournament with each lobby data,
+    /// so that a table learns which leg it plays and whether it draws mystery bounties (the table room's copy of them
+    /// only carries what the table's start reads).
+    /// </summary>
+    private void SendRoomProperties()
+    {
+        if (!_options.IsMultiDay && !MysteryBountyOn)
+            return;
+        if (TournamentVariables().FirstOrDefault(v => v.Name == StandInDefaults.TournamentLobbyRoomProperties)?.Value is not string text)
+            return;
+        var properties = JObject.Parse(text);
+        foreach (var table in _tables)
+            SendTable(table, "tournamentlobby.room_properties", properties);
     }
 
     private IReadOnlyList<(string Name, long Stack)> Standings() =>
@@ -181,8 +196,8 @@ public sealed partial class TournamentDirector
             snapshot["breakData"] = BreakRecord("RUNNING", true);
         if (_handForHand)
             snapshot["handForHandTournamentResponseData"] = HandForHandRecord(_toldWaiting.Contains(table));
-        if (_pendingRebuys.ContainsKey(userName))
-            snapshot["RebuyTimerResponseData"] = RebuyRecord(userName);
+        if (_pendingRebuys.TryGetValue(userName, out var rebuy))
+            snapshot["RebuyTimerResponseData"] = RebuyRecord(userName, rebuy.Room);
         snapshot["dealButton"] = false;
         AddEventSnapshotFields(snapshot);
     }

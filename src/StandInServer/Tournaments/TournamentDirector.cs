@@ -223,7 +223,7 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
                 BountyOnHead = _options.Bounty,
             };
         _chipsIssued = CarriedChips() ?? _options.StartingStack * names.Count;
-        _prizePool = _options.BuyIn * names.Count;
+        _prizePool = _options.FinalDayPrizePool ?? _options.BuyIn * names.Count;
 
         var tableCount = (names.Count + _options.TableSize - 1) / _options.TableSize;
         for (var i = 0; i < tableCount; i++)

@@ -20,6 +20,9 @@ public sealed partial record TournamentOptions
     /// <summary>A final day: its players and the stacks they carry from the flight; null: not a final day.</summary>
     public IReadOnlyList<CarriedStack>? FinalDayStacks { get; init; }
 
+    /// <summary>The prize pool a final day pays out: its flight's; null: the buy-ins of its players.</summary>
+    public long? FinalDayPrizePool { get; init; }
+
     /// <summary>The level a final day starts at (the one after the flight's last).</summary>
     public int FinalDayFirstLevel { get; init; } = 1;
 

@@ -9,6 +9,7 @@ public enum TourneyMessage
     ReBuyClosed = 4,
     DealMakingFinished = 8,
     DealMakingRejected = 9,
+    DealMadePlayOn = 10,
     DealInProgress = 11,
     ShuffleUpAndDeal = 12,
     TablePausedForBalancing = 14,

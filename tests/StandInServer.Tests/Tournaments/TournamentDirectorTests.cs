@@ -94,6 +94,117 @@ public sealed class TournamentDirectorTests
         Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
     }
 
+    [Theory]
+    [InlineData(18, 3)]
+    [InlineData(7, 5)]
+    public async Task The_deal_offered_at_the_final_table_splits_the_prizes_still_to_pay_by_each_stacks_chances(int entrants, int seed)
+    {
+        // No rebuys: the pool, and so each place's prize, is the same at the offer as at the end.
+        var (director, sent) = await PlayToTheEnd(Fast(entrants, seed) with { RebuyLevels = 0 });
+
+        var offer = sent.First(s => s.Command == "tournamentgame.deal_making_details").Data;
+        var rows = offer["dealData"]!.Children<JObject>().ToList();
+        Assert.InRange(rows.Count, 2, director.Options.DealAtPlayers);
+        var stacks = rows.Select(r => r.Value<long>("chips")).ToArray();
+        var prizes = Enumerable.Range(1, rows.Count).Select(director.PrizeOf).ToArray();
+        Assert.Equal(IcmSplit.Split(stacks, prizes), rows.Select(r => r.Value<long>("payOut")));
+        Assert.Equal(rows.Select(r => r.Value<long>("payOut")), rows.Select(r => r.Value<long>("ICM")));
+        Assert.Equal(prizes.Sum(), rows.Sum(r => r.Value<long>("payOut")));
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.Value<int>("rank")));
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 3)]
+    [InlineData(true, 11)]
+    public async Task A_deal_everyone_takes_pays_its_split_and_ends_the_tournament_or_plays_on_for_rank(bool playsOn, int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(18, seed) with { RebuyLevels = 0, DealTakenByAll = true, DealPlaysOn = playsOn });
+        var ids = MessageIds(sent).ToList();
+        var deal = sent.Last(s => s.Command == "tournamentgame.deal_making_details").Data;
+        var rows = deal["dealData"]!.Children<JObject>().ToList();
+        var dealt = rows.ToDictionary(r => r.Value<string>("player")!, r => r.Value<long>("payOut"));
+
+        Assert.False(deal.Value<bool>("isDealRunning"));
+        Assert.All(rows, r => Assert.True(r.Value<bool>("deal")));
+        Assert.DoesNotContain(9, ids);
+        Assert.Contains(playsOn ? 10 : 8, ids);
+        Assert.DoesNotContain(playsOn ? 8 : 10, ids);
+        Assert.True(ids.IndexOf(playsOn ? 10 : 8) < ids.IndexOf(3));
+
+        // Each player of the deal is paid their share of it, whatever place they end in; the pool is paid out whole.
+        Assert.Equal(dealt.OrderBy(d => d.Key), director.Entrants.Where(e => dealt.ContainsKey(e.Name)).Select(e => KeyValuePair.Create(e.Name, e.Prize)).OrderBy(d => d.Key));
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+        Assert.Equal(Enumerable.Range(1, 18), director.Entrants.Select(e => e.Place!.Value).Order());
+        Assert.NotNull(director.Winner);
+
+        // Played on, the places come from the play: players of the deal are knocked out after it (their bounties paid).
+        var madeAt = sent.FindIndex(s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == (playsOn ? 10 : 8));
+        Assert.True(madeAt >= 0);
+        Assert.Equal(playsOn, sent.Skip(madeAt).Any(s => s.Command == "game.bounty_winnings_data"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_busted_user_is_offered_the_rebuy_on_their_seat_with_the_tickets_they_hold(int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(12, seed) with
+        {
+            UserName = "erin", BotsPlayForUser = true, RebuyLevels = 3, RebuyTickets = 2, StartingStack = 300, DealAtPlayers = 0,
+        });
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var toUser = sent.Where(s => s.Command is "tournamentgame.rebuy_timer" or "tournamentgame.rebuy").ToList();
+
+        Assert.True(user.Rebuys > 0, "the user busted while rebuys were open");
+        Assert.Equal(2 * user.Rebuys, toUser.Count);
+        for (var i = 0; i < toUser.Count; i += 2)
+        {
+            // The offer lists the user's own seat as waiting and the two tickets; the bots playing for the user take it.
+            var offer = toUser[i].Data;
+            Assert.Equal("tournamentgame.rebuy_timer", toUser[i].Command);
+            Assert.False(offer.Value<bool>("isRebuyTimerFinished"));
+            Assert.InRange(Assert.Single(offer["pendingRebuySeatIds"]!.Values<int>()), 1, director.Options.TableSize);
+            var tickets = offer["tickets"]!["ticketsResponseDataList"]!.Children<JObject>().ToList();
+            Assert.Equal(2, tickets.Select(t => t.Value<long>("id")).Distinct().Count());
+            Assert.All(tickets, t => Assert.False(string.IsNullOrEmpty(t.Value<string>("ticketName"))));
+            Assert.Equal(("tournamentgame.rebuy", "Rebuy Success", toUser[i].Room), (toUser[i + 1].Command, toUser[i + 1].Data.Value<string>("message"), toUser[i + 1].Room));
+        }
+    }
+
+    [Fact]
+    public async Task A_rebuy_offer_left_unanswered_ends_with_the_finished_timer_and_the_users_place()
+    {
+        // Nobody plays for the user: their turns run out, they bust, and the offer's time runs out too.
+        var (director, sent) = await PlayToTheEnd(Fast(6, 3) with { UserName = "erin", RebuyLevels = 10, StartingStack = 100, DealAtPlayers = 0 });
+        var user = director.Entrants.Single(e => e.Name == "erin");
+        var timers = sent.Where(s => s.Command == "tournamentgame.rebuy_timer").Select(s => s.Data).ToList();
+
+        Assert.Equal(0, user.Rebuys);
+        Assert.Equal(2, timers.Count);
+        Assert.NotEmpty(timers[0]["pendingRebuySeatIds"]!.Values<int>());
+        Assert.True(timers[1].Value<bool>("isRebuyTimerFinished"));
+        Assert.Empty(timers[1]["pendingRebuySeatIds"]!.Values<int>());
+        Assert.Null(timers[0]["tickets"]);
+        Assert.NotNull(user.Place);
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.rebuy");
+    }
+
+    [Fact]
+    public async Task No_deal_is_offered_while_rebuys_are_open_so_the_split_is_of_the_whole_pool()
+    {
+        // Four at one table from the start, rebuys open for three levels.
+        var (director, sent) = await PlayToTheEnd(Fast(4, 5) with { RebuyLevels = 3, BotRebuyChance = 1, DealTakenByAll = true, DealPlaysOn = true });
+        var offer = sent.FindIndex(s => s.Command == "tournamentgame.deal_making_details");
+        var lastRebuyLevel = sent.FindIndex(s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 4);
+
+        Assert.True(offer > lastRebuyLevel && lastRebuyLevel >= 0, "the deal comes once rebuys closed");
+        Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
+        var dealt = sent[offer].Data["dealData"]!.Children<JObject>().Sum(r => r.Value<long>("payOut"));
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+        Assert.Equal(Enumerable.Range(1, director.Entrants.Count(e => sent[offer].Data["dealData"]!.Any(r => r.Value<string>("player") == e.Name))).Sum(director.PrizeOf), dealt);
+    }
+
     [Fact]
     public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
     {

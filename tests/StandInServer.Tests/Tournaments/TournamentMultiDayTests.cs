@@ -128,6 +128,9 @@ public sealed class TournamentMultiDayTests
 
         Assert.Null(finalDay.ParentSattyData(finalOptions.TournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(flight.ChipsIssued, finalDay.ChipsIssued);
+        // The final day pays out the flight's pool (all of the flight's entrants bought in), not its survivors' buy-ins.
+        Assert.Equal((flight.PrizePool, flight.PrizePool), (finalDay.PrizePool, finalDay.Entrants.Sum(e => e.Prize)));
+        Assert.True(flight.PrizePool > finalOptions.BuyIn * survivors.Count);
         Assert.Equal(survivors.Select(s => s.Name).Order(), finalDay.Entrants.Select(e => e.Name).Order());
         Assert.Equal(Enumerable.Range(1, survivors.Count), finalDay.Entrants.Select(e => e.Place!.Value).Order());
         Assert.NotNull(finalDay.Winner);
