@@ -80,17 +80,66 @@ public sealed class ReplayWindowTests : IDisposable
         while (true)
         {
             var screen = await session.WaitForScreenAsync(ready, what);
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            // No newer frame: the window is at rest, and its last frame is what it shows.
+            var atRest = shot == null;
+            shot ??= await session.ShotAfterAsync(DateTime.MinValue, TimeSpan.FromSeconds(10));
             Assert.NotNull(shot);
-            if (drawn(screen, shot) || DateTime.UtcNow > until) return (screen, shot);
+            if (atRest || drawn(screen, shot) || DateTime.UtcNow > until) return (screen, shot);
             shot.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The card faces lying on the board: along the whitest line of the table's middle (the board's row), runs of window
+    /// columns with no felt in a band across the row and a good share of white (a face's pips are red or black; the felt
+    /// between two cards splits them), at least 20 pixels wide.
+    /// </summary>
+    private static int BoardFaces(SKBitmap shot)
+    {
+        var half = (int)(shot.Height * 0.2f);
+        var (left, width) = (shot.Width / 2f - half, 2f * half);
+        var (from, to) = ((int)(shot.Height * 0.35f), (int)(shot.Height * 0.6f));
+        var counts = new int[to - from];
+        for (var y = from; y < to; y++)
+        for (var x = (int)left; x < (int)(left + width); x++)
+            if (White(shot.GetPixel(x, y))) counts[y - from]++;
+        // The cards' rows: the rows around the whitest one with at least half its white; the band is their middle.
+        var peak = Array.IndexOf(counts, counts.Max());
+        var (first, last) = (peak, peak);
+        while (first > 0 && counts[first - 1] * 2 >= counts[peak]) first--;
+        while (last < counts.Length - 1 && counts[last + 1] * 2 >= counts[peak]) last++;
+        var band = (int)(shot.Height * 0.015f);
+        var (top, height) = (from + (first + last) / 2 - band, 2f * band);
+        int faces = 0, run = 0;
+        for (var x = (int)left; x <= (int)(left + width) + 1; x++)
+        {
+            int white = 0, felt = 0, all = 0;
+            for (var y = (int)top; y < (int)(top + height) && x < (int)(left + width); y++)
+            {
+                var c = shot.GetPixel(x, y);
+                all++;
+                if (White(c)) white++;
+                else if (c.Green > c.Red + 20 && c.Green > c.Blue) felt++;
+            }
+
+            if (all > 0 && felt * 10 < all && white * 4 > all)
+            {
+                run++;
+                continue;
+            }
+
+            if (run >= 20) faces++;
+            run = 0;
+        }
+
+        return faces;
     }
 
     private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
 
     [WindowFact]
-    public async Task The_replayed_hand_ends_at_its_showdown_with_the_winners_cards_face_up_and_the_recorded_stacks()
+    public async Task The_replayed_hand_ends_at_its_showdown_with_the_winners_cards_and_the_board_face_up_and_the_recorded_stacks()
     {
         var (path, script) = UpToTheShowdown();
         var stacks = LastStacks(script);
@@ -108,12 +157,15 @@ public sealed class ReplayWindowTests : IDisposable
         // The reveal turns the winner's cards up at the showdown's pace: frames are looked at until they lie face up.
         var (screen, shot) = await LookUntilAsync(session,
             s => stacks.All(p => s.Stacks().TryGetValue(p.Key, out var shown) && shown == p.Value) && s.HoleCardsOf(winner) != null,
-            "every recorded stack and the winner's cards", (s, b) => Share(b, s.HoleCardsOf(winner)!.Value, White) > 0.3);
+            "every recorded stack and the winner's cards", (s, b) => Share(b, s.HoleCardsOf(winner)!.Value, White) > 0.3 && BoardFaces(b) == 5);
         using var _ = shot;
         var cards = screen.HoleCardsOf(winner)!.Value;
         var face = Share(shot, cards, White);
         // The winner's two cards lie face up at the winner's seat.
         Assert.True(face > 0.3, $"{winner}'s cards at {cards}: {face:P0} white\n{screen.Describe()}");
+
+        // The whole board lies face up: five cards.
+        Assert.Equal(5, BoardFaces(shot));
 
         // The stacks of the players at the showdown are drawn at their seats in gold figures (a seat that folded is
         // dimmed nearly black; its figures are read from the screen's texts above).
@@ -159,7 +211,8 @@ public sealed class ReplayWindowTests : IDisposable
         var (screen, shot) = await LookUntilAsync(session,
             s => s.Texts.Any(t => t.Text == TableGallery.LocalUser && t.Path.Contains("/place-0/", StringComparison.Ordinal))
                  && s.ControlAt("player-action-panel/fold") != null && s.HoleCardsOf(TableGallery.LocalUser) != null,
-            "the user at the bottom with cards and the user's turn", (s, b) => Share(b, s.HoleCardsOf(TableGallery.LocalUser)!.Value, White) > 0.5);
+            "the user at the bottom with cards and the user's turn",
+            (s, b) => Share(b, s.HoleCardsOf(TableGallery.LocalUser)!.Value, White) > 0.5 && BoardFaces(b) == 3);
         using var _ = shot;
         Assert.DoesNotContain("stand-in server on", session.Output);
         Assert.Contains(screen.Texts, t => t.Path.EndsWith("/pot-0/view/amount", StringComparison.Ordinal) && t.Text == TableGallery.Pot.ToString());
@@ -178,14 +231,8 @@ public sealed class ReplayWindowTests : IDisposable
             Assert.Equal(100 + 10 * i, stacks[TableGallery.Names[i]]);
         }
 
-        // The flop: three white card faces; the turn and river places stay felt.
-        var board = StandInTablePageFactory.BoardPosition + new Vector2(0, StandInTablePageFactory.BoardCardsRise);
-        for (var card = 0; card < 5; card++)
-        {
-            var share = Share(shot, Box(shot, board + new Vector2((card - 2) * 133f, 0), new Vector2(60, 120)), White);
-            if (card < 3) Assert.True(share > 0.3, $"card {card}: {share:P0} white");
-            else Assert.True(share < 0.05, $"empty place {card}: {share:P0} white");
-        }
+        // The flop: three card faces on the board, the turn and the river not dealt.
+        Assert.Equal(3, BoardFaces(shot));
 
         // The user's turn: the red Fold button where the screen says it is (the top and bottom fifths are its rounding).
         var button = screen.ControlAt("player-action-panel/fold")!;

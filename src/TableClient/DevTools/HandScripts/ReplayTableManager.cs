@@ -190,8 +190,7 @@ public sealed class ReplayTableManager : IConnectionBridge, IDisposable
         }
 
         Log.Info("[HandScript] playing " + room + ": " + script.Frames.Count + " frames, " + script.Hands.Count + " hands.");
-        var finished = playback;
-        finished.Finished += () => Log.Info("[HandScript] " + room + ": replay finished, " + finished.Sent + " frames sent.");
+        playback.Finished += () => Log.Info("[HandScript] " + room + ": replay finished, " + playback.Sent + " frames sent.");
         PlaybackStarted?.Invoke(room, playback);
         playback.Start(JoinDelay);
     }
