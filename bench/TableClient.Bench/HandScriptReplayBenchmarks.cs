@@ -1,3 +1,4 @@
+using HandScripts;
 using BenchmarkDotNet.Attributes;
 using Desktop;
 using Engine.Core;
@@ -28,7 +29,7 @@ public class HandScriptReplayBenchmarks
     public void Setup()
     {
         outerContext = SynchronizationContext.Current;
-        script = HandScript.Load(Path.Combine(AppContext.BaseDirectory, "holdem-six-seat-side-pot.handscript.jsonl"), new DevPanelLog());
+        script = HandScript.Load(Path.Combine(AppContext.BaseDirectory, "holdem-six-seat-side-pot.handscript.jsonl"), new DevPanelLog().Warn);
     }
 
     [IterationSetup(Target = nameof(WholeHand))]

@@ -15,7 +15,9 @@ namespace TableClient.Bench;
 /// What keeping the window's frame costs the main thread: a frame of a composed nine-seat table page mid-hand (the
 /// turn's timer running) recorded into the kept frame and compared with the frame before, which finds the few
 /// rectangles to paint again (goal: well under a millisecond beside the several milliseconds a full-window fill
-/// costs a software rasteriser; nothing allocated). Logs are off.
+/// costs a software rasteriser; nothing allocated). With <see cref="TakesUnchanged"/> the canvas renderer walks only
+/// the subtrees that changed and takes the others' draws from the frame before; without, it walks and records every
+/// node. Logs are off.
 /// </summary>
 [MemoryDiagnoser]
 public class RetainedFrameBenchmark
@@ -25,6 +27,9 @@ public class RetainedFrameBenchmark
     private RetainingRenderer renderer = null!;
     private CanvasRenderer canvasRenderer = null!;
 
+    [Params(true, false)]
+    public bool TakesUnchanged { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -33,7 +38,7 @@ public class RetainedFrameBenchmark
         TweenManager.Install(loop);
         scene = new Scene(loop);
         renderer = new RetainingRenderer(new RecordingRenderer(1280, 720));
-        canvasRenderer = new CanvasRenderer();
+        canvasRenderer = new CanvasRenderer { ReplaysUnchanged = TakesUnchanged };
         var page = scene.CreateObject("Table-bench-room");
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = "bench-room";

@@ -4,9 +4,10 @@ namespace TableClient.Bench;
 
 /// <summary>
 /// A renderer that keeps each frame's draws in a <see cref="RetainedFrame"/> as the window's renderer does, and draws
-/// nothing: a frame costs the recording and the comparison with the frame before. Textures come from a recording renderer.
+/// nothing: a frame costs the recording and the comparison with the frame before. Like the window's renderer it lets
+/// the canvas renderer take unchanged runs of draws from the frame before. Textures come from a recording renderer.
 /// </summary>
-public sealed class RetainingRenderer(RecordingRenderer inner) : IRenderer
+public sealed class RetainingRenderer(RecordingRenderer inner) : IRenderer, IDrawReplay
 {
     private readonly Stack<RectF> scissors = new();
 
@@ -15,6 +16,10 @@ public sealed class RetainingRenderer(RecordingRenderer inner) : IRenderer
     public int Width => inner.Width;
     public int Height => inner.Height;
     private RectF? Scissor => scissors.Count > 0 ? scissors.Peek() : null;
+    public long RecordingFrame => Frame.RecordingFrame;
+    public long LastEndedFrame => Frame.LastEndedFrame;
+    public int NextDrawIndex => Frame.IsRecording ? Frame.Count : -1;
+    public bool ReplayDraws(int start, int count) => Frame.Replay(start, count);
     public void BeginFrame(Color clear) => Frame.Begin(Width, Height, clear);
     public void EndFrame() => Frame.End();
     public void FillRect(RectF rect, Color color) => Frame.AddRect(rect, color, Scissor);

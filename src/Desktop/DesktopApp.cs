@@ -202,6 +202,7 @@ public sealed class DesktopApp
         var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
+        var memory = MemoryReport.FromEnvironment(time, () => TextureTally(host.Renderer));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
@@ -215,6 +216,7 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
+            memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
             // Periodic pictures start with the first frame, so there is something to look at at once.
@@ -240,6 +242,12 @@ public sealed class DesktopApp
         if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
         return 0;
     }
+
+    /// <summary>The renderer's textures for the memory report: how many, their bytes, the largest.</summary>
+    private static string TextureTally(Engine.Rendering.IRenderer renderer) =>
+        renderer is Engine.Raylib.RaylibRenderer r
+            ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(int.TryParse(Environment.GetEnvironmentVariable("TABLECLIENT_MEMORY_REPORT_TEXTURES"), out var n) ? n : 8).Select(t => $"{t.Width}x{t.Height}"))}")
+            : "n/a";
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
     private Task periodicShot = Task.CompletedTask;

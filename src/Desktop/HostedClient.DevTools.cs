@@ -1,4 +1,5 @@
 #if TABLECLIENT_DEVTOOLS
+using HandScripts;
 using Engine.Core;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
@@ -18,6 +19,9 @@ internal sealed partial class HostedClient
 
     private bool IsReplaying => replay != null;
 
+    /// <summary>A replayed table is fed by its script alone: the stand-in host then starts no server (nothing would use it).</summary>
+    private static bool NeedsServer(LaunchOptions options) => options.ReplayPath == null;
+
     /// <summary>With --replay, the replay end that stands in for the connection bridge (the script loaded); else none.</summary>
     private IConnectionBridge? DevBridge(LaunchOptions options, GameLoop loop, TextWriter output)
     {
@@ -25,7 +29,7 @@ internal sealed partial class HostedClient
         var log = new DevPanelLog();
         try
         {
-            replayScript = HandScript.Load(path, log);
+            replayScript = HandScript.Load(path, log.Warn);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -80,8 +84,8 @@ internal sealed partial class HostedClient
         if (options.DealScriptPath is { } dealScript && !IsReplaying) DealFromScript(dealScript, output);
     }
 
-    /// <summary>The log window (following the developer script's log, with the console line) and the frame meter, both
-    /// hidden until F11.</summary>
+    /// <summary>The log window (fed by every logger, the developer script's lines among them, with the console line)
+    /// and the frame meter, both hidden until F11.</summary>
     private static void AttachLogWindow(TableClientRoot root, DevModeTableScript script)
     {
         var window = root.Scene.CreateObject(nameof(DebugWindow)).AddComponent<DebugWindow>();
@@ -89,7 +93,7 @@ internal sealed partial class HostedClient
         window.showLogs = false;
         window.Console = new DebugConsole(script.Log);
         DebugPanelCommands.RegisterWith(window.Console);
-        window.Follow(script.Log);
+        window.FollowAllLoggers();
         root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
     }
 
@@ -113,7 +117,7 @@ internal sealed partial class HostedClient
         HandScript script;
         try
         {
-            script = HandScript.Load(path, devScript!.Log);
+            script = HandScript.Load(path, devScript!.Log.Warn);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -121,8 +125,7 @@ internal sealed partial class HostedClient
             return;
         }
 
-        var hands = script.Hands.Where(h => h.Holes != null)
-            .Select(h => (h.Holes!, (IReadOnlyList<int>)(h.Board ?? []))).ToList();
+        var hands = script.DealtHands();
         if (host?.Dealing?.DealerOf(script.Room) is not { } dealer)
         {
             output.WriteLine("error: --deal-script " + path + ": the stand-in server has no dealer at room " + script.Room);

@@ -69,7 +69,11 @@ internal sealed partial class HostedClient : IDisposable
         else
         {
             host = new StandInHost(options, output, AppInitializer.Deliver);
+#if TABLECLIENT_DEVTOOLS
+            if (NeedsServer(options)) host.Start();
+#else
             host.Start();
+#endif
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 

@@ -299,6 +299,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
         else if (TryAnswerTournamentLobby(name, payload)) { /* a tournament-lobby answer was logged or its table opened */ }
         else if (TryAnswerSplashStats(name, payload)) { /* the room's last day of splashes answered */ }
+        else if (TryLogTournamentRedirect(name, payload)) { /* a tournament card's redirect was logged */ }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
             if (!TryBackFromWebGame(payload)) OpenAnotherTable();

@@ -20,7 +20,7 @@ namespace Engine.Raylib;
 /// keeps its pixels is also presented in part, where the driver allows it: only the rectangles painted again are
 /// copied to the window.
 /// </summary>
-public sealed partial class RaylibRenderer
+public sealed partial class RaylibRenderer : IDrawReplay
 {
     /// <summary>A colour that no frame leaves at the window's top left pixel by chance before the first presented frame.</summary>
     private static readonly RlColorBytes Marker = new(7, 151, 59);
@@ -99,6 +99,14 @@ public sealed partial class RaylibRenderer
     public void RepaintAll() => frame.RepaintAll();
 
     private bool AtScreen => recording && targets.Count == 0;
+
+    public long RecordingFrame => frame.RecordingFrame;
+
+    public long LastEndedFrame => frame.LastEndedFrame;
+
+    public int NextDrawIndex => AtScreen ? frame.Count : -1;
+
+    public bool ReplayDraws(int start, int count) => AtScreen && frame.Replay(start, count);
 
     public void BeginFrame(Color clear)
     {

@@ -14,8 +14,13 @@ public sealed class HostOptions
     public bool ShowHelp { get; private set; }
     public bool Chat { get; private set; } = true;
 
+    /// <summary>A hand script whose recorded cards the dealer of its room deals again, hand by hand; none: shuffled.</summary>
+    public string? DealScriptPath { get; private set; }
+
     public const string Usage =
         "usage: StandInServerHost [--port N] [--rooms A,B] [--bots N] [--game holdem|plo4|plo5|plo6|shortdeck] [--seed N] [--chat on|off]\n" +
+        "                         [--deal-script FILE]\n" +
+        "  --deal-script: the dealer of the script's room deals the hand script's recorded cards again, then shuffles\n" +
         "  listens on 127.0.0.1 only; --port 0 (the default) takes a free port";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -68,6 +73,9 @@ public sealed class HostOptions
                         "off" => false,
                         _ => throw new ArgumentException($"--chat needs on or off, not '{value}'"),
                     };
+                    break;
+                case "deal-script":
+                    o.DealScriptPath = value.Length > 0 ? value : throw new ArgumentException("--deal-script needs a file");
                     break;
                 default:
                     throw new ArgumentException($"unknown option '--{name}'");

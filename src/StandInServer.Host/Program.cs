@@ -1,5 +1,3 @@
-using StandInServer;
-using StandInServer.Dealing;
 using StandInServer.Host;
 
 HostOptions options;
@@ -20,16 +18,8 @@ if (options.ShowHelp)
     return 0;
 }
 
-await using var server = StandInGameServer.Start(new StandInServerOptions
-{
-    Port = options.Port,
-    MaxLifetime = TimeSpan.FromDays(1),
-    EnableWebSocket = false,
-    Log = Console.WriteLine,
-});
-using var dealing = TableDealing.Attach(server);
-foreach (var room in options.Rooms)
-    dealing.AddDealer(room, new DealerOptions { Bots = options.Bots, Variant = options.Game, Seed = options.Seed, ChatEnabled = options.Chat });
+await using var tables = HostedTables.Start(options, Console.Out);
+var server = tables.Server;
 Console.WriteLine($"stand-in server on {server.Address}: {options.Game.Name}, rooms {string.Join(", ", options.Rooms)}, " +
                   $"{options.Bots} bot(s) each. Ctrl+C stops it.");
 

@@ -1,3 +1,4 @@
+using Desktop.Gallery;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tournaments.Table.Views;
 
@@ -35,5 +36,23 @@ public sealed class BubbleProtectionGalleryTests
         Assert.True(none < 10, $"a shield outside the bubble period ({none} pixels)");
         var noWhite = GalleryShot.CountInTable(felt, x0, y0, x1, y1, SkiaSharp.SKColors.White, 40);
         Assert.True(noWhite < 5, $"white beside the block outside the bubble period ({noWhite} pixels)");
+    }
+
+    [WindowFact]
+    public async Task Moving_on_from_the_bubble_state_with_Space_takes_the_shield_away()
+    {
+        await using var session = await WindowSession.StartAsync("--gallery", "tournament:bubble");
+        await WindowSessionWaits.LineAsync(session, "tournament: bubble", TimeSpan.FromSeconds(60));
+        var (x0, y0, x1, y1) = IconBox();
+        var green = GalleryShot.Sk(BubbleProtectionIconArt.Protected);
+        int Shield(SkiaSharp.SKBitmap shot) => GalleryShot.CountInTable(shot, x0, y0, x1, y1, green, 24);
+
+        using (await WindowSessionWaits.ShotWhereAsync(session, s => Shield(s) > 150, s => $"{Shield(s)} green pixels", "no shield in the bubble state")) { }
+
+        // Round to the felt state, which shows the felt block alone (the popups in between cover the icon's place).
+        var felt = Array.IndexOf(TournamentGallery.States, "felt");
+        for (var press = 0; press <= felt; press++) await session.KeyAsync("space");
+        await WindowSessionWaits.LineAsync(session, "tournament: felt", TimeSpan.FromSeconds(30));
+        using (await WindowSessionWaits.ShotWhereAsync(session, s => Shield(s) < 10, s => $"{Shield(s)} green pixels", "the shield stayed in the next state")) { }
     }
 }

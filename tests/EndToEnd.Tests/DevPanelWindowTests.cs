@@ -44,4 +44,50 @@ public sealed class DevPanelWindowTests
         var green = Count(shot, left, logTop, shot.Width, logBottom, c => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue + 40);
         Assert.True(green > 50, $"{green} green log pixels");
     }
+
+    [WindowFact]
+    public async Task The_avatars_tab_shows_the_picker_with_a_grid_of_painted_avatars_and_a_chosen_one_updates_the_avatar()
+    {
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("devtable:avatars", 120);
+        using var _ = shot;
+        Assert.Contains("avatar update: " + Desktop.Gallery.DevTableGallery.ChosenAvatar, output);
+
+        var left = shot.Width - (int)DevPanel.Width;
+        Assert.True(Panel(shot.GetPixel(shot.Width - 4, shot.Height / 2)), "the panel slid in at the right edge");
+
+        // The drop-down along the top names the first set in light text.
+        var caption = Count(shot, left + 12, (int)DevPanel.ViewTop, left + 12 + 200, (int)DevPanel.ViewTop + 32, c => c.Red > 150 && c.Green > 160 && c.Blue > 180);
+        Assert.True(caption > 60, $"{caption} light caption pixels");
+
+        // Five columns of icons below it: avatar 1 is a blue badge, avatar 2 a red one, each with its number under it.
+        static (int X, int Y) Cell(int n) => (((n - 1) % 5) * 78, ((n - 1) / 5) * 86);
+        var top = (int)DevPanel.ViewTop + 44;
+        int Badge(int n, Func<SKColor, bool> test)
+        {
+            var (x, y) = Cell(n);
+            return Count(shot, left + 12 + x + 8, top + y + 4, left + 12 + x + 64, top + y + 60, test);
+        }
+
+        var blue = Badge(1, c => c.Blue > c.Red + 60 && c.Blue > 150);
+        var red = Badge(2, c => c.Red > c.Blue + 60 && c.Red > 150);
+        Assert.True(blue > 400, $"{blue} blue pixels in avatar 1's badge");
+        Assert.True(red > 400, $"{red} red pixels in avatar 2's badge");
+        Assert.True(Badge(2, c => c.Blue > c.Red + 60 && c.Blue > 150) < 50, "avatar 2 is not blue");
+        for (var n = 1; n <= 35; n += 17)
+        {
+            var (x, y) = Cell(n);
+            var title = Count(shot, left + 12 + x, top + y + 62, left + 12 + x + 72, top + y + 80, c => c.Red > 150 && c.Green > 160 && c.Blue > 180);
+            Assert.True(title > 8, $"{title} light pixels in avatar {n}'s title");
+            Assert.True(Badge(n, c => !Panel(c) && !GalleryShot.Near(GalleryShot.Sk(DevPanel.ItemFill), c, 16)) > 56 * 56 / 2, $"avatar {n}'s badge is painted");
+        }
+
+        // The close button at the top right.
+        var close = shot.GetPixel(shot.Width - 12 - (int)DevPanel.CloseButtonWidth + 3, 12);
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(DevWidgets.ButtonFill), close, 12), $"{close}: the close button");
+
+        // The chosen tab is highlighted along the bottom edge, the other is a plain button.
+        var tabY = shot.Height - 14;
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(DevPanel.TabChosen), shot.GetPixel(left + 12 + (int)DevPanel.TabWidth + 6 + 4, tabY), 12), "the Avatars tab");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(DevPanel.TabChosen), shot.GetPixel(left + 12 + 4, tabY), 12), "the Commands tab");
+    }
 }

@@ -1,3 +1,4 @@
+using HandScripts;
 using Newtonsoft.Json;
 using TableClient.DevTools;
 using TableClient.DevTools.Drivers;

@@ -44,7 +44,11 @@ internal static class GalleryShot
     /// Pixels near a colour inside a box of table units (from the table's top left), the 1080 × 1920 table standing
     /// centred in the window at its full height.
     /// </summary>
-    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8)
+    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, SKColor colour, int tolerance = 8) =>
+        CountInTable(shot, x0, y0, x1, y1, c => Near(colour, c, tolerance));
+
+    /// <summary>As the colour count, with a test of each pixel.</summary>
+    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, Func<SKColor, bool> match)
     {
         var scale = shot.Height / 1920f;
         int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * scale);
@@ -52,7 +56,7 @@ internal static class GalleryShot
         var hits = 0;
         for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
         for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
-            if (Near(colour, shot.GetPixel(x, y), tolerance)) hits++;
+            if (match(shot.GetPixel(x, y))) hits++;
         return hits;
     }
 }

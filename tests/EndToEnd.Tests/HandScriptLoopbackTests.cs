@@ -1,3 +1,4 @@
+using HandScripts;
 using System.Globalization;
 using Desktop;
 using Engine.Core;
@@ -67,7 +68,7 @@ public sealed class HandScriptLoopbackTests
             var log = new DevPanelLog();
             var path = Path.Combine(folder.FullName, HandScriptRecorder.SafeFileName(room) + HandScriptRecorder.FileSuffix);
             if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
-            var script = HandScript.Load(path, log);
+            var script = HandScript.Load(path, log.Warn);
             Assert.Equal(room, script.Room);
             Assert.Equal(User, script.User);
             Assert.Equal("game.game_alldata", script.Frames[0].Cmd);

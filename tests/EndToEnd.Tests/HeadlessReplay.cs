@@ -1,3 +1,4 @@
+using HandScripts;
 using Desktop;
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
@@ -54,7 +55,7 @@ internal sealed class HeadlessReplay : IDisposable
 
     /// <summary>The hand scripts of the tests' fixtures folder.</summary>
     public static HandScript Fixture(string name) =>
-        HandScript.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "HandScripts", name + HandScriptRecorder.FileSuffix), new DevPanelLog());
+        HandScript.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "HandScripts", name + HandScriptRecorder.FileSuffix), new DevPanelLog().Warn);
 
     /// <summary>Opens the script's table (from hand <paramref name="hand"/> on) and steps until its playback runs.</summary>
     public async Task<SingleTableHandler> Open(HandScript script, int? hand = null)

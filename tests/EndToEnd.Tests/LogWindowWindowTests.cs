@@ -54,4 +54,31 @@ public sealed class LogWindowWindowTests
         var button = Skia(DevWidgets.ButtonFill);
         Assert.True(GalleryShot.Near(button, shot.GetPixel(3, 27), 10) && GalleryShot.Near(button, shot.GetPixel(3, 51), 10), "the Hide and Refresh buttons");
     }
+
+    [WindowFact]
+    public async Task Fed_by_the_loggers_and_dragged_by_its_title_strip_the_window_darkens_a_band_at_the_top_with_their_lines()
+    {
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("logwindow:dragged", 30);
+        using var _ = shot;
+        Assert.Contains("[GSC] -> connected to 127.0.0.1:9933", output);
+
+        // The window kept its size and now starts at the drop point; the bottom quarter shows the backdrop again.
+        var top = (int)LogWindowGallery.DraggedTop;
+        var height = shot.Height / 4;
+        var dim = new SKColor((byte)(Backdrop.Red / 2), (byte)(Backdrop.Green / 2), (byte)(Backdrop.Blue / 2));
+        Assert.True(GalleryShot.Near(dim, shot.GetPixel(shot.Width - 20, top + 4), 12), $"{shot.GetPixel(shot.Width - 20, top + 4)} at the window's new top");
+        Assert.True(GalleryShot.Near(dim, shot.GetPixel(shot.Width - 20, top + height - 4), 12), "the window's new bottom");
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(shot.Width - 20, top - 4), 8), "the backdrop above the window");
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(shot.Width - 20, top + height + 6), 8), "the backdrop below the window");
+        Assert.True(GalleryShot.Near(Backdrop, shot.GetPixel(shot.Width - 20, shot.Height - height + 10), 8), "the bottom quarter it left");
+
+        // The loggers' lines in white and their error in red, inside the moved window.
+        var linesTop = top + (int)DebugWindow.LinesTop;
+        var linesBottom = top + height - 44;
+        var white = Count(shot, 0, linesTop, shot.Width / 2, linesBottom, White);
+        var red = Count(shot, 0, linesTop, shot.Width / 2, linesBottom, c => c.Red > 170 && c.Green < 90 && c.Blue < 90);
+        Assert.True(white > 300, $"{white} white line pixels");
+        Assert.True(red > 60, $"{red} red error pixels");
+        Assert.Equal(0, Count(shot, 0, shot.Height - height, shot.Width, shot.Height, White));
+    }
 }

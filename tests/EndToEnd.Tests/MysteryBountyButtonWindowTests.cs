@@ -44,52 +44,17 @@ public sealed class MysteryBountyButtonWindowTests
 
     private static bool IsGeneralRow(SKColor c) => c.Blue > c.Red && c.Blue > 60 && c.Green < c.Blue;
 
-    private static async Task WaitForLineAsync(WindowSession session, string text, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        for (var index = 0; ; index++)
-        {
-            var left = until - DateTime.UtcNow;
-            var line = left > TimeSpan.Zero ? await session.LineAsync(index, left) : null;
-            Assert.True(line != null, $"no \"{text}\" line within {timeout.TotalSeconds} s:\n{session.Output}");
-            if (line.Contains(text, StringComparison.Ordinal)) return;
-        }
-    }
-
-    /// <summary>The first periodic screenshot from now on that <paramref name="test"/> accepts; fails with the last one's colour otherwise.</summary>
-    private static async Task<SKBitmap> ShotWhereAsync(WindowSession session, Func<SKBitmap, bool> test, Func<SKBitmap, string> describe, string what)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        SKBitmap? last = null;
-        while (DateTime.UtcNow < until)
-        {
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
-            if (shot == null) continue;
-            if (test(shot))
-            {
-                last?.Dispose();
-                return shot;
-            }
-            last?.Dispose();
-            last = shot;
-        }
-        var said = last == null ? "no screenshot" : describe(last);
-        last?.Dispose();
-        Assert.Fail($"{what}: {said}");
-        return null!;
-    }
-
     [WindowFact]
     public async Task A_click_on_the_notifications_bounty_button_opens_the_drawer_on_its_levels_over_the_table()
     {
         await using var session = await WindowSession.StartAsync("--gallery", "mbbutton");
-        await WaitForLineAsync(session, "mbbutton: ready", TimeSpan.FromSeconds(60));
+        await WindowSessionWaits.LineAsync(session, "mbbutton: ready", TimeSpan.FromSeconds(60));
         var button = BountyButton();
         var (mx, my) = Row(0, 60);
         var (gx, gy) = Row(1, 60);
 
         // Closed: the round violet button shows where the drawer's first row will be felt.
-        using (var closed = await ShotWhereAsync(session, s => VioletIn(s, button) > 300,
+        using (var closed = await WindowSessionWaits.ShotWhereAsync(session, s => VioletIn(s, button) > 300,
                    s => $"{VioletIn(s, button)} violet pixels", "no bounty button"))
         {
             Assert.False(IsMegaRow(closed.GetPixel(mx, my)), $"a drawer row before the click: {closed.GetPixel(mx, my)}");
@@ -97,11 +62,25 @@ public sealed class MysteryBountyButtonWindowTests
         }
 
         await session.ClickAsync(button);
-        await WaitForLineAsync(session, "mbbutton: drawer open", TimeSpan.FromSeconds(30));
+        await WindowSessionWaits.LineAsync(session, "mbbutton: drawer open", TimeSpan.FromSeconds(30));
 
         // Open: the mega level's red row first, a general level's violet row below it.
-        using var open = await ShotWhereAsync(session, s => IsMegaRow(s.GetPixel(mx, my)) && IsGeneralRow(s.GetPixel(gx, gy)),
+        using var open = await WindowSessionWaits.ShotWhereAsync(session, s => IsMegaRow(s.GetPixel(mx, my)) && IsGeneralRow(s.GetPixel(gx, gy)),
             s => $"mega row {s.GetPixel(mx, my)}, general row {s.GetPixel(gx, gy)}", "the drawer did not open on its rows");
         Assert.Contains("drawer toggle requested for table " + TableGallery.Room, session.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public async Task The_tables_gold_drawer_button_stands_in_its_left_column_clear_of_the_right_hand_pills()
+    {
+        using var shot = await GalleryShot.RunAsync("mbbutton", 60);
+        static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 120;
+        // Table units from the table's top left: the button about its place, the Results pill of the right column.
+        var centre = new Vector2(540 + MysteryBountyViews.ButtonPosition.X, 960 - MysteryBountyViews.ButtonPosition.Y);
+        var half = MysteryBountyViews.ButtonSize / 2;
+        var orb = GalleryShot.CountInTable(shot, centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y, Gold);
+        Assert.True(orb > 300, $"no gold drawer button ({orb} pixels)");
+        var pills = GalleryShot.CountInTable(shot, 930, 290, 1040, 400, Gold);
+        Assert.True(pills < 20, $"gold over the right-hand pills ({pills} pixels)");
     }
 }

@@ -58,4 +58,17 @@ public sealed class RankCardGalleryTests
         Assert.True(IsGold(ticket), $"ticket {ticket}");
         Assert.True(Count(shot, new Vector2(-10, 480), new Vector2(90, 590), IsGold) < 20, "no rank figure");
     }
+
+    [WindowFact]
+    public async Task The_code_bases_skin_shows_its_own_managers_winner_card_in_its_card_class_with_the_gold_rank_and_trophy()
+    {
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("rankcard:codebase", Frames);
+        using (shot)
+        {
+            Assert.Contains("card: WinnerRanks/RankOrbek2 as TournamentRankComponentOrbek", output);
+            var cup = At(shot, new Vector2(29, RankCardTemplate.TrophyHolderY - 193 + 37));
+            Assert.True(IsGold(cup), $"trophy cup {cup}");
+            Assert.True(Count(shot, new Vector2(-10, 480), new Vector2(90, 590), IsGold) > 150, "the gold rank figure");
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using HandScripts;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
 
@@ -59,7 +60,7 @@ public sealed class ReproSuiteTests
                     .Replace("\"user\":\"player1\"", "\"user\":\"" + seatedAs + "\"", StringComparison.Ordinal);
             }
 
-            return HandScript.Read(new StringReader(text), new DevPanelLog());
+            return HandScript.Read(new StringReader(text), new DevPanelLog().Warn);
         }
 
         public void Dispose()

@@ -48,6 +48,20 @@ public sealed class TournamentGalleryTests
     }
 
     [WindowFact]
+    public async Task The_hand_for_hand_popup_plays_its_turning_clock_in_the_icon_and_the_blinds_up_popup_shows_its_arrow_instead()
+    {
+        using var clock = await GalleryShot.RunAsync("tournament:popup-top", Frames);
+        using var arrow = await GalleryShot.RunAsync("tournament:popup", Frames);
+        var cyan = Colour(TournamentViewArt.ClockCyan);
+        const float left = 540 - TournamentGenericPopupMarkup.BoxWidth / 2, right = 540 + TournamentGenericPopupMarkup.BoxWidth / 2;
+        // The clock's rim and hand over the gold base, in the icon above the box at Top.
+        var rim = Count(clock, left, 300, right, 700, cyan, 30);
+        Assert.True(rim > 300, $"no turning clock in the icon ({rim} pixels)");
+        Assert.True(Count(clock, left, 300, right, 700, Colour(TournamentViewArt.Gold), 40) > 300, "no gold base under the clock");
+        Assert.True(Count(arrow, 0, 300, 1080, 1400, cyan, 30) < 20, "a clock in the blinds-up popup");
+    }
+
+    [WindowFact]
     public async Task The_modal_dims_the_table_behind_its_card_and_shows_its_solid_pill_button()
     {
         using var popup = await GalleryShot.RunAsync("tournament:popup", Frames);

@@ -34,6 +34,24 @@ public sealed class TourneyLobbyGalleryTests
     }
 
     [WindowFact]
+    public async Task The_tournament_fixture_opens_the_mini_lobby_in_place_on_its_ranking_tab_and_other_states_leave_it_closed()
+    {
+        using var shot = await GalleryShot.RunAsync("tournament:minilobby", 40);
+        using var felt = await GalleryShot.RunAsync("tournament:felt", 40);
+        var fill = Colour(TourneyLobbyMarkup.PanelFill);
+        const float top = TourneyLobbyMarkup.PanelTop;
+        Assert.True(Count(shot, 100, top + 40, 980, top + 80, fill) > 3_000, "the mini lobby's panel is not in place");
+        Assert.True(Count(felt, 100, top + 40, 980, top + 80, fill) < 300, "the mini lobby is open in another state");
+        var active = Colour(TourneyLobbyMarkup.TabActiveFill);
+        var ranking = Count(shot, 40, 850, 290, 1100, active);
+        var blinds = Count(shot, 800, 850, 1050, 1100, active);
+        Assert.True(ranking > 1_000 && blinds < 100, $"the ranking tab is not the lit one ({ranking} against {blinds} pixels)");
+        // The user's own row of the ranking in its own colour.
+        var own = Count(shot, 20, 1100, 1050, 1900, Colour(TourneyLobbyMarkup.CurrentUserFill), 3);
+        Assert.True(own > 1_000, $"no own row ({own} pixels)");
+    }
+
+    [WindowFact]
     public async Task The_blinds_tab_lights_up_and_its_current_level_is_painted_in_the_active_colour()
     {
         using var shot = await GalleryShot.RunAsync("tourneylobby:blinds", 30);
@@ -109,6 +127,58 @@ public sealed class TourneyLobbyGalleryTests
         Assert.True(rowsAfter < 200, $"rows of other players still shown ({rowsAfter} pixels)");
         var firstRow = Count(after, list.X + 20, list.Y, list.X + list.W - 20, list.Y + TourneyLobbyView.RowHeight, rowFill, 2);
         Assert.True(firstRow > 2_000, $"the matching player's row is not shown ({firstRow} pixels)");
+    }
+
+    [WindowFact]
+    public async Task A_double_click_selects_the_typed_word_and_the_window_clipboard_copies_cuts_and_pastes_it()
+    {
+        await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
+        var (field, _) = await BoxesAsync(session);
+        using var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+        Assert.NotNull(before);
+        await session.ClickAsync(ToScreen(before, field));
+        await session.TypeAsync("Ava6");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6\"");
+
+        // The word's start, just inside the field's left end.
+        var word = new Box(field.X + 10, field.Y, 30, field.H);
+        var selection = Colour(TourneyLobbyMarkup.SearchSelectionFill);
+        using var unselected = await session.ShotAfterAsync(DateTime.UtcNow.AddMilliseconds(200), TimeSpan.FromSeconds(30));
+        Assert.NotNull(unselected);
+        Assert.True(Count(unselected, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6) < 20, "a selection before any was made");
+        // A machine too busy to show two frames within the double-click time folds it into two single clicks; a
+        // person would click again, and so does the test (at most three times).
+        var most = 0;
+        var selected = false;
+        for (var attempt = 0; attempt < 3 && !selected; attempt++)
+        {
+            await session.DoubleClickAsync(ToScreen(before, word));
+            selected = await WaitForShotAsync(session, s => (most = Math.Max(most, Count(s, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6))) > 60, TimeSpan.FromSeconds(5));
+        }
+        Assert.True(selected, $"the double click painted no selection behind the word ({most} pixels at most)\n{session.Output}");
+
+        await session.ChordAsync("ctrl", "c");
+        await session.KeyAsync("End");
+        await session.ChordAsync("ctrl", "v");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6Ava6\"");
+        await session.ChordAsync("ctrl", "a");
+        await session.ChordAsync("ctrl", "x");
+        await WaitForLineAsync(session, "tourneylobby: search \"\"");
+        await session.ChordAsync("ctrl", "v");
+        await session.ChordAsync("ctrl", "v");
+        await WaitForLineAsync(session, "tourneylobby: search \"Ava6Ava6Ava6Ava6\"");
+    }
+
+    /// <summary>Waits (30 s unless told) for a screenshot that passes <paramref name="test"/>.</summary>
+    private static async Task<bool> WaitForShotAsync(WindowSession session, Func<SKBitmap, bool> test, TimeSpan? within = null)
+    {
+        var until = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(30));
+        while (DateTime.UtcNow < until)
+        {
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            if (shot != null && test(shot)) return true;
+        }
+        return false;
     }
 
     /// <summary>The search field's and the ranking list's boxes in table units, once the lobby has stopped moving.</summary>

@@ -146,6 +146,19 @@ internal sealed class WindowSession : IAsyncDisposable
         lastClick = DateTime.UtcNow;
     }
 
+    /// <summary>
+    /// Two quick clicks of the left button over the middle of a control (a person's double click: each press and
+    /// release held for a few frames, the whole within a quarter of a second).
+    /// </summary>
+    public async Task DoubleClickAsync(ScreenProbe.Control control)
+    {
+        var since = DateTime.UtcNow - lastClick;
+        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
+            "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.06", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        lastClick = DateTime.UtcNow;
+    }
+
     /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
     public Task PointAsync(ScreenProbe.Control control) =>
         XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
@@ -155,6 +168,10 @@ internal sealed class WindowSession : IAsyncDisposable
 
     /// <summary>Types text with the keyboard, one key after another.</summary>
     public Task TypeAsync(string text) => XdotoolAsync("type", "--delay", "40", text);
+
+    /// <summary>Holds a modifier ("ctrl") across frames while pressing a key, so the window sees it held at the key.</summary>
+    public Task ChordAsync(string modifier, string key) =>
+        XdotoolAsync("keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
 
     /// <summary>Presses keys such as "Return" or "ctrl+a".</summary>
     public Task KeyAsync(string keys) => XdotoolAsync("key", "--delay", "40", keys);

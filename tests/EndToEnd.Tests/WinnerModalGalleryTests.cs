@@ -45,4 +45,17 @@ public sealed class WinnerModalGalleryTests
         var cup = splash.GetPixel(sx, sy);
         Assert.True(cup.Green > cup.Red && cup.Green > 150, $"the mega-splash trophy {cup}");
     }
+
+    [WindowFact]
+    public async Task The_code_bases_modal_class_shows_the_same_big_pot_card_with_its_gold_heading_and_trophy()
+    {
+        var (shot, output) = await GalleryShot.RunWithOutputAsync("winnermodal:codebase", Frames);
+        using (shot)
+        {
+            Assert.Contains("modal: " + nameof(TournamentWinnerModalComponent) + "\n", output.ReplaceLineEndings("\n"));
+            Assert.True(Count(shot, new Vector2(-200, 560), new Vector2(200, 620), IsGold) > 300, "the gold heading");
+            var (x, y) = Pixel(shot, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
+            Assert.True(IsGold(shot.GetPixel(x, y)), $"the trophy {shot.GetPixel(x, y)}");
+        }
+    }
 }

@@ -16,6 +16,8 @@ public class HostOptionsTests
         Assert.Equal(["Table-1"], HostOptions.Parse([]).Rooms);
         Assert.True(HostOptions.Parse([]).Chat);
         Assert.False(HostOptions.Parse(["--chat", "off"]).Chat);
+        Assert.Null(HostOptions.Parse([]).DealScriptPath);
+        Assert.Equal("hands.handscript.jsonl", HostOptions.Parse(["--deal-script", "hands.handscript.jsonl"]).DealScriptPath);
     }
 
     [Theory]
@@ -25,6 +27,7 @@ public class HostOptionsTests
     [InlineData("--rooms", ",")]
     [InlineData("--colour", "red")]
     [InlineData("--chat", "maybe")]
+    [InlineData("--deal-script", "")]
     public void Refuses_what_it_cannot_use(string name, string value) =>
         Assert.Throws<ArgumentException>(() => HostOptions.Parse([name, value]));
 }

@@ -53,6 +53,7 @@ public sealed class DevTableGallery : IGalleryFixture
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
+        "state avatars: the panel's avatar picker, avatar 12 chosen; " +
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home)";
 
     public SingleTableHandler? Table { get; private set; }
@@ -63,6 +64,26 @@ public sealed class DevTableGallery : IGalleryFixture
     public const string PanelGroup = "Board";
 
     public TableClient.DevTools.Panel.DevPanel? Panel { get; private set; }
+
+    /// <summary>The avatar the "avatars" state chooses in the picker.</summary>
+    public const int ChosenAvatar = 12;
+
+    // The panel opened on its "Avatars" tab; once the picker shows its first set, avatar 12 is chosen from it.
+    private static void OpenAvatarPicker(GalleryContext context, SceneObject pageObject, SingleTableHandler table, DevModeTableScript script,
+        TableClient.DevTools.Panel.DevPanel panel)
+    {
+        TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate += a => context.Log("avatar update: " + a.avatarID);
+        var open = pageObject.AddComponent<WhenReady>();
+        open.Ready = () => script.IsClientRunning && table.TableInitialised;
+        open.Run = () =>
+        {
+            panel.ToggleDevPanel(true);
+            panel.ShowTab(TableClient.DevTools.Panel.DevPanelTab.Avatars);
+            var choose = pageObject.AddComponent<WhenReady>();
+            choose.Ready = () => panel.currentDevPanelView is TableClient.DevTools.Panel.SelectDataPanelView { ShownSet: 0 };
+            choose.Run = () => ((TableClient.DevTools.Panel.SelectDataPanelView)panel.currentDevPanelView!).Items[ChosenAvatar - 1].button!.Press();
+        };
+    }
 
     public void Build(GalleryContext context, string state)
     {
@@ -95,6 +116,12 @@ public sealed class DevTableGallery : IGalleryFixture
                 Panel.ShowGroup(PanelGroup);
                 Panel.RunRow(0);
             };
+            return;
+        }
+
+        if (state == "avatars")
+        {
+            OpenAvatarPicker(context, pageObject, table, script, Panel);
             return;
         }
 

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.MysteryBounty;
@@ -9,7 +10,8 @@ namespace Desktop.Gallery;
 /// <summary>
 /// The table page of a mystery-bounty tournament after the money, its drawer closed: the notification's round
 /// bounty button stands under the capsule line and the table knows the levels of <see cref="MysteryBountyDrawerGallery.Levels"/>,
-/// so a click on the button opens the drawer on its rows and a second click closes it. Written to standard output:
+/// so a click on the button opens the drawer on its rows and a second click closes it. The table's own drawer button
+/// (the gold orb) shows in the table's left column. Written to standard output:
 /// "mbbutton: ready" once the button shows, "mbbutton: drawer open" / "mbbutton: drawer closed" after each toggle.
 /// </summary>
 public sealed class MysteryBountyButtonGallery : IGalleryFixture
@@ -24,20 +26,27 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
-        context.Scene.CreateObject("mb-button-opener").AddComponent<Opener>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "mb-button-opener", () => Open(context));
     }
 
     private void Open(GalleryContext context)
     {
         if (table.Table?.tournamentTableHandler is not TournamentTableHandler handler) return;
         handler.tournamentCoordinator.tournamentNotification.SetMysteryBountyTournament(true);
+        // The table's own drawer button, as a table with the feature and its button on shows it.
+        if (table.Table.SceneObject.GetComponentInChildren<MysteryBountyLoader>() is { } loader)
+        {
+            loader.Config = () => new MysteryBountyConfig { EnableFeature = true, EnableDrawerButton = true, LearnMoreUrl = "https://127.0.0.1/mystery-bounty" };
+            loader.IsMysteryBountyTournament = () => true;
+            loader.SubscribeToRoomProperties();
+        }
         EventBus.Publish(new DynamicLobbyData(TableGallery.Room, new DynamicLobbyDataBean
         {
             mysteryBountyData = new MysteryBountyData { topBountyWinnerName = [new TopBountyWinner { playerName = MysteryBountyDrawerGallery.Winner, avatarId = 7 }] },
         }));
         EventBus.Publish(new MysteryBountyDistribution(TableGallery.Room, new MysteryBountyDistributionBean { mysteryLevels = MysteryBountyDrawerGallery.Levels() }));
         EventBus.Subscribe<MysteryBountyDrawerToggleRequestEvent>(_ =>
-            context.Scene.CreateObject("mb-button-reporter").AddComponent<Opener>().Run = () => Report(context));
+            AfterFrames.Schedule(context.Scene, "mb-button-reporter", () => Report(context)));
         context.Log("mbbutton: ready");
     }
 
@@ -45,22 +54,5 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
     {
         var drawer = table.Table?.SceneObject.GetComponentInChildren<MysteryBountyDrawerComponent>();
         context.Log("mbbutton: drawer " + (drawer?.IsVisible == true ? "open" : "closed"));
-    }
-
-    /// <summary>Runs an action once, three frames after it was made (the table page's views are bound by then).</summary>
-    private sealed class Opener : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-            SceneObject.SetActive(false);
-        }
     }
 }

@@ -30,7 +30,7 @@ public sealed class QualifierLobbyGallery : IGalleryFixture
         this.state = Math.Max(0, Array.IndexOf(States, state));
         lobby.Build(context, "ranking");
         // The table fixture's mini lobby opens on its third frame; the flight's details follow two frames later.
-        Later(context, 5, () => Show(context));
+        AfterFrames.Schedule(context.Scene, "qualifier-lobby-opener", () => Show(context), 5);
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -62,7 +62,4 @@ public sealed class QualifierLobbyGallery : IGalleryFixture
         view.SelectTab(TourneyLobbyView.ActiveTab.Prize);
         context.Log("qualifierlobby: " + States[state]);
     }
-
-    private static void Later(GalleryContext context, int frames, Action run) =>
-        context.Scene.CreateObject("qualifier-lobby-opener").AddComponent<FirstFrame>().Run = frames <= 1 ? run : () => Later(context, frames - 1, run);
 }

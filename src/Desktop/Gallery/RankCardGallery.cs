@@ -1,5 +1,6 @@
 using Engine.Media;
 using Engine.Platform;
+using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Ranks;
@@ -8,11 +9,13 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// The user's rank card over a tournament table: second of 120 with a prize (winner), a prize with a bounty
-/// (bounty), a qualification ticket (ticket) and a bust-out (burstout). Space plays the entrance again.
+/// (bounty), a qualification ticket (ticket), a bust-out (burstout) and the winner card of the code base's skin
+/// (codebase: its manager's card path and card class). Each card is logged with its path and class. Space plays the
+/// entrance again.
 /// </summary>
 public sealed class RankCardGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["winner", "bounty", "ticket", "burstout"];
+    public static readonly string[] States = ["winner", "bounty", "ticket", "burstout", "codebase"];
     public const string Rank = "2";
     public const string Players = "/120";
 
@@ -52,11 +55,11 @@ public sealed class RankCardGallery : IGalleryFixture
     {
         var (_, table) = context.AddPortraitTable(SeatsGallery.ReferenceResolution);
         var cache = PlatformServices.Textures ?? new TextureCache(context.Renderer);
-        var manager = TournamentRankViews.Create(table, TournamentRankViews.SpritesFor(cache));
+        var manager = TournamentRankViews.Create(table, TournamentRankViews.SpritesFor(cache), product: state == "codebase" ? Product.Tolvane : null);
         manager.CardShown += (path, shown) =>
         {
             card = shown;
-            context.Log("card: " + path);
+            context.Log("card: " + path + " as " + shown.GetType().Name);
         };
         var data = Data(state);
         switch (state)

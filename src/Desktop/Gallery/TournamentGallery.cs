@@ -14,11 +14,11 @@ namespace Desktop.Gallery;
 /// "toast" (the golden-bounty toast at rest with the mystery-bounty button), "finish" (the finished-tournament cover), "itm" (the in-the-money chips flying to seat
 /// <see cref="ItmSeat"/>, sent again every <see cref="ItmRepeatSeconds"/> s so chips are always on their way, under
 /// looping confetti above the middle), "finaltable" (the final table's full-screen animation over the darkened table,
-/// played again each time it ends). Space: the next state.
+/// played again each time it ends), "bubble", "minilobby" (the mini lobby open on its Ranking tab). Space: the next state.
 /// </summary>
 public sealed class TournamentGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable", "bubble"];
+    public static readonly string[] States = ["popup", "popup-top", "modal", "countdown", "break", "rebuy", "deal", "felt", "capsule", "toast", "finish", "itm", "finaltable", "bubble", TournamentGalleryMiniLobby.State];
 
     public const string BlindsHeader = "Blinds Up";
     public const string Blinds = "100/200 (25)";
@@ -44,7 +44,7 @@ public sealed class TournamentGallery : IGalleryFixture
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
-        context.Scene.CreateObject("tournament-opener").AddComponent<AfterFrames>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "tournament-opener", () => Open(context));
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -68,6 +68,8 @@ public sealed class TournamentGallery : IGalleryFixture
         views.tournamentFinish.Hide();
         itm?.CancelDelay(ItmRepeat);
         confetti?.SceneObject.SetActive(false);
+        TournamentGalleryBubble.Clear(handler);
+        TournamentGalleryMiniLobby.Apply(handler, States[state]);
         switch (States[state])
         {
             case "popup":
@@ -167,21 +169,5 @@ public sealed class TournamentGallery : IGalleryFixture
         if (itm == null) return;
         itm.PlayITMAnimation(ItmSeat);
         itm.Delay(ItmRepeat, ItmRepeatSeconds, PlayItm);
-    }
-
-    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
-    private sealed class AfterFrames : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
     }
 }

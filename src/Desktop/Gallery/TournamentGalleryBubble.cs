@@ -6,6 +6,10 @@ namespace Desktop.Gallery;
 /// <summary>The tournament gallery's "bubble" state: the felt block in the bubble period, for a protected user, with the bubble-protection icon beside it.</summary>
 public static class TournamentGalleryBubble
 {
+    /// <summary>Hides the icon again (the lobby record of a table outside the bubble period), as every other state starts.</summary>
+    public static void Clear(TournamentTableHandler handler) =>
+        handler.tournamentManager.RefreshBubbleProtectionFeltIcon(new DynamicLobbyDataBean { isBubbleActive = false });
+
     public static void Show(TournamentTableHandler handler)
     {
         var manager = handler.tournamentManager;

@@ -36,7 +36,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
-        context.Scene.CreateObject("tourney-lobby-opener").AddComponent<ThreeFramesLater>().Run = () => Open(context);
+        AfterFrames.Schedule(context.Scene, "tourney-lobby-opener", () => Open(context));
     }
 
     public void OnKey(GalleryContext context, InputKey key)
@@ -112,6 +112,20 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             context.Log("tourneylobby: break");
             return;
         }
+        ShowFilled(lobby);
+        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
+        {
+            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
+            view.SelectTab(tab);
+            if (States[state] == "search") WatchSearchField(view, context);
+        }
+        if (States[state] == "finished") lobby.ShowTournamentFinishedState();
+        context.Log("tourneylobby: " + States[state]);
+    }
+
+    /// <summary>Opens the mini lobby with the fixture's tournament: details, the user's rank, the ranking, prizes and blinds.</summary>
+    public static void ShowFilled(ITournamentMiniLobby lobby)
+    {
         lobby.ShowPopup();
         lobby.UpdateDetails(Details());
         lobby.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = $"{OwnRank}/{Players}" });
@@ -121,14 +135,6 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             Prizes = [new RankPrize { Rank = 1, PrizeText = "5,000.00" }, new RankPrize { Rank = 2, PrizeText = "3,000.00" }, new RankPrize { Rank = 3, RankText = "3-5", PrizeText = "1,000.00" }],
         });
         lobby.UpdateBlindsList(new TournamentMiniLobbyViewData { Blinds = Blinds() });
-        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
-        {
-            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
-            view.SelectTab(tab);
-            if (States[state] == "search") WatchSearchField(view, context);
-        }
-        if (States[state] == "finished") lobby.ShowTournamentFinishedState();
-        context.Log("tourneylobby: " + States[state]);
     }
 
     public const float CanvasRowsTop = 560, CanvasRowPitch = 100, CanvasRowsLeft = 90;
@@ -176,7 +182,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
-    /// <summary>Runs an action once, three frames after the table page started (its views are bound by then).</summary>
+    /// <summary>Logs the player search field's and the ranking list's boxes whenever they move, and each search typed.</summary>
     private void WatchSearchField(TableClient.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)
     {
         var root = view.GetComponent<Engine.Document.UIDocument>()?.RootVisualElement;
@@ -189,20 +195,5 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         field.GeometryChanged += _ => Tell();
         if (list != null) list.GeometryChanged += _ => Tell();
         field.ValueChanged += v => context.Log("tourneylobby: search \"" + v + "\"");
-    }
-
-    private sealed class ThreeFramesLater : Component
-    {
-        private int frames = 3;
-
-        public Action? Run { get; set; }
-
-        protected override void Update()
-        {
-            if (--frames > 0) return;
-            var run = Run;
-            Run = null;
-            run?.Invoke();
-        }
     }
 }

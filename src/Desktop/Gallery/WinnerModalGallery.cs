@@ -1,4 +1,5 @@
 using Engine.Media;
+using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Ranks;
@@ -8,11 +9,12 @@ namespace Desktop.Gallery;
 
 /// <summary>
 /// The winner modal over a table, 1.5 s after it was asked for: a big pot (bigpot), a big hand (bighand) or the
-/// user's mega splash (megasplash). Save and share log what would go to the host.
+/// user's mega splash (megasplash), and the big pot in the code base's modal class (codebase). The modal's class is
+/// logged; save and share log what would go to the host.
 /// </summary>
 public sealed class WinnerModalGallery : IGalleryFixture
 {
-    public static readonly string[] States = ["bigpot", "bighand", "megasplash"];
+    public static readonly string[] States = ["bigpot", "bighand", "megasplash", "codebase"];
 
     public string Name => "winnermodal";
 
@@ -24,7 +26,9 @@ public sealed class WinnerModalGallery : IGalleryFixture
     {
         var (_, table) = context.AddPortraitTable(SeatsGallery.ReferenceResolution);
         var cache = PlatformServices.Textures ?? new TextureCache(context.Renderer);
-        var modal = WinnerModalTemplate.Build(table, TournamentRankViews.SpritesFor(cache));
+        var modal = WinnerModalTemplate.Build(table, TournamentRankViews.SpritesFor(cache),
+            TournamentWinnerModalViews.ModalClass(product: state == "codebase" ? Product.Tolvane : null));
+        context.Log("modal: " + modal.GetType().Name);
         modal.SendToHost = (name, payload) => context.Log("host: " + name);
         modal.IsBrowserBuild = () => false;
         Modal = modal;

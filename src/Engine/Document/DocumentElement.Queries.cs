@@ -77,14 +77,6 @@ public partial class DocumentElement
     /// <summary>The element held the pointer's capture and lost it.</summary>
     public event Action<DocumentElement>? PointerCaptureOut;
 
-    internal void RaisePointerDownTrickleDown(DocumentPointerEvent e) => PointerDownTrickleDown?.Invoke(e);
-
-    internal void RaisePointerDown(DocumentPointerEvent e) => PointerDown?.Invoke(e);
-
-    internal void RaisePointerMove(DocumentPointerEvent e) => PointerMove?.Invoke(e);
-
-    internal void RaisePointerUp(DocumentPointerEvent e) => PointerUp?.Invoke(e);
-
     internal void RaisePointerCaptureOut() => PointerCaptureOut?.Invoke(this);
 
     /// <summary>Takes every later move and release of the pointer until released.</summary>

@@ -64,7 +64,7 @@ public partial class DocumentElement
     public event Action<DocumentElement>? Clicked;
 
     /// <summary>Whether the element can take clicks (true for elements that someone listens to).</summary>
-    public bool PickingEnabled => Clicked != null;
+    public bool PickingEnabled => Clicked != null || HasPointerClickHandler;
 
     public void AddToClassList(string className)
     {
@@ -92,7 +92,8 @@ public partial class DocumentElement
         children.Insert(Math.Clamp(index, 0, children.Count), child);
         child.Parent = this;
         if (Panel != null) child.Attach(Panel);
-        StyleChanged();
+        // A new child is painted by itself: the parent's own look is unchanged.
+        Panel?.MarkLayout();
     }
 
     public void Remove(DocumentElement child)
@@ -100,7 +101,7 @@ public partial class DocumentElement
         if (!children.Remove(child)) return;
         child.Parent = null;
         if (child.Panel != null) child.Detach();
-        StyleChanged();
+        Panel?.MarkLayout();
     }
 
     public void RemoveFromHierarchy() => Parent?.Remove(this);
@@ -138,9 +139,17 @@ public partial class DocumentElement
     }
 
     /// <summary>Marks the element for a new paint (its box stays).</summary>
-    public void MarkDirtyRepaint() => Panel?.MarkRepaint();
+    public void MarkDirtyRepaint()
+    {
+        PaintVersion++;
+        Panel?.MarkElementRepaint();
+    }
 
-    internal void StyleChanged() => Panel?.MarkLayout();
+    internal void StyleChanged()
+    {
+        PaintVersion++;
+        Panel?.MarkLayout();
+    }
 
     internal void RaiseGeometryChanged() => GeometryChanged?.Invoke(this);
 
@@ -165,8 +174,11 @@ public partial class DocumentElement
     private void Detach()
     {
         foreach (var child in children) child.Detach();
+        // An element leaving its panel lets go of the pointer it held.
+        ReleasePointer();
         OnDetached();
         DetachedFromPanel?.Invoke(this);
+        Panel?.ForgetPainted(this);
         Panel = null;
     }
 

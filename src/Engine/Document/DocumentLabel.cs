@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Text;
 
 namespace Engine.Document;
@@ -33,8 +34,41 @@ public class DocumentLabel : DocumentElement
     private TextShaper Shaper => ResolvedStyle.Font?.Shaper ?? FontLibrary.Shared.ShaperFor(null);
 
     /// <summary>The text laid out at the resolved size, wrapped at <paramref name="width"/> when given and <see cref="Wrap"/> is set.</summary>
-    public TextLayout LayoutText(float? width) =>
-        TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = ResolvedStyle.FontSize, WrapWidth = Wrap ? width : null }, Shaper);
+    public TextLayout LayoutText(float? width)
+    {
+        var key = (text, ResolvedStyle.FontSize, Shaper, Wrap ? width : null);
+        if (laidOut != null && laidOutKey.Equals(key)) return laidOut;
+        laidOut = TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = key.FontSize, WrapWidth = key.Item4 }, Shaper);
+        laidOutKey = key;
+        return laidOut;
+    }
+
+    // The last layout and its raster: a label painted again as it was lays out and rasterises nothing.
+    private TextLayout? laidOut;
+    private (string, float FontSize, TextShaper, float?) laidOutKey;
+    private DocumentTextRaster? raster;
+
+    /// <summary>The box and the text where it runs over the box.</summary>
+    protected internal override RectF PaintBounds
+    {
+        get
+        {
+            if (text.Length == 0) return Layout;
+            var (layout, at) = Placed();
+            var l = Layout;
+            var x0 = MathF.Min(l.X, at.X);
+            var y0 = MathF.Min(l.Y, at.Y);
+            return new RectF(x0, y0, MathF.Max(l.Right, at.X + layout.Width) - x0, MathF.Max(l.Bottom, at.Y + layout.Height) - y0);
+        }
+    }
+
+    private (TextLayout Layout, Vector2 At) Placed()
+    {
+        var box = ContentRect;
+        var layout = LayoutText(box.Width);
+        var x = box.X + (box.Width - layout.Width) * AlignX;
+        return (layout, new Vector2(x, box.Y + MathF.Max(0, (box.Height - layout.Height) / 2)));
+    }
 
     /// <summary>The width the text needs on one line at the resolved size.</summary>
     public float MeasureTextWidth() => MeasureTextWidth(ResolvedStyle.FontSize);
@@ -53,10 +87,19 @@ public class DocumentLabel : DocumentElement
     protected internal override void PaintContent(DocumentPainter painter)
     {
         if (text.Length == 0) return;
-        var box = ContentRect;
-        var layout = LayoutText(box.Width);
-        var x = box.X + (box.Width - layout.Width) * AlignX;
-        painter.Text(layout, new Vector2(x, box.Y + MathF.Max(0, (box.Height - layout.Height) / 2)), AlignX, ResolvedStyle.Color);
+        var (layout, at) = Placed();
+        var before = raster;
+        painter.Text(layout, at, AlignX, ResolvedStyle.Color, ref raster);
+        if (!ReferenceEquals(before, raster)) RasterizationCount++;
+    }
+
+    /// <summary>Times the label's text was rasterised (a repaint of an unchanged text at the same scale reuses the last raster).</summary>
+    public int RasterizationCount { get; private set; }
+
+    protected override void OnDetached()
+    {
+        raster?.Dispose();
+        raster = null;
     }
 
     protected internal override bool ReadAttribute(string name, string value)

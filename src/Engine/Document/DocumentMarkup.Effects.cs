@@ -27,8 +27,9 @@ public static partial class DocumentMarkup
             case "border-color": return Colour(value, c => s.BorderColor = c);
             case "picking-mode":
                 return Enum(value, ("position", PickingMode.Position), ("ignore", PickingMode.Ignore), v => s.PickingMode = v);
+            case "transition": return ApplyTransitionProperty(s, value);
             default:
-                return false;
+                return ApplyBorderSideProperty(s, name, value);
         }
     }
 

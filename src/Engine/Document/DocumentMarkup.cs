@@ -18,6 +18,13 @@ public static partial class DocumentMarkup
     /// <summary>The top element of the markup, or null when the text is not markup at all (reported).</summary>
     public static DocumentElement? Load(string xml, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage = null)
     {
+        var top = Read(xml, report);
+        return top == null ? null : Build(top, registry, report, loadImage);
+    }
+
+    /// <summary>The top node of the markup, or null when the text is not markup at all (reported).</summary>
+    internal static XmlElement? Read(string xml, Action<string> report)
+    {
         var doc = new XmlDocument { XmlResolver = null };
         try
         {
@@ -29,10 +36,10 @@ public static partial class DocumentMarkup
             report($"[Document] The markup does not read: {ex.Message}");
             return null;
         }
-        return doc.DocumentElement == null ? null : Build(doc.DocumentElement, registry, report, loadImage);
+        return doc.DocumentElement;
     }
 
-    private static DocumentElement? Build(XmlElement node, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage)
+    internal static DocumentElement? Build(XmlElement node, DocumentElementRegistry registry, Action<string> report, Func<string, PixelImage?>? loadImage)
     {
         if (!registry.TryCreate(node.LocalName, out var element))
         {
@@ -91,8 +98,8 @@ public static partial class DocumentMarkup
             case "font-size":
                 if (value == "initial" || value == "none") { s.FontSize = null; return true; }
                 return Length(value, v => s.FontSize = v);
-            case "width": return Length(value, v => s.Width = v);
-            case "height": return Length(value, v => s.Height = v);
+            case "width": return SizeLength(value, v => s.Width = v);
+            case "height": return SizeLength(value, v => s.Height = v);
             case "margin-left": return Number(value, v => s.MarginLeft = v);
             case "margin-right": return Number(value, v => s.MarginRight = v);
             case "margin-top": return Number(value, v => s.MarginTop = v);
@@ -147,6 +154,17 @@ public static partial class DocumentMarkup
 
     public static bool TryParseFloat(string value, out float v) =>
         float.TryParse(value.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    // A width or height: a length, or "auto" / "none" for the content's size.
+    private static bool SizeLength(string value, Action<StyleLength> set)
+    {
+        if (value is "auto" or "none")
+        {
+            set(StyleLength.Auto);
+            return true;
+        }
+        return Length(value, set);
+    }
 
     private static bool Length(string value, Action<StyleLength> set)
     {

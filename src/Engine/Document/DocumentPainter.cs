@@ -92,6 +92,35 @@ public sealed partial class DocumentPainter
         canvas.DrawImage(sk, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
 
+    /// <summary>
+    /// Draws laid-out text as <see cref="Text(TextLayout, System.Numerics.Vector2, float, Color)"/>, keeping its raster in
+    /// <paramref name="cache"/>: the same layout at the same scale, alignment and colour is not rasterised again.
+    /// </summary>
+    public void Text(TextLayout layout, System.Numerics.Vector2 at, float alignX, Color color, ref DocumentTextRaster? cache)
+    {
+        if (cache == null || !cache.Matches(layout, Scale, alignX, color))
+        {
+            cache?.Dispose();
+            var (pixels, w, h) = TextLayoutRasterizer.Draw(layout, Scale, alignX, color);
+            cache = new DocumentTextRaster(layout, Scale, alignX, color, pixels, w, h);
+        }
+        if (cache.Image == null) return;
+        paint.Shader = null;
+        paint.Color = SKColors.White;
+        var pad = TextLayoutRasterizer.Pad;
+        canvas.DrawImage(cache.Image, at.X * Scale - pad, at.Y * Scale - pad, new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+
+    /// <summary>Draws one frame of a vector animation fitted into a box.</summary>
+    public void Lottie(Engine.Lottie.LottieAnimation animation, double frame, RectF box)
+    {
+        if (box.IsEmpty) return;
+        canvas.Save();
+        canvas.ClipRect(Sk(box));
+        animation.Render(canvas, frame, Sk(box));
+        canvas.Restore();
+    }
+
     /// <summary>Limits what is painted next to a box, until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(RectF box)
     {

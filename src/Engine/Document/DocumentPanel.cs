@@ -59,12 +59,14 @@ public sealed partial class DocumentPanel
         Root = root;
         root.AttachAsRoot(this);
         MarkLayout();
+        fullRepaint = true;
     }
 
     public void AddStyleSheet(StyleSheet sheet)
     {
         sheets.Add(sheet);
         MarkLayout();
+        fullRepaint = true;
     }
 
     public void SetSize(float width, float height)
@@ -73,13 +75,19 @@ public sealed partial class DocumentPanel
         Width = width;
         Height = height;
         MarkLayout();
+        fullRepaint = true;
     }
 
     private static bool InfiniteApprox(float a, float b) => MathF.Abs(a - b) < 0.001f;
 
     internal void MarkLayout() => layoutDirty = true;
 
-    internal void MarkRepaint() => repaintDirty = true;
+    /// <summary>The whole picture is to be painted again (a change no element keeps count of).</summary>
+    internal void MarkRepaint()
+    {
+        repaintDirty = true;
+        fullRepaint = true;
+    }
 
     internal void WantsUpdate(DocumentElement element) => wantUpdate.Add(element);
 
@@ -138,8 +146,9 @@ public sealed partial class DocumentPanel
         r.MarginTop = s.MarginTop ?? 0;
         r.MarginBottom = s.MarginBottom ?? 0;
         r.Padding = s.Padding ?? 0;
-        r.Width = s.Width;
-        r.Height = s.Height;
+        // "auto" is how an inline style takes back a rule's size: laid out as no size at all.
+        r.Width = s.Width is { IsAuto: true } ? null : s.Width;
+        r.Height = s.Height is { IsAuto: true } ? null : s.Height;
         r.Translate = s.Translate ?? Vector2.Zero;
         r.FlexDirection = s.FlexDirection ?? FlexDirection.Column;
         r.FlexGrow = s.FlexGrow ?? 0;
@@ -150,6 +159,7 @@ public sealed partial class DocumentPanel
         r.Top = s.Top ?? 0;
         r.Visibility = s.Visibility ?? parent?.Visibility ?? Visibility.Visible;
         r.ResolveEffects(s);
+        element.ResolveTransitions(r, s.Transitions);
         element.OnStyleResolved();
         foreach (var child in element.Children) ResolveStyles(child, r);
     }
@@ -157,37 +167,60 @@ public sealed partial class DocumentPanel
     // The pixels of the last paint: a repaint at the same size paints into them again.
     private PixelImage? painted;
 
+    // What a panel that shows nothing and keeps no pixels paints.
+    private static readonly PixelImage BlankPicture = new(1, 1, new byte[4]);
+
     /// <summary>
-    /// Paints the whole panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The picture is
-    /// the panel's own: the next paint of the same size paints into the same pixels (copy them to keep them).
+    /// Gives up the pixels of the last paint (a panel that shows nothing need not keep a page of them beside its
+    /// texture); the next paint that shows something paints the whole picture again.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        painted = null;
+        fullRepaint = true;
+    }
+
+    /// <summary>
+    /// Paints the panel into premultiplied RGBA pixels at <paramref name="scale"/> pixels per unit. The picture is the
+    /// panel's own: the next paint of the same size and scale paints into the same pixels (copy them to keep them),
+    /// and only where something changed since (see <see cref="LastRepaintedRegion"/>).
     /// </summary>
     public PixelImage Paint(float scale, int pixelWidth, int pixelHeight)
     {
         var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (painted == null || painted.Width != info.Width || painted.Height != info.Height)
-            painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
-        var pixels = painted.Pixels;
+        var sizeChanged = painted == null || painted.Width != info.Width || painted.Height != info.Height;
+        if (sizeChanged || scale != paintedScale) fullRepaint = true;
+        var region = CollectRepaintRegion(scale, info.Width, info.Height);
+        repaintDirty = false;
+        paintedScale = scale;
+        // A panel that shows nothing and keeps no pixels needs none: the next shown paint starts a whole picture.
+        if (painted == null && IsBlank) return BlankPicture;
+        fullRepaint = false;
+        if (sizeChanged) painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
+        if (region.IsEmpty) return painted!;
+        var pixels = painted!.Pixels;
         unsafe
         {
             fixed (byte* p = pixels)
             {
                 using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
-                surface.Canvas.Clear(SKColors.Transparent);
-                var painter = new DocumentPainter(surface.Canvas, scale);
-                PaintTree(Root, painter);
-                surface.Canvas.Flush();
+                var canvas = surface.Canvas;
+                canvas.ClipRect(region);
+                canvas.Clear(SKColors.Transparent);
+                var painter = new DocumentPainter(canvas, scale);
+                PaintTree(Root, painter, region);
+                canvas.Flush();
             }
         }
-        repaintDirty = false;
-        return painted;
+        return painted!;
     }
 
-    private static void PaintTree(DocumentElement element, DocumentPainter painter)
+    private static void PaintTree(DocumentElement element, DocumentPainter painter, SKRect region)
     {
         var r = element.ResolvedStyle;
         if (r.Display == DisplayStyle.None || r.Opacity <= 0) return;
         var effects = painter.BeginEffects(element);
-        if (r.Visibility == Visibility.Visible)
+        if (r.Visibility == Visibility.Visible && element.PaintedBounds.IntersectsWith(region))
         {
             painter.Background(element.Layout, r);
             if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
@@ -195,18 +228,25 @@ public sealed partial class DocumentPanel
         }
         var clip = element.ClipsChildren;
         if (clip) painter.PushClip(element.Layout);
-        foreach (var child in element.Children) PaintTree(child, painter);
+        foreach (var child in element.Children) PaintTree(child, painter, region);
         if (clip) painter.PopClip();
         if (effects) painter.EndEffects();
     }
 
-    /// <summary>The deepest shown element under a panel position that takes clicks, raising its click (and its parents' up to one that takes it).</summary>
-    public bool Click(Vector2 panelPoint)
+    /// <summary>
+    /// A click at a panel position: bubbles up from the deepest shown element under it through the click handlers
+    /// (with target and current target) and stops at the first element with a plain click listener or at a stopped
+    /// propagation. True when an element took it.
+    /// </summary>
+    public bool Click(Vector2 panelPoint, PointerKind kind = PointerKind.Mouse, int pointerId = 0)
     {
         var hit = Pick(Root, panelPoint);
-        for (var e = hit; e != null; e = e.Parent)
-            if (e.RaiseClicked()) return true;
-        return false;
+        if (hit == null) return false;
+        var taken = false;
+        for (var e = hit; e != null && !taken; e = e.Parent) taken = e.PickingEnabled;
+        if (!taken) return false;
+        Dispatch(DocumentPointerEventType.Click, hit, new DocumentPointerEvent(panelPoint, kind, pointerId, hit), bubble: true);
+        return true;
     }
 
     /// <summary>The deepest shown element whose box holds the point.</summary>

@@ -58,5 +58,6 @@ public sealed partial class DocumentStyle
         if (paddingTop.HasValue) target.PaddingTop = paddingTop;
         if (paddingBottom.HasValue) target.PaddingBottom = paddingBottom;
         if (pickingMode.HasValue) target.PickingMode = pickingMode;
+        ApplyBorderSidesTo(target);
     }
 }

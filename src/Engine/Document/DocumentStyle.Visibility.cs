@@ -11,5 +11,6 @@ public sealed partial class DocumentStyle
     {
         if (visibility.HasValue) target.Visibility = visibility;
         ApplyEffectsTo(target);
+        ApplyTransitionsTo(target);
     }
 }

@@ -30,5 +30,6 @@ public sealed partial class ResolvedStyle
         BorderRadius = MathF.Max(0, s.BorderRadius ?? 0);
         BorderWidth = MathF.Max(0, s.BorderWidth ?? 0);
         BorderColor = s.BorderColor ?? Engine.Rendering.Color.Clear;
+        ResolveBorderSides(s);
     }
 }

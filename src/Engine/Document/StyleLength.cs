@@ -9,8 +9,18 @@ public readonly record struct StyleLength(float Value, LengthUnit Unit = LengthU
 
     public static StyleLength Percent(float value) => new(value, LengthUnit.Percent);
 
+    /// <summary>A size decided by the content and the layout (markup "auto" or "none"), overriding a rule's length.</summary>
+    public static StyleLength Auto => new(0, LengthUnit.Auto);
+
+    public bool IsAuto => Unit == LengthUnit.Auto;
+
     /// <summary>The length against a parent size (a percentage of it, or the value itself).</summary>
-    public float Resolve(float parentSize) => Unit == LengthUnit.Percent ? parentSize * Value / 100f : Value;
+    public float Resolve(float parentSize) => Unit switch
+    {
+        LengthUnit.Percent => parentSize * Value / 100f,
+        LengthUnit.Auto => parentSize,
+        _ => Value,
+    };
 
     /// <summary>Reads "12", "12px" or "50%"; false for anything else.</summary>
     public static bool TryParse(string? text, out StyleLength length)
@@ -30,7 +40,10 @@ public readonly record struct StyleLength(float Value, LengthUnit Unit = LengthU
         return true;
     }
 
-    public override string ToString() => Unit == LengthUnit.Percent
-        ? Value.ToString(CultureInfo.InvariantCulture) + "%"
-        : Value.ToString(CultureInfo.InvariantCulture) + "px";
+    public override string ToString() => Unit switch
+    {
+        LengthUnit.Percent => Value.ToString(CultureInfo.InvariantCulture) + "%",
+        LengthUnit.Auto => "auto",
+        _ => Value.ToString(CultureInfo.InvariantCulture) + "px",
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -60,15 +61,20 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         var h = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
         var picture = Panel.Paint(scale, w, h);
         PaintCount++;
-        if (!picture.Pixels.AsSpan().ContainsAnyExcept((byte)0))
+        var kept = texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed;
+        // Without a texture to keep, a picture of transparent pixels only counts as blank too.
+        if (Panel.IsBlank || (!kept && !picture.Pixels.AsSpan().ContainsAnyExcept((byte)0)))
         {
-            // Nothing to show (a panel whose every element is hidden): no texture is kept and nothing is drawn.
+            // Nothing to show (a panel whose every element is hidden): no texture is kept and nothing is drawn, and
+            // a panel that shows nothing keeps no pixels either.
             ReleaseTexture();
+            if (Panel.IsBlank) Panel.ReleasePixels();
             SetVerticesDirty();
             return;
         }
-        if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
-            renderer.UpdateTexture(texture, picture.Pixels);
+        // Nothing changed since the last upload: the texture already holds these pixels.
+        if (kept && Panel.LastRepaintedRegion.IsEmpty) return;
+        if (kept) renderer.UpdateTexture(texture!, picture.Pixels);
         else
         {
             ReleaseTexture();
@@ -95,7 +101,9 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (Transform.ScreenToLocal(e.Position, out var local)) Panel.PointerDown(LocalToPanel(local));
+        if (!Transform.ScreenToLocal(e.Position, out var local)) return;
+        var shift = e.EventSystem.IsKeyDown(InputKey.LeftShift) || e.EventSystem.IsKeyDown(InputKey.RightShift);
+        Panel.PointerDown(LocalToPanel(local), clickCount: e.ClickCount, shift: shift);
     }
 
     public void OnDrag(PointerEventData e)
@@ -122,7 +130,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     /// <summary>The frame's typing goes to the focused text field; taken keys stop there.</summary>
     public void OnUpdateSelected(BaseEventData e)
     {
-        if (Panel.KeyInput(e.TypedText, e.KeysPressed)) e.Use();
+        if (Panel.KeyInput(e.TypedText, e.KeysPressed, e.IsKeyDown)) e.Use();
     }
 
     /// <summary>A point of the node's frame (y up) as a panel position (y down from the top edge).</summary>
@@ -137,6 +145,13 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     {
         var uiScreen = new Vector2(screenFromTop.X, ScreenHeight - screenFromTop.Y);
         return Transform.ScreenToLocal(uiScreen, out var local) ? LocalToPanel(local) : new Vector2(float.NaN, float.NaN);
+    }
+
+    /// <summary>A document switched off in the middle of a press: the press is cancelled, so nothing keeps the pointer.</summary>
+    protected internal override void OnDisable()
+    {
+        Panel.PointerCancel();
+        base.OnDisable();
     }
 
     protected internal override void OnDestroy()

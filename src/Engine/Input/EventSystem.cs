@@ -22,6 +22,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly List<Canvas> canvasOrder = [];
     private readonly List<SceneObject> newHover = [];
     private IWindowInput? input;
+    private SceneObject? lastPressed;
     private bool wasDown;
 
     public EventSystem(Scene.Scene scene, IWindowInput? input = null)
@@ -202,13 +203,17 @@ public sealed class EventSystem : IFrameSystem
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
         if (!ReferenceEquals(selectable, SelectedObject)) SetSelectedObject(selectable);
 
-        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer));
-        press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        // The press count is known before the press handlers run, so a handler can tell a double press.
+        var expected = ExecuteEvents.GetEventHandler<IPointerDownHandler>(over) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         var now = clock.UnscaledTime;
-        if (press != null && ReferenceEquals(press, pointer.PointerPress) && now - pointer.ClickTime < MultiClickSeconds)
+        // The last press's object is kept past its release (the press itself is forgotten then), so presses count up.
+        if (expected != null && ReferenceEquals(expected, lastPressed) && now - pointer.ClickTime < MultiClickSeconds)
             pointer.ClickCount++;
         else pointer.ClickCount = 1;
         pointer.ClickTime = now;
+        lastPressed = expected;
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer));
+        press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         pointer.PointerPress = press;
         pointer.RawPointerPress = over;
 

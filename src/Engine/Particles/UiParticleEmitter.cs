@@ -77,7 +77,7 @@ public sealed class UiParticleEmitter : Graphic
     {
         IsPlaying = true;
         IsPaused = false;
-        Scene?.MarkChanged();
+        MarkNodeChanged();
     }
 
     /// <summary>Stops emitting; particles in flight live out their lives (or vanish with <paramref name="clear"/>).</summary>

@@ -2,11 +2,15 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A renderer without a window or GPU: it records what was drawn in each frame, so tests and the
-/// headless client can run the same frame loop.
+/// headless client can run the same frame loop. Like the window it keeps the last frame's draws, and a run of them
+/// can be taken into the next frame (<see cref="IDrawReplay"/>).
 /// </summary>
-public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRenderer
+public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRenderer, IDrawReplay
 {
-    private readonly List<DrawCommand> frame = [];
+    private List<DrawCommand> frame = [];
+    private List<DrawCommand> last = [];
+    private bool recording;
+    private long frameNumber;
     private readonly Stack<RectF> scissors = new();
     private readonly Dictionary<int, Texture> live = [];
     private Texture? target;
@@ -24,14 +28,45 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
     public int LiveTextureCount => live.Count;
     public Color ClearColor { get; private set; }
 
+    public long RecordingFrame => frameNumber;
+
+    public long LastEndedFrame { get; private set; }
+
+    public int NextDrawIndex => recording && target == null ? frame.Count : -1;
+
+    /// <summary>Runs of draws taken again from the frame before, and the draws in them.</summary>
+    public int RunsReplayed { get; private set; }
+    public int DrawsReplayed { get; private set; }
+
     public void BeginFrame(Color clear)
     {
+        // A frame begun again before it ended is recorded afresh; the last ended frame stays the one to take from.
+        if (!recording) (last, frame) = (frame, last);
         frame.Clear();
         scissors.Clear();
         ClearColor = clear;
+        recording = true;
+        frameNumber++;
     }
 
-    public void EndFrame() => FramesDrawn++;
+    public void EndFrame()
+    {
+        FramesDrawn++;
+        recording = false;
+        LastEndedFrame = frameNumber;
+    }
+
+    public bool ReplayDraws(int start, int count)
+    {
+        if (NextDrawIndex < 0 || LastEndedFrame == 0 || start < 0 || count < 0 || start > last.Count - count) return false;
+        // Only draws on the screen are taken again: a pass into a render target happens when it is due, not as a copy.
+        for (var i = start; i < start + count; i++)
+            if (last[i].Target != null || last[i] is Mesh3DCommand) return false;
+        for (var i = start; i < start + count; i++) frame.Add(last[i]);
+        RunsReplayed++;
+        DrawsReplayed += count;
+        return true;
+    }
 
     public void FillRect(RectF rect, Color color) => Add(new FillRectCommand(rect, color));
 

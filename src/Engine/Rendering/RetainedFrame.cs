@@ -31,11 +31,21 @@ public sealed class RetainedFrame
     private bool hasPrevious;
     private bool repaintAll = true;
     private bool recording;
+    private long frameNumber;
 
     /// <summary>The draws of the frame being recorded, or of the last frame once it ended, in their order.</summary>
     public int Count => current.Count;
 
     public RetainedDraw this[int index] => current.Draws[index];
+
+    /// <summary>The number of the frame being recorded, or of the last one begun (grows at every <see cref="Begin"/>).</summary>
+    public long RecordingFrame => frameNumber;
+
+    /// <summary>The number of the last frame that ended; 0 before the first.</summary>
+    public long LastEndedFrame { get; private set; }
+
+    /// <summary>Whether a frame is being recorded.</summary>
+    public bool IsRecording => recording;
 
     /// <summary>Whether the last ended frame repaints the whole window.</summary>
     public bool IsFullRepaint { get; private set; }
@@ -64,6 +74,19 @@ public sealed class RetainedFrame
         height = frameHeight;
         clear = clearColor;
         recording = true;
+        frameNumber++;
+    }
+
+    /// <summary>
+    /// Adds the draws <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/> of the last
+    /// ended frame to the frame being recorded, as they were (a draw whose texture changed since counts as changed
+    /// when the frame ends); false, adding nothing, when no frame is recorded or the last one has no such draws.
+    /// </summary>
+    public bool Replay(int start, int count)
+    {
+        if (!recording || LastEndedFrame == 0 || start < 0 || count < 0 || start > previous.Count - count) return false;
+        if (count > 0) current.CopyFrom(previous, start, count);
+        return true;
     }
 
     public void AddRect(RectF rect, Color color, RectF? scissor)
@@ -118,6 +141,7 @@ public sealed class RetainedFrame
     public IReadOnlyList<RectF> End()
     {
         recording = false;
+        LastEndedFrame = frameNumber;
         regions.Clear();
         current.RefreshTextureVersions();
         var full = repaintAll || !hasPrevious;
@@ -308,6 +332,8 @@ public sealed class RetainedFrame
     {
         ref readonly var x = ref a.Draws[i];
         ref readonly var y = ref b.Draws[j];
+        // A draw taken again from the frame before is that draw, unless its texture's pixels changed since.
+        if (b.Origin[j] == i + 1) return x.TextureVersion == y.TextureVersion;
         if (x.Hash != y.Hash || x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.TextureVersion != y.TextureVersion
             || x.Scissor != y.Scissor || x.Rect != y.Rect || x.Uv != y.Uv || x.Color != y.Color
             || x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount)
@@ -388,6 +414,9 @@ public sealed class RetainedFrame
     private sealed class DrawList
     {
         public RetainedDraw[] Draws = new RetainedDraw[256];
+
+        /// <summary>For each draw taken again from the frame before, its index there plus one; 0 for a draw recorded anew.</summary>
+        public int[] Origin = new int[256];
         public Vertex[] Vertices = new Vertex[4096];
         public ushort[] Indices = new ushort[8192];
         public int Count;
@@ -397,8 +426,49 @@ public sealed class RetainedFrame
 
         public void Add(in RetainedDraw draw)
         {
-            if (Count == Draws.Length) Array.Resize(ref Draws, Draws.Length * 2);
+            if (Count == Draws.Length)
+            {
+                Array.Resize(ref Draws, Draws.Length * 2);
+                Array.Resize(ref Origin, Draws.Length);
+            }
+            Origin[Count] = 0;
             Draws[Count++] = draw;
+        }
+
+        /// <summary>Appends a run of another list's draws with their vertices and indices.</summary>
+        public void CopyFrom(DrawList other, int start, int count)
+        {
+            // The meshes of a run hold one block of vertices and one of indices, appended in their order.
+            int vertexFrom = -1, vertexTo = 0, indexFrom = 0, indexTo = 0;
+            for (var k = start; k < start + count; k++)
+            {
+                ref readonly var d = ref other.Draws[k];
+                if (d.Kind != RetainedDrawKind.Mesh) continue;
+                if (vertexFrom < 0)
+                {
+                    vertexFrom = d.VertexStart;
+                    indexFrom = d.IndexStart;
+                }
+                vertexTo = d.VertexStart + d.VertexCount;
+                indexTo = d.IndexStart + d.IndexCount;
+            }
+            int vertexShift = 0, indexShift = 0;
+            if (vertexFrom >= 0)
+            {
+                var (vertexStart, indexStart) = Append(
+                    other.Vertices.AsSpan(vertexFrom, vertexTo - vertexFrom), other.Indices.AsSpan(indexFrom, indexTo - indexFrom));
+                vertexShift = vertexStart - vertexFrom;
+                indexShift = indexStart - indexFrom;
+            }
+            Grow(ref Draws, Count + count);
+            Grow(ref Origin, Draws.Length);
+            for (var k = start; k < start + count; k++)
+            {
+                var d = other.Draws[k];
+                if (d.Kind == RetainedDrawKind.Mesh) d = d with { VertexStart = d.VertexStart + vertexShift, IndexStart = d.IndexStart + indexShift };
+                Origin[Count] = k + 1;
+                Draws[Count++] = d;
+            }
         }
 
         public (int VertexStart, int IndexStart) Append(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)

@@ -57,6 +57,12 @@ public abstract class Component : EngineObject
 
     public Scene? Scene => owner?.Scene;
 
+    /// <summary>Tells the scene that what this component's node draws changed.</summary>
+    internal void MarkNodeChanged()
+    {
+        if (owner is { Scene: { } scene }) scene.MarkChanged(owner);
+    }
+
     public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

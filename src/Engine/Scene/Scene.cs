@@ -24,6 +24,7 @@ public sealed class Scene : IFrameSystem
     private Vector2 screenSize = new(1280, 720);
     private long version = 1;
     private long drawnVersion;
+    private long walkStart;
 
     public Scene(GameLoop loop, Action<string, Exception>? onError = null)
     {
@@ -67,7 +68,34 @@ public sealed class Scene : IFrameSystem
 
     public bool NeedsRedraw => version != drawnVersion || Layout.HasPending;
 
-    internal void MarkChanged() => version++;
+    /// <summary>A change of the scene as a whole (its size, its roots): no node's kept draws hold any longer.</summary>
+    internal void MarkChanged()
+    {
+        version++;
+        KeptDrawsValidFrom = version;
+    }
+
+    /// <summary>
+    /// A change at <paramref name="node"/>: it and its ancestors are marked with the new version, so a drawing walk
+    /// sees which subtrees changed since it last drew them. The walk up stops at an ancestor marked since the last
+    /// walk began (its own ancestors were marked then too); <paramref name="throughout"/> marks every ancestor, for
+    /// a node that has just been given another parent.
+    /// </summary>
+    internal void MarkChanged(SceneObject node, bool throughout = false)
+    {
+        version++;
+        for (var o = node; o != null; o = o.Parent)
+        {
+            if (!throughout && o.ChangedAt > walkStart) break;
+            o.ChangedAt = version;
+        }
+    }
+
+    /// <summary>Draws kept at a version before this one are stale (a change of the whole scene came after them).</summary>
+    internal long KeptDrawsValidFrom { get; private set; }
+
+    /// <summary>Called by the canvas renderer as it starts walking the nodes; returns the version it draws.</summary>
+    internal long BeginDrawWalk() => walkStart = version;
 
     /// <summary>Called by the canvas renderer once it has drawn the current version.</summary>
     internal void MarkDrawn() => drawnVersion = version;

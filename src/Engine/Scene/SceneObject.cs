@@ -21,6 +21,11 @@ public sealed class SceneObject : EngineObject
     internal RectMask? MaskComponent;
     internal int LayoutComponentCount;
 
+    // The scene's version when this node or a node beneath it last changed, and what the canvas renderer drew of
+    // this subtree in its last frame.
+    internal long ChangedAt;
+    internal KeptDraws Kept;
+
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
     {
         Name = name;
@@ -70,7 +75,7 @@ public sealed class SceneObject : EngineObject
         activeSelf = value;
         RefreshActive();
         Parent?.NotifyChildrenChanged();
-        Scene?.MarkChanged();
+        Scene?.MarkChanged(this);
     }
 
     // ---- hierarchy ----
@@ -91,7 +96,7 @@ public sealed class SceneObject : EngineObject
         list.RemoveAt(current);
         list.Insert(index, this);
         Parent.NotifyChildrenChanged();
-        Scene?.MarkChanged();
+        Scene?.MarkChanged(Parent);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -134,7 +139,8 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformParentChanged());
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
-        (newScene ?? Scene)?.MarkChanged();
+        if (oldParent?.Scene is { } oldScene) oldScene.MarkChanged(oldParent, throughout: true);
+        Scene?.MarkChanged(this, throughout: true);
     }
 
     internal void SetSceneAsRoot(Scene scene)
@@ -153,6 +159,13 @@ public sealed class SceneObject : EngineObject
     {
         var old = Scene;
         Scene = scene;
+        // Kept draws do not follow a node from one scene into another (a loose node has none worth keeping, and
+        // one leaving for none is not drawn at all).
+        if (old != null && scene != null && !ReferenceEquals(old, scene))
+        {
+            old?.MarkChanged();
+            scene?.MarkChanged();
+        }
         foreach (var c in components)
         {
             if (!c.Running) continue;
@@ -184,7 +197,7 @@ public sealed class SceneObject : EngineObject
         CacheAdd(c);
         if (activeInHierarchy) Awaken(c);
         RefreshComponent(c);
-        Scene?.MarkChanged();
+        Scene?.MarkChanged(this);
         return c;
     }
 
@@ -334,7 +347,7 @@ public sealed class SceneObject : EngineObject
             Scene?.Loop.Routines.StopAll(c);
             Safe(c, static x => x.OnDisable());
         }
-        Scene?.MarkChanged();
+        Scene?.MarkChanged(this);
     }
 
     private void Awaken(Component c)
@@ -401,13 +414,17 @@ public sealed class SceneObject : EngineObject
         if (Parent != null)
         {
             var parent = Parent;
+            scene?.MarkChanged(parent);
             parent.children.Remove(this);
             Parent = null;
             parent.NotifyChildrenChanged();
         }
-        else scene?.RemoveRoot(this);
+        else
+        {
+            scene?.RemoveRoot(this);
+            scene?.MarkChanged();
+        }
         MoveToScene(null);
-        scene?.MarkChanged();
     }
 
     private void DisableTree()
@@ -444,7 +461,7 @@ public sealed class SceneObject : EngineObject
         c.IsDestroyed = true;
         components.Remove(c);
         CacheRemove(c);
-        Scene?.MarkChanged();
+        Scene?.MarkChanged(this);
     }
 
     private void CacheAdd(Component c)

@@ -13,9 +13,9 @@ public sealed class Canvas : Component
     private int sortingOrder;
     private bool overrideSorting;
 
-    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; Scene?.MarkChanged(); } }
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; MarkNodeChanged(); } }
 
-    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; Scene?.MarkChanged(); } }
+    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; MarkNodeChanged(); } }
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas
@@ -48,7 +48,7 @@ public sealed class Canvas : Component
     protected internal override void Awake() => ApplyScreen();
 
     // A canvas switched off or on changes what is drawn.
-    internal override void OnEnabledChanged() => Scene?.MarkChanged();
+    internal override void OnEnabledChanged() => MarkNodeChanged();
 
     protected internal override void OnTransformParentChanged() => ApplyScreen();
 

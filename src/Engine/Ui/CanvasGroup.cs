@@ -14,15 +14,15 @@ public sealed class CanvasGroup : Component
     private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
 
-    public float Alpha { get => alpha; set { var v = Math.Clamp(value, 0, 1); if (v != alpha) { alpha = v; Scene?.MarkChanged(); } } }
+    public float Alpha { get => alpha; set { var v = Math.Clamp(value, 0, 1); if (v != alpha) { alpha = v; MarkNodeChanged(); } } }
 
-    public bool Interactable { get => interactable; set { interactable = value; Scene?.MarkChanged(); } }
+    public bool Interactable { get => interactable; set { interactable = value; MarkNodeChanged(); } }
 
-    public bool BlocksRaycasts { get => blocksRaycasts; set { blocksRaycasts = value; Scene?.MarkChanged(); } }
+    public bool BlocksRaycasts { get => blocksRaycasts; set { blocksRaycasts = value; MarkNodeChanged(); } }
 
-    public bool IgnoreParentGroups { get => ignoreParentGroups; set { ignoreParentGroups = value; Scene?.MarkChanged(); } }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { ignoreParentGroups = value; MarkNodeChanged(); } }
 
-    internal override void OnEnabledChanged() => Scene?.MarkChanged();
+    internal override void OnEnabledChanged() => MarkNodeChanged();
 
     /// <summary>The product of the alphas of the enabled groups on and above a node.</summary>
     public static float AlphaOf(SceneObject node)

@@ -31,7 +31,7 @@ public abstract class Graphic : Component
     /// state with it (a pressed button darkens) without losing the colour a view gave the graphic.
     /// </summary>
     [Scene.NotCloned]
-    public Color Tint { get => tint; set { if (tint != value) { tint = value; Scene?.MarkChanged(); } } }
+    public Color Tint { get => tint; set { if (tint != value) { tint = value; MarkNodeChanged(); } } }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -48,7 +48,7 @@ public abstract class Graphic : Component
     public void SetVerticesDirty()
     {
         verticesDirty = true;
-        Scene?.MarkChanged();
+        MarkNodeChanged();
     }
 
     /// <summary>Tells the layout that this graphic's preferred size may have changed.</summary>
@@ -59,7 +59,7 @@ public abstract class Graphic : Component
 
     protected internal override void OnRectTransformDimensionsChange() => verticesDirty = true;
 
-    internal override void OnEnabledChanged() => Scene?.MarkChanged();
+    internal override void OnEnabledChanged() => MarkNodeChanged();
 
     /// <summary>Fills <paramref name="mesh"/> with the vertices of this graphic in its own frame.</summary>
     protected abstract void PopulateMesh(MeshBuilder mesh);

@@ -242,7 +242,7 @@ public sealed class RectTransform : Component
     internal void MarkDirty()
     {
         var owner = OwnerOrNull;
-        owner?.Scene?.MarkChanged();
+        if (owner?.Scene is { } scene) scene.MarkChanged(owner);
         if (dirty) { NoteLayout(owner); return; }
         dirty = true;
         NoteLayout(owner);

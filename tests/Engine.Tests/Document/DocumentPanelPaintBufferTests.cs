@@ -45,4 +45,28 @@ public sealed class DocumentPanelPaintBufferTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1080 * 1920 * 4 / 100, $"{allocated} bytes for one repaint");
     }
+
+    [Fact]
+    public void A_panel_that_shows_nothing_keeps_no_pixels_once_released_and_paints_its_whole_picture_when_shown_again()
+    {
+        var panel = Panel(1080, 1920);
+        panel.Root.Style.Display = DisplayStyle.None;
+        panel.Update();
+        panel.Paint(1, 1080, 1920);
+        Assert.True(panel.IsBlank);
+        panel.ReleasePixels();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        panel.Root.Query("b")!.Style.Height = new StyleLength(60);
+        panel.Update();
+        panel.Paint(1, 1080, 1920);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1080 * 1920 * 4 / 100, "a hidden panel's paint made a page of pixels");
+
+        panel.Root.Style.Display = DisplayStyle.Flex;
+        panel.Update();
+        var shown = panel.Paint(1, 1080, 1920);
+        Assert.Equal((1080, 1920), (shown.Width, shown.Height));
+        Assert.Equal(Color.Blue, shown.GetPixel(10, 10));
+        Assert.Equal(Color.Red, shown.GetPixel(10, 1000));
+    }
 }

@@ -68,4 +68,29 @@ public class TextureCacheTests
         Assert.Equal(8, lease.Texture.Width);
         Assert.Null(cache.TryAcquire("missing"));
     }
+
+    [Fact]
+    public void Pixels_made_for_a_texture_are_not_kept_once_it_is_uploaded()
+    {
+        var pixels = Lease(out var lease);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(pixels.IsAlive);
+        Assert.False(lease.Texture.IsDisposed);
+        lease.Dispose();
+    }
+
+    // Out of line, so that no local of the test's own frame holds the pixels.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference Lease(out TextureLease lease)
+    {
+        WeakReference? made = null;
+        lease = cache.Acquire("art/big", () =>
+        {
+            var image = new PixelImage(256, 256, new byte[256 * 256 * 4]);
+            made = new WeakReference(image);
+            return image;
+        });
+        return made!;
+    }
 }

@@ -299,4 +299,43 @@ public sealed class RetainedFrameTests
 
         Assert.Equal([true, false, true, false, false], Enumerable.Range(0, frame.Count).Select(i => frame.ShowsNothing(frame[i])));
     }
+
+    [Fact]
+    public void Draws_taken_again_from_the_last_frame_are_those_draws_and_repaint_only_where_a_texture_changed()
+    {
+        var (frame, texture, renderer) = Settled();
+        Vertex[] triangle = frame.VerticesOf(frame[4]).ToArray();
+
+        // The whole frame taken again, and a run taken after a draw recorded anew.
+        frame.Begin(W, H, Color.Black);
+        Assert.True(frame.Replay(0, 5));
+        Assert.Empty(frame.End());
+        frame.Begin(W, H, Color.Black);
+        frame.AddRect(new RectF(0, 0, W, H), new Color(0, 0.3f, 0), null);
+        Assert.True(frame.Replay(1, 4));
+        Assert.Empty(frame.End());
+        Assert.Equal(5, frame.Count);
+        Assert.Equal(triangle, frame.VerticesOf(frame[4]).ToArray());
+        Assert.Equal([0, 1, 2], frame.IndicesOf(frame[4]).ToArray());
+
+        // A texture uploaded again between two frames: its draw taken again repaints where it lies.
+        frame.Begin(W, H, Color.Black);
+        Assert.True(frame.Replay(0, 3));
+        renderer.UpdateTexture(texture, [0, 0, 0, 255]);
+        Assert.True(frame.Replay(3, 2));
+        Assert.Equal([RectF.FromEdges(99, 249, 131, 281)], frame.End());
+
+        // Runs the last frame does not have are refused; a frame begun again still takes from the last one ended.
+        frame.Begin(W, H, Color.Black);
+        Assert.False(frame.Replay(3, 5));
+        Assert.False(frame.Replay(-1, 1));
+        frame.Begin(W, H, Color.Black);
+        Assert.True(frame.Replay(0, 5));
+        Assert.Empty(frame.End());
+        Assert.False(frame.Replay(0, 1)); // no frame is being recorded
+
+        var fresh = new RetainedFrame();
+        fresh.Begin(W, H, Color.Black);
+        Assert.False(fresh.Replay(0, 0));
+    }
 }

@@ -58,7 +58,7 @@ public class BaseLogger
         Capture(LogSeverity.Debug, text, false);
         if (areLogsActive)
         {
-            loggingSink("[" + LoggerName + "] -> " + text);
+            Write(LogSeverity.Debug, loggingSink, "[" + LoggerName + "] -> " + text);
         }
     }
 
@@ -68,7 +68,7 @@ public class BaseLogger
         Capture(LogSeverity.Debug, text, false);
         if (areLogsActive)
         {
-            loggingSink("[Method] -> " + callerFunction + " - " + text);
+            Write(LogSeverity.Debug, loggingSink, "[Method] -> " + callerFunction + " - " + text);
         }
     }
 
@@ -78,7 +78,7 @@ public class BaseLogger
         Capture(LogSeverity.Warning, text, false);
         if (areLogsActive)
         {
-            (warningSink ?? loggingSink)("[WARN] - " + text);
+            Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + text);
         }
     }
 
@@ -88,7 +88,7 @@ public class BaseLogger
         Capture(LogSeverity.Warning, text, false);
         if (areLogsActive)
         {
-            (warningSink ?? loggingSink)("[WARN] - " + callerFunction + " - " + text);
+            Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + callerFunction + " - " + text);
         }
     }
 
@@ -96,21 +96,29 @@ public class BaseLogger
     {
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Error, text, sendTrace);
-        (errorSink ?? loggingSink)("[ERROR] - " + text);
+        Write(LogSeverity.Error, errorSink ?? loggingSink, "[ERROR] - " + text);
     }
 
     public void Error(Exception? exception, bool sendTrace = false)
     {
         var text = LogRedaction.RedactText(exception?.Message ?? string.Empty);
         Capture(LogSeverity.Error, text, sendTrace);
-        (errorSink ?? loggingSink)("[EXCEPTION] - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
+        Write(LogSeverity.Error, errorSink ?? loggingSink, "[EXCEPTION] - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
     }
 
     public void ErrorWithFunctionName(Exception? exception, bool sendTrace = false, [CallerMemberName] string callerFunction = "")
     {
         var text = LogRedaction.RedactText(exception?.Message ?? string.Empty);
         Capture(LogSeverity.Error, text, sendTrace);
-        (errorSink ?? loggingSink)(callerFunction + " - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
+        Write(LogSeverity.Error, errorSink ?? loggingSink, callerFunction + " - " + text + " \nTRACE: " + LogRedaction.RedactText(exception?.StackTrace ?? string.Empty));
+    }
+
+    // The sink writes the line; the log tap's followers get it too (the sink's own writes to the engine's log
+    // are the same line and are not told again).
+    private static void Write(LogSeverity severity, Action<string> sink, string line)
+    {
+        LogTap.Quietly(sink, line);
+        LogTap.Tell(severity, line, masked: true);
     }
 
     private void Capture(LogSeverity severity, string message, bool sendTrace)

@@ -26,13 +26,29 @@ public static class EngineLog
     /// <summary>The default console handler (to put back after a replacement).</summary>
     public static ILogHandler DefaultHandler => ConsoleDefault;
 
-    public static void Log(string message) => Handler.LogFormat(LogType.Log, "{0}", message);
+    public static void Log(string message)
+    {
+        Handler.LogFormat(LogType.Log, "{0}", message);
+        LogTap.Tell(LogSeverity.Debug, message ?? string.Empty, masked: false);
+    }
 
-    public static void LogWarning(string message) => Handler.LogFormat(LogType.Warning, "{0}", message);
+    public static void LogWarning(string message)
+    {
+        Handler.LogFormat(LogType.Warning, "{0}", message);
+        LogTap.Tell(LogSeverity.Warning, message ?? string.Empty, masked: false);
+    }
 
-    public static void LogError(string message) => Handler.LogFormat(LogType.Error, "{0}", message);
+    public static void LogError(string message)
+    {
+        Handler.LogFormat(LogType.Error, "{0}", message);
+        LogTap.Tell(LogSeverity.Error, message ?? string.Empty, masked: false);
+    }
 
-    public static void LogException(Exception exception) => Handler.LogException(exception);
+    public static void LogException(Exception exception)
+    {
+        Handler.LogException(exception);
+        LogTap.Tell(LogSeverity.Error, exception.GetType().Name + ": " + exception.Message, masked: false);
+    }
 
     /// <summary>The sinks start-up installs on the loggers: ordinary lines, errors and warnings to this log.</summary>
     public static LogActions CreateLogActions() => new(Log, LogError, LogWarning);

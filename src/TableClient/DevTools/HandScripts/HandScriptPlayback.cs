@@ -1,3 +1,4 @@
+using HandScripts;
 namespace TableClient.DevTools.HandScripts;
 
 /// <summary>

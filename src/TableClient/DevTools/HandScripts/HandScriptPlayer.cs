@@ -1,3 +1,4 @@
+using HandScripts;
 using Models;
 using TableClient.Host;
 using TableClient.Table;

@@ -1,3 +1,4 @@
+using HandScripts;
 using System.Text;
 using Models;
 using Newtonsoft.Json.Linq;

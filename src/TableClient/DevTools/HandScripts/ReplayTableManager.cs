@@ -1,3 +1,4 @@
+using HandScripts;
 using Models;
 using TableClient.Host;
 using TableClient.Messaging.Bridge;
@@ -189,6 +190,8 @@ public sealed class ReplayTableManager : IConnectionBridge, IDisposable
         }
 
         Log.Info("[HandScript] playing " + room + ": " + script.Frames.Count + " frames, " + script.Hands.Count + " hands.");
+        var finished = playback;
+        finished.Finished += () => Log.Info("[HandScript] " + room + ": replay finished, " + finished.Sent + " frames sent.");
         PlaybackStarted?.Invoke(room, playback);
         playback.Start(JoinDelay);
     }

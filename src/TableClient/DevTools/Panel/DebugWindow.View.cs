@@ -51,6 +51,7 @@ public sealed partial class DebugWindow
 
     protected override void Update()
     {
+        TakeWaitingLines();
         var input = Input ?? Scene?.EventSystem?.Input;
         var keys = input?.KeysPressed;
         for (var i = 0; keys != null && i < keys.Count; i++)
@@ -62,6 +63,7 @@ public sealed partial class DebugWindow
             else if (keys[i] == InputKey.End) ScrollToNewest();
         }
 
+        if (input != null) Drag(input);
         if (input != null && showLogs && showDebugWindow && input.Wheel.Y != 0 && windowRect.Contains(input.PointerPosition))
             Scroll(MathF.Sign(input.Wheel.Y) * WheelLines);
     }

@@ -72,7 +72,11 @@ public sealed partial class DebugWindow : Component
 
     private void OnWritten(LogSeverity severity, string line) => AddLog(line, severity == LogSeverity.Error);
 
-    protected override void OnDestroy() => Follow(null);
+    protected override void OnDestroy()
+    {
+        Follow(null);
+        FollowAllLoggers(false);
+    }
 
     protected override void Start()
     {

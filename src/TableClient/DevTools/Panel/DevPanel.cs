@@ -10,11 +10,12 @@ using Engine.Widgets;
 namespace TableClient.DevTools.Panel;
 
 /// <summary>
-/// The developer panel over the table page: F12 opens and closes it. It shows one group of the command registry at
-/// a time (the arrows turn to the previous or next group), a click on a command runs it, and the last lines the
-/// registry's log wrote are listed below the commands.
+/// The developer panel over the table page: F12 (or its close button) slides it in and out. Its "Commands" tab shows
+/// one group of the command registry at a time (the header, Left and Right turn to the previous or next group, Up,
+/// Down and the wheel scroll a long group), a click on a command runs it, and the last lines the registry's log
+/// wrote are listed below the commands. Its "Avatars" tab shows the picker view made when the panel opens.
 /// </summary>
-public sealed class DevPanel : Component
+public sealed partial class DevPanel : Component
 {
     public const int MaxRows = 14;
     public const int LogRows = 6;
@@ -73,15 +74,6 @@ public sealed class DevPanel : Component
         ShowGroup(0);
     }
 
-    public void ToggleDevPanel(bool open)
-    {
-        if (mainObject == null) return;
-        if (open) ShowGroup(GroupIndex);
-        mainObject.SetActive(open);
-    }
-
-    public void CloseDevPanel() => ToggleDevPanel(false);
-
     /// <summary>
     /// Shows page <paramref name="index"/> (wrapping round both ends): a page is a group, or a part of
     /// <see cref="MaxRows"/> commands of a group longer than that.
@@ -91,7 +83,33 @@ public sealed class DevPanel : Component
         if (registry == null) return;
         var pages = Pages();
         GroupIndex = pages.Count == 0 ? 0 : ((index % pages.Count) + pages.Count) % pages.Count;
-        ShownCommands = pages.Count == 0 ? [] : pages[GroupIndex].Commands;
+        FirstRow = pages.Count == 0 ? 0 : pages[GroupIndex].Part * MaxRows;
+        ShowRows(pages);
+    }
+
+    /// <summary>Shows the first page of <paramref name="group"/>; false when the registry has no such group.</summary>
+    public bool ShowGroup(string group)
+    {
+        var index = registry == null ? -1 : Pages().FindIndex(p => p.Group == group);
+        if (index >= 0) ShowGroup(index);
+        return index >= 0;
+    }
+
+    private void ShowRows(List<(string Group, int Part, int Parts, List<DevCommand> Commands)> pages)
+    {
+        if (pages.Count == 0)
+        {
+            ShownCommands = [];
+            GroupCommandCount = 0;
+        }
+        else
+        {
+            var group = pages[GroupIndex].Group;
+            var commands = registry!.Commands.Where(c => c.Group == group).ToList();
+            GroupCommandCount = commands.Count;
+            ShownCommands = commands.Skip(FirstRow).Take(MaxRows).ToList();
+        }
+
         if (header != null)
         {
             header.Value = pages.Count == 0
@@ -101,18 +119,12 @@ public sealed class DevPanel : Component
 
         for (var i = 0; i < rows.Count; i++)
         {
-            var shown = i < ShownCommands.Count;
+            var shown = Tab == DevPanelTab.Commands && i < ShownCommands.Count;
             rows[i].SceneObject.SetActive(shown);
             if (shown) rows[i].Value = ShownCommands[i].Name;
         }
-    }
 
-    /// <summary>Shows the first page of <paramref name="group"/>; false when the registry has no such group.</summary>
-    public bool ShowGroup(string group)
-    {
-        var index = registry == null ? -1 : Pages().FindIndex(p => p.Group == group);
-        if (index >= 0) ShowGroup(index);
-        return index >= 0;
+        PlaceScrollBar();
     }
 
     private List<(string Group, int Part, int Parts, List<DevCommand> Commands)> Pages()
@@ -132,18 +144,31 @@ public sealed class DevPanel : Component
     /// <summary>Runs the command in row <paramref name="row"/> of the group shown.</summary>
     public bool RunRow(int row) => registry != null && row >= 0 && row < ShownCommands.Count && registry.Run(ShownCommands[row].Name);
 
-    /// <summary>Handles the keys pressed in a frame: the toggle key opens or closes the panel.</summary>
+    /// <summary>
+    /// Handles the keys pressed in a frame: the toggle key opens or closes the panel; while it is open, Left and
+    /// Right turn the pages of commands, Up and Down scroll a long group a row, Tab changes the tab.
+    /// </summary>
     public void HandleKeys(IReadOnlyList<InputKey> keys)
     {
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i] == toggleKey) ToggleDevPanel(!IsOpen);
+            else if (!IsOpen) continue;
+            else if (keys[i] == InputKey.Tab) ShowTab(Tab == DevPanelTab.Commands ? DevPanelTab.Avatars : DevPanelTab.Commands);
+            else if (Tab != DevPanelTab.Commands) continue;
+            else if (keys[i] == InputKey.Right) ShowGroup(GroupIndex + 1);
+            else if (keys[i] == InputKey.Left) ShowGroup(GroupIndex - 1);
+            else if (keys[i] == InputKey.Down) ScrollRows(1);
+            else if (keys[i] == InputKey.Up) ScrollRows(-1);
         }
     }
 
     protected override void Update()
     {
-        if ((Input ?? Scene?.EventSystem?.Input) is { } input) HandleKeys(input.KeysPressed);
+        if ((Input ?? Scene?.EventSystem?.Input) is not { } input) return;
+        HandleKeys(input.KeysPressed);
+        // The wheel over the panel's command rows scrolls a long group, a row a notch (away from the user: up).
+        if (IsOpen && Tab == DevPanelTab.Commands && input.Wheel.Y != 0 && IsOverPanel(input.PointerPosition)) ScrollRows(-MathF.Sign(input.Wheel.Y));
     }
 
     protected override void OnDestroy()
@@ -169,9 +194,11 @@ public sealed class DevPanel : Component
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(1, 0.5f);
         rt.SizeDelta = new Vector2(Width, 0);
-        rt.AnchoredPosition = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(ClosedX, 0);
         panel.AddComponent<Image>().Color = PanelBackground;
         header = Label(panel, "header", 12, 22, RowText);
+        // Room for the close button at the header's right end.
+        header.SceneObject.Transform.SizeDelta = new Vector2(-24 - CloseButtonWidth - 8, 30);
         // A click on the header turns to the next group.
         header.SceneObject.AddComponent<Button>().OnClick.AddListener(() => ShowGroup(GroupIndex + 1));
         for (var i = 0; i < MaxRows; i++)
@@ -187,6 +214,7 @@ public sealed class DevPanel : Component
             logRows.Add(Label(panel, "log-" + i, 64 + MaxRows * RowHeight + i * 24, 15, LogText));
         }
 
+        BuildExtras(panel);
         mainObject = panel;
         panel.SetActive(false);
     }

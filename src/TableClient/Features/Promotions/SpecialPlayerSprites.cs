@@ -8,7 +8,6 @@ namespace TableClient.Features.Promotions;
 /// made once through the shared texture cache.</summary>
 public sealed class SpecialPlayerSprites : IDisposable
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
     private readonly List<TextureLease> leases = [];
     private readonly TextureCache cache;
 
@@ -55,8 +54,7 @@ public sealed class SpecialPlayerSprites : IDisposable
 
     private Sprite Make(string key, Func<PixelImage> paint)
     {
-        var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
-        var lease = cache.Acquire("special-player-art/" + key, () => picture.Value);
+        var lease = cache.Acquire("special-player-art/" + key, paint);
         leases.Add(lease);
         return new Sprite(lease.Texture) { Name = key };
     }

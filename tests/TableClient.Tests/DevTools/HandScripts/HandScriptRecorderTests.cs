@@ -1,3 +1,4 @@
+using HandScripts;
 using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.DevTools;
@@ -32,7 +33,7 @@ public sealed class HandScriptRecorderTests : IDisposable
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.DoesNotContain("abc123", File.ReadAllText(path));
 
-        var script = HandScript.Load(path, log);
+        var script = HandScript.Load(path, log.Warn);
         Assert.Equal("T/1", script.Room);
         Assert.Equal([(0L, "game.game_alldata"), (250L, "game.game_start"), (300L, "game.seat")], script.Frames.Select(f => (f.AtMs, f.Cmd)));
         Assert.Equal("""{"seatId":3}""", script.Frames[2].Data);
@@ -66,7 +67,7 @@ public sealed class HandScriptRecorderTests : IDisposable
             recorder.NoteDeal("T1", "3", 4, new Dictionary<int, int[]> { [2] = [20, 21] }, []);
         }
 
-        var script = HandScript.Load(path, log);
+        var script = HandScript.Load(path, log.Warn);
         Assert.Equal(["2", "3"], script.Hands.Select(h => h.HandId));
         Assert.Equal(4, script.Hands[0].Seed);
         Assert.Equal([8, 9], script.Hands[0].Holes![3]);

@@ -1,3 +1,4 @@
+using HandScripts;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
@@ -28,7 +29,7 @@ public sealed class HandScriptTests
             """{"t": 20, "cmd": "game.seat"}""",
             HandScript.FrameLine(new HandScriptFrame(90, "game.reset_data", null)));
 
-        var script = HandScript.Read(new StringReader(text), log);
+        var script = HandScript.Read(new StringReader(text), log.Warn);
 
         Assert.Equal(("T1", "erin"), (script.Room, script.User));
         Assert.Equal(["game.game_alldata", "game.game_start", "game.reset_data"], script.Frames.Select(f => f.Cmd));
@@ -54,7 +55,7 @@ public sealed class HandScriptTests
     [InlineData("{\"handScript\":1}")]
     public void A_file_without_a_header_of_this_version_and_room_is_refused(string first)
     {
-        Assert.Throws<InvalidDataException>(() => HandScript.Read(new StringReader(first + "\n"), log));
+        Assert.Throws<InvalidDataException>(() => HandScript.Read(new StringReader(first + "\n"), log.Warn));
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class HandScriptTests
         var builder = new System.Text.StringBuilder(HandScript.HeaderLine("T1", "erin")).Append('\n');
         for (var i = 0; i <= HandScript.MaxFrames; i++) builder.Append("{\"t\":1,\"cmd\":\"c\"}\n");
 
-        var script = HandScript.Read(new StringReader(builder.ToString()), log);
+        var script = HandScript.Read(new StringReader(builder.ToString()), log.Warn);
 
         Assert.Equal(HandScript.MaxFrames, script.Frames.Count);
         Assert.Equal("[HandScript] more than 100000 frames; the rest from line 100002 is not read.", Assert.Single(lines));
@@ -74,7 +75,7 @@ public sealed class HandScriptTests
     {
         var script = HandScript.Read(new StringReader(Script(
             """{"t":0,"cmd":"snapshot"}""", """{"t":0,"hand":"1"}""", """{"t":100,"cmd":"h1"}""",
-            """{"t":2000,"hand":"2"}""", """{"t":2000,"cmd":"h2a"}""", """{"t":2500,"cmd":"h2b"}""", """{"t":4000,"cmd":"h2c"}""")), log);
+            """{"t":2000,"hand":"2"}""", """{"t":2000,"cmd":"h2a"}""", """{"t":2500,"cmd":"h2b"}""", """{"t":4000,"cmd":"h2c"}""")), log.Warn);
         var clock = new FakeTimeProvider();
         var sent = new List<string>();
         using var playback = new HandScriptPlayback(script, script.FirstFrameOfHand(2)!.Value, clock, f => sent.Add(f.Cmd));
@@ -106,7 +107,7 @@ public sealed class HandScriptTests
     [Fact]
     public void A_delayed_start_sends_nothing_before_its_delay()
     {
-        var script = HandScript.Read(new StringReader(Script("""{"t":0,"cmd":"snapshot"}""", """{"t":10,"cmd":"next"}""")), log);
+        var script = HandScript.Read(new StringReader(Script("""{"t":0,"cmd":"snapshot"}""", """{"t":10,"cmd":"next"}""")), log.Warn);
         var clock = new FakeTimeProvider();
         var sent = new List<string>();
         using var playback = new HandScriptPlayback(script, 0, clock, f => sent.Add(f.Cmd));
@@ -129,7 +130,7 @@ public sealed class HandScriptTests
             """{"t":900,"cmd":"game.reset_data"}""", """{"t":950,"cmd":"game.seatInfo"}""",
             """{"t":1000,"hand":"2","holes":{"2":[7,8]}}""", """{"t":1000,"cmd":"game.game_start"}""", """{"t":1400,"cmd":"game.seat"}""",
             """{"t":2000,"cmd":"game.reset_data"}""", """{"t":2050,"cmd":"game.seatInfo"}""",
-            """{"t":3000,"hand":"3"}""", """{"t":3000,"cmd":"game.game_start"}""")), log);
+            """{"t":3000,"hand":"3"}""", """{"t":3000,"cmd":"game.game_start"}""")), log.Warn);
 
         var excerpt = script.Excerpt(2);
 
@@ -141,7 +142,7 @@ public sealed class HandScriptTests
 
         var written = new StringWriter();
         excerpt.Write(written);
-        var back = HandScript.Read(new StringReader(written.ToString()), log);
+        var back = HandScript.Read(new StringReader(written.ToString()), log.Warn);
         Assert.Equal(excerpt.Frames, back.Frames);
         Assert.Equal(("2", 2, 550L), (back.Hands[0].HandId, back.Hands[0].FirstFrame, back.Hands[0].AtMs));
         Assert.Equal([7, 8], back.Hands[0].Holes![2]);

@@ -6,11 +6,10 @@ using TableClient.Table.Views.Chips.Stacking;
 
 namespace TableClient.Table.Views.Chips;
 
-/// <summary>The chip art as sprites of one atlas texture, painted once per process and uploaded once per texture cache.</summary>
+/// <summary>The chip art as sprites of one atlas texture, painted when the texture cache has none (no copy of the pixels is kept).</summary>
 public sealed class ChipSprites : IDisposable
 {
     private const string AtlasKey = "chip-art/atlas";
-    private static readonly Lazy<PixelImage> Painted = new(ChipArt.Atlas);
     private TextureLease? lease;
 
     private ChipSprites(Texture texture, TextureLease? lease)
@@ -40,11 +39,11 @@ public sealed class ChipSprites : IDisposable
 
     public static ChipSprites Acquire(TextureCache cache)
     {
-        var lease = cache.Acquire(AtlasKey, () => Painted.Value);
+        var lease = cache.Acquire(AtlasKey, ChipArt.Atlas);
         return new ChipSprites(lease.Texture, lease);
     }
 
-    public static ChipSprites Create(IRenderer renderer) => new(Painted.Value.CreateTexture(renderer), null);
+    public static ChipSprites Create(IRenderer renderer) => new(ChipArt.Atlas().CreateTexture(renderer), null);
 
     public Texture Texture { get; }
     public ChipSpriteMapping Mapping { get; }

@@ -237,6 +237,11 @@ public class TableSettingsComponent : Component
         OnTourneyBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
+#if TABLECLIENT_DEVTOOLS
+    /// <summary>Announces an avatar chosen by the developer tools' picker (the stored settings stay as they are).</summary>
+    public static void RaisePlayerAvatarUpdate(AvatarSettingsData avatar) => OnPlayerAvatarUpdate?.Invoke(avatar);
+
+#endif
     private static void Push(string name, Action<Action> operation) => operationStack.Push((name, operation));
 
     private static void HandleAvatarUpdate(AvatarSettingsData avatar, Action done)

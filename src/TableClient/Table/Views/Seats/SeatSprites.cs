@@ -7,8 +7,6 @@ namespace TableClient.Table.Views.Seats;
 /// <summary>The seat art as sprites, made once through the shared texture cache (one texture per picture for all tables).</summary>
 public sealed class SeatSprites : IDisposable
 {
-    /// <summary>The pictures are painted once per process; each texture cache uploads its own copy.</summary>
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
 
     private readonly List<TextureLease> leases = [];
 
@@ -16,8 +14,7 @@ public sealed class SeatSprites : IDisposable
     {
         Sprite Make(string key, Func<PixelImage> paint)
         {
-            var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
-            var lease = cache.Acquire("seat-art/" + key, () => picture.Value);
+            var lease = cache.Acquire("seat-art/" + key, paint);
             leases.Add(lease);
             return new Sprite(lease.Texture) { Name = key };
         }

@@ -30,6 +30,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     public const string TabInactiveClass = "tab-inactive";
     public const string SkillScoreQualifierClass = "skillscore-qualifier";
     public const string RankGoldClass = "rank-gold", RankSilverClass = "rank-silver", RankBronzeClass = "rank-bronze", CurrentUserClass = "current-user";
+    public const string RowItemClass = "row-item";
     public const float DragStartUnits = 5;
     public static readonly WaitForSeconds WaitOneSecond = new(1);
     private static readonly Regex TmpTagRegex = new("<[^>]+>", RegexOptions.Compiled);
@@ -47,7 +48,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     private bool _tabsBound, _isQualifier;
     private string _tableId = "";
     private readonly HashSet<DocumentElement> _clickBoundElements = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<DocumentElement, int> _rowUserIds = new(ReferenceEqualityComparer.Instance);
     private ActiveTab _activeTabType = ActiveTab.ChipLeaders;
     private TournamentBreakLeaderboardViewData? _cachedData;
     private Routine? _countDown;
@@ -248,6 +248,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         Clear(_activeChipRows, _chipRowPool);
         foreach (var item in items)
             if (Take(_chipRowPool, _activeChipRows, chipRowTemplate, content) is { } row) PopulateChipRow(row, item, myUserId);
+        HideLastRowBorder(_activeChipRows);
         // The own row stays last.
         MoveStickyRowTo(_activeTabType == ActiveTab.ChipLeaders ? content : _stickyUserRow?.Parent);
     }
@@ -258,7 +259,17 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         Clear(_activeCtRows, _ctRowPool);
         foreach (var item in items)
             if (Take(_ctRowPool, _activeCtRows, currentTableRowTemplate, content) is { } row) PopulateCurrentTableRow(row, item, myUserId);
+        HideLastRowBorder(_activeCtRows);
     }
+
+    /// <summary>The last row draws no divider under it.</summary>
+    private static void HideLastRowBorder(List<DocumentElement> rows)
+    {
+        if (rows.Count > 0) RowItemOf(rows[^1]).Style.BorderBottomWidth = 0;
+    }
+
+    // The row's first element with the class "row-item" (the row itself counts), else the row.
+    private static DocumentElement RowItemOf(DocumentElement row) => FirstWithClass(row, RowItemClass) ?? row;
 
     private static void Clear(List<DocumentElement> active, Queue<DocumentElement> pool)
     {
@@ -272,8 +283,11 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     private static DocumentElement? Take(Queue<DocumentElement> pool, List<DocumentElement> active, Func<DocumentElement?>? template, DocumentElement content)
     {
-        var row = pool.Count > 0 ? pool.Dequeue() : template?.Invoke();
+        var reused = pool.Count > 0;
+        var row = reused ? pool.Dequeue() : template?.Invoke();
         if (row == null) return null;
+        // A row that was last before takes the sheet's divider back.
+        if (reused) RowItemOf(row).Style.BorderBottomWidth = null;
         SetDisplay(row, true);
         row.RemoveFromHierarchy();
         content.Add(row);
@@ -318,15 +332,39 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         SetDisplay(location, false);
         SetText(e.Query<DocumentLabel>("CtRowPoyPoints"), Points(item.PoyPoint));
         var winning = e.Query<DocumentLabel>("CtRowWinningText");
-        var icon = e.Query("CtRowTicketIcon");
+        SetWinning(winning, e.Query("CtRowTicketIcon"), item);
+        Toggle(e, CurrentUserClass, myUserId >= 0 && myUserId == item.UserId);
+        BindRowClick(e, item.UserId);
+    }
+
+    // A current-table row's winning cell: the table winnings when there are any, else the payout.
+    private static void SetWinning(DocumentLabel? winning, DocumentElement? icon, CurrentTableItem item)
+    {
         if (item.TotalWinning > 0)
         {
             SetDisplay(icon, false);
             SetText(winning, "₮" + StringUtility.GetKMBT(item.TotalWinning, false, false, false, true, false, 0));
         }
         else SetPayout(winning, icon, item.IsRewardedUser, item.Payout, item.CoinTypeId, item.PayoutText);
-        Toggle(e, CurrentUserClass, myUserId >= 0 && myUserId == item.UserId);
-        BindRowClick(e, item.UserId);
+    }
+
+    /// <summary>
+    /// Fills the current table's own row from the first item of <paramref name="myUserId"/> (hidden without one;
+    /// nothing without the row). The view itself never calls it: the current-table list shows the user in place.
+    /// </summary>
+    public void PopulateCurrentTableStickyUser(List<CurrentTableItem> items, int myUserId)
+    {
+        if (Root?.Query("CurrentTableStickyRow") is not { } row) return;
+        var item = items.FirstOrDefault(i => i.UserId == myUserId);
+        SetDisplay(row, item != null);
+        if (item == null) return;
+        SetText(row.Query<DocumentLabel>("CtStickySeat"), "#" + Number(item.SeatNumber));
+        SetText(row.Query<DocumentLabel>("CtStickyRank"), Number(item.Rank));
+        SetText(row.Query<DocumentLabel>("CtStickyPlayerName"), item.UserName);
+        SetText(row.Query<DocumentLabel>("CtStickyPlayerLocation"), item.Location);
+        SetText(row.Query<DocumentLabel>("CtStickyPoyPoints"), Points(item.PoyPoint));
+        SetWinning(row.Query<DocumentLabel>("CtStickyWinningText"), row.Query("CtStickyTicketIcon"), item);
+        BindRowClick(row, item.UserId);
     }
 
     private void PopulateStickyUser(ChipLeaderItem? sticky)
@@ -384,15 +422,16 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     /// <summary>A row's user id is read at the tap, so a reused row taps for what it shows now; its handler is added once.</summary>
     private void BindRowClick(DocumentElement row, int userId)
     {
-        _rowUserIds[row] = userId;
+        row.UserData = userId;
         if (!_clickBoundElements.Add(row)) return;
-        row.Clicked += OnRowClicked;
+        row.PointerClick += OnRowClicked;
     }
 
-    private void OnRowClicked(DocumentElement row)
+    private void OnRowClicked(DocumentPointerEvent e)
     {
-        // Ids of 0 or below name nobody: such a row takes no tap.
-        if (!_rowUserIds.TryGetValue(row, out var userId) || userId <= 0) return;
+        // The element that owns the handler tells whose row it is; ids of 0 or below name nobody and take no tap.
+        if (e.CurrentTarget?.UserData is not int userId || userId <= 0) return;
+        e.StopPropagation();
         PlayTapSound();
         EventBus.Publish(new BreakLeaderboardRowClickedEvent(userId, _tableId));
     }

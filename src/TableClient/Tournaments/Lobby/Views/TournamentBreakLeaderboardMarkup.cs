@@ -21,6 +21,10 @@ public static class TournamentBreakLeaderboardMarkup
     public static readonly Color PanelFill = TournamentViewArt.PopupFill;
     public static readonly Color RowFill = Color.FromBytes(0x1F, 0x27, 0x38);
     public static readonly Color OwnRowFill = Color.FromBytes(0x14, 0x3A, 0x5C);
+    public static readonly Color RowDivider = Color.FromBytes(0x3A, 0x46, 0x5E);
+
+    /// <summary>The divider under every row but the last.</summary>
+    public const float RowDividerWidth = 2;
     public static readonly Color BadgeGold = Color.FromBytes(0xF2, 0xB8, 0x2E);
     public static readonly Color BadgeSilver = Color.FromBytes(0xB8, 0xC2, 0xCC);
     public static readonly Color BadgeBronze = Color.FromBytes(0xC0, 0x7A, 0x3E);
@@ -60,6 +64,12 @@ public static class TournamentBreakLeaderboardMarkup
                 <Label name="TotalWinningHeader" class="bl-caption" text="Winning" style="width: 190" />
               </VisualElement>
               <ScrollView name="CurrentTableScroll" style="height: 0; flex-grow: 1"><VisualElement name="CurrentTableRows" /></ScrollView>
+              <VisualElement name="CurrentTableStickyRow" class="bl-row current-user" style="display: none">
+                <Label name="CtStickySeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtStickyRank" class="bl-text" style="width: 110" />
+                <VisualElement style="flex-grow: 1"><Label name="CtStickyPlayerName" class="bl-text" /><Label name="CtStickyPlayerLocation" class="bl-small" /></VisualElement>
+                <Label name="CtStickyPoyPoints" class="bl-text" style="width: 150" />
+                <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtStickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtStickyWinningText" class="bl-text" /></VisualElement>
+              </VisualElement>
             </VisualElement>
           </VisualElement>
         </VisualElement>
@@ -121,6 +131,9 @@ public static class TournamentBreakLeaderboardMarkup
         row.BackgroundColor = RowFill;
         row.MarginBottom = 4;
         row.BorderRadius = 12;
+        var rowItem = sheet.Rule(TournamentBreakLeaderboard.RowItemClass);
+        rowItem.BorderBottomWidth = RowDividerWidth;
+        rowItem.BorderColor = RowDivider;
         sheet.Rule("current-user").BackgroundColor = OwnRowFill;
         var rankCol = sheet.Rule("bl-rank-col");
         rankCol.Width = StyleLength.Px(130);

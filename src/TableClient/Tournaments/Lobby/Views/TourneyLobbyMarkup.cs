@@ -20,6 +20,9 @@ public static class TourneyLobbyMarkup
     public static readonly Color CardFill = Color.FromBytes(0x22, 0x2B, 0x3D);
     public static readonly Color TabActiveFill = Color.FromBytes(0x1E, 0x88, 0xE5);
     public static readonly Color TabInactiveFill = Color.FromBytes(0x2A, 0x33, 0x48);
+
+    /// <summary>Behind the selected part of the player search.</summary>
+    public static readonly Color SearchSelectionFill = Color.FromBytes(0x1E, 0x6F, 0xD9);
     public static readonly Color RowFill = Color.FromBytes(0x1B, 0x22, 0x31);
     public static readonly Color CurrentUserFill = Color.FromBytes(0x14, 0x3A, 0x5C);
     public static readonly Color PillFill = Color.FromBytes(0x2C, 0xBA, 0x95);
@@ -83,7 +86,7 @@ public static class TourneyLobbyMarkup
               <VisualElement name="TabBlinds" class="tl-tab tab-inactive"><Label name="TabLabel" class="tl-tab-text" text="Blinds" /></VisualElement>
             </VisualElement>
             <VisualElement name="PlayerSearchBar" class="tl-search">
-              <TextField name="PlayerSearchField" class="tl-caption" style="flex-grow: 1" max-length="32"><Label name="PlayerSearchPlaceholder" class="tl-caption" text="Search player" /></TextField>
+              <TextField name="PlayerSearchField" class="tl-caption" style="flex-grow: 1"><Label name="PlayerSearchPlaceholder" class="tl-caption" text="Search player" /></TextField>
               <VisualElement name="PlayerSearchClear" style="display: none; width: 60"><Label class="tl-caption" text="x" align-x="0.5" /></VisualElement>
             </VisualElement>
             <VisualElement name="RankingTableHeader" class="tl-header">

@@ -48,7 +48,6 @@ public partial class TourneyLobbyView
     private readonly Dictionary<DocumentElement, RowRefs> _rowRefs = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<DocumentElement> _rankClickRegistered = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<DocumentElement> _tableClickRegistered = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<DocumentElement, object?> _rowUserData = new(ReferenceEqualityComparer.Instance);
     private readonly List<RankingEntry> _filteredRankings = [];
     private string _rankSearchQuery = "";
     private float _lastVirtualScrollY, _lastVirtualViewportHeight;
@@ -93,8 +92,9 @@ public partial class TourneyLobbyView
     {
         if (_rankingTableContent == null) return;
         _rankingTableContent.PointerDown += OnListPointerDown;
-        _rankingTableContent.PointerMove += OnListPointerMove;
-        _rankingTableContent.PointerUp += OnListPointerUp;
+        // Moves and releases are seen on their way down to the rows, before any row handles them.
+        _rankingTableContent.PointerMoveTrickleDown += OnListPointerMove;
+        _rankingTableContent.PointerUpTrickleDown += OnListPointerUp;
         _rankingTableContent.PointerCaptureOut += _ => _isPointerPressed = _isDragScrolling = false;
     }
 
@@ -345,7 +345,7 @@ public partial class TourneyLobbyView
         Toggle(row, "eliminated", e.IsEliminated && !e.HasPrize);
         Toggle(row, "current-user", e.IsCurrentUser && !e.IsEliminated);
         Toggle(row, "bounty", bounty);
-        _rowUserData[row] = e.UserId;
+        row.UserData = e.UserId;
         if (_rankClickRegistered.Add(row)) row.PointerDown += ev => OnRankRowPointerDown(row, ev);
         SetText(r.RankNumber, e.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetText(r.PlayerName, e.PlayerName);
@@ -408,7 +408,7 @@ public partial class TourneyLobbyView
         SetText(r.ChipValue, table.AvgStack);
         SetShown(r.SeatedIcon, table.IsYourTable);
         SetShown(r.SpectateIcon, !table.IsYourTable && !string.IsNullOrEmpty(table.RoomName) && IsTableOpenHere(table.RoomName));
-        _rowUserData[row] = table.TableRoomName;
+        row.UserData = table.TableRoomName;
         if (_tableClickRegistered.Add(row)) row.PointerDown += ev => OnTableRowPointerDown(row, ev);
     }
 
@@ -485,7 +485,7 @@ public partial class TourneyLobbyView
     private void OnRankRowPointerDown(DocumentElement row, DocumentPointerEvent e)
     {
         Action? action = null;
-        if (_rowUserData.TryGetValue(row, out var data) && data is long id && id != 0 && _rowRefs.TryGetValue(row, out var refs)
+        if (row.UserData is long id && id != 0 && _rowRefs.TryGetValue(row, out var refs)
             && refs.TableIcon is { } icon && icon.Style.Display != DisplayStyle.None && _onRankRowClicked is { } click)
             action = () => click(id);
         BeginTap(action, e);
@@ -494,7 +494,7 @@ public partial class TourneyLobbyView
     private void OnTableRowPointerDown(DocumentElement row, DocumentPointerEvent e)
     {
         Action? action = null;
-        if (_rowUserData.TryGetValue(row, out var data) && data is string room && room.Length > 0 && _onTableRowClicked is { } click)
+        if (row.UserData is string room && room.Length > 0 && _onTableRowClicked is { } click)
             action = () => click(room);
         BeginTap(action, e);
     }

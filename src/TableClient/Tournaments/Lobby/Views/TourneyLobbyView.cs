@@ -186,6 +186,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (_playerSearchClear != null) _playerSearchClear.Clicked += _ => OnSearchClearClicked();
         if (_playerSearchField is DocumentTextField searchField)
         {
+            searchField.SelectionColor = TourneyLobbyMarkup.SearchSelectionFill;
             searchField.ValueChanged += SetSearchQuery;
             searchField.FocusIn += () => ScheduleSearchShift(true);
             searchField.FocusOut += () => ScheduleSearchShift(false);
@@ -691,7 +692,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         SetAutoSizedText(_nextBlinds, "-");
         SetShown(_stackRow, false);
         SetShown(_dividerRank, false);
-        if (Root?.Query("InfoCard") is { } card) card.Style.Height = null;
+        if (Root?.Query("InfoCard") is { } card) card.Style.Height = StyleLength.Auto;
         SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_FinishedLabel, "Finished"));
         SetShown(_endsInPill, false);
         if (_activeTabType == ActiveTab.Tables) ShowTablesContent();

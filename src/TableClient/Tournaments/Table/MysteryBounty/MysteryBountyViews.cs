@@ -19,7 +19,11 @@ namespace TableClient.Tournaments.Table.MysteryBounty;
 /// </summary>
 public static class MysteryBountyViews
 {
-    public static readonly Vector2 ButtonPosition = new(430, 640);
+    /// <summary>
+    /// The drawer button's place: in the table's left column, under its Top-Up and Offload buttons (the right column of
+    /// pills and the notification's bounty button take the top right).
+    /// </summary>
+    public static readonly Vector2 ButtonPosition = new(-390, 590);
     public static readonly Vector2 ButtonSize = new(96, 96);
 
     private static readonly ConditionalWeakTable<TextureCache, MysteryBountyDrawerSprites> SpritesByCache = new();

@@ -39,17 +39,12 @@ public static class RankCardAssets
         return null;
     }
 
-    /// <summary>Whether the path is a product-skin card (its buttons save and share).</summary>
-    public static bool IsZarq(string path) => path.EndsWith("Zarq", StringComparison.Ordinal);
-
-    /// <summary>A new card of the path under <paramref name="parent"/>, or none when the path names no card.</summary>
-    public static TournamentRankComponent? Instantiate(string path, SceneObject parent, RankCardSprites sprites)
-    {
-        if (KindOf(path) is not { } kind) return null;
-        return IsZarq(path)
-            ? RankCardTemplate.Build<TournamentRankComponentZarq>(parent, kind, sprites)
-            : RankCardTemplate.Build<TournamentRankComponent>(parent, kind, sprites);
-    }
+    /// <summary>
+    /// A new card of the path under <paramref name="parent"/>, of class <paramref name="cardClass"/> (the card or a
+    /// skin of it), or none when the path names no card.
+    /// </summary>
+    public static TournamentRankComponent? Instantiate(string path, SceneObject parent, RankCardSprites sprites, Type cardClass) =>
+        KindOf(path) is { } kind ? RankCardTemplate.Build(cardClass, parent, kind, sprites) : null;
 
     private static bool Winner(string path, string prefix, string suffix)
     {

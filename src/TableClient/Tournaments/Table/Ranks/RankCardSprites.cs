@@ -4,18 +4,16 @@ using TableClient.Assets;
 
 namespace TableClient.Tournaments.Table.Ranks;
 
-/// <summary>The rank card's art as sprites, painted once per process and shared through the texture cache.</summary>
+/// <summary>The rank card's art as sprites, painted when the texture cache has no texture of them and shared through it (no copy of the pixels is kept).</summary>
 public sealed class RankCardSprites : IDisposable
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
     private readonly List<TextureLease> leases = [];
 
     public RankCardSprites(TextureCache cache)
     {
         Sprite Make(string key, Func<PixelImage> paint)
         {
-            var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
-            var lease = cache.Acquire("rank-card-art/" + key, () => picture.Value);
+            var lease = cache.Acquire("rank-card-art/" + key, paint);
             leases.Add(lease);
             return new Sprite(lease.Texture) { Name = key };
         }

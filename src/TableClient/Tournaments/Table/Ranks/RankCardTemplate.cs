@@ -33,10 +33,16 @@ public static class RankCardTemplate
     };
 
     /// <summary>A card of the kind under <paramref name="parent"/>, its body hidden until it is shown.</summary>
-    public static T Build<T>(SceneObject parent, RankCardKind kind, RankCardSprites sprites) where T : TournamentRankComponent, new()
+    public static T Build<T>(SceneObject parent, RankCardKind kind, RankCardSprites sprites) where T : TournamentRankComponent, new() =>
+        (T)Build(typeof(T), parent, kind, sprites);
+
+    /// <summary>A card of class <paramref name="cardClass"/> (a <see cref="TournamentRankComponent"/> or a skin of it).</summary>
+    public static TournamentRankComponent Build(Type cardClass, SceneObject parent, RankCardKind kind, RankCardSprites sprites)
     {
+        if (!typeof(TournamentRankComponent).IsAssignableFrom(cardClass))
+            throw new ArgumentException(cardClass + " is no rank card", nameof(cardClass));
         var root = KitBuild.Node(parent, "rank-card-" + kind, KitBuild.Centre, Vector2.Zero, new Vector2(1080, 1920));
-        var card = root.AddComponent<T>();
+        var card = (TournamentRankComponent)root.AddComponentOfType(cardClass);
         var backdrop = KitBuild.Stretch(root, "backdrop");
         card.transparentBgImage = KitBuild.Img(backdrop, sprites.Pixel, Backdrop, false);
         card.transparentBgButton = backdrop.AddComponent<Button>();

@@ -4,13 +4,12 @@ using TableClient.Assets;
 
 namespace TableClient.Tournaments.Table.Seats;
 
-/// <summary>The tournament seat art as sprites, painted once per process and shared through the texture cache.</summary>
+/// <summary>The tournament seat art as sprites, painted when the texture cache has no texture of them and shared through it (no copy of the pixels is kept).</summary>
 public sealed class TournamentSeatSprites : IDisposable
 {
     /// <summary>Chip-leader ranks that have a medal.</summary>
     public const int MedalCount = 3;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PixelImage>> Painted = new();
 
     private readonly List<TextureLease> leases = [];
 
@@ -18,8 +17,7 @@ public sealed class TournamentSeatSprites : IDisposable
     {
         Sprite Make(string key, Func<PixelImage> paint)
         {
-            var picture = Painted.GetOrAdd(key, _ => new Lazy<PixelImage>(paint));
-            var lease = cache.Acquire("tournament-seat-art/" + key, () => picture.Value);
+            var lease = cache.Acquire("tournament-seat-art/" + key, paint);
             leases.Add(lease);
             return new Sprite(lease.Texture) { Name = key };
         }

@@ -34,6 +34,9 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
     /// <summary>The current Unix time in seconds (UTC); a clock of the table's own in tests.</summary>
     public Func<long> UnixSecondsNow { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
+    /// <summary>One row's element tree, instantiated for each player (none: the popup shows no rows).</summary>
+    public DocumentTemplate? rowItemTemplate { get; set; } = TournamentDealMarkup.RowTemplate();
+
     public IReadOnlyList<TournamentDealComponentRowItem> Rows => dealPlayersData;
     public DocumentElement? DocumentRoot => Root;
     public DocumentElement? DealButtonScreen => dealButtonScreen;
@@ -152,8 +155,7 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
         dealPlayersData.Clear();
         for (var i = 0; i < count; i++)
         {
-            if (TournamentDealMarkup.Row() is not { } row) return;
-            tableInner.Add(row);
+            if (rowItemTemplate?.CloneTree(tableInner) is not { } row) return;
             dealPlayersData.Add(new TournamentDealComponentRowItem(row));
         }
     }

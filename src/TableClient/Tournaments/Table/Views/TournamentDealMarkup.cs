@@ -120,5 +120,8 @@ public static class TournamentDealMarkup
     public static DocumentElement? Load() => DocumentMarkup.Load(Markup, Registry(), line => EngineLogger.Instance.Warn(line));
 
     /// <summary>A new row from the template.</summary>
-    public static DocumentElement? Row() => DocumentMarkup.Load(RowMarkup, Registry(), line => EngineLogger.Instance.Warn(line));
+    public static DocumentElement? Row() => RowTemplate()?.Instantiate();
+
+    /// <summary>The row template: one player's row, instantiated once per row of the popup.</summary>
+    public static DocumentTemplate? RowTemplate() => DocumentTemplate.Parse(RowMarkup, Registry(), line => EngineLogger.Instance.Warn(line));
 }

@@ -14,7 +14,7 @@ namespace TableClient.Tournaments.Table.Views;
 /// and hides after its duration, at the end of its count-down, or, persistent, when it is hidden by type. A popup
 /// asked for before the document is bound is kept (the latest) and shown when it binds.
 /// </summary>
-public class TournamentGenericPopup : UIDocumentView, ITournamentGenericPopup
+public partial class TournamentGenericPopup : UIDocumentView, ITournamentGenericPopup
 {
     public const float IconBackgroundTop = 36;
     public const float NoIconContentPaddingTop = 20;
@@ -72,6 +72,9 @@ public class TournamentGenericPopup : UIDocumentView, ITournamentGenericPopup
     {
         StopHide();
         StopShowAnimation();
+        StopIconAnimation();
+        foreach (var animation in _iconAnimations.Values) animation?.Dispose();
+        _iconAnimations.Clear();
     }
 
     public void ShowPopup(TournamentGenericPopupViewData data, TournamentGenericPopupPosition position)
@@ -103,20 +106,20 @@ public class TournamentGenericPopup : UIDocumentView, ITournamentGenericPopup
         var picture = json == null ? iconConfig?.GetIcon(type) : null;
         if (json != null || picture != null)
         {
-            // Animations are not mirrored into documents here: an animated type shows its base picture.
             if (_icon != null)
             {
                 _icon.Style.BackgroundImage = json != null ? iconBase : picture;
                 _icon.Style.Display = DisplayStyle.Flex;
             }
-            if (_iconImage != null) _iconImage.Style.Display = DisplayStyle.None;
+            if (json == null) StopIconAnimation();
             if (_bg != null) _bg.Style.Top = IconBackgroundTop;
             if (_content != null) _content.Style.PaddingTop = null;
+            if (json != null) PlayIconAnimation(json, null);
         }
         else
         {
             if (_icon != null) _icon.Style.Display = DisplayStyle.None;
-            if (_iconImage != null) _iconImage.Style.Display = DisplayStyle.None;
+            StopIconAnimation();
             if (_bg != null) _bg.Style.Top = 0;
             if (_content != null) _content.Style.PaddingTop = NoIconContentPaddingTop;
         }

@@ -20,7 +20,7 @@ public static class TournamentGenericPopupMarkup
             <VisualElement name="PopupBg" class="popup-bg" style="position: absolute; left: 0; top: 0; width: {BoxWidth}; picking-mode: ignore" />
             <VisualElement name="PopupContent" class="popup-content" style="align-items: center; picking-mode: ignore">
               <VisualElement name="PopupIcon" style="width: {IconSize}; height: {IconSize}; margin-bottom: 8; picking-mode: ignore">
-                <VisualElement name="PopupIconImage" style="width: {IconSize}; height: {IconSize}; display: none; picking-mode: ignore" />
+                <LottieImage name="PopupIconImage" style="width: {IconSize}; height: {IconSize}; display: none; picking-mode: ignore" />
               </VisualElement>
               <Label name="PopupHeader" class="popup-header" align-x="0.5" wrap="true" style="width: {LineWidth}; picking-mode: ignore" />
               <Label name="PopupMessage" class="popup-message" align-x="0.5" wrap="true" style="width: {LineWidth}; margin-top: 6; picking-mode: ignore" />
@@ -51,5 +51,12 @@ public static class TournamentGenericPopupMarkup
     }
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, Registry(), line => EngineLogger.Instance.Warn(line));
+
+    private static DocumentElementRegistry Registry()
+    {
+        var registry = new DocumentElementRegistry();
+        registry.Register("LottieImage", () => new DocumentLottieImage());
+        return registry;
+    }
 }

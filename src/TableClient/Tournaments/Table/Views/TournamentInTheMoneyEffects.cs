@@ -64,6 +64,7 @@ public class TournamentInTheMoneyEffects : Component
     {
         var node = TournamentCountDownTemplate.Stretched("TournamentInTheMoney", tableNode);
         var effects = node.AddComponent<TournamentInTheMoneyEffects>();
+        TournamentLayers.Set(node, TournamentLayer.FullScreenAnimation);
         effects.players = players;
         effects.itmAnim = ITMAnimComponent.Build(node, null);
         var confetti = RankConfettiPlayer.Build(node, ConfettiAt, ConfettiSide);

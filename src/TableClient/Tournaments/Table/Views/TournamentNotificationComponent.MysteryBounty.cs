@@ -88,6 +88,7 @@ public partial class TournamentNotificationComponent
         isMysteryBountyActive = isActive;
         if (isActive)
         {
+            LineUpWithReference();
             SetShown(_mysteryBountyGroup, true);
             SetShown(_bountyButton, true);
             if (_bountyButton is { } button)

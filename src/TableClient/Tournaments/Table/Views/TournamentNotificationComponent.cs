@@ -149,6 +149,7 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         currentChipLeader = data.CurrentChipLeader;
         currentITMDifference = data.CurrentITMDifference;
         oldPrizeAmount = data.OldPrizeAmount;
+        if (data.ShouldUpdateChipLeaderAvatar) UpdateChipLeaderAvatar(data.AvatarId);
         if (data.ShouldShowNotification) ShowNotification(data);
     }
 
@@ -182,6 +183,7 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         if (data == null || !_isInitialized) return;
         ResetNotifications();
         if (Root != null) Root.Style.Display = DisplayStyle.Flex;
+        LineUpWithReference();
         HideGoldenBountyToastImmediately();
         isToastActive = true;
         UpdateRootVisibility();

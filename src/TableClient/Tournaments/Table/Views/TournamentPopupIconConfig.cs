@@ -1,4 +1,5 @@
 using Engine.Media;
+using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -24,7 +25,10 @@ public sealed class TournamentPopupIconConfig
         return null;
     }
 
-    /// <summary>Our own icons: an arrow for rising blinds, pause bars for pauses and breaks, a clock for hand-for-hand and the rest.</summary>
+    /// <summary>Our own clock whose hand goes round once, the hand-for-hand popups' animated icon.</summary>
+    public const string HandForHandLottiePath = "Lottie/tournament-hand-for-hand";
+
+    /// <summary>Our own icons: an arrow for rising blinds, pause bars for pauses and breaks, a turning clock for hand-for-hand and the rest.</summary>
     public static TournamentPopupIconConfig Default()
     {
         var config = new TournamentPopupIconConfig();
@@ -35,8 +39,9 @@ public sealed class TournamentPopupIconConfig
         config.icons.Add(new(TournamentPopupType.TournamentPaused, pause));
         config.icons.Add(new(TournamentPopupType.TablePausedForMysteryBounty, pause));
         config.icons.Add(new(TournamentPopupType.PreBreak, pause));
-        config.icons.Add(new(TournamentPopupType.HandForHand, clock));
-        config.icons.Add(new(TournamentPopupType.HandForHandFinalTable, clock));
+        var turningClock = LottieFiles.Load(HandForHandLottiePath)?.text;
+        config.icons.Add(new(TournamentPopupType.HandForHand, clock, turningClock));
+        config.icons.Add(new(TournamentPopupType.HandForHandFinalTable, clock, turningClock));
         config.icons.Add(new(TournamentPopupType.TableShifted, arrow));
         return config;
     }

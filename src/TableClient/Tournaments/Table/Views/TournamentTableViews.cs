@@ -24,7 +24,8 @@ public static class TournamentTableViews
                 finish._qualifierCompletedImage = TournamentFinishMarkup.QualifierCompleted();
             });
         coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
-            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load(),
+            view => ((TournamentNotificationComponent)view).referencePos = TournamentNotificationComponent.AddCapsuleLine(tableNode));
         coordinator.breakTimerPopup = documentBreakTimer
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
                 BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
@@ -34,7 +35,11 @@ public static class TournamentTableViews
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
             nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
-            view => ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default());
+            view =>
+            {
+                ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default();
+                ((TournamentGenericPopup)view).iconBase = TournamentViewArt.PopupIconBase();
+            });
         coordinator.tournamentDeal = (TournamentDealComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentDealComponent), product), tableNode,
             nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load());
         coordinator.tournamentRebuy = (TournamentRebuyComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentRebuyComponent), product), tableNode,
@@ -43,6 +48,7 @@ public static class TournamentTableViews
             nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
+        TournamentLayers.Assign(coordinator);
     }
 
     /// <summary>

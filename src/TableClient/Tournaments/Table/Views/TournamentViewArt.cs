@@ -10,6 +10,8 @@ public static class TournamentViewArt
     public static readonly Color PopupFill = Color.FromBytes(0x17, 0x1D, 0x2A);
     public static readonly Color Gold = Color.FromBytes(0xF5, 0xC2, 0x32);
     public static readonly Color Ink = Color.FromBytes(0xF4, 0xF6, 0xF8);
+    /// <summary>The turning clock's rim and hand in the hand-for-hand popup's animation (its file holds the same colour).</summary>
+    public static readonly Color ClockCyan = Color.FromBytes(0x3A, 0xD1, 0xF0);
     public static readonly Color Muted = Color.FromBytes(0xA8, 0xB0, 0xBE);
     public static readonly Color IconFill = Color.FromBytes(0x2A, 0x33, 0x48);
     public static readonly Color ModalFill = Color.FromBytes(0x1E, 0x25, 0x34);
@@ -27,6 +29,16 @@ public static class TournamentViewArt
     }
 
     /// <summary>A gold disc with a dark glyph.</summary>
+    /// <summary>The icon area's picture under an animated icon: the gold disc with the popup's dark face.</summary>
+    public static PixelImage PopupIconBase() => GeneratedTextures.Draw(IconSize, IconSize, canvas =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = ToSk(Gold) };
+        const float c = IconSize / 2f;
+        canvas.DrawCircle(c, c, c - 2, paint);
+        paint.Color = ToSk(PopupFill);
+        canvas.DrawCircle(c, c, c - 10, paint);
+    });
+
     public static PixelImage PopupIcon(IconGlyph glyph) => GeneratedTextures.Draw(IconSize, IconSize, canvas =>
     {
         using var paint = new SKPaint { IsAntialias = true, Color = ToSk(Gold) };

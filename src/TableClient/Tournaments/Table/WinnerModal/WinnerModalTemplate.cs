@@ -24,10 +24,14 @@ public static class WinnerModalTemplate
     public const float TrophyY = 260;
     public static readonly Vector2 ButtonSize = new(260, 90);
 
-    public static TournamentWinnerModalComponent Build(SceneObject parent, RankCardSprites sprites)
+    /// <summary>The modal under <paramref name="parent"/>, of class <paramref name="modalClass"/> (a skin of the modal) or the modal itself.</summary>
+    public static TournamentWinnerModalComponent Build(SceneObject parent, RankCardSprites sprites, Type? modalClass = null)
     {
+        modalClass ??= typeof(TournamentWinnerModalComponent);
+        if (!typeof(TournamentWinnerModalComponent).IsAssignableFrom(modalClass))
+            throw new ArgumentException(modalClass + " is no winner modal", nameof(modalClass));
         var root = KitBuild.Node(parent, "winner-modal", KitBuild.Centre, Vector2.Zero, new Vector2(1080, 1920));
-        var modal = root.AddComponent<TournamentWinnerModalComponent>();
+        var modal = (TournamentWinnerModalComponent)root.AddComponentOfType(modalClass);
         var popup = KitBuild.Stretch(root, "popup");
         modal.popup = popup;
         var backdrop = KitBuild.Stretch(popup, "backdrop");

@@ -106,6 +106,65 @@ public sealed class TournamentBreakLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_last_row_of_each_list_has_no_divider_and_a_reused_last_row_gets_it_back()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60, players: 3));
+        kit.Step();
+        float Divider(DocumentElement row) => row.Query("ChipRowItem")?.ResolvedStyle.BorderBottomWidth
+            ?? row.Query("CurrentTableRowItem")!.ResolvedStyle.BorderBottomWidth;
+        Assert.Equal([TournamentBreakLeaderboardMarkup.RowDividerWidth, TournamentBreakLeaderboardMarkup.RowDividerWidth, 0f],
+            view.ChipRows.Select(Divider).ToArray());
+        Assert.Equal([TournamentBreakLeaderboardMarkup.RowDividerWidth, 0f], view.CurrentTableRows.Select(Divider).ToArray());
+
+        var oldLast = view.ChipRows[2];
+        view.UpdateData(Data(60, players: 6));
+        kit.Step();
+        Assert.Equal(TournamentBreakLeaderboardMarkup.RowDividerWidth, Divider(oldLast));
+        Assert.Equal(0f, Divider(view.ChipRows[^1]));
+        Assert.Equal(5, view.ChipRows.Count(r => Divider(r) > 0));
+    }
+
+    [Fact]
+    public void A_row_tap_reads_the_user_id_kept_with_the_row_and_goes_no_further()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        var row = view.ChipRows[2];
+        Assert.Equal(103, row.UserData);
+        Assert.True(TournamentViewKit.Click(view, row));
+        Assert.Equal([new BreakLeaderboardRowClickedEvent(103, "T9")], clicks);
+        // The tap stopped at the row: the backdrop's close never heard it.
+        Assert.True(view.IsVisible);
+    }
+
+    [Fact]
+    public void The_current_table_s_own_row_is_filled_from_the_user_s_item_and_hidden_without_one()
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60));
+        var row = view.Element("CurrentTableStickyRow")!;
+        Assert.Equal(DisplayStyle.None, row.Style.Display);
+        List<TournamentBreakLeaderboardViewData.CurrentTableItem> items =
+        [
+            new() { UserId = 101, SeatNumber = 3, Rank = 1, UserName = "P1" },
+            new() { UserId = 110, SeatNumber = 5, Rank = 10, UserName = "P10", Location = "Porto", PoyPoint = 640, TotalWinning = 1_250 },
+        ];
+        view.PopulateCurrentTableStickyUser(items, 110);
+        Assert.Equal(DisplayStyle.Flex, row.Style.Display);
+        Assert.Equal(["#5", "10", "P10", "Porto", "640", "₮1.25K"],
+            new[] { "CtStickySeat", "CtStickyRank", "CtStickyPlayerName", "CtStickyPlayerLocation", "CtStickyPoyPoints", "CtStickyWinningText" }.Select(view.LabelText));
+        Assert.Equal(110, row.UserData);
+        view.OnTabCurrentTableClicked();
+        kit.Step();
+        Assert.True(TournamentViewKit.Click(view, row));
+        Assert.Equal([new BreakLeaderboardRowClickedEvent(110, "T9")], clicks);
+
+        view.PopulateCurrentTableStickyUser(items, 999);
+        Assert.Equal(DisplayStyle.None, row.Style.Display);
+    }
+
+    [Fact]
     public void Showing_again_returns_to_the_chip_leaders_with_the_own_row_in_their_list()
     {
         var view = Board();

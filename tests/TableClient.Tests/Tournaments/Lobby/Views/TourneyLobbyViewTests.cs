@@ -215,6 +215,28 @@ public sealed class TourneyLobbyViewTests : IDisposable
         Assert.False(field.IsFocused);
     }
 
+    [Fact]
+    public void A_search_longer_than_the_field_is_kept_whole_and_scrolls_inside_it()
+    {
+        var longName = string.Concat(Enumerable.Repeat("Maximilian-Alexander-", 4)) + "Rosenkranz";
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(2, i => i == 1 ? longName : "Bob"));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        var panel = Layout(view);
+        var field = panel.Root.Query<DocumentTextField>("PlayerSearchField")!;
+        field.Focus();
+        panel.KeyInput(longName, []);
+        Assert.Equal(longName, field.Value);
+        Assert.Equal([longName], view.FilteredRankings.Select(r => r.PlayerName));
+        panel.Update();
+        panel.Paint(1, (int)panel.Width, (int)panel.Height);
+        Assert.True(field.ScrollOffset > 0, $"scrolled {field.ScrollOffset} in {field.Layout} shown {field.ResolvedStyle.Display}");
+        panel.KeyInput("", [Engine.Platform.InputKey.Home]);
+        panel.Paint(1, (int)panel.Width, (int)panel.Height);
+        Assert.Equal(0, field.ScrollOffset);
+    }
+
     private static Vector2 Centre(DocumentElement e) => new(e.Layout.X + e.Layout.Width / 2, e.Layout.Y + e.Layout.Height / 2);
 
     private (TourneyLobbyView View, DocumentPanel Panel, Vector2 Row) TapKit(bool onTable = true)
@@ -239,6 +261,21 @@ public sealed class TourneyLobbyViewTests : IDisposable
         panel.PointerMove(at + new Vector2(move, 0), PointerKind.Touch);
         panel.PointerUp(at + new Vector2(move, 0), PointerKind.Touch);
         Assert.Equal(fires ? [2L] : [], rankTaps);
+    }
+
+    [Fact]
+    public void The_list_sees_a_move_before_the_row_so_a_row_that_stops_it_cannot_keep_a_dragged_tap_alive()
+    {
+        var (view, panel, at) = TapKit();
+        view.ActiveRows[1].PointerMove += e => e.StopPropagation();
+        view.ActiveRows[1].PointerUp += e => e.StopPropagation();
+        panel.PointerDown(at, PointerKind.Touch);
+        panel.PointerMove(at + new Vector2(25, 0), PointerKind.Touch);
+        panel.PointerUp(at, PointerKind.Touch);
+        Assert.Empty(rankTaps);
+        panel.PointerDown(at, PointerKind.Touch);
+        panel.PointerUp(at, PointerKind.Touch);
+        Assert.Equal([2L], rankTaps);
     }
 
     [Fact]

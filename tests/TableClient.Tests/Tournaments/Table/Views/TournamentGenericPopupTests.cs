@@ -21,6 +21,10 @@ public sealed class TournamentGenericPopupTests : IDisposable
             p.iconConfig = config ?? TournamentPopupIconConfig.Default();
         });
 
+    /// <summary>Our hand-for-hand animation as the table's resources ship it.</summary>
+    private static string TurningClock() =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", TournamentPopupIconConfig.HandForHandLottiePath + ".json"));
+
     private static TournamentGenericPopupViewData Data(TournamentPopupType type, float duration = 3, string? header = "Blinds Up", string? message = "100/200 (25)") =>
         new() { PopupType = type, Duration = duration, Header = header, Message = message };
 
@@ -117,6 +121,48 @@ public sealed class TournamentGenericPopupTests : IDisposable
         kit.Step();
         Assert.Equal(DisplayStyle.None, popup.IconArea.Style.Display);
         Assert.Equal((0f, 20f), (popup.Background.Style.Top!.Value, popup.Content.ResolvedStyle.PaddingTop));
+    }
+
+    [Fact]
+    public void A_hand_for_hand_popup_plays_its_turning_clock_over_the_base_picture_and_a_picture_type_stops_it()
+    {
+        var config = TournamentPopupIconConfig.Default();
+        config.icons.Insert(0, new(TournamentPopupType.HandForHand, Picture, TurningClock()));
+        var popup = Popup(config: config);
+        var iconBase = GeneratedTextures.Circle(8, Engine.Rendering.Color.Red);
+        popup.iconBase = iconBase;
+        popup.ShowPopup(Data(TournamentPopupType.HandForHand, 0, "Hand for Hand", "Waiting for the other tables"), TournamentGenericPopupPosition.Top);
+        kit.Step();
+        var clock = popup.IconAnimation!;
+        Assert.Same(iconBase, popup.IconArea!.Style.BackgroundImage);
+        Assert.Equal((true, DisplayStyle.Flex), (clock.IsPlaying, clock.ResolvedStyle.Display));
+        kit.Run(1);
+        Assert.InRange(clock.Frame, 20, 40);
+        kit.Run(1.5);
+        // Played once: it holds its last frame.
+        Assert.Equal((false, 59, DisplayStyle.Flex), (clock.IsPlaying, clock.Frame, clock.ResolvedStyle.Display));
+
+        popup.ShowPopup(Data(TournamentPopupType.BlindsUp), TournamentGenericPopupPosition.Medium);
+        kit.Step();
+        Assert.Equal((false, DisplayStyle.None), (clock.IsPlaying, clock.ResolvedStyle.Display));
+        Assert.NotSame(iconBase, popup.IconArea.Style.BackgroundImage);
+    }
+
+    [Fact]
+    public void PlayIconAnimation_calls_back_when_played_and_a_file_that_does_not_read_leaves_the_base_alone()
+    {
+        var popup = Popup();
+        var done = 0;
+        popup.PlayIconAnimation(TurningClock(), () => done++);
+        kit.Run(1);
+        Assert.Equal(0, done);
+        kit.Run(1.2);
+        Assert.Equal(1, done);
+
+        popup.PlayIconAnimation("{ not an animation", () => done++);
+        kit.Run(3);
+        Assert.Equal((1, false, DisplayStyle.None), (done, popup.IconAnimation!.IsPlaying, popup.IconAnimation.ResolvedStyle.Display));
+        Assert.Equal(DisplayStyle.Flex, popup.IconArea!.Style.Display);
     }
 
     [Fact]

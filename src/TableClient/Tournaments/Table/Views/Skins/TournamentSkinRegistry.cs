@@ -30,6 +30,8 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentDealComponent, TournamentDealComponentOrbek>(Product.Tolvane);
         registry.Register<TournamentPlayerLeftAnim, TournamentPlayerLeftAnimZarq>(Product.Quenmark);
         registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
+        Ranks.TournamentRankViews.RegisterSkins(registry);
+        WinnerModal.TournamentWinnerModalViews.RegisterSkins(registry);
         return registry;
     }
 

@@ -1,4 +1,4 @@
-namespace TableClient.DevTools.HandScripts;
+namespace HandScripts;
 
 /// <summary>
 /// The start of one hand in a script: its hand id, the index of its first frame and, when the stand-in dealer dealt

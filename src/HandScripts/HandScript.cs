@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace TableClient.DevTools.HandScripts;
+namespace HandScripts;
 
 /// <summary>
 /// Every server message the bridge wrote to one table's pipe from its join (the snapshot first), timed, with a
@@ -84,8 +84,11 @@ public sealed class HandScript
         return line;
     }
 
-    /// <summary>Reads a script file; refused (with the reason) when larger than <see cref="MaxBytes"/>.</summary>
-    public static HandScript Load(string path, DevPanelLog log)
+    /// <summary>
+    /// Reads a script file; refused (with the reason) when larger than <see cref="MaxBytes"/>. Lines that are skipped
+    /// are told to <paramref name="warn"/>.
+    /// </summary>
+    public static HandScript Load(string path, Action<string> warn)
     {
         var size = new FileInfo(path).Length;
         if (size > MaxBytes)
@@ -94,14 +97,14 @@ public sealed class HandScript
         }
 
         using var reader = new StreamReader(path);
-        return Read(reader, log);
+        return Read(reader, warn);
     }
 
     /// <summary>
     /// Reads a script: the header first, then frames and markers; a line that does not read is skipped with its
     /// number, and reading stops at <see cref="MaxFrames"/> frames.
     /// </summary>
-    public static HandScript Read(TextReader reader, DevPanelLog log)
+    public static HandScript Read(TextReader reader, Action<string> warn)
     {
         var header = reader.ReadLine();
         JObject? head = null;
@@ -134,7 +137,7 @@ public sealed class HandScript
 
             if (frames.Count >= MaxFrames)
             {
-                log.Warn("[HandScript] more than " + MaxFrames + " frames; the rest from line " + number + " is not read.");
+                warn("[HandScript] more than " + MaxFrames + " frames; the rest from line " + number + " is not read.");
                 break;
             }
 
@@ -176,7 +179,7 @@ public sealed class HandScript
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException)
             {
-                log.Warn("[HandScript] line " + number + " skipped: " + e.Message);
+                warn("[HandScript] line " + number + " skipped: " + e.Message);
             }
         }
 
@@ -206,6 +209,13 @@ public sealed class HandScript
     /// <summary>The index of the first frame of hand <paramref name="number"/> (1-based); none when the script has fewer hands.</summary>
     public int? FirstFrameOfHand(int number) =>
         number >= 1 && number <= Hands.Count ? Hands[number - 1].FirstFrame : null;
+
+    /// <summary>
+    /// The hands whose cards the script knows, in order, in the stand-in dealer's stacked-deck form: hole cards by seat
+    /// and the board (empty when the hand dealt none).
+    /// </summary>
+    public IReadOnlyList<(IReadOnlyDictionary<int, int[]> Holes, IReadOnlyList<int> Board)> DealtHands() =>
+        Hands.Where(h => h.Holes != null).Select(h => (h.Holes!, h.Board ?? (IReadOnlyList<int>)[])).ToList();
 
     /// <summary>Pause between the snapshot and the hand in an excerpt, in ms.</summary>
     public const long ExcerptLeadMs = 500;

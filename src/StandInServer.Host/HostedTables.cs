@@ -1,0 +1,73 @@
+using HandScripts;
+using StandInServer.Dealing;
+
+namespace StandInServer.Host;
+
+/// <summary>
+/// The stand-alone stand-in server as its command line asks: the server on loopback, a dealer per room with its bots,
+/// and, with <c>--deal-script</c>, the recorded cards of a hand script dealt again at the script's room.
+/// </summary>
+public sealed class HostedTables : IAsyncDisposable
+{
+    private HostedTables(StandInGameServer server, TableDealing dealing)
+    {
+        Server = server;
+        Dealing = dealing;
+    }
+
+    public StandInGameServer Server { get; }
+
+    public TableDealing Dealing { get; }
+
+    /// <summary>
+    /// Starts the server and its dealers; lines go to <paramref name="output"/>. A hand script that cannot be read, or
+    /// whose room is not one of the rooms, is an error line and the rooms deal shuffled cards.
+    /// </summary>
+    public static HostedTables Start(HostOptions options, TextWriter output, TimeProvider? time = null)
+    {
+        var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            Port = options.Port,
+            MaxLifetime = TimeSpan.FromDays(1),
+            EnableWebSocket = false,
+            Log = output.WriteLine,
+            TimeProvider = time ?? TimeProvider.System,
+        });
+        var dealing = TableDealing.Attach(server);
+        foreach (var room in options.Rooms)
+            dealing.AddDealer(room, new DealerOptions { Bots = options.Bots, Variant = options.Game, Seed = options.Seed, ChatEnabled = options.Chat });
+        var tables = new HostedTables(server, dealing);
+        if (options.DealScriptPath is { } path) tables.DealFromScript(path, output);
+        return tables;
+    }
+
+    private void DealFromScript(string path, TextWriter output)
+    {
+        HandScript script;
+        try
+        {
+            script = HandScript.Load(path, line => output.WriteLine("warning: --deal-script " + path + ": " + line));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            output.WriteLine("error: --deal-script " + path + ": " + e.Message + "; the cards are shuffled");
+            return;
+        }
+
+        if (Dealing.DealerOf(script.Room) is not { } dealer)
+        {
+            output.WriteLine("error: --deal-script " + path + ": the script's room " + script.Room + " is not one of this server's rooms; the cards are shuffled");
+            return;
+        }
+
+        var hands = script.DealtHands();
+        dealer.DealScript(hands);
+        output.WriteLine($"Dealing {hands.Count} recorded hand(s) of {path} at {script.Room}.");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Dealing.Dispose();
+        await Server.DisposeAsync();
+    }
+}

@@ -1,0 +1,6 @@
+namespace TableClient.Tournaments.Table.Ranks;
+
+/// <summary>The code base's rank card: the card as it is, without sharing.</summary>
+public class TournamentRankComponentOrbek : TournamentRankComponent
+{
+}
