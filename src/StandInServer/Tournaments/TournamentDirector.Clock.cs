@@ -235,7 +235,8 @@ public sealed partial class TournamentDirector
             ReleaseOrWait(table);
     }
 
-    private void EndHandForHand()
+    /// <summary>Hand-for-hand is over: every table hears so and deals on (unless told to stay stopped).</summary>
+    private void EndHandForHand(bool resumeDealing = true)
     {
         if (!_handForHand)
             return;
@@ -245,7 +246,8 @@ public sealed partial class TournamentDirector
         foreach (var table in _tables)
         {
             SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(false));
-            table.ResumeTournamentDealing();
+            if (resumeDealing)
+                table.ResumeTournamentDealing();
         }
     }
 }

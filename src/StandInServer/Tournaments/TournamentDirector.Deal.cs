@@ -130,12 +130,12 @@ public sealed partial class TournamentDirector
         return record;
     }
 
-    private readonly Dictionary<string, int> _rebuyTicketsUsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<long>> _rebuyTicketsUsed = new(StringComparer.Ordinal);
 
     /// <summary>The ids of the rebuy tickets a user still holds.</summary>
     private List<long> RebuyTicketsOf(string name) =>
-        Enumerable.Range(_rebuyTicketsUsed.GetValueOrDefault(name), Math.Max(0, _options.RebuyTickets - _rebuyTicketsUsed.GetValueOrDefault(name)))
-            .Select(i => (long)_options.TournamentId * 100 + 50 + i).ToList();
+        Enumerable.Range(0, Math.Max(0, _options.RebuyTickets)).Select(i => (long)_options.TournamentId * 100 + 50 + i)
+            .Where(id => _rebuyTicketsUsed.GetValueOrDefault(name)?.Contains(id) != true).ToList();
 
     /// <summary>
     /// A busted user may rebuy for a while; their place is decided when the time runs out. The bots playing for the
@@ -197,8 +197,12 @@ public sealed partial class TournamentDirector
             return;
         }
 
-        if (ticketId != null)
-            _rebuyTicketsUsed[name] = _rebuyTicketsUsed.GetValueOrDefault(name) + 1;
+        if (ticketId is { } used)
+        {
+            if (!_rebuyTicketsUsed.TryGetValue(name, out var spent))
+                _rebuyTicketsUsed[name] = spent = [];
+            spent.Add(used);
+        }
         Rebuy(entrant, table, seatAt: true);
         reply(new JObject { ["isSuccess"] = true, ["message"] = "Rebuy Success" });
         if (!fromHandEnd)

@@ -137,7 +137,8 @@ public sealed partial class TournamentDirector
             _flightEnding = true;
             Cancel(ref _levelTimer);
             Log($"{remaining} players left: the qualifier is over, the tables end their hands");
-            EndQualifierBubble();
+            // The qualifier's hand-for-hand ends with it: the tables hear so and stay stopped.
+            EndHandForHand(resumeDealing: false);
             if (_tables.Any(t => !t.IsBetweenHands))
                 foreach (var table in _tables.Where(t => t.IsBetweenHands))
                     Message(table, TourneyMessage.MdtQualifierBubbleReached, "Qualifier ended! Waiting for the hands to finish on other active tables.");
@@ -146,18 +147,6 @@ public sealed partial class TournamentDirector
             StartHandForHand();
         SendLobbyData();
         return true;
-    }
-
-    /// <summary>The qualifier's hand-for-hand ends with it: the tables hear so and stay stopped.</summary>
-    private void EndQualifierBubble()
-    {
-        if (!_handForHand)
-            return;
-        _handForHand = false;
-        _handForHandReleased.Clear();
-        _toldWaiting.Clear();
-        foreach (var table in _tables)
-            SendTable(table, "tournamentgame.hand_for_hand", HandForHandRecord(false));
     }
 
     /// <summary>What the lobby data of a flight that ends by players left add: how many qualify.</summary>

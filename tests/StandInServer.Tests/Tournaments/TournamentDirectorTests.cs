@@ -206,6 +206,44 @@ public sealed class TournamentDirectorTests
     }
 
     [Fact]
+    public async Task Over_loopback_a_rebuy_paid_with_a_ticket_the_user_holds_is_taken_and_one_not_held_fails_while_the_offer_stands()
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        await using var server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
+        using var dealing = TableDealing.Attach(server);
+        var offers = new System.Collections.Concurrent.ConcurrentQueue<JObject>();
+        using var director = TournamentDirector.Start(server, dealing,
+            Fast(6, 3) with { UserName = "erin", RebuyLevels = 10, StartingStack = 100, DealAtPlayers = 0, RebuyTickets = 1, RebuySeconds = 3600 },
+            Dealer, (_, command, data) =>
+            {
+                if (command == "tournamentgame.rebuy_timer")
+                    offers.Enqueue(data);
+            });
+        using var erin = new Wire.TableClientConnection("erin");
+        await erin.ConnectAndJoin(server.Port, director.TableOf("erin")!);
+
+        // Nobody plays for the user: their turns run out until they bust, and the offer comes.
+        for (var second = 0; second < 5_000 && offers.IsEmpty; second++)
+            time.Advance(TimeSpan.FromSeconds(1));
+        await erin.WaitFor("tournamentgame.rebuy_timer");
+        var offer = JObject.Parse(erin.DataFrames.First(f => f.Command == "tournamentgame.rebuy_timer").Data);
+        var ticket = offer["tickets"]!["ticketsResponseDataList"]!.Children<JObject>().Single().Value<long>("id");
+        var user = director.Entrants.Single(e => e.Name == "erin");
+
+        erin.Request("tournamentgame.rebuy", new JObject { ["isCash"] = false, ["isRebuy"] = true, ["ticketId"] = ticket + 1 });
+        await erin.WaitFor("tournamentgame.rebuy");
+        Assert.StartsWith("Rebuy Failed", JObject.Parse(erin.DataFrames.Last(f => f.Command == "tournamentgame.rebuy").Data).Value<string>("message"));
+        Assert.Equal((0, null, null), (user.Rebuys, user.Place, director.TableOf("erin")));
+
+        erin.Request("tournamentgame.rebuy", new JObject { ["isCash"] = false, ["isRebuy"] = true, ["ticketId"] = ticket });
+        await erin.WaitFor("tournamentgame.rebuy", 2);
+        Assert.Equal("Rebuy Success", JObject.Parse(erin.DataFrames.Last(f => f.Command == "tournamentgame.rebuy").Data).Value<string>("message"));
+        Assert.Equal(1, user.Rebuys);
+        Assert.NotNull(director.TableOf("erin"));
+        Assert.Equal(director.ChipsIssued, director.ChipsInPlay);
+    }
+
+    [Fact]
     public async Task A_star_player_a_blind_roll_back_a_pause_and_bubble_protection_reach_every_table_in_order()
     {
         var options = Fast(18, 3) with

@@ -88,7 +88,7 @@ public sealed partial class TournamentManager
         }
         if (_pendingBlindRollback is { } notice)
         {
-            if (!_isTournamentPaused) _breakTimerPopup?.SetPopupNotificationActive(true, notice.Header, notice.Message, null);
+            if (!_isTournamentPaused) _breakTimerPopup?.SetPopupNotificationActive(true, notice.Header, notice.Message, ShowBlindRollbackPopup);
             _pendingBlindRollback = null;
         }
     }

@@ -1,4 +1,6 @@
 using TableClient.Core.Logging;
+using TableClient.Host.MainLobby;
+using TableClient.Localisation;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -155,13 +157,44 @@ public sealed partial class TournamentManager
         var header = isRollback ? TournamentConstants.BlindRollbackHeader : TournamentConstants.BlindForwardHeader;
         var template = isRollback ? TournamentConstants.BlindRollBackMessage : TournamentConstants.BlindForwardMessage;
         var message = TournamentUtils.SafeFormat(template, template, averageStackInBB?.ToString(System.Globalization.CultureInfo.CurrentCulture) ?? string.Empty);
+        // A newer notice within the wait replaces the one still waiting.
+        _blindNoticeTimer?.Dispose();
+        _blindNoticeTimer = MainThreadTimeout.Start(_time, (int)BlindNoticeDelay.TotalMilliseconds, () => ApplyBlindRollbackDelayed(header, message));
+    }
+
+    /// <summary>A blind roll-back or roll-forward notice shows this long after it came.</summary>
+    public static readonly TimeSpan BlindNoticeDelay = TimeSpan.FromSeconds(0.1);
+
+    private MainThreadTimeout? _blindNoticeTimer;
+
+    /// <summary>The table goes: a blind notice still waiting is dropped.</summary>
+    public void StopBlindNotice() => _blindNoticeTimer?.Dispose();
+
+    /// <summary>
+    /// The notice once its wait is over: nothing while the tournament is paused; kept for the end of the final-table
+    /// animation while it plays; else shown, its info icon opening the notice's details.
+    /// </summary>
+    public void ApplyBlindRollbackDelayed(string header, string message)
+    {
         if (_isTournamentPaused) return;
         if (_isFTLottiePlaying)
         {
             _pendingBlindRollback = (header, message);
             return;
         }
-        _breakTimerPopup?.SetPopupNotificationActive(true, header, message, null);
+        _breakTimerPopup?.SetPopupNotificationActive(true, header, message, ShowBlindRollbackPopup);
+    }
+
+    /// <summary>The details modal of a blind roll-back notice.</summary>
+    public void ShowBlindRollbackPopup()
+    {
+        var header = LanguageModule.GetTranslatedValue(AppStringKey.GenericModal_BlindRollbackHeader, TournamentConstants.BlindRollbackHeader);
+        var body = LanguageModule.GetTranslatedValue(AppStringKey.GenericModal_BlindRollbackMessage, TournamentConstants.BlindRollBackGenericModalMessage);
+        var viewDetails = LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_CareerPopup_ViewDetails, "View Details");
+        var understood = LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood, "Understood");
+        EngineLogger.Instance.Log("[GenericModalDiag] lang=" + LanguageModule.GetCurrentLanguage + " header='" + header + "' viewDetails='" + viewDetails +
+                                  "' understood='" + understood + "'");
+        ShowGenericModal(header, true, body, new ModalButtonParams(viewDetails, null), new ModalButtonParams(understood, null));
     }
 
     private (string Header, string Message)? _pendingBlindRollback;

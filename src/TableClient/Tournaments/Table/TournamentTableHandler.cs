@@ -60,6 +60,7 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
     public void OnTableDestroyed()
     {
         tournamentManager.UnsubscribeBus();
+        tournamentManager.StopBlindNotice();
         _seatBountyTimer?.Dispose();
         tournamentManager.InitializeTournamentDeal(null);
         tournamentManager.InitializeMiniLobby(null);

@@ -90,17 +90,98 @@ public class TournamentEntryTests
         Assert.False(kit.Manager.IsFinalTableAnimationPlaying);
     }
 
+    /// <summary>
+    /// A wait ends on the thread that started it; without a loop's context that is the clock's own call, so it ends
+    /// within Advance (the test runner's context would post it to another thread).
+    /// </summary>
+    private static void WithoutContext(Action test)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            test();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
     [Fact]
     public void A_roll_back_during_the_animation_waits_for_its_end()
     {
-        var kit = new TournamentTableKit(lottie: true);
-        kit.Send("tournament-break", FinalTableBreak(kit, 1));
-        kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = true, averageStackInBB = 25 });
-        Assert.Empty(kit.Lines("Break.SetPopupNotificationActive"));
-        kit.Manager.OnFinalTableLottieFinish();
-        Assert.Equal(["Break.SetPopupNotificationActive(true, Blind Rollback, The blind level has been rolled back to maintain an average stack of ~25 big blinds., null)"],
-            kit.Lines("Break.SetPopupNotificationActive"));
-        Assert.Single(kit.Lines("Break.ShowBreakPopup"));
+        WithoutContext(() =>
+        {
+            var kit = new TournamentTableKit(lottie: true);
+            kit.Send("tournament-break", FinalTableBreak(kit, 1));
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = true, averageStackInBB = 25 });
+            kit.Time.Advance(TournamentManager.BlindNoticeDelay);
+            Assert.Empty(kit.Lines("Break.SetPopupNotificationActive"));
+            kit.Manager.OnFinalTableLottieFinish();
+            Assert.Equal(["Break.SetPopupNotificationActive(true, Blind Rollback, The blind level has been rolled back to maintain an average stack of ~25 big blinds., callback)"],
+                kit.Lines("Break.SetPopupNotificationActive"));
+            Assert.Single(kit.Lines("Break.ShowBreakPopup"));
+        });
+    }
+
+    [Theory]
+    // A notice shows a tenth of a second after it came; a newer one within that wait replaces it.
+    [InlineData(0.05, new[] { "Blind Forward" })]
+    [InlineData(0.1, new[] { "Blind Rollback", "Blind Forward" })]
+    public void Blind_notices_wait_a_tenth_of_a_second_and_a_newer_one_replaces_one_still_waiting(double apart, string[] shown)
+    {
+        WithoutContext(() =>
+        {
+            var kit = new TournamentTableKit();
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = true, averageStackInBB = 25 });
+            Assert.Empty(kit.Lines("Break.SetPopupNotificationActive"));
+            kit.Time.Advance(TimeSpan.FromSeconds(apart));
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = false, averageStackInBB = 30 });
+            kit.Time.Advance(TournamentManager.BlindNoticeDelay);
+            Assert.Equal(shown, kit.Lines("Break.SetPopupNotificationActive").Select(l => l.Split(", ")[1]));
+        });
+    }
+
+    [Fact]
+    public void A_blind_notice_whose_wait_ends_while_the_tournament_is_paused_shows_nothing()
+    {
+        WithoutContext(() =>
+        {
+            var kit = new TournamentTableKit();
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = true, averageStackInBB = 25 });
+            kit.Manager.HandleTournamentMessage(new TournamentMessageBean
+            {
+                messageID = (TourneyGameMessages)21, message = "Paused",
+                data = "{\"resumeLocation\":\"table\",\"initTimeStamp\":\"" + kit.Time.GetUtcNow().ToUnixTimeMilliseconds() + "\",\"nextPauseData\":{\"epochTimeToResume\":" +
+                       kit.Time.GetUtcNow().AddMinutes(1).ToUnixTimeMilliseconds() + "}}",
+            });
+            kit.Journal.Clear();
+            kit.Time.Advance(TournamentManager.BlindNoticeDelay);
+            Assert.Empty(kit.Lines("Break.SetPopupNotificationActive"));
+        });
+    }
+
+    [Fact]
+    public void The_blind_notices_info_icon_opens_its_details_modal_with_two_buttons()
+    {
+        WithoutContext(() =>
+        {
+            var kit = new TournamentTableKit();
+            var clicks = new List<Action?>();
+            var modals = new List<object?[]>();
+            RecordingFake.Of(kit.Views.breakTimerPopup).Returns("SetPopupNotificationActive", args => { clicks.Add(args[3] as Action); return null; });
+            RecordingFake.Of(kit.Views.tournamentGenericModal).Returns("ShowModal", args => { modals.Add(args); return null; });
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.BlindsRollBack, blindRollback = true, averageStackInBB = 25 });
+            kit.Time.Advance(TournamentManager.BlindNoticeDelay);
+
+            Assert.NotNull(Assert.Single(clicks));
+            clicks[0]!();
+            var modal = Assert.Single(modals);
+            Assert.Equal(("Blind Rollback", true), ((string)modal[0]!, (bool)modal[1]!));
+            Assert.StartsWith("At the final table, blind levels may be", (string)modal[2]!, StringComparison.OrdinalIgnoreCase);
+            Assert.Equal(("View Details", "Understood"), (((ModalButtonParams)modal[3]!).Label, ((ModalButtonParams)modal[4]!).Label));
+        });
     }
 
     [Fact]
