@@ -135,8 +135,10 @@ internal static partial class DocumentLayout
         var own = e.MeasureContent(inner);
         float w = 0, h = 0;
         var row = r.FlexDirection == FlexDirection.Row;
-        foreach (var c in e.Children)
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             var cr = c.ResolvedStyle;
             if (cr.Display == DisplayStyle.None || cr.Position == Position.Absolute) continue;
             var cw = cr.Width?.Unit == LengthUnit.Pixel ? cr.Width.Value.Value : (float?)null;

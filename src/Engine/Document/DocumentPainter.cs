@@ -20,6 +20,14 @@ public sealed partial class DocumentPainter
         Scale = scale;
     }
 
+    /// <summary>Starts a paint with the paints as new (a painter is kept from paint to paint).</summary>
+    internal void Begin()
+    {
+        paint.Reset();
+        paint.IsAntialias = true;
+        layerPaint.Reset();
+    }
+
     /// <summary>Pixels per panel unit.</summary>
     public float Scale { get; }
 

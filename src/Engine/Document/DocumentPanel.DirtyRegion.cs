@@ -80,7 +80,8 @@ public sealed partial class DocumentPanel
         }
         element.PaintedBounds = own;
         element.PaintedVersion = element.PaintVersion;
-        foreach (var child in element.Children) Collect(child, matrix, scale, changed, shown, ref region, ref drawn);
+        var children = element.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], matrix, scale, changed, shown, ref region, ref drawn);
     }
 
     // Whether an element's style puts pixels of its own: a background, a border or an image.

@@ -18,6 +18,7 @@ public sealed partial class DocumentPanel
     private readonly List<(DocumentElement Element, RectF Before)> moved = [];
     private bool layoutDirty = true;
     private bool repaintDirty = true;
+    private readonly DocumentStyle resolving = new();
 
     public DocumentPanel(float width, float height)
     {
@@ -128,10 +129,15 @@ public sealed partial class DocumentPanel
     private void ResolveStyles(DocumentElement element, ResolvedStyle? parent)
     {
         var r = element.ResolvedStyle;
-        var s = new DocumentStyle();
+        // One scratch style for the whole pass: it is read out below before the children resolve.
+        var s = resolving;
+        s.Clear();
         foreach (var sheet in sheets)
-            foreach (var (className, style) in sheet.Rules)
-                if (element.ClassListContains(className)) style.ApplyTo(s);
+        {
+            var rules = sheet.Rules;
+            for (var i = 0; i < rules.Count; i++)
+                if (element.ClassListContains(rules[i].ClassName)) rules[i].Style.ApplyTo(s);
+        }
         element.Style.ApplyTo(s);
 
         r.Display = s.Display ?? DisplayStyle.Flex;
@@ -161,7 +167,8 @@ public sealed partial class DocumentPanel
         r.ResolveEffects(s);
         element.ResolveTransitions(r, s.Transitions);
         element.OnStyleResolved();
-        foreach (var child in element.Children) ResolveStyles(child, r);
+        var children = element.Children;
+        for (var i = 0; i < children.Count; i++) ResolveStyles(children[i], r);
     }
 
     // The pixels of the last paint: a repaint at the same size paints into them again.
@@ -177,6 +184,7 @@ public sealed partial class DocumentPanel
     public void ReleasePixels()
     {
         painted = null;
+        DropSurface();
         fullRepaint = true;
     }
 
@@ -196,23 +204,41 @@ public sealed partial class DocumentPanel
         // A panel that shows nothing and keeps no pixels needs none: the next shown paint starts a whole picture.
         if (painted == null && IsBlank) return BlankPicture;
         fullRepaint = false;
-        if (sizeChanged) painted = new PixelImage(info.Width, info.Height, new byte[info.BytesSize]);
-        if (region.IsEmpty) return painted!;
-        var pixels = painted!.Pixels;
-        unsafe
+        if (sizeChanged)
         {
-            fixed (byte* p = pixels)
+            DropSurface();
+            // Pinned, so that one surface draws into these pixels paint after paint.
+            painted = new PixelImage(info.Width, info.Height, GC.AllocateArray<byte>(info.BytesSize, pinned: true));
+        }
+        if (region.IsEmpty) return painted!;
+        if (surface == null)
+        {
+            unsafe
             {
-                using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
-                var canvas = surface.Canvas;
-                canvas.ClipRect(region);
-                canvas.Clear(SKColors.Transparent);
-                var painter = new DocumentPainter(canvas, scale);
-                PaintTree(Root, painter, region);
-                canvas.Flush();
+                fixed (byte* p = painted!.Pixels) surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
             }
         }
+        if (painter == null || painter.Scale != scale) painter = new DocumentPainter(surface.Canvas, scale);
+        var canvas = surface.Canvas;
+        var saved = canvas.Save();
+        canvas.ClipRect(region);
+        canvas.Clear(SKColors.Transparent);
+        painter.Begin();
+        PaintTree(Root, painter, region);
+        canvas.RestoreToCount(saved);
+        canvas.Flush();
         return painted!;
+    }
+
+    // The surface over the pinned pixels of the last paint and the painter on it, kept while the size stays.
+    private SKSurface? surface;
+    private DocumentPainter? painter;
+
+    private void DropSurface()
+    {
+        surface?.Dispose();
+        surface = null;
+        painter = null;
     }
 
     private static void PaintTree(DocumentElement element, DocumentPainter painter, SKRect region)
@@ -228,7 +254,8 @@ public sealed partial class DocumentPanel
         }
         var clip = element.ClipsChildren;
         if (clip) painter.PushClip(element.Layout);
-        foreach (var child in element.Children) PaintTree(child, painter, region);
+        var children = element.Children;
+        for (var i = 0; i < children.Count; i++) PaintTree(children[i], painter, region);
         if (clip) painter.PopClip();
         if (effects) painter.EndEffects();
     }

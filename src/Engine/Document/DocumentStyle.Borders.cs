@@ -16,6 +16,8 @@ public sealed partial class DocumentStyle
     /// <summary>The bottom border's width, in place of <see cref="BorderWidth"/> on that side.</summary>
     public float? BorderBottomWidth { get => borderBottomWidth; set => Set(ref borderBottomWidth, value); }
 
+    private void ClearBorderSides() => borderLeftWidth = borderTopWidth = borderRightWidth = borderBottomWidth = null;
+
     private void ApplyBorderSidesTo(DocumentStyle target)
     {
         if (borderLeftWidth.HasValue) target.BorderLeftWidth = borderLeftWidth;

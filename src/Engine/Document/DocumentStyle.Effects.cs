@@ -45,6 +45,19 @@ public sealed partial class DocumentStyle
 
     public Engine.Rendering.Color? BorderColor { get => borderColor; set => Set(ref borderColor, value); }
 
+    private void ClearEffects()
+    {
+        opacity = null;
+        scale = null;
+        rotate = null;
+        topPercent = leftPercent = null;
+        paddingTop = paddingBottom = null;
+        pickingMode = null;
+        borderRadius = borderWidth = null;
+        borderColor = null;
+        ClearBorderSides();
+    }
+
     private void ApplyEffectsTo(DocumentStyle target)
     {
         if (borderRadius.HasValue) target.BorderRadius = borderRadius;

@@ -7,6 +7,13 @@ public sealed partial class DocumentStyle
     /// <summary>Painted or hidden (keeping its place); null means inherited from the parent.</summary>
     public Visibility? Visibility { get => visibility; set => Set(ref visibility, value); }
 
+    private void ClearExtra()
+    {
+        visibility = null;
+        ClearEffects();
+        transitions = null;
+    }
+
     private void ApplyExtraTo(DocumentStyle target)
     {
         if (visibility.HasValue) target.Visibility = visibility;

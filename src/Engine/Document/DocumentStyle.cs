@@ -107,6 +107,28 @@ public sealed partial class DocumentStyle
         ApplyExtraTo(target);
     }
 
+    /// <summary>Unsets every value (a scratch style reused for each element's resolution; owns no element).</summary>
+    internal void Clear()
+    {
+        display = null;
+        fontSize = null;
+        font = null;
+        color = null;
+        backgroundColor = null;
+        backgroundImage = null;
+        marginLeft = marginRight = marginTop = marginBottom = null;
+        padding = null;
+        width = height = null;
+        translate = null;
+        flexDirection = null;
+        flexGrow = null;
+        justifyContent = null;
+        alignItems = null;
+        position = null;
+        left = top = null;
+        ClearExtra();
+    }
+
     private void Set<T>(ref T? field, T? value) where T : struct
     {
         if (EqualityComparer<T?>.Default.Equals(field, value)) return;

@@ -162,4 +162,36 @@ public sealed class DocumentPanelTests
         Assert.False(new DocumentPanel(10, 10).Click(new Vector2(50, 50)));
         Assert.Equal(["root root", "box"], clicks);
     }
+    [Fact]
+    public void An_element_resolves_only_its_own_rules_and_inline_style_not_those_of_the_element_resolved_before_it()
+    {
+        var (panel, _) = Load("""
+            <VisualElement>
+              <VisualElement name="styled" class="full" style="opacity: 0.5; border-left-width: 3; visibility: hidden" />
+              <VisualElement name="plain" />
+            </VisualElement>
+            """);
+        var sheet = new StyleSheet();
+        var full = sheet.Rule("full");
+        full.BackgroundColor = Color.Red;
+        full.BorderRadius = 6;
+        full.BorderColor = Color.White;
+        full.Scale = new Vector2(2);
+        full.PaddingTop = 4;
+        full.Position = Position.Absolute;
+        full.Transitions = [new StyleTransition("opacity", 1, Engine.Tweening.Ease.Linear)];
+        panel.AddStyleSheet(sheet);
+        panel.Update();
+
+        var styled = panel.Root.Query("styled")!.ResolvedStyle;
+        Assert.Equal((Color.Red, 6f, 0.5f, 3f, Position.Absolute, Visibility.Hidden),
+            (styled.BackgroundColor, styled.BorderRadius, styled.Opacity, styled.BorderLeftWidth, styled.Position, styled.Visibility));
+        var plain = panel.Root.Query("plain")!;
+        var r = plain.ResolvedStyle;
+        Assert.Equal((Color.Clear, 0f, 1f, 0f, Position.Relative, Visibility.Visible, Vector2.One, 0f, Color.Clear),
+            (r.BackgroundColor, r.BorderRadius, r.Opacity, r.BorderLeftWidth, r.Position, r.Visibility, r.Scale, r.PaddingTop, r.BorderColor));
+        plain.Style.Opacity = 0;
+        panel.Update();
+        Assert.Equal((0f, 0), (plain.ResolvedStyle.Opacity, plain.RunningTransitionCount));
+    }
 }

@@ -211,4 +211,46 @@ public sealed class DocumentTweenTests
         Frame(0.25);
         Assert.Equal(100, box.Layout.X, 3);
     }
+    [Fact]
+    public void A_steady_slide_frame_restyles_lays_out_and_repaints_without_allocating()
+    {
+        var root = Load("""
+            <VisualElement class="bar" style="flex-direction: row; width: 400; height: 200">
+              <VisualElement name="capsule" class="capsule" style="position: absolute; left: 400; top: 20; width: 120; height: 40">
+                <VisualElement class="ring" style="width: 30; height: 30" />
+                <VisualElement style="width: 60; height: 20; background-color: #336699" />
+              </VisualElement>
+              <VisualElement style="width: 50; height: 50; background-color: #FF0000; opacity: 0.5" />
+            </VisualElement>
+            """);
+        panel.AddStyleSheet(Sheet(s =>
+        {
+            s.Rule("capsule").BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1);
+            s.Rule("capsule").BorderRadius = 12;
+            s.Rule("ring").BorderWidth = 2;
+            s.Rule("ring").BorderColor = Color.White;
+            s.Rule("ring").Scale = new Vector2(1.2f);
+        }));
+        var capsule = root.Query("capsule")!;
+        panel.Update();
+        panel.Paint(1, 400, 200);
+        capsule.TweenLeft(0, 2).SetEase(Ease.Linear);
+        for (var i = 0; i < 5; i++)
+        {
+            Frame(1.0 / 60);
+            panel.Paint(1, 400, 200);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(Frame(1.0 / 60));
+            panel.Paint(1, 400, 200);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(capsule.IsTweening());
+        Assert.False(panel.LastRepaintedRegion.IsEmpty);
+        Assert.True(allocated < 10 * 64, $"{allocated} bytes for ten slide frames");
+    }
 }
