@@ -50,8 +50,9 @@ public sealed class BubbleProtectionGalleryTests
         using (await WindowSessionWaits.ShotWhereAsync(session, s => Shield(s) > 150, s => $"{Shield(s)} green pixels", "no shield in the bubble state")) { }
 
         // Round to the felt state, which shows the felt block alone (the popups in between cover the icon's place).
-        var felt = Array.IndexOf(TournamentGallery.States, "felt");
-        for (var press = 0; press <= felt; press++) await session.KeyAsync("space");
+        var states = TournamentGallery.States;
+        var presses = (Array.IndexOf(states, "felt") - Array.IndexOf(states, "bubble") + states.Length) % states.Length;
+        for (var press = 0; press < presses; press++) await session.KeyAsync("space");
         await WindowSessionWaits.LineAsync(session, "tournament: felt", TimeSpan.FromSeconds(30));
         using (await WindowSessionWaits.ShotWhereAsync(session, s => Shield(s) < 10, s => $"{Shield(s)} green pixels", "the shield stayed in the next state")) { }
     }
