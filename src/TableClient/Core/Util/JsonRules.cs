@@ -100,9 +100,13 @@ public static class JsonRules
     public static JObject ParseObject(string json) =>
         ParseToken(json) as JObject ?? throw new JsonReaderException("JSON text is not an object.");
 
-    /// <summary>An untyped tree of a value, written by these rules.</summary>
-    public static JToken FromObject(object? value) =>
-        value == null ? JValue.CreateNull() : JToken.FromObject(value, SharedSerializer);
+    /// <summary>An untyped tree of a value, written by these rules; a value that builds its own tree builds it.</summary>
+    public static JToken FromObject(object? value) => value switch
+    {
+        null => JValue.CreateNull(),
+        IJsonTreeSource source => source.ToJsonTree(),
+        _ => JToken.FromObject(value, SharedSerializer),
+    };
 
     /// <summary>Reads an untyped tree into a typed value by these rules.</summary>
     public static T? ToObject<T>(JToken token) => token.ToObject<T>(SharedSerializer);

@@ -11,6 +11,37 @@ public sealed class ZarqTournamentResponseMapperTests
 {
     private static string Json(object payload) => JsonRules.FromObject(payload).ToString(Formatting.None);
 
+    [Fact]
+    public void A_full_field_rank_list_is_written_exactly_as_by_reflection()
+    {
+        var bean = new TourneyRankListBean
+        {
+            rankList = Enumerable.Range(1, 5_000).Select(r => new TourneyRankListBean.RankEntry
+            {
+                rank = r,
+                chips = r % 11 == 0 ? 0 : r % 3 == 0 ? 500_000 - 37 * r : (500_000 - 37 * r) / 100m + 0.10m,
+                playerName = r % 13 == 0 ? null : r % 17 == 0 ? "Zo\u00eb \"Q\" \\ \u4e2d\n" + r : "Player" + r,
+                location = r % 4 == 0 ? null : "Lisbon",
+                bounty = r % 7 == 0 ? 2.50m : r % 7,
+                tableId = "T" + (r / 9),
+                userId = r % 19 == 0 ? null : r % 23 == 0 ? long.MaxValue - r : 10_000 + r,
+                instanceNumber = r % 5 == 0 ? null : r % 29 == 0 ? -r : r % 3,
+            }).ToList(),
+        };
+        var ranks = ZarqTournamentResponseMapper.MapRankList(bean);
+        ranks.playerEntriesList.Insert(2_500, null!);
+        var byReflection = JToken.FromObject(ranks, JsonRules.Serializer);
+
+        var tree = JsonRules.FromObject(ranks);
+
+        Assert.Equal(5_001, ((JArray)tree["playerEntriesList"]!).Count);
+        Assert.Equal(byReflection.ToString(Formatting.None), tree.ToString(Formatting.None));
+        Assert.Equal(JsonRules.Serialize(ranks), tree.ToString(Formatting.None));
+        Assert.True(JToken.DeepEquals(byReflection, tree));
+        Assert.Equal("""{"playerEntriesList":null}""", Json(new RnRankListResponse { playerEntriesList = null! }));
+        Assert.Equal("""{"playerEntriesList":[]}""", Json(ZarqTournamentResponseMapper.MapRankList(new TourneyRankListBean())));
+    }
+
     private static TourneyPrizeListBean Prizes(params (int Rank, decimal? Amount, int Coin)[] prizes) => new()
     {
         prizeList = prizes.Select(p => new TourneyPrizeListBean.Prize { rank = p.Rank, amount = p.Amount, coinTypeId = p.Coin, prizePercent = 10 }).ToList(),
