@@ -80,6 +80,39 @@ public sealed class TourneyLobbyGalleryTests
     }
 
     [WindowFact]
+    public async Task At_the_break_the_clock_beside_the_timer_is_drawn_in_gold_and_turns()
+    {
+        using var early = await GalleryShot.RunAsync("tourneylobby:break", 20);
+        using var later = await GalleryShot.RunAsync("tourneylobby:break", 40);
+        var gold = Colour(TableClient.Tournaments.Table.Views.TournamentViewArt.Gold);
+        // The header band: the clock is the first gold from the left of the timer section, the timer's text after it.
+        const float top = TournamentBreakLeaderboardMarkup.PanelTop + 28, bottom = top + 110;
+        const float right = (1080 + TournamentBreakLeaderboardMarkup.PanelWidth) / 2 - 28;
+        var left = 560f;
+        while (left < right && Count(later, left, top, left + 2, bottom, gold, 40) == 0) left += 2;
+        Assert.True(left < right - 70 - 12, $"no gold clock in the header (first gold at {left})");
+        const float clockSide = 70;
+        var ring = Count(later, left, top, left + clockSide, bottom, gold, 40);
+        Assert.True(ring > 60, $"the clock is barely drawn ({ring} gold pixels)");
+        // Between the two shots the hands have turned: pixels of the clock's box differ.
+        var changed = Differing(early, later, left, top, left + clockSide, bottom);
+        Assert.True(changed > 10, $"the clock did not turn ({changed} pixels changed)");
+    }
+
+    /// <summary>Pixels of a box of table units that differ between two shots of the same size.</summary>
+    private static int Differing(SKBitmap a, SKBitmap b, float x0, float y0, float x1, float y1)
+    {
+        var scale = a.Height / 1920f;
+        int X(float x) => (int)MathF.Round(a.Width / 2f + (x - 540) * scale);
+        int Y(float y) => (int)MathF.Round(y * scale);
+        var hits = 0;
+        for (var y = Math.Max(0, Y(y0)); y < Math.Min(a.Height, Y(y1)); y++)
+        for (var x = Math.Max(0, X(x0)); x < Math.Min(a.Width, X(x1)); x++)
+            if (!GalleryShot.Near(a.GetPixel(x, y), b.GetPixel(x, y), 24)) hits++;
+        return hits;
+    }
+
+    [WindowFact]
     public async Task The_canvas_rows_wear_the_gold_silver_and_bronze_medals_of_places_one_to_three_and_place_seven_its_number()
     {
         using var shot = await GalleryShot.RunAsync("tourneylobby:canvas", 12);

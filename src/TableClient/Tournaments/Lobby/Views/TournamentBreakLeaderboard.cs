@@ -40,8 +40,12 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     public Func<DocumentElement?>? chipRowTemplate, currentTableRowTemplate;
     public PixelImage? rankBadge1, rankBadge2, rankBadge3;
 
+    /// <summary>Set in the scene: the clock beside the timer, turning while the break counts down.</summary>
+    public Engine.Lottie.LottieAnimation? timerClock;
+
     private DocumentElement? _root, _panel, _timerSection, _tabChipLeaders, _tabCurrentTable, _chipLeadersSection, _currentTableSection;
     private DocumentLabel? _timerText;
+    private DocumentLottieImage? _timerClockImage;
     private DocumentScrollView? _chipLeadersScroll, _currentTableScroll;
     private DocumentElement? _stickyUserRow, _stickyRankBadge, _stickyRankColumn, _stickyPayoutColumn, _payoutHeader, _skillScoreHeader;
     private DocumentLabel? _stickyRankText, _stickyPoyPoints;
@@ -60,6 +64,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     public IReadOnlyList<DocumentElement> ChipRows => _activeChipRows;
     public IReadOnlyList<DocumentElement> CurrentTableRows => _activeCtRows;
     public DocumentElement? StickyRow => _stickyUserRow;
+    public DocumentLottieImage? TimerClock => _timerClockImage;
     public DocumentElement? Element(string name) => Root?.Query(name);
     public string? LabelText(string name) => Root?.Query<DocumentLabel>(name)?.Text;
     public TournamentBreakLeaderboardViewData? CachedData => _cachedData;
@@ -71,6 +76,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         _panel = root.Query("BreakLeaderboardPanel");
         _timerSection = root.Query("TimerSection");
         _timerText = root.Query<DocumentLabel>("TimerText");
+        _timerClockImage = root.Query<DocumentLottieImage>("TimerLottieImage");
         _tabChipLeaders = root.Query("TabChipLeaders");
         _tabCurrentTable = root.Query("TabCurrentTable");
         _chipLeadersSection = root.Query("ChipLeadersSection");
@@ -126,6 +132,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         {
             UpdateTimerDisplay(viewData.timeLeftInSeconds);
             _countDown = StartRoutine(CountDown(viewData.timeLeftInSeconds));
+            if (timerClock != null) _timerClockImage?.Play(timerClock, looping: true);
         }
         OnTabChipLeadersClicked();
         Draw(viewData.ChipLeaders, viewData.CurrentTableLeaders, viewData.StickyUser);
@@ -230,6 +237,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     {
         if (_countDown != null) StopRoutine(_countDown);
         _countDown = null;
+        _timerClockImage?.Stop();
     }
 
     // ---- lists ----

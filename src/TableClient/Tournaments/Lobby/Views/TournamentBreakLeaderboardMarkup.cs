@@ -35,7 +35,7 @@ public static class TournamentBreakLeaderboardMarkup
             <VisualElement style="flex-direction: row; align-items: center; height: 110">
               <Label name="TournamentSummaryTitle" class="bl-title" text="Tournament Summary" style="flex-grow: 1" />
               <VisualElement name="TimerSection" style="flex-direction: row; align-items: center">
-                <VisualElement name="TimerLottieImage" style="width: 70; height: 70; margin-right: 12" /><Label name="TimerText" class="bl-timer" text="00:00" />
+                <LottieImage name="TimerLottieImage" style="width: 70; height: 70; margin-right: 12; picking-mode: ignore" /><Label name="TimerText" class="bl-timer" text="00:00" />
               </VisualElement>
             </VisualElement>
             <VisualElement style="flex-direction: row; height: 84; margin-top: 10">
@@ -173,6 +173,10 @@ public static class TournamentBreakLeaderboardMarkup
 
     public static Func<DocumentElement?> Template(string rowMarkup) => () => Load(rowMarkup);
 
-    private static DocumentElement? Load(string markup) =>
-        DocumentMarkup.Load(markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+    private static DocumentElement? Load(string markup)
+    {
+        var registry = new DocumentElementRegistry();
+        registry.Register("LottieImage", () => new DocumentLottieImage());
+        return DocumentMarkup.Load(markup, registry, line => EngineLogger.Instance.Warn(line));
+    }
 }

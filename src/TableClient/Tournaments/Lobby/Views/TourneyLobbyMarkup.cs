@@ -186,6 +186,8 @@ public static class TourneyLobbyMarkup
         panel.BorderRadius = 36;
         panel.Padding = 30;
         panel.PickingMode = PickingMode.Position;
+        // Both ways the panel eases out over the slide's time when the hidden class comes or goes.
+        panel.Transitions = [new StyleTransition("translate", TourneyLobbyView.SlideDurationMs / 1000f, Engine.Tweening.Ease.OutQuad)];
         sheet.Rule("tourney-lobby-panel--hidden").Translate = new System.Numerics.Vector2(0, PanelHeight);
         var card = sheet.Rule("tl-card");
         card.BackgroundColor = CardFill;

@@ -34,8 +34,6 @@ public static class TourneyLobbyPageViews
     public static TournamentBreakLeaderboard BuildBreakLeaderboard(SceneObject tableNode, Product product)
     {
         var root = TournamentBreakLeaderboardMarkup.Load();
-        // The timer's picture: a still clock where the product plays its animation.
-        if (root?.Query("TimerLottieImage") is { } clock) clock.Style.BackgroundImage = ClockIcon;
         return (TournamentBreakLeaderboard)TournamentDocumentNode.Create(BreakLeaderboardSkinFor(product), tableNode, nameof(TournamentBreakLeaderboard),
             TournamentBreakLeaderboardMarkup.Styles(), root, v =>
             {
@@ -45,10 +43,23 @@ public static class TourneyLobbyPageViews
                 view.rankBadge1 = Badges[0];
                 view.rankBadge2 = Badges[1];
                 view.rankBadge3 = Badges[2];
+                view.timerClock = BreakClock();
             });
     }
 
-    private static readonly Engine.Media.PixelImage ClockIcon = TournamentViewArt.PopupIcon(TournamentViewArt.IconGlyph.Clock);
+    public const string BreakClockLottiePath = "Lottie/tournament-break-clock.json";
+
+    private static Engine.Lottie.LottieAnimation? breakClock;
+
+    /// <summary>The timer's turning clock, read once it reads and shared by every table (none while the file does not read).</summary>
+    private static Engine.Lottie.LottieAnimation? BreakClock()
+    {
+        if (breakClock != null) return breakClock;
+        if (TableClient.Ui.Kit.Lottie.LottieFiles.Load(BreakClockLottiePath)?.text is not { } json) return null;
+        if (Engine.Lottie.LottieAnimation.TryParse(json, out var clock, out var error)) return breakClock = clock;
+        TableClient.Core.Logging.EngineLogger.Instance.Warn($"[{nameof(TournamentBreakLeaderboard)}] The timer's clock does not read: {error}");
+        return null;
+    }
 
     /// <summary>The three place badges, drawn once and shared by every table.</summary>
     private static readonly Engine.Media.PixelImage[] Badges = [TournamentBreakLeaderboardMarkup.Badge(1), TournamentBreakLeaderboardMarkup.Badge(2), TournamentBreakLeaderboardMarkup.Badge(3)];

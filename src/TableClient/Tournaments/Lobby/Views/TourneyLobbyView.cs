@@ -642,8 +642,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (panel == null) return;
         _pendingSlideAction = Once(panel, SlideStartDelayMs, () =>
         {
-            panel.RemoveFromClassList(PanelHiddenClass);
-            StartSlide(panel, 0);
+            StartSlide(panel, hidden: false);
             _pendingSafeAreaResumeAction = Once(panel, SlideDurationMs, () =>
             {
                 if (_activeTabType == ActiveTab.Ranking) _onRankingTabActivated?.Invoke();
@@ -665,14 +664,12 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         var panel = _tourneyLobbyPanel;
         if (panel != null && animate && IsShown)
         {
-            panel.AddToClassList(PanelHiddenClass);
-            StartSlide(panel, TourneyLobbyMarkup.PanelHeight);
+            StartSlide(panel, hidden: true);
             _pendingSlideAction = Once(panel, SlideDurationMs, () => SetShown(_tourneyLobbyRoot, false));
             return;
         }
         SetShown(_tourneyLobbyRoot, false);
-        panel?.AddToClassList(PanelHiddenClass);
-        StopSlide(panel, TourneyLobbyMarkup.PanelHeight);
+        StopSlide(panel);
     }
 
     private void CancelSlide()

@@ -72,6 +72,31 @@ public sealed class TournamentBreakLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void The_clock_beside_the_timer_turns_while_the_break_counts_down_and_stops_when_it_closes()
+    {
+        var view = Board();
+        var clock = view.TimerClock;
+        Assert.NotNull(clock);
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", TourneyLobbyPageViews.BreakClockLottiePath));
+        Assert.True(Engine.Lottie.LottieAnimation.TryParse(json, out var animation, out var error), error);
+        using var owned = animation;
+        view.timerClock = animation;
+        view.ShowSummaryBreakPopup(Data(5));
+        Assert.True(clock.IsPlaying);
+        Assert.Same(view.timerClock, clock.Animation);
+        kit.Run(0.5, 1.0 / 60);
+        var frame = clock.Frame;
+        Assert.True(frame > 0, "the clock did not move");
+        // It loops: past the animation's own length it still turns.
+        kit.Run(clock.Animation!.Duration, 1.0 / 60);
+        Assert.True(clock.IsPlaying);
+        Assert.NotEqual(DisplayStyle.None, clock.Style.Display);
+        view.OnClickClose();
+        Assert.False(clock.IsPlaying);
+        Assert.Equal(DisplayStyle.None, clock.Style.Display);
+    }
+
+    [Fact]
     public void The_top_three_wear_badges_and_the_own_row_is_pinned_after_the_eight_chip_leaders()
     {
         var view = Board();
