@@ -1,5 +1,8 @@
 using SkiaSharp;
+using TableClient.DevTools.Drivers;
 using TableClient.DevTools.Panel;
+using TableClient.Table.Page;
+using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests;
 
@@ -89,5 +92,16 @@ public sealed class DevPanelWindowTests
         var tabY = shot.Height - 14;
         Assert.True(GalleryShot.Near(GalleryShot.Sk(DevPanel.TabChosen), shot.GetPixel(left + 12 + (int)DevPanel.TabWidth + 6 + 4, tabY), 12), "the Avatars tab");
         Assert.False(GalleryShot.Near(GalleryShot.Sk(DevPanel.TabChosen), shot.GetPixel(left + 12 + 4, tabY), 12), "the Commands tab");
+
+        // The user sits at the bottom place: the user's seat now shows the chosen avatar's orange badge, no longer
+        // the purple one the table's snapshot gave it.
+        var seat = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, 0);
+        var scale = shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+        var (cx, cy) = ((int)MathF.Round(shot.Width / 2f + seat.X * scale), (int)MathF.Round(shot.Height / 2f - seat.Y * scale));
+        var half = (int)(60 * scale);
+        var orange = Count(shot, cx - half, cy - half, cx + half, cy + half, c => c.Red > c.Green + 50 && c.Green > c.Blue + 50);
+        var purple = Count(shot, cx - half, cy - half, cx + half, cy + half, c => c.Blue > c.Green + 40 && c.Red > c.Green + 30);
+        Assert.True(orange > half * half, $"{orange} orange pixels in the user's avatar at ({cx}, {cy})");
+        Assert.True(purple < half * half / 8, $"{purple} purple pixels in the user's avatar at ({cx}, {cy})");
     }
 }

@@ -259,12 +259,18 @@ public sealed class TablePageLoopbackTests
     public Task Opening_and_closing_a_table_fifty_times_leaves_no_textures_texts_subscriptions_or_tables_behind() =>
         WithOpenTable((loop, server, root, seen) =>
         {
-            (int Textures, int Texts, int Subscribers, int Tables, int Pages) Census()
+            // The pages' listeners to the process-wide avatar update.
+            static int AvatarListeners() =>
+                (typeof(TableClient.Table.Views.Chrome.TableSettingsComponent).GetField(nameof(TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate),
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) as Delegate)?.GetInvocationList()
+                .Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
+
+            (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()
             {
                 for (var i = 0; i < 3; i++) loop.Step();
                 TableClient.Localisation.LanguageModule.PurgeDestroyed();
                 return (seen.Renderer!.LiveTextureCount, TableClient.Localisation.LanguageModule.RegisteredCount,
-                    TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount);
+                    TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount, AvatarListeners());
             }
 
             // The person closes the table with its exit and opens it again from the host's lobby.
@@ -283,7 +289,8 @@ public sealed class TablePageLoopbackTests
             for (var i = 5; i < 50; i++) CloseAndOpen();
             var after = Census();
             Assert.True(after.Textures <= before.Textures && after.Texts <= before.Texts && after.Subscribers <= before.Subscribers
-                        && (after.Tables, after.Pages) == (before.Tables, before.Pages), $"after 5 closings {before}, after 50 {after}");
+                        && (after.Tables, after.Pages) == (before.Tables, before.Pages) && before.Avatars >= 1 && after.Avatars <= before.Avatars,
+                $"after 5 closings {before}, after 50 {after}");
             Assert.Equal(1, server.ReceivedCount("login"));
         }, botsStay: true);
 }

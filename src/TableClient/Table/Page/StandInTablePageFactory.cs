@@ -103,7 +103,8 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
             TimeProvider = page.Scene?.Loop.TimeProvider ?? TimeProvider.System,
         }.Register();
-        page.AddComponent<PageLifetime>().Context = context;
+        var lifetime = page.AddComponent<PageLifetime>();
+        lifetime.Context = context;
         deck ??= CardDeck.Acquire(textures, out _);
         ThemeComponent.DefaultDeck ??= deck;
 
@@ -131,6 +132,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         mover.OnSeatRotationStarted += players.OnSeatRotationStarted;
         mover.OnSeatRotationEnded += players.OnSeatRotationEnded;
         table.playersComponent = players;
+        lifetime.Players = players;
         table.seatArrangementController = mover;
         TableClient.Features.Chat.ChatPageViews.AttachSeats(players, mover);
 
@@ -190,11 +192,37 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         return felt;
     }
 
-    /// <summary>Ends what the page registered when the page goes.</summary>
+    /// <summary>
+    /// Ends what the page registered when the page goes. While the page lives, the user's avatar updates reach its
+    /// seats (the user's own seat shows the new avatar).
+    /// </summary>
     public sealed class PageLifetime : Component
     {
+        private PlayersComponent? players;
+
         public CardsTableContext? Context { get; set; }
 
-        protected override void OnDestroy() => Context?.Unregister();
+        /// <summary>The page's seats, listening to the user's avatar updates until the page is destroyed.</summary>
+        public PlayersComponent? Players
+        {
+            get => players;
+            set
+            {
+                if (players != null) TableSettingsComponent.OnPlayerAvatarUpdate -= OnPlayerAvatarUpdate;
+                players = IsDestroyed ? null : value;
+                if (players != null) TableSettingsComponent.OnPlayerAvatarUpdate += OnPlayerAvatarUpdate;
+            }
+        }
+
+        private void OnPlayerAvatarUpdate(AvatarSettingsData avatar)
+        {
+            if (players is { IsDestroyed: false }) players.OnPlayerAvatarUpdate(avatar);
+        }
+
+        protected override void OnDestroy()
+        {
+            Players = null;
+            Context?.Unregister();
+        }
     }
 }
