@@ -202,15 +202,7 @@ public sealed class DocumentTextFieldSelectionTests
     [Fact]
     public void A_double_click_and_Shift_with_an_arrow_reach_a_document_field_through_the_event_system()
     {
-        var kit = new SceneTestKit(400, 300);
-        var input = new SyntheticInput();
-        _ = new EventSystem(kit.Scene, input);
-        var canvas = kit.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var node = new SceneObject("page", canvas);
-        node.Transform.AnchorMin = node.Transform.AnchorMax = node.Transform.Pivot = new Vector2(0, 1);
-        node.Transform.SizeDelta = new Vector2(300, 100);
-        var document = node.AddComponent<UIDocument>();
+        var (kit, input, canvas, document) = DocumentOnScreen.Create(300);
         var field = new DocumentTextField("field") { Value = "hello world" };
         field.Style.Height = StyleLength.Px(50);
         field.Style.FontSize = StyleLength.Px(FontSize);
@@ -247,15 +239,7 @@ public sealed class DocumentTextFieldSelectionTests
     [Fact]
     public void A_document_switched_off_in_the_middle_of_a_drag_cancels_it_and_lets_the_pointer_go()
     {
-        var kit = new SceneTestKit(400, 300);
-        var input = new SyntheticInput();
-        _ = new EventSystem(kit.Scene, input);
-        var canvas = kit.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var node = new SceneObject("page", canvas);
-        node.Transform.AnchorMin = node.Transform.AnchorMax = node.Transform.Pivot = new Vector2(0, 1);
-        node.Transform.SizeDelta = new Vector2(300, 100);
-        var document = node.AddComponent<UIDocument>();
+        var (kit, input, canvas, document) = DocumentOnScreen.Create(300);
         var field = new DocumentTextField("field") { Value = "hello world" };
         field.Style.Height = StyleLength.Px(50);
         document.RootVisualElement.Add(field);

@@ -104,15 +104,7 @@ public sealed class DocumentTextFieldTests
     [Fact]
     public void The_window_typing_reaches_a_document_field_through_the_event_system()
     {
-        var kit = new SceneTestKit(400, 300);
-        var input = new SyntheticInput();
-        _ = new EventSystem(kit.Scene, input);
-        var canvas = kit.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var node = new SceneObject("page", canvas);
-        node.Transform.AnchorMin = node.Transform.AnchorMax = node.Transform.Pivot = new Vector2(0, 1);
-        node.Transform.SizeDelta = new Vector2(200, 100);
-        var document = node.AddComponent<UIDocument>();
+        var (kit, input, canvas, document) = DocumentOnScreen.Create(200);
         var field = new DocumentTextField("search");
         field.Style.Height = StyleLength.Px(50);
         document.RootVisualElement.Add(field);
