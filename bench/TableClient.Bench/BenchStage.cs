@@ -54,6 +54,20 @@ internal sealed class BenchStage : IDisposable
 
     public TextureCache Cache { get; }
 
+    /// <summary>
+    /// A portrait table node of 1080 x 1920 units on a canvas of its own, as the tournament views are built on, with
+    /// texture uploads copied into one buffer (as the window's upload to the graphics card allocates nothing).
+    /// </summary>
+    public SceneObject PortraitTable()
+    {
+        Renderer.UploadSink ??= new byte[1080 * 1920 * 4];
+        var canvas = Scene.CreateObject("canvas");
+        canvas.AddComponent<Engine.Ui.Canvas>();
+        var table = new SceneObject("table", canvas);
+        table.Transform.SizeDelta = new System.Numerics.Vector2(1080, 1920);
+        return table;
+    }
+
     /// <summary>Steps the loop by one frame and draws the scene.</summary>
     public void Frame(double seconds = FrameSeconds)
     {

@@ -26,12 +26,7 @@ public class TournamentViewsBenchmarks
     {
         LanguageModule.SetLanguage(Language.ENGLISH);
         stage = new BenchStage(bindMainThread: true);
-        // A texture upload copies into one buffer, as the window's upload to the graphics card allocates nothing.
-        stage.Renderer.UploadSink = new byte[1080 * 1920 * 4];
-        var canvas = stage.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var table = new SceneObject("table", canvas);
-        table.Transform.SizeDelta = new Vector2(1080, 1920);
+        var table = stage.PortraitTable();
         views = new TournamentCoordinator();
         TournamentTableViews.Build(table, views);
         notification = (TournamentNotificationComponent)views.tournamentNotification;

@@ -62,11 +62,7 @@ public class TourneyLobbyRelayBenchmarks
         };
 
         stage = new BenchStage(bindMainThread: true);
-        stage.Renderer.UploadSink = new byte[1080 * 1920 * 4];
-        var canvas = stage.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var table = new SceneObject("table", canvas);
-        table.Transform.SizeDelta = new Vector2(1080, 1920);
+        var table = stage.PortraitTable();
         lobby = TourneyLobbyPageViews.Build(table, Product.Quenmark);
         for (var i = 0; i < 5; i++) stage.Frame();
         lobby.ShowPopup();
