@@ -301,8 +301,13 @@ public sealed partial class DevModeTableScript
         FindComp();
     }
 
-    /// <summary>Where a replayed "open-web-table" goes; none: the client has no web-tab spawner here.</summary>
+    /// <summary>Where a replayed "open-web-table" goes; by default the scene's web-tab spawner, through the host bridge's handler.</summary>
     public Action<JObject>? WebGameSink { get; set; }
+
+    private Action<JObject>? WebGameTarget() =>
+        WebGameSink ?? (TableClient.WebTabs.WebTabSpawner.Instance is { } spawner
+            ? message => TableClient.WebTabs.RaraRnBridge.HandleOpenRaraTable(message, spawner)
+            : null);
 
     /// <summary>Replays an "open-web-table" message for a web-game tab (the clipboard's text when none is given).</summary>
     public void LoadWebGame(string? gamePayload)
@@ -313,7 +318,7 @@ public sealed partial class DevModeTableScript
             return;
         }
 
-        if (WebGameSink is not { } sink)
+        if (WebGameTarget() is not { } sink)
         {
             Log.Error("[DevPanel] WebTabSpawner.Instance is null — the scene has no WebTabSpawner, or it has not woken yet.");
             return;

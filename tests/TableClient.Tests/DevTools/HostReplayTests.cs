@@ -159,4 +159,15 @@ public sealed class HostReplayTests : IDisposable
         Assert.Equal(tab, games.SingleOrDefault()?["gameTabName"]?.ToString());
         Assert.Contains(lines, l => l.Line.Contains(line, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_replayed_web_game_opens_its_tab_through_the_scenes_web_tab_spawner()
+    {
+        var tabs = new TableClient.Tests.WebTabs.WebTabKit();
+
+        script.LoadWebGame("""{"eventName":"open-web-table","Message":{"gameTabName":"Rummy","url":"http://127.0.0.1:9/rummy/index.html"}}""");
+
+        Assert.Contains("add Rummy", tabs.Pager.Calls);
+        Assert.Equal(1, tabs.Spawner.OpenTabCount);
+    }
 }
