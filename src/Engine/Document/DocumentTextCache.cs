@@ -16,7 +16,7 @@ public sealed class DocumentTextCache
     public const int DefaultLayoutCapacity = 512;
 
     /// <summary>Pixel bytes of idle rasters kept by default.</summary>
-    public const long DefaultIdleRasterBytes = 2L * 1024 * 1024;
+    public const long DefaultIdleRasterBytes = 1L * 1024 * 1024;
 
     private readonly Dictionary<LayoutKey, LinkedListNode<(LayoutKey Key, TextLayout Layout)>> layouts = [];
     private readonly LinkedList<(LayoutKey Key, TextLayout Layout)> layoutRecency = new();
