@@ -94,6 +94,7 @@ public class DocumentLabel : DocumentElement
         var color = ResolvedStyle.Color;
         if (Panel is { } panel && (raster == null || !raster.Matches(layout, painter.Scale, AlignX, color)))
         {
+            // Taken before the old one goes back, so that a raster shown again is not let go of in between.
             var next = panel.TextCache.Acquire(layout, painter.Scale, AlignX, color);
             LetGoOfRaster(panel);
             raster = next;
@@ -121,7 +122,7 @@ public class DocumentLabel : DocumentElement
     protected override void OnDetached()
     {
         LetGoOfRaster(Panel);
-        // A layout from the panel's cache is not looked up again when the label comes back as it was.
+        // Back on a panel, the label takes its layout from that panel's cache, and with it the raster kept there.
         laidOut = null;
     }
 
