@@ -38,12 +38,15 @@ public class DocumentLabel : DocumentElement
     {
         var key = (text, ResolvedStyle.FontSize, Shaper, Wrap ? width : null);
         if (laidOut != null && laidOutKey.Equals(key)) return laidOut;
-        laidOut = TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = key.FontSize, WrapWidth = key.Item4 }, Shaper);
+        laidOut = Panel is { } panel
+            ? panel.TextCache.Layout(text, key.FontSize, key.Item3, key.Item4)
+            : TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = key.FontSize, WrapWidth = key.Item4 }, Shaper);
         laidOutKey = key;
         return laidOut;
     }
 
-    // The last layout and its raster: a label painted again as it was lays out and rasterises nothing.
+    // The last layout and its raster: a label painted again as it was lays out and rasterises nothing. On a panel both
+    // come from the panel's text cache, and the raster goes back to it when the label shows another or leaves.
     private TextLayout? laidOut;
     private (string, float FontSize, TextShaper, float?) laidOutKey;
     private DocumentTextRaster? raster;
@@ -88,18 +91,39 @@ public class DocumentLabel : DocumentElement
     {
         if (text.Length == 0) return;
         var (layout, at) = Placed();
+        var color = ResolvedStyle.Color;
+        if (Panel is { } panel && (raster == null || !raster.Matches(layout, painter.Scale, AlignX, color)))
+        {
+            // Taken before the old one goes back, so that a raster shown again is not let go of in between.
+            var next = panel.TextCache.Acquire(layout, painter.Scale, AlignX, color);
+            LetGoOfRaster(panel);
+            raster = next;
+            RasterizationCount++;
+        }
         var before = raster;
-        painter.Text(layout, at, AlignX, ResolvedStyle.Color, ref raster);
+        painter.Text(layout, at, AlignX, color, ref raster);
         if (!ReferenceEquals(before, raster)) RasterizationCount++;
     }
 
-    /// <summary>Times the label's text was rasterised (a repaint of an unchanged text at the same scale reuses the last raster).</summary>
+    /// <summary>
+    /// Times the label took a raster for its text: rasterised for it, or kept by its panel from an earlier paint of
+    /// the same text (a repaint of an unchanged text at the same scale reuses the last raster).
+    /// </summary>
     public int RasterizationCount { get; private set; }
+
+    private void LetGoOfRaster(DocumentPanel? panel)
+    {
+        if (raster == null) return;
+        if (panel != null) panel.TextCache.Release(raster);
+        else raster.Dispose();
+        raster = null;
+    }
 
     protected override void OnDetached()
     {
-        raster?.Dispose();
-        raster = null;
+        LetGoOfRaster(Panel);
+        // Back on a panel, the label takes its layout from that panel's cache, and with it the raster kept there.
+        laidOut = null;
     }
 
     protected internal override bool ReadAttribute(string name, string value)

@@ -30,6 +30,9 @@ public sealed partial class DocumentPanel
 
     public DocumentElement Root { get; private set; }
 
+    /// <summary>The layouts and rasters of texts the panel's labels showed, kept for labels that show them again.</summary>
+    public DocumentTextCache TextCache { get; } = new();
+
     public float Width { get; private set; }
 
     public float Height { get; private set; }

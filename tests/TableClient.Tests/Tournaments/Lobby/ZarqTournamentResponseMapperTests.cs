@@ -42,6 +42,70 @@ public sealed class ZarqTournamentResponseMapperTests
         Assert.Equal("""{"playerEntriesList":[]}""", Json(ZarqTournamentResponseMapper.MapRankList(new TourneyRankListBean())));
     }
 
+    public static TheoryData<string> Writers => ["compact", "indented", "non-ASCII escaped", "HTML escaped", "tree"];
+
+    private static string Write(JToken token, string writer)
+    {
+        if (writer == "tree")
+        {
+            using var tree = new JTokenWriter();
+            token.WriteTo(tree);
+            return tree.Token!.ToString(Formatting.None);
+        }
+
+        var text = new StringWriter();
+        using (var json = new JsonTextWriter(text))
+        {
+            json.Formatting = writer == "indented" ? Formatting.Indented : Formatting.None;
+            json.StringEscapeHandling = writer switch
+            {
+                "non-ASCII escaped" => StringEscapeHandling.EscapeNonAscii,
+                "HTML escaped" => StringEscapeHandling.EscapeHtml,
+                _ => StringEscapeHandling.Default,
+            };
+            token.WriteTo(json);
+        }
+
+        return text.ToString();
+    }
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void A_rank_list_sent_to_the_host_is_written_as_its_node_tree_would_be(string writer)
+    {
+        var ranks = ZarqTournamentResponseMapper.MapRankList(new TourneyRankListBean
+        {
+            rankList = Enumerable.Range(1, 300).Select(r => new TourneyRankListBean.RankEntry
+            {
+                rank = r,
+                chips = r % 11 == 0 ? 0 : r % 2 == 0 ? 1_000_000.10m - r : 79_228_162_514_264_337_593_543_950_335m / (r + 1),
+                playerName = r % 13 == 0 ? null : r % 3 == 0 ? "J\u00f6rg <\u00e9>&'\"\t" + r : r % 5 == 0 ? "\u738b\u5c0f\u660e\u0e2a\u0e27\ud83c\udccf" : "Player" + r,
+                location = r % 4 == 0 ? null : "S\u00e3o Paulo",
+                bounty = r % 7 == 0 ? 2.50m : r % 7,
+                userId = r % 19 == 0 ? null : r % 23 == 0 ? long.MinValue + r : 10_000 + r,
+                instanceNumber = r % 5 == 0 ? null : -r,
+            }).ToList(),
+        });
+        ranks.playerEntriesList.Insert(150, null!);
+        // What the host payload was before: a node for every value, and the lobby room stamped on it.
+        var nodes = new JObject
+        {
+            ["playerEntriesList"] = new JArray(ranks.playerEntriesList.Select(r => r == null ? JValue.CreateNull() : r.ToJsonTree())),
+            ["roomName"] = "lobby-\u00fc",
+        };
+
+        var payload = (JObject)JsonRules.FromObject(ranks);
+        payload["roomName"] = "lobby-\u00fc";
+        var written = Write(payload, writer);
+
+        Assert.False(((JsonRowArray<RnRankEntry>)payload["playerEntriesList"]!).IsBuilt);
+        Assert.Equal(Write(nodes, writer), written);
+        Assert.Contains("\"walletAmount\":0.0,", written.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        // Looked into, the list holds the nodes of the old path, and is written the same again.
+        Assert.True(JToken.DeepEquals(nodes, payload));
+        Assert.Equal(written, Write(payload, writer));
+    }
+
     private static TourneyPrizeListBean Prizes(params (int Rank, decimal? Amount, int Coin)[] prizes) => new()
     {
         prizeList = prizes.Select(p => new TourneyPrizeListBean.Prize { rank = p.Rank, amount = p.Amount, coinTypeId = p.Coin, prizePercent = 10 }).ToList(),

@@ -1,10 +1,11 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 
 namespace TableClient.Tournaments.Lobby.Payloads;
 
 /// <summary>One ranked player; status 1 while the player still has chips, else 0.</summary>
-public sealed class RnRankEntry : IJsonTreeSource
+public sealed class RnRankEntry : IJsonRowWriter
 {
     public int rank { get; set; }
     public decimal walletAmount { get; set; }
@@ -27,6 +28,37 @@ public sealed class RnRankEntry : IJsonTreeSource
         [nameof(status)] = new JValue(status),
         [nameof(instanceNumber)] = instanceNumber is { } instance ? new JValue(instance) : JValue.CreateNull(),
     };
+
+    /// <summary>The row written as its tree writes: the same members and value types (whole numbers as 64-bit), nulls included.</summary>
+    public void WriteJson(JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName(nameof(rank));
+        writer.WriteValue((long)rank);
+        writer.WritePropertyName(nameof(walletAmount));
+        writer.WriteValue(walletAmount);
+        writer.WritePropertyName(nameof(userName));
+        WriteText(writer, userName);
+        writer.WritePropertyName(nameof(location));
+        WriteText(writer, location);
+        writer.WritePropertyName(nameof(userId));
+        if (userId is { } id) writer.WriteValue(id);
+        else writer.WriteNull();
+        writer.WritePropertyName(nameof(bountyAmount));
+        writer.WriteValue(bountyAmount);
+        writer.WritePropertyName(nameof(status));
+        writer.WriteValue((long)status);
+        writer.WritePropertyName(nameof(instanceNumber));
+        if (instanceNumber is { } instance) writer.WriteValue((long)instance);
+        else writer.WriteNull();
+        writer.WriteEndObject();
+    }
+
+    private static void WriteText(JsonWriter writer, string? value)
+    {
+        if (value == null) writer.WriteNull();
+        else writer.WriteValue(value);
+    }
 
     private static JValue Text(string? value) => value == null ? JValue.CreateNull() : new JValue(value);
 }

@@ -8,22 +8,12 @@ public sealed class RnRankListResponse : IJsonTreeSource
 {
     public List<RnRankEntry> playerEntriesList { get; set; } = new();
 
-    /// <summary>The tree of the ranking, row nodes built directly: a full field of players is thousands of rows.</summary>
-    public JToken ToJsonTree()
+    /// <summary>
+    /// The tree of the ranking. A full field of players is thousands of rows: they are written straight from the
+    /// entries, and their nodes are built only if someone looks into the list.
+    /// </summary>
+    public JToken ToJsonTree() => new JObject
     {
-        JToken rows;
-        if (playerEntriesList == null)
-        {
-            rows = JValue.CreateNull();
-        }
-        else
-        {
-            var array = new JArray();
-            foreach (var entry in playerEntriesList)
-                array.Add(entry == null ? JValue.CreateNull() : entry.ToJsonTree());
-            rows = array;
-        }
-
-        return new JObject { [nameof(playerEntriesList)] = rows };
-    }
+        [nameof(playerEntriesList)] = playerEntriesList == null ? JValue.CreateNull() : new JsonRowArray<RnRankEntry>(playerEntriesList),
+    };
 }

@@ -16,6 +16,12 @@ public partial class TourneyLobbyView
     public const float TapMaxMovePx = 20;
     public const float TapMaxScrollPx = 2;
     public const float TapMomentumGuardSeconds = 0.15f;
+
+    /// <summary>Pixel bytes of row texts no row shows that the document keeps, so that rows bound again draw no text again.</summary>
+    public const long KeptListTextBytes = 16L * 1024 * 1024;
+
+    /// <summary>Laid-out texts the document keeps for the rows.</summary>
+    public const int KeptListTextLayouts = 2048;
     public static readonly Color GreenStatusBar = Color.FromBytes(0, 150, 136);
     public static readonly Color RedStatusBar = Color.FromBytes(192, 24, 12);
     public static readonly Color BlindsActiveColor = Color.FromBytes(247, 217, 85);
@@ -345,9 +351,10 @@ public partial class TourneyLobbyView
         Toggle(row, "eliminated", e.IsEliminated && !e.HasPrize);
         Toggle(row, "current-user", e.IsCurrentUser && !e.IsEliminated);
         Toggle(row, "bounty", bounty);
-        row.UserData = e.UserId;
-        if (_rankClickRegistered.Add(row)) row.PointerDown += ev => OnRankRowPointerDown(row, ev);
-        SetText(r.RankNumber, e.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The entry itself, not its id: a row bound again as the window moves boxes nothing.
+        row.UserData = e;
+        if (_rankClickRegistered.Add(row)) ListenToRankRow(row);
+        SetText(r.RankNumber, NumberText(e.Rank));
         SetText(r.PlayerName, e.PlayerName);
         SetShown(r.Arrow, e.IsRankUp);
         SetShown(r.ReEntry, e.ShowReEntry);
@@ -395,7 +402,7 @@ public partial class TourneyLobbyView
 
     private static void AddPrizeRow(RowRefs r, RankPrize prize)
     {
-        SetText(r.RankNumber, prize.RankText ?? prize.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(r.RankNumber, prize.RankText ?? NumberText(prize.Rank));
         SetShown(r.TicketContainer, prize.IsTicket);
         SetShown(r.CashContainer, !prize.IsTicket);
         if (!prize.IsTicket) SetText(r.CashValue, prize.PrizeText);
@@ -403,24 +410,26 @@ public partial class TourneyLobbyView
 
     private void AddTableRow(DocumentElement row, RowRefs r, TableEntry table)
     {
-        SetText(r.TableNumber, table.TableNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(r.PlayerNumber, table.PlayerCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(r.TableNumber, NumberText(table.TableNumber));
+        SetText(r.PlayerNumber, NumberText(table.PlayerCount));
         SetText(r.ChipValue, table.AvgStack);
         SetShown(r.SeatedIcon, table.IsYourTable);
         SetShown(r.SpectateIcon, !table.IsYourTable && !string.IsNullOrEmpty(table.RoomName) && IsTableOpenHere(table.RoomName));
         row.UserData = table.TableRoomName;
-        if (_tableClickRegistered.Add(row)) row.PointerDown += ev => OnTableRowPointerDown(row, ev);
+        if (_tableClickRegistered.Add(row)) ListenToTableRow(row);
     }
 
     private void AddBlindsRow(RowRefs r, BlindsEntry entry)
     {
-        SetText(r.LevelNumber, entry.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(r.LevelNumber, NumberText(entry.Level));
         SetText(r.BlindValue, entry.BlindValue);
         SetText(r.AnteNumber, entry.Ante);
         SetText(r.MinsNumber, entry.Duration);
         var colour = entry.IsCurrentLevel ? BlindsActiveColor : BlindsDefaultColor;
-        foreach (var label in new[] { r.LevelNumber, r.BlindValue, r.AnteNumber, r.MinsNumber })
-            if (label != null) label.Style.Color = colour;
+        SetColour(r.LevelNumber, colour);
+        SetColour(r.BlindValue, colour);
+        SetColour(r.AnteNumber, colour);
+        SetColour(r.MinsNumber, colour);
         SetShown(r.ActiveIcon, entry.IsCurrentLevel);
         SetShown(r.SubRow, entry.ShowSubRow);
         if (!entry.ShowSubRow)
@@ -433,6 +442,22 @@ public partial class TourneyLobbyView
         if (r.SubRow != null) r.SubRow.Style.BackgroundColor = entry.IsFinalLevelQualifier ? FinalQualifierColor : SubRowDefaultBg;
         if (r.Border != null) r.Border.Style.BorderColor = entry.IsFinalLevelQualifier ? FinalQualifierColor : SubRowDefaultBorder;
         if (r.SubRowText != null) r.SubRowText.Style.Color = entry.IsFinalLevelQualifier ? Color.Black : Color.White;
+    }
+
+    private static void SetColour(DocumentLabel? label, Color colour)
+    {
+        if (label != null) label.Style.Color = colour;
+    }
+
+    // The texts of the row numbers (ranks, levels, tables, players) a list shows, each formatted once.
+    private static readonly string?[] SmallNumberTexts = new string?[MaxKeptNumberText + 1];
+    private const int MaxKeptNumberText = 20_000;
+
+    /// <summary>The invariant text of a number; the texts of the numbers lists show are formatted once and kept.</summary>
+    internal static string NumberText(int value)
+    {
+        if (value < 0 || value > MaxKeptNumberText) return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return SmallNumberTexts[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void Toggle(DocumentElement element, string className, bool on)
@@ -482,10 +507,15 @@ public partial class TourneyLobbyView
         Vector2.DistanceSquared(position, _pendingTapStartPos) > TapMaxMovePx * TapMaxMovePx
         || MathF.Abs((_rankingTableContent?.ScrollOffset.Y ?? 0) - _pendingTapScrollY) > TapMaxScrollPx;
 
+    // Apart from the binding, so that a bind captures nothing.
+    private void ListenToRankRow(DocumentElement row) => row.PointerDown += ev => OnRankRowPointerDown(row, ev);
+
+    private void ListenToTableRow(DocumentElement row) => row.PointerDown += ev => OnTableRowPointerDown(row, ev);
+
     private void OnRankRowPointerDown(DocumentElement row, DocumentPointerEvent e)
     {
         Action? action = null;
-        if (row.UserData is long id && id != 0 && _rowRefs.TryGetValue(row, out var refs)
+        if (row.UserData is RankingEntry { UserId: var id } && id != 0 && _rowRefs.TryGetValue(row, out var refs)
             && refs.TableIcon is { } icon && icon.Style.Display != DisplayStyle.None && _onRankRowClicked is { } click)
             action = () => click(id);
         BeginTap(action, e);

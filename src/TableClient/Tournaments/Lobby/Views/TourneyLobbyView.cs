@@ -118,6 +118,12 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
     {
         _hasUserRank = false;
         var root = Root!;
+        if (root.Panel is { } panel)
+        {
+            // The texts of a ranking scrolled back and forth (some hundreds of rows) are laid out and rasterised once.
+            panel.TextCache.IdleRasterBytes = Math.Max(panel.TextCache.IdleRasterBytes, KeptListTextBytes);
+            panel.TextCache.LayoutCapacity = Math.Max(panel.TextCache.LayoutCapacity, KeptListTextLayouts);
+        }
         _headerTitle = root.Query<DocumentLabel>("HeaderTitle");
         _breakBanner = root.Query("BreakBanner");
         _breakText = root.Query<DocumentLabel>("BreakText");

@@ -170,6 +170,42 @@ public sealed class TourneyLobbyViewTests : IDisposable
     }
 
     [Fact]
+    public void A_ranking_scrolled_back_over_rows_it_showed_lays_out_and_rasterises_no_text_again()
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(1000, i => "Player " + i));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        var panel = Layout(view);
+        var created = view.RowsCreated;
+
+        void Pass()
+        {
+            for (var row = 0; row <= 60; row++) Show(row);
+            for (var row = 60; row >= 0; row--) Show(row);
+        }
+
+        void Show(int row)
+        {
+            view.ScrollView!.ScrollOffset = new Vector2(0, row * TourneyLobbyView.RowHeight);
+            Layout(view);
+            panel.Paint(0.25f, (int)(panel.Width / 4), (int)(panel.Height / 4));
+        }
+
+        // The first way down starts from the window before the first layout; from the second on the windows repeat.
+        Pass();
+        Pass();
+        var (laidOut, drawn) = (panel.TextCache.LayoutsBuilt, panel.TextCache.RastersDrawn);
+        Pass();
+        Show(30);
+
+        Assert.Equal((laidOut, drawn), (panel.TextCache.LayoutsBuilt, panel.TextCache.RastersDrawn));
+        Assert.Equal(created, view.RowsCreated);
+        Assert.Equal(30 - TourneyLobbyView.RankingRowBuffer, view.RankingWindow.Start);
+        Assert.Equal(("27", "Player 27"), (view.ActiveRows[0].Query<DocumentLabel>("RankNumber")!.Text, view.ActiveRows[0].Query<DocumentLabel>("PlayerName")!.Text));
+    }
+
+    [Fact]
     public void The_search_keeps_names_that_start_with_it_in_any_case()
     {
         var names = new[] { "Alice", "ALAN", "Sal", null };
