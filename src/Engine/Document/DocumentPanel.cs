@@ -181,13 +181,15 @@ public sealed partial class DocumentPanel
     private static readonly PixelImage BlankPicture = new(1, 1, new byte[4]);
 
     /// <summary>
-    /// Gives up the pixels of the last paint (a panel that shows nothing need not keep a page of them beside its
-    /// texture); the next paint that shows something paints the whole picture again.
+    /// Gives up the pixels of the last paint and the texts kept for labels that no longer show them (a panel that
+    /// shows nothing need not keep a page of them beside its texture); the next paint that shows something paints the
+    /// whole picture again.
     /// </summary>
     public void ReleasePixels()
     {
         painted = null;
         DropSurface();
+        TextCache.Clear();
         fullRepaint = true;
     }
 

@@ -13,10 +13,10 @@ namespace Engine.Document;
 public sealed class DocumentTextCache
 {
     /// <summary>Layouts kept by default.</summary>
-    public const int DefaultLayoutCapacity = 512;
+    public const int DefaultLayoutCapacity = 128;
 
     /// <summary>Pixel bytes of idle rasters kept by default.</summary>
-    public const long DefaultIdleRasterBytes = 1L * 1024 * 1024;
+    public const long DefaultIdleRasterBytes = 256L * 1024;
 
     private readonly Dictionary<LayoutKey, LinkedListNode<(LayoutKey Key, TextLayout Layout)>> layouts = [];
     private readonly LinkedList<(LayoutKey Key, TextLayout Layout)> layoutRecency = new();
