@@ -11,8 +11,8 @@ namespace TableClient.Bench;
 
 /// <summary>
 /// The six-seat hold'em fixture replayed headless into a real table on a fake clock: the whole hand (snapshot to
-/// reset, 5 ms frames), and one frame of the table at rest after it. Goals: under 20 ms for the hand, 0 bytes a
-/// frame at rest.
+/// reset), stepped from one thing that is due to the next on 5 ms frame boundaries as a headless replay runs it;
+/// and one 5 ms frame of the table at rest after it. Goals: under 20 ms for the hand, 0 bytes a frame at rest.
 /// </summary>
 [MemoryDiagnoser]
 public class HandScriptReplayBenchmarks
@@ -20,6 +20,7 @@ public class HandScriptReplayBenchmarks
     private const int FrameMs = 5;
     private HandScript script = null!;
     private FakeTimeProvider clock = null!;
+    private HeadlessStepper stepper = null!;
     private GameLoop loop = null!;
     private ReplayTableManager replay = null!;
     private TableClientRoot root = null!;
@@ -36,9 +37,11 @@ public class HandScriptReplayBenchmarks
     public void OpenTable()
     {
         clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
-        loop = new GameLoop(clock);
+        var watched = new DueWatchingClock(clock);
+        loop = new GameLoop(watched);
         loop.BindMainThread();
-        replay = new ReplayTableManager(clock, new DevPanelLog());
+        stepper = new HeadlessStepper(loop, watched, clock.Advance, TimeSpan.FromMilliseconds(FrameMs));
+        replay = new ReplayTableManager(watched, new DevPanelLog());
         root = new TableClientRoot(loop, LaunchOptions.Parse(["--bots", "0"]), new InProcessHostEndpoint(_ => { }), replay, _ => { },
             new DiscardingRenderer(new Engine.Rendering.RecordingRenderer()), Engine.Audio.AudioDevice.Silent(_ => { }));
         root.PoolReady();
@@ -74,14 +77,9 @@ public class HandScriptReplayBenchmarks
     public int WholeHand()
     {
         var playback = replay.PlaybackOf(script.Room)!;
-        var frames = 0;
-        while (!playback.IsFinished)
-        {
-            Step();
-            frames++;
-        }
-
-        return frames;
+        var frames = stepper.Frames;
+        stepper.StepUntil(() => playback.IsFinished, TimeSpan.FromMinutes(10));
+        return stepper.Frames - frames;
     }
 
     [Benchmark]

@@ -68,6 +68,9 @@ public sealed class Scene : IFrameSystem
 
     public bool NeedsRedraw => version != drawnVersion || Layout.HasPending;
 
+    /// <summary>What changed needs drawing, which changes no state: only a pending layout is due (at once).</summary>
+    double? IFrameSystem.SecondsUntilDue(FrameClock clock) => Layout.HasPending ? 0 : null;
+
     /// <summary>A change of the scene as a whole (its size, its roots): no node's kept draws hold any longer.</summary>
     internal void MarkChanged()
     {
