@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Desktop;
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Logging;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
 using TableClient.Host.Endpoints;
@@ -30,8 +31,13 @@ public class HandScriptReplayBenchmarks
     public void Setup()
     {
         outerContext = SynchronizationContext.Current;
+        // A headless replay has no console: the table's log lines are not written.
+        BaseLogger.SetLogsActive(false);
         script = HandScript.Load(Path.Combine(AppContext.BaseDirectory, "holdem-six-seat-side-pot.handscript.jsonl"), new DevPanelLog().Warn);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => BaseLogger.SetLogsActive(true);
 
     [IterationSetup(Target = nameof(WholeHand))]
     public void OpenTable()
@@ -42,8 +48,10 @@ public class HandScriptReplayBenchmarks
         loop.BindMainThread();
         stepper = new HeadlessStepper(loop, watched, clock.Advance, TimeSpan.FromMilliseconds(FrameMs));
         replay = new ReplayTableManager(watched, new DevPanelLog());
+        // Texture uploads (the loader's animation) are copied as a driver copies them, not kept.
+        var renderer = new DiscardingRenderer(new Engine.Rendering.RecordingRenderer()) { UploadSink = new byte[1080 * 1920 * 4] };
         root = new TableClientRoot(loop, LaunchOptions.Parse(["--bots", "0"]), new InProcessHostEndpoint(_ => { }), replay, _ => { },
-            new DiscardingRenderer(new Engine.Rendering.RecordingRenderer()), Engine.Audio.AudioDevice.Silent(_ => { }));
+            renderer, Engine.Audio.AudioDevice.Silent(_ => { }));
         root.PoolReady();
         new HandScriptPlayer(root.Tables, replay).Open(script).GetAwaiter().GetResult();
         // The table is built and waits for its snapshot: the measured work begins with it.
