@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
 using TableClient.Host.Endpoints;
+using TableClient.Table;
 
 namespace TableClient.Bench;
 
@@ -78,6 +79,7 @@ public class HandScriptReplayBenchmarks
     private void Step()
     {
         clock.Advance(TimeSpan.FromMilliseconds(FrameMs));
+        BeanProcessorQueue.WaitUntilIdle(HeadlessStepper.SettleTimeout);
         loop.Step(FrameMs / 1000.0);
     }
 

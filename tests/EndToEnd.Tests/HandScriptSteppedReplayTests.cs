@@ -7,12 +7,13 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// A hand script replayed headless from one due thing to the next (the script's next frame, a timer, a routine, a
-/// tween's end) ends the hand as the frame-by-frame replay does: the same seats, stacks, pots, cards and winners.
+/// tween's end) shows at the script's last frame, and once the hand has played out, what the frame-by-frame replay
+/// shows: the same seats, stacks, pots, cards and winners.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandScriptSteppedReplayTests
 {
-    private sealed record End(string State, int Winners, int Frames);
+    private sealed record End(string AtLastFrame, string State, int Winners, int Frames);
 
     /// <summary>The game state's seats and every text and picture the table page shows.</summary>
     private static string StateOf(SingleTableHandler table)
@@ -70,10 +71,11 @@ public sealed class HandScriptSteppedReplayTests
             }, 600, "the end of " + fixture);
         }
 
+        var atLastFrame = StateOf(table);
         // What the last frames started (chips, flips, the winner's banner) ends the same way for both.
         headless.Step(5);
         Assert.True(table.TableInitialised);
-        return new End(StateOf(table), winners, frames);
+        return new End(atLastFrame, StateOf(table), winners, frames);
     }
 
     [Theory]
@@ -87,6 +89,7 @@ public sealed class HandScriptSteppedReplayTests
         Assert.Equal(1, byFrame.Winners);
         Assert.Equal(byFrame.Winners, stepped.Winners);
         Assert.Contains("chips", byFrame.State);
+        Assert.Equal(byFrame.AtLastFrame, stepped.AtLastFrame);
         Assert.Equal(byFrame.State, stepped.State);
         Assert.True(stepped.Frames < byFrame.Frames / 2, $"{stepped.Frames} frames stepped against {byFrame.Frames} frame by frame");
     }

@@ -89,6 +89,8 @@ internal sealed class HeadlessReplay : IDisposable
         for (var left = seconds; left > 1e-9; left -= FrameMs / 1000.0)
         {
             Clock.Advance(TimeSpan.FromMilliseconds(FrameMs));
+            // What the timers sent reaches this frame, however fast the bean queue's thread is.
+            BeanProcessorQueue.WaitUntilIdle(HeadlessStepper.SettleTimeout);
             Loop.Step(FrameMs / 1000.0);
         }
     }

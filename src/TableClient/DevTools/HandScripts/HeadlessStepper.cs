@@ -1,4 +1,5 @@
 using Engine.Core;
+using TableClient.Table;
 
 namespace TableClient.DevTools.HandScripts;
 
@@ -7,6 +8,8 @@ namespace TableClient.DevTools.HandScripts;
 /// clock (a script's next frame), posted work, a routine's wait, a requested turn, a tween's end or a sequence's next
 /// step. Each step moves the clock by whole frames to the first frame at or after that time and runs one frame
 /// there, so the frames that run fall where a frame-by-frame run has them; animations are sampled at those frames.
+/// After moving the clock it waits until what the timers sent has been through the table's bean queue (turned into
+/// events posted to the loop), so that the frame sees it, whatever the other thread's speed.
 /// </summary>
 public sealed class HeadlessStepper
 {
@@ -23,6 +26,9 @@ public sealed class HeadlessStepper
         this.advance = advance;
         Frame = frame;
     }
+
+    /// <summary>The longest real time a step waits for the bean queue (one that never empties slows the replay, never stops it).</summary>
+    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(2);
 
     public TimeSpan Frame { get; }
 
@@ -53,6 +59,7 @@ public sealed class HeadlessStepper
         var frames = Math.Max(1L, (long)Math.Ceiling(wait.Ticks / (double)Frame.Ticks - 1e-6));
         var span = Frame * frames;
         advance(span);
+        BeanProcessorQueue.WaitUntilIdle(SettleTimeout);
         loop.Step(span.TotalSeconds);
         Frames++;
         return span;
