@@ -100,6 +100,9 @@ public sealed class Scene : IFrameSystem
     /// <summary>Called by the canvas renderer as it starts walking the nodes; returns the version it draws.</summary>
     internal long BeginDrawWalk() => walkStart = version;
 
+    /// <summary>The version the canvas renderer drew last.</summary>
+    internal long DrawnVersion => drawnVersion;
+
     /// <summary>Called by the canvas renderer once it has drawn the current version.</summary>
     internal void MarkDrawn() => drawnVersion = version;
 
