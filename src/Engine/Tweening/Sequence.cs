@@ -169,7 +169,7 @@ public sealed class Sequence : Tween
             var length = e.Tween.FullDuration;
             if (!double.IsFinite(length)) continue;
             yield return start + length;
-            // The first run of a nested tween: its own parts and callbacks.
+            // The first run of a nested tween: its own nested tweens and callbacks.
             foreach (var inner in e.Tween.Boundaries()) yield return start + inner;
         }
     }

@@ -150,7 +150,7 @@ public abstract class Tween
 
     /// <summary>
     /// Tween seconds until this playing tween next does more than move a value: its delay ends, a run ends, or (in a
-    /// sequence) a part starts or ends or a callback is due; null when it is paused, complete or killed.
+    /// sequence) a nested tween starts or ends or a callback is due; null when it is paused, complete or killed.
     /// </summary>
     internal double? SecondsToNextStep()
     {

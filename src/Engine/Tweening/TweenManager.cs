@@ -55,7 +55,7 @@ public sealed class TweenManager : IFrameSystem
 
     public bool NeedsTurn => Any(static t => t.IsPlaying);
 
-    /// <summary>The unscaled seconds until the first playing tween's next end or step (a sequence's callback or part).</summary>
+    /// <summary>The unscaled seconds until the first playing tween's next end or step (a sequence's callback or nested tween).</summary>
     public double? SecondsUntilDue(FrameClock clock)
     {
         double? first = null;
