@@ -21,13 +21,26 @@ internal sealed class HeadlessReplay : IDisposable
 
     private readonly SynchronizationContext? testContext = SynchronizationContext.Current;
 
-    public HeadlessReplay(string user = "player1")
+    /// <param name="stepped">Whether <see cref="Stepper"/> may move the clock from one due thing to the next.</param>
+    public HeadlessReplay(string user = "player1", bool stepped = false)
     {
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
-        Loop = new GameLoop(Clock);
+        TimeProvider time = Clock;
+        if (stepped)
+        {
+            var watched = new DueWatchingClock(Clock);
+            time = watched;
+            Loop = new GameLoop(time);
+            Stepper = new HeadlessStepper(Loop, watched, Clock.Advance, TimeSpan.FromMilliseconds(FrameMs));
+        }
+        else
+        {
+            Loop = new GameLoop(time);
+        }
+
         Loop.BindMainThread();
         Log.Written += (_, line) => Lines.Add(line);
-        Replay = new ReplayTableManager(Clock, Log);
+        Replay = new ReplayTableManager(time, Log);
         Renderer = new Engine.Rendering.RecordingRenderer();
         Root = new TableClientRoot(Loop, LaunchOptions.Parse(["--user", user, "--bots", "0"]), new InProcessHostEndpoint(_ => { }),
             Replay, _ => { }, Renderer, Engine.Audio.AudioDevice.Silent(_ => { }));
@@ -37,6 +50,9 @@ internal sealed class HeadlessReplay : IDisposable
     public FakeTimeProvider Clock { get; }
 
     public GameLoop Loop { get; }
+
+    /// <summary>Steps from one due thing to the next, when made stepped.</summary>
+    public HeadlessStepper? Stepper { get; }
 
     public TableClientRoot Root { get; }
 
@@ -73,6 +89,8 @@ internal sealed class HeadlessReplay : IDisposable
         for (var left = seconds; left > 1e-9; left -= FrameMs / 1000.0)
         {
             Clock.Advance(TimeSpan.FromMilliseconds(FrameMs));
+            // What the timers sent reaches this frame, however fast the bean queue's thread is.
+            BeanProcessorQueue.WaitUntilIdle(HeadlessStepper.SettleTimeout);
             Loop.Step(FrameMs / 1000.0);
         }
     }

@@ -83,6 +83,32 @@ public sealed class GameLoop
     }
 
     /// <summary>
+    /// For a loop that nobody draws (headless, its clock moved by hand): how long until its next turn changes
+    /// anything, with what only needs drawing left out: zero when posted work or a routine's step is due at once;
+    /// else the earliest of a routine's wait, a requested turn and a frame system's next change (a tween's end, a
+    /// sequence's next step); null when nothing is due. Read on the main thread after a step.
+    /// </summary>
+    public TimeSpan? NextStepDue
+    {
+        get
+        {
+            if (Dispatcher.PendingCount > 0) return TimeSpan.Zero;
+            var seconds = Routines.SecondsUntilDue(Clock);
+            if (seconds == 0) return TimeSpan.Zero;
+            if (turnRequestedAt != long.MaxValue)
+            {
+                var requested = Math.Max(0, (turnRequestedAt - TimeProvider.GetTimestamp()) / (double)TimeProvider.TimestampFrequency);
+                if (seconds == null || requested < seconds) seconds = requested;
+            }
+            foreach (var s in snapshot)
+            {
+                if (s.SecondsUntilDue(Clock) is { } due && (seconds == null || due < seconds)) seconds = due;
+            }
+            return seconds is { } left ? TimeSpan.FromSeconds(Math.Max(0, left)) : null;
+        }
+    }
+
+    /// <summary>
     /// Asks for a turn of the loop no later than <paramref name="delay"/> from now, for a component whose update
     /// changes something with time alone (a blinking caret). Main thread.
     /// </summary>

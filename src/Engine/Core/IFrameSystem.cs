@@ -21,4 +21,11 @@ public interface IFrameSystem
     /// the step changes what is drawn (a tween whose setter tells the scene of real changes only).
     /// </summary>
     bool NeedsTurn => NeedsRedraw;
+
+    /// <summary>
+    /// For a loop that nobody draws (headless, on a clock that is moved by hand): the seconds of unscaled time until
+    /// this system next changes state on its own, zero when its next turn is due at once, null when nothing is due.
+    /// What moves between those times is sampled at the turns that are run. Read on the main thread after a step.
+    /// </summary>
+    double? SecondsUntilDue(FrameClock clock) => NeedsTurn ? 0 : null;
 }

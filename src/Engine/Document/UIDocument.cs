@@ -19,6 +19,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     private int texWidth, texHeight;
     private float paintedScale;
     private IRenderer? paintedFor;
+    private long repaintAskedAt = -1;
 
     public UIDocument()
     {
@@ -44,11 +45,18 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         var size = Transform.Rect.Size;
         Panel.SetSize(size.X * UnitsPerLocal, size.Y * UnitsPerLocal);
         Panel.Tick(Engine.Core.Time.UnscaledDeltaTime);
-        if (Panel.Update()) SetVerticesDirty();
+        // A picture to paint again asks for a frame, and asks again only once the scene was drawn since without
+        // painting it: frames nobody draws (headless) do not mark the scene changed again while it waits.
+        if (Panel.Update() && (repaintAskedAt < 0 || Scene is not { } scene || scene.DrawnVersion >= repaintAskedAt))
+        {
+            SetVerticesDirty();
+            repaintAskedAt = Scene?.Version ?? -1;
+        }
     }
 
     protected override void PrepareDraw(IRenderer renderer)
     {
+        repaintAskedAt = -1;
         var size = Transform.Rect.Size;
         var unitsPerLocal = UnitsPerLocal;
         Panel.SetSize(size.X * unitsPerLocal, size.Y * unitsPerLocal);

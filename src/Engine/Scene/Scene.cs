@@ -68,6 +68,9 @@ public sealed class Scene : IFrameSystem
 
     public bool NeedsRedraw => version != drawnVersion || Layout.HasPending;
 
+    /// <summary>What changed needs drawing, which changes no state: only a pending layout is due (at once).</summary>
+    double? IFrameSystem.SecondsUntilDue(FrameClock clock) => Layout.HasPending ? 0 : null;
+
     /// <summary>A change of the scene as a whole (its size, its roots): no node's kept draws hold any longer.</summary>
     internal void MarkChanged()
     {
@@ -96,6 +99,9 @@ public sealed class Scene : IFrameSystem
 
     /// <summary>Called by the canvas renderer as it starts walking the nodes; returns the version it draws.</summary>
     internal long BeginDrawWalk() => walkStart = version;
+
+    /// <summary>The version the canvas renderer drew last.</summary>
+    internal long DrawnVersion => drawnVersion;
 
     /// <summary>Called by the canvas renderer once it has drawn the current version.</summary>
     internal void MarkDrawn() => drawnVersion = version;

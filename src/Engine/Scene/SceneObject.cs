@@ -472,7 +472,11 @@ public sealed class SceneObject : EngineObject
                 CanvasComponent ??= canvas;
                 Scene?.CanvasAdded(canvas);
                 break;
-            case CanvasGroup g: GroupComponent ??= g; break;
+            case CanvasGroup g:
+                GroupComponent ??= g;
+                // What lies below may stop being interactable or drawn the same: selectables look again.
+                Scene?.MarkChanged(this);
+                break;
             case Graphic gr: GraphicComponent ??= gr; break;
             case RectMask m: MaskComponent ??= m; break;
         }
@@ -482,6 +486,7 @@ public sealed class SceneObject : EngineObject
     private void CacheRemove(Component c)
     {
         if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent); CanvasComponent = GetComponent<Canvas>(); }
+        if (c is CanvasGroup) Scene?.MarkChanged(this);
         if (ReferenceEquals(c, GroupComponent)) GroupComponent = GetComponent<CanvasGroup>();
         if (ReferenceEquals(c, GraphicComponent)) GraphicComponent = GetComponent<Graphic>();
         if (ReferenceEquals(c, MaskComponent)) MaskComponent = GetComponent<RectMask>();

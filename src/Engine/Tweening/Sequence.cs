@@ -158,6 +158,22 @@ public sealed class Sequence : Tween
         tween.MoveTo(local);
     }
 
+    internal override IEnumerable<double> Boundaries()
+    {
+        foreach (var e in entries)
+        {
+            if (e.Tween == null && e.Callback == null) continue;
+            var start = e.Start + (e.Tween?.Delay ?? 0);
+            yield return start;
+            if (e.Tween == null) continue;
+            var length = e.Tween.FullDuration;
+            if (!double.IsFinite(length)) continue;
+            yield return start + length;
+            // The first run of a nested tween: its own nested tweens and callbacks.
+            foreach (var inner in e.Tween.Boundaries()) yield return start + inner;
+        }
+    }
+
     private protected override void OnKilled()
     {
         foreach (var e in entries) e.Tween?.KillCore();

@@ -148,6 +148,32 @@ public abstract class Tween
 
     internal void LinkTo(Func<bool> isAlive) => link = isAlive;
 
+    /// <summary>
+    /// Tween seconds until this playing tween next does more than move a value: its delay ends, a run ends, or (in a
+    /// sequence) a nested tween starts or ends or a callback is due; null when it is paused, complete or killed.
+    /// </summary>
+    internal double? SecondsToNextStep()
+    {
+        if (!IsActive || !IsPlaying || IsComplete) return null;
+        if (!delayDone) return Math.Max(0, Delay - delayElapsed);
+        var duration = (double)Duration;
+        if (duration <= 0) return 0;
+        var loop = Math.Floor((fullPosition + Tolerance) / duration);
+        var position = fullPosition - loop * duration;
+        var yoyoBack = LoopType == LoopType.Yoyo && ((long)loop & 1) == 1;
+        var local = yoyoBack ? duration - position : position;
+        var left = duration - position;
+        foreach (var boundary in Boundaries())
+        {
+            var ahead = yoyoBack ? local - boundary : boundary - local;
+            if (ahead > 0 && ahead < left) left = ahead;
+        }
+        return Math.Max(0, left);
+    }
+
+    /// <summary>Positions within one run at which something starts, ends or is called (beyond the run's own end).</summary>
+    internal virtual IEnumerable<double> Boundaries() => [];
+
     /// <summary>Advances a top-level tween by a frame's time.</summary>
     internal void Tick(double dt)
     {

@@ -55,6 +55,24 @@ public sealed class TweenManager : IFrameSystem
 
     public bool NeedsTurn => Any(static t => t.IsPlaying);
 
+    /// <summary>The unscaled seconds until the first playing tween's next end or step (a sequence's callback or nested tween).</summary>
+    public double? SecondsUntilDue(FrameClock clock)
+    {
+        double? first = null;
+        foreach (var t in tweens) first = Earlier(first, t, clock);
+        foreach (var t in added) first = Earlier(first, t, clock);
+        return first;
+    }
+
+    private static double? Earlier(double? first, Tween tween, FrameClock clock)
+    {
+        if (!tween.IsActive || tween.Parent != null || tween.SecondsToNextStep() is not { } seconds) return first;
+        var scale = tween.TimeScale * (tween.IgnoreTimeScale ? 1 : clock.TimeScale);
+        if (scale <= 0) return first;
+        seconds /= scale;
+        return first == null || seconds < first ? seconds : first;
+    }
+
     public void Update(FrameClock clock)
     {
         current = this;

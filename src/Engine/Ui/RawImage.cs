@@ -14,6 +14,14 @@ public class RawImage : Graphic
 
     public override Texture? MainTexture => texture;
 
+    /// <summary>
+    /// Called just before the image is drawn: a source that makes its picture on demand (an animation) fills the
+    /// texture here, so that a frame nobody draws makes none.
+    /// </summary>
+    public Action? BeforeDraw { get; set; }
+
+    protected override void PrepareDraw(IRenderer renderer) => BeforeDraw?.Invoke();
+
     protected override void PopulateMesh(MeshBuilder mesh)
     {
         if (texture == null) return;

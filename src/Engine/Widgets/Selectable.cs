@@ -42,6 +42,7 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
     private Sprite? normalSprite;
     private bool hovered, pressed, selected;
     private SelectionState shown = (SelectionState)(-1);
+    private long stateCheckedAt = -1;
 
     public bool Interactable
     {
@@ -103,7 +104,12 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
 
     protected internal override void Update()
     {
-        // Canvas groups above can change interactability without telling us.
+        // Canvas groups above can change interactability without telling us; every such change (a group's settings,
+        // a group added, removed, enabled or disabled, a new parent) marks the scene changed, so while the scene is
+        // unchanged there is nothing to look up.
+        var version = Scene?.Version ?? -1;
+        if (version >= 0 && version == stateCheckedAt) return;
+        stateCheckedAt = version;
         if (CurrentState != shown) RefreshState();
     }
 

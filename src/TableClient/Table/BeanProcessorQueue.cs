@@ -17,6 +17,38 @@ public static class BeanProcessorQueue
     private static readonly Queue<CmdBean> _queue = new();
     private static readonly object _lock = new();
     private static bool _started;
+    private static int _inFlight;
+
+    /// <summary>
+    /// True when every bean enqueued has been processed (what it posts to the main thread is posted): a headless
+    /// replay waits for this before it moves its clock on.
+    /// </summary>
+    public static bool IsIdle
+    {
+        get
+        {
+            lock (_lock) return _inFlight == 0;
+        }
+    }
+
+    /// <summary>
+    /// Spins (yielding, never sleeping: a bean takes microseconds) until <see cref="IsIdle"/>, for at most
+    /// <paramref name="timeout"/>; true when idle. A headless replay calls this after moving its clock, so that what
+    /// the timers sent reaches the frame that follows as it would on a loop that waits for its next frame.
+    /// </summary>
+    public static bool WaitUntilIdle(TimeSpan timeout)
+    {
+        if (IsIdle) return true;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var spinner = default(SpinWait);
+        while (!IsIdle)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= timeout) return false;
+            spinner.SpinOnce(sleep1Threshold: -1);
+        }
+
+        return true;
+    }
 
     [PatchSlot(nameof(PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c))]
     public static void Enqueue(CmdBean bean)
@@ -26,6 +58,7 @@ public static class BeanProcessorQueue
         {
             StartLocked();
             _queue.Enqueue(bean);
+            _inFlight++;
             Monitor.Pulse(_lock);
         }
     }
@@ -53,7 +86,14 @@ public static class BeanProcessorQueue
                 while (_queue.Count == 0) Monitor.Wait(_lock);
                 bean = _queue.Dequeue();
             }
-            ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+            try
+            {
+                ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+            }
+            finally
+            {
+                lock (_lock) _inFlight--;
+            }
         }
     }
 }

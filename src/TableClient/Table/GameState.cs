@@ -141,8 +141,15 @@ public class GameState
     public bool IsCurrentPlayer(string? userName) =>
         !string.IsNullOrEmpty(userName) && !string.IsNullOrEmpty(CurrentPlayerName) && userName == CurrentPlayerName;
 
-    private UserSeatBean? CurrentPlayer() =>
-        string.IsNullOrEmpty(CurrentPlayerName) ? null : PlayerList.Find(p => p.userName == CurrentPlayerName);
+    /// <summary>The logged-in user's seat; read every frame by the views that follow it, so it makes no closure.</summary>
+    private UserSeatBean? CurrentPlayer()
+    {
+        var name = CurrentPlayerName;
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var p in PlayerList)
+            if (p.userName == name) return p;
+        return null;
+    }
 
     public bool AmIOnTable() => CurrentPlayer() != null;
 

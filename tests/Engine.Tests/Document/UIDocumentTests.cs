@@ -10,6 +10,38 @@ namespace Engine.Tests.Document;
 public sealed class UIDocumentTests
 {
     [Fact]
+    public void A_picture_waiting_to_be_painted_marks_the_scene_changed_once_while_no_frame_is_drawn()
+    {
+        var kit = new SceneTestKit(400, 300);
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var node = new SceneObject("page", canvas);
+        node.Transform.SizeDelta = new Vector2(200, 100);
+        var document = node.AddComponent<UIDocument>();
+        var box = new DocumentElement("box");
+        box.Style.Width = StyleLength.Px(50);
+        box.Style.Height = StyleLength.Px(50);
+        box.Style.BackgroundColor = Color.Red;
+        document.RootVisualElement.Add(box);
+        var renderer = new RecordingRenderer(400, 300);
+        var canvasRenderer = new CanvasRenderer();
+
+        kit.Step();
+        var asked = kit.Scene.Version;
+        for (var i = 0; i < 5; i++) kit.Step();
+        Assert.Equal(asked, kit.Scene.Version);
+        Assert.True(kit.Scene.NeedsRedraw);
+
+        canvasRenderer.Draw(kit.Scene, renderer);
+        Assert.Equal(1, document.PaintCount);
+        box.Style.BackgroundColor = Color.Blue;
+        kit.Step();
+        Assert.True(kit.Scene.Version > asked);
+        canvasRenderer.Draw(kit.Scene, renderer);
+        Assert.Equal(2, document.PaintCount);
+    }
+
+    [Fact]
     public void A_panel_with_nothing_to_show_keeps_no_texture_and_draws_nothing_until_something_shows()
     {
         var kit = new SceneTestKit(400, 300);

@@ -37,6 +37,41 @@ public class WidgetTests
         Assert.Equal(["built-in", "code", "built-in"], log);
     }
 
+    [Theory]
+    [InlineData("group made not interactable", true)]
+    [InlineData("group disabled", false)]
+    [InlineData("group destroyed", false)]
+    [InlineData("group added, not interactable", true)]
+    [InlineData("moved under a group that is not interactable", true)]
+    public void A_group_above_that_turns_a_button_off_or_on_shows_on_it_at_the_next_frame(string change, bool disabled)
+    {
+        var panel = EventSystemTests.Box(ui.Canvas, "panel", 0, 0, 200, 100, graphic: false);
+        var off = EventSystemTests.Box(ui.Canvas, "off", 0, 0, 200, 100, graphic: false);
+        off.AddComponent<CanvasGroup>().Interactable = false;
+        var group = panel.AddComponent<CanvasGroup>();
+        if (change is "group disabled" or "group destroyed") group.Interactable = false;
+        var o = EventSystemTests.Box(panel, "b", 0, 0, 100, 40);
+        var button = o.AddComponent<Button>();
+        // Frames at rest first (the pointer away): the button has looked and the scene has not changed since.
+        ui.Input.MoveTo(350, 250);
+        ui.Kit.Step();
+        ui.Kit.Step();
+        switch (change)
+        {
+            case "group made not interactable": group.Interactable = false; break;
+            case "group disabled": group.Enabled = false; break;
+            case "group destroyed": EngineObject.DestroyImmediate(group); break;
+            case "group added, not interactable": o.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "moved under a group that is not interactable": o.SetParent(off); break;
+        }
+
+        ui.Kit.Step();
+
+        var expected = disabled ? button.Colors.DisabledColor : button.Colors.NormalColor;
+        Assert.Equal(disabled ? SelectionState.Disabled : SelectionState.Normal, button.CurrentState);
+        Assert.Equal(expected, o.GetComponent<Image>()!.Tint);
+    }
+
     [Fact]
     public void SpriteSwapShowsPressedAndDisabledSprites()
     {

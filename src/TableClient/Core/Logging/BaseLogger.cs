@@ -37,6 +37,12 @@ public class BaseLogger
     public static void SetLogsActive(bool isActive) => areLogsActive = isActive;
 
     /// <summary>
+    /// Whether an ordinary or warning line logged now goes anywhere: logs are on, or a trace capture is installed.
+    /// When neither, such a line is neither masked nor formatted, and a caller may skip building it.
+    /// </summary>
+    public bool IsHeard => areLogsActive || traceCapture != null;
+
+    /// <summary>
     /// Installs sinks. The logging sink is replaced only when one is given; the error and warning sinks are
     /// set as given, null included; the trace capture is replaced (null removes it).
     /// </summary>
@@ -54,6 +60,11 @@ public class BaseLogger
 
     public void Log(string? message)
     {
+        if (!IsHeard)
+        {
+            return;
+        }
+
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Debug, text, false);
         if (areLogsActive)
@@ -64,6 +75,11 @@ public class BaseLogger
 
     public void LogWithFunctionName(string? message, [CallerMemberName] string callerFunction = "")
     {
+        if (!IsHeard)
+        {
+            return;
+        }
+
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Debug, text, false);
         if (areLogsActive)
@@ -74,6 +90,11 @@ public class BaseLogger
 
     public void Warn(string? message)
     {
+        if (!IsHeard)
+        {
+            return;
+        }
+
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Warning, text, false);
         if (areLogsActive)
@@ -84,6 +105,11 @@ public class BaseLogger
 
     public void WarnWithFunctionName(string? message, [CallerMemberName] string callerFunction = "")
     {
+        if (!IsHeard)
+        {
+            return;
+        }
+
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Warning, text, false);
         if (areLogsActive)

@@ -55,8 +55,14 @@ public class BasePipeManager
         messageType == PipeConstant.ExceptionOccurred ? errorMessage ?? PipeConstant.ExceptionDisplayMessage : null;
 
     /// <summary>Logs a message sent or received: large tournament-lobby payloads by their length only.</summary>
-    public static void LogPipeMessage(PipeMessage pipeMessage) =>
-        PipeLogger.Instance.LogWithFunctionName(FormatForLog(pipeMessage));
+    public static void LogPipeMessage(PipeMessage pipeMessage)
+    {
+        // The log form costs a JSON write of the message: only made when the line goes somewhere.
+        if (PipeLogger.Instance.IsHeard)
+        {
+            PipeLogger.Instance.LogWithFunctionName(FormatForLog(pipeMessage));
+        }
+    }
 
     /// <summary>The log form of a message (secrets are masked by the logger itself).</summary>
     internal static string FormatForLog(PipeMessage pipeMessage)

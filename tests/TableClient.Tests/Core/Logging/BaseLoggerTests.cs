@@ -77,6 +77,24 @@ public sealed class BaseLoggerTests : IDisposable
         Assert.Single(captured);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    public void A_line_is_heard_while_logs_are_on_or_a_trace_capture_is_installed(bool logsOn, bool capturing, bool heard)
+    {
+        BaseLogger.SetLogsActive(logsOn);
+        if (!capturing) logger.SetLoggerMethod(new LogActions(lines.Add, null, null), null);
+
+        Assert.Equal(heard, logger.IsHeard);
+        logger.Warn("w");
+        logger.Error("e");
+        // Errors are written whether heard or not; the others only when heard.
+        Assert.Equal(logsOn ? 2 : 1, lines.Count);
+        Assert.Equal(capturing ? 2 : 0, captured.Count);
+    }
+
     [Fact]
     public void Warnings_and_errors_go_to_their_own_sinks_when_installed()
     {

@@ -204,15 +204,29 @@ public sealed class LottieTests : IDisposable
     [Fact]
     public void A_playing_animation_renders_once_per_displayed_frame_and_none_while_paused()
     {
+        if (facade.SceneObject.GetComponent<Canvas>() == null) facade.SceneObject.AddComponent<Canvas>();
+        var canvas = new CanvasRenderer();
         var player = Player(loop: true);
         Play(player, Json());
-        kit.Kit.Step(1 / 30.0);
+        void Frame()
+        {
+            kit.Kit.Step(1 / 30.0);
+            canvas.Draw(kit.Kit.Scene, renderer);
+        }
+
+        Frame();
         var before = player.RendererTexture!.RenderCount;
+        for (var i = 0; i < 10; i++) Frame();
+        Assert.Equal(before + 10, player.RendererTexture.RenderCount);
+        // Frames nobody draws make no picture; the next drawn frame makes one, of its own time.
         for (var i = 0; i < 10; i++) kit.Kit.Step(1 / 30.0);
         Assert.Equal(before + 10, player.RendererTexture.RenderCount);
+        Frame();
+        Assert.Equal(before + 11, player.RendererTexture.RenderCount);
+        Assert.Equal(22f, player.RendererTexture.Frame, 3);
         player.Pause();
-        for (var i = 0; i < 10; i++) kit.Kit.Step(1 / 30.0);
-        Assert.Equal(before + 10, player.RendererTexture.RenderCount);
+        for (var i = 0; i < 10; i++) Frame();
+        Assert.Equal(before + 11, player.RendererTexture.RenderCount);
     }
 
     [Theory]

@@ -30,6 +30,8 @@ public class VectorLottiePlayer : LottiePlayerBase
     private bool isPaused;
     private int remainingLoops;
     private Texture? cachedTexture;
+    private bool renderPending;
+    private Action? renderOnDraw;
     private bool vectorInitialized;
     private PlaybackState state;
 
@@ -203,7 +205,34 @@ public class VectorLottiePlayer : LottiePlayerBase
             }
         }
         vectorTexture.Frame = elapsedTime * vectorTexture.FramesPerSecond % vectorTexture.TotalFrames;
-        ApplyTexture();
+        RenderWhenDrawn();
+    }
+
+    /// <summary>
+    /// The picture of the frame is made when the image is next drawn (once however many frames went by), so that a
+    /// frame nobody draws (a headless table) renders nothing; the first picture is made at once.
+    /// </summary>
+    private void RenderWhenDrawn()
+    {
+        if (targetImage == null || vectorTexture == null) return;
+        if (cachedTexture == null)
+        {
+            ApplyTexture();
+            return;
+        }
+
+        renderOnDraw ??= RenderPending;
+        targetImage.BeforeDraw = renderOnDraw;
+        renderPending = true;
+        targetImage.SetVerticesDirty();
+    }
+
+    private void RenderPending()
+    {
+        if (!renderPending) return;
+        renderPending = false;
+        if (vectorTexture is not { IsDisposed: false }) return;
+        ApplyTexture(markDrawn: false);
     }
 
     private void ScheduleDeferredCompletion()
@@ -304,13 +333,15 @@ public class VectorLottiePlayer : LottiePlayerBase
 
     public static void FlushPendingDisposes() => VectorTexturePool.FlushPendingDisposes();
 
-    private void ApplyTexture()
+    /// <param name="markDrawn">Whether the image is told that it changed (not while it is being drawn).</param>
+    private void ApplyTexture(bool markDrawn = true)
     {
         if (targetImage == null || vectorTexture == null) return;
+        renderPending = false;
         var texture = vectorTexture.GetTexture();
         if (cachedTexture != null && ReferenceEquals(cachedTexture, texture))
         {
-            targetImage.SetVerticesDirty();
+            if (markDrawn) targetImage.SetVerticesDirty();
             return;
         }
         targetImage.Enabled = true;
