@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 /// <summary>
 /// Presents parts of the window's back buffer instead of all of it, where the GLX driver offers
 /// GLX_MESA_copy_sub_buffer (Mesa's software driver does). Presenting a 1280x720 frame copies its every pixel to the
-/// X server; when a timer ring or a chip is all that changed, copying those rectangles is a small fraction of that.
+/// X server; when a timer ring or a chip is all that changed, copying the rectangle that holds them is a small fraction of that.
 /// The back buffer keeps its pixels, so it goes on holding the whole frame. Main thread, with the window's context
 /// current.
 /// </summary>
@@ -50,18 +50,35 @@ internal sealed unsafe partial class GlxSubBufferPresenter
     public void Present(IReadOnlyList<RectF> regions, int windowWidth, int windowHeight)
     {
         var drawable = glXGetCurrentDrawable();
-        if (drawable == 0) return;
+        if (drawable == 0 || CopiedArea(regions, windowWidth, windowHeight) is not { } area) return;
+        // GLX counts rows from the bottom of the window.
+        copySubBuffer(display, drawable, area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
+    }
+
+    /// <summary>
+    /// The one rectangle of the window (whole pixels, origin top left) copied for <paramref name="regions"/>: the
+    /// smallest that holds them all, within the window; null when none has a pixel there. Each copy costs the
+    /// driver a hand-over to the X server whatever its size (the software driver shares the image's memory with
+    /// it), so one copy over two far-apart rectangles costs less than two, and the pixels between them are those
+    /// the window shows already.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height)? CopiedArea(IReadOnlyList<RectF> regions, int windowWidth, int windowHeight)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
         for (var i = 0; i < regions.Count; i++)
         {
             var r = regions[i];
-            var left = Math.Clamp((int)MathF.Floor(r.Left), 0, windowWidth);
-            var top = Math.Clamp((int)MathF.Floor(r.Top), 0, windowHeight);
-            var right = Math.Clamp((int)MathF.Ceiling(r.Right), 0, windowWidth);
-            var bottom = Math.Clamp((int)MathF.Ceiling(r.Bottom), 0, windowHeight);
-            if (right <= left || bottom <= top) continue;
-            // GLX counts rows from the bottom of the window.
-            copySubBuffer(display, drawable, left, windowHeight - bottom, right - left, bottom - top);
+            var l = Math.Clamp((int)MathF.Floor(r.Left), 0, windowWidth);
+            var t = Math.Clamp((int)MathF.Floor(r.Top), 0, windowHeight);
+            var rr = Math.Clamp((int)MathF.Ceiling(r.Right), 0, windowWidth);
+            var b = Math.Clamp((int)MathF.Ceiling(r.Bottom), 0, windowHeight);
+            if (rr <= l || b <= t) continue;
+            left = Math.Min(left, l);
+            top = Math.Min(top, t);
+            right = Math.Max(right, rr);
+            bottom = Math.Max(bottom, b);
         }
+        return right <= left ? null : (left, top, right - left, bottom - top);
     }
 
     [LibraryImport(Gl)] private static partial nint glXGetCurrentDisplay();

@@ -270,12 +270,9 @@ public sealed partial class RaylibRenderer : IRenderer
     /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>
     internal static RlColor ToRaylib(Color c)
     {
-        var a = Math.Clamp(c.A, 0, 1);
-        return new RlColor(
-            (byte)MathF.Round(Math.Clamp(c.R, 0, 1) * a * 255),
-            (byte)MathF.Round(Math.Clamp(c.G, 0, 1) * a * 255),
-            (byte)MathF.Round(Math.Clamp(c.B, 0, 1) * a * 255),
-            (byte)MathF.Round(a * 255));
+        // The kept frame tells changed colours by these bytes, so both come from the one conversion.
+        var p = c.ToPremultipliedRgba32();
+        return new RlColor((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
     }
 
     private void ApplyScissor()

@@ -209,6 +209,59 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
+    public void Changes_in_two_far_corners_both_reach_the_window_in_one_present()
+    {
+        var title = $"renderer test {Guid.NewGuid():N}";
+        using var window = new RaylibWindow(Width, Height, title, resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        byte[] Frame(Color corners)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.2f, 0.1f, 0.3f));
+            r.FillRect(new RectF(4, 4, 12, 12), corners);
+            r.FillRect(new RectF(Width - 16, Height - 16, 12, 12), corners);
+            r.EndFrame();
+            return r.CaptureFrame(out _, out _)!;
+        }
+
+        Frame(Color.Red);
+        Frame(Color.Red);
+        var presentedInPart = r.FramesPresentedInPart;
+        var after = Frame(Color.Green);
+        Assert.Equal(2, r.LastRepaintedRegions.Count);
+        if (!r.PaintsInBackBuffer) return; // presented whole: nothing here is presented in part
+        Assert.Equal(presentedInPart + 1, r.FramesPresentedInPart);
+        var (wx, wy) = new RaylibWindowPlacement().Position;
+        // Both corners show the new colour, and the felt between them, copied along, is as it was.
+        foreach (var (x, y) in new[] { (8, 8), (Width - 10, Height - 10), (Width / 2, Height / 2), (Width - 10, 8) })
+        {
+            var i = ((y * Width) + x) * 4;
+            if (WindowFrontPixels.At(title, wx + x, wy + y) is not { } shown) continue;
+            Assert.True(Math.Abs(shown.R - after[i]) <= 1 && Math.Abs(shown.G - after[i + 1]) <= 1 && Math.Abs(shown.B - after[i + 2]) <= 1,
+                $"the window shows {shown} at ({x}, {y}), the frame holds ({after[i]}, {after[i + 1]}, {after[i + 2]})");
+        }
+    }
+
+    public static TheoryData<string, RectF[], (int, int, int, int)?> CopiedAreaCases => new()
+    {
+        { "one rectangle, rounded out to whole pixels", [new(10.5f, 20.25f, 5, 5)], (10, 20, 6, 6) },
+        { "two far apart: the one that holds both", [new(0, 0, 10, 10), new(300, 200, 20, 40)], (0, 0, 320, 240) },
+        { "clamped to the window", [new(-5, -5, 10, 10), new(310, 230, 30, 30)], (0, 0, 320, 240) },
+        { "one outside the window is left out", [new(400, 10, 10, 10), new(20, 30, 4, 4)], (20, 30, 4, 4) },
+        { "nothing inside the window", [new(-20, -20, 10, 10)], null },
+        { "no rectangle", [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopiedAreaCases))]
+    public void A_present_in_part_copies_one_rectangle_holding_every_repainted_one(string what, RectF[] regions, (int, int, int, int)? expected)
+    {
+        _ = what;
+        Assert.Equal(expected, GlxSubBufferPresenter.CopiedArea(regions, Width, Height));
+    }
+
+    [WindowFact]
     public void A_repaint_starts_at_the_opaque_cover_and_leaves_out_what_shows_nothing_with_the_same_pixels()
     {
         using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);

@@ -22,6 +22,20 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Packs as 0xRRGGBBAA.</summary>
     public uint ToRgba32() => (uint)(R8 << 24 | G8 << 16 | B8 << 8 | A8);
 
+    /// <summary>
+    /// The premultiplied bytes a backend hands its driver for this colour, packed as 0xRRGGBBAA: each component
+    /// clamped to 0-1, multiplied by the clamped alpha and rounded to a 255th. Two colours with the same bytes draw
+    /// the same pixels.
+    /// </summary>
+    public uint ToPremultipliedRgba32()
+    {
+        var a = Math.Clamp(A, 0, 1);
+        return (uint)((byte)MathF.Round(Math.Clamp(R, 0, 1) * a * 255) << 24
+                      | (byte)MathF.Round(Math.Clamp(G, 0, 1) * a * 255) << 16
+                      | (byte)MathF.Round(Math.Clamp(B, 0, 1) * a * 255) << 8
+                      | (byte)MathF.Round(a * 255));
+    }
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// The draws of the window's frame, kept for the next one. A backend that keeps the last frame's pixels records
 /// every draw on the screen here and, once the frame is complete, learns which rectangles of the window differ
 /// from the frame before: a draw added, removed, moved, reordered or recoloured, or one sampling a texture whose
-/// pixels changed since. Only those rectangles are painted again: each is cleared and the draws touching it are
+/// pixels changed since. A colour counts as changed only when the premultiplied bytes drawn for it change
+/// (<see cref="Color.ToPremultipliedRgba32"/>): the last steps of a fade, too small for those, show nothing new. Only those rectangles are painted again: each is cleared and the draws touching it are
 /// drawn again in their order, clipped to it. Outside them every pixel is covered by the same draws, in the same
 /// order, as in the frame before, so it is left as it is.
 /// The first frame, a new size, a new clear colour, <see cref="RepaintAll"/>, or changes spread over most of the
@@ -94,7 +95,7 @@ public sealed class RetainedFrame
         if (rect.IsEmpty || color.A <= 0) return;
         var region = RegionOf(rect.Left, rect.Top, rect.Right, rect.Bottom, scissor);
         if (region.IsEmpty) return;
-        var hash = HashCode.Combine(RetainedDrawKind.FillRect, rect, color, scissor);
+        var hash = HashCode.Combine(RetainedDrawKind.FillRect, rect, color.ToPremultipliedRgba32(), scissor);
         current.Add(new RetainedDraw(RetainedDrawKind.FillRect, null, 0, rect, default, color, scissor, region, 0, 0, 0, 0, hash));
     }
 
@@ -105,7 +106,7 @@ public sealed class RetainedFrame
             MathF.Min(destination.Left, destination.Right), MathF.Min(destination.Top, destination.Bottom),
             MathF.Max(destination.Left, destination.Right), MathF.Max(destination.Top, destination.Bottom), scissor);
         if (region.IsEmpty) return;
-        var hash = HashCode.Combine(RetainedDrawKind.Texture, texture.Id, destination, uv, tint, scissor);
+        var hash = HashCode.Combine(RetainedDrawKind.Texture, texture.Id, destination, uv, tint.ToPremultipliedRgba32(), scissor);
         current.Add(new RetainedDraw(RetainedDrawKind.Texture, texture, texture.ContentVersion, destination, uv, tint, scissor, region, 0, 0, 0, 0, hash));
     }
 
@@ -127,7 +128,12 @@ public sealed class RetainedFrame
         h.Add(RetainedDrawKind.Mesh);
         h.Add(texture?.Id ?? 0);
         h.Add(scissor);
-        h.AddBytes(MemoryMarshal.AsBytes(vertices));
+        foreach (var v in vertices)
+        {
+            h.Add(v.Position);
+            h.Add(v.Uv);
+            h.Add(v.Color.ToPremultipliedRgba32());
+        }
         h.AddBytes(MemoryMarshal.AsBytes(indices));
         var (vertexStart, indexStart) = current.Append(vertices, indices);
         current.Add(new RetainedDraw(RetainedDrawKind.Mesh, texture, texture?.ContentVersion ?? 0, default, default, default, scissor, region,
@@ -335,13 +341,21 @@ public sealed class RetainedFrame
         // A draw taken again from the frame before is that draw, unless its texture's pixels changed since.
         if (b.Origin[j] == i + 1) return x.TextureVersion == y.TextureVersion;
         if (x.Hash != y.Hash || x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.TextureVersion != y.TextureVersion
-            || x.Scissor != y.Scissor || x.Rect != y.Rect || x.Uv != y.Uv || x.Color != y.Color
+            || x.Scissor != y.Scissor || x.Rect != y.Rect || x.Uv != y.Uv
+            || x.Color.ToPremultipliedRgba32() != y.Color.ToPremultipliedRgba32()
             || x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount)
             return false;
         if (x.Kind != RetainedDrawKind.Mesh) return true;
-        return MemoryMarshal.AsBytes(a.Vertices.AsSpan(x.VertexStart, x.VertexCount))
-                   .SequenceEqual(MemoryMarshal.AsBytes(b.Vertices.AsSpan(y.VertexStart, y.VertexCount)))
-               && a.Indices.AsSpan(x.IndexStart, x.IndexCount).SequenceEqual(b.Indices.AsSpan(y.IndexStart, y.IndexCount));
+        if (!a.Indices.AsSpan(x.IndexStart, x.IndexCount).SequenceEqual(b.Indices.AsSpan(y.IndexStart, y.IndexCount))) return false;
+        var first = a.Vertices.AsSpan(x.VertexStart, x.VertexCount);
+        var second = b.Vertices.AsSpan(y.VertexStart, y.VertexCount);
+        for (var k = 0; k < first.Length; k++)
+        {
+            if (!first[k].Position.Equals(second[k].Position) || !first[k].Uv.Equals(second[k].Uv)
+                || first[k].Color.ToPremultipliedRgba32() != second[k].Color.ToPremultipliedRgba32())
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Adds a changed rectangle, merged with those it overlaps or touches; at most <see cref="MaxRegions"/> are kept.</summary>

@@ -134,6 +134,44 @@ public sealed class RetainedFrameTests
         Assert.Equal([RectF.FromEdges(199, 9, 221, 41)], frame.End());
     }
 
+    public static TheoryData<string, Color, Color, bool> Recolourings => new()
+    {
+        // A fade's step too small to change a drawn byte, then one that changes a byte, for each kind of draw.
+        { "square", new(0.4f, 0.2f, 0.2f), new(0.4005f, 0.2f, 0.2f), false },
+        { "square", new(0.4f, 0.2f, 0.2f), new(0.4f + 1 / 255f, 0.2f, 0.2f), true },
+        { "square", new(1, 0, 0, 0.0015f), new(0, 0, 1, 0.001f), false }, // another colour, no alpha to show it
+        { "tint", Color.White.WithAlpha(0.4f), Color.White.WithAlpha(0.4005f), false },
+        { "tint", Color.White.WithAlpha(0.4f), Color.White.WithAlpha(0.41f), true },
+        { "vertices", Color.Yellow.WithAlpha(0.6f), Color.Yellow.WithAlpha(0.6005f), false },
+        { "vertices", Color.Yellow.WithAlpha(0.6f), Color.Yellow.WithAlpha(0.62f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recolourings))]
+    public void A_colour_counts_as_changed_only_when_its_drawn_bytes_change(string draw, Color before, Color after, bool repaints)
+    {
+        var renderer = new RecordingRenderer(W, H);
+        var texture = renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var frame = new RetainedFrame();
+        void Record(Color colour)
+        {
+            frame.Begin(W, H, Color.Black);
+            frame.AddRect(new RectF(20, 20, 10, 10), draw == "square" ? colour : Color.Red, null);
+            frame.AddTexture(texture, new RectF(100, 100, 10, 10), new RectF(0, 0, 1, 1), draw == "tint" ? colour : Color.White, null);
+            var corner = draw == "vertices" ? colour : Color.Yellow;
+            Vertex[] triangle = [new(new(200, 10), default, corner), new(new(220, 10), default, corner), new(new(210, 30), default, corner)];
+            frame.AddMesh(null, triangle, [0, 1, 2], null);
+        }
+
+        Record(before);
+        frame.End();
+        Record(after);
+        var regions = frame.End();
+
+        if (repaints) Assert.Single(regions);
+        else Assert.Empty(regions);
+    }
+
     public static TheoryData<string, int, int, Color> WholeWindowCases => new()
     {
         { "a new size", W + 10, H, Color.Black },
