@@ -10,19 +10,37 @@ namespace Desktop;
 /// Development aid: after a drawn frame it writes what the window shows to a file, the controls (and whether a
 /// person can press them now) and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
 /// reads it to click where a control is drawn and to read the numbers on screen. A frame that changed nothing
-/// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one.
+/// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one. Beside it, PATH.shown
+/// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
+/// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
 /// </summary>
 internal sealed class UiProbe
 {
     private readonly string path;
     private readonly StringBuilder json = new();
+    private readonly string shownPath;
+    private HashSet<string> shown = new(StringComparer.Ordinal);
+    private HashSet<string> showing = new(StringComparer.Ordinal);
+    private readonly StringBuilder appeared = new();
     private long lastVersion = -1;
     private int frame;
     private bool pointerDown;
     private Scene? lastScene;
     private int lastWidth, lastHeight;
 
-    public UiProbe(string path) => this.path = Path.GetFullPath(path);
+    public UiProbe(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        shownPath = this.path + ".shown";
+        try
+        {
+            File.Delete(shownPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: the screen probe's list of shown texts could not be cleared at {shownPath}: {e.Message}");
+        }
+    }
 
     /// <summary>Notes a drawn frame of the scene and writes the picture when the scene changed since the last one.</summary>
     public void Drew(Scene scene, int width, int height)
@@ -55,13 +73,20 @@ internal sealed class UiProbe
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
         json.Append("],\"texts\":[");
         first = true;
+        showing.Clear();
         foreach (var root in scene.Roots) Texts(root, "", height, ref first);
         json.Append("]}");
+        appeared.Clear();
+        foreach (var text in showing)
+            if (!shown.Contains(text))
+                appeared.Append(frame).Append('\t').Append(text.ReplaceLineEndings(" ")).Append('\n');
+        (shown, showing) = (showing, shown);
         var temporary = path + ".tmp";
         try
         {
             File.WriteAllText(temporary, json.ToString());
             File.Move(temporary, path, overwrite: true);
+            if (appeared.Length > 0) File.AppendAllText(shownPath, appeared.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,6 +125,7 @@ internal sealed class UiProbe
             && text.Color.A > 0 && CanvasGroup.AlphaOf(node) > 0)
         {
             Separate(ref first);
+            showing.Add(text.Value);
             json.Append("{\"path\":");
             Quote(nodePath);
             json.Append(",\"text\":");

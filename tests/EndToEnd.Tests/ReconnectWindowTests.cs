@@ -54,8 +54,10 @@ public sealed partial class ReconnectWindowTests
         var hand = await MidHandAsync(dealer, () => Volatile.Write(ref paused, 1));
         var before = await DrawnAsDealtAsync(session, dealer, hand, "before the drop");
 
+        // The loader may show for a moment only: the probe's list of texts as they appeared tells of it.
+        var dropped = session.Screen()?.Frame ?? 0;
         Assert.Equal(1, server.CloseAbruptly(User));
-        await session.WaitForScreenAsync(Reconnecting, "the reconnecting loader", TimeSpan.FromSeconds(15));
+        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), dropped, "the reconnecting loader", TimeSpan.FromSeconds(15));
         var back = await session.WaitForScreenAsync(s => !Reconnecting(s) && s.Stacks().Count >= 5, "the table after the reconnect",
             TimeSpan.FromSeconds(30));
         Assert.True(dealer.Inspect(t => t.HandRunning && t.HandId == hand), $"hand {hand} ended during the reconnect");

@@ -94,6 +94,44 @@ internal sealed class WindowSession : IAsyncDisposable
         return null;
     }
 
+    /// <summary>
+    /// Waits until a text matching <paramref name="match"/> was shown in a frame after <paramref name="afterFrame"/>,
+    /// however briefly (the probe's list of texts as they appear); fails naming <paramref name="what"/> otherwise.
+    /// </summary>
+    public async Task WaitForShownAsync(Func<string, bool> match, int afterFrame, string what, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text))) return;
+            if (process.HasExited)
+                throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
+            if (DateTime.UtcNow > until)
+                throw new TimeoutException($"timed out waiting for {what}; the screen showed:\n{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Each text as it appeared on screen, with the frame it appeared in.</summary>
+    private List<(int Frame, string Text)> ShownTexts()
+    {
+        var file = ProbePath + ".shown";
+        try
+        {
+            if (!File.Exists(file)) return [];
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            var shown = new List<(int, string)>();
+            while (reader.ReadLine() is { } line)
+                if (line.Split('\t', 2) is [var frame, var text] && int.TryParse(frame, out var number))
+                    shown.Add((number, text));
+            return shown;
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
