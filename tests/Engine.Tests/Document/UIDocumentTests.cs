@@ -9,8 +9,8 @@ namespace Engine.Tests.Document;
 
 public sealed class UIDocumentTests
 {
-    [Fact]
-    public void A_picture_waiting_to_be_painted_marks_the_scene_changed_once_while_no_frame_is_drawn()
+    /// <summary>A 200x100 document page on a canvas holding one red 50x50 box, shown or hidden.</summary>
+    private static (SceneTestKit Kit, UIDocument Document, DocumentElement Box) PageWithBox(bool hidden)
     {
         var kit = new SceneTestKit(400, 300);
         var canvas = kit.Scene.CreateObject("canvas");
@@ -22,7 +22,15 @@ public sealed class UIDocumentTests
         box.Style.Width = StyleLength.Px(50);
         box.Style.Height = StyleLength.Px(50);
         box.Style.BackgroundColor = Color.Red;
+        if (hidden) box.Style.Display = DisplayStyle.None;
         document.RootVisualElement.Add(box);
+        return (kit, document, box);
+    }
+
+    [Fact]
+    public void A_picture_waiting_to_be_painted_marks_the_scene_changed_once_while_no_frame_is_drawn()
+    {
+        var (kit, document, box) = PageWithBox(hidden: false);
         var renderer = new RecordingRenderer(400, 300);
         var canvasRenderer = new CanvasRenderer();
 
@@ -44,18 +52,7 @@ public sealed class UIDocumentTests
     [Fact]
     public void A_panel_with_nothing_to_show_keeps_no_texture_and_draws_nothing_until_something_shows()
     {
-        var kit = new SceneTestKit(400, 300);
-        var canvas = kit.Scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var node = new SceneObject("page", canvas);
-        node.Transform.SizeDelta = new Vector2(200, 100);
-        var document = node.AddComponent<UIDocument>();
-        var box = new DocumentElement("box");
-        box.Style.Width = StyleLength.Px(50);
-        box.Style.Height = StyleLength.Px(50);
-        box.Style.BackgroundColor = Color.Red;
-        box.Style.Display = DisplayStyle.None;
-        document.RootVisualElement.Add(box);
+        var (kit, document, box) = PageWithBox(hidden: true);
         var renderer = new RecordingRenderer(400, 300);
         var canvasRenderer = new CanvasRenderer();
         void Frame()
