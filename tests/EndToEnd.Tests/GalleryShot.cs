@@ -48,7 +48,11 @@ internal static class GalleryShot
         CountInTable(shot, x0, y0, x1, y1, c => Near(colour, c, tolerance));
 
     /// <summary>As the colour count, with a test of each pixel.</summary>
-    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, Func<SKColor, bool> match)
+    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, Func<SKColor, bool> match) =>
+        CountInTable(shot, x0, y0, x1, y1, (x, y) => match(shot.GetPixel(x, y)));
+
+    /// <summary>As the colour count, with a test of each pixel's place in the shot.</summary>
+    public static int CountInTable(SKBitmap shot, float x0, float y0, float x1, float y1, Func<int, int, bool> match)
     {
         var scale = shot.Height / 1920f;
         int X(float x) => (int)MathF.Round(shot.Width / 2f + (x - 540) * scale);
@@ -56,7 +60,7 @@ internal static class GalleryShot
         var hits = 0;
         for (var y = Math.Max(0, Y(y0)); y < Math.Min(shot.Height, Y(y1)); y++)
         for (var x = Math.Max(0, X(x0)); x < Math.Min(shot.Width, X(x1)); x++)
-            if (match(shot.GetPixel(x, y))) hits++;
+            if (match(x, y)) hits++;
         return hits;
     }
 }

@@ -100,17 +100,8 @@ public sealed class TourneyLobbyGalleryTests
     }
 
     /// <summary>Pixels of a box of table units that differ between two shots of the same size.</summary>
-    private static int Differing(SKBitmap a, SKBitmap b, float x0, float y0, float x1, float y1)
-    {
-        var scale = a.Height / 1920f;
-        int X(float x) => (int)MathF.Round(a.Width / 2f + (x - 540) * scale);
-        int Y(float y) => (int)MathF.Round(y * scale);
-        var hits = 0;
-        for (var y = Math.Max(0, Y(y0)); y < Math.Min(a.Height, Y(y1)); y++)
-        for (var x = Math.Max(0, X(x0)); x < Math.Min(a.Width, X(x1)); x++)
-            if (!GalleryShot.Near(a.GetPixel(x, y), b.GetPixel(x, y), 24)) hits++;
-        return hits;
-    }
+    private static int Differing(SKBitmap a, SKBitmap b, float x0, float y0, float x1, float y1) =>
+        GalleryShot.CountInTable(a, x0, y0, x1, y1, (x, y) => !GalleryShot.Near(a.GetPixel(x, y), b.GetPixel(x, y), 24));
 
     [WindowFact]
     public async Task The_canvas_rows_wear_the_gold_silver_and_bronze_medals_of_places_one_to_three_and_place_seven_its_number()

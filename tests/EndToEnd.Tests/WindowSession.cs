@@ -98,19 +98,8 @@ internal sealed class WindowSession : IAsyncDisposable
     /// Waits until a text matching <paramref name="match"/> was shown in a frame after <paramref name="afterFrame"/>,
     /// however briefly (the probe's list of texts as they appear); fails naming <paramref name="what"/> otherwise.
     /// </summary>
-    public async Task WaitForShownAsync(Func<string, bool> match, int afterFrame, string what, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (true)
-        {
-            if (ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text))) return;
-            if (process.HasExited)
-                throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
-            if (DateTime.UtcNow > until)
-                throw new TimeoutException($"timed out waiting for {what}; the screen showed:\n{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
-            await Task.Delay(50);
-        }
-    }
+    public Task WaitForShownAsync(Func<string, bool> match, int afterFrame, string what, TimeSpan timeout) =>
+        WaitUntilAsync(() => ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text)), what, timeout);
 
     /// <summary>Each text as it appeared on screen, with the frame it appeared in.</summary>
     private List<(int Frame, string Text)> ShownTexts()
@@ -135,10 +124,18 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(90));
+        ScreenProbe? found = null;
+        await WaitUntilAsync(() => Screen() is { } screen && test(found = screen), what, timeout ?? TimeSpan.FromSeconds(90));
+        return found!;
+    }
+
+    /// <summary>Looks every 50 ms until <paramref name="done"/> holds; fails naming <paramref name="what"/> when the client ends or time runs out.</summary>
+    private async Task WaitUntilAsync(Func<bool> done, string what, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
         while (true)
         {
-            if (Screen() is { } screen && test(screen)) return screen;
+            if (done()) return;
             if (process.HasExited)
                 throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
             if (DateTime.UtcNow > until)

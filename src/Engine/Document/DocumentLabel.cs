@@ -40,7 +40,7 @@ public class DocumentLabel : DocumentElement
         if (laidOut != null && laidOutKey.Equals(key)) return laidOut;
         laidOut = Panel is { } panel
             ? panel.TextCache.Layout(text, key.FontSize, key.Item3, key.Item4)
-            : TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = key.FontSize, WrapWidth = key.Item4 }, Shaper);
+            : DocumentTextCache.Build(text, key.FontSize, key.Item3, key.Item4);
         laidOutKey = key;
         return laidOut;
     }
@@ -78,7 +78,7 @@ public class DocumentLabel : DocumentElement
 
     /// <summary>The width the text needs on one line at <paramref name="fontSize"/>.</summary>
     public float MeasureTextWidth(float fontSize) =>
-        text.Length == 0 ? 0 : TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = fontSize }, Shaper).Width;
+        text.Length == 0 ? 0 : DocumentTextCache.Build(text, fontSize, Shaper, null).Width;
 
     protected internal override Vector2 MeasureContent(float? width)
     {

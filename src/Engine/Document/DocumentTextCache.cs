@@ -77,13 +77,17 @@ public sealed class DocumentTextCache
             }
             return node.Value.Layout;
         }
-        var layout = TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = fontSize, WrapWidth = wrapWidth }, shaper);
+        var layout = Build(text, fontSize, shaper, wrapWidth);
         LayoutsBuilt++;
         if (layoutCapacity == 0) return layout;
         layouts[key] = layoutRecency.AddFirst((key, layout));
         TrimLayouts();
         return layout;
     }
+
+    /// <summary>A text's layout at a size (wrapped at a width when given), built afresh.</summary>
+    internal static TextLayout Build(string text, float fontSize, TextShaper shaper, float? wrapWidth) =>
+        TextLayout.Build(RichTextParser.Parse(text), new TextLayoutSettings { FontSize = fontSize, WrapWidth = wrapWidth }, shaper);
 
     /// <summary>The raster of a layout at a scale, alignment and colour for one more label: a kept one, or drawn.</summary>
     internal DocumentTextRaster Acquire(TextLayout layout, float scale, float alignX, Color color)
