@@ -358,7 +358,11 @@ public sealed partial class OpenCards : Component, IOpenCards
         foreach (var (card, image) in GetAllCards().Zip(AllImages()))
         {
             if (card?.GetComponent<CardHighlight>() is not { } highlight || image == null) continue;
-            image.Sprite = func(highlight.MyID ?? "");
+            // A card without a code (face down, or not dealt) keeps its back; a face the new deck lacks keeps the
+            // one it shows rather than going blank.
+            if (string.IsNullOrEmpty(highlight.MyID)) continue;
+            if (func(highlight.MyID) is { } face) image.Sprite = face;
+            else EngineLogger.Instance.Log($"[OpenCards/{BoardName}] the new card front has no face for '{highlight.MyID}'; the card keeps its face");
         }
     }
 

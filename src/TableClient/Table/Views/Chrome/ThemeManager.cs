@@ -144,7 +144,11 @@ public sealed class ThemeManager : IThemeManager
     {
         var record = asset?.As<CardFrontThemeSO>()?.GetData(uId);
         if (OnCardFrontUpdate == null) return;
-        Func<string, Sprite?> lookup = record == null ? static _ => null : key => record.Deck?.Find(key);
+        // A record without faces of its own (every packaged one) is drawn by the painted deck, as the card views'
+        // own lookups do; an unknown record finds nothing, and the views keep the faces they show.
+        Func<string, Sprite?> lookup = record == null ? static _ => null
+            : record.Deck is { DeckSprites.Length: > 0 } deck ? key => deck.Find(key)
+            : static key => ThemeComponent.DefaultDeck?.GetFace(key);
         OnCardFrontUpdate.Invoke(lookup);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
@@ -60,22 +61,80 @@ public partial class PlayersComponent
         StartRoutine(DistributeSplashPrize(list));
     }
 
+    private IEnumerable<IOpenCards> Boards()
+    {
+        if (mainBoardOpenCards != null) yield return mainBoardOpenCards;
+        if (secondBoardOpenCards != null) yield return secondBoardOpenCards;
+        if (thirdBoardOpenCards != null) yield return thirdBoardOpenCards;
+    }
+
+    /// <summary>The winning card stays bright on the boards and in every seated player's hand, the rest dims; not for
+    /// hands run twice.</summary>
     public void HighlightCardOnWin(string cardId)
     {
+        if (TableHandler?.GetTableData() is { IsRIT: true }) return;
+        foreach (var board in Boards()) board.HighlightCard(cardId, CardHighlightType.GreyOut, false);
+        foreach (var seat in players)
+            if (!string.IsNullOrEmpty(seat.infoUsername)) seat.dealCardsComponent?.HighlightCard(cardId, CardHighlightType.GreyOut);
     }
 
+    /// <summary>Frames a card of the user's best five on the boards and in the user's hand, once the main board has
+    /// turned its latest street face up (at most 0.55 s later).</summary>
     public void HighlightCardPartofBest5(string cardId)
     {
+        if (string.IsNullOrEmpty(cardId) || !IsActiveAndEnabled) return;
+        StartRoutine(HighlightBest5WhenRevealed(cardId));
     }
 
-    public void ResetBoardCards(bool isResetImmediate) => currentBoardHandRankIndex = 0;
+    private IEnumerator HighlightBest5WhenRevealed(string cardId)
+    {
+        var waited = 0f;
+        while (waited < 0.55f && mainBoardOpenCards is not { isCardRevealed: true })
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+        if (currentPlayerComponent == null) yield break;
+        foreach (var board in Boards()) board.HighlightCard(cardId, CardHighlightType.Border, false);
+        currentPlayerComponent.dealCardsComponent?.HighlightCard(cardId, CardHighlightType.Border);
+    }
+
+    /// <summary>A new hand: the three boards lose their cards and go back to their start layout, the pot area to one
+    /// board.</summary>
+    public void ResetBoardCards(bool isResetImmediate)
+    {
+        currentBoardHandRankIndex = 0;
+        mainBoardOpenCards?.ResetBoardCards(isResetImmediate);
+        secondBoardOpenCards?.ResetBoardCards(isResetImmediate);
+        thirdBoardOpenCards?.ResetBoardCards(isResetImmediate);
+        mainBoardOpenCards?.UpdatePositionOnTheBoard(0, -1, -1);
+        secondBoardOpenCards?.UpdatePositionOnTheBoard(1, -1, -1);
+        thirdBoardOpenCards?.UpdatePositionOnTheBoard(2, -1, -1);
+        bankChipsComponent?.UpdateBoardPotUI(0);
+    }
 
     public void ResetLocalHoleCardsAndBoardCardsBorder()
     {
+        foreach (var seat in players) seat.dealCardsComponent?.ResetCardBorderHighlight();
+        foreach (var board in Boards()) board.ResetCardBorderHighlight();
     }
 
-    /// <summary>The first rank of a hand goes to the main board, the second to the second board, later ones nowhere.</summary>
-    public void ShowBoardCardRank(string? rank) => currentBoardHandRankIndex++;
+    /// <summary>The first rank of a hand goes to the main board, the second to the second board (the main board's
+    /// cards dimmed), later ones nowhere.</summary>
+    public void ShowBoardCardRank(string? rank)
+    {
+        var text = StringUtility.GetFormattedPokerHandStrength(rank).Name;
+        if (currentBoardHandRankIndex == 0)
+        {
+            mainBoardOpenCards?.ShowRank(text);
+        }
+        else if (currentBoardHandRankIndex == 1)
+        {
+            mainBoardOpenCards?.DimAllCardsHighlightFromCards();
+            secondBoardOpenCards?.ShowRank(text);
+        }
+        currentBoardHandRankIndex++;
+    }
 
     public int CurrentBoardHandRankIndex => currentBoardHandRankIndex;
 

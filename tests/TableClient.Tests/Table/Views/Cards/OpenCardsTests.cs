@@ -299,4 +299,16 @@ public sealed class OpenCardsTests
         Assert.True(board.rankHolderRectTransform!.SceneObject.ActiveSelf);
         Assert.Same(replacement, board.flopCardsImages[1].Sprite);
     }
+
+    [Fact]
+    public void A_theme_whose_lookup_finds_nothing_leaves_faces_and_face_down_cards_as_they_are()
+    {
+        board.ShowCards(Board[..3], true, false, false);
+        board.turnCardImage!.Sprite = stage.Deck.Back;
+
+        board.OnCardFrontThemeUpdate(_ => null);
+
+        for (var i = 0; i < 3; i++) Assert.Same(FaceOf(Board[i]), board.flopCardsImages[i].Sprite);
+        Assert.Same(stage.Deck.Back, board.turnCardImage.Sprite);
+    }
 }

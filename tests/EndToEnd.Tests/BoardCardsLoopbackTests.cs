@@ -1,0 +1,201 @@
+using System.Collections.Concurrent;
+using Desktop;
+using Engine.Core;
+using StandInServer.Dealing;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Events;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Themes;
+using TableEvents.Model;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The composed table against the stand-in's dealer over a real loopback socket, hand after hand: the board drawn
+/// at every street is the hand's own (nothing before the flop, then exactly the dealer's 3, 4 and 5 cards), and a
+/// card theme changed in the middle of the play keeps every card's face.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+public sealed class BoardCardsLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    private const string Room = "Board-1";
+    private const string User = "noor";
+
+    /// <summary>One frame's board as drawn: per slot null (nothing there), "back" or the face's card code.</summary>
+    private sealed record Frame(string Hand, int Sent, string?[] Board);
+
+    /// <summary>The five slots of the main board as a person sees them.</summary>
+    private static string?[] Drawn(OpenCards board)
+    {
+        var group = board.canvasGroup?.Alpha ?? 1;
+        var images = new[] { board.flopCardsImages[0], board.flopCardsImages[1], board.flopCardsImages[2], board.turnCardImage, board.riverCardImage };
+        return images.Select(image =>
+        {
+            if (image == null || !image.SceneObject.ActiveInHierarchy || image.Color.A * group <= 0.01f) return null;
+            var sprite = image.Sprite;
+            if (sprite == null) return "blank";
+            return ThemeComponent.DefaultDeck?.GetFace(sprite.Name) != null ? sprite.Name : "back";
+        }).ToArray();
+    }
+
+    private static string Show(string?[] board) => "[" + string.Join(" ", board.Select(c => c ?? "-")) + "]";
+
+    private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body)
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            // A fast dealer that still leaves each street on the felt for a moment.
+            host.Dealing!.AddDealer(Room, new DealerOptions
+            {
+                Bots = 4, Seed = 11, BotEquitySamples = 16, BotsComeAndGo = false,
+                BotThinkMin = TimeSpan.FromMilliseconds(350), BotThinkMax = TimeSpan.FromMilliseconds(350),
+                HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromMilliseconds(900),
+            });
+            var dealer = host.Dealing.DealerOf(Room)!;
+            var dealt = new ConcurrentDictionary<string, DealtHand>();
+            dealer.HandDealt += hand => dealt[hand.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = hand;
+
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
+                Engine.Audio.AudioDevice.Silent(_ => { }));
+            // How many board cards the server has sent in the client's current hand.
+            var sent = 0;
+            var resets = 0;
+            root.Tables.TableCreated += table =>
+            {
+                if (table.tableID != Room) return;
+                table.ServerEventReceived += (_, e) =>
+                {
+                    if (e.EventName is ClientEvent.TABLE_RESET or ClientEvent.PRE_HAND_INFO) sent = 0;
+                    if (e.EventName == ClientEvent.TABLE_RESET) resets++;
+                    if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN && e.Data is DealerCardsBean cards)
+                        sent = Math.Max(sent, TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards).Count);
+                };
+            };
+            host.SendLogin();
+            root.PoolReady();
+            Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    /// <summary>
+    /// Watches <paramref name="hands"/> whole hands frame by frame, then holds every frame against the dealer's own
+    /// record of its hand: a face drawn is the hand's card of that slot, never more cards than were sent, and each
+    /// street the hand reached (0, 3, 4, 5 cards) was drawn exactly, faces only, for at least one frame.
+    /// </summary>
+    private static List<string> WatchHands(GameLoop loop, SingleTableHandler table, ConcurrentDictionary<string, DealtHand> dealt,
+        Func<int> sent, Func<int> resets, int hands, Action<int>? atHand = null)
+    {
+        var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
+        var frames = new List<Frame>();
+        var seenHands = new List<string>();
+        var resetsAtLast = 0;
+        // The hand open when the table was opened may have started before the test watched it: skip it.
+        var skip = table.gameState?.GameHandId ?? "";
+        Loopback.Pump(loop, Bound, () =>
+        {
+            var hand = table.gameState?.GameHandId ?? "";
+            if (hand.Length > 0 && hand != skip)
+            {
+                if (seenHands.Count == 0 || seenHands[^1] != hand)
+                {
+                    seenHands.Add(hand);
+                    resetsAtLast = resets();
+                    atHand?.Invoke(seenHands.Count);
+                }
+                frames.Add(new Frame(hand, sent(), Drawn(board)));
+            }
+            return seenHands.Count > hands || (seenHands.Count == hands && dealt.ContainsKey(seenHands[^1]) && resets() > resetsAtLast);
+        }, () => $"{hands} hands (seen {seenHands.Count}: {string.Join(",", seenHands)}); frames: "
+                 + string.Join(" ", frames.Select(f => f.Hand + ":" + f.Sent + Show(f.Board)).Distinct().TakeLast(30)));
+        var checkedHands = seenHands.Take(hands).ToList();
+        Loopback.Pump(loop, Bound, () => checkedHands.All(dealt.ContainsKey), () => "the dealer's record of every watched hand");
+
+        var faults = new List<string>();
+        foreach (var hand in checkedHands)
+        {
+            var record = dealt[hand].Board.Select(PlayingCard.Code).Select(c => c.ToUpperInvariant().Replace("T", "10")).ToArray();
+            var mine = frames.Where(f => f.Hand == hand).ToList();
+            foreach (var f in mine)
+            {
+                var faces = f.Board.Select((c, i) => (c, i)).Where(x => x.c is not (null or "back")).ToList();
+                if (faces.Any(x => x.i >= record.Length || x.c != record[x.i]) || faces.Count > f.Sent || f.Board.Contains("blank"))
+                {
+                    faults.Add($"hand {hand}: drew {Show(f.Board)} with {f.Sent} cards sent; the dealer's board is {Show(record)}");
+                    break;
+                }
+            }
+            foreach (var street in new[] { 0, 3, 4, 5 }.Where(n => mine.Any(f => f.Sent == n)))
+            {
+                var exact = record.Take(street).Concat(Enumerable.Repeat<string?>(null, 5 - street)).ToArray();
+                // Streets opened close together (an all-in run-out) open one after the other: each is drawn
+                // whole before the next one turns.
+                if (!mine.Any(f => f.Sent >= street && f.Board.SequenceEqual(exact)))
+                    faults.Add($"hand {hand}: the {street}-card street was never drawn as {Show(exact)}; drawn: "
+                               + string.Join(" ", mine.Where(f => f.Sent >= street).Select(f => Show(f.Board)).Distinct().Take(6)));
+            }
+        }
+        return faults;
+    }
+
+    [Fact]
+    public Task Every_street_of_every_hand_draws_that_hands_board_and_nothing_of_an_earlier_one() =>
+        WithTable((loop, table, dealt, sent, resets) =>
+        {
+            var faults = WatchHands(loop, table, dealt, sent, resets, hands: 4);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+
+    [Fact]
+    public Task A_card_theme_changed_mid_play_keeps_every_cards_face() =>
+        WithTable((loop, table, dealt, sent, resets) =>
+        {
+            // In the second hand, with the table's cards out, the card front and back change (what the theme
+            // dialog's Apply asks of the themes), and then back.
+            var themes = ThemeManager.Shared;
+            void Change(int hand)
+            {
+                if (hand == 2)
+                {
+                    themes.UpdateTheme(ThemeType.CardFront, PackagedThemeCollection.CardFrontIds[^1]);
+                    themes.UpdateTheme(ThemeType.CardBack, PackagedThemeCollection.SecondCardBackUId);
+                }
+            }
+
+            try
+            {
+                var faults = WatchHands(loop, table, dealt, sent, resets, hands: 3, Change);
+                // Mid-street too: a theme changed while the board shows faces keeps them.
+                var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
+                Loopback.Pump(loop, Bound, () => Drawn(board).Count(c => c is not (null or "back" or "blank")) >= 3, () => "a flop on the board");
+                var before = Drawn(board);
+                themes.UpdateTheme(ThemeType.CardFront, PackagedThemeCollection.DefaultCardFrontUId);
+                var after = Drawn(board);
+                Assert.True(faults.Count == 0, string.Join("\n", faults));
+                Assert.True(after.Take(3).SequenceEqual(before.Take(3)), $"before the change {Show(before)}, after it {Show(after)}");
+            }
+            finally
+            {
+                themes.UpdateTheme(ThemeType.CardFront, PackagedThemeCollection.DefaultCardFrontUId);
+                themes.UpdateTheme(ThemeType.CardBack, PackagedThemeCollection.DefaultCardBackUId);
+            }
+        });
+}
