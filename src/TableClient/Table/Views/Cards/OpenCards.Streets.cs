@@ -31,6 +31,7 @@ public sealed partial class OpenCards
         try
         {
             FlushPendingBoardReset();
+            ClearWhenNotOf(cardValues);
             allowAnimation = !skipAnimation;
             if (skipAnimation)
             {
@@ -90,6 +91,22 @@ public sealed partial class OpenCards
             EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
             allowAnimation = true;
         }
+    }
+
+    /// <summary>
+    /// A board still showing cards that are not the first cards of <paramref name="cardValues"/> shows another hand
+    /// (its reset never came): it is cleared, with one line in the log, so that the hand's own cards open on it.
+    /// </summary>
+    private void ClearWhenNotOf(IReadOnlyList<string> cardValues)
+    {
+        if (!IsBoardOpen) return;
+        var shown = GetAllCards().Select(c => c?.GetComponent<CardHighlight>()?.MyID).ToArray();
+        var stale = shown.Select((code, i) => (code, i)).Any(x => !string.IsNullOrEmpty(x.code)
+            && (x.i >= cardValues.Count || !string.Equals(x.code, cardValues[x.i], StringComparison.Ordinal)));
+        if (!stale) return;
+        EngineLogger.Instance.Warn(string.Format("[OpenCards/{0}] the board shows {1}, not the first cards of {2}; cleared before opening",
+            BoardName, string.Join(" ", shown.Select(c => string.IsNullOrEmpty(c) ? "-" : c)), string.Join(" ", cardValues)));
+        ImmediateReset();
     }
 
     public void PlaceCardsDirectly(IReadOnlyList<string> cardValues)

@@ -311,4 +311,24 @@ public sealed class OpenCardsTests
         for (var i = 0; i < 3; i++) Assert.Same(FaceOf(Board[i]), board.flopCardsImages[i].Sprite);
         Assert.Same(stage.Deck.Back, board.turnCardImage.Sprite);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_board_of_another_hand_whose_reset_never_came_is_cleared_before_the_new_cards_open(bool skipAnimation)
+    {
+        board.ShowCards(Board, true, false, false);
+        string[] next = ["2C", "3D", "4H"];
+
+        var opening = board.ShowCards(next, skipAnimation, false, false);
+        stage.RunUntil(() => opening.IsCompleted);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Same(FaceOf(next[i]), board.flopCardsImages[i].Sprite);
+            Assert.Equal(next[i], board.cardHighlights[i]!.MyID);
+        }
+        Assert.False(board.turnCard!.SceneObject.ActiveSelf);
+        Assert.False(board.riverCard!.SceneObject.ActiveSelf);
+    }
 }
