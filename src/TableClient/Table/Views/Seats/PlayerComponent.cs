@@ -264,7 +264,16 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             ? string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0},blackout: {1}", text, blackedOut)
             : string.Format(CultureInfo.InvariantCulture, "[SetStatus] {0}, {1},blackout: {2}", text, infoUsername, blackedOut));
         blackOutManager?.UpdateStatus(infoStatusLabel);
-        if (infoStatusLabel == StatusLabel.Fold) HandleFoldState();
+        if (infoStatusLabel == StatusLabel.Fold)
+        {
+            HandleFoldState();
+            // The user's own folded cards stay in place, dimmed, and frame none of the boards' cards any more.
+            if (IsLocalPlayer && playersComponent != null)
+            {
+                (dealCardsComponent as TableClient.Table.Views.Cards.DealCardsComponent)?.GreyOutHoleCardsVisibility();
+                playersComponent.ResetBoardCardsBorders();
+            }
+        }
         SetStatusBadge();
     }
 

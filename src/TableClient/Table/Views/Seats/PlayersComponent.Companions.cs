@@ -113,6 +113,12 @@ public partial class PlayersComponent
         bankChipsComponent?.UpdateBoardPotUI(0);
     }
 
+    /// <summary>No card of the boards is framed.</summary>
+    public void ResetBoardCardsBorders()
+    {
+        foreach (var board in Boards()) board.ResetCardBorderHighlight();
+    }
+
     public void ResetLocalHoleCardsAndBoardCardsBorder()
     {
         foreach (var seat in players) seat.dealCardsComponent?.ResetCardBorderHighlight();
