@@ -52,9 +52,11 @@ public sealed partial class DealCardsComponent
     {
         var right = seat?.IsRightSideForCardReveal(true) ?? false;
         var top = seat?.IsPlayerOnTopSideOfTable ?? false;
-        Apply(top
+        // Shown cards lie beside the seat, toward the middle of the table: to the left of a seat on the right
+        // side (and of the top seat), to the right of one on the left side, where they stay inside the rail.
+        Apply(BesideTheSeat(top
             ? DealCardPositions.GetCardParentForRevealStateForTopPlayer(gameIdForAnimation)
-            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right));
+            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight: !right && !top));
         cardViewState = CardViewState.Front;
     }
 

@@ -594,7 +594,30 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         if (holeDealCardsParent.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Spacing = config.spacing;
     }
 
-    public void SetCardsParentViewConfig() => Apply(DealCardPositions.GetCardParentPosition(gameIdForAnimation, IsLocal));
+    public void SetCardsParentViewConfig()
+    {
+        var config = DealCardPositions.GetCardParentPosition(gameIdForAnimation, IsLocal);
+        Apply(IsLocal ? BesideTheSeat(config, toTheRight: true) : config);
+    }
+
+    /// <summary>Half the width of the seat's player box (avatar, name and stack), in the seat's units.</summary>
+    public const float SeatBoxHalfWidth = 100;
+
+    /// <summary>
+    /// A face-up hand's placement moved out sideways, if need be, so that none of its cards lies over the seat's
+    /// avatar, name or stack: its near edge stays clear of the player box, on the given side of the seat.
+    /// </summary>
+    public DealCardPositions.ParentConfig? BesideTheSeat(DealCardPositions.ParentConfig? config, bool toTheRight)
+    {
+        if (config == null) return null;
+        var n = Math.Max(1, SlotCount);
+        var slot = Slot(0)?.RectTransform?.SizeDelta.X ?? DealCardsComponentTemplate.SlotSize.X;
+        var width = config.scale * (n * slot + (n - 1) * config.spacing);
+        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
+        var clear = SeatBoxHalfWidth / own + 4 + width / 2;
+        var x = toTheRight ? Math.Max(config.anchorPos.X, clear) : Math.Min(config.anchorPos.X, -clear);
+        return new DealCardPositions.ParentConfig(new Vector2(x, config.anchorPos.Y), config.spacing, config.scale);
+    }
 
     public void SetOpntCardsBackView() =>
         Apply(DealCardPositions.GetBackCardParentPosition(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false));
