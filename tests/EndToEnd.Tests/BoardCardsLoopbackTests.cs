@@ -44,7 +44,11 @@ public sealed class BoardCardsLoopbackTests
 
     private static string Show(string?[] board) => "[" + string.Join(" ", board.Select(c => c ?? "-")) + "]";
 
-    private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body)
+    private static Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body) =>
+        WithTable((loop, table, dealt, sent, resets, _, _) => body(loop, table, dealt, sent, resets));
+
+    private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>,
+        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen> body)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
@@ -69,6 +73,7 @@ public sealed class BoardCardsLoopbackTests
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
                 Engine.Audio.AudioDevice.Silent(_ => { }));
+            var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
             // How many board cards the server has sent in the client's current hand.
             var sent = 0;
             var resets = 0;
@@ -77,6 +82,8 @@ public sealed class BoardCardsLoopbackTests
                 if (table.tableID != Room) return;
                 table.ServerEventReceived += (_, e) =>
                 {
+                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
                     if (e.EventName is ClientEvent.TABLE_RESET or ClientEvent.PRE_HAND_INFO) sent = 0;
                     if (e.EventName == ClientEvent.TABLE_RESET) resets++;
                     if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN && e.Data is DealerCardsBean cards)
@@ -88,7 +95,7 @@ public sealed class BoardCardsLoopbackTests
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
             host.OpenTable(Room);
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets);
+            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets, host.Server!, seen);
         }
         finally
         {
@@ -197,5 +204,52 @@ public sealed class BoardCardsLoopbackTests
                 themes.UpdateTheme(ThemeType.CardFront, PackagedThemeCollection.DefaultCardFrontUId);
                 themes.UpdateTheme(ThemeType.CardBack, PackagedThemeCollection.DefaultCardBackUId);
             }
+        });
+
+    /// <summary>The world rectangle covering the visible face-up cards of a seat's hand; null when none shows a face.</summary>
+    private static Engine.Ui.Rect? FaceUpHand(DealCardsComponent cards)
+    {
+        var faces = (cards.holeCardsImageBinders ?? []).Select(b => b.CardImage)
+            .Where(i => i is { SceneObject.ActiveInHierarchy: true } && i.Color.A > 0.5f && i.Sprite is { } sprite
+                        && ThemeComponent.DefaultDeck?.GetFace(sprite.Name) != null)
+            .Select(i => i!.Transform.WorldBounds).ToList();
+        if (faces.Count == 0 || (cards.mainHolderCG is { Enabled: true } group && group.Alpha < 0.5f)) return null;
+        return Engine.Ui.Rect.MinMax(faces.Min(r => r.XMin), faces.Min(r => r.YMin), faces.Max(r => r.XMax), faces.Max(r => r.YMax));
+    }
+
+    private static bool Overlap(Engine.Ui.Rect a, Engine.Ui.Rect b) =>
+        a.XMin < b.XMax - 1 && b.XMin < a.XMax - 1 && a.YMin < b.YMax - 1 && b.YMin < a.YMax - 1;
+
+    [Fact]
+    public Task Face_up_hands_lie_beside_their_seats_avatar_name_and_stack_and_inside_the_table() =>
+        WithTable((loop, table, dealt, sent, resets, server, seen) =>
+        {
+            TablePageLoopbackTests.SitDown(loop, server, table, seen);
+            var players = (TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent;
+            var felt = table.SceneObject.GetComponentsInChildren<Engine.Ui.RawImage>(true).First(i => i.SceneObject.Name == "Felt").Transform.WorldBounds;
+            var faults = new HashSet<string>();
+            var ownShown = 0;
+            var othersShown = 0;
+            var hands = 0;
+            var hand = table.gameState?.GameHandId;
+            Loopback.Pump(loop, Bound, () =>
+            {
+                if (table.gameState?.GameHandId is { Length: > 0 } now && now != hand) { hand = now; hands++; }
+                foreach (var seat in players.playerComponents)
+                {
+                    if (seat.dealCardsComponent is not DealCardsComponent cards || FaceUpHand(cards) is not { } rect) continue;
+                    var box = seat.activeHolder?.Find("player-box") is { } b ? b.Transform.WorldBounds : (Engine.Ui.Rect?)null;
+                    var avatar = seat.AvatarHolder?.WorldBounds;
+                    var mine = seat.infoUsername == User;
+                    if (mine) ownShown++; else othersShown++;
+                    var who = (mine ? "the user's own" : seat.infoUsername + "'s shown") + " cards";
+                    if (box is { } bx && Overlap(rect, bx)) faults.Add($"{who} {rect} cover the player box {bx}");
+                    if (avatar is { } av && Overlap(rect, av)) faults.Add($"{who} {rect} cover the avatar {av}");
+                    if (rect.XMin < felt.XMin || rect.XMax > felt.XMax || rect.YMin < felt.YMin || rect.YMax > felt.YMax)
+                        faults.Add($"{who} {rect} lie outside the table {felt}");
+                }
+                return hands >= 4 && ownShown > 0 && othersShown > 0;
+            }, () => $"four hands with the user's cards and shown cards (hands {hands}, own {ownShown}, shown {othersShown})");
+            Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
         });
 }
