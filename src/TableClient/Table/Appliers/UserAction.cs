@@ -103,18 +103,54 @@ public sealed class UserAction : TableApplier
             }
         }
 
+        var turn = ++turnGeneration;
         if (bean.userTurnOptions != null)
         {
             table.playerButtonsController.HideAdvanceActionPanel();
-            table.playerButtonsController.ShowPlayerActionPanel(bean);
+            if (table.holeCardsDealManager?.IsDealAnimating == true)
+            {
+                Run(ShowActionPanelAfterDeal(bean, turn));
+            }
+            else
+            {
+                table.playerButtonsController.ShowPlayerActionPanel(bean);
+            }
         }
 
         EngineLogger.Instance.Log("Turn Completed");
     }
 
+    /// <summary>Counts turns, actions and resets: a panel held back for the deal shows only if nothing came since.</summary>
+    private int turnGeneration;
+
+    /// <summary>The longest the action panel waits for the user's cards to land.</summary>
+    private const float MaxWaitForDeal = 2f;
+
+    // The user's turn arrived while the cards still fly: the panel slides in once they have landed.
+    private System.Collections.IEnumerator ShowActionPanelAfterDeal(UserTurnBean bean, int turn)
+    {
+        var waited = 0f;
+        while (Table?.holeCardsDealManager?.IsDealAnimating == true && waited < MaxWaitForDeal)
+        {
+            yield return null;
+            waited += Engine.Core.Time.DeltaTime;
+        }
+
+        if (turn == turnGeneration && Table is { } table)
+        {
+            table.playerButtonsController.ShowPlayerActionPanel(bean);
+        }
+    }
+
     public void UpdateUserAction(SeatActionBean? bean)
     {
         var table = Table;
+        if (bean != null && table?.gameState is { } state && string.Equals(bean.userName, state.CurrentPlayerName, StringComparison.Ordinal))
+        {
+            // The user acted: a panel still held back for the deal stays away.
+            turnGeneration++;
+        }
+
         if (table == null || bean == null)
         {
             Note(nameof(UpdateUserAction), table == null ? "TableHandler is null" : "no action bean");
@@ -406,5 +442,9 @@ public sealed class UserAction : TableApplier
         }
     }
 
-    public void ResetUserAction() => currentUserTurnName = "";
+    public void ResetUserAction()
+    {
+        turnGeneration++;
+        currentUserTurnName = "";
+    }
 }

@@ -1,6 +1,7 @@
 using TableClient.Core.Config;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
+using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
@@ -214,5 +215,25 @@ public sealed class TurnsAndWinnersTests
 
         Assert.Equal(leaderCount, bean.hands[0].winCount);
         Assert.Equal(2, kit.Lines("Seat").Count(l => l.EndsWith($"BoardWinPercentage(UserWinData, {(chopped ? "true" : "false")})", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_turn_while_the_users_cards_fly_slides_the_panel_in_once_they_land_unless_the_user_acted(bool actedMeanwhile, bool shown)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        var flying = true;
+        RecordingFake.Of(kit.DealManager).Returns(nameof(IHoleCardsDealManager.IsDealAnimating), _ => flying);
+
+        kit.Table.UserAction.ShowUserTurn(new UserTurnBean { RoomName = Room, whoseTurn = Me, turnTime = 10, userTurnOptions = new UserTurnOptions() });
+        kit.Scene.Run(0.5);
+        Assert.DoesNotContain(kit.Lines("Buttons"), l => l.Contains("ShowPlayerActionPanel", StringComparison.Ordinal));
+
+        if (actedMeanwhile) kit.Table.UserAction.UpdateUserAction(Action(Me, "Fold"));
+        flying = false;
+        kit.Scene.Run(0.2);
+
+        Assert.Equal(shown, kit.Lines("Buttons").Any(l => l.Contains("ShowPlayerActionPanel", StringComparison.Ordinal)));
     }
 }
