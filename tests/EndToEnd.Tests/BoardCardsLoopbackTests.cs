@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Desktop;
 using Engine.Core;
 using StandInServer.Dealing;
@@ -45,10 +46,10 @@ public sealed class BoardCardsLoopbackTests
     private static string Show(string?[] board) => "[" + string.Join(" ", board.Select(c => c ?? "-")) + "]";
 
     private static Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body) =>
-        WithTable((loop, table, dealt, sent, resets, _, _) => body(loop, table, dealt, sent, resets));
+        WithTable((loop, table, dealt, sent, resets, _, _, _) => body(loop, table, dealt, sent, resets));
 
     private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>,
-        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen> body)
+        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen, Func<SingleTableHandler>> body)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
@@ -95,7 +96,18 @@ public sealed class BoardCardsLoopbackTests
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
             host.OpenTable(Room);
             Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets, host.Server!, seen);
+            // Back after a long absence: the table is built again from its snapshot, the user seated at it.
+            SingleTableHandler Rebuild()
+            {
+                var before = root.Tables.GetTableHandler(Room);
+                root.Tables.ApplicationActive(false, 0);
+                root.Tables.ApplicationActive(true, 12);
+                Loopback.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && !ReferenceEquals(t, before),
+                    () => "the rebuilt table's initialisation");
+                return root.Tables.GetTableHandler(Room)!;
+            }
+
+            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets, host.Server!, seen, Rebuild);
         }
         finally
         {
@@ -222,34 +234,53 @@ public sealed class BoardCardsLoopbackTests
 
     [Fact]
     public Task Face_up_hands_lie_beside_their_seats_avatar_name_and_stack_and_inside_the_table() =>
-        WithTable((loop, table, dealt, sent, resets, server, seen) =>
+        WithTable((loop, first, dealt, sent, resets, server, seen, rebuild) =>
         {
-            TablePageLoopbackTests.SitDown(loop, server, table, seen);
-            var players = (TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent;
-            var felt = table.SceneObject.GetComponentsInChildren<Engine.Ui.RawImage>(true).First(i => i.SceneObject.Name == "Felt").Transform.WorldBounds;
+            TablePageLoopbackTests.SitDown(loop, server, first, seen);
             var faults = new HashSet<string>();
-            var ownShown = 0;
-            var othersShown = 0;
-            var hands = 0;
-            var hand = table.gameState?.GameHandId;
-            Loopback.Pump(loop, Bound, () =>
+            void Watch(SingleTableHandler table, int minHands, bool needShown)
             {
-                if (table.gameState?.GameHandId is { Length: > 0 } now && now != hand) { hand = now; hands++; }
-                foreach (var seat in players.playerComponents)
+                var players = (TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent;
+                var felt = table.SceneObject.GetComponentsInChildren<Engine.Ui.RawImage>(true).First(i => i.SceneObject.Name == "Felt").Transform.WorldBounds;
+                var ownShown = 0;
+                var othersShown = 0;
+                var bets = 0;
+                var hands = 0;
+                var hand = table.gameState?.GameHandId;
+                Loopback.Pump(loop, Bound, () =>
                 {
-                    if (seat.dealCardsComponent is not DealCardsComponent cards || FaceUpHand(cards) is not { } rect) continue;
-                    var box = seat.activeHolder?.Find("player-box") is { } b ? b.Transform.WorldBounds : (Engine.Ui.Rect?)null;
-                    var avatar = seat.AvatarHolder?.WorldBounds;
-                    var mine = seat.infoUsername == User;
-                    if (mine) ownShown++; else othersShown++;
-                    var who = (mine ? "the user's own" : seat.infoUsername + "'s shown") + " cards";
-                    if (box is { } bx && Overlap(rect, bx)) faults.Add($"{who} {rect} cover the player box {bx}");
-                    if (avatar is { } av && Overlap(rect, av)) faults.Add($"{who} {rect} cover the avatar {av}");
-                    if (rect.XMin < felt.XMin || rect.XMax > felt.XMax || rect.YMin < felt.YMin || rect.YMax > felt.YMax)
-                        faults.Add($"{who} {rect} lie outside the table {felt}");
-                }
-                return hands >= 4 && ownShown > 0 && othersShown > 0;
-            }, () => $"four hands with the user's cards and shown cards (hands {hands}, own {ownShown}, shown {othersShown})");
+                    if (table.gameState?.GameHandId is { Length: > 0 } now && now != hand) { hand = now; hands++; }
+                    foreach (var seat in players.playerComponents)
+                    {
+                        // A bet stands between its seat and the middle of the table (once the seats stand still).
+                        if (!players.IsSeatRotating && seat.UserChipsController is TableClient.Table.Views.Chips.UserChipsController { view: { IsShown: true, viewObject.ActiveInHierarchy: true } bet }
+                            && !string.IsNullOrEmpty(seat.infoUsername))
+                        {
+                            bets++;
+                            var at = bet.viewObject!.Transform.WorldBounds.Center;
+                            var home = seat.Transform.WorldBounds.Center;
+                            if (Vector2.Distance(at, felt.Center) > Vector2.Distance(home, felt.Center))
+                                faults.Add($"{seat.infoUsername}'s bet at {at} stands farther out than the seat at {home} (display position {seat.SeatNumberAfterRearrangement} of {players.playersCount})");
+                        }
+
+                        if (seat.dealCardsComponent is not DealCardsComponent cards || FaceUpHand(cards) is not { } rect) continue;
+                        var box = seat.activeHolder?.Find("player-box") is { } b ? b.Transform.WorldBounds : (Engine.Ui.Rect?)null;
+                        var avatar = seat.AvatarHolder?.WorldBounds;
+                        var mine = seat.infoUsername == User;
+                        if (mine) ownShown++; else othersShown++;
+                        var who = (mine ? "the user's own" : seat.infoUsername + "'s shown") + " cards";
+                        if (box is { } bx && Overlap(rect, bx)) faults.Add($"{who} {rect} cover the player box {bx}");
+                        if (avatar is { } av && Overlap(rect, av)) faults.Add($"{who} {rect} cover the avatar {av}");
+                        if (rect.XMin < felt.XMin || rect.XMax > felt.XMax || rect.YMin < felt.YMin || rect.YMax > felt.YMax)
+                            faults.Add($"{who} {rect} lie outside the table {felt}");
+                    }
+                    return hands >= minHands && ownShown > 0 && bets > 0 && (othersShown > 0 || !needShown);
+                }, () => $"{minHands} hands with the user's cards, bets and shown cards (hands {hands}, own {ownShown}, bets {bets}, shown {othersShown})");
+            }
+
+            Watch(first, 4, needShown: true);
+            // Built again from its snapshot, with the user already seated: the same on the new table.
+            Watch(rebuild(), 2, needShown: false);
             Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
         });
 }

@@ -348,6 +348,8 @@ public static class TableChipsBuilder
         foreach (var seat in players.playerComponents) AttachSeat(seat, sprites, roomName, handler);
         players.bankChipsComponent = bank;
         PlaceBets(players, bank);
+        // A bet stands on the table side of its seat's display position, which changes when the seats turn.
+        players.SeatsArranged += () => PlaceBets(players, bank);
         if (bank == null) return;
         bank.EventActivePotCountChanged += _ => PlaceBets(players, bank);
         bank.EventBoardCaseChanged += _ => PlaceBets(players, bank);

@@ -222,7 +222,12 @@ public partial class PlayersComponent : Component, IPlayersComponent
     public void PostSeatArrangement()
     {
         foreach (var seat in players) seat.PostSeatArrangementUpdate();
+        SeatsArranged?.Invoke();
     }
+
+    /// <summary>Raised when the seats stand at new display positions (the user seated, or a rotation ended): what
+    /// stands beside a seat (its bet) takes its place for the new position.</summary>
+    public event Action? SeatsArranged;
 
     public void OnSeatRotationStarted()
     {
@@ -234,6 +239,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         IsSeatRotating = false;
         foreach (var seat in players) if (!seat.IsDestroyed) seat.OnSeatRotationEnded();
+        SeatsArranged?.Invoke();
     }
 
     // ---- lookups ----

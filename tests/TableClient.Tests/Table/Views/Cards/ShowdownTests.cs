@@ -40,7 +40,12 @@ public sealed class ShowdownTests
         Assert.Equal("9S", view.cardHighlights[1]!.MyID);
         Assert.Equal(CardViewState.Front, view.cardViewState);
         Assert.True(table.Seats[2].RightSide);
-        Assert.Equal(DealCardPositions.opntPlayerHoldemCardInvertedConfig.anchorPos, view.HoleDealCardsParent!.AnchoredPosition);
+        // The seat's revealed placement, moved out to the left until the cards clear the seat's player box.
+        var placed = view.HoleDealCardsParent!.AnchoredPosition;
+        Assert.Equal(DealCardPositions.opntPlayerHoldemCardInvertedConfig.anchorPos.Y, placed.Y);
+        var config = DealCardPositions.opntPlayerHoldemCardInvertedConfig;
+        var width = config.scale * (2 * DealCardsComponentTemplate.SlotSize.X + config.spacing);
+        Assert.Equal(-(DealCardsComponent.SeatBoxHalfWidth / view.Transform.LocalScale.X + 4 + width / 2), placed.X, 0.01f);
     }
 
     [Fact]
