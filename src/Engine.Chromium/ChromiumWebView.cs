@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Threading.Channels;
 using Engine.Media;
@@ -12,8 +13,10 @@ namespace Engine.Chromium;
 /// <summary>
 /// One page target of the shared browser, driven over a session of its own: the page's host function is the binding
 /// "__qxUnityCall" behind <c>window.Unity.call</c> (calls from the top frame only), requests off the address list are
-/// refused, dialogs are dismissed, and painted frames arrive as a screencast that is decoded into one reused buffer.
-/// Commands run in order on a queue of their own; reports wait in a queue that the main thread drains.
+/// refused, and so is every request to another origin than the loaded game's; dialogs are dismissed, and painted
+/// frames arrive as a screencast that is decoded into one reused buffer. Commands run in order on a queue of their own;
+/// reports wait in a bounded queue that the main thread drains: a page message too long, or past the queue's bound, is
+/// dropped and logged.
 /// </summary>
 public sealed class ChromiumWebView : IWebView
 {
@@ -42,6 +45,11 @@ public sealed class ChromiumWebView : IWebView
     private int frameVersion;
     private bool failed;
     private bool connectedOnce;
+    private volatile string? gameOrigin;
+    private int queuedCalls;
+    private long queuedChars;
+    private int dropped;
+    private long lastDropLog;
 
     public ChromiumWebView(ChromiumBrowser browser)
     {
@@ -55,6 +63,9 @@ public sealed class ChromiumWebView : IWebView
 
     /// <summary>Screencast frames received, decoded or not.</summary>
     public int FramesReceived { get; private set; }
+
+    /// <summary>Page messages dropped for their size or for a full queue.</summary>
+    public int DroppedMessages => Volatile.Read(ref dropped);
 
     public bool Visible
     {
@@ -95,6 +106,8 @@ public sealed class ChromiumWebView : IWebView
             reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, "net::ERR_BLOCKED_BY_CLIENT"));
             return;
         }
+
+        gameOrigin = OriginOf(url);
 
         var result = await Send("Page.navigate", new Dictionary<string, object> { ["url"] = url }).ConfigureAwait(false);
         if (result is { } r && r.TryGetProperty("errorText", out var error) && error.GetString() is { Length: > 0 } text)
@@ -170,6 +183,12 @@ public sealed class ChromiumWebView : IWebView
         var n = 0;
         while (reports.TryDequeue(out var m))
         {
+            if (m.Kind == WebViewMessageKind.Call)
+            {
+                Interlocked.Decrement(ref queuedCalls);
+                Interlocked.Add(ref queuedChars, -m.Text.Length);
+            }
+
             into.Add(m);
             n++;
         }
@@ -402,7 +421,7 @@ public sealed class ChromiumWebView : IWebView
                     if (data.GetProperty("name").GetString() == BindingName &&
                         IsTopContext(data.GetProperty("executionContextId").GetInt32()))
                     {
-                        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, data.GetProperty("payload").GetString() ?? ""));
+                        TakeCall(data.GetProperty("payload"));
                     }
 
                     break;
@@ -435,13 +454,18 @@ public sealed class ChromiumWebView : IWebView
                 case "Fetch.requestPaused":
                     var id = data.GetProperty("requestId").GetString()!;
                     var url = data.GetProperty("request").GetProperty("url").GetString();
-                    if (browser.Options.Addresses.IsAllowed(url))
+                    if (IsAllowedRequest(url))
                     {
                         SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
                     }
                     else
                     {
                         SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "BlockedByClient" });
+                        if (data.TryGetProperty("resourceType", out var type) && type.GetString() == "Document" &&
+                            data.TryGetProperty("frameId", out var requestFrame) && requestFrame.GetString() == mainFrameId)
+                        {
+                            reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, "net::ERR_BLOCKED_BY_CLIENT"));
+                        }
                     }
 
                     break;
@@ -482,6 +506,68 @@ public sealed class ChromiumWebView : IWebView
         catch (Exception)
         {
             // A report of a shape we do not know is dropped; the page goes on.
+        }
+    }
+
+    /// <summary>scheme://host:port of an address, lower case; null when it has none.</summary>
+    internal static string? OriginOf(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "ws" or "wss"
+            ? uri.Scheme + "://" + uri.IdnHost.ToLowerInvariant() + ":" + uri.Port.ToString(CultureInfo.InvariantCulture)
+            : null;
+
+    // On the address list, and the loaded game's own origin (its sockets too); the browser's inline documents.
+    private bool IsAllowedRequest(string? url)
+    {
+        if (!browser.Options.Addresses.IsAllowed(url))
+        {
+            return false;
+        }
+
+        if (url!.StartsWith("about:", StringComparison.OrdinalIgnoreCase) || url.StartsWith("data:", StringComparison.OrdinalIgnoreCase) ||
+            url.StartsWith("blob:", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        var origin = OriginOf(url);
+        var game = gameOrigin;
+        return origin != null && game != null && (origin == game || SocketOf(game) == origin);
+    }
+
+    private static string SocketOf(string origin) =>
+        origin.StartsWith("https:", StringComparison.Ordinal) ? "wss:" + origin[6..] : "ws:" + origin[5..];
+
+    private void TakeCall(JsonElement payload)
+    {
+        var options = browser.Options;
+        var size = JsonMarshal.GetRawUtf8Value(payload).Length;
+        if (size > options.MaxPageMessageBytes)
+        {
+            Drop("a page message of " + size + " bytes, more than " + options.MaxPageMessageBytes);
+            return;
+        }
+
+        var text = payload.GetString() ?? "";
+        if (Volatile.Read(ref queuedCalls) >= options.MaxQueuedMessages || Interlocked.Read(ref queuedChars) + text.Length > options.MaxQueuedChars)
+        {
+            Drop("a page message: the messages waiting reached " + options.MaxQueuedMessages + " or " + options.MaxQueuedChars + " characters");
+            return;
+        }
+
+        Interlocked.Increment(ref queuedCalls);
+        Interlocked.Add(ref queuedChars, text.Length);
+        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, text));
+    }
+
+    // Logged at the first drop, then at most every five seconds with the count, so that a flood does not flood the log.
+    private void Drop(string why)
+    {
+        var n = Interlocked.Increment(ref dropped);
+        var now = Environment.TickCount64;
+        var last = Interlocked.Read(ref lastDropLog);
+        if (now - last >= 5000 && Interlocked.CompareExchange(ref lastDropLog, now, last) == last)
+        {
+            browser.Options.Log?.Invoke("[ChromiumWebView] dropped " + why + " (" + n + " dropped so far)");
         }
     }
 
