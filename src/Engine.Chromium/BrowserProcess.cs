@@ -7,7 +7,7 @@ namespace Engine.Chromium;
 
 /// <summary>
 /// The browser program, started with its DevTools pipe on descriptors 3 (it reads) and 4 (it writes) and nothing else
-/// of this process: every other descriptor of ours closes at exec, its standard streams are /dev/null. It leads a
+/// of this process: every other descriptor is closed in it, its standard streams are /dev/null. It leads a
 /// process group of its own, which is killed when it is disposed or when this process exits. When this process dies
 /// any other way, the kernel closes our pipe ends and the browser, reading the end of its pipe, quits by itself.
 /// </summary>
@@ -66,6 +66,7 @@ internal sealed unsafe class BrowserProcess : IDisposable
             Check(NativeSpawn.posix_spawn_file_actions_addopen(actions, 2, "/dev/null", NativeSpawn.WriteOnly, 0), "stderr");
             Check(NativeSpawn.posix_spawn_file_actions_adddup2(actions, browserReads, 3), "descriptor 3");
             Check(NativeSpawn.posix_spawn_file_actions_adddup2(actions, browserWrites, 4), "descriptor 4");
+            CloseTheRest(actions);
 
             Check(NativeSpawn.posix_spawnattr_init(attributes), "attributes");
             Check(NativeSpawn.posix_spawnattr_setpgroup(attributes, 0), "process group");
@@ -190,6 +191,19 @@ internal sealed unsafe class BrowserProcess : IDisposable
         var moved = NativeSpawn.fcntl(fd, NativeSpawn.DuplicateCloseOnExec, 10);
         NativeSpawn.close(fd);
         return moved >= 0 ? moved : throw new Win32Exception(Marshal.GetLastPInvokeError(), "cannot move the browser's pipe");
+    }
+
+    // Descriptors of this process that were opened without close-at-exec (by libraries, by the runtime's host)
+    // would reach the browser too: all above 4 are closed in the child. A C library without the call leaves them.
+    private static void CloseTheRest(nint actions)
+    {
+        try
+        {
+            Check(NativeSpawn.posix_spawn_file_actions_addclosefrom_np(actions, 5), "close the rest");
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
     }
 
     private static nint Utf8(string text, List<nint> strings)

@@ -29,6 +29,8 @@ public sealed class ChromiumBrowser : IAsyncDisposable
     /// <summary>The process id of the running browser; 0 when none runs.</summary>
     public int ProcessId => process?.Pid ?? 0;
 
+    internal BrowserProcess? Process => process;
+
     /// <summary>The profile folder of the running browser; null when none runs.</summary>
     public string? ProfileFolder => profile;
 

@@ -406,7 +406,15 @@ public sealed class ChromiumWebView : IWebView
             return;
         }
 
-        _ = s.SendAsync(method, args).ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+        _ = s.SendAsync(method, args).ContinueWith(
+            t =>
+            {
+                if (t.Exception is { } e)
+                {
+                    Trace?.Invoke(method + " failed: " + e.InnerException?.Message);
+                }
+            },
+            TaskScheduler.Default);
     }
 
     private void OnEvent(object? sender, MessageEventArgs e)
@@ -515,7 +523,7 @@ public sealed class ChromiumWebView : IWebView
             ? uri.Scheme + "://" + uri.IdnHost.ToLowerInvariant() + ":" + uri.Port.ToString(CultureInfo.InvariantCulture)
             : null;
 
-    // On the address list, and the loaded game's own origin (its sockets too); the browser's inline documents.
+    // On the address list and of the loaded game's own origin, or one of the browser's inline documents.
     private bool IsAllowedRequest(string? url)
     {
         if (!browser.Options.Addresses.IsAllowed(url))
@@ -530,12 +538,8 @@ public sealed class ChromiumWebView : IWebView
         }
 
         var origin = OriginOf(url);
-        var game = gameOrigin;
-        return origin != null && game != null && (origin == game || SocketOf(game) == origin);
+        return origin != null && origin == gameOrigin;
     }
-
-    private static string SocketOf(string origin) =>
-        origin.StartsWith("https:", StringComparison.Ordinal) ? "wss:" + origin[6..] : "ws:" + origin[5..];
 
     private void TakeCall(JsonElement payload)
     {

@@ -51,6 +51,9 @@ internal static unsafe partial class NativeSpawn
     public static partial int posix_spawn_file_actions_addopen(nint actions, int fd, string path, int flags, uint mode);
 
     [LibraryImport("libc")]
+    public static partial int posix_spawn_file_actions_addclosefrom_np(nint actions, int from);
+
+    [LibraryImport("libc")]
     public static partial int posix_spawnattr_init(nint attributes);
 
     [LibraryImport("libc")]

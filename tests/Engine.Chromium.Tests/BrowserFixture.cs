@@ -69,6 +69,23 @@ public sealed class BrowserFixture : IAsyncLifetime
         return seen;
     }
 
+    /// <summary>Drains the view until it reports an error, and gives its text; fails after a generous bound.</summary>
+    public static string WaitForError(IWebView view, string what)
+    {
+        var seen = new List<WebViewMessage>();
+        var deadline = DateTime.UtcNow + Patience;
+        while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
+        {
+            Assert.True(DateTime.UtcNow < deadline, what + "; seen: " + string.Join(" | ", seen));
+            if (view.DrainMessages(seen) == 0)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        return seen.First(m => m.Kind == WebViewMessageKind.Error).Text;
+    }
+
     public static List<string> Calls(List<WebViewMessage> seen) =>
         seen.Where(m => m.Kind == WebViewMessageKind.Call).Select(m => m.Text).ToList();
 }
