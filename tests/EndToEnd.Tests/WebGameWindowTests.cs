@@ -32,7 +32,7 @@ public sealed class WebGameWindowTests
     public async Task The_hi_lo_tab_shows_the_game_under_the_strip_and_a_click_recolours_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--web-game", "hilo");
+        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox");
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
@@ -52,7 +52,7 @@ public sealed class WebGameWindowTests
     public async Task A_tile_in_the_side_menu_opens_the_game_and_the_keyboard_plays_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--bots", "1");
+        await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox");
         var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null,
             "the table and its top bar", TimeSpan.FromSeconds(240));
         // A press while the loaded machine is still settling the page can go unseen: the menu button is pressed again.
