@@ -32,20 +32,29 @@ internal sealed unsafe class BrowserProcess : IDisposable
     /// <summary>What the browser writes to us (its descriptor 4).</summary>
     public Stream FromBrowser { get; }
 
+    /// <summary>
+    /// Whether the browser exited. It is not reaped before it is disposed: while it is not, its number cannot go to
+    /// another process, so that killing its group never reaches a stranger.
+    /// </summary>
     public bool HasExited
     {
         get
         {
             lock (gate)
             {
-                if (!reaped)
+                if (reaped)
                 {
-                    int status;
-                    var r = NativeSpawn.waitpid(Pid, &status, NativeSpawn.NoHang);
-                    reaped = r == Pid || (r < 0 && Marshal.GetLastPInvokeError() == 10); // ECHILD: reaped already
+                    return true;
                 }
 
-                return reaped;
+                var info = stackalloc byte[NativeSpawn.InfoSize];
+                new Span<byte>(info, NativeSpawn.InfoSize).Clear();
+                if (NativeSpawn.waitid(NativeSpawn.ByProcessId, Pid, info, NativeSpawn.Exited | NativeSpawn.NoHang | NativeSpawn.NoWait) != 0)
+                {
+                    return Marshal.GetLastPInvokeError() == NativeSpawn.NoChild;
+                }
+
+                return *(int*)(info + NativeSpawn.InfoProcessId) == Pid;
             }
         }
     }
@@ -147,27 +156,44 @@ internal sealed unsafe class BrowserProcess : IDisposable
         return true;
     }
 
-    /// <summary>Kills the browser and every process it started that is still in its group.</summary>
-    public void Kill()
-    {
-        lock (gate)
-        {
-            // The group outlives its leader while helpers of the browser still run in it.
-            NativeSpawn.kill(-Pid, NativeSpawn.SigKill);
-        }
-
-        WaitForExit(TimeSpan.FromSeconds(5));
-    }
-
+    /// <summary>Closes our ends of the pipe, kills the browser and every process it started that is still in its group, and reaps it.</summary>
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         ToBrowser.Dispose();
-        Kill();
+        lock (gate)
+        {
+            if (!reaped)
+            {
+                // The group outlives its leader while helpers of the browser still run in it.
+                NativeSpawn.kill(-Pid, NativeSpawn.SigKill);
+                var deadline = Environment.TickCount64 + 5000;
+                int status;
+                while (!reaped && Environment.TickCount64 < deadline)
+                {
+                    var r = NativeSpawn.waitpid(Pid, &status, NativeSpawn.NoHang);
+                    reaped = r == Pid || (r < 0 && Marshal.GetLastPInvokeError() == NativeSpawn.NoChild);
+                    if (!reaped)
+                    {
+                        Thread.Sleep(10);
+                    }
+                }
+            }
+        }
+
         FromBrowser.Dispose();
     }
 
-    private void OnProcessExit(object? sender, EventArgs e) => NativeSpawn.kill(-Pid, NativeSpawn.SigKill);
+    private void OnProcessExit(object? sender, EventArgs e)
+    {
+        lock (gate)
+        {
+            if (!reaped)
+            {
+                NativeSpawn.kill(-Pid, NativeSpawn.SigKill);
+            }
+        }
+    }
 
     private static (int Read, int Write) Pipe()
     {

@@ -11,6 +11,14 @@ internal static unsafe partial class NativeSpawn
     public const short SetSignalMask = 0x08;
     public const int DuplicateCloseOnExec = 1030;
     public const int NoHang = 1;
+    public const int ByProcessId = 1;
+    public const int Exited = 4;
+    public const int NoWait = 0x01000000;
+    public const int NoChild = 10;
+
+    // Offset of the process id in siginfo_t on Linux (after three ints and their padding).
+    public const int InfoProcessId = 16;
+    public const int InfoSize = 128;
     public const int SigKill = 9;
     public const int SigPipe = 13;
     public const int SigTerm = 15;
@@ -34,6 +42,9 @@ internal static unsafe partial class NativeSpawn
 
     [LibraryImport("libc", SetLastError = true)]
     public static partial int waitpid(int pid, int* status, int options);
+
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int waitid(int idType, int id, byte* info, int options);
 
     [LibraryImport("libc")]
     public static partial uint geteuid();
