@@ -13,7 +13,8 @@ namespace Engine.Chromium;
 /// <summary>
 /// One page target of the shared browser, driven over a session of its own: the page's host function is the binding
 /// "__qxUnityCall" behind <c>window.Unity.call</c> (calls from the top frame only), requests off the address list are
-/// refused, and so is every request to another origin than the loaded game's; dialogs are dismissed, and painted
+/// refused, and so is every request to another origin than the loaded game's (its documents come with a policy that
+/// keeps their sockets to their own origin too); dialogs are dismissed, and painted
 /// frames arrive as a screencast that is decoded into one reused buffer. Commands run in order on a queue of their own;
 /// reports wait in a bounded queue that the main thread drains: a page message too long, or past the queue's bound, is
 /// dropped and logged.
@@ -21,6 +22,9 @@ namespace Engine.Chromium;
 public sealed class ChromiumWebView : IWebView
 {
     public const string BindingName = "__qxUnityCall";
+    /// <summary>The policy every document gets: it connects (fetches, sockets, event streams) to its own origin only.</summary>
+    public const string OwnOriginOnly = "connect-src 'self' data: blob:";
+
     public const string UnityShimJs = "window.Unity = {call: s => __qxUnityCall(String(s))};";
 
     private readonly ChromiumBrowser browser;
@@ -351,7 +355,11 @@ public sealed class ChromiumWebView : IWebView
         connectedOnce = true;
         await Send("Fetch.enable", new Dictionary<string, object>
         {
-            ["patterns"] = new object[] { new Dictionary<string, object> { ["urlPattern"] = "*" } },
+            ["patterns"] = new object[]
+            {
+                new Dictionary<string, object> { ["urlPattern"] = "*" },
+                new Dictionary<string, object> { ["urlPattern"] = "*", ["resourceType"] = "Document", ["requestStage"] = "Response" },
+            },
         }).ConfigureAwait(false);
         await Send("Emulation.setTouchEmulationEnabled", new Dictionary<string, object> { ["enabled"] = true, ["maxTouchPoints"] = 1 }).ConfigureAwait(false);
         await ApplyViewportAsync().ConfigureAwait(false);
@@ -462,7 +470,16 @@ public sealed class ChromiumWebView : IWebView
                 case "Fetch.requestPaused":
                     var id = data.GetProperty("requestId").GetString()!;
                     var url = data.GetProperty("request").GetProperty("url").GetString();
-                    if (IsAllowedRequest(url))
+                    if (data.TryGetProperty("responseStatusCode", out var statusCode) && statusCode.GetInt32() is < 300 or >= 400)
+                    {
+                        _ = FulfilDocumentAsync(id, statusCode.GetInt32(), data.TryGetProperty("responseHeaders", out var given) ? given.Clone() : null);
+                    }
+                    else if (data.TryGetProperty("responseErrorReason", out _) || data.TryGetProperty("responseStatusCode", out _))
+                    {
+                        // A failed answer, or a redirection: its next request is checked as every request is.
+                        SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
+                    }
+                    else if (IsAllowedRequest(url))
                     {
                         SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
                     }
@@ -539,6 +556,41 @@ public sealed class ChromiumWebView : IWebView
 
         var origin = OriginOf(url);
         return origin != null && origin == gameOrigin;
+    }
+
+    /// <summary>
+    /// A document is handed to the page with a policy that lets it connect (fetch, sockets, event streams) to its own
+    /// origin only: the request interception does not see the page's sockets, the browser's policy check does. The
+    /// policy goes with the answer as the browser gives it; the interception's own header change is not enforced.
+    /// </summary>
+    private async Task FulfilDocumentAsync(string id, int status, JsonElement? given)
+    {
+        try
+        {
+            var s = session ?? throw new InvalidOperationException("no session");
+            var body = await s.SendAsync("Fetch.getResponseBody", new Dictionary<string, object> { ["requestId"] = id }).ConfigureAwait(false);
+            var text = body?.GetProperty("body").GetString() ?? "";
+            var encoded = body?.GetProperty("base64Encoded").GetBoolean() == true ? text : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text));
+            var headers = new List<object>();
+            if (given is { ValueKind: JsonValueKind.Array } list)
+            {
+                foreach (var h in list.EnumerateArray())
+                {
+                    headers.Add(new Dictionary<string, object> { ["name"] = h.GetProperty("name").GetString() ?? "", ["value"] = h.GetProperty("value").GetString() ?? "" });
+                }
+            }
+
+            headers.Add(new Dictionary<string, object> { ["name"] = "Content-Security-Policy", ["value"] = OwnOriginOnly });
+            await s.SendAsync("Fetch.fulfillRequest", new Dictionary<string, object>
+            {
+                ["requestId"] = id, ["responseCode"] = status, ["responseHeaders"] = headers, ["body"] = encoded,
+            }).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Trace?.Invoke("a document could not be handed over: " + e.Message);
+            SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "Failed" });
+        }
     }
 
     private void TakeCall(JsonElement payload)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Engine.Web;
 using StandInServer.Http;
 
@@ -172,26 +174,35 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
     }
 
     [Fact]
-    public async Task Another_loopback_origin_is_refused_to_the_games_requests_and_navigation()
+    public async Task Another_loopback_origin_is_refused_to_the_games_requests_sockets_and_navigation()
     {
         await using var other = LoopbackFileServer.Start();
         other.Put("data.txt", "OTHER"u8.ToArray());
         fx.Page("own.txt", "OWN");
-        using var view = OpenUp("origin.html", $$"""
+        using var socket = new TcpListener(IPAddress.Loopback, 0);
+        socket.Start();
+        var socketPort = ((IPEndPoint)socket.LocalEndpoint).Port;
+        fx.Page("origin.html", $$"""
             <html><body><script>
-            Unity.call('up');
-            window.tryAll = function () {
+            (function () {
               fetch('own.txt').then(r => r.text()).then(t => Unity.call('own ' + t), () => Unity.call('own refused'));
               fetch('{{other.BaseUrl}}data.txt', { mode: 'no-cors' }).then(() => Unity.call('other reached'), () => Unity.call('other refused'));
-            };
+              try {
+                var w = new WebSocket('ws://127.0.0.1:{{socketPort}}/');
+                w.onopen = () => Unity.call('socket open'); w.onerror = () => Unity.call('socket refused');
+              } catch (e) { Unity.call('socket refused'); }
+            })();
             </script></body></html>
             """);
+        using var view = new ChromiumWebView(fx.Browser);
+        view.Load(fx.Url("origin.html"));
         var seen = new List<WebViewMessage>();
-        view.Evaluate("tryAll()");
-        BrowserFixture.WaitFor(view, seen, s => new[] { "own ", "other " }.All(k => BrowserFixture.Calls(s).Any(c => c.StartsWith(k, StringComparison.Ordinal))));
+        BrowserFixture.WaitFor(view, seen, s => new[] { "own ", "other ", "socket " }.All(k => BrowserFixture.Calls(s).Any(c => c.StartsWith(k, StringComparison.Ordinal))));
         var calls = BrowserFixture.Calls(seen);
         Assert.Contains("own OWN", calls);
         Assert.Contains("other refused", calls);
+        Assert.Contains("socket refused", calls);
+        Assert.False(socket.Pending(), "the page's socket reached another port");
         Assert.Empty(other.Requested);
 
         view.Evaluate($"location.href = '{other.BaseUrl}data.txt'");
