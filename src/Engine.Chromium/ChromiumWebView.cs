@@ -359,6 +359,9 @@ public sealed class ChromiumWebView : IWebView
             {
                 new Dictionary<string, object> { ["urlPattern"] = "*" },
                 new Dictionary<string, object> { ["urlPattern"] = "*", ["resourceType"] = "Document", ["requestStage"] = "Response" },
+
+                // A worker's script: its own policy, not its page's, holds its connections.
+                new Dictionary<string, object> { ["urlPattern"] = "*", ["resourceType"] = "Other", ["requestStage"] = "Response" },
             },
         }).ConfigureAwait(false);
         await Send("Emulation.setTouchEmulationEnabled", new Dictionary<string, object> { ["enabled"] = true, ["maxTouchPoints"] = 1 }).ConfigureAwait(false);
@@ -472,7 +475,7 @@ public sealed class ChromiumWebView : IWebView
                     var url = data.GetProperty("request").GetProperty("url").GetString();
                     if (data.TryGetProperty("responseStatusCode", out var statusCode) && statusCode.GetInt32() is < 300 or >= 400)
                     {
-                        _ = FulfilDocumentAsync(id, statusCode.GetInt32(), data.TryGetProperty("responseHeaders", out var given) ? given.Clone() : null);
+                        _ = FulfilWithPolicyAsync(id, statusCode.GetInt32(), data.TryGetProperty("responseHeaders", out var given) ? given.Clone() : null);
                     }
                     else if (data.TryGetProperty("responseErrorReason", out _) || data.TryGetProperty("responseStatusCode", out _))
                     {
@@ -559,11 +562,11 @@ public sealed class ChromiumWebView : IWebView
     }
 
     /// <summary>
-    /// A document is handed to the page with a policy that lets it connect (fetch, sockets, event streams) to its own
-    /// origin only: the request interception does not see the page's sockets, the browser's policy check does. The
-    /// policy goes with the answer as the browser gives it; the interception's own header change is not enforced.
+    /// A document (or a worker's script) is handed over with a policy that lets it connect (fetch, sockets, event
+    /// streams) to its own origin only: the request interception does not see sockets, the browser's policy check
+    /// does. The policy goes with the answer as the browser gives it; the interception's own header change is not enforced.
     /// </summary>
-    private async Task FulfilDocumentAsync(string id, int status, JsonElement? given)
+    private async Task FulfilWithPolicyAsync(string id, int status, JsonElement? given)
     {
         try
         {

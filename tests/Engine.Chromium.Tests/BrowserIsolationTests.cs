@@ -37,21 +37,22 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
         var ofBrowser = group.SelectMany(SocketInodes).Where(i => listening.ContainsKey(i)).Select(i => listening[i]).ToList();
         Assert.True(ofBrowser.Count == 0, "the browser listens on port(s) " + string.Join(", ", ofBrowser));
 
-        // What another local user would do: ask every loopback port for the DevTools version page.
+        // What another local user would do: ask every loopback port for the DevTools list of pages, and look for ours
+        // (other browsers of this machine may well answer: they are not ours).
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
         foreach (var port in listening.Values.Distinct())
         {
             string text;
             try
             {
-                text = await http.GetStringAsync("http://127.0.0.1:" + port + "/json/version");
+                text = await http.GetStringAsync("http://127.0.0.1:" + port + "/json/list");
             }
             catch (Exception)
             {
                 continue;
             }
 
-            Assert.DoesNotContain("webSocketDebuggerUrl", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(fx.Url("port.html"), text, StringComparison.Ordinal);
         }
 
         Assert.False(File.Exists(Path.Combine(fx.Browser.ProfileFolder!, "DevToolsActivePort")));
@@ -182,9 +183,14 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
         using var socket = new TcpListener(IPAddress.Loopback, 0);
         socket.Start();
         var socketPort = ((IPEndPoint)socket.LocalEndpoint).Port;
+        fx.Page("worker.js", $$"""
+            try { new WebSocket('ws://127.0.0.1:{{socketPort}}/').onerror = () => postMessage('worker socket refused'); }
+            catch (e) { postMessage('worker socket refused'); }
+            """);
         fx.Page("origin.html", $$"""
             <html><body><script>
             (function () {
+              new Worker('worker.js').onmessage = e => Unity.call(e.data);
               fetch('own.txt').then(r => r.text()).then(t => Unity.call('own ' + t), () => Unity.call('own refused'));
               fetch('{{other.BaseUrl}}data.txt', { mode: 'no-cors' }).then(() => Unity.call('other reached'), () => Unity.call('other refused'));
               try {
@@ -197,11 +203,12 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
         using var view = new ChromiumWebView(fx.Browser);
         view.Load(fx.Url("origin.html"));
         var seen = new List<WebViewMessage>();
-        BrowserFixture.WaitFor(view, seen, s => new[] { "own ", "other ", "socket " }.All(k => BrowserFixture.Calls(s).Any(c => c.StartsWith(k, StringComparison.Ordinal))));
+        BrowserFixture.WaitFor(view, seen, s => new[] { "own ", "other ", "socket ", "worker " }.All(k => BrowserFixture.Calls(s).Any(c => c.StartsWith(k, StringComparison.Ordinal))));
         var calls = BrowserFixture.Calls(seen);
         Assert.Contains("own OWN", calls);
         Assert.Contains("other refused", calls);
         Assert.Contains("socket refused", calls);
+        Assert.Contains("worker socket refused", calls);
         Assert.False(socket.Pending(), "the page's socket reached another port");
         Assert.Empty(other.Requested);
 
