@@ -13,17 +13,17 @@ namespace Engine.Chromium;
 /// <summary>
 /// One page target of the shared browser, driven over a session of its own: the page's host function is the binding
 /// "__qxUnityCall" behind <c>window.Unity.call</c> (calls from the top frame only), requests off the address list are
-/// refused, and so is every request to another origin than the loaded game's (its documents come with a policy that
-/// keeps their sockets to their own origin too); dialogs are dismissed, and painted
-/// frames arrive as a screencast that is decoded into one reused buffer. Commands run in order on a queue of their own;
-/// reports wait in a bounded queue that the main thread drains: a page message too long, or past the queue's bound, is
-/// dropped and logged.
+/// refused, and so is every request to another origin than the loaded game's (its documents and workers come with a
+/// policy that keeps their sockets to their own origin too); dialogs are dismissed, and painted frames arrive as a
+/// screencast that is decoded into one reused buffer. Commands run in order on a queue of their own; reports wait in a
+/// bounded queue that the main thread drains: a page message too long, or past the queue's bound, is dropped and logged.
 /// </summary>
 public sealed class ChromiumWebView : IWebView
 {
     public const string BindingName = "__qxUnityCall";
-    /// <summary>The policy every document gets: it connects (fetches, sockets, event streams) to its own origin only.</summary>
-    public const string OwnOriginOnly = "connect-src 'self' data: blob:";
+
+    /// <summary>The policy every document and worker gets: it connects (fetches, sockets, event streams) to its own origin only.</summary>
+    internal const string OwnOriginOnly = "connect-src 'self' data: blob:";
 
     public const string UnityShimJs = "window.Unity = {call: s => __qxUnityCall(String(s))};";
 
@@ -591,7 +591,8 @@ public sealed class ChromiumWebView : IWebView
         }
         catch (Exception e)
         {
-            Trace?.Invoke("a document could not be handed over: " + e.Message);
+            // Refused rather than handed over without its policy.
+            browser.Options.Log?.Invoke("[ChromiumWebView] a document could not be handed over with its policy and is refused: " + e.Message);
             SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "Failed" });
         }
     }
