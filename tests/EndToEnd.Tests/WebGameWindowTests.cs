@@ -100,4 +100,80 @@ public sealed class WebGameWindowTests
         await session.KeyAsync("r");
         using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the R key");
     }
+
+    [WindowFact]
+    public async Task A_killed_client_takes_its_browser_with_it_and_the_next_start_removes_the_profile_it_left()
+    {
+        Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
+        var runtime = Directory.CreateTempSubdirectory("tableclient-web-runtime-").FullName;
+        try
+        {
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtime }, "--web-game", "hilo", "--web-no-sandbox");
+            using (await ShotShowingAsync(session, GameBlue, "the game's blue table"))
+            {
+            }
+
+            var browser = ChildrenOf(session.ProcessId).Single(pid => CommandLine(pid).StartsWith(Engine.Chromium.ChromiumOptions.DefaultExecutable, StringComparison.Ordinal));
+            var root = Path.Combine(runtime, "tableclient-web");
+            var left = Assert.Single(Directory.GetDirectories(root));
+
+            session.KillClientOnly();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (InGroup(browser).Count > 0)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the browser outlived its killed client: " + string.Join(", ", InGroup(browser)));
+                await Task.Delay(50);
+            }
+
+            // The next client to start a browser removes the folder of the one that no longer runs.
+            await using (var next = new Engine.Chromium.ChromiumBrowser(new Engine.Chromium.ChromiumOptions { ProfileRoot = root, AllowWithoutSandbox = true }))
+            {
+                await next.GetAsync();
+                Assert.False(Directory.Exists(left), "the killed client's profile is still there");
+            }
+        }
+        finally
+        {
+            Directory.Delete(runtime, recursive: true);
+        }
+    }
+
+    private static string CommandLine(int pid)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{pid}/cmdline").Replace('\0', ' ');
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static List<int> ChildrenOf(int parent) => Processes().Where(p => p.Parent == parent && p.State != "Z").Select(p => p.Pid).ToList();
+
+    /// <summary>The process and those of its group, while they run.</summary>
+    private static List<int> InGroup(int leader) =>
+        Processes().Where(p => (p.Pid == leader || p.Group == leader) && p.State != "Z").Select(p => p.Pid).ToList();
+
+    private static List<(int Pid, string State, int Parent, int Group)> Processes()
+    {
+        var all = new List<(int, string, int, int)>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                all.Add((pid, f[0], int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            catch (IOException)
+            {
+                // Gone meanwhile.
+            }
+        }
+
+        return all;
+    }
 }
