@@ -82,9 +82,9 @@ public sealed class CardsGalleryTests : IClassFixture<CardsGalleryTests.DisplayC
     {
         using var shot = await GalleryShot.RunAsync("cards:dealt");
 
-        // The user's two cards, scaled 1.35, below the seat centre.
-        Assert.True(Count(shot, -40, -560, 130, -380, IsRed) > 150, "no red pips on the user's cards");
-        Assert.True(Count(shot, -40, -560, 130, -380, IsBlack) > 150, "no black pips on the user's cards");
+        // The user's two cards, scaled 1.35, to the right of the seat's player box, clear of its avatar, name and stack.
+        Assert.True(Count(shot, 100, -560, 270, -380, IsRed) > 150, "no red pips on the user's cards");
+        Assert.True(Count(shot, 100, -560, 270, -380, IsBlack) > 150, "no black pips on the user's cards");
         Assert.Equal(0, Count(shot, -95, -300, 95, 330, IsBack));
         for (var seat = 1; seat < 6; seat++)
         {
