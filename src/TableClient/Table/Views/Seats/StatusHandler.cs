@@ -117,7 +117,7 @@ public class StatusHandler : Component
 
     public void SetActionTag(StatusLabel statusLabel)
     {
-        actionTagText?.SetText(GetActionTagString(statusLabel));
+        LanguageBoundText.Bind(actionTagText, () => GetActionTagString(statusLabel));
         if (holderImage != null) holderImage.Sprite = BoxSpriteFor(statusLabel);
         SetMainHolderPostion();
         if (statusLabel == StatusLabel.Muck)
@@ -167,15 +167,15 @@ public class StatusHandler : Component
     /// <summary>The tag's text for a label.</summary>
     public static string GetActionTagString(StatusLabel label) => label switch
     {
-        StatusLabel.Call => "Call",
-        StatusLabel.Fold => "Fold",
-        StatusLabel.Straddle => "Straddle",
-        StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In"),
-        StatusLabel.Check => "Check",
-        StatusLabel.Raise => "Raise",
-        StatusLabel.Muck => ToSentenceCase("MUCK")!,
-        StatusLabel.Bet => "Bet",
-        StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot"),
+        StatusLabel.Call => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel),
+        StatusLabel.Fold => LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel),
+        StatusLabel.Straddle => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel),
+        StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel),
+        StatusLabel.Check => LanguageModule.GetTranslatedValue(AppStringKey.Common_CheckLabel),
+        StatusLabel.Raise => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel),
+        StatusLabel.Muck => ToSentenceCase(LanguageModule.GetTranslatedValue(AppStringKey.PlayerStats_Muck))!,
+        StatusLabel.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel),
+        StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel),
         _ => label.ToString(),
     };
 
