@@ -38,7 +38,7 @@ public sealed class LanguageScreensWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings", Open);
         await Settle(session, "/Basic/Row0");
         strays.AddRange(check.Strays("settings Basic", session.Screen()!));
-        foreach (var tab in new[] { "BuyInTab", "BettingTab" })
+        foreach (var tab in new[] { "Card/Tab1", "Card/Tab2" })
         {
             if (await session.SettledAsync(tab) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
             await session.ClickAsync(button);

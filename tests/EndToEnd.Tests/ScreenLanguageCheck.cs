@@ -14,12 +14,12 @@ internal sealed partial class ScreenLanguageCheck
     private static readonly HashSet<string> Everywhere = new(StringComparer.Ordinal)
     {
         "NLH", "PLO", "PLO4", "PLO5", "PLO6", "BB", "SB", "BTB", "VPIP", "PFR", "WTSD", "WSD", "ATS", "FTA", "ICM", "EV",
-        "C-Bet", "C-BET", "3-Bet", "Moxa", "MOXA", "GPS", "IP", "R1", "R2", "K", "M", "B", "x", "X",
+        "C-Bet", "C-BET", "3-Bet", "Moxa", "MOXA", "GPS", "IP", "R1", "R2", "K", "M", "B", "x", "X", "v",
     };
 
     private readonly Language language;
     private readonly HashSet<string> texts = new(StringComparer.Ordinal);
-    private readonly HashSet<string> words = new(StringComparer.Ordinal);
+    private readonly HashSet<string> words = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> data = new(StringComparer.Ordinal);
 
     public ScreenLanguageCheck(Language language, IEnumerable<string> dataWords)

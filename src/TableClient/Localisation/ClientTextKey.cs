@@ -29,4 +29,8 @@ public enum ClientTextKey
     Client_BombPotHandCount,
     Client_BombPotRandomHands,
     Client_PrioritySeat,
+    Client_OffloadButton,
+    Client_RoundFlop,
+    Client_RoundTurn,
+    Client_RoundRiver,
 }
