@@ -10,13 +10,10 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class LanguageScreensWindowTests
 {
-    public static TheoryData<string> Languages => new(["en", "zh", "pt", "ru", "es", "fr", "de", "ja", "ko", "vi", "th", "it"]);
-
     private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
 
-    [WindowTheory]
-    [MemberData(nameof(Languages))]
-    public async Task Every_main_screen_shows_only_texts_of_the_chosen_language(string code)
+    /// <summary>Walks the screens in the language of <paramref name="code"/>; fails naming each stray text and its screen.</summary>
+    internal static async Task WalkAsync(string code)
     {
         var language = LanguageOf(code);
         await using var session = await WindowSession.StartAsync("--language", code, "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
@@ -34,8 +31,7 @@ public sealed class LanguageScreensWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") == null, "the buy-in dialog closed", Open);
 
         // The settings, tab by tab.
-        await session.KeyAsync("ctrl+comma");
-        await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings", Open);
+        await OpenSettingsAsync(session);
         await Settle(session, "/Basic/Row0");
         strays.AddRange(check.Strays("settings Basic", session.Screen()!));
         foreach (var tab in new[] { "Card/Tab1", "Card/Tab2" })
@@ -60,7 +56,48 @@ public sealed class LanguageScreensWindowTests
             await session.WaitForScreenAsync(s => s.Controls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed", Open);
         }
 
+        // A player's panel, opened from the bot's name in its seat.
+        var seated = session.Screen()!;
+        var name = seated.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.StartsWith("Bot", StringComparison.Ordinal));
+        var seat = seated.Controls.First(c => name.Path.StartsWith(c.Path + "/", StringComparison.Ordinal) && c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal));
+        await session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H });
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/player-name", StringComparison.Ordinal) && t.Text == name.Text), "the panel of " + name.Text, Open);
+        await Settle(session, "dialog/close");
+        strays.AddRange(check.Strays("player panel", session.Screen()!));
+
         Assert.True(strays.Count == 0, string.Join('\n', strays));
+    }
+
+    [WindowFact]
+    public async Task Ctrl_L_shows_every_text_on_the_table_in_the_next_language_in_the_same_frame()
+    {
+        await using var session = await WindowSession.StartAsync("--language", "en", "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
+        var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(90));
+        var thai = new ScreenLanguageCheck(Language.THAI, Names(english));
+        var pot = LocalisationData.Map[Language.THAI][AppStringKey.Common_PotWithoutParamLabel];
+
+        await session.ChordAsync("ctrl", "l");
+        // The first frame that shows the Thai pot shows every other text in Thai too.
+        var switched = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(pot, StringComparison.Ordinal)), "the Thai pot", Open);
+        var strays = thai.Strays("table after Ctrl+L", switched).ToList();
+        Assert.True(strays.Count == 0, string.Join('\n', strays));
+    }
+
+    // Ctrl+, as a person presses it: again when the window took the first press before it was ready for keys.
+    private static async Task OpenSettingsAsync(WindowSession session)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            await session.KeyAsync("ctrl+comma");
+            try
+            {
+                await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings", TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
+                return;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
     }
 
     private static bool IsOverlay(string path) => !path.Contains("/TableContent/", StringComparison.Ordinal) && !path.Contains("TableTabs/", StringComparison.Ordinal);

@@ -35,6 +35,23 @@ public sealed class LanguageBoundText : Component
         Bind(text, () => LanguageModule.GetTranslatedValue(key, english));
 
     /// <summary>
+    /// Binds every label under <paramref name="root"/> (inactive ones too) whose text is one of the authored
+    /// English texts of <paramref name="texts"/> to that text's composition, letting it shrink to fit; the labels a
+    /// view fills with figures or names later are left alone. The number of labels bound.
+    /// </summary>
+    public static int BindAuthored(SceneObject root, IReadOnlyDictionary<string, Func<string>> texts)
+    {
+        var bound = 0;
+        foreach (var text in root.GetComponentsInChildren<UiText>(includeInactive: true))
+        {
+            if (!texts.TryGetValue(text.Value, out var compose)) continue;
+            Bind(ShrinkToFit(text), compose);
+            bound++;
+        }
+        return bound;
+    }
+
+    /// <summary>
     /// Lets a label's text shrink, down to <paramref name="smallest"/> of its size, when a language's words do not
     /// fit its box at the authored size; the authored size stays the largest.
     /// </summary>
