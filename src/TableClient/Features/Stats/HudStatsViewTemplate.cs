@@ -175,7 +175,8 @@ public static class HudStatsViewTemplate
         ["Game Stats"] = Keyed(AppStringKey.HudStatsConstant_GameStatsTab, "Game Stats"),
         ["Bad Beats"] = Keyed(AppStringKey.GameStatsPrompt_BadBeatCounter, "Bad Beat Counter"),
         ["Steal"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_Steal, "Steal"),
-        ["Check-Raise"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_Check_raise, "Check/Raise"),
+        // The definitions list orders its rows by these titles: English keeps the authored one.
+        ["Check-Raise"] = () => LanguageModule.GetDisplayLanguage == Language.ENGLISH ? "Check-Raise" : LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_GameStatsPopup_Check_raise, "Check-Raise"),
         ["Fold to 3-Bet"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_FoldTo3Bet, "Fold to 3-Bet"),
         ["Fold to C-Bet"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_FoldToCBet, "Fold to C-Bet"),
         ["All In"] = Keyed(AppStringKey.Common_AllInLabel, "All-In"),

@@ -105,6 +105,9 @@ public static class SeatViewTemplate
         var tagImage = tag.AddComponent<Image>();
         var tagText = Label("action-tag-text", tag, "", 24, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
+        // A long word of a language shrinks to the tag, inside its rounded ends.
+        tagText.Transform.SizeDelta = new Vector2(100, 34);
+        LanguageBoundText.ShrinkToFit(tagText);
         tag.SetActive(false);
 
         var win = Label("winner-amount", active, "", 36, WinColour, new Vector2(0, PlayerComponent.winAmountStartYPosition));

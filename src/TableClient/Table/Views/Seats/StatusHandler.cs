@@ -167,15 +167,15 @@ public class StatusHandler : Component
     /// <summary>The tag's text for a label.</summary>
     public static string GetActionTagString(StatusLabel label) => label switch
     {
-        StatusLabel.Call => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel),
-        StatusLabel.Fold => LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel),
-        StatusLabel.Straddle => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel),
-        StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel),
-        StatusLabel.Check => LanguageModule.GetTranslatedValue(AppStringKey.Common_CheckLabel),
-        StatusLabel.Raise => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel),
-        StatusLabel.Muck => ToSentenceCase(LanguageModule.GetTranslatedValue(AppStringKey.PlayerStats_Muck))!,
-        StatusLabel.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel),
-        StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel),
+        StatusLabel.Call => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call"),
+        StatusLabel.Fold => LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel, "Fold"),
+        StatusLabel.Straddle => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, "Straddle"),
+        StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In"),
+        StatusLabel.Check => LanguageModule.GetTranslatedValue(AppStringKey.Common_CheckLabel, "Check"),
+        StatusLabel.Raise => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"),
+        StatusLabel.Muck => ToSentenceCase(LanguageModule.GetTranslatedValue(AppStringKey.PlayerStats_Muck, "MUCK"))!,
+        StatusLabel.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"),
+        StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot"),
         _ => label.ToString(),
     };
 
