@@ -109,7 +109,7 @@ public sealed class LanguageScreensWindowTests
     }
 
     private static IEnumerable<ScreenProbe.Label> Tags(ScreenProbe screen) =>
-        screen.Texts.Where(t => t.Path.EndsWith("/action-tag-text", StringComparison.Ordinal) && t.Text.Length > 2);
+        screen.Texts.Where(t => t.Path.EndsWith("/action-tag-text", StringComparison.Ordinal) && t.Text is not ("" or "SB" or "BB" or "BTB"));
 
     private static IEnumerable<string> Names(ScreenProbe screen) =>
         screen.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text).Append("player1");
