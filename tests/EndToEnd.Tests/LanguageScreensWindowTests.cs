@@ -4,7 +4,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The client started in each language walks its main screens (the table, the buy-in dialog, the settings tabs,
-/// the chat, history and results drawers and a player's panel) and shows no text outside that language's string
+/// the chat, history and results drawers, a player's panel and the side menu) and shows no text outside that language's string
 /// table but for names, figures and card codes; then Ctrl+L switches the language and every text on the table is
 /// in the next one at once.
 /// </summary>
@@ -64,6 +64,14 @@ public sealed class LanguageScreensWindowTests
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/player-name", StringComparison.Ordinal) && t.Text == name.Text), "the panel of " + name.Text, Open);
         await Settle(session, "dialog/close");
         strays.AddRange(check.Strays("player panel", session.Screen()!));
+        await session.ClickAsync((await session.SettledAsync("dialog/close"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed", Open);
+
+        // The side menu of the top bar.
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu", Open);
+        await Settle(session, "Rows/BackToLobby");
+        strays.AddRange(check.Strays("side menu", session.Screen()!));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
     }
