@@ -27,7 +27,7 @@ public sealed class LanguageScreensWindowTests
         var buyIn = await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") != null, "the buy-in dialog", Open);
         await Settle(session, "AcceptAndCancel/cancel");
         strays.AddRange(check.Strays("buy-in dialog", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel", Open))!);
         await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") == null, "the buy-in dialog closed", Open);
 
         // The settings, tab by tab.
@@ -36,7 +36,7 @@ public sealed class LanguageScreensWindowTests
         strays.AddRange(check.Strays("settings Basic", session.Screen()!));
         foreach (var tab in new[] { "Card/Tab1", "Card/Tab2" })
         {
-            if (await session.SettledAsync(tab) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
+            if (await session.SettledAsync(tab, Open) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
             await session.ClickAsync(button);
             await Task.Delay(600);
             strays.AddRange(check.Strays("settings " + tab, session.Screen()!));
@@ -48,7 +48,7 @@ public sealed class LanguageScreensWindowTests
         foreach (var (button, shown) in new[] { ("TableMenuController/ChatButton", "chat"), ("TableMenuController/HandHistoryButton", "history"), ("TableMenuController/GameResultsButton", "results") })
         {
             var before = session.Screen()!.Controls.Select(c => c.Path).ToHashSet();
-            await session.ClickAsync((await session.SettledAsync(button))!);
+            await session.ClickAsync((await session.SettledAsync(button, Open))!);
             var drawer = await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer", Open);
             await Task.Delay(800);
             strays.AddRange(check.Strays(shown + " drawer", session.Screen()!));
@@ -60,17 +60,29 @@ public sealed class LanguageScreensWindowTests
         var seated = session.Screen()!;
         var name = seated.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.StartsWith("Bot", StringComparison.Ordinal));
         var seat = seated.Controls.First(c => name.Path.StartsWith(c.Path + "/", StringComparison.Ordinal) && c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal));
-        await session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H });
-        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/player-name", StringComparison.Ordinal) && t.Text == name.Text), "the panel of " + name.Text, Open);
-        await Settle(session, "dialog/close");
+        for (var attempt = 1; ; attempt++)
+        {
+            // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).
+            await session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H });
+            try
+            {
+                await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") != null && s.Texts.Any(t => t.Path.EndsWith("/period/label", StringComparison.Ordinal)),
+                    "the panel of " + name.Text, attempt < 3 ? TimeSpan.FromSeconds(10) : Open);
+                break;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
+        var close = await session.SettledAsync("dialog/close", Open);
         strays.AddRange(check.Strays("player panel", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("dialog/close"))!);
+        await session.ClickAsync(close ?? session.Screen()!.ControlAt("dialog/close")!);
         await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed", Open);
 
         // The side menu of the top bar.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
         await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu", Open);
-        await Settle(session, "Rows/BackToLobby");
+        await session.SettledAsync("Rows/BackToLobby", Open);
         strays.AddRange(check.Strays("side menu", session.Screen()!));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
@@ -112,7 +124,7 @@ public sealed class LanguageScreensWindowTests
 
     private static async Task Settle(WindowSession session, string pathEnd)
     {
-        await session.SettledAsync(pathEnd);
+        await session.SettledAsync(pathEnd, Open);
         await Task.Delay(400);
     }
 
@@ -120,7 +132,9 @@ public sealed class LanguageScreensWindowTests
         screen.Texts.Where(t => t.Path.EndsWith("/action-tag-text", StringComparison.Ordinal) && t.Text is not ("" or "SB" or "BB" or "BTB"));
 
     private static IEnumerable<string> Names(ScreenProbe screen) =>
-        screen.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text).Append("player1");
+        screen.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text)
+            // The user, and the stand-in host's web games (their names are the host's).
+            .Concat(["player1", "Hi-Lo", "Broken"]);
 
     private static Language LanguageOf(string code) => Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
 }

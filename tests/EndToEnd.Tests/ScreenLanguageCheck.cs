@@ -10,11 +10,11 @@ namespace EndToEnd.Tests;
 /// </summary>
 internal sealed partial class ScreenLanguageCheck
 {
-    // Game, format and figure names that every table writes in Latin letters.
+    // Game, format and figure names that every table writes in Latin letters, and the device the host names.
     private static readonly HashSet<string> Everywhere = new(StringComparer.Ordinal)
     {
         "NLH", "PLO", "PLO4", "PLO5", "PLO6", "BB", "SB", "BTB", "VPIP", "PFR", "WTSD", "WSD", "ATS", "FTA", "ICM", "EV",
-        "C-Bet", "C-BET", "3-Bet", "Moxa", "MOXA", "GPS", "IP", "R1", "R2", "K", "M", "B", "x", "X", "v",
+        "C-Bet", "C-BET", "3-Bet", "Check-Raise", "PC", "Moxa", "MOXA", "GPS", "IP", "R1", "R2", "K", "M", "B", "x", "X", "v",
     };
 
     private readonly Language language;

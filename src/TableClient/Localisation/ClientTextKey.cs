@@ -43,4 +43,10 @@ public enum ClientTextKey
     Client_SeatToThrow,
     Client_Save,
     Client_Unlock,
+    Client_WebGamesTitle,
+    Client_AddANote,
+    Client_Emojis,
+    Client_ThrowAt,
+    Client_HeadsUpStats,
+    Client_NonHeadsUpStats,
 }
