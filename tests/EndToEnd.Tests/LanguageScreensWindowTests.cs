@@ -4,9 +4,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The client started in each language walks its main screens (the table, the buy-in dialog, the settings tabs,
-/// the chat, history and results drawers, a player's panel and the side menu) and shows no text outside that language's string
-/// table but for names, figures and card codes; then Ctrl+L switches the language and every text on the table is
-/// in the next one at once.
+/// the chat, history and results drawers, a player's panel and the side menu) and shows no text outside that
+/// language's string table but for names, figures and card codes; and Ctrl+L switches the language, every text on
+/// the table in the next one at once.
 /// </summary>
 public sealed class LanguageScreensWindowTests
 {
