@@ -75,6 +75,9 @@ public sealed class Preferences
         if (values.Remove(key)) Save();
     }
 
+    /// <summary>Reads the file again when it changed since it was last read or written here (another process wrote it).</summary>
+    public void Refresh() => RefreshIfChanged();
+
     /// <summary>Reads the file again (after another process wrote it).</summary>
     public void Reload()
     {
