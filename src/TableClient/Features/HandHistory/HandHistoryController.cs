@@ -89,6 +89,8 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     {
         if (created) return;
         created = true;
+        // Made by the drawer's builder before the pop-up first shows: the subscriptions are undone on destroy all the same.
+        WantOnDestroy();
         updatedHandler = OnHandHistoryUpdated;
         followUpHandler = OnBountyOverlayUpdated;
         preHandHandler = OnHandStarted;
