@@ -233,6 +233,18 @@ public static class SoftUpdateLoader
             var path = Path.Combine(folder, bundle!.file!);
             if (!File.Exists(path)) return "content bundle " + bundle.file + " missing";
             if (new FileInfo(path).Length != bundle.size) return "content bundle " + bundle.file + " size mismatch";
+            // Hashed again at every start, as the assemblies are: a bundle of the right length written into the data
+            // folder after staging must not be mounted.
+            string? problem;
+            try
+            {
+                problem = PatchVerifier.CheckBundleFile(bundle, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "content bundle " + bundle.file + " unreadable: " + e.Message;
+            }
+            if (problem != null) return "content " + problem;
         }
         return RefreshLocalCatalog(manifest, folder, catalog);
     }
