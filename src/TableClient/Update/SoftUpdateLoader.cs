@@ -186,6 +186,10 @@ public static class SoftUpdateLoader
         {
             // Nothing of the program ran under the patch yet: a half-filled slot table would leave part of it running.
             Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            // A patch that fails to load fails the same way at every start on this build: it is withdrawn now, not
+            // run again until the crash-loop guard stops it.
+            PatchStore.ClearPending();
+            PatchStore.ClearBootMarker();
             Record(PatchState.Failed, id, "load failed: " + Unwrap(e));
             return;
         }
