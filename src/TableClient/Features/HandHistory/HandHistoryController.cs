@@ -81,8 +81,12 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     protected override void Awake()
     {
         base.Awake();
+        awake = true;
         EnsureCreated();
     }
+
+    // The pop-up has been shown at least once; one destroyed without ever showing leaves the shared store alone.
+    private bool awake;
 
     /// <summary>The subscriptions made when the pop-up is created.</summary>
     public void EnsureCreated()
@@ -485,7 +489,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (_singleTableHandler != null) _singleTableHandler.EventOnPreHandInfo -= preHandHandler;
         CancelHandSwitchLock();
         DestroyHandTagging();
-        Store.ClearData();
+        if (awake) Store.ClearData();
         base.OnDestroy();
     }
 }
