@@ -128,6 +128,29 @@ public sealed class SoftUpdateLoaderTests : IDisposable
         Assert.Equal(PatchState.None, SoftUpdateLoader.State);
     }
 
+    [Fact]
+    public void A_hanging_apply_gives_up_its_patch_after_the_time_limit_and_what_it_fills_in_later_is_taken_out()
+    {
+        Stage(EmittedPatch.Build(EmittedPatch.Kind.HangingApply));
+        var limit = SoftUpdateLoader.ApplyTimeLimit;
+        SoftUpdateLoader.ApplyTimeLimit = TimeSpan.FromMilliseconds(200);
+        try
+        {
+            SoftUpdateLoader.Boot();
+        }
+        finally
+        {
+            SoftUpdateLoader.ApplyTimeLimit = limit;
+        }
+
+        Assert.Equal(PatchState.Failed, SoftUpdateLoader.State);
+        Assert.StartsWith("load failed: System.TimeoutException: Apply did not return within 0.2 s", SoftUpdateLoader.LastError);
+        Assert.False(Pending);
+        var ended = SoftUpdateLoader.AbandonedApply!;
+        Assert.True(SpinWait.SpinUntil(() => ended.IsCompleted, TimeSpan.FromSeconds(60)), "the hanging apply's end");
+        Assert.Null(PatchSlots.HostMessageHandlers_HandleLogout_5deda880);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
