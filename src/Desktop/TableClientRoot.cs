@@ -55,8 +55,13 @@ internal sealed class TableClientRoot : IDisposable
         // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
         // launch options before the host's warm-up, and from the warm-up once it came.
         var launchUser = options.UserName;
+        // Two clients of one user may share the data folder (a second launch, a table per process in the named-pipe
+        // build): each save takes in the lines the other stored meanwhile.
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider,
-            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)));
+            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)
+        {
+            MergeStoredOnSave = true,
+        }));
 #if TABLECLIENT_DEVTOOLS
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
