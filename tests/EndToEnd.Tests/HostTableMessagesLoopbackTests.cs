@@ -54,12 +54,20 @@ public sealed class HostTableMessagesLoopbackTests
             FromHost(RnLobbyReceiveEvents.TableChipsInfo, new JObject { ["greenChips"] = "1,250", ["roomName"] = Room });
             Pump(loop, () => table.TableChipsInfo?.greenChips == "1,250", () => "the table's chip information");
 
+            // The details of the open room bring a play break; the responsible-gaming state then ends it and blocks the account.
             var breakEnds = DateTime.UtcNow.AddHours(2).ToString("o", CultureInfo.InvariantCulture);
+            FromHost(RnLobbyReceiveEvents.TableDetail, new JObject
+            {
+                ["roomName"] = Room, ["serverIp"] = host.ServerAddress, ["username"] = User, ["tableName"] = Room,
+                ["extraParams"] = new JObject { ["poker_break"] = new JObject { ["status"] = "active", ["end_date"] = breakEnds } },
+            });
+            Pump(loop, () => root.Tables.IsPokerBreakActive(), () => "the break of the table's details");
             FromHost(RnLobbyReceiveEvents.ResponsibleGamingStatus, new JObject
             {
-                ["poker_break"] = new JObject { ["status"] = "active", ["end_date"] = breakEnds }, ["is_account_blocked"] = true,
+                ["poker_break"] = new JObject { ["status"] = "ended", ["end_date"] = breakEnds }, ["is_account_blocked"] = true,
             });
-            Pump(loop, () => root.Tables.IsAccountBlocked && root.Tables.IsPokerBreakActive(), () => "the break and the blocked account");
+            Pump(loop, () => root.Tables.IsAccountBlocked && !root.Tables.IsPokerBreakActive(), () => "the ended break and the blocked account");
+            Assert.Same(table, root.Tables.GetTableHandler(Room));
 
             var balances = server.ReceivedCount("ext", "game.user_balance_info");
             FromHost(RnLobbyReceiveEvents.UserChipsBalance, new JObject { ["roomName"] = Room });
