@@ -70,6 +70,7 @@ public partial class SingleTableHandler
     {
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
         ReleaseLeaderboard();
+        ReleaseInfoLine();
         base.OnDestroy();
     }
 }
