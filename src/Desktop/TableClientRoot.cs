@@ -72,6 +72,9 @@ internal sealed class TableClientRoot : IDisposable
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
+        // The one sound player of the tables, over the client's own clips.
+        Sound = Scene.CreateObject(nameof(SoundComponent)).AddComponent<SoundComponent>();
+        Sound.soundFileSO = SoundFileSO.CreateDefault(audio);
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
         Communicator = startObject.AddComponent<RnBridgeCommunicator>();
         Communicator.SetChannel(channel);
@@ -115,6 +118,9 @@ internal sealed class TableClientRoot : IDisposable
 
     /// <summary>The pager of the table pages.</summary>
     public TableClient.Table.Pager.TableScrollHandler Pager { get; }
+
+    /// <summary>The tables' sound player.</summary>
+    public SoundComponent Sound { get; }
 
     public AppInitializer Start { get; }
 
@@ -198,6 +204,7 @@ internal sealed class TableClientRoot : IDisposable
         RnBridgeCommunicator.ResetInstance();
         ServiceManger.ResetInstance();
         BackButtonManager.ResetInstance();
+        SoundComponent.ResetInstance();
         UserPrefs.Store = null;
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
