@@ -257,21 +257,26 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         isPlayerActionAnimRunning = false;
         isPlayerAOFAnimRunning = false;
         SetActionButtonsInteractable(true);
-        SetRaisePanelObjectsVisibility(false, false, false);
+        // The same turn sent again while the user chooses a raise (the time bank taking over when the turn's own time
+        // ran out, or extra time granted) keeps the open raise panel and the amount chosen: the turn goes on.
+        var open = OpenRaise();
+        if (open == null) SetRaisePanelObjectsVisibility(false, false, false);
         HideFoldAlert();
         if (turn.timerName != "sitoutTimer") ToggleJoinNowPanel(false);
         if (data.IsAllInFold())
         {
+            if (open != null) SetRaisePanelObjectsVisibility(false, false, false);
             ShowAOFPanel(turn);
             if (IsPlayNextGamePanelActive) HidePlayNextGamePanel();
             return;
         }
         if (turn.noLimpForcedAction == true)
         {
+            if (open != null) SetRaisePanelObjectsVisibility(false, false, false);
             ShowNoLimpPanel(turn);
             return;
         }
-        _isRaiseSliderSelected = false;
+        if (open == null) _isRaiseSliderSelected = false;
 
         var facts = new ActionPanelFacts
         {
@@ -286,6 +291,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         };
         var view = ActionPanelPresenter.Present(turn, facts, Logger.Log);
         CurrentView = view;
+        var keep = open is { } o && view.ShowRaise && o.Min == view.RaiseMin && o.Max == view.RaiseMax;
+        if (open != null && !keep)
+        {
+            _isRaiseSliderSelected = false;
+            SetRaisePanelObjectsVisibility(false, false, false);
+        }
 
         // A turn without a bet to call hides the call button of an earlier turn: only Check stands in its place.
         callBtn?.SceneObject.SetActive(view.CallAmount is not null);
@@ -301,6 +312,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             ToggleRaisePanel(false);
             raiseBtn?.SceneObject.SetActive(false);
+        }
+        else if (keep)
+        {
+            raiseBtn?.SceneObject.SetActive(true);
+            if (raiseButtonText != null) raiseButtonText.Value = CaptionText(view.RaiseCaption);
+            if (raiseBtnWithSliderText != null) raiseBtnWithSliderText.Value = CaptionText(view.SliderCaption);
+            ApplyPresets(view.Presets);
         }
         else
         {
@@ -322,12 +340,16 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
 
         HidePlayNextGamePanel();
-        if (playerActionPanel != null)
+        if (!keep && playerActionPanel != null)
         {
             playerActionPanel.SetActive(true);
             AnimActionPanel(playerActionPanel.Transform, true, null, -1);
         }
     }
+
+    /// <summary>The open raise panel's limits; null while it is closed.</summary>
+    private (float Min, float Max)? OpenRaise() =>
+        IsRaiseSliderPanelActive() && raiseSlider != null ? (raiseSlider.MinValue, raiseSlider.MaxValue) : null;
 
     private double? LocalStack()
     {
