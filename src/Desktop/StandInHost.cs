@@ -124,6 +124,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
             var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
             server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
         }
+        if (options.TurnTime is { } turnTime && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string timed)
+        {
+            // The turn's time is the room's: the dealer times turns by it and the table shows it.
+            var withTime = JObject.Parse(timed);
+            withTime["playerHandTime"] = turnTime;
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, withTime.ToString(Formatting.None)));
+        }
 
         promotions.OnRoomAdded(server, room);
         if (options.Club)
