@@ -84,7 +84,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     {
         if (Scene?.EventSystem is not { } events) return;
         HandleRightClick(events);
-        if (IsPanelVisible) ChromeKeys.Poll(this, events.Input);
+        if (IsPanelVisible) ChromeKeys.Poll(this, events);
     }
 
     public void HandleRightClick(EventSystem events)
