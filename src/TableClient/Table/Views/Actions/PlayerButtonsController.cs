@@ -175,6 +175,35 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
     }
 
+    private Canvas? turnLayer;
+
+    protected override void Update()
+    {
+        base.Update();
+        KeepTurnReachable();
+    }
+
+    /// <summary>
+    /// While the user's turn is shown, the action area draws and takes presses above every pop-up and drawer (the hand
+    /// history, a player's panel) opened before or during the turn, so the turn is never hidden behind them; after
+    /// the turn it goes back to its place on the page.
+    /// </summary>
+    private void KeepTurnReachable()
+    {
+        var onTurn = (playerActionPanel != null && playerActionPanel.ActiveSelf && !isPlayerActionAnimRunning) || IsRaiseSliderPanelActive()
+                     || (AOFPanel != null && AOFPanel.SceneObject.ActiveSelf && !isPlayerAOFAnimRunning);
+        if (onTurn)
+        {
+            turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+            if (!turnLayer.OverrideSorting) turnLayer.OverrideSorting = true;
+            if (turnLayer.SortingOrder <= Ui.Popups.Registry.PopUpLayers.Top) turnLayer.SortingOrder = Ui.Popups.Registry.PopUpLayers.Top + 1;
+        }
+        else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
+    }
+
+    /// <summary>Whether the action area now draws above the pop-ups (the user's turn is shown).</summary>
+    public bool IsAbovePopUps => turnLayer is { OverrideSorting: true };
+
     protected override void OnDisable()
     {
         if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
