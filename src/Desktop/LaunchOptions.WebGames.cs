@@ -8,7 +8,7 @@ public sealed partial class LaunchOptions
 
     private static Spec[] WebGameSpecs =>
     [
-        new("web-game", "ID", "the stand-in host opens this web game in a tab at start: hilo or broken",
+        new("web-game", "ID", "the stand-in host opens this web game in a tab at start: hilo, or broken (its failure fixture, then also in the games list)",
             (o, v) => o.WebGame = StandInWebGames.TabOf(v) ?? throw new LaunchOptionsException("--web-game: unknown game '" + v + "' (hilo, broken)")),
     ];
 }

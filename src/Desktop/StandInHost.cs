@@ -199,7 +199,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         promotions.AfterWarmUp(config =>
         {
             AddMysteryBountyConfig(config);
-            config["raraGamesConfig"] = WebGames.Config();
+            config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());

@@ -43,6 +43,28 @@ public sealed class WebGameHostTests
     public void The_launch_option_names_a_game(string option, string tab) =>
         Assert.Equal(tab, LaunchOptions.Parse(["--web-game", option]).WebGame);
 
+    [Theory]
+    [InlineData(false, new[] { "hi-lo" })]
+    [InlineData(true, new[] { "hi-lo", "broken" })]
+    public async Task The_games_list_holds_the_failure_fixture_only_when_asked_for(bool asked, string[] tabs)
+    {
+        await using var games = StandInWebGames.Start();
+        Assert.Equal(tabs, games.Config(asked)["gameList"]!.Select(i => (string)i["gameTabName"]!));
+    }
+
+    [Fact]
+    public void The_card_games_tile_is_painted_with_its_cards_and_arrows()
+    {
+        using var tile = SkiaSharp.SKBitmap.Decode(StandInWebGames.HiLoTile());
+        Assert.Equal((240, 160), (tile.Width, tile.Height));
+        var up = tile.GetPixel(190, 66);
+        var down = tile.GetPixel(190, 96);
+        var paper = tile.GetPixel(112, 32);
+        Assert.True(up.Green > 150 && up.Red < 150, $"the arrow up is green ({up})");
+        Assert.True(down.Red > 200 && down.Green < 120, $"the arrow down is red ({down})");
+        Assert.True(paper.Red > 230 && paper.Green > 230 && paper.Blue > 230, $"a card's face is white ({paper})");
+    }
+
     [Fact]
     public void An_unknown_game_is_refused_at_launch() =>
         Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--web-game", "poker"]));
