@@ -31,8 +31,14 @@ public sealed class ClicksAndKeysWindowTests
         await session.WaitForScreenAsync(s => s.Stacks().TryGetValue(User, out var stack) && stack == 150m, "a stack of 150 at the user's seat",
             TimeSpan.FromSeconds(20));
 
-        // A click on the table, then Ctrl+K; Escape, then Ctrl+, at once: each opens its dialog, every time.
+        // A right click on an empty spot of the felt opens the quick theme strip; Escape closes it.
         var felt = session.Screen()!.ControlAt("TableContent/QuickThemePanelView")!;
+        await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
+        await session.WaitForScreenAsync(s => Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the quick theme strip", TimeSpan.FromSeconds(5));
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => !Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the strip to close", TimeSpan.FromSeconds(5));
+
+        // A click on the table, then Ctrl+K; Escape, then Ctrl+, at once: each opens its dialog, every time.
         for (var round = 0; round < 4; round++)
         {
             await session.BatchedClickAsync(felt);
