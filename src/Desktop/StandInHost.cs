@@ -50,7 +50,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
-        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line), () => OpenWebGame(StandInWebGames.Shop));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),

@@ -14,6 +14,9 @@ internal sealed class StandInWebGames : IAsyncDisposable
 {
     public const string HiLo = "hi-lo";
     public const string Broken = "broken";
+
+    /// <summary>The host's shop page (a web tab like the games): its catalogue of items.</summary>
+    public const string Shop = "shop";
     public static readonly SKColor HiLoColour = new(0x15, 0x65, 0xC0);
     public static readonly SKColor BrokenColour = new(0x42, 0x42, 0x42);
 
@@ -27,6 +30,7 @@ internal sealed class StandInWebGames : IAsyncDisposable
             server.Put(id + "/index.html", Read(id + ".html"));
         }
 
+        server.Put(Shop + "/index.html", ShopPage());
         server.Put("tiles/hi-lo.webp", HiLoTile());
         server.Put("tiles/broken.webp", Tile(BrokenColour));
     }
@@ -70,6 +74,21 @@ internal sealed class StandInWebGames : IAsyncDisposable
             ["showUnityViewAll"] = false,
             ["gameList"] = list,
         };
+    }
+
+    /// <summary>The shop page with one card per kind of item the host grants, and how many of each it has.</summary>
+    public static byte[] ShopPage()
+    {
+        var cards = new (string Name, string Detail)[]
+        {
+            ("Time bank", "extra time on a turn"),
+            ("Emojis", StandInItems.Emojis.Length + " to send at the table"),
+            ("Throwables", StandInItems.Throwables.Length + " to throw at a player"),
+        };
+        var items = string.Concat(cards.Select(c => "<div class=\"item\"><b>" + System.Net.WebUtility.HtmlEncode(c.Name) + "</b><span>"
+                                                     + System.Net.WebUtility.HtmlEncode(c.Detail) + "</span></div>"));
+        var page = System.Text.Encoding.UTF8.GetString(Read(Shop + ".html")).Replace("<!--ITEMS-->", items, StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(page);
     }
 
     private JObject Item(string tab, string label, bool isNew) => new()

@@ -37,6 +37,24 @@ public sealed class WebGameHostTests
         Assert.Equal(RnLobbyReceiveEvents.TableDetail, RnDataParam.Parse(toClient.Last()).eventName);
     }
 
+    [Fact]
+    public async Task The_shop_asked_for_without_an_item_opens_its_page_with_the_hosts_catalogue()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), new StringWriter(), toClient.Enqueue);
+        host.Start();
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenShopModal, new JObject { ["roomName"] = "Table-1", ["initialTab"] = "SHOP_ITEMS" }).ToJson());
+
+        var opened = toClient.Select(RnDataParam.Parse).Where(m => m.eventName == RnLobbyReceiveEvents.OpenWebTable).Select(m => m.GetMessageObject()!).ToList();
+        var shop = Assert.Single(opened);
+        Assert.Equal(StandInWebGames.Shop, (string?)shop["gameTabName"]);
+        using var http = new HttpClient();
+        var page = await http.GetStringAsync((string)shop["url"]!);
+        Assert.Contains("Time bank", page, StringComparison.Ordinal);
+        Assert.Contains("Throwables", page, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("hilo", "hi-lo")]
     [InlineData("broken", "broken")]
