@@ -43,12 +43,22 @@ public sealed class TurnInputLoopbackTests
         }
 
         /// <summary>A click on a node's middle: the press and its release in one batch of input, read in one frame.</summary>
-        public void Click(Engine.Scene.SceneObject node)
+        public void Click(Engine.Scene.SceneObject node, float across = 0.5f)
         {
             var rt = node.Transform;
-            var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(rt.Rect.Center), root.Scene.ScreenSize.Y);
+            var r = rt.Rect;
+            var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), root.Scene.ScreenSize.Y);
             input.MoveTo(window.X, window.Y).Press().Release();
             loop.Step();
+        }
+
+        public string Under(Engine.Scene.SceneObject node, float across = 0.5f)
+        {
+            var rt = node.Transform;
+            var r = rt.Rect;
+            var hits = new List<RaycastResult>();
+            root.Scene.EventSystem!.Raycast(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), hits);
+            return string.Join(", ", hits.Take(6).Select(h => h.SceneObject?.Name + ">" + ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(h.SceneObject)?.Name));
         }
 
         public void Key(InputKey key, bool control = false)
@@ -158,6 +168,21 @@ public sealed class TurnInputLoopbackTests
 
             table.Pump(() => table.Sent().Count > before, () => "the raise at the server");
             Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
+        });
+
+    [Fact]
+    public Task A_click_on_another_players_avatar_opens_the_throwables_aimed_at_that_player() =>
+        WithSeatedUser([], table =>
+        {
+            var seats = (PlayersComponent)table.Handler.playersComponent;
+            var throwables = Assert.IsType<TableClient.Features.Chat.Emoji.ThrowableComponent_Tolvane>(table.Handler.throwableComponent_Tolvane);
+            PlayerComponent? Seat(bool own) => seats.playerComponents.OfType<PlayerComponent>()
+                .FirstOrDefault(p => !string.IsNullOrEmpty(p.infoUsername) && p.IsLocalPlayer == own && p.avatarHolderTransform is { SceneObject.ActiveInHierarchy: true });
+            table.Pump(() => Seat(own: false) != null, () => "the seats drawn");
+            table.Run(0.5);
+
+            table.Click(Seat(own: false)!.avatarHolderTransform!.SceneObject);
+            Loopback.Pump(table.Loop, TimeSpan.FromSeconds(10), () => throwables.IsShown, () => "the throwables; under the pointer " + table.Under(Seat(own: false)!.avatarHolderTransform!.SceneObject));
         });
 
     [Fact]
