@@ -65,6 +65,15 @@ public sealed class RaylibWindowInput : IWindowInput
         }
         anyButton |= RecoverBatchedClicks();
 
+        // The characters typed first: a frame that typed some had no Ctrl or Alt held when it did (the windowing
+        // library types nothing for their chords).
+        typed.Clear();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
+
         // Every press since the last frame, from raylib's queue: a key pressed and let go within one slow frame,
         // or pressed twice, still counts (its key state alone would show nothing, or one press).
         keysPressed.Clear();
@@ -78,18 +87,13 @@ public sealed class RaylibWindowInput : IWindowInput
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
             // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl; so does a
             // key held in the last frame and let go in this one: a Ctrl whose press was read a frame before the key,
-            // and whose release came with the key's, still holds for that key.
+            // and whose release came with the key's, still holds for that key (unless the frame typed text, which
+            // came after the release).
             var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key)
-                       || (keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
+                       || (typed.Length == 0 && keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
             anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
         }
 
-        typed.Clear();
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-        {
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        }
-        TypedText = typed.Length == 0 ? "" : typed.ToString();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
