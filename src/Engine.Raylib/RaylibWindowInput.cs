@@ -86,11 +86,11 @@ public sealed class RaylibWindowInput : IWindowInput
         {
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
             // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl; so does a
-            // key held in the last frame and let go in this one: a Ctrl whose press was read a frame before the key,
+            // modifier held in the last frame and let go in this one: a Ctrl whose press was read a frame before the key,
             // and whose release came with the key's, still holds for that key (unless the frame typed text, which
             // came after the release).
             var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key)
-                       || (typed.Length == 0 && keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
+                       || (typed.Length == 0 && IsModifier(key) && keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
             anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
         }
 
@@ -134,6 +134,9 @@ public sealed class RaylibWindowInput : IWindowInput
         PointerButton.Right => 2,
         _ => 0,
     };
+
+    private static bool IsModifier(InputKey key) => key is InputKey.LeftControl or InputKey.RightControl or InputKey.LeftShift
+        or InputKey.RightShift or InputKey.LeftAlt or InputKey.RightAlt or InputKey.LeftSuper or InputKey.RightSuper;
 
     private static MouseButton ToNative(PointerButton button) => button switch
     {
