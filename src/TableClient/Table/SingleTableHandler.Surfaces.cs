@@ -67,6 +67,7 @@ public partial class SingleTableHandler
     {
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
         ReleaseLeaderboard();
+        ReleaseInfoLine();
         base.OnDestroy();
     }
 }

@@ -9,6 +9,7 @@ using TableClient.Ui.Kit.Views;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.HandHistory;
 
@@ -134,6 +135,9 @@ public static class HandHistoryDrawerTemplate
             var tab = node.AddComponent<Tab>();
             tab.toggle = toggle;
             tab.identifierText = Txt(Stretch(node, "label"), captions[i], 36, Color.White, TextAnchor.MiddleCenter, true);
+            var key = i == 0 ? AppStringKey.HandHistoryPopup_Summary : AppStringKey.HandHistoryPopup_Details;
+            var english = captions[i];
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(tab.identifierText), key, english);
             tabs.Add(tab);
         }
         var tabsView = strip.AddComponent<TabsView>();

@@ -220,7 +220,8 @@ public partial class PlayerButtonsController
             if (raiseButtonText != null)
             {
                 raiseButtonText.SceneObject.SetActive(true);
-                raiseButtonText.Value = turn.noLimpAllIn == true ? AllInLocalisedText : PotLocalisedText;
+                var noLimpAllIn = turn.noLimpAllIn == true;
+                LanguageBoundText.Bind(raiseButtonText, () => noLimpAllIn ? AllInLocalisedText : PotLocalisedText);
             }
             if (raiseButtonValue != null)
                 raiseButtonValue.Value = Core.Util.Extention.Taxonomy(GetTableHandler(), v, bbDisplayScale: "25%");

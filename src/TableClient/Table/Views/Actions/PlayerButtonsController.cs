@@ -361,8 +361,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             UpdateSliderValue(view.RaiseMin, false, false);
             ToggleRaisePanel(true);
             raiseBtn?.SceneObject.SetActive(true);
-            if (raiseButtonText != null) raiseButtonText.Value = CaptionText(view.RaiseCaption);
-            if (raiseBtnWithSliderText != null) raiseBtnWithSliderText.Value = CaptionText(view.SliderCaption);
+            LanguageBoundText.Bind(raiseButtonText, () => CaptionText(view.RaiseCaption));
+            LanguageBoundText.Bind(raiseBtnWithSliderText, () => CaptionText(view.SliderCaption));
             ApplyPresets(view.Presets);
             OnRaiseSliderValueChange();
             _isSliderChangedByScript = false;
@@ -411,7 +411,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
                 playerActionPanel.SetActive(false);
                 SetActionButtonsInteractable(true);
                 foreach (var b in new[] { callBtn, raiseBtn, foldBtn, checkBtn }) b?.SceneObject.SetActive(false);
-                if (callBtnText != null) callBtnText.Value = string.Empty;
+                LanguageBoundText.Bind(callBtnText, () => string.Empty);
                 isPlayerActionAnimRunning = false;
                 Logger.Log("[AdvanceAction]HidePlayerActionPanel: playerActionPanel hide animation OnComplete fired, isPlayerActionAnimRunning=false");
             }, -1);
@@ -440,8 +440,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void SetCallButtonText(string value)
     {
-        if (callBtnText == null) return;
-        callBtnText.Value = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + value;
+        LanguageBoundText.Bind(callBtnText, () => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + value);
     }
 
     public void OnCheckBtnClick()
