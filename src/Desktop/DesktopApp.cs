@@ -56,8 +56,17 @@ public sealed class DesktopApp
             output.Write(LaunchOptions.Usage);
             return 0;
         }
-        return new DesktopApp(options, output, errors).Run();
+        // Listings and the host-only process print what they were asked for; a client run prints what a user needs,
+        // the rest goes to the log file.
+        if (options.ServeHostSocket != null || options.Gallery == "list") return new DesktopApp(options, output, errors).Run();
+        using var gate = ConsoleGate.Open(output, errors, ConsoleGate.WantsEverything(options.DebugLogs),
+            Path.Combine(TableClient.Core.Platform.AppFolders.CacheFolder, LogFileOptions.LogsFolderName));
+        gate.AnnounceLog();
+        return new DesktopApp(options, gate.Detail, errors).Run();
     }
+
+    /// <summary>Where the lines meant for the user go: the console gate's, else the output itself.</summary>
+    private TextWriter User => ReferenceEquals(ConsoleGate.UserLines, TextWriter.Null) ? output : ConsoleGate.UserLines;
 
     /// <summary>Asks the loop to finish after the current frame; safe from any thread.</summary>
     public void Stop()
@@ -113,7 +122,7 @@ public sealed class DesktopApp
         }
         else
         {
-            output.WriteLine("No display found: running headless on the recording renderer, without a window.");
+            User.WriteLine("No display found: running headless, without a window or screenshots (run it under xvfb-run, or use ./run.sh).");
             host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
@@ -138,6 +147,7 @@ public sealed class DesktopApp
         if (stepped != null) driver.BeforeStep = stepped.Step;
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
+        tableDrawn = true;
         return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
@@ -171,8 +181,10 @@ public sealed class DesktopApp
                 return;
             }
             splash.Hidden();
+            if (tableSceneShownAt == 0) tableSceneShownAt = time.GetTimestamp();
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
+            if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true }) tableDrawn = true;
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
@@ -206,6 +218,7 @@ public sealed class DesktopApp
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
+        var firstShotWritten = false;
         while (!stopRequested && !Engine.Core.ApplicationQuit.QuitAsked)
         {
             var close = host.CloseRequested;
@@ -219,10 +232,13 @@ public sealed class DesktopApp
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
-            // Periodic pictures start with the first frame, so there is something to look at at once.
+            // Periodic pictures start with the first frame that shows a table (not the splash), then follow the interval.
             if (options.ScreenshotEverySeconds is { } every
-                && ((drew && driver.FramesDrawn == 1) || time.GetElapsedTime(lastShot).TotalSeconds >= every))
+                && (!firstShotWritten
+                    ? drew && (tableDrawn || (tableSceneShownAt != 0 && time.GetElapsedTime(tableSceneShownAt) >= FirstShotAtLatest))
+                    : time.GetElapsedTime(lastShot).TotalSeconds >= every))
             {
+                firstShotWritten = true;
                 lastShot = time.GetTimestamp();
                 WriteScreenshot(host, final: false);
             }
@@ -248,6 +264,17 @@ public sealed class DesktopApp
         renderer is Engine.Raylib.RaylibRenderer r
             ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(largest).Select(t => $"{t.Width}x{t.Height}"))}")
             : "n/a";
+
+    private volatile bool periodicAnnounced;
+
+    /// <summary>Set once a frame showed a table (its room joined and its state applied): the periodic pictures start there.</summary>
+    private volatile bool tableDrawn;
+
+    /// <summary>When the table scene took the splash's place; 0 until then.</summary>
+    private long tableSceneShownAt;
+
+    /// <summary>With no table to show this long after the splash went, the periodic pictures start anyway (a join form, the loader or an error is on show).</summary>
+    private static readonly TimeSpan FirstShotAtLatest = TimeSpan.FromSeconds(5);
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
     private Task periodicShot = Task.CompletedTask;
@@ -278,7 +305,12 @@ public sealed class DesktopApp
         try
         {
             ScreenshotWriter.WritePng(path, pixels, width, height);
-            if (final) output.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
+            if (final) User.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
+            else if (!periodicAnnounced)
+            {
+                periodicAnnounced = true;
+                User.WriteLine($"Screenshots: {Path.GetFullPath(path)} (rewritten every {options.ScreenshotEverySeconds:0.#} s)");
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

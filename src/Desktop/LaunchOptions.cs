@@ -209,9 +209,26 @@ public sealed partial class LaunchOptions
     public static bool IsTableArgument(string arg) =>
         TableClient.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
 
-    public static string Usage =>
-        "usage: TableClientDesktop [options]\n" + string.Concat(Specs.Select(s =>
-            $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}".PadRight(32) + s.Help + "\n"));
+    /// <summary>Option names wider than this put their description on the next line, under the others'.</summary>
+    private const int UsageColumn = 40;
+
+    public static string Usage
+    {
+        get
+        {
+            var names = Specs.Select(s => $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}").ToArray();
+            // Two spaces at least between a name and its description, in one column for all that fit.
+            var column = Math.Min(UsageColumn, names.Max(n => n.Length) + 2);
+            var text = new System.Text.StringBuilder("usage: TableClientDesktop [options]\n");
+            for (var i = 0; i < Specs.Length; i++)
+            {
+                var name = names[i];
+                text.Append(name.Length + 2 <= column ? name.PadRight(column) : name + "\n" + new string(' ', column));
+                text.Append(Specs[i].Help).Append('\n');
+            }
+            return text.ToString();
+        }
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
