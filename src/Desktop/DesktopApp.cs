@@ -22,7 +22,13 @@ public sealed class DesktopApp
 
     private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
+    /// <summary>A table's width over its height: the tables stand upright.</summary>
+    public static float TableAspect =>
+        TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y;
+
     private readonly LaunchOptions options;
+    private RaylibWindow? window;
+    private (int Width, int Height) screenSize;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly TimeProvider time;
@@ -116,7 +122,17 @@ public sealed class DesktopApp
         if (hasDisplay)
         {
             // The frame driver paces frames itself: raylib's own pacing would spin at the end of every frame.
-            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", targetFps: 0);
+            // A table takes a window of its own upright shape, most of the screen's height; galleries keep theirs.
+            var screen = fixture == null ? DisplayProbe.ScreenSize() : null;
+            var (width, height) = options.WindowSize
+                                  ?? (screen is { } s ? TableWindowShape.For(s.Width, s.Height, 1, TableAspect) : (WindowWidth, WindowHeight));
+            var window = new RaylibWindow(width, height, "Table client", targetFps: 0);
+            if (screen is { } place && options.WindowSize == null)
+            {
+                screenSize = place;
+                this.window = window;
+                new RaylibWindowPlacement().MoveTo(Math.Max(0, (place.Width - width) / 2), Math.Max(0, (place.Height - height) / 2));
+            }
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
             host = new WindowFrameHost(window, output.WriteLine);
         }
@@ -164,6 +180,12 @@ public sealed class DesktopApp
         splash.ProductName = SplashProductName();
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
         client.TableSceneBuilt += root => _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
+        client.TableSceneBuilt += root =>
+        {
+            root.Pager.TileAspect = TableAspect;
+            root.Tables.TableCreated += _ => WidenFor(root.Tables.GetAllTables().Count);
+        };
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
         // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
@@ -202,6 +224,18 @@ public sealed class DesktopApp
 
         // The pager's page pool answers the warm-up once its first page is ready.
         return DriveFrames(host, driver, onFrameDrawn: null);
+    }
+
+    /// <summary>The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, centred again.</summary>
+    private void WidenFor(int tables)
+    {
+        if (window == null) return;
+        var placement = new RaylibWindowPlacement();
+        var (width, height) = placement.Size;
+        var wanted = TableWindowShape.Widened(width, height, screenSize.Width, tables, TableAspect);
+        if (wanted.Width <= width) return;
+        placement.Resize(wanted.Width, wanted.Height);
+        placement.MoveTo(Math.Max(0, (screenSize.Width - wanted.Width) / 2), placement.Position.Y);
     }
 
     /// <summary>The product's name as the splash shows it.</summary>

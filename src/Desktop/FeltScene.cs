@@ -39,10 +39,12 @@ public sealed class FeltScene : IDisposable
     /// <summary>Where the table sits in a window of the given size before its page covers the window.</summary>
     public static RectF TableRect(int width, int height)
     {
-        var marginX = MathF.Max(16, width * 0.05f);
+        // The table stands upright, as its page will, in the middle of the window.
         var top = MathF.Max(16, height * 0.06f);
-        var bottom = height - MathF.Max(16, height * 0.03f);
-        return RectF.FromEdges(marginX, top, width - marginX, MathF.Max(top + 2, bottom));
+        var bottom = MathF.Max(top + 2, height - MathF.Max(16, height * 0.03f));
+        var tableWidth = MathF.Min(MathF.Max(2, width - 32), (bottom - top) * DesktopApp.TableAspect);
+        var left = (width - tableWidth) / 2;
+        return RectF.FromEdges(left, top, left + tableWidth, bottom);
     }
 
     public void Draw(IRenderer renderer)

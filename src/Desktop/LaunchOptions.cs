@@ -19,6 +19,9 @@ public sealed partial class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The window's size in pixels; null: the tables' upright shape, nine tenths of the screen's height.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>The game server's address (host:port). Null: start the stand-in server on loopback.</summary>
     public string? ServerAddress { get; private set; }
 
@@ -129,6 +132,8 @@ public sealed partial class LaunchOptions
     private static readonly Spec[] Specs =
     [
         new("frames", "N", "draw N frames, then exit", (o, v) => o.Frames = PositiveInt("frames", v)),
+        new("window", "WxH", "open the window at this size (default: the table's upright shape, 90 % of the screen's height)",
+            (o, v) => o.WindowSize = Size("window", v)),
         new("screenshot", "PATH", "write a PNG of the last frame to PATH (needs a display)",
             (o, v) => o.ScreenshotPath = NonEmpty("screenshot", v)),
         new("screenshot-every", "SECONDS", "also rewrite the screenshot every SECONDS while running",
@@ -263,6 +268,15 @@ public sealed partial class LaunchOptions
             throw new LaunchOptionsException("--hand needs --replay FILE");
 #endif
         return options;
+    }
+
+    private static (int Width, int Height) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new LaunchOptionsException($"--{name} needs WIDTHxHEIGHT in pixels (64 to 16384 each), not '{value}'");
     }
 
     private static int PositiveInt(string name, string value) =>

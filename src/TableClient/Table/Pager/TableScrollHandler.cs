@@ -261,6 +261,12 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             _pageCanvases.Add(p.PageCanvas);
         }
 
+        // A page more may make the pages stand side by side, or one more of them.
+        if (_tileAspect > 0)
+        {
+            ComputePageDimensions();
+        }
+
         RebuildCumulativeOffsets();
         for (var i = 0; i < _pages.Count; i++)
         {
@@ -291,6 +297,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             id, _pageHandlers.Count, ContentPosition.X, ContentPosition.Y));
         UpdatePageVisibility(ContentPosition.X);
         CheckForPlusButton();
+        Retile();
     }
 
     public void RemoveTable(string roomName) => RemoveTable(roomName, false);
@@ -369,7 +376,17 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             PlacePage(i, PagePosition(i));
         }
 
-        SetContentX(-PagePosition(target));
+        if (_tileAspect > 0)
+        {
+            ComputePageDimensions();
+            RebuildCumulativeOffsets();
+            for (var i = 0; i < _pages.Count; i++)
+            {
+                PlacePage(i, PagePosition(i));
+            }
+        }
+
+        SetContentX(RestingContentX(target));
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TableLayout] RemoveTable done: removed={0} remainingCount={1} content=({2:F0},0) targetSlot={3}",
             roomName, _pageHandlers.Count, ContentPosition.X, target));
         _pendingSnap = StartRoutine(DelayedSnapToPage(target));
@@ -523,7 +540,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
     {
         if (scrollRect != null)
         {
-            scrollRect.Horizontal = enabled && _pageHandlers.Count > 1;
+            scrollRect.Horizontal = enabled && _pageHandlers.Count > 1 && !AllPagesTiled;
         }
     }
 
@@ -534,8 +551,10 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             return;
         }
 
-        scrollRect.Horizontal = count > 1;
-        scrollRect.MovementType = count < 2 ? MovementType.Clamped : MovementType.Unrestricted;
+        // With every page side by side in the view there is nothing to drag to.
+        var pages = AllPagesTiled ? 1 : count;
+        scrollRect.Horizontal = pages > 1;
+        scrollRect.MovementType = pages < 2 ? MovementType.Clamped : MovementType.Unrestricted;
     }
 
     private void ScheduleLanguageMapPurge()
@@ -568,7 +587,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         node.AnchorMin = new Vector2(0.5f, 0.5f);
         node.AnchorMax = new Vector2(0.5f, 0.5f);
-        node.AnchoredPosition = new Vector2(x, 0);
+        node.AnchoredPosition = new Vector2(x + TileShift, 0);
     }
 
     private void SetContentX(float x)
