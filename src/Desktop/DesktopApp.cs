@@ -184,6 +184,7 @@ public sealed class DesktopApp
         client.TableSceneBuilt += root =>
         {
             root.Pager.TileAspect = TableAspect;
+            root.Pager.TablesCarryChatAndHistory = true;
             root.Tables.TableCreated += _ => WidenFor(root.Tables.GetAllTables().Count);
         };
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are

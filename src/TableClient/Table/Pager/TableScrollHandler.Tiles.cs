@@ -31,6 +31,24 @@ public sealed partial class TableScrollHandler
         }
     }
 
+    private bool _tablesCarryChatAndHistory;
+
+    /// <summary>
+    /// Each table's own menu bar carries the chat and hand-history buttons (tables side by side on the desktop): the
+    /// bar above the pages leaves its own out, so that the two never both stand.
+    /// </summary>
+    public bool TablesCarryChatAndHistory
+    {
+        get => _tablesCarryChatAndHistory;
+        set
+        {
+            _tablesCarryChatAndHistory = value;
+            var webFocused = _currentPage != null && _currentTable == null;
+            chatBtn?.SceneObject.SetActive(!webFocused && !value);
+            handHistorBtn?.SceneObject.SetActive(!webFocused && !value);
+        }
+    }
+
     /// <summary>How many pages stand side by side in the view (1: one page at a time).</summary>
     public int TileColumns { get; private set; } = 1;
 

@@ -444,9 +444,47 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         tab.Initialize(table);
         tab.IsSelected = ReferenceEquals(_currentPage, table);
-        tab.ShowText(tableName);
+        tab.ShowText(TabLabel(tableName, id));
         tab.SetClickBehaviour(true);
         tab.OnObjectToggled += () => SnapToPageWithID(id, true);
+        // The tab tells its table apart from the others by its pot too, for a spectator as for a seated user.
+        table.EventOnPotUpdate += pot =>
+        {
+            if (tab.IsDestroyed) return;
+            if (pot is { totalPotAmount: > 0 }) tab.OnPotUpdate(pot);
+            else tab.ResetPot();
+        };
+        table.EventOnTableReset += () =>
+        {
+            if (!tab.IsDestroyed) tab.ResetPot();
+        };
+    }
+
+    /// <summary>Room names (or their last part) up to this long stand on the tab beside the game's short name.</summary>
+    public const int TabRoomNameLength = 4;
+
+    /// <summary>
+    /// A table's tab label: the game's short name and the room's short name ("NLH A"; "NLH 2" for "Table-2"), so
+    /// that two tables of one game differ; a long room name leaves the game's name alone, and a table with no game
+    /// name yet keeps the loader.
+    /// </summary>
+    public static string? TabLabel(string? tableName, string? roomName)
+    {
+        var game = StringUtility.GetTableTabName(tableName);
+        if (string.IsNullOrWhiteSpace(game) || game == TableTopButton.DefaultLabel || string.IsNullOrWhiteSpace(roomName)
+            || string.Equals(roomName, tableName, StringComparison.OrdinalIgnoreCase))
+        {
+            return tableName;
+        }
+
+        var room = roomName.Trim();
+        if (room.Length > TabRoomNameLength)
+        {
+            var cut = room.LastIndexOfAny(['-', '_', ' ']);
+            room = cut >= 0 ? room[(cut + 1)..] : room;
+        }
+
+        return room.Length is > 0 and <= TabRoomNameLength ? game + " " + room : tableName;
     }
 
     /// <summary>The plus button last among its siblings, shown while fewer than five pages are open.</summary>
@@ -495,8 +533,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         RaraRnBridge.IsWebTabFocused = page != null && _currentTable == null;
         var webFocused = page != null && _currentTable == null;
         statBtn?.SceneObject.SetActive(!webFocused);
-        chatBtn?.SceneObject.SetActive(!webFocused);
-        handHistorBtn?.SceneObject.SetActive(!webFocused);
+        chatBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
+        handHistorBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
         TabBarOverlayBridge.Instance?.SetOverlayActive(webFocused);
         if (webFocused)
         {
