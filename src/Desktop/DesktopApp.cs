@@ -22,9 +22,16 @@ public sealed class DesktopApp
 
     private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
-    /// <summary>A table's width over its height: the tables stand upright.</summary>
+    /// <summary>The band beside the felt, in the table's units, where the table's own button column stands.</summary>
+    public const float ButtonColumnBand = 200;
+
+    /// <summary>
+    /// A table page's width over its height: the upright table and its button column beside it, below the bar of tabs
+    /// and buttons.
+    /// </summary>
     public static float TableAspect =>
-        TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y;
+        (TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X + ButtonColumnBand) / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y
+        * (1 - TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y);
 
     private readonly LaunchOptions options;
     private RaylibWindow? window;
@@ -309,7 +316,7 @@ public sealed class DesktopApp
     private long tableSceneShownAt;
 
     /// <summary>With no table to show this long after the splash went, the periodic pictures start anyway (a join form, the loader or an error is on show).</summary>
-    private static readonly TimeSpan FirstShotAtLatest = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan FirstShotAtLatest = TimeSpan.FromSeconds(20);
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
     private Task periodicShot = Task.CompletedTask;

@@ -82,7 +82,8 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint);
+            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
+                reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
             Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);

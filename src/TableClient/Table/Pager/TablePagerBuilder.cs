@@ -22,6 +22,9 @@ public static class TablePagerBuilder
     public const int CardSlots = 6;
     public const int StripSortingOrder = 20;
 
+    /// <summary>The height of the bar above the pages (tabs and buttons), in strip units from the window's top.</summary>
+    public const float BarBand = 150;
+
     /// <summary>Where the middle of the row sits: from the window's top-left corner, in strip units.</summary>
     public static readonly Vector2 StripPosition = new(440, -86);
 
