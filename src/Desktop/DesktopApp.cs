@@ -138,7 +138,9 @@ public sealed class DesktopApp
             {
                 screenSize = place;
                 this.window = window;
-                new RaylibWindowPlacement().MoveTo(Math.Max(0, (place.Width - width) / 2), Math.Max(0, (place.Height - height) / 2));
+                // The window starts at the screen's top-left corner, where it has the most room to widen into (a
+                // window manager may place it elsewhere); screen and window coordinates then agree.
+                new RaylibWindowPlacement().MoveTo(0, 0);
             }
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
             host = new WindowFrameHost(window, output.WriteLine);
@@ -234,7 +236,7 @@ public sealed class DesktopApp
         return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
-    /// <summary>The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, centred again.</summary>
+    /// <summary>The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, kept on the screen.</summary>
     private void WidenFor(int tables)
     {
         if (window == null) return;
@@ -243,7 +245,8 @@ public sealed class DesktopApp
         var wanted = TableWindowShape.Widened(width, height, screenSize.Width, tables, TableAspect);
         if (wanted.Width <= width) return;
         placement.Resize(wanted.Width, wanted.Height);
-        placement.MoveTo(Math.Max(0, (screenSize.Width - wanted.Width) / 2), placement.Position.Y);
+        var (x, y) = placement.Position;
+        if (x + wanted.Width > screenSize.Width) placement.MoveTo(Math.Max(0, screenSize.Width - wanted.Width), y);
     }
 
     /// <summary>The product's name as the splash shows it.</summary>
