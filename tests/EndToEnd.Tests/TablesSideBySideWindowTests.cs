@@ -23,7 +23,9 @@ public sealed class TablesSideBySideWindowTests
         var screen = await session.WaitForScreenAsync(s => Seated(s, "Table-Table-1"), "the table's seats", Patience);
 
         Assert.Equal((int)MathF.Round(height * 0.9f), screen.Height);
-        Assert.InRange(screen.Width, screen.Height * 9 / 16 - 2, screen.Height * 9 / 16 + 2);
+        // The table's own shape: its upright felt, the button column beside it and the bar of tabs above.
+        var shaped = screen.Height * Desktop.DesktopApp.TableAspect;
+        Assert.InRange(screen.Width, shaped - 2, shaped + 2);
         AssertInside(screen);
     }
 
@@ -36,7 +38,7 @@ public sealed class TablesSideBySideWindowTests
         var screen = await session.WaitForScreenAsync(s => Seated(s, "Table-A") && Seated(s, "Table-B") && Seated(s, "Table-C"),
             "three tables' seats", Patience);
 
-        Assert.InRange(screen.Width, 3 * screen.Height * 9 / 16 - 3, width);
+        Assert.InRange(screen.Width, 3 * screen.Height * Desktop.DesktopApp.TableAspect - 3, width);
         var third = screen.Width / 3f;
         string[] tables = ["Table-A", "Table-B", "Table-C"];
         for (var i = 0; i < tables.Length; i++)

@@ -43,8 +43,9 @@ public sealed class WebGameWindowTests
         var tab = screen.Texts.First(t => t.Text == "hi-lo");
         Assert.True(tab.Y < 80, "the tab sits in the strip at the top");
 
-        var w = 1280f;
-        await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, 720 * 2 / 3f - 10, 20, 20));
+        // Where the picture is looked at: a sixth across the window, two thirds down (the window takes the table's shape).
+        var (w, h) = ((float)screen.Width, (float)screen.Height);
+        await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, h * 2 / 3f - 10, 20, 20));
         using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the click");
     }
 
