@@ -32,7 +32,8 @@ public sealed class WebGameWindowTests
     public async Task The_hi_lo_tab_shows_the_game_under_the_strip_and_a_click_recolours_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox");
+        // A landscape window, as wide as the screen: the game's page lays itself out for it.
+        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox", "--window", "1280x720");
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
