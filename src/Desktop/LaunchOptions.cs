@@ -19,6 +19,9 @@ public sealed partial class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The window's size in pixels; null: the tables' upright shape, nine tenths of the screen's height.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>The game server's address (host:port). Null: start the stand-in server on loopback.</summary>
     public string? ServerAddress { get; private set; }
 
@@ -132,6 +135,8 @@ public sealed partial class LaunchOptions
     private static readonly Spec[] Specs =
     [
         new("frames", "N", "draw N frames, then exit", (o, v) => o.Frames = PositiveInt("frames", v)),
+        new("window", "WxH", "open the window at this size (default: the table's upright shape, 90 % of the screen's height)",
+            (o, v) => o.WindowSize = Size("window", v)),
         new("screenshot", "PATH", "write a PNG of the last frame to PATH (needs a display)",
             (o, v) => o.ScreenshotPath = NonEmpty("screenshot", v)),
         new("screenshot-every", "SECONDS", "also rewrite the screenshot every SECONDS while running",
@@ -214,9 +219,26 @@ public sealed partial class LaunchOptions
     public static bool IsTableArgument(string arg) =>
         TableClient.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
 
-    public static string Usage =>
-        "usage: TableClientDesktop [options]\n" + string.Concat(Specs.Select(s =>
-            $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}".PadRight(32) + s.Help + "\n"));
+    /// <summary>Option names wider than this put their description on the next line, under the others'.</summary>
+    private const int UsageColumn = 40;
+
+    public static string Usage
+    {
+        get
+        {
+            var names = Specs.Select(s => $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}").ToArray();
+            // Two spaces at least between a name and its description, in one column for all that fit.
+            var column = Math.Min(UsageColumn, names.Max(n => n.Length) + 2);
+            var text = new System.Text.StringBuilder("usage: TableClientDesktop [options]\n");
+            for (var i = 0; i < Specs.Length; i++)
+            {
+                var name = names[i];
+                text.Append(name.Length + 2 <= column ? name.PadRight(column) : name + "\n" + new string(' ', column));
+                text.Append(Specs[i].Help).Append('\n');
+            }
+            return text.ToString();
+        }
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -251,6 +273,15 @@ public sealed partial class LaunchOptions
             throw new LaunchOptionsException("--hand needs --replay FILE");
 #endif
         return options;
+    }
+
+    private static (int Width, int Height) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new LaunchOptionsException($"--{name} needs WIDTHxHEIGHT in pixels (64 to 16384 each), not '{value}'");
     }
 
     private static int PositiveInt(string name, string value) =>

@@ -87,6 +87,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.ServerAddress != null)
         {
             ServerAddress = options.ServerAddress;
+            ConsoleGate.UserLines.WriteLine($"Server: {ServerAddress}");
             return;
         }
 
@@ -110,11 +111,19 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
         log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}, " +
                       $"{options.Game.Name} with {options.Bots} bot(s) each");
+        ConsoleGate.UserLines.WriteLine($"Server: the built-in stand-in server on {ServerAddress} ({options.Game.Name}, " +
+                                        $"table(s) {string.Join(", ", RoomsToOpen())}, {options.Bots} bot(s) each)");
     }
 
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     /// <summary>The user id the host gives its user at login.</summary>
     public const int LoginUserId = 1;
+
+    /// <summary>Table rooms dealt so far: each room's dealer shuffles from the seed plus its index, so no two deal the same cards.</summary>
+    private int roomsDealt;
+
+    /// <summary>The shuffle seed of the room dealt as the <paramref name="index"/>th (from 0); the first keeps the given seed.</summary>
+    public static int? RoomSeed(int? seed, int index) => seed is { } s ? unchecked(s + index) : null;
 
     private void AddDealtRoom(string room)
     {
@@ -138,7 +147,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
-            Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
+            Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = RoomSeed(options.Seed, Interlocked.Increment(ref roomsDealt) - 1),
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
             HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,

@@ -90,9 +90,10 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
+            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
+                reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
-            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables, FeltScene.StatusBand);
+            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);
         }
         // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
@@ -163,7 +164,8 @@ internal sealed class TableClientRoot : IDisposable
                 if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
                 return;
             }
-            shown++;
+            // The first event of the table's room says that it was joined: the one line a user reads of it.
+            if (shown++ == 0) ConsoleGate.UserLines.WriteLine($"Table joined: {t.TableName} ({t.tableID})");
             bool newKind;
             lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
             var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {updateEvent.EventName}";

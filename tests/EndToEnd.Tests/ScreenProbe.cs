@@ -13,6 +13,11 @@ internal sealed partial class ScreenProbe
 
     public int Frame { get; private init; }
 
+    /// <summary>The window's size in pixels when the frame was drawn (0 when the probe did not say).</summary>
+    public int Width { get; private init; }
+
+    public int Height { get; private init; }
+
     /// <summary>Whether the client last read the pointer's left button as held down.</summary>
     public bool PointerDown { get; private init; }
     /// <summary>The controls a person can press now.</summary>
@@ -34,6 +39,8 @@ internal sealed partial class ScreenProbe
         {
             AllControls = all.Select(c => c.Control).ToList(),
             Frame = root.GetProperty("frame").GetInt32(),
+            Width = root.TryGetProperty("width", out var width) ? width.GetInt32() : 0,
+            Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
             PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(

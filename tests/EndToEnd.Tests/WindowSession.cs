@@ -41,9 +41,13 @@ internal sealed class WindowSession : IAsyncDisposable
     public static Task<WindowSession> StartAsync(params string[] args) => StartAsync(null, args);
 
     /// <summary>Starts the client with extra environment variables (a data folder of the test's own, say).</summary>
-    public static async Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartOnScreenAsync(1280, 720, environment, args);
+
+    /// <summary>Starts the client on a private screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static async Task<WindowSession> StartOnScreenAsync(int width, int height, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var display = await PrivateDisplay.StartAsync();
+        var display = await PrivateDisplay.StartAsync(width, height);
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
         var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
         var start = DesktopProcess.StartInfo(args.Concat(
