@@ -144,7 +144,7 @@ internal sealed partial class UiProbe
             return "back";
         if (sprite == null && graphic is Image && IsCardPlace(node)) return "blank-card";
         if (sprite?.Name == "dealer-button") return "dealer-button";
-        if (node.Name == "ring-front" && path.Contains("/turn-ring/", StringComparison.Ordinal)) return "turn-ring";
+        if (node.Name == "ring-front" && path.Contains("/timer-holder/", StringComparison.Ordinal)) return "turn-ring";
         if (node.Name.Contains("avatar", StringComparison.OrdinalIgnoreCase)) return "avatar";
         return "";
     }
