@@ -1,9 +1,9 @@
 namespace EndToEnd.Tests;
 
-/// <summary>Five-card Omaha at nine seats, played by X input, held against the dealer's record at every rest.</summary>
+/// <summary>Five-card Omaha at a full ring of eight seats, played by X input, held against the dealer's record at every rest.</summary>
 public sealed class ScreenOracleFiveCardOmahaWindowTests
 {
     [WindowFact]
-    public Task Nine_seat_five_card_omaha_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(30, holeCards: 5, "--seed", "9", "--game", "plo5", "--table-size", "9", "--bots", "8");
+    public Task Eight_seat_five_card_omaha_shows_the_dealers_hand_at_every_street() =>
+        ScreenOracleRuns.PlayAndCheckAsync(24, holeCards: 5, "--seed", "9", "--game", "plo5", "--table-size", "8", "--bots", "7");
 }
