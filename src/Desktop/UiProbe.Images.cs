@@ -83,7 +83,7 @@ internal sealed partial class UiProbe
     /// <summary>A dark, translucent image over (nearly) the whole window, drawn after the page's own art.</summary>
     private bool IsDimmer(SceneObject node, Graphic graphic, Place place, int width, int height)
     {
-        if (place.Alpha is < 0.15f or > 0.97f || drawCount < 10) return false;
+        if (place.Alpha is < 0.15f or > 0.97f || images.Count < 2) return false;
         var c = graphic.Color * graphic.Tint;
         if (c.R + c.G + c.B > 1.2f) return false;
         var b = Visible(Window(node, height), place.Clip);
