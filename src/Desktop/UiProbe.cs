@@ -8,7 +8,8 @@ namespace Desktop;
 
 /// <summary>
 /// Development aid: after a drawn frame it writes what the window shows to a file, the controls (and whether a
-/// person can press them now) and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
+/// person can press them now), the texts and the images (what each shows, its alpha and place in the draw order) and
+/// the dimmer covering the page, each with its rectangle in window pixels (origin top left). A driver outside the process
 /// reads it to click where a control is drawn and to read the numbers on screen. A frame that changed nothing
 /// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one. Beside it, PATH.shown
 /// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
