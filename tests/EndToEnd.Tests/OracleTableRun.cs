@@ -197,6 +197,19 @@ internal sealed partial class OracleTableRun
         foreach (var difference in found) differences.Add($"hand {record.Hand}, {record.Street}, {moment}: {difference}");
     }
 
+    /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>
+    private async Task CheckFoldedAsync(DealerTableRecord record)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
+        string? found = null;
+        while (DateTime.UtcNow < until)
+        {
+            if (session.Screen() is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
+            await Task.Delay(100);
+        }
+        if (found != null) differences.Add($"hand {record.Hand}, {record.Street}, after the fold: {found}");
+    }
+
     /// <summary>The person's cards drawn face up in the hand are the ones the dealer's hand log gave them.</summary>
     private void CheckOwnCards(long hand)
     {
@@ -313,6 +326,7 @@ internal sealed partial class OracleTableRun
         {
             done += "(again)";
         }
+        if (done == "fold") await CheckFoldedAsync(record);
         return done;
     }
 

@@ -6,18 +6,18 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// What a person at the table must see, worked out from the stand-in dealer's own record of the hand, held against
 /// the screen probe's picture; each difference is named, under the name of its check:
-/// "board" (nothing preflop, then exactly the dealt cards), "own-cards" (the person's cards face up, gone or dimmed
-/// once folded), "others-cards" (backs until shown, the shown cards at a showing), "card-twice", "names", "stacks"
-/// (while the hand runs), "result-stacks" (once the pots are won),
-/// "bets", "pot", "dealer-button", "turn", "rail" (nothing of the table outside its felt or the window), "modal"
-/// (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not under their cards) and
-/// "clipped" (no seat or pot text cut short).
+/// "board" (nothing preflop, then exactly the dealt cards), "own-cards" (the person's cards face up while they
+/// play), "own-folded" (gone or dimmed once folded), "others-cards" (backs until shown, the shown cards at a
+/// showing), "card-twice", "names", "stacks" (while the hand runs), "result-stacks" (once the pots are won),
+/// "bets", "pot", "dealer-button", "turn", "rail" (nothing of the table outside its felt), "window" (nor outside
+/// the window), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
+/// under their cards) and "clipped" (no seat or pot text cut short).
 /// </summary>
 internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnlySet<string> skipped)
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "modal", "own-box", "clipped"];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "modal", "own-box", "clipped"];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
@@ -143,7 +143,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                     Add("rail", $"{thing.What} at {Leaf(thing.Path)} hangs past the table's {side} edge");
         foreach (var thing in table.ThingsOnTheFelt())
             if (Outside(thing.Box, (0, 0, screen.Width, screen.Height), 1) is { } side)
-                Add("rail", $"{thing.What} at {Leaf(thing.Path)} hangs past the window's {side} edge");
+                Add("window", $"{thing.What} at {Leaf(thing.Path)} hangs past the window's {side} edge");
         if (screen.Cover is { } cover)
         {
             var modal = cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))];
@@ -160,6 +160,16 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                 Add("clipped", $"'{text.Text}' at {Leaf(text.Path)} is cut off by its mask");
         }
         return found;
+    }
+
+    /// <summary>Once the person has folded, their cards are gone or dimmed; the difference, or null.</summary>
+    public string? FoldedOwnCards(ScreenProbe screen)
+    {
+        if (skipped.Contains("own-folded")) return null;
+        var table = new TablePicture(screen);
+        if (!table.PlaceOfName().TryGetValue(user, out var place)) return null;
+        var bright = table.HoleCardsAt(place).Where(c => c.Alpha > DimAlpha).ToList();
+        return bright.Count == 0 ? null : $"own-folded: {user} folded, but their cards stay bright ({Show(bright.Select(c => c.Shows))})";
     }
 
     /// <summary>The person's cards drawn face up; empty when none.</summary>

@@ -37,6 +37,7 @@ public sealed class ScreenOracleTests
     [InlineData("over-the-dimmer", "modal: Kd at Cards_1/Card_0/Card is drawn over the dimmer of")]
     [InlineData("cards-over-own-name", "own-box: player1's card 5c covers their player-box/name-line/user-name 'player1'")]
     [InlineData("past-the-felt", "rail: back at Cards_1/Card_0/Card hangs past the table's left edge")]
+    [InlineData("past-the-window", "window: back at Cards_1/Card_0/Card hangs past the window's left edge")]
     public void Each_fault_is_named_under_its_check(string fault, string difference)
     {
         var found = Oracle.Differences(DealerTableRecord.Parse(Record)!, new Picture(fault).Screen(), atResult: false);
@@ -78,7 +79,7 @@ public sealed class ScreenOracleTests
                 dimmer = order;
             }
             Image("TableContent/seat-holders/seats-3/place-2/seat/HoleCards/Cards_1/Card_0/Card", up || fault == "over-the-dimmer" ? "Kd" : "back", "card_back",
-                fault == "past-the-felt" ? 440 : 520, 190, 29, 38);
+                fault switch { "past-the-felt" => 440, "past-the-window" => -10, _ => 520 }, 190, 29, 38);
             Image("TableContent/seat-holders/seats-3/place-2/seat/HoleCards/Cards_1/Card_1/Card", up ? "Ks" : "back", "card_back", 530, 190, 29, 38);
             Image($"TableContent/seat-holders/seats-3/place-{(fault == "button-elsewhere" ? 2 : 1)}/seat/active-holder/dealer-button", "dealer-button", "dealer-button", 560, 236, 16, 16);
             Image("TableContent/seat-holders/seats-3/place-0/seat/active-holder/avatar-holder/timer-holder/ring/front/ring-front", "turn-ring", "ring", 618, 528, 42, 42);
