@@ -107,6 +107,8 @@ internal sealed partial class UiProbe
             json.Append(",\"x\":").Append(Number(b.X)).Append(",\"y\":").Append(Number(b.Y))
                 .Append(",\"w\":").Append(Number(b.Width)).Append(",\"h\":").Append(Number(b.Height));
             json.Append(",\"alpha\":").Append(Number(place.Alpha, 2)).Append(",\"order\":").Append(place.Order);
+            var colour = graphic.Color * graphic.Tint;
+            json.Append(",\"shade\":").Append(Number(MathF.Max(colour.R, MathF.Max(colour.G, colour.B)), 2));
             Clip(place);
             json.Append('}');
         }

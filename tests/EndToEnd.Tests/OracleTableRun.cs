@@ -93,8 +93,12 @@ internal sealed partial class OracleTableRun
                 if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
                 {
                     hands++;
-                    await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true);
-                    resultsChecked++;
+                    // The result is looked at while the table still shows it: not once the next hand has begun.
+                    if (!await NextHandBegunAsync(hand))
+                    {
+                        await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true);
+                        resultsChecked++;
+                    }
                     CheckOwnCards(hand);
                 }
                 continue;
@@ -152,6 +156,14 @@ internal sealed partial class OracleTableRun
         return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions);
     }
 
+    /// <summary>Whether the dealer's record of a later hand is among the lines printed and not yet read.</summary>
+    private async Task<bool> NextHandBegunAsync(long hand)
+    {
+        for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.Hand != hand) return true;
+        return false;
+    }
+
     /// <summary>Reads what the client printed since the last look; returns the hand whose result came, if one did.</summary>
     private async Task<long?> ReadLinesAsync()
     {
@@ -200,7 +212,7 @@ internal sealed partial class OracleTableRun
     /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>
     private async Task CheckFoldedAsync(DealerTableRecord record)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1);
         string? found = null;
         while (DateTime.UtcNow < until)
         {

@@ -67,7 +67,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
             }
 
             var cards = table.HoleCardsAt(place).ToList();
-            var bright = cards.Where(c => c.Alpha > DimAlpha).ToList();
+            var bright = cards.Where(Bright).ToList();
             if (seat.Name == user)
             {
                 if (!seat.DealtIn) continue;
@@ -168,7 +168,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
         if (skipped.Contains("own-folded")) return null;
         var table = new TablePicture(screen);
         if (!table.PlaceOfName().TryGetValue(user, out var place)) return null;
-        var bright = table.HoleCardsAt(place).Where(c => c.Alpha > DimAlpha).ToList();
+        var bright = table.HoleCardsAt(place).Where(Bright).ToList();
         return bright.Count == 0 ? null : $"own-folded: {user} folded, but their cards stay bright ({Show(bright.Select(c => c.Shows))})";
     }
 
@@ -181,8 +181,10 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
             : [];
     }
 
-    /// <summary>A card at or under this alpha reads as dimmed.</summary>
+    /// <summary>A card at or under this alpha, or greyed to this shade, reads as dimmed.</summary>
     private const float DimAlpha = 0.7f;
+
+    private static bool Bright(ScreenProbe.Picture card) => card.Alpha > DimAlpha && card.Shade > DimAlpha;
 
     private static bool IsCode(string shows) => CardCode().IsMatch(shows);
 

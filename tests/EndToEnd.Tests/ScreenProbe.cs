@@ -22,7 +22,11 @@ internal sealed partial class ScreenProbe
 
     /// <summary>A drawn image: what it shows (a card code such as "Kh", "back", "dealer-button", "turn-ring", "avatar"; empty otherwise).</summary>
     public sealed record Picture(string Path, string Shows, string Sprite, float X, float Y, float W, float H, float Alpha, int Order,
-        (float X, float Y, float W, float H)? Clip);
+        (float X, float Y, float W, float H)? Clip)
+    {
+        /// <summary>The brightest of its colour's channels (with its tint): 1 for art drawn as painted, less when greyed.</summary>
+        public float Shade { get; init; } = 1;
+    }
 
     /// <summary>The dimmer of a modal or drawer over the page, and its place in the draw order.</summary>
     public sealed record Dimmer(string Path, int Order);
@@ -75,7 +79,7 @@ internal sealed partial class ScreenProbe
                 ? images.EnumerateArray().Select(i => new Picture(i.GetProperty("path").GetString()!, i.GetProperty("shows").GetString()!,
                     i.GetProperty("sprite").GetString()!, i.GetProperty("x").GetSingle(), i.GetProperty("y").GetSingle(),
                     i.GetProperty("w").GetSingle(), i.GetProperty("h").GetSingle(), i.GetProperty("alpha").GetSingle(),
-                    i.GetProperty("order").GetInt32(), ClipOf(i))).ToList()
+                    i.GetProperty("order").GetInt32(), ClipOf(i)) { Shade = i.TryGetProperty("shade", out var shade) ? shade.GetSingle() : 1 }).ToList()
                 : [],
             Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object
                 ? new Dimmer(cover.GetProperty("path").GetString()!, cover.GetProperty("order").GetInt32())
