@@ -5,5 +5,5 @@ public sealed class ScreenOracleEightSeatWindowTests
 {
     [WindowFact]
     public Task Eight_seat_holdem_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(24, holeCards: 2, "--seed", "7", "--table-size", "8", "--bots", "7");
+        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 2, "--seed", "7", "--table-size", "8", "--bots", "7");
 }

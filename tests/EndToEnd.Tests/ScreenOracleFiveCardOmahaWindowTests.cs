@@ -5,5 +5,5 @@ public sealed class ScreenOracleFiveCardOmahaWindowTests
 {
     [WindowFact]
     public Task Eight_seat_five_card_omaha_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(24, holeCards: 5, "--seed", "9", "--game", "plo5", "--table-size", "8", "--bots", "7");
+        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 5, "--seed", "9", "--game", "plo5", "--table-size", "8", "--bots", "7");
 }

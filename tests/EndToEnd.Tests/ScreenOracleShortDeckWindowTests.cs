@@ -5,5 +5,5 @@ public sealed class ScreenOracleShortDeckWindowTests
 {
     [WindowFact]
     public Task Heads_up_short_deck_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(26, holeCards: 2, "--seed", "3", "--game", "shortdeck", "--table-size", "2", "--bots", "1");
+        ScreenOracleRuns.PlayAndCheckAsync(24, holeCards: 2, "--seed", "3", "--game", "shortdeck", "--table-size", "2", "--bots", "1");
 }

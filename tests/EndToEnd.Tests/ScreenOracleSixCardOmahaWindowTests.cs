@@ -5,5 +5,5 @@ public sealed class ScreenOracleSixCardOmahaWindowTests
 {
     [WindowFact]
     public Task Heads_up_six_card_omaha_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(26, holeCards: 6, "--seed", "4", "--game", "plo6", "--table-size", "2", "--bots", "1");
+        ScreenOracleRuns.PlayAndCheckAsync(24, holeCards: 6, "--seed", "4", "--game", "plo6", "--table-size", "2", "--bots", "1");
 }
