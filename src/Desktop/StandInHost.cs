@@ -127,7 +127,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
+        server!.AddTableRoom(room, options.TableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
         if (options.TableFeatures.Count > 0 && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
         {
             var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
@@ -147,7 +147,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
-            Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = RoomSeed(options.Seed, Interlocked.Increment(ref roomsDealt) - 1),
+            Bots = Math.Min(options.Bots, options.TableSize), Variant = options.Game, Seed = RoomSeed(options.Seed, Interlocked.Increment(ref roomsDealt) - 1),
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
             HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
@@ -243,7 +243,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["username"] = options.UserName,
             ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["fbToken"] = token,
-            ["numberOfSeats"] = StandInTableSize,
+            ["numberOfSeats"] = options.TableSize,
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,
