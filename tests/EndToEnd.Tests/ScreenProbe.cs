@@ -53,9 +53,6 @@ internal sealed partial class ScreenProbe
     /// <summary>The dimmer drawn over the page by a modal or drawer; null when the page is not covered.</summary>
     public Dimmer? Cover { get; private init; }
 
-    public int Width { get; private init; }
-    public int Height { get; private init; }
-
     public static ScreenProbe Parse(string json)
     {
         using var doc = JsonDocument.Parse(json);
@@ -91,8 +88,6 @@ internal sealed partial class ScreenProbe
             Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object
                 ? new Dimmer(cover.GetProperty("path").GetString()!, cover.GetProperty("order").GetInt32())
                 : null,
-            Width = root.TryGetProperty("width", out var width) ? width.GetInt32() : 0,
-            Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
         };
     }
 
