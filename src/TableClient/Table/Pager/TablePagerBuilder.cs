@@ -22,6 +22,9 @@ public static class TablePagerBuilder
     public const int CardSlots = 6;
     public const int StripSortingOrder = 20;
 
+    /// <summary>The height of the bar above the pages (tabs and buttons), in strip units from the window's top.</summary>
+    public const float BarBand = 150;
+
     /// <summary>Where the middle of the row sits: from the window's top-left corner, in strip units.</summary>
     public static readonly Vector2 StripPosition = new(440, -86);
 
@@ -117,12 +120,12 @@ public static class TablePagerBuilder
         pager.tablePool = pool;
         pager.tableTopButtonsController = strip;
         pager.plusButton = plus;
-        pager.optionBtn = TopButton(buttons, "Menu", 0, art);
+        pager.optionBtn = TopButton(buttons, "Menu", Localisation.ClientTextKey.Client_TopBarMenu, 0, art);
         Views.Chrome.Menus.TableMenuHandler.AttachSideMenuButton(buttons, pager.optionBtn, pager);
-        pager.statBtn = TopButton(buttons, "Stats", 1, art);
-        pager.cardBtn = TopButton(buttons, "Shop", 2, art);
-        pager.chatBtn = TopButton(buttons, "Chat", 3, art);
-        pager.handHistorBtn = TopButton(buttons, "History", 4, art);
+        pager.statBtn = TopButton(buttons, "Stats", Localisation.ClientTextKey.Client_TopBarStats, 1, art);
+        pager.cardBtn = TopButton(buttons, "Shop", Localisation.ClientTextKey.Client_TopBarShop, 2, art);
+        pager.chatBtn = TopButton(buttons, "Chat", Localisation.ClientTextKey.Client_MenuChat, 3, art);
+        pager.handHistorBtn = TopButton(buttons, "History", Localisation.ClientTextKey.Client_MenuHistory, 4, art);
         chrome.SetActive(true);
         root.SetActive(true);
         return pager;
@@ -140,7 +143,7 @@ public static class TablePagerBuilder
         return node.Transform;
     }
 
-    private static Button TopButton(SceneObject parent, string label, int index, Art? art)
+    private static Button TopButton(SceneObject parent, string label, Localisation.ClientTextKey text, int index, Art? art)
     {
         var node = new SceneObject(label + "Button", parent);
         node.Transform.SizeDelta = new Vector2(112, 84);
@@ -149,7 +152,7 @@ public static class TablePagerBuilder
         image.Color = ButtonFill;
         art?.Apply(image, art.Tab);
         var button = node.AddComponent<Button>();
-        Label(node, "Label", 26, Ink).Value = label;
+        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(Label(node, "Label", 26, Ink)), text);
         return button;
     }
 
@@ -180,9 +183,11 @@ public static class TablePagerBuilder
         filler.FillAmount = 0;
         filler.RaycastTarget = false;
 
+        // The label keeps the tab's upper part, the pot the strip below it, so that both read.
         var label = Label(node, "Label", 38, Ink);
         label.Overflow = Engine.Text.TextOverflow.Ellipsis;
-        label.Transform.SizeDelta = new Vector2(-16, 0);
+        label.Transform.SizeDelta = new Vector2(-16, -40);
+        label.Transform.AnchoredPosition = new Vector2(0, 14);
 
         var loaderNode = new SceneObject("Loader", node);
         loaderNode.Transform.SizeDelta = new Vector2(48, 48);
@@ -228,8 +233,8 @@ public static class TablePagerBuilder
         var potNode = new SceneObject("Pot", node);
         potNode.Transform.AnchorMin = new Vector2(0.5f, 0);
         potNode.Transform.AnchorMax = new Vector2(0.5f, 0);
-        potNode.Transform.SizeDelta = new Vector2(120, 28);
-        potNode.Transform.AnchoredPosition = new Vector2(0, 32);
+        potNode.Transform.SizeDelta = new Vector2(140, 28);
+        potNode.Transform.AnchoredPosition = new Vector2(0, 30);
         var pot = potNode.AddComponent<TabPotLabel>();
         pot.Label = Label(potNode, "Amount", 22, Color.FromBytes(250, 206, 90));
         potNode.SetActive(false);
