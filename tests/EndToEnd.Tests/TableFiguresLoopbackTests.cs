@@ -93,7 +93,7 @@ public sealed class TableFiguresLoopbackTests
         });
 
     [Fact]
-    public Task The_results_tab_adds_up_the_hands_played() =>
+    public Task The_game_result_adds_up_the_hands_played() =>
         WithOpenTable(new DealerOptions
         {
             Bots = 3, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotsComeAndGo = false, BotEquitySamples = 16,
@@ -101,22 +101,23 @@ public sealed class TableFiguresLoopbackTests
         {
             var table = root.Tables.GetTableHandler(Room)!;
             Pump(loop, () => dealer.PastHandIds().Count >= 4, () => "four dealt hands");
-            var bar = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
-            var panel = Assert.IsType<TableClient.Table.Views.Chrome.Info.GameResultsPanelComponent>(table.gameResultsPanelComponent);
-            bar.OnGameResultsBtnClick();
-            Pump(loop, () => panel.IsOpen && panel.ShownRowCount >= 3, () => "the results tab");
+            Pump(loop, () => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
+            root.Pager.StatButton();
+            var panel = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Panel;
+            Pump(loop, () => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable, () => "the game result");
 
-            // Between two hands the dealer's ledger holds still only for a moment: each row against the ledger read
-            // when the answer was written, found by the row's name.
-            var rows = panel.Rows.Take(panel.ShownRowCount).ToList();
-            Assert.Contains(rows, r => r.Winnings != 0);
-            Assert.Equal(0, rows.Sum(r => r.Winnings), 6);
+            var rows = panel.ResultRows;
+            Assert.Equal(3, rows.Count);
+            var results = rows.Select(r => (double)r.currentProfileData!.profit).ToList();
+            Assert.Contains(results, r => r != 0);
+            Assert.Equal(0, results.Sum(), 6);
             foreach (var row in rows)
             {
-                var name = row.userNameText.Value;
-                Assert.Equal(row.Winnings > 0 ? "+" : "", row.winningsText.Value[..(row.Winnings > 0 ? 1 : 0)]);
-                Assert.NotEqual("0", row.winningsText.Value.TrimStart('+', '-', '₮'));
-                Assert.True(row.Winnings != 0 || dealer.Inspect(t => t.ResultOf(name)) == 0, $"{name}: 0 shown");
+                var profit = row.currentProfileData!.profit;
+                var text = row.winningValue!.Value;
+                Assert.Equal(profit > 0, text.StartsWith('+'));
+                Assert.Equal(profit < 0, text.StartsWith('-'));
+                Assert.Equal(Math.Abs(profit).ToString("0.##", CultureInfo.InvariantCulture), text.TrimStart('+', '-'));
             }
         });
 
