@@ -1,4 +1,5 @@
 using Engine.Chromium;
+using TableClient.Core.Logging;
 using TableClient.Table.Pager;
 using TableClient.WebTabs;
 
@@ -19,9 +20,9 @@ public sealed class DesktopWebTabs : IDisposable
 
     public bool BrowserAvailable => browser.Options.IsInstalled;
 
-    public static DesktopWebTabs Install(TableScrollHandler pager)
+    public static DesktopWebTabs Install(TableScrollHandler pager, bool withoutSandbox)
     {
-        var browser = new ChromiumBrowser(new ChromiumOptions());
+        var browser = new ChromiumBrowser(new ChromiumOptions { AllowWithoutSandbox = withoutSandbox, Log = m => EngineLogger.Instance.Warn(m) });
         var spawner = WebTabsInstaller.Install(pager, browser.Options.IsInstalled ? () => new ChromiumWebView(browser) : null);
         return new DesktopWebTabs(browser, spawner);
     }

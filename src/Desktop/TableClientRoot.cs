@@ -92,7 +92,7 @@ internal sealed class TableClientRoot : IDisposable
         Pager.tablePool!.Announce = PoolReady;
         Tables.Pager = Pager;
         TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
-        WebTabs = DesktopWebTabs.Install(Pager);
+        WebTabs = DesktopWebTabs.Install(Pager, options.WebNoSandbox);
         // The theme choice follows every catalogue from the start.
         _ = Tables.Appearance;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);

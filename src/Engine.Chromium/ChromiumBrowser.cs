@@ -1,16 +1,19 @@
 using PuppeteerSharp;
+using PuppeteerSharp.Transport;
 
 namespace Engine.Chromium;
 
 /// <summary>
-/// The one headless browser of the process, started on first need (its DevTools endpoint on loopback only), with a private
-/// profile folder that only this user can read and that is removed when the browser closes. It resolves no name and
-/// runs no background networking; as root it runs without the sandbox.
+/// The one headless browser of the process, started on first need. It is reached only over its DevTools pipe (it
+/// opens no debugging port), runs in its sandbox (as root it is not started unless the options allow it without),
+/// keeps its profile in a folder of the user's own that is removed when it closes, dies with the client, resolves no
+/// name and runs no background networking.
 /// </summary>
 public sealed class ChromiumBrowser : IAsyncDisposable
 {
     private readonly SemaphoreSlim gate = new(1, 1);
     private IBrowser? browser;
+    private BrowserProcess? process;
     private string? profile;
     private bool disposed;
 
@@ -22,6 +25,14 @@ public sealed class ChromiumBrowser : IAsyncDisposable
     public event Action? Died;
 
     public bool IsRunning => browser is { IsConnected: true };
+
+    /// <summary>The process id of the running browser; 0 when none runs.</summary>
+    public int ProcessId => process?.Pid ?? 0;
+
+    internal BrowserProcess? Process => process;
+
+    /// <summary>The profile folder of the running browser; null when none runs.</summary>
+    public string? ProfileFolder => profile;
 
     /// <summary>The running browser, started when there is none (or the last one died).</summary>
     public async Task<IBrowser> GetAsync()
@@ -41,25 +52,48 @@ public sealed class ChromiumBrowser : IAsyncDisposable
                 throw new FileNotFoundException("the browser is not installed", Options.ExecutablePath);
             }
 
-            profile = Directory.CreateTempSubdirectory("tableclient-web-").FullName;
-            if (!OperatingSystem.IsWindows())
+            var asRoot = !OperatingSystem.IsWindows() && NativeSpawn.geteuid() == 0;
+            if (asRoot && !Options.AllowWithoutSandbox)
             {
-                File.SetUnixFileMode(profile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                const string refusal = "the browser does not run as root: its sandbox cannot run as root, and without it a page that " +
+                                       "breaks the browser has every right of root (run the client as another user, or allow the browser to run without its sandbox)";
+                Options.Log?.Invoke("[ChromiumBrowser] " + refusal);
+                throw new InvalidOperationException(refusal);
             }
 
-            var launched = await Puppeteer.LaunchAsync(new LaunchOptions
+            if (Options.AllowWithoutSandbox)
             {
-                ExecutablePath = Options.ExecutablePath,
-                HeadlessMode = HeadlessMode.Shell,
-                Pipe = Options.UsePipe,
-                UserDataDir = profile,
-                Args = Arguments(),
-                Timeout = (int)Options.StartTimeout.TotalMilliseconds,
+                Options.Log?.Invoke("[ChromiumBrowser] the browser runs without its sandbox, as asked");
+            }
+
+            profile = BrowserProfiles.Create(Options.ProfileRoot);
+            process = BrowserProcess.Start(Options.ExecutablePath, Arguments(profile, Options.AllowWithoutSandbox));
+            var transport = new PipeConnection(process.ToBrowser, process.FromBrowser, Options.MaxBrowserMessageBytes, Options.Log);
+            var connecting = Puppeteer.ConnectAsync(new ConnectOptions
+            {
+                // No socket is opened: the factory hands over the pipe.
+                BrowserWSEndpoint = "ws://127.0.0.1/devtools/browser/pipe",
+                TransportFactory = (_, _, _) => Task.FromResult<IConnectionTransport>(transport),
                 DefaultViewport = null,
-            }).ConfigureAwait(false);
-            launched.Disconnected += (_, _) => Died?.Invoke();
-            browser = launched;
-            return launched;
+            });
+            IBrowser connected;
+            try
+            {
+                connected = await connecting.WaitAsync(Options.StartTimeout).ConfigureAwait(false);
+            }
+            catch (Exception) when (process.HasExited)
+            {
+                throw new InvalidOperationException("the browser quit as it started (" + Options.ExecutablePath + ")");
+            }
+
+            connected.Disconnected += (_, _) => Died?.Invoke();
+            browser = connected;
+            return connected;
+        }
+        catch (Exception)
+        {
+            await CloseAsync().ConfigureAwait(false);
+            throw;
         }
         finally
         {
@@ -67,31 +101,49 @@ public sealed class ChromiumBrowser : IAsyncDisposable
         }
     }
 
-    private static string[] Arguments()
+    internal static string[] Arguments(string profile, bool withoutSandbox)
     {
         var args = new List<string>
         {
+            "--remote-debugging-pipe",
+            "--user-data-dir=" + profile,
+            "--headless",
             "--disable-background-networking",
+            "--disable-background-timer-throttling",
+            "--disable-backgrounding-occluded-windows",
+            "--disable-renderer-backgrounding",
             "--disable-component-update",
             "--disable-domain-reliability",
+            "--disable-client-side-phishing-detection",
             "--disable-sync",
             "--disable-default-apps",
             "--disable-extensions",
             "--disable-breakpad",
+            "--disable-crash-reporter",
+            "--disable-dev-shm-usage",
+            "--disable-hang-monitor",
+            "--disable-ipc-flooding-protection",
             "--no-first-run",
             "--no-pings",
             "--no-default-browser-check",
+            "--password-store=basic",
+            "--use-mock-keychain",
+            "--metrics-recording-only",
+            "--force-color-profile=srgb",
+            "--hide-scrollbars",
             "--mute-audio",
             "--autoplay-policy=no-user-gesture-required",
-            "--host-resolver-rules=\"MAP * ~NOTFOUND, EXCLUDE localhost, EXCLUDE 127.0.0.1\"",
+            "--block-new-web-contents",
+            "--host-resolver-rules=MAP * ~NOTFOUND, EXCLUDE localhost, EXCLUDE 127.0.0.1",
             "--no-proxy-server",
             "--disable-features=Translate,MediaRouter,OptimizationHints,DialMediaRouteProvider,AutofillServerCommunication",
         };
-        if (!OperatingSystem.IsWindows() && Environment.UserName == "root")
+        if (withoutSandbox)
         {
             args.Add("--no-sandbox");
         }
 
+        args.Add("about:blank");
         return [.. args];
     }
 
@@ -103,27 +155,34 @@ public sealed class ChromiumBrowser : IAsyncDisposable
         {
             try
             {
-                await b.CloseAsync().ConfigureAwait(false);
+                await b.CloseAsync().WaitAsync(TimeSpan.FromSeconds(10)).ConfigureAwait(false);
             }
             catch (Exception)
             {
-                // Already gone.
+                // Already gone, or will not close: it is killed below.
             }
 
-            await b.DisposeAsync().ConfigureAwait(false);
+            try
+            {
+                await b.DisposeAsync().ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                // Gone.
+            }
+        }
+
+        var p = process;
+        process = null;
+        if (p != null)
+        {
+            p.WaitForExit(TimeSpan.FromSeconds(5));
+            p.Dispose();
         }
 
         if (profile != null)
         {
-            try
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A browser still exiting may hold a file for a moment; the folder is private either way.
-            }
-
+            BrowserProfiles.Remove(profile);
             profile = null;
         }
     }

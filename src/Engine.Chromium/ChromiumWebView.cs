@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Threading.Channels;
 using Engine.Media;
@@ -12,12 +13,18 @@ namespace Engine.Chromium;
 /// <summary>
 /// One page target of the shared browser, driven over a session of its own: the page's host function is the binding
 /// "__qxUnityCall" behind <c>window.Unity.call</c> (calls from the top frame only), requests off the address list are
-/// refused, dialogs are dismissed, and painted frames arrive as a screencast that is decoded into one reused buffer.
-/// Commands run in order on a queue of their own; reports wait in a queue that the main thread drains.
+/// refused, and so is every request to another origin than the loaded game's (its documents and workers come with a
+/// policy that keeps their sockets to their own origin too); dialogs are dismissed, and painted frames arrive as a
+/// screencast that is decoded into one reused buffer. Commands run in order on a queue of their own; reports wait in a
+/// bounded queue that the main thread drains: a page message too long, or past the queue's bound, is dropped and logged.
 /// </summary>
 public sealed class ChromiumWebView : IWebView
 {
     public const string BindingName = "__qxUnityCall";
+
+    /// <summary>The policy every document and worker gets: it connects (fetches, sockets, event streams) to its own origin only.</summary>
+    internal const string OwnOriginOnly = "connect-src 'self' data: blob:";
+
     public const string UnityShimJs = "window.Unity = {call: s => __qxUnityCall(String(s))};";
 
     private readonly ChromiumBrowser browser;
@@ -42,6 +49,11 @@ public sealed class ChromiumWebView : IWebView
     private int frameVersion;
     private bool failed;
     private bool connectedOnce;
+    private volatile string? gameOrigin;
+    private int queuedCalls;
+    private long queuedChars;
+    private int dropped;
+    private long lastDropLog;
 
     public ChromiumWebView(ChromiumBrowser browser)
     {
@@ -55,6 +67,9 @@ public sealed class ChromiumWebView : IWebView
 
     /// <summary>Screencast frames received, decoded or not.</summary>
     public int FramesReceived { get; private set; }
+
+    /// <summary>Page messages dropped for their size or for a full queue.</summary>
+    public int DroppedMessages => Volatile.Read(ref dropped);
 
     public bool Visible
     {
@@ -95,6 +110,8 @@ public sealed class ChromiumWebView : IWebView
             reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, "net::ERR_BLOCKED_BY_CLIENT"));
             return;
         }
+
+        gameOrigin = OriginOf(url);
 
         var result = await Send("Page.navigate", new Dictionary<string, object> { ["url"] = url }).ConfigureAwait(false);
         if (result is { } r && r.TryGetProperty("errorText", out var error) && error.GetString() is { Length: > 0 } text)
@@ -170,6 +187,12 @@ public sealed class ChromiumWebView : IWebView
         var n = 0;
         while (reports.TryDequeue(out var m))
         {
+            if (m.Kind == WebViewMessageKind.Call)
+            {
+                Interlocked.Decrement(ref queuedCalls);
+                Interlocked.Add(ref queuedChars, -m.Text.Length);
+            }
+
             into.Add(m);
             n++;
         }
@@ -332,7 +355,14 @@ public sealed class ChromiumWebView : IWebView
         connectedOnce = true;
         await Send("Fetch.enable", new Dictionary<string, object>
         {
-            ["patterns"] = new object[] { new Dictionary<string, object> { ["urlPattern"] = "*" } },
+            ["patterns"] = new object[]
+            {
+                new Dictionary<string, object> { ["urlPattern"] = "*" },
+                new Dictionary<string, object> { ["urlPattern"] = "*", ["resourceType"] = "Document", ["requestStage"] = "Response" },
+
+                // A worker's script: its own policy, not its page's, holds its connections.
+                new Dictionary<string, object> { ["urlPattern"] = "*", ["resourceType"] = "Other", ["requestStage"] = "Response" },
+            },
         }).ConfigureAwait(false);
         await Send("Emulation.setTouchEmulationEnabled", new Dictionary<string, object> { ["enabled"] = true, ["maxTouchPoints"] = 1 }).ConfigureAwait(false);
         await ApplyViewportAsync().ConfigureAwait(false);
@@ -387,7 +417,15 @@ public sealed class ChromiumWebView : IWebView
             return;
         }
 
-        _ = s.SendAsync(method, args).ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+        _ = s.SendAsync(method, args).ContinueWith(
+            t =>
+            {
+                if (t.Exception is { } e)
+                {
+                    Trace?.Invoke(method + " failed: " + e.InnerException?.Message);
+                }
+            },
+            TaskScheduler.Default);
     }
 
     private void OnEvent(object? sender, MessageEventArgs e)
@@ -402,7 +440,7 @@ public sealed class ChromiumWebView : IWebView
                     if (data.GetProperty("name").GetString() == BindingName &&
                         IsTopContext(data.GetProperty("executionContextId").GetInt32()))
                     {
-                        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, data.GetProperty("payload").GetString() ?? ""));
+                        TakeCall(data.GetProperty("payload"));
                     }
 
                     break;
@@ -435,13 +473,27 @@ public sealed class ChromiumWebView : IWebView
                 case "Fetch.requestPaused":
                     var id = data.GetProperty("requestId").GetString()!;
                     var url = data.GetProperty("request").GetProperty("url").GetString();
-                    if (browser.Options.Addresses.IsAllowed(url))
+                    if (data.TryGetProperty("responseStatusCode", out var statusCode) && statusCode.GetInt32() is < 300 or >= 400)
+                    {
+                        _ = FulfilWithPolicyAsync(id, statusCode.GetInt32(), data.TryGetProperty("responseHeaders", out var given) ? given.Clone() : null);
+                    }
+                    else if (data.TryGetProperty("responseErrorReason", out _) || data.TryGetProperty("responseStatusCode", out _))
+                    {
+                        // A failed answer, or a redirection: its next request is checked as every request is.
+                        SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
+                    }
+                    else if (IsAllowedRequest(url))
                     {
                         SendQuietly("Fetch.continueRequest", new Dictionary<string, object> { ["requestId"] = id });
                     }
                     else
                     {
                         SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "BlockedByClient" });
+                        if (data.TryGetProperty("resourceType", out var type) && type.GetString() == "Document" &&
+                            data.TryGetProperty("frameId", out var requestFrame) && requestFrame.GetString() == mainFrameId)
+                        {
+                            reports.Enqueue(new WebViewMessage(WebViewMessageKind.Error, "net::ERR_BLOCKED_BY_CLIENT"));
+                        }
                     }
 
                     break;
@@ -482,6 +534,100 @@ public sealed class ChromiumWebView : IWebView
         catch (Exception)
         {
             // A report of a shape we do not know is dropped; the page goes on.
+        }
+    }
+
+    /// <summary>scheme://host:port of an address, lower case; null when it has none.</summary>
+    internal static string? OriginOf(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "ws" or "wss"
+            ? uri.Scheme + "://" + uri.IdnHost.ToLowerInvariant() + ":" + uri.Port.ToString(CultureInfo.InvariantCulture)
+            : null;
+
+    // On the address list and of the loaded game's own origin, or one of the browser's inline documents.
+    private bool IsAllowedRequest(string? url)
+    {
+        if (!browser.Options.Addresses.IsAllowed(url))
+        {
+            return false;
+        }
+
+        if (url!.StartsWith("about:", StringComparison.OrdinalIgnoreCase) || url.StartsWith("data:", StringComparison.OrdinalIgnoreCase) ||
+            url.StartsWith("blob:", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        var origin = OriginOf(url);
+        return origin != null && origin == gameOrigin;
+    }
+
+    /// <summary>
+    /// A document (or a worker's script) is handed over with a policy that lets it connect (fetch, sockets, event
+    /// streams) to its own origin only: the request interception does not see sockets, the browser's policy check
+    /// does. The policy goes with the answer as the browser gives it; the interception's own header change is not enforced.
+    /// </summary>
+    private async Task FulfilWithPolicyAsync(string id, int status, JsonElement? given)
+    {
+        try
+        {
+            var s = session ?? throw new InvalidOperationException("no session");
+            var body = await s.SendAsync("Fetch.getResponseBody", new Dictionary<string, object> { ["requestId"] = id }).ConfigureAwait(false);
+            var text = body?.GetProperty("body").GetString() ?? "";
+            var encoded = body?.GetProperty("base64Encoded").GetBoolean() == true ? text : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text));
+            var headers = new List<object>();
+            if (given is { ValueKind: JsonValueKind.Array } list)
+            {
+                foreach (var h in list.EnumerateArray())
+                {
+                    headers.Add(new Dictionary<string, object> { ["name"] = h.GetProperty("name").GetString() ?? "", ["value"] = h.GetProperty("value").GetString() ?? "" });
+                }
+            }
+
+            headers.Add(new Dictionary<string, object> { ["name"] = "Content-Security-Policy", ["value"] = OwnOriginOnly });
+            await s.SendAsync("Fetch.fulfillRequest", new Dictionary<string, object>
+            {
+                ["requestId"] = id, ["responseCode"] = status, ["responseHeaders"] = headers, ["body"] = encoded,
+            }).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Refused rather than handed over without its policy.
+            browser.Options.Log?.Invoke("[ChromiumWebView] a document could not be handed over with its policy and is refused: " + e.Message);
+            SendQuietly("Fetch.failRequest", new Dictionary<string, object> { ["requestId"] = id, ["errorReason"] = "Failed" });
+        }
+    }
+
+    private void TakeCall(JsonElement payload)
+    {
+        var options = browser.Options;
+        var size = JsonMarshal.GetRawUtf8Value(payload).Length;
+        if (size > options.MaxPageMessageBytes)
+        {
+            Drop("a page message of " + size + " bytes, more than " + options.MaxPageMessageBytes);
+            return;
+        }
+
+        var text = payload.GetString() ?? "";
+        if (Volatile.Read(ref queuedCalls) >= options.MaxQueuedMessages || Interlocked.Read(ref queuedChars) + text.Length > options.MaxQueuedChars)
+        {
+            Drop("a page message: the messages waiting reached " + options.MaxQueuedMessages + " or " + options.MaxQueuedChars + " characters");
+            return;
+        }
+
+        Interlocked.Increment(ref queuedCalls);
+        Interlocked.Add(ref queuedChars, text.Length);
+        reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, text));
+    }
+
+    // Logged at the first drop, then at most every five seconds with the count, so that a flood does not flood the log.
+    private void Drop(string why)
+    {
+        var n = Interlocked.Increment(ref dropped);
+        var now = Environment.TickCount64;
+        var last = Interlocked.Read(ref lastDropLog);
+        if (now - last >= 5000 && Interlocked.CompareExchange(ref lastDropLog, now, last) == last)
+        {
+            browser.Options.Log?.Invoke("[ChromiumWebView] dropped " + why + " (" + n + " dropped so far)");
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class WebGameWindowTests
     public async Task The_hi_lo_tab_shows_the_game_under_the_strip_and_a_click_recolours_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--web-game", "hilo");
+        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox");
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
@@ -52,7 +52,7 @@ public sealed class WebGameWindowTests
     public async Task A_tile_in_the_side_menu_opens_the_game_and_the_keyboard_plays_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--bots", "1");
+        await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox");
         var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null,
             "the table and its top bar", TimeSpan.FromSeconds(240));
         // A press while the loaded machine is still settling the page can go unseen: the menu button is pressed again.
@@ -99,5 +99,81 @@ public sealed class WebGameWindowTests
         // R goes to the game on screen, which recolours its table.
         await session.KeyAsync("r");
         using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the R key");
+    }
+
+    [WindowFact]
+    public async Task A_killed_client_takes_its_browser_with_it_and_the_next_start_removes_the_profile_it_left()
+    {
+        Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
+        var runtime = Directory.CreateTempSubdirectory("tableclient-web-runtime-").FullName;
+        try
+        {
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtime }, "--web-game", "hilo", "--web-no-sandbox");
+            using (await ShotShowingAsync(session, GameBlue, "the game's blue table"))
+            {
+            }
+
+            var browser = ChildrenOf(session.ProcessId).Single(pid => CommandLine(pid).StartsWith(Engine.Chromium.ChromiumOptions.DefaultExecutable, StringComparison.Ordinal));
+            var root = Path.Combine(runtime, "tableclient-web");
+            var left = Assert.Single(Directory.GetDirectories(root));
+
+            session.KillClientOnly();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (InGroup(browser).Count > 0)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the browser outlived its killed client: " + string.Join(", ", InGroup(browser)));
+                await Task.Delay(50);
+            }
+
+            // The next client to start a browser removes the folder of the one that no longer runs.
+            await using (var next = new Engine.Chromium.ChromiumBrowser(new Engine.Chromium.ChromiumOptions { ProfileRoot = root, AllowWithoutSandbox = true }))
+            {
+                await next.GetAsync();
+                Assert.False(Directory.Exists(left), "the killed client's profile is still there");
+            }
+        }
+        finally
+        {
+            Directory.Delete(runtime, recursive: true);
+        }
+    }
+
+    private static string CommandLine(int pid)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{pid}/cmdline").Replace('\0', ' ');
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static List<int> ChildrenOf(int parent) => Processes().Where(p => p.Parent == parent && p.State != "Z").Select(p => p.Pid).ToList();
+
+    /// <summary>The process and those of its group, while they run.</summary>
+    private static List<int> InGroup(int leader) =>
+        Processes().Where(p => (p.Pid == leader || p.Group == leader) && p.State != "Z").Select(p => p.Pid).ToList();
+
+    private static List<(int Pid, string State, int Parent, int Group)> Processes()
+    {
+        var all = new List<(int, string, int, int)>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                all.Add((pid, f[0], int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            catch (IOException)
+            {
+                // Gone meanwhile.
+            }
+        }
+
+        return all;
     }
 }

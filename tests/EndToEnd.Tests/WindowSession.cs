@@ -54,6 +54,12 @@ internal sealed class WindowSession : IAsyncDisposable
         return new WindowSession(display, Process.Start(start)!, folder);
     }
 
+    /// <summary>The client's process id.</summary>
+    public int ProcessId => process.Id;
+
+    /// <summary>Kills the client alone, as a crash or a SIGKILL would, leaving whatever it started to fend for itself.</summary>
+    public void KillClientOnly() => process.Kill(entireProcessTree: false);
+
     /// <summary>Everything the client printed so far.</summary>
     public string Output
     {

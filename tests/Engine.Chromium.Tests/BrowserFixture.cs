@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Engine.Web;
 using StandInServer.Http;
@@ -9,7 +10,24 @@ public sealed class BrowserFixture : IAsyncLifetime
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public ChromiumBrowser Browser { get; } = new(new ChromiumOptions());
+    public BrowserFixture() => Browser = new ChromiumBrowser(Options());
+
+    /// <summary>As root (as on the test machines) the browser runs without its sandbox, which it cannot run as root.</summary>
+    public static bool AsRoot => NativeSpawn.geteuid() == 0;
+
+    public ChromiumBrowser Browser { get; }
+
+    /// <summary>The warnings of the browser and its views.</summary>
+    public ConcurrentQueue<string> Log { get; } = new();
+
+    public string ProfileRoot { get; } = Directory.CreateTempSubdirectory("tableclient-web-test-").FullName;
+
+    public ChromiumOptions Options(bool? withoutSandbox = null) => new()
+    {
+        AllowWithoutSandbox = withoutSandbox ?? AsRoot,
+        ProfileRoot = ProfileRoot,
+        Log = Log.Enqueue,
+    };
 
     public LoopbackFileServer Server { get; } = LoopbackFileServer.Start();
 
@@ -31,6 +49,7 @@ public sealed class BrowserFixture : IAsyncLifetime
     {
         await Browser.DisposeAsync();
         await Server.DisposeAsync();
+        Directory.Delete(ProfileRoot, recursive: true);
     }
 
     /// <summary>Drains the view into the list until the condition holds; fails after a generous bound.</summary>
@@ -48,6 +67,23 @@ public sealed class BrowserFixture : IAsyncLifetime
         }
 
         return seen;
+    }
+
+    /// <summary>Drains the view until it reports an error, and gives its text; fails after a generous bound.</summary>
+    public static string WaitForError(IWebView view, string what)
+    {
+        var seen = new List<WebViewMessage>();
+        var deadline = DateTime.UtcNow + Patience;
+        while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
+        {
+            Assert.True(DateTime.UtcNow < deadline, what + "; seen: " + string.Join(" | ", seen));
+            if (view.DrainMessages(seen) == 0)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        return seen.First(m => m.Kind == WebViewMessageKind.Error).Text;
     }
 
     public static List<string> Calls(List<WebViewMessage> seen) =>
