@@ -40,6 +40,8 @@ public sealed class TableFiguresLoopbackTests
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
                 Engine.Audio.AudioDevice.Silent(_ => { }));
+            // The per-user statistics live as long as the process: figures other hosts' players left under the same ids go.
+            MultiTableHandler.Instance!.GlobalDataManager.ClearAllStats();
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
