@@ -70,6 +70,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>Seconds of each turn at the stand-in tables before the time bank (null: the dealer's default).</summary>
+    public int? TurnTime { get; private set; }
+
     /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
     public TimeSpan? CallTime { get; private set; }
 
@@ -186,6 +189,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",
             (o, v) => o.WarmUpHands = WholeNumber("warm-up-hands", v, max: 100_000)),
+        new("turn-time", "S", $"seconds of each turn at the stand-in tables before the time bank takes over (default {StandInServer.Dealing.TableRules.DefaultTurnSeconds})",
+            (o, v) => o.TurnTime = Math.Max(1, WholeNumber("turn-time", v, max: 600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",

@@ -50,7 +50,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
-        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line), () => OpenWebGame(StandInWebGames.Shop));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
@@ -124,6 +124,13 @@ internal sealed partial class StandInHost : IAsyncDisposable
             var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
             server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
         }
+        if (options.TurnTime is { } turnTime && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string timed)
+        {
+            // The turn's time is the room's: the dealer times turns by it and the table shows it.
+            var withTime = JObject.Parse(timed);
+            withTime["playerHandTime"] = turnTime;
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, withTime.ToString(Formatting.None)));
+        }
 
         promotions.OnRoomAdded(server, room);
         if (options.Club)
@@ -192,7 +199,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         promotions.AfterWarmUp(config =>
         {
             AddMysteryBountyConfig(config);
-            config["raraGamesConfig"] = WebGames.Config();
+            config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());

@@ -55,8 +55,13 @@ internal sealed class TableClientRoot : IDisposable
         // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
         // launch options before the host's warm-up, and from the warm-up once it came.
         var launchUser = options.UserName;
+        // Two clients of one user may share the data folder (a second launch, a table per process in the named-pipe
+        // build): each save takes in the lines the other stored meanwhile.
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider,
-            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)));
+            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)
+        {
+            MergeStoredOnSave = true,
+        }));
 #if TABLECLIENT_DEVTOOLS
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
@@ -67,6 +72,9 @@ internal sealed class TableClientRoot : IDisposable
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
+        // The one sound player of the tables, over the client's own clips.
+        Sound = Scene.CreateObject(nameof(SoundComponent)).AddComponent<SoundComponent>();
+        Sound.soundFileSO = SoundFileSO.CreateDefault(audio);
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
         Communicator = startObject.AddComponent<RnBridgeCommunicator>();
         Communicator.SetChannel(channel);
@@ -110,6 +118,9 @@ internal sealed class TableClientRoot : IDisposable
 
     /// <summary>The pager of the table pages.</summary>
     public TableClient.Table.Pager.TableScrollHandler Pager { get; }
+
+    /// <summary>The tables' sound player.</summary>
+    public SoundComponent Sound { get; }
 
     public AppInitializer Start { get; }
 
@@ -193,6 +204,7 @@ internal sealed class TableClientRoot : IDisposable
         RnBridgeCommunicator.ResetInstance();
         ServiceManger.ResetInstance();
         BackButtonManager.ResetInstance();
+        SoundComponent.ResetInstance();
         UserPrefs.Store = null;
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();

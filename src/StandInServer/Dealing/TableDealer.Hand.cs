@@ -96,6 +96,9 @@ public sealed partial class TableDealer
         {
             if (generation != _turnGeneration || Table.ToAct != seatNumber)
                 return;
+            // A person's turn runs on into their time bank before it is checked or folded for them.
+            if (StartTimeBank(seatNumber))
+                return;
             Log($"seat {seatNumber} timed out");
             Table.TimeOut();
         });

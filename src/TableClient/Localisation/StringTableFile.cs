@@ -58,6 +58,12 @@ internal static class StringTableFile
             {
                 var name = (string)reader.Value!;
                 reader.Read();
+                if (name == ClientTexts.SectionName && reader.TokenType == JsonToken.StartObject)
+                {
+                    // The client's own texts: read by ClientTexts.
+                    reader.Skip();
+                    continue;
+                }
                 if (reader.TokenType is JsonToken.StartObject or JsonToken.StartArray)
                 {
                     reader.Skip();

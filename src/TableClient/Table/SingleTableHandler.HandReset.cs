@@ -216,7 +216,7 @@ public partial class SingleTableHandler
 
         handsCount = count;
         var shown = handsCount == 0 ? handsInBombpot : handsCount;
-        var entry = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2} Hands", bombpotAntePrefix, shown, handsInBombpot);
+        var entry = bombpotAntePrefix + Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_BombPotHandCount, shown, handsInBombpot);
         tableInfoTextRef.SetEntry(AppConstants.TABLE_INFO_BOMB_POT_KEY, string.Format(CultureInfo.InvariantCulture, bombpotTemplate, entry));
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.Ui;
+using Engine.Scene;
 using TableClient.Core.Util;
+using TableClient.Localisation;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -20,6 +22,13 @@ public partial class SingleTableHandler
     /// <summary>Rebuilds the information line from the room's properties.</summary>
     public void SetTableAndBlindsValue(RoomPropertiesBean? roomProperties)
     {
+        infoLineRoom = roomProperties;
+        if (roomProperties != null && !infoLineFollowsLanguage)
+        {
+            // The line is made of translated pieces: a language switch makes it again.
+            LanguageModule.OnLanguageUpdated += RebuildInfoLine;
+            infoLineFollowsLanguage = true;
+        }
         if (roomProperties == null)
         {
             return;
@@ -35,7 +44,7 @@ public partial class SingleTableHandler
             info.SetEntry(Core.Util.AppConstants.TABLE_INFO_GAME_TYPE_KEY, Extention.GetGameMapName((TableEvents.Enums.GameId)roomProperties.miniGameTypeId));
         }
 
-        var blinds = "Blinds: " + (tableData?.GetTableHeader(isPrefixtobeShow: true, includeGameName: false) ?? "");
+        var blinds = ClientTexts.Get(ClientTextKey.Client_BlindsWithAmounts, tableData?.GetTableHeader(isPrefixtobeShow: true, includeGameName: false) ?? "");
         if (roomProperties.ante > 0)
         {
             blinds += "(" + Extention.Taxonomy(this, roomProperties.ante, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: false,
@@ -54,7 +63,7 @@ public partial class SingleTableHandler
 
         if ((roomProperties.isCallTimeEnabled == true || (roomProperties.isCallTimeEnabled == null && !tournament)) && roomProperties.callTime is { } minutes)
         {
-            AddEntry(string.Format(CultureInfo.InvariantCulture, "\nCall Time: {0} mins", minutes));
+            AddEntry("\n" + ClientTexts.Get(ClientTextKey.Client_CallTimeMinutes, minutes));
         }
 
         var restrictions = RestrictionsText(roomProperties);
@@ -74,16 +83,16 @@ public partial class SingleTableHandler
             string rule;
             if (IsEveryHandBombpot())
             {
-                rule = bombpotAntePrefix + "Every Hand";
+                rule = bombpotAntePrefix + ClientTexts.Get(ClientTextKey.Client_BombPotEveryHand);
             }
             else if (roomProperties.isFixedHandBombpot == true)
             {
-                rule = bombpotAntePrefix + string.Format(CultureInfo.InvariantCulture, "{0}/{1} Hands", handsCount, handsInBombpot);
+                rule = bombpotAntePrefix + ClientTexts.Get(ClientTextKey.Client_BombPotHandCount, handsCount, handsInBombpot);
                 isFixedHandBombpot = true;
             }
             else
             {
-                rule = bombpotAntePrefix + "Random Hands";
+                rule = bombpotAntePrefix + ClientTexts.Get(ClientTextKey.Client_BombPotRandomHands);
             }
 
             if (!tournament)
@@ -95,6 +104,21 @@ public partial class SingleTableHandler
         }
 
         ShowLeaderboardFelt();
+    }
+
+    private RoomPropertiesBean? infoLineRoom;
+    private bool infoLineFollowsLanguage;
+
+    private void RebuildInfoLine()
+    {
+        if (infoLineRoom != null && EngineObject.IsAlive(this)) SetTableAndBlindsValue(infoLineRoom);
+    }
+
+    /// <summary>Stops following language switches (the table goes).</summary>
+    private void ReleaseInfoLine()
+    {
+        if (infoLineFollowsLanguage) LanguageModule.OnLanguageUpdated -= RebuildInfoLine;
+        infoLineFollowsLanguage = false;
     }
 
     // An entry keyed by its own text.

@@ -37,7 +37,8 @@ public class LabelFitTests
         foreach (var label in TagLabels)
         {
             tagText.Value = StatusHandler.GetActionTagString(label);
-            Assert.True(tagText.PreferredWidth <= tagWidth - 8, $"{language} {label} tag \"{tagText.Value}\": {tagText.PreferredWidth:0} of {tagWidth - 8}");
+            // A long word shrinks to its box; it is never cut.
+            Assert.True(tagText.CurrentLayout.Width <= tagWidth - 8 && !tagText.IsTruncated, $"{language} {label} tag \"{tagText.Value}\": {tagText.CurrentLayout.Width:0} of {tagWidth - 8} at {tagText.ResolvedFontSize}");
         }
 
         using var actionSprites = new ActionSprites(cache);

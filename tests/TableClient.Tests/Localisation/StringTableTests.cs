@@ -145,6 +145,13 @@ public class StringTableTests
         while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
         {
             var name = (string)reader.Value!;
+            if (name == ClientTexts.SectionName)
+            {
+                // The client's own texts, read by their own reader.
+                Assert.True(reader.Read() && reader.TokenType == JsonToken.StartObject, $"{language}: {name} is not a section");
+                reader.Skip();
+                continue;
+            }
             Assert.True(Enum.TryParse<AppStringKey>(name, false, out var key) && key.ToString() == name, $"{language}: {name} is no key name");
             Assert.True(reader.Read() && reader.TokenType == JsonToken.String, $"{language}: {name} is not a text");
             list.Add((key, (string)reader.Value!));

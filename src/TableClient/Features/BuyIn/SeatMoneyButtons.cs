@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Table;
 using static TableClient.Ui.Kit.KitBuild;
+using TableClient.Localisation;
 
 namespace TableClient.Features.BuyIn;
 
@@ -32,8 +33,10 @@ public sealed class SeatMoneyButtons : Component
         b.Row = Node(row, "buttons", Centre, Vector2.Zero, Vector2.Zero);
         b.TopUp = ButtonNode(b.Row, "topUp", "Top-Up", Centre, TopUpPosition, new Vector2(200, 76), BuyInArt.Accept, out var t1, out _);
         t1.FontSize = 30;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t1), AppStringKey.TransactionConstant_TopUp, "Top-Up");
         b.Offload = ButtonNode(b.Row, "offload", "Offload", Centre, OffloadPosition, new Vector2(200, 76), Color.FromBytes(0x2F, 0x7C, 0xF6), out var t2, out _);
         t2.FontSize = 30;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t2), ClientTextKey.Client_OffloadButton);
         b.TopUp.OnClick.AddListener(() => table.GameModal.RequestTopUpModal());
         b.Offload.OnClick.AddListener(() =>
         {

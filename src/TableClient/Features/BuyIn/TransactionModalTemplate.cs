@@ -8,6 +8,7 @@ using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Widgets;
 using UiText = Engine.Ui.Text;
 using static TableClient.Ui.Kit.KitBuild;
+using TableClient.Localisation;
 
 namespace TableClient.Features.BuyIn;
 
@@ -91,8 +92,9 @@ public static class TransactionModalTemplate
         // Balance and add cash.
         var balance = Node(body, "BalanceComponent", Top, BalancePosition, new Vector2(620, 70));
         m.BalanceComponent = balance;
-        Txt(Node(balance, "caption", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 60)), "Current Balance:", 32,
+        var balanceCaption = Txt(Node(balance, "caption", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 60)), "Current Balance:", 32,
             new Color(0.75f, 0.78f, 0.84f, 1), TextAnchor.MiddleLeft);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(balanceCaption), ClientTextKey.Client_CurrentBalanceCaption);
         m.balanceAmountText = Txt(Node(balance, "amount", new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(340, 60)), "", 36,
             StandInGold, TextAnchor.MiddleLeft, true);
         m.addCashButton = ButtonNode(balance, "addCash", "", Centre, AddCashPosition - BalancePosition, new Vector2(230, 72), TransactionModalComponent._addCashButtonDefaultColor,
@@ -165,6 +167,7 @@ public static class TransactionModalTemplate
         m.BuyInPreferences = ButtonNode(body, "BuyInPreferences", "Buy-In Preferences", Top, PreferencesPosition, new Vector2(420, 64),
             new Color(1, 1, 1, 0), out var prefsText, out _);
         prefsText.FontSize = 28;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(prefsText), AppStringKey.TransactionComponent_ConfigureBuyInPref, "Configure Buy-In Preference");
         prefsText.Color = new Color(0.55f, 0.75f, 1, 1);
 
         // Buy-In and cancel.
@@ -187,6 +190,7 @@ public static class TransactionModalTemplate
         m.cancelButton = ButtonNode(row, "cancel", "Cancel", Bottom, CancelPosition, new Vector2(380, 104), BuyInArt.CancelGrey, out var cancelText, out var cancelImage);
         m.cancelButton.TargetGraphic = cancelImage;
         cancelText.FontSize = 40;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(cancelText), AppStringKey.TransactionConstant_CancelLabel, "Cancel");
         m.closeButton = ButtonNode(body, "close", "×", new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64), new Color(1, 1, 1, 0), out _, out _);
 
         m.passwordProtectedTableInputHandler = BuildCode(body);
@@ -225,7 +229,8 @@ public static class TransactionModalTemplate
     {
         var node = Node(body, "inviteCode", Bottom, CodePosition, new Vector2(CodeSpacing * 6, 200));
         var code = node.AddComponent<PasswordProtectedTableInputHandler>();
-        Txt(Node(node, "caption", Top, new Vector2(0, -10), new Vector2(700, 44)), "Enter Invite Code", 30, new Color(0.75f, 0.78f, 0.84f, 1));
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Txt(Node(node, "caption", Top, new Vector2(0, -10), new Vector2(700, 44)), "Enter Invite Code", 30, new Color(0.75f, 0.78f, 0.84f, 1))),
+            AppStringKey.TransactionConstant_EnterInviteCode, "Enter Invite Code");
         var fieldNode = Node(node, "hidden", Centre, new Vector2(0, 10), new Vector2(CodeSpacing * 6, 120));
         Img(fieldNode, null, new Color(0, 0, 0, 0));
         var hiddenText = Txt(Node(fieldNode, "text", Centre, Vector2.Zero, new Vector2(10, 10)), "", 10, new Color(0, 0, 0, 0));

@@ -8,6 +8,7 @@ using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lists;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Chat;
 
@@ -55,8 +56,9 @@ public static class ChatDrawerTemplate
     {
         var header = Node(panel, "header", Top, Vector2.Zero, new Vector2(PanelWidth, HeaderHeight), new Vector2(0.5f, 1));
         Img(header, null, ChatArt.Header);
-        Label(header, "title", "Table chat", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(500, 80), 44, Color.White, TextAnchor.MiddleLeft, true)
-            .RectTransform.Pivot = new Vector2(0, 0.5f);
+        var title = Label(header, "title", "Table chat", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(500, 80), 44, Color.White, TextAnchor.MiddleLeft, true);
+        title.RectTransform.Pivot = new Vector2(0, 0.5f);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(title), ClientTextKey.Client_TableChatTitle);
         var settings = Node(header, "settingButton", new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(84, 84));
         Img(settings, ChatArt.Sliders(), ChatArt.Muted, sliced: false);
         view.settingButton = settings.AddComponent<Button>();
@@ -90,6 +92,7 @@ public static class ChatDrawerTemplate
         view.dynamicScrollRectViewportRt = viewport.Transform;
 
         var empty = Label(panel, "emptyChat", "No messages yet. Say hello!", Centre, new Vector2(0, 60), new Vector2(700, 80), 34, ChatArt.Muted);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(empty), AppStringKey.ChatDrawer_SubMenu_EmptyState, "No messages yet");
         view.emptyChatObject = empty.SceneObject;
     }
 
@@ -232,6 +235,7 @@ public static class ChatDrawerTemplate
         text.RichText = false;
         var placeholder = Txt(Stretch(fieldBack, "placeholder"), "Type a message…", 32, ChatArt.Muted, TextAnchor.MiddleLeft);
         placeholder.RectTransform.OffsetMin = new Vector2(28, 0);
+        LanguageBoundText.Bind(placeholder, ClientTextKey.Client_ChatPlaceholder);
         var field = fieldBack.AddComponent<InputField>();
         field.TextComponent = text;
         field.Placeholder = placeholder;
@@ -285,6 +289,7 @@ public static class ChatDrawerTemplate
         list.sizeIncreasePerElement = MentionRowHeight;
         list.cancelButton = ButtonNode(node, "cancel", "Cancel", Bottom, new Vector2(0, 45), new Vector2(300, 70), ChatArt.InputBack, out var cancel, out _);
         cancel.FontSize = 30;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(cancel), AppStringKey.PopupConstant_Cancel, "Cancel");
 
         var holders = Node(node, "holders", TopLeft, new Vector2(0, -10), new Vector2(PanelWidth - 40, MentionRowHeight * MentionRowsInView), new Vector2(0, 1));
         var fixedHolder = Node(holders, "static", TopLeft, Vector2.Zero, new Vector2(PanelWidth - 40, 0), new Vector2(0, 1));

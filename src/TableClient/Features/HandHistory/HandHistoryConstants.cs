@@ -193,7 +193,17 @@ public static partial class HandHistoryConstants
     public static string GetRoundName(RoundType type, IReadOnlyDictionary<RoundType, string> map) =>
         map.TryGetValue(type, out var name) ? name : ROUND_NAME_UNKNOWN;
 
-    public static string GetRoundNameDisplayable(RoundType type) => GetRoundName(type, DisplayRoundNames);
+    /// <summary>The round's name as shown, in the display language.</summary>
+    public static string GetRoundNameDisplayable(RoundType type) => type switch
+    {
+        RoundType.ANTE => LanguageModule.GetTranslatedValue(AppStringKey.Common_AnteLabel, RoundNamesDisplayable.ANTE),
+        RoundType.PRE_FLOP => LanguageModule.GetTranslatedValue(AppStringKey.HandHistoryPopup_PreFlop, RoundNamesDisplayable.PRE_FLOP),
+        RoundType.FLOP => ClientTexts.Get(ClientTextKey.Client_RoundFlop),
+        RoundType.TURN => ClientTexts.Get(ClientTextKey.Client_RoundTurn),
+        RoundType.RIVER => ClientTexts.Get(ClientTextKey.Client_RoundRiver),
+        RoundType.SHOWDOWN => LanguageModule.GetTranslatedValue(AppStringKey.HudStatsConstant_ShowdownTab, RoundNamesDisplayable.SHOWDOWN),
+        _ => GetRoundName(type, DisplayRoundNames),
+    };
 
     public static string GetRoundNameServer(RoundType type) => GetRoundName(type, ServerRoundNames);
 

@@ -80,6 +80,8 @@ public sealed class BuyInTableSpecsComponent : Component, IBuyInTableSpecsCompon
             return null;
         }
 
+        // The configured titles and texts are English: the display language's take their place.
+        TableSpecsConfig.ApplyLocalisedStrings(config);
         EngineLogger.Instance.Log("Config loaded. Specifications count: " + (config.specifications?.Count ?? 0).ToString(CultureInfo.InvariantCulture));
         return config;
     }

@@ -78,6 +78,7 @@ public sealed class TableSpecsConfig
         [table_feature_SPLASH] = AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName,
         [table_feature_DUZA] = AppStringKey.AppStaticConfig_Duza_TableSpecInfo_FeatureName,
         [table_feature_ante] = AppStringKey.AppStaticConfig_AnteConfig_TableSpecInfo_FeatureName,
+        [table_feature_CHIPS_OFFLOAD] = AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName,
     };
 
     /// <summary>The text key of a feature's single explanatory text; its name is the key's "Content" text.</summary>

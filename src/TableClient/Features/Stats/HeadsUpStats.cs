@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Stats;
 
@@ -81,6 +82,7 @@ public sealed class HeadsUpStats : Component
         IsHeadsUp = data.NumberOfPlayers == 2;
         HeadsUpStatsImage.Sprite = IsHeadsUp ? HeadsUpStatsSprite : NonHeadsUpStatsSprite;
         HeadsUpStatsImage.Color = IsHeadsUp ? HeadsUpStatsTint : NonHeadsUpStatsTint;
-        HeadsUpStatsText?.SetText(IsHeadsUp ? "Heads-up Stats" : "Non Heads-up Stats");
+        var headsUp = IsHeadsUp;
+        LanguageBoundText.Bind(HeadsUpStatsText, () => ClientTexts.Get(headsUp ? ClientTextKey.Client_HeadsUpStats : ClientTextKey.Client_NonHeadsUpStats));
     }
 }

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Features.Chat.Emoji;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Stats;
 
@@ -59,7 +60,9 @@ public sealed class HudStatsShortcuts : Component
             icon.Color = item.ThumbnailSprite == null ? Color.Clear : Color.White;
         }
 
-        caption?.SetText(ShowsEmojis ? "Emojis" : "Throw at " + targetName);
+        var emojis = ShowsEmojis;
+        var target = targetName;
+        LanguageBoundText.Bind(caption, () => emojis ? ClientTexts.Get(ClientTextKey.Client_Emojis) : ClientTexts.Get(ClientTextKey.Client_ThrowAt, target));
         overlay?.SetActive(isOverlayed);
         EngineLogger.Instance.Log($"HudStatsShortcuts :: {(ShowsEmojis ? "emojis" : "throwables")} ({Shown.Count}), overlayed {isOverlayed}");
     }

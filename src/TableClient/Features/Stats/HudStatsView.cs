@@ -10,6 +10,7 @@ using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Stats;
 
@@ -393,7 +394,8 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             return;
         }
 
-        notesText?.SetText(string.IsNullOrEmpty(note) ? "Add a note" : note);
+        if (string.IsNullOrEmpty(note)) LanguageBoundText.Bind(notesText, ClientTextKey.Client_AddANote);
+        else LanguageBoundText.Bind(notesText, () => note);
         if (notesSwatch != null)
         {
             notesSwatch.Color = !string.IsNullOrEmpty(noteColor) && ColorUtils.TryParseHtmlString(noteColor, out var c) ? c : Engine.Rendering.Color.FromBytes(0x70, 0x70, 0x70);

@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Ui.Kit;
 using static TableClient.Ui.Kit.KitBuild;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Stats;
 
@@ -158,10 +159,46 @@ public static class HudStatsViewTemplate
         BuildDescriptions(view, root, dialog);
         BuildHelpButtons(view, dialog);
 
+        LanguageBoundText.BindAuthored(root, AuthoredTexts);
         dialog.SetActive(false);
         backdrop.SetActive(false);
         return view;
     }
+
+    private static Func<string> Keyed(AppStringKey key, string english) => () => LanguageModule.GetTranslatedValue(key, english);
+
+    private static Func<string> Own(ClientTextKey key) => () => ClientTexts.Get(key);
+
+    /// <summary>The panel's authored texts and where each one's words in the display language come from.</summary>
+    private static readonly Dictionary<string, Func<string>> AuthoredTexts = new(StringComparer.Ordinal)
+    {
+        ["Game Stats"] = Keyed(AppStringKey.HudStatsConstant_GameStatsTab, "Game Stats"),
+        ["Bad Beats"] = Keyed(AppStringKey.GameStatsPrompt_BadBeatCounter, "Bad Beat Counter"),
+        ["Steal"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_Steal, "Steal"),
+        // The definitions list orders its rows by these titles: English keeps the authored one.
+        ["Check-Raise"] = () => LanguageModule.GetDisplayLanguage == Language.ENGLISH ? "Check-Raise" : LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_GameStatsPopup_Check_raise, "Check-Raise"),
+        ["Fold to 3-Bet"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_FoldTo3Bet, "Fold to 3-Bet"),
+        ["Fold to C-Bet"] = Keyed(AppStringKey.GameStatsPrompt_GameStatsPopup_FoldToCBet, "Fold to C-Bet"),
+        ["All In"] = Keyed(AppStringKey.Common_AllInLabel, "All-In"),
+        ["Fold"] = Keyed(AppStringKey.Common_FoldLabel, "Fold"),
+        ["Went to showdown"] = Own(ClientTextKey.Client_WentToShowdown),
+        ["Won at showdown"] = Own(ClientTextKey.Client_WonAtShowdown),
+        ["Hands"] = Keyed(AppStringKey.AppStaticConfig_Duza_StandingsPanelInfo_HandsLabel, "Hands"),
+        ["Games"] = Own(ClientTextKey.Client_StatGames),
+        ["Winner"] = Own(ClientTextKey.Client_StatWinner),
+        ["Fish"] = Own(ClientTextKey.Client_StatFish),
+        ["Statistics of the chosen period at this game"] = Own(ClientTextKey.Client_StatsFooter),
+        ["More"] = Own(ClientTextKey.Client_More),
+        ["Take a seat to send emojis and throwables"] = Own(ClientTextKey.Client_SeatToThrow),
+        ["Showdowns"] = Keyed(AppStringKey.GameStatsPrompt_BadBeatPopup_ShowDowns, "Showdowns"),
+        ["Bad beats given"] = Keyed(AppStringKey.GameStatsPrompt_BadBeatPopup_Given, "Given"),
+        ["Bad beats received"] = Keyed(AppStringKey.GameStatsPrompt_BadBeatPopup_Received, "Received"),
+        ["Notes"] = Keyed(AppStringKey.Common_NoteLabel, "Note"),
+        ["Save"] = Own(ClientTextKey.Client_Save),
+        ["Close"] = Keyed(AppStringKey.PopupConstant_Close, "Close"),
+        ["Unlock"] = Own(ClientTextKey.Client_Unlock),
+        ["Stats explained"] = Keyed(AppStringKey.HudStatsConstant_ScrollTipTitle, "Definition"),
+    };
 
     private static SceneObject TopNode(SceneObject parent, string name, Vector2 position, Vector2 size, bool topPivot = false) =>
         Node(parent, name, Top, position, size, topPivot ? Top : null);

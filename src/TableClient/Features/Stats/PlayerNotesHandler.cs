@@ -8,6 +8,7 @@ using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.Stats;
 
@@ -187,7 +188,8 @@ public sealed class PlayerNotesHandler : Component
         var text = notes ?? string.Empty;
         playerNoteInputField?.SetTextWithoutNotify(text);
         if (_nativeInput is { IsShowing: true }) NativeNoteInput.SetText(_nativeInput, text);
-        playerNoteFieldInStatsPopup?.SetText(text.Length == 0 ? "Add a note" : text);
+        if (text.Length == 0) LanguageBoundText.Bind(playerNoteFieldInStatsPopup, ClientTextKey.Client_AddANote);
+        else LanguageBoundText.Bind(playerNoteFieldInStatsPopup, () => text);
         currentText = text;
         UpdateCharacterCount();
     }

@@ -170,7 +170,10 @@ public static class ActionPanelTemplate
         fieldBackImage.Type = ImageType.Sliced;
         fieldBackImage.Color = new Color(0.1f, 0.11f, 0.13f, 0.95f);
         var fieldNode = new SceneObject("raise-value", fieldBack);
-        fieldNode.Transform.SizeDelta = new Vector2(200, 72);
+        fieldNode.Transform.SizeDelta = new Vector2(220, 84);
+        // The whole box takes the press that puts the caret in the field (its label takes no presses).
+        var fieldHit = fieldNode.AddComponent<Image>();
+        fieldHit.Color = new Color(0, 0, 0, 0);
         var fieldText = Label("text", fieldNode, "", 44, Color.White, Vector2.Zero, new Vector2(200, 72));
         var field = fieldNode.AddComponent<InputField>();
         field.TextComponent = fieldText;
@@ -199,7 +202,7 @@ public static class ActionPanelTemplate
         }
 
         c.raiseBtnWithSlider = ActionButton("raise-with-slider", panel, sprites.Raise, RaisePosition, out var confirmText);
-        confirmText.Value = "Raise";
+        LanguageBoundText.Bind(confirmText, AppStringKey.Common_RaiseLabel, "Raise");
         c.raiseBtnWithSliderText = confirmText;
         c.raiseBtnWithSlider.SceneObject.SetActive(false);
         panel.SetActive(false);
@@ -231,11 +234,15 @@ public static class ActionPanelTemplate
             return toggle;
         }
 
-        c.advanceActionCfBtn = Toggle("check-or-fold", -390, "Check / Fold", out _);
-        c.advanceActionCheckBtn = Toggle("check", -130, "Check", out _);
+        c.advanceActionCfBtn = Toggle("check-or-fold", -390, "Check / Fold", out var checkFold);
+        Localised(checkFold, "Check / Fold", AppStringKey.Common_CheckFoldLabel);
+        c.advanceActionCheckBtn = Toggle("check", -130, "Check", out var checkOnly);
+        Localised(checkOnly, "Check", AppStringKey.Common_AdvanceCheckLabel);
         c.advanceActionCallXBtn = Toggle("call-x", -130, "Call", out var callX);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(callX), AppStringKey.Common_CallLabel, "Call");
         c.callXValue = callX;
-        c.advanceActionCallAnyBtn = Toggle("call-any", 130, "Call Any", out _);
+        c.advanceActionCallAnyBtn = Toggle("call-any", 130, "Call Any", out var callAny);
+        Localised(callAny, "Call Any", AppStringKey.Common_CallAnyLabel);
         panel.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         panel.SetActive(false);
     }
@@ -249,7 +256,7 @@ public static class ActionPanelTemplate
         c.straddleBtn = ActionButton("straddle", container, sprites.Check, new Vector2(-360, 60), out var straddle);
         Localised(straddle, "Straddle", AppStringKey.Common_StraddleLabel);
         c.rabbitBtn = ActionButton("rabbit", container, sprites.Preset, new Vector2(-20, 60), out var rabbit);
-        rabbit.Value = "Rabbit";
+        Localised(rabbit, "Rabbit", AppStringKey.Common_Rabbit);
         c.straddleBtn.SceneObject.SetActive(false);
         c.rabbitBtn.SceneObject.SetActive(false);
         container.SetActive(false);
@@ -280,11 +287,12 @@ public static class ActionPanelTemplate
         c.playNextGameBtn = toggle;
         c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
             new Vector2(220, 96), new Vector2(560, 60));
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(c.waitingForBlindMsg), ClientTextKey.Client_WaitingForBigBlind);
         next.SetActive(false);
 
         var wait = Bottom("join-wait-list-panel", root, new Vector2(1080, 230));
         c.joinWaitListPanel = wait.AddComponent<Panel>();
-        ToggleButtonUI WaitToggle(string name, string text)
+        ToggleButtonUI WaitToggle(string name, string text, Func<string> localised)
         {
             var n = Bottom(name, wait, new Vector2(420, 100));
             n.Transform.AnchoredPosition = new Vector2(-250, 46);
@@ -294,11 +302,11 @@ public static class ActionPanelTemplate
             var t = ToggleOn(n);
             t.background = img;
             t.SetStateWithoutNotify(false);
-            Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90))), localised);
             return t;
         }
-        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List");
-        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat");
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitlist, "Join Waitlist"));
+        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat", () => ClientTexts.Get(ClientTextKey.Client_PrioritySeat));
         c.swiftmereBtn.SceneObject.SetActive(false);
         c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));
         c.waitMessage.SceneObject.SetActive(false);
@@ -436,6 +444,7 @@ public static class ActionPanelTemplate
     /// </summary>
     private static void Localised(Text label, string english, AppStringKey key)
     {
+        LanguageBoundText.ShrinkToFit(label);
         label.Value = english;
         LanguageModule.Translate(label, key);
     }

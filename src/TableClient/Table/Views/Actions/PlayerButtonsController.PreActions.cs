@@ -121,16 +121,20 @@ public partial class PlayerButtonsController
     {
         _advanceCallAmount = amount;
         if (callXValue == null) return;
-        // The default text carries the placeholder too: the amount goes in here, whichever text was found.
-        var template = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "Call {0}");
-        try
+        var shown = AmountText(amount);
+        LanguageBoundText.Bind(callXValue, () =>
         {
-            callXValue.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, template, AmountText(amount));
-        }
-        catch (FormatException)
-        {
-            callXValue.Value = template;
-        }
+            // The default text carries the placeholder too: the amount goes in here, whichever text was found.
+            var template = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "Call {0}");
+            try
+            {
+                return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, shown);
+            }
+            catch (FormatException)
+            {
+                return template;
+            }
+        });
     }
 
     public void UpdateAdvanceActionSelection(int id)

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Seats;
@@ -40,7 +41,9 @@ public static class SeatViewTemplate
         disc.Color = FreeSeatColour;
         emptyButton.AddComponent<Button>();
         var buyIn = Label("buy-in-text", emptyButton, "Buy-In", 26, NameColour, Vector2.Zero);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(buyIn), AppStringKey.Common_BuyIn, "Buy-In");
         var emptyLabel = Label("empty-text", emptyButton, "Empty", 24, new Color(1, 1, 1, 0.6f), Vector2.Zero);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(emptyLabel), ClientTextKey.Client_SeatEmpty);
         emptyLabel.SceneObject.SetActive(false);
 
         // Reserved seat.
@@ -48,7 +51,7 @@ public static class SeatViewTemplate
         var reservedDisc = Node("reserved-disc", reserved, new Vector2(AvatarSize + 16, AvatarSize + 16)).AddComponent<Image>();
         reservedDisc.Sprite = sprites.Disc;
         reservedDisc.Color = FreeSeatColour;
-        Label("reserved-text", reserved, "Reserved", 22, NameColour, Vector2.Zero);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label("reserved-text", reserved, "Reserved", 22, NameColour, Vector2.Zero)), ClientTextKey.Client_SeatReserved);
         reserved.SetActive(false);
 
         // Taken seat.
@@ -102,6 +105,9 @@ public static class SeatViewTemplate
         var tagImage = tag.AddComponent<Image>();
         var tagText = Label("action-tag-text", tag, "", 24, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
+        // A long word of a language shrinks to the tag, inside its rounded ends.
+        tagText.Transform.SizeDelta = new Vector2(100, 34);
+        LanguageBoundText.ShrinkToFit(tagText);
         tag.SetActive(false);
 
         var win = Label("winner-amount", active, "", 36, WinColour, new Vector2(0, PlayerComponent.winAmountStartYPosition));

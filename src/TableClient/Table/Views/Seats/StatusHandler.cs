@@ -117,7 +117,7 @@ public class StatusHandler : Component
 
     public void SetActionTag(StatusLabel statusLabel)
     {
-        actionTagText?.SetText(GetActionTagString(statusLabel));
+        LanguageBoundText.Bind(actionTagText, () => GetActionTagString(statusLabel));
         if (holderImage != null) holderImage.Sprite = BoxSpriteFor(statusLabel);
         SetMainHolderPostion();
         if (statusLabel == StatusLabel.Muck)
@@ -167,14 +167,14 @@ public class StatusHandler : Component
     /// <summary>The tag's text for a label.</summary>
     public static string GetActionTagString(StatusLabel label) => label switch
     {
-        StatusLabel.Call => "Call",
-        StatusLabel.Fold => "Fold",
-        StatusLabel.Straddle => "Straddle",
+        StatusLabel.Call => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call"),
+        StatusLabel.Fold => LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel, "Fold"),
+        StatusLabel.Straddle => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, "Straddle"),
         StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In"),
-        StatusLabel.Check => "Check",
-        StatusLabel.Raise => "Raise",
-        StatusLabel.Muck => ToSentenceCase("MUCK")!,
-        StatusLabel.Bet => "Bet",
+        StatusLabel.Check => LanguageModule.GetTranslatedValue(AppStringKey.Common_CheckLabel, "Check"),
+        StatusLabel.Raise => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"),
+        StatusLabel.Muck => ToSentenceCase(LanguageModule.GetTranslatedValue(AppStringKey.PlayerStats_Muck, "MUCK"))!,
+        StatusLabel.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"),
         StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot"),
         _ => label.ToString(),
     };

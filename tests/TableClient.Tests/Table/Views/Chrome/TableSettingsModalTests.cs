@@ -93,7 +93,7 @@ public sealed class TableSettingsModalTests : IDisposable
         {
             LanguageModule.SetLanguage(Language.GERMAN);
             Assert.Equal("Karten-Squeeze", Title(8).Value);
-            Assert.Equal("Muck losing hands", Title(3).Value);
+            Assert.Equal(ClientTexts.Get(Language.GERMAN, ClientTextKey.Client_MuckLosingHands), Title(3).Value);
         }
         finally
         {

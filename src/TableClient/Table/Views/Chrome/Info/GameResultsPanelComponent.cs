@@ -94,10 +94,10 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         view.mainHolderRectTransform = body.RectTransform;
         var node = body.SceneObject;
         var resultsTab = ChromeDraw.Button(node, "ResultsTab", new Vector2(-150, 530), new Vector2(290, 72), sprites.Panel, Engine.Rendering.Color.White, view.OnGameResultsPanelClicked);
-        resultsTab.Label.Value = "Game results";
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(resultsTab.Label), AppStringKey.GameResultDrawer_GameResultTab_Title, "Game Result");
         var specTab = ChromeDraw.Button(node, "SpecificationTab", new Vector2(150, 530), new Vector2(290, 72), sprites.Panel, Engine.Rendering.Color.White, view.OnTableSpecificationPanelClicked);
-        specTab.Label.Value = "Table specification";
         specTab.Label.FontSize = 26;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(specTab.Label), AppStringKey.GameResultDrawer_TableSpecificationTab_Title, "Table Specifications");
         view.gameResultsTab = resultsTab.Button.GetComponent<Image>();
         view.tableSpecificationTab = specTab.Button.GetComponent<Image>();
 
@@ -197,7 +197,9 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     {
         IsAwaitingResults = false;
         shown = [.. (bean?.userProfitList ?? []).Where(p => p != null).OrderByDescending(p => p.profit)];
-        ChromeDraw.SetText(GameResultsPlayerCountText, "Active Players (" + shown.Count.ToString(CultureInfo.InvariantCulture) + ")");
+        var count = shown.Count.ToString(CultureInfo.InvariantCulture);
+        LanguageBoundText.Bind(GameResultsPlayerCountText, () => string.Format(CultureInfo.InvariantCulture,
+            LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_ActivePlayersTitleNew, "Active Players ({0})"), count));
         var own = _singleTableHandler?.GetTableData()?.UserName;
         var at = shown.FindLastIndex(p => own != null && p.userName == own);
         if (at > 0)

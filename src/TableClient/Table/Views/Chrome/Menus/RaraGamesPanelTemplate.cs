@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.WebTabs;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -36,7 +37,7 @@ public static class RaraGamesPanelTemplate
         var title = ChromeDraw.Label(ChromeDraw.Node(box.SceneObject, "Title", Vector2.Zero, new Vector2(inner, 48)), "Text", 32,
             TableSideMenuTemplate.Gold, TextAnchor.MiddleLeft);
         title.Bold = true;
-        title.Value = "Games";
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(title), ClientTextKey.Client_WebGamesTitle);
 
         var list = ChromeDraw.Node(box.SceneObject, "List", Vector2.Zero, new Vector2(inner, TileSize.Y));
         var row = list.AddComponent<HorizontalLayoutGroup>();
@@ -79,7 +80,7 @@ public static class RaraGamesPanelTemplate
             TableSideMenuTemplate.Gold);
         var tagText = ChromeDraw.Label(tag.SceneObject, "Text", 20, Color.FromBytes(0x12, 0x17, 0x20));
         tagText.Bold = true;
-        tagText.Value = "NEW";
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(tagText), () => LanguageModule.GetTranslatedValue(AppStringKey.Common_NewLable, "New").ToUpper(System.Globalization.CultureInfo.InvariantCulture));
         var item = tile.SceneObject.AddComponent<GameRaraItem>();
         item.image = picture;
         item.button = button;

@@ -9,6 +9,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Host.LobbyRequests;
 using TableEvents.Model;
 using TableClient.Table.Requests;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -87,27 +88,27 @@ public sealed class TableMenuController : Component, ITableMenuController
         settings.MenuButton?.OnClick.RemoveAllListeners();
         settings.MenuButton?.OnClick.AddListener(bar.OnSettingBtnClick);
         var place = 0;
-        Button Add(string name, string label, Action onClick, bool shown = true)
+        Button Add(string name, ClientTextKey label, Action onClick, bool shown = true)
         {
             var (button, text) = ChromeDraw.Button(root, name, new Vector2(0, -place * ButtonPitch), ButtonSize, sprites.Panel, ButtonFill, onClick);
             text.FontSize = 28;
-            text.Value = label;
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(text), label);
             if (shown) place++;
             else button.SceneObject.SetActive(false);
             return button;
         }
 
-        bar.ChatButton = Add("ChatButton", "Chat", bar.OnChatBtnClick);
-        bar.HandHistoryButton = Add("HandHistoryButton", "History", bar.OnHandHistoryBtnClick);
-        bar.GameResultsButton = Add("GameResultsButton", "Results", bar.OnGameResultsBtnClick);
-        bar.LobbyButton = Add("LobbyButton", "Lobby", bar.OnLobbyBtnClick);
-        bar.OptionsButton = Add("OptionsButton", "Options", bar.OnOptionsBtnClick);
+        bar.ChatButton = Add("ChatButton", ClientTextKey.Client_MenuChat, bar.OnChatBtnClick);
+        bar.HandHistoryButton = Add("HandHistoryButton", ClientTextKey.Client_MenuHistory, bar.OnHandHistoryBtnClick);
+        bar.GameResultsButton = Add("GameResultsButton", ClientTextKey.Client_MenuResults, bar.OnGameResultsBtnClick);
+        bar.LobbyButton = Add("LobbyButton", ClientTextKey.Client_MenuLobby, bar.OnLobbyBtnClick);
+        bar.OptionsButton = Add("OptionsButton", ClientTextKey.Client_MenuOptions, bar.OnOptionsBtnClick);
         // The label leaves room on the right for the drop-down's arrow.
         if (bar.OptionsButton.SceneObject.GetComponentInChildren<Text>() is { } optionsLabel) optionsLabel.Transform.AnchoredPosition = new Vector2(-12, 0);
         bar.OptionsArrow = ChromeDraw.Icon(bar.OptionsButton.SceneObject, "Arrow", new Vector2(ButtonSize.X / 2 - 18, 0), new Vector2(24, 24),
             sprites.Arrow, ChromeDraw.Ink).RectTransform;
-        bar.LeaderBoardButton = Add("LeaderBoardButton", "Leaders", bar.OnLeaderBoardBtnClick, shown: false);
-        bar.TvlButton = Add("TvlButton", "Club", bar.OnTvlBtnClick, shown: false);
+        bar.LeaderBoardButton = Add("LeaderBoardButton", ClientTextKey.Client_MenuLeaders, bar.OnLeaderBoardBtnClick, shown: false);
+        bar.TvlButton = Add("TvlButton", ClientTextKey.Client_MenuClub, bar.OnTvlBtnClick, shown: false);
         return bar;
     }
 

@@ -64,7 +64,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         ("Sort cards by rank", AppStringKey.TableSettingsComp_BasicTabOptions_SoryByRank, (g, _) => g.sortByRank, (g, v, _) => { g.sortByRank = v; if (v) g.sortBySuit = false; }),
         ("Show stacks in big blinds", AppStringKey.TableSettingsComp_BasicTabOptions_ShowStackInBB_Title, (g, t) => t ? g.showStackInBBTournaments : g.showStackInBBCashGames,
             (g, v, t) => { if (t) g.showStackInBBTournaments = v; else g.showStackInBBCashGames = v; }),
-        // The language tables have no key for this row.
+        // The keyed tables have no key for this row: its title is the client's own text.
         ("Muck losing hands", null, (g, _) => g.autoMuck, (g, v, _) => g.autoMuck = v),
         ("Sounds", AppStringKey.TableSettingsComp_BasicTabOptions_Sounds, (g, _) => g.soundEffects, (g, v, _) => g.soundEffects = v),
         ("Dealer voice", AppStringKey.TableSettingsComp_BasicTabOptions_DealerVoice, (g, _) => g.dealerVoice, (g, v, _) => g.dealerVoice = v),
@@ -177,7 +177,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             var frame = ChromeDraw.Panel(view.basicPanel, "Row" + i, new Vector2(0, FirstRowY - i * RowPitch), new Vector2(820, 68), sprites.Panel, SettingsDraw.RowColour);
             var label = ChromeDraw.Label(ChromeDraw.Node(frame.SceneObject, "Title", new Vector2(-120, 0), new Vector2(540, 60)), "Text", 32, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             if (BasicRows[i].Key is { } key) ChromeDraw.Translate(label, key);
-            else label.Value = BasicRows[i].Title;
+            else LanguageBoundText.Bind(label, ClientTextKey.Client_MuckLosingHands);
             var (track, knob) = SettingsDraw.Switch(frame.SceneObject, new Vector2(330, 0), sprites);
             if (RowDescription(i, false) != null)
             {
@@ -313,7 +313,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         Refresh();
     }
 
-    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
