@@ -475,6 +475,19 @@ public class TableDataManager
             _ => "GAME_STATS_CASH",
         };
 
+    /// <summary>A table whose blinds are whole chips deals in whole chips: its buy-in and top-up amounts are whole.</summary>
+    public bool HasWholeChipBlinds() => GameBigBlind > 0 && Features.BuyIn.BuyInMath.IsWhole(GameSmallBlind) && Features.BuyIn.BuyInMath.IsWhole(GameBigBlind);
+
+    /// <summary>The per-user statistics request of some players at this table over a period (0: lifetime).</summary>
+    public Host.LobbyRequests.HudStatsQuenmarkParams GetHudStatsQuenmarkParams(IReadOnlyList<string> userIds, int period, string? roomName) => new()
+    {
+        GameType = GetAPIGameType(),
+        MiniGameTypes = [(int)GetGameId()],
+        UserIds = userIds.ToArray(),
+        Period = period,
+        RoomName = roomName,
+    };
+
     /// <summary>The host screen to go back to from this table.</summary>
     public string GetBackToLobbyScreen() =>
         Core.Platform.BackToLobbyScreens.For(IsTourney, IsFreeRoll, CoinType == PracticeCoinType, IsPrivateTable, IsArena, IsAllInOrFold,

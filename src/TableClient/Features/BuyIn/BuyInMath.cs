@@ -32,6 +32,22 @@ public static partial class BuyInMath
         Math.Min(Math.Max(percentage * tableMaxBuyIn / 100.0, minBuyIn), maxBuyIn);
 
     /// <summary>Equal within a millionth of the larger magnitude (or a few of the smallest singles near zero).</summary>
+    /// <summary>
+    /// The limits a whole-chip slider can reach: the minimum up and the maximum down to whole chips (a maximum
+    /// below the rounded minimum stays at it); amounts within a thousand-millionth of a whole chip count as whole.
+    /// </summary>
+    public static (double Min, double Max) WholeLimits(double minBuyIn, double maxBuyIn)
+    {
+        var min = Math.Ceiling(minBuyIn - WholeTolerance);
+        var max = Math.Floor(maxBuyIn + WholeTolerance);
+        return (min, Math.Max(min, max));
+    }
+
+    /// <summary>Whether an amount is a whole number of chips.</summary>
+    public static bool IsWhole(double amount) => double.IsFinite(amount) && Math.Abs(amount - Math.Round(amount)) < WholeTolerance;
+
+    private const double WholeTolerance = 1e-9;
+
     public static bool ApproximatelyEqual(float a, float b) =>
         Math.Abs(b - a) < Math.Max(1e-6f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8);
 

@@ -10,7 +10,8 @@ namespace TableClient.Features.BuyIn;
 
 /// <summary>
 /// The seated user's two money buttons at the table's top corner, Top-Up and Offload, shown only while the user has
-/// a seat (the table's menu offers the same entries where it exists).
+/// a seat at a cash table (the table's menu offers the same entries where it exists). A tournament's chips are not
+/// money: its tables offer neither.
 /// </summary>
 public sealed class SeatMoneyButtons : Component
 {
@@ -52,7 +53,7 @@ public sealed class SeatMoneyButtons : Component
 
     private void Refresh()
     {
-        var seated = Table?.gameState?.AmIOnTable() ?? false;
+        var seated = (Table?.gameState?.AmIOnTable() ?? false) && Table?.GetTableData() is { IsTourney: false };
         if (seated == shown)
         {
             return;

@@ -146,6 +146,10 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
             return;
         }
 
+        // A table whose blinds are whole tops up in whole chips.
+        var whole = singleTableHandler?.GetTableData()?.HasWholeChipBlinds() == true;
+        if (whole) (min, max) = BuyInMath.WholeLimits(min, max);
+        chipsAmountSelectSlider.WholeNumbers = whole;
         var equal = BuyInMath.ApproximatelyEqual((float)min, (float)max);
         chipsAmountSelectSlider.MinValue = equal ? 0 : (float)min;
         chipsAmountSelectSlider.MaxValue = (float)max;

@@ -12,11 +12,17 @@ public sealed partial class TransactionModalComponent
     /// <summary>The amount the slider stands at.</summary>
     public float SliderValue => minMaxAmountSlider?.Value ?? 0;
 
+    /// <summary>Whether the table deals in whole chips (its blinds are whole), so that the slider offers whole amounts only.</summary>
+    public bool WholeChips => singleTableHandler?.GetTableData()?.HasWholeChipBlinds() == true;
+
     public void SetSliderMinMaxValues(double min, double max)
     {
         isSliderChangedByScript = true;
+        var whole = WholeChips;
+        if (whole) (min, max) = BuyInMath.WholeLimits(min, max);
         if (minMaxAmountSlider != null)
         {
+            minMaxAmountSlider.WholeNumbers = whole;
             minMaxAmountSlider.MinValue = (float)min;
             minMaxAmountSlider.MaxValue = (float)max;
         }
@@ -46,7 +52,8 @@ public sealed partial class TransactionModalComponent
     public void SetSliderValue(double value)
     {
         minMaxAmountSlider?.SetValueWithoutNotify((float)value);
-        SetAmountText(value, true);
+        // The amount the slider took: a whole-chip slider rounds it.
+        SetAmountText(minMaxAmountSlider?.WholeNumbers == true ? minMaxAmountSlider.Value : value, true);
         lastSliderLabel = enterAmount?.Value ?? "";
     }
 

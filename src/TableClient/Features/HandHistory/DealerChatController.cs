@@ -32,6 +32,19 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
 
     public decimal TotalPotAmount { get; private set; }
 
+    /// <summary>
+    /// The pot the hand's entries tell of: each entry carries the chips in the middle when it was made, blinds and
+    /// this round's bets included, which the pot information tells only at a round's end.
+    /// </summary>
+    public decimal EntriesPotAmount { get; private set; }
+
+    /// <summary>
+    /// The header's pot: the hand's own entries when they tell it (they carry the hand's id, so a pot information
+    /// of the hand before, handled after this hand's first entry, cannot stand for it), else the table's last pot
+    /// information.
+    /// </summary>
+    public decimal ShownPotAmount => EntriesPotAmount > 0 ? EntriesPotAmount : TotalPotAmount;
+
     public bool IsSelected => _isSelected;
 
     public double Ante => _ante;
@@ -90,6 +103,7 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
     public void OnDealerChatActionReceived(DealerChatActionBean? bean)
     {
         if (bean == null) return;
+        TakeEntriesPot(bean);
         if (_isSelected) AddAction(bean, _bigBlind, _isBombPotHand, _ante, null);
         else _actionQueue.Enqueue(bean);
     }
@@ -123,7 +137,21 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
 
     private void SetTotalPot() => Core.Platform.PlatformServices.Dispatcher?.Post(SetTotalPotActual);
 
-    private void SetTotalPotActual() => view?.SetTotalPotText(GetAmountValue((double)TotalPotAmount, _bigBlind, false));
+    private void SetTotalPotActual() => view?.SetTotalPotText(GetAmountValue((double)ShownPotAmount, _bigBlind, false));
+
+    private void TakeEntriesPot(DealerChatActionBean bean)
+    {
+        var pot = EntriesPotAmount;
+        foreach (var entry in bean.gameActionMessagesHistory ?? [])
+        {
+            if (entry?.roundTotalPot is { } total && double.IsFinite(total) && total > 0 && total < (double)decimal.MaxValue)
+                pot = Math.Max(pot, (decimal)total);
+        }
+
+        if (pot == EntriesPotAmount) return;
+        EntriesPotAmount = pot;
+        if (SceneObject.ActiveInHierarchy) SetTotalPot();
+    }
 
     // ---- cards ----
 
@@ -347,5 +375,6 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
         _pendingSelectTab = null;
         tabsController?.SetTabsVisibility(false);
         TotalPotAmount = 0;
+        EntriesPotAmount = 0;
     }
 }

@@ -140,6 +140,8 @@ public static class HandHistoryDetailsTemplate
             node.Transform.SizeDelta = new Vector2(TabWidth, TabsHeight);
             var element = node.AddComponent<LayoutElement>();
             element.MinWidth = element.PreferredWidth = TabWidth;
+            // The whole tab takes the pointer: its selection mark is off while it is not chosen.
+            Img(node, null, new Color(0, 0, 0, 0));
             var mark = Img(Stretch(node, "selected"), null, HandHistoryArt.TabSelected);
             var toggle = node.AddComponent<Toggle>();
             toggle.Graphic = mark;

@@ -128,6 +128,8 @@ public static class HandHistoryDrawerTemplate
         for (var i = 0; i < captions.Length; i++)
         {
             var node = Node(strip, "tab" + i, TopLeft, new Vector2(i * PanelWidth / 2, 0), new Vector2(PanelWidth / 2, TabsHeight), TopLeft);
+            // The whole tab takes the pointer: its selection mark, the only other picture, is off while it is not chosen.
+            Img(node, null, new Color(0, 0, 0, 0));
             var mark = Img(Stretch(node, "selected"), null, HandHistoryArt.TabSelected);
             var toggle = node.AddComponent<Toggle>();
             toggle.Graphic = mark;

@@ -1,12 +1,14 @@
 using System.Globalization;
 using TableClient.Core.Logging;
+using TableClient.Features.BuyIn;
+using TableClient.Host.LobbyRequests;
 
 namespace TableClient.Table.Appliers;
 
 /// <summary>
 /// The batch requests for the players at a table (notes, skill scores, statistics) that a seats update asks for.
-/// The table data sends them to the host; until it does, each request is logged and raised to
-/// <see cref="Requested"/>, so that the batch is visible.
+/// Each is logged and raised to <see cref="Requested"/>, so that the batch is visible; the statistics requests
+/// also leave for the host, whose answer fills the shared statistics store that the seats and the tool-tip read.
 /// </summary>
 public static class SeatDataRequests
 {
@@ -17,11 +19,26 @@ public static class SeatDataRequests
 
     public static void GetSkillScoreForTvl(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetSkillScoreForTvl), userIds);
 
-    public static void GetUserDataQuenmarkAPI(SingleTableHandler table, IReadOnlyList<string> userIds, int period) =>
+    /// <summary>The players' per-user statistics over the period; the table remembers the period it last asked for.</summary>
+    public static void GetUserDataQuenmarkAPI(SingleTableHandler table, IReadOnlyList<string> userIds, int period)
+    {
         Raise(table, nameof(GetUserDataQuenmarkAPI), userIds);
+        if (table.GetTableData() is not { } data || userIds.Count == 0) return;
+        data.LastHudStatsPeriod = period;
+        LobbyApiRequestManager.FetchHudStatsQuenmark(data.GetHudStatsQuenmarkParams(userIds, period, table.tableID));
+    }
 
-    public static void GetUserDataFromClubApi(SingleTableHandler table, string? clubId, IReadOnlyList<string> userIds, bool isClubTable) =>
+    /// <summary>The players' statistics over all clubs, then, for a VIP subscriber, those of the table's club.</summary>
+    public static void GetUserDataFromClubApi(SingleTableHandler table, string? clubId, IReadOnlyList<string> userIds, bool isClubTable)
+    {
         Raise(table, nameof(GetUserDataFromClubApi), userIds);
+        if (table.GetTableData() is not { } data || userIds.Count == 0) return;
+        var ids = userIds.ToArray();
+        var miniGameType = (int)data.GetGameId();
+        LobbyApiRequestManager.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+        if (VIPSubscriptionManager.IsVIP)
+            LobbyApiRequestManager.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+    }
 
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Localisation;
+using TableClient.Tournaments.Lobby;
 using TableEvents.Enums;
 using TourneyLobbyEvents.Model;
 
@@ -73,7 +74,7 @@ public sealed partial class TournamentManager
             PayJumpRank = itm && bean.nextPayJumpRank is >= 1 ? bean.nextPayJumpRank.Value.ToString(invariant) : null,
             NextLevelInSec = bean.nextLevelInSec is >= 1 ? ((int)Math.Ceiling(bean.nextLevelInSec.Value / 60.0)).ToString(invariant) : null,
             NextPrize = (itm || ft) && !_isTournamentFinished && bean.nextPrizeAmount is > 0 ? Amount(bean.nextPrizeAmount.Value) : null,
-            AverageStack = lateRegOpen || itm || ft || bean.averageStack is not > 0 ? null : Plain(bean.averageStack.Value),
+            AverageStack = lateRegOpen || itm || ft || bean.averageStack is not > 0 ? null : AverageStackText(bean.averageStack.Value),
             FinalLevelText = finalLevel,
             FinalLevelNumber = finalNumber,
             FinalBlindsText = finalBlinds,
@@ -121,6 +122,10 @@ public sealed partial class TournamentManager
     private void PublishTableFelt() => TableFeltUpdated?.Invoke(_cachedTableFelt);
 
     private string Amount(double value) => _tableData?.FormatCurrencyShort(value, false) ?? Plain(value);
+
+    /// <summary>The average of the players' stacks in whole chips, written as the table writes its amounts.</summary>
+    private string AverageStackText(double average) =>
+        TournamentCurrencyFormatter.Format(_tableData, Math.Round(average, MidpointRounding.AwayFromZero), withSymbol: false, international: true, shouldConvertInBB: false);
 
     private static string Plain(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -62,6 +62,27 @@ public sealed class TransactionModalTests
         Assert.False(modal.IsBuyInModalOpen);
     }
 
+    [Theory]
+    [InlineData(1f, 2f, 200, 156.97f, 157f, "157", 200f)]
+    [InlineData(1f, 2f, 180.6, 190f, 180f, "180", 180f)]
+    [InlineData(0.25f, 0.5f, 200, 156.97f, 156.97f, "156.97", 200f)]
+    [InlineData(0.25f, 0.5f, 180.6, 190f, 180.6f, "180.6", 180.6f)]
+    public void A_table_whose_blinds_are_whole_offers_whole_chips_only(float small, float big, double max, float moved, float offered, string field,
+        float top)
+    {
+        data.GameSmallBlind = small;
+        data.GameBigBlind = big;
+        modal.ShowBuyInModal(Reservation(max: max));
+        Assert.Equal(top, modal.minMaxAmountSlider!.MaxValue, 3);
+
+        modal.minMaxAmountSlider.Value = moved;
+
+        Assert.Equal(offered, modal.SliderValue, 3);
+        Assert.Equal(field, modal.enterAmount!.Value);
+        modal.OnBuyInButtonClicked();
+        Assert.Equal([$"take {Room} 4 {BuyInMath.ToRequestAmount(modal.SliderValue)}"], sent);
+    }
+
     [Fact]
     public void Cancel_lets_the_reserved_seat_go_and_Hide_sends_nothing()
     {

@@ -233,4 +233,28 @@ public sealed class DealerChatTests : IDisposable
         Assert.Equal(-1, chat.LastSelectedTabIndex);
         Assert.False(chat.tabsController!.GetTab(0)!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_header_shows_the_pot_the_hands_entries_tell_before_any_round_ended()
+    {
+        Open();
+        var blinds = Act("PREFLOP", "Ann", "BB", 2);
+        blinds.roundTotalPot = 3;
+        chat.OnDealerChatActionReceived(Bean(Start("PREFLOP"), blinds));
+        kit.Kit.Run(Frame * 2, Frame);
+        string Header() => chat.View!.detailsView!.totalPotText!.Value;
+        Assert.Equal(HandHistorySummaryView.TotalPotLabel + ": " + HandHistoryConstants.GetAmountValue(3, 0, false), Header());
+
+        // The pot information of the hand before, handled late, does not stand for this hand's pot.
+        chat.UpdateTotalPot(40m);
+        kit.Kit.Run(Frame * 2, Frame);
+        Assert.Equal(3m, chat.ShownPotAmount);
+
+        // A hand whose entries tell no pot shows the table's pot information; a new hand starts from none.
+        chat.ClearDealerChat();
+        chat.OnDealerChatActionReceived(Bean(Start("PREFLOP"), Act("PREFLOP", "Ann", "CALL", 2)));
+        Assert.Equal(0m, chat.ShownPotAmount);
+        chat.UpdateTotalPot(7m);
+        Assert.Equal(7m, chat.ShownPotAmount);
+    }
 }

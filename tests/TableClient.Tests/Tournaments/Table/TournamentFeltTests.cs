@@ -1,3 +1,4 @@
+using TableClient.Core.Config;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
@@ -45,6 +46,19 @@ public class TournamentFeltTests
             lateRegistrationEndingTimeStamp = TournamentTableKit.Now.AddSeconds(endsInSeconds).ToUnixTimeMilliseconds(),
         });
         Assert.Equal(expected, felts[^1].LateReg);
+    }
+
+    [Theory]
+    [InlineData(2076.923, "I2077")]
+    [InlineData(1500, "I1500")]
+    [InlineData(1624.5, "I1625")]
+    public void The_average_stack_is_whole_chips_written_as_the_table_writes_amounts(double average, string expected)
+    {
+        using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        var (kit, felts) = Kit();
+        RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.FormatCurrencyInternational), a => "I" + a[0]);
+        kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { averageStack = average });
+        Assert.Equal(expected, felts[^1].AverageStack);
     }
 
     [Fact]

@@ -88,9 +88,17 @@ public static partial class ThemeComponent
         }
     }
 
-    /// <summary>The card face of the hand-history deck, or null.</summary>
-    public static Sprite? GetCardFrontHandHistorySprite(string cardId) =>
-        ThemeManager.IsLoaded ? ThemeManager.GetCardFrontData(FRONT_DECK_HH_UID)?.GetSprite(cardId) : DefaultDeck?.GetFace(cardId);
+    /// <summary>
+    /// The card face of the hand-history deck, or null. A packaged record without faces of its own (made before the
+    /// renderer existed) is drawn by the painted deck, as the table's own cards are.
+    /// </summary>
+    public static Sprite? GetCardFrontHandHistorySprite(string cardId)
+    {
+        var manager = ThemeManager;
+        if (!manager.IsLoaded) return DefaultDeck?.GetFace(cardId);
+        var record = manager.GetCardFrontData(FRONT_DECK_HH_UID);
+        return record?.Deck is { DeckSprites.Length: > 0 } ? record.GetSprite(cardId) : DefaultDeck?.GetFace(cardId);
+    }
 
     /// <summary>The current card back.</summary>
     public static Sprite? CurrentThemeCardBackSprite

@@ -138,6 +138,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     protected override void OnDestroy()
     {
+        ReleaseStats();
         StopRoutine(winnerRoutine);
         winnerRoutine = null;
     }
@@ -157,6 +158,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (statusHandler != null) statusHandler.IsTourney = () => owner.IsTourney;
         seatNumber = seatNumberToSet;
         playersComponent = owner;
+        SubscribeStats();
         playerTimerComponent?.SetPlayerTurnTimerClockUI(owner.playerTurnTimerClockUI);
         Transform.TweenScale(Vector3.One, 0.25f).SetLink(this);
     }
@@ -204,7 +206,12 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         username?.SetText(infoUsername);
     }
 
-    public void SetUserId(int id) => userId = id;
+    public void SetUserId(int id)
+    {
+        var changed = id != userId;
+        userId = id;
+        if (changed) RefreshStats(true);
+    }
 
     public void SetUserIdForHUD(int id)
     {

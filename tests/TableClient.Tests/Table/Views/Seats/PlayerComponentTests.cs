@@ -224,6 +224,36 @@ public sealed class PlayerComponentTests : IDisposable
         Assert.Equal(field, PlayerComponent.ShowdownWinField);
     }
 
+    [Fact]
+    public void A_players_lifetime_vpip_shows_once_from_the_stores_figures_over_the_whole_period()
+    {
+        using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        // The per-user figures are process-wide: an id no other test uses.
+        var store = new TableClient.Features.Stats.GlobalDataManager();
+        table.Handler.GetTableData()!.GameId = TableEvents.Enums.GameId.HoldEm;
+        var seat = table.SeatPlayer(1, "Ana");
+        seat.StatsStore = () => store;
+        seat.SubscribeStats();
+        seat.SetUserId(90417);
+        Assert.Equal("0<size=20>", seat.otherPlayerVpipStatsText!.Value);
+        static Dictionary<string, Dictionary<string, TableClient.Host.Payloads.PlayerStats>> Answer(double vpip, int period) =>
+            new() { ["90417"] = new() { ["1"] = new TableClient.Host.Payloads.PlayerStats { userId = "90417", vpip = vpip, period = period } } };
+
+        // Figures over 30 days are not the lifetime figure; the lifetime one shows, truncated, and stays.
+        store.UpdateUserHUDStatsQuenmark(Answer(51, 30));
+        Assert.Equal("0<size=20>", seat.otherPlayerVpipStatsText.Value);
+        store.UpdateUserHUDStatsQuenmark(Answer(66.9, 0));
+        Assert.Equal("66<size=20>", seat.otherPlayerVpipStatsText.Value);
+        store.UpdateUserHUDStatsQuenmark(Answer(12, 0));
+        Assert.Equal("66<size=20>", seat.otherPlayerVpipStatsText.Value);
+
+        // The next player on the seat shows their own figure as soon as the seat knows their id.
+        seat.ResetPlayerData(true);
+        seat.SetUserName("Ben");
+        seat.SetUserId(90417);
+        Assert.Equal("12<size=20>", seat.otherPlayerVpipStatsText.Value);
+    }
+
     [Theory]
     [InlineData(-1.0, "-")]
     [InlineData(23.7, "23<size=20>%")]
