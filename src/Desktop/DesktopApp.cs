@@ -103,6 +103,7 @@ public sealed class DesktopApp
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Stop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Stop(); });
 
+        StartupClock.Mark("options");
         IFrameHost host;
         if (hasDisplay)
         {
@@ -117,6 +118,7 @@ public sealed class DesktopApp
             host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
+        StartupClock.Mark("window");
         using (host)
         using (var shaper = new TextShaper(new FontLocator()))
         using (var scene = new FeltScene(new TextRasterizer(shaper)))
@@ -143,6 +145,7 @@ public sealed class DesktopApp
 
     private int RunLoop(IFrameHost host, FeltScene scene, BootSplash splash)
     {
+        StartupClock.Mark("text and felt");
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
@@ -151,12 +154,18 @@ public sealed class DesktopApp
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
+        StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
-        client.TableSceneBuilt += root => _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        client.TableSceneBuilt += root =>
+        {
+            StartupClock.Mark("table scene built");
+            _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        };
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
         // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
+        var tableDrawn = false;
         var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         var driver = new FrameDriver(host, loop, renderer =>
         {
@@ -173,6 +182,11 @@ public sealed class DesktopApp
             splash.Hidden();
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
+            if (!tableDrawn)
+            {
+                tableDrawn = true;
+                StartupClock.TableDrawn(options.DebugLogs ? output.WriteLine : null);
+            }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
