@@ -186,6 +186,8 @@ public sealed class DesktopApp
             {
                 tableDrawn = true;
                 StartupClock.TableDrawn(options.DebugLogs ? output.WriteLine : null);
+                // The bots' start-up hands feed only their statistics: played now, behind the table.
+                client.Host?.StartWarmUps();
             }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
