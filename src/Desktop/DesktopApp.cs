@@ -91,7 +91,9 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        StartupClock.Mark("options");
         using var diagnostics = DesktopDiagnostics.Start(time, errors);
+        StartupClock.Mark("crash reporting");
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {
@@ -103,7 +105,7 @@ public sealed class DesktopApp
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Stop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Stop(); });
 
-        StartupClock.Mark("options");
+        StartupClock.Mark("display probe");
         IFrameHost host;
         if (hasDisplay)
         {
