@@ -22,7 +22,20 @@ public sealed class DesktopApp
 
     private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
+    /// <summary>The band beside the felt, in the table's units, where the table's own button column stands.</summary>
+    public const float ButtonColumnBand = 200;
+
+    /// <summary>
+    /// A table page's width over its height: the upright table and its button column beside it, below the bar of tabs
+    /// and buttons.
+    /// </summary>
+    public static float TableAspect =>
+        (TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X + ButtonColumnBand) / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y
+        * (1 - TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y);
+
     private readonly LaunchOptions options;
+    private RaylibWindow? window;
+    private (int Width, int Height) screenSize;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly TimeProvider time;
@@ -56,8 +69,17 @@ public sealed class DesktopApp
             output.Write(LaunchOptions.Usage);
             return 0;
         }
-        return new DesktopApp(options, output, errors).Run();
+        // Listings and the host-only process print what they were asked for; a client run prints what a user needs,
+        // the rest goes to the log file.
+        if (options.ServeHostSocket != null || options.Gallery == "list") return new DesktopApp(options, output, errors).Run();
+        using var gate = ConsoleGate.Open(output, errors, ConsoleGate.WantsEverything(options.DebugLogs),
+            Path.Combine(TableClient.Core.Platform.AppFolders.CacheFolder, LogFileOptions.LogsFolderName));
+        gate.AnnounceLog();
+        return new DesktopApp(options, gate.Detail, errors).Run();
     }
+
+    /// <summary>Where the lines meant for the user go: the console gate's, else the output itself.</summary>
+    private TextWriter User => ReferenceEquals(ConsoleGate.UserLines, TextWriter.Null) ? output : ConsoleGate.UserLines;
 
     /// <summary>Asks the loop to finish after the current frame; safe from any thread.</summary>
     public void Stop()
@@ -110,13 +132,25 @@ public sealed class DesktopApp
         if (hasDisplay)
         {
             // The frame driver paces frames itself: raylib's own pacing would spin at the end of every frame.
-            var window = new RaylibWindow(WindowWidth, WindowHeight, "Table client", targetFps: 0);
+            // A table takes a window of its own upright shape, most of the screen's height; galleries keep theirs.
+            var screen = fixture == null ? DisplayProbe.ScreenSize() : null;
+            var (width, height) = options.WindowSize
+                                  ?? (screen is { } s ? TableWindowShape.For(s.Width, s.Height, 1, TableAspect) : (WindowWidth, WindowHeight));
+            var window = new RaylibWindow(width, height, "Table client", targetFps: 0);
+            if (screen is { } place && options.WindowSize == null)
+            {
+                screenSize = place;
+                this.window = window;
+                // The window starts at the screen's top-left corner, where it has the most room to widen into (a
+                // window manager may place it elsewhere); screen and window coordinates then agree.
+                new RaylibWindowPlacement().MoveTo(0, 0);
+            }
             window.Renderer.KeepLastFrame = options.ScreenshotPath != null;
             host = new WindowFrameHost(window, output.WriteLine);
         }
         else
         {
-            output.WriteLine("No display found: running headless on the recording renderer, without a window.");
+            User.WriteLine("No display found: running headless, without a window or screenshots (run it under xvfb-run, or use ./run.sh).");
             host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
@@ -142,6 +176,7 @@ public sealed class DesktopApp
         if (stepped != null) driver.BeforeStep = stepped.Step;
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
+        tableDrawn = true;
         return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
@@ -164,10 +199,16 @@ public sealed class DesktopApp
             StartupClock.Mark("table scene built");
             _ = new Engine.Input.EventSystem(root.Scene, host.Input);
         };
+        // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
+        client.TableSceneBuilt += root =>
+        {
+            root.Pager.TileAspect = TableAspect;
+            root.Pager.TablesCarryChatAndHistory = true;
+            root.Tables.TableCreated += _ => WidenFor(root.Tables.GetAllTables().Count);
+        };
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
         // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
-        var tableDrawn = false;
         var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         var driver = new FrameDriver(host, loop, renderer =>
         {
@@ -182,12 +223,13 @@ public sealed class DesktopApp
                 return;
             }
             splash.Hidden();
+            if (tableSceneShownAt == 0) tableSceneShownAt = time.GetTimestamp();
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
-            if (!tableDrawn)
+            if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
             {
                 tableDrawn = true;
-                StartupClock.TableDrawn(options.DebugLogs ? output.WriteLine : null);
+                StartupClock.TableDrawn(output.WriteLine);
                 // The bots' start-up hands feed only their statistics: played now, behind the table.
                 client.Host?.StartWarmUps();
             }
@@ -210,6 +252,19 @@ public sealed class DesktopApp
         return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
+    /// <summary>The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, kept on the screen.</summary>
+    private void WidenFor(int tables)
+    {
+        if (window == null) return;
+        var placement = new RaylibWindowPlacement();
+        var (width, height) = placement.Size;
+        var wanted = TableWindowShape.Widened(width, height, screenSize.Width, tables, TableAspect);
+        if (wanted.Width <= width) return;
+        placement.Resize(wanted.Width, wanted.Height);
+        var (x, y) = placement.Position;
+        if (x + wanted.Width > screenSize.Width) placement.MoveTo(Math.Max(0, screenSize.Width - wanted.Width), y);
+    }
+
     /// <summary>The product's name as the splash shows it.</summary>
     private static string SplashProductName() => TableClient.Core.Config.GlobalConfig.Product.ToString();
 
@@ -224,6 +279,7 @@ public sealed class DesktopApp
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
+        var firstShotWritten = false;
         while (!stopRequested && !Engine.Core.ApplicationQuit.QuitAsked)
         {
             var close = host.CloseRequested;
@@ -237,10 +293,13 @@ public sealed class DesktopApp
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
-            // Periodic pictures start with the first frame, so there is something to look at at once.
+            // Periodic pictures start with the first frame that shows a table (not the splash), then follow the interval.
             if (options.ScreenshotEverySeconds is { } every
-                && ((drew && driver.FramesDrawn == 1) || time.GetElapsedTime(lastShot).TotalSeconds >= every))
+                && (!firstShotWritten
+                    ? drew && (tableDrawn || (tableSceneShownAt != 0 && time.GetElapsedTime(tableSceneShownAt) >= FirstShotAtLatest))
+                    : time.GetElapsedTime(lastShot).TotalSeconds >= every))
             {
+                firstShotWritten = true;
                 lastShot = time.GetTimestamp();
                 WriteScreenshot(host, final: false);
             }
@@ -266,6 +325,17 @@ public sealed class DesktopApp
         renderer is Engine.Raylib.RaylibRenderer r
             ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(largest).Select(t => $"{t.Width}x{t.Height}"))}")
             : "n/a";
+
+    private volatile bool periodicAnnounced;
+
+    /// <summary>Set once a frame showed a table (its room joined and its state applied): the periodic pictures start there.</summary>
+    private volatile bool tableDrawn;
+
+    /// <summary>When the table scene took the splash's place; 0 until then.</summary>
+    private long tableSceneShownAt;
+
+    /// <summary>With no table to show this long after the splash went, the periodic pictures start anyway (a join form, the loader or an error is on show).</summary>
+    private static readonly TimeSpan FirstShotAtLatest = TimeSpan.FromSeconds(20);
 
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
     private Task periodicShot = Task.CompletedTask;
@@ -296,7 +366,12 @@ public sealed class DesktopApp
         try
         {
             ScreenshotWriter.WritePng(path, pixels, width, height);
-            if (final) output.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
+            if (final) User.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
+            else if (!periodicAnnounced)
+            {
+                periodicAnnounced = true;
+                User.WriteLine($"Screenshots: {Path.GetFullPath(path)} (rewritten every {options.ScreenshotEverySeconds:0.#} s)");
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -4,37 +4,26 @@ using Engine.Text;
 namespace Desktop;
 
 /// <summary>
-/// The first scene: the table on its background and a status line along the bottom. The art and the text
-/// are rasterised once and kept as textures; a new window size paints the page anew.
+/// The first scene: the table on its background, with a line above it that says what the table page is doing
+/// while it opens. The art and the text are rasterised once and kept as textures; a new window size paints the
+/// page anew.
 /// </summary>
 public sealed class FeltScene : IDisposable
 {
     public static readonly Color Background = Color.FromBytes(20, 26, 34);
     public static readonly Color StatusColour = Color.FromBytes(236, 238, 240);
 
-    /// <summary>The status line mixes scripts on purpose: every one of them must show.</summary>
-    public const string DefaultStatus = "Table ready · 牌桌已就绪 · 테이블 준비 완료 · โต๊ะพร้อมแล้ว";
-
-    public const float StatusFontSize = 22;
-    public const int StatusMargin = 24;
-    public const int StatusBand = 64;
-
     private readonly TextRasterizer text;
     private IRenderer? owner;
     private Texture? felt;
     private (int W, int H) feltSize;
-    private Texture? status;
-    private TextBitmap? statusBitmap;
     private Texture? tableLine;
     private TextBitmap? tableLineBitmap;
 
-    public FeltScene(TextRasterizer text, string status = DefaultStatus)
+    public FeltScene(TextRasterizer text)
     {
         this.text = text;
-        Status = status;
     }
-
-    public string Status { get; set; }
 
     public const float TableLineFontSize = 18;
 
@@ -47,23 +36,16 @@ public sealed class FeltScene : IDisposable
 
     private string tableLineText = string.Empty;
 
-    /// <summary>Where the table sits in a window of the given size (the status band stays free below it).</summary>
+    /// <summary>Where the table sits in a window of the given size before its page covers the window.</summary>
     public static RectF TableRect(int width, int height)
     {
-        var marginX = MathF.Max(16, width * 0.05f);
+        // The table stands upright, as its page will, in the middle of the window.
         var top = MathF.Max(16, height * 0.06f);
-        var bottom = height - StatusBand;
-        return RectF.FromEdges(marginX, top, width - marginX, MathF.Max(top + 2, bottom));
+        var bottom = MathF.Max(top + 2, height - MathF.Max(16, height * 0.03f));
+        var tableWidth = MathF.Min(MathF.Max(2, width - 32), (bottom - top) * DesktopApp.TableAspect);
+        var left = (width - tableWidth) / 2;
+        return RectF.FromEdges(left, top, left + tableWidth, bottom);
     }
-
-    /// <summary>The box the status line's bitmap is drawn in: its pen starts at the margin, its baseline sits low in the band.</summary>
-    public RectF StatusRect(int height) =>
-        statusBitmap is { } b
-            ? new RectF(MathF.Round(StatusMargin - b.OriginX), MathF.Round(StatusBaseline(height, b.Line) - b.Baseline), b.Width, b.Height)
-            : new RectF(StatusMargin, height - StatusBand, 0, 0);
-
-    private static float StatusBaseline(int height, ShapedLine line) =>
-        height - StatusBand / 2f + (line.Ascent - line.Descent) / 2f;
 
     public void Draw(IRenderer renderer)
     {
@@ -85,19 +67,7 @@ public sealed class FeltScene : IDisposable
         }
         if (felt != null) renderer.DrawTexture(felt, new RectF(0, 0, w, h));
 
-        var bitmap = text.Rasterize(Status, StatusFontSize, StatusColour);
-        if (!ReferenceEquals(bitmap, statusBitmap) || status == null)
-        {
-            if (status != null) renderer.DestroyTexture(status);
-            status = renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels);
-            statusBitmap = bitmap;
-        }
         DrawTableLine(renderer, table);
-
-        var box = StatusRect(h);
-        renderer.PushScissor(new RectF(0, h - StatusBand, w, StatusBand));
-        renderer.DrawTexture(status, box);
-        renderer.PopScissor();
     }
 
     private void DrawTableLine(IRenderer renderer, RectF table)
@@ -125,11 +95,10 @@ public sealed class FeltScene : IDisposable
         if (owner != null)
         {
             if (felt != null) owner.DestroyTexture(felt);
-            if (status != null) owner.DestroyTexture(status);
             if (tableLine != null) owner.DestroyTexture(tableLine);
         }
-        felt = status = tableLine = null;
-        statusBitmap = tableLineBitmap = null;
+        felt = tableLine = null;
+        tableLineBitmap = null;
         owner = null;
     }
 }

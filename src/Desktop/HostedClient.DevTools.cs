@@ -99,11 +99,13 @@ internal sealed partial class HostedClient
 
     /// <summary>
     /// The manual join form on the pager's add-table path, filled from <c>--host-log</c> or pasted JSON; its own record
-    /// (never the session's), kept enciphered in the data folder's settings.
+    /// (never the session's), kept enciphered in the data folder's settings, in a file of the user's alone: the
+    /// cipher's phrases ship with the program, so they keep nobody out.
     /// </summary>
     private static void AttachJoinForm(LaunchOptions options, TableClientRoot root, GameLoop loop)
     {
-        var settings = new Engine.Storage.Preferences(Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, "prefs"), CredentialsStore.Key);
+        var settings = new Engine.Storage.Preferences(Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, "prefs"), CredentialsStore.Key,
+            ownerOnly: true);
         var keys = TableClient.Core.Config.LocalStorageKeySettings.Current;
         var storage = new TableClient.Core.Services.LocalStorageService(false, new TableClient.Core.Services.EnginePreferencesStore(settings),
             loop.Dispatcher, loop.TimeProvider, () => (keys.KeyPhrase, keys.IvPhrase));

@@ -19,6 +19,9 @@ public sealed partial class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The window's size in pixels; null: the tables' upright shape, nine tenths of the screen's height.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>The game server's address (host:port). Null: start the stand-in server on loopback.</summary>
     public string? ServerAddress { get; private set; }
 
@@ -52,6 +55,9 @@ public sealed partial class LaunchOptions
     /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
     public int Bots { get; private set; } = 5;
 
+    /// <summary>Seats at each stand-in table room (2 to 8, the sizes a table draws).</summary>
+    public int TableSize { get; private set; } = StandInHost.StandInTableSize;
+
     /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
     public bool SqueezeRiver { get; private set; }
 
@@ -69,6 +75,9 @@ public sealed partial class LaunchOptions
 
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
+
+    /// <summary>Seconds of each turn at the stand-in tables before the time bank (null: the dealer's default).</summary>
+    public int? TurnTime { get; private set; }
 
     /// <summary>The call time of each seated player at the stand-in tables; null: none runs.</summary>
     public TimeSpan? CallTime { get; private set; }
@@ -129,6 +138,8 @@ public sealed partial class LaunchOptions
     private static readonly Spec[] Specs =
     [
         new("frames", "N", "draw N frames, then exit", (o, v) => o.Frames = PositiveInt("frames", v)),
+        new("window", "WxH", "open the window at this size (default: the table's upright shape, 90 % of the screen's height)",
+            (o, v) => o.WindowSize = Size("window", v)),
         new("screenshot", "PATH", "write a PNG of the last frame to PATH (needs a display)",
             (o, v) => o.ScreenshotPath = NonEmpty("screenshot", v)),
         new("screenshot-every", "SECONDS", "also rewrite the screenshot every SECONDS while running",
@@ -150,6 +161,9 @@ public sealed partial class LaunchOptions
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
+        new("table-size", "N", "seats at each stand-in table, 2 to 8 (the most a table draws; default 6)",
+            (o, v) => o.TableSize = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 8
+                ? n : throw new LaunchOptionsException($"--table-size needs a whole number from 2 to 8, not '{v}'")),
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
         new("hand-history-fixture", null, "the stand-in tables' hand history also holds a double-board, a run-it-twice-plus-one, a splash and a bounty hand",
             (o, _) => o.HandHistoryFixture = true),
@@ -186,6 +200,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.CallTime = TimeSpan.FromMinutes(WholeNumber("call-time", v, max: 24 * 60))),
         new("warm-up-hands", "N", "hands the stand-in bots play among themselves at start, over the last 90 days, for the statistics (default 3000; 0: none)",
             (o, v) => o.WarmUpHands = WholeNumber("warm-up-hands", v, max: 100_000)),
+        new("turn-time", "S", $"seconds of each turn at the stand-in tables before the time bank takes over (default {StandInServer.Dealing.TableRules.DefaultTurnSeconds})",
+            (o, v) => o.TurnTime = Math.Max(1, WholeNumber("turn-time", v, max: 600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
@@ -195,7 +211,7 @@ public sealed partial class LaunchOptions
                 ?? throw new LaunchOptionsException($"--raise-slider needs legacy or stepped, not '{v}'")),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
 #if TABLECLIENT_DEVTOOLS
-        new("ui-probe", "PATH", "write the controls and texts on screen to PATH after each drawn frame (development builds)",
+        new("ui-probe", "PATH", "write the controls, texts and images on screen to PATH after each drawn frame (development builds)",
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),
         new("soft-update-demo", null, "serve a sample patch on loopback and download it (development builds)", (o, _) => o.SoftUpdateDemo = true),
         .. DevToolSpecs,
@@ -209,9 +225,26 @@ public sealed partial class LaunchOptions
     public static bool IsTableArgument(string arg) =>
         TableClient.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
 
-    public static string Usage =>
-        "usage: TableClientDesktop [options]\n" + string.Concat(Specs.Select(s =>
-            $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}".PadRight(32) + s.Help + "\n"));
+    /// <summary>Option names wider than this put their description on the next line, under the others'.</summary>
+    private const int UsageColumn = 40;
+
+    public static string Usage
+    {
+        get
+        {
+            var names = Specs.Select(s => $"  --{s.Name}{(s.ValueName != null ? " " + s.ValueName : "")}").ToArray();
+            // Two spaces at least between a name and its description, in one column for all that fit.
+            var column = Math.Min(UsageColumn, names.Max(n => n.Length) + 2);
+            var text = new System.Text.StringBuilder("usage: TableClientDesktop [options]\n");
+            for (var i = 0; i < Specs.Length; i++)
+            {
+                var name = names[i];
+                text.Append(name.Length + 2 <= column ? name.PadRight(column) : name + "\n" + new string(' ', column));
+                text.Append(Specs[i].Help).Append('\n');
+            }
+            return text.ToString();
+        }
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -246,6 +279,15 @@ public sealed partial class LaunchOptions
             throw new LaunchOptionsException("--hand needs --replay FILE");
 #endif
         return options;
+    }
+
+    private static (int Width, int Height) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new LaunchOptionsException($"--{name} needs WIDTHxHEIGHT in pixels (64 to 16384 each), not '{value}'");
     }
 
     private static int PositiveInt(string name, string value) =>

@@ -42,6 +42,7 @@ internal sealed partial class StandInHost
         }, dealer);
         log.WriteLine($"[host] stand-in server on {ServerAddress}: tournament \"{asked.Name}\" of {asked.Entrants} entrants on " +
                       $"{string.Join(", ", tournament.OpenTables)}; the user sits at {tournament.TableOf(options.UserName)}");
+        ConsoleGate.UserLines.WriteLine($"Server: the built-in stand-in server on {ServerAddress} (tournament \"{asked.Name}\")");
         return true;
     }
 

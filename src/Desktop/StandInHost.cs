@@ -50,7 +50,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
-        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line));
+        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line), () => OpenWebGame(StandInWebGames.Shop));
         buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
@@ -87,6 +87,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.ServerAddress != null)
         {
             ServerAddress = options.ServerAddress;
+            ConsoleGate.UserLines.WriteLine($"Server: {ServerAddress}");
             return;
         }
 
@@ -110,19 +111,34 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
         log.WriteLine($"[host] stand-in server on {ServerAddress} with table room(s) {string.Join(", ", RoomsToOpen())}, " +
                       $"{options.Game.Name} with {options.Bots} bot(s) each");
+        ConsoleGate.UserLines.WriteLine($"Server: the built-in stand-in server on {ServerAddress} ({options.Game.Name}, " +
+                                        $"table(s) {string.Join(", ", RoomsToOpen())}, {options.Bots} bot(s) each)");
     }
 
     /// <summary>A table room of the stand-in server with its own dealer and the launch options' bots and game.</summary>
     /// <summary>The user id the host gives its user at login.</summary>
     public const int LoginUserId = 1;
 
+    /// <summary>Table rooms dealt so far: each room's dealer shuffles from the seed plus its index, so no two deal the same cards.</summary>
+    private int roomsDealt;
+
+    /// <summary>The shuffle seed of the room dealt as the <paramref name="index"/>th (from 0); the first keeps the given seed.</summary>
+    public static int? RoomSeed(int? seed, int index) => seed is { } s ? unchecked(s + index) : null;
+
     private void AddDealtRoom(string room)
     {
-        server!.AddTableRoom(room, StandInTableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
+        server!.AddTableRoom(room, options.TableSize, passwordProtected: options.InviteCode != null, practice: options.Practice);
         if (options.TableFeatures.Count > 0 && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
         {
             var merged = StandInServer.StandInTableFeatures.Apply(JObject.Parse(properties), options.TableFeatures);
             server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, merged.ToString(Formatting.None)));
+        }
+        if (options.TurnTime is { } turnTime && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string timed)
+        {
+            // The turn's time is the room's: the dealer times turns by it and the table shows it.
+            var withTime = JObject.Parse(timed);
+            withTime["playerHandTime"] = turnTime;
+            server.SetRoomVariable(room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties, withTime.ToString(Formatting.None)));
         }
 
         promotions.OnRoomAdded(server, room);
@@ -131,7 +147,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
                 server.Options.TimeProvider.GetUtcNow().ToUnixTimeSeconds()));
         var dealer = new DealerOptions
         {
-            Bots = Math.Min(options.Bots, StandInTableSize), Variant = options.Game, Seed = options.Seed,
+            Bots = Math.Min(options.Bots, options.TableSize), Variant = options.Game, Seed = RoomSeed(options.Seed, Interlocked.Increment(ref roomsDealt) - 1),
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
             HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
@@ -194,7 +210,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         promotions.AfterWarmUp(config =>
         {
             AddMysteryBountyConfig(config);
-            config["raraGamesConfig"] = WebGames.Config();
+            config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());
@@ -229,7 +245,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["username"] = options.UserName,
             ["userId"] = LoginUserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["fbToken"] = token,
-            ["numberOfSeats"] = StandInTableSize,
+            ["numberOfSeats"] = options.TableSize,
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
             ["language"] = options.Language,

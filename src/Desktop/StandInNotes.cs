@@ -8,6 +8,8 @@ namespace Desktop;
 /// <summary>
 /// The stand-in host's notes desk: the user's private notes on other players, kept per user in a JSON file of the
 /// data folder (written whole and atomically), answered as "game-notes". Note texts are never written to the log.
+/// Two clients of one user may share the folder: the file is read again when the other changed it, before a note
+/// is answered or kept, so neither undoes the other's notes.
 /// </summary>
 public sealed partial class StandInNotes
 {
@@ -18,6 +20,7 @@ public sealed partial class StandInNotes
     private readonly string path;
     private readonly Action<string> log;
     private readonly SortedDictionary<int, JObject> notes = new();
+    private (DateTime Time, long Length) seen;
 
     public StandInNotes(string folder, string userName, Action<string> log)
     {
@@ -51,6 +54,7 @@ public sealed partial class StandInNotes
         var note = new JObject { ["color"] = colour, ["note"] = text, ["userId"] = userId, ["roomName"] = request["roomName"]?.Type == JTokenType.String ? request["roomName"] : null };
         lock (gate)
         {
+            RefreshIfChanged();
             notes[userId] = note;
             Save();
         }
@@ -65,6 +69,7 @@ public sealed partial class StandInNotes
         var list = new JArray();
         lock (gate)
         {
+            RefreshIfChanged();
             foreach (var id in request?["UserIds"] as JArray ?? [])
             {
                 if (id.Type == JTokenType.String && int.TryParse((string)id!, NumberStyles.Integer, CultureInfo.InvariantCulture, out var userId)
@@ -76,8 +81,22 @@ public sealed partial class StandInNotes
         return new JObject { ["userNote"] = list };
     }
 
+    private (DateTime, long) Stamp()
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+    }
+
+    private void RefreshIfChanged()
+    {
+        if (Stamp() == seen) return;
+        notes.Clear();
+        Load();
+    }
+
     private void Load()
     {
+        seen = Stamp();
         try
         {
             if (!File.Exists(path)) return;
@@ -100,6 +119,7 @@ public sealed partial class StandInNotes
             var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
             File.WriteAllText(temporary, new JArray(notes.Values).ToString(Formatting.None));
             File.Move(temporary, path, overwrite: true);
+            seen = Stamp();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,8 @@ namespace Desktop;
 /// catalogue and a subscription; "open-shop-modal" grants the item asked for, "open-vip-popup" a GOLD subscription,
 /// and "exclusive-table-password" answers the room's four digits (made per run) to a user who manages the room.
 /// </summary>
-internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, Action<string, JObject> send, Action<string> log)
+internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, Action<string, JObject> send, Action<string> log,
+    Action? openShopPage = null)
 {
     public const string Smile = "smile";
     public const string Wink = "wink";
@@ -83,10 +84,13 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
 
     private void Grant(string? subType, string? id)
     {
-        lock (gate) GrantLocked(subType, id);
+        bool granted;
+        lock (gate) granted = GrantLocked(subType, id);
+        // Nothing to grant (the shop asked for without an item): the shop's page opens instead.
+        if (!granted) openShopPage?.Invoke();
     }
 
-    private void GrantLocked(string? subType, string? id)
+    private bool GrantLocked(string? subType, string? id)
     {
         if (subType == "EXCLUSIVE_EMOJIS" && Catalogue.FirstOrDefault(c => c.Id == id) is { Id: not null } item)
         {
@@ -102,12 +106,13 @@ internal sealed class StandInWallet(bool userManagesTables, TimeProvider time, A
         }
         else
         {
-            log("[host] open-shop-modal: the shop has nothing to grant for " + (subType ?? "the items tab"));
-            return;
+            log("[host] open-shop-modal: the shop has nothing to grant for " + (subType ?? "the items tab") + "; its page opens");
+            return false;
         }
 
         log("[host] open-shop-modal: granted " + (id is { Length: > 0 } ? id : subType));
         SendInventory();
+        return true;
     }
 
     private void SendInventory()

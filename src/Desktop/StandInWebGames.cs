@@ -7,13 +7,16 @@ namespace Desktop;
 
 /// <summary>
 /// The stand-in host's web games, written by this project and served on loopback: "hi-lo" (a card guessing game with
-/// Exit, back-to-lobby and a slider that keeps swipes for itself) and "broken" (fails before it is ready), with the
-/// painted tiles the games list shows.
+/// Exit, back-to-lobby and a slider that keeps swipes for itself) and "broken" (a failure fixture: fails before it is
+/// ready; listed only for tests and with --web-game broken), with the painted tiles the games list shows.
 /// </summary>
 internal sealed class StandInWebGames : IAsyncDisposable
 {
     public const string HiLo = "hi-lo";
     public const string Broken = "broken";
+
+    /// <summary>The host's shop page (a web tab like the games): its catalogue of items.</summary>
+    public const string Shop = "shop";
     public static readonly SKColor HiLoColour = new(0x15, 0x65, 0xC0);
     public static readonly SKColor BrokenColour = new(0x42, 0x42, 0x42);
 
@@ -27,7 +30,8 @@ internal sealed class StandInWebGames : IAsyncDisposable
             server.Put(id + "/index.html", Read(id + ".html"));
         }
 
-        server.Put("tiles/hi-lo.webp", Tile(HiLoColour));
+        server.Put(Shop + "/index.html", ShopPage());
+        server.Put("tiles/hi-lo.webp", HiLoTile());
         server.Put("tiles/broken.webp", Tile(BrokenColour));
     }
 
@@ -56,15 +60,36 @@ internal sealed class StandInWebGames : IAsyncDisposable
         ["reloadOnReFocus"] = false,
     };
 
-    /// <summary>The games section of the table configuration.</summary>
-    public JObject Config() => new()
+    /// <summary>
+    /// The games section of the table configuration. The failure fixture is listed only when asked for (tests, and a
+    /// developer's --web-game broken): a user's games list holds the games that play.
+    /// </summary>
+    public JObject Config(bool withFailureFixture = false)
     {
-        ["showUnityIngress"] = true,
-        ["showUnityViewAll"] = false,
-        ["gameList"] = new JArray(
-            Item(HiLo, "Hi-Lo", isNew: true),
-            Item(Broken, "Broken", isNew: false)),
-    };
+        var list = new JArray(Item(HiLo, "Hi-Lo", isNew: true));
+        if (withFailureFixture) list.Add(Item(Broken, "Broken", isNew: false));
+        return new JObject
+        {
+            ["showUnityIngress"] = true,
+            ["showUnityViewAll"] = false,
+            ["gameList"] = list,
+        };
+    }
+
+    /// <summary>The shop page with one card per kind of item the host grants, and how many of each it has.</summary>
+    public static byte[] ShopPage()
+    {
+        var cards = new (string Name, string Detail)[]
+        {
+            ("Time bank", "extra time on a turn"),
+            ("Emojis", StandInItems.Emojis.Length + " to send at the table"),
+            ("Throwables", StandInItems.Throwables.Length + " to throw at a player"),
+        };
+        var items = string.Concat(cards.Select(c => "<div class=\"item\"><b>" + System.Net.WebUtility.HtmlEncode(c.Name) + "</b><span>"
+                                                     + System.Net.WebUtility.HtmlEncode(c.Detail) + "</span></div>"));
+        var page = System.Text.Encoding.UTF8.GetString(Read(Shop + ".html")).Replace("<!--ITEMS-->", items, StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(page);
+    }
 
     private JObject Item(string tab, string label, bool isNew) => new()
     {
@@ -97,6 +122,70 @@ internal sealed class StandInWebGames : IAsyncDisposable
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Webp, 90);
         return data.ToArray();
+    }
+
+    /// <summary>
+    /// The card game's tile: a blue card table with two playing cards fanned over it, a green arrow up and a red arrow
+    /// down beside them, and the game's name along the bottom, as WebP.
+    /// </summary>
+    public static byte[] HiLoTile()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(240, 160, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var card = new SKRect(0, 0, 240, 160);
+        using (var felt = new SKPaint { IsAntialias = true })
+        {
+            felt.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 160),
+                [new SKColor(0x1E, 0x88, 0xE5), HiLoColour, new SKColor(0x0D, 0x47, 0xA1)], null, SKShaderTileMode.Clamp);
+            canvas.DrawRoundRect(card, 24, 24, felt);
+        }
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = SKColors.White.WithAlpha(90) };
+        canvas.DrawRoundRect(new SKRect(4, 4, 236, 156), 21, 21, rim);
+        DrawCard(canvas, 78, 64, -12, "K", SKColors.Black);
+        DrawCard(canvas, 112, 60, 10, "A", new SKColor(0xD3, 0x2F, 0x2F));
+        using var up = new SKPaint { IsAntialias = true, Color = new SKColor(0x66, 0xBB, 0x6A) };
+        using var down = new SKPaint { IsAntialias = true, Color = new SKColor(0xEF, 0x53, 0x50) };
+        using (var arrow = Arrow(190, 40, pointsUp: true)) canvas.DrawPath(arrow, up);
+        using (var arrow = Arrow(190, 88, pointsUp: false)) canvas.DrawPath(arrow, down);
+        using var font = new SKFont(SKTypeface.Default, 26) { Embolden = true };
+        using var text = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawText("HI-LO", 120, 146, SKTextAlign.Center, font, text);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Webp, 90);
+        return data.ToArray();
+    }
+
+    private static void DrawCard(SKCanvas canvas, float cx, float cy, float degrees, string rank, SKColor ink)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(degrees, cx, cy);
+        var face = new SKRect(cx - 26, cy - 38, cx + 26, cy + 38);
+        using var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(70) };
+        canvas.DrawRoundRect(SKRect.Inflate(face, 1, 1) with { Left = face.Left + 3, Top = face.Top + 4, Right = face.Right + 4, Bottom = face.Bottom + 5 }, 7, 7, shadow);
+        using var paper = new SKPaint { IsAntialias = true, Color = new SKColor(0xFA, 0xFA, 0xFA) };
+        canvas.DrawRoundRect(face, 7, 7, paper);
+        using var font = new SKFont(SKTypeface.Default, 34) { Embolden = true };
+        using var pen = new SKPaint { IsAntialias = true, Color = ink };
+        canvas.DrawText(rank, cx, cy + 12, SKTextAlign.Center, font, pen);
+        using var small = new SKFont(SKTypeface.Default, 14) { Embolden = true };
+        canvas.DrawText(rank, face.Left + 9, face.Top + 16, SKTextAlign.Center, small, pen);
+        canvas.Restore();
+    }
+
+    private static SKPath Arrow(float cx, float top, bool pointsUp)
+    {
+        using var path = new SKPathBuilder();
+        float tip = pointsUp ? top : top + 36, back = top + 18, tail = pointsUp ? top + 36 : top;
+        path.MoveTo(cx, tip);
+        path.LineTo(cx + 20, back);
+        path.LineTo(cx + 8, back);
+        path.LineTo(cx + 8, tail);
+        path.LineTo(cx - 8, tail);
+        path.LineTo(cx - 8, back);
+        path.LineTo(cx - 20, back);
+        path.Close();
+        return path.Detach();
     }
 
     public ValueTask DisposeAsync() => server.DisposeAsync();

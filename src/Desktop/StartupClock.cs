@@ -23,7 +23,7 @@ internal static class StartupClock
         }
     }
 
-    /// <summary>The first table frame is drawn: writes the steps (once), when <paramref name="write"/> is given.</summary>
+    /// <summary>The first table is drawn: writes the steps (once), when <paramref name="write"/> is given.</summary>
     public static void TableDrawn(Action<string>? write)
     {
         Mark("first table drawn");

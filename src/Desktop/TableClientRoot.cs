@@ -55,8 +55,13 @@ internal sealed class TableClientRoot : IDisposable
         // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
         // launch options before the host's warm-up, and from the warm-up once it came.
         var launchUser = options.UserName;
+        // Two clients of one user may share the data folder (a second launch, a table per process in the named-pipe
+        // build): each save takes in the lines the other stored meanwhile.
         ServiceInitializer.Init(Scene, storage, registry => registry.AddService(new ChatService(loop.TimeProvider,
-            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)));
+            currentUser: () => AppInitializer.Instance?.UserCredentials.playerName is { Length: > 0 } warmedUp ? warmedUp : launchUser)
+        {
+            MergeStoredOnSave = true,
+        }));
 #if TABLECLIENT_DEVTOOLS
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
@@ -67,6 +72,9 @@ internal sealed class TableClientRoot : IDisposable
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
+        // The one sound player of the tables, over the client's own clips.
+        Sound = Scene.CreateObject(nameof(SoundComponent)).AddComponent<SoundComponent>();
+        Sound.soundFileSO = SoundFileSO.CreateDefault(audio);
         var startObject = Scene.CreateObject(RnBridgeCommunicator.ReceiverObjectName);
         Communicator = startObject.AddComponent<RnBridgeCommunicator>();
         Communicator.SetChannel(channel);
@@ -82,9 +90,10 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint, FeltScene.StatusBand);
+            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
+                reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
-            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables, FeltScene.StatusBand);
+            Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);
         }
         // The pages live on the pager's ring; its pool's first fill lets the warm-up be answered.
@@ -110,6 +119,9 @@ internal sealed class TableClientRoot : IDisposable
 
     /// <summary>The pager of the table pages.</summary>
     public TableClient.Table.Pager.TableScrollHandler Pager { get; }
+
+    /// <summary>The tables' sound player.</summary>
+    public SoundComponent Sound { get; }
 
     public AppInitializer Start { get; }
 
@@ -152,7 +164,8 @@ internal sealed class TableClientRoot : IDisposable
                 if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
                 return;
             }
-            shown++;
+            // The first event of the table's room says that it was joined: the one line a user reads of it.
+            if (shown++ == 0) ConsoleGate.UserLines.WriteLine($"Table joined: {t.TableName} ({t.tableID})");
             bool newKind;
             lock (kindsLogged) newKind = kindsLogged.Count < MaxEventKindsLogged && kindsLogged.Add(updateEvent.EventName ?? string.Empty);
             var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {updateEvent.EventName}";
@@ -193,6 +206,7 @@ internal sealed class TableClientRoot : IDisposable
         RnBridgeCommunicator.ResetInstance();
         ServiceManger.ResetInstance();
         BackButtonManager.ResetInstance();
+        SoundComponent.ResetInstance();
         UserPrefs.Store = null;
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();

@@ -8,13 +8,14 @@ namespace Desktop;
 
 /// <summary>
 /// Development aid: after a drawn frame it writes what the window shows to a file, the controls (and whether a
-/// person can press them now) and the texts, each with its rectangle in window pixels (origin top left). A driver outside the process
+/// person can press them now), the texts and the images (what each shows, its alpha and place in the draw order) and
+/// the dimmer covering the page, each with its rectangle in window pixels (origin top left). A driver outside the process
 /// reads it to click where a control is drawn and to read the numbers on screen. A frame that changed nothing
 /// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one. Beside it, PATH.shown
 /// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
 /// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
 /// </summary>
-internal sealed class UiProbe
+internal sealed partial class UiProbe
 {
     private readonly string path;
     private readonly StringBuilder json = new();
@@ -71,11 +72,14 @@ internal sealed class UiProbe
         json.Append(",\"controls\":[");
         var first = true;
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
+        DrawOrder(scene, width, height);
         json.Append("],\"texts\":[");
         first = true;
         showing.Clear();
         foreach (var root in scene.Roots) Texts(root, "", height, ref first);
-        json.Append("]}");
+        json.Append(']');
+        Images();
+        json.Append('}');
         appeared.Clear();
         foreach (var text in showing)
             if (!shown.Contains(text))
@@ -131,6 +135,12 @@ internal sealed class UiProbe
             json.Append(",\"text\":");
             Quote(text.Value);
             Bounds(node, height);
+            if (drawn.TryGetValue(node, out var place))
+            {
+                json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));
+                if (text.IsTruncated) json.Append(",\"truncated\":true");
+                Clip(place);
+            }
             json.Append('}');
         }
 
@@ -144,8 +154,8 @@ internal sealed class UiProbe
             .Append(",\"w\":").Append(Number(b.Width)).Append(",\"h\":").Append(Number(b.Height));
     }
 
-    private static string Number(float value) =>
-        float.IsFinite(value) ? Math.Round(value, 1).ToString(CultureInfo.InvariantCulture) : "0";
+    private static string Number(float value, int digits = 1) =>
+        float.IsFinite(value) ? Math.Round(value, digits).ToString(CultureInfo.InvariantCulture) : "0";
 
     private void Separate(ref bool first)
     {

@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
 
     private readonly X11WindowWaker? waker;
+    private readonly X11ButtonWatch? buttonWatch;
     private readonly TimedWake? timeout;
     private readonly AutoResetEvent fallbackWake = new(false);
     private volatile bool closed;
@@ -32,7 +33,8 @@ public sealed class RaylibWindow : IDisposable
         waker = X11WindowWaker.ForThisProcess();
         if (waker != null) timeout = new TimedWake(waker.Wake);
         Renderer = new RaylibRenderer();
-        Input = new RaylibWindowInput();
+        buttonWatch = X11ButtonWatch.ForThisProcess();
+        Input = new RaylibWindowInput { ButtonWatch = buttonWatch };
         Input.Capture();
         Engine.Platform.Clipboard.Read = static () => Raylib_cs.Raylib.GetClipboardText_();
         Engine.Platform.Clipboard.Write = static text => Raylib_cs.Raylib.SetClipboardText(text);
@@ -99,6 +101,8 @@ public sealed class RaylibWindow : IDisposable
         closed = true;
         timeout?.Dispose();
         waker?.Dispose();
+        Input.ButtonWatch = null;
+        buttonWatch?.Dispose();
         Renderer.Dispose();
         Engine.Platform.Clipboard.Read = null;
         Engine.Platform.Clipboard.Write = null;

@@ -21,6 +21,14 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly bool[] buttonsPressed = new bool[Buttons.Length];
     private readonly bool[] buttonsReleased = new bool[Buttons.Length];
     private readonly StringBuilder typed = new();
+    private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
+    private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
+
+    /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
+    internal X11ButtonWatch? ButtonWatch { get; set; }
+
+    /// <summary>Clicks whose press and release came in one batch, told by the server's count (raylib saw neither).</summary>
+    public int RecoveredClicks { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -55,6 +63,16 @@ public sealed class RaylibWindowInput : IWindowInput
             buttonsReleased[i] = Raylib_cs.Raylib.IsMouseButtonReleased(native);
             anyButton |= buttonsPressed[i] || buttonsReleased[i];
         }
+        anyButton |= RecoverBatchedClicks();
+
+        // The characters typed first: a frame that typed some had no Ctrl or Alt held when it did (the windowing
+        // library types nothing for their chords).
+        typed.Clear();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
 
         // Every press since the last frame, from raylib's queue: a key pressed and let go within one slow frame,
         // or pressed twice, still counts (its key state alone would show nothing, or one press).
@@ -67,17 +85,15 @@ public sealed class RaylibWindowInput : IWindowInput
         foreach (var (key, native) in KeyMap)
         {
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
-            // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl.
-            var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key);
+            // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl; so does a
+            // modifier held in the last frame and let go in this one: a Ctrl whose press was read a frame before the key,
+            // and whose release came with the key's, still holds for that key (unless the frame typed text, which
+            // came after the release).
+            var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key)
+                       || (typed.Length == 0 && IsModifier(key) && keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
             anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
         }
 
-        typed.Clear();
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-        {
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        }
-        TypedText = typed.Length == 0 ? "" : typed.ToString();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
@@ -88,6 +104,39 @@ public sealed class RaylibWindowInput : IWindowInput
         HasActivity = PointerDelta != Vector2.Zero || Wheel != Vector2.Zero || anyButton || anyKeyChange
                       || keysPressed.Count > 0 || TypedText.Length > 0 || WasResized;
     }
+
+    /// <summary>
+    /// A press and its release read by raylib in one poll leave the button's state as it was, so raylib reports neither.
+    /// When the server counted both since the last frame, raylib saw no change of that button, the button is up and
+    /// the pointer is over this window, the frame gets the press and the release, which the event system makes a click.
+    /// </summary>
+    private bool RecoverBatchedClicks()
+    {
+        if (ButtonWatch == null) return false;
+        ButtonWatch.Drain(rawPresses, rawReleases);
+        var any = false;
+        foreach (var button in Buttons)
+        {
+            var i = (int)button;
+            var x = XIndex(button);
+            if (rawPresses[x] == 0 || rawReleases[x] == 0 || buttonsDown[i] || buttonsPressed[i] || buttonsReleased[i]) continue;
+            if (!ButtonWatch.PointerOverWindow()) continue;
+            buttonsPressed[i] = buttonsReleased[i] = true;
+            RecoveredClicks++;
+            any = true;
+        }
+        return any;
+    }
+
+    private static int XIndex(PointerButton button) => button switch
+    {
+        PointerButton.Middle => 1,
+        PointerButton.Right => 2,
+        _ => 0,
+    };
+
+    private static bool IsModifier(InputKey key) => key is InputKey.LeftControl or InputKey.RightControl or InputKey.LeftShift
+        or InputKey.RightShift or InputKey.LeftAlt or InputKey.RightAlt or InputKey.LeftSuper or InputKey.RightSuper;
 
     private static MouseButton ToNative(PointerButton button) => button switch
     {

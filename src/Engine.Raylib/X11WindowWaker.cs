@@ -39,23 +39,7 @@ internal sealed partial class X11WindowWaker : IDisposable
             return null;
         }
         if (display == IntPtr.Zero) return null;
-        var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-        ulong window = 0;
-        if (pidAtom != 0)
-        {
-            // Other clients' windows may go away while they are looked at: such errors are ignored while searching,
-            // instead of the library's default of ending the process.
-            var previous = XSetErrorHandler(&IgnoreError);
-            try
-            {
-                window = FindWindow(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, depth: 0);
-                XSync(display, 0);
-            }
-            finally
-            {
-                XSetErrorHandler(previous);
-            }
-        }
+        var window = FindOwnWindow(display);
         if (window == 0)
         {
             XCloseDisplay(display);
@@ -91,6 +75,26 @@ internal sealed partial class X11WindowWaker : IDisposable
             if (display == IntPtr.Zero) return;
             XCloseDisplay(display);
             display = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>This process's window on <paramref name="display"/>, found by the process id declared on it; 0 when none is.</summary>
+    internal static unsafe ulong FindOwnWindow(IntPtr display)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+        if (pidAtom == 0) return 0;
+        // Other clients' windows may go away while they are looked at: such errors are ignored while searching,
+        // instead of the library's default of ending the process.
+        var previous = XSetErrorHandler(&IgnoreError);
+        try
+        {
+            var window = FindWindow(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, depth: 0);
+            XSync(display, 0);
+            return window;
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
         }
     }
 
@@ -136,7 +140,7 @@ internal sealed partial class X11WindowWaker : IDisposable
     }
 
     [UnmanagedCallersOnly]
-    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+    internal static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
     /// <summary>The client-message member of the X event union (the union's full 192 bytes).</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]

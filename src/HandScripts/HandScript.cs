@@ -20,6 +20,9 @@ public sealed class HandScript
     /// <summary>Most frames in one script.</summary>
     public const int MaxFrames = 100_000;
 
+    /// <summary>The latest time a line may carry, in milliseconds from the start: thirty days.</summary>
+    public const long MaxTimeMs = 30L * 24 * 3600 * 1000;
+
     public HandScript(string room, string user, IReadOnlyList<HandScriptFrame> frames, IReadOnlyList<HandScriptMarker> hands)
     {
         Room = room;
@@ -96,7 +99,31 @@ public sealed class HandScript
             throw new InvalidDataException("hand script " + path + " is " + size + " bytes, more than " + MaxBytes);
         }
 
-        using var reader = new StreamReader(path);
+        // A device or a pipe has no length: opening a pipe would wait for a writer, a device be read for ever.
+        if (size == 0)
+        {
+            throw new InvalidDataException("hand script " + path + " is empty or not a regular file");
+        }
+
+        // The file may grow while it is read: no more than the limit is read.
+        var bytes = new MemoryStream();
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            var buffer = new byte[81920];
+            int n;
+            while ((n = file.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (bytes.Length + n > MaxBytes)
+                {
+                    throw new InvalidDataException("hand script " + path + " grew past " + MaxBytes + " bytes while it was read");
+                }
+
+                bytes.Write(buffer, 0, n);
+            }
+        }
+
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes);
         return Read(reader, warn);
     }
 
@@ -148,6 +175,11 @@ public sealed class HandScript
                 if (at < last)
                 {
                     throw new FormatException("time " + at + " before the previous line's " + last);
+                }
+
+                if (at > MaxTimeMs)
+                {
+                    throw new FormatException("time " + at + " past the latest of " + MaxTimeMs + " ms");
                 }
 
                 last = at;

@@ -15,6 +15,9 @@ public sealed class HostedTables : IAsyncDisposable
         Dealing = dealing;
     }
 
+    /// <summary>The received messages the server keeps for its record.</summary>
+    public const int ReceivedKept = 1_000;
+
     public StandInGameServer Server { get; }
 
     public TableDealing Dealing { get; }
@@ -29,6 +32,8 @@ public sealed class HostedTables : IAsyncDisposable
         {
             Port = options.Port,
             MaxLifetime = TimeSpan.FromDays(1),
+            // A server that runs for a day keeps only its latest messages, not every ping of every client.
+            ReceivedLimit = ReceivedKept,
             EnableWebSocket = false,
             Log = output.WriteLine,
             TimeProvider = time ?? TimeProvider.System,

@@ -666,7 +666,57 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 return;
             }
 
-            _ = Task.Run(() => ServeAsync(client, transport));
+            if (!TryAdmit(client, out var address))
+            {
+                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address}; closed");
+                client.Dispose();
+                continue;
+            }
+
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    await ServeAsync(client, transport).ConfigureAwait(false);
+                }
+                finally
+                {
+                    Release(address);
+                }
+            });
+        }
+    }
+
+    private readonly Dictionary<IPAddress, int> _connectionsByAddress = new();
+
+    /// <summary>Open connections from <paramref name="address"/>, handshakes included.</summary>
+    public int ConnectionsFrom(IPAddress address)
+    {
+        lock (_connectionsByAddress)
+            return _connectionsByAddress.GetValueOrDefault(address);
+    }
+
+    private bool TryAdmit(TcpClient client, out IPAddress address)
+    {
+        address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        lock (_connectionsByAddress)
+        {
+            var open = _connectionsByAddress.GetValueOrDefault(address);
+            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress))
+                return false;
+            _connectionsByAddress[address] = open + 1;
+            return true;
+        }
+    }
+
+    private void Release(IPAddress address)
+    {
+        lock (_connectionsByAddress)
+        {
+            if (_connectionsByAddress.TryGetValue(address, out var open) && open > 1)
+                _connectionsByAddress[address] = open - 1;
+            else
+                _connectionsByAddress.Remove(address);
         }
     }
 

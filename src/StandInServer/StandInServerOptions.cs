@@ -42,6 +42,12 @@ public sealed class StandInServerOptions
     /// </summary>
     public int? ReceivedLimit { get; set; }
 
+    /// <summary>How long a frame, once its first byte has come, may take to arrive whole; a slower peer is closed.</summary>
+    public TimeSpan FrameReadTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Open connections allowed from one address (all of them on loopback); a connection past it is closed at once.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }
 }

@@ -122,26 +122,55 @@ public sealed class StandInSession
     {
         var decoder = new FrameDecoder();
         var buffer = new byte[8192];
+        var frameTimeout = _server.Options.FrameReadTimeout;
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             while (!_cts.IsCancellationRequested)
             {
-                int n;
-                if (_webSocket != null)
+                // A frame once begun must be whole within the time-out: a peer that stops part-way is closed.
+                using var read = CancellationTokenSource.CreateLinkedTokenSource(_cts.Token);
+                if (decoder.InFrame)
                 {
-                    var result = await _webSocket.ReceiveAsync(buffer, _cts.Token).ConfigureAwait(false);
-                    if (result.MessageType == WebSocketMessageType.Close)
+                    var left = frameTimeout - frameClock.Elapsed;
+                    if (left <= TimeSpan.Zero)
+                    {
+                        _server.Trace($"session {Id}: a frame stayed incomplete for {frameTimeout.TotalSeconds:0} s; closing");
+                        _server.CountProtocolError();
                         break;
-                    n = result.Count;
-                }
-                else
-                {
-                    n = await _stream!.ReadAsync(buffer, _cts.Token).ConfigureAwait(false);
-                    if (n <= 0)
-                        break;
+                    }
+                    read.CancelAfter(left);
                 }
 
-                foreach (var message in decoder.Feed(buffer.AsSpan(0, n)))
+                int n;
+                try
+                {
+                    if (_webSocket != null)
+                    {
+                        var result = await _webSocket.ReceiveAsync(buffer, read.Token).ConfigureAwait(false);
+                        if (result.MessageType == WebSocketMessageType.Close)
+                            break;
+                        n = result.Count;
+                    }
+                    else
+                    {
+                        n = await _stream!.ReadAsync(buffer, read.Token).ConfigureAwait(false);
+                        if (n <= 0)
+                            break;
+                    }
+                }
+                catch (OperationCanceledException) when (!_cts.IsCancellationRequested)
+                {
+                    _server.Trace($"session {Id}: a frame stayed incomplete for {frameTimeout.TotalSeconds:0} s; closing");
+                    _server.CountProtocolError();
+                    break;
+                }
+
+                var wasInFrame = decoder.InFrame;
+                var messages = decoder.Feed(buffer.AsSpan(0, n));
+                if (decoder.InFrame && (!wasInFrame || messages.Count > 0))
+                    frameClock.Restart();
+                foreach (var message in messages)
                     _server.Handle(this, message);
             }
         }

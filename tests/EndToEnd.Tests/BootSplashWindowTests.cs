@@ -41,13 +41,12 @@ public sealed class BootSplashWindowTests : IDisposable
         }
         using (var table = SKBitmap.Decode(tableShot))
         {
-            // The table scene: the page's plain background around the table (dimmed while the table's loader is
-            // over it), the status band below it, and no splash left over it.
+            // The table scene: the page's plain background in its corners (dimmed while the table's loader is over
+            // it), and no splash left over it.
             var background = new SKColor(FeltScene.Background.R8, FeltScene.Background.G8, FeltScene.Background.B8);
-            var corner = table.GetPixel(2, 2);
-            Assert.True(!IsFelt(corner) && corner.Red <= background.Red && corner.Green <= background.Green && corner.Blue <= background.Blue,
-                $"corner {corner}");
-            Assert.Equal(background, table.GetPixel(table.Width - 3, table.Height - 3));
+            foreach (var corner in new[] { table.GetPixel(2, 2), table.GetPixel(table.Width - 3, table.Height - 3) })
+                Assert.True(!IsFelt(corner) && corner.Red <= background.Red && corner.Green <= background.Green && corner.Blue <= background.Blue,
+                    $"corner {corner}");
             var (x, y, _) = BootSplash.Spinner(table.Width, table.Height);
             Assert.True(CountBright(table, (int)x - 40, (int)y - 40, (int)x + 40, (int)y + 40) < 5, "the spinner is still on show");
         }

@@ -73,4 +73,62 @@ public sealed class ChatLoopbackTests
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
+
+    [Fact]
+    public async Task A_servers_line_of_100000_characters_is_cut_as_a_sent_one_in_the_drawer_the_bubble_the_panel_and_the_store()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", "hana", "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false }.Instant());
+
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
+                Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            var table = root.Tables.GetTableHandler(Room)!;
+            var drawer = Assert.IsType<ChatPopUp>(table.chatPopUp);
+            var store = ServiceManger.Instance!.GetService<ChatService>()!;
+            Assert.True(store.MergeStoredOnSave, "saves take in what another client on the data folder stored");
+            TableClient.Table.Views.Seats.PlayerComponent? BotSeat() => table.playersComponent.playerComponents.OfType<TableClient.Table.Views.Seats.PlayerComponent>()
+                .FirstOrDefault(seat => seat.infoUsername?.StartsWith("Bot", StringComparison.Ordinal) == true);
+            Pump(loop, () => BotSeat() != null, () => "a seated bot");
+            var bot = BotSeat()!;
+
+            // A hostile server: one line far beyond what a client can send, quoting another as long.
+            var huge = new string('w', 100_000);
+            var line = new Newtonsoft.Json.Linq.JObject
+            {
+                ["userName"] = bot.infoUsername, ["message"] = huge, ["chatBubble"] = true, ["avatarNumber"] = 3, ["seatId"] = 1,
+                ["replyToUsername"] = "hana", ["replyToMessage"] = huge, ["chatMessageId"] = "x-1",
+                ["initTimeStamp"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+            host.Server.PushToRoom(Room, "game.chating", new Newtonsoft.Json.Linq.JObject { ["data"] = line.ToString(Newtonsoft.Json.Formatting.None) });
+            Pump(loop, () => drawer.GetMessagesList().Any(m => m.ChatMessageModel.UserName == bot.infoUsername), () => "the long line in the drawer");
+            Pump(loop, () => bot.GetComponentInChildren<ChatBubble>(true) is { IsShowing: true }, () => "the long line in the bot's bubble");
+            for (var i = 0; i < 30; i++) loop.Step(1.0 / 60);
+
+            var row = drawer.GetMessagesList().Single(m => m.ChatMessageModel.UserName == bot.infoUsername).ChatMessageModel;
+            Assert.Equal(ChatText.Clip(huge), row.Message);
+            Assert.Equal(ChatText.Clip(huge), row.ReplyToMessage);
+            Assert.True(bot.GetComponentInChildren<ChatBubble>(true)!.bubbleText!.Value.Length <= ChatText.MaxLength, "the bubble's text is cut");
+            Assert.All(store.GetChats(Room), line => Assert.True(line.Message!.Length <= ChatText.MaxLength && line.ReplyToMessage!.Length <= ChatText.MaxLength));
+            if (table.chatPanelComponent is ChatPanelComponent panel)
+                Assert.All(panel.Rows, r => Assert.All(r.SceneObject.GetComponentsInChildren<Engine.Ui.Text>(true), t => Assert.True(t.Value.Length <= ChatText.MaxLength)));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
 }

@@ -65,6 +65,8 @@ internal static class DesktopProcess
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (!withDisplay) start.Environment.Remove("DISPLAY");
+        // The tests read the client's every line; a test of the quiet console sets the variable back.
+        start.Environment["TABLECLIENT_CONSOLE"] = "all";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         return start;
     }

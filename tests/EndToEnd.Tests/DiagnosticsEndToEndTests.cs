@@ -78,7 +78,8 @@ public sealed class DiagnosticsEndToEndTests
         }
 
         var all = await output + await errors;
-        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(cache, "logs"), "*.log"));
+        // The engine's log file (the console's lines go to a file of their own beside it).
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(cache, "logs"), "*-engine*.log"));
         var log = await File.ReadAllTextAsync(logFile);
         Assert.StartsWith("=== New ", log);
         Assert.Contains("Session Started", log);

@@ -23,6 +23,30 @@ public sealed class LaunchOptionsTests
     public void Chooses_the_raise_slider_s_form(string[] args, bool? legacy) =>
         Assert.Equal(legacy, LaunchOptions.Parse(args).RaiseSlider?.IsLegacyRaiseSlider);
 
+    public static TheoryData<string, string> Listings => new()
+    {
+        // "  --name [VALUE]  description", or the description alone on the next line, under a name too wide for the column.
+        { LaunchOptions.Usage, @"^(  --[a-z0-9-]+(?: \S+)?(?: {2,}\S.*)?| {6,}\S.*|usage: .*)$" },
+        { Desktop.Gallery.GalleryCatalog.Listing(), @"^  \S+ {2,}\S.*$" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Listings))]
+    public void Listings_keep_a_gap_between_each_name_and_its_description(string listing, string line)
+    {
+        var lines = listing.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length > 3);
+        Assert.All(lines, l => Assert.Matches(line, l));
+    }
+
+    [Theory]
+    [InlineData(11, 0, 11)]
+    [InlineData(11, 2, 13)]
+    [InlineData(int.MaxValue, 1, int.MinValue)]
+    [InlineData(null, 3, null)]
+    public void Each_stand_in_room_deals_from_its_own_seed(int? seed, int index, int? expected) =>
+        Assert.Equal(expected, StandInHost.RoomSeed(seed, index));
+
     [Theory]
     [InlineData(new[] { "--frames" }, "needs a value")]
     [InlineData(new[] { "--frames", "-1" }, "above 0")]
@@ -33,6 +57,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
     [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
+    [InlineData(new[] { "--table-size", "9" }, "--table-size needs a whole number from 2 to 8, not '9'")]
+    [InlineData(new[] { "--table-size", "1" }, "from 2 to 8")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]
     [InlineData(new[] { "--raise-slider", "curved" }, "--raise-slider needs legacy or stepped, not 'curved'")]
     [InlineData(new[] { "--table-features", "ev,teleport" }, "not 'teleport'")]
@@ -70,4 +96,11 @@ public sealed class LaunchOptionsTests
 
         Assert.Equal((bots, gameId), (options.Bots, options.Game.GameId));
     }
+
+    [Theory]
+    [InlineData(new string[0], 6)]
+    [InlineData(new[] { "--table-size", "2" }, 2)]
+    [InlineData(new[] { "--table-size=8", "--bots", "7" }, 8)]
+    public void Reads_the_stand_in_tables_size(string[] args, int seats) =>
+        Assert.Equal(seats, LaunchOptions.Parse(args).TableSize);
 }

@@ -94,6 +94,7 @@ public sealed class NamedPipeBuildTests
             foreach (var arg in args) start.ArgumentList.Add(arg);
             start.Environment.Remove("DISPLAY");
             start.Environment["XDG_RUNTIME_DIR"] = pipeFolder;
+            start.Environment["TABLECLIENT_CONSOLE"] = "all";
             var child = new Child(Process.Start(start)!);
             child.process.OutputDataReceived += (_, e) => child.Append(e.Data);
             child.process.ErrorDataReceived += (_, e) => child.Append(e.Data);

@@ -9,9 +9,34 @@ internal sealed partial class ScreenProbe
 {
     public sealed record Control(string Path, string Kind, string Label, float X, float Y, float W, float H);
 
-    public sealed record Label(string Path, string Text, float X, float Y, float W, float H);
+    public sealed record Label(string Path, string Text, float X, float Y, float W, float H)
+    {
+        /// <summary>Place in the draw order (0: not drawn this frame).</summary>
+        public int Order { get; init; }
+        public float Alpha { get; init; } = 1;
+        /// <summary>Cut short by its box (an ellipsis or lines left out).</summary>
+        public bool Truncated { get; init; }
+        /// <summary>The window rectangle its masks let it show through; null when no mask clips it.</summary>
+        public (float X, float Y, float W, float H)? Clip { get; init; }
+    }
+
+    /// <summary>A drawn image: what it shows (a card code such as "Kh", "back", "dealer-button", "turn-ring", "avatar"; empty otherwise).</summary>
+    public sealed record Picture(string Path, string Shows, string Sprite, float X, float Y, float W, float H, float Alpha, int Order,
+        (float X, float Y, float W, float H)? Clip)
+    {
+        /// <summary>The brightest of its colour's channels (with its tint): 1 for art drawn as painted, less when greyed.</summary>
+        public float Shade { get; init; } = 1;
+    }
+
+    /// <summary>The dimmer of a modal or drawer over the page, and its place in the draw order.</summary>
+    public sealed record Dimmer(string Path, int Order);
 
     public int Frame { get; private init; }
+
+    /// <summary>The window's size in pixels when the frame was drawn (0 when the probe did not say).</summary>
+    public int Width { get; private init; }
+
+    public int Height { get; private init; }
 
     /// <summary>Whether the client last read the pointer's left button as held down.</summary>
     public bool PointerDown { get; private init; }
@@ -21,6 +46,12 @@ internal sealed partial class ScreenProbe
     /// <summary>Every control drawn, also those a pop-up or a running animation keeps from being pressed.</summary>
     public IReadOnlyList<Control> AllControls { get; private init; } = [];
     public IReadOnlyList<Label> Texts { get; private init; } = [];
+
+    /// <summary>Every visible image, in draw order.</summary>
+    public IReadOnlyList<Picture> Images { get; private init; } = [];
+
+    /// <summary>The dimmer drawn over the page by a modal or drawer; null when the page is not covered.</summary>
+    public Dimmer? Cover { get; private init; }
 
     public static ScreenProbe Parse(string json)
     {
@@ -34,14 +65,36 @@ internal sealed partial class ScreenProbe
         {
             AllControls = all.Select(c => c.Control).ToList(),
             Frame = root.GetProperty("frame").GetInt32(),
+            Width = root.TryGetProperty("width", out var width) ? width.GetInt32() : 0,
+            Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
             PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
                 t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
                 t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(),
-                t.GetProperty("h").GetSingle())).ToList(),
+                t.GetProperty("h").GetSingle())
+            {
+                Order = t.TryGetProperty("order", out var o) ? o.GetInt32() : 0,
+                Alpha = t.TryGetProperty("alpha", out var a) ? a.GetSingle() : 1,
+                Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
+                Clip = ClipOf(t),
+            }).ToList(),
+            Images = root.TryGetProperty("images", out var images)
+                ? images.EnumerateArray().Select(i => new Picture(i.GetProperty("path").GetString()!, i.GetProperty("shows").GetString()!,
+                    i.GetProperty("sprite").GetString()!, i.GetProperty("x").GetSingle(), i.GetProperty("y").GetSingle(),
+                    i.GetProperty("w").GetSingle(), i.GetProperty("h").GetSingle(), i.GetProperty("alpha").GetSingle(),
+                    i.GetProperty("order").GetInt32(), ClipOf(i)) { Shade = i.TryGetProperty("shade", out var shade) ? shade.GetSingle() : 1 }).ToList()
+                : [],
+            Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object
+                ? new Dimmer(cover.GetProperty("path").GetString()!, cover.GetProperty("order").GetInt32())
+                : null,
         };
     }
+
+    private static (float X, float Y, float W, float H)? ClipOf(JsonElement element) =>
+        element.TryGetProperty("clip", out var c)
+            ? (c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(), c.GetProperty("h").GetSingle())
+            : null;
 
     /// <summary>The first control whose path ends with <paramref name="pathEnd"/>; null when none is on screen.</summary>
     public Control? ControlAt(string pathEnd) => Controls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));

@@ -28,6 +28,22 @@ public sealed class StandInNotesTests : IDisposable
     }
 
     [Fact]
+    public void Two_clients_of_one_user_on_one_folder_keep_and_find_each_others_notes()
+    {
+        var first = new StandInNotes(folder, "dee", log.Add);
+        var second = new StandInNotes(folder, "dee", log.Add);
+
+        first.Add(JObject.Parse("""{"note":"from the first","userId":1}"""));
+        second.Add(JObject.Parse("""{"note":"from the second","userId":2}"""));
+        first.Add(JObject.Parse("""{"note":"the first again","userId":3}"""));
+
+        var ids = JObject.Parse("""{"UserIds":["1","2","3"]}""");
+        Assert.Equal(["from the first", "from the second", "the first again"],
+            ((JArray)second.Find(ids)["userNote"]!).Select(n => (string)n["note"]!).Order());
+        Assert.Equal(3, ((JArray)new StandInNotes(folder, "dee", log.Add).Find(ids)["userNote"]!).Count);
+    }
+
+    [Fact]
     public void A_note_without_a_player_is_refused_and_a_long_one_is_cut_to_the_limit()
     {
         var desk = new StandInNotes(folder, "bo", log.Add);

@@ -37,11 +37,51 @@ public sealed class WebGameHostTests
         Assert.Equal(RnLobbyReceiveEvents.TableDetail, RnDataParam.Parse(toClient.Last()).eventName);
     }
 
+    [Fact]
+    public async Task The_shop_asked_for_without_an_item_opens_its_page_with_the_hosts_catalogue()
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), new StringWriter(), toClient.Enqueue);
+        host.Start();
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenShopModal, new JObject { ["roomName"] = "Table-1", ["initialTab"] = "SHOP_ITEMS" }).ToJson());
+
+        var opened = toClient.Select(RnDataParam.Parse).Where(m => m.eventName == RnLobbyReceiveEvents.OpenWebTable).Select(m => m.GetMessageObject()!).ToList();
+        var shop = Assert.Single(opened);
+        Assert.Equal(StandInWebGames.Shop, (string?)shop["gameTabName"]);
+        using var http = new HttpClient();
+        var page = await http.GetStringAsync((string)shop["url"]!);
+        Assert.Contains("Time bank", page, StringComparison.Ordinal);
+        Assert.Contains("Throwables", page, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("hilo", "hi-lo")]
     [InlineData("broken", "broken")]
     public void The_launch_option_names_a_game(string option, string tab) =>
         Assert.Equal(tab, LaunchOptions.Parse(["--web-game", option]).WebGame);
+
+    [Theory]
+    [InlineData(false, new[] { "hi-lo" })]
+    [InlineData(true, new[] { "hi-lo", "broken" })]
+    public async Task The_games_list_holds_the_failure_fixture_only_when_asked_for(bool asked, string[] tabs)
+    {
+        await using var games = StandInWebGames.Start();
+        Assert.Equal(tabs, games.Config(asked)["gameList"]!.Select(i => (string)i["gameTabName"]!));
+    }
+
+    [Fact]
+    public void The_card_games_tile_is_painted_with_its_cards_and_arrows()
+    {
+        using var tile = SkiaSharp.SKBitmap.Decode(StandInWebGames.HiLoTile());
+        Assert.Equal((240, 160), (tile.Width, tile.Height));
+        var up = tile.GetPixel(190, 66);
+        var down = tile.GetPixel(190, 96);
+        var paper = tile.GetPixel(112, 32);
+        Assert.True(up.Green > 150 && up.Red < 150, $"the arrow up is green ({up})");
+        Assert.True(down.Red > 200 && down.Green < 120, $"the arrow down is red ({down})");
+        Assert.True(paper.Red > 230 && paper.Green > 230 && paper.Blue > 230, $"a card's face is white ({paper})");
+    }
 
     [Fact]
     public void An_unknown_game_is_refused_at_launch() =>

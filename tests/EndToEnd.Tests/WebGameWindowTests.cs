@@ -32,7 +32,8 @@ public sealed class WebGameWindowTests
     public async Task The_hi_lo_tab_shows_the_game_under_the_strip_and_a_click_recolours_it()
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
-        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox");
+        // A landscape window, as wide as the screen: the game's page lays itself out for it.
+        await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox", "--window", "1280x720");
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
@@ -43,8 +44,9 @@ public sealed class WebGameWindowTests
         var tab = screen.Texts.First(t => t.Text == "hi-lo");
         Assert.True(tab.Y < 80, "the tab sits in the strip at the top");
 
-        var w = 1280f;
-        await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, 720 * 2 / 3f - 10, 20, 20));
+        // Where the picture is looked at: a sixth across the window, two thirds down (the window takes the table's shape).
+        var (w, h) = ((float)screen.Width, (float)screen.Height);
+        await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, h * 2 / 3f - 10, 20, 20));
         using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the click");
     }
 

@@ -41,9 +41,13 @@ internal sealed class WindowSession : IAsyncDisposable
     public static Task<WindowSession> StartAsync(params string[] args) => StartAsync(null, args);
 
     /// <summary>Starts the client with extra environment variables (a data folder of the test's own, say).</summary>
-    public static async Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartOnScreenAsync(1280, 720, environment, args);
+
+    /// <summary>Starts the client on a private screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static async Task<WindowSession> StartOnScreenAsync(int width, int height, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var display = await PrivateDisplay.StartAsync();
+        var display = await PrivateDisplay.StartAsync(width, height);
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
         var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
         var start = DesktopProcess.StartInfo(args.Concat(
@@ -188,6 +192,21 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>
+    /// A click of the left button over the middle of a control with the press and release sent together, as one
+    /// batch of input (a scripted click, a tap on a touchpad): the window reads both in the same frame.
+    /// </summary>
+    public async Task BatchedClickAsync(ScreenProbe.Control control, PointerKey button = PointerKey.Left)
+    {
+        var since = DateTime.UtcNow - lastClick;
+        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
+            "click", button == PointerKey.Right ? "3" : "1");
+        lastClick = DateTime.UtcNow;
+    }
+
+    public enum PointerKey { Left, Right }
+
+    /// <summary>
     /// Two quick clicks of the left button over the middle of a control (a person's double click: each press and
     /// release held for a few frames, the whole within a quarter of a second).
     /// </summary>
@@ -213,6 +232,13 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Holds a modifier ("ctrl") across frames while pressing a key, so the window sees it held at the key.</summary>
     public Task ChordAsync(string modifier, string key) =>
         XdotoolAsync("keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
+
+    /// <summary>
+    /// A modifier held for a few frames, then a key pressed and released with the modifier's release right behind it
+    /// (the window reads the key and the modifier's release in one frame).
+    /// </summary>
+    public Task QuickReleaseChordAsync(string modifier, string key) =>
+        XdotoolAsync("keydown", modifier, "sleep", "0.2", "key", "--delay", "0", key, "keyup", modifier);
 
     /// <summary>Presses keys such as "Return" or "ctrl+a".</summary>
     public Task KeyAsync(string keys) => XdotoolAsync("key", "--delay", "40", keys);

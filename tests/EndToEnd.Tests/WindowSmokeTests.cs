@@ -1,5 +1,3 @@
-using Desktop;
-using Engine.Text;
 using SkiaSharp;
 
 namespace EndToEnd.Tests;
@@ -11,7 +9,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public async Task Window_draws_the_felt_on_its_background_and_every_script_of_the_status_line()
+    public async Task Window_draws_the_table_page_down_to_the_bottom_edge_with_no_status_line()
     {
         var shot = Path.Combine(folder, "tmp.png");
 
@@ -20,26 +18,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
-        Assert.Equal((DesktopApp.WindowWidth, DesktopApp.WindowHeight), (bitmap.Width, bitmap.Height));
+        Assert.True(bitmap.Height >= 2 * bitmap.Width / 3, $"{bitmap.Width}x{bitmap.Height}: the window takes the table's upright shape");
 
-        // The table page covers the window above the status band (the table's loader dims it while the table
-        // opens); the status band keeps the window's background.
-        var background = new SKColor(FeltScene.Background.R8, FeltScene.Background.G8, FeltScene.Background.B8);
-        AssertNear(background, bitmap.GetPixel(bitmap.Width - 3, bitmap.Height - 3), 2);
-        AssertNear(background, bitmap.GetPixel(2, bitmap.Height - 3), 2);
-
-        // Each run of the status line (one per script's face) must have put ink in its own stretch.
-        using var shaper = new TextShaper(new FontLocator());
-        var line = shaper.Shape(FeltScene.DefaultStatus, FeltScene.StatusFontSize);
-        var bandTop = bitmap.Height - FeltScene.StatusBand;
-        Assert.True(line.Runs.Count >= 4, $"{line.Runs.Count} runs");
-        foreach (var textRun in line.Runs.Where(r => !string.IsNullOrWhiteSpace(FeltScene.DefaultStatus.Substring(r.Start, r.Length).Trim('·', ' '))))
-        {
-            var left = FeltScene.StatusMargin + (int)textRun.X;
-            var right = left + (int)MathF.Ceiling(textRun.Width) + 2;
-            var ink = CountBright(bitmap, left, bandTop, right, bitmap.Height);
-            Assert.True(ink >= 10, $"no glyph pixels for '{FeltScene.DefaultStatus.Substring(textRun.Start, textRun.Length)}' ({ink})");
-        }
+        // Nothing but the page's own art stands along the bottom: no line of text (bright glyph pixels) below the felt.
+        var band = Math.Max(8, bitmap.Height / 16);
+        var ink = CountBright(bitmap, 0, bitmap.Height - band, bitmap.Width / 2, bitmap.Height);
+        Assert.True(ink < 10, $"{ink} bright pixels along the bottom left: a text line is drawn there");
     }
 
     private static int CountBright(SKBitmap bitmap, int left, int top, int right, int bottom)
@@ -53,8 +37,4 @@ public sealed class WindowSmokeTests : IDisposable
         }
         return count;
     }
-
-    private static void AssertNear(SKColor expected, SKColor actual, int tolerance) =>
-        Assert.True(Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
-                    && Math.Abs(expected.Blue - actual.Blue) <= tolerance, $"expected {expected} ± {tolerance}, got {actual}");
 }

@@ -91,4 +91,27 @@ public class FrameDecoderTests
         Assert.Equal("x\u00e9", message["s"]!.Value<string>());
         Assert.Equal(JTokenType.Null, message["a"]![1]!.Type);
     }
+
+    [Fact]
+    public void A_header_declaring_a_large_frame_holds_no_more_than_the_bytes_that_came_and_the_frame_still_decodes()
+    {
+        var payload = Encoding.UTF8.GetBytes(new JObject { ["t"] = "big", ["text"] = new string('z', 1_000_000) }.ToString(Newtonsoft.Json.Formatting.None));
+        var header = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(header, payload.Length);
+        var decoder = new FrameDecoder();
+
+        Assert.Empty(decoder.Feed(header));
+        Assert.True(decoder.InFrame);
+        Assert.Empty(decoder.Feed(payload.AsSpan(0, 10)));
+        Assert.Equal(FrameDecoder.InitialPayloadBytes, decoder.BufferedBytes);
+        var messages = new List<JObject>();
+        for (var i = 10; i < payload.Length; i += 8192)
+        {
+            messages.AddRange(decoder.Feed(payload.AsSpan(i, Math.Min(8192, payload.Length - i))));
+            if (messages.Count == 0) Assert.InRange(decoder.BufferedBytes, 0, Math.Max(FrameDecoder.InitialPayloadBytes, 2 * (i + 8192)));
+        }
+
+        Assert.Equal("big", Assert.Single(messages).Value<string>("t"));
+        Assert.False(decoder.InFrame);
+    }
 }

@@ -49,4 +49,55 @@ public class StandInServerTests
         Assert.InRange(kept.Count, 10, 10 + 64);
         Assert.Equal(Enumerable.Range(290, 10).Select(i => "game.n" + i), kept.TakeLast(10).Select(m => m.Command));
     }
+
+    [Fact]
+    public async Task A_peer_that_stops_part_way_through_a_frame_is_closed_after_the_frame_time_out()
+    {
+        await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2), FrameReadTimeout = TimeSpan.FromSeconds(1) });
+        using var peer = new System.Net.Sockets.TcpClient();
+        await peer.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+        var stream = peer.GetStream();
+        var header = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, ServerKit.Protocol.WireFrame.MaxPayloadBytes - 1);
+        await stream.WriteAsync(header);
+        await stream.WriteAsync(new byte[100]);
+
+        // The server closes its end: the read ends with no bytes.
+        var read = await stream.ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(0, read);
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionCount == 0, TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public async Task Connections_past_the_cap_of_one_address_are_closed_and_a_freed_place_can_be_taken_again()
+    {
+        await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 3 });
+        var peers = new List<System.Net.Sockets.TcpClient>();
+        try
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var peer = new System.Net.Sockets.TcpClient();
+                peers.Add(peer);
+                await peer.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            }
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionsFrom(System.Net.IPAddress.Loopback) == 3, TimeSpan.FromSeconds(30)));
+
+            using var extra = new System.Net.Sockets.TcpClient();
+            await extra.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            Assert.Equal(0, await extra.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(60)));
+
+            peers[0].Dispose();
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionsFrom(System.Net.IPAddress.Loopback) == 2, TimeSpan.FromSeconds(30)));
+            using var again = new ServerClient(TransportMode.Tcp);
+            var events = new EventRecorder(again);
+            again.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = server.Port, Zone = "PokerGame" });
+            await events.WaitFor(KitEventType.Connection);
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionsFrom(System.Net.IPAddress.Loopback) == 3, TimeSpan.FromSeconds(30)));
+        }
+        finally
+        {
+            foreach (var peer in peers) peer.Dispose();
+        }
+    }
 }

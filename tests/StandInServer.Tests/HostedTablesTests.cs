@@ -127,4 +127,27 @@ public sealed class HostedTablesTests : IDisposable
         Assert.Contains(error, output.ToString());
         Assert.Equal(0, tables.Dealing.DealerOf("T1")!.ScriptedHandsLeft);
     }
+
+    [Fact]
+    public async Task The_stand_alone_server_keeps_a_bounded_record_of_what_it_received()
+    {
+        await using var tables = HostedTables.Start(HostOptions.Parse(["--rooms", "T1", "--bots", "0"]), TextWriter.Null);
+        using var client = new ServerKit.ServerClient(ServerKit.TransportMode.Tcp);
+        var logged = new TaskCompletionSource();
+        client.AddEventListener(ServerKit.KitEventType.Login, _ => logged.TrySetResult());
+        client.AddEventListener(ServerKit.KitEventType.Connection, _ =>
+        {
+            var login = new ServerKit.KitObject();
+            login.PutUtfString("data", new JObject { ["userName"] = "alice", ["firebaseToken"] = "token" }.ToString());
+            client.Send(new ServerKit.Requests.LoginRequest("alice", null, "PokerGame", login));
+        });
+        client.Connect(new ServerKit.ServerClientConfig { Host = "127.0.0.1", Port = tables.Server.Port, Zone = "PokerGame" });
+        await logged.Task.WaitAsync(TimeSpan.FromSeconds(60));
+
+        var sent = HostedTables.ReceivedKept + 500;
+        for (var i = 0; i < sent; i++) client.Send(new ServerKit.Requests.ExtensionRequest("game.n" + i, new ServerKit.KitObject()));
+
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => tables.Server.Received.Any(m => m.Command == "game.n" + (sent - 1)), TimeSpan.FromSeconds(60)));
+        Assert.InRange(tables.Server.Received.Count, HostedTables.ReceivedKept, HostedTables.ReceivedKept + 64);
+    }
 }

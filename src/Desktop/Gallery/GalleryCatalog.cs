@@ -18,5 +18,11 @@ public static class GalleryCatalog
         All().FirstOrDefault(f => string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The list printed for an unknown name.</summary>
-    public static string Listing() => string.Concat(All().Select(f => $"  {f.Name.PadRight(16)}{f.Description}\n"));
+    /// <summary>One line a view: its name, two spaces at least, its description (in one column).</summary>
+    public static string Listing()
+    {
+        var all = All().ToArray();
+        var column = all.Length == 0 ? 0 : all.Max(f => f.Name.Length) + 2;
+        return string.Concat(all.Select(f => $"  {f.Name.PadRight(column)}{f.Description}\n"));
+    }
 }

@@ -213,8 +213,10 @@ public sealed class EventSystem : IFrameSystem
         pointer.ClickTime = now;
         lastPressed = expected;
         var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer));
-        press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        var click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        press ??= click;
         pointer.PointerPress = press;
+        pointer.PointerClick = click;
         pointer.RawPointerPress = over;
 
         pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
@@ -231,6 +233,8 @@ public sealed class EventSystem : IFrameSystem
             if (pointer.UseDragThreshold && moved < DragThreshold) return;
             ExecuteEvents.Execute<IBeginDragHandler>(pointer.PointerDrag, h => h.OnBeginDrag(pointer));
             pointer.Dragging = true;
+            // A control inside what is dragged (a tile on a swiped pager) gets no click from the swipe.
+            if (!ReferenceEquals(pointer.PointerClick, pointer.PointerDrag)) pointer.PointerClick = null;
         }
         if (pointer.Delta == Vector2.Zero) return;
         // The press goes to a different object than the drag: that press is over, with no click.
@@ -239,6 +243,7 @@ public sealed class EventSystem : IFrameSystem
             ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
             pointer.EligibleForClick = false;
             pointer.PointerPress = null;
+            pointer.PointerClick = null;
             pointer.RawPointerPress = null;
         }
         ExecuteEvents.Execute<IDragHandler>(pointer.PointerDrag, h => h.OnDrag(pointer));
@@ -249,15 +254,17 @@ public sealed class EventSystem : IFrameSystem
         wasDown = false;
         if (pointer.PointerPress != null)
             ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+        // The click goes to the click handler the press found, when the release is over it again.
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
-        if (pointer.PointerPress != null && ReferenceEquals(pointer.PointerPress, clickHandler) && pointer.EligibleForClick)
-            ExecuteEvents.Execute<IPointerClickHandler>(pointer.PointerPress, h => h.OnPointerClick(pointer));
+        if (pointer.PointerPress != null && pointer.PointerClick != null && ReferenceEquals(pointer.PointerClick, clickHandler) && pointer.EligibleForClick)
+            ExecuteEvents.Execute<IPointerClickHandler>(pointer.PointerClick, h => h.OnPointerClick(pointer));
         if (pointer.Dragging && over != null)
             ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));
         if (pointer.Dragging && pointer.PointerDrag != null)
             ExecuteEvents.Execute<IEndDragHandler>(pointer.PointerDrag, h => h.OnEndDrag(pointer));
         pointer.EligibleForClick = false;
         pointer.PointerPress = null;
+        pointer.PointerClick = null;
         pointer.RawPointerPress = null;
         pointer.Dragging = false;
         pointer.PointerDrag = null;

@@ -44,6 +44,12 @@ public sealed class PointerEventData
     /// <summary>The object that took the pointer-down (and will get up and click).</summary>
     public SceneObject? PointerPress { get; internal set; }
 
+    /// <summary>
+    /// The object that gets the click of this press: the nearest click handler up from the object hit, even when an
+    /// object further up took the pointer-down (a pager or scroll view around a control that only clicks).
+    /// </summary>
+    public SceneObject? PointerClick { get; internal set; }
+
     /// <summary>The object that was hit when the pointer went down, whether or not it handles it.</summary>
     public SceneObject? RawPointerPress { get; internal set; }
 

@@ -9,7 +9,8 @@ namespace Engine.Scene;
 /// the component is first active, <see cref="OnEnable"/> each time it becomes active and enabled,
 /// <see cref="Start"/> once before its first <see cref="Update"/>, <see cref="Update"/> and
 /// <see cref="LateUpdate"/> each frame while active and enabled, <see cref="OnDisable"/> when it stops being
-/// active or enabled, and <see cref="OnDestroy"/> when destroyed (only if it was ever awake).
+/// active or enabled, and <see cref="OnDestroy"/> when destroyed (only if it was ever awake, or asked for it with
+/// <see cref="WantOnDestroy"/>).
 /// A component's routines and delayed calls stop when it is disabled or destroyed.
 /// </summary>
 public abstract class Component : EngineObject
@@ -22,11 +23,20 @@ public abstract class Component : EngineObject
     internal bool Running;
     internal int SceneSlot = -1;
     internal bool PendingStart;
+    internal bool OnDestroyWanted;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     internal SceneObject? OwnerOrNull => owner;
+
+    /// <summary>
+    /// Asks for <see cref="OnDestroy"/> even when the component never wakes: one set up by its builder while its
+    /// object is inactive (subscribed to something that outlives it) undoes that there.
+    /// </summary>
+    protected void WantOnDestroy() => OnDestroyWanted = true;
+
+    internal bool CallsOnDestroy => Awoken || OnDestroyWanted;
 
     internal void Attach(SceneObject o) => owner = o;
 

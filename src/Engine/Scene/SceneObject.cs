@@ -172,10 +172,12 @@ public sealed class SceneObject : EngineObject
             old?.Unregister(c);
             scene?.Register(c);
         }
-        if (CanvasComponent != null)
+        // Not "!= null": a node leaves its scene after its components were destroyed, and a destroyed canvas compares
+        // equal to null, which left it in the scene's canvas list with its whole page behind it.
+        if (CanvasComponent is { } canvas)
         {
-            old?.CanvasRemoved(CanvasComponent);
-            scene?.CanvasAdded(CanvasComponent);
+            old?.CanvasRemoved(canvas);
+            scene?.CanvasAdded(canvas);
         }
         foreach (var child in children) child.MoveToScene(scene);
     }
@@ -440,7 +442,7 @@ public sealed class SceneObject : EngineObject
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyPending = true;
-            if (c.Awoken) Safe(c, static x => x.OnDestroy());
+            if (c.CallsOnDestroy) Safe(c, static x => x.OnDestroy());
             c.IsDestroyed = true;
         }
         IsDestroyed = true;
@@ -457,7 +459,7 @@ public sealed class SceneObject : EngineObject
             Scene?.Loop.Routines.StopAll(c);
             Safe(c, static x => x.OnDisable());
         }
-        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        if (c.CallsOnDestroy) Safe(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         components.Remove(c);
         CacheRemove(c);

@@ -21,14 +21,24 @@ public sealed class Preferences
 
     /// <param name="folder">The folder of the preference files (the data folder's "prefs").</param>
     /// <param name="userId">Whose settings; any text, turned into a safe file name.</param>
-    public Preferences(string folder, string userId, Action<string>? log = null)
+    /// <param name="ownerOnly">The file holds a secret: it is readable and writable by its owner alone.</param>
+    public Preferences(string folder, string userId, Action<string>? log = null, bool ownerOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(userId);
         this.log = log ?? (m => Console.Error.WriteLine(m));
         FilePath = Path.Combine(folder, FileNameFor(userId));
+        mode = ownerOnly && !OperatingSystem.IsWindows() ? UnixFileMode.UserRead | UnixFileMode.UserWrite : null;
+        // A file an earlier build wrote open to others is closed to them at once.
+        if (mode is { } owner && !OperatingSystem.IsWindows() && File.Exists(FilePath))
+        {
+            try { File.SetUnixFileMode(FilePath, owner); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { this.log($"[Preferences] {FilePath}: permissions not narrowed ({ex.Message})"); }
+        }
         Load();
     }
+
+    private readonly UnixFileMode? mode;
 
     /// <summary>A user's preferences in the "prefs" folder of the application's data folder.</summary>
     public static Preferences ForUser(string applicationName, string userId, Action<string>? log = null) =>
@@ -74,6 +84,9 @@ public sealed class Preferences
         RefreshIfChanged();
         if (values.Remove(key)) Save();
     }
+
+    /// <summary>Reads the file again when it changed since it was last read or written here (another process wrote it).</summary>
+    public void Refresh() => RefreshIfChanged();
 
     /// <summary>Reads the file again (after another process wrote it).</summary>
     public void Reload()
@@ -141,7 +154,7 @@ public sealed class Preferences
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented));
+            AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented), mode);
             seen = Stamp();
             return true;
         }

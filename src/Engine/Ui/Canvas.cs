@@ -45,6 +45,25 @@ public sealed class Canvas : Component
 
     public float ScaleFactor { get; private set; } = 1;
 
+    private Vector2? area;
+
+    /// <summary>
+    /// The size in pixels a root canvas covers in place of the whole screen (a page that shares the window with
+    /// others, side by side); null: the screen. Its scaler reads this size too.
+    /// </summary>
+    public Vector2? Area
+    {
+        get => area;
+        set
+        {
+            if (area == value) return;
+            area = value;
+            // Under a parent the canvas is placed anew by its owner (as after a change of the screen).
+            ApplyScreen();
+            MarkNodeChanged();
+        }
+    }
+
     protected internal override void Awake() => ApplyScreen();
 
     // A canvas switched off or on changes what is drawn.
@@ -56,15 +75,16 @@ public sealed class Canvas : Component
     {
         if (OwnerOrNull == null || !IsRootCanvas) return;
         var screen = Scene?.ScreenSize ?? new Vector2(1280, 720);
+        var covered = area is { X: > 0, Y: > 0 } a ? a : screen;
         var scaler = SceneObject.GetComponent<CanvasScaler>();
-        var scale = scaler?.ComputeScale(screen) ?? 1f;
+        var scale = scaler?.ComputeScale(covered) ?? 1f;
         if (scale <= 0 || float.IsNaN(scale)) scale = 1;
         ScaleFactor = scale;
         var t = Transform;
         t.AnchorMin = Vector2.Zero;
         t.AnchorMax = Vector2.Zero;
         t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = screen / scale;
+        t.SizeDelta = covered / scale;
         t.LocalEulerAngles = Vector3.Zero;
         if (t.Parent == null)
         {

@@ -30,6 +30,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private UiText? textComponent;
     private Graphic? placeholder;
     private Image? caretImage;
+    private Image? selectionImage;
     private double blinkStart;
     private bool focusedByThisPress;
 
@@ -58,6 +59,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     public Rendering.Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
 
     public float CaretWidth { get; set; } = 2;
+
+    /// <summary>The box drawn over the selected characters while editing (see-through, so they stay readable).</summary>
+    public Rendering.Color SelectionColor { get; set; } = new(0.35f, 0.6f, 1f, 0.45f);
 
     public bool IsFocused { get; private set; }
 
@@ -163,7 +167,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (focusedByThisPress) { focusedByThisPress = false; return; }
         // A click while editing puts the caret at the nearest character boundary.
         if (textComponent != null && !MultiLine && textComponent.Transform.ScreenToLocal(e.Position, out var local))
-            CaretPosition = IndexAt(local.X - textComponent.Transform.Rect.XMin);
+            CaretPosition = IndexAt(local.X - textComponent.Transform.Rect.XMin - LineStart(Display(value)));
     }
 
     private int IndexAt(float x)
@@ -376,7 +380,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         caretImage.Color = CaretColor;
         var show = IsFocused && IsActiveAndEnabled;
         caretImage.Enabled = show && BlinkOn();
-        if (!show) return;
+        if (!show)
+        {
+            if (selectionImage != null) selectionImage.Enabled = false;
+            return;
+        }
         var t = textComponent.Transform;
         var r = t.Rect;
         var lineHeight = textComponent.Measure("Ag").Y;
@@ -385,7 +393,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         var before = shown[..Math.Min(displayCaret, shown.Length)];
         var lastBreak = before.LastIndexOf('\n');
         var lineIndex = before.Count(c => c == '\n');
-        var x = textComponent.Measure(lastBreak >= 0 ? before[(lastBreak + 1)..] : before).X;
+        var x = textComponent.Measure(lastBreak >= 0 ? before[(lastBreak + 1)..] : before).X + LineStart(shown);
         var ct = caretImage.Transform;
         ct.AnchorMin = ct.AnchorMax = new Vector2(0, 1);
         ct.Pivot = new Vector2(0, 1);
@@ -393,6 +401,46 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         // Single lines sit where the label's alignment puts them vertically.
         var top = MultiLine ? -lineIndex * lineHeight : -(r.Height - lineHeight) * ((int)textComponent.Alignment / 3 * 0.5f);
         ct.AnchoredPosition = new Vector2(x, top);
+        PlaceSelection(shown, top, lineHeight, show);
+    }
+
+    /// <summary>Where a single line starts inside the label's box, by the label's horizontal alignment.</summary>
+    private float LineStart(string shown)
+    {
+        if (textComponent == null || MultiLine) return 0;
+        var column = (int)textComponent.Alignment % 3;
+        if (column == 0) return 0;
+        var free = textComponent.Transform.Rect.Width - textComponent.Measure(shown).X;
+        return MathF.Max(0, free) * column * 0.5f;
+    }
+
+    /// <summary>The selection's box over a single line while editing; hidden when nothing is selected.</summary>
+    private void PlaceSelection(string shown, float top, float lineHeight, bool show)
+    {
+        if (textComponent == null) return;
+        var visible = show && !MultiLine && SelectionStart != SelectionEnd;
+        if (!visible)
+        {
+            if (selectionImage != null) selectionImage.Enabled = false;
+            return;
+        }
+        if (selectionImage == null)
+        {
+            var o = new SceneObject("Selection", textComponent.SceneObject);
+            selectionImage = o.AddComponent<Image>();
+            selectionImage.RaycastTarget = false;
+        }
+        selectionImage.Color = SelectionColor;
+        selectionImage.Enabled = true;
+        int Shown(int index) => ContentType == ContentType.Password ? new StringInfo(value[..index]).LengthInTextElements : index;
+        var start = LineStart(shown);
+        var from = start + textComponent.Measure(shown[..Math.Min(Shown(SelectionStart), shown.Length)]).X;
+        var to = start + textComponent.Measure(shown[..Math.Min(Shown(SelectionEnd), shown.Length)]).X;
+        var st = selectionImage.Transform;
+        st.AnchorMin = st.AnchorMax = new Vector2(0, 1);
+        st.Pivot = new Vector2(0, 1);
+        st.SizeDelta = new Vector2(MathF.Max(1, to - from), lineHeight);
+        st.AnchoredPosition = new Vector2(from, top);
     }
 
     private bool BlinkOn() => ((long)((Time.UnscaledTime - blinkStart) / 0.5) & 1) == 0;
@@ -415,6 +463,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (IsFocused) DeactivateInputField();
         base.OnDisable();
         if (caretImage != null) caretImage.Enabled = false;
+        if (selectionImage != null) selectionImage.Enabled = false;
     }
 
     protected internal override void Start() => Refresh();

@@ -5,15 +5,26 @@ namespace ServerKit.Protocol;
 /// <summary>
 /// Collects bytes as they arrive (in any split) and hands out whole frames. Only a framing error (a length out
 /// of bounds) breaks the decoder for good: the stream can no longer be trusted. A frame whose payload cannot be
-/// read is one bad message; the frames around it are still sound.
+/// read is one bad message; the frames around it are still sound. A payload's buffer grows with the bytes that
+/// arrive, never to the length a header merely declares.
 /// </summary>
 public sealed class FrameDecoder
 {
+    /// <summary>The first buffer of a payload; it doubles as more of the payload arrives, up to its length.</summary>
+    public const int InitialPayloadBytes = 64 * 1024;
+
     private readonly byte[] _header = new byte[WireFrame.HeaderBytes];
     private int _headerFill;
     private byte[]? _payload;
+    private int _payloadLength;
     private int _payloadFill;
     private bool _broken;
+
+    /// <summary>Part of a frame has arrived and the rest has not.</summary>
+    public bool InFrame => _payload != null || _headerFill > 0;
+
+    /// <summary>The bytes held for the frame in progress.</summary>
+    public int BufferedBytes => _payload?.Length ?? 0;
 
     /// <summary>Feeds bytes; returns the messages completed by them, in order (a bad payload throws).</summary>
     public List<JObject> Feed(ReadOnlySpan<byte> data)
@@ -47,15 +58,18 @@ public sealed class FrameDecoder
                     if (_headerFill < WireFrame.HeaderBytes)
                         break;
                     var length = WireFrame.ReadLength(_header);
-                    _payload = new byte[length];
+                    _payloadLength = length;
+                    _payload = new byte[Math.Min(length, InitialPayloadBytes)];
                     _payloadFill = 0;
                 }
 
-                var need = Math.Min(_payload.Length - _payloadFill, data.Length);
+                var need = Math.Min(_payloadLength - _payloadFill, data.Length);
+                if (_payloadFill + need > _payload.Length)
+                    Array.Resize(ref _payload, (int)Math.Min(_payloadLength, Math.Max(2L * _payload.Length, (long)_payloadFill + need)));
                 data[..need].CopyTo(_payload.AsSpan(_payloadFill));
                 _payloadFill += need;
                 data = data[need..];
-                if (_payloadFill == _payload.Length)
+                if (_payloadFill == _payloadLength)
                 {
                     messages.Add(_payload);
                     _payload = null;

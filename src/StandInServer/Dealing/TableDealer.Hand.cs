@@ -54,6 +54,7 @@ public sealed partial class TableDealer
         var player = _players.GetValueOrDefault(name);
         _timerName = "turnTimer";
         _turnDeadline = _time.GetUtcNow() + TimeSpan.FromSeconds(Rules.TurnSeconds);
+        LogTableState(table, options.Seat);
         SendTurn(options, Rules.TurnSeconds);
         SendAdvanceOptions(options.Seat);
 
@@ -95,6 +96,9 @@ public sealed partial class TableDealer
         _turnTimer = After(time, () =>
         {
             if (generation != _turnGeneration || Table.ToAct != seatNumber)
+                return;
+            // A person's turn runs on into their time bank before it is checked or folded for them.
+            if (StartTimeBank(seatNumber))
                 return;
             Log($"seat {seatNumber} timed out");
             Table.TimeOut();
@@ -188,6 +192,7 @@ public sealed partial class TableDealer
         if (street == Street.River)
             OfferRiverSqueeze(table);
         Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
+        LogTableState(table, null);
         DealerChatRoundStart(table, street);
         foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
             SendTo(s.PlayerName!, "game.hand_strength", new JObject
@@ -203,6 +208,7 @@ public sealed partial class TableDealer
         foreach (var s in seats)
             _tabled.Add(s);
         BroadcastReveal(seats);
+        LogTableState(table, null);
         BroadcastOdds(table.Street);
     }
 
@@ -289,6 +295,8 @@ public sealed partial class TableDealer
             ["cumulativePotAmount"] = Rules.ToAmount(total),
             ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
         });
+        foreach (var shownSeat in result.Shown.Keys) _tabled.Add(shownSeat);
+        LogTableState(table, null);
         Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
             $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : "")
             + (result.Shown.Count > 0 ? " · shown " + string.Join(", ", result.Shown.Keys.Select(n => table.Seat(n).PlayerName)) : "")

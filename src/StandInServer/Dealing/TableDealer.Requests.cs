@@ -473,14 +473,31 @@ public sealed partial class TableDealer
             return;
         }
 
+        Reply(call, "game.extra_turn_time_request", new JObject { ["isSuccess"] = true, ["errorCode"] = 0 });
+        RunTimeBank(seat.Number, player);
+    }
+
+    /// <summary>The time bank of the person to act, once their turn's own time ran out; false when they have none left.</summary>
+    private bool StartTimeBank(int seatNumber)
+    {
+        var seat = Table.Seat(seatNumber);
+        if (seat.IsBot || seat.PlayerName is not { } name || _timerName == "extraTimer" || _players.GetValueOrDefault(name) is not { TimeBankLeft: > 0 } player)
+            return false;
+        Log($"seat {seatNumber} runs on its time bank ({player.TimeBankLeft} s)");
+        RunTimeBank(seatNumber, player);
+        return true;
+    }
+
+    /// <summary>The rest of the turn plus the whole bank, sent again as the same turn under the bank's timer.</summary>
+    private void RunTimeBank(int seatNumber, DealerPlayer player)
+    {
         var bank = player.TimeBankLeft;
         player.TimeBankLeft = 0;
         _timerName = "extraTimer";
         var left = _turnDeadline - _time.GetUtcNow();
         var total = (left > TimeSpan.Zero ? left : TimeSpan.Zero) + TimeSpan.FromSeconds(bank);
         _turnDeadline = _time.GetUtcNow() + total;
-        StartTurnTimer(seat.Number, _turnGeneration, total);
-        Reply(call, "game.extra_turn_time_request", new JObject { ["isSuccess"] = true, ["errorCode"] = 0 });
+        StartTurnTimer(seatNumber, _turnGeneration, total);
         SendTurn(Table.Options()!, (int)Math.Ceiling(total.TotalSeconds));
     }
 

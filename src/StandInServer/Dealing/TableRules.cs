@@ -18,8 +18,11 @@ public sealed record TableRules
     public long MaxBuyIn { get; init; } = 200;
     public decimal ChipUnit { get; init; } = 1m;
 
-    /// <summary>Seconds of a turn before it is checked or folded.</summary>
-    public int TurnSeconds { get; init; } = 15;
+    /// <summary>Seconds of a turn before the time bank takes over (then it is checked or folded).</summary>
+    public int TurnSeconds { get; init; } = DefaultTurnSeconds;
+
+    /// <summary>A turn a person can use: long enough to open the raise panel, choose and type an amount.</summary>
+    public const int DefaultTurnSeconds = 20;
 
     /// <summary>Seconds of each player's time bank per hand.</summary>
     public int TimeBankSeconds { get; init; } = 20;
@@ -62,7 +65,7 @@ public sealed record TableRules
             SmallBlind = Math.Max(1, Chips(smallBlind)),
             Ante = Chips(ante),
             ChipUnit = unit,
-            TurnSeconds = properties.Value<int?>("playerHandTime") is int t and > 0 ? t : 15,
+            TurnSeconds = properties.Value<int?>("playerHandTime") is int t and > 0 ? t : DefaultTurnSeconds,
             TimeBankSeconds = properties.Value<int?>("extraTime") is int e and >= 0 ? e : 20,
         };
         var min = Math.Max(rules.BigBlind, Chips(minBuyIn));

@@ -39,6 +39,7 @@ public static class HostMessageHandlers
             communicator.Register(name, Ignored.Contains(name) ? _ => { } : m => NoReceiverYet(m));
         }
 
+        TableHostMessages.Register(communicator);
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Tournaments.Leaderboards.LeaderboardHostMessages.Register(communicator);
         Table.Themes.TableThemeHostMessages.Register(communicator);
@@ -118,6 +119,11 @@ public static class HostMessageHandlers
             CrashReportRuntimeConfiguration.HostCrashReportsDisabled = true;
         }
 
+        if (data.resetAssetCache == true)
+        {
+            Core.Platform.LocalAssetDataHandler.ClearCaches();
+        }
+
         Forwarding.RNGameEngineEventHelper.SetupRNWhitelistEventMap(data.gameEngineEventsForRn);
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
@@ -145,6 +151,7 @@ public static class HostMessageHandlers
         EngineLogger.Instance.Log("table-detail: " + HostLogText.Summary(message.Message));
         MainLobby.TableSettingsSaveManager.SetAddress(data.mainLobbyServerAddress);
         var tables = MultiTableHandler.Instance;
+        tables?.OnPokerBreakParamsReceived(data.ExtraInitializationParams?.PokerBreakParams);
         tables?.OnCindermoorConfigReceived(data.ExtraInitializationParams?.CindermoorConfig);
         GameConstants.RoomConnectionParams = CliArgs.GetConnectionParams(data.serverIp, data.roomName);
         var extra = new TableExtraProperties { clubId = data.clubId, configId = data.id };

@@ -49,4 +49,7 @@ public enum ClientTextKey
     Client_ThrowAt,
     Client_HeadsUpStats,
     Client_NonHeadsUpStats,
+    Client_HandHistoryLoading,
+    Client_HandHistoryNone,
+    Client_HandHistoryFailed,
 }

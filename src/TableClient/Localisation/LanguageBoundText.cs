@@ -97,6 +97,8 @@ public sealed class LanguageBoundText : Component
         if (subscribed) return;
         LanguageModule.OnLanguageUpdated += Refresh;
         subscribed = true;
+        // Bound by code while its label may be inactive and never wake: the subscription is undone on destroy all the same.
+        WantOnDestroy();
     }
 
     private void Unsubscribe()

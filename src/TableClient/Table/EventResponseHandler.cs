@@ -131,6 +131,33 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         MultiTableHandler.Instance?.SendEventToTable(updateEvent);
     }
 
+    /// <summary>
+    /// The host's "reset": the saved table settings, the connection bridge and the lobby pipe start afresh and the
+    /// table scene is built again. A build that cannot rebuild its table scene keeps running as it is rather than
+    /// leaving the user without a connection.
+    /// </summary>
+    public void ReloadWholeApp()
+    {
+        if (!ContentBootstrap.CanReloadGameScene)
+        {
+            EngineLogger.Instance.Warn("ReloadWholeApp: this build cannot rebuild its table scene; the reset is ignored");
+            return;
+        }
+
+        Host.MainLobby.TableSettingsSaveManager.Reset();
+        try
+        {
+            Host.AppInitializer.Instance?.Bridge?.Unload();
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Error("ReloadWholeApp: unloading the connection bridge failed: " + e.Message);
+        }
+
+        Host.LobbyPipe.LobbyServerPipeManager.Instance.Reset();
+        ContentBootstrap.ReloadGameScene();
+    }
+
     /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>
     [PatchSlot(nameof(PatchSlots.EventResponseHandler_AutoQuitTable_a53ecc3a))]
     public void AutoQuitTable(TableQuitBean? tableQuitBean)

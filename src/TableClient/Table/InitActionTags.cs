@@ -24,7 +24,9 @@ public static class InitActionTags
     public static bool TryParseTag(string? action, out StatusLabel label)
     {
         label = StatusLabel.None;
-        if (string.IsNullOrEmpty(action) || !char.IsLetter(action[0]))
+        // One tag name only: a list ("SB,BB"), a number or spaced text is no tag, although the enumeration parser
+        // would read it as a combination of values.
+        if (string.IsNullOrEmpty(action) || !char.IsLetter(action[0]) || !action.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
         {
             return false;
         }

@@ -109,9 +109,23 @@ public partial class MultiTableHandler
 
     public void OpenAvatarUpdateModal() => RNBridgeService.SendToReactNative(RnLobbySentEvents.OpenAvatarUpdateModal);
 
-    /// <summary>Brings the page of a room forward (the pager does this once it exists).</summary>
-    public void SnapToPageWithID(string? roomName, bool focus) =>
-        EngineLogger.Instance.LogWithFunctionName("page of room " + roomName + " (focus " + focus + ") has no pager yet", nameof(SnapToPageWithID));
+    /// <summary>Brings the page of a room forward and makes its table the active one; a room without a page changes nothing.</summary>
+    public void SnapToPageWithID(string? roomName, bool focus)
+    {
+        if (string.IsNullOrEmpty(roomName))
+        {
+            return;
+        }
+
+        var snapped = Pager is Pager.TableScrollHandler scroll ? scroll.SnapToPageWithID(roomName, focus) : Pager.SnapToPageWithID(roomName);
+        if (snapped && GetTableHandler(roomName) is { IsDestroyed: false } table)
+        {
+            SetActiveTable(table);
+            return;
+        }
+
+        EngineLogger.Instance.LogWithFunctionName("no page of room " + roomName + " to bring forward", nameof(SnapToPageWithID));
+    }
 
     public void HandleClaimPracticeChipsResponse(ClaimPracticeChipsResponse? response)
     {

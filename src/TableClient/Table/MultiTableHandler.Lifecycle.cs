@@ -134,6 +134,7 @@ public partial class MultiTableHandler
             log.Log("[ApplicationActive] ReconnectionCase");
             DefaultLoader?.UpdateLoaderStatus(true, IsTableShifting ? AppStringKey.Common_ShiftNewTableLabel : AppStringKey.Common_ReconnectingLabel);
             ReconnectionInProgress = true;
+            HideTablePopUps(null);
             var visibleTable = Pager.CurrentPageId ?? "";
             var index = 0;
             foreach (var (room, table) in GetAllTables().OrderBy(t => PageIndexOf(t.Value)))
@@ -328,6 +329,12 @@ public partial class MultiTableHandler
     /// </summary>
     public void RemoveATable(string? roomName, bool isReconnection, SingleTableHandler.ExitReason reason)
     {
+        // A table rebuilt for a reconnection takes its shared pop-ups down; a closed one releases them as it goes.
+        if (isReconnection)
+        {
+            HideTablePopUps(roomName);
+        }
+
         var screen = GetTableHandler(roomName)?.GetTableData()?.GetBackToLobbyScreen();
         if (roomName != null)
         {

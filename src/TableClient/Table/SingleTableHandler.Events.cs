@@ -14,22 +14,14 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     /// <summary>
-    /// Names whose data is the whole of some state (all seats, the pots, whose turn it is, ...): a newer queued event
-    /// of such a name replaces an older one. Events of every other name are items of their own (chat lines, user
-    /// actions, dealer chat, shown cards) and are all kept.
+    /// Names of which every queued event is kept: the user actions, and the items whose loss nothing would make good
+    /// (a chat line, a dealer-chat line, another player's voluntarily shown cards are in no later event). Of every
+    /// other name a newer queued event replaces the older one, so the queue holds at most one of each.
     /// </summary>
-    public static readonly IReadOnlySet<string> SupersededWhileQueued = new HashSet<string>(StringComparer.Ordinal)
+    public static readonly IReadOnlySet<string> KeptWhileQueued = new HashSet<string>(StringComparer.Ordinal)
     {
-        ClientEvent.TABLE_SEATS_UPDATE, ClientEvent.TABLE_UPDATE_POT_INFO, ClientEvent.TABLE_SHOW_USER_TURN,
-        ClientEvent.TABLE_UPDATE_BLINDS, ClientEvent.GAME_DYNAMIC_PROPERTIES, ClientEvent.TABLE_WAITING_LIST,
-        ClientEvent.TABLE_WIN_PERCENTAGE, ClientEvent.TABLE_WIN_PERCENTAGE_DOUBLE_BOARD,
-        ClientEvent.TABLE_PLAYER_HAND_STRENGTH_METER_SHOW, ClientEvent.PRE_HAND_INFO, ClientEvent.TABLE_GAME_START,
-        ClientEvent.TABLE_GAME_READY, ClientEvent.TABLE_POST_BLINDS, ClientEvent.TABLE_STRADDLE_BUTTON,
-        ClientEvent.SPECTATOR_LIST_DATA, ClientEvent.WAIT_LIST_DATA, ClientEvent.TABLE_USER_PROFIT_LOSS,
-        ClientEvent.SHUFFLE_UP_DELAY, ClientEvent.TOURNEY_DYNAMIC_LOBBY_DATA, ClientEvent.TOURNEY_USER_DYNAMIC_LOBBY_DATA,
-        ClientEvent.TABLE_TOURNEY_RANK_LIST, ClientEvent.TABLE_TOURNEY_TABLE_LIST, ClientEvent.TABLE_TOURNEY_ROOM_PROPERTIES,
-        ClientEvent.TABLE_TOURNEY_DETAILS, ClientEvent.TABLE_TOURNEY_PRIZE_LIST, ClientEvent.ADDON_STATUS,
-        ClientEvent.REBUY_TIMER, ClientEvent.HAND_FOR_HAND, ClientEvent.UPDATE_TOP_UP_ARROW, ClientEvent.AUTO_BUY_OUT_ENABLED,
+        ClientEvent.TABLE_USER_ACTION, ClientEvent.TABLE_CHAT_MESSAGE, ClientEvent.DEALER_CHAT_ACTION,
+        ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS,
     };
 
     private List<IBaseUpdateEvent> _eventQueue = [];
@@ -82,7 +74,7 @@ public partial class SingleTableHandler
             int size;
             lock (_eventQueueLock)
             {
-                if (SupersededWhileQueued.Contains(updateEvent.EventName))
+                if (!KeptWhileQueued.Contains(updateEvent.EventName))
                 {
                     var name = updateEvent.EventName;
                     var older = _eventQueue.FindIndex(e => e.EventName == name);

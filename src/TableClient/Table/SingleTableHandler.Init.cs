@@ -118,6 +118,8 @@ public partial class SingleTableHandler
             return;
         }
 
+        // A table whose snapshot is good is heard from now on.
+        TableClient.Core.Platform.SoundComponent.Instance?.IsInForeground(true);
         if (TableInitialised || isTableInitializing)
         {
             return;

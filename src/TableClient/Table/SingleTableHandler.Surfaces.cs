@@ -8,6 +8,9 @@ namespace TableClient.Table;
 // The pop-ups and notice surfaces of the table page; a surface the page lacks stays none.
 public partial class SingleTableHandler
 {
+    /// <summary>The host's chip information for this table (the owner's green chips), none until it came.</summary>
+    public Host.Payloads.TableChipsInfo? TableChipsInfo { get; set; }
+
     /// <summary>The table page's banner (the controller behind <see cref="uiNotification"/>), or none.</summary>
     public UINotificationController? UiNotification => uiNotification as UINotificationController;
 

@@ -141,6 +141,9 @@ public sealed class ContentBootstrap : Component
         }
     }
 
+    /// <summary>Whether <see cref="ReloadGameScene"/> can build the table scene again in this build.</summary>
+    public static bool CanReloadGameScene => PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1 != null || Instance?.ReloadGameSceneStep != null;
+
     /// <summary>Builds the table scene again in place of the open one (after a reset, or when a table asks for it).</summary>
     [PatchSlot(nameof(PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1))]
     public static void ReloadGameScene()

@@ -180,12 +180,16 @@ public static class SoftUpdateLoader
             entry = PatchAssembly.GetType(EntryTypeName, throwOnError: true)!;
             var apply = entry.GetMethod(EntryMethodName, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
                         ?? throw new MissingMethodException(EntryTypeName, EntryMethodName);
-            apply.Invoke(null, null);
+            RunApply(apply);
         }
         catch (Exception e)
         {
             // Nothing of the program ran under the patch yet: a half-filled slot table would leave part of it running.
             Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            // A patch that fails to load fails the same way at every start on this build: it is withdrawn now, not
+            // run again until the crash-loop guard stops it.
+            PatchStore.ClearPending();
+            PatchStore.ClearBootMarker();
             Record(PatchState.Failed, id, "load failed: " + Unwrap(e));
             return;
         }
@@ -201,6 +205,47 @@ public static class SoftUpdateLoader
             RunSelfTest(entry);
             StartHealthTimer();
         }
+    }
+
+    /// <summary>How long the patch's Apply may take before the start goes on without the patch.</summary>
+    internal static TimeSpan ApplyTimeLimit { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>An Apply that overran its time and still runs; it ends with the slot table cleared.</summary>
+    internal static Task? AbandonedApply { get; private set; }
+
+    /// <summary>
+    /// Runs the patch's Apply on a thread of its own and waits for it at most <see cref="ApplyTimeLimit"/>; an Apply
+    /// that hangs does not hold up the start. Should it return later, whatever it filled in is taken out again.
+    /// </summary>
+    private static void RunApply(MethodInfo apply)
+    {
+        var abandoned = 0;
+        Exception? failure = null;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                apply.Invoke(null, null);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            finally
+            {
+                if (Volatile.Read(ref abandoned) == 1) Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+                done.TrySetResult();
+            }
+        }) { IsBackground = true, Name = "soft-update apply" };
+        thread.Start();
+        if (!thread.Join(ApplyTimeLimit))
+        {
+            Volatile.Write(ref abandoned, 1);
+            AbandonedApply = done.Task;
+            throw new TimeoutException("Apply did not return within " + ApplyTimeLimit.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        }
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
     }
 
     private static void Reject(PatchManifest manifest, string reason)
@@ -233,6 +278,18 @@ public static class SoftUpdateLoader
             var path = Path.Combine(folder, bundle!.file!);
             if (!File.Exists(path)) return "content bundle " + bundle.file + " missing";
             if (new FileInfo(path).Length != bundle.size) return "content bundle " + bundle.file + " size mismatch";
+            // Hashed again at every start, as the assemblies are: a bundle of the right length written into the data
+            // folder after staging must not be mounted.
+            string? problem;
+            try
+            {
+                problem = PatchVerifier.CheckBundleFile(bundle, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "content bundle " + bundle.file + " unreadable: " + e.Message;
+            }
+            if (problem != null) return "content " + problem;
         }
         return RefreshLocalCatalog(manifest, folder, catalog);
     }

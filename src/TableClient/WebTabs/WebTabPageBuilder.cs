@@ -35,6 +35,7 @@ public static class WebTabPageBuilder
         var page = node.AddComponent<WebViewTablePage>();
         page.OwnCanvas = canvas;
         page.nativeWebViewTopOffsetPx = topOffsetPx;
+        page.BrowserAvailable = browserAvailable;
 
         var frame = Stretched(node, "Frame", topOffsetPx);
         page.FrameImage = frame.AddComponent<WebViewImage>();

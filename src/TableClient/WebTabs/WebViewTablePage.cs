@@ -59,6 +59,9 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
 
     public float pageReadyTimeoutSeconds { get; set; } = 45;
 
+    /// <summary>A browser can run here; without one the page says so at once instead of loading.</summary>
+    public bool BrowserAvailable { get; set; } = true;
+
     /// <summary>The spawner that opened this tab: suspension, mute messages, focus; none in a bare page.</summary>
     public WebTabSpawner? Spawner { get; set; }
 
@@ -152,6 +155,15 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
         _pageLoaded = false;
         _splashShown = false;
         ClearPending();
+        if (!BrowserAvailable)
+        {
+            // Nothing would ever load: the page says why now, not after the wait for a ready game.
+            EngineLogger.Instance.Warn(Tag + " no browser is installed; the game cannot run here");
+            ShowLoading(false);
+            ShowError(true);
+            return;
+        }
+
         ShowLoading(true);
         ShowError(false);
         EnsureRenderer();

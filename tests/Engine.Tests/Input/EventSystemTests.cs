@@ -118,6 +118,47 @@ public class EventSystemTests
         Assert.Equal(1, handler.Clicks);
     }
 
+    /// <summary>A pager: takes the press and drags, as a swiped view around its tiles does.</summary>
+    private sealed class PressAndDrag : Component, IPointerDownHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Drags;
+        public void OnPointerDown(PointerEventData e) { }
+        public void OnInitializePotentialDrag(PointerEventData e) { }
+        public void OnBeginDrag(PointerEventData e) { }
+        public void OnDrag(PointerEventData e) => Drags++;
+        public void OnEndDrag(PointerEventData e) { }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_control_that_only_clicks_inside_a_pressed_pager_gets_the_click_but_not_after_a_swipe(bool pressAndReleaseInOneFrame)
+    {
+        var pager = Box(Canvas, "pager", 0, 0, 400, 300);
+        var drags = pager.AddComponent<PressAndDrag>();
+        var tile = Box(pager, "tile", 10, 10, 80, 80).AddComponent<ClickOnly>();
+
+        if (pressAndReleaseInOneFrame) Input.MoveTo(40, 40).Press().Release();
+        else
+        {
+            Input.MoveTo(40, 40).Press();
+            Kit.Step();
+            Input.Release();
+        }
+        Kit.Step();
+        Assert.Equal(1, tile.Clicks);
+
+        // A swipe that starts on the tile and comes back to it drags the pager and clicks nothing.
+        Input.MoveTo(40, 40).Press();
+        Kit.Step();
+        Input.MoveTo(80, 40);
+        Kit.Step();
+        Input.MoveTo(40, 40).Release();
+        Kit.Step();
+        Assert.True(drags.Drags > 0);
+        Assert.Equal(1, tile.Clicks);
+    }
+
     [Fact]
     public void EnterAndExitFollowThePointer()
     {

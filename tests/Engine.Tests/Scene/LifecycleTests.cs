@@ -48,6 +48,49 @@ public class LifecycleTests
         Assert.Empty(kit.Errors);
     }
 
+    private sealed class SetUpByBuilder : Component
+    {
+        public static int Destroyed;
+        public void SetUp() => WantOnDestroy();
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    [Fact]
+    public void A_never_woken_component_set_up_by_its_builder_gets_OnDestroy_when_it_asked()
+    {
+        var kit = new SceneTestKit();
+        SetUpByBuilder.Destroyed = 0;
+        var parent = kit.Scene.CreateObject("p");
+        parent.SetActive(false);
+        new SceneObject("asked", parent).AddComponent<SetUpByBuilder>().SetUp();
+        new SceneObject("silent", parent).AddComponent<SetUpByBuilder>();
+
+        EngineObject.Destroy(parent);
+        kit.Step();
+
+        Assert.Equal(1, SetUpByBuilder.Destroyed);
+        Assert.Empty(kit.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_pages_canvases_leave_the_scenes_canvas_list(bool active)
+    {
+        var kit = new SceneTestKit();
+        var page = kit.Scene.CreateObject("page");
+        page.SetActive(active);
+        new SceneObject("layer", page).AddComponent<Engine.Ui.Canvas>();
+        new SceneObject("deeper", new SceneObject("holder", page)).AddComponent<Engine.Ui.Canvas>();
+        var before = kit.Scene.Canvases.Count;
+
+        EngineObject.Destroy(page);
+        kit.Step();
+
+        Assert.Equal(before - 2, kit.Scene.Canvases.Count);
+        Assert.DoesNotContain(kit.Scene.Canvases, c => c.IsDestroyed);
+    }
+
     [Fact]
     public void InactiveObjectWakesOnFirstActivationAndNeverWokenObjectGetsNoOnDestroy()
     {

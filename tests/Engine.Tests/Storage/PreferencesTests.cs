@@ -15,6 +15,22 @@ public sealed class PreferencesTests : IDisposable
     private Preferences Open(string user = "alice") => new(folder, user, logged.Add);
 
     [Fact]
+    public void A_file_that_holds_a_secret_is_its_owners_alone_also_when_an_earlier_build_left_it_open()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var open = Open("join");
+        open.SetString("token", "x");
+        File.SetUnixFileMode(open.FilePath, (UnixFileMode)0b110_100_100);
+
+        var owned = new Preferences(folder, "join", logged.Add, ownerOnly: true);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(owned.FilePath));
+        owned.SetString("token", "y");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(owned.FilePath));
+        Assert.Equal("y", new Preferences(folder, "join", logged.Add, ownerOnly: true).GetString("token"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void Values_survive_a_restart_and_deletes_stick()
     {
         var prefs = Open();

@@ -313,6 +313,29 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_persons_turn_that_runs_out_goes_on_under_the_time_bank_and_a_raise_in_it_is_taken()
+    {
+        await Sit(_alice, 1);
+        await Sit(_bob, 2);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+
+        _time.Advance(TimeSpan.FromSeconds(TableRules.DefaultTurnSeconds));
+        await _alice.WaitFor("game.user_turn", 2);
+        var bank = _alice.Bean<UserTurnBean>("game.user_turn", 2);
+        Assert.Equal(("alice", "extraTimer", 20), (bank.whoseTurn, bank.timerName, bank.turnTime));
+        Assert.Equal(4, bank.userTurnOptions!.GetMinRaise());
+
+        _time.Advance(TimeSpan.FromSeconds(14));
+        Act(_alice, 5, 12);
+        await _carol.WaitFor("game.user_turn", 3);        // bob's, after the raise
+        var raise = _carol.Beans.Where(b => b.Cmd == "game.seat").Select(b =>
+            Newtonsoft.Json.JsonConvert.DeserializeObject<SeatActionBean>(b.BeanData!)!).Last(a => a.userName == "alice");
+        Assert.Equal("Raise", raise.newCaption);
+        Assert.Equal("bob", _carol.Bean<UserTurnBean>("game.user_turn", 3).whoseTurn);
+    }
+
+    [Fact]
     public async Task A_seat_reserved_by_one_user_is_refused_to_another_and_a_turn_that_runs_out_is_folded()
     {
         _alice.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true });
@@ -331,7 +354,7 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         Assert.True(_alice.Bean<Models.ExtraTimerResponseBean>("game.extra_turn_time_request").isSuccess);
         await _carol.WaitFor("game.user_turn", 2);
         Assert.Equal("extraTimer", _carol.Bean<UserTurnBean>("game.user_turn", 2).timerName);
-        _time.Advance(TimeSpan.FromSeconds(34));          // 15 s of the turn and 20 s of the time bank, less one
+        _time.Advance(TimeSpan.FromSeconds(TableRules.DefaultTurnSeconds + 20 - 1)); // the turn and the 20 s time bank, less one
         Assert.Equal(0, _carol.Count("game.cumulativeWinnerInfo"));
         _time.Advance(TimeSpan.FromSeconds(1));
 

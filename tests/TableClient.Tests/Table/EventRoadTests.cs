@@ -283,6 +283,24 @@ public sealed class EventRoadTests : IDisposable
         Assert.Contains(Lines, l => l.Contains("[Reconnection][Queue] Queued 'dealer-chat-action' before init for table id : T1, queue size now : 7"));
     }
 
+    [Theory]
+    [InlineData("table-open-cards-open")]
+    [InlineData("table-emoji-show")]
+    [InlineData("show-message")]
+    [InlineData("table-show-winners")]
+    public void Before_init_any_other_name_keeps_only_its_newest_event(string name)
+    {
+        var table = Open("T1", initialised: false);
+        var older = Event(name, new BaseBean { RoomName = "T1", gameHandId = "100" });
+        var newer = Event(name, new BaseBean { RoomName = "T1", gameHandId = "100" });
+
+        table.HandleEvents(older);
+        table.HandleEvents(Event("table-user-action", new SeatActionBean { RoomName = "T1", gameHandId = "100" }));
+        table.HandleEvents(newer);
+
+        Assert.Equal(["table-user-action", name], table.QueuedEventNames());
+    }
+
     [Fact]
     public void Before_init_a_newer_hand_purges_everything_but_the_blinds()
     {

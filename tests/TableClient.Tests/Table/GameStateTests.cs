@@ -82,6 +82,9 @@ public sealed class GameStateTests
     [InlineData("", false, StatusLabel.None)]
     [InlineData("nonsense", false, StatusLabel.None)]
     [InlineData("btb", true, StatusLabel.BTB)]
+    [InlineData("SB,BB", false, StatusLabel.None)]
+    [InlineData("SB, BB", false, StatusLabel.None)]
+    [InlineData(" Call", false, StatusLabel.None)]
     public void Action_texts_read_as_tags(string text, bool isTag, StatusLabel label)
     {
         Assert.Equal(isTag, InitActionTags.TryParseTag(text, out var parsed));

@@ -124,4 +124,24 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.False(File.Exists(Path.Combine(fx.Folder, "escaped.txt")));
         Assert.False(File.Exists(Path.Combine(fx.Folder, "data", "escaped.txt")));
     }
+
+    [Fact]
+    public void A_staged_bundle_replaced_by_one_of_the_same_length_is_refused_at_start_and_nothing_of_it_is_mounted()
+    {
+        var bundle = Bundle(("Patched/rules.txt", "patched rules"u8.ToArray()));
+        kit.Serve(bundleBytes: bundle, change: m => m.hot = null);
+        var staged = kit.Download().Result;
+        Assert.True(staged.Staged, staged.Error);
+        var path = Directory.GetFiles(PatchStore.ContentDirectory("p1"), "*.bundle").Single();
+        var evil = Bundle(("Patched/rules.txt", "EVIL-001 rules"u8.ToArray()));
+        Array.Resize(ref evil, bundle.Length);
+        File.WriteAllBytes(path, evil);
+
+        SoftUpdateLoader.Apply();
+
+        Assert.Equal(PatchState.Failed, SoftUpdateLoader.State);
+        Assert.Equal("rejected: content bundle " + Path.GetFileName(path) + " sha256 mismatch", SoftUpdateLoader.LastError);
+        Assert.Null(SoftUpdateLoader.AuthorisedContent);
+        Assert.Equal("built-in rules", store.LoadText("Patched/rules"));
+    }
 }

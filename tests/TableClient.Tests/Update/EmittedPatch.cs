@@ -14,7 +14,11 @@ internal static class EmittedPatch
         NoEntryType = 1,
         ThrowingApply = 2,
         FailingSelfTest = 4,
+        HangingApply = 8,
     }
+
+    /// <summary>How long the hanging Apply sleeps after filling its slot.</summary>
+    public const int HangMilliseconds = 3_000;
 
     public static byte[] Build(Kind kind)
     {
@@ -32,6 +36,11 @@ internal static class EmittedPatch
         il.Emit(OpCodes.Ldftn, handler);
         il.Emit(OpCodes.Newobj, typeof(PatchSlots.D_136ffee706df35b2).GetConstructor([typeof(object), typeof(IntPtr)])!);
         il.Emit(OpCodes.Stsfld, typeof(PatchSlots).GetField(nameof(PatchSlots.HostMessageHandlers_HandleLogout_5deda880))!);
+        if (kind.HasFlag(Kind.HangingApply))
+        {
+            il.Emit(OpCodes.Ldc_I4, HangMilliseconds);
+            il.Emit(OpCodes.Call, typeof(Thread).GetMethod(nameof(Thread.Sleep), [typeof(int)])!);
+        }
         if (kind.HasFlag(Kind.ThrowingApply))
         {
             il.Emit(OpCodes.Ldstr, "apply broke");

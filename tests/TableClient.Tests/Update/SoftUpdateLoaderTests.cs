@@ -72,8 +72,8 @@ public sealed class SoftUpdateLoaderTests : IDisposable
         { "other build", PatchState.Failed, "rejected: patch is for linux-x64 linux-x64/other, this build is linux-x64 " + SoftUpdateFixture.Fingerprint, false, false },
         { "tampered", PatchState.Failed, "rejected: payload sha256 mismatch", false, false },
         { "unsigned", PatchState.Failed, "rejected: manifest is not signed", false, false },
-        { "no entry", PatchState.Failed, "load failed: System.TypeLoadException", true, true },
-        { "throwing apply", PatchState.Failed, "load failed: System.InvalidOperationException: apply broke", true, true },
+        { "no entry", PatchState.Failed, "load failed: System.TypeLoadException", false, false },
+        { "throwing apply", PatchState.Failed, "load failed: System.InvalidOperationException: apply broke", false, false },
     };
 
     [Theory]
@@ -129,19 +129,42 @@ public sealed class SoftUpdateLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_patch_that_keeps_failing_to_start_is_refused_on_the_third_start()
+    public void A_hanging_apply_gives_up_its_patch_after_the_time_limit_and_what_it_fills_in_later_is_taken_out()
     {
-        Stage(EmittedPatch.Build(EmittedPatch.Kind.NoEntryType));
-        for (var start = 1; start <= 2; start++)
+        Stage(EmittedPatch.Build(EmittedPatch.Kind.HangingApply));
+        var limit = SoftUpdateLoader.ApplyTimeLimit;
+        SoftUpdateLoader.ApplyTimeLimit = TimeSpan.FromMilliseconds(200);
+        try
         {
-            SoftUpdateLoader.Reset();
             SoftUpdateLoader.Boot();
-            Assert.StartsWith("load failed: ", SoftUpdateLoader.LastError);
-            Assert.Equal(start, PatchStore.ReadBootMarker()!.Attempts);
         }
+        finally
+        {
+            SoftUpdateLoader.ApplyTimeLimit = limit;
+        }
+
+        Assert.Equal(PatchState.Failed, SoftUpdateLoader.State);
+        Assert.StartsWith("load failed: System.TimeoutException: Apply did not return within 0.2 s", SoftUpdateLoader.LastError);
+        Assert.False(Pending);
+        var ended = SoftUpdateLoader.AbandonedApply!;
+        Assert.True(SpinWait.SpinUntil(() => ended.IsCompleted, TimeSpan.FromSeconds(60)), "the hanging apply's end");
+        Assert.Null(PatchSlots.HostMessageHandlers_HandleLogout_5deda880);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_patch_that_fails_to_load_runs_once_and_the_next_start_runs_without_it(bool throwsInApply)
+    {
+        Stage(EmittedPatch.Build(throwsInApply ? EmittedPatch.Kind.ThrowingApply : EmittedPatch.Kind.NoEntryType));
         SoftUpdateLoader.Reset();
         SoftUpdateLoader.Boot();
-        Assert.Equal(PatchState.Disabled, SoftUpdateLoader.State);
+        Assert.StartsWith("load failed: ", SoftUpdateLoader.LastError);
         Assert.False(Pending);
+
+        SoftUpdateLoader.Reset();
+        SoftUpdateLoader.Boot();
+        Assert.Equal(PatchState.None, SoftUpdateLoader.State);
+        Assert.Null(PatchStore.ReadBootMarker());
     }
 }

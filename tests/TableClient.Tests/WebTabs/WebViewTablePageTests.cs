@@ -29,6 +29,21 @@ public sealed class WebViewTablePageTests
     }
 
     [Fact]
+    public void Without_a_browser_a_game_tab_says_at_once_that_games_cannot_run_and_loads_nothing()
+    {
+        kit.Spawner.PageTemplate = () => WebTabPageBuilder.Build(kit.Kit.Scene.CreateObject("pages"), 0, browserAvailable: false);
+        var page = kit.Open("t");
+
+        Assert.True(page.IsErrorShown);
+        Assert.False(page.IsLoadingShown);
+        Assert.False(page.HasReadyWatchdog);
+        Assert.Contains(page.errorOverlay!.GetComponentsInChildren<Engine.Ui.Text>(true), t => t.Value == WebTabPageBuilder.NoBrowserText);
+        kit.Run(60);
+        Assert.True(page.IsErrorShown);
+        Assert.False(page.IsLoadAbandoned);
+    }
+
+    [Fact]
     public void A_page_error_before_ready_cuts_the_wait_to_3_seconds_once_per_load()
     {
         var page = kit.Open("t");

@@ -20,7 +20,7 @@ public static class LogRedaction
     private static readonly string[] SecretWords =
     [
         "token", "password", "passwd", "pwd", "authorization", "secret", "apikey", "privatekey", "invitecode", "sessionkey",
-        "session", "cookie", "encryptionkey", "keyphrase", "ivphrase", "jwt", "credential",
+        "session", "cookie", "encryptionkey", "keyphrase", "ivphrase", "jwt", "credential", "signature",
         // The user's private notes on other players, as the host lists them.
         "usernote",
     ];
@@ -31,7 +31,9 @@ public static class LogRedaction
     [
         "token", "passw", "pwd", "auth", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude",
         "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer", "encryptionkey", "encryption_key",
-        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential", "usernote",
+        "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential", "usernote", "signature",
+        // Tokens recognised by their own shape, whatever key (if any) they stand under.
+        "eyj", "akia", "asia", "ghp_", "gho_", "ghu_", "ghs_", "ghr_", "github_pat_", "xox", "aiza", "sk_", "sk-", "rk_", "ya29.", "://",
     ];
 
     // A key (optionally quoted with '"', JSON-escaped quotes included, or with '\''), a ':' or '=' and its value: a
@@ -42,7 +44,7 @@ public static class LogRedaction
         @"(?<key>(?:\\*""|')?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*""|')?)"
         + @"(?<sep>\s*[:=]\s*)"
         + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*(?:\\*""|\z)|'(?:[^'\\]|\\.)*(?:'|\z)|[\[{]"
-        + @"|(?:(?:Bearer|Basic)\s+)?[^\s,;&{}\[\]\)""'\\]+)",
+        + @"|(?:(?:Bearer|Basic|Token|Digest|Negotiate|Bot|ApiKey)\s+)?[^\s,;&{}\[\]\)""'\\]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
         MatchTimeout);
 
@@ -60,6 +62,20 @@ public static class LogRedaction
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
         MatchTimeout);
 
+    // Credentials that show what they are by their form alone: signed web tokens, the password of an address's user
+    // part, and the access keys of the common services (cloud, code hosting, chat, payment, search).
+    private static readonly Regex ShapePattern = new(
+        @"\beyJ[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]*"
+        + @"|(?<=://[^/\s:@]+:)[^/\s@]+(?=@)"
+        + @"|\b(?:AKIA|ASIA)[0-9A-Z]{16}\b"
+        + @"|\bgh[pousr]_[A-Za-z0-9]{30,}|\bgithub_pat_[A-Za-z0-9_]{30,}"
+        + @"|\bxox[abposr]-[A-Za-z0-9\-]{10,}"
+        + @"|\bAIza[0-9A-Za-z_\-]{35}"
+        + @"|\b(?:sk|rk|pk)_(?:live|test)_[A-Za-z0-9]{16,}|\bsk-[A-Za-z0-9_\-]{20,}"
+        + @"|\bya29\.[0-9A-Za-z_\-]{20,}",
+        RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
+
     // A pattern's compiled code is made on its first match, and that time would count against the match's
     // time-out: each pattern matches once here, so that no log line pays for it.
     static LogRedaction()
@@ -70,6 +86,7 @@ public static class LogRedaction
             VariablePattern.Match(sample);
             KeyValuePattern.Match(sample);
             BearerPattern.Match(sample);
+            ShapePattern.Match(sample);
         }
         catch (RegexMatchTimeoutException)
         {
@@ -130,7 +147,8 @@ public static class LogRedaction
         {
             var result = VariablePattern.Replace(text, RedactVariable);
             result = RedactPairs(result);
-            return BearerPattern.Replace(result, m => m.Groups["scheme"].Value + Mask);
+            result = BearerPattern.Replace(result, m => m.Groups["scheme"].Value + Mask);
+            return ShapePattern.Replace(result, Mask);
         }
         catch (RegexMatchTimeoutException)
         {

@@ -183,6 +183,22 @@ public sealed class SoundFileSO
         return asset;
     }
 
+    /// <summary>The client's own sounds: for each field the packaged (or overriding) sound named after it when there
+    /// is one, else the sound our synthesiser makes for its type. Without a sound device the clips still exist and
+    /// play silently.</summary>
+    public static SoundFileSO CreateDefault(Engine.Audio.AudioDevice? audio, string folder = TableClient.Core.Util.AppConstants.soundsDir)
+    {
+        var asset = new SoundFileSO();
+        foreach (var (type, field) in ClipFields)
+        {
+            var clip = ResourceOverride.Load<Engine.Audio.AudioClip>(folder + "/" + field);
+            if (clip == null && audio != null && TableClient.Assets.SoundArt.Wav(type) is { Length: > 0 } wav)
+                clip = audio.LoadClip(wav, ".wav", field);
+            asset.SetClip(type, EngineSoundOutput.Wrap(clip));
+        }
+        return asset;
+    }
+
     /// <summary>Every sound type but <see cref="SoundType.CustomAudioClip"/>, also those without a clip.</summary>
     public IReadOnlyDictionary<SoundType, SoundClip?> soundDict => cachedSoundDict ??= Build();
 

@@ -10,4 +10,6 @@ public sealed class EnginePreferencesStore(Preferences preferences) : IStoredPre
     public string GetString(string key) => preferences.GetString(key);
 
     public bool TrySetString(string key, string value) => preferences.TrySetString(key, value);
+
+    public void Refresh() => preferences.Refresh();
 }

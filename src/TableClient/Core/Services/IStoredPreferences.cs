@@ -10,4 +10,9 @@ public interface IStoredPreferences
 
     /// <summary>Stores the text; false when it could not be written.</summary>
     bool TrySetString(string key, string value);
+
+    /// <summary>Reads the stored values again when another process has changed them since; kept in memory here does nothing.</summary>
+    void Refresh()
+    {
+    }
 }

@@ -10,11 +10,13 @@ namespace TableClient.Core.Services;
 public class LocalStorageService : AService, ILocalStorageService
 {
     private readonly ILocalStorageServiceInternal decorator;
+    private readonly IStoredPreferences preferences;
 
     public LocalStorageService(bool encrytion, IStoredPreferences preferences, MainThreadDispatcher dispatcher, TimeProvider? time = null,
         Func<(string? KeyPhrase, string? IvPhrase)>? phrases = null)
     {
         IsEncrytion = encrytion;
+        this.preferences = preferences;
         decorator = encrytion
             ? new LocalStorageDecorator(preferences, dispatcher, time)
             : new LocalStorageEncrytionDecorator(preferences, dispatcher, time, phrases);
@@ -25,6 +27,9 @@ public class LocalStorageService : AService, ILocalStorageService
     public virtual void Save(string key, object? value) => decorator.Save(key, value);
 
     public virtual T? GetObjectValue<T>(string key) => decorator.GetObjectValue<T>(key);
+
+    /// <summary>Takes in what another process sharing the data folder stored since the values were last read.</summary>
+    public virtual void Refresh() => preferences.Refresh();
 
     public virtual void SaveAsync(string key, object? value, Action<bool>? onComplete) => decorator.SaveAsync(key, value, onComplete);
 

@@ -133,7 +133,8 @@ public sealed class HandScriptPlayback : IDisposable
 
             if (next < script.Frames.Count)
             {
-                timer.Change(TimeSpan.FromMilliseconds(script.Frames[next].AtMs - now), Timeout.InfiniteTimeSpan);
+                // A far frame waits in steps no longer than a timer takes; each step sends what has come due.
+                timer.Change(TimeSpan.FromMilliseconds(Math.Clamp(script.Frames[next].AtMs - now, 0, int.MaxValue)), Timeout.InfiniteTimeSpan);
             }
             else
             {

@@ -189,7 +189,16 @@ public sealed class HandScriptRecorder : IDisposable
 
     private static StreamWriter Open(string path)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+        // A file of an earlier run is replaced, never written through: a link planted at the name is removed, not
+        // followed, and the new file is created afresh (creating it fails, rather than follows, should one be
+        // planted again meanwhile).
+        var existing = new FileInfo(path);
+        if (existing.Exists || existing.LinkTarget != null)
+        {
+            File.Delete(path);
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -198,8 +207,8 @@ public sealed class HandScriptRecorder : IDisposable
         var stream = new FileStream(path, options);
         if (!OperatingSystem.IsWindows())
         {
-            // An existing file keeps its mode on open: the script is the user's alone either way.
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            // The script is the user's alone whatever the process's mask.
+            File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
 
         return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };

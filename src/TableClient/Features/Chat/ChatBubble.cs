@@ -86,6 +86,7 @@ public class ChatBubble : Component, IChatBubble
     public void ShowChatBubble(string? chatText, bool isAnimate)
     {
         if (string.IsNullOrEmpty(chatText)) return;
+        chatText = ChatText.Clip(chatText);
         _cancelToken = false;
         StopRoutine(_setUp);
         SceneObject.SetActive(true);

@@ -104,7 +104,7 @@ public class ChatBubbleComponent : Component
         if (chatBubbleText != null)
         {
             chatBubbleText.RichText = false;
-            chatBubbleText.Value = HelperMethods.EditFontSizeInText(chatText, chatBubbleText.FontSize);
+            chatBubbleText.Value = HelperMethods.EditFontSizeInText(ChatText.Clip(chatText), chatBubbleText.FontSize);
         }
 
         if (chatBubbleHolder != null)

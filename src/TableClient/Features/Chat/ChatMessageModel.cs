@@ -60,10 +60,10 @@ public class ChatMessageModel
         return new ChatMessageModel
         {
             SelfUsername = selfUsername,
-            Message = bean.message,
-            UserName = bean.userName,
-            ReplyToUsername = bean.replyToUsername,
-            ReplyToMessage = bean.replyToMessage,
+            Message = bean.message is { Length: > ChatText.MaxLength } ? ChatText.Clip(bean.message) : bean.message,
+            UserName = ChatText.ClipName(bean.userName),
+            ReplyToUsername = ChatText.ClipName(bean.replyToUsername),
+            ReplyToMessage = bean.replyToMessage is { Length: > ChatText.MaxLength } ? ChatText.Clip(bean.replyToMessage) : bean.replyToMessage,
             ReplyToTimeStamp = bean.replyTimestamp,
             InitTimeStamp = bean.initTimeStamp,
             IsSpectator = bean.isSpectator,

@@ -107,6 +107,7 @@ public class ChatPanelComponent : Component, IChatPanelComponent
     public void WriteMessageToPanel(ChatBean? chatBean)
     {
         if (chatBean == null) return;
+        ChatText.ClipReceived(chatBean);
         if (string.IsNullOrEmpty(chatBean.userName) && (chatBean.message ?? "").Contains(AppConstants.ChatErrorMessage, StringComparison.Ordinal))
             WriteErrorMessage(chatBean.message);
         else

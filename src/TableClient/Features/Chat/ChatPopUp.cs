@@ -138,6 +138,7 @@ public class ChatPopUp : ASlidingDrawer, IChatPopUp, IChatViewCallbacks
 
     private void Show(ChatBean bean)
     {
+        ChatText.ClipReceived(bean);
         var players = SeatedUserNames();
         ChatMessageModel.CreateInstance(SelfUserName, bean, model =>
         {

@@ -24,6 +24,9 @@ public class ChatService : AService, IChatService
     /// <summary>Lines kept per room; the oldest go first.</summary>
     public const int MaxLinesPerRoom = 500;
 
+    /// <summary>Lines kept of all rooms together; the oldest go first. With each line cut to its bounds this bounds the record.</summary>
+    public const int MaxStoredLines = 2_000;
+
     private readonly TimeProvider time;
     private readonly Func<LocalStorageService?> storage;
     private readonly Func<string?> currentUser;
@@ -31,6 +34,9 @@ public class ChatService : AService, IChatService
     private readonly Queue<ChatQueueData> _getChatsQueue = new();
     private readonly Queue<ChatQueueData> _getAllChatsQueue = new();
     private ChatDatabase _chatDatabase = new();
+    private bool _writing;
+    private bool _writeAgain;
+    private List<Action>? _afterWrite;
 
     public enum InternalState
     {
@@ -144,8 +150,9 @@ public class ChatService : AService, IChatService
     {
         if (line == null) return;
         var lines = Lines;
-        lines.Add(line);
+        lines.Add(ChatText.ClipStored(line.Copy()));
         TrimRoom(lines, line.TableName);
+        TrimAll(lines);
         SaveChatsInDatabase(callback);
     }
 
@@ -158,20 +165,45 @@ public class ChatService : AService, IChatService
             callback?.Invoke();
             return;
         }
+        if (callback != null) (_afterWrite ??= []).Add(callback);
+        // One write at a time: lines that arrive while one is on its way go together in the next, so that a burst
+        // of lines costs a few writes of the record, not one copy of it per line.
+        if (_writing)
+        {
+            _writeAgain = true;
+            return;
+        }
+        Write(local);
+    }
+
+    private void Write(LocalStorageService local)
+    {
+        _writing = true;
+        _writeAgain = false;
+        var done = _afterWrite;
+        _afterWrite = null;
         if (MergeStoredOnSave)
         {
+            // Another process on this data folder may have stored lines since: they are taken in first.
+            local.Refresh();
             var others = ReadRecord(SafeRead(local));
             if (OwnedByCurrentUser(local)) _chatDatabase.StoredChatList = Merge(Lines, others);
         }
         // The record is written off the main thread: it gets a copy, so later appends do not race the writer.
         var copy = new ChatDatabase { StoredChatList = [.. Lines] };
-        local.SaveAsync(KEY, copy, _ => callback?.Invoke());
+        local.SaveAsync(KEY, copy, _ =>
+        {
+            _writing = false;
+            foreach (var action in done ?? []) action();
+            if (_writeAgain && LocalStorageService is { } next && IsChatsLoaded) Write(next);
+        });
     }
 
     /// <summary>Forgets every stored line, as at logout.</summary>
     public void ClearChats()
     {
         _chatDatabase = new ChatDatabase();
+        _writeAgain = false;
         var local = LocalStorageService;
         if (local == null) return;
         local.Save(OwnerKey, "");
@@ -261,9 +293,9 @@ public class ChatService : AService, IChatService
             switch (stored)
             {
                 case JObject record:
-                    return (record.ToObject<ChatDatabase>(JsonRules.Serializer)?.StoredChatList ?? []).Where(l => l != null).ToList();
+                    return Bounded((record.ToObject<ChatDatabase>(JsonRules.Serializer)?.StoredChatList ?? []).Where(l => l != null).ToList());
                 case JArray earlier:
-                    return earlier.ToObject<List<ChatBean>>(JsonRules.Serializer)?.Where(b => b != null).Select(b => FromBean(b, b.RoomName)).ToList() ?? [];
+                    return Bounded(earlier.ToObject<List<ChatBean>>(JsonRules.Serializer)?.Where(b => b != null).Select(b => FromBean(b, b.RoomName)).ToList() ?? []);
             }
         }
         catch (Exception e)
@@ -294,7 +326,22 @@ public class ChatService : AService, IChatService
             result.Insert(index, line);
         }
         foreach (var room in result.Select(l => l.TableName).Distinct().ToArray()) TrimRoom(result, room);
+        TrimAll(result);
         return result;
+    }
+
+    /// <summary>A record read from storage held to the bounds of a written one (an earlier client kept lines whole).</summary>
+    private static List<ChatStorageData> Bounded(List<ChatStorageData> lines)
+    {
+        foreach (var line in lines) ChatText.ClipStored(line);
+        foreach (var room in lines.Select(l => l.TableName).Distinct().ToArray()) TrimRoom(lines, room);
+        TrimAll(lines);
+        return lines;
+    }
+
+    private static void TrimAll(List<ChatStorageData> lines)
+    {
+        if (lines.Count > MaxStoredLines) lines.RemoveRange(0, lines.Count - MaxStoredLines);
     }
 
     private static (string?, string?, string?, string?, string?) Identity(ChatStorageData l) =>

@@ -1,3 +1,5 @@
+using TableEvents.Model;
+
 namespace TableClient.Features.Chat;
 
 /// <summary>
@@ -11,6 +13,12 @@ public static class ChatText
 
     public const string Ellipsis = "…";
 
+    /// <summary>The longest user name shown or kept; a longer one is cut like a line.</summary>
+    public const int MaxNameLength = 64;
+
+    /// <summary>The longest stamp or line id kept; longer ones are not a server's and are cut.</summary>
+    public const int MaxIdLength = 64;
+
     /// <summary>A typed line is sent only when it holds more than white space; it is sent as typed.</summary>
     public static bool IsSendable(string? typed) => !string.IsNullOrWhiteSpace(typed);
 
@@ -19,6 +27,43 @@ public static class ChatText
     {
         text ??= "";
         return text.Length <= MaxLength ? text : text[..(MaxLength - Ellipsis.Length)] + Ellipsis;
+    }
+
+    /// <summary>The name cut to <see cref="MaxNameLength"/> characters, ending in "…" when it was longer; null stays null.</summary>
+    public static string? ClipName(string? name) =>
+        name == null || name.Length <= MaxNameLength ? name : name[..(MaxNameLength - Ellipsis.Length)] + Ellipsis;
+
+    /// <summary>A stamp or id cut to <see cref="MaxIdLength"/> characters; null stays null.</summary>
+    public static string? ClipId(string? id) => id == null || id.Length <= MaxIdLength ? id : id[..MaxIdLength];
+
+    /// <summary>
+    /// A line received from the server, cut as a sent one is: its message and quoted message to
+    /// <see cref="MaxLength"/>, the names in it to <see cref="MaxNameLength"/>, stamps and ids to
+    /// <see cref="MaxIdLength"/>. Changes <paramref name="bean"/> in place and returns it.
+    /// </summary>
+    public static ChatBean ClipReceived(ChatBean bean)
+    {
+        if (bean.message is { Length: > MaxLength }) bean.message = Clip(bean.message);
+        if (bean.replyToMessage is { Length: > MaxLength }) bean.replyToMessage = Clip(bean.replyToMessage);
+        bean.userName = ClipName(bean.userName);
+        bean.replyToUsername = ClipName(bean.replyToUsername);
+        bean.initTimeStamp = ClipId(bean.initTimeStamp);
+        bean.replyTimestamp = ClipId(bean.replyTimestamp);
+        bean.chatMessageId = ClipId(bean.chatMessageId);
+        bean.activeAvatar = ClipId(bean.activeAvatar);
+        return bean;
+    }
+
+    /// <summary>A stored line held to the same bounds as a received one; changes <paramref name="line"/> in place.</summary>
+    public static ChatStorageData ClipStored(ChatStorageData line)
+    {
+        if (line.Message is { Length: > MaxLength }) line.Message = Clip(line.Message);
+        if (line.ReplyToMessage is { Length: > MaxLength }) line.ReplyToMessage = Clip(line.ReplyToMessage);
+        line.UserName = ClipName(line.UserName);
+        line.ReplyToUsername = ClipName(line.ReplyToUsername);
+        line.Timestamp = ClipId(line.Timestamp);
+        line.ChatMessageId = ClipId(line.ChatMessageId);
+        return line;
     }
 
     /// <summary>The mention markup for <paramref name="name"/>, with the space that follows it.</summary>

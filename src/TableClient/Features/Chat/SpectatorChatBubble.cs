@@ -92,7 +92,7 @@ public class SpectatorChatBubble : Component, ISpectatorChatBubble
     public void ShowChatBubble(string? username, string? chatText)
     {
         if (string.IsNullOrEmpty(username) || string.IsNullOrEmpty(chatText)) return;
-        _messageQueue.Enqueue(username + ": " + chatText);
+        _messageQueue.Enqueue(ChatText.ClipName(username) + ": " + ChatText.Clip(chatText));
         while (_messageQueue.Count > MaxQueued) _messageQueue.Dequeue();
         if (CurrentState != States.Pause) StartExecution();
         else if (_stateBeforePause == States.None) _stateBeforePause = States.StartExecution;

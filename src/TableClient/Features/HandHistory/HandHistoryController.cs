@@ -81,14 +81,20 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
     protected override void Awake()
     {
         base.Awake();
+        awake = true;
         EnsureCreated();
     }
+
+    // The pop-up has been shown at least once; one destroyed without ever showing leaves the shared store alone.
+    private bool awake;
 
     /// <summary>The subscriptions made when the pop-up is created.</summary>
     public void EnsureCreated()
     {
         if (created) return;
         created = true;
+        // Made by the drawer's builder before the pop-up first shows: the subscriptions are undone on destroy all the same.
+        WantOnDestroy();
         updatedHandler = OnHandHistoryUpdated;
         followUpHandler = OnBountyOverlayUpdated;
         preHandHandler = OnHandStarted;
@@ -483,7 +489,7 @@ public sealed partial class HandHistoryController : ABaseViewController<HandHist
         if (_singleTableHandler != null) _singleTableHandler.EventOnPreHandInfo -= preHandHandler;
         CancelHandSwitchLock();
         DestroyHandTagging();
-        Store.ClearData();
+        if (awake) Store.ClearData();
         base.OnDestroy();
     }
 }

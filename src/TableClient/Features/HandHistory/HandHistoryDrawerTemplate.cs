@@ -152,19 +152,20 @@ public static class HandHistoryDrawerTemplate
 
     private static void BuildStates(SceneObject middle, HandHistoryView view)
     {
-        SceneObject Panel(HandHistoryState state, string? message)
+        SceneObject Panel(HandHistoryState state, ClientTextKey? message)
         {
             var node = Stretch(middle, state.ToString());
-            if (message != null) Label(node, "message", message, Centre, Vector2.Zero, new Vector2(PanelWidth - 120, 200), 38, HandHistoryArt.Muted);
+            if (message is { } key)
+                LanguageBoundText.Bind(Label(node, "message", ClientTexts.Get(key), Centre, Vector2.Zero, new Vector2(PanelWidth - 120, 200), 38, HandHistoryArt.Muted), key);
             node.SetActive(false);
             view.uiDataArray.Add(new HandHistoryView.UIData { state = state, respectiveGo = node });
             return node;
         }
 
-        Panel(HandHistoryState.Loading, "Loading hands...");
+        Panel(HandHistoryState.Loading, ClientTextKey.Client_HandHistoryLoading);
         var data = Panel(HandHistoryState.DataAvailable, null);
-        Panel(HandHistoryState.DataUnavailable, "No hands played at this table yet");
-        Panel(HandHistoryState.FailedToLoad, "The hand history could not be loaded");
+        Panel(HandHistoryState.DataUnavailable, ClientTextKey.Client_HandHistoryNone);
+        Panel(HandHistoryState.FailedToLoad, ClientTextKey.Client_HandHistoryFailed);
         view.history = Stretch(data, "history");
         view.dealerChat = Stretch(data, "dealerChat");
     }

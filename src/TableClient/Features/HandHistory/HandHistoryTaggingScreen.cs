@@ -80,6 +80,7 @@ public sealed class HandHistoryTaggingScreen : Component
     {
         if (_isInitialized) return;
         _isInitialized = true;
+        WantOnDestroy();
         tagsHandler = OnHandTagsReceived;
         saveHandler = OnSaveHandTagsReceived;
         HandTaggingRNEventHandler.HandTagsReceived += tagsHandler;

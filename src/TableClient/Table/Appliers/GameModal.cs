@@ -287,6 +287,9 @@ public sealed class GameModal : TableApplier
             return;
         }
 
+        // The server's line is held to the sent line's bounds before anything lays it out or keeps it.
+        TableClient.Features.Chat.ChatText.ClipReceived(bean);
+
         var tableData = table.GetTableData();
         var own = bean.userName == "You" || (tableData?.UserName != null && bean.userName == tableData.UserName);
         if (tableData is { muteAllChats: true })

@@ -21,7 +21,12 @@ namespace TableClient.Table.Page;
 /// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
 /// <param name="paintFelt">Paints the felt at a size in pixels; none leaves the felt out.</param>
 /// <param name="reservedBottomPixels">A band along the window's bottom the page leaves free (the host window's status line).</param>
-public sealed partial class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0)
+/// <param name="reservedTopUnits">A band along the page's top, in the table's units, that the table leaves to the bar above
+/// the pages (the tabs and the bar's buttons), so that they cover none of it.</param>
+/// <param name="reservedRightUnits">A band along the page's right edge, in the table's units, for the table's own button
+/// column beside the felt; the table moves left by half of it.</param>
+public sealed partial class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0,
+    float reservedTopUnits = 0, float reservedRightUnits = 0)
     : ITablePageFactory
 {
     /// <summary>The table's canvas units: the portrait table the seat places are given in.</summary>
@@ -66,18 +71,33 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         var windowHeight = Math.Max(64, textures.Renderer.Height);
         var reserved = reservedBottomPixels > 0 && reservedBottomPixels < windowHeight / 2 ? reservedBottomPixels : 0;
         var unitsPerPixel = ReferenceResolution.Y / windowHeight;
+        var top = reservedTopUnits > 0 && reservedTopUnits < ReferenceResolution.Y / 4 ? reservedTopUnits : 0;
+        if (top > 0)
+        {
+            // The bar's band keeps the page's colour, under the bar's tabs and buttons.
+            var band = new SceneObject("TopBand", page);
+            band.Transform.AnchorMin = new Vector2(0, 1);
+            band.Transform.AnchorMax = Vector2.One;
+            band.Transform.SizeDelta = new Vector2(0, top);
+            band.Transform.AnchoredPosition = new Vector2(0, -top / 2);
+            var bandImage = band.AddComponent<Image>();
+            bandImage.Color = Background;
+            bandImage.RaycastTarget = false;
+        }
+
         var background = new SceneObject("Background", page);
         background.Transform.AnchorMin = Vector2.Zero;
         background.Transform.AnchorMax = Vector2.One;
-        background.Transform.SizeDelta = new Vector2(0, -reserved * unitsPerPixel);
-        background.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
+        background.Transform.SizeDelta = new Vector2(0, -reserved * unitsPerPixel - top);
+        background.Transform.AnchoredPosition = new Vector2(0, (reserved * unitsPerPixel - top) / 2);
         background.AddComponent<Image>().Color = Background;
 
         var content = new SceneObject("Page", page);
         content.Transform.SizeDelta = ReferenceResolution;
-        var fit = (windowHeight - reserved) / (float)windowHeight;
+        var fit = (windowHeight - reserved - top / unitsPerPixel) / windowHeight;
         content.Transform.LocalScale = new Vector3(fit, fit, 1);
-        content.Transform.AnchoredPosition = new Vector2(0, reserved * unitsPerPixel / 2);
+        var right = reservedRightUnits > 0 && reservedRightUnits < ReferenceResolution.X / 2 ? reservedRightUnits : 0;
+        content.Transform.AnchoredPosition = new Vector2(-right / 2, (reserved * unitsPerPixel - top) / 2);
 
         var feltNode = new SceneObject("Felt", content);
         feltNode.Transform.SizeDelta = ReferenceResolution;
@@ -167,6 +187,11 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Stats.SkillScore.SkillScorePageViews.Attach(table, page);
         TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
         ChromePageViews.Attach(table, page, tableNode, textures);
+        if (right > 0 && tableNode.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>(true) is { } column)
+        {
+            // The table's button column stands in the band beside the felt, over no seat, tag or bet.
+            column.Transform.AnchoredPosition = column.Transform.AnchoredPosition with { X = ReferenceResolution.X / 2 + right / 2 };
+        }
         TableClient.Tournaments.Leaderboards.LeaderboardPageViews.Attach(table, tableNode);
     }
 

@@ -22,6 +22,9 @@ public static class TablePagerBuilder
     public const int CardSlots = 6;
     public const int StripSortingOrder = 20;
 
+    /// <summary>The height of the bar above the pages (tabs and buttons), in strip units from the window's top.</summary>
+    public const float BarBand = 150;
+
     /// <summary>Where the middle of the row sits: from the window's top-left corner, in strip units.</summary>
     public static readonly Vector2 StripPosition = new(440, -86);
 
@@ -180,9 +183,11 @@ public static class TablePagerBuilder
         filler.FillAmount = 0;
         filler.RaycastTarget = false;
 
+        // The label keeps the tab's upper part, the pot the strip below it, so that both read.
         var label = Label(node, "Label", 38, Ink);
         label.Overflow = Engine.Text.TextOverflow.Ellipsis;
-        label.Transform.SizeDelta = new Vector2(-16, 0);
+        label.Transform.SizeDelta = new Vector2(-16, -40);
+        label.Transform.AnchoredPosition = new Vector2(0, 14);
 
         var loaderNode = new SceneObject("Loader", node);
         loaderNode.Transform.SizeDelta = new Vector2(48, 48);
@@ -228,8 +233,8 @@ public static class TablePagerBuilder
         var potNode = new SceneObject("Pot", node);
         potNode.Transform.AnchorMin = new Vector2(0.5f, 0);
         potNode.Transform.AnchorMax = new Vector2(0.5f, 0);
-        potNode.Transform.SizeDelta = new Vector2(120, 28);
-        potNode.Transform.AnchoredPosition = new Vector2(0, 32);
+        potNode.Transform.SizeDelta = new Vector2(140, 28);
+        potNode.Transform.AnchoredPosition = new Vector2(0, 30);
         var pot = potNode.AddComponent<TabPotLabel>();
         pot.Label = Label(potNode, "Amount", 22, Color.FromBytes(250, 206, 90));
         potNode.SetActive(false);

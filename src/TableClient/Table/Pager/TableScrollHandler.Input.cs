@@ -88,6 +88,13 @@ public sealed partial class TableScrollHandler
     public void Release(float v)
     {
         RebuildCumulativeOffsets();
+        if (AllPagesTiled)
+        {
+            // Nothing to page to: the content stays where every page shows.
+            scrollRect?.StopMovement();
+            return;
+        }
+
         var pageF = ContinuousPageFraction(-ContentPosition.X);
         var t = ScrollSnapMath.Resolve(pageF, v, _pageHandlers.Count, PageMidpointFraction, FastSwipeVelocityThreshold);
         scrollRect?.StopMovement();
@@ -105,6 +112,7 @@ public sealed partial class TableScrollHandler
         pointerDown = true;
         longPressTriggered = false;
         pointerDownTime = UnscaledNow;
+        FocusTileUnder(e);
     }
 
     public void OnPointerUp(PointerEventData e)

@@ -28,11 +28,14 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        _pageWidth = w;
-        var spacing = PageSpacing;
-        _ring.PageTotalWidth = spacing + w;
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[ComputePageDimensions] pageWidth={0} effectiveSpacing={1} pageTotalWidth={2}", w, spacing, _ring.PageTotalWidth));
+        TileColumns = ComputeTileColumns(w);
+        _pageWidth = w / TileColumns;
+        // Cells side by side touch; one page at a time keeps the gap between pages.
+        var spacing = TileColumns > 1 ? 0 : PageSpacing;
+        _ring.PageTotalWidth = spacing + _pageWidth;
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[ComputePageDimensions] pageWidth={0} columns={3} effectiveSpacing={1} pageTotalWidth={2}", _pageWidth, spacing, _ring.PageTotalWidth, TileColumns));
         RecomputeWebTabPageWidth();
+        ApplyTileAreas();
     }
 
     public void RecomputeWebTabPageWidth() => _ring.WebTabPageWidth = _pageWidth;
@@ -63,7 +66,7 @@ public sealed partial class TableScrollHandler
 
         if (CurrentPage is { } page && _pageHandlers.IndexOf(page) is var index and >= 0)
         {
-            SetContentX(-PagePosition(index));
+            SetContentX(RestingContentX(index));
         }
 
         _lastCheckedPageF = float.NaN;
@@ -101,7 +104,12 @@ public sealed partial class TableScrollHandler
     public void UpdatePageVisibility(float offsetX)
     {
         var limit = _ring.PageTotalWidth;
-        if (_ring.WebTabPageWidth > 0)
+        if (TileColumns > 1)
+        {
+            // Side by side: a page is drawn while any of it lies in the view.
+            limit = (TileColumns + 1) * _pageWidth / 2 - PageVisibilityEpsilon;
+        }
+        else if (_ring.WebTabPageWidth > 0)
         {
             limit = MathF.Min(_ring.PageTotalWidth, (_ring.WebTabPageWidth + _ring.PageTotalWidth) / 2 - PageVisibilityEpsilon);
         }
@@ -158,7 +166,14 @@ public sealed partial class TableScrollHandler
         }
 
         var index = Math.Clamp(pageIndex, 0, _pageHandlers.Count - 1);
-        _snapTarget = new Vector2(-PagePosition(index), 0);
+        if (IsTileShown(index))
+        {
+            // A table already standing in its cell becomes the current one where it is.
+            UpdateCurrentTable(index, true);
+            return;
+        }
+
+        _snapTarget = new Vector2(RestingContentX(index), 0);
         scrollRect?.StopMovement();
         UpdateCurrentTable(index, true);
         HardSnap();
@@ -266,16 +281,20 @@ public sealed partial class TableScrollHandler
         {
             for (var i = 0; i < _pages.Count; i++)
             {
+                // Side by side the cells run from the current page to the right: the lap is centred on them.
+                var shift = TileShift;
                 var p = _ring.Offset(i);
-                while (x + p < -w / 2)
+                while (x + p + shift < -w / 2)
                 {
                     p += w;
                 }
 
-                while (x + p > w / 2)
+                while (x + p + shift > w / 2)
                 {
                     p -= w;
                 }
+
+                p += shift;
 
                 var present = _pages[i].AnchoredPosition;
                 var tolerance = MathF.Max(0.000001f * MathF.Max(MathF.Abs(p), MathF.Abs(present.X)), 8 * float.Epsilon);
@@ -295,6 +314,12 @@ public sealed partial class TableScrollHandler
     {
         if (_pageHandlers.Count == 0 || _ring.PageTotalWidth <= 0)
         {
+            return;
+        }
+
+        if (AllPagesTiled)
+        {
+            // Every page stands in the view: the tabs follow the current page, not the content.
             return;
         }
 

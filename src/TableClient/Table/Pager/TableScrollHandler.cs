@@ -261,6 +261,12 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             _pageCanvases.Add(p.PageCanvas);
         }
 
+        // A page more may make the pages stand side by side, or one more of them.
+        if (_tileAspect > 0)
+        {
+            ComputePageDimensions();
+        }
+
         RebuildCumulativeOffsets();
         for (var i = 0; i < _pages.Count; i++)
         {
@@ -291,6 +297,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             id, _pageHandlers.Count, ContentPosition.X, ContentPosition.Y));
         UpdatePageVisibility(ContentPosition.X);
         CheckForPlusButton();
+        Retile();
     }
 
     public void RemoveTable(string roomName) => RemoveTable(roomName, false);
@@ -369,7 +376,17 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             PlacePage(i, PagePosition(i));
         }
 
-        SetContentX(-PagePosition(target));
+        if (_tileAspect > 0)
+        {
+            ComputePageDimensions();
+            RebuildCumulativeOffsets();
+            for (var i = 0; i < _pages.Count; i++)
+            {
+                PlacePage(i, PagePosition(i));
+            }
+        }
+
+        SetContentX(RestingContentX(target));
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TableLayout] RemoveTable done: removed={0} remainingCount={1} content=({2:F0},0) targetSlot={3}",
             roomName, _pageHandlers.Count, ContentPosition.X, target));
         _pendingSnap = StartRoutine(DelayedSnapToPage(target));
@@ -427,9 +444,47 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         tab.Initialize(table);
         tab.IsSelected = ReferenceEquals(_currentPage, table);
-        tab.ShowText(tableName);
+        tab.ShowText(TabLabel(tableName, id));
         tab.SetClickBehaviour(true);
         tab.OnObjectToggled += () => SnapToPageWithID(id, true);
+        // The tab tells its table apart from the others by its pot too, for a spectator as for a seated user.
+        table.EventOnPotUpdate += pot =>
+        {
+            if (tab.IsDestroyed) return;
+            if (pot is { totalPotAmount: > 0 }) tab.OnPotUpdate(pot);
+            else tab.ResetPot();
+        };
+        table.EventOnTableReset += () =>
+        {
+            if (!tab.IsDestroyed) tab.ResetPot();
+        };
+    }
+
+    /// <summary>Room names (or their last part) up to this long stand on the tab beside the game's short name.</summary>
+    public const int TabRoomNameLength = 4;
+
+    /// <summary>
+    /// A table's tab label: the game's short name and the room's short name ("NLH A"; "NLH 2" for "Table-2"), so
+    /// that two tables of one game differ; a long room name leaves the game's name alone, and a table with no game
+    /// name yet keeps the loader.
+    /// </summary>
+    public static string? TabLabel(string? tableName, string? roomName)
+    {
+        var game = StringUtility.GetTableTabName(tableName);
+        if (string.IsNullOrWhiteSpace(game) || game == TableTopButton.DefaultLabel || string.IsNullOrWhiteSpace(roomName)
+            || string.Equals(roomName, tableName, StringComparison.OrdinalIgnoreCase))
+        {
+            return tableName;
+        }
+
+        var room = roomName.Trim();
+        if (room.Length > TabRoomNameLength)
+        {
+            var cut = room.LastIndexOfAny(['-', '_', ' ']);
+            room = cut >= 0 ? room[(cut + 1)..] : room;
+        }
+
+        return room.Length is > 0 and <= TabRoomNameLength ? game + " " + room : tableName;
     }
 
     /// <summary>The plus button last among its siblings, shown while fewer than five pages are open.</summary>
@@ -478,8 +533,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         RaraRnBridge.IsWebTabFocused = page != null && _currentTable == null;
         var webFocused = page != null && _currentTable == null;
         statBtn?.SceneObject.SetActive(!webFocused);
-        chatBtn?.SceneObject.SetActive(!webFocused);
-        handHistorBtn?.SceneObject.SetActive(!webFocused);
+        chatBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
+        handHistorBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
         TabBarOverlayBridge.Instance?.SetOverlayActive(webFocused);
         if (webFocused)
         {
@@ -523,7 +578,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
     {
         if (scrollRect != null)
         {
-            scrollRect.Horizontal = enabled && _pageHandlers.Count > 1;
+            scrollRect.Horizontal = enabled && _pageHandlers.Count > 1 && !AllPagesTiled;
         }
     }
 
@@ -534,8 +589,10 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             return;
         }
 
-        scrollRect.Horizontal = count > 1;
-        scrollRect.MovementType = count < 2 ? MovementType.Clamped : MovementType.Unrestricted;
+        // With every page side by side in the view there is nothing to drag to.
+        var pages = AllPagesTiled ? 1 : count;
+        scrollRect.Horizontal = pages > 1;
+        scrollRect.MovementType = pages < 2 ? MovementType.Clamped : MovementType.Unrestricted;
     }
 
     private void ScheduleLanguageMapPurge()
@@ -568,7 +625,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         node.AnchorMin = new Vector2(0.5f, 0.5f);
         node.AnchorMax = new Vector2(0.5f, 0.5f);
-        node.AnchoredPosition = new Vector2(x, 0);
+        node.AnchoredPosition = new Vector2(x + TileShift, 0);
     }
 
     private void SetContentX(float x)

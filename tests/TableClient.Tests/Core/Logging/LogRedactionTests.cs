@@ -28,6 +28,26 @@ public sealed class LogRedactionTests
         Assert.Equal(expected, LogRedaction.RedactText(text));
     }
 
+    /// <summary>Tokens known by their own form, under no secret key or none at all: each is masked, the line around it kept.</summary>
+    [Theory]
+    [InlineData("opened /join/eyJhbGciOiJIUzI1NiJ9.eyJzdWIiOiIxMjMifQ.c2lnbmF0dXJl now", "opened /join/*** now")]
+    [InlineData("url=wss://ann:hunter2@h:443/ws", "url=wss://ann:***@h:443/ws")]
+    [InlineData("key AKIAABCDEFGHIJKLMNOP used", "key *** used")]
+    [InlineData("clone with ghp_" + "abcdefghijklmnopqrstuvwxyz0123456789", "clone with ***")]
+    [InlineData("hook xoxb-1234567890-abcdefghij", "hook ***")]
+    [InlineData("maps AIza" + "SyA-abcdefghijklmnopqrstuvwxyz01234", "maps ***")]
+    [InlineData("pay sk_live_" + "abcdefghijklmnop1234", "pay ***")]
+    [InlineData("model sk-" + "abcdefghijklmnopqrstuvwx", "model ***")]
+    [InlineData("g ya29." + "a0AfH6SMBxxxxxxxxxxxxxxxxxxx", "g ***")]
+    [InlineData("Authorization: Token abc123def", "Authorization: ***")]
+    [InlineData("{\"signature\":\"c2ln\"}", "{\"signature\":\"***\"}")]
+    [InlineData("Asia/Kolkata at https://example.invalid/a/b seat=2", "Asia/Kolkata at https://example.invalid/a/b seat=2")]
+    [InlineData("task-runner sk-low", "task-runner sk-low")]
+    public void Tokens_known_by_their_form_are_masked_wherever_they_stand(string text, string expected)
+    {
+        Assert.Equal(expected, LogRedaction.RedactText(text));
+    }
+
     /// <summary>The shapes in which secrets reach log lines: every one is masked, and only the secret.</summary>
     [Theory]
     [InlineData("{\"accessToken\":\"abc\",\"user\":\"ann\"}", "{\"accessToken\":\"***\",\"user\":\"ann\"}")]

@@ -40,6 +40,30 @@ public sealed class HandScriptRecorderTests : IDisposable
         Assert.Equal(("41", 1, 250L), (script.Hands[0].HandId, script.Hands[0].FirstFrame, script.Hands[0].AtMs));
     }
 
+    [Fact]
+    public void A_link_planted_at_a_scripts_name_is_replaced_and_the_file_it_points_at_stays_as_it_was()
+    {
+        var outside = Directory.CreateTempSubdirectory("handscript-outside-");
+        try
+        {
+            var target = Path.Combine(outside.FullName, "precious.txt");
+            File.WriteAllText(target, "keep me");
+            var path = Path.Combine(folder.FullName, "T1" + HandScriptRecorder.FileSuffix);
+            File.CreateSymbolicLink(path, target);
+
+            using (var recorder = new HandScriptRecorder(folder.FullName, "erin", clock, log))
+                recorder.Record("T1", new CmdBean("game.game_alldata", "{}", "T1", null));
+
+            Assert.Equal("keep me", File.ReadAllText(target));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("T1", HandScript.Load(path, log.Warn).Room);
+        }
+        finally
+        {
+            outside.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("Table-1", "Table-1")]
     [InlineData("../../etc/passwd", "______etc_passwd")]

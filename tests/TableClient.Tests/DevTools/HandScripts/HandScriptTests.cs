@@ -16,6 +16,41 @@ public sealed class HandScriptTests
         string.Join("\n", [HandScript.HeaderLine("T1", "erin"), .. body]) + "\n";
 
     [Fact]
+    public void A_line_timed_past_the_latest_time_is_skipped_and_the_script_plays_on()
+    {
+        var text = Script(
+            HandScript.FrameLine(new HandScriptFrame(0, "game.game_alldata", "{}")),
+            """{"t": 9223372036854775807, "cmd": "game.seat"}""",
+            HandScript.FrameLine(new HandScriptFrame(HandScript.MaxTimeMs, "game.reset_data", null)));
+
+        var script = HandScript.Read(new StringReader(text), log.Warn);
+
+        Assert.Equal(["game.game_alldata", "game.reset_data"], script.Frames.Select(f => f.Cmd));
+        Assert.Contains(lines, l => l.Contains("line 3 skipped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_device_or_a_pipe_given_as_a_script_is_refused_without_being_read_or_waited_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("hand-script-fifo-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "script.fifo");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            foreach (var path in new[] { "/dev/zero", fifo })
+            {
+                var refused = Assert.Throws<InvalidDataException>(() => HandScript.Load(path, log.Warn));
+                Assert.Contains("not a regular file", refused.Message, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Frames_and_markers_read_back_as_written_and_a_bad_line_is_skipped_with_its_number()
     {
         var marker = new HandScriptMarker("7", 1, 40) { Seed = 3, Holes = new Dictionary<int, int[]> { [2] = [12, 25] }, Board = [1, 2, 3] };

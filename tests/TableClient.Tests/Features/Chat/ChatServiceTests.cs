@@ -222,6 +222,90 @@ public sealed class ChatServiceTests
         Assert.Equal(2, spied.GetAllChats().Count);
     }
 
+    [Fact]
+    public void Huge_lines_and_a_burst_of_many_rooms_are_stored_within_the_lines_and_the_records_bounds()
+    {
+        var chat = Service();
+        chat.OnEngineLoaded();
+        var huge = new string('x', 1_000_000);
+        for (var i = 0; i < 3; i++)
+            chat.SaveChatInDatabase(new ChatStorageData
+            {
+                TableName = "r", Timestamp = huge, Message = huge, UserName = huge, ReplyToUsername = huge, ReplyToMessage = huge, ChatMessageId = huge,
+            });
+        for (var i = 0; i < 2_500; i++) chat.SaveChatInDatabase(Line("room-" + (i % 50), (Now + i).ToString(), "line " + i));
+
+        var stored = Stored();
+        Assert.Equal(ChatService.MaxStoredLines, stored.Count);
+        Assert.Equal("line 2499", stored[^1].Message);
+        Assert.All(chat.GetAllChats(), l => Assert.True(l.Message!.Length <= ChatText.MaxLength));
+        var widest = new ChatStorageData
+        {
+            TableName = "room-00", Timestamp = huge, Message = huge, UserName = huge, ReplyToUsername = huge, ReplyToMessage = huge, ChatMessageId = huge,
+            AvtarId = int.MinValue, IsSpectator = true,
+        };
+        var lineBound = JsonRules.Serialize(ChatText.ClipStored(widest)).Length;
+        Assert.InRange(storage.Values[ChatService.KEY].Length, 1, ChatService.MaxStoredLines * (lineBound + 1) + 64);
+    }
+
+    [Fact]
+    public void A_record_stored_whole_by_an_earlier_client_is_cut_to_the_bounds_when_loaded()
+    {
+        var huge = new string('y', 300_000);
+        Store([.. Enumerable.Range(0, 700).Select(i => Line("r", (Now + i).ToString(), i == 699 ? huge : "m" + i))]);
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        var lines = chat.GetChats("r");
+        Assert.Equal(ChatService.MaxLinesPerRoom, lines.Count);
+        Assert.Equal(ChatText.Clip(huge), lines[^1].Message);
+        Assert.Equal("m200", lines[0].Message);
+        Assert.True(storage.Values[ChatService.KEY].Length < 200_000);
+    }
+
+    [Fact]
+    public void A_burst_of_lines_while_a_write_is_on_its_way_goes_in_one_more_write_and_every_callback_runs()
+    {
+        var slow = new SlowStorage();
+        var chat = new ChatService(clock, () => slow, preloadAvatars: (_, done) => done());
+        chat.OnEngineLoaded();
+        slow.Complete();
+        slow.Writes.Clear();
+        var called = 0;
+
+        for (var i = 0; i < 100; i++) chat.SaveChatInDatabase(Line("r", (Now + i).ToString(), "b" + i), () => called++);
+        Assert.Single(slow.Writes);
+        slow.Complete();
+        Assert.Equal(2, slow.Writes.Count);
+        slow.Complete();
+
+        Assert.Equal(100, called);
+        Assert.Equal(100, slow.Writes[^1].StoredChatList!.Count);
+        Assert.Equal(0, slow.Pending);
+    }
+
+    /// <summary>Holds every write until the test completes it, as a slow disk would.</summary>
+    private sealed class SlowStorage() : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
+    {
+        public readonly List<ChatService.ChatDatabase> Writes = [];
+        private readonly Queue<Action<bool>?> waiting = new();
+
+        public int Pending => waiting.Count;
+
+        public override void Save(string key, object? value) { }
+
+        public override void SaveAsync(string key, object? value, Action<bool>? onComplete)
+        {
+            if (value is ChatService.ChatDatabase record) Writes.Add(record);
+            waiting.Enqueue(onComplete);
+        }
+
+        public void Complete() => waiting.Dequeue()?.Invoke(true);
+
+        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default => callback(default, true);
+    }
+
     private sealed class SpyStorage(Action<object?> onSave) : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
     {
         private bool loaded;
@@ -231,6 +315,7 @@ public sealed class ChatServiceTests
         public override void SaveAsync(string key, object? value, Action<bool>? onComplete)
         {
             if (loaded) onSave(value);
+            onComplete?.Invoke(true);
         }
 
         public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default

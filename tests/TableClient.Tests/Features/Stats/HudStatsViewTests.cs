@@ -428,7 +428,7 @@ public sealed class HudStatsViewTests : IDisposable
     public void The_hosts_kick_out_answer_shows_its_outcome_on_the_named_table(string json, string? expected)
     {
         var (_, table) = Panel("kick-room");
-        table.gameState!.TableInitialised = true;
+        table.IsGameStarted = true;
         var shown = new List<string?>();
         void Raised(string room, TableClient.Ui.Popups.InfoMessage message, float _) => shown.Add(room + ": " + message.PrimaryMessage);
         TableClient.Table.Views.Seats.PlayerKickOut.TableMessageRaised += Raised;

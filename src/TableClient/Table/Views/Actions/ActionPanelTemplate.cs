@@ -170,7 +170,10 @@ public static class ActionPanelTemplate
         fieldBackImage.Type = ImageType.Sliced;
         fieldBackImage.Color = new Color(0.1f, 0.11f, 0.13f, 0.95f);
         var fieldNode = new SceneObject("raise-value", fieldBack);
-        fieldNode.Transform.SizeDelta = new Vector2(200, 72);
+        fieldNode.Transform.SizeDelta = new Vector2(220, 84);
+        // The whole box takes the press that puts the caret in the field (its label takes no presses).
+        var fieldHit = fieldNode.AddComponent<Image>();
+        fieldHit.Color = new Color(0, 0, 0, 0);
         var fieldText = Label("text", fieldNode, "", 44, Color.White, Vector2.Zero, new Vector2(200, 72));
         var field = fieldNode.AddComponent<InputField>();
         field.TextComponent = fieldText;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using TableClient.Core.Platform;
 using TableEvents.Enums;
 
 namespace TableClient.Table.Views.Actions;
@@ -224,13 +225,14 @@ public partial class PlayerButtonsController
             allIn = IsRaiseGreaterOrEqualToPlayerBalance();
             label = allIn ? AllInLocalisedText : SteppedLabel(inBB ? amountBB : amount);
         }
+        // The legacy slider sounds only while its panel is open; the stepped one whenever its amount changes by hand.
         if (_isSliderChangedByScript || label == _lastRaiseLabel) _isSliderChangedByScript = false;
-        else if (IsRaiseSliderPanelActive()) SliderSoundPlays++;
+        else if (!isLegacyRaiseSlider || IsRaiseSliderPanelActive()) PlaySliderSound();
         ShowLabel(label, allIn, inBB);
     }
 
-    /// <summary>How often the slider's sound was asked for (the amount changed under the user's hand).</summary>
-    public int SliderSoundPlays { get; private set; }
+    private void PlaySliderSound() =>
+        SoundComponent.Instance?.PlayAudioIfNotPlaying(SoundType.BetRaiseSlider, roomName);
 
     private void ShowLabel(string label, bool allIn, bool inBB)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Localisation;
@@ -95,7 +96,11 @@ public partial class PlayerButtonsController
         ToggleStraddlePanel(false);
     }
 
-    public void OnStraddleBtnClick() => SendStraddle(roomName, true, false);
+    public void OnStraddleBtnClick()
+    {
+        SendStraddle(roomName, true, false);
+        SoundExtension.PlayGenericButtonSound();
+    }
 
     public void ToggleRabbitPanel(bool isActive)
     {
@@ -105,6 +110,7 @@ public partial class PlayerButtonsController
 
     public void OnRabbitButtonClicked()
     {
+        SoundExtension.PlayGenericButtonSound();
         SendRabbitRun(roomName);
         SendToHost("inventory-item-used", InventoryItemUsed.RabbitHunt(GetTableData()?.UserId, roomName));
     }
@@ -120,6 +126,7 @@ public partial class PlayerButtonsController
 
     public void OnJoinNowBtnClick()
     {
+        SoundExtension.PlayGenericButtonSound();
         var handler = GetTableHandler();
         var balance = handler?.gameState?.GetCurrentPlayerInfoBalance() ?? 0;
         if (balance <= 0)
@@ -153,6 +160,7 @@ public partial class PlayerButtonsController
 
     public void OnPlayNextGameBtnClick(bool isSelected)
     {
+        SoundExtension.PlayGenericButtonSound();
         HandlePlayNextGameBtnSelect(isSelected);
         SendAutoPostBB(roomName, isSelected);
     }

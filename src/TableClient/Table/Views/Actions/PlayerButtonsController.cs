@@ -175,6 +175,35 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
     }
 
+    private Canvas? turnLayer;
+
+    protected override void Update()
+    {
+        base.Update();
+        KeepTurnReachable();
+    }
+
+    /// <summary>
+    /// While the user's turn is shown, the action area draws and takes presses above every pop-up and drawer (the hand
+    /// history, a player's panel) opened before or during the turn, so the turn is never hidden behind them; after
+    /// the turn it goes back to its place on the page.
+    /// </summary>
+    private void KeepTurnReachable()
+    {
+        var onTurn = (playerActionPanel != null && playerActionPanel.ActiveSelf && !isPlayerActionAnimRunning) || IsRaiseSliderPanelActive()
+                     || (AOFPanel != null && AOFPanel.SceneObject.ActiveSelf && !isPlayerAOFAnimRunning);
+        if (onTurn)
+        {
+            turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+            if (!turnLayer.OverrideSorting) turnLayer.OverrideSorting = true;
+            if (turnLayer.SortingOrder <= Ui.Popups.Registry.PopUpLayers.Top) turnLayer.SortingOrder = Ui.Popups.Registry.PopUpLayers.Top + 1;
+        }
+        else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
+    }
+
+    /// <summary>Whether the action area now draws above the pop-ups (the user's turn is shown).</summary>
+    public bool IsAbovePopUps => turnLayer is { OverrideSorting: true };
+
     protected override void OnDisable()
     {
         if (isPlayerActionAnimRunning || isPlayerAOFAnimRunning)
@@ -257,21 +286,26 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         isPlayerActionAnimRunning = false;
         isPlayerAOFAnimRunning = false;
         SetActionButtonsInteractable(true);
-        SetRaisePanelObjectsVisibility(false, false, false);
+        // The same turn sent again while the user chooses a raise (the time bank taking over when the turn's own time
+        // ran out, or extra time granted) keeps the open raise panel and the amount chosen: the turn goes on.
+        var open = OpenRaise();
+        if (open == null) SetRaisePanelObjectsVisibility(false, false, false);
         HideFoldAlert();
         if (turn.timerName != "sitoutTimer") ToggleJoinNowPanel(false);
         if (data.IsAllInFold())
         {
+            if (open != null) SetRaisePanelObjectsVisibility(false, false, false);
             ShowAOFPanel(turn);
             if (IsPlayNextGamePanelActive) HidePlayNextGamePanel();
             return;
         }
         if (turn.noLimpForcedAction == true)
         {
+            if (open != null) SetRaisePanelObjectsVisibility(false, false, false);
             ShowNoLimpPanel(turn);
             return;
         }
-        _isRaiseSliderSelected = false;
+        if (open == null) _isRaiseSliderSelected = false;
 
         var facts = new ActionPanelFacts
         {
@@ -286,6 +320,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         };
         var view = ActionPanelPresenter.Present(turn, facts, Logger.Log);
         CurrentView = view;
+        var keep = open is { } o && view.ShowRaise && o.Min == view.RaiseMin && o.Max == view.RaiseMax;
+        if (open != null && !keep)
+        {
+            _isRaiseSliderSelected = false;
+            SetRaisePanelObjectsVisibility(false, false, false);
+        }
 
         // A turn without a bet to call hides the call button of an earlier turn: only Check stands in its place.
         callBtn?.SceneObject.SetActive(view.CallAmount is not null);
@@ -301,6 +341,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             ToggleRaisePanel(false);
             raiseBtn?.SceneObject.SetActive(false);
+        }
+        else if (keep)
+        {
+            raiseBtn?.SceneObject.SetActive(true);
+            if (raiseButtonText != null) raiseButtonText.Value = CaptionText(view.RaiseCaption);
+            if (raiseBtnWithSliderText != null) raiseBtnWithSliderText.Value = CaptionText(view.SliderCaption);
+            ApplyPresets(view.Presets);
         }
         else
         {
@@ -322,12 +369,16 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
 
         HidePlayNextGamePanel();
-        if (playerActionPanel != null)
+        if (!keep && playerActionPanel != null)
         {
             playerActionPanel.SetActive(true);
             AnimActionPanel(playerActionPanel.Transform, true, null, -1);
         }
     }
+
+    /// <summary>The open raise panel's limits; null while it is closed.</summary>
+    private (float Min, float Max)? OpenRaise() =>
+        IsRaiseSliderPanelActive() && raiseSlider != null ? (raiseSlider.MinValue, raiseSlider.MaxValue) : null;
 
     private double? LocalStack()
     {

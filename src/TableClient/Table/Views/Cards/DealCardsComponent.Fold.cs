@@ -13,7 +13,13 @@ public sealed partial class DealCardsComponent
 
     public void OnFold()
     {
-        if (IsLocal || IsCardsFolded) return;
+        if (IsCardsFolded) return;
+        // The user's own cards stay where they are, greyed: they read as out of the hand.
+        if (IsLocal)
+        {
+            GreyOutHoleCardsVisibility();
+            return;
+        }
         if (ShouldAnimate(false) && holeDealCardsParent != null)
         {
             var target = RectTranformTweenUtil.GetNormalisedCoordinatesByDistance(holeDealCardsParent, seat?.BoardCenterRect, foldTravelDistance);

@@ -1,10 +1,26 @@
+using Engine.Input;
 using Engine.Platform;
+using Engine.Widgets;
 
 namespace TableClient.Table.Views.Chrome;
 
 /// <summary>The chrome's keyboard helpers: the frame's keys handed to a view, and the tab cycle of its tab strip.</summary>
 public static class ChromeKeys
 {
+    /// <summary>
+    /// Hands each key pressed this frame to <paramref name="road"/> (nothing allocated), unless a text field being
+    /// edited holds the focus: its keys are the typing's.
+    /// </summary>
+    public static void Poll<T>(T road, EventSystem? events) where T : IKeyRoad
+    {
+        if (events == null || TextFieldHasFocus(events)) return;
+        Poll(road, events.Input);
+    }
+
+    /// <summary>Whether the object holding the focus is a text field being edited.</summary>
+    public static bool TextFieldHasFocus(EventSystem events) =>
+        events.SelectedObject is { IsDestroyed: false } selected && selected.GetComponent<InputField>() is { IsFocused: true };
+
     /// <summary>Hands each key pressed this frame to <paramref name="road"/> (nothing allocated).</summary>
     public static void Poll<T>(T road, IWindowInput? input) where T : IKeyRoad
     {

@@ -139,7 +139,9 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
             ShopRequested?.Invoke(TimeBankFeatureKey);
             return;
         }
-        ExtraTimeRequested?.Invoke(roomName);
+        // The request goes to whoever listens for it, else straight to the server.
+        if (ExtraTimeRequested is { } requested) requested(roomName);
+        else TableClient.Table.Requests.UserExtraTimerHandler.ExtraTimer(roomName, null);
     }
 
     public void ExtraTimerOpted(ExtraTimerResponseBean? response)

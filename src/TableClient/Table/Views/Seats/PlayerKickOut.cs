@@ -1,5 +1,6 @@
 using TableClient.Host.Payloads;
 using TableClient.Ui.Popups;
+using TableClient.Ui.Popups.Notifications;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -19,24 +20,28 @@ public sealed class PlayerKickOut : IPlayerKickOut
     /// <summary>A table message for a table (its room name), with how long it stays in seconds.</summary>
     public static event Action<string, InfoMessage, float>? TableMessageRaised;
 
-    /// <summary>Whether a table's game has started; kick-out outcomes show only then.</summary>
-    public static Func<SingleTableHandler, bool> IsGameStarted { get; set; } = table => table.gameState?.TableInitialised == true;
-
-    /// <summary>The requester's outcome of a kick-out request.</summary>
+    /// <summary>The requester's outcome of a kick-out request, shown once the table's game has started.</summary>
     public static void OnEventRecieved(KickOutUserResponseModel? reply, SingleTableHandler? table)
     {
-        if (reply?.success is not { } success || table == null || !IsGameStarted(table)) return;
+        if (reply?.success is not { } success || table is not { IsGameStarted: true }) return;
         var message = new InfoMessage { MessageType = AdminKickOut };
         if (success.Count > 0) message.PrimaryMessage = success.First().Value ? MsgRequestAlreadyExists : MsgPlayerWillBeRemoved;
-        TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
+        Raise(table, message);
     }
 
     /// <summary>The removed user's message, whether or not the game has started.</summary>
     public static void ShowMessageToKickedOutUser(SingleTableHandler? table)
     {
         if (table == null) return;
-        TableMessageRaised?.Invoke(table.TableId, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = MsgKickedOutCheckEmail },
-            MessageDuration);
+        Raise(table, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = MsgKickedOutCheckEmail });
+    }
+
+    // The message goes to its table through the scene's table message manager.
+    private static void Raise(SingleTableHandler table, InfoMessage message)
+    {
+        message.Duration = MessageDuration;
+        TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
+        TableMessageManager.Instance?.RaiseTableMessage(table.TableId, message);
     }
 
     /// <summary>The banner for everybody but the removed user.</summary>

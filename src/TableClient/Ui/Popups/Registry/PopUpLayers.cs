@@ -23,5 +23,8 @@ public static class PopUpLayers
         return canvas.SortingOrder;
     }
 
+    /// <summary>The order of the pop-up shown last (<see cref="Base"/> before any).</summary>
+    public static int Top => Base + next;
+
     internal static void Reset() => next = 0;
 }

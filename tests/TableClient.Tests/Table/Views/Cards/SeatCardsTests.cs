@@ -92,6 +92,17 @@ public sealed class SeatCardsTests
     }
 
     [Fact]
+    public void The_user_s_own_fold_greys_their_cards_where_they_lie()
+    {
+        var table = Dealt();
+
+        table.User.OnFold();
+
+        Assert.All(table.User.holeCardsImageBinders!, b => Assert.Equal(new Color(0.4f, 0.4f, 0.4f, 1), b.CardImage!.Color));
+        Assert.False(table.User.IsCardsFolded);
+    }
+
+    [Fact]
     public void An_animated_eye_icon_reveal_turns_the_shown_card_in_a_fifth_of_a_second()
     {
         var table = Dealt();

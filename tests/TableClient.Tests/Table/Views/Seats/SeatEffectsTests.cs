@@ -90,20 +90,18 @@ public sealed class SeatEffectsTests : IDisposable
     {
         var raised = new List<(string Room, InfoMessage Message, float Seconds)>();
         PlayerKickOut.TableMessageRaised += Collect;
-        var started = PlayerKickOut.IsGameStarted;
         try
         {
-            PlayerKickOut.IsGameStarted = _ => true;
+            table.Handler.IsGameStarted = true;
             PlayerKickOut.OnEventRecieved(new KickOutUserResponseModel { success = new() { ["7"] = exists } }, table.Handler);
             PlayerKickOut.OnEventRecieved(new KickOutUserResponseModel { success = [] }, table.Handler);
             PlayerKickOut.OnEventRecieved(new KickOutUserResponseModel(), table.Handler);
-            PlayerKickOut.IsGameStarted = _ => false;
+            table.Handler.IsGameStarted = false;
             PlayerKickOut.OnEventRecieved(new KickOutUserResponseModel { success = new() { ["7"] = exists } }, table.Handler);
             PlayerKickOut.ShowMessageToKickedOutUser(table.Handler);
         }
         finally
         {
-            PlayerKickOut.IsGameStarted = started;
             PlayerKickOut.TableMessageRaised -= Collect;
         }
 

@@ -184,6 +184,13 @@ public sealed class HandleSizeUI : Component, IHandleSizeUI
     // A block's pivot in the page's own frame.
     private Vector2 PivotInPage(RectTransform rect) => Page.InverseTransformPoint(rect.TransformPoint(Vector2.Zero));
 
+    /// <summary>
+    /// A measured block's width as its fitter keeps it: a block whose height sets its width is as wide as its height
+    /// makes it, whatever the width cap just gave it (the fitter takes its own width back at the next layout).
+    /// </summary>
+    private static float MeasuredWidth(RectTransform rect) =>
+        rect.GetComponent<AspectRatioFitter>() is { AspectMode: AspectMode.HeightControlsWidth } fitter ? rect.Rect.Height * fitter.AspectRatio : rect.Rect.Width;
+
     private static bool Measured(RectTransform? rect) => rect != null && !rect.IsDestroyed && rect.GetComponent<AspectRatioFitter>() != null;
 
     /// <summary>The scale at which the narrowest measured block fits the visible width; 0.1 to 1.</summary>
@@ -192,10 +199,10 @@ public sealed class HandleSizeUI : Component, IHandleSizeUI
         if (Page.Rect.Width <= 0) return 1;
         RectTransform? narrowest = null;
         foreach (var rect in rectTransforms)
-            if (Measured(rect) && (narrowest == null || rect!.Rect.Width < narrowest.Rect.Width)) narrowest = rect;
+            if (Measured(rect) && (narrowest == null || MeasuredWidth(rect!) < MeasuredWidth(narrowest))) narrowest = rect;
         if (narrowest == null) return 1;
         var (left, right) = AvailableWidth();
-        return TableLayoutFit.WidthFitScale(PivotInPage(narrowest).X, narrowest.Pivot.X, narrowest.Rect.Width, left, right);
+        return TableLayoutFit.WidthFitScale(PivotInPage(narrowest).X, narrowest.Pivot.X, MeasuredWidth(narrowest), left, right);
     }
 
     /// <summary>The scale at which every measured block fits the page's height, and no more than the width fit.</summary>

@@ -313,7 +313,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         Refresh();
     }
 
-    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)

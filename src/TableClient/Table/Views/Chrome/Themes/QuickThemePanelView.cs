@@ -84,7 +84,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     {
         if (Scene?.EventSystem is not { } events) return;
         HandleRightClick(events);
-        if (IsPanelVisible) ChromeKeys.Poll(this, events.Input);
+        if (IsPanelVisible) ChromeKeys.Poll(this, events);
     }
 
     public void HandleRightClick(EventSystem events)
@@ -100,10 +100,19 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         foreach (var hit in hits)
         {
             var target = hit.SceneObject;
-            if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(target) != null || ExecuteEvents.GetEventHandler<IPointerDownHandler>(target) != null)
-                return;
+            var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(target);
+            // The table's own container (the pager that swipes between tables) holds the whole felt: it is no
+            // control on the felt, and the spot counts as empty.
+            if (handler != null && !Contains(handler, SceneObject)) return;
         }
         PlacePanelAtPosition(screen);
+    }
+
+    private static bool Contains(SceneObject ancestor, SceneObject node)
+    {
+        for (var o = node.Parent; o != null; o = o.Parent)
+            if (ReferenceEquals(o, ancestor)) return true;
+        return false;
     }
 
     public void PlacePanelAtPosition(Vector2 screen)

@@ -461,7 +461,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         Close();
     }
 
-    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem?.Input);
+    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem);
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)

@@ -1,0 +1,358 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// A person plays hands at the stand-in table in the real window, by the pointer and the keyboard only, and at every
+/// moment the table waits (the person's turn, each street they act in, the pause after each result) what the window
+/// shows is held against the stand-in dealer's own record with the <see cref="ScreenOracle"/>. The person folds,
+/// checks, calls and raises (with a preset of the slider and with a typed amount) in turn.
+/// </summary>
+internal sealed partial class OracleTableRun
+{
+    public const string User = "player1";
+
+    /// <summary>What was played and checked, and every difference the oracle named.</summary>
+    public sealed record Outcome(int Hands, int StreetsChecked, int ResultsChecked, TimeSpan Played, IReadOnlyList<string> Differences, IReadOnlyList<string> Actions)
+    {
+        public string Summary =>
+            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked; actions {string.Join(", ", Actions)}";
+    }
+
+    private enum Plan { Fold, CallDown, RaiseWithThePointer, CallDownAgain, RaiseWithTheKeyboard }
+
+    private readonly WindowSession session;
+    private readonly string data;
+    private readonly int holeCards;
+    private readonly ScreenOracle oracle;
+    private readonly List<string> differences = [];
+    private readonly List<string> actions = [];
+    private readonly Dictionary<long, List<IReadOnlyList<string>>> drawnOwnCards = [];
+    private readonly HashSet<(long, string)> streetsChecked = [];
+    private int resultsChecked;
+    private DealerTableRecord? latest;
+    private int line;
+
+    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults)
+    {
+        this.session = session;
+        this.data = data;
+        this.holeCards = holeCards;
+        oracle = new ScreenOracle(User, holeCards, knownFaults);
+    }
+
+    /// <summary>
+    /// Starts the client with <paramref name="args"/> (the game, the seats, the bots, the seed), sits the person down,
+    /// plays <paramref name="hands"/> hands in which the person is dealt in, and gives what the oracle found.
+    /// </summary>
+    public static async Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("tableclient-oracle-data-").FullName;
+        try
+        {
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
+                [.. args, "--bot-think", "40", "--hand-pause", "900", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
+            var run = new OracleTableRun(session, data, holeCards, knownFaults);
+            return await run.PlayAsync(hands);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // a file still being written: the temporary folder is left behind
+            }
+        }
+    }
+
+    private async Task<Outcome> PlayAsync(int handsToPlay)
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await BuyInAsync();
+        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
+
+        var started = DateTime.UtcNow;
+        var hands = 0;
+        long? backInAt = -1;
+        var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12);
+        while (hands < handsToPlay)
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"only {hands} hands ended in time; {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+
+            var ended = await ReadLinesAsync();
+            if (ended is { } hand)
+            {
+                if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
+                {
+                    hands++;
+                    // The result is looked at while the table still shows it: not once the next hand has begun.
+                    if (!await NextHandBegunAsync(hand))
+                    {
+                        await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true);
+                        resultsChecked++;
+                    }
+                    CheckOwnCards(hand);
+                }
+                continue;
+            }
+
+            var screen = session.Screen();
+            if (screen == null)
+            {
+                await Task.Delay(50);
+                continue;
+            }
+            if (screen.ControlAt(BuyInAccept) is not null)
+            {
+                await BuyInAsync();
+                actions.Add($"{hands}:buy-in");
+                continue;
+            }
+            if (await PressIfShownAsync(screen, TopUpAccept, "rebuy") || await PressIfShownAsync(screen, "join-now-panel/join-now", "join-now"))
+                continue;
+            // A person who is sat out (waiting for the big blind, say) asks once a hand to play the next one.
+            if (backInAt != latest?.Hand && latest?.SeatOf(User) is not { DealtIn: true } && await PressIfShownAsync(screen, "play-next-game-panel/play-next-game", "back-in"))
+            {
+                backInAt = latest?.Hand;
+                continue;
+            }
+            if (screen.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            {
+                await session.ClickAsync(close);
+                actions.Add($"{hands}:closed-popup");
+                await Task.Delay(300);
+                continue;
+            }
+
+            // The person's turn: the dealer waits, so the window has come to rest on the street; it is held against
+            // the dealer's record before the person acts.
+            if (latest is { } now && now.SeatOf(User) is { } me && now.Turn == me.Number && !ReferenceEquals(actedAt.Record, now)
+                && screen.ControlAt("player-action-panel/fold") is not null)
+            {
+                if (await session.SettledAsync("player-action-panel/fold") is null) continue;
+                if (!streetsChecked.Contains((now.Hand, now.Street)))
+                {
+                    await CheckAsync(now, "the person's turn", TimeSpan.FromSeconds(2), atResult: false);
+                    streetsChecked.Add((now.Hand, now.Street));
+                }
+                var plan = (Plan)(hands % 5);
+                var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
+                actions.Add($"{hands}:{done}");
+                // A turn not taken (the panel stayed) is taken again.
+                actedAt = (now.Hand, done.EndsWith("(again)", StringComparison.Ordinal) ? null : now);
+                continue;
+            }
+            await Task.Delay(40);
+        }
+
+        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions);
+    }
+
+    /// <summary>Whether the dealer's record of a later hand is among the lines printed and not yet read.</summary>
+    private async Task<bool> NextHandBegunAsync(long hand)
+    {
+        for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.Hand != hand) return true;
+        return false;
+    }
+
+    /// <summary>Reads what the client printed since the last look; returns the hand whose result came, if one did.</summary>
+    private async Task<long?> ReadLinesAsync()
+    {
+        while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
+        {
+            line++;
+            if (DealerTableRecord.Parse(printed) is { } record)
+            {
+                latest = record;
+                continue;
+            }
+            if (ResultLine().Match(printed) is { Success: true } result)
+                return long.Parse(result.Groups["hand"].Value, CultureInfo.InvariantCulture);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
+    /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
+    /// </summary>
+    private async Task CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult)
+    {
+        var until = DateTime.UtcNow + patience;
+        IReadOnlyList<string> found = [];
+        ScreenProbe? screen = null;
+        while (true)
+        {
+            screen = session.Screen() ?? screen;
+            if (screen != null)
+            {
+                found = oracle.Differences(record, screen, atResult);
+                if (found.Count == 0) break;
+            }
+            if (DateTime.UtcNow > until) break;
+            await Task.Delay(100);
+        }
+        if (screen != null && oracle.OwnCards(record, screen) is { Count: > 0 } own)
+        {
+            if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
+            list.Add(own);
+        }
+        foreach (var difference in found) differences.Add($"hand {record.Hand}, {record.Street}, {moment}: {difference}");
+    }
+
+    /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>
+    private async Task CheckFoldedAsync(DealerTableRecord record)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+        string? found = null;
+        while (DateTime.UtcNow < until)
+        {
+            if (session.Screen() is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
+            await Task.Delay(100);
+        }
+        if (found != null) differences.Add($"hand {record.Hand}, {record.Street}, after the fold: {found}");
+    }
+
+    /// <summary>The person's cards drawn face up in the hand are the ones the dealer's hand log gave them.</summary>
+    private void CheckOwnCards(long hand)
+    {
+        if (!drawnOwnCards.Remove(hand, out var drawn)) return;
+        var dealt = DealtCards(hand);
+        if (dealt == null)
+        {
+            differences.Add($"hand {hand}: the dealer's hand log has no cards of {User}");
+            return;
+        }
+        foreach (var cards in drawn.Where(c => !c.Order().SequenceEqual(dealt.Order())).Distinct())
+            differences.Add($"hand {hand}: {User}'s cards are drawn as {string.Join(" ", cards)}, the dealer dealt {string.Join(" ", dealt)}");
+    }
+
+    private IReadOnlyList<string>? DealtCards(long hand)
+    {
+        foreach (var file in Directory.EnumerateFiles(data, "standin-hands-*.jsonl", SearchOption.AllDirectories))
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            while (reader.ReadLine() is { } text)
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.GetProperty("handId").GetInt64() != hand) continue;
+                foreach (var seat in doc.RootElement.GetProperty("seats").EnumerateArray())
+                    if (seat.GetProperty("name").GetString() == User && seat.TryGetProperty("cards", out var cards))
+                        return cards.EnumerateArray().Select(c => c.GetString()!).ToList();
+            }
+        }
+        return null;
+    }
+
+    private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
+    {
+        if (screen.ControlAt(pathEnd) is null) return false;
+        if (await session.SettledAsync(pathEnd) is { } settled) await session.ClickAsync(settled);
+        actions.Add(what);
+        await Task.Delay(200);
+        return true;
+    }
+
+    /// <summary>Takes one turn as the plan says; returns what was done.</summary>
+    private async Task<string> ActAsync(Plan plan, bool firstTurnOfHand, DealerTableRecord record)
+    {
+        var screen = session.Screen()!;
+        var fold = screen.ControlAt("player-action-panel/fold")!;
+        var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
+        var raise = screen.ControlAt("player-action-panel/raise");
+        var facingBet = call != null && call.Label.StartsWith("Call", StringComparison.Ordinal);
+        var me = record.SeatOf(User)!;
+        var toCall = record.Seats.Max(s => s.Bet) - me.Bet;
+        // A careful person: a call of more than a fifth of their stack is folded.
+        var bigCall = facingBet && toCall > me.Stack / 5;
+        string done;
+        if (facingBet && (plan == Plan.Fold || bigCall))
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard)
+        {
+            // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
+            ScreenProbe.Control? confirm = null;
+            for (var tap = 0; tap < 3 && confirm == null; tap++)
+            {
+                if (await session.SettledAsync("player-action-panel/raise") is not { } settledRaise) break;
+                await session.ClickAsync(settledRaise);
+                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(3));
+            }
+            if (confirm == null) return "raise-not-offered";
+            if (plan == Plan.RaiseWithThePointer)
+            {
+                var preset = session.Screen()!.ControlAt("raise-multipliers/preset-0") ?? session.Screen()!.ControlAt("raise-slider/plus")!;
+                await session.ClickAsync(preset);
+                await session.ClickAsync(confirm);
+                done = "raise-pointer";
+            }
+            else
+            {
+                // The amount field: select what it holds, type an amount above the least raise, confirm with Return.
+                if (await session.SettledAsync("raise-value-back/raise-value") is not { } field) return "raise-field-not-shown";
+                await session.ClickAsync(field);
+                await session.KeyAsync("ctrl+a");
+                var amount = Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
+                await session.TypeAsync(amount.ToString(CultureInfo.InvariantCulture));
+                await session.KeyAsync("Return");
+                done = "raise-keyboard";
+                // Return sends the typed amount; where the panel stays, the amount is sent with its confirm button.
+                try
+                {
+                    await session.WaitForScreenAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, "the raise to go", TimeSpan.FromSeconds(1.5));
+                }
+                catch (TimeoutException)
+                {
+                    if (session.Screen()?.ControlAt("raise-panel/raise-with-slider") is { } stays) await session.ClickAsync(stays);
+                    done = "raise-keyboard(confirmed)";
+                }
+            }
+        }
+        else if (call != null)
+        {
+            await session.ClickAsync(call);
+            done = facingBet ? "call" : "check";
+        }
+        else
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+        try
+        {
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(3));
+        }
+        catch (TimeoutException)
+        {
+            done += "(again)";
+        }
+        if (done == "fold") await CheckFoldedAsync(record);
+        return done;
+    }
+
+    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+
+    private async Task BuyInAsync()
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
+        await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
+    }
+
+    [GeneratedRegex(@"dealer \S+: hand (?<hand>\d+): .* · stacks .+$")]
+    private static partial Regex ResultLine();
+}

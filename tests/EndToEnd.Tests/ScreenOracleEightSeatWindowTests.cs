@@ -1,0 +1,9 @@
+namespace EndToEnd.Tests;
+
+/// <summary>Hold'em at a full ring (eight seats, the most a table draws), played by X input, held against the dealer's record at every rest.</summary>
+public sealed class ScreenOracleEightSeatWindowTests
+{
+    [WindowFact]
+    public Task Eight_seat_holdem_shows_the_dealers_hand_at_every_street() =>
+        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 2, "--seed", "7", "--table-size", "8", "--bots", "7");
+}
