@@ -223,7 +223,11 @@ public sealed class DesktopApp
                 return;
             }
             splash.Hidden();
-            if (tableSceneShownAt == 0) tableSceneShownAt = time.GetTimestamp();
+            if (tableSceneShownAt == 0)
+            {
+                tableSceneShownAt = time.GetTimestamp();
+                StartupClock.Mark("table scene drawn");
+            }
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
             if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
