@@ -10,12 +10,8 @@ scripts/ensure-deps.sh
 command -v dotnet >/dev/null 2>&1 || { echo "error: the .NET SDK (dotnet) is not on PATH" >&2; exit 1; }
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-if ! log=$(dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly 2>&1); then
-  echo "$log" >&2
-  echo "error: the client did not build" >&2
-  exit 1
-fi
-app=src/Desktop/bin/Release/net10.0/TableClientDesktop
+# Published ReadyToRun: the client starts on precompiled code.
+app=$(scripts/build-desktop.sh | tail -n 1)
 
 if [ -n "${DISPLAY:-}" ]; then
   exec "$app" "$@"

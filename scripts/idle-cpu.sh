@@ -27,6 +27,5 @@ fi
 seconds=${1:-20}
 scripts/ensure-deps.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null
-app="$PWD/src/Desktop/bin/Release/net10.0/TableClientDesktop"
+app=$(scripts/build-desktop.sh | tail -n 1)
 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$0" --measure "$app" "$seconds"

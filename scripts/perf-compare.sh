@@ -36,9 +36,9 @@ done
 
 scripts/ensure-deps.sh >/dev/null || exit 1
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the build failed" >&2; exit 1; }
+# The client as run.sh starts it: published ReadyToRun.
+app=$(scripts/build-desktop.sh | tail -n 1) || { echo "error: the build failed" >&2; exit 1; }
 dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the server's build failed" >&2; exit 1; }
-app="$PWD/src/Desktop/bin/Release/net10.0/TableClientDesktop"
 # The client's last lines (frames drawn) are read from its log: every line on its console.
 export TABLECLIENT_CONSOLE=all
 server_dll="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"

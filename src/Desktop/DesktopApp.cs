@@ -113,7 +113,9 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        StartupClock.Mark("options");
         using var diagnostics = DesktopDiagnostics.Start(time, errors);
+        StartupClock.Mark("crash reporting");
         var hasDisplay = DisplayProbe.HasDisplay();
         if (!hasDisplay && options.ScreenshotPath != null)
         {
@@ -125,6 +127,7 @@ public sealed class DesktopApp
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Stop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Stop(); });
 
+        StartupClock.Mark("display probe");
         IFrameHost host;
         if (hasDisplay)
         {
@@ -151,6 +154,7 @@ public sealed class DesktopApp
             host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
+        StartupClock.Mark("window");
         using (host)
         using (var shaper = new TextShaper(new FontLocator()))
         using (var scene = new FeltScene(new TextRasterizer(shaper)))
@@ -178,6 +182,7 @@ public sealed class DesktopApp
 
     private int RunLoop(IFrameHost host, FeltScene scene, BootSplash splash)
     {
+        StartupClock.Mark("text and felt");
         var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
@@ -186,9 +191,14 @@ public sealed class DesktopApp
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
+        StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
-        client.TableSceneBuilt += root => _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        client.TableSceneBuilt += root =>
+        {
+            StartupClock.Mark("table scene built");
+            _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+        };
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
         client.TableSceneBuilt += root =>
         {
@@ -213,10 +223,20 @@ public sealed class DesktopApp
                 return;
             }
             splash.Hidden();
-            if (tableSceneShownAt == 0) tableSceneShownAt = time.GetTimestamp();
+            if (tableSceneShownAt == 0)
+            {
+                tableSceneShownAt = time.GetTimestamp();
+                StartupClock.Mark("table scene drawn");
+            }
             scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
-            if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true }) tableDrawn = true;
+            if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
+            {
+                tableDrawn = true;
+                StartupClock.TableDrawn(output.WriteLine);
+                // The bots' start-up hands feed only their statistics: played now, behind the table.
+                client.Host?.StartWarmUps();
+            }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;

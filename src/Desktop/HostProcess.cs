@@ -30,6 +30,8 @@ internal static class HostProcess
         try
         {
             host.Start();
+            // The table is drawn in the client's process: the start-up hands need not wait here.
+            host.StartWarmUps();
             server = new HostSocketServer(options.ServeHostSocket!, host.OnClientMessage, line => output.WriteLine("[host] " + line));
             // Every connection of the table client is a session of its own: a client that connects again (after
             // waiting in vain for its warm-up, say) is warmed up again; tables it has open already stay as they are.

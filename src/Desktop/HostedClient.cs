@@ -74,6 +74,7 @@ internal sealed partial class HostedClient : IDisposable
 #else
             host.Start();
 #endif
+            StartupClock.Mark("stand-in server");
             channel = new InProcessHostEndpoint(host.OnClientMessage);
         }
 

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupClock.Mark("runtime");
         NativeHeapTrim.LimitArenas(Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX"));
         // Before anything writes to the console: lines from several threads must not interleave.
         ThreadSafeConsole.Install();

@@ -158,7 +158,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
-        dealer = dealer with { WarmUpHands = options.WarmUpHands };
+        // The start-up hands wait for the first drawn table (or the first question for their figures).
+        dealer = dealer with { WarmUpHands = options.WarmUpHands, WarmUpDeferred = true };
         // Every hand as a JSON line in the data folder, one file per user and room.
         dealer = dealer with
         {
@@ -173,7 +174,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);
-        dealing!.AddDealer(room, dealer);
+        var added = dealing!.AddDealer(room, dealer);
+        if (warmUpsStarted) added.StartWarmUp();
         if (options.TournamentTable && server.GetRoom(room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string gameProperties)
         {
             // A tournament table: the room says so, and the client's tournament views (the players' careers) follow.
@@ -406,6 +408,28 @@ internal sealed partial class StandInHost : IAsyncDisposable
     }
 
     /// <summary>"user-stats": the figures the room's dealer kept, per user and the table's game id.</summary>
+    private volatile bool warmUpsStarted;
+
+    /// <summary>Starts every dealer's start-up hands on a worker: once the table is on screen.</summary>
+    public void StartWarmUps()
+    {
+        warmUpsStarted = true;
+        foreach (var dealer in dealing?.Dealers ?? [])
+            dealer.StartWarmUp();
+    }
+
+    /// <summary>
+    /// Answers once the dealer's start-up hands are all in its figures: now, or when the worker playing them is done.
+    /// </summary>
+    private static bool AfterWarmUp(StandInServer.Dealing.TableDealer dealer, Action answer)
+    {
+        if (dealer.WarmedUp.IsCompleted)
+            return false;
+        dealer.StartWarmUp();
+        dealer.WarmedUp.ContinueWith(_ => answer(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return true;
+    }
+
     private void AnswerUserStats(JObject? request)
     {
         if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer)
@@ -413,6 +437,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             log.WriteLine("[host] user-stats: no dealt room named; not answered");
             return;
         }
+
+        if (AfterWarmUp(dealer, () => AnswerUserStats(request)))
+            return;
 
         var period = request["period"]?.Type == JTokenType.Integer ? (int)request["period"]! : 0;
         var gameId = request["miniGameType"]?.Type == JTokenType.Integer ? (int)request["miniGameType"]! : dealer.Table.Rules.Variant.GameId;
@@ -463,6 +490,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             return;
         }
 
+        if (AfterWarmUp(dealer, () => AnswerBadBeats(request)))
+            return;
         var userId = (int)request["userId"]!;
         if (dealer.BadBeatsOfUser(userId, (int)request["handCount"]!) is not { } figures)
         {

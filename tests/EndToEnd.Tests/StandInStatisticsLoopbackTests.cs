@@ -26,7 +26,9 @@ public sealed class StandInStatisticsLoopbackTests
             await Task.Delay(10);
         }
 
-        // Stop dealing so the figures hold still while they are asked for.
+        // The start-up hands are played behind the table; then stop dealing so the figures hold still while they are asked for.
+        host.StartWarmUps();
+        await dealer.WarmedUp.WaitAsync(Bound);
         host.Dealing.Dispose();
         var bot = dealer.Table.Seats.First(s => s.IsBot).PlayerName!;
         var userId = dealer.UserIdOf(bot)!.Value;
@@ -43,7 +45,7 @@ public sealed class StandInStatisticsLoopbackTests
         };
         host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, request).ToJson());
 
-        var answer = RnDataParam.Parse(Assert.Single(sent));
+        var answer = RnDataParam.Parse(await Answer(sent));
         Assert.Equal(RnLobbyReceiveEvents.UserStats, answer.eventName);
         var reply = PlayerHudStatsQuenmarkResponse.Read(answer.GetMessageObject()!)!;
         var stats = Assert.Single(reply.msg!).Value["1"];
@@ -63,7 +65,6 @@ public sealed class StandInStatisticsLoopbackTests
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
         host.Start();
         var dealer = Assert.Single(host.Dealing!.Dealers);
-        Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
         var bot = dealer.Inspect(t => t.Seats.First(s => s.IsBot).PlayerName!);
         var userId = dealer.UserIdOf(bot)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -73,9 +74,24 @@ public sealed class StandInStatisticsLoopbackTests
             ["userIds"] = new JArray(userId), ["period"] = period,
         }).ToJson());
 
-        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(Assert.Single(sent)).GetMessageObject()!)!;
+        // Asked before the start-up hands are played, the host answers once they all are.
+        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(await Answer(sent)).GetMessageObject()!)!;
+        Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
         var stats = reply.msg![userId]["1"];
         Assert.Equal((hands, period), (stats.handsPlayed!.Value, stats.period));
         Assert.InRange(stats.vpip, 1, 99);
+    }
+
+    /// <summary>The host's one answer, waited for.</summary>
+    private static async Task<string> Answer(ConcurrentQueue<string> sent)
+    {
+        var deadline = DateTime.UtcNow + Bound;
+        while (sent.IsEmpty)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the host did not answer");
+            await Task.Delay(10);
+        }
+
+        return Assert.Single(sent);
     }
 }

@@ -45,6 +45,12 @@ public sealed record DealerOptions
     /// <summary>Hands the first bots play among themselves before the first hand is dealt, for the statistics; 0: none.</summary>
     public int WarmUpHands { get; init; }
 
+    /// <summary>
+    /// The start-up hands wait for <see cref="TableDealer.StartWarmUp"/> and are then played on a worker, a few at a
+    /// time under the dealer's lock, while the table deals; false: they are played before the first deal.
+    /// </summary>
+    public bool WarmUpDeferred { get; init; }
+
     /// <summary>The days back over which the start-up hands are stamped, evenly, ending today.</summary>
     public int WarmUpDays { get; init; } = 90;
 

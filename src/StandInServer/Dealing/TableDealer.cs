@@ -104,7 +104,8 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     {
         for (var i = 0; i < _options.Bots; i++)
             SeatNewBot();
-        PlayWarmUpHands();
+        if (!_options.WarmUpDeferred)
+            PlayWarmUpHands();
         ScheduleHand(_options.HandDelay);
         ScheduleBotChat();
     });

@@ -75,4 +75,33 @@ public sealed class WarmUpHandsTests : IAsyncLifetime
         Assert.Equal(0, none.WarmUpHandsPlayed);
         Assert.All(BotIds(none), id => Assert.Equal(0, none.StatsOfUser(id, 0)!.HandsPlayed));
     }
+
+    [Fact]
+    public async Task Deferred_start_up_hands_wait_for_their_start_and_then_give_the_same_figures()
+    {
+        var before = Dealer("W5", 3, 300);
+        var deferred = _dealing.AddDealer("W6", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        Assert.Equal(0, deferred.WarmUpHandsPlayed);
+        Assert.False(deferred.WarmedUp.IsCompleted);
+        Assert.All(BotIds(deferred), id => Assert.Equal(0, deferred.StatsOfUser(id, 0)!.HandsPlayed));
+
+        deferred.StartWarmUp();
+        deferred.StartWarmUp();
+        await deferred.WarmedUp.WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(300, deferred.WarmUpHandsPlayed);
+        var figures = (TableDealer d) => BotIds(d).Select(id => d.StatsOfUser(id, 0)!).Select(s => (s.HandsPlayed, s.VoluntaryHands, s.PreflopRaiseHands, s.Net)).ToList();
+        Assert.Equal(figures(before), figures(deferred));
+        Assert.Equal(BotIds(before).Select(id => before.StatsOfUser(id, 15)!.HandsPlayed), BotIds(deferred).Select(id => deferred.StatsOfUser(id, 15)!.HandsPlayed));
+    }
+
+    [Fact]
+    public async Task A_dealer_stopped_before_its_deferred_start_up_hands_is_done_with_them_at_once()
+    {
+        var dealer = _dealing.AddDealer("W7", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        dealer.Dispose();
+        dealer.StartWarmUp();
+        await dealer.WarmedUp.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(0, dealer.WarmUpHandsPlayed);
+    }
 }

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>
+/// Times the start-up: each step from the process's launch to the first drawn table, in wall time and the
+/// process's CPU time. The steps are written as one debug line once the table is first drawn.
+/// </summary>
+internal static class StartupClock
+{
+    private static readonly object Gate = new();
+    private static readonly List<(string Step, double Wall, double Cpu)> Marks = [];
+    private static bool reported;
+
+    /// <summary>Notes that a step ended now.</summary>
+    public static void Mark(string step)
+    {
+        var (wall, cpu) = Now();
+        lock (Gate)
+        {
+            if (!reported) Marks.Add((step, wall, cpu));
+        }
+    }
+
+    /// <summary>The first table is drawn: writes the steps (once), when <paramref name="write"/> is given.</summary>
+    public static void TableDrawn(Action<string>? write)
+    {
+        Mark("first table drawn");
+        string line;
+        lock (Gate)
+        {
+            if (reported) return;
+            reported = true;
+            var parts = new List<string>();
+            double wall = 0, cpu = 0;
+            foreach (var mark in Marks)
+            {
+                parts.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{mark.Step} +{mark.Wall - wall:F3} s/{mark.Cpu - cpu:F3} CPU-s"));
+                (wall, cpu) = (mark.Wall, mark.Cpu);
+            }
+            line = string.Create(CultureInfo.InvariantCulture,
+                $"[Startup] first table drawn at {wall:F3} s, {cpu:F3} CPU-s: ") + string.Join("; ", parts);
+        }
+        write?.Invoke(line);
+    }
+
+    private static (double Wall, double Cpu) Now()
+    {
+        using var process = Process.GetCurrentProcess();
+        var wall = (DateTime.Now - process.StartTime).TotalSeconds;
+        return (wall, process.TotalProcessorTime.TotalSeconds);
+    }
+}
