@@ -172,7 +172,13 @@ public sealed class DesktopApp
         var loop = new GameLoop(stepped ?? time, (source, e) => errors.WriteLine($"[{source}] {e}"));
         loop.BindMainThread();
         using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
-        var driver = new FrameDriver(host, loop, gallery.Draw, FrameInterval) { DrawEveryTurn = options.Frames != null };
+        // The screen probe reads a fixture's scene as it does the table's, so that a test finds where a view is drawn.
+        var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
+        var driver = new FrameDriver(host, loop, renderer =>
+        {
+            gallery.Draw(renderer);
+            probe?.Drew(gallery.Scene, renderer.Width, renderer.Height);
+        }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         if (stepped != null) driver.BeforeStep = stepped.Step;
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");

@@ -64,7 +64,9 @@ public sealed class DevTableGalleryTests
     [WindowFact]
     public async Task The_set_up_shows_a_raise_tag_on_every_seat_two_boards_four_pots_and_the_opponents_cards_face_up()
     {
-        using var shot = await GalleryShot.RunAsync("devtable", Frames);
+        var run = await GalleryShot.RunWithProbeAsync("devtable", Frames);
+        using var shot = run.Shot;
+        var probe = run.Probe;
 
         // Every one of the eight places shows its orange "Raise" tag above the avatar.
         for (var place = 0; place < DevTableSnapshot.Seats; place++)
@@ -93,12 +95,20 @@ public sealed class DevTableGalleryTests
         var second = Runs(shot, rows - 64, 200, Gold);
         Assert.True(first.Count == 3 && second.Count == 1, $"pot chips at x {string.Join(", ", first)} and {string.Join(", ", second)}");
 
-        // Every opponent's two cards face up beside the avatar (the user's own too, in front of the user's seat).
+        // Every opponent's two cards face up beside the avatar (the user's own too, in front of the user's seat), where
+        // the probe saw them drawn, and no board card drawn over them.
         for (var place = 1; place < DevTableSnapshot.Seats; place++)
         {
-            var cards = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, place) + new Vector2(-170, -30);
-            var white = Share(shot, cards, new Vector2(110, 140), White);
-            Assert.True(white > 0.3, $"place {place}: its cards {white:P0} white");
+            var faces = GalleryShot.HoleCardFaces(probe, place);
+            Assert.True(faces != null, $"place {place}: no card face");
+            var white = GalleryShot.ShareIn(shot, faces.Value, White);
+            Assert.True(white > 0.3, $"place {place}: its cards at {faces} {white:P0} white");
+            var order = probe.Images.Where(i => i.Path.Contains($"/place-{place}/", StringComparison.Ordinal) && i.Path.Contains("/HoleCards/", StringComparison.Ordinal))
+                .Min(i => i.Order);
+            var over = probe.Images.Where(i => i.Path.Contains("/Boards/", StringComparison.Ordinal) && i.Shows.Length == 2 && i.Order > order
+                                               && i.X < faces.Value.X + faces.Value.W && faces.Value.X < i.X + i.W
+                                               && i.Y < faces.Value.Y + faces.Value.H && faces.Value.Y < i.Y + i.H).Select(i => i.Path[(i.Path.LastIndexOf("Boards/", StringComparison.Ordinal) + 7)..]).ToList();
+            Assert.True(over.Count == 0, $"place {place}: its cards at {faces} lie under {string.Join(", ", over)}");
         }
 
         // The command list on the left: its light lines.

@@ -32,6 +32,50 @@ internal static class GalleryShot
         }
     }
 
+    /// <summary>As <see cref="RunAsync"/>, with what the screen probe read off the scene in that last frame.</summary>
+    public static async Task<(SKBitmap Shot, ScreenProbe Probe)> RunWithProbeAsync(string gallery, int frames = 5, params string[] extraArgs)
+    {
+        var folder = Directory.CreateTempSubdirectory("tableclient-gallery-probe-").FullName;
+        try
+        {
+            var probe = Path.Combine(folder, "probe.json");
+            var shot = await RunAsync(gallery, frames, ["--ui-probe", probe, .. extraArgs]);
+            Assert.True(File.Exists(probe), "the screen probe wrote nothing");
+            return (shot, ScreenProbe.Parse(await File.ReadAllTextAsync(probe)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The window rectangle (pixels, origin top left) covering the card faces the probe saw among the hole cards of
+    /// the seat at table place <paramref name="place"/>; null when that seat shows no face.
+    /// </summary>
+    public static (float X, float Y, float W, float H)? HoleCardFaces(ScreenProbe probe, int place)
+    {
+        var faces = probe.Images.Where(i => i.Path.Contains($"/place-{place}/", StringComparison.Ordinal)
+                                            && i.Path.Contains("/HoleCards/", StringComparison.Ordinal) && i.Shows.Length == 2 && i.Alpha > 0.5f).ToList();
+        if (faces.Count == 0) return null;
+        var x0 = faces.Min(c => c.X);
+        var y0 = faces.Min(c => c.Y);
+        return (x0, y0, faces.Max(c => c.X + c.W) - x0, faces.Max(c => c.Y + c.H) - y0);
+    }
+
+    /// <summary>The share of pixels passing <paramref name="test"/> inside a window rectangle of the shot.</summary>
+    public static double ShareIn(SKBitmap shot, (float X, float Y, float W, float H) rect, Func<SKColor, bool> test)
+    {
+        int hits = 0, all = 0;
+        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)(rect.Y + rect.H)); y++)
+        for (var x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)(rect.X + rect.W)); x++)
+        {
+            all++;
+            if (test(shot.GetPixel(x, y))) hits++;
+        }
+        return all == 0 ? 0 : hits / (double)all;
+    }
+
     /// <summary>Whether two colours are within <paramref name="tolerance"/> on every channel.</summary>
     public static bool Near(SKColor expected, SKColor actual, int tolerance) =>
         Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance

@@ -37,11 +37,17 @@ public sealed class TablePageWindowTests
     [WindowFact]
     public async Task A_mid_hand_snapshot_shows_every_seat_the_flop_the_pot_the_bets_and_the_users_actions()
     {
-        using var shot = await GalleryShot.RunAsync("table", Frames);
+        var run = await GalleryShot.RunWithProbeAsync("table", Frames);
+        using var shot = run.Shot;
+        var probe = run.Probe;
 
-        // The user's seat is turned to the bottom and shows the user's two cards face up over the avatar.
-        var userCards = Share(shot, SeatHolderLayout.PlaceOf(TableGallery.Seats, 0) + new Vector2(98, -55), new Vector2(100, 150), White);
-        Assert.True(userCards > 0.5, $"the user's cards: {userCards:P0} white");
+        // The user's seat is turned to the bottom and shows the user's two cards face up, beside its player box.
+        var faces = GalleryShot.HoleCardFaces(probe, 0);
+        Assert.True(faces != null, "the user's seat shows no card face");
+        var userCards = GalleryShot.ShareIn(shot, faces.Value, White);
+        Assert.True(userCards > 0.5, $"the user's cards at {faces}: {userCards:P0} white");
+        var (sx, _) = Pixel(shot, SeatHolderLayout.PlaceOf(TableGallery.Seats, 0));
+        Assert.True(faces.Value.X > sx, $"the user's cards at {faces} lie right of the seat at x {sx}");
 
         // Each of the other five places shows one of the players' avatars.
         var expected = TableGallery.Names.Select((_, i) => AvatarArt.Paint(3 + 5 * i).GetPixel(30, 64))

@@ -17,6 +17,9 @@ public static class SeatViewTemplate
 {
     public static readonly Vector2 SeatSize = new(220, 300);
     public const float AvatarSize = 108;
+
+    /// <summary>The action tags' layer: above the table's seats and cards, below the rules panels and every pop-up.</summary>
+    public const int ActionTagSortingOrder = 1;
     public const float RingSize = 124;
     public static readonly Vector2 BoxPosition = new(0, -92);
     public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
@@ -102,6 +105,11 @@ public static class SeatViewTemplate
         var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
 
         var tag = Node("action-tag", active, new Vector2(112, 44));
+        // The tag draws on a layer of its own above the seats: a neighbour's face-up hand, laid beside its own seat
+        // toward the table's middle, passes under it instead of hiding the word.
+        var tagLayer = tag.AddComponent<Canvas>();
+        tagLayer.OverrideSorting = true;
+        tagLayer.SortingOrder = ActionTagSortingOrder;
         var tagImage = tag.AddComponent<Image>();
         var tagText = Label("action-tag-text", tag, "", 24, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
