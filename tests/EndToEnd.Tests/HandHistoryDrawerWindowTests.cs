@@ -6,7 +6,7 @@ public sealed class HandHistoryDrawerWindowTests
     [WindowFact]
     public async Task A_click_on_Details_shows_the_hands_details_and_one_on_Summary_brings_the_summary_back()
     {
-        await using var session = await WindowSession.StartAsync("--seed", "11", "--bot-think", "0", "--hand-pause", "200");
+        await using var session = await WindowSession.StartAsync("--seed", "11", "--bot-think", "0", "--hand-pause", "200", "--warm-up-hands", "0");
         await session.WaitForScreenAsync(s => s.ControlAt("TableMenuController/HandHistoryButton") != null, "the table's history button", TimeSpan.FromSeconds(60));
 
         // Opened once a hand has ended, the drawer shows that hand's summary.
