@@ -202,6 +202,12 @@ public sealed class ReplayWindowTests : IDisposable
         (shot.Width / 2f + (centre.X - size.X / 2) * Scale(shot), shot.Height / 2f - (centre.Y + size.Y / 2) * Scale(shot),
             size.X * Scale(shot), size.Y * Scale(shot));
 
+    /// <summary>The share of red in the Fold button where the screen says it is (the top and bottom fifths are its rounding).</summary>
+    private static double FoldDrawn(SKBitmap shot, ScreenProbe screen) =>
+        screen.ControlAt("player-action-panel/fold") is { } button
+            ? Share(shot, (button.X + button.W * 0.1f, button.Y + button.H * 0.2f, button.W * 0.8f, button.H * 0.15f), c => c.Red > 140 && c.Green < 80 && c.Blue < 80)
+            : 0;
+
     [WindowFact]
     public async Task The_replayed_mid_hand_snapshot_shows_the_users_cards_the_players_the_flop_and_the_users_actions()
     {
@@ -212,7 +218,8 @@ public sealed class ReplayWindowTests : IDisposable
             s => s.Texts.Any(t => t.Text == TableGallery.LocalUser && t.Path.Contains("/place-0/", StringComparison.Ordinal))
                  && s.ControlAt("player-action-panel/fold") != null && s.HoleCardsOf(TableGallery.LocalUser) != null,
             "the user at the bottom with cards and the user's turn",
-            (s, b) => Share(b, s.HoleCardsOf(TableGallery.LocalUser)!.Value, White) > 0.5 && BoardFaces(b) == 3);
+            // The action panel slides in once the user's cards have landed: the picture is the one showing it.
+            (s, b) => Share(b, s.HoleCardsOf(TableGallery.LocalUser)!.Value, White) > 0.5 && BoardFaces(b) == 3 && FoldDrawn(b, s) > 0.8);
         using var _ = shot;
         Assert.DoesNotContain("stand-in server on", session.Output);
         Assert.Contains(screen.Texts, t => t.Path.EndsWith("/pot-0/view/amount", StringComparison.Ordinal) && t.Text == TableGallery.Pot.ToString());
@@ -235,9 +242,7 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(3, BoardFaces(shot));
 
         // The user's turn: the red Fold button where the screen says it is (the top and bottom fifths are its rounding).
-        var button = screen.ControlAt("player-action-panel/fold")!;
-        var fold = Share(shot, (button.X + button.W * 0.1f, button.Y + button.H * 0.2f, button.W * 0.8f, button.H * 0.15f),
-            c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
+        var fold = FoldDrawn(shot, screen);
         Assert.True(fold > 0.8, $"fold button {fold:P0}");
     }
 }

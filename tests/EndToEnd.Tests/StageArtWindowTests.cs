@@ -15,7 +15,7 @@ public sealed class StageArtWindowTests
         var data = Directory.CreateTempSubdirectory("tableclient-stage-art-").FullName;
         try
         {
-            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--tournament");
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--tournament", "--window", "1280x720");
             await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)), "the tournament table's seats");
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
             SKColor[] seen = [];

@@ -11,7 +11,7 @@ public sealed class ThemeCatalogWindowTests
         var data = Directory.CreateTempSubdirectory("tableclient-theme-catalog-").FullName;
         try
         {
-            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--bots", "1");
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--bots", "1", "--window", "1280x720");
             await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
             var felt = SKColor.Empty;
             using (var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10)))

@@ -23,7 +23,7 @@ public sealed class TotalPotWindowTests
     private static async Task ClickTheTotalAsync(string data)
     {
         await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
-            "--bots", "2", "--bot-think", "1500");
+            "--bots", "2", "--bot-think", "1500", "--window", "1280x720");
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(120);
         // The total shows only while a hand has a pot; a click that meets a hand's end is made again.
         while (!session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal))

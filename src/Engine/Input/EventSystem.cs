@@ -216,7 +216,9 @@ public sealed class EventSystem : IFrameSystem
         var click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         press ??= click;
         pointer.PointerPress = press;
-        pointer.PointerClick = click;
+        // A click handler further up than the object that took the pointer-down gets no click: that press was the
+        // nearer object's own (a pot line that acts on the press, inside a table that clicks).
+        pointer.PointerClick = click != null && (ReferenceEquals(click, press) || IsInside(click, press)) ? click : null;
         pointer.RawPointerPress = over;
 
         pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
@@ -373,5 +375,14 @@ public sealed class EventSystem : IFrameSystem
             for (var i = children.Count - 1; i >= 0; i--) Walk(children[i], screen, blocks, false, results);
         if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
             results.Add(new RaycastResult(graphic, screen));
+    }
+
+    /// <summary>Whether <paramref name="node"/> lies under <paramref name="ancestor"/>.</summary>
+    private static bool IsInside(SceneObject node, SceneObject? ancestor)
+    {
+        if (ancestor == null) return false;
+        for (var o = node.Parent; o != null; o = o.Parent)
+            if (ReferenceEquals(o, ancestor)) return true;
+        return false;
     }
 }

@@ -159,6 +159,28 @@ public class EventSystemTests
         Assert.Equal(1, tile.Clicks);
     }
 
+    /// <summary>A control that acts on the press itself (a pot line that toggles on the pointer-down).</summary>
+    private sealed class PressOnly : Component, IPointerDownHandler
+    {
+        public int Presses;
+        public void OnPointerDown(PointerEventData e) => Presses++;
+    }
+
+    [Fact]
+    public void A_press_taken_by_a_control_inside_a_clicking_parent_clicks_no_parent()
+    {
+        var parent = Box(Canvas, "clicking-parent", 0, 0, 400, 300).AddComponent<ClickOnly>();
+        var line = Box(parent.SceneObject, "press-line", 10, 10, 80, 80).AddComponent<PressOnly>();
+
+        Input.MoveTo(40, 40).Press();
+        Kit.Step();
+        Input.Release();
+        Kit.Step();
+
+        Assert.Equal(1, line.Presses);
+        Assert.Equal(0, parent.Clicks);
+    }
+
     [Fact]
     public void EnterAndExitFollowThePointer()
     {

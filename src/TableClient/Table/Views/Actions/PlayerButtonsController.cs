@@ -184,21 +184,37 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     }
 
     /// <summary>
-    /// While the user's turn is shown, the action area draws and takes presses above every pop-up and drawer (the hand
-    /// history, a player's panel) opened before or during the turn, so the turn is never hidden behind them; after
-    /// the turn it goes back to its place on the page.
+    /// A turn shown while pop-ups or drawers (the hand history, a player's panel) are open draws and takes presses
+    /// above them, so the turn that came is never hidden behind what was already open. A pop-up opened during the
+    /// turn takes a layer above the action area as every later pop-up does: what the user opens stays readable. After
+    /// the turn the action area goes back to its place on the page.
     /// </summary>
     private void KeepTurnReachable()
     {
         var onTurn = (playerActionPanel != null && playerActionPanel.ActiveSelf && !isPlayerActionAnimRunning) || IsRaiseSliderPanelActive()
                      || (AOFPanel != null && AOFPanel.SceneObject.ActiveSelf && !isPlayerAOFAnimRunning);
+        if (onTurn == wasOnTurn) return;
+        wasOnTurn = onTurn;
         if (onTurn)
         {
+            if (!AnyPopUpOpen()) return;
             turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-            if (!turnLayer.OverrideSorting) turnLayer.OverrideSorting = true;
-            if (turnLayer.SortingOrder <= Ui.Popups.Registry.PopUpLayers.Top) turnLayer.SortingOrder = Ui.Popups.Registry.PopUpLayers.Top + 1;
+            Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         }
         else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
+    }
+
+    private bool wasOnTurn;
+
+    /// <summary>Whether a pop-up layer other than the action area's own is shown.</summary>
+    private bool AnyPopUpOpen()
+    {
+        if (Scene == null) return false;
+        foreach (var canvas in Scene.FindAll<Canvas>())
+            if (canvas.OverrideSorting && canvas.SortingOrder > Ui.Popups.Registry.PopUpLayers.Base && canvas.IsActiveAndEnabled
+                && !ReferenceEquals(canvas, turnLayer))
+                return true;
+        return false;
     }
 
     /// <summary>Whether the action area now draws above the pop-ups (the user's turn is shown).</summary>

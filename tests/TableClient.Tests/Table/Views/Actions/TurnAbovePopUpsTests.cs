@@ -20,17 +20,13 @@ public sealed class TurnAbovePopUpsTests
         return node;
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_fold_button_takes_the_press_over_a_drawer(bool drawerBeforeTheTurn)
+    [Fact]
+    public void The_fold_button_takes_the_press_over_a_drawer_opened_before_the_turn()
     {
         using var table = new ActionsHarness();
-        if (drawerBeforeTheTurn) Drawer(table);
+        Drawer(table);
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
-        if (!drawerBeforeTheTurn) Drawer(table);
-        table.Run(0.1);
 
         table.Tap(table.Controller.foldBtn!.SceneObject);
 
@@ -38,9 +34,26 @@ public sealed class TurnAbovePopUpsTests
     }
 
     [Fact]
+    public void A_drawer_opened_during_the_turn_draws_and_takes_presses_above_the_action_area()
+    {
+        using var table = new ActionsHarness();
+        var before = Drawer(table);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        before.SetActive(false);
+        Drawer(table);
+        table.Run(0.1);
+
+        table.Tap(table.Controller.foldBtn!.SceneObject);
+
+        Assert.Empty(table.Sent);
+    }
+
+    [Fact]
     public void After_the_turn_the_action_area_goes_back_under_the_pop_ups()
     {
         using var table = new ActionsHarness();
+        Drawer(table);
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
         Assert.True(table.Controller.IsAbovePopUps);
