@@ -96,8 +96,7 @@ internal sealed partial class OracleTableRun
                     // The result is looked at while the table still shows it: not once the next hand has begun.
                     if (!await NextHandBegunAsync(hand))
                     {
-                        await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true);
-                        resultsChecked++;
+                        if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true)) resultsChecked++;
                     }
                     CheckOwnCards(hand);
                 }
@@ -184,17 +183,21 @@ internal sealed partial class OracleTableRun
     /// <summary>
     /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
     /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
+    /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
+    /// already show that hand's cleared seats, so the looks end there. Whether any screen was looked at.
     /// </summary>
-    private async Task CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult)
+    private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult)
     {
         var until = DateTime.UtcNow + patience;
         IReadOnlyList<string> found = [];
         ScreenProbe? screen = null;
         while (true)
         {
-            screen = session.Screen() ?? screen;
-            if (screen != null)
+            var read = session.Screen();
+            if (atResult && await NextHandBegunAsync(record.Hand)) break;
+            if (read != null)
             {
+                screen = read;
                 found = oracle.Differences(record, screen, atResult);
                 if (found.Count == 0) break;
             }
@@ -207,6 +210,7 @@ internal sealed partial class OracleTableRun
             list.Add(own);
         }
         foreach (var difference in found) differences.Add($"hand {record.Hand}, {record.Street}, {moment}: {difference}");
+        return screen != null;
     }
 
     /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>

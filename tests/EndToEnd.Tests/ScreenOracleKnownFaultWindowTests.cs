@@ -1,24 +1,25 @@
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// One test for each oracle check the table fails today, skipped with the fault's name: with the fault mended, its
-/// skip and its line in <see cref="ScreenOracleKnownFaults"/> go, and the check joins the other window tests.
+/// Each oracle check held alone at a short Hold'em run, with only the faults the table still has left out; a check
+/// the table fails today is skipped with the fault's name: with the fault mended, its skip and its line in
+/// <see cref="ScreenOracleKnownFaults"/> go, and the check joins the other window tests.
 /// </summary>
 public sealed class ScreenOracleKnownFaultWindowTests
 {
-    [WindowFact(Skip = ScreenOracleKnownFaults.StaleBoard)]
+    [WindowFact]
     public Task The_board_is_the_dealt_hands_own() => StrictAsync("board");
 
-    [WindowFact(Skip = ScreenOracleKnownFaults.CardTwice)]
+    [WindowFact]
     public Task No_card_is_drawn_twice() => StrictAsync("card-twice");
 
-    [WindowFact(Skip = ScreenOracleKnownFaults.OwnBox)]
+    [WindowFact]
     public Task The_persons_cards_leave_their_name_and_stack_readable() => StrictAsync("own-box");
 
     [WindowFact(Skip = ScreenOracleKnownFaults.ResultStacks)]
     public Task A_winners_stack_shows_the_pot_won_at_the_result() => StrictAsync("result-stacks");
 
-    [WindowFact(Skip = ScreenOracleKnownFaults.ShownPastRail)]
+    [WindowFact]
     public Task Shown_cards_stay_on_the_felt() => StrictAsync("rail");
 
     private static async Task StrictAsync(string check)

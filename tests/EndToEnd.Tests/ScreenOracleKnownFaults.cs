@@ -7,19 +7,11 @@ namespace EndToEnd.Tests;
 /// </summary>
 internal static class ScreenOracleKnownFaults
 {
-    public const string StaleBoard = "from the second hand on the board keeps an earlier hand's cards (mended on branch i63board)";
-    public const string CardTwice = "the earlier hand's board shares cards with this hand's (mended on branch i63board)";
-    public const string OwnBox = "the person's own cards lie over their name and stack (mended on branch i63board)";
     public const string ResultStacks = "a winner's stack grows only when the next hand's seats arrive, not when the pot is pushed to them";
-    public const string ShownPastRail = "a left seat's shown cards hang past the felt's left edge at the showdown (mended on branch i63board)";
 
     public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
     {
-        ["board"] = StaleBoard,
-        ["card-twice"] = CardTwice,
-        ["own-box"] = OwnBox,
         ["result-stacks"] = ResultStacks,
-        ["rail"] = ShownPastRail,
     };
 
     public static IReadOnlySet<string> Checks => Reasons.Keys.ToHashSet();
