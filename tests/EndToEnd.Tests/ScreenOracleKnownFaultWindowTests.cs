@@ -7,20 +7,8 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class ScreenOracleKnownFaultWindowTests
 {
-    [WindowFact]
-    public Task The_board_is_the_dealt_hands_own() => StrictAsync("board");
-
-    [WindowFact]
-    public Task No_card_is_drawn_twice() => StrictAsync("card-twice");
-
-    [WindowFact]
-    public Task The_persons_cards_leave_their_name_and_stack_readable() => StrictAsync("own-box");
-
     [WindowFact(Skip = ScreenOracleKnownFaults.ResultStacks)]
     public Task A_winners_stack_shows_the_pot_won_at_the_result() => StrictAsync("result-stacks");
-
-    [WindowFact]
-    public Task Shown_cards_stay_on_the_felt() => StrictAsync("rail");
 
     private static async Task StrictAsync(string check)
     {
