@@ -38,15 +38,7 @@ internal sealed partial class X11ButtonWatch : IDisposable
     /// <summary>A watch of this process's window; null without an X display, the input extension or a window to watch.</summary>
     public static unsafe X11ButtonWatch? ForThisProcess()
     {
-        IntPtr display;
-        try
-        {
-            display = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var display = X11WindowWaker.OpenDisplay();
         if (display == IntPtr.Zero) return null;
         try
         {
@@ -162,9 +154,6 @@ internal sealed partial class X11ButtonWatch : IDisposable
         public int MaskLength;
         public IntPtr Mask;
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);

@@ -26,18 +26,23 @@ internal sealed partial class X11WindowWaker : IDisposable
         this.wakeAtom = wakeAtom;
     }
 
-    /// <summary>A waker for this process's window, or null when there is none to be found (or no X library).</summary>
-    public static unsafe X11WindowWaker? ForThisProcess()
+    /// <summary>A connection of our own to the default X display; zero without a display or the X library.</summary>
+    internal static IntPtr OpenDisplay()
     {
-        IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            return XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return IntPtr.Zero;
         }
+    }
+
+    /// <summary>A waker for this process's window, or null when there is none to be found (or no X library).</summary>
+    public static unsafe X11WindowWaker? ForThisProcess()
+    {
+        var display = OpenDisplay();
         if (display == IntPtr.Zero) return null;
         var window = FindOwnWindow(display);
         if (window == 0)
