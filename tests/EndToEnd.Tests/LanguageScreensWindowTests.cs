@@ -95,10 +95,14 @@ public sealed class LanguageScreensWindowTests
         var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(90));
         var thai = new ScreenLanguageCheck(Language.THAI, Names(english));
         var pot = LocalisationData.Map[Language.THAI][AppStringKey.Common_PotWithoutParamLabel];
+        var freeSeat = english.ControlAt("empty-holder/empty-button")!.Label;
 
         await session.ChordAsync("ctrl", "l");
-        // The first frame that shows the Thai pot shows every other text in Thai too.
-        var switched = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(pot, StringComparison.Ordinal)), "the Thai pot", Open);
+        // The first frame that shows a Thai text (the pot, or the free seat's label between hands, when no pot is
+        // drawn) shows every other text in Thai too.
+        var switched = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(pot, StringComparison.Ordinal))
+                                                             || s.ControlAt("empty-holder/empty-button") is { } seat && seat.Label.Length > 0 && seat.Label != freeSeat,
+            "a Thai text on the table", Open);
         var strays = thai.Strays("table after Ctrl+L", switched).ToList();
         Assert.True(strays.Count == 0, string.Join('\n', strays));
     }
