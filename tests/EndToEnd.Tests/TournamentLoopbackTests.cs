@@ -22,6 +22,7 @@ namespace EndToEnd.Tests;
 /// is moved to) to the end. The clock moves on only while the client is where the tournament seats the user.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed partial class TournamentLoopbackTests
 {
     private const string User = "erin";
