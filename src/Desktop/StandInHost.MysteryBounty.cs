@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Desktop;
 
-/// <summary>The stand-in's mystery-bounty tournament: the table configuration turns the feature and its drawer on.</summary>
+/// <summary>The stand-in's mystery-bounty tournament: the table configuration turns the feature, its drawer and its golden bounties on.</summary>
 internal sealed partial class StandInHost
 {
     /// <summary>Where the drawer's "learn more" leads (a loopback page: the stand-in host logs the visit).</summary>
@@ -18,6 +18,8 @@ internal sealed partial class StandInHost
             ["EnableFeature"] = true,
             ["EnableDrawerButton"] = true,
             ["LearnMoreUrl"] = MysteryBountyLearnMoreUrl,
+            // The golden bounties' toast shows only where the micro-interactions and the golden bounty are on.
+            ["microInteractionConfig"] = new JObject { ["enabled"] = true, ["goldenBounty"] = true, ["showYouAreInITM"] = true },
         };
         return true;
     }

@@ -21,10 +21,12 @@ public sealed partial class TournamentManager
         EventBus.Publish(new MysteryBountyDrawerToggleRequestEvent(_tableData?.TableId));
     }
 
-    private void ShowGoldenBountyToast(TournamentMessageData.SpecialBountyAlertData alert)
+    /// <summary>The golden-bounty toast: its winners and the bounty in the table's currency text.</summary>
+    public void ShowSpecialBountyNudge(IReadOnlyList<string?>? winnerNames, double amount)
     {
         // The transformer puts the currency sign before the amount.
-        var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(alert.WinnerNames, Plain(alert.BountyAmount));
+        var amountText = _tableData?.FormatCurrencyInternational(amount, false) ?? Plain(amount);
+        var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(winnerNames, amountText);
         if (string.IsNullOrEmpty(message)) return;
         _tournamentNotification?.ShowMysteryBountyNotification(message, amountLine);
     }
