@@ -11,7 +11,8 @@ internal sealed partial class StandInHost
     /// <summary>Adds the mystery-bounty part to the table configuration when the tournament draws them.</summary>
     private bool AddMysteryBountyConfig(JObject config)
     {
-        if (options.Tournament is not { MysteryBountyPool: > 0 })
+        // The tournament the host runs: its own options, or those of the director a test handed it.
+        if ((tournament?.Options ?? options.Tournament) is not { MysteryBountyPool: > 0 })
             return false;
         config["mysteryBountyConfig"] = new JObject
         {

@@ -182,9 +182,23 @@ public sealed partial class TournamentLoopbackTests
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
+            // The user statuses the host hears, in order, each marked with whether the rank card had been chosen yet.
+            var statuses = new ConcurrentQueue<(bool AfterCard, int? Status)>();
+            host.MessageReceived += (name, payload) =>
+            {
+                if (name == "tourney-user-status")
+                    statuses.Enqueue((journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)), (int?)payload?["userTournamentStatus"]));
+            };
             follower.RunUntil(() => director.IsFinished);
             follower.PumpUntil(() => journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
                 () => "the rank card: " + string.Join(" · ", journal.TakeLast(20)));
+
+            // With the card the host hears the user is done (status 5), and its own later question is answered so too.
+            follower.PumpUntil(() => statuses.Any(s => s.Status == 5), () => "the final status at the host: " + string.Join(",", statuses));
+            var heard = statuses.Count;
+            host.SendTournamentLobby("tourney-user-status");
+            follower.PumpUntil(() => statuses.Count > heard, () => "the host's status answer");
+            Assert.Equal(5, statuses.Last().Status);
 
             Assert.True(director.Entrants.Single(e => e.Name == User).Place <= 2, "the user won a seat");
             var card = journal.First(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal));
