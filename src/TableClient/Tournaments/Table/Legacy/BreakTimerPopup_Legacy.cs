@@ -44,16 +44,15 @@ public class BreakTimerPopup_Legacy : Component
         if (headerText != null && headerText.Value.Length == 0) headerText.Value = "Break Time";
         dealIcon?.SetActive(false);
         DrawTime(timeInSeconds);
-        if (animationPlayer != null)
-        {
-            if (string.IsNullOrEmpty(animationAsset)) animationPlayer.SceneObject.SetActive(false);
-            else
-            {
-                animationPlayer.SceneObject.SetActive(true);
-                animationPlayer.Play(LottieAnimationController.UseVector, animationAsset);
-            }
-        }
         Show(timeInSeconds);
+        if (animationPlayer == null) return;
+        if (string.IsNullOrEmpty(animationAsset))
+        {
+            animationPlayer.SceneObject.SetActive(false);
+            return;
+        }
+        animationPlayer.SceneObject.SetActive(true);
+        if (animationPlayer.SceneObject.ActiveInHierarchy) animationPlayer.Play(LottieAnimationController.UseVector, animationAsset);
     }
 
     public virtual void ShowDealBreakPopup(int timeInSeconds)

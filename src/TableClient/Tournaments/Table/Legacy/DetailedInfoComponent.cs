@@ -18,7 +18,7 @@ namespace TableClient.Tournaments.Table.Legacy;
 public class DetailedInfoComponent : Component, IPointerExitHandler
 {
     public const int TicketPrizeId = 8;
-    public static readonly Vector2 PopupSize = new(640, 1020);
+    public static readonly Vector2 PopupSize = new(760, 1020);
 
     public SceneObject? popup { get; set; }
     public Text? levelValue { get; set; }
@@ -62,8 +62,10 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         var y = PopupSize.Y / 2 - 50;
         (Text Label, Text Value) Row(string name, string label)
         {
-            var l = LegacyCanvas.Line(popup, name + "Label", new Vector2(-150, y), 300, 24, TournamentViewArt.Muted, label);
-            var v = LegacyCanvas.Line(popup, name, new Vector2(150, y), 300, 26);
+            var line = new SceneObject(name + "Line", popup);
+            line.Transform.AnchoredPosition = new Vector2(0, y);
+            var l = LegacyCanvas.Line(line, name + "Label", new Vector2(-200, 0), 300, 24, TournamentViewArt.Muted, label);
+            var v = LegacyCanvas.Line(line, name, new Vector2(90, 0), 320, 26);
             y -= 44;
             return (l, v);
         }
@@ -76,19 +78,19 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         view.nextBreakValue = Row("NextBreak", "Next break").Value;
         view.totalPrizeValue = Row("TotalPrize", "Total prize").Value;
         view.firstPrizeValue = Row("FirstPrize", "First prize").Value;
-        view.firstPrizeTicket = LegacyCanvas.Mark(popup, "FirstPrizeTicket", new Vector2(250, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
+        view.firstPrizeTicket = LegacyCanvas.Mark(popup, "FirstPrizeTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
         view.nextPrizeValue = Row("NextPrize", "Next prize").Value;
-        view.nextPrizeRank = LegacyCanvas.Line(popup, "NextPrizeRank", new Vector2(250, y + 44), 160, 20, TournamentViewArt.Muted);
-        view.nextPrizeTicket = LegacyCanvas.Mark(popup, "NextPrizeTicket", new Vector2(250, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
+        view.nextPrizeRank = LegacyCanvas.Line(popup, "NextPrizeRank", new Vector2(300, y + 44), 160, 20, TournamentViewArt.Muted);
+        view.nextPrizeTicket = LegacyCanvas.Mark(popup, "NextPrizeTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
         view.rankValue = Row("Rank", "My rank").Value;
         view.entrantsValue = Row("Entrants", "Entrants").Value;
-        view.reEntriesValue = LegacyCanvas.Line(popup, "ReEntries", new Vector2(250, y + 44), 200, 20, TournamentViewArt.Muted);
+        view.reEntriesValue = LegacyCanvas.Line(popup, "ReEntries", new Vector2(300, y + 44), 200, 20, TournamentViewArt.Muted);
         var paid = Row("Paid", "Paid");
         view.paidValue = paid.Value;
-        view.paidLine = paid.Label.SceneObject.Parent;
+        view.paidLine = paid.Label.SceneObject.Parent!.Parent;
         view.payJumpValue = Row("PayJump", "Pay jump").Value;
-        view.payJumpRank = LegacyCanvas.Line(popup, "PayJumpRank", new Vector2(250, y + 44), 160, 20, TournamentViewArt.Muted);
-        view.payJumpTicket = LegacyCanvas.Mark(popup, "PayJumpTicket", new Vector2(250, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
+        view.payJumpRank = LegacyCanvas.Line(popup, "PayJumpRank", new Vector2(300, y + 44), 160, 20, TournamentViewArt.Muted);
+        view.payJumpTicket = LegacyCanvas.Mark(popup, "PayJumpTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
         view.largestStackValue = Row("LargestStack", "Largest stack").Value;
         view.averageStackValue = Row("AverageStack", "Average stack").Value;
         view.smallestStackValue = Row("SmallestStack", "Smallest stack").Value;

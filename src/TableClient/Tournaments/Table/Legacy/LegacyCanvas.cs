@@ -51,12 +51,12 @@ internal static class LegacyCanvas
     }
 
     /// <summary>A round mark in one colour with a glyph on it (ticket, star, arrow): the family's icons.</summary>
-    public static Image Mark(SceneObject parent, string name, Vector2 at, float size, Color fill, string glyph = "")
+    public static Image Mark(SceneObject parent, string name, Vector2 at, float size, Color fill, string glyph = "", Color? glyphColour = null)
     {
         var mark = StandInDraw.Box(parent, name, at, new Vector2(size, size), fill);
         mark.Sprite = KitArt.RoundedPanel(size / 2, Color.White);
         mark.Type = ImageType.Sliced;
-        if (glyph.Length > 0) StandInDraw.Label(mark.SceneObject, "Glyph", size * 0.55f, TournamentViewArt.PopupFill, glyph);
+        if (glyph.Length > 0) StandInDraw.Label(mark.SceneObject, "Glyph", size * 0.55f, glyphColour ?? TournamentViewArt.PopupFill, glyph);
         return mark;
     }
 

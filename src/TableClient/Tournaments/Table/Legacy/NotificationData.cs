@@ -50,11 +50,19 @@ public partial class NotificationData : Component
     [GeneratedRegex("<gradient>(.*?)</gradient>")]
     private static partial Regex GradientMarker();
 
+    /// <summary>The colour our text draws the "Notification" gradient preset in (its top colour).</summary>
+    public const string GradientColour = "#F5C232";
+
+    /// <summary>The tags as our text draws them: the gradient preset as its colour (the font tag is kept).</summary>
+    public static string ForDisplay(string formatted) =>
+        formatted.Replace("<gradient=Notification>", "<color=" + GradientColour + ">", StringComparison.Ordinal)
+            .Replace("</gradient>", "</color>", StringComparison.Ordinal);
+
     /// <summary>The text, shown only when not empty, and the button with <paramref name="redirect"/> or hidden without one.</summary>
     public void SetMessage(string? message, Action? redirect)
     {
         var text = FormatMessage(message);
-        LegacyCanvas.Set(messageText, text);
+        LegacyCanvas.Set(messageText, ForDisplay(text));
         messageText?.SceneObject.Parent?.SetActive(text.Length > 0);
         if (redirectButton == null) return;
         redirectButton.OnClick.RemoveAllListeners();

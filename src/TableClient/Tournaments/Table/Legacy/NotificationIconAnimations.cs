@@ -45,9 +45,10 @@ public class NotificationIconAnimations : Component
         var node = new SceneObject(nameof(NotificationIconAnimations), parent);
         node.Transform.SizeDelta = new Vector2(90, 90);
         var view = node.AddComponent<NotificationIconAnimations>();
-        view.leaderboardBaseIcon = LegacyCanvas.Panel(node, "LeaderboardBase", new Vector2(0, leaderboardBaseIconYPos), new Vector2(60, 30), TournamentViewArt.Muted, 6).SceneObject.Transform;
-        view.starIcon = LegacyCanvas.Mark(node, "Star", new Vector2(0, starIconYPos), 34, TournamentViewArt.Gold, "★").SceneObject.Transform;
-        var places = new SceneObject("ITMPlacesText", node);
+        var leaderboard = new SceneObject("Leaderboard", node);
+        view.leaderboardBaseIcon = LegacyCanvas.Panel(leaderboard, "LeaderboardBase", new Vector2(0, leaderboardBaseIconYPos), new Vector2(60, 30), TournamentViewArt.Muted, 6).SceneObject.Transform;
+        view.starIcon = LegacyCanvas.Mark(leaderboard, "Star", new Vector2(0, starIconYPos), 34, TournamentViewArt.Gold, "★").SceneObject.Transform;
+        var places = new SceneObject("ITMPlacesText", leaderboard);
         view.itmPlacesTextParent = places.Transform;
         view.itmPlacesLeftText = LegacyCanvas.Line(places, "Figure", Vector2.Zero, 60, 30, TournamentViewArt.PopupFill);
         places.SetActive(false);

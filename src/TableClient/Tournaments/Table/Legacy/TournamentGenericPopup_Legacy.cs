@@ -48,7 +48,7 @@ public class TournamentGenericPopup_Legacy : GenericMonoSingleton<TournamentGene
         message.Wrap = true;
         message.SceneObject.Parent!.Transform.SizeDelta = new Vector2(800, 100);
         var secondary = LegacyCanvas.Line(popup, "SecondaryMessage", new Vector2(0, -100), 800, 26, TournamentViewArt.Muted);
-        var info = LegacyCanvas.Mark(popup, "InfoIcon", new Vector2(380, 130), 44, TournamentViewArt.ButtonOutline, "i").SceneObject;
+        var info = LegacyCanvas.Mark(popup, "InfoIcon", new Vector2(380, 130), 44, TournamentViewArt.ButtonOutline, "i", TournamentViewArt.Ink).SceneObject;
         popup.SetActive(false);
         var view = node.AddComponent<TournamentGenericPopup_Legacy>();
         (view.popup, view.icon, view.headerContainer, view.headerText, view.messageText, view.secondaryMessageText, view.infoIcon) =

@@ -71,7 +71,11 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
     {
         var node = new SceneObject(nameof(TournamentInfoComponent), parent);
         node.Transform.SizeDelta = StripSize;
-        var strip = LegacyCanvas.Panel(node, "Popup", Vector2.Zero, StripSize, TournamentViewArt.PopupFill, StripSize.Y / 2).SceneObject;
+        // The strip and its banner slide within the strip's own area.
+        var area = new SceneObject("StripArea", node);
+        area.Transform.SizeDelta = StripSize;
+        area.AddComponent<RectMask>();
+        var strip = LegacyCanvas.Panel(area, "Popup", Vector2.Zero, StripSize, TournamentViewArt.PopupFill, StripSize.Y / 2).SceneObject;
         SceneObject Panel(string name, float x, float width) => LegacyCanvas.Panel(strip, name, new Vector2(x, 0), new Vector2(width, StripSize.Y - 16), TournamentViewArt.IconFill, 30).SceneObject;
         Text Value(SceneObject panel, string name, float width, Vector2 at, float size = 26) => LegacyCanvas.Line(panel, name, at, width, size);
         void Caption(SceneObject panel, string text, float width) => LegacyCanvas.Line(panel, "Caption", new Vector2(0, 18), width, 18, TournamentViewArt.Muted, text);
@@ -109,7 +113,7 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
         foreach (var hidden in new[] { view.nextPrizePanel, view.ticketPrizePanel, view.averageStackPanel, view.moneyJumpPanel, view.rankPanel, view.moneyJumpTicketIcon })
             hidden.SetActive(false);
         view.tMTDetailedInfoComponent = DetailedInfoComponent.Create(node);
-        view.notificationComponent = TournamentNotificationComponent_Legacy.Create(node, strip.Transform);
+        view.notificationComponent = TournamentNotificationComponent_Legacy.Create(area, strip.Transform);
         return view;
     }
 

@@ -49,6 +49,7 @@ public class TournamentNotificationComponent_Legacy : Component
         var banner = LegacyCanvas.Panel(node, "Notification", Vector2.Zero, BannerSize, TournamentViewArt.ModalFill, BannerSize.Y / 2).SceneObject;
         banner.AddComponent<RectMask>();
         var stroke = LegacyCanvas.Panel(banner, "Stroke", new Vector2(-165, 0), new Vector2(40, BannerSize.Y), new Color(1, 1, 1, 0.25f), 4).SceneObject.Transform;
+        stroke.SceneObject.SetActive(false);
         var content = NotificationData.Create(banner, BannerSize);
         var icons = new SceneObject("Icons", banner);
         icons.Transform.AnchoredPosition = new Vector2(-BannerSize.X / 2 + 50, 0);
@@ -79,6 +80,7 @@ public class TournamentNotificationComponent_Legacy : Component
         bannerMove?.Kill();
         stripMove?.Kill();
         currentNotification?.SceneObject.SetActive(false);
+        stroke?.SceneObject.SetActive(false);
         var hidden = new Vector2(hidePosition.X, hidePosition.Y);
         if (notificationTransform != null) notificationTransform.AnchoredPosition = hidden;
         if (currentNotification == null) return;
@@ -131,6 +133,7 @@ public class TournamentNotificationComponent_Legacy : Component
         switch (type)
         {
             case NotificationType.InTheMoney when stroke != null:
+                stroke.SceneObject.SetActive(true);
                 stroke.AnchoredPosition = stroke.AnchoredPosition with { X = -strokeTargetPosX };
                 stroke.TweenAnchorPosX(strokeTargetPosX, strokeMoveDuration);
                 break;

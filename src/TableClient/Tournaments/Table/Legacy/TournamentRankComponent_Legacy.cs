@@ -66,9 +66,9 @@ public class TournamentRankComponent_Legacy : Component
         var node = LegacyCanvas.Stretch(parent, nameof(TournamentRankComponent_Legacy), active: true);
         var popup = LegacyCanvas.Panel(node, "Popup", Vector2.Zero, new Vector2(760, 1000)).SceneObject;
         LegacyCanvas.Panel(popup, "Band", new Vector2(0, 380), new Vector2(760, 240), accent, 24);
-        var trophy = LegacyCanvas.Mark(popup, "Trophy", new Vector2(0, 400), 160, TournamentViewArt.PopupFill, "★").SceneObject;
+        var trophy = LegacyCanvas.Mark(popup, "Trophy", new Vector2(0, 400), 160, TournamentViewArt.PopupFill, "★", TournamentViewArt.Gold).SceneObject;
         var gradient = LegacyCanvas.Panel(popup, "TrophyGradient", new Vector2(0, 400), new Vector2(220, 220), new Engine.Rendering.Color(1, 1, 1, 0.15f), 110).SceneObject;
-        var ticketTrophy = LegacyCanvas.Mark(popup, "TicketTrophy", new Vector2(0, 400), 160, TournamentViewArt.PopupFill, "T").SceneObject;
+        var ticketTrophy = LegacyCanvas.Mark(popup, "TicketTrophy", new Vector2(0, 400), 160, TournamentViewArt.PopupFill, "T", TournamentViewArt.Gold).SceneObject;
         var rank = LegacyCanvas.Line(popup, "Rank", new Vector2(-40, 220), 200, 96, TournamentViewArt.Gold);
         var total = LegacyCanvas.Line(popup, "Total", new Vector2(120, 200), 200, 44, TournamentViewArt.Muted);
         var user = LegacyCanvas.Line(popup, "UserName", new Vector2(0, 110), 700, 36);
