@@ -15,7 +15,7 @@ public sealed class TournamentLegacyGalleryTests
     [InlineData("tickets", "Sunday Major Ticket", "One entry to any Daily Turbo")]
     [InlineData("rebuy", "Tickets (2 available)", "₹2.50K", "Sunday Ticket")]
     [InlineData("strip", "Level 9", "(14 Re-entries)", "Break time starts in 25 mins", "7/40", "7.50K")]
-    [InlineData("banner", "You just moved up 7 RANKS")]
+    [InlineData("banner", "<font=Inter-Medium SDF>You just moved up</font> <color=#F5C232>7 RANKS</color>")]
     [InlineData("bounty", "2.50K", "3")]
     [InlineData("deal", "Dana", "3980.5", "Deal will be auto accepted unless you reject it")]
     [InlineData("generic", "Tournament Paused", "The tournament is paused and resumes in 3 minutes", "Your seat is kept")]
