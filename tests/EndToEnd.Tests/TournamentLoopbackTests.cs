@@ -193,6 +193,14 @@ public sealed partial class TournamentLoopbackTests
             follower.PumpUntil(() => journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
                 () => "the rank card: " + string.Join(" · ", journal.TakeLast(20)));
 
+            // The finished message finishes the table's mini lobby too.
+            var finishedAt = director.TableOf(User) ?? follower.Journal.Last(l => l.StartsWith("table ", StringComparison.Ordinal))[6..];
+            follower.PumpUntil(() => journal.Contains("message 3"), () => "the finished message");
+            var finishedTable = follower.Table(finishedAt)!;
+            var lobbyView = finishedTable.Scene!.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
+                .Single(v => v.GetComponentInParent<SingleTableHandler>(includeInactive: true) == finishedTable);
+            Assert.True(lobbyView.IsTournamentFinished, "the mini lobby shows the finished tournament");
+
             // With the card the host hears the user is done (status 5), and its own later question is answered so too.
             follower.PumpUntil(() => statuses.Any(s => s.Status == 5), () => "the final status at the host: " + string.Join(",", statuses));
             var heard = statuses.Count;

@@ -140,6 +140,8 @@ public sealed partial class TournamentManager
     public void HandleRank(TournamentMessageBean bean)
     {
         EngineLogger.Instance.Log("REDIRECTTT recieved rank message is parent data null " + (bean.parentTournamentData == null ? "True" : "False"));
+        if (bean.parentTournamentData is { } parent)
+            EngineLogger.Instance.Log("REDIRECTTT recieved rank message parent tour id " + parent.tournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var view = TournamentRankTransformer.CreateViewData(bean, _tableData?.UserName, _tableData?.IsMultiDayTournament == true,
             _tableData?.TournamentName, _tableData);
         view.IsMultiDayQualifier = _tableData?.IsMultiDayQualifier == true;

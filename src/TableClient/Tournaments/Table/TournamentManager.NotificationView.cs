@@ -25,7 +25,8 @@ public sealed partial class TournamentManager
     public void ShowSpecialBountyNudge(IReadOnlyList<string?>? winnerNames, double amount)
     {
         // The transformer puts the currency sign before the amount.
-        var amountText = _tableData?.FormatCurrencyInternational(amount, false) ?? Plain(amount);
+        // A table without its data yet writes no amount: the plain figure then, never the sign alone.
+        var amountText = _tableData?.FormatCurrencyInternational(amount, false) is { Length: > 0 } text ? text : Plain(amount);
         var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(winnerNames, amountText);
         if (string.IsNullOrEmpty(message)) return;
         _tournamentNotification?.ShowMysteryBountyNotification(message, amountLine);
