@@ -479,6 +479,9 @@ public sealed partial class TournamentLoopbackTests
         var rejected = At(l => l == "message 9", "the deal rejected");
         var rank = At(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal), "the rank card");
         var bubbleProtection = At(l => l == "message 23", "the bubble-protection message");
+        // A card with a prize writes it with the sign, in the table's amount form.
+        if (lines[rank].Contains("ShowPrizePanel = True", StringComparison.Ordinal))
+            Assert.Contains("PrizeText = ₮", lines[rank], StringComparison.Ordinal);
 
         Assert.True(countDown < start && start < blinds, "count-down, start, blinds");
         Assert.True(handForHand < inTheMoney && inTheMoney <= finalTable, "hand-for-hand, in the money, final table");
