@@ -90,6 +90,28 @@ public sealed class TournamentMessageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{not json")]
+    [InlineData("")]
+    public void A_golden_bounty_alert_whose_payload_does_not_read_publishes_and_shows_nothing(string data)
+    {
+        var kit = Kit();
+        kit.Manager.IsMysteryBountyGoldenBountyEnabled = () => true;
+        var alerts = new List<SpecialBountyAlert>();
+        Action<SpecialBountyAlert> onAlert = alerts.Add;
+        EventBus.Subscribe(onAlert);
+        try
+        {
+            kit.Send("tournament-message", new TournamentMessageBean { messageID = TourneyGameMessages.SpecialBountyAlertSplit, data = data });
+        }
+        finally
+        {
+            EventBus.Unsubscribe(onAlert);
+        }
+        Assert.DoesNotContain(alerts, a => a.TableId == "T1");
+        Assert.Empty(kit.Lines("Notice."));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_finished_message_finishes_an_open_mini_lobby_with_the_final_ranking_and_the_users_rank(bool ranksCached)
