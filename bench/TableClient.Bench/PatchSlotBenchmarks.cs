@@ -24,7 +24,7 @@ public class PatchSlotBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        PatchSlots.ClearAll();
+        PatchSlotTable.ClearAll();
         ClientEventHandler.SetUiEventHandler(null);
         folder = Directory.CreateTempSubdirectory("tableclient-bench-softupdate-").FullName;
         PatchStore.Root = Path.Combine(folder, PatchStore.FolderName);
