@@ -34,10 +34,13 @@ public static class ModuleWeaver
             readerParameters.SymbolStream = symbols;
             readerParameters.SymbolReaderProvider = new PortablePdbReaderProvider();
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var module = ModuleDefinition.ReadModule(image, readerParameters);
+        var read = clock.Elapsed;
 
         var result = Weave(module, runtimeTypes);
         if (result.AlreadyWoven) return result;
+        var woven = clock.Elapsed;
 
         var writerParameters = new WriterParameters { DeterministicMvid = true };
         if (hasSymbols)
@@ -46,6 +49,7 @@ public static class ModuleWeaver
             writerParameters.SymbolWriterProvider = new PortablePdbWriterProvider();
         }
         module.Write(path, writerParameters);
+        Console.WriteLine($"PatchWeaver: read {read.TotalSeconds:F2} s, weave {(woven - read).TotalSeconds:F2} s, write {(clock.Elapsed - woven).TotalSeconds:F2} s");
         return result;
     }
 

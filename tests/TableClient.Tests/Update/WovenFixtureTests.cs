@@ -52,7 +52,9 @@ public sealed class WovenFixtureTests : IDisposable
         var counter = new Counter(2);
         Assert.Equal(["made", "started"], counter.Log!);
         Assert.Equal(5, counter.Add(3));
-        Assert.Throws<OverflowException>(() => counter.Add(int.MaxValue));
+        var overflow = Assert.Throws<OverflowException>(() => counter.Add(int.MaxValue));
+        // The woven module keeps its symbols: the error still names the operation's own line.
+        Assert.Contains("Counter.cs:line 22", overflow.StackTrace);
         Assert.Equal("value 4", Counter.Describe(4));
         var value = 1;
         Counter.Bump(ref value);
