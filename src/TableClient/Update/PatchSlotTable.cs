@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace TableClient.Update;
@@ -17,9 +18,13 @@ public static class PatchSlotTable
     /// <summary>The slot table of a module, or null when the module was not woven.</summary>
     public static Type? For(Assembly module) => module.GetType(TypeName, throwOnError: false);
 
+    // A table has thousands of fields: looked up by name once per module.
+    private static readonly ConcurrentDictionary<Assembly, IReadOnlyDictionary<string, FieldInfo>> Slots = new();
+
     /// <summary>The slot field of an operation, or null when it has none.</summary>
     public static FieldInfo? SlotOf(MethodBase method) =>
-        For(method.Module.Assembly)?.GetField(PatchSlotNames.SlotName(method), BindingFlags.Public | BindingFlags.Static);
+        Slots.GetOrAdd(method.Module.Assembly, static module => (For(module)?.GetFields(BindingFlags.Public | BindingFlags.Static) ?? [])
+            .Where(f => !f.IsLiteral).ToDictionary(f => f.Name, StringComparer.Ordinal)).GetValueOrDefault(PatchSlotNames.SlotName(method));
 
     /// <summary>True when a patch has filled the operation's slot.</summary>
     public static bool IsFilled(MethodBase method) => SlotOf(method)?.GetValue(null) != null;

@@ -50,10 +50,11 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
             var slots = table.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).ToList();
             var eligible = module.GetTypes().SelectMany(t => t.GetMembers(Declared)).OfType<MethodBase>().Where(Eligible).ToList();
 
+            var byName = slots.ToDictionary(f => f.Name, StringComparer.Ordinal);
             var problems = new List<string>();
             foreach (var method in eligible)
             {
-                var field = PatchSlotTable.SlotOf(method);
+                var field = byName.GetValueOrDefault(PatchSlotNames.SlotName(method));
                 var where = $"{method.DeclaringType!.FullName}.{method.Name}";
                 if (field == null) { problems.Add(where + ": no slot " + PatchSlotNames.SlotName(method)); continue; }
                 if (field.FieldType.Name != PatchSlotNames.CallbackTypeName(method)) problems.Add(where + ": callback type " + field.FieldType.Name);
