@@ -27,7 +27,7 @@ public sealed class NormalSplashThePotAnim : Component
     public UiText? splashAmountText { get; set; }
     public float splashAmountShowDelay { get; set; } = 1.0f;
     public float splashAmountBoxShowDelay { get; set; } = 0.3f;
-    public float splasAmountBoxMoveOutDelay { get; set; } = 2.0f;
+    public float splasAmountBoxMoveOutDelay { get; set; } = 1.2f;
     public float splashAmountYPos { get; set; } = 60;
     public float splashAmountBoxYPos { get; set; } = 0;
     public float chestSyncLeadTime { get; set; } = 0.3f;
@@ -78,7 +78,8 @@ public sealed class NormalSplashThePotAnim : Component
         Delay(Steps[0], splashAmountShowDelay, ShowSplashAmount);
     }
 
-    private static float Now => (float)Engine.Core.Time.TimeSinceStart;
+    // The clock of this view's own loop (outside a frame the thread's clock may be another loop's).
+    private float Now => (float)(Scene?.Loop.Clock.Time ?? Engine.Core.Time.TimeSinceStart);
 
     public void ShowSplashAmount()
     {
