@@ -15,11 +15,11 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
-    /// <summary>Splash-the-pot: every <see cref="SplashHands"/>-th hand gets a drop of <see cref="SplashBigBlinds"/>
+    /// <summary>Splash-the-pot: every <see cref="SplashHands"/>-th hand (every hand) gets a drop of <see cref="SplashBigBlinds"/>
     /// big blinds, every <see cref="MegaSplashEvery"/>-th drop a mega splash of <see cref="MegaSplashBigBlinds"/>.</summary>
     public const string Splash = "splash";
 
-    public const int SplashHands = 2, SplashBigBlinds = 20, MegaSplashEvery = 2, MegaSplashBigBlinds = 150;
+    public const int SplashHands = 1, SplashBigBlinds = 20, MegaSplashEvery = 2, MegaSplashBigBlinds = 150;
 
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
