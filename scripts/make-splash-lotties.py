@@ -178,5 +178,5 @@ def write(relative, data):
 
 
 write("Quenmark_SplashThePot/QK_NormalSplash.json", chest("QK_NormalSplash", 4 * FPS, WOOD, GOLD, (1, 0.85, 0.35), 6, 2))
-write("Quenmark_SplashThePot/QK_MegaSplash.json", chest("QK_MegaSplash", 9 * FPS, (0.42, 0.16, 0.55), GOLD, (0.85, 0.55, 1), 10, 6))
+write("Quenmark_SplashThePot/QK_MegaSplash.json", chest("QK_MegaSplash", int(7.5 * FPS), (0.42, 0.16, 0.55), GOLD, (0.85, 0.55, 1), 10, 6))
 write("BombThePot/BombThePot.json", bomb(60))

@@ -23,7 +23,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
 
     /// <summary>Lengths of the built chest (and of our chest animations).</summary>
     public const float ChestSeconds = 4.0f;
-    public const float MegaChestSeconds = 9.0f;
+    public const float MegaChestSeconds = 7.5f;
     public const float EndGrace = 3.0f;
 
     private Action? onAnimStart;

@@ -191,6 +191,10 @@ public static class TableChipsBuilder
     public static SplashThePotAnimComponent BuildSplash(SceneObject table, ChipSprites sprites, string roomName, SingleTableHandler? handler)
     {
         var home = Node("splash-the-pot", table, Vector2.Zero);
+        // Over the seats and their cards, under the table's pop-ups.
+        var layer = home.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = SplashSortingOrder;
         var tint = Node("dark-tint", home, new Vector2(1080, 1920));
         var tintImage = tint.AddComponent<Image>();
         tintImage.Color = new Color(0, 0, 0, 0.55f);
@@ -257,6 +261,8 @@ public static class TableChipsBuilder
         return splash;
     }
 
+    public const int SplashSortingOrder = 4;
+
     public static readonly Color SplashGold = new(1, 0.84f, 0.25f, 1);
     public static readonly Color SplashPlum = new(0.35f, 0.12f, 0.45f, 0.92f);
 
@@ -264,7 +270,7 @@ public static class TableChipsBuilder
     private static NormalSplashThePotAnim BuildNormalAmount(SceneObject home)
     {
         var stage = Node("splash-amount-stage", home, new Vector2(460, 100));
-        stage.Transform.AnchoredPosition = new Vector2(0, ChestY - 230);
+        stage.Transform.AnchoredPosition = new Vector2(0, ChestY - 320);
         var box = Node("splash-amount-box", stage, new Vector2(440, 96));
         var plate = box.AddComponent<Image>();
         plate.Color = SplashPlum;
