@@ -1,0 +1,31 @@
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Splash-the-pot in a real window at a stand-in table: the rules pop-up, closed with its Okay button through the
+/// X server, then our vector chest over the darkened table with the dropped amount under it.
+/// </summary>
+public sealed class SplashWindowTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    [WindowFact]
+    public async Task The_rules_pop_up_closes_on_okay_and_a_splash_shows_our_chest_and_its_amount()
+    {
+        await using var session = await WindowSession.StartAsync("--table-features", "splash", "--bots", "2", "--bots-stay", "--bot-think", "0",
+            "--hand-pause", "3000");
+        static ScreenProbe.Control? Okay(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("SplashThePotInfoPopup") && c.Path.EndsWith("/Okay"));
+        var rules = await session.WaitForScreenAsync(s => Okay(s) != null, "the splash rules pop-up's Okay button", Bound);
+        await session.ClickAsync(Okay(rules)!);
+        await session.WaitForScreenAsync(s => Okay(s) == null, "the rules pop-up closed", Bound);
+
+        var splash = await session.WaitForScreenAsync(s =>
+                s.Images.Any(p => p.Path.Contains("chest-lottie") && p.Alpha > 0.5f) && s.Texts.Any(t => t.Path.Contains("splash-amount") && t.Text.Contains("40")),
+            "our chest with the dropped amount", Bound);
+        var chest = splash.Images.First(p => p.Path.Contains("chest-lottie"));
+        var amount = splash.Texts.First(t => t.Path.Contains("splash-amount") && t.Text.Contains("40"));
+        // The amount stands below the chest's middle, both about the table's centre line.
+        Assert.True(amount.Y > chest.Y + chest.H / 2, $"amount at {amount.Y}, chest {chest.Y}+{chest.H}");
+        Assert.InRange(chest.X + chest.W / 2, amount.X, amount.X + amount.W);
+        Assert.True(splash.Images.Any(p => p.Path.Contains("dark-tint")), "the table is darkened");
+    }
+}
