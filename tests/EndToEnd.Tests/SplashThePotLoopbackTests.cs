@@ -76,6 +76,11 @@ public sealed class SplashThePotLoopbackTests
             Assert.False(splash.splashAnimFinished, "the chest shrank before its end");
             Pump(loop, () => splash.splashAnimFinished, () => "the end of the splash");
             Assert.False(splash.darkTint.ActiveSelf);
+            // The pot area shows the drop beside the pot, and the button turns to "Splashed".
+            var bank = (BankChipsComponent)table.bankChipsComponent;
+            Assert.Equal(40, bank.TotalSplashPotAmount);
+            Assert.True(bank.splastThePotAmountHolder!.ActiveSelf, "the drop beside the pot");
+            Assert.Equal("Splashed", icons.m_splashText!.Value);
 
             var mega = splash.megaSplashThePotAnim!;
             Pump(loop, () => splash.splashAnimStarted && splash.IsMega && mega.ReelsSpinning, () => "the second hand's mega splash and its reels");
