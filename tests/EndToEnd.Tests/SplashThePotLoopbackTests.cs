@@ -85,6 +85,10 @@ public sealed class SplashThePotLoopbackTests
             var mega = splash.megaSplashThePotAnim!;
             Pump(loop, () => splash.splashAnimStarted && splash.IsMega && mega.ReelsSpinning, () => "the second hand's mega splash and its reels");
             Assert.True(table.GetTableData()!.IsMegaSplash);
+            // 150 big blinds pass the notice's threshold of 100: the table names where it dropped.
+            var notice = (SplashInfoNotification)table.splashInfoNotification;
+            Pump(loop, () => notice.messageText!.Value.StartsWith("dropped on", StringComparison.Ordinal), () => "the mega splash's notice");
+            Assert.Equal("dropped on \"NLH - 1/2\"", notice.messageText!.Value);
             Pump(loop, () => mega.splashFinalAmountRectTransform!.SceneObject.ActiveInHierarchy, () => "the mega splash's final box");
             // 150 big blinds on the reels: two blanks, then 1, 5, 0.
             Assert.Equal(["", "1", "5", "0"], mega.slotTexts.Select(t => t!.SceneObject.ActiveSelf ? t.Value : "").ToArray());

@@ -64,7 +64,7 @@ public sealed partial class TableDealer
             ["maxPlayerPerTable"] = Table.Seats.Count,
             ["smallBlind"] = (int)Math.Min(int.MaxValue, decimal.Truncate(Rules.ToAmount(Rules.SmallBlind))),
             ["bigBlind"] = (int)Math.Min(int.MaxValue, decimal.Truncate(Rules.ToAmount(Rules.BigBlind))),
-            ["coinType"] = "CHIPS",
+            ["coinType"] = 1,
         });
     }
 

@@ -42,8 +42,9 @@ public sealed class SplashWireTests
         var mega = Data("game.splash_the_pot", 2);
         Assert.Equal((40.0, false, false), (normal.Value<double>("dropAmount"), normal.Value<bool>("megaSplash"), normal.Value<bool>("isIllusion")));
         Assert.Equal((300.0, true), (mega.Value<double>("dropAmount"), mega.Value<bool>("megaSplash")));
-        var notice = Data("game.mega_splash");
-        Assert.Equal((300, 2, "Splash"), (notice.Value<int>("amount"), notice.Value<int>("bigBlind"), notice.Value<string>("roomName")));
+        // The notice as the client reads it.
+        var notice = watcher.Bean<TableEvents.Model.MegaSplashBean>("game.mega_splash");
+        Assert.Equal((300, 2, "Splash"), (notice.amount, notice.bigBlind, notice.roomName));
         Assert.Equal(1, watcher.Count("game.mega_splash"));
         Assert.Contains(watcher.DataFrames.Where(f => f.Command == "game.potInfo"), f => JObject.Parse(f.Data).Value<double>("splashPotDropAmount") == 40);
         Assert.Equal(340, dealer.SplashPaid);
