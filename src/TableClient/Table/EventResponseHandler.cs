@@ -136,6 +136,9 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     /// table scene is built again. A build that cannot rebuild its table scene keeps running as it is rather than
     /// leaving the user without a connection.
     /// </summary>
+    /// <summary>The finished tournament's older popup clears the table: the older tournament info strip goes.</summary>
+    public void ClearTable() => Tournaments.Table.Legacy.TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
+
     public void ReloadWholeApp()
     {
         if (!ContentBootstrap.CanReloadGameScene)

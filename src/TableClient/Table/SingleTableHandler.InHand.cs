@@ -224,8 +224,24 @@ public partial class SingleTableHandler
     public bool IsMysteryBountyEnable() =>
         TourneyRoomProperties?.isMysteryBountyTournament == true && Manager?.GetMysteryBountyConfig().EnableFeature == true;
 
-    /// <summary>The tournament room properties of this table; none on cash tables.</summary>
-    public TourneyLobbyEvents.Model.TourneyRoomPropertiesBean? TourneyRoomProperties { get; set; }
+    /// <summary>The mystery bounty is on and so are its micro-interactions.</summary>
+    public bool IsMysteryBountyMicroInteractionEnabled() =>
+        IsMysteryBountyEnable() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { Enabled: true };
+
+    /// <summary>Golden (special) bounties are shown at this table.</summary>
+    public bool IsMysteryBountyGoldenBountyEnabled() =>
+        IsMysteryBountyMicroInteractionEnabled() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { GoldenBounty: true };
+
+    /// <summary>Whether the "you are in the money" micro-interaction shows at this table.</summary>
+    public bool IsMysteryBountyShowYouAreInITMEnabled() =>
+        IsMysteryBountyMicroInteractionEnabled() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { ShowYouAreInITM: true };
+
+    /// <summary>The tournament room properties of this table (the ones the tournament entry stores); none on cash tables.</summary>
+    public TourneyLobbyEvents.Model.TourneyRoomPropertiesBean? TourneyRoomProperties
+    {
+        get => _tourneyRoomProperties;
+        set => _tourneyRoomProperties = value;
+    }
 
     public void HandleCardHightlightOnWin(string? cardId)
     {
