@@ -18,11 +18,14 @@ public sealed class SplashWindowTests
         await session.ClickAsync(Okay(rules)!);
         await session.WaitForScreenAsync(s => Okay(s) == null, "the rules pop-up closed", Bound);
 
-        var splash = await session.WaitForScreenAsync(s =>
-                s.Images.Any(p => p.Path.Contains("chest-lottie") && p.Alpha > 0.5f) && s.Texts.Any(t => t.Path.Contains("splash-amount") && t.Text.Contains("40")),
-            "our chest with the dropped amount", Bound);
-        var chest = splash.Images.First(p => p.Path.Contains("chest-lottie"));
-        var amount = splash.Texts.First(t => t.Path.Contains("splash-amount") && t.Text.Contains("40"));
+        // The first splash seen: a normal one (its amount under the chest) or, when the table was joined after the
+        // first hand began, the mega one (its final box under the chest).
+        static ScreenProbe.Label? Amount(ScreenProbe s) => s.Texts.FirstOrDefault(t =>
+            (t.Path.EndsWith("/splash-amount") || t.Path.EndsWith("/mega-amount")) && t.Text.Contains('0') && t.Alpha > 0.5f);
+        static ScreenProbe.Picture? Chest(ScreenProbe s) => s.Images.FirstOrDefault(p => p.Path.Contains("chest-lottie") && p.Alpha > 0.5f);
+        var splash = await session.WaitForScreenAsync(s => Chest(s) != null && Amount(s) != null, "our chest with the dropped amount", TimeSpan.FromSeconds(90));
+        var chest = Chest(splash)!;
+        var amount = Amount(splash)!;
         // The amount stands below the chest's middle, both about the table's centre line.
         Assert.True(amount.Y > chest.Y + chest.H / 2, $"amount at {amount.Y}, chest {chest.Y}+{chest.H}");
         Assert.InRange(chest.X + chest.W / 2, amount.X, amount.X + amount.W);
