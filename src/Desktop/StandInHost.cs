@@ -169,6 +169,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.BombPot))
             dealer = dealer with { BombPotEvery = StandInServer.StandInTableFeatures.BombPotHands, BombPotAnteBigBlinds = StandInServer.StandInTableFeatures.BombPotAnte };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Splash))
+            dealer = dealer with
+            {
+                SplashEvery = StandInServer.StandInTableFeatures.SplashHands, SplashBigBlinds = StandInServer.StandInTableFeatures.SplashBigBlinds,
+                MegaSplashEvery = StandInServer.StandInTableFeatures.MegaSplashEvery, MegaSplashBigBlinds = StandInServer.StandInTableFeatures.MegaSplashBigBlinds,
+            };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         // A championship table admits the host's user alone.
@@ -214,6 +220,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());
+        SendSplashConfig();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);

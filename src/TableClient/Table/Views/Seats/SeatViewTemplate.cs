@@ -75,12 +75,18 @@ public static class SeatViewTemplate
         ripple.RaycastTarget = false;
         ripple.SceneObject.AddComponent<SkipBlackOut>();
         ripple.SceneObject.SetActive(false);
-        var offloadRipple = Node("offload-ripple", avatarHolder, new Vector2(190, 190)).AddComponent<Image>();
-        offloadRipple.Sprite = sprites.Ripple;
-        offloadRipple.Color = PlayerComponent.OffloadRippleColor;
-        offloadRipple.RaycastTarget = false;
-        offloadRipple.SceneObject.AddComponent<SkipBlackOut>();
-        offloadRipple.SceneObject.SetActive(false);
+        var offloadRippleNode = Node("offload-ripple", avatarHolder, new Vector2(190, 190));
+        var offloadParticles = offloadRippleNode.AddComponent<TableClient.Ui.Kit.Effects.RippleParticleSystem>();
+        offloadParticles.ParticleSprite = sprites.Ripple;
+        offloadParticles.ParticleColor = PlayerComponent.OffloadRippleColor;
+        offloadParticles.ParticleSize = new Vector2(190, 190);
+        offloadParticles.StartScale = PlayerComponent.OffloadRippleStartScale;
+        offloadParticles.EndScale = PlayerComponent.OffloadRippleEndScale;
+        offloadParticles.Lifetime = PlayerComponent.OffloadRippleSeconds;
+        offloadRippleNode.AddComponent<SkipBlackOut>();
+        var offloadRipple = offloadRippleNode.AddComponent<TableClient.Ui.Kit.Effects.RippleEffectController>();
+        offloadRipple._particleSystem = offloadParticles;
+        offloadRippleNode.SetActive(false);
         var timerHolder = Node("timer-holder", avatarHolder, Vector2.Zero);
 
         var box = Node("player-box", active, new Vector2(200, 70));
