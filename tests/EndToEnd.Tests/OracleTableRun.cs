@@ -167,7 +167,7 @@ internal sealed partial class OracleTableRun
     private async Task ShowdownUnderTheBuyInAsync()
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
         DealerTableRecord? showing = null;
         while (showing == null && DateTime.UtcNow < until)
         {
