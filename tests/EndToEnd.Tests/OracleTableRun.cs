@@ -167,6 +167,9 @@ internal sealed partial class OracleTableRun
     private async Task ShowdownUnderTheBuyInAsync()
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        // No hand runs without the person (heads up): nothing to wait for.
+        await ReadLinesAsync();
+        if (latest == null) return;
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
         DealerTableRecord? showing = null;
         while (showing == null && DateTime.UtcNow < until)
