@@ -76,6 +76,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
+    /// <summary>The seeded user settings have the winning hand's rank (the best-five frame) switched on.</summary>
+    public bool WinningHandRank { get; private set; }
+
     /// <summary>Seconds of each turn at the stand-in tables before the time bank (null: the dealer's default).</summary>
     public int? TurnTime { get; private set; }
 
@@ -203,6 +206,8 @@ public sealed partial class LaunchOptions
         new("turn-time", "S", $"seconds of each turn at the stand-in tables before the time bank takes over (default {StandInServer.Dealing.TableRules.DefaultTurnSeconds})",
             (o, v) => o.TurnTime = Math.Max(1, WholeNumber("turn-time", v, max: 600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
+        new("winning-hand-rank", null, "the user's settings start with the winning hand's rank on at every game (the best five cards framed while a hand runs)",
+            (o, _) => o.WinningHandRank = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),

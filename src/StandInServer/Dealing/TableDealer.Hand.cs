@@ -301,6 +301,9 @@ public sealed partial class TableDealer
             ["cumulativePotAmount"] = Rules.ToAmount(total),
             ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
         });
+        // The pots have gone to the winners: the seats' stacks changed, so the seats go out again (as after any
+        // change), and the winners' stacks read what they won while the result shows, not only from the next hand.
+        BroadcastSeats();
         foreach (var shownSeat in result.Shown.Keys) _tabled.Add(shownSeat);
         LogTableState(table, null);
         Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>

@@ -52,6 +52,8 @@ public partial class PlayerComponent
 
     bool IHoleCardsSeat.IsPlayerOnTopSideOfTable => IsPlayerOnTopSideOfTable();
 
+    bool IHoleCardsSeat.IsLevelWithTheBoard => IsLevelWithTheBoard();
+
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 
     RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;
