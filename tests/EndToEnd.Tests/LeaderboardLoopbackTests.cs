@@ -53,11 +53,13 @@ public sealed class LeaderboardLoopbackTests
 
     [Fact]
     public Task A_table_on_the_stand_in_leaderboard_shows_the_users_rank_and_prize_and_rests_its_icon_on_second_place() =>
-        WithLeaderboardTable((loop, host, table, _) =>
+        WithLeaderboardTable((loop, host, table, log) =>
         {
             LeaderboardIconFeed.TryGetFelt(Room, out var felt);
             Assert.Equal((StandInHostLeaderboard, 120.0), (felt.LeaderboardId, felt.Prize));
             Assert.Contains("poker-table-leaderboard-sync", host.Received);
+            // The host reads the requests' keys as spelled: every one was understood.
+            Assert.DoesNotContain("not understood", log.ToString(), StringComparison.Ordinal);
 
             var icon = Assert.IsType<LeaderboardIconStateController>(table.leaderboardIcon);
             Pump(loop, () => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
