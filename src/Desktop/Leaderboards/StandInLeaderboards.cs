@@ -282,6 +282,8 @@ internal sealed class StandInLeaderboards : IDisposable
             {
                 ["userList"] = new JArray(standings.Select(Row)), ["currentUserData"] = Row(User), ["leaderboardName"] = Name,
                 ["prizePool"] = Prizes.Sum(), ["paidPlaces"] = Prizes.Length, ["isActive"] = true, ["startDate"] = startText, ["endDate"] = endText,
+                // The run's own start and end, which the drawer counts down to.
+                ["startTime"] = startText, ["endTime"] = endText, ["leaderboardStartDateTime"] = startText, ["leaderboardEndDateTime"] = endText,
                 ["previousLeaderboardId"] = LeaderboardId - 1, ["leaderboardGroupId"] = 1,
             },
         };
