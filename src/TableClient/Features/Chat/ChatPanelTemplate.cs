@@ -74,6 +74,9 @@ public static class ChatPanelTemplate
         Img(list, ChatArt.Rounded(12), ChatArt.Header);
         quick.panel = list.Transform;
         quick.panelContainer = Stretch(list, "items").Transform;
+        var closer = list.AddComponent<PredefinedMsgVerticalPanel>();
+        closer.predefinedMsgComponent = quick;
+        closer.panelRectTransform = list.Transform;
         list.SetActive(false);
         var template = new SceneObject("quickMessage", bg);
         template.SetActive(false);
