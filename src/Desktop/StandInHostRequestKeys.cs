@@ -62,6 +62,11 @@ internal static class StandInHostRequestKeys
         [RnLobbySentEvents.OpenShopModal] = [Room, "initialTab", "subType", "clubName", "USER_STATUS", "id"],
         [RnLobbySentEvents.OpenVipPopup] = [Room, "dataType"],
         [RnLobbySentEvents.OpenRaraGame] = ["productId", "gameTabName"],
+        [RnLobbySentEvents.InventoryItemUsed] = ["type", "subType", "geItemId", "userId", Room],
+        [RnLobbySentEvents.PokerTableNotifyHandComplete] = ["game_type", Room],
+        [RnLobbySentEvents.OpenTableChatModal] = [Room, "chatMessages", "users", "isSelfSeated"],
+        [RnLobbySentEvents.OpenHandReplayer] = [Room, "handIds", "index", "handId", "isTourney", "isMoxa"],
+        [RnLobbySentEvents.ShareTable] = ["tableInfo"],
     };
 
     /// <summary>The requests whose keys are known, by event name.</summary>

@@ -48,6 +48,11 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.RecentlyPlayedRecord, new RecentlyPlayedRecordData { roomName = "T-1" } },
         { RnLobbySentEvents.OpenShopModal, new Shop { roomName = "T-1" } },
         { RnLobbySentEvents.OpenVipPopup, new VIPPopup { roomName = "T-1", dataType = "vip" } },
+        { RnLobbySentEvents.InventoryItemUsed, new InventoryItemUsed { type = "FEATURE", subType = "RABBIT", userId = "7", roomName = "T-1" } },
+        { RnLobbySentEvents.PokerTableNotifyHandComplete, new NotifyHandCompleteParams("1", "T-1") },
+        { RnLobbySentEvents.OpenTableChatModal, new TableClient.Host.Screens.OpenTableChatModalPayload { roomName = "T-1" } },
+        { RnLobbySentEvents.OpenHandReplayer, new TableClient.Host.Screens.HandReplayerPayload { roomName = "T-1", handId = 4 } },
+        { RnLobbySentEvents.ShareTable, new ShareTable { tableInfo = new TableInfoRN { roomName = "T-1" } } },
     };
 
     [Theory]
