@@ -16,7 +16,10 @@ public sealed class TableInfoFormatter : ITableInfoFormatter
     public const string Separator = " | ";
 
     /// <summary>The keys whose values are the client's own rich text.</summary>
-    public static readonly IReadOnlySet<string> MarkupKeys = new HashSet<string>(StringComparer.Ordinal) { AppConstants.TABLE_INFO_LEADERBOARD_KEY };
+    public static readonly IReadOnlySet<string> MarkupKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        AppConstants.TABLE_INFO_LEADERBOARD_KEY, AppConstants.TABLE_INFO_BOMB_POT_KEY,
+    };
 
     private readonly List<KeyValuePair<string, string?>?> slots = [];
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);

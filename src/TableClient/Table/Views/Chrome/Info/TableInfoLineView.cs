@@ -20,6 +20,11 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     public const string TableInfoPopUp = "GameResultsAndTableFeatureComp";
     public static readonly Vector2 Size = new(760, 96);
 
+    /// <summary>The bomb-pot entry's sprite in the text's sprite set.</summary>
+    public const string BombPotSprite = "bp";
+
+    static TableInfoLineView() => RichTextSprites.Register(BombPotSprite, "◆", Engine.Rendering.Color.FromBytes(0xFF, 0x6A, 0x3D));
+
     public TableInfoFormatter Formatter { get; } = new();
 
     public Text? tmpText { get; set; }
