@@ -64,6 +64,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in tables' hand history also holds four fixed older hands (double board, run-it-twice with a third run, splash, bounty).</summary>
     public bool HandHistoryFixture { get; private set; }
 
+    /// <summary>Development builds: hand-history requests read the last raw copy back instead of asking the server.</summary>
+    public bool HandHistoryLocal { get; private set; }
+
     /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
     public int? Seed { get; private set; }
 
@@ -215,6 +218,10 @@ public sealed partial class LaunchOptions
             (o, v) => o.RaiseSlider = TableClient.Table.Views.Actions.RaiseSliderSettings.FromOption(v)
                 ?? throw new LaunchOptionsException($"--raise-slider needs legacy or stepped, not '{v}'")),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
+#if DEBUG
+        new("hand-history-local", null, "hand-history requests read the last raw copy (hh_raw.text in the data folder) back instead of asking the server (development builds)",
+            (o, _) => o.HandHistoryLocal = true),
+#endif
 #if TABLECLIENT_DEVTOOLS
         new("ui-probe", "PATH", "write the controls, texts and images on screen to PATH after each drawn frame (development builds)",
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),

@@ -299,15 +299,17 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
 
         var name = envelope.eventName!;
-        var payload = envelope.GetMessageObject();
+        var sent = envelope.GetMessageObject();
         received.Enqueue(name);
         // A note's text is the user's own: only its length is logged.
         log.WriteLine(name == RnLobbySentEvents.AddGameNotes
-            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
-            : $"[host] <- {name} {Masked(payload)}");
+            ? $"[host] <- {name} (a note of {(sent?["note"]?.Type == JTokenType.String ? ((string)sent["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(sent)}");
+        // Read as a real host reads: keys spelled otherwise than the request's are not understood.
+        var payload = StandInHostRequestKeys.Strict(name, sent, line => log.WriteLine(line));
         try
         {
-            MessageReceived?.Invoke(name, payload);
+            MessageReceived?.Invoke(name, sent);
         }
         catch (Exception e)
         {
