@@ -44,7 +44,9 @@ public sealed class TotalPotWindowTests
             && session.Output.Contains("[host] <- save-game-settings", StringComparison.Ordinal), "the host told of the change");
 
         // The amount is drawn: light glyphs on the felt inside the total's bounds, in a picture taken while the
-        // screen probe shows the same total before and after it (a hand's end takes the total away).
+        // screen probe shows the same total before and after it (a hand's end takes the total away). The glyphs'
+        // anti-aliased edges count too, so that the shortest amount ("2BB", some forty such pixels where an
+        // undrawn total has none to three) clears the bar as well as the longest.
         var drawnBy = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (true)
         {
@@ -69,7 +71,7 @@ public sealed class TotalPotWindowTests
         for (var x = (int)shown.X; x < (int)(shown.X + shown.W); x++)
         {
             var c = shot.GetPixel(Math.Clamp(x, 0, shot.Width - 1), Math.Clamp(y, 0, shot.Height - 1));
-            if (c.Red > 200 && c.Green > 200 && c.Blue > 200) lit++;
+            if (c.Red > 160 && c.Green > 160 && c.Blue > 160) lit++;
         }
         return lit;
     }
