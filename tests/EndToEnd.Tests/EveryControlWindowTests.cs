@@ -51,6 +51,35 @@ public sealed class EveryControlWindowTests
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public async Task The_tab_and_the_seat_keep_counting_down_the_turn_under_an_open_drawer()
+    {
+        const string accept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bots", "2", "--bots-stay", "--bot-think", "40",
+            "--hand-pause", "600", "--warm-up-hands", "0");
+        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt(accept) != null, "the buy-in dialog");
+        await session.ClickAsync((await session.SettledAsync(accept))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(60));
+
+        await session.ClickAsync(session.Screen()!.ControlAt("TableMenuController/HandHistoryButton")!);
+        var first = await session.WaitForScreenAsync(s => s.Cover != null && Countdowns(s).Count >= 2, "the history drawer over the turn's countdowns",
+            TimeSpan.FromSeconds(10));
+        await Task.Delay(1500);
+        var later = session.Screen()!;
+        Assert.NotNull(later.Cover);
+        var before = Countdowns(first);
+        var after = Countdowns(later);
+        // The tab's bar and the seat's ring both move on while the drawer covers the table.
+        Assert.Contains(before, b => b.Key.StartsWith("TableTabs/", StringComparison.Ordinal) && after.TryGetValue(b.Key, out var a) && a != b.Value);
+        Assert.Contains(before, b => !b.Key.StartsWith("TableTabs/", StringComparison.Ordinal) && after.TryGetValue(b.Key, out var a) && a != b.Value);
+    }
+
+    /// <summary>The filled images drawn (countdown bars and rings), by path, with how much of each is drawn.</summary>
+    private static Dictionary<string, float> Countdowns(ScreenProbe screen) =>
+        screen.Images.Where(i => i.Fill is > 0 and < 1).GroupBy(i => i.Path).ToDictionary(g => g.Key, g => g.First().Fill!.Value);
+
     private static async Task<bool> AnsweredAsync(WindowSession session, ScreenProbe before, int heard)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(4);
