@@ -52,4 +52,9 @@ public enum ClientTextKey
     Client_HandHistoryLoading,
     Client_HandHistoryNone,
     Client_HandHistoryFailed,
+    Client_FeatureAnonymous,
+    Client_AntiBankingTime,
+    Client_WinningsTransferLimit,
+    Client_GotIt,
+    Client_DontShowAgain,
 }
