@@ -57,4 +57,10 @@ public enum ClientTextKey
     Client_WinningsTransferLimit,
     Client_GotIt,
     Client_DontShowAgain,
+    Client_TimeBankLimitReached,
+    Client_FeatureNotAvailable,
+    Client_TimeBankUsed,
+    Client_PlayerWillBeRemoved,
+    Client_KickRequestExists,
+    Client_KickedOut,
 }
