@@ -63,4 +63,7 @@ public enum ClientTextKey
     Client_PlayerWillBeRemoved,
     Client_KickRequestExists,
     Client_KickedOut,
+    Client_SettingsRunItOnInfo,
+    Client_SettingsEvCashoutOnInfo,
+    Client_SettingsShowStackHint,
 }
