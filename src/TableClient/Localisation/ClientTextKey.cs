@@ -66,4 +66,5 @@ public enum ClientTextKey
     Client_SettingsRunItOnInfo,
     Client_SettingsEvCashoutOnInfo,
     Client_SettingsShowStackHint,
+    Client_TournamentNextLevelIn,
 }
