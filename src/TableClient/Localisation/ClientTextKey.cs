@@ -67,4 +67,5 @@ public enum ClientTextKey
     Client_SettingsEvCashoutOnInfo,
     Client_SettingsShowStackHint,
     Client_TournamentNextLevelIn,
+    Client_AddFunds,
 }

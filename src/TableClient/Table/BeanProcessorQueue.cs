@@ -1,5 +1,4 @@
 using Models;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Update;
@@ -78,10 +77,8 @@ public static class BeanProcessorQueue
         }
     }
 
-    [PatchSlot(nameof(PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c))]
     public static void Enqueue(CmdBean bean)
     {
-        if (PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c is { } patch) { patch(bean); return; }
         WaitForRoom();
         lock (_lock)
         {
