@@ -33,6 +33,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
+    private readonly object figureAnswersGate = new();
+    private Task figureAnswers = Task.CompletedTask;
     private readonly string token;
     private int nextTable;
     private StandInGameServer? server;
@@ -365,11 +367,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
         else if (name == RnLobbySentEvents.UserStats)
         {
-            AnswerUserStats(payload);
+            AnswerInTurn(() => AnswerUserStats(payload));
         }
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
-            AnswerBadBeats(payload);
+            AnswerInTurn(() => AnswerBadBeats(payload));
         }
         else if (name == RnLobbySentEvents.KickOutUsers)
         {
@@ -437,6 +439,23 @@ internal sealed partial class StandInHost : IAsyncDisposable
         dealer.StartWarmUp();
         dealer.WarmedUp.ContinueWith(_ => answer(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return true;
+    }
+
+    /// <summary>
+    /// Runs an answer that reads a dealer's figures off the asking thread, after the answers asked for before it. The
+    /// figures are read under the dealer's lock, which a table dealing without pauses holds for a whole hand: read on
+    /// the client's thread, each of its frames would wait for a hand to end.
+    /// </summary>
+    private void AnswerInTurn(Action answer)
+    {
+        lock (figureAnswersGate)
+        {
+            figureAnswers = figureAnswers.ContinueWith(_ =>
+            {
+                try { answer(); }
+                catch (Exception e) { log.WriteLine($"[host] answer failed: {e.Message}"); }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
     }
 
     private void AnswerUserStats(JObject? request)
