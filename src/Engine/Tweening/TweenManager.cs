@@ -51,7 +51,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens alive at the top level (not counting the ones inside sequences).</summary>
     public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
 
-    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame);
+    // A tween of a node on a page out of view (below a switched-off root canvas) moves nothing drawn: it keeps the
+    // loop turning for its steps but asks for no frame.
+    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !Engine.Scene.Scene.IsUnderHiddenCanvas(t.Target));
 
     public bool NeedsTurn => Any(static t => t.IsPlaying);
 

@@ -46,6 +46,38 @@ public class UiTweensTests
     }
 
     [Fact]
+    public void A_fade_on_a_page_whose_canvas_is_switched_off_steps_but_asks_for_no_frame_until_the_page_shows()
+    {
+        var page = scene.CreateObject("page");
+        var pageCanvas = page.AddComponent<Canvas>();
+        var chip = new SceneObject("chip", page);
+        var image = chip.AddComponent<Image>();
+        var canvasRenderer = new CanvasRenderer();
+        var renderer = new RecordingRenderer(400, 300);
+        pageCanvas.Enabled = false;
+        loop.Step(0.01);
+        canvasRenderer.Draw(scene, renderer);
+        loop.MarkDrawn();
+
+        image.TweenFade(0, 1).SetEase(Ease.Linear);
+        chip.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear);
+        loop.Step(0.5);
+
+        Assert.Equal(0.5f, image.Color.A, 4);
+        Assert.Equal(50f, chip.Transform.AnchoredPosition.X, 3);
+        Assert.False(loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+
+        pageCanvas.Enabled = true;
+        Assert.True(loop.NeedsRedraw);
+        loop.Step(0.25);
+        canvasRenderer.Draw(scene, renderer);
+        loop.MarkDrawn();
+        Assert.Equal(0.25f, image.Color.A, 4);
+        Assert.True(loop.NeedsRedraw);
+    }
+
+    [Fact]
     public void Killing_a_component_s_tweens_leaves_the_others_running()
     {
         var image = card.AddComponent<Image>();
