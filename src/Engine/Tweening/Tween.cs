@@ -59,6 +59,15 @@ public abstract class Tween
     /// </summary>
     public bool AsksForEveryFrame { get; internal set; } = true;
 
+    /// <summary>
+    /// Seconds between the steps of a decorative tween (a fade, a glow, a flash), taken on the manager's shared tick
+    /// so that such tweens playing together change the picture in the same frames; 0 (the default): every frame.
+    /// The first step and the last (the end value) are shown when they fall due.
+    /// </summary>
+    public double StepInterval { get; internal set; }
+
+    private double heldTime;
+
     /// <summary>False once killed.</summary>
     public bool IsActive { get; private set; } = true;
 
@@ -138,6 +147,7 @@ public abstract class Tween
     {
         if (!IsActive || Parent != null) return;
         delayDone = true;
+        heldTime = 0;
         MoveTo(Math.Max(0, seconds));
         if (IsActive) IsPlaying = andPlay;
         FinishIfComplete();
@@ -192,6 +202,18 @@ public abstract class Tween
             if (delayElapsed < Delay - Tolerance) return;
             dt = Math.Max(0, delayElapsed - Delay);
             delayDone = true;
+        }
+        if (StepInterval > 0 && HasStarted)
+        {
+            // Between the shared ticks the time is held back, unless the tween ends (its end value is shown at once).
+            var pending = heldTime + dt;
+            if (!Manager.IsOnSharedTick(StepInterval) && (EffectiveLoops < 0 || fullPosition + pending < FullDuration - Tolerance))
+            {
+                heldTime = pending;
+                return;
+            }
+            dt = pending;
+            heldTime = 0;
         }
         MoveTo(fullPosition + dt);
         FinishIfComplete();
@@ -331,6 +353,7 @@ public abstract class Tween
     /// <summary>Back to position 0 with start values shown, without callbacks.</summary>
     internal void Rewind()
     {
+        heldTime = 0;
         if (!HasStarted) return;
         fullPosition = 0;
         renderedOnce = false;

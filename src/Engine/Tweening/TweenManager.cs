@@ -75,9 +75,20 @@ public sealed class TweenManager : IFrameSystem
         return first == null || seconds < first ? seconds : first;
     }
 
+    /// <summary>Steps a second of the decorative tweens' shared tick (<see cref="TweenSettings.SetDecorative{T}"/>).</summary>
+    public const double DecorativeStepRate = 25;
+
+    private double sharedTime, sharedTimeBefore;
+
+    /// <summary>True when this frame crosses a tick of <paramref name="interval"/> seconds on the manager's unscaled clock.</summary>
+    internal bool IsOnSharedTick(double interval) =>
+        Math.Floor(sharedTime / interval) != Math.Floor(sharedTimeBefore / interval);
+
     public void Update(FrameClock clock)
     {
         current = this;
+        sharedTimeBefore = sharedTime;
+        sharedTime += Math.Max(0, clock.UnscaledDeltaTime);
         if (added.Count > 0)
         {
             tweens.AddRange(added);
