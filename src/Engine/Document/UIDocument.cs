@@ -95,7 +95,12 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         }
         // Nothing changed since the last upload: the texture already holds these pixels.
         if (kept && Panel.LastRepaintedRegion.IsEmpty) return;
-        if (kept) renderer.UpdateTexture(texture!, picture.Pixels);
+        if (kept)
+        {
+            renderer.UpdateTexture(texture!, picture.Pixels);
+            // Only the repainted part of the picture changed: a kept frame repaints only where it is drawn.
+            texture!.NoteChangedTexels(Panel.LastRepaintedRegion);
+        }
         else
         {
             ReleaseTexture();
