@@ -324,28 +324,29 @@ public sealed class RaylibRendererTests
         var texture = r.CreateTexture(side, side, picture);
         // The picture drawn 2.5 times its size, filtered, as a document page's mesh.
         Vertex Corner(float x, float y, float u, float v) => new(new Vector2(x, y), new Vector2(u, v), Color.White);
-        byte[] Frame()
+        byte[] Frame(Texture drawn)
         {
             r.BeginFrame(Color.Black);
-            r.DrawMesh(texture, [Corner(10, 10, 0, 0), Corner(170, 10, 1, 0), Corner(170, 170, 1, 1), Corner(10, 170, 0, 1)], [0, 1, 2, 0, 2, 3]);
+            r.DrawMesh(drawn, [Corner(10, 10, 0, 0), Corner(170, 10, 1, 0), Corner(170, 170, 1, 1), Corner(10, 170, 0, 1)], [0, 1, 2, 0, 2, 3]);
             r.EndFrame();
             var pixels = r.CaptureFrame(out _, out _);
             Assert.NotNull(pixels);
             return pixels;
         }
-        Frame();
-        Frame();
+        Frame(texture);
+        Frame(texture);
 
-        // Texels (20, 30)-(28, 34) turn white.
+        // Texels (20, 30)-(28, 34) turn white; only they are uploaded.
         for (var y = 30; y < 34; y++)
             for (var x = 20; x < 28; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(255);
-        r.UpdateTexture(texture, picture);
-        texture.NoteChangedTexels(new RectF(20, 30, 8, 4));
-        var after = Frame();
+        r.UpdateTexture(texture, picture, new RectF(20, 30, 8, 4));
+        var after = Frame(texture);
 
         Assert.InRange(r.LastRepaintedShare, 0.0001f, 0.02f);
+        // The same as the whole picture made afresh and the whole window painted again.
+        var fresh = r.CreateTexture(side, side, picture);
         r.RepaintAll();
-        var whole = Frame();
+        var whole = Frame(fresh);
         Assert.Equal(whole, after);
     }
 

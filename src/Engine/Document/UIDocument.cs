@@ -97,9 +97,9 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         if (kept && Panel.LastRepaintedRegion.IsEmpty) return;
         if (kept)
         {
-            renderer.UpdateTexture(texture!, picture.Pixels);
-            // Only the repainted part of the picture changed: a kept frame repaints only where it is drawn.
-            texture!.NoteChangedTexels(Panel.LastRepaintedRegion);
+            // Only the repainted part of the picture changed: only that part is uploaded, and a kept frame repaints
+            // only where it is drawn.
+            renderer.UpdateTexture(texture!, picture.Pixels, Panel.LastRepaintedRegion);
         }
         else
         {
