@@ -62,7 +62,8 @@ public abstract class Tween
     /// <summary>
     /// Seconds between the steps of a decorative tween (a fade, a glow, a flash), taken on the manager's shared tick
     /// so that such tweens playing together change the picture in the same frames; 0 (the default): every frame.
-    /// The first step and the last (the end value) are shown when they fall due.
+    /// The first step, the last (the end value) and, in a sequence, each nested tween's start and end and each
+    /// callback are shown when they fall due.
     /// </summary>
     public double StepInterval { get; internal set; }
 
@@ -205,9 +206,10 @@ public abstract class Tween
         }
         if (StepInterval > 0 && HasStarted)
         {
-            // Between the shared ticks the time is held back, unless the tween ends (its end value is shown at once).
+            // Between the shared ticks the time is held back, unless something is due in it (a run's end, a nested
+            // tween's start or end, a callback): what the tween shows at those times is shown when they come.
             var pending = heldTime + dt;
-            if (!Manager.IsOnSharedTick(StepInterval) && (EffectiveLoops < 0 || fullPosition + pending < FullDuration - Tolerance))
+            if (!Manager.IsOnSharedTick(StepInterval) && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
             {
                 heldTime = pending;
                 return;
