@@ -8,7 +8,7 @@
 #
 # Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--rest MINUTES] [--no-bench]
 #                                 [--no-other]
-#   --idle     idle window measured (default 30), after a settling time of 10 s
+#   --idle     idle window measured (default 30), after a settling time of 45 s
 #   --play     time a table is measured while hands are played (default 60; 0 leaves the play figures out)
 #   --pointer  time the pointer moves over the felt (default 20)
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
@@ -24,6 +24,8 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 idle=30 pointer=20 play=60 rest=2 bench=1 other=1 settle=10
+# The idle figures start later: for some 30 s after start the runtime still compiles the tables' code on its own thread.
+idle_settle=45
 while [ $# -gt 0 ]; do
   case "$1" in
     --idle) idle=$2; shift 2 ;;
@@ -129,7 +131,7 @@ measure() {
   local who=$1 a b
   start_display "$who"
   launch "$who"
-  sleep "$settle"
+  sleep "$idle_settle"
   a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
   idle_cpu=$(sub "$a" "$b")
   rss=$(rss_of "$pid")
@@ -141,7 +143,7 @@ measure() {
   stop "$pid"
 }
 
-echo "Measuring our client (idle ${idle} s after ${settle} s, pointer ${pointer} s)…" >&2
+echo "Measuring our client (idle ${idle} s after ${idle_settle} s, pointer ${pointer} s)…" >&2
 measure ours
 ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss
 
@@ -231,7 +233,7 @@ fi
 echo "Measuring five idle tables…" >&2
 start_display five
 launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
-sleep "$settle"
+sleep "$idle_settle"
 a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
 five_idle=$(sub "$a" "$b")
 stop "$pid"
