@@ -123,6 +123,45 @@ public sealed class TableFiguresLoopbackTests
             }
         });
 
+    [Fact]
+    public Task A_note_saved_in_the_player_panel_marks_its_seat_in_the_notes_colour() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 2, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
+        }.Instant(), (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () => TakenSeats(table).Count() >= 2, () => "two bots seated");
+            var seat = TakenSeats(table).First();
+            var other = TakenSeats(table).Last();
+            Assert.False(seat.IsNoteIconShown);
+
+            // The user writes a note in the bot's panel in the first swatch's colour and saves it; the host keeps it
+            // and its answer reaches the seat through the shared store.
+            var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
+            seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+            var editor = panel.playerNotesHandler!;
+            Pump(loop, () => editor.currentUserId == seat.userId, () => "the panel of the bot");
+            editor.EnableNotesPopup();
+            editor.playerNoteInputField!.SetTextWithoutNotify("calls every river");
+            var swatch = editor.colorButtons.First();
+            editor.UpdatePlayerNotesColor(swatch);
+            editor.SaveNotes();
+            Pump(loop, () => seat.IsNoteIconShown, () => "the note marker");
+            Assert.Equal(swatch.color, seat.OutlineColour);
+            Assert.True(seat.playerBoxOutline!.SceneObject.ActiveSelf);
+            Assert.Equal(swatch.color, TableClient.Core.Util.ColorUtils.ToHtmlStringRGB(seat.playerBoxOutline.Color));
+            Assert.False(other.IsNoteIconShown);
+
+            // Emptied, the note leaves the seat unmarked and its outline hidden.
+            editor.SetCurrentUserId(seat.userId);
+            editor.playerNoteInputField.SetTextWithoutNotify("");
+            editor.UpdatePlayerNotesColor(swatch);
+            editor.SaveNotes();
+            Pump(loop, () => !seat.IsNoteIconShown, () => "the note marker gone");
+            Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
+        });
+
     private static string Percent(double value) =>
         ((int)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -581,6 +581,8 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         UnParentDealerIcon();
         HideStatusBadge(false);
         HideBlackOut();
+        UpdatePlayerOutline(NoNoteColour);
+        RemoveNoteIcon();
         SetVpipStats(0);
         hasSetLifetimeVpip = false;
         playerCallTimeController?.ResetPlayerCallTime();

@@ -34,6 +34,9 @@ public sealed class SeatSprites : IDisposable
         Badge = Make("badge", () => SeatArt.Badge());
         TimeBankTag = Make("time-bank-tag", () => SeatArt.TimeBankTag());
         Disc = Make("disc", () => SeatArt.Disc());
+        BoxOutline = Make("box-outline", () => SeatArt.BoxOutline());
+        NoteMarker = Make("note-marker", () => SeatArt.NoteMarker());
+        NoteRim = Make("note-rim", () => SeatArt.NoteRim());
     }
 
     public Sprite PlayerBox { get; }
@@ -52,6 +55,9 @@ public sealed class SeatSprites : IDisposable
     public Sprite Badge { get; }
     public Sprite TimeBankTag { get; }
     public Sprite Disc { get; }
+    public Sprite BoxOutline { get; }
+    public Sprite NoteMarker { get; }
+    public Sprite NoteRim { get; }
 
     public void Dispose()
     {

@@ -99,6 +99,21 @@ public static class SeatViewTemplate
         callTime.SceneObject.SetActive(false);
         var stack = Label("stack", box, "", 24, StackColour, new Vector2(0, -15));
         stack.Transform.SizeDelta = new Vector2(184, 30);
+        // The note colour's outline round the box, and the note marker on its upper right corner.
+        var boxOutline = Node("player-box-outline", box, new Vector2(204, 74)).AddComponent<Image>();
+        boxOutline.Sprite = sprites.BoxOutline;
+        boxOutline.RaycastTarget = false;
+        boxOutline.SceneObject.SetActive(false);
+        var noteIcon = Node("note-icon", box, new Vector2(30, 30));
+        noteIcon.Transform.AnchoredPosition = new Vector2(96, 30);
+        var noteRim = Node("note-icon-outline", noteIcon, new Vector2(34, 34)).AddComponent<Image>();
+        noteRim.Sprite = sprites.NoteRim;
+        noteRim.RaycastTarget = false;
+        noteRim.Color = Color.FromBytes(0x80, 0x82, 0x8A);
+        var noteMarker = Node("note-marker", noteIcon, new Vector2(24, 24)).AddComponent<Image>();
+        noteMarker.Sprite = sprites.NoteMarker;
+        noteMarker.RaycastTarget = false;
+        noteIcon.SetActive(false);
 
         var vpipHolder = Node("vpip-holder", active, new Vector2(80, 30));
         vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
@@ -152,6 +167,9 @@ public static class SeatViewTemplate
         seat.otherPlayerVpipHolder = vpipHolder;
         seat.otherPlayerVpipStatsText = vpip;
         seat.vpipStatsText = vpip;
+        seat.playerBoxOutline = boxOutline;
+        seat.noteIcon = noteIcon;
+        seat.noteIconOutline = noteRim;
         seat.winnerAmount = win;
         seat.winningAnimObject = glow;
         seat.statusHandler = status;

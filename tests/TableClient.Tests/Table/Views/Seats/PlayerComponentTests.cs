@@ -290,4 +290,22 @@ public sealed class PlayerComponentTests : IDisposable
         Assert.False(seat.winnerAmount.SceneObject.ActiveSelf);
         Assert.False(seat.winningAnimObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData("#FF0000", true, "#FF0000")]
+    [InlineData("#FFFFFF", false, "#80828A")]
+    [InlineData("red", false, "#80828A")]
+    [InlineData(null, false, "#80828A")]
+    public void A_note_colour_of_its_own_outlines_the_box_and_a_default_or_unreadable_one_does_not(string? colour, bool outlined, string markerRim)
+    {
+        var seat = table.SeatPlayer(2, "nia");
+        seat.RefreshNotes("folds to three-bets", colour);
+
+        Assert.True(seat.IsNoteIconShown);
+        Assert.Equal(outlined, seat.playerBoxOutline!.SceneObject.ActiveSelf);
+        Assert.Equal(markerRim, TableClient.Core.Util.ColorUtils.ToHtmlStringRGB(seat.noteIconOutline!.Color));
+
+        seat.ResetPlayerData(true);
+        Assert.False(seat.IsNoteIconShown);
+        Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
+    }
 }
