@@ -475,6 +475,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     ["fish"] = stats.FishDays,
                 },
             };
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Vip)
+                && StandInServer.StandInTableFeatures.VipLevelOf(userId) is { } level)
+                ((JObject)msg[userId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.First!.First!)["package_name"] = level;
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });

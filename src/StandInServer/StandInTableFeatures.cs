@@ -15,6 +15,18 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
+    /// <summary>The host's statistics give the players VIP packages (<see cref="VipLevelOf"/>).</summary>
+    public const string Vip = "vip";
+
+    /// <summary>The VIP package of a user at a table with <see cref="Vip"/>: gold, silver, platinum or none, by id.</summary>
+    public static string? VipLevelOf(int userId) => (userId % 4) switch
+    {
+        0 => "GOLD",
+        1 => "SILVER",
+        2 => "PLATINUM",
+        _ => null,
+    };
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -34,6 +46,7 @@ public static class StandInTableFeatures
         ["ante"] = () => new JObject { ["ante"] = 1 },
         ["no-limp"] = () => new JObject { ["isNoLimp"] = true },
         ["anonymous"] = () => new JObject { ["isAnonymous"] = true },
+        [Vip] = () => new JObject(),
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

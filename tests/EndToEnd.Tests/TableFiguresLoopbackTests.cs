@@ -25,10 +25,10 @@ public sealed class TableFiguresLoopbackTests
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>A stand-in host, a dealer with bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body)
+    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch)
     {
         var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
+        var options = LaunchOptions.Parse(["--user", User, "--bots", "0", .. launch]);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
@@ -122,6 +122,28 @@ public sealed class TableFiguresLoopbackTests
                 Assert.Equal(Math.Abs(profit).ToString("0.##", CultureInfo.InvariantCulture), text.TrimStart('+', '-'));
             }
         });
+
+    [Fact]
+    public Task Each_seat_wears_the_ring_and_badge_of_its_players_vip_package() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 20, BotEquitySamples = 16,
+        }.Instant(), (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () => TakenSeats(table).Count() >= 4, () => "four bots seated");
+            Pump(loop, () => TakenSeats(table).All(s => s.HasSetLifetimeVpip), () => "every seat's statistics");
+            var levels = TakenSeats(table).Select(s => (s.playerComponentVipManager!, StandInServer.StandInTableFeatures.VipLevelOf(s.userId))).ToList();
+            Assert.Contains(levels, l => l.Item2 == null);
+            Assert.Contains(levels, l => l.Item2 != null);
+            foreach (var (vip, level) in levels)
+            {
+                Assert.Equal(level, vip.ShownLevel);
+                Assert.Equal(level != null, vip.Badge!.SceneObject.ActiveSelf);
+                var ring = level switch { "GOLD" => vip.goldCircle, "SILVER" => vip.silverCircle, "PLATINUM" => vip.platinumCircle, _ => vip.defaultCircle };
+                Assert.Same(ring, vip.Circle!.Sprite);
+            }
+        }, "--table-features", StandInServer.StandInTableFeatures.Vip);
 
     [Fact]
     public Task A_note_saved_in_the_player_panel_marks_its_seat_in_the_notes_colour() =>

@@ -163,6 +163,46 @@ public static class SeatArt
             canvas.DrawLine(height / 2f, height / 2f, height / 2f + 5, height / 2f + 2, face);
         });
 
+    public static readonly Color VipGold = Color.FromBytes(0xF2, 0xC2, 0x4B);
+    public static readonly Color VipSilver = Color.FromBytes(0xC9, 0xCF, 0xD6);
+    public static readonly Color VipPlatinum = Color.FromBytes(0x9F, 0xE3, 0xF0);
+
+    /// <summary>A VIP level's ring: the metal in a gradient from light at the top to dark at the bottom.</summary>
+    public static PixelImage VipRing(Color metal, int diameter = 136, float thickness = 9) =>
+        GeneratedTextures.Draw(diameter, diameter, canvas =>
+        {
+            var c = AvatarArt.ToSk(metal);
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, diameter),
+                [AvatarArt.Blend(c, SKColors.White, 0.45f), c, AvatarArt.Blend(c, SKColors.Black, 0.35f)], null, SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader, Style = SKPaintStyle.Stroke, StrokeWidth = thickness };
+            canvas.DrawCircle(diameter / 2f, diameter / 2f, diameter / 2f - thickness / 2, paint);
+        });
+
+    /// <summary>A VIP level's badge: a small crown of the metal on a dark disc with a rim of the metal.</summary>
+    public static PixelImage VipBadge(Color metal, int size = 34) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var s = size / 34f;
+            canvas.Scale(s);
+            var c = AvatarArt.ToSk(metal);
+            using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0x1A, 0x1C, 0x22) })
+                canvas.DrawCircle(17, 17, 16, disc);
+            using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = c })
+                canvas.DrawCircle(17, 17, 15, rim);
+            using var crown = new SKPathBuilder();
+            crown.MoveTo(8, 23);
+            crown.LineTo(7, 12);
+            crown.LineTo(12.5f, 16.5f);
+            crown.LineTo(17, 9);
+            crown.LineTo(21.5f, 16.5f);
+            crown.LineTo(27, 12);
+            crown.LineTo(26, 23);
+            crown.Close();
+            using var built = crown.Detach();
+            using var fill = new SKPaint { IsAntialias = true, Color = c };
+            canvas.DrawPath(built, fill);
+        });
+
     /// <summary>The player box's outline in white, tinted by the note colour.</summary>
     public static PixelImage BoxOutline(int width = 176, int height = 64) =>
         GeneratedTextures.Draw(width, height, canvas =>

@@ -54,8 +54,12 @@ public partial class PlayerComponent
             return;
         }
 
+        playerComponentVipManager?.SetVIPMembershipLevel(figures.package_name, tvlPlayerComponent?.IsTvlMember ?? false);
         UpdatePlayerStats(figures, allClub, data.LastHudStatsPeriod);
     }
+
+    /// <summary>The VIP ring and badge of the avatar.</summary>
+    public PlayerComponentVipManager? playerComponentVipManager { get; set; }
 
     /// <summary>None for all clubs; the table's club at a club table, else "lobby".</summary>
     public string? DetermineClubId(bool allClub) =>

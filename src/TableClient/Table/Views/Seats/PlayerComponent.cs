@@ -583,6 +583,8 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         HideBlackOut();
         UpdatePlayerOutline(NoNoteColour);
         RemoveNoteIcon();
+        // The next player on the seat starts without the last one's VIP ring and badge.
+        playerComponentVipManager?.SetVIPMembershipLevel(null, false);
         SetVpipStats(0);
         hasSetLifetimeVpip = false;
         playerCallTimeController?.ResetPlayerCallTime();

@@ -82,6 +82,10 @@ public static class SeatViewTemplate
         offloadRipple.SceneObject.AddComponent<SkipBlackOut>();
         offloadRipple.SceneObject.SetActive(false);
         var timerHolder = Node("timer-holder", avatarHolder, Vector2.Zero);
+        var vipBadge = Node("vip-badge", avatarHolder, new Vector2(34, 34)).AddComponent<Image>();
+        vipBadge.Transform.AnchoredPosition = new Vector2(46, 44);
+        vipBadge.RaycastTarget = false;
+        vipBadge.SceneObject.SetActive(false);
 
         var box = Node("player-box", active, new Vector2(200, 70));
         box.Transform.AnchoredPosition = BoxPosition;
@@ -168,6 +172,18 @@ public static class SeatViewTemplate
         seat.otherPlayerVpipStatsText = vpip;
         seat.vpipStatsText = vpip;
         seat.playerBoxOutline = boxOutline;
+        var vip = root.AddComponent<PlayerComponentVipManager>();
+        vip.Circle = ringBack;
+        vip.Badge = vipBadge;
+        vip.defaultCircle = sprites.Ring;
+        vip.defaultCircleColour = RingBackColour;
+        vip.goldCircle = sprites.GoldRing;
+        vip.silverCircle = sprites.SilverRing;
+        vip.platinumCircle = sprites.PlatinumRing;
+        vip.goldBadge = sprites.GoldBadge;
+        vip.silverBadge = sprites.SilverBadge;
+        vip.platinumBadge = sprites.PlatinumBadge;
+        seat.playerComponentVipManager = vip;
         seat.noteIcon = noteIcon;
         seat.noteIconOutline = noteRim;
         seat.winnerAmount = win;

@@ -308,4 +308,22 @@ public sealed class PlayerComponentTests : IDisposable
         Assert.False(seat.IsNoteIconShown);
         Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData("GOLD", true, true, false)]
+    [InlineData("GOLD", false, true, true)]
+    [InlineData("gold", false, false, true)]
+    [InlineData(null, true, false, false)]
+    public void A_vip_level_shows_its_badge_and_a_member_of_the_programme_keeps_the_ring(string? level, bool member, bool badge, bool ringChanged)
+    {
+        var vip = table.SeatPlayer(3, "oli").playerComponentVipManager!;
+        var programmeRing = vip.silverCircle;
+        vip.Circle!.Sprite = programmeRing;
+
+        vip.SetVIPMembershipLevel(level, member);
+
+        Assert.Equal(badge, vip.Badge!.SceneObject.ActiveSelf);
+        if (badge) Assert.Same(vip.goldBadge, vip.Badge.Sprite);
+        if (!ringChanged) Assert.Same(programmeRing, vip.Circle.Sprite);
+        else Assert.Same(badge ? vip.goldCircle : vip.defaultCircle, vip.Circle.Sprite);
+    }
 }
