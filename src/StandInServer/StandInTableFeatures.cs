@@ -15,6 +15,9 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
+    /// <summary>The table restricts the session VPIP: the seats carry each player's session VPIP and hands.</summary>
+    public const string SessionVpip = "vpip";
+
     /// <summary>The host's statistics give the players VIP packages (<see cref="VipLevelOf"/>).</summary>
     public const string Vip = "vip";
 
@@ -41,7 +44,7 @@ public static class StandInTableFeatures
         ["ev"] = () => new JObject { ["evChopAllowed"] = true, ["evChopFee"] = 3, ["minPotBBEvchop"] = 5 },
         ["must-show"] = () => new JObject { ["isMustShowEnabled"] = true },
         ["call-time"] = () => new JObject { ["isCallTimeEnabled"] = true, ["callTime"] = 30, ["profitThresholdBB"] = 40 },
-        ["vpip"] = () => new JObject { ["minVPIPPercentage"] = 20, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = 30 },
+        [SessionVpip] = () => new JObject { ["minVPIPPercentage"] = 20, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = 30 },
         ["gps-ip"] = () => new JObject { ["isGpsRestricted"] = true, ["isIpRestricted"] = true },
         ["ante"] = () => new JObject { ["ante"] = 1 },
         ["no-limp"] = () => new JObject { ["isNoLimp"] = true },

@@ -93,6 +93,31 @@ public sealed class TableFeaturesLoopbackTests
         });
 
     [Fact]
+    public Task At_a_session_vpip_table_the_users_seat_counts_its_hands_up_to_the_threshold() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            var seats = (PlayersComponent)table.playersComponent;
+            Pump(loop, () => seats.currentPlayerComponent is { vpipHolder.ActiveSelf: true }, () => "the user's VPIP block");
+            var own = seats.currentPlayerComponent!;
+            var threshold = table.GetTableData()!.SessionVPIPHandCountThreshold;
+            Assert.True(threshold > 1);
+            Assert.True(own.IsHandsCounterShown);
+            Assert.Matches(@"^\d+/" + threshold + "$", own.vpipLimitText!.Value);
+            Assert.False(own.otherPlayerVpipHolder!.ActiveSelf);
+
+            // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
+            // hand is 0.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Pump(loop, () =>
+            {
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
+            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
+            Assert.Equal("0<size=20>%", own.vpipStatsText!.Value);
+        });
+
+    [Fact]
     public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
     {
         BuyInTableSpecsComponent? shown = null;

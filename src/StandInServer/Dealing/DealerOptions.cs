@@ -103,6 +103,9 @@ public sealed record DealerOptions
     /// <summary>The throwable ids bots throw.</summary>
     public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
 
+    /// <summary>Every seat update carries each player's session VPIP and the hands played since sitting down.</summary>
+    public bool SessionVpip { get; init; }
+
     /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
     public int ExtraTimePreflopSeconds { get; init; }
 

@@ -379,8 +379,8 @@ public sealed partial class TableDealer
     {
         ["seatResponseDataList"] = new JArray(Table.Seats
             .Where(s => !s.IsEmpty || _reservations.ContainsKey(s.Number))
-            .Select(s => WithTournamentFields(s, DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
-                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null)))),
+            .Select(s => WithSessionFields(s, WithTournamentFields(s, DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
+                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null))))),
         ["isGameStarted"] = Table.HandRunning,
     };
 

@@ -55,7 +55,7 @@ public partial class PlayerComponent
         }
 
         playerComponentVipManager?.SetVIPMembershipLevel(figures.package_name, tvlPlayerComponent?.IsTvlMember ?? false);
-        UpdatePlayerStats(figures, allClub, data.LastHudStatsPeriod);
+        UpdatePlayerStats(ConvertToLocalStats(figures), figures, allClub, data.LastHudStatsPeriod);
     }
 
     /// <summary>The VIP ring and badge of the avatar.</summary>
@@ -66,13 +66,13 @@ public partial class PlayerComponent
         allClub ? null : _singleTableHandler?.IsClubTable() == true ? _singleTableHandler.GetClubId() : "lobby";
 
     /// <summary>The lifetime VPIP shows once per seated player, from figures over the whole period.</summary>
-    public void UpdatePlayerStats(PlayerStats figures, bool allClub, int lastRequestedPeriod)
+    public void UpdatePlayerStats(Stats? stats, PlayerStats? figures, bool allClub, int lastRequestedPeriod)
     {
-        ArgumentNullException.ThrowIfNull(figures);
+        if (stats == null || figures == null) return;
         if (_singleTableHandler?.IsClubTable() == true || hasSetLifetimeVpip) return;
         var period = Extention.IsQuenmarkMobile() ? figures.period : lastRequestedPeriod;
         if (period != 0) return;
-        SetVpipStats(SafeCast(figures.vpip, 0));
+        SetVpIpData(stats);
         hasSetLifetimeVpip = true;
     }
 

@@ -315,14 +315,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
     }
 
-    /// <summary>Called by the status handler when the waiting-for-rebuy badge comes or goes; it shares the VPIP place.</summary>
-    public void OnWaitingForRebuyToggled(bool shown)
-    {
-        if (otherPlayerVpipHolder == null) return;
-        if (shown) otherPlayerVpipHolder.SetActive(false);
-        else otherPlayerVpipHolder.SetActive(true);
-    }
-
     public void PlayBBPlacedSound() => TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(
         TableClient.Core.Platform.SoundType.BBPlacedSound, roomName, false, 0.5f);
 
@@ -347,8 +339,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     // ---- VPIP ----
 
-    public void ToggleVpipStatus(bool isActive) => otherPlayerVpipHolder?.SetActive(isActive);
-
     public void SetVpipStats(double vpip)
     {
         var phone = Extention.IsQuenmarkMobile();
@@ -363,8 +353,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     /// <summary>The local user's session VPIP: "-" below zero, else the whole per cent.</summary>
     public static string SessionVpipText(double vpip) =>
         vpip < 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "{0}<size=20>%", (int)Math.Truncate(vpip));
-
-    public void SetSessionVpip(double vpip, int handsPlayed) => vpipStatsText?.SetText(SessionVpipText(vpip));
 
     /// <summary>Which statistics field the seat shows as its showdown win rate in this build.</summary>
     public static string ShowdownWinField => Extention.IsQuenmarkMobile() ? "wsd" : "wssd";

@@ -123,6 +123,19 @@ public static class SeatViewTemplate
         vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
         var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
 
+        // The user's own block beside the box: the session VPIP and, below it, the hands counter.
+        var ownVpipHolder = Node("own-vpip-holder", active, new Vector2(76, PlayerComponent.mVPIPYSizeWithoutThreshold));
+        ownVpipHolder.Transform.AnchoredPosition = new Vector2(-148, BoxPosition.Y);
+        var ownBack = ownVpipHolder.AddComponent<Image>();
+        ownBack.Sprite = sprites.PlayerBox;
+        ownBack.RaycastTarget = false;
+        var ownVpip = Label("own-vpip", ownVpipHolder, "", 22, new Color(1, 1, 1, 0.9f), new Vector2(0, 8));
+        ownVpip.Transform.SizeDelta = new Vector2(72, 30);
+        var handsCounter = Label("hands-counter", ownVpipHolder, "", 18, StackColour, new Vector2(0, -22));
+        handsCounter.Transform.SizeDelta = new Vector2(72, 26);
+        handsCounter.SceneObject.SetActive(false);
+        ownVpipHolder.SetActive(false);
+
         var tag = Node("action-tag", active, new Vector2(112, 44));
         // The tag draws on a layer of its own above the seats: a neighbour's face-up hand, laid beside its own seat
         // toward the table's middle, passes under it instead of hiding the word.
@@ -170,7 +183,9 @@ public static class SeatViewTemplate
         seat.balanceChipsAmount = stack;
         seat.otherPlayerVpipHolder = vpipHolder;
         seat.otherPlayerVpipStatsText = vpip;
-        seat.vpipStatsText = vpip;
+        seat.vpipStatsText = ownVpip;
+        seat.vpipHolder = ownVpipHolder;
+        seat.vpipLimitText = handsCounter;
         seat.playerBoxOutline = boxOutline;
         var vip = root.AddComponent<PlayerComponentVipManager>();
         vip.Circle = ringBack;

@@ -255,19 +255,48 @@ public sealed class PlayerComponentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1.0, "-")]
-    [InlineData(23.7, "23<size=20>%")]
-    [InlineData(0.0, "0<size=20>%")]
-    public void The_user_s_session_vpip_is_the_whole_per_cent(double vpip, string text)
+    [InlineData(-1.0, 3, "-", "3/10")]
+    [InlineData(23.7, 10, "23<size=20>%", "10/10")]
+    [InlineData(0.0, 11, "0<size=20>%", null)]
+    public void The_user_s_session_vpip_is_the_whole_per_cent_with_the_hands_counter_up_to_the_threshold(double vpip, int hands, string text, string? counter)
     {
         using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        var data = table.Handler.GetTableData()!;
+        (data.MinVpipEnabled, data.SessionVPIPPercentage, data.SessionVPIPHandCountThreshold) = (true, 25, 10);
         var user = table.SeatPlayer(0, "me");
         user.SetVpipStats(55);
         Assert.NotEqual("55<size=20>", user.vpipStatsText!.Value);
 
-        user.SetSessionVpip(vpip, 3);
+        user.SetSessionVpip(vpip, hands);
 
         Assert.Equal(text, user.vpipStatsText.Value);
+        Assert.True(user.vpipHolder!.ActiveSelf);
+        Assert.Equal(counter != null, user.IsHandsCounterShown);
+        if (counter != null) Assert.Equal(counter, user.vpipLimitText!.Value);
+        Assert.Equal(counter != null ? PlayerComponent.mVPIPYSizeWithThreshold : PlayerComponent.mVPIPYSizeWithoutThreshold, user.vpipHolder.Transform.SizeDelta.Y);
+
+        // Without the table's session VPIP the block goes.
+        data.MinVpipEnabled = false;
+        user.SetSessionVpip(vpip, hands);
+        Assert.False(user.vpipHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_a_practice_table_no_vpip_block_shows_and_the_rebuy_badge_holds_back_an_opponents_block()
+    {
+        var bot = table.SeatPlayer(2, "pia");
+        bot.SetVpipStats(30);
+        Assert.True(bot.otherPlayerVpipHolder!.ActiveSelf);
+
+        bot.OnWaitingForRebuyToggled(true);
+        bot.ToggleVpipStatus(true);
+        Assert.False(bot.otherPlayerVpipHolder.ActiveSelf);
+        bot.OnWaitingForRebuyToggled(false);
+        Assert.True(bot.otherPlayerVpipHolder.ActiveSelf);
+
+        table.Handler.GetTableData()!.CoinType = TableClient.Table.TableDataManager.PracticeCoinType;
+        bot.SetVpipStats(30);
+        Assert.False(bot.otherPlayerVpipHolder.ActiveSelf);
     }
 
     [Fact]
