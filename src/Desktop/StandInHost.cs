@@ -173,6 +173,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.SessionVpip))
             dealer = dealer with { SessionVpip = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
+            dealer = dealer with { Moxa = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);

@@ -15,6 +15,9 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
+    /// <summary>The high-ante format: the turns offer keyed actions (fold, check or call, three pot shares, pot, all-in).</summary>
+    public const string Moxa = "moxa";
+
     /// <summary>The table restricts the session VPIP: the seats carry each player's session VPIP and hands.</summary>
     public const string SessionVpip = "vpip";
 
@@ -50,6 +53,7 @@ public static class StandInTableFeatures
         ["no-limp"] = () => new JObject { ["isNoLimp"] = true },
         ["anonymous"] = () => new JObject { ["isAnonymous"] = true },
         [Vip] = () => new JObject(),
+        [Moxa] = () => new JObject { ["isMoxa"] = true },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

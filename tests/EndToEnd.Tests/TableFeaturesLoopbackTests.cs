@@ -118,6 +118,27 @@ public sealed class TableFeaturesLoopbackTests
         });
 
     [Fact]
+    public Task At_a_high_ante_table_the_turn_takes_the_formats_panel_and_a_press_sends_its_key() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.Moxa], (loop, _, server, table) =>
+        {
+            Assert.NotNull(table.MoxaModule);
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Assert.Same(table.MoxaModule, panel.MoxaModule);
+            var moxa = panel.moxaUIHandler!;
+            Pump(loop, () => moxa.SceneObject.ActiveSelf && moxa.moxaActionPanelUIData != null, () => "the high-ante panel at the user's turn");
+            Assert.False(panel.playerActionPanel!.ActiveSelf);
+            Assert.Contains(moxa.betSlots, s => s.btn.SceneObject.ActiveSelf);
+
+            // Check or call: the key alone goes, the dealer takes it as the user's action.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var press = moxa.checkBtn is { SceneObject.ActiveSelf: true } check ? check : moxa.callBtn!;
+            var expected = ReferenceEquals(press, moxa.checkBtn) ? StatusLabel.Check : StatusLabel.Call;
+            press.Press();
+            Pump(loop, () => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
+            Assert.Equal(1, server.ReceivedCount("ext", "game.user_action"));
+        });
+
+    [Fact]
     public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
     {
         BuyInTableSpecsComponent? shown = null;

@@ -103,6 +103,9 @@ public sealed record DealerOptions
     /// <summary>The throwable ids bots throw.</summary>
     public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
 
+    /// <summary>The high-ante format: every turn offers keyed actions, and a key alone is an answer.</summary>
+    public bool Moxa { get; init; }
+
     /// <summary>Every seat update carries each player's session VPIP and the hands played since sitting down.</summary>
     public bool SessionVpip { get; init; }
 

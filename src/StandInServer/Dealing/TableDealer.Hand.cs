@@ -149,6 +149,8 @@ public sealed partial class TableDealer
             turn["userTurnOptions"] = DealerWire.TurnOptions(options, Rules);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
+            if (_options.Moxa)
+                turn["moxaActions"] = MoxaActions(options);
         }
 
         return turn;

@@ -289,6 +289,15 @@ public sealed partial class TableDealer
 
     private void UserAction(string name, JObject data)
     {
+        if (_options.Moxa && data["moxaBetKey"]?.Type == JTokenType.String)
+        {
+            var (keyed, to) = MoxaAction(name, (string)data["moxaBetKey"]!);
+            Table.Act(name, keyed, to);
+            if (_players.TryGetValue(name, out var keyedPlayer))
+                keyedPlayer.AdvanceAction = null;
+            return;
+        }
+
         var id = WholeNumber(data, "userAction");
         if (!Enum.IsDefined(typeof(BetAction), id))
             throw new TableRuleException("Unknown action");

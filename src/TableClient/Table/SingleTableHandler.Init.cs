@@ -138,6 +138,7 @@ public partial class SingleTableHandler
             initBean.gameInitResponseData);
         RoomProperties = initBean.roomProperties;
         log.Log("##UserId " + initBean.userId);
+        UpdateMoxaModule(tableData.IsMoxa);
         InitAllUI();
         SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);
         ApplyInitialTableOptions(initBean);

@@ -311,8 +311,11 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     }
 
     /// <summary>Only the local seat asks the table to show its join-now button; the table's button is another view.</summary>
+    /// <summary>The user's seat sat out (or came back): the table's action panel shows (or hides) its join-now button.</summary>
     public void ShowJoinNowButton(bool show)
     {
+        if (!IsLocalPlayer) return;
+        (_singleTableHandler ?? playersComponent?.TableHandler)?.RaiseJoinNowButtonVisibilityChanged(show);
     }
 
     public void PlayBBPlacedSound() => TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(
