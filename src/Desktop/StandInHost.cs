@@ -175,6 +175,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             dealer = dealer with { SessionVpip = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
             dealer = dealer with { Moxa = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+            dealer = dealer with { ServerBetOptions = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);
@@ -215,6 +217,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             AddMysteryBountyConfig(config);
             config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+                config["betPotRaiseConfig"] = StandInServer.StandInTableFeatures.ServerBetsConfig();
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());

@@ -15,6 +15,19 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
+    /// <summary>
+    /// The raise presets follow the server's figures: the table configuration turns the second form of server bet
+    /// options on, and every turn carries its pot, call and value parts and whether the opening presets apply.
+    /// </summary>
+    public const string ServerBets = "server-bets";
+
+    /// <summary>The table configuration's switches of <see cref="ServerBets"/>.</summary>
+    public static JObject ServerBetsConfig() => new()
+    {
+        ["useServerBetOptionsCash"] = false, ["useServerBetOptionsCashV2"] = true,
+        ["useServerBetOptionsTournament"] = false, ["useServerBetOptionsTournamentV2"] = true,
+    };
+
     /// <summary>The high-ante format: the turns offer keyed actions (fold, check or call, three pot shares, pot, all-in).</summary>
     public const string Moxa = "moxa";
 
@@ -54,6 +67,7 @@ public static class StandInTableFeatures
         ["anonymous"] = () => new JObject { ["isAnonymous"] = true },
         [Vip] = () => new JObject(),
         [Moxa] = () => new JObject { ["isMoxa"] = true },
+        [ServerBets] = () => new JObject(),
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

@@ -5,6 +5,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
+using TableClient.Table.Events;
 using TableEvents.Model;
 
 namespace EndToEnd.Tests;
@@ -136,6 +137,43 @@ public sealed class TableFeaturesLoopbackTests
             press.Press();
             Pump(loop, () => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
             Assert.Equal(1, server.ReceivedCount("ext", "game.user_action"));
+        });
+
+    [Fact]
+    public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, _, table) =>
+        {
+            Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
+            UserTurnBean? last = null;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User } turn) last = turn;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            UserTurnBean? shown = null;
+            var answered = (UserTurnBean?)null;
+
+            // The user calls or checks until a turn after the flop faces a bet that can be raised.
+            Pump(loop, () =>
+            {
+                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || !panel.playerActionPanel!.ActiveSelf) return false;
+                if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
+                {
+                    shown = last;
+                    return true;
+                }
+
+                answered = last;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else panel.OnCallBtnClick();
+                return false;
+            }, () => "a raisable bet after the flop");
+
+            // Without the server's figures a call to make would pick the opening multiples; with them, the pot fractions
+            // stand on top of the round's bet.
+            var view = panel.CurrentView!;
+            Assert.False(view.OpeningPresets);
+            Assert.All(view.Presets.Where(p => !p.Hidden && !p.Disabled), p => Assert.True((decimal)p.Value > shown!.valueAmount, $"{p.Label} {p.Value}"));
         });
 
     [Fact]

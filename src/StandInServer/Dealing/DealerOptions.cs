@@ -103,6 +103,9 @@ public sealed record DealerOptions
     /// <summary>The throwable ids bots throw.</summary>
     public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
 
+    /// <summary>Every turn carries the server's bet option figures: whether the opening presets apply and the value part.</summary>
+    public bool ServerBetOptions { get; init; }
+
     /// <summary>The high-ante format: every turn offers keyed actions, and a key alone is an answer.</summary>
     public bool Moxa { get; init; }
 

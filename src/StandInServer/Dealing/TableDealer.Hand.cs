@@ -151,6 +151,12 @@ public sealed partial class TableDealer
             turn["potAmount"] = Rules.ToAmount(options.Pot);
             if (_options.Moxa)
                 turn["moxaActions"] = MoxaActions(options);
+            if (_options.ServerBetOptions)
+            {
+                // Opening presets (multiples of the round's bet) before anyone bet pre-flop; else pot fractions on top of the round's bet.
+                turn["showOpeningBetSizeOptions"] = Table.Street == Street.Preflop;
+                turn["valueAmount"] = Rules.ToAmount(options.CurrentBet);
+            }
         }
 
         return turn;

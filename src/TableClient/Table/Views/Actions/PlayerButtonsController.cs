@@ -342,7 +342,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             IsTourney = data.IsTourney,
             IsPlo = data.IsPlo(),
             IsPreFlop = IsPreFlop(),
-            BetPotRaiseConfig = null,
+            BetPotRaiseConfig = TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig,
             Settings = Settings(),
             PresetButtons = multiplierButtons.Count,
             Texts = new PresetTexts(AllInLocalisedText, PotLocalisedText, MaxLocalisedText),
