@@ -177,6 +177,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             dealer = dealer with { Moxa = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
             dealer = dealer with { ServerBetOptions = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.AllInOrFold))
+            dealer = dealer with { AllInOrFold = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);

@@ -28,6 +28,9 @@ public static class StandInTableFeatures
         ["useServerBetOptionsTournament"] = false, ["useServerBetOptionsTournamentV2"] = true,
     };
 
+    /// <summary>All in or fold: the table is in the all-in-or-fold lobby and its turns offer all-in or fold only.</summary>
+    public const string AllInOrFold = "aof";
+
     /// <summary>The high-ante format: the turns offer keyed actions (fold, check or call, three pot shares, pot, all-in).</summary>
     public const string Moxa = "moxa";
 
@@ -68,6 +71,7 @@ public static class StandInTableFeatures
         [Vip] = () => new JObject(),
         [Moxa] = () => new JObject { ["isMoxa"] = true },
         [ServerBets] = () => new JObject(),
+        [AllInOrFold] = () => new JObject { ["lobbyId"] = 12 },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

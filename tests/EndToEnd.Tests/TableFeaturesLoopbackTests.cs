@@ -177,6 +177,44 @@ public sealed class TableFeaturesLoopbackTests
         });
 
     [Fact]
+    public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>
+        WithSeatedUser(["--bots", "2", "--bot-think", "600", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold], (loop, _, server, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsAllInFold());
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var seen = false;
+            var advances = 0;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_PLAYER_ADVANCE_ACTION) advances++;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var answered = 0;
+            Pump(loop, () =>
+            {
+                // The user's own turns are folded, once each: the next hand brings the pre-actions again.
+                if (turns > answered && panel.AOFPanel is { } turn && turn.SceneObject.ActiveSelf && panel.aofFoldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
+                {
+                    answered = turns;
+                    panel.OnAofFoldBtnClick();
+                }
+                seen |= panel.advanceActionPanel!.ActiveSelf;
+                return panel.advanceActionAOFPanel!.ActiveSelf;
+            }, () => $"the all-in-or-fold pre-actions ({advances} pre-action update(s), {turns} turn(s), AOF panel {panel.AOFPanel?.SceneObject.ActiveSelf}, fold {panel.aofFoldBtn?.Enabled} {panel.aofFoldBtn?.SceneObject.ActiveInHierarchy}, all-in {panel.aofAllInBtn?.SceneObject.ActiveInHierarchy}, user_action {server.ReceivedCount("ext", "game.user_action")})");
+            Assert.False(seen);
+            Assert.True(panel.advanceActionAOFFoldBtn!.SceneObject.ActiveSelf);
+            Assert.True(panel.advanceActionAOFAllInBtn!.SceneObject.ActiveSelf);
+
+            // Fold ahead: the dealer's answer shows it chosen, or the dealer already folded the user's turn with it.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var fold = panel.advanceActionAOFFoldBtn!;
+            fold.OnClick();
+            Pump(loop, () => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
+                () => "the chosen fold");
+        });
+
+    [Fact]
     public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
     {
         BuyInTableSpecsComponent? shown = null;

@@ -106,6 +106,9 @@ public sealed record DealerOptions
     /// <summary>Every turn carries the server's bet option figures: whether the opening presets apply and the value part.</summary>
     public bool ServerBetOptions { get; init; }
 
+    /// <summary>All in or fold: a turn offers all-in or fold (check when nothing is to call), and the bots keep to it.</summary>
+    public bool AllInOrFold { get; init; }
+
     /// <summary>The high-ante format: every turn offers keyed actions, and a key alone is an answer.</summary>
     public bool Moxa { get; init; }
 

@@ -146,7 +146,7 @@ public sealed partial class TableDealer
         };
         if (withOptions)
         {
-            turn["userTurnOptions"] = DealerWire.TurnOptions(options, Rules);
+            turn["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
             if (_options.Moxa)
@@ -174,7 +174,7 @@ public sealed partial class TableDealer
             SendTo(s.PlayerName!, "game.advance_player_action", new JObject
             {
                 ["advanceActionId"] = player.AdvanceAction is { } id ? id : -1,
-                ["userTurnOptions"] = DealerWire.AdvanceOptions(toCall, Rules),
+                ["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldAdvanceOptions() : DealerWire.AdvanceOptions(toCall, Rules),
             });
         }
     }

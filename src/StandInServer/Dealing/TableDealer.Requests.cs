@@ -302,6 +302,8 @@ public sealed partial class TableDealer
         if (!Enum.IsDefined(typeof(BetAction), id))
             throw new TableRuleException("Unknown action");
         var action = (BetAction)id;
+        if (_options.AllInOrFold && action is BetAction.Call or BetAction.Raise)
+            throw new TableRuleException("All in or fold");
         // The client's slider sends a float; a raise is taken down to whole chips before the rules look at it.
         var raiseTo = action == BetAction.Raise ? WholeChipsBelow(Amount(data, "betAmount")) : 0;
         Table.Act(name, action, raiseTo);
@@ -323,7 +325,7 @@ public sealed partial class TableDealer
         Reply(call, "game.advance_player_action", new JObject
         {
             ["advanceActionId"] = id,
-            ["userTurnOptions"] = DealerWire.AdvanceOptions(player.AdvanceCallAmount, Rules),
+            ["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldAdvanceOptions() : DealerWire.AdvanceOptions(player.AdvanceCallAmount, Rules),
         });
     }
 
