@@ -172,7 +172,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.SessionVpip))
-            dealer = dealer with { SessionVpip = true };
+            dealer = dealer with
+            {
+                SessionVpip = true, SessionVpipHands = StandInServer.StandInTableFeatures.SessionVpipHands,
+                SessionVpipMinimum = StandInServer.StandInTableFeatures.SessionVpipMinimum,
+            };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
             dealer = dealer with { Moxa = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))

@@ -37,6 +37,9 @@ public static class StandInTableFeatures
     /// <summary>The table restricts the session VPIP: the seats carry each player's session VPIP and hands.</summary>
     public const string SessionVpip = "vpip";
 
+    /// <summary>The hands of a session after which a VPIP below <see cref="SessionVpipMinimum"/> per cent removes the player.</summary>
+    public const int SessionVpipHands = 8, SessionVpipMinimum = 20;
+
     /// <summary>The host's statistics give the players VIP packages (<see cref="VipLevelOf"/>).</summary>
     public const string Vip = "vip";
 
@@ -63,7 +66,7 @@ public static class StandInTableFeatures
         ["ev"] = () => new JObject { ["evChopAllowed"] = true, ["evChopFee"] = 3, ["minPotBBEvchop"] = 5 },
         ["must-show"] = () => new JObject { ["isMustShowEnabled"] = true },
         ["call-time"] = () => new JObject { ["isCallTimeEnabled"] = true, ["callTime"] = 30, ["profitThresholdBB"] = 40 },
-        [SessionVpip] = () => new JObject { ["minVPIPPercentage"] = 20, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = 30 },
+        [SessionVpip] = () => new JObject { ["minVPIPPercentage"] = SessionVpipMinimum, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = SessionVpipHands },
         ["gps-ip"] = () => new JObject { ["isGpsRestricted"] = true, ["isIpRestricted"] = true },
         ["ante"] = () => new JObject { ["ante"] = 1 },
         ["no-limp"] = () => new JObject { ["isNoLimp"] = true },

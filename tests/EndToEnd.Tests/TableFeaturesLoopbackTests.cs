@@ -17,7 +17,7 @@ namespace EndToEnd.Tests;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableFeaturesLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(25);
     private const string Room = "Features-1";
     private const string User = "tove";
 
@@ -212,6 +212,35 @@ public sealed class TableFeaturesLoopbackTests
             fold.OnClick();
             Pump(loop, () => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
                 () => "the chosen fold");
+        });
+
+    [Fact]
+    public Task A_user_below_the_session_vpip_minimum_is_removed_and_may_watch_the_table() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            // The user never plays a hand voluntarily: after the table's hand count the dealer removes the user.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var modal = (TableClient.Ui.Popups.GenericModalComponent)table.genericModalComponent;
+            bool Removal() => modal.IsShown && modal.CurrentPopupType == TableClient.Ui.Popups.GenericPopupType.MandatoryVPIPError;
+            var turns = 0;
+            var answered = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            Pump(loop, () =>
+            {
+                if (turns == answered || !panel.playerActionPanel!.ActiveSelf) return Removal() && !table.gameState!.AmIOnTable();
+                answered = turns;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return Removal() && !table.gameState!.AmIOnTable();
+            }, () => $"the VPIP removal pop-up (modal {modal.IsShown} {modal.CurrentPopupType}, seated {table.gameState!.AmIOnTable()})");
+
+            // Observing keeps the table and closes the pop-up.
+            table.ObserveTable();
+            Assert.False(modal.IsShown);
+            Assert.True(table.TableInitialised);
         });
 
     [Fact]

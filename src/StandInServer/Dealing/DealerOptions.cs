@@ -115,6 +115,11 @@ public sealed record DealerOptions
     /// <summary>Every seat update carries each player's session VPIP and the hands played since sitting down.</summary>
     public bool SessionVpip { get; init; }
 
+    /// <summary>With <see cref="SessionVpip"/>: the hands after which a session VPIP below <see cref="SessionVpipMinimum"/> removes a person.</summary>
+    public int SessionVpipHands { get; init; } = 30;
+
+    public decimal SessionVpipMinimum { get; init; } = 20;
+
     /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
     public int ExtraTimePreflopSeconds { get; init; }
 

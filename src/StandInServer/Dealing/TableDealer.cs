@@ -274,6 +274,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             BotsBetweenHands();
         BotsEmote();
         MoneyBetweenHands();
+        EjectBelowSessionVpip();
         SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
