@@ -309,6 +309,9 @@ public partial class SingleTableHandler
         ManualStartActiveOnTable(RoomProperties);
         CheckAndFetchAuthorizeRequests();
         SetTableAndBlindsValue(initBean.roomProperties);
+        // The table's rights are known now: the pager's menu buttons of the current table follow them.
+        if (MultiTableHandler.Instance?.Pager is Pager.TableScrollHandler pager && ReferenceEquals(pager.CurrentTable, this))
+            pager.UpdateTableMenuButtons(this);
         OnTableInitialized?.Invoke();
     }
 
