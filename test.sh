@@ -29,19 +29,45 @@ fi
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
 hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 
+# The in-process table tests share process-wide state, so one test process runs them one after another; the longest
+# of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
+shards=(tables board)
+
+# Runs one test invocation (its results in its own folder); its exit status goes to that folder's "status" file.
+run_invocation() {
+  local dir=$1; shift
+  mkdir -p "$dir"
+  dotnet test "$@" -c Debug --no-build -nologo \
+    --logger "console;verbosity=minimal" --logger trx --results-directory "$dir" \
+    --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini
+  echo $? > "$dir/status"
+}
+export hang_timeout
+
 # Runs every test assembly once and sums the counters of their results files.
 run_tests() {
-  local results dumps
+  local results dumps main_filter="" shard
   results=$(mktemp -d)
-  xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
-    dotnet test TableClient.slnx -c Debug --no-build -nologo \
-      --logger "console;verbosity=minimal" --logger trx --results-directory "$results" \
-      --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini
-  status=$?
-  read -r passed failed < <(cat "$results"/*.trx 2>/dev/null | grep -o '<Counters [^>]*' \
+  for shard in "${shards[@]}"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
+  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" \
+    xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation)"'
+      run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
+      # The beside processes run one after another (the board watches frames, which the busiest first minutes
+      # of a run starve); each keeps its own data folder (settings, stores), as a second installation would.
+      for shard in $SHARDS; do
+        mkdir -p "$RESULTS/$shard/data"
+        XDG_DATA_HOME="$RESULTS/$shard/data" \
+          run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
+      done &
+      wait'
+  status=0
+  for dir in "$results"/*/; do
+    [ "$(cat "$dir/status" 2>/dev/null || echo 1)" -eq 0 ] || status=1
+  done
+  read -r passed failed < <(find "$results" -name '*.trx' -exec cat {} + 2>/dev/null | grep -o '<Counters [^>]*' \
     | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
     | awk '{p+=$1; f+=$2} END {print p+0, f+0}')
-  skipped=$(cat "$results"/*.trx 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+  skipped=$(find "$results" -name '*.trx' -exec cat {} + 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
   hung=""
   dumps=$(find "$results" -name '*_hangdump.dmp' 2>/dev/null)
   if [ -n "$dumps" ]; then

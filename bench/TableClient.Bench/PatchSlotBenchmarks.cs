@@ -1,30 +1,29 @@
-using System.Runtime.CompilerServices;
+extern alias hooks;
 using BenchmarkDotNet.Attributes;
-using Quenmark.SoftUpdate.Generated;
+using hooks::TableClient.Bench.Hooks;
 using TableClient.Table;
 using TableClient.Update;
 
 namespace TableClient.Bench;
 
 /// <summary>
-/// What the patch hook costs with no patch applied: the same small body with and without its hook (one load of a
-/// static slot and one test), a hooked operation of the table's hot path, and the cold start with nothing pending.
+/// What the woven patch hook costs with no patch applied: the same small table operations woven by the build's
+/// weaver and left alone (one load of a static slot and one test per call, no allocation), a woven operation of the
+/// table's hot path, and the cold start with nothing pending.
 /// </summary>
 [MemoryDiagnoser]
 public class PatchSlotBenchmarks
 {
-    public delegate int Shape(int a0);
-
-    public static Shape? Slot;
-
     private readonly IBaseUpdateEvent updateEvent = new BaseUpdateEvent<string>("server-lag-value", string.Empty);
+    private readonly PlainSeats plain = new(9);
+    private readonly WovenSeats woven = new(9);
     private string folder = null!;
-    private int value;
+    private int seat;
 
     [GlobalSetup]
     public void Setup()
     {
-        PatchSlots.ClearAll();
+        PatchSlotTable.ClearAll();
         ClientEventHandler.SetUiEventHandler(null);
         folder = Directory.CreateTempSubdirectory("tableclient-bench-softupdate-").FullName;
         PatchStore.Root = Path.Combine(folder, PatchStore.FolderName);
@@ -33,25 +32,21 @@ public class PatchSlotBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(folder, recursive: true);
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Plain(int a0) => a0 * 3 + 1;
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Hooked(int a0)
-    {
-        if (Slot is { } patch) return patch(a0);
-        return a0 * 3 + 1;
-    }
-
     [Benchmark(Baseline = true)]
-    public int WithoutHook() => value = Plain(value);
+    public int StaticNotWoven() => seat = PlainSeats.VisualSeat(seat + 1, 3, 9);
 
     [Benchmark]
-    public int WithEmptySlot() => value = Hooked(value);
+    public int StaticWoven() => seat = WovenSeats.VisualSeat(seat + 1, 3, 9);
 
-    /// <summary>The intake's delivery of one client event (no handler set: the hook and one null test).</summary>
     [Benchmark]
-    public void HookedClientEventDelivery() => ClientEventHandler.HandleEvent(updateEvent);
+    public long InstanceNotWoven() => plain.AddBet(25);
+
+    [Benchmark]
+    public long InstanceWoven() => woven.AddBet(25);
+
+    /// <summary>The intake's delivery of one client event (woven; no handler set: the hook and one null test).</summary>
+    [Benchmark]
+    public void WovenClientEventDelivery() => ClientEventHandler.HandleEvent(updateEvent);
 
     /// <summary>The cold start of a process with no patch pending.</summary>
     [Benchmark]

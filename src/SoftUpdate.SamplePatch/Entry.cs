@@ -1,4 +1,6 @@
+using Models;
 using Quenmark.SoftUpdate.Generated;
+using TableClient.Host.Payloads;
 using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Table;
@@ -6,9 +8,9 @@ using TableClient.Table;
 namespace Quenmark.SoftUpdate.Patch;
 
 /// <summary>
-/// The sample patch: it replaces the handler of "table-detail" with one that opens the table as before and then names
-/// it "&lt;room&gt; · patched sample-1", which shows at a glance that the patch is running. The words after the room
-/// come from the patch's own content, so they show that its bundle is mounted too.
+/// The sample patch: it replaces the start-up object's <c>OpenTable</c> with one that opens the table as before and
+/// then names it "&lt;room&gt; · patched sample-1", which shows at a glance that the patch is running. The words after
+/// the room come from the patch's own content, so they show that its bundle is mounted too.
 /// </summary>
 public static class Entry
 {
@@ -17,29 +19,35 @@ public static class Entry
     /// <summary>The text of the patch's content bundle that names the table.</summary>
     public const string TableNameResource = "SoftUpdateSample/table-name";
 
-    public static void Apply() => PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c = HandleTableDetail;
+    public static void Apply() => PatchSlots.AppInitializer_OpenTable_e6ad84d7 = OpenTable;
 
     public static string SelfTest() =>
-        PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c != null ? "OK " + PatchId : "FAIL: the table-detail slot is empty";
+        PatchSlots.AppInitializer_OpenTable_e6ad84d7 != null ? "OK " + PatchId : "FAIL: the open-table slot is empty";
 
-    private static void HandleTableDetail(object? message)
+    private static object? OpenTable(object? self, object? userName, object? accessToken, object? connectionParams, object? tableName,
+        object? tableExtraProperties, object? initData)
     {
-        if (message is not RnDataParam envelope) return;
+        var start = (AppInitializer)self!;
+        var connection = (ConnectionParams)connectionParams!;
 
-        // The program's own handler opens the table: its slot is emptied for the call, then filled again.
-        var self = PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c;
-        PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c = null;
+        // The program's own operation opens the table: its slot is emptied for the call, then filled again. The
+        // table's page exists once the call returns; the rest of the opening goes on in the returned task.
+        var slot = PatchSlots.AppInitializer_OpenTable_e6ad84d7;
+        PatchSlots.AppInitializer_OpenTable_e6ad84d7 = null;
+        Task opening;
         try
         {
-            HostMessageHandlers.HandleTableDetail(envelope);
+            opening = start.OpenTable((string?)userName, (string?)accessToken, connection, (string?)tableName,
+                (TableExtraProperties?)tableExtraProperties, (InitData?)initData);
         }
         finally
         {
-            PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c = self;
+            PatchSlots.AppInitializer_OpenTable_e6ad84d7 = slot;
         }
 
-        var room = envelope.GetMessageObject()?["roomName"]?.ToString();
+        var room = connection.RoomName;
         var words = PlatformServices.Resources?.LoadText(TableNameResource)?.Trim() is { Length: > 0 } text ? text : "patched " + PatchId + " (no content)";
         if (MultiTableHandler.Instance?.GetTableHandler(room) is { } table) table.TableName = room + " · " + words;
+        return opening;
     }
 }

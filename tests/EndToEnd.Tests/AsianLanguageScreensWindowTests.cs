@@ -1,6 +1,7 @@
 namespace EndToEnd.Tests;
 
 /// <summary>The walk in Chinese, Japanese, Korean and Thai.</summary>
+[RunsLong(110)]
 public sealed class AsianLanguageScreensWindowTests
 {
     [WindowTheory]

@@ -20,6 +20,7 @@ namespace EndToEnd.Tests;
 /// card theme changed in the middle of the play keeps every card's face.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Board)]
 public sealed class BoardCardsLoopbackTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
@@ -166,8 +167,9 @@ public sealed class BoardCardsLoopbackTests
             {
                 var exact = record.Take(street).Concat(Enumerable.Repeat<string?>(null, 5 - street)).ToArray();
                 // Streets opened close together (an all-in run-out) open one after the other: each is drawn
-                // whole before the next one turns.
-                if (!mine.Any(f => f.Sent >= street && f.Board.SequenceEqual(exact)))
+                // whole before the next one turns (the next card may already lie face down beside it).
+                if (!mine.Any(f => f.Sent >= street && f.Board.Take(street).SequenceEqual(exact.Take(street))
+                                   && f.Board.Skip(street).All(c => c is null or "back")))
                     faults.Add($"hand {hand}: the {street}-card street was never drawn as {Show(exact)}; drawn: "
                                + string.Join(" ", mine.Where(f => f.Sent >= street).Select(f => Show(f.Board)).Distinct().Take(6)));
             }

@@ -3,6 +3,7 @@ using SkiaSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>The table chrome drawn in a real window: the loaders, the facts line and the connection-quality views.</summary>
+[RunsLong(80)]
 public sealed class ChromeGalleryTests
 {
     private static readonly SKColor Backdrop = new(0x0C, 0x12, 0x1A);

@@ -1,6 +1,7 @@
 namespace EndToEnd.Tests;
 
 /// <summary>The walk in Italian, Portuguese, Russian and Vietnamese.</summary>
+[RunsLong(110)]
 public sealed class FurtherLanguageScreensWindowTests
 {
     [WindowTheory]

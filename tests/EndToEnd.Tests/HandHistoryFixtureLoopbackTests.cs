@@ -13,6 +13,7 @@ namespace EndToEnd.Tests;
 /// run-it-twice-plus-one, splash and bounty hands before the dealt ones, each drawn as its kind asks.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class HandHistoryFixtureLoopbackTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);

@@ -9,6 +9,7 @@ namespace EndToEnd.Tests;
 /// the places the client drew its controls, against seeded bots, and what the window shows is held against the
 /// dealer's own record of each hand.
 /// </summary>
+[RunsLong(300)]
 public sealed partial class PersonPlaysWindowTests
 {
     private const string User = "player1";

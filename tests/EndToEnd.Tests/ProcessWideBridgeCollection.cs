@@ -5,6 +5,7 @@ namespace EndToEnd.Tests;
 /// another, never side by side.
 /// </summary>
 [CollectionDefinition(Name)]
+[RunsLong(180)]
 public sealed class ProcessWideBridgeCollection
 {
     public const string Name = "process-wide connection bridge";

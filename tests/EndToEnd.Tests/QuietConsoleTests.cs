@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace EndToEnd.Tests;
 
 /// <summary>What a user reads on the console at a plain start: the server, the tables joined, the screenshots, the log.</summary>
+[RunsLong(40)]
 public sealed class QuietConsoleTests : IDisposable
 {
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(40);

@@ -21,6 +21,7 @@ namespace EndToEnd.Tests;
 /// "game.squeeze_open", and the revealed river lands on the board.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class RiverSqueezeLoopbackTests
 {
     // The seeded hands reach the user's squeeze after about 50 s on a quiet machine; a full test run beside it can

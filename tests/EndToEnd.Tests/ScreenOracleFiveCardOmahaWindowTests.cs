@@ -1,6 +1,7 @@
 namespace EndToEnd.Tests;
 
 /// <summary>Five-card Omaha at a full ring of eight seats, played by X input, held against the dealer's record at every rest.</summary>
+[RunsLong(155)]
 public sealed class ScreenOracleFiveCardOmahaWindowTests
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using TableClient.Tournaments.Table.Views;
 namespace EndToEnd.Tests;
 
 /// <summary>The tournament views over the gallery's table page in a real window: the table is 1920 units tall in a 720-pixel window.</summary>
+[RunsLong(75)]
 public sealed class TournamentGalleryTests
 {
     private const int Frames = 50;

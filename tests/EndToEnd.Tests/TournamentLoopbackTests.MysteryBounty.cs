@@ -76,6 +76,10 @@ public sealed partial class TournamentLoopbackTests
         RunTournament(MysteryBounty with { ShareMysteryKnockOuts = shared }, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            var alerts = new ConcurrentQueue<SpecialBountyAlert>();
+            Action<SpecialBountyAlert> onAlert = alerts.Enqueue;
+            EventBus.Subscribe(onAlert);
+            using var unsubscribeAlerts = new Unsubscriber(() => EventBus.Unsubscribe(onAlert));
             var eliminations = new ConcurrentQueue<MysteryBountyElimination>();
             Action<MysteryBountyElimination> onElimination = eliminations.Enqueue;
             EventBus.Subscribe(onElimination);
@@ -125,6 +129,11 @@ public sealed partial class TournamentLoopbackTests
                 follower.PumpUntil(() => follower.Journal.Any(l => l.StartsWith("TournamentNotification.ShowMysteryBountyNotification(" + toast + ",", StringComparison.Ordinal)),
                     () => "the golden toast: " + string.Join(" · ", follower.Journal.Where(l => l.Contains("Bounty", StringComparison.Ordinal)).TakeLast(5)));
                 Assert.Contains(shared ? "message 64" : "message 63", follower.Journal);
+                // The alert went on the bus, and the toast gives the bounty in the table's currency text.
+                var alert = alerts.First(a => a.TableId == room);
+                var amount = (double)Newtonsoft.Json.Linq.JObject.Parse(alert.Data!.data!)["bountyAmount"]!;
+                var shown = "₮" + ((TableClient.Tournaments.Table.ITournamentData)table).FormatCurrencyInternational(amount, false);
+                Assert.Contains(follower.Journal, l => l == "TournamentNotification.ShowMysteryBountyNotification(" + toast + ", " + shown + ")");
             }
             else
                 Assert.False(shared, "the shared run's first draw is the golden bounty");

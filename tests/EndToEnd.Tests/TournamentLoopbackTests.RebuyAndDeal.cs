@@ -30,6 +30,9 @@ public sealed partial class TournamentLoopbackTests
             var modal = At(l => l.StartsWith("TournamentRebuy.ShowRebuyModal", StringComparison.Ordinal), "the rebuy modal");
             Assert.Contains("TicketsAvailableCount = 1,", lines[modal], StringComparison.Ordinal);
             Assert.Contains("ShowTicketPanel = True", lines[modal], StringComparison.Ordinal);
+            // Its amounts carry the sign in the table's amount form.
+            foreach (var amount in new[] { "BalanceText = ₮", "BuyInText = ₮", "CashAmountText = ₮", "StartingChipsText = ₮" })
+                Assert.Contains(amount, lines[modal], StringComparison.Ordinal);
             At(l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("Message = " + TournamentConstants.Rebuy_Success + ",", StringComparison.Ordinal),
                 "the rebuy's result", modal);
 

@@ -22,6 +22,7 @@ namespace EndToEnd.Tests;
 /// is moved to) to the end. The clock moves on only while the client is where the tournament seats the user.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed partial class TournamentLoopbackTests
 {
     private const string User = "erin";
@@ -182,9 +183,31 @@ public sealed partial class TournamentLoopbackTests
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
+            // The user statuses the host hears, in order, each marked with whether the rank card had been chosen yet.
+            var statuses = new ConcurrentQueue<(bool AfterCard, int? Status)>();
+            host.MessageReceived += (name, payload) =>
+            {
+                if (name == "tourney-user-status")
+                    statuses.Enqueue((journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)), (int?)payload?["userTournamentStatus"]));
+            };
             follower.RunUntil(() => director.IsFinished);
             follower.PumpUntil(() => journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
                 () => "the rank card: " + string.Join(" · ", journal.TakeLast(20)));
+
+            // The finished message finishes the table's mini lobby too.
+            var finishedAt = director.TableOf(User) ?? follower.Journal.Last(l => l.StartsWith("table ", StringComparison.Ordinal))[6..];
+            follower.PumpUntil(() => journal.Contains("message 3"), () => "the finished message");
+            var finishedTable = follower.Table(finishedAt)!;
+            var lobbyView = finishedTable.Scene!.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
+                .Single(v => v.GetComponentInParent<SingleTableHandler>(includeInactive: true) == finishedTable);
+            Assert.True(lobbyView.IsTournamentFinished, "the mini lobby shows the finished tournament");
+
+            // With the card the host hears the user is done (status 5), and its own later question is answered so too.
+            follower.PumpUntil(() => statuses.Any(s => s.Status == 5), () => "the final status at the host: " + string.Join(",", statuses));
+            var heard = statuses.Count;
+            host.SendTournamentLobby("tourney-user-status");
+            follower.PumpUntil(() => statuses.Count > heard, () => "the host's status answer");
+            Assert.Equal(5, statuses.Last().Status);
 
             Assert.True(director.Entrants.Single(e => e.Name == User).Place <= 2, "the user won a seat");
             var card = journal.First(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal));
@@ -457,6 +480,9 @@ public sealed partial class TournamentLoopbackTests
         var rejected = At(l => l == "message 9", "the deal rejected");
         var rank = At(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal), "the rank card");
         var bubbleProtection = At(l => l == "message 23", "the bubble-protection message");
+        // A card with a prize writes it with the sign, in the table's amount form.
+        if (lines[rank].Contains("ShowPrizePanel = True", StringComparison.Ordinal))
+            Assert.Contains("PrizeText = ₮", lines[rank], StringComparison.Ordinal);
 
         Assert.True(countDown < start && start < blinds, "count-down, start, blinds");
         Assert.True(handForHand < inTheMoney && inTheMoney <= finalTable, "hand-for-hand, in the money, final table");

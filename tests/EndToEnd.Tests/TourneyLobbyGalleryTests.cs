@@ -6,6 +6,7 @@ using TableClient.Tournaments.Lobby.Views;
 namespace EndToEnd.Tests;
 
 /// <summary>The mini lobby over the gallery's tournament table in a real window: the table is 1920 units tall in a 720-pixel window.</summary>
+[RunsLong(50)]
 public sealed class TourneyLobbyGalleryTests
 {
     private const float Scale = 720f / 1920f;

@@ -1,6 +1,7 @@
 namespace EndToEnd.Tests;
 
 /// <summary>The walk in English, French, German and Spanish (the three groups run side by side).</summary>
+[RunsLong(100)]
 public sealed class WesternLanguageScreensWindowTests
 {
     [WindowTheory]

@@ -1,6 +1,5 @@
 using Models;
 using Newtonsoft.Json.Linq;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
@@ -94,15 +93,8 @@ public static class HostMessageHandlers
         return payload;
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleWarmUp_e98448b6))]
     public static void HandleWarmUp(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleWarmUp_e98448b6 is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         // A warm-up proves that a start with a patch reached a healthy state: first, before the message is read.
         Update.SoftUpdateLoader.MarkHealthy();
         if (Read<WarmUpData>(message) is not { } data || AppInitializer.Instance is not { } start)
@@ -134,15 +126,8 @@ public static class HostMessageHandlers
             data.userId, data.tlsDomains, data.urlsToReplace);
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c))]
     public static void HandleTableDetail(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleTableDetail_8b61b27c is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         if (Read<InitData>(message) is not { } data || AppInitializer.Instance is not { } start)
         {
             return;
@@ -160,15 +145,8 @@ public static class HostMessageHandlers
             data.tableName, extra, data);
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleIsActive_645a2def))]
     public static void HandleIsActive(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleIsActive_645a2def is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         if (Read<ApplicationActiveStatus>(message) is not { } status)
         {
             return;
@@ -180,15 +158,8 @@ public static class HostMessageHandlers
         MultiTableHandler.Instance?.ApplicationActive(status.status, status.elapsed);
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleNotifyTableStatus_769d53f2))]
     public static void HandleNotifyTableStatus(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleNotifyTableStatus_769d53f2 is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         if (Read<TableStatusDetail>(message) is not { } status)
         {
             return;
@@ -211,15 +182,8 @@ public static class HostMessageHandlers
     /// Logout: every table page goes, the bridge is unloaded (connectors removed, credentials cleared) so the next
     /// user never travels on this user's connection, and the next "warm-up" starts afresh.
     /// </summary>
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleLogout_5deda880))]
     public static void HandleLogout()
     {
-        if (PatchSlots.HostMessageHandlers_HandleLogout_5deda880 is { } patch)
-        {
-            patch();
-            return;
-        }
-
         EngineLogger.Instance.Log("User log out rcvd from RN");
         MainLobby.TableSettingsSaveManager.Reset();
         Features.BuyIn.WalletHostMessages.ResetStores();
@@ -244,15 +208,8 @@ public static class HostMessageHandlers
         }
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleRefreshToken_d87f8861))]
     public static void HandleRefreshToken(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleRefreshToken_d87f8861 is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         var token = message.ReadMessage<RefreshToken>()?.fbToken ?? string.Empty;
         var start = AppInitializer.Instance;
         if (!string.IsNullOrEmpty(token) && start != null)
@@ -263,15 +220,8 @@ public static class HostMessageHandlers
         start?.Bridge?.SendToLobbyPipe("firebase_token_response", new Dictionary<string, object?> { ["fbToken"] = token });
     }
 
-    [PatchSlot(nameof(PatchSlots.HostMessageHandlers_HandleNetworkInfo_acdfa225))]
     public static void HandleNetworkInfo(RnDataParam message)
     {
-        if (PatchSlots.HostMessageHandlers_HandleNetworkInfo_acdfa225 is { } patch)
-        {
-            patch(message);
-            return;
-        }
-
         if (Read<NetworkInfo>(message) is not { } info)
         {
             return;

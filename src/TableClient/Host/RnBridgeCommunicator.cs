@@ -109,15 +109,8 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
     }
 
     /// <summary>Dispatches one host message on the main thread. A bad message is logged and dropped.</summary>
-    [Update.PatchSlot(nameof(Quenmark.SoftUpdate.Generated.PatchSlots.RnBridgeCommunicator_HandleRNMessage_8e608d9e))]
     public void HandleRNMessage(string message)
     {
-        if (Quenmark.SoftUpdate.Generated.PatchSlots.RnBridgeCommunicator_HandleRNMessage_8e608d9e is { } patch)
-        {
-            patch(this, message);
-            return;
-        }
-
         RnDataParam envelope;
         try
         {

@@ -52,4 +52,5 @@ public enum ClientTextKey
     Client_HandHistoryLoading,
     Client_HandHistoryNone,
     Client_HandHistoryFailed,
+    Client_AddFunds,
 }

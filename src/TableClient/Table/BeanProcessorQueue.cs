@@ -1,5 +1,4 @@
 using Models;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Update;
 
@@ -50,10 +49,8 @@ public static class BeanProcessorQueue
         return true;
     }
 
-    [PatchSlot(nameof(PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c))]
     public static void Enqueue(CmdBean bean)
     {
-        if (PatchSlots.BeanProcessorQueue_Enqueue_b8531c4c is { } patch) { patch(bean); return; }
         lock (_lock)
         {
             StartLocked();

@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Update;
 
@@ -9,18 +8,14 @@ public static class ClientEventHandler
 {
     private static volatile IUiEventHandler? _uiEventHandler;
 
-    [PatchSlot(nameof(PatchSlots.ClientEventHandler_SetUiEventHandler_12c90fcd))]
     public static void SetUiEventHandler(IUiEventHandler? uiEventHandler)
     {
-        if (PatchSlots.ClientEventHandler_SetUiEventHandler_12c90fcd is { } patch) { patch(uiEventHandler); return; }
         _uiEventHandler = uiEventHandler;
     }
 
     /// <summary>Logs, wraps and delivers an event.</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventHandler_HandleEvent_5a18122f))]
     public static void HandleEvent<T>(string eventName, T eventData)
     {
-        if (PatchSlots.ClientEventHandler_HandleEvent_5a18122f is { } patch) { patch(null, [typeof(T)], [eventName, eventData]); return; }
         LogEmit(eventName, eventData);
         HandleEvent(new BaseUpdateEvent<T>(eventName, eventData));
     }
@@ -29,18 +24,14 @@ public static class ClientEventHandler
         QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "EVENT emit , {0}{1}", eventName, DataText(eventData)));
 
     /// <summary>Delivers an event as it is.</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventHandler_HandleEvent_734c3aa3))]
     public static void HandleEvent(IBaseUpdateEvent baseUpdateEvent)
     {
-        if (PatchSlots.ClientEventHandler_HandleEvent_734c3aa3 is { } patch) { patch(baseUpdateEvent); return; }
         _uiEventHandler?.HandleEvent(baseUpdateEvent);
     }
 
     /// <summary>Delivers an event whose data is the empty string.</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventHandler_HandleEvent_f3dd0168))]
     public static void HandleEvent(string eventName)
     {
-        if (PatchSlots.ClientEventHandler_HandleEvent_f3dd0168 is { } patch) { patch(eventName); return; }
         HandleEvent(new BaseUpdateEvent<string>(eventName, string.Empty));
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Models;
 using Newtonsoft.Json.Linq;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
@@ -37,10 +36,8 @@ public static class ClientEventTransformer
     }
 
     /// <summary>Installs a new map of the build's product and builds its reverse map at once.</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventTransformer_SetEventMap_37be7b20))]
     public static void SetEventMap()
     {
-        if (PatchSlots.ClientEventTransformer_SetEventMap_37be7b20 is { } patch) { patch(); return; }
         BeanAndClientEventMap map = GlobalConfig.Product == Product.Tolvane ? new TolvaneEventMap() : new QuenmarkEventMap();
         _ = map.ReverseMap;
         CurrentEventMap = map;
@@ -51,10 +48,8 @@ public static class ClientEventTransformer
         GlobalConfig.ConnectorMode == ConnectorMode.WebSocket || GlobalConfig.MessagingStrategy == MessagingStrategy.NamedPipe;
 
     /// <summary>One "extension_event" pipe message: its "cmd_bean" entry is a bean, or its JSON object after a named pipe.</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventTransformer_HandlePipeMessage_2827e974))]
     public static void HandlePipeMessage(Dictionary<string, object?>? eventData)
     {
-        if (PatchSlots.ClientEventTransformer_HandlePipeMessage_2827e974 is { } patch) { patch(eventData); return; }
         if (eventData == null)
         {
             QXLogger.Instance.LogWithFunctionName("Event Data is null", nameof(HandlePipeMessage));
@@ -129,10 +124,8 @@ public static class ClientEventTransformer
     }
 
     /// <summary>Types one bean by the map and raises its client event (three for the dealer's cards).</summary>
-    [PatchSlot(nameof(PatchSlots.ClientEventTransformer_ProcessBean_ce7d8205))]
     public static void ProcessBean(CmdBean cmdBean)
     {
-        if (PatchSlots.ClientEventTransformer_ProcessBean_ce7d8205 is { } patch) { patch(cmdBean); return; }
         var map = CurrentEventMap ?? throw new InvalidOperationException("SetEventMap() must be called before processing events");
         if (cmdBean.Cmd == null || !map.Map.TryGetValue(cmdBean.Cmd, out var entry))
         {

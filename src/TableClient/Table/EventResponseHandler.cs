@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Scene;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
@@ -50,10 +49,8 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     }
 
     /// <summary>Any thread: queues the event for the main thread and returns at once.</summary>
-    [PatchSlot(nameof(PatchSlots.EventResponseHandler_HandleEvent_2503534d))]
     public void HandleEvent(IBaseUpdateEvent updateEvent)
     {
-        if (PatchSlots.EventResponseHandler_HandleEvent_2503534d is { } patch) { patch(this, updateEvent); return; }
         var dispatcher = Dispatcher ?? PlatformServices.Dispatcher;
         if (dispatcher != null)
         {
@@ -82,10 +79,8 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     }
 
     /// <summary>Main thread: routes one event.</summary>
-    [PatchSlot(nameof(PatchSlots.EventResponseHandler_ProcessEvent_6d1c1175))]
     public void ProcessEvent(IBaseUpdateEvent? updateEvent)
     {
-        if (PatchSlots.EventResponseHandler_ProcessEvent_6d1c1175 is { } patch) { patch(this, updateEvent); return; }
         var log = EngineLogger.Instance;
         if (updateEvent == null)
         {
@@ -136,6 +131,9 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     /// table scene is built again. A build that cannot rebuild its table scene keeps running as it is rather than
     /// leaving the user without a connection.
     /// </summary>
+    /// <summary>The finished tournament's older popup clears the table: the older tournament info strip goes.</summary>
+    public void ClearTable() => Tournaments.Table.Legacy.TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
+
     public void ReloadWholeApp()
     {
         if (!ContentBootstrap.CanReloadGameScene)
@@ -159,10 +157,8 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     }
 
     /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>
-    [PatchSlot(nameof(PatchSlots.EventResponseHandler_AutoQuitTable_a53ecc3a))]
     public void AutoQuitTable(TableQuitBean? tableQuitBean)
     {
-        if (PatchSlots.EventResponseHandler_AutoQuitTable_a53ecc3a is { } patch) { patch(this, tableQuitBean); return; }
         if (tableQuitBean?.code is not { } code || (int)code >= 9 || (int)code < 0)
         {
             return;

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
@@ -198,11 +197,9 @@ public partial class MultiTableHandler
     }
 
     /// <summary>Creates and registers the table page of a room; a room already open or being opened is skipped.</summary>
-    [PatchSlot(nameof(PatchSlots.MultiTableHandler_CreateNewTable_c24b00ea))]
     public Task CreateNewTable(string roomName, string tableName, ClientPipeManager? pipeManager,
         TableExtraProperties? extraProperties, int pageIndex, InitData? initData, bool focusOnOpen)
     {
-        if (PatchSlots.MultiTableHandler_CreateNewTable_c24b00ea is { } patch) return (Task)patch(this, roomName, tableName, pipeManager, extraProperties, pageIndex, initData, focusOnOpen)!;
         _ = pageIndex;
         lock (tablesGate)
         {

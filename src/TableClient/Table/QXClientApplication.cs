@@ -1,5 +1,4 @@
 using Models;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Messaging.Pipes;
 using TableClient.Update;
@@ -12,11 +11,9 @@ namespace TableClient.Table;
 /// </summary>
 public static class QXClientApplication
 {
-    [PatchSlot(nameof(PatchSlots.QXClientApplication_Init_0b1edd0d))]
     public static TableClientPipeManager Init(ConnectionParams connectionParams, string pipeName, IPipeMessageHandler pipeMessageHandler,
         IUiEventHandler? uiEventHandler, LogActions logActions)
     {
-        if (PatchSlots.QXClientApplication_Init_0b1edd0d is { } patch) return (TableClientPipeManager)patch(connectionParams, pipeName, pipeMessageHandler, uiEventHandler, logActions)!;
         QXLogger.Instance.SetLoggerMethod(logActions, CrashReportTraceHandler.CaptureTrace);
         ClientEventTransformer.SetEventMap();
         var pipeManager = new TableClientPipeManager();

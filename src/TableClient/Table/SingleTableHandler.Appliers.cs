@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.UserState;
 using TableClient.Table.Appliers;
@@ -85,38 +84,28 @@ public partial class SingleTableHandler
 
     public event Action<CallTimeResponseBean?>? OnCallTimeStatusChangeAction;
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseTableReset_31344d2f))]
     internal void RaiseTableReset()
     {
-        if (PatchSlots.SingleTableHandler_RaiseTableReset_31344d2f is { } patch) { patch(this); return; }
         EventOnTableReset?.Invoke();
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaisePreHandInfo_ef97690b))]
     internal void RaisePreHandInfo()
     {
-        if (PatchSlots.SingleTableHandler_RaisePreHandInfo_ef97690b is { } patch) { patch(this); return; }
         EventOnPreHandInfo?.Invoke();
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaisePotUpdate_5f87322b))]
     internal void RaisePotUpdate(PotInfoBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_RaisePotUpdate_5f87322b is { } patch) { patch(this, bean); return; }
         EventOnPotUpdate?.Invoke(bean);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseHandCards_f6c39150))]
     internal void RaiseHandCards(HoleCardsBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_RaiseHandCards_f6c39150 is { } patch) { patch(this, bean); return; }
         EventOnHandCards?.Invoke(bean);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_RaiseCallTimeStatusChange_1dbcee14))]
     internal void RaiseCallTimeStatusChange(CallTimeResponseBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_RaiseCallTimeStatusChange_1dbcee14 is { } patch) { patch(this, bean); return; }
         OnCallTimeStatusChangeAction?.Invoke(bean);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Models;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Host.Forwarding;
 using TableClient.Table.Events;
@@ -64,10 +63,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>Entry of every client event of this table: queued before initialisation, else dispatched.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandleEvents_be23f576))]
     public void HandleEvents(IBaseUpdateEvent updateEvent)
     {
-        if (PatchSlots.SingleTableHandler_HandleEvents_be23f576 is { } patch) { patch(this, updateEvent); return; }
         NoteReceived(updateEvent);
         if (!TableInitialised && Array.IndexOf(EventResponseHandler.EventsAllowedBeforeInit, updateEvent.EventName) < 0)
         {
@@ -109,10 +106,8 @@ public partial class SingleTableHandler
     /// snapshot and dropped, as are events without a stamp; the first fresh one (blinds aside) reconciles the views.
     /// The queue is taken out under its lock and replayed outside it.
     /// </summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ProcessQueuedEvents_9031e504))]
     public void ProcessQueuedEvents()
     {
-        if (PatchSlots.SingleTableHandler_ProcessQueuedEvents_9031e504 is { } patch) { patch(this); return; }
         ReplayQueuedEvents();
     }
 
@@ -152,10 +147,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>Forgets every waiting event.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ClearEventQueue_c2ea71df))]
     public void ClearEventQueue()
     {
-        if (PatchSlots.SingleTableHandler_ClearEventQueue_c2ea71df is { } patch) { patch(this); return; }
         lock (_eventQueueLock)
         {
             _eventQueue.Clear();
@@ -166,10 +159,8 @@ public partial class SingleTableHandler
     /// Dispatches one event by name: the tournament side sees it first on tournament tables, the host is offered it
     /// when its name maps back to a server command, then its row runs.
     /// </summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ProcessEvent_d7827f1c))]
     public void ProcessEvent(IBaseUpdateEvent updateEvent, bool isFromQueue)
     {
-        if (PatchSlots.SingleTableHandler_ProcessEvent_d7827f1c is { } patch) { patch(this, updateEvent, isFromQueue); return; }
         var name = updateEvent.EventName;
         if (EngineLogger.IsEnabled)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Models;
-using Quenmark.SoftUpdate.Generated;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
@@ -46,10 +45,8 @@ public partial class SingleTableHandler
     public string bombpotTemplate { get; set; } = BombpotTemplate;
 
     /// <summary>Clears the hand; without a bean nothing is reset.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ResetTable_964d922c))]
     public void ResetTable(ResetBean? resetBean, bool isResetImmediate)
     {
-        if (PatchSlots.SingleTableHandler_ResetTable_964d922c is { } patch) { patch(this, resetBean, isResetImmediate); return; }
         if (resetBean == null)
         {
             EngineLogger.Instance.Log("SingleTableHandler :: ResetTable :: no reset bean, nothing reset");
@@ -168,10 +165,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>The coming hand: the dealer button, its hand id and, at a tournament, its blinds.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandlePreHandInfo_56c7bf72))]
     public void HandlePreHandInfo(PreHandStartInfoBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_HandlePreHandInfo_56c7bf72 is { } patch) { patch(this, bean); return; }
         if (bean == null)
         {
             EngineLogger.Instance.Log("SingleTableHandler :: HandlePreHandInfo :: no pre-hand bean");
@@ -192,10 +187,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>The fixed-hand bomb-pot counter on the information line: 1, 2, …, N, the bomb-pot hand showing N/N.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_CalHandCount_f5842baa))]
     public void CalHandCount()
     {
-        if (PatchSlots.SingleTableHandler_CalHandCount_f5842baa is { } patch) { patch(this); return; }
         if (IsTournamentTable || !isFixedHandBombpot)
         {
             return;

@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
 using TableClient.Ui.Popups;
@@ -18,10 +17,8 @@ public partial class SingleTableHandler
 
     private string? OwnUserName => InitData?.username is { Length: > 0 } name ? name : null;
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_OnSqueezeOffer_53d2fd9a))]
     public void OnSqueezeOffer(SqueezeOfferBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_OnSqueezeOffer_53d2fd9a is { } patch) { patch(this, bean); return; }
         if (bean == null)
         {
             return;
@@ -44,10 +41,8 @@ public partial class SingleTableHandler
         playersComponent.mainBoardOpenCards?.OpenRiverWithSqueeze(card, (int)(bean.windowMs / 1000));
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_OnSqueezeReveal_0d2821f9))]
     public void OnSqueezeReveal(SqueezeRevealBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_OnSqueezeReveal_0d2821f9 is { } patch) { patch(this, bean); return; }
         if (bean == null)
         {
             return;
@@ -57,10 +52,8 @@ public partial class SingleTableHandler
         PresentSqueezeReveal(TableEvents.Model.Cards.GetFormattedCard(bean.riverCard), name != null && name == bean.squeezerName);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandleShowRITInfo_c1003faf))]
     public void HandleShowRITInfo(RitInfoBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_HandleShowRITInfo_c1003faf is { } patch) { patch(this, bean); return; }
         if (bean?.runId is not { } runId)
         {
             return;
@@ -125,10 +118,8 @@ public partial class SingleTableHandler
         PopupManager.ShowPopUp(this, data, null, null, () => PopupManager.HidePopUp(tableID), false, true, true, true, true);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandleBombPotInitEvent_86966c47))]
     public void HandleBombPotInitEvent(BombThePotBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_HandleBombPotInitEvent_86966c47 is { } patch) { patch(this, bean); return; }
         if (bean == null)
         {
             return;
@@ -153,10 +144,8 @@ public partial class SingleTableHandler
 
     private Features.HandHistory.IHandHistoryPopUp? HandHistoryPopUp => popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp");
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HandleBombPotEventForDealerChat_877f9290))]
     public void HandleBombPotEventForDealerChat(BombThePotBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_HandleBombPotEventForDealerChat_877f9290 is { } patch) { patch(this, bean); return; }
         if (bean == null || HandHistoryPopUp is not { } history)
         {
             return;
@@ -165,10 +154,8 @@ public partial class SingleTableHandler
         history.OnBombThePotInfoReceived(bean, tableData?.GameBigBlind ?? 0);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ToggleManualStart_c5008f3e))]
     public void ToggleManualStart(bool isOn)
     {
-        if (PatchSlots.SingleTableHandler_ToggleManualStart_c5008f3e is { } patch) { patch(this, isOn); return; }
         if (!isOn)
         {
             EngineLogger.Instance.LogWithFunctionName("manual-start panel hidden on room " + tableID, nameof(ToggleManualStart));
@@ -188,10 +175,8 @@ public partial class SingleTableHandler
         }
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_PlaySplashIllusionAnimation_b3951938))]
     public void PlaySplashIllusionAnimation()
     {
-        if (PatchSlots.SingleTableHandler_PlaySplashIllusionAnimation_b3951938 is { } patch) { patch(this); return; }
         tableComponentAnim.OnSplashIllusion();
     }
 
@@ -201,20 +186,16 @@ public partial class SingleTableHandler
         iconsController.SetSplashBtnState(true, true);
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_OnDealerChatActionReceived_3d5d372a))]
     public void OnDealerChatActionReceived(DealerChatActionBean? bean)
     {
-        if (PatchSlots.SingleTableHandler_OnDealerChatActionReceived_3d5d372a is { } patch) { patch(this, bean); return; }
         if (bean != null)
         {
             HandHistoryPopUp?.OnDealerChatActionReceived(bean);
         }
     }
 
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_HideCardPeakComp_2a1cae4e))]
     public void HideCardPeakComp()
     {
-        if (PatchSlots.SingleTableHandler_HideCardPeakComp_2a1cae4e is { } patch) { patch(this); return; }
         if (cardPeekComp.IsCardPanelVisible)
         {
             cardPeekComp.HideCardSqueezeComp();
@@ -224,8 +205,24 @@ public partial class SingleTableHandler
     public bool IsMysteryBountyEnable() =>
         TourneyRoomProperties?.isMysteryBountyTournament == true && Manager?.GetMysteryBountyConfig().EnableFeature == true;
 
-    /// <summary>The tournament room properties of this table; none on cash tables.</summary>
-    public TourneyLobbyEvents.Model.TourneyRoomPropertiesBean? TourneyRoomProperties { get; set; }
+    /// <summary>The mystery bounty is on and so are its micro-interactions.</summary>
+    public bool IsMysteryBountyMicroInteractionEnabled() =>
+        IsMysteryBountyEnable() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { Enabled: true };
+
+    /// <summary>Golden (special) bounties are shown at this table.</summary>
+    public bool IsMysteryBountyGoldenBountyEnabled() =>
+        IsMysteryBountyMicroInteractionEnabled() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { GoldenBounty: true };
+
+    /// <summary>Whether the "you are in the money" micro-interaction shows at this table.</summary>
+    public bool IsMysteryBountyShowYouAreInITMEnabled() =>
+        IsMysteryBountyMicroInteractionEnabled() && Manager?.GetMysteryBountyConfig().MicroInteractionConfig is { ShowYouAreInITM: true };
+
+    /// <summary>The tournament room properties of this table (the ones the tournament entry stores); none on cash tables.</summary>
+    public TourneyLobbyEvents.Model.TourneyRoomPropertiesBean? TourneyRoomProperties
+    {
+        get => _tourneyRoomProperties;
+        set => _tourneyRoomProperties = value;
+    }
 
     public void HandleCardHightlightOnWin(string? cardId)
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Table.Requests;
 using TableClient.Update;
@@ -45,10 +44,8 @@ public partial class SingleTableHandler
     public void EnableAnimation() => IsAnimationEnabled = true;
 
     /// <summary>Rebuilds the table from a snapshot; a failing rebuild is logged and leaves the table uninitialised.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_InitiateTable_bfd6f3aa))]
     public Task InitiateTable(InitBean initBean)
     {
-        if (PatchSlots.SingleTableHandler_InitiateTable_bfd6f3aa is { } patch) return (Task)patch(this, initBean)!;
         return InitiateTableGuarded(initBean);
     }
 
@@ -69,10 +66,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>True when the snapshot is not older than the newest queued event; an older queue is emptied.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_IsValidInitData_d9e8af23))]
     public bool IsValidInitData(string? initEventGameHandId)
     {
-        if (PatchSlots.SingleTableHandler_IsValidInitData_d9e8af23 is { } patch) return patch(this, initEventGameHandId);
         var queued = ParseHandId(latestEventGameHandId);
         var snapshot = ParseHandId(initEventGameHandId);
         if (queued < snapshot)

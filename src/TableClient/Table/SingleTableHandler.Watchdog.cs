@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
@@ -40,10 +39,8 @@ public partial class SingleTableHandler
     }
 
     /// <summary>One watchdog step on a lag tick of a table that is neither initialising nor initialised.</summary>
-    [PatchSlot(nameof(PatchSlots.SingleTableHandler_ReconcileUIState_5bf69f88))]
     public void ReconcileUIState(LagValueBean? lag)
     {
-        if (PatchSlots.SingleTableHandler_ReconcileUIState_5bf69f88 is { } patch) { patch(this, lag); return; }
         var log = EngineLogger.Instance;
         if (lag == null)
         {

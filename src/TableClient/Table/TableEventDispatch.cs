@@ -1,5 +1,4 @@
 using System.Collections.Frozen;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Logging;
 using TableClient.Table.Events;
 using TableClient.Update;
@@ -76,10 +75,8 @@ public sealed class TableEventDispatch
     public bool Handles(string eventName) => rows.ContainsKey(eventName);
 
     /// <summary>Runs the row of the event's name; false (logged) when the name has none.</summary>
-    [PatchSlot(nameof(PatchSlots.TableEventDispatch_Dispatch_7b903223))]
     public bool Dispatch(SingleTableHandler table, IBaseUpdateEvent updateEvent, bool isFromQueue)
     {
-        if (PatchSlots.TableEventDispatch_Dispatch_7b903223 is { } patch) return patch(this, table, updateEvent, isFromQueue);
         if (rows.TryGetValue(updateEvent.EventName, out var row))
         {
             row(table, updateEvent.Data, isFromQueue);

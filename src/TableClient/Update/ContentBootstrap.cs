@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Scene;
-using Quenmark.SoftUpdate.Generated;
 
 namespace TableClient.Update;
 
@@ -100,18 +99,14 @@ public sealed class ContentBootstrap : Component
     }
 
     /// <summary>Starts one more hiding run on the boot object; runs started earlier go on.</summary>
-    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContentSoon_83b67c20))]
     public static void HidePreservedContentSoon()
     {
-        if (PatchSlots.ContentBootstrap_HidePreservedContentSoon_83b67c20 is { } patch) { patch(); return; }
         Instance?.StartRoutine(HidePreservedContentAfterDelays());
     }
 
     /// <summary>One hiding run: an attempt at each of the delays, in real time.</summary>
-    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContentAfterDelays_3e824d87))]
     public static IEnumerator HidePreservedContentAfterDelays()
     {
-        if (PatchSlots.ContentBootstrap_HidePreservedContentAfterDelays_3e824d87 is { } patch) return (IEnumerator)patch()!;
         return HidingRun();
     }
 
@@ -127,10 +122,8 @@ public sealed class ContentBootstrap : Component
     }
 
     /// <summary>One attempt to hide the preserved content; never raises.</summary>
-    [PatchSlot(nameof(PatchSlots.ContentBootstrap_HidePreservedContent_c4f9eb03))]
     public static void HidePreservedContent()
     {
-        if (PatchSlots.ContentBootstrap_HidePreservedContent_c4f9eb03 is { } patch) { patch(); return; }
         try
         {
             PreservedContentHider?.Invoke();
@@ -142,21 +135,17 @@ public sealed class ContentBootstrap : Component
     }
 
     /// <summary>Whether <see cref="ReloadGameScene"/> can build the table scene again in this build.</summary>
-    public static bool CanReloadGameScene => PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1 != null || Instance?.ReloadGameSceneStep != null;
+    public static bool CanReloadGameScene => Instance?.ReloadGameSceneStep != null || PatchSlotTable.IsFilled(typeof(ContentBootstrap).GetMethod(nameof(ReloadGameScene))!);
 
     /// <summary>Builds the table scene again in place of the open one (after a reset, or when a table asks for it).</summary>
-    [PatchSlot(nameof(PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1))]
     public static void ReloadGameScene()
     {
-        if (PatchSlots.ContentBootstrap_ReloadGameScene_2e963eb1 is { } patch) { patch(); return; }
         if (Instance?.ReloadGameSceneStep is { } reload) reload();
         else SoftUpdateLog.Warn(LogTag + " no table scene to reload");
     }
 
-    [PatchSlot(nameof(PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c))]
     private bool LoadGameScene()
     {
-        if (PatchSlots.ContentBootstrap_LoadGameScene_d5d1c32c is { } patch) return patch(this);
         try
         {
             return LoadGameSceneStep?.Invoke() ?? false;

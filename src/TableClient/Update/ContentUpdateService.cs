@@ -1,5 +1,4 @@
 using System.Collections;
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Platform;
 
 namespace TableClient.Update;
@@ -32,17 +31,13 @@ public static class ContentUpdateService
     /// <summary>Where the mounted content lives; removed at every boot before anything is mounted.</summary>
     public static string CatalogCacheDir => Path.Combine(PatchStore.Root, CacheFolderName);
 
-    [PatchSlot(nameof(PatchSlots.ContentUpdateService_PrepareBeforeInitialize_894cb111))]
     public static void PrepareBeforeInitialize()
     {
-        if (PatchSlots.ContentUpdateService_PrepareBeforeInitialize_894cb111 is { } patch) { patch(); return; }
         if (IsSupported) TryDeleteCachedCatalog();
     }
 
-    [PatchSlot(nameof(PatchSlots.ContentUpdateService_TryDeleteCachedCatalog_b86b1a53))]
     public static void TryDeleteCachedCatalog()
     {
-        if (PatchSlots.ContentUpdateService_TryDeleteCachedCatalog_b86b1a53 is { } patch) { patch(); return; }
         try
         {
             if (Directory.Exists(CatalogCacheDir)) Directory.Delete(CatalogCacheDir, recursive: true);
@@ -54,10 +49,8 @@ public static class ContentUpdateService
     }
 
     /// <summary>Mounts the applied patch's content over the resources; a routine of the boot object.</summary>
-    [PatchSlot(nameof(PatchSlots.ContentUpdateService_ApplyAuthorisedContent_bd67d37c))]
     public static IEnumerator ApplyAuthorisedContent()
     {
-        if (PatchSlots.ContentUpdateService_ApplyAuthorisedContent_bd67d37c is { } patch) return (IEnumerator)patch()!;
         return ApplyAuthorisedContentSteps();
     }
 
@@ -85,10 +78,8 @@ public static class ContentUpdateService
     }
 
     /// <summary>Takes the patch's content away again: the built-in content serves everything.</summary>
-    [PatchSlot(nameof(PatchSlots.ContentUpdateService_FallBackToBuiltInCatalog_00934142))]
     public static IEnumerator FallBackToBuiltInCatalog()
     {
-        if (PatchSlots.ContentUpdateService_FallBackToBuiltInCatalog_00934142 is { } patch) return (IEnumerator)patch()!;
         return FallBackSteps();
     }
 
@@ -102,10 +93,8 @@ public static class ContentUpdateService
         yield break;
     }
 
-    [PatchSlot(nameof(PatchSlots.ContentUpdateService_ReportFailure_9b8909e1))]
     public static void ReportFailure(string reason)
     {
-        if (PatchSlots.ContentUpdateService_ReportFailure_9b8909e1 is { } patch) { patch(reason); return; }
         SoftUpdateLog.Error(LogTag + " " + reason);
         SoftUpdateLoader.ReportContentFailure(reason);
     }

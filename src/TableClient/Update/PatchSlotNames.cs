@@ -6,7 +6,8 @@ namespace TableClient.Update;
 
 /// <summary>
 /// The naming rules of the patch slots, shared by the slot table and the patches built against it: a slot is named
-/// after its type and operation with eight hex digits of SHA-256 over the operation's full signature; a callback type
+/// after its type and operation with eight hex digits of SHA-256 over the operation's full signature (its type-parameter
+/// count too, and a conversion operator's result); a callback type
 /// "D_" with sixteen hex digits of SHA-256 over its shape, so one shape has one name everywhere.
 /// </summary>
 public static class PatchSlotNames
@@ -16,7 +17,9 @@ public static class PatchSlotNames
     {
         var type = method.DeclaringType!;
         var typeName = type.Name.Replace('`', '_');
-        var signature = TypeName(type) + "::" + method.Name + "(" + string.Join(",", method.GetParameters().Select(p => TypeName(p.ParameterType))) + ")";
+        var signature = TypeName(type) + "::" + method.Name + (method.IsGenericMethodDefinition ? "``" + method.GetGenericArguments().Length : "")
+            + "(" + string.Join(",", method.GetParameters().Select(p => TypeName(p.ParameterType))) + ")"
+            + (method is MethodInfo { Name: "op_Implicit" or "op_Explicit" } conversion ? TypeName(conversion.ReturnType) : "");
         return Clean(typeName + "_" + method.Name) + "_" + Hex(signature, 8);
     }
 
@@ -43,7 +46,8 @@ public static class PatchSlotNames
     {
         if (type == typeof(void)) return "void";
         if (type.IsByRef) return "ref " + TypeName(type.GetElementType()!);
-        return type.IsValueType ? TypeName(type) : "object";
+        // Plain values, and pointers (which no object reference can carry), keep their type.
+        return type.IsValueType || type.IsPointer || type.IsFunctionPointer ? TypeName(type) : "object";
     }
 
     /// <summary>

@@ -185,7 +185,7 @@ public static class SoftUpdateLoader
         catch (Exception e)
         {
             // Nothing of the program ran under the patch yet: a half-filled slot table would leave part of it running.
-            Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            PatchSlotTable.ClearAll();
             // A patch that fails to load fails the same way at every start on this build: it is withdrawn now, not
             // run again until the crash-loop guard stops it.
             PatchStore.ClearPending();
@@ -234,7 +234,7 @@ public static class SoftUpdateLoader
             }
             finally
             {
-                if (Volatile.Read(ref abandoned) == 1) Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+                if (Volatile.Read(ref abandoned) == 1) PatchSlotTable.ClearAll();
                 done.TrySetResult();
             }
         }) { IsBackground = true, Name = "soft-update apply" };
@@ -375,7 +375,7 @@ public static class SoftUpdateLoader
         }
         catch (Exception e)
         {
-            Quenmark.SoftUpdate.Generated.PatchSlots.ClearAll();
+            PatchSlotTable.ClearAll();
             stage = null;
             PatchStore.ClearPending();
             PatchStore.ClearBootMarker();

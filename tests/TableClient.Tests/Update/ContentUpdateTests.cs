@@ -31,7 +31,7 @@ public sealed class ContentUpdateTests : IDisposable
 
     public void Dispose()
     {
-        PatchSlots.ClearAll();
+        PatchSlotTable.ClearAll();
         ContentUpdateService.Reset();
         kit.Dispose();
         fx.Dispose();

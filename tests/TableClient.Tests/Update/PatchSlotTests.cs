@@ -1,131 +1,93 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using Quenmark.SoftUpdate.Generated;
+using TableClient.Core.Logging;
 using TableClient.Host;
-using TableClient.Table;
-using TableClient.Table.Requests;
 using TableClient.Update;
+using Xunit.Abstractions;
 
 namespace TableClient.Tests.Update;
 
 [Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
-public sealed class PatchSlotTests
+public sealed class PatchSlotTests(ITestOutputHelper output)
 {
-    private static readonly Assembly Program = typeof(PatchSlots).Assembly;
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static IEnumerable<MethodBase> Marked() => Program.GetTypes()
-        .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
-            .Cast<MethodBase>().Concat(t.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)))
-        .Where(m => m.GetCustomAttribute<PatchSlotAttribute>() != null);
+    /// <summary>The soft-update run time: its own code carries no slots.</summary>
+    private static readonly HashSet<Type> RunTime =
+    [
+        typeof(SoftUpdateLoader), typeof(PatchStore), typeof(PatchState), typeof(PatchVerifier), typeof(SpkiParser), typeof(PatchManifest),
+        typeof(PatchDownloader), typeof(PatchRequest), typeof(ProgressFilter), typeof(ContentStaging), typeof(ContentMount), typeof(EmbeddedPatch),
+        typeof(BuildFingerprint), typeof(PatchLoadContext), typeof(SoftUpdateStatus), typeof(SoftUpdateLog), typeof(SoftUpdateResources),
+        typeof(SideTable), typeof(NoPatchAttribute), typeof(PatchSlotNames), typeof(PatchSlotTable),
+    ];
 
-    [Fact]
-    public void Every_marked_operation_begins_by_reading_its_own_slot_named_and_typed_by_the_rules()
+    /// <summary>Which operations must have a slot, read from the loaded types (the weaver reads the compiled module).</summary>
+    private static bool Eligible(MethodBase method)
     {
-        var marked = Marked().ToList();
-        Assert.NotEmpty(marked);
-        foreach (var method in marked)
+        for (var t = method.DeclaringType; t != null; t = t.DeclaringType)
         {
-            var declaration = Declaration(method);
-            var slotName = method.GetCustomAttribute<PatchSlotAttribute>()!.Slot;
-            Assert.True(slotName == PatchSlotNames.SlotName(method), "slot name does not follow the rule; declare " + declaration);
-            var field = typeof(PatchSlots).GetField(slotName, BindingFlags.Public | BindingFlags.Static);
-            Assert.True(field != null, "missing slot; declare " + declaration);
-            Assert.True(field!.FieldType.Name == PatchSlotNames.CallbackTypeName(method), "wrong callback type; declare " + declaration);
-            Assert.False(field.IsInitOnly);
-
-            var il = method.GetMethodBody()!.GetILAsByteArray()!;
-            var at = 0;
-            while (at < il.Length && il[at] == OpCodes.Nop.Value) at++;
-            Assert.True(il[at] == (byte)OpCodes.Ldsfld.Value, $"{method.DeclaringType!.Name}.{method.Name} does not begin with its hook");
-            var token = BitConverter.ToInt32(il, at + 1);
-            Assert.Equal(field, method.Module.ResolveField(token));
-            Assert.Null(method.DeclaringType.GetCustomAttribute<NoPatchAttribute>());
+            if (t.Name.StartsWith('<') || t.IsDefined(typeof(CompilerGeneratedAttribute), false) || t.IsDefined(typeof(NoPatchAttribute), false) || RunTime.Contains(t)) return false;
         }
+        var type = method.DeclaringType!;
+        if (type.IsInterface || typeof(Delegate).IsAssignableFrom(type)) return false;
+        if (method.GetMethodBody() == null || method.Name.StartsWith('<') || method.IsDefined(typeof(CompilerGeneratedAttribute), false) || method.IsDefined(typeof(NoPatchAttribute), false)) return false;
+        if (type.IsValueType && !method.IsStatic) return false;
+        if (method is MethodInfo { Name: "Finalize", IsVirtual: true } finalizer && finalizer.GetParameters().Length == 0 && finalizer.ReturnType == typeof(void)) return false;
+        if (PatchSlotNames.IsGeneric(method) && method.GetParameters().Any(p => p.ParameterType is { IsByRef: true } r && r.GetElementType()!.IsGenericParameter)) return false;
+        return true;
     }
 
     [Fact]
-    public void Every_host_message_handler_carries_a_slot()
+    public void Every_eligible_operation_of_every_woven_module_begins_by_reading_its_own_slot_named_and_typed_by_the_rules()
     {
-        var handlers = typeof(HostMessageHandlers).GetMethods(BindingFlags.Public | BindingFlags.Static)
-            .Where(m => m.Name.StartsWith("Handle", StringComparison.Ordinal));
-        Assert.All(handlers, m => Assert.True(m.GetCustomAttribute<PatchSlotAttribute>() != null,
-            $"{m.Name} has no slot; declare public static {PatchSlotNames.DelegateName(m)}? {PatchSlotNames.SlotName(m)};"));
-        Assert.NotNull(typeof(RnBridgeCommunicator).GetMethod(nameof(RnBridgeCommunicator.HandleRNMessage))!.GetCustomAttribute<PatchSlotAttribute>());
-    }
-
-    private static string Declaration(MethodBase method) =>
-        $"{method.DeclaringType!.Name}.{method.Name}: public static {PatchSlotNames.CallbackTypeName(method)}? {PatchSlotNames.SlotName(method)}; // {PatchSlotNames.Shape(method)}";
-
-    [Fact]
-    public void Every_table_operation_that_a_dispatch_row_calls_and_every_request_sender_carries_a_slot()
-    {
-        // The rows are lambdas (no slots of their own): what they call on the table is where a patch replaces a row.
-        var rowBodies = typeof(TableEventRows).GetNestedTypes(BindingFlags.NonPublic)
-            .Concat(typeof(TableEventDispatch).GetNestedTypes(BindingFlags.NonPublic))
-            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly));
-        var called = rowBodies.SelectMany(IlCalls.Callees)
-            .Where(m => m.DeclaringType == typeof(SingleTableHandler) && !m.IsSpecialName && m is MethodInfo { ReturnType: var r } && r == typeof(void))
-            .Distinct().ToList();
-        Assert.NotEmpty(called);
-        var senders = Program.GetTypes().Where(t => t.Namespace == typeof(BaseEventHandler).Namespace && t.Name.EndsWith("Handler", StringComparison.Ordinal))
-            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)).ToList();
-        Assert.Contains(senders, m => m.DeclaringType == typeof(TakeSeatHandler));
-        Assert.All(called.Concat(senders).Append(typeof(TableEventDispatch).GetMethod(nameof(TableEventDispatch.Dispatch))!),
-            m => Assert.True(m.GetCustomAttribute<PatchSlotAttribute>() != null, "no slot; declare " + Declaration(m)));
-    }
-
-    // The hook's pattern on a fixture with shapes the program has no operation of (by-reference, parameterless generic),
-    // and slots that no other test's code path reads while the tests run side by side.
-    private static class Hooked
-    {
-        public delegate void RefShape(ref int value);
-
-        public static RefShape? BumpSlot;
-        public static PatchSlots.GenericSlot? MakeSlot;
-
-        public static void Bump(ref int value)
+        foreach (var module in PatchSlotTable.Modules)
         {
-            if (BumpSlot is { } patch) { patch(ref value); return; }
-            value = checked(value + 1);
-        }
+            var table = PatchSlotTable.For(module);
+            Assert.NotNull(table);
+            Assert.Equal("0.3.0", table.GetField("WeaverVersion")!.GetRawConstantValue());
+            var slots = table.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral).ToList();
+            var eligible = module.GetTypes().SelectMany(t => t.GetMembers(Declared)).OfType<MethodBase>().Where(Eligible).ToList();
 
-        public static T Make<T>() where T : new()
-        {
-            if (MakeSlot is { } patch) return (T)patch(null, [typeof(T)], [])!;
-            return new T();
-        }
+            var byName = slots.ToDictionary(f => f.Name, StringComparer.Ordinal);
+            var problems = new List<string>();
+            foreach (var method in eligible)
+            {
+                var field = byName.GetValueOrDefault(PatchSlotNames.SlotName(method));
+                var where = $"{method.DeclaringType!.FullName}.{method.Name}";
+                if (field == null) { problems.Add(where + ": no slot " + PatchSlotNames.SlotName(method)); continue; }
+                if (field.FieldType.Name != PatchSlotNames.CallbackTypeName(method)) problems.Add(where + ": callback type " + field.FieldType.Name);
+                var il = method.GetMethodBody()!.GetILAsByteArray()!;
+                if (il[0] != (byte)OpCodes.Ldsfld.Value || method.Module.ResolveField(BitConverter.ToInt32(il, 1)) != field) problems.Add(where + ": does not begin with its hook");
+            }
+            Assert.True(problems.Count == 0, string.Join("\n", problems.Take(20)));
+            Assert.Equal(eligible.Count, slots.Count);
+            var generic = slots.Count(f => f.FieldType.Name == "GenericSlot");
+            var callbacks = table.GetNestedTypes().Length;
+            output.WriteLine($"{module.GetName().Name}: {slots.Count} slots ({generic} generic), {callbacks} callback types");
 
-        public static PatchSlots.GenericSlot? PairSlot;
-
-        public static string Pair<T>(T first, string second)
-        {
-            if (PairSlot is { } patch) return (string)patch(null, [typeof(T)], [first, second])!;
-            return first + second;
+            // None of the run time and none of the three classes that may never be replaced.
+            Assert.DoesNotContain(slots, f => f.Name.StartsWith("SoftUpdateLoader_", StringComparison.Ordinal) || f.Name.StartsWith("SideTable_", StringComparison.Ordinal));
+            Assert.DoesNotContain(slots, f => f.Name.StartsWith(nameof(SoftUpdateBridge) + "_", StringComparison.Ordinal)
+                || f.Name.StartsWith(nameof(SoftUpdateCrashReportTags) + "_", StringComparison.Ordinal)
+                || f.Name.StartsWith("SoftUpdateDevFeed_", StringComparison.Ordinal));
         }
+        Assert.True(typeof(SoftUpdateBridge).IsDefined(typeof(NoPatchAttribute), false));
+        Assert.True(typeof(SoftUpdateCrashReportTags).IsDefined(typeof(NoPatchAttribute), false));
     }
 
     [Fact]
-    public void A_by_reference_write_reaches_the_caller_an_empty_slot_keeps_the_errors_and_generic_arguments_arrive_erased()
+    public void Operations_that_had_no_slot_before_the_weaving_have_one_now()
     {
-        var value = int.MaxValue;
-        Assert.Throws<OverflowException>(() => Hooked.Bump(ref value));
-        Hooked.BumpSlot = (ref int v) => v = 42;
-        Hooked.Bump(ref value);
-        Assert.Equal(42, value);
-
-        IReadOnlyList<object?>? arguments = null;
-        Hooked.MakeSlot = (_, _, a) => { arguments = a; return new List<int> { 1 }; };
-        Assert.Equal([1], Hooked.Make<List<int>>());
-        Assert.NotNull(arguments);
-        Assert.Empty(arguments);
-        Assert.Throws<InvalidCastException>(() => Hooked.Make<Dictionary<int, int>>());
-
-        Assert.Equal("7x", Hooked.Pair(7, "x"));
-        IReadOnlyList<Type>? types = null;
-        Hooked.PairSlot = (_, t, a) => { (types, arguments) = (t, a); return "patched"; };
-        Assert.Equal("patched", Hooked.Pair(7, "x"));
-        Assert.Equal([typeof(int)], types);
-        Assert.Equal([7, "x"], arguments);
+        // A start-up operation, the boot scene, a table view and a constructor.
+        MethodBase[] operations =
+        [
+            typeof(AppInitializer).GetMethod(nameof(AppInitializer.OpenTable))!,
+            typeof(BootMessageRelay).GetMethods().First(m => m.DeclaringType == typeof(BootMessageRelay) && !m.IsSpecialName),
+            typeof(TableClient.Table.SingleTableHandler).GetConstructors()[0],
+        ];
+        Assert.All(operations, m => Assert.NotNull(PatchSlotTable.SlotOf(m)));
     }
 
     [Fact]
@@ -135,15 +97,16 @@ public sealed class PatchSlotTests
         try
         {
             PatchSlots.HostMessageHandlers_HandleLogout_5deda880 = () => calls++;
+            Assert.True(PatchSlotTable.IsFilled(typeof(HostMessageHandlers).GetMethod(nameof(HostMessageHandlers.HandleLogout))!));
             HostMessageHandlers.HandleLogout();
             Assert.Equal(1, calls);
         }
         finally
         {
-            PatchSlots.ClearAll();
+            PatchSlotTable.ClearAll();
         }
         Assert.Null(PatchSlots.HostMessageHandlers_HandleLogout_5deda880);
-        Assert.Null(PatchSlots.RnBridgeCommunicator_HandleRNMessage_8e608d9e);
+        Assert.Equal("0.3.0", PatchSlots.WeaverVersion);
     }
 
     [Fact]

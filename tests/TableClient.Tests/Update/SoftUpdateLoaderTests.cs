@@ -17,7 +17,7 @@ public sealed class SoftUpdateLoaderTests : IDisposable
 
     public void Dispose()
     {
-        PatchSlots.ClearAll();
+        PatchSlotTable.ClearAll();
         SoftUpdateLoader.Clock = TimeProvider.System;
         host.Dispose();
         fx.Dispose();

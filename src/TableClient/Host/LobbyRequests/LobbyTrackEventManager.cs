@@ -16,4 +16,9 @@ public static class LobbyTrackEventManager
     /// <summary>Sends one usage event with its parameters; false when the room has no open table.</summary>
     public static bool LobbyAction(string action, BaseParams? parameters, string? roomName) =>
         !string.IsNullOrEmpty(roomName) && LobbyPipeSender.Send(Envelope(action, parameters?.ToDictionary(), roomName), roomName);
+
+    /// <summary>A tournament break started at a table; nothing is sent for it.</summary>
+    public static void BreakStarted()
+    {
+    }
 }

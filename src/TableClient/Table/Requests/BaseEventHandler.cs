@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Core.Config;
 using TableClient.Messaging.Pipes;
 using TableClient.Update;
@@ -13,10 +12,8 @@ namespace TableClient.Table.Requests;
 /// </summary>
 public static class BaseEventHandler
 {
-    [PatchSlot(nameof(PatchSlots.BaseEventHandler_Send_24d9179b))]
     public static void Send<T>(string eventName, string? roomName, T? data)
     {
-        if (PatchSlots.BaseEventHandler_Send_24d9179b is { } patch) { patch(null, [typeof(T)], [eventName, roomName, data]); return; }
         var pipeManager = MultiTableHandler.Instance?.GetPipeManager(roomName);
         if (pipeManager == null)
         {
@@ -39,10 +36,8 @@ public static class BaseEventHandler
     }
 
     /// <summary>A request without a record.</summary>
-    [PatchSlot(nameof(PatchSlots.BaseEventHandler_Send_5b10d395))]
     public static void Send(string eventName, string? roomName)
     {
-        if (PatchSlots.BaseEventHandler_Send_5b10d395 is { } patch) { patch(eventName, roomName); return; }
         Send<object>(eventName, roomName, null);
     }
 }

@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Update;
 
 namespace TableClient.Table.Requests;
@@ -6,10 +5,8 @@ namespace TableClient.Table.Requests;
 /// <summary>Table requests: the rabbit hunt.</summary>
 public static class RabbitRunCardsHandler
 {
-    [PatchSlot(nameof(PatchSlots.RabbitRunCardsHandler_RabbitRunRequest_aabe161c))]
     public static void RabbitRunRequest(string? roomName)
     {
-        if (PatchSlots.RabbitRunCardsHandler_RabbitRunRequest_aabe161c is { } patch) { patch(roomName); return; }
         BaseEventHandler.Send("game.rabbit_run_new", roomName);
     }
 }

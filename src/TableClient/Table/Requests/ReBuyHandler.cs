@@ -1,4 +1,3 @@
-using Quenmark.SoftUpdate.Generated;
 using TableClient.Update;
 
 namespace TableClient.Table.Requests;
@@ -6,10 +5,8 @@ namespace TableClient.Table.Requests;
 /// <summary>Table requests: tournament rebuys.</summary>
 public static class ReBuyHandler
 {
-    [PatchSlot(nameof(PatchSlots.ReBuyHandler_ReBuyRequest_5ef4575e))]
     public static void ReBuyRequest(string? roomName, bool isReBuy, bool isDoubleReBuy, bool isAutoReBuy, long ticketId)
     {
-        if (PatchSlots.ReBuyHandler_ReBuyRequest_5ef4575e is { } patch) { patch(roomName, isReBuy, isDoubleReBuy, isAutoReBuy, ticketId); return; }
         BaseEventHandler.Send("tournamentgame.rebuy", roomName, new ReBuyParams
         {
             isCash = ticketId == 0,
@@ -20,10 +17,8 @@ public static class ReBuyHandler
         });
     }
 
-    [PatchSlot(nameof(PatchSlots.ReBuyHandler_ReBuyInfoRequest_c3688c65))]
     public static void ReBuyInfoRequest(string? roomName)
     {
-        if (PatchSlots.ReBuyHandler_ReBuyInfoRequest_c3688c65 is { } patch) { patch(roomName); return; }
         BaseEventHandler.Send("tournamentgame.rebuy_timer", roomName);
     }
 }

@@ -91,13 +91,15 @@ public sealed partial class TournamentManager
         if (!string.IsNullOrEmpty(_cachedTableFelt.TableId)) PublishTableFelt();
     }
 
-    /// <summary>The finished tournament: the next prize goes and the rank text loses its players left ("7/120" → "7").</summary>
+    /// <summary>
+    /// The finished tournament: the next prize goes and the rank text loses its players left ("7/120" → "7"); the
+    /// caller publishes the felt once the mini lobby has been finished too.
+    /// </summary>
     private void FinishTableFelt()
     {
         var rank = _cachedTableFelt.RankText;
         var slash = rank?.IndexOf('/', StringComparison.Ordinal) ?? -1;
         _cachedTableFelt = _cachedTableFelt with { NextPrize = null, RankText = slash >= 0 ? rank![..slash] : rank };
-        PublishTableFelt();
     }
 
     /// <summary>The user's rank on the felt: the rank alone once finished or out, else rank and players left.</summary>

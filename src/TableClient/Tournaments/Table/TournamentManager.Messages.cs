@@ -1,6 +1,7 @@
 using TableClient.Core.Logging;
 using TableClient.Host.MainLobby;
 using TableClient.Localisation;
+using TableClient.Tournaments.Lobby;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -14,6 +15,9 @@ public sealed partial class TournamentManager
 
     /// <summary>Whether the table plays a mystery-bounty tournament (its animations replace the in-the-money one).</summary>
     public Func<bool>? IsMysteryBountyTable { get; set; }
+
+    /// <summary>Whether the table shows golden (special) bounties; without an answer it does not.</summary>
+    public Func<bool>? IsMysteryBountyGoldenBountyEnabled { get; set; }
 
     public void HandleTournamentMessage(TournamentMessageBean? bean)
     {
@@ -36,8 +40,8 @@ public sealed partial class TournamentManager
                 ToggleDealButton(false);
                 FinishTableFelt();
                 _isTournamentFinished = true;
-                RequestTablePrizeRankList();
-                RequestLobbyWinnerList();
+                FinishMiniLobby();
+                PublishTableFelt();
                 RaiseClearTable(bean.message);
                 ShowFinishCover();
                 break;
@@ -113,7 +117,9 @@ public sealed partial class TournamentManager
                 if (TournamentMessageData.Read<TournamentMessageData.SpecialBountyAlertData>(bean.data, "golden bounty") is { } alert)
                 {
                     LastSpecialBountyAlert = alert;
-                    ShowGoldenBountyToast(alert);
+                    TableClient.Core.Services.EventBus.Publish(new MysteryBounty.SpecialBountyAlert(_tableData?.TableId ?? string.Empty, bean));
+                    if (IsMysteryBountyGoldenBountyEnabled?.Invoke() == true)
+                        ShowSpecialBountyNudge(alert.WinnerNames, alert.BountyAmount);
                 }
                 break;
             case 66:
@@ -134,10 +140,14 @@ public sealed partial class TournamentManager
     public void HandleRank(TournamentMessageBean bean)
     {
         EngineLogger.Instance.Log("REDIRECTTT recieved rank message is parent data null " + (bean.parentTournamentData == null ? "True" : "False"));
+        if (bean.parentTournamentData is { } parent)
+            EngineLogger.Instance.Log("REDIRECTTT recieved rank message parent tour id " + parent.tournamentId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var view = TournamentRankTransformer.CreateViewData(bean, _tableData?.UserName, _tableData?.IsMultiDayTournament == true,
             _tableData?.TournamentName, _tableData);
         view.IsMultiDayQualifier = _tableData?.IsMultiDayQualifier == true;
         view.GameType = _tableData?.GameType;
+        // The host answers its later status requests from this, so it learns at once that the user is done.
+        TournamentLobbyPipeHandler.SendEliminatedUserStatus(_lobbyName, view.IsBurstOut);
         var ranks = _tournamentRankManager;
         if (ranks == null) return;
         if (view.IsTicket && !(view.IsMultiDayQualifier || view.IsBurstOut)) ranks.SetInTheMoneyRank(view);

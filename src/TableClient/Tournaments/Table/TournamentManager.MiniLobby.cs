@@ -168,6 +168,21 @@ public sealed partial class TournamentManager
         RefreshBubbleProtectionFeltIcon(dynamic);
     }
 
+    /// <summary>
+    /// The tournament finished: an open mini lobby gets its final ranking and the user's final rank, the last lists
+    /// are asked for, and the lobby shows its finished state.
+    /// </summary>
+    private void FinishMiniLobby()
+    {
+        if (_miniLobby != null && _cachedRankList != null)
+            _miniLobby.UpdateRankingList(TournamentMiniLobbyTransformer.CreateRankingViewData(_cachedRankList, _cachedPrizeList, _tableData, true, BubbleProtectedRefunds));
+        if (_miniLobby != null && _cachedUserRankBean != null)
+            _miniLobby.UpdateUserRank(TournamentMiniLobbyTransformer.CreateUserRankViewData(_cachedUserRankBean, _cachedDynamicLobbyData, true));
+        RequestTablePrizeRankList();
+        RequestLobbyWinnerList();
+        _miniLobby?.ShowTournamentFinishedState();
+    }
+
     public void ShowMiniLobby()
     {
         if (_miniLobby == null) return;

@@ -21,10 +21,13 @@ public sealed partial class TournamentManager
         EventBus.Publish(new MysteryBountyDrawerToggleRequestEvent(_tableData?.TableId));
     }
 
-    private void ShowGoldenBountyToast(TournamentMessageData.SpecialBountyAlertData alert)
+    /// <summary>The golden-bounty toast: its winners and the bounty in the table's currency text.</summary>
+    public void ShowSpecialBountyNudge(IReadOnlyList<string?>? winnerNames, double amount)
     {
         // The transformer puts the currency sign before the amount.
-        var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(alert.WinnerNames, Plain(alert.BountyAmount));
+        // A table without its data yet writes no amount: the plain figure then, never the sign alone.
+        var amountText = _tableData?.FormatCurrencyInternational(amount, false) is { Length: > 0 } text ? text : Plain(amount);
+        var (message, amountLine) = TournamentNotificationTransformer.BuildGoldenBountyMessage(winnerNames, amountText);
         if (string.IsNullOrEmpty(message)) return;
         _tournamentNotification?.ShowMysteryBountyNotification(message, amountLine);
     }

@@ -13,6 +13,7 @@ public static class TournamentPageViews
         Views.TournamentTableViews.Build(tableNode, views);
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
+        handler.tournamentManager.IsMysteryBountyGoldenBountyEnabled = table.IsMysteryBountyGoldenBountyEnabled;
         table.tournamentTableHandler = handler;
         tableNode.AddComponent<TournamentBusLink>().Initialize(handler);
         Views.TournamentTableViews.Attach(table, tableNode, handler);

@@ -98,6 +98,7 @@ public static class TournamentRankTransformer
         viewData.ShowStars = true;
     }
 
+    // The sign and the table's international amount form, never in big blinds.
     private static string Format(ITournamentData? tableData, double value) =>
-        tableData?.FormatCurrencyInternational(value, false) ?? value.ToString(CultureInfo.InvariantCulture);
+        Lobby.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
 }

@@ -18,12 +18,12 @@ public static class TournamentRebuyTransformer
             Timer = data.time,
             RoomName = tableData.TableId,
             TimerFillAmount = 1,
-            BalanceText = TournamentUtils.Abbreviated(data.balance),
-            BuyInText = TournamentUtils.Abbreviated(data.rebuyAmount),
-            CashAmountText = TournamentUtils.Abbreviated(data.rebuyAmount),
+            BalanceText = Format(tableData, data.balance),
+            BuyInText = Format(tableData, data.rebuyAmount),
+            CashAmountText = Format(tableData, data.rebuyAmount),
         };
         var inBigBlinds = tableData.BigBlind > 0 ? Math.Floor(data.rebuyChips / tableData.BigBlind) : 0;
-        view.StartingChipsText = string.Format(CultureInfo.InvariantCulture, "{0} ({1}<size={2}>BB)", TournamentUtils.Abbreviated(data.rebuyChips),
+        view.StartingChipsText = string.Format(CultureInfo.InvariantCulture, "{0} ({1}<size={2}>BB)", Format(tableData, data.rebuyChips),
             inBigBlinds, BigBlindSizeFactor);
         var tickets = data.tickets?.ticketsResponseDataList;
         if (tickets is { Count: > 0 })
@@ -41,4 +41,8 @@ public static class TournamentRebuyTransformer
         }
         return view;
     }
+
+    // The sign and the table's international amount form, never in big blinds.
+    private static string Format(ITournamentData tableData, double value) =>
+        Lobby.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
 }

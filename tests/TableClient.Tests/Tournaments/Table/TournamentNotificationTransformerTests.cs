@@ -112,4 +112,23 @@ public class TournamentNotificationTransformerTests
         Assert.Equal(burstOut, view.ShowStars);
         Assert.Equal(ticketId == 0, view.ShowTrophy);
     }
+
+    private static ITournamentData Table()
+    {
+        var data = new TableClient.Tests.Table.Fakes.Journal().Fake<ITournamentData>("TableData");
+        TableClient.Tests.Table.Fakes.RecordingFake.Of(data).Returns("BigBlind", 200f)
+            .Returns("FormatCurrencyInternational", args => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:N0}", args[0]));
+        return data;
+    }
+
+    [Fact]
+    public void Rank_card_and_rebuy_amounts_carry_the_sign_and_the_tables_amount_form()
+    {
+        using var phone = TableClient.Core.Config.GlobalConfig.Override(TableClient.Core.Config.Product.Quenmark, TableClient.Core.Config.DeploymentPlatform.Mobile);
+        var card = TournamentRankTransformer.CreateViewData(new TournamentMessageBean { rank = 5, prize = 12_000, totalUserBounty = 2_500 }, "me", false, null, Table());
+        Assert.Equal(("₮12,000", "₮2,500", "₮14,500"), (card.PrizeText, card.BountyText, card.FinalPrizeText));
+
+        var rebuy = TournamentRebuyTransformer.CreateViewData(new ReBuyTimerBean { balance = 1_250, rebuyAmount = 50, rebuyChips = 10_000 }, Table());
+        Assert.Equal(("₮1,250", "₮50", "₮50", "₮10,000 (50<size=24>BB)"), (rebuy.BalanceText, rebuy.BuyInText, rebuy.CashAmountText, rebuy.StartingChipsText));
+    }
 }

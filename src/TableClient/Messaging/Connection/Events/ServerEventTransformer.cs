@@ -1,7 +1,6 @@
 using System.Text;
 using Models;
 using Newtonsoft.Json.Linq;
-using Quenmark.SoftUpdate.Generated;
 using ServerKit;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
@@ -31,10 +30,8 @@ public sealed partial class ServerEventTransformer
     public IServerVariableSource Variables => _variables;
 
     /// <summary>The whole transformation of one extension response; null when it yields no bean.</summary>
-    [PatchSlot(nameof(PatchSlots.ServerEventTransformer_TransformToBean_689fe392))]
     public CmdBean? TransformToBean(KitEvent? evt)
     {
-        if (PatchSlots.ServerEventTransformer_TransformToBean_689fe392 is { } patch) return (CmdBean?)patch(this, evt);
         var map = TransformBaseEventForBean(evt);
         return map == null ? null : TransformToBean(map, true);
     }
@@ -64,10 +61,8 @@ public sealed partial class ServerEventTransformer
     /// The transformation of a prepared map. With <paramref name="dataInKitObject"/> the payload is still inside
     /// the kit's data object under "params"; otherwise "data" is the bean itself.
     /// </summary>
-    [PatchSlot(nameof(PatchSlots.ServerEventTransformer_TransformToBean_d4a08a40))]
     public CmdBean? TransformToBean(IDictionary<string, object?> map, bool dataInKitObject)
     {
-        if (PatchSlots.ServerEventTransformer_TransformToBean_d4a08a40 is { } patch) return (CmdBean?)patch(this, map, dataInKitObject);
         try
         {
             if (!map.TryGetValue(WSConstant.Cmd, out var cmdValue) || !map.TryGetValue(WSConstant.RoomName, out var roomValue))
@@ -117,10 +112,8 @@ public sealed partial class ServerEventTransformer
     }
 
     /// <summary>A command bean for a bean made locally (loader events, lag values, lobby room properties).</summary>
-    [PatchSlot(nameof(PatchSlots.ServerEventTransformer_CreateCmdBean_08070d19))]
     public CmdBean? CreateCmdBean(string cmd, string roomName, object? bean)
     {
-        if (PatchSlots.ServerEventTransformer_CreateCmdBean_08070d19 is { } patch) return (CmdBean?)patch(this, cmd, roomName, bean);
         var map = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             [WSConstant.Cmd] = cmd,

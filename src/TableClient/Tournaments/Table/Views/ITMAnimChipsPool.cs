@@ -8,7 +8,11 @@ namespace TableClient.Tournaments.Table.Views;
 /// </summary>
 public sealed class ITMAnimChipsPool
 {
+    private static ITMAnimChipsPool? instance;
     private readonly Stack<ITMAnimChips> free = new();
+
+    /// <summary>The one pool of the older chip animation, made on first use (each table's own animation keeps its own pool).</summary>
+    public static ITMAnimChipsPool Instance => instance ??= new ITMAnimChipsPool();
     private SceneObject? template;
 
     public int FreeCount => free.Count;
@@ -41,4 +45,10 @@ public sealed class ITMAnimChipsPool
         chip.SceneObject.SetActive(false);
         if (!free.Contains(chip)) free.Push(chip);
     }
+
+    /// <summary>A pooled chip or a new copy of the template, under <paramref name="parent"/>.</summary>
+    public ITMAnimChips GetChipFromPool(SceneObject parent) => GetChip(parent);
+
+    /// <summary>Forgets the pooled chips (their objects stay where they are).</summary>
+    public void ResetPool() => free.Clear();
 }

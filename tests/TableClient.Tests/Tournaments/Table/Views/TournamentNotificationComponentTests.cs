@@ -267,6 +267,7 @@ public sealed class TournamentNotificationComponentTests : IDisposable
         var table = new TournamentTableKit();
         var view = View();
         table.Manager.InitializeTournamentNotification(view);
+        table.Manager.IsMysteryBountyGoldenBountyEnabled = () => true;
         var requests = new List<MysteryBountyDrawerToggleRequestEvent>();
         void Record(MysteryBountyDrawerToggleRequestEvent e) => requests.Add(e);
         EventBus.Subscribe<MysteryBountyDrawerToggleRequestEvent>(Record);

@@ -239,7 +239,7 @@ public static class TableSideMenuTemplate
             GoldChipText = Chips(lobby, "Gold", Gold, TextAnchor.MiddleLeft),
             AddZarqText = Chips(lobby, "AddFunds", ChromeDraw.Muted, TextAnchor.MiddleLeft),
         };
-        menu.lobbyChipContent.AddZarqText.Value = "Add funds";
+        Localisation.LanguageBoundText.Bind(menu.lobbyChipContent.AddZarqText, Localisation.ClientTextKey.Client_AddFunds);
         owner.SetActive(false);
         member.SetActive(false);
     }

@@ -1,0 +1,6 @@
+namespace PatchWeaver.Fixture;
+
+public sealed class Square : IShape
+{
+    string IShape.Kind() => "square";
+}

@@ -1,0 +1,62 @@
+using Mono.Cecil;
+using Mono.Cecil.Cil;
+using PatchWeaver;
+
+namespace TableClient.Tests.Update;
+
+/// <summary>The weaver on modules made here: it never weaves a module twice and it stops on an operation it cannot hook.</summary>
+public sealed class PatchWeaverTests
+{
+    private static ModuleDefinition Module(Action<ModuleDefinition, TypeDefinition> add)
+    {
+        var module = ModuleDefinition.CreateModule("Made", ModuleKind.Dll);
+        var type = new TypeDefinition("Made", "Ops", TypeAttributes.Public | TypeAttributes.Class | TypeAttributes.Abstract | TypeAttributes.Sealed, module.TypeSystem.Object);
+        module.Types.Add(type);
+        add(module, type);
+        return module;
+    }
+
+    private static MethodDefinition Op(ModuleDefinition module, string name, TypeReference result)
+    {
+        var method = new MethodDefinition(name, MethodAttributes.Public | MethodAttributes.Static, result);
+        if (result.MetadataType != MetadataType.Void) method.Body.Instructions.Add(Instruction.Create(OpCodes.Ldnull));
+        method.Body.Instructions.Add(Instruction.Create(OpCodes.Ret));
+        return method;
+    }
+
+    [Fact]
+    public void A_woven_module_is_left_alone_the_second_time()
+    {
+        var module = Module((m, t) => t.Methods.Add(Op(m, "Plain", m.TypeSystem.Void)));
+        var first = ModuleWeaver.Weave(module, []);
+        Assert.Equal((false, 1), (first.AlreadyWoven, first.Slots));
+        var length = module.Types.Single(t => t.Name == "Ops").Methods[0].Body.Instructions.Count;
+
+        Assert.True(ModuleWeaver.Weave(module, []).AlreadyWoven);
+        Assert.Equal(length, module.Types.Single(t => t.Name == "Ops").Methods[0].Body.Instructions.Count);
+    }
+
+    [Fact]
+    public void An_operation_that_cannot_be_hooked_stops_the_weaving_with_its_name_and_the_reason()
+    {
+        var module = Module((m, t) =>
+        {
+            t.Methods.Add(Op(m, "Fine", m.TypeSystem.Void));
+            var generic = Op(m, "Pointer", m.TypeSystem.Void);
+            generic.GenericParameters.Add(new GenericParameter("T", generic));
+            generic.Parameters.Add(new ParameterDefinition("p", ParameterAttributes.None, new PointerType(m.TypeSystem.Int32)));
+            t.Methods.Add(generic);
+            var byRefResult = Op(m, "Reference", new ByReferenceType(m.TypeSystem.Int32));
+            byRefResult.GenericParameters.Add(new GenericParameter("T", byRefResult));
+            t.Methods.Add(byRefResult);
+        });
+
+        var e = Assert.Throws<WeaveException>(() => ModuleWeaver.Weave(module, []));
+        Assert.Equal(
+        [
+            "Made.Ops.Pointer(System.Int32*): cannot be hooked: parameter p is a pointer, which no object can carry",
+            "Made.Ops.Reference(): cannot be hooked: it returns a reference",
+        ], e.Problems);
+        Assert.DoesNotContain(module.Types, t => t.Name == ModuleWeaver.SlotsName);
+    }
+}
