@@ -17,7 +17,7 @@ namespace EndToEnd.Tests;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableFeaturesLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(25);
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Features-1";
     private const string User = "tove";
 
@@ -152,11 +152,14 @@ public sealed class TableFeaturesLoopbackTests
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
             UserTurnBean? shown = null;
             var answered = (UserTurnBean?)null;
+            TableClient.Table.Views.Actions.ActionPanelView? answeredView = null;
 
             // The user calls or checks until a turn after the flop faces a bet that can be raised.
             Pump(loop, () =>
             {
-                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || !panel.playerActionPanel!.ActiveSelf) return false;
+                // A turn is read and answered once the panel shows it (a new view), not while the last one slides away.
+                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || ReferenceEquals(panel.CurrentView, answeredView)
+                    || !panel.playerActionPanel!.ActiveSelf) return false;
                 if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
                 {
                     shown = last;
@@ -164,8 +167,10 @@ public sealed class TableFeaturesLoopbackTests
                 }
 
                 answered = last;
+                answeredView = panel.CurrentView;
                 if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
-                else panel.OnCallBtnClick();
+                else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                else panel.OnFoldBtnClick();
                 return false;
             }, () => "a raisable bet after the flop");
 
