@@ -92,6 +92,9 @@ public sealed class DesktopApp
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
         if (options.RaiseSlider != null) TableClient.Table.Views.Actions.RaiseSliderSettings.Current = options.RaiseSlider;
+#if DEBUG
+        if (options.HandHistoryLocal) TableClient.Features.HandHistory.HandHistoryDataHandler.Shared.ReadLocally = true;
+#endif
         IGalleryFixture? fixture = null;
         var galleryState = "";
         if (options.Gallery is { } gallery)

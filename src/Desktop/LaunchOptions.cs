@@ -64,6 +64,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in tables' hand history also holds four fixed older hands (double board, run-it-twice with a third run, splash, bounty).</summary>
     public bool HandHistoryFixture { get; private set; }
 
+    /// <summary>Development builds: hand-history requests read the last raw copy back instead of asking the server.</summary>
+    public bool HandHistoryLocal { get; private set; }
+
     /// <summary>Seed of the stand-in dealer's shuffle and bots (the same seed deals the same hands); null: random.</summary>
     public int? Seed { get; private set; }
 
@@ -75,6 +78,9 @@ public sealed partial class LaunchOptions
 
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
+
+    /// <summary>The seeded user settings have the winning hand's rank (the best-five frame) switched on.</summary>
+    public bool WinningHandRank { get; private set; }
 
     /// <summary>Seconds of each turn at the stand-in tables before the time bank (null: the dealer's default).</summary>
     public int? TurnTime { get; private set; }
@@ -203,6 +209,8 @@ public sealed partial class LaunchOptions
         new("turn-time", "S", $"seconds of each turn at the stand-in tables before the time bank takes over (default {StandInServer.Dealing.TableRules.DefaultTurnSeconds})",
             (o, v) => o.TurnTime = Math.Max(1, WholeNumber("turn-time", v, max: 600))),
         new("bots-stay", null, "the stand-in bots keep their seats and stacks between hands", (o, _) => o.BotsStay = true),
+        new("winning-hand-rank", null, "the user's settings start with the winning hand's rank on at every game (the best five cards framed while a hand runs)",
+            (o, _) => o.WinningHandRank = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
@@ -210,6 +218,10 @@ public sealed partial class LaunchOptions
             (o, v) => o.RaiseSlider = TableClient.Table.Views.Actions.RaiseSliderSettings.FromOption(v)
                 ?? throw new LaunchOptionsException($"--raise-slider needs legacy or stepped, not '{v}'")),
         new("debug-logs", null, "write the client's debug log lines", (o, _) => o.DebugLogs = true),
+#if DEBUG
+        new("hand-history-local", null, "hand-history requests read the last raw copy (hh_raw.text in the data folder) back instead of asking the server (development builds)",
+            (o, _) => o.HandHistoryLocal = true),
+#endif
 #if TABLECLIENT_DEVTOOLS
         new("ui-probe", "PATH", "write the controls, texts and images on screen to PATH after each drawn frame (development builds)",
             (o, v) => o.UiProbePath = NonEmpty("ui-probe", v)),

@@ -71,6 +71,9 @@ internal sealed partial class StandInHost
 
             var payload = JObject.FromObject(TableSettingsSavePayload.BuildSavePayload(packaged, null, false, false),
                 JsonSerializer.Create(TableClient.Core.Util.JsonRules.Settings));
+            if (options.WinningHandRank && payload["backendSettings"] is JObject backend)
+                foreach (var key in new[] { "winningHandRankHoldem", "winningHandRankPlo", "winningHandRankSixPlus", "winningHandRankSuperHoldem" })
+                    backend[key] = true;
             return new JObject { ["gameEngineSettings"] = payload["gameEngineSettings"], ["backendSettings"] = payload["backendSettings"] };
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)

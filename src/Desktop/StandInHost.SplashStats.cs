@@ -38,4 +38,22 @@ internal sealed partial class StandInHost
         if (request?["roomName"] is JValue { Type: JTokenType.String } room) answer["roomName"] = room.ToString();
         return answer;
     }
+
+    /// <summary>How many times the rules pop-up of splash-the-pot is shown to a user at the stand-in tables.</summary>
+    public const int SplashRulesModalMaxCount = 2;
+
+    /// <summary>With splash-the-pot tables, the application configuration's splash section (sent before the tables open).</summary>
+    private void SendSplashConfig()
+    {
+        if (!options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Splash)) return;
+        Send(RnLobbyReceiveEvents.PokerTableAppStaticConfig, new JObject
+        {
+            ["splashThePotConfig"] = new JObject
+            {
+                ["isFeatureEnabled"] = true,
+                ["rulesModalMaxCount"] = SplashRulesModalMaxCount,
+                ["megaSplashNotificationThresholdBB"] = 100,
+            },
+        });
+    }
 }

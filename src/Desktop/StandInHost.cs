@@ -169,6 +169,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotChat is { } chat && chat > TimeSpan.Zero) dealer = dealer with { BotChatInterval = chat };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.BombPot))
             dealer = dealer with { BombPotEvery = StandInServer.StandInTableFeatures.BombPotHands, BombPotAnteBigBlinds = StandInServer.StandInTableFeatures.BombPotAnte };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Splash))
+            dealer = dealer with
+            {
+                SplashEvery = StandInServer.StandInTableFeatures.SplashHands, SplashBigBlinds = StandInServer.StandInTableFeatures.SplashBigBlinds,
+                MegaSplashEvery = StandInServer.StandInTableFeatures.MegaSplashEvery, MegaSplashBigBlinds = StandInServer.StandInTableFeatures.MegaSplashBigBlinds,
+            };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.SessionVpip))
@@ -228,6 +234,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());
+        SendSplashConfig();
         foreach (var room in RoomsToOpen())
         {
             OpenTable(room);
@@ -306,15 +313,17 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
 
         var name = envelope.eventName!;
-        var payload = envelope.GetMessageObject();
+        var sent = envelope.GetMessageObject();
         received.Enqueue(name);
         // A note's text is the user's own: only its length is logged.
         log.WriteLine(name == RnLobbySentEvents.AddGameNotes
-            ? $"[host] <- {name} (a note of {(payload?["note"]?.Type == JTokenType.String ? ((string)payload["note"]!).Length : 0)} characters)"
-            : $"[host] <- {name} {Masked(payload)}");
+            ? $"[host] <- {name} (a note of {(sent?["note"]?.Type == JTokenType.String ? ((string)sent["note"]!).Length : 0)} characters)"
+            : $"[host] <- {name} {Masked(sent)}");
+        // Read as a real host reads: keys spelled otherwise than the request's are not understood.
+        var payload = StandInHostRequestKeys.Strict(name, sent, line => log.WriteLine(line));
         try
         {
-            MessageReceived?.Invoke(name, payload);
+            MessageReceived?.Invoke(name, sent);
         }
         catch (Exception e)
         {

@@ -80,14 +80,22 @@ internal sealed partial class UiProbe
         foreach (var child in node.Children) Walk(child, path + "/" + child.Name, alpha, clip, false, width, height);
     }
 
-    /// <summary>A dark, translucent image over (nearly) the whole window, drawn after the page's own art.</summary>
+    /// <summary>
+    /// A dark, translucent image over (nearly) the whole of its table page, drawn after the page's own art; outside a
+    /// page, over (nearly) the whole window. A table page may be narrower than the window (the tab band, the button
+    /// column, tables side by side), and a modal dims its own page.
+    /// </summary>
     private bool IsDimmer(SceneObject node, Graphic graphic, Place place, int width, int height)
     {
         if (place.Alpha is < 0.15f or > 0.97f || images.Count < 2) return false;
         var c = graphic.Color * graphic.Tint;
         if (c.R + c.G + c.B > 1.2f) return false;
         var b = Visible(Window(node, height), place.Clip);
-        return b.Width * b.Height >= 0.9f * width * height && b.Width >= 0.9f * width;
+        var page = node.Parent;
+        while (page != null && page.Name != "Page") page = page.Parent;
+        var frame = page != null ? Visible(Window(page, height), new RectF(0, 0, width, height)) : new RectF(0, 0, width, height);
+        var covered = b.Intersect(frame);
+        return frame.Width > 0 && covered.Width * covered.Height >= 0.9f * frame.Width * frame.Height && covered.Width >= 0.9f * frame.Width;
     }
 
     private void Images()
@@ -134,7 +142,7 @@ internal sealed partial class UiProbe
 
     /// <summary>
     /// What an image shows a person: a card face as its code ("Kh", "Td"), "back", "blank-card" (a card place with
-    /// no art), "dealer-button", "turn-ring", "avatar"; otherwise empty (the sprite's name says the rest).
+    /// no art), "card-frame" (the frame over a card of the best five), "dealer-button", "turn-ring", "avatar"; otherwise empty (the sprite's name says the rest).
     /// </summary>
     private static string Shows(SceneObject node, string path, Graphic graphic)
     {
@@ -145,6 +153,7 @@ internal sealed partial class UiProbe
                                || sprite.Name.Equals("card_back", StringComparison.OrdinalIgnoreCase)))
             return "back";
         if (sprite == null && graphic is Image && IsCardPlace(node)) return "blank-card";
+        if (node.Name == "Border" && node.Parent?.GetComponent<CardHighlight>() != null) return "card-frame";
         if (sprite?.Name == "dealer-button") return "dealer-button";
         if (node.Name == "ring-front" && path.Contains("/timer-holder/", StringComparison.Ordinal)) return "turn-ring";
         if (node.Name.Contains("avatar", StringComparison.OrdinalIgnoreCase)) return "avatar";

@@ -52,12 +52,19 @@ public static class StandInTableFeatures
         _ => null,
     };
 
+    /// <summary>Splash-the-pot: every <see cref="SplashHands"/>-th hand (every hand) gets a drop of <see cref="SplashBigBlinds"/>
+    /// big blinds, every <see cref="MegaSplashEvery"/>-th drop a mega splash of <see cref="MegaSplashBigBlinds"/>.</summary>
+    public const string Splash = "splash";
+
+    public const int SplashHands = 1, SplashBigBlinds = 20, MegaSplashEvery = 2, MegaSplashBigBlinds = 150;
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
     private static readonly Dictionary<string, Func<JObject>> Properties = new(StringComparer.Ordinal)
     {
         [ExtraTime] = () => new JObject { ["extraTimePreflop"] = ExtraTimeSeconds },
+        [Splash] = () => new JObject(),
         ["anti-banking"] = () => new JObject { ["antiBankingTime"] = 10 },
         [BombPot] = () => new JObject { ["isBombpot"] = true, ["minAnte"] = BombPotAnte, ["maxAnte"] = 4, ["handsInBombpot"] = BombPotHands, ["isFixedHandBombpot"] = false },
         ["rit-choice"] = () => new JObject { ["isRit"] = false, ["interactiveRitTime"] = 10, ["iRitOptions"] = "0,1,2", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },

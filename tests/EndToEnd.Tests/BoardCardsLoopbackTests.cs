@@ -23,7 +23,8 @@ namespace EndToEnd.Tests;
 [Trait(TestProcess.Trait, TestProcess.Board)]
 public sealed class BoardCardsLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    // Far above what the hands take on a quiet machine: a run's busiest minutes can slow the dealer's pace a lot.
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(240);
     private const string Room = "Board-1";
     private const string User = "noor";
 

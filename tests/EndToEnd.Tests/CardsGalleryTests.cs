@@ -89,7 +89,8 @@ public sealed class CardsGalleryTests : IClassFixture<CardsGalleryTests.DisplayC
         for (var seat = 1; seat < 6; seat++)
         {
             var p = CardsGallery.SeatPositions[seat];
-            Assert.True(Count(shot, p.X - 140, p.Y - 70, p.X + 100, p.Y + 70, IsBack) > 100, $"seat {seat + 1} shows no card backs");
+            // Beside the avatar, on the side toward the table's middle (left of a seat on the right, right of one on the left).
+            Assert.True(Count(shot, p.X - 140, p.Y - 70, p.X + 140, p.Y + 70, IsBack) > 100, $"seat {seat + 1} shows no card backs");
         }
     }
 

@@ -67,6 +67,19 @@ public sealed class ChatLoopbackTests
             var reply = drawer.GetMessagesList().Single(m => m.ChatMessageModel.Message == "re " + text).ChatMessageModel;
             Assert.Equal(("hana", text), (reply.ReplyToUsername, reply.ReplyToMessage));
             Assert.Single(drawer.GetMessagesList(), m => m.ChatMessageModel.Message == text);
+
+            // The menu bar's chat button opens the side panel; a line typed there goes out and comes back into it.
+            var bar = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
+            var side = Assert.IsType<ChatPanelComponent>(table.chatPanelComponent);
+            bar.ChatButton!.OnClick.Invoke();
+            Pump(loop, () => side.IsShown, () => "the side chat panel open");
+            var typed = "panel " + text;
+            side.messageInputField!.Value = typed;
+            side.OnMessageEnter();
+            Pump(loop, () => side.chatContentParent!.SceneObject.GetComponentsInChildren<ChatContent>(true).Any(r => r.userChatText?.Value == typed),
+                () => "the panel's line back in the panel");
+            bar.ChatButton.OnClick.Invoke();
+            Pump(loop, () => !side.IsShown, () => "the side chat panel closed");
         }
         finally
         {

@@ -118,7 +118,7 @@ public sealed class DevTableGalleryTests
         Assert.True(listed > 2000, $"{listed} light pixels in the command list");
     }
 
-    [WindowFact(Skip = "the shown hands of the two seats level with the boards are placed beside their player box, under the boards' flop cards")]
+    [WindowFact]
     public async Task No_board_card_is_drawn_over_a_shown_hand()
     {
         var run = await GalleryShot.RunWithProbeAsync("devtable", Frames);

@@ -65,6 +65,12 @@ public sealed class HandHistoryLoopbackTests
             Assert.Subset(ids.ToHashSet(), dealt.ToHashSet());
             // A watcher sees no one's cards that were not shown at the showdown.
             Assert.All(hands.SelectMany(h => h.playerDetailsData!), p => Assert.True(p.isCardFlip || p.holeCards is not { Count: > 0 }));
+#if DEBUG
+            // A development build keeps the raw copy of the last delivery.
+            var raw = HandHistoryDataHandler.Shared.RawPath!;
+            Pump(loop, () => File.Exists(raw) && File.ReadAllText(raw).Contains(ids[^1].ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                () => "the raw copy at " + raw);
+#endif
         }
         finally
         {

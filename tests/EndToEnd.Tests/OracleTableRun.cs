@@ -15,10 +15,12 @@ internal sealed partial class OracleTableRun
     public const string User = "player1";
 
     /// <summary>What was played and checked, and every difference the oracle named.</summary>
-    public sealed record Outcome(int Hands, int StreetsChecked, int ResultsChecked, TimeSpan Played, IReadOnlyList<string> Differences, IReadOnlyList<string> Actions)
+    public sealed record Outcome(int Hands, int StreetsChecked, int ResultsChecked, TimeSpan Played, IReadOnlyList<string> Differences, IReadOnlyList<string> Actions,
+        long? ShowingUnderTheBuyIn = null)
     {
         public string Summary =>
-            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked; actions {string.Join(", ", Actions)}";
+            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
+            + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "") + $"; actions {string.Join(", ", Actions)}";
     }
 
     private enum Plan { Fold, CallDown, RaiseWithThePointer, CallDownAgain, RaiseWithTheKeyboard }
@@ -33,14 +35,16 @@ internal sealed partial class OracleTableRun
     private readonly HashSet<(long, string)> streetsChecked = [];
     private int resultsChecked;
     private DealerTableRecord? latest;
+    private IReadOnlyList<string> showdownWinners = [];
+    private long? showingUnderTheBuyIn;
     private int line;
 
-    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults)
+    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed)
     {
         this.session = session;
         this.data = data;
         this.holeCards = holeCards;
-        oracle = new ScreenOracle(User, holeCards, knownFaults);
+        oracle = new ScreenOracle(User, holeCards, knownFaults, shortDeck, bestFiveFramed);
     }
 
     /// <summary>
@@ -54,7 +58,7 @@ internal sealed partial class OracleTableRun
         {
             await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
                 [.. args, "--bot-think", "40", "--hand-pause", "900", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
-            var run = new OracleTableRun(session, data, holeCards, knownFaults);
+            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"));
             return await run.PlayAsync(hands);
         }
         finally
@@ -74,6 +78,7 @@ internal sealed partial class OracleTableRun
     {
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await ShowdownUnderTheBuyInAsync();
         await BuyInAsync();
         await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
 
@@ -152,7 +157,37 @@ internal sealed partial class OracleTableRun
             await Task.Delay(40);
         }
 
-        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions);
+        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn);
+    }
+
+    /// <summary>
+    /// While the buy-in dialog is open the hands go on under its dimmer: the first showing of hands in that time
+    /// (looked for a few seconds) must stay under the dimmer too.
+    /// </summary>
+    private async Task ShowdownUnderTheBuyInAsync()
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        // No hand runs without the person (heads up): nothing to wait for.
+        await ReadLinesAsync();
+        if (latest == null) return;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        DealerTableRecord? showing = null;
+        while (showing == null && DateTime.UtcNow < until)
+        {
+            await ReadLinesAsync();
+            if (latest is { } record && record.Seats.Any(s => s.Shown.Count > 0)) showing = record;
+            else await Task.Delay(50);
+        }
+        if (showing == null) return;
+        showingUnderTheBuyIn = showing.Hand;
+        var found = new SortedSet<string>();
+        for (var look = DateTime.UtcNow + TimeSpan.FromSeconds(1.2); DateTime.UtcNow < look; await Task.Delay(100))
+            if (session.Screen() is { } screen && screen.ControlAt(BuyInAccept) != null)
+            {
+                if (screen.Cover == null) found.Add("modal: the buy-in dialog is open, but nothing dims the page under it");
+                foreach (var difference in oracle.ModalDifferences(screen)) found.Add(difference);
+            }
+        foreach (var difference in found) differences.Add($"hand {showing.Hand}, {showing.Street}, under the buy-in dialog: {difference}");
     }
 
     /// <summary>Whether the dealer's record of a later hand is among the lines printed and not yet read.</summary>
@@ -175,7 +210,12 @@ internal sealed partial class OracleTableRun
                 continue;
             }
             if (ResultLine().Match(printed) is { Success: true } result)
+            {
+                showdownWinners = printed.Contains(" at the showdown", StringComparison.Ordinal)
+                    ? WinnerName().Matches(printed).Select(w => w.Groups["name"].Value).ToList()
+                    : [];
                 return long.Parse(result.Groups["hand"].Value, CultureInfo.InvariantCulture);
+            }
         }
         return null;
     }
@@ -195,10 +235,12 @@ internal sealed partial class OracleTableRun
         {
             var read = session.Screen();
             if (atResult && await NextHandBegunAsync(record.Hand)) break;
+            // The table cleared for the next hand before its record was read: the looks end with the one before.
+            if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
             {
                 screen = read;
-                found = oracle.Differences(record, screen, atResult);
+                found = oracle.Differences(record, screen, atResult, atResult ? showdownWinners : null);
                 if (found.Count == 0) break;
             }
             if (DateTime.UtcNow > until) break;
@@ -359,4 +401,7 @@ internal sealed partial class OracleTableRun
 
     [GeneratedRegex(@"dealer \S+: hand (?<hand>\d+): .* · stacks .+$")]
     private static partial Regex ResultLine();
+
+    [GeneratedRegex(@"(?<name>\S+) wins \d")]
+    private static partial Regex WinnerName();
 }

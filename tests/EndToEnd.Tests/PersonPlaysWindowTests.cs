@@ -252,13 +252,18 @@ public sealed partial class PersonPlaysWindowTests
             {
                 if (screen.HoleCardsOf(player) is not { } cards)
                     wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
-                else if (Share(shot, cards, c => c.Red > 225 && c.Green > 225 && c.Blue > 225) is var face && face < 0.25)
-                    wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card-face white");
+                else if (Share(shot, cards, CardFace) is var face && face < 0.25)
+                    wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
             }
             if (wrong.Count == 0) return;
         }
         faults.AddRange(wrong);
     }
+
+    /// <summary>A card face's paper: white, or the even grey it takes when it is dimmed as not among the winning cards.</summary>
+    private static bool CardFace(SKColor c) =>
+        (c.Red > 225 && c.Green > 225 && c.Blue > 225)
+        || (c.Red > 80 && Math.Abs(c.Red - c.Green) < 10 && Math.Abs(c.Green - c.Blue) < 10);
 
     private static double Share(SKBitmap shot, (float X, float Y, float W, float H) area, Func<SKColor, bool> test)
     {

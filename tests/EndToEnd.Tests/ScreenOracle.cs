@@ -10,20 +10,22 @@ namespace EndToEnd.Tests;
 /// play), "own-folded" (gone or dimmed once folded), "others-cards" (backs until shown, the shown cards at a
 /// showing), "card-twice", "names", "stacks" (while the hand runs), "result-stacks" (once the pots are won),
 /// "bets", "pot", "dealer-button", "turn", "rail" (nothing of the table outside its felt), "window" (nor outside
-/// the window), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
-/// under their cards) and "clipped" (no seat or pot text cut short).
+/// the window), "avatar" (no card over a seat's avatar), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
+/// under their cards), "clipped" (no seat or pot text cut short), "best-five" (from the flop on, the person's best
+/// five cards framed, and no other card, where the winning hand's rank is switched on; else nothing framed) and "winning-cards" (at a showdown's result the winners' best five stay
+/// bright, every other card face up is dimmed).
 /// </summary>
-internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnlySet<string> skipped)
+internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnlySet<string> skipped, bool shortDeck = false, bool bestFiveFramed = false)
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "modal", "own-box", "clipped"];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards"];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
     /// gone to the winners and no turn is running, so neither is looked at.
     /// </summary>
-    public IReadOnlyList<string> Differences(DealerTableRecord record, ScreenProbe screen, bool atResult)
+    public IReadOnlyList<string> Differences(DealerTableRecord record, ScreenProbe screen, bool atResult, IReadOnlyCollection<string>? showdownWinners = null)
     {
         var found = new List<string>();
         void Add(string check, string text)
@@ -68,6 +70,8 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 
             var cards = table.HoleCardsAt(place).ToList();
             var bright = cards.Where(Bright).ToList();
+            if (table.AvatarAt(place) is { } avatar && cards.FirstOrDefault(c => Overlap((avatar.X, avatar.Y, avatar.W, avatar.H), (c.X, c.Y, c.W, c.H)) > 0.2f) is { } over)
+                Add("avatar", $"{seat.Name}'s card {over.Shows} lies over their avatar");
             if (seat.Name == user)
             {
                 if (!seat.DealtIn) continue;
@@ -144,12 +148,23 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
         foreach (var thing in table.ThingsOnTheFelt())
             if (Outside(thing.Box, (0, 0, screen.Width, screen.Height), 1) is { } side)
                 Add("window", $"{thing.What} at {Leaf(thing.Path)} hangs past the window's {side} edge");
-        if (screen.Cover is { } cover)
+        foreach (var difference in ModalDifferences(screen)) Add("modal", difference);
+
+        // The person's best five framed while they play; the winners' cards lit at a showdown's result.
+        if (!atResult && record.Board.Count >= 3 && record.SeatOf(user) is { DealtIn: true, Folded: false } && places.TryGetValue(user, out var ownPlace))
         {
-            var modal = cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))];
-            foreach (var above in table.TableImages().Where(i => i.Order > cover.Order && !i.Path.StartsWith(modal, StringComparison.Ordinal)))
-                Add("modal", $"{(above.Shows.Length > 0 ? above.Shows : above.Sprite)} at {Leaf(above.Path)} is drawn over the dimmer of {Leaf(modal)}");
+            var own = table.HoleCardsAt(ownPlace).Where(c => IsCode(c.Shows)).Select(c => c.Shows).Distinct().ToList();
+            var framed = table.FramedCards().ToList();
+            if (!bestFiveFramed)
+            {
+                if (framed.Count > 0) Add("best-five", $"the winning hand's rank is switched off, but the window frames {Show(framed)}");
+            }
+            else if (own.Count == holeCards && !FramedIsBest(own, record.Board, framed))
+                Add("best-five", $"{user}'s best five of {Show(own)} on {Show(record.Board)} is {Show(BestFive(own, record.Board))}, the window frames {Show(framed)}");
         }
+        if (atResult && showdownWinners is { Count: > 0 })
+            foreach (var difference in WinningCards(record, table, places, showdownWinners))
+                Add("winning-cards", difference);
 
         // No seat or pot text cut short or cut off by its mask.
         foreach (var text in table.SeatAndPotTexts())
@@ -160,6 +175,76 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                 Add("clipped", $"'{text.Text}' at {Leaf(text.Path)} is cut off by its mask");
         }
         return found;
+    }
+
+    /// <summary>
+    /// The framed cards are a best five of the person's cards and the board: five cards of the hand's best value
+    /// (which five, where two tie, is the dealer's choice), two of them from the hand in Omaha.
+    /// </summary>
+    private bool FramedIsBest(IReadOnlyList<string> own, IReadOnlyList<string> board, IReadOnlyList<string> framed)
+    {
+        if (framed.Count != 5 || framed.Any(c => !own.Contains(c) && !board.Contains(c))) return false;
+        var fromHand = framed.Where(own.Contains).ToList();
+        var fromBoard = framed.Where(board.Contains).ToList();
+        if (holeCards >= 4 && fromHand.Count != 2) return false;
+        return Value(fromHand, fromBoard) == Value(own, board);
+    }
+
+    /// <summary>
+    /// At a showdown's result: each winner's bright cards (their own and the board's) make a hand as good as their
+    /// best; no other player's shown card stays bright; no more cards are bright than the winners' best fives hold.
+    /// </summary>
+    private IEnumerable<string> WinningCards(DealerTableRecord record, TablePicture table, IReadOnlyDictionary<string, string> places, IReadOnlyCollection<string> winners)
+    {
+        var board = table.BoardCards().Where(c => IsCode(c.Shows)).ToList();
+        if (record.Board.Count < 5) yield break;
+        var lit = new HashSet<string>();
+        foreach (var seat in record.Seats.Where(s => s.Shown.Count > 0 && !s.Folded))
+        {
+            if (!places.TryGetValue(seat.Name, out var place)) continue;
+            var cards = table.HoleCardsAt(place).Where(c => IsCode(c.Shows)).ToList();
+            if (!Same(cards.Select(c => c.Shows), seat.Shown)) continue;
+            if (!winners.Contains(seat.Name))
+            {
+                if (cards.Where(Bright).Select(c => c.Shows).ToList() is { Count: > 0 } bright)
+                    yield return $"{seat.Name} lost the showdown, but their {Show(bright)} stay bright";
+                continue;
+            }
+            foreach (var c in BestFive(seat.Shown, record.Board)) lit.Add(c);
+            var brightHand = cards.Where(Bright).Select(c => c.Shows).ToList();
+            var brightBoard = board.Where(Bright).Select(c => c.Shows).ToList();
+            if (Value(holeCards >= 4 ? brightHand : [.. brightHand, .. brightBoard], holeCards >= 4 ? brightBoard : []) != Value(seat.Shown, record.Board))
+                yield return $"{seat.Name} won with {Show(BestFive(seat.Shown, record.Board))}, but the bright cards of their hand and the board are {Show([.. brightHand, .. brightBoard])}";
+        }
+        var allBright = table.AllCards().Where(c => IsCode(c.Shows) && Bright(c)).Select(c => c.Shows).ToList();
+        if (lit.Count > 0 && allBright.Count > lit.Count)
+            yield return $"the winners' best cards are {Show(lit)}, but {Show(allBright)} stay bright";
+    }
+
+    private int Value(IReadOnlyList<string> hand, IReadOnlyList<string> board)
+    {
+        if (hand.Count + board.Count < 5) return -1;
+        var omaha = holeCards >= 4;
+        if (omaha && (hand.Count < 2 || board.Count < 3)) return -1;
+        return StandInServer.Dealing.HandEvaluator.Best(Parse(hand), Parse(board), omaha, shortDeck).Value;
+    }
+
+    private IReadOnlyList<string> BestFive(IReadOnlyList<string> hand, IReadOnlyList<string> board) =>
+        StandInServer.Dealing.HandEvaluator.Best(Parse(hand), Parse(board), holeCards >= 4, shortDeck).Cards
+            .Select(c => { var code = StandInServer.Dealing.PlayingCard.Code(c); return code[..1].ToUpperInvariant() + code[1..].ToLowerInvariant(); }).ToList();
+
+    private static int[] Parse(IEnumerable<string> codes) => codes.Select(StandInServer.Dealing.PlayingCard.Parse).ToArray();
+
+    /// <summary>What of the table page is drawn over the dimmer of a modal or drawer, if one covers the page.</summary>
+    public IEnumerable<string> ModalDifferences(ScreenProbe screen)
+    {
+        if (skipped.Contains("modal") || screen.Cover is not { } cover) yield break;
+        var modal = cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))];
+        // The page's own art: what a picture shows, or art of a seat or the chrome; a document's surface (its own
+        // transparent layer, empty where it shows nothing) is not the table's.
+        foreach (var above in new TablePicture(screen).TableImages().Where(i => i.Order > cover.Order && !i.Path.StartsWith(modal, StringComparison.Ordinal)
+                     && (i.Shows.Length > 0 || i.Sprite.Length > 0)))
+            yield return $"{(above.Shows.Length > 0 ? above.Shows : above.Sprite)} at {Leaf(above.Path)} is drawn over the dimmer of {Leaf(modal)}";
     }
 
     /// <summary>Once the person has folded, their cards are gone or dimmed; the difference, or null.</summary>

@@ -6,5 +6,5 @@ public sealed class ScreenOracleHoldemWindowTests
 {
     [WindowFact]
     public Task Six_seat_holdem_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 2, "--seed", "11", "--bots", "5");
+        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 2, "--seed", "11", "--bots", "5", "--winning-hand-rank");
 }

@@ -6,5 +6,5 @@ public sealed class ScreenOracleOmahaWindowTests
 {
     [WindowFact]
     public Task Six_seat_omaha_shows_the_dealers_hand_at_every_street() =>
-        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 4, "--seed", "5", "--game", "plo4", "--bots", "5");
+        ScreenOracleRuns.PlayAndCheckAsync(22, holeCards: 4, "--seed", "5", "--game", "plo4", "--bots", "5", "--winning-hand-rank");
 }

@@ -36,7 +36,7 @@ public sealed class StandInLeaderboardsTests : IDisposable
     public void A_synced_table_gets_the_users_stats_for_its_stakes_and_the_standings_reply()
     {
         Sync();
-        service.TryHandle("get-leaderboards-data", new JObject { ["RoomName"] = Room });
+        service.TryHandle("get-leaderboards-data", new JObject { ["roomName"] = Room });
 
         var stats = Assert.Single(Pushes(StandInLeaderboards.StatsEvent));
         Assert.Equal(Room, (string?)sent[0].Message["roomName"]);

@@ -33,6 +33,17 @@ internal sealed partial class TablePicture(ScreenProbe screen)
     public IEnumerable<ScreenProbe.Picture> HoleCardsAt(string place) =>
         AllCardPictures().Where(i => i.Path.StartsWith(place, StringComparison.Ordinal));
 
+    /// <summary>The avatar picture drawn at a seat, if any.</summary>
+    public ScreenProbe.Picture? AvatarAt(string place) => TableImages().FirstOrDefault(i =>
+        i.Path.StartsWith(place, StringComparison.Ordinal) && i.Path.EndsWith("/avatar", StringComparison.Ordinal) && i.Alpha > 0.3f);
+
+    /// <summary>The codes of the face-up cards that a frame is laid over, on the boards and at the seats.</summary>
+    public IEnumerable<string> FramedCards()
+    {
+        var frames = TableImages().Where(i => i.Shows == "card-frame").Select(i => i.Path[..i.Path.LastIndexOf('/')]).ToHashSet();
+        return AllCardPictures().Where(c => c.Shows.Length == 2 && c.Shows != "back" && frames.Contains(c.Path)).Select(c => c.Shows).Distinct();
+    }
+
     public IEnumerable<ScreenProbe.Picture> BoardCards() =>
         AllCardPictures().Where(i => i.Path.Contains("/Boards/MainBoardOpenCards/", StringComparison.Ordinal));
 

@@ -74,6 +74,26 @@ public sealed class UiProbeImagesTests : IDisposable
         Assert.Null(screen.Cover);
     }
 
+    [Fact]
+    public void A_dimmer_over_its_table_page_covers_it_where_the_page_is_narrower_than_the_window()
+    {
+        var texture = renderer.CreateTexture(4, 4, new byte[4 * 4 * 4]);
+        var canvas = Canvas("table", 0);
+        // The page stands beside the window's button column: 240 of the window's 400 pixels.
+        var page = Picture(canvas, "Page", 0, 20, 240, 280, null);
+        page.GetComponent<Image>()!.Color = new Color(0, 0.4f, 0, 1);
+        Picture(page, "card", 10, 10, 40, 60, new Sprite(texture) { Name = "QS" });
+        var dimmer = Picture(page, "dimmer", 0, 0, 240, 280, null);
+        dimmer.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.6f);
+        Picture(page, "tag", 60, 10, 30, 12, new Sprite(texture) { Name = "tag-red" });
+
+        var screen = Probe();
+
+        Assert.Equal("table/Page/dimmer", screen.Cover?.Path);
+        Assert.True(screen.Images.Single(i => i.Sprite == "tag-red").Order > screen.Cover!.Order);
+        Assert.True(screen.Images.Single(i => i.Shows == "Qs").Order < screen.Cover.Order);
+    }
+
     private ScreenProbe Probe()
     {
         var path = Path.Combine(folder, "probe.json");

@@ -101,7 +101,7 @@ internal sealed class StandInLeaderboards : IDisposable
     /// <summary>Takes the client's leaderboard requests: a table's sync and the standings.</summary>
     public bool TryHandle(string name, JObject? payload)
     {
-        var room = payload?.Value<string>("roomName") ?? payload?.Value<string>("RoomName");
+        var room = payload?.Value<string>("roomName");
         if (name == RnLobbySentEvents.PokerTableLeaderboardSync)
         {
             if (string.IsNullOrEmpty(room)) return true;
@@ -118,7 +118,7 @@ internal sealed class StandInLeaderboards : IDisposable
         if (name == RnLobbySentEvents.GetLeaderboardsData)
         {
             if (string.IsNullOrEmpty(room)) return true;
-            var previousId = payload?.Value<string>("PreviousLeaderboardId") ?? payload?.Value<string>("previousLeaderboardId");
+            var previousId = payload?.Value<string>("previousLeaderboardId");
             lock (gate)
             {
                 if (!string.IsNullOrEmpty(previousId) && previousId != "0")
@@ -282,6 +282,8 @@ internal sealed class StandInLeaderboards : IDisposable
             {
                 ["userList"] = new JArray(standings.Select(Row)), ["currentUserData"] = Row(User), ["leaderboardName"] = Name,
                 ["prizePool"] = Prizes.Sum(), ["paidPlaces"] = Prizes.Length, ["isActive"] = true, ["startDate"] = startText, ["endDate"] = endText,
+                // The run's own start and end, which the drawer counts down to.
+                ["startTime"] = startText, ["endTime"] = endText, ["leaderboardStartDateTime"] = startText, ["leaderboardEndDateTime"] = endText,
                 ["previousLeaderboardId"] = LeaderboardId - 1, ["leaderboardGroupId"] = 1,
             },
         };

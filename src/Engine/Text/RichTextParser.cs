@@ -7,7 +7,7 @@ namespace Engine.Text;
 /// <summary>
 /// Reads the rich-text subset: &lt;color=#RRGGBB&gt; or #RRGGBBAA (or #RGB, or a few colour names),
 /// &lt;size=N&gt; and &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;sup&gt;, &lt;voffset=Nem&gt; with their closing tags, &lt;br&gt; and line
-/// feeds. Tags left open run to the end of the text; closing tags with nothing open and unknown or malformed
+/// feeds; &lt;noparse&gt; ... &lt;/noparse&gt; shows its text as written. Tags left open run to the end of the text; closing tags with nothing open and unknown or malformed
 /// tags are shown as they are written. Never throws.
 /// </summary>
 public static partial class RichTextParser
@@ -48,6 +48,14 @@ public static partial class RichTextParser
                 if (close > i && (next < 0 || next > close))
                 {
                     var tag = text.Substring(i + 1, close - i - 1).Trim();
+                    if (tag.Equals(NoParse, StringComparison.OrdinalIgnoreCase))
+                    {
+                        // Everything up to the closing tag (or the end) is shown as written.
+                        var end = text.IndexOf(NoParseEnd, close + 1, StringComparison.OrdinalIgnoreCase);
+                        current.Append(Normalise(end < 0 ? text[(close + 1)..] : text[(close + 1)..end]));
+                        i = end < 0 ? text.Length : end + NoParseEnd.Length;
+                        continue;
+                    }
                     if (TryIndexedSprite(tag, out var spriteIndex))
                     {
                         Flush();
@@ -89,6 +97,26 @@ public static partial class RichTextParser
         }
         Flush();
         return runs;
+    }
+
+    private const string NoParse = "noparse";
+    private const string NoParseEnd = "</noparse>";
+
+    /// <summary>
+    /// <paramref name="text"/> marked so that it shows as written inside rich text: each line in &lt;noparse&gt;
+    /// (line feeds stay outside, so lines can still be told apart); a closing tag inside it is kept as text.
+    /// </summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            if (lines[n].Length == 0 || lines[n].IndexOf('<') < 0) continue;
+            // A closing tag with nothing open is shown as written, so the text's own one is closed, kept and reopened.
+            lines[n] = "<" + NoParse + ">" + lines[n].Replace(NoParseEnd, NoParseEnd + NoParseEnd + "<" + NoParse + ">", StringComparison.OrdinalIgnoreCase) + NoParseEnd;
+        }
+        return string.Join('\n', lines);
     }
 
     /// <summary>The text without any tag this parser understands (for measuring or accessibility).</summary>

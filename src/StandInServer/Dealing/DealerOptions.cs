@@ -76,6 +76,18 @@ public sealed record DealerOptions
     /// <summary>A bomb pot's ante from every player, in big blinds.</summary>
     public int BombPotAnteBigBlinds { get; init; } = 2;
 
+    /// <summary>Every this many hands the house drops a splash into the pot (0: none); the first hand gets one.</summary>
+    public int SplashEvery { get; init; }
+
+    /// <summary>A normal splash's drop, in big blinds.</summary>
+    public int SplashBigBlinds { get; init; } = 20;
+
+    /// <summary>Every this many splashes is a mega splash (0: none).</summary>
+    public int MegaSplashEvery { get; init; }
+
+    /// <summary>A mega splash's drop, in big blinds.</summary>
+    public int MegaSplashBigBlinds { get; init; } = 150;
+
     /// <summary>How long the squeezer has before the river is revealed anyway.</summary>
     public TimeSpan SqueezeWindow { get; init; } = TimeSpan.FromSeconds(8);
 

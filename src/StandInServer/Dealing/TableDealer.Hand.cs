@@ -25,6 +25,8 @@ public sealed partial class TableDealer
         });
         Broadcast("game.game_start", new JObject { ["dealerSeatId"] = table.ButtonSeat ?? -1, ["dealButton"] = false });
         BroadcastSeats();
+        ArmSplash();
+        DropSplash();
         if (table.IsBombPot) AnnounceBombPot();
         else DealerChatRoundStart(table, Street.Preflop);
     }
@@ -238,6 +240,7 @@ public sealed partial class TableDealer
         if (newlyShown.Count > 0)
             BroadcastReveal(newlyShown);
 
+        var splash = PaySplash(result);
         var board = table.Board.ToArray();
         var winnerData = new JArray();
         foreach (var award in result.Awards)
@@ -285,6 +288,8 @@ public sealed partial class TableDealer
         foreach (var award in result.Awards)
             foreach (var (seatNumber, amount) in award.Winners)
                 won[seatNumber] = won.GetValueOrDefault(seatNumber) + amount;
+        foreach (var (seatNumber, amount) in splash)
+            won[seatNumber] = won.GetValueOrDefault(seatNumber) + amount;
         var total = result.Awards.Sum(a => a.Amount);
         Broadcast("game.cumulativeWinnerInfo", new JObject
         {
@@ -299,10 +304,14 @@ public sealed partial class TableDealer
                 ["cumulativeProfitLoss"] = Rules.ToAmount(kv.Value),
                 ["seatId"] = kv.Key,
                 ["winType"] = result.Showdown ? "SHOWDOWN" : "NO_SHOWDOWN",
+                ["isSplashPotWinner"] = splash.ContainsKey(kv.Key),
             })),
             ["cumulativePotAmount"] = Rules.ToAmount(total),
             ["cumulativePotAmountWithoutRake"] = Rules.ToAmount(total),
         });
+        // The pots have gone to the winners: the seats' stacks changed, so the seats go out again (as after any
+        // change), and the winners' stacks read what they won while the result shows, not only from the next hand.
+        BroadcastSeats();
         foreach (var shownSeat in result.Shown.Keys) _tabled.Add(shownSeat);
         LogTableState(table, null);
         Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
@@ -343,6 +352,7 @@ public sealed partial class TableDealer
         ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
         ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
         ["roundName"] = DealerWire.RoundName(street),
+        ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
     };
 
     private void BroadcastReveal(IEnumerable<int> seats)

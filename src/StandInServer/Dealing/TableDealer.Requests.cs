@@ -563,6 +563,7 @@ public sealed partial class TableDealer
             ["seatInfoRsponseData"] = SeatsRecord(),
             ["potInfoResponseData"] = PotRecord(false, Table.Street),
             ["extraTurnTimeResponseData"] = new JObject { ["isExtraTimeEnabled"] = true },
+            ["gameDynamicPropertiesResponseData"] = DynamicProperties(),
         };
         if (running && Table.Options() is { } turn)
         {

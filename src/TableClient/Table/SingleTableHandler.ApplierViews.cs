@@ -67,6 +67,9 @@ public partial class SingleTableHandler
     /// <summary>The hole-card deal manager.</summary>
     public TableClient.Table.Views.Cards.IHoleCardsDealManager holeCardsDealManager { get; set; } = AbsentView.Of<TableClient.Table.Views.Cards.IHoleCardsDealManager>();
 
+    /// <summary>Makes the splash-the-pot rules pop-up over the table; none until the page has one.</summary>
+    public Func<TableClient.Table.Views.Chips.SplashThePotInfoPopup>? splashInfoPopupTemplateObject { get; set; }
+
     /// <summary>The template of the mega-splash notice; none until the page has one.</summary>
     public SceneObject? splashNotificationTemplateObject { get; set; }
 

@@ -266,6 +266,7 @@ public partial class SingleTableHandler
         if (tableData?.IsTourney == true) tournamentTableHandler.OnTourneyTableInit(initBean);
         gameTableRulesComponent.ShowInfoPopupsBasedOnPriority();
         ProcessQueuedEvents();
+        LeaderBoardGamification.ShowLeaderBoardIcon();
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
         isTableInitializing = false;

@@ -88,9 +88,11 @@ public partial class SingleTableHandler
             return;
         }
 
-        var text = LeaderboardIconFeed.IsEligible(this) && LeaderboardIconFeed.TryGetFelt(tableID, out var felt)
-            ? LeaderboardIconFeed.FeltText(felt, Extention.GetTaxonomyPrefix()) ?? ""
-            : "";
+        LeaderboardFelt felt = default;
+        var onBoard = LeaderboardIconFeed.IsEligible(this) && LeaderboardIconFeed.TryGetFelt(tableID, out felt);
+        var text = onBoard ? LeaderboardIconFeed.FeltText(felt, Extention.GetTaxonomyPrefix()) ?? "" : "";
+        // The two-part icon stands beside the line while the table is on a leaderboard.
+        LeaderBoardGamification.SetShown(onBoard);
         if (text.Length > 0)
         {
             tableInfoTextRef.SetEntry(AppConstants.TABLE_INFO_LEADERBOARD_KEY, text);

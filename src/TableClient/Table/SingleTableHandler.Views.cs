@@ -120,6 +120,10 @@ public partial class SingleTableHandler
     /// <summary>The animated leaderboard icon.</summary>
     public ILeaderboardIconStateController leaderboardIcon { get; set; } = AbsentView.Of<ILeaderboardIconStateController>();
 
+    /// <summary>The two-part leaderboard icon: closed when the table is ready, its ring following the leaderboard panel's run.</summary>
+    public TableClient.Tournaments.Leaderboards.ILeaderBoardGamification LeaderBoardGamification { get; set; } =
+        AbsentView.Of<TableClient.Tournaments.Leaderboards.ILeaderBoardGamification>();
+
     /// <summary>The table's registry of named pop-ups.</summary>
     public IPopUpManager popUpManager { get; set; } = AbsentView.Of<IPopUpManager>();
 

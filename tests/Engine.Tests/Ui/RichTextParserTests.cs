@@ -42,6 +42,20 @@ public class RichTextParserTests
     public void ParsesTheSubsetAndShowsTheRestAsWritten(string input, string expected) =>
         Assert.Equal(expected, Describe(input));
 
+    [Theory]
+    [InlineData("<noparse><b>x</b></noparse><b>y</b>", "<b>x</b>|y[b]")]
+    [InlineData("<noparse><size=2>open", "<size=2>open")]
+    [InlineData("<b>a<noparse></b></noparse>", "a</b>[b]")]
+    public void NoParseShowsItsTextAsWritten(string input, string expected) =>
+        Assert.Equal(expected, Describe(input));
+
+    [Theory]
+    [InlineData("<b>Dana</b>\n<size=9>x")]
+    [InlineData("a</noparse><b>b")]
+    [InlineData("1 < 2\n\nplain")]
+    public void AnEscapedTextReadsBackAsWritten(string text) =>
+        Assert.Equal(text, string.Concat(RichTextParser.Parse(RichTextParser.Escape(text)).Select(r => r.Text)));
+
     [Fact]
     public void PlainModeKeepsTagsAsText() =>
         Assert.Equal("<b>x</b>", Assert.Single(RichTextParser.Parse("<b>x</b>", richText: false)).Text);

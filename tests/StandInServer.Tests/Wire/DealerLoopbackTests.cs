@@ -116,6 +116,12 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         var winners = _carol.Bean<WinnerInfoBean>("game.cumulativeWinnerInfo");
         Assert.Equal("alice", Assert.Single(winners.winnersData!).userName);
         Assert.Equal(32m, winners.cumulativePotAmount);
+        // The pot pushed to alice changes her stack: the seats go out again while the result shows, not only with the next hand.
+        UserSeatBean? winnerSeat = null;
+        await TableClientConnection.Until(() => (winnerSeat = _carol.Beans.SkipWhile(b => b.Cmd != "game.cumulativeWinnerInfo")
+            .Where(b => b.Cmd == "game.seatInfo").Select(b => Newtonsoft.Json.JsonConvert.DeserializeObject<SeatInfoBean>(b.BeanData!)!)
+            .FirstOrDefault()?.seatResponseDataList?.Single(u => u.userName == "alice")) != null, "no seats update after the result");
+        Assert.Equal(116m, winnerSeat!.userChips);
         var best = Assert.Single(_carol.Bean<WinnerHandStrengthInfoBean>("game.winnerInfo").GetWinners());
         Assert.Equal(("alice", "Pair"), (best.playerName, best.userBestHand!.handRank));
         var strength = _alice.Beans.Last(b => b.Cmd == "game.hand_strength");

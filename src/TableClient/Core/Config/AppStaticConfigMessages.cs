@@ -30,11 +30,16 @@ public static class AppStaticConfigMessages
         return config != null;
     }
 
-    /// <summary>"poker-table-app-static-config": replaces the membership-club section when the answer carries one.</summary>
+    /// <summary>"poker-table-app-static-config": replaces the membership-club and the splash-the-pot sections the answer carries.</summary>
     public static bool OnAppStaticConfig(string? message, MultiTableHandler? manager = null)
     {
         manager ??= MultiTableHandler.Instance;
         TryRead<TvlMwebAppStaticConfigResponse>(message, AppStaticConfigEvent, out var answer);
+        if (answer?.splashThePotConfig is { } splash && manager != null)
+        {
+            manager.AppStaticConfig.SplashThePotConfig = splash;
+            EngineLogger.Instance.Log(AppStaticConfigEvent + ": splash-the-pot configuration applied, rules pop-up at most " + splash.RulesModalMaxCount + " time(s)");
+        }
         if (answer?.cindermoorConfig == null || manager == null)
         {
             EngineLogger.Instance.Log(AppStaticConfigEvent + ": membership-club configuration not applied");

@@ -251,6 +251,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     public void ShowModalWithLoader(ModalType modalType, int seatId)
     {
         Loader?.SetActive(true);
+        RaiseAboveThePage();
         layer?.SetActive(true);
         bg?.SceneObject.SetActive(true);
         isBuyInEventUnderProcess = true;
@@ -284,8 +285,19 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
 
     // ---- views ----
 
+    /// <summary>
+    /// The dialog and its dimmer take a drawing layer above the page's own layers (the seats' action tags draw on
+    /// one of their own, above the seats) and above every pop-up shown before it.
+    /// </summary>
+    private void RaiseAboveThePage()
+    {
+        if (layer is { ActiveSelf: true }) return;
+        TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+    }
+
     public void ToggleLayout(bool on)
     {
+        if (on) RaiseAboveThePage();
         layer?.SetActive(on);
         buyModalUIObjectContainer?.SetActive(on);
         bg?.SceneObject.SetActive(on);

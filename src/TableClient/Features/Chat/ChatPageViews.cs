@@ -16,8 +16,6 @@ public static class ChatPageViews
         registry.Add(new PopUpData(ChatPopUp.PopUpNameValue, drawer));
         table.chatPopUp = drawer;
         drawer.Initialize(table, table.tableID);
-        // The menu bar's chat button opens the drawer, as the pager's does.
-        if (table.tableMenuController is Table.Views.Chrome.Menus.TableMenuController bar) bar.ChatRequested += _ => table.OnClickChat();
         return drawer;
     }
 

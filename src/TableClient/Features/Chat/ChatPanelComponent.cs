@@ -230,6 +230,8 @@ public class ChatPanelComponent : Component, IChatPanelComponent
         messageInputField.CaretPosition = messageInputField.Value.Length;
     }
 
+    public bool IsShown => SceneObject.ActiveSelf;
+
     public void ShowChatPanel()
     {
         hideCopiedTextPanel();

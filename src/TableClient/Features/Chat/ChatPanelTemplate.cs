@@ -23,6 +23,10 @@ public static class ChatPanelTemplate
         root.SetActive(false);
         root.Transform.StretchToParent();
         var panel = root.AddComponent<ChatPanelComponent>();
+        // A layer of its own over the seats' action tags (which have theirs above the seats).
+        var layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder + 1;
 
         var bg = Node(root, "chatBG", new Vector2(0, 0.5f), new Vector2(-ChatPanelComponent.panelXPosition, 0), new Vector2(Width, Height));
         Img(bg, ChatArt.Rounded(18), ChatArt.Panel);
@@ -74,6 +78,9 @@ public static class ChatPanelTemplate
         Img(list, ChatArt.Rounded(12), ChatArt.Header);
         quick.panel = list.Transform;
         quick.panelContainer = Stretch(list, "items").Transform;
+        var closer = list.AddComponent<PredefinedMsgVerticalPanel>();
+        closer.predefinedMsgComponent = quick;
+        closer.panelRectTransform = list.Transform;
         list.SetActive(false);
         var template = new SceneObject("quickMessage", bg);
         template.SetActive(false);

@@ -4,6 +4,12 @@ namespace TableClient.Features.Chat;
 public interface IChatPanelComponent
 {
     IUserNamesComponent? UserNamesComponent { get; }
+
+    /// <summary>Whether the panel is open (from its opening until its slide-out has ended).</summary>
+    bool IsShown { get; }
+
+    void ShowChatPanel();
+
     void HideChatPanel();
     void RemoveErrorMessages();
 }

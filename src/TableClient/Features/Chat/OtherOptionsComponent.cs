@@ -21,11 +21,18 @@ public class OtherOptionsComponent : Engine.Scene.Component
 
     public bool IsActive() => panelRectTransform is { SceneObject.ActiveSelf: true };
 
+    private int shownFrame = -1;
+
     public void TogglePanel()
     {
         if (panelRectTransform == null) return;
         var show = !IsActive();
-        if (show) ShowFlags();
+        if (show)
+        {
+            ShowFlags();
+            shownFrame = Engine.Core.Time.FrameCount;
+        }
+
         panelRectTransform.SceneObject.SetActive(show);
         predefinedMsgComponent?.ToggleButtonPanel(!show);
     }
@@ -46,6 +53,14 @@ public class OtherOptionsComponent : Engine.Scene.Component
     }
 
     public void OnCancelClick() => HidePanel();
+
+    /// <summary>While the menu is open, a release outside it closes it (the release of the press that opened it does not).</summary>
+    protected override void Update()
+    {
+        if (!IsActive() || Engine.Core.Time.FrameCount == shownFrame || Scene?.EventSystem is not { } events
+            || !events.WasButtonReleased(Engine.Platform.PointerButton.Left)) return;
+        if (!panelRectTransform!.ContainsScreenPoint(events.PointerPosition)) HidePanel();
+    }
 
     protected override void OnEnable()
     {

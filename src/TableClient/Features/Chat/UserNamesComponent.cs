@@ -53,4 +53,22 @@ public class UserNamesComponent : Engine.Scene.Component, IUserNamesComponent
     }
 
     public void HidePanel() => SceneObject.SetActive(false);
+
+    private int shownFrame = -1;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        shownFrame = Engine.Core.Time.FrameCount;
+    }
+
+    /// <summary>While the list is open, a release outside its rows closes it and shows the strip again.</summary>
+    protected override void Update()
+    {
+        if (usersContainer == null || Engine.Core.Time.FrameCount == shownFrame || Scene?.EventSystem is not { } events
+            || !events.WasButtonReleased(Engine.Platform.PointerButton.Left)) return;
+        if (usersContainer.ContainsScreenPoint(events.PointerPosition)) return;
+        HidePanel();
+        predefinedMsgComponent?.ToggleButtonPanel(true);
+    }
 }

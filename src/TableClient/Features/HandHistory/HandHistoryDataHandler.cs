@@ -21,8 +21,12 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     private static readonly IReadOnlyDictionary<long, RnHandBlinds> EmptyRnBlinds =
         new Dictionary<long, RnHandBlinds>();
 
+    /// <summary>The wait of the local read before it reads the raw copy back.</summary>
+    public const int LocalReadDelayMilliseconds = 500;
+
+    // The client's store writes the raw copy in development builds only (it holds every player's cards).
     private static readonly Lazy<HandHistoryDataHandler> SharedInstance = new(() =>
-        new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg)));
+        new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), DeveloperRawPath));
 
     private readonly Action<Action> postToMainThread;
     private readonly Action<string> logError;
@@ -52,6 +56,26 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
 
     public string? RawPath { get; }
 
+#if DEBUG
+    private bool _readLocally;
+
+    /// <summary>
+    /// Developer switch (development builds only): a request reads the raw copy back after
+    /// <see cref="LocalReadDelayMilliseconds"/> instead of asking the server, and deliveries leave the copy as it is.
+    /// </summary>
+    public bool ReadLocally
+    {
+        get => _readLocally;
+        set => _readLocally = value;
+    }
+#endif
+
+    /// <summary>Sends the server's hand-history request for a room.</summary>
+    public Action<string> SendRequest { get; set; } = HandHistoryHandler.HandHistoryRequest;
+
+    /// <summary>The clock of the local read's wait.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>The last accepted delivery of any room; null before the first and after a clear.</summary>
     public HandHistoryBean? CurrentData { get; set; }
 
@@ -63,7 +87,49 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
         roomName != null && byRoom.TryGetValue(roomName, out var bean) ? bean : null;
 
     /// <summary>Asks the game server for the hand history of the table with room <paramref name="tableId"/>.</summary>
-    public static void RequestDataFromConnector(string tableId) => HandHistoryHandler.HandHistoryRequest(tableId);
+    public static void RequestDataFromConnector(string tableId) => Shared.RequestData(tableId);
+
+    /// <summary>Asks the server for the room's hand history; with the local read on, reads the raw copy back instead.</summary>
+    public void RequestData(string tableId)
+    {
+#if DEBUG
+        if (_readLocally)
+        {
+            _ = ReadLocalCopy();
+            return;
+        }
+#endif
+        SendRequest(tableId);
+    }
+
+#if DEBUG
+    /// <summary>The local read: after the wait, the raw copy as a delivery on the main thread.</summary>
+    public async Task ReadLocalCopy()
+    {
+        try
+        {
+            await Extention.Delay(LocalReadDelayMilliseconds, CancellationToken.None, Clock).ConfigureAwait(false);
+            var text = RawPath == null ? "" : await File.ReadAllTextAsync(RawPath).ConfigureAwait(false);
+            var bean = string.IsNullOrEmpty(text) ? new HandHistoryBean() : JsonConvert.DeserializeObject<HandHistoryBean>(text) ?? new HandHistoryBean();
+            postToMainThread(() => UpdateHandHistory(bean, null));
+        }
+        catch (Exception e)
+        {
+            logError("Background task failed: " + e.Message + "\n" + LoggingUtils.SummarizeForLog(e.StackTrace));
+        }
+    }
+#endif
+
+    /// <summary>
+    /// A newer delivery of the same hands with a zero or missing bounty keeps the amount (and the bounty flag) of the
+    /// same room's earlier delivery; the incoming bean, repaired in place.
+    /// </summary>
+    public HandHistoryBean PreserveBountyFields(HandHistoryBean incoming)
+    {
+        ArgumentNullException.ThrowIfNull(incoming);
+        incoming.MergeBountiesFrom(GetRoomData(incoming.RoomName));
+        return incoming;
+    }
 
     public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, RnHandBlinds>? blindsByHandId)
     {
@@ -72,8 +138,12 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
         var blinds = blindsByHandId ?? EmptyRnBlinds;
         try
         {
-            bean.MergeBountiesFromAndSort(GetRoomData(bean.RoomName));
-            WriteRawCopy(bean);
+            bean = PreserveBountyFields(bean);
+            bean.SortByHandId();
+#if DEBUG
+            if (!_readLocally)
+#endif
+                WriteRawCopy(bean);
         }
         catch (Exception e)
         {

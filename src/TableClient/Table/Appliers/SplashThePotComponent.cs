@@ -188,11 +188,24 @@ public sealed class SplashThePotComponent : TableApplier
     public static void UpdateGameDynamicProperties(GameDynamicPropertiesBean? bean) =>
         AppLevelEvents.OnToggleSplashThePotAction?.Invoke(bean?.isSplashThePotEnabled ?? false);
 
+    /// <summary>The rules pop-up while it is the current view.</summary>
+    public TableClient.Table.Views.Chips.SplashThePotInfoPopup? rulesPopup { get; private set; }
+
     private void SetCurrentView(string view)
     {
         DestroyCurrentView();
         currentView = view;
+        if (view == "rules" && Table?.splashInfoPopupTemplateObject is { } template)
+        {
+            rulesPopup = template();
+            rulesPopup.Begin(this);
+        }
     }
 
-    public void DestroyCurrentView() => currentView = null;
+    public void DestroyCurrentView()
+    {
+        if (rulesPopup is { IsDestroyed: false } popup) DestroyImmediate(popup.SceneObject);
+        rulesPopup = null;
+        currentView = null;
+    }
 }

@@ -284,10 +284,16 @@ public sealed class UserAction : TableApplier
         if (local?.handStrength == null)
         {
             EngineLogger.Instance.Log(Format("currentPlayer {0} OR currentPlayer.handStrength is Null", local != null));
+        }
+
+        if (local == null)
+        {
             return;
         }
 
-        local.handStrength.UpdateData(bean.userBestHand, bean.userBestHandDoubleBoard);
+        // The hand's name goes to the seat's hand-strength labels where the seat has them; the best five are framed
+        // either way (a seat without the labels still frames its cards and the board's).
+        local.handStrength?.UpdateData(bean.userBestHand, bean.userBestHandDoubleBoard);
         var data = table!.GetTableData();
         if (data == null || data.IsCardsFinalShowdownHappening || data.IsBPDoubleBoardFromTableSettings ||
             (data.IsBombpotInducesDoubleBoard && data.IsCurrentHandBombPot))

@@ -16,6 +16,9 @@ public static class LeaderboardPageViews
     /// <summary>The icon's centre in table units when the table has no icon row: the felt's left edge, above the personal-target icon.</summary>
     public static readonly Vector2 IconPosition = new(-430, 120);
 
+    /// <summary>The two-part icon's centre in table units.</summary>
+    public static readonly Vector2 GamificationPosition = new(-290, 760);
+
     private static LeaderboardIconSprites? sprites;
     private static Engine.Media.TextureCache? spritesCache;
 
@@ -47,7 +50,13 @@ public static class LeaderboardPageViews
         if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, sprites);
 
         tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
-        AttachDesktopPanel(table, tableNode);
+        var panel = AttachDesktopPanel(table, tableNode);
+        // The two-part icon across the felt from the icon row: hidden until the table is on a leaderboard, closed when the
+        // table is ready, its time-left ring started by the panel's running board.
+        var gamification = Gamification.LeaderBoardGamificationTemplate.Build(tableNode, sprites, GamificationPosition);
+        gamification.SetShown(false);
+        panel.LeaderboardTimerRequested += gamification.SetTimerOnLeaderboardIcon;
+        table.LeaderBoardGamification = gamification;
         table.leaderboardIcon = icon;
         table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
         return icon;

@@ -90,7 +90,7 @@ public sealed class ChatDrawerTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_bars_chat_button_and_the_tables_chat_call_open_the_drawer()
+    public void The_menu_bars_chat_button_opens_and_closes_the_side_panel_and_the_tables_chat_call_opens_the_drawer()
     {
         var bar = new Engine.Scene.SceneObject("menu", kit.Page).AddComponent<TableClient.Table.Views.Chrome.Menus.TableMenuController>();
         kit.Table.tableMenuController = bar;
@@ -99,8 +99,18 @@ public sealed class ChatDrawerTests : IDisposable
         pages.EnsureBound();
         kit.Table.popUpManager = pages;
         var attached = ChatPageViews.AttachDrawer(kit.Table, layer, pages);
+        var side = ChatPanelTemplate.Attach(kit.Table, kit.Page);
+        bar.SetRoomName(kit.Table);
 
         bar.OnChatBtnClick();
+        Run();
+        Assert.True(side.IsShown);
+        Assert.False(attached.PopUpManager!.IsShowing(ChatPopUp.PopUpNameValue));
+        bar.OnChatBtnClick();
+        Run();
+        Assert.False(side.IsShown);
+
+        kit.Table.OnClickChat();
         Run();
         Assert.True(attached.PopUpManager!.IsShowing(ChatPopUp.PopUpNameValue));
         Assert.Same(attached, kit.Table.chatPopUp);

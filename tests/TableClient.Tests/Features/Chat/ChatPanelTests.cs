@@ -120,6 +120,50 @@ public sealed class ChatPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_press_outside_closes_the_quick_list_the_options_and_the_mention_list_and_one_inside_does_not()
+    {
+        var input = new Engine.Input.SyntheticInput();
+        _ = new Engine.Input.EventSystem(kit.Scene, input);
+        Open();
+        var screen = kit.Scene.ScreenSize;
+        void Click(System.Numerics.Vector2 world)
+        {
+            input.MoveTo(world.X, screen.Y - world.Y).Press();
+            kit.Step();
+            input.Release();
+            kit.Step();
+            kit.Run(0.3, 0.05);
+        }
+        System.Numerics.Vector2 Inside(RectTransform rect) => rect.GetWorldCorners().Aggregate(System.Numerics.Vector2.Zero, (a, c) => a + c) / 4;
+        var outside = new System.Numerics.Vector2(screen.X - 4, screen.Y - 4);
+
+        var quick = panel.predefinedMsgComponent!;
+        quick.SetMessages(["one", "two", "three"]);
+        kit.Run(0.3, 0.05);
+        Click(Inside(quick.panel!));
+        Assert.True(quick.IsPanelShown);
+        Click(outside);
+        Assert.False(quick.IsPanelShown);
+
+        var menu = panel.otherOptionsComponent!;
+        menu.TogglePanel();
+        Click(Inside(menu.panelRectTransform!));
+        Assert.True(menu.IsActive());
+        Click(outside);
+        Assert.False(menu.IsActive());
+        Assert.True(quick.IsStripShown);
+
+        var names = panel.userNamesComponent!;
+        names.AddUser(3, "Ann");
+        names.TogglePanel();
+        kit.Step();
+        Assert.True(names.IsActive());
+        Click(outside);
+        Assert.False(names.IsActive());
+        Assert.True(quick.IsStripShown);
+    }
+
+    [Fact]
     public void The_options_show_the_tables_flags_when_opened_and_write_them()
     {
         Open();

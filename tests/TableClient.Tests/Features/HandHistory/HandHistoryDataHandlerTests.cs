@@ -93,6 +93,60 @@ public sealed class HandHistoryDataHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Preserving_bounties_repairs_the_incoming_bean_from_the_rooms_earlier_delivery()
+    {
+        store.UpdateHandHistory(Bean("r1", Hand(7, 5, true), Hand(8, 2, true)), null);
+        RunMainThread();
+
+        var incoming = Bean("r1", Hand(7), Hand(8, 3, false), Hand(9));
+        Assert.Same(incoming, store.PreserveBountyFields(incoming));
+        var hands = incoming.playersHandHistorySet!;
+        Assert.Equal(((double?)5, (bool?)true), (hands[0].totalBountyWon, hands[0].isBountyHand));
+        Assert.Equal(((double?)3, (bool?)false), (hands[1].totalBountyWon, hands[1].isBountyHand));
+        Assert.Equal(((double?)null, (bool?)null), (hands[2].totalBountyWon, hands[2].isBountyHand));
+    }
+
+#if DEBUG
+    [Fact]
+    public void A_development_build_keeps_the_raw_copy_in_the_data_folder()
+    {
+        Assert.Equal(Path.Combine(TableClient.Core.Util.Extention.PersistentDataPath, HandHistoryDataHandler.RawFileName), HandHistoryDataHandler.DeveloperRawPath);
+        Assert.NotNull(HandHistoryDataHandler.Shared.RawPath);
+    }
+
+    [Fact]
+    public void The_local_read_reads_the_raw_copy_back_after_half_a_second_instead_of_asking_and_leaves_the_copy_alone()
+    {
+        Directory.CreateDirectory(folder);
+        var raw = Path.Combine(folder, HandHistoryDataHandler.RawFileName);
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var asked = new List<string>();
+        var local = new HandHistoryDataHandler(posted.Enqueue, errors.Add, raw) { Clock = clock, SendRequest = asked.Add };
+        local.UpdateHandHistory(Bean("r1", Hand(2), Hand(1)), null);
+        while (posted.TryDequeue(out var work)) work();
+        local.RequestData("r1");
+        Assert.Equal(["r1"], asked);
+
+        local.ReadLocally = true;
+        File.WriteAllText(raw, "{\"RoomName\":\"r1\",\"playersHandHistorySet\":[{\"handId\":5},{\"handId\":4}]}");
+        var written = File.GetLastWriteTimeUtc(raw);
+        local.RequestData("r1");
+        clock.Advance(TimeSpan.FromMilliseconds(499));
+        Assert.False(SpinWait.SpinUntil(() => !posted.IsEmpty, 200));
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(SpinWait.SpinUntil(() => !posted.IsEmpty, TimeSpan.FromSeconds(10)));
+        while (posted.TryDequeue(out var work)) work();
+        while (posted.TryDequeue(out var work)) work();
+
+        Assert.Equal(["r1"], asked);
+        Assert.Equal([4L, 5], local.CurrentData!.playersHandHistorySet!.Select(h => h.handId));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(raw));
+        Assert.Empty(errors);
+    }
+#endif
+
+    [Fact]
     public void Rooms_are_kept_apart_and_cleared_on_their_own()
     {
         store.UpdateHandHistory(Bean("r1", Hand(7, 5, true)), null);

@@ -2,7 +2,7 @@ using TableClient.Core.Config;
 
 namespace TableClient.Core.Models.Host;
 
-/// <summary>The host's answer "poker-table-app-static-config": the room, the programme and the membership-club sections.</summary>
+/// <summary>The host's answer "poker-table-app-static-config": the room, the programme, the membership-club and the splash-the-pot sections.</summary>
 public class TvlMwebAppStaticConfigResponse
 {
     public string? roomName { get; set; }
@@ -10,4 +10,6 @@ public class TvlMwebAppStaticConfigResponse
     public TvlConfig? tvlConfig { get; set; }
 
     public CindermoorConfig? cindermoorConfig { get; set; }
+
+    public SplashThePotConfig? splashThePotConfig { get; set; }
 }

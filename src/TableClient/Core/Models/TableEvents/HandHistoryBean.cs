@@ -15,6 +15,13 @@ public class HandHistoryBean : BaseBean
     /// </summary>
     public void MergeBountiesFromAndSort(HandHistoryBean? previous)
     {
+        MergeBountiesFrom(previous);
+        SortByHandId();
+    }
+
+    /// <summary>A hand with a zero or missing bounty takes the positive amount and flag of the same hand in <paramref name="previous"/>.</summary>
+    public void MergeBountiesFrom(HandHistoryBean? previous)
+    {
         if (playersHandHistorySet is null)
             return;
         if (previous?.playersHandHistorySet is { } earlier)
@@ -33,6 +40,13 @@ public class HandHistoryBean : BaseBean
                 hand.isBountyHand = old.isBountyHand;
             }
         }
+    }
+
+    /// <summary>The hands in ascending hand-id order.</summary>
+    public void SortByHandId()
+    {
+        if (playersHandHistorySet is null)
+            return;
         playersHandHistorySet = playersHandHistorySet.OrderBy(h => h?.handId ?? long.MinValue).ToList();
     }
 }

@@ -52,6 +52,13 @@ public sealed partial class DealCardsComponent
     {
         var right = seat?.IsRightSideForCardReveal(true) ?? false;
         var top = seat?.IsPlayerOnTopSideOfTable ?? false;
+        if (seat?.IsLevelWithTheBoard == true)
+        {
+            // Beside a seat level with the board lies the board itself: the hand is shown under the player box.
+            Apply(UnderTheSeat(DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight: !right));
+            cardViewState = CardViewState.Front;
+            return;
+        }
         // Shown cards lie beside the seat, toward the middle of the table: to the left of a seat on the right
         // side (and of the top seat), to the right of one on the left side, where they stay inside the rail.
         Apply(BesideTheSeat(top

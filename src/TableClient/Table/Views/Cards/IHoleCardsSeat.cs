@@ -29,6 +29,9 @@ public interface IHoleCardsSeat
 
     bool IsPlayerOnTopSideOfTable { get; }
 
+    /// <summary>The seat stands at the height of the board, on the left or right side (the mid places of a full ring).</summary>
+    bool IsLevelWithTheBoard => false;
+
     /// <summary>The rect the deal cards fly from when no deck point is set (the players container).</summary>
     RectTransform? PlayersContainerRect { get; }
 

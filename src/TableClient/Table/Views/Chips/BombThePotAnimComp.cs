@@ -1,14 +1,18 @@
 using System.Globalization;
 using Engine.Scene;
 using Engine.Tweening;
-using TableClient.Core.Logging;
+using TableClient.Core.Platform;
+using TableClient.Core.Services;
+using TableClient.Core.Util;
+using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Chips;
 
 /// <summary>
-/// One bomb-pot presentation: the built bomb (or nothing when the user switched the bomb off), then the ante badge
-/// that scales in, holds and scales out, after which the presentation closes. It never outlives 5 s.
+/// One bomb-pot presentation: our vector bomb (the built bomb when it cannot play, nothing when the user switched the
+/// bomb off), then the ante badge that scales in, holds and scales out, after which the presentation closes. It
+/// never outlives 5 s.
 /// </summary>
 public sealed class BombThePotAnimComp : Component
 {
@@ -25,8 +29,21 @@ public sealed class BombThePotAnimComp : Component
     public UiText? anteAmountText { get; set; }
     public UIBombAnimation? BombAnimation { get; set; }
 
-    /// <summary>Vector animations are not part of this table client, so the built bomb plays.</summary>
-    public bool useLottie { get; set; }
+    /// <summary>The vector animation's path.</summary>
+    public const string BombThePotLottiePath = AppConstants.lottiesDir + "/BombThePot/BombThePot";
+
+    /// <summary>Play the vector bomb; false: the built bomb.</summary>
+    public bool useLottie { get; set; } = true;
+
+    public LottiePlayerBridge? vectorLottiePlayer { get; set; }
+
+    /// <summary>Whether the vector bomb is the one playing.</summary>
+    public bool PlaysVector { get; private set; }
+
+    private Handle? vectorHandle;
+
+    // The built bomb's badge starts its hold as it scales in; after the vector bomb (or with no bomb) it holds once scaled in.
+    private bool builtBombPlays;
 
     public BombThePotComponent? bombThePotComponent { get; private set; }
 
@@ -46,15 +63,49 @@ public sealed class BombThePotAnimComp : Component
             ShowAnteInfo();
             return;
         }
-        if (useLottie) EngineLogger.Instance.Warn("[BombPot] no vector animation player; the built bomb plays");
+        if (useLottie && InitVectorLottie()) return;
         if (BombAnimation == null)
         {
             ShowAnteInfo();
             return;
         }
         BombAnimation.OnAnimationFinished += ShowAnteInfo;
+        builtBombPlays = true;
         BombAnimation.SceneObject.SetActive(true);
         BombAnimation.PlayEntrance(owner.roomName);
+    }
+
+    /// <summary>
+    /// Starts the vector bomb; the badge follows 1.0 s after the start. False (nothing raised) when it cannot play:
+    /// no player, a failed start or nothing loaded.
+    /// </summary>
+    public bool InitVectorLottie()
+    {
+        if (vectorLottiePlayer is not { IsDestroyed: false } player || bombThePotComponent is not { } owner) return false;
+        player.SceneObject.SetActive(true);
+        var handle = LottieAnimationController.Instance is { } controller
+            ? controller.Play(player, BombThePotLottiePath)
+            : player.Play(LottieAnimationController.UseVector, BombThePotLottiePath);
+        if (handle.HasFailed || player.GetDuration(LottieAnimationController.UseVector) <= 0)
+        {
+            OnVectorLottieFinished();
+            return false;
+        }
+        PlaysVector = true;
+        vectorHandle = handle;
+        if (owner.bombThePotBean is { } bean) AppLevelEvents.OnBombThePotInit?.Invoke(bean);
+        AppLevelEvents.OnTableCenterActivity?.Invoke();
+        SoundExtension.PlayAudioClip(SoundType.BombThePotSound, owner.roomName);
+        handle.OnStarted(() => Delay("bomb-ante", bombThePotAnteShowDelay, ShowAnteInfo))
+            .OnComplete(OnVectorLottieFinished)
+            .OnFail(OnVectorLottieFinished);
+        return true;
+    }
+
+    /// <summary>The vector bomb is over (or failed): its player goes.</summary>
+    public void OnVectorLottieFinished()
+    {
+        if (vectorLottiePlayer is { IsDestroyed: false } player) player.SceneObject.SetActive(false);
     }
 
     public void ShowAnteInfo()
@@ -66,7 +117,7 @@ public sealed class BombThePotAnimComp : Component
         label.SceneObject.SetActive(true);
         label.TweenScale(1, bombThePotAnteScaleSpeed).SetEase(Ease.OutSine);
         Tweens.Sequence()
-            .AppendInterval(useLottie ? bombThePotAnteScaleSpeed + bombThePotQKCloseDelay : bombThePotQKCloseDelay)
+            .AppendInterval(builtBombPlays ? bombThePotQKCloseDelay : bombThePotAnteScaleSpeed + bombThePotQKCloseDelay)
             .Append(label.TweenScale(0, bombThePotAnteScaleOutSpeed).SetEase(Ease.OutSine))
             .OnComplete(Close)
             .SetTarget(label);
@@ -79,6 +130,13 @@ public sealed class BombThePotAnimComp : Component
 
     protected override void OnDestroy()
     {
+        CancelDelay("bomb-ante");
+        if (vectorHandle != null)
+        {
+            vectorHandle.OnStarted(null).OnComplete(null).OnFail(null);
+            vectorHandle = null;
+            if (useLottie && LottieAnimationController.Instance is { } controller && vectorLottiePlayer is { IsDestroyed: false } player) controller.Stop(player);
+        }
         anteAmountText?.Transform.KillTweens();
         if (BombAnimation != null) BombAnimation.OnAnimationFinished -= ShowAnteInfo;
     }

@@ -5,38 +5,45 @@ using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
-using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Chips;
 
 /// <summary>
-/// The splash-the-pot presentation over the table: the dark tint, our chest that pops in, the dropped amount that
-/// rises and hides just before the chest's end, and for a mega splash the four reels that stop right to left before
-/// the amount shows. It ends when the chest ends (at the latest its length plus 3 s) and hands the amount to the pot area.
+/// The splash-the-pot presentation over the table: the dark tint, the chest (our own vector animation, or the built
+/// chest with its gold pieces and word when the animation cannot play), the dropped amount (its box on the
+/// desktop) and for a mega splash the slot machine. It ends when the chest ends (at the latest its length plus
+/// 3 s) and hands the amount to the pot area.
 /// </summary>
 public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComponent
 {
+    public const string NormalSplashPath = AppConstants.lottiesDir + "/Quenmark_SplashThePot/QK_NormalSplash";
+    public const string MegaSplashPath = AppConstants.lottiesDir + "/Quenmark_SplashThePot/QK_MegaSplash";
+
+    /// <summary>Lengths of the built chest (and of our chest animations).</summary>
     public const float ChestSeconds = 4.0f;
-    public const float MegaChestSeconds = 9.0f;
+    public const float MegaChestSeconds = 7.5f;
     public const float EndGrace = 3.0f;
-    public const float splashAmountShowDelay = 1.0f;
-    public const float splashSlotShowDelay = 0.5f;
-    public const float chestSyncLeadTime = 0.3f;
-    public const float splasAmountBoxMoveOutDelay = 2.0f;
-    public const float splashAmountYPos = 60;
 
     private Action? onAnimStart;
     private Action? onAnimEnd;
-    private float runStartTime;
+    private Handle? chestHandle;
 
+    /// <summary>Play the chest as a vector animation on <see cref="lottiePlayer"/>; false: the built chest.</summary>
+    public bool useLottie { get; set; } = true;
+
+    public LottiePlayerBridge? lottiePlayer { get; set; }
+    public float chestHideScale { get; set; } = 0.5f;
     public SceneObject? darkTint { get; set; }
+
+    /// <summary>The built chest, played when the vector chest cannot be.</summary>
     public RectTransform? chest { get; set; }
-    public UiText? splashAmountText { get; set; }
-    public UiText?[] slotTexts { get; set; } = [];
-    public SceneObject? slotHolder { get; set; }
+
     public GoldPieceFallAnimation? goldPieces { get; set; }
     public SplashTextAnimation? word { get; set; }
+    public NormalSplashThePotAnim? normalSplashThePotAnim { get; set; }
+    public MegaSplashThePotAnim? megaSplashThePotAnim { get; set; }
     public string roomName { get; set; } = "";
     public SingleTableHandler? Table { get; set; }
 
@@ -47,10 +54,12 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
     public bool splashAnimStarted { get; private set; }
     public bool splashAnimFinished { get; private set; }
     public bool IsMega => splashThePotBean?.IsMegaSplash() == true;
-    public float ChestLength => IsMega ? MegaChestSeconds : ChestSeconds;
 
-    /// <summary>The hide delay chosen for the last normal splash.</summary>
-    public float LastHideDelay { get; private set; }
+    /// <summary>Whether the running chest is the vector animation.</summary>
+    public bool ChestIsLottie { get; private set; }
+
+    /// <summary>The running chest's length in seconds (the vector chest's own, else the built chest's).</summary>
+    public float ChestLength { get; private set; }
 
     public void StartAnimation(SplashThePotBean bean, Action? onStart, Action? onDone)
     {
@@ -65,25 +74,68 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         splashAnimStarted = true;
         splashAnimFinished = false;
         if (Table?.GetTableData() is { } data) data.IsMegaSplash = IsMega;
-        PlayChest();
-        runStartTime = (float)Engine.Core.Time.TimeSinceStart;
-        if (IsMega) RunMega();
-        else Delay("splash-amount", splashAmountShowDelay, ShowSplashAmount);
+        var lottieLength = useLottie ? PlayLottieChest() : 0;
+        ChestIsLottie = lottieLength > 0;
+        ChestLength = ChestIsLottie ? lottieLength : IsMega ? MegaChestSeconds : ChestSeconds;
+        if (!ChestIsLottie)
+        {
+            PlayBuiltChest();
+            Delay("splash-chest-end", ChestLength, OnSplashThePotAnimEnd);
+        }
+        if (IsMega)
+        {
+            if (megaSplashThePotAnim != null)
+            {
+                megaSplashThePotAnim.OnAmountHideStarting += ShrinkChestWithMegaAmount;
+                megaSplashThePotAnim.Run(bean, Table);
+            }
+        }
+        else if (normalSplashThePotAnim != null)
+        {
+            normalSplashThePotAnim.OnAmountHideStarting += ShrinkChestWithAmount;
+            normalSplashThePotAnim.Run(bean, Table, ChestIsLottie ? lottieLength : 0);
+        }
         SoundExtension.PlayAudioClip(IsMega ? SoundType.MegaSplashThePotSound : SoundType.NormalSplashThePotSound, roomName);
         onAnimStart?.Invoke();
         darkTint?.SetActive(true);
-        // The chest's own end; the grace is the latest the presentation may run whatever happens to its steps.
-        Delay("splash-chest-end", ChestLength, OnSplashThePotAnimEnd);
+        // The latest the presentation may run, whatever happens to the chest.
         Delay("splash-timeout", ChestLength + EndGrace, OnSplashThePotAnimEnd);
     }
 
-    private void PlayChest()
+    /// <summary>Starts the vector chest; its length in seconds, or 0 when it cannot play (the built chest plays then).</summary>
+    private float PlayLottieChest()
     {
-        if (chest == null) return;
-        chest.KillTweens();
-        chest.SceneObject.SetActive(true);
-        chest.LocalScale = Vector3.Zero;
-        chest.TweenScale(1, 0.4f).SetEase(Ease.OutBack);
+        if (lottiePlayer is not { IsDestroyed: false } player) return 0;
+        player.SceneObject.SetActive(true);
+        player.Transform.KillTweens();
+        player.Transform.LocalScale = Vector3.One;
+        if (player.displayImage is { } image)
+        {
+            image.KillTweens();
+            image.Color = image.Color with { A = 1 };
+        }
+        var path = IsMega ? MegaSplashPath : NormalSplashPath;
+        var handle = LottieAnimationController.Instance is { } controller ? controller.Play(player, path) : player.Play(LottieAnimationController.UseVector, path);
+        var length = handle.HasFailed ? 0 : player.GetDuration(Extention.IsOnWebglPlatfrom());
+        if (length <= 0)
+        {
+            StopLottie();
+            return 0;
+        }
+        chestHandle = handle;
+        handle.OnComplete(OnSplashThePotAnimEnd);
+        return length;
+    }
+
+    private void PlayBuiltChest()
+    {
+        if (chest != null)
+        {
+            chest.KillTweens();
+            chest.SceneObject.SetActive(true);
+            chest.LocalScale = Vector3.Zero;
+            chest.TweenScale(1, 0.4f).SetEase(Ease.OutBack);
+        }
         goldPieces?.Play();
         if (word != null)
         {
@@ -92,58 +144,20 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         }
     }
 
-    private string AmountText(string scale) =>
-        Extention.Taxonomy(Table, splashThePotBean?.dropAmount ?? 0, Conversions.CURRENCY.INTERNATIONAL, true, false, scale, true, false);
-
-    private void ShowSplashAmount()
+    /// <summary>The vector chest shrinks and fades with the leaving amount; the built chest stays.</summary>
+    public void ShrinkChestWithAmount()
     {
-        if (splashAmountText == null) return;
-        var label = splashAmountText.Transform;
-        splashAmountText.SetText(AmountText("DEFAULT"));
-        label.SceneObject.SetActive(true);
-        label.LocalScale = Vector3.Zero;
-        label.TweenScale(1, NormalSplashThePotAnim.revealDuration);
-        label.TweenLocalMoveY(splashAmountYPos, NormalSplashThePotAnim.revealDuration).OnComplete(() =>
-        {
-            var since = (float)Engine.Core.Time.TimeSinceStart - runStartTime;
-            LastHideDelay = NormalSplashThePotAnim.GetHideDelay(ChestLength, since, chestSyncLeadTime, splasAmountBoxMoveOutDelay);
-            Delay("splash-hide", LastHideDelay, HideAmount);
-        });
+        if (ChestIsLottie) lottiePlayer?.ScaleDown(chestHideScale, normalSplashThePotAnim?.FinalHideTweenDuration ?? NormalSplashThePotAnim.finalHideTweenDuration, null);
     }
 
-    private void HideAmount()
+    public void ShrinkChestWithMegaAmount()
     {
-        chest?.TweenScale(NormalSplashThePotAnim.finalHideScale, NormalSplashThePotAnim.finalHideTweenDuration);
-        splashAmountText?.Transform.TweenScale(NormalSplashThePotAnim.finalHideScale, NormalSplashThePotAnim.finalHideTweenDuration);
-        splashAmountText?.TweenFade(0, NormalSplashThePotAnim.finalHideTweenDuration);
+        if (ChestIsLottie) lottiePlayer?.ScaleDown(chestHideScale, megaSplashThePotAnim?.FinalHideTweenDuration ?? MegaSplashThePotAnim.finalHideTweenDuration, null);
     }
 
-    private void RunMega()
-    {
-        var digits = MegaSplashThePotAnim.ReelDigits(splashThePotBean?.dropAmount ?? 0, Table?.GetTableData()?.GameBigBlind ?? 0);
-        foreach (var text in slotTexts) text?.SetText("");
-        Delay("splash-slot", splashSlotShowDelay, () => slotHolder?.SetActive(true));
-        for (var k = 0; k < 4; k++)
-        {
-            var reel = 3 - k;
-            var at = splashSlotShowDelay + 0.75f + MegaSplashThePotAnim.ReelSpinBeforeStop + k * MegaSplashThePotAnim.ReelStopGap + 0.5f;
-            Delay("splash-reel-" + reel, at, () =>
-            {
-                if (reel < slotTexts.Length) slotTexts[reel]?.SetText(digits[reel]);
-            });
-        }
-        var amountAt = splashSlotShowDelay + 0.75f + MegaSplashThePotAnim.ReelSpinBeforeStop + 4 * MegaSplashThePotAnim.ReelStopGap;
-        Delay("splash-mega-amount", amountAt, () =>
-        {
-            // The mega-splash art comes with the amount and stays until the table's next reset.
-            Table?.SetMegaSplashThemeActive(true);
-            Table?.Manager?.ApplyMegaSplashTheme(Table.GetTableData()?.IsAllInFold() ?? false);
-            if (splashAmountText == null) return;
-            splashAmountText.SetText(AmountText(MegaSplashThePotAnim.bbDisplayTextScale));
-            splashAmountText.SceneObject.SetActive(true);
-            splashAmountText.Transform.LocalScale = Vector3.One;
-        });
-    }
+    /// <summary>The dropped amount as the table writes amounts, with the given size of its big-blind suffix.</summary>
+    public static string AmountText(SingleTableHandler? table, SplashThePotBean? bean, string scale) =>
+        Extention.Taxonomy(table, bean?.dropAmount ?? 0, Conversions.CURRENCY.INTERNATIONAL, true, false, scale, true, false);
 
     /// <summary>The end: events in order, the done callback, the record to the pot area (not in the phone build), the wiggle.</summary>
     public void OnSplashThePotAnimEnd()
@@ -173,24 +187,41 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         Close();
     }
 
+    private void StopLottie()
+    {
+        chestHandle?.OnComplete(null);
+        chestHandle = null;
+        if (lottiePlayer is not { IsDestroyed: false } player) return;
+        player.Transform.KillTweens();
+        player.displayImage?.KillTweens();
+        if (LottieAnimationController.Instance is { } controller) controller.Stop(player);
+        else
+        {
+            player.Stop(LottieAnimationController.UseVector);
+            player.SceneObject.SetActive(false);
+        }
+    }
+
     private void Close()
     {
-        foreach (var name in (string[])["splash-amount", "splash-hide", "splash-slot", "splash-mega-amount", "splash-chest-end", "splash-timeout", "splash-reel-0", "splash-reel-1", "splash-reel-2", "splash-reel-3"])
-            CancelDelay(name);
-        chest?.KillTweens();
-        if (splashAmountText != null)
+        CancelDelay("splash-chest-end");
+        CancelDelay("splash-timeout");
+        StopLottie();
+        if (normalSplashThePotAnim != null)
         {
-            splashAmountText.Transform.KillTweens();
-            splashAmountText.KillTweens();
-            splashAmountText.Color = splashAmountText.Color with { A = 1 };
-            splashAmountText.Transform.LocalPosition = Vector3.Zero;
-            splashAmountText.SceneObject.SetActive(false);
+            normalSplashThePotAnim.OnAmountHideStarting -= ShrinkChestWithAmount;
+            normalSplashThePotAnim.Stop();
         }
+        if (megaSplashThePotAnim != null)
+        {
+            megaSplashThePotAnim.OnAmountHideStarting -= ShrinkChestWithMegaAmount;
+            megaSplashThePotAnim.Stop();
+        }
+        chest?.KillTweens();
         chest?.SceneObject.SetActive(false);
         goldPieces?.Clear();
         word?.Transform.KillTweens();
         word?.SceneObject.SetActive(false);
-        slotHolder?.SetActive(false);
         darkTint?.SetActive(false);
     }
 

@@ -174,41 +174,40 @@ public static class TableChipsBuilder
         badge.Transform.LocalScale = Vector3.Zero;
         badge.SceneObject.SetActive(false);
 
+        var vector = Ui.Kit.Lottie.LottiePlayerBridge.Create(root, "bomb-lottie", 360);
+        vector.SceneObject.SetActive(false);
         var presentation = root.AddComponent<BombThePotAnimComp>();
+        presentation.vectorLottiePlayer = vector;
         presentation.anteAmountText = badge;
         presentation.BombAnimation = animation;
         return presentation;
     }
 
-    /// <summary>The splash-the-pot presentation over the table: tint, chest, amount and the mega splash's reels.</summary>
+    /// <summary>
+    /// The splash-the-pot presentation over the table: the tint, the vector chest (and the built chest with its gold
+    /// pieces and word for when it cannot play), the amount with its box, and the mega splash's slot machine with its
+    /// four reels and final amount box.
+    /// </summary>
     public static SplashThePotAnimComponent BuildSplash(SceneObject table, ChipSprites sprites, string roomName, SingleTableHandler? handler)
     {
         var home = Node("splash-the-pot", table, Vector2.Zero);
+        // Over the seats and their cards, under the table's pop-ups.
+        var layer = home.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = SplashSortingOrder;
         var tint = Node("dark-tint", home, new Vector2(1080, 1920));
         var tintImage = tint.AddComponent<Image>();
         tintImage.Color = new Color(0, 0, 0, 0.55f);
         tint.SetActive(false);
+        var lottie = Ui.Kit.Lottie.LottiePlayerBridge.Create(home, "chest-lottie", 560);
+        lottie.Transform.AnchoredPosition = new Vector2(0, ChestY);
+        lottie.SceneObject.SetActive(false);
         var chest = Node("chest", home, new Vector2(220, 220));
         chest.Transform.AnchoredPosition = new Vector2(0, ChestY);
         var chestImage = chest.AddComponent<Image>();
         chestImage.Sprite = sprites.Chest;
         chest.SetActive(false);
-        var amount = Label("splash-amount", home, new Vector2(400, 70), 54, TextAnchor.MiddleCenter);
-        amount.RichText = true;
-        amount.Color = new Color(1, 0.84f, 0.25f, 1);
-        amount.SceneObject.SetActive(false);
-        var slots = Node("slot-machine", home, new Vector2(360, 100));
-        slots.Transform.AnchoredPosition = new Vector2(0, -120);
-        var slotsImage = slots.AddComponent<Image>();
-        slotsImage.Color = new Color(0.35f, 0.12f, 0.45f, 0.9f);
-        var reels = new UiText?[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var reel = Label("reel-" + (i + 1), slots, new Vector2(80, 90), 60, TextAnchor.MiddleCenter);
-            reel.Transform.AnchoredPosition = new Vector2(-135 + 90 * i, 0);
-            reels[i] = reel;
-        }
-        slots.SetActive(false);
+
         var gold = home.AddComponent<GoldPieceFallAnimation>();
         gold.playOnStart = false;
         gold.pieceParent = Node("gold-pieces", home, Vector2.Zero).Transform;
@@ -239,7 +238,7 @@ public static class TableChipsBuilder
             var letter = Label("letter-" + i, wordNode, new Vector2(56, 80), 64, TextAnchor.MiddleCenter);
             letter.SetText("SPLASH"[i].ToString());
             letter.Bold = true;
-            letter.Color = new Color(1, 0.84f, 0.25f, 1);
+            letter.Color = SplashGold;
             letter.Transform.AnchoredPosition = new Vector2(-150 + 60 * i, 0);
             letters[i] = letter.Transform;
         }
@@ -248,18 +247,122 @@ public static class TableChipsBuilder
         word.letterTransforms = letters;
         word.CacheLetterFinalState();
         wordNode.SetActive(false);
+
         var splash = home.AddComponent<SplashThePotAnimComponent>();
+        splash.lottiePlayer = lottie;
         splash.goldPieces = gold;
         splash.word = word;
         splash.darkTint = tint;
         splash.chest = chest.Transform;
-        splash.splashAmountText = amount;
-        splash.slotTexts = reels;
-        splash.slotHolder = slots;
+        splash.normalSplashThePotAnim = BuildNormalAmount(home);
+        splash.megaSplashThePotAnim = BuildSlotMachine(home, sprites);
         splash.roomName = roomName;
         splash.Table = handler;
         return splash;
     }
+
+    public const int SplashSortingOrder = 4;
+
+    public static readonly Color SplashGold = new(1, 0.84f, 0.25f, 1);
+    public static readonly Color SplashPlum = new(0.35f, 0.12f, 0.45f, 0.92f);
+
+    /// <summary>The normal splash's amount label and the box it settles into, just under the chest.</summary>
+    private static NormalSplashThePotAnim BuildNormalAmount(SceneObject home)
+    {
+        var stage = Node("splash-amount-stage", home, new Vector2(460, 100));
+        stage.Transform.AnchoredPosition = new Vector2(0, ChestY - 320);
+        var box = Node("splash-amount-box", stage, new Vector2(440, 96));
+        var plate = box.AddComponent<Image>();
+        plate.Color = SplashPlum;
+        plate.RaycastTarget = false;
+        var rim = Node("rim", box, new Vector2(440, 6));
+        rim.Transform.AnchoredPosition = new Vector2(0, -45);
+        rim.AddComponent<Image>().Color = SplashGold;
+        box.Transform.LocalScale = Vector3.Zero;
+        box.SetActive(false);
+        var amount = Label("splash-amount", stage, new Vector2(420, 80), 54, TextAnchor.MiddleCenter);
+        amount.RichText = true;
+        amount.Bold = true;
+        amount.Color = SplashGold;
+        amount.SceneObject.SetActive(false);
+        var normal = stage.AddComponent<NormalSplashThePotAnim>();
+        normal.splashAmountRectTransform = amount.Transform;
+        normal.splashAmountText = amount;
+        normal.splashBoxRectTransform = box.Transform;
+        normal.TakeParts();
+        return normal;
+    }
+
+    /// <summary>The mega splash's slot machine: four reel windows, each clipping its spinning strip of digits, and the final amount box.</summary>
+    private static MegaSplashThePotAnim BuildSlotMachine(SceneObject home, ChipSprites sprites)
+    {
+        var slots = Node("slot-machine", home, new Vector2(400, 130));
+        slots.Transform.AnchoredPosition = new Vector2(0, -120);
+        var slotsImage = slots.AddComponent<Image>();
+        slotsImage.Color = SplashPlum;
+        slotsImage.RaycastTarget = false;
+        var strips = new RectTransform?[4];
+        var digits = new UiText?[4];
+        var blanks = new SceneObject?[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var window = Node("reel-window-" + (i + 1), slots, new Vector2(84, 106));
+            window.Transform.AnchoredPosition = new Vector2(-138 + 92 * i, 0);
+            var glass = window.AddComponent<Image>();
+            glass.Color = new Color(0.1f, 0.03f, 0.14f, 1);
+            glass.RaycastTarget = false;
+            window.AddComponent<RectMask>();
+            // The strip repeats four digits three times: a run of one repeat (about 213 units) and a restart reads as an endless reel.
+            var strip = Node("reel-strip-" + (i + 1), window, new Vector2(84, ReelStripHeight));
+            const float step = ReelStripHeight / 12;
+            for (var d = 0; d < 12; d++)
+            {
+                var figure = Label("strip-digit-" + d, strip, new Vector2(84, step), 60, TextAnchor.MiddleCenter);
+                figure.SetText((((d % 4) * 3 + i * 2) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                figure.Color = new Color(1, 1, 1, 0.75f);
+                figure.Transform.AnchoredPosition = new Vector2(0, ReelStripHeight / 2 - step / 2 - d * step);
+            }
+            strips[i] = strip.Transform;
+            var digit = Label("reel-" + (i + 1), window, new Vector2(84, 100), 64, TextAnchor.MiddleCenter);
+            digit.Bold = true;
+            digit.Color = SplashGold;
+            digits[i] = digit;
+            var blank = Node("reel-empty-" + (i + 1), window, new Vector2(40, 40));
+            var blankImage = blank.AddComponent<Image>();
+            blankImage.Sprite = sprites.Gold;
+            blankImage.Color = new Color(1, 1, 1, 0.35f);
+            blankImage.RaycastTarget = false;
+            blank.SetActive(false);
+            blanks[i] = blank;
+        }
+        slots.Transform.LocalScale = Vector3.Zero;
+        slots.SetActive(false);
+
+        var boxHome = Node("mega-amount-home", home, new Vector2(520, 110));
+        boxHome.Transform.AnchoredPosition = new Vector2(0, -120);
+        var box = Node("mega-amount-box", boxHome, new Vector2(520, 110));
+        var plate = box.AddComponent<Image>();
+        plate.Color = SplashPlum;
+        plate.RaycastTarget = false;
+        var amount = Label("mega-amount", box, new Vector2(500, 100), 60, TextAnchor.MiddleCenter);
+        amount.RichText = true;
+        amount.Bold = true;
+        amount.Color = SplashGold;
+        box.SetActive(false);
+
+        var mega = home.AddComponent<MegaSplashThePotAnim>();
+        mega.splashSlotHolderRectTransform = slots.Transform;
+        mega.splashFinalAmountRectTransform = box.Transform;
+        mega.splashAmountText = amount;
+        mega.slotRectTransforms = strips;
+        mega.slotTexts = digits;
+        mega.slotEmptySlotImageObjects = blanks;
+        mega.TakeParts();
+        return mega;
+    }
+
+    /// <summary>Height of a reel strip: three repeats of the run of about 213 units, so the window is always covered.</summary>
+    public const float ReelStripHeight = 641;
 
     /// <summary>The splash history panel (inactive until a table is set on it).</summary>
     public static SplashThePotHistoryView BuildSplashHistory(SceneObject table)

@@ -55,6 +55,8 @@ public sealed class TableChromeBuilder(TextureCache textures)
         // One side menu for every table: the pager's Menu button opens it with the table on screen.
         TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
         table.gameTableRulesComponent = GameTableRulesComponent.Create(tableNode, Sprites);
+        var popupSprites = Sprites;
+        table.splashInfoPopupTemplateObject = () => TableClient.Table.Views.Chips.SplashThePotInfoPopup.Create(tableNode, popupSprites);
         // A right click on an empty spot of the table opens the quick theme strip.
         QuickThemePanelView.Create(tableNode, Sprites).Table = table;
         var results = GameResultsPanelComponent.Create(tableNode, Sprites);

@@ -18,7 +18,6 @@ public partial class PlayerComponent
 {
     private (string? Text, bool Animate)? _chatBubbleData;
     private double? _pendingBetChipsAmount;
-    private Sequence? offloadRippleTween;
 
     public const float OffloadRippleStartScale = 0.6f;
     public const float OffloadRippleEndScale = 1.6f;
@@ -27,8 +26,8 @@ public partial class PlayerComponent
     /// <summary>The offload ripple's gold.</summary>
     public static readonly Color OffloadRippleColor = new(1f, 0.8f, 0.25f, 1f);
 
-    /// <summary>The ring of the offload ripple (the view's particle of the chips leaving).</summary>
-    public Image? offloadChipParticleSystem { get; set; }
+    /// <summary>The offload ripple: rings spreading from the avatar as the chips leave.</summary>
+    public TableClient.Ui.Kit.Effects.RippleEffectController? offloadChipParticleSystem { get; set; }
 
     public IHandStrengthComponent? handStrength { get; set; }
     public IDealCardsComponent? dealCardsComponent { get; set; }
@@ -52,6 +51,8 @@ public partial class PlayerComponent
     bool IHoleCardsSeat.IsFolded => infoStatusLabel == StatusLabel.Fold;
 
     bool IHoleCardsSeat.IsPlayerOnTopSideOfTable => IsPlayerOnTopSideOfTable();
+
+    bool IHoleCardsSeat.IsLevelWithTheBoard => IsLevelWithTheBoard();
 
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 
@@ -148,28 +149,7 @@ public partial class PlayerComponent
     }
 
     /// <summary>The ring that spreads from the avatar once as the offloaded coins leave the seat.</summary>
-    public void OffloadChipAnimationRippleEffect()
-    {
-        if (offloadChipParticleSystem == null)
-        {
-            return;
-        }
-
-        var ripple = offloadChipParticleSystem;
-        offloadRippleTween?.Kill();
-        ripple.SceneObject.SetActive(true);
-        ripple.Transform.LocalScale = new Vector3(OffloadRippleStartScale, OffloadRippleStartScale, 1);
-        ripple.Color = OffloadRippleColor;
-        var s = Tweens.Sequence();
-        s.Insert(0, ripple.Transform.TweenScale(new Vector3(OffloadRippleEndScale, OffloadRippleEndScale, 1), OffloadRippleSeconds).SetEase(Ease.OutQuad));
-        s.Insert(0, ripple.TweenFade(0, OffloadRippleSeconds).SetEase(Ease.InQuad));
-        s.OnComplete(() =>
-        {
-            ripple.SceneObject.SetActive(false);
-            offloadRippleTween = null;
-        });
-        offloadRippleTween = s;
-    }
+    public void OffloadChipAnimationRippleEffect() => offloadChipParticleSystem?.PlayOnce();
 
     /// <summary>The all-in equity badges of the main and the second board.</summary>
     public IWinningEquity? winningEquity { get; set; }

@@ -68,12 +68,35 @@ public partial class PlayersComponent
         if (thirdBoardOpenCards != null) yield return thirdBoardOpenCards;
     }
 
+    /// <summary>The winning card stays bright on the boards and in every seated player's hand, the rest dims; not for
+    /// hands run twice.</summary>
     public void HighlightCardOnWin(string cardId)
     {
+        if (TableHandler?.GetTableData() is { IsRIT: true }) return;
+        foreach (var board in Boards()) board.HighlightCard(cardId, CardHighlightType.GreyOut, false);
+        foreach (var seat in players)
+            if (!string.IsNullOrEmpty(seat.infoUsername)) seat.dealCardsComponent?.HighlightCard(cardId, CardHighlightType.GreyOut);
     }
 
+    /// <summary>Frames a card of the user's best five on the boards and in the user's hand, once the main board has
+    /// turned its latest street face up (at most 0.55 s later).</summary>
     public void HighlightCardPartofBest5(string cardId)
     {
+        if (string.IsNullOrEmpty(cardId) || !IsActiveAndEnabled) return;
+        StartRoutine(HighlightBest5WhenRevealed(cardId));
+    }
+
+    private IEnumerator HighlightBest5WhenRevealed(string cardId)
+    {
+        var waited = 0f;
+        while (waited < 0.55f && mainBoardOpenCards is not { isCardRevealed: true })
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+        if (currentPlayerComponent == null) yield break;
+        foreach (var board in Boards()) board.HighlightCard(cardId, CardHighlightType.Border, false);
+        currentPlayerComponent.dealCardsComponent?.HighlightCard(cardId, CardHighlightType.Border);
     }
 
     /// <summary>A new hand: the three boards lose their cards and go back to their start layout, the pot area to one

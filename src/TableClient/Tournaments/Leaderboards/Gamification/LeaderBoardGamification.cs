@@ -18,7 +18,7 @@ namespace TableClient.Tournaments.Leaderboards.Gamification;
 /// the time-left ring while the panel reports a running board, and shows the winner's avatar with the prize pool
 /// when a board ends.
 /// </summary>
-public class LeaderBoardGamification : Component
+public class LeaderBoardGamification : Component, ILeaderBoardGamification
 {
     public static readonly Vector2 rankUpIconsInitialPosition = new(0, -29);
     public static readonly Vector2 rankDownIconsInitialPosition = new(0, 25.8f);
@@ -113,6 +113,11 @@ public class LeaderBoardGamification : Component
     }
 
     public void OnUserTakeOrLeaveSeat(bool seated) => isUserSeatedOnTable = seated;
+
+    public void SetShown(bool shown)
+    {
+        if (SceneObject.ActiveSelf != shown) SceneObject.SetActive(shown);
+    }
 
     private (RectTransform? Star, RectTransform? Base, Vector2 StarInit, Vector2 BaseInit) TopThreePair() =>
         (top3WinnerStarIcon, top3WinnerLeaderboardIconBase, top3WinnerStarIconInitPos, top3WinnerLeaderBoardIconBaseInitPos);

@@ -62,7 +62,7 @@ public sealed class SeatCardsTests
         down.RefreshCardsSideForCurrentSeat();
         shown.RefreshCardsSideForCurrentSeat();
 
-        var expected = DealCardPositions.GetBackCardParentPosition(1, table.Seats[1].RightSide)!;
+        var expected = DealCardsComponent.BackCardsBesideTheSeat(1, table.Seats[1].RightSide)!;
         Assert.Equal(expected.anchorPos, down.HoleDealCardsParent!.AnchoredPosition);
         Assert.Equal(shownAt, shown.HoleDealCardsParent.AnchoredPosition);
     }

@@ -78,7 +78,8 @@ public sealed class BombThePotTests : IDisposable
         var view = bomb.currentView!;
         Assert.True(view.AnteShown);
 
-        table.Run(0.9);
+        // In 0.3 s, held 0.8 s, out in 0.15 s.
+        table.Run(1.15);
         Assert.False(view.IsDestroyed);
         table.Run(0.2);
 

@@ -97,20 +97,83 @@ public sealed class SplashThePotAnimTests : IDisposable
     }
 
     [Fact]
-    public void A_mega_splash_stops_its_reels_right_to_left_and_then_shows_the_amount()
+    public void A_mega_splash_spins_its_reels_stops_them_right_to_left_and_then_grows_the_final_box()
     {
         table.Handler.GetTableData()!.GameBigBlind = 2;
+        var mega = splash.megaSplashThePotAnim!;
+        var strips = mega.slotRectTransforms.Select(s => s!).ToArray();
+        var starts = strips.Select(s => s.AnchoredPosition.Y).ToArray();
         splash.StartAnimation(new SplashThePotBean { dropAmount = 2010, megaSplash = true }, null, null);
 
-        table.Run(0.5 + 0.75 + 1.3 + 0.5 + 0.05);
-        Assert.Equal(["", "", "", "5"], splash.slotTexts.Select(t => t!.Value).ToArray());
+        table.Run(0.5 + 0.75 + 0.4);
+        Assert.True(mega.ReelsSpinning);
+        // Neighbouring strips run opposite ways.
+        Assert.True(strips[0].AnchoredPosition.Y < starts[0] && strips[1].AnchoredPosition.Y > starts[1]);
+        table.Run(0.9 + 0.5 + 0.05);
+        Assert.Equal(["", "", "", "5"], mega.slotTexts.Select(t => t!.Value).ToArray());
+        Assert.False(strips[3].SceneObject.ActiveSelf);
         table.Run(1.8);
-        Assert.Equal(["1", "0", "0", "5"], splash.slotTexts.Select(t => t!.Value).ToArray());
-        Assert.False(splash.splashAmountText!.SceneObject.ActiveSelf);
+        Assert.Equal(["1", "0", "0", "5"], mega.slotTexts.Select(t => t!.Value).ToArray());
         Assert.False(table.Handler.MegaSplashThemeActive);
         table.Run(0.2);
-        Assert.True(splash.splashAmountText.SceneObject.ActiveSelf);
         // The mega splash's art comes with the amount, until the table's next reset.
         Assert.True(table.Handler.MegaSplashThemeActive);
+        var box = mega.splashFinalAmountRectTransform!;
+        Assert.False(box.SceneObject.ActiveSelf);
+        table.Run(1.25);
+        Assert.True(box.SceneObject.ActiveSelf);
+        Assert.Equal(0, mega.splashSlotHolderRectTransform!.LocalScale.X);
+        var largest = box.LocalScale.X;
+        Assert.InRange(largest, 0.78f, 1.25f);
+        for (var i = 0; i < 40; i++)
+        {
+            table.Run(1.0 / 60);
+            largest = Math.Max(largest, box.LocalScale.X);
+        }
+        Assert.Equal(1.25f, largest, 2);
+        // Then it leaves, smaller and fading.
+        Assert.True(box.LocalScale.X < 1.25f);
+        Assert.NotEqual("", mega.splashAmountText!.Value);
+    }
+
+    [Fact]
+    public void A_normal_splash_settles_its_amount_into_the_box_whose_leaving_ends_just_before_the_chest()
+    {
+        var normal = splash.normalSplashThePotAnim!;
+        normal.IsPhoneBuild = () => false;
+        var hidden = 0.0;
+        var clock = 0.0;
+        normal.OnAmountFullyHidden += () => hidden = clock;
+        normal.Run(new SplashThePotBean { dropAmount = 50 }, table.Handler, 4.0f);
+        var label = normal.splashAmountRectTransform!;
+        var box = normal.splashBoxRectTransform!;
+
+        table.Run(normal.splashAmountShowDelay + 0.1);
+        Assert.True(label.SceneObject.ActiveSelf);
+        Assert.False(box.SceneObject.ActiveSelf);
+        table.Run(0.1 + normal.splashAmountBoxShowDelay + 0.6);
+        Assert.True(box.SceneObject.ActiveSelf);
+        Assert.Same(box.SceneObject, label.SceneObject.Parent);
+        clock = 0;
+        for (var t = 0.0; t < 2.5 && hidden == 0; t += 0.05)
+        {
+            clock = 2.15 + t;
+            table.Run(0.05);
+        }
+        // The hide (0.25 s) ends the lead (0.3 s) before the chest's 4 s, measured from the start.
+        Assert.InRange(hidden, 4.0 - 0.3 - 0.1, 4.0 - 0.3 + 0.1);
+        Assert.Equal(NormalSplashThePotAnim.finalHideScale, box.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Without_our_vector_chest_the_built_chest_plays_and_stays_whole_while_the_amount_leaves()
+    {
+        splash.StartAnimation(new SplashThePotBean { dropAmount = 50 }, null, null);
+
+        Assert.False(splash.ChestIsLottie);
+        Assert.Equal(SplashThePotAnimComponent.ChestSeconds, splash.ChestLength);
+        table.Run(3.9);
+        Assert.True(splash.chest!.SceneObject.ActiveSelf);
+        Assert.Equal(1, splash.chest.LocalScale.X, 2);
     }
 }

@@ -183,13 +183,15 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
-    public void The_facts_line_shows_outside_texts_as_written()
+    public void The_facts_line_shows_outside_texts_as_written_and_draws_the_leaderboards_sprites()
     {
+        Engine.Text.RichTextSprites.Register("test_rank", "▲");
         var line = TableInfoLineView.Create(page, sprites, System.Numerics.Vector2.Zero);
-        line.SetEntry("name", "<b>Dana's</b> table");
+        line.SetEntry("name", "<b>Dana's</b> </noparse>table");
         line.SetEntry("blinds", "Blinds 1/2");
-        Assert.Equal("<b>Dana's</b> table | Blinds 1/2", line.Shown);
-        Assert.False(line.tmpText!.RichText);
+        line.SetEntry(TableClient.Core.Util.AppConstants.TABLE_INFO_LEADERBOARD_KEY, "\n<size=130%><sprite name=\"test_rank\"></size> Rank: 3");
+        Assert.Equal("<b>Dana's</b> </noparse>table | Blinds 1/2\n▲ Rank: 3", line.Shown);
+        Assert.True(line.tmpText!.RichText);
         line.SetInfoButtonVisible(false);
         Assert.False(line.m_InfoButton!.SceneObject.ActiveSelf);
     }

@@ -19,6 +19,19 @@ public class TableInfoFormatterTests
     }
 
     [Fact]
+    public void The_rich_line_keeps_the_clients_own_markup_and_shows_room_facts_as_written()
+    {
+        var line = new TableInfoFormatter();
+        line.SetEntry("name", "<b>Dana</b>");
+        line.SetEntry(TableClient.Core.Util.AppConstants.TABLE_INFO_BOMB_POT_KEY, "\n<size=130%><sprite name=\"bp\"></size> 2/4 Hands");
+        line.SetEntry(TableClient.Core.Util.AppConstants.TABLE_INFO_LEADERBOARD_KEY, "\n<size=130%><sprite name=\"lb_rank\"></size> Rank: 3");
+
+        Assert.Equal("<noparse><b>Dana</b></noparse>\n<size=130%><sprite name=\"bp\"></size> 2/4 Hands\n<size=130%><sprite name=\"lb_rank\"></size> Rank: 3",
+            line.RichLine);
+        Assert.StartsWith("<b>Dana</b>\n", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Keys_keep_their_place_and_a_new_key_takes_the_last_freed_one()
     {
         var line = new TableInfoFormatter();

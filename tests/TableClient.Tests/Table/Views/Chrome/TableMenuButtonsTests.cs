@@ -50,20 +50,33 @@ public sealed class TableMenuButtonsTests : IDisposable
         var button = new SceneObject("Menu", bar).AddComponent<Button>();
         var handler = TableMenuHandler.AttachSideMenuButton(bar, button, null);
         handler.sideMenuButton!.Tables = tables;
-        var pages = new List<string>();
-        ((TableMenuButtonSideMenu)handler.sideMenuButton!).SendToFocusedWebTab = (name, data) => pages.Add(name + " " + data.Count);
+        // A focused web-game tab of its own spawner, its page ready.
+        var web = new TableClient.Tests.WebTabs.WebTabKit();
+        web.Open("hi-lo");
+        web.Ready("hi-lo");
+        web.Spawner.SetFocusedPage(web.Page("hi-lo"));
+        var view = web.View("hi-lo");
+        view.Scripts.Clear();
+        ((TableMenuButtonSideMenu)handler.sideMenuButton!).Spawner = () => web.Spawner;
         kit.Step();
 
-        RaraRnBridge.IsWebTabFocused = true;
-        button.OnClick.Invoke();
-        Assert.False(common.IsShowing(TableSideMenuComponent.PopUpId));
-        Assert.Equal(["open_side_menu 0"], pages);
+        try
+        {
+            RaraRnBridge.IsWebTabFocused = true;
+            button.OnClick.Invoke();
+            Assert.False(common.IsShowing(TableSideMenuComponent.PopUpId));
+            Assert.Equal(["{\"eventname\":\"open_side_menu\",\"data\":\"\"}"], TableClient.Tests.WebTabs.WebTabKit.Sent(view));
 
-        RaraRnBridge.IsWebTabFocused = false;
-        button.OnClick.Invoke();
-        Assert.True(common.IsShowing(TableSideMenuComponent.PopUpId));
-        Assert.Same(table, menu.CurrentTable);
-        Assert.Single(pages);
+            RaraRnBridge.IsWebTabFocused = false;
+            button.OnClick.Invoke();
+            Assert.True(common.IsShowing(TableSideMenuComponent.PopUpId));
+            Assert.Same(table, menu.CurrentTable);
+            Assert.Single(TableClient.Tests.WebTabs.WebTabKit.Sent(view));
+        }
+        finally
+        {
+            RaraRnBridge.IsWebTabFocused = false;
+        }
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class OffloadSeatTests : IDisposable
         var me = harness.SeatPlayer(0, "me");
         var other = harness.SeatPlayer(1, "bot");
         var ripple = me.offloadChipParticleSystem!;
+        var rings = ripple._particleSystem!;
         offload.PlayOffloadAnimationOnPlayer(me, "30");
 
         me.ShowBetChips(2);
@@ -38,7 +39,7 @@ public sealed class OffloadSeatTests : IDisposable
 
         harness.Run(1.0);
         Assert.True(ripple.SceneObject.ActiveSelf);
-        Assert.True(ripple.Transform.LocalScale.X > PlayerComponent.OffloadRippleStartScale);
+        Assert.Equal(1, rings.ParticleCount);
         Assert.Equal(0.0, me.ShownBet);
 
         harness.Run(0.6);
@@ -46,7 +47,7 @@ public sealed class OffloadSeatTests : IDisposable
         Assert.Equal(4.0, me.ShownBet);
         Assert.Null(me.PendingBetChipsAmount);
         harness.Run(0.4);
-        Assert.False(ripple.SceneObject.ActiveSelf);
+        Assert.Equal(0, rings.ParticleCount);
         Assert.False(other.offloadChipParticleSystem!.SceneObject.ActiveSelf);
 
         me.ShowBetChips(8);

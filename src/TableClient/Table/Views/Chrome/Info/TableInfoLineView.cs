@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Layout;
 using Engine.Scene;
+using Engine.Text;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
@@ -11,12 +12,18 @@ namespace TableClient.Table.Views.Chrome.Info;
 
 /// <summary>
 /// The facts line on the felt with its information button. The line is built by <see cref="TableInfoFormatter"/>;
-/// this view shows it as plain text (room facts never read as markup) and redraws only when it changed.
+/// this view draws it as rich text, so that the leaderboard's prize and rank show their sprites, while room facts stay
+/// as written (they never read as markup), and redraws only when it changed.
 /// </summary>
 public sealed class TableInfoLineView : Component, ITableInfoFormatter
 {
     public const string TableInfoPopUp = "GameResultsAndTableFeatureComp";
     public static readonly Vector2 Size = new(760, 96);
+
+    /// <summary>The bomb-pot entry's sprite in the text's sprite set.</summary>
+    public const string BombPotSprite = "bp";
+
+    static TableInfoLineView() => RichTextSprites.Register(BombPotSprite, "◆", Engine.Rendering.Color.FromBytes(0xFF, 0x6A, 0x3D));
 
     public TableInfoFormatter Formatter { get; } = new();
 
@@ -24,7 +31,8 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
 
     public Button? m_InfoButton { get; set; }
 
-    public string Shown => tmpText?.Value ?? "";
+    /// <summary>The line as the label shows it, its tags read (sprites as their symbols).</summary>
+    public string Shown => tmpText == null ? "" : RichTextParser.StripTags(tmpText.Value);
 
     public static TableInfoLineView Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
@@ -34,6 +42,7 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
         view.tmpText = ChromeDraw.Label(textNode, "TMP", 30, ChromeDraw.Ink);
         view.tmpText.Wrap = true;
         view.tmpText.MaxLines = 3;
+        view.tmpText.RichText = true;
         var holder = ChromeDraw.Node(node, "InfoButton", new Vector2(Size.X / 2 - 24, 0), new Vector2(44, 44));
         ChromeDraw.Icon(holder, "Icon", Vector2.Zero, new Vector2(44, 44), sprites.Info, ChromeDraw.Muted);
         view.m_InfoButton = holder.AddComponent<Button>();
@@ -84,5 +93,5 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
         MultiTableHandler.Instance?.CommonPopUps?.Show(TableInfoPopUp, null, true);
     }
 
-    private void Show() => ChromeDraw.SetText(tmpText, Formatter.Text);
+    private void Show() => ChromeDraw.SetText(tmpText, Formatter.RichLine);
 }

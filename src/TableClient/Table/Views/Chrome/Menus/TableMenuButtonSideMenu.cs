@@ -5,22 +5,22 @@ namespace TableClient.Table.Views.Chrome.Menus;
 
 /// <summary>
 /// The top bar's side-menu button: the side menu with the active table, or, while a web-game tab has the focus,
-/// the page message "open_side_menu" to that tab instead.
+/// the page message "open_side_menu" to that tab instead (through the web-tab spawner).
 /// </summary>
 public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
 {
-    public const string OpenSideMenuEvent = "open_side_menu";
+    public const string OpenSideMenuEvent = WebTabEvents.openSideMenuEvent;
 
-    /// <summary>Sends a page message (event name and data) to the focused web-game tab.</summary>
-    public Action<string, IReadOnlyDictionary<string, object?>> SendToFocusedWebTab { get; set; } =
-        (name, _) => EngineLogger.Instance.Log("TableMenuButtonSideMenu: no web-game tab takes the page message " + name);
+    /// <summary>The web-tab spawner that tells the focused tab; the scene's unless set.</summary>
+    public Func<WebTabSpawner?> Spawner { get; set; } = () => WebTabSpawner.Instance;
 
     public override void OnClick()
     {
         base.OnClick();
         if (RaraRnBridge.IsWebTabFocused)
         {
-            SendToFocusedWebTab(OpenSideMenuEvent, new Dictionary<string, object?>());
+            if (Spawner() is { } spawner) spawner.HandleSideMenuClick();
+            else EngineLogger.Instance.Log("TableMenuButtonSideMenu: no web-tab spawner takes the page message " + OpenSideMenuEvent);
             return;
         }
         ShowCommon(TableSideMenuComponent.PopUpId);

@@ -189,10 +189,22 @@ public sealed class TableMenuController : Component, ITableMenuController
     {
     }
 
+    /// <summary>
+    /// The chat button opens the table's side chat panel; pressed while the panel is open, it closes it again (the
+    /// panel has no close control of its own). The table's chat drawer opens from the top bar's chat button.
+    /// </summary>
     public void OnChatBtnClick()
     {
         PlayButtonTapSound();
-        Route(ChatRequested, "chat");
+        ChatRequested?.Invoke(_singleTableHandler);
+        if (_singleTableHandler?.chatPanelComponent is not { } panel || Views.AbsentView.IsAbsent(panel))
+        {
+            EngineLogger.Instance.Log("Menu bar: no chat panel on this table");
+            return;
+        }
+
+        if (panel.IsShown) panel.HideChatPanel();
+        else panel.ShowChatPanel();
     }
 
     public void OnSettingBtnClick()
