@@ -179,6 +179,18 @@ internal sealed partial class StandInHost : IAsyncDisposable
             };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.SessionVpip))
+            dealer = dealer with
+            {
+                SessionVpip = true, SessionVpipHands = StandInServer.StandInTableFeatures.SessionVpipHands,
+                SessionVpipMinimum = StandInServer.StandInTableFeatures.SessionVpipMinimum,
+            };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
+            dealer = dealer with { Moxa = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+            dealer = dealer with { ServerBetOptions = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.AllInOrFold))
+            dealer = dealer with { AllInOrFold = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);
@@ -219,6 +231,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             AddMysteryBountyConfig(config);
             config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+                config["betPotRaiseConfig"] = StandInServer.StandInTableFeatures.ServerBetsConfig();
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());
@@ -503,6 +517,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     ["fish"] = stats.FishDays,
                 },
             };
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Vip)
+                && StandInServer.StandInTableFeatures.VipLevelOf(userId) is { } level)
+                ((JObject)msg[userId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.First!.First!)["package_name"] = level;
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });

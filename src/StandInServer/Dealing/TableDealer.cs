@@ -295,6 +295,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             BotsBetweenHands();
         BotsEmote();
         MoneyBetweenHands();
+        EjectBelowSessionVpip();
         SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
@@ -398,6 +399,19 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         var seat = Table.Seat(seatNumber);
         var bot = _players[seat.PlayerName!];
         var decision = BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
+        if (_options.AllInOrFold)
+        {
+            // All-in or fold: a call or a raise goes all in; a check stands when nothing is to call.
+            var action = decision.Action switch
+            {
+                BetAction.Check or BetAction.Fold => decision.Action,
+                _ when options.CanAllIn => BetAction.AllIn,
+                _ => BetAction.Fold,
+            };
+            Table.Act(bot.Name, action, 0);
+            return;
+        }
+
         Table.Act(bot.Name, decision.Action, decision.RaiseTo);
     }
 
