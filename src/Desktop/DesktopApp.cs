@@ -192,7 +192,9 @@ public sealed class DesktopApp
     private int RunLoop(IFrameHost host, FeltScene scene, BootSplash splash)
     {
         StartupClock.Mark("text and felt");
-        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}"));
+        // However fast the server deals, a frame spends at most half its interval on the events that came: the rest
+        // wait, in order, for the next frames, and the window keeps drawing and answering.
+        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}")) { DispatchBudget = FrameInterval / 2 };
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
         {

@@ -33,6 +33,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private readonly TextWriter log;
     private readonly Action<string> toClient;
     private readonly ConcurrentQueue<string> received = new();
+    private readonly object figureAnswersGate = new();
+    private Task figureAnswers = Task.CompletedTask;
     private readonly string token;
     private int nextTable;
     private StandInGameServer? server;
@@ -177,6 +179,18 @@ internal sealed partial class StandInHost : IAsyncDisposable
             };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ExtraTime))
             dealer = dealer with { ExtraTimePreflopSeconds = StandInServer.StandInTableFeatures.ExtraTimeSeconds };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.SessionVpip))
+            dealer = dealer with
+            {
+                SessionVpip = true, SessionVpipHands = StandInServer.StandInTableFeatures.SessionVpipHands,
+                SessionVpipMinimum = StandInServer.StandInTableFeatures.SessionVpipMinimum,
+            };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
+            dealer = dealer with { Moxa = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+            dealer = dealer with { ServerBetOptions = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.AllInOrFold))
+            dealer = dealer with { AllInOrFold = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);
@@ -217,6 +231,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             AddMysteryBountyConfig(config);
             config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
+                config["betPotRaiseConfig"] = StandInServer.StandInTableFeatures.ServerBetsConfig();
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());
@@ -365,11 +381,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
         }
         else if (name == RnLobbySentEvents.UserStats)
         {
-            AnswerUserStats(payload);
+            AnswerInTurn(() => AnswerUserStats(payload));
         }
         else if (name == RnLobbySentEvents.PokerTableSendBadBeatCounterData)
         {
-            AnswerBadBeats(payload);
+            AnswerInTurn(() => AnswerBadBeats(payload));
         }
         else if (name == RnLobbySentEvents.KickOutUsers)
         {
@@ -439,6 +455,23 @@ internal sealed partial class StandInHost : IAsyncDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs an answer that reads a dealer's figures off the asking thread, after the answers asked for before it. The
+    /// figures are read under the dealer's lock, which a table dealing without pauses holds for a whole hand: read on
+    /// the client's thread, each of its frames would wait for a hand to end.
+    /// </summary>
+    private void AnswerInTurn(Action answer)
+    {
+        lock (figureAnswersGate)
+        {
+            figureAnswers = figureAnswers.ContinueWith(_ =>
+            {
+                try { answer(); }
+                catch (Exception e) { log.WriteLine($"[host] answer failed: {e.Message}"); }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
     private void AnswerUserStats(JObject? request)
     {
         if (request?["roomName"]?.Type != JTokenType.String || dealing?.DealerOf((string)request["roomName"]!) is not { } dealer)
@@ -484,6 +517,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
                     ["fish"] = stats.FishDays,
                 },
             };
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Vip)
+                && StandInServer.StandInTableFeatures.VipLevelOf(userId) is { } level)
+                ((JObject)msg[userId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.First!.First!)["package_name"] = level;
         }
 
         Send(RnLobbyReceiveEvents.UserStats, new JObject { ["msg"] = msg });

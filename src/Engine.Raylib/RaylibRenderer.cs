@@ -202,6 +202,34 @@ public sealed partial class RaylibRenderer : IRenderer
         NoteOpacity(texture, rgba);
     }
 
+    private byte[] partScratch = [];
+
+    /// <summary>Uploads only the rows and columns of <paramref name="changed"/> to the driver (a whole upload when it is the whole texture).</summary>
+    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, RectF changed)
+    {
+        var native = NativeOf(texture);
+        if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
+        CheckPixels(texture.Width, texture.Height, rgba);
+        var x = Math.Clamp((int)MathF.Floor(changed.X), 0, texture.Width);
+        var y = Math.Clamp((int)MathF.Floor(changed.Y), 0, texture.Height);
+        var w = Math.Clamp((int)MathF.Ceiling(changed.Right), x, texture.Width) - x;
+        var h = Math.Clamp((int)MathF.Ceiling(changed.Bottom), y, texture.Height) - y;
+        if (w == 0 || h == 0 || (w == texture.Width && h == texture.Height))
+        {
+            UpdateTexture(texture, rgba);
+            if (w != 0 && h != 0) texture.NoteChangedTexels(changed);
+            return;
+        }
+        var row = w * 4;
+        if (partScratch.Length < row * h) partScratch = new byte[row * h];
+        for (var r = 0; r < h; r++)
+            rgba.Slice(((y + r) * texture.Width + x) * 4, row).CopyTo(partScratch.AsSpan(r * row, row));
+        fixed (byte* p = partScratch) Raylib_cs.Raylib.UpdateTextureRec(native, new Raylib_cs.Rectangle(x, y, w, h), p);
+        texture.ContentVersion++;
+        texture.NoteChangedTexels(new RectF(x, y, w, h));
+        NoteOpacity(texture, rgba);
+    }
+
     public Texture CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}");

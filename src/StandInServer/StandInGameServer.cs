@@ -720,9 +720,14 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         }
     }
 
+    private const int SessionSendBuffer = 64 * 1024;
+
     private async Task ServeAsync(TcpClient client, string transport)
     {
         client.NoDelay = true;
+        // A small send buffer keeps what a slow client has not read in the session's own queue, where the dealer sees
+        // it and waits (a loopback socket's buffers would otherwise hold seconds of hands dealt at full pace).
+        client.SendBufferSize = SessionSendBuffer;
         Stream stream = client.GetStream();
         WebSocket? webSocket = null;
         try

@@ -16,6 +16,7 @@ public sealed class StandInSession
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _cts = new();
     private int _closed;
+    private int _unsent;
 
     internal StandInSession(StandInGameServer server, int id, string transport, TcpClient tcp, Stream? stream,
         WebSocket? webSocket)
@@ -37,6 +38,9 @@ public sealed class StandInSession
     public string? UserName => User?.Name;
     public bool IsClosed => Volatile.Read(ref _closed) == 1;
 
+    /// <summary>Frames queued for this client that it has not been sent yet (a client that reads slower than we deal).</summary>
+    public int UnsentFrames => Volatile.Read(ref _unsent);
+
     /// <summary>Ping control for this session; null falls back to the server's setting.</summary>
     public bool? AnswerPings { get; set; }
 
@@ -51,7 +55,8 @@ public sealed class StandInSession
     {
         if (IsClosed)
             return;
-        _outgoing.Writer.TryWrite(WireFrame.Encode(message));
+        if (_outgoing.Writer.TryWrite(WireFrame.Encode(message)))
+            Interlocked.Increment(ref _unsent);
     }
 
     /// <summary>Raised with each extension command, its room (none zone-wide) and its parameters as it is sent to this session, in send order.</summary>
@@ -100,6 +105,7 @@ public sealed class StandInSession
         {
             await foreach (var frame in _outgoing.Reader.ReadAllAsync(_cts.Token).ConfigureAwait(false))
             {
+                Interlocked.Decrement(ref _unsent);
                 if (_webSocket != null)
                     await _webSocket.SendAsync(frame, WebSocketMessageType.Binary, true, _cts.Token).ConfigureAwait(false);
                 else

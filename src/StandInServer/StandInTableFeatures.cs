@@ -15,6 +15,43 @@ public static class StandInTableFeatures
 
     public const int BombPotHands = 5, BombPotAnte = 2;
 
+    /// <summary>
+    /// The raise presets follow the server's figures: the table configuration turns the second form of server bet
+    /// options on, and every turn carries its pot, call and value parts and whether the opening presets apply.
+    /// </summary>
+    public const string ServerBets = "server-bets";
+
+    /// <summary>The table configuration's switches of <see cref="ServerBets"/>.</summary>
+    public static JObject ServerBetsConfig() => new()
+    {
+        ["useServerBetOptionsCash"] = false, ["useServerBetOptionsCashV2"] = true,
+        ["useServerBetOptionsTournament"] = false, ["useServerBetOptionsTournamentV2"] = true,
+    };
+
+    /// <summary>All in or fold: the table is in the all-in-or-fold lobby and its turns offer all-in or fold only.</summary>
+    public const string AllInOrFold = "aof";
+
+    /// <summary>The high-ante format: the turns offer keyed actions (fold, check or call, three pot shares, pot, all-in).</summary>
+    public const string Moxa = "moxa";
+
+    /// <summary>The table restricts the session VPIP: the seats carry each player's session VPIP and hands.</summary>
+    public const string SessionVpip = "vpip";
+
+    /// <summary>The hands of a session after which a VPIP below <see cref="SessionVpipMinimum"/> per cent removes the player.</summary>
+    public const int SessionVpipHands = 8, SessionVpipMinimum = 20;
+
+    /// <summary>The host's statistics give the players VIP packages (<see cref="VipLevelOf"/>).</summary>
+    public const string Vip = "vip";
+
+    /// <summary>The VIP package of a user at a table with <see cref="Vip"/>: gold, silver, platinum or none, by id.</summary>
+    public static string? VipLevelOf(int userId) => (userId % 4) switch
+    {
+        0 => "GOLD",
+        1 => "SILVER",
+        2 => "PLATINUM",
+        _ => null,
+    };
+
     /// <summary>Splash-the-pot: every <see cref="SplashHands"/>-th hand (every hand) gets a drop of <see cref="SplashBigBlinds"/>
     /// big blinds, every <see cref="MegaSplashEvery"/>-th drop a mega splash of <see cref="MegaSplashBigBlinds"/>.</summary>
     public const string Splash = "splash";
@@ -36,11 +73,15 @@ public static class StandInTableFeatures
         ["ev"] = () => new JObject { ["evChopAllowed"] = true, ["evChopFee"] = 3, ["minPotBBEvchop"] = 5 },
         ["must-show"] = () => new JObject { ["isMustShowEnabled"] = true },
         ["call-time"] = () => new JObject { ["isCallTimeEnabled"] = true, ["callTime"] = 30, ["profitThresholdBB"] = 40 },
-        ["vpip"] = () => new JObject { ["minVPIPPercentage"] = 20, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = 30 },
+        [SessionVpip] = () => new JObject { ["minVPIPPercentage"] = SessionVpipMinimum, ["sessionVPIPPercentage"] = 25, ["sessionVPIPHandCountThreshold"] = SessionVpipHands },
         ["gps-ip"] = () => new JObject { ["isGpsRestricted"] = true, ["isIpRestricted"] = true },
         ["ante"] = () => new JObject { ["ante"] = 1 },
         ["no-limp"] = () => new JObject { ["isNoLimp"] = true },
         ["anonymous"] = () => new JObject { ["isAnonymous"] = true },
+        [Vip] = () => new JObject(),
+        [Moxa] = () => new JObject { ["isMoxa"] = true },
+        [ServerBets] = () => new JObject(),
+        [AllInOrFold] = () => new JObject { ["lobbyId"] = 12 },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

@@ -6,6 +6,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Appliers;
+using TableClient.Table.Pager;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
@@ -103,11 +104,15 @@ public sealed class AuthorisedBuyInLoopbackTests
             host.Start();
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            var offered = new List<(TableMenuButtonType, bool)>();
+            root.Pager.OnUpdateTableMenuButtons += (button, on) => offered.Add((button, on));
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
             var table = root.Tables.GetTableHandler("Table-1")!;
             Assert.True(table.HasAuthorizedToBuyPermission());
+            // The pager offers the host's authorised buy-in button for the current table.
+            Pump(loop, () => offered.Contains((TableMenuButtonType.AuthorizedToBuyIn, true)), () => "the authorised buy-in menu button: " + string.Join(", ", offered));
             var service = AuthorizedBuyInService.Shared(root.Tables.Container)!;
             Pump(loop, () => service.NotificationDot.GetValueOrDefault("Table-1"), () => "the request's dot");
             var buttons = table.SceneObject.GetComponentInChildren<PrivateTableButtons>(true)!;

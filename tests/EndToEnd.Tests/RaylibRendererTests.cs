@@ -312,6 +312,44 @@ public sealed class RaylibRendererTests
         Assert.NotEqual((after[inside], after[inside + 1], after[inside + 2]), (after[outside], after[outside + 1], after[outside + 2]));
     }
 
+    [WindowFact]
+    public void Texels_changed_in_part_of_a_scaled_picture_repaint_only_there_with_the_pixels_of_a_whole_repaint()
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        const int side = 64;
+        var picture = new byte[side * side * 4];
+        for (var i = 0; i < side * side; i++) (picture[i * 4], picture[i * 4 + 1], picture[i * 4 + 2], picture[i * 4 + 3]) = ((byte)(i * 5), 40, (byte)(i / side * 4), 255);
+        var texture = r.CreateTexture(side, side, picture);
+        // The picture drawn 2.5 times its size, filtered, as a document page's mesh.
+        Vertex Corner(float x, float y, float u, float v) => new(new Vector2(x, y), new Vector2(u, v), Color.White);
+        byte[] Frame(Texture drawn)
+        {
+            r.BeginFrame(Color.Black);
+            r.DrawMesh(drawn, [Corner(10, 10, 0, 0), Corner(170, 10, 1, 0), Corner(170, 170, 1, 1), Corner(10, 170, 0, 1)], [0, 1, 2, 0, 2, 3]);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+        Frame(texture);
+        Frame(texture);
+
+        // Texels (20, 30)-(28, 34) turn white; only they are uploaded.
+        for (var y = 30; y < 34; y++)
+            for (var x = 20; x < 28; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(255);
+        r.UpdateTexture(texture, picture, new RectF(20, 30, 8, 4));
+        var after = Frame(texture);
+
+        Assert.InRange(r.LastRepaintedShare, 0.0001f, 0.02f);
+        // The same as the whole picture made afresh and the whole window painted again.
+        var fresh = r.CreateTexture(side, side, picture);
+        r.RepaintAll();
+        var whole = Frame(fresh);
+        Assert.Equal(whole, after);
+    }
+
     private static (byte[] Pixels, int Width) Draw(Color clear, Action<IRenderer> draw)
     {
         using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);

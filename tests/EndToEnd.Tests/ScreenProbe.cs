@@ -26,6 +26,9 @@ internal sealed partial class ScreenProbe
     {
         /// <summary>The brightest of its colour's channels (with its tint): 1 for art drawn as painted, less when greyed.</summary>
         public float Shade { get; init; } = 1;
+
+        /// <summary>How much of a filled image (a countdown's ring or bar) is drawn, 0 to 1; null for other images.</summary>
+        public float? Fill { get; init; }
     }
 
     /// <summary>The dimmer of a modal or drawer over the page, and its place in the draw order.</summary>
@@ -83,7 +86,10 @@ internal sealed partial class ScreenProbe
                 ? images.EnumerateArray().Select(i => new Picture(i.GetProperty("path").GetString()!, i.GetProperty("shows").GetString()!,
                     i.GetProperty("sprite").GetString()!, i.GetProperty("x").GetSingle(), i.GetProperty("y").GetSingle(),
                     i.GetProperty("w").GetSingle(), i.GetProperty("h").GetSingle(), i.GetProperty("alpha").GetSingle(),
-                    i.GetProperty("order").GetInt32(), ClipOf(i)) { Shade = i.TryGetProperty("shade", out var shade) ? shade.GetSingle() : 1 }).ToList()
+                    i.GetProperty("order").GetInt32(), ClipOf(i)) {
+                    Shade = i.TryGetProperty("shade", out var shade) ? shade.GetSingle() : 1,
+                    Fill = i.TryGetProperty("fill", out var fill) ? fill.GetSingle() : null,
+                }).ToList()
                 : [],
             Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object
                 ? new Dimmer(cover.GetProperty("path").GetString()!, cover.GetProperty("order").GetInt32())

@@ -5,6 +5,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
+using TableClient.Table.Events;
 using TableEvents.Model;
 
 namespace EndToEnd.Tests;
@@ -90,6 +91,161 @@ public sealed class TableFeaturesLoopbackTests
             Assert.All(rows.Skip(1), r => Assert.NotEqual(ResultColours.Own, r.playerName!.Color));
             Assert.True(panel.TimerText!.SceneObject.ActiveInHierarchy);
             Assert.Matches(@"^\d\d:\d\d:\d\d$", panel.TimerText.Value);
+        });
+
+    [Fact]
+    public Task At_a_session_vpip_table_the_users_seat_counts_its_hands_up_to_the_threshold() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            var seats = (PlayersComponent)table.playersComponent;
+            Pump(loop, () => seats.currentPlayerComponent is { vpipHolder.ActiveSelf: true }, () => "the user's VPIP block");
+            var own = seats.currentPlayerComponent!;
+            var threshold = table.GetTableData()!.SessionVPIPHandCountThreshold;
+            Assert.True(threshold > 1);
+            Assert.True(own.IsHandsCounterShown);
+            Assert.Matches(@"^\d+/" + threshold + "$", own.vpipLimitText!.Value);
+            Assert.False(own.otherPlayerVpipHolder!.ActiveSelf);
+
+            // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
+            // hand is 0.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Pump(loop, () =>
+            {
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
+            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
+            Assert.Equal("0<size=20>%", own.vpipStatsText!.Value);
+        });
+
+    [Fact]
+    public Task At_a_high_ante_table_the_turn_takes_the_formats_panel_and_a_press_sends_its_key() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.Moxa], (loop, _, server, table) =>
+        {
+            Assert.NotNull(table.MoxaModule);
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Assert.Same(table.MoxaModule, panel.MoxaModule);
+            var moxa = panel.moxaUIHandler!;
+            Pump(loop, () => moxa.SceneObject.ActiveSelf && moxa.moxaActionPanelUIData != null, () => "the high-ante panel at the user's turn");
+            Assert.False(panel.playerActionPanel!.ActiveSelf);
+            Assert.Contains(moxa.betSlots, s => s.btn.SceneObject.ActiveSelf);
+
+            // Check or call: the key alone goes, the dealer takes it as the user's action.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var press = moxa.checkBtn is { SceneObject.ActiveSelf: true } check ? check : moxa.callBtn!;
+            var expected = ReferenceEquals(press, moxa.checkBtn) ? StatusLabel.Check : StatusLabel.Call;
+            press.Press();
+            Pump(loop, () => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
+            Assert.Equal(1, server.ReceivedCount("ext", "game.user_action"));
+        });
+
+    [Fact]
+    public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, _, table) =>
+        {
+            Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
+            UserTurnBean? last = null;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User } turn) last = turn;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            UserTurnBean? shown = null;
+            var answered = (UserTurnBean?)null;
+            TableClient.Table.Views.Actions.ActionPanelView? answeredView = null;
+
+            // The user calls or checks until a turn after the flop faces a bet that can be raised.
+            Pump(loop, () =>
+            {
+                // A turn is read and answered once the panel shows it (a new view), not while the last one slides away.
+                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || ReferenceEquals(panel.CurrentView, answeredView)
+                    || !panel.playerActionPanel!.ActiveSelf) return false;
+                if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
+                {
+                    shown = last;
+                    return true;
+                }
+
+                answered = last;
+                answeredView = panel.CurrentView;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                else panel.OnFoldBtnClick();
+                return false;
+            }, () => "a raisable bet after the flop");
+
+            // Without the server's figures a call to make would pick the opening multiples; with them, the pot fractions
+            // stand on top of the round's bet.
+            var view = panel.CurrentView!;
+            Assert.False(view.OpeningPresets);
+            Assert.All(view.Presets.Where(p => !p.Hidden && !p.Disabled), p => Assert.True((decimal)p.Value > shown!.valueAmount, $"{p.Label} {p.Value}"));
+        });
+
+    [Fact]
+    public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>
+        WithSeatedUser(["--bots", "2", "--bot-think", "600", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold], (loop, _, server, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsAllInFold());
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var seen = false;
+            var advances = 0;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_PLAYER_ADVANCE_ACTION) advances++;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var answered = 0;
+            Pump(loop, () =>
+            {
+                // The user's own turns are folded, once each: the next hand brings the pre-actions again.
+                if (turns > answered && panel.AOFPanel is { } turn && turn.SceneObject.ActiveSelf && panel.aofFoldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
+                {
+                    answered = turns;
+                    panel.OnAofFoldBtnClick();
+                }
+                seen |= panel.advanceActionPanel!.ActiveSelf;
+                return panel.advanceActionAOFPanel!.ActiveSelf;
+            }, () => $"the all-in-or-fold pre-actions ({advances} pre-action update(s), {turns} turn(s), AOF panel {panel.AOFPanel?.SceneObject.ActiveSelf}, fold {panel.aofFoldBtn?.Enabled} {panel.aofFoldBtn?.SceneObject.ActiveInHierarchy}, all-in {panel.aofAllInBtn?.SceneObject.ActiveInHierarchy}, user_action {server.ReceivedCount("ext", "game.user_action")})");
+            Assert.False(seen);
+            Assert.True(panel.advanceActionAOFFoldBtn!.SceneObject.ActiveSelf);
+            Assert.True(panel.advanceActionAOFAllInBtn!.SceneObject.ActiveSelf);
+
+            // Fold ahead: the dealer's answer shows it chosen, or the dealer already folded the user's turn with it.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var fold = panel.advanceActionAOFFoldBtn!;
+            fold.OnClick();
+            Pump(loop, () => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
+                () => "the chosen fold");
+        });
+
+    [Fact]
+    public Task A_user_below_the_session_vpip_minimum_is_removed_and_may_watch_the_table() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            // The user never plays a hand voluntarily: after the table's hand count the dealer removes the user.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var modal = (TableClient.Ui.Popups.GenericModalComponent)table.genericModalComponent;
+            bool Removal() => modal.IsShown && modal.CurrentPopupType == TableClient.Ui.Popups.GenericPopupType.MandatoryVPIPError;
+            var turns = 0;
+            var answered = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            Pump(loop, () =>
+            {
+                if (turns == answered || !panel.playerActionPanel!.ActiveSelf) return Removal() && !table.gameState!.AmIOnTable();
+                answered = turns;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return Removal() && !table.gameState!.AmIOnTable();
+            }, () => $"the VPIP removal pop-up (modal {modal.IsShown} {modal.CurrentPopupType}, seated {table.gameState!.AmIOnTable()})");
+
+            // Observing keeps the table and closes the pop-up.
+            table.ObserveTable();
+            Assert.False(modal.IsShown);
+            Assert.True(table.TableInitialised);
         });
 
     [Fact]

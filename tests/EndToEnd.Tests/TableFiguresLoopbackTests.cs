@@ -25,10 +25,10 @@ public sealed class TableFiguresLoopbackTests
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>A stand-in host, a dealer with bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body)
+    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch)
     {
         var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
+        var options = LaunchOptions.Parse(["--user", User, "--bots", "0", .. launch]);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
@@ -121,6 +121,67 @@ public sealed class TableFiguresLoopbackTests
                 Assert.Equal(profit < 0, text.StartsWith('-'));
                 Assert.Equal(Math.Abs(profit).ToString("0.##", CultureInfo.InvariantCulture), text.TrimStart('+', '-'));
             }
+        });
+
+    [Fact]
+    public Task Each_seat_wears_the_ring_and_badge_of_its_players_vip_package() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 20, BotEquitySamples = 16,
+        }.Instant(), (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () => TakenSeats(table).Count() >= 4, () => "four bots seated");
+            Pump(loop, () => TakenSeats(table).All(s => s.HasSetLifetimeVpip), () => "every seat's statistics");
+            var levels = TakenSeats(table).Select(s => (s.playerComponentVipManager!, StandInServer.StandInTableFeatures.VipLevelOf(s.userId))).ToList();
+            Assert.Contains(levels, l => l.Item2 == null);
+            Assert.Contains(levels, l => l.Item2 != null);
+            foreach (var (vip, level) in levels)
+            {
+                Assert.Equal(level, vip.ShownLevel);
+                Assert.Equal(level != null, vip.Badge!.SceneObject.ActiveSelf);
+                var ring = level switch { "GOLD" => vip.goldCircle, "SILVER" => vip.silverCircle, "PLATINUM" => vip.platinumCircle, _ => vip.defaultCircle };
+                Assert.Same(ring, vip.Circle!.Sprite);
+            }
+        }, "--table-features", StandInServer.StandInTableFeatures.Vip);
+
+    [Fact]
+    public Task A_note_saved_in_the_player_panel_marks_its_seat_in_the_notes_colour() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 2, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
+        }.Instant(), (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () => TakenSeats(table).Count() >= 2, () => "two bots seated");
+            var seat = TakenSeats(table).First();
+            var other = TakenSeats(table).Last();
+            Assert.False(seat.IsNoteIconShown);
+
+            // The user writes a note in the bot's panel in the first swatch's colour and saves it; the host keeps it
+            // and its answer reaches the seat through the shared store.
+            var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
+            seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+            var editor = panel.playerNotesHandler!;
+            Pump(loop, () => editor.currentUserId == seat.userId, () => "the panel of the bot");
+            editor.EnableNotesPopup();
+            editor.playerNoteInputField!.SetTextWithoutNotify("calls every river");
+            var swatch = editor.colorButtons.First();
+            editor.UpdatePlayerNotesColor(swatch);
+            editor.SaveNotes();
+            Pump(loop, () => seat.IsNoteIconShown, () => "the note marker");
+            Assert.Equal(swatch.color, seat.OutlineColour);
+            Assert.True(seat.playerBoxOutline!.SceneObject.ActiveSelf);
+            Assert.Equal(swatch.color, TableClient.Core.Util.ColorUtils.ToHtmlStringRGB(seat.playerBoxOutline.Color));
+            Assert.False(other.IsNoteIconShown);
+
+            // Emptied, the note leaves the seat unmarked and its outline hidden.
+            editor.SetCurrentUserId(seat.userId);
+            editor.playerNoteInputField.SetTextWithoutNotify("");
+            editor.UpdatePlayerNotesColor(swatch);
+            editor.SaveNotes();
+            Pump(loop, () => !seat.IsNoteIconShown, () => "the note marker gone");
+            Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
         });
 
     private static string Percent(double value) =>

@@ -40,7 +40,7 @@ internal sealed class WindowSession : IAsyncDisposable
 
     public static Task<WindowSession> StartAsync(params string[] args) => StartAsync(null, args);
 
-    /// <summary>Starts the client with extra environment variables (a data folder of the test's own, say).</summary>
+    /// <summary>Starts the client with extra environment variables (a data folder kept between sessions, say).</summary>
     public static Task<WindowSession> StartAsync(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         StartOnScreenAsync(1280, 720, environment, args);
 
@@ -50,6 +50,9 @@ internal sealed class WindowSession : IAsyncDisposable
         var display = await PrivateDisplay.StartAsync(width, height);
         var folder = Directory.CreateTempSubdirectory("tableclient-window-session-").FullName;
         var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
+        // A data folder of the session's own unless the test gives one: what a test switches (stacks in big blinds,
+        // a theme, a setting) must not reach the sessions of other tests.
+        if (!env.ContainsKey("XDG_DATA_HOME")) env["XDG_DATA_HOME"] = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         var start = DesktopProcess.StartInfo(args.Concat(
             [
                 "--ui-probe", Path.Combine(folder, "probe.json"),

@@ -28,6 +28,12 @@ public sealed class GameLoop
     public MainThreadDispatcher Dispatcher { get; }
     public RoutineRunner Routines { get; }
 
+    /// <summary>
+    /// The most wall-clock time a frame spends on posted work before it goes on to its routines, systems and
+    /// drawing; what is left runs in the next frames, in order. Null: every item queued before the frame runs in it.
+    /// </summary>
+    public TimeSpan? DispatchBudget { get; set; }
+
     /// <summary>Raised after the frame systems' updates, before late updates.</summary>
     public event Action<FrameClock>? Updated;
 
@@ -174,7 +180,7 @@ public sealed class GameLoop
             Clock.Advance(dt);
             // A frame in which an animation runs is drawn, including the one in which it ends.
             if (AnySystemNeedsRedraw()) Invalidate();
-            Dispatcher.Drain();
+            Dispatcher.Drain(DispatchBudget);
             Routines.Tick(endOfFrame: false);
             // The snapshot is replaced, never changed, when systems are added or removed during a frame.
             foreach (var s in snapshot) Guard(s, static (x, c) => x.Update(c));

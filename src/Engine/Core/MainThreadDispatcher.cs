@@ -56,12 +56,22 @@ public sealed class MainThreadDispatcher
         return tcs.Task;
     }
 
-    /// <summary>Runs what was queued before this call. Work posted while draining waits for the next frame.</summary>
-    internal void Drain()
+    /// <summary>
+    /// Runs what was queued before this call, in order. Work posted while draining waits for the next frame. With a
+    /// <paramref name="budget"/> the drain stops once that much wall-clock time went by (after one item at least):
+    /// the rest stays queued, in order, for the next frame, so that a flood of posted work cannot keep a frame from
+    /// being drawn.
+    /// </summary>
+    internal void Drain(TimeSpan? budget = null)
     {
         var count = queue.Count;
+        var start = budget.HasValue ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         for (var i = 0; i < count && queue.TryDequeue(out var work); i++)
+        {
             Run(work);
+            if (budget is { } b && System.Diagnostics.Stopwatch.GetElapsedTime(start) >= b)
+                return;
+        }
     }
 
     private void Run(Action work)

@@ -46,12 +46,24 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         Panel.SetSize(size.X * UnitsPerLocal, size.Y * UnitsPerLocal);
         Panel.Tick(Engine.Core.Time.UnscaledDeltaTime);
         // A picture to paint again asks for a frame, and asks again only once the scene was drawn since without
-        // painting it: frames nobody draws (headless) do not mark the scene changed again while it waits.
-        if (Panel.Update() && (repaintAskedAt < 0 || Scene is not { } scene || scene.DrawnVersion >= repaintAskedAt))
+        // painting it: frames nobody draws (headless) do not mark the scene changed again while it waits, and a
+        // panel under a switched-off canvas (a page out of view) waits without asking until the canvas is drawn.
+        if (Panel.Update() && (repaintAskedAt < 0 || Scene is not { } scene
+                || (scene.DrawnVersion >= repaintAskedAt && UnderDrawnCanvases())))
         {
             SetVerticesDirty();
             repaintAskedAt = Scene?.Version ?? -1;
         }
+    }
+
+    /// <summary>False when a canvas on this node or above it is switched off: nothing of the node is drawn.</summary>
+    private bool UnderDrawnCanvases()
+    {
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { Enabled: false }) return false;
+        }
+        return true;
     }
 
     protected override void PrepareDraw(IRenderer renderer)
@@ -83,7 +95,12 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         }
         // Nothing changed since the last upload: the texture already holds these pixels.
         if (kept && Panel.LastRepaintedRegion.IsEmpty) return;
-        if (kept) renderer.UpdateTexture(texture!, picture.Pixels);
+        if (kept)
+        {
+            // Only the repainted part of the picture changed: only that part is uploaded, and a kept frame repaints
+            // only where it is drawn.
+            renderer.UpdateTexture(texture!, picture.Pixels, Panel.LastRepaintedRegion);
+        }
         else
         {
             ReleaseTexture();

@@ -31,6 +31,16 @@ public interface IRenderer : IDisposable
     /// <summary>Creates a texture from premultiplied RGBA pixels (width × height × 4 bytes).</summary>
     Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba);
+
+    /// <summary>
+    /// Uploads the texture's pixels again where only <paramref name="changed"/> (x, y, width, height in texels) differs
+    /// from what was uploaded before; a renderer may upload just that part. The texture then says which texels changed.
+    /// </summary>
+    void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, RectF changed)
+    {
+        UpdateTexture(texture, rgba);
+        texture.NoteChangedTexels(changed);
+    }
     Texture CreateRenderTarget(int width, int height);
     void DestroyTexture(Texture texture);
 

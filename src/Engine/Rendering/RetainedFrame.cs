@@ -322,6 +322,13 @@ public sealed class RetainedFrame
                 found = j;
                 break;
             }
+            if (found < 0 && next < previous.Count && ChangedTexelsOnly(previous, next, current, i) is { } texels)
+            {
+                // The same draw of a texture some of whose texels changed: only where those are drawn.
+                Damage(texels);
+                next++;
+                continue;
+            }
             if (found < 0)
             {
                 Damage(draw.Region);
@@ -334,13 +341,71 @@ public sealed class RetainedFrame
         return AreaOf(regions) > FullRepaintShare * width * height;
     }
 
-    private static bool Same(DrawList a, int i, DrawList b, int j)
+    /// <summary>
+    /// Where on screen the texels changed since the previous frame's draw <paramref name="i"/> are drawn by this frame's
+    /// draw <paramref name="j"/>, when the two are the same draw but for one described change of their texture's
+    /// pixels and the draw maps the texture onto an axis-aligned rectangle; else null.
+    /// </summary>
+    private RectF? ChangedTexelsOnly(DrawList a, int i, DrawList b, int j)
+    {
+        ref readonly var x = ref a.Draws[i];
+        ref readonly var y = ref b.Draws[j];
+        if (x.Texture is not { IsDisposed: false } t || !ReferenceEquals(t, y.Texture) || y.TextureVersion != t.ContentVersion
+            || !t.TryChangedTexelsSince(x.TextureVersion, out var texels) || !Same(a, i, b, j, textureVersion: false))
+            return null;
+        RectF rect, uv;
+        if (y.Kind == RetainedDrawKind.Texture) (rect, uv) = (y.Rect, y.Uv);
+        else if (y.Kind != RetainedDrawKind.Mesh || !IsTexturedRectangle(VerticesOf(y), out rect, out uv)) return null;
+        if (uv.Width == 0 || uv.Height == 0) return null;
+        // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel.
+        float u0 = (texels.Left - 1) / t.Width, u1 = (texels.Right + 1) / t.Width;
+        float v0 = (texels.Top - 1) / t.Height, v1 = (texels.Bottom + 1) / t.Height;
+        float X(float u) => rect.Left + (u - uv.Left) / uv.Width * rect.Width;
+        float Y(float v) => rect.Top + (v - uv.Top) / uv.Height * rect.Height;
+        float l = MathF.Min(X(u0), X(u1)), r = MathF.Max(X(u0), X(u1)), top = MathF.Min(Y(v0), Y(v1)), bottom = MathF.Max(Y(v0), Y(v1));
+        var region = RegionOf(l, top, r, bottom, y.Scissor).Intersect(y.Region);
+        return region;
+    }
+
+    /// <summary>
+    /// Whether a mesh is a textured axis-aligned rectangle whose texture coordinates follow x and y linearly: four
+    /// vertices at the corners of their bounds, left corners sharing their u, right ones theirs, and so for v; gives
+    /// the rectangle (left to right, top to bottom) and the coordinates at its left, top, right and bottom.
+    /// </summary>
+    private static bool IsTexturedRectangle(ReadOnlySpan<Vertex> vertices, out RectF rect, out RectF uv)
+    {
+        rect = uv = default;
+        if (vertices.Length != 4) return false;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var v in vertices)
+        {
+            left = MathF.Min(left, v.Position.X);
+            top = MathF.Min(top, v.Position.Y);
+            right = MathF.Max(right, v.Position.X);
+            bottom = MathF.Max(bottom, v.Position.Y);
+        }
+        if (!(right > left && bottom > top)) return false;
+        float uLeft = float.NaN, uRight = float.NaN, vTop = float.NaN, vBottom = float.NaN;
+        foreach (var v in vertices)
+        {
+            var p = v.Position;
+            if ((p.X != left && p.X != right) || (p.Y != top && p.Y != bottom)) return false;
+            if (!Agrees(ref (p.X == left ? ref uLeft : ref uRight), v.Uv.X)) return false;
+            if (!Agrees(ref (p.Y == top ? ref vTop : ref vBottom), v.Uv.Y)) return false;
+        }
+        if (float.IsNaN(uLeft) || float.IsNaN(uRight) || float.IsNaN(vTop) || float.IsNaN(vBottom)) return false;
+        rect = RectF.FromEdges(left, top, right, bottom);
+        uv = new RectF(uLeft, vTop, uRight - uLeft, vBottom - vTop);
+        return true;
+    }
+
+    private static bool Same(DrawList a, int i, DrawList b, int j, bool textureVersion = true)
     {
         ref readonly var x = ref a.Draws[i];
         ref readonly var y = ref b.Draws[j];
         // A draw taken again from the frame before is that draw, unless its texture's pixels changed since.
-        if (b.Origin[j] == i + 1) return x.TextureVersion == y.TextureVersion;
-        if (x.Hash != y.Hash || x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.TextureVersion != y.TextureVersion
+        if (b.Origin[j] == i + 1) return !textureVersion || x.TextureVersion == y.TextureVersion;
+        if (x.Hash != y.Hash || x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || (textureVersion && x.TextureVersion != y.TextureVersion)
             || x.Scissor != y.Scissor || x.Rect != y.Rect || x.Uv != y.Uv
             || x.Color.ToPremultipliedRgba32() != y.Color.ToPremultipliedRgba32()
             || x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount)

@@ -20,6 +20,28 @@ public sealed class Texture
     /// <summary>Grows whenever the texture's pixels change: uploaded again, or drawn into as a render target.</summary>
     public int ContentVersion { get; internal set; }
 
+    private int changedTexelsVersion = -1;
+
+    /// <summary>
+    /// Says which texels (x, y, width, height) the change that made <see cref="ContentVersion"/> touched, for the one
+    /// who just uploaded the pixels: a kept frame then repaints only where those texels are drawn. A later change
+    /// nobody describes counts as a change of every texel.
+    /// </summary>
+    public void NoteChangedTexels(RectF texels)
+    {
+        ChangedTexels = texels;
+        changedTexelsVersion = ContentVersion;
+    }
+
+    /// <summary>The texels changed from <paramref name="version"/> to the current version, when a single described change made it.</summary>
+    internal bool TryChangedTexelsSince(int version, out RectF texels)
+    {
+        texels = ChangedTexels;
+        return changedTexelsVersion == ContentVersion && version == ContentVersion - 1 && !texels.IsEmpty;
+    }
+
+    private RectF ChangedTexels { get; set; }
+
     /// <summary>Backend data (the GPU handle); owned by the renderer that made the texture.</summary>
     internal object? Native { get; set; }
 

@@ -24,6 +24,10 @@ public sealed class Scene : IFrameSystem
     private Vector2 screenSize = new(1280, 720);
     private long version = 1;
     private long drawnVersion;
+    // Changes that show: those under a switched-off root canvas (a page out of view) are not drawn, so they ask
+    // for no frame; the canvas switched on again is a change that shows.
+    private long shownVersion = 1;
+    private long drawnShownVersion;
     private long walkStart;
 
     public Scene(GameLoop loop, Action<string, Exception>? onError = null)
@@ -66,7 +70,7 @@ public sealed class Scene : IFrameSystem
     /// <summary>Grows whenever something that is drawn changed.</summary>
     public long Version => version;
 
-    public bool NeedsRedraw => version != drawnVersion || Layout.HasPending;
+    public bool NeedsRedraw => shownVersion != drawnShownVersion || Layout.HasPending;
 
     /// <summary>What changed needs drawing, which changes no state: only a pending layout is due (at once).</summary>
     double? IFrameSystem.SecondsUntilDue(FrameClock clock) => Layout.HasPending ? 0 : null;
@@ -75,6 +79,7 @@ public sealed class Scene : IFrameSystem
     internal void MarkChanged()
     {
         version++;
+        shownVersion++;
         KeptDrawsValidFrom = version;
     }
 
@@ -87,12 +92,33 @@ public sealed class Scene : IFrameSystem
     internal void MarkChanged(SceneObject node, bool throughout = false)
     {
         version++;
+        if (!IsUnderHiddenCanvas(node)) shownVersion++;
         for (var o = node; o != null; o = o.Parent)
         {
             if (!throughout && o.ChangedAt > walkStart) break;
             o.ChangedAt = version;
         }
     }
+
+    /// <summary>
+    /// True when <paramref name="node"/> lies below a switched-off root canvas, which draws nothing of it (a page out
+    /// of view). A root canvas on the node itself does not count: its own switch is a change that shows.
+    /// </summary>
+    public static bool IsUnderHiddenCanvas(SceneObject node)
+    {
+        Canvas? top = null;
+        for (var o = node.Parent; o != null; o = o.Parent)
+            if (o.CanvasComponent is { } c) top = c;
+        return top is { Enabled: false };
+    }
+
+    /// <summary>True when <paramref name="target"/> (a node or a node's component) lies below a switched-off root canvas.</summary>
+    public static bool IsUnderHiddenCanvas(object? target) => target switch
+    {
+        SceneObject o => IsUnderHiddenCanvas(o),
+        Component { OwnerOrNull: { } o } => IsUnderHiddenCanvas(o),
+        _ => false,
+    };
 
     /// <summary>Draws kept at a version before this one are stale (a change of the whole scene came after them).</summary>
     internal long KeptDrawsValidFrom { get; private set; }
@@ -104,7 +130,11 @@ public sealed class Scene : IFrameSystem
     internal long DrawnVersion => drawnVersion;
 
     /// <summary>Called by the canvas renderer once it has drawn the current version.</summary>
-    internal void MarkDrawn() => drawnVersion = version;
+    internal void MarkDrawn()
+    {
+        drawnVersion = version;
+        drawnShownVersion = shownVersion;
+    }
 
     /// <summary>Creates a root object of this scene.</summary>
     public SceneObject CreateObject(string name = "SceneObject")

@@ -5,12 +5,20 @@ namespace Engine.Text;
 
 /// <summary>
 /// Rasterises shaped lines into premultiplied RGBA pixels, once per (text, font size, colour): the bitmaps
-/// are kept in a cache that forgets the least recently used ones beyond its capacity. Main thread only.
+/// are kept in a cache that forgets the least recently used ones beyond its capacity, or once their pixels
+/// together pass <paramref name="maxBytes"/> (lines that never come again, a status line's, fill no more). Main thread only.
 /// </summary>
-public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
+public sealed class TextRasterizer(TextShaper shaper, int capacity = 256, long maxBytes = TextRasterizer.DefaultMaxBytes)
 {
+    /// <summary>The pixels the cache keeps at most by default.</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
     private readonly Dictionary<(string Text, float Size, uint Color), LinkedListNode<Entry>> cache = [];
     private readonly LinkedList<Entry> recency = new();
+    private long cachedBytes;
+
+    /// <summary>Bytes of the cached bitmaps' pixels.</summary>
+    public long CachedBytes => cachedBytes;
 
     public TextShaper Shaper { get; } = shaper;
 
@@ -31,11 +39,13 @@ public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
         var bitmap = Draw(Shaper.Shape(text, fontSize), color);
         RasterizedCount++;
         cache[key] = recency.AddFirst(new Entry(key, bitmap));
-        while (cache.Count > Math.Max(1, capacity))
+        cachedBytes += bitmap.Pixels.Length;
+        while (cache.Count > Math.Max(1, capacity) || (cachedBytes > maxBytes && cache.Count > 1))
         {
             var last = recency.Last!;
             recency.RemoveLast();
             cache.Remove(last.Value.Key);
+            cachedBytes -= last.Value.Bitmap.Pixels.Length;
         }
         return bitmap;
     }
@@ -44,6 +54,7 @@ public sealed class TextRasterizer(TextShaper shaper, int capacity = 256)
     {
         cache.Clear();
         recency.Clear();
+        cachedBytes = 0;
     }
 
     /// <summary>Draws a shaped line; the bitmap holds the line box and any glyph parts reaching past it.</summary>

@@ -59,6 +59,16 @@ public abstract class Tween
     /// </summary>
     public bool AsksForEveryFrame { get; internal set; } = true;
 
+    /// <summary>
+    /// Seconds between the steps of a decorative tween (a fade, a glow, a flash), taken on the manager's shared tick
+    /// so that such tweens playing together change the picture in the same frames; 0 (the default): every frame.
+    /// The first step, the last (the end value) and, in a sequence, each nested tween's start and end and each
+    /// callback are shown when they fall due.
+    /// </summary>
+    public double StepInterval { get; internal set; }
+
+    private double heldTime;
+
     /// <summary>False once killed.</summary>
     public bool IsActive { get; private set; } = true;
 
@@ -138,6 +148,7 @@ public abstract class Tween
     {
         if (!IsActive || Parent != null) return;
         delayDone = true;
+        heldTime = 0;
         MoveTo(Math.Max(0, seconds));
         if (IsActive) IsPlaying = andPlay;
         FinishIfComplete();
@@ -192,6 +203,19 @@ public abstract class Tween
             if (delayElapsed < Delay - Tolerance) return;
             dt = Math.Max(0, delayElapsed - Delay);
             delayDone = true;
+        }
+        if (StepInterval > 0 && HasStarted)
+        {
+            // Between the shared ticks the time is held back, unless something is due in it (a run's end, a nested
+            // tween's start or end, a callback): what the tween shows at those times is shown when they come.
+            var pending = heldTime + dt;
+            if (!Manager.IsOnSharedTick(StepInterval) && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
+            {
+                heldTime = pending;
+                return;
+            }
+            dt = pending;
+            heldTime = 0;
         }
         MoveTo(fullPosition + dt);
         FinishIfComplete();
@@ -331,6 +355,7 @@ public abstract class Tween
     /// <summary>Back to position 0 with start values shown, without callbacks.</summary>
     internal void Rewind()
     {
+        heldTime = 0;
         if (!HasStarted) return;
         fullPosition = 0;
         renderedOnce = false;

@@ -51,7 +51,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens alive at the top level (not counting the ones inside sequences).</summary>
     public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
 
-    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame);
+    // A tween of a node on a page out of view (below a switched-off root canvas) moves nothing drawn: it keeps the
+    // loop turning for its steps but asks for no frame.
+    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !Engine.Scene.Scene.IsUnderHiddenCanvas(t.Target));
 
     public bool NeedsTurn => Any(static t => t.IsPlaying);
 
@@ -73,9 +75,20 @@ public sealed class TweenManager : IFrameSystem
         return first == null || seconds < first ? seconds : first;
     }
 
+    /// <summary>Steps a second of the decorative tweens' shared tick (<see cref="TweenSettings.SetDecorative{T}"/>).</summary>
+    public const double DecorativeStepRate = 25;
+
+    private double sharedTime, sharedTimeBefore;
+
+    /// <summary>True when this frame crosses a tick of <paramref name="interval"/> seconds on the manager's unscaled clock.</summary>
+    internal bool IsOnSharedTick(double interval) =>
+        Math.Floor(sharedTime / interval) != Math.Floor(sharedTimeBefore / interval);
+
     public void Update(FrameClock clock)
     {
         current = this;
+        sharedTimeBefore = sharedTime;
+        sharedTime += Math.Max(0, clock.UnscaledDeltaTime);
         if (added.Count > 0)
         {
             tweens.AddRange(added);

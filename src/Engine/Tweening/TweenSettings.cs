@@ -75,6 +75,19 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// A decorative tween (a fade, a glow, a flash, a pop): it steps on the manager's shared tick,
+    /// <see cref="TweenManager.DecorativeStepRate"/> times a second, so that those playing together are drawn in the
+    /// same frames, and the scene says which of its steps changed the picture (its setter must tell the scene of a
+    /// change, as a canvas group's alpha or a transform's scale do). Its start and its end are shown when due.
+    /// </summary>
+    public static T SetDecorative<T>(this T tween) where T : Tween
+    {
+        tween.StepInterval = 1 / TweenManager.DecorativeStepRate;
+        tween.AsksForEveryFrame = false;
+        return tween;
+    }
+
     public static T SetTimeScale<T>(this T tween, float timeScale) where T : Tween
     {
         tween.TimeScale = float.IsFinite(timeScale) ? Math.Max(0, timeScale) : 1;

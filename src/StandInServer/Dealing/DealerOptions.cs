@@ -115,6 +115,23 @@ public sealed record DealerOptions
     /// <summary>The throwable ids bots throw.</summary>
     public IReadOnlyList<int> BotThrowableIds { get; init; } = [100, 103, 107, 110];
 
+    /// <summary>Every turn carries the server's bet option figures: whether the opening presets apply and the value part.</summary>
+    public bool ServerBetOptions { get; init; }
+
+    /// <summary>All in or fold: a turn offers all-in or fold (check when nothing is to call), and the bots keep to it.</summary>
+    public bool AllInOrFold { get; init; }
+
+    /// <summary>The high-ante format: every turn offers keyed actions, and a key alone is an answer.</summary>
+    public bool Moxa { get; init; }
+
+    /// <summary>Every seat update carries each player's session VPIP and the hands played since sitting down.</summary>
+    public bool SessionVpip { get; init; }
+
+    /// <summary>With <see cref="SessionVpip"/>: the hands after which a session VPIP below <see cref="SessionVpipMinimum"/> removes a person.</summary>
+    public int SessionVpipHands { get; init; } = 30;
+
+    public decimal SessionVpipMinimum { get; init; } = 20;
+
     /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
     public int ExtraTimePreflopSeconds { get; init; }
 

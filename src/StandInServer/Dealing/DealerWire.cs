@@ -50,6 +50,21 @@ internal static class DealerWire
         return options;
     }
 
+    /// <summary>An all-in-or-fold turn: all in (when the stack allows), check when nothing is to call, fold.</summary>
+    public static JObject AllInOrFoldOptions(TurnOptions o)
+    {
+        var options = new JObject();
+        if (o.CanCheck)
+            options["3"] = JValue.CreateNull();
+        if (o.CanAllIn || o.CallAmount > 0)
+            options["6"] = JValue.CreateNull();
+        options["7"] = JValue.CreateNull();
+        return options;
+    }
+
+    /// <summary>The pre-actions at an all-in-or-fold table: fold or all in.</summary>
+    public static JObject AllInOrFoldAdvanceOptions() => new() { ["6"] = JValue.CreateNull(), ["7"] = JValue.CreateNull() };
+
     /// <summary>The pre-actions of a player waiting for his turn: call amount as a number, fold and the any-options.</summary>
     public static JObject AdvanceOptions(long callAmount, TableRules rules)
     {

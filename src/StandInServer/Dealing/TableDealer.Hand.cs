@@ -148,9 +148,17 @@ public sealed partial class TableDealer
         };
         if (withOptions)
         {
-            turn["userTurnOptions"] = DealerWire.TurnOptions(options, Rules);
+            turn["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
+            if (_options.Moxa)
+                turn["moxaActions"] = MoxaActions(options);
+            if (_options.ServerBetOptions)
+            {
+                // Opening presets (multiples of the round's bet) before anyone bet pre-flop; else pot fractions on top of the round's bet.
+                turn["showOpeningBetSizeOptions"] = Table.Street == Street.Preflop;
+                turn["valueAmount"] = Rules.ToAmount(options.CurrentBet);
+            }
         }
 
         return turn;
@@ -168,7 +176,7 @@ public sealed partial class TableDealer
             SendTo(s.PlayerName!, "game.advance_player_action", new JObject
             {
                 ["advanceActionId"] = player.AdvanceAction is { } id ? id : -1,
-                ["userTurnOptions"] = DealerWire.AdvanceOptions(toCall, Rules),
+                ["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldAdvanceOptions() : DealerWire.AdvanceOptions(toCall, Rules),
             });
         }
     }
@@ -389,8 +397,8 @@ public sealed partial class TableDealer
     {
         ["seatResponseDataList"] = new JArray(Table.Seats
             .Where(s => !s.IsEmpty || _reservations.ContainsKey(s.Number))
-            .Select(s => WithTournamentFields(s, DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
-                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null)))),
+            .Select(s => WithSessionFields(s, WithTournamentFields(s, DealerWire.Seat(s, Rules, s.IsEmpty ? null : _players.GetValueOrDefault(s.PlayerName!),
+                _reservations.TryGetValue(s.Number, out var r) ? r.Name : null))))),
         ["isGameStarted"] = Table.HandRunning,
     };
 

@@ -289,10 +289,21 @@ public sealed partial class TableDealer
 
     private void UserAction(string name, JObject data)
     {
+        if (_options.Moxa && data["moxaBetKey"]?.Type == JTokenType.String)
+        {
+            var (keyed, to) = MoxaAction(name, (string)data["moxaBetKey"]!);
+            Table.Act(name, keyed, to);
+            if (_players.TryGetValue(name, out var keyedPlayer))
+                keyedPlayer.AdvanceAction = null;
+            return;
+        }
+
         var id = WholeNumber(data, "userAction");
         if (!Enum.IsDefined(typeof(BetAction), id))
             throw new TableRuleException("Unknown action");
         var action = (BetAction)id;
+        if (_options.AllInOrFold && action is BetAction.Call or BetAction.Raise)
+            throw new TableRuleException("All in or fold");
         // The client's slider sends a float; a raise is taken down to whole chips before the rules look at it.
         var raiseTo = action == BetAction.Raise ? WholeChipsBelow(Amount(data, "betAmount")) : 0;
         Table.Act(name, action, raiseTo);
@@ -314,7 +325,7 @@ public sealed partial class TableDealer
         Reply(call, "game.advance_player_action", new JObject
         {
             ["advanceActionId"] = id,
-            ["userTurnOptions"] = DealerWire.AdvanceOptions(player.AdvanceCallAmount, Rules),
+            ["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldAdvanceOptions() : DealerWire.AdvanceOptions(player.AdvanceCallAmount, Rules),
         });
     }
 

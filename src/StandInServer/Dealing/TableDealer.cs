@@ -143,10 +143,13 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
     }
 
-    /// <summary>Runs a step after a delay (queued at once when the delay is zero).</summary>
-    private ITimer? After(TimeSpan delay, Action step)
+    /// <summary>
+    /// Runs a step after a delay (queued at once when the delay is zero). With <paramref name="yieldFirst"/> a zero
+    /// delay still goes through a timer: the step runs in a drain of its own, so that a caller's drain ends.
+    /// </summary>
+    private ITimer? After(TimeSpan delay, Action step, bool yieldFirst = false)
     {
-        if (delay <= TimeSpan.Zero)
+        if (delay <= TimeSpan.Zero && !yieldFirst)
         {
             _work.Enqueue(step);
             return null;
@@ -157,7 +160,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         {
             _timers.Remove(timer!);
             step();
-        }), null, delay, Timeout.InfiniteTimeSpan);
+        }), null, delay > TimeSpan.Zero ? delay : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         _timers.Add(timer);
         return timer;
     }
@@ -179,7 +182,10 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     private void ScheduleHand(TimeSpan delay)
     {
         Cancel(ref _handTimer);
-        _handTimer = After(delay, StartHandIfPossible);
+        // Hands that follow each other without a pause are each dealt in a drain of their own: dealt inline, one
+        // hand's end would start the next for ever on the thread that asked first (the host's start, a request),
+        // with the dealer's lock held throughout.
+        _handTimer = After(delay, StartHandIfPossible, yieldFirst: true);
     }
 
     private bool _manuallyStarted;
@@ -246,6 +252,13 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             Log("waiting for the table host to start the game");
             return;
         }
+        if (AListenerIsBehind())
+        {
+            // Dealt as fast as the dealer can, hands would pile up in the sends to a client that reads slower, and its
+            // pings' answers with them: the next hand waits for the table's slowest listener instead.
+            ScheduleHand(ListenerCatchUp);
+            return;
+        }
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
         ArmBombPot();
@@ -255,6 +268,14 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             Log("waiting for players");
         }
     }
+
+    /// <summary>Frames unsent to one member above which the next hand waits (a few hands' worth).</summary>
+    internal const int UnsentFramesBeforeNextHand = 200;
+
+    private static readonly TimeSpan ListenerCatchUp = TimeSpan.FromMilliseconds(20);
+
+    private bool AListenerIsBehind() =>
+        Members().Any(m => m.Session is { IsClosed: false } session && session.UnsentFrames > UnsentFramesBeforeNextHand);
 
     /// <summary>A player sat or came back: deal when the table was waiting.</summary>
     private void NudgeHand()
@@ -274,6 +295,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             BotsBetweenHands();
         BotsEmote();
         MoneyBetweenHands();
+        EjectBelowSessionVpip();
         SitOutTheBusted();
         BroadcastSeats();
         ScheduleHand(_options.HandDelay);
@@ -377,6 +399,19 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         var seat = Table.Seat(seatNumber);
         var bot = _players[seat.PlayerName!];
         var decision = BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
+        if (_options.AllInOrFold)
+        {
+            // All-in or fold: a call or a raise goes all in; a check stands when nothing is to call.
+            var action = decision.Action switch
+            {
+                BetAction.Check or BetAction.Fold => decision.Action,
+                _ when options.CanAllIn => BetAction.AllIn,
+                _ => BetAction.Fold,
+            };
+            Table.Act(bot.Name, action, 0);
+            return;
+        }
+
         Table.Act(bot.Name, decision.Action, decision.RaiseTo);
     }
 

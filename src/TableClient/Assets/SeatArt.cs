@@ -163,6 +163,89 @@ public static class SeatArt
             canvas.DrawLine(height / 2f, height / 2f, height / 2f + 5, height / 2f + 2, face);
         });
 
+    public static readonly Color VipGold = Color.FromBytes(0xF2, 0xC2, 0x4B);
+    public static readonly Color VipSilver = Color.FromBytes(0xC9, 0xCF, 0xD6);
+    public static readonly Color VipPlatinum = Color.FromBytes(0x9F, 0xE3, 0xF0);
+
+    /// <summary>A VIP level's ring: the metal in a gradient from light at the top to dark at the bottom.</summary>
+    public static PixelImage VipRing(Color metal, int diameter = 136, float thickness = 9) =>
+        GeneratedTextures.Draw(diameter, diameter, canvas =>
+        {
+            var c = AvatarArt.ToSk(metal);
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, diameter),
+                [AvatarArt.Blend(c, SKColors.White, 0.45f), c, AvatarArt.Blend(c, SKColors.Black, 0.35f)], null, SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader, Style = SKPaintStyle.Stroke, StrokeWidth = thickness };
+            canvas.DrawCircle(diameter / 2f, diameter / 2f, diameter / 2f - thickness / 2, paint);
+        });
+
+    /// <summary>A VIP level's badge: a small crown of the metal on a dark disc with a rim of the metal.</summary>
+    public static PixelImage VipBadge(Color metal, int size = 34) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var s = size / 34f;
+            canvas.Scale(s);
+            var c = AvatarArt.ToSk(metal);
+            using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0x1A, 0x1C, 0x22) })
+                canvas.DrawCircle(17, 17, 16, disc);
+            using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = c })
+                canvas.DrawCircle(17, 17, 15, rim);
+            using var crown = new SKPathBuilder();
+            crown.MoveTo(8, 23);
+            crown.LineTo(7, 12);
+            crown.LineTo(12.5f, 16.5f);
+            crown.LineTo(17, 9);
+            crown.LineTo(21.5f, 16.5f);
+            crown.LineTo(27, 12);
+            crown.LineTo(26, 23);
+            crown.Close();
+            using var built = crown.Detach();
+            using var fill = new SKPaint { IsAntialias = true, Color = c };
+            canvas.DrawPath(built, fill);
+        });
+
+    /// <summary>The player box's outline in white, tinted by the note colour.</summary>
+    public static PixelImage BoxOutline(int width = 176, int height = 64) =>
+        GeneratedTextures.Draw(width, height, canvas =>
+        {
+            using var border = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = SKColors.White };
+            canvas.DrawRoundRect(new SKRect(1.5f, 1.5f, width - 1.5f, height - 1.5f), 14, 14, border);
+        });
+
+    /// <summary>The note marker: a light page with a folded corner and three written lines.</summary>
+    public static PixelImage NoteMarker(int size = 28) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var s = size / 28f;
+            canvas.Scale(s);
+            using var page = new SKPathBuilder();
+            page.MoveTo(5, 3);
+            page.LineTo(18, 3);
+            page.LineTo(23, 8);
+            page.LineTo(23, 25);
+            page.LineTo(5, 25);
+            page.Close();
+            using (var built = page.Detach())
+            using (var fill = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xF1, 0xE6) })
+                canvas.DrawPath(built, fill);
+            using var fold = new SKPaint { IsAntialias = true, Color = new SKColor(0xB8, 0xB4, 0xA6) };
+            using (var corner = new SKPathBuilder())
+            {
+                corner.MoveTo(18, 3);
+                corner.LineTo(18, 8);
+                corner.LineTo(23, 8);
+                corner.Close();
+                using var built = corner.Detach();
+                canvas.DrawPath(built, fold);
+            }
+            using var ink = new SKPaint { IsAntialias = true, StrokeWidth = 1.8f, Color = new SKColor(0x39, 0x3B, 0x42) };
+            canvas.DrawLine(8, 12, 20, 12, ink);
+            canvas.DrawLine(8, 16.5f, 20, 16.5f, ink);
+            canvas.DrawLine(8, 21, 16, 21, ink);
+        });
+
+    /// <summary>The note marker's rim: a white ring tinted by the note colour.</summary>
+    public static PixelImage NoteRim(int size = 34) => GeneratedTextures.Ring(size, 3, Color.White);
+
     /// <summary>A dark disc laid over a dimmed seat's avatar.</summary>
     public static PixelImage Disc(int size = 128) => GeneratedTextures.Circle(size, Color.White);
 

@@ -1,5 +1,6 @@
 using Models;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Update;
 
 namespace TableClient.Table;
@@ -10,6 +11,10 @@ namespace TableClient.Table;
 /// fails is logged and reported; the next bean runs. The consumer starts with the first bean and runs for the process.
 /// It sleeps in a plain wait between beans: a consumer on the thread pool woke a pool worker for every bean, which
 /// then spun for more work before it slept, and at a table at play that spinning cost more than the beans.
+/// A writer off the main thread waits while more than <see cref="HighWater"/> beans and main-thread items are
+/// waiting, until the main thread has worked them down to <see cref="LowWater"/>: a server that deals faster than
+/// the frames can follow is held back by its own connection (the writer is the socket's reader) instead of
+/// filling memory, and no bean is dropped.
 /// </summary>
 public static class BeanProcessorQueue
 {
@@ -49,8 +54,32 @@ public static class BeanProcessorQueue
         return true;
     }
 
+    /// <summary>Waiting beans and main-thread items above which a writer waits.</summary>
+    public const int HighWater = 600;
+
+    /// <summary>Waiting beans and main-thread items below which a waiting writer goes on.</summary>
+    public const int LowWater = 300;
+
+    /// <summary>
+    /// The longest a writer waits for room at a time: a main thread that stopped taking work (blocked, or waiting for
+    /// this very writer) then slows the intake instead of stopping it.
+    /// </summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Beans and main-thread items waiting now.</summary>
+    public static int Backlog
+    {
+        get
+        {
+            int queued;
+            lock (_lock) queued = _queue.Count;
+            return queued + (PlatformServices.Dispatcher?.PendingCount ?? 0);
+        }
+    }
+
     public static void Enqueue(CmdBean bean)
     {
+        WaitForRoom();
         lock (_lock)
         {
             StartLocked();
@@ -58,6 +87,15 @@ public static class BeanProcessorQueue
             _inFlight++;
             Monitor.Pulse(_lock);
         }
+    }
+
+    private static void WaitForRoom()
+    {
+        // The main thread is the one that works the backlog down: it never waits for itself.
+        if (PlatformServices.Dispatcher is not { IsMainThread: false } || Backlog < HighWater) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (Backlog > LowWater && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LongestWait)
+            Thread.Sleep(1);
     }
 
     public static void StartIfNeeded()

@@ -109,9 +109,12 @@ public partial class SingleTableHandler
         OnCallTimeStatusChangeAction?.Invoke(bean);
     }
 
-    /// <summary>The mandatory VPIP error pop-up (the exit flows show it).</summary>
+    /// <summary>The user was removed for missing the table's VPIP limit: observe the table, or go back to the lobby.</summary>
     public void VPIPCriteriaError(string? message) =>
-        EngineLogger.Instance.LogWithFunctionName("VPIP criteria error on room " + tableID + " has no receiver yet", nameof(VPIPCriteriaError));
+        PopupManager.ShowPopUp(this, PopupManager.GetVPIPCiteriaErrorPopupData(), ObserveTable, null, GoToLobby, false, true, true, true, false);
+
+    /// <summary>The user stays to watch: the pop-up goes.</summary>
+    public void ObserveTable() => PopupManager.HidePopUp(tableID);
 
     private T Applier<T>(Action<T>? bind = null) where T : TableApplier, new()
     {

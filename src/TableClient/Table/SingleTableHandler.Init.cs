@@ -133,6 +133,7 @@ public partial class SingleTableHandler
             initBean.gameInitResponseData);
         RoomProperties = initBean.roomProperties;
         log.Log("##UserId " + initBean.userId);
+        UpdateMoxaModule(tableData.IsMoxa);
         InitAllUI();
         SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);
         ApplyInitialTableOptions(initBean);
@@ -304,6 +305,9 @@ public partial class SingleTableHandler
         ManualStartActiveOnTable(RoomProperties);
         CheckAndFetchAuthorizeRequests();
         SetTableAndBlindsValue(initBean.roomProperties);
+        // The table's rights are known now: the pager's menu buttons of the current table follow them.
+        if (MultiTableHandler.Instance?.Pager is Pager.TableScrollHandler pager && ReferenceEquals(pager.CurrentTable, this))
+            pager.UpdateTableMenuButtons(this);
         OnTableInitialized?.Invoke();
     }
 

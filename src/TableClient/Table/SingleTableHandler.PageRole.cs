@@ -22,6 +22,17 @@ public partial class SingleTableHandler : ITableProperties
     /// <summary>Raised with true when the local user sits down here and false when the user leaves.</summary>
     public event Action<bool>? OnUserSeated;
 
+    /// <summary>The user's seat shows or hides its join-now button (the user sat out or came back); the action panel follows.</summary>
+    public event Action<bool>? JoinNowButtonVisibilityChanged;
+
+    public void RaiseJoinNowButtonVisibilityChanged(bool visible) => JoinNowButtonVisibilityChanged?.Invoke(visible);
+
+    /// <summary>The high-ante format's module of a table of that format; none at other tables.</summary>
+    public Views.Actions.MoxaModule? MoxaModule { get; private set; }
+
+    /// <summary>A table of the high-ante format gets its module (once); another table has none.</summary>
+    public void UpdateMoxaModule(bool isMoxa) => MoxaModule = isMoxa ? MoxaModule ?? new Views.Actions.MoxaModule() : null;
+
     /// <summary>Sends the "recently-played-record" host message (the host bridge unless set).</summary>
     public Action<RecentlyPlayedRecordData> SendRecentlyPlayed { get; set; } =
         record => RNBridgeService.SendToReactNative(RnLobbySentEvents.RecentlyPlayedRecord, record);

@@ -90,4 +90,28 @@ public class MainThreadDispatcherTests
         Assert.NotEqual(-1, mainThread);
         Assert.Equal(mainThread, resumedOn);
     }
+
+    [Fact]
+    public void WithABudgetAFrameRunsPartOfAFloodAndTheNextFramesTheRestInOrder()
+    {
+        var loop = new GameLoop(new FakeTimeProvider()) { DispatchBudget = TimeSpan.FromMilliseconds(5) };
+        var ran = new List<int>();
+        // Each item takes 2 ms of the wall clock: 50 of them cannot all run inside one frame's 5 ms.
+        for (var i = 0; i < 50; i++)
+        {
+            var seq = i;
+            loop.Dispatcher.Post(() =>
+            {
+                Thread.Sleep(2);
+                ran.Add(seq);
+            });
+        }
+
+        loop.Step(0.016);
+        Assert.InRange(ran.Count, 1, 49);
+        Assert.True(loop.NextTurnDue == TimeSpan.Zero, "the loop asks for its next turn at once while posted work waits");
+
+        for (var frame = 0; frame < 50 && ran.Count < 50; frame++) loop.Step(0.016);
+        Assert.Equal(Enumerable.Range(0, 50), ran);
+    }
 }

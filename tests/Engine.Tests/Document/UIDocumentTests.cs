@@ -50,6 +50,43 @@ public sealed class UIDocumentTests
     }
 
     [Fact]
+    public void A_picture_waiting_under_a_switched_off_canvas_asks_for_no_frames_while_others_are_drawn_and_paints_once_shown()
+    {
+        var kit = new SceneTestKit(400, 300);
+        var shown = kit.Scene.CreateObject("shown");
+        shown.AddComponent<Canvas>();
+        var hidden = kit.Scene.CreateObject("hidden");
+        var hiddenCanvas = hidden.AddComponent<Canvas>();
+        hiddenCanvas.Enabled = false;
+        var node = new SceneObject("page", hidden);
+        node.Transform.SizeDelta = new Vector2(200, 100);
+        var document = node.AddComponent<UIDocument>();
+        var box = new DocumentElement("box");
+        box.Style.Width = StyleLength.Px(50);
+        box.Style.Height = StyleLength.Px(50);
+        box.Style.BackgroundColor = Color.Red;
+        document.RootVisualElement.Add(box);
+        var renderer = new RecordingRenderer(400, 300);
+        var canvasRenderer = new CanvasRenderer();
+
+        kit.Step();
+        canvasRenderer.Draw(kit.Scene, renderer);
+        for (var i = 0; i < 5; i++)
+        {
+            kit.Step();
+            Assert.False(kit.Scene.NeedsRedraw);
+            canvasRenderer.Draw(kit.Scene, renderer);
+        }
+        Assert.Equal(0, document.PaintCount);
+
+        hiddenCanvas.Enabled = true;
+        kit.Step();
+        Assert.True(kit.Scene.NeedsRedraw);
+        canvasRenderer.Draw(kit.Scene, renderer);
+        Assert.Equal(1, document.PaintCount);
+    }
+
+    [Fact]
     public void A_panel_with_nothing_to_show_keeps_no_texture_and_draws_nothing_until_something_shows()
     {
         var (kit, document, box) = PageWithBox(hidden: true);

@@ -94,6 +94,51 @@ public sealed class RetainedFrameTests
         Assert.Equal([RectF.FromEdges(299, 199, 341, 241)], frame.End());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Texels_said_to_have_changed_repaint_only_where_they_are_drawn_and_an_undescribed_change_repaints_the_whole_draw(bool asMesh)
+    {
+        // A 100x100 picture drawn twice its size at (100, 50); texels (10, 20)-(30, 25) change.
+        var renderer = new RecordingRenderer(W, H);
+        var picture = renderer.CreateTexture(100, 100, new byte[100 * 100 * 4]);
+        var frame = new RetainedFrame();
+        void Draw()
+        {
+            frame.Begin(W, H, Color.Black);
+            frame.AddRect(Whole, Color.Black, null);
+            if (!asMesh) frame.AddTexture(picture, new RectF(100, 50, 200, 200), new RectF(0, 0, 1, 1), Color.White, null);
+            else
+            {
+                Vertex[] quad =
+                [
+                    new(new(100, 50), new(0, 0), Color.White), new(new(300, 50), new(1, 0), Color.White),
+                    new(new(300, 250), new(1, 1), Color.White), new(new(100, 250), new(0, 1), Color.White),
+                ];
+                frame.AddMesh(picture, quad, [0, 1, 2, 0, 2, 3], null);
+            }
+        }
+        Draw();
+        frame.End();
+
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
+        // A texel beyond the change on each side, twice the size on screen, and a pixel beyond that.
+        Assert.Equal([RectF.FromEdges(117, 87, 163, 103)], frame.End());
+
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+
+        // Two uploads since the last frame, the last described: the first's change is not known, so all of it.
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
+        Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+    }
+
     [Fact]
     public void New_pixels_in_a_texture_repaint_where_it_is_drawn_even_when_they_come_after_the_draw()
     {

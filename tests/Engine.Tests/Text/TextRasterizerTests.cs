@@ -51,6 +51,25 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.Equal(2, rasterizer.CachedCount);
     }
 
+    [Fact]
+    public void Lines_that_never_come_again_keep_no_more_pixels_than_the_budget_and_the_newest_stays()
+    {
+        var one = new TextRasterizer(shaper).Rasterize("Hand 1000: seat 3 raises to 2,400", 24, Color.White).Pixels.Length;
+        var rasterizer = new TextRasterizer(shaper, maxBytes: one * 5L / 2);
+        for (var hand = 1000; hand < 1040; hand++) rasterizer.Rasterize($"Hand {hand}: seat 3 raises to 2,400", 24, Color.White);
+
+        Assert.InRange(rasterizer.CachedCount, 1, 3);
+        Assert.InRange(rasterizer.CachedBytes, 1, one * 5L / 2 + one);
+        var before = rasterizer.RasterizedCount;
+        rasterizer.Rasterize("Hand 1039: seat 3 raises to 2,400", 24, Color.White);
+        Assert.Equal(before, rasterizer.RasterizedCount);
+
+        // One bitmap larger than the budget is still kept: it is the one in use.
+        var small = new TextRasterizer(shaper, maxBytes: 1);
+        var kept = small.Rasterize("Raise 200", 18, Color.White);
+        Assert.Same(kept, small.Rasterize("Raise 200", 18, Color.White));
+    }
+
     [Theory]
     [InlineData("Blinds 50/100")]
     [InlineData("盲注 블라인드 บลายด์")]

@@ -46,6 +46,73 @@ public class UiTweensTests
     }
 
     [Fact]
+    public void A_fade_on_a_page_whose_canvas_is_switched_off_steps_but_asks_for_no_frame_until_the_page_shows()
+    {
+        var page = scene.CreateObject("page");
+        var pageCanvas = page.AddComponent<Canvas>();
+        var chip = new SceneObject("chip", page);
+        var image = chip.AddComponent<Image>();
+        var canvasRenderer = new CanvasRenderer();
+        var renderer = new RecordingRenderer(400, 300);
+        pageCanvas.Enabled = false;
+        loop.Step(0.01);
+        canvasRenderer.Draw(scene, renderer);
+        loop.MarkDrawn();
+
+        image.TweenFade(0, 1).SetEase(Ease.Linear);
+        chip.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear);
+        loop.Step(0.5);
+
+        Assert.Equal(0.5f, image.Color.A, 4);
+        Assert.Equal(50f, chip.Transform.AnchoredPosition.X, 3);
+        Assert.False(loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+
+        pageCanvas.Enabled = true;
+        Assert.True(loop.NeedsRedraw);
+        loop.Step(0.25);
+        canvasRenderer.Draw(scene, renderer);
+        loop.MarkDrawn();
+        Assert.Equal(0.25f, image.Color.A, 4);
+        Assert.True(loop.NeedsRedraw);
+    }
+
+    [Fact]
+    public void Decorative_fades_started_apart_step_together_on_the_shared_tick_and_end_on_time()
+    {
+        var first = card.AddComponent<CanvasGroup>();
+        var other = new SceneObject("glow", card).AddComponent<CanvasGroup>();
+        first.Alpha = other.Alpha = 0;
+        var frame = 1.0 / 60;
+        first.TweenFade(1, 0.5f).SetEase(Ease.Linear).SetDecorative();
+        loop.Step(frame);
+        other.TweenFade(1, 0.3f).SetEase(Ease.Linear).SetDecorative();
+        var changedFrames = 0;
+        var firstChanges = new List<int>();
+        var otherChanges = new List<int>();
+        for (var i = 1; i <= 40; i++)
+        {
+            var (a, b, version) = (first.Alpha, other.Alpha, scene.Version);
+            loop.Step(frame);
+            // Frames come from the scene's changes alone, not from the fades asking for every one.
+            Assert.False(tweens.NeedsRedraw);
+            if (first.Alpha != a) firstChanges.Add(i);
+            if (other.Alpha != b) otherChanges.Add(i);
+            if (scene.Version != version) changedFrames++;
+        }
+
+        Assert.Equal(1f, first.Alpha);
+        Assert.Equal(1f, other.Alpha);
+        // Both fades step on the same frames while both play, about 25 times a second rather than 60.
+        var both = firstChanges.Intersect(otherChanges).Count();
+        Assert.True(both >= otherChanges.Count - 2, $"shared {both} of {otherChanges.Count}");
+        Assert.InRange(firstChanges.Count, 10, 16);
+        Assert.InRange(changedFrames, 10, 18);
+        // The shorter fade shows its end value in the frame its time runs out.
+        Assert.Contains(18, otherChanges);
+    }
+
+    [Fact]
     public void Killing_a_component_s_tweens_leaves_the_others_running()
     {
         var image = card.AddComponent<Image>();

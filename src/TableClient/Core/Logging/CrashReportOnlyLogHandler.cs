@@ -1,8 +1,9 @@
 namespace TableClient.Core.Logging;
 
 /// <summary>
-/// The engine log's handler while debug logs are off: nothing goes to the console or the log file; errors
-/// and asserts become crash-report events, everything else breadcrumbs, exceptions are captured.
+/// The engine log's handler while debug logs are off: nothing goes to the console; errors and asserts become
+/// crash-report events, everything else breadcrumbs, exceptions are captured. Errors, asserts and exceptions also
+/// reach the log file (the lines a user sends to support); ordinary and warning lines stay out of it.
 /// </summary>
 public sealed class CrashReportOnlyLogHandler : ILogHandler
 {
@@ -45,6 +46,7 @@ public sealed class CrashReportOnlyLogHandler : ILogHandler
             case LogType.Error:
             case LogType.Assert:
                 reporter.CaptureMessage(message, CrashReportLevel.Error);
+                EngineLog.Announce(message, new System.Diagnostics.StackTrace(2, false).ToString(), logType);
                 break;
             case LogType.Warning:
                 reporter.AddBreadcrumb(message, BreadcrumbCategory, CrashReportLevel.Warning);
@@ -55,5 +57,10 @@ public sealed class CrashReportOnlyLogHandler : ILogHandler
         }
     }
 
-    public void LogException(Exception exception) => CrashReporting.Current.CaptureException(exception);
+    public void LogException(Exception exception)
+    {
+        CrashReporting.Current.CaptureException(exception);
+        EngineLog.Announce(LogRedaction.RedactText(exception.GetType().Name + ": " + exception.Message), exception.StackTrace ?? string.Empty,
+            LogType.Exception);
+    }
 }

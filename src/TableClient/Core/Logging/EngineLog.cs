@@ -76,7 +76,8 @@ public static class EngineLog
         }
     }
 
-    private static void Announce(string message, string stackTrace, LogType type)
+    /// <summary>Tells the listeners (the log file) of a message, without writing it to the console.</summary>
+    internal static void Announce(string message, string stackTrace, LogType type)
     {
         var listeners = MessageReceived;
         if (listeners == null)

@@ -47,5 +47,8 @@ public abstract class AHandDetailController<T> : ABaseViewController<T> where T 
         if (tabsController == null) return;
         tabsController.SetTabVisibility(index, true);
         tabsController.SetTabString(index, roundName);
+        // The tab's name follows a language switch while the details are open.
+        if (Engine.Scene.EngineObject.IsAlive(tabsController.view) && tabsController.view!.GetContent(index) is { } tab)
+            TableClient.Localisation.LanguageBoundText.Bind(tab.identifierText, HandHistoryConstants.RoundNameInLanguage(roundName));
     }
 }

@@ -241,7 +241,7 @@ public sealed class DealerChatController : AHandDetailController<DealerChatView>
             }
 
             if (replayShownBefore != null && replayShownBefore.Contains(round)) continue;
-            var title = type == RoundType.ANTE ? RoundNamesDisplayable.PRE_FLOP : GetRoundNameDisplayable(type);
+            var title = GetRoundNameDisplayable(type == RoundType.ANTE ? RoundType.PRE_FLOP : type);
             if (expected > 0 && board.Count < expected)
             {
                 awaiting = true;

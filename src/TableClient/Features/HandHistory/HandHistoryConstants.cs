@@ -205,6 +205,17 @@ public static partial class HandHistoryConstants
         _ => GetRoundName(type, DisplayRoundNames),
     };
 
+    /// <summary>
+    /// What shows <paramref name="shown"/> again in the display language after a language switch: the round's name
+    /// when it is one, else the text as it is.
+    /// </summary>
+    public static Func<string> RoundNameInLanguage(string shown)
+    {
+        foreach (var type in Enum.GetValues<RoundType>())
+            if (GetRoundNameDisplayable(type) == shown) return () => GetRoundNameDisplayable(type);
+        return () => shown;
+    }
+
     public static string GetRoundNameServer(RoundType type) => GetRoundName(type, ServerRoundNames);
 
     public static int GetCardsExpectedLength(string? serverRoundName) => GetCardsLength(GetRoundType(serverRoundName));

@@ -48,6 +48,8 @@ public sealed class HandHistoryDetailsContent : ABaseView<HandHistoryDetailsCont
         ResetToDefault();
         Show(board.SceneObject, false);
         SetText(roundNameText, roundName ?? "");
+        // The round's name follows a language switch while the details are open.
+        TableClient.Localisation.LanguageBoundText.Bind(roundNameText, HandHistoryConstants.RoundNameInLanguage(roundName ?? ""));
         var doubleBoard = doubleBoardCards is { Count: > 0 };
         var run2 = ritCards is { Count: > 0 };
         var run3 = rit2Cards is { Count: > 0 };

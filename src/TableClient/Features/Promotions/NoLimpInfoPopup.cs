@@ -54,14 +54,15 @@ public sealed class NoLimpInfoPopup : Component
         view.canvasGroup.Alpha = 0;
         var heading = SettingsDraw.Text(node, "Title", new Vector2(0, 170), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
         heading.Bold = true;
-        heading.Value = LanguageModule.GetTranslatedValue(AppStringKey.NoLimp_KnowMore_Title, Title);
+        LanguageBoundText.Bind(heading, AppStringKey.NoLimp_KnowMore_Title, Title);
         var body = SettingsDraw.Text(node, "Text", new Vector2(0, 40), new Vector2(PanelSize.X - 100, 180), 32, ChromeDraw.Ink, TextAnchor.MiddleCenter);
-        body.Value = LanguageModule.GetTranslatedValue(AppStringKey.NoLimp_KnowMore_Description, Description);
-        ChromeDraw.Button(node, "Close", new Vector2(-180, -160), new Vector2(300, 80), sprites.Panel, ChromeArt.RetryBlue, view.OnCloseClick).Label.Value = "Got it";
+        LanguageBoundText.Bind(body, AppStringKey.NoLimp_KnowMore_Description, Description);
+        var close = ChromeDraw.Button(node, "Close", new Vector2(-180, -160), new Vector2(300, 80), sprites.Panel, ChromeArt.RetryBlue, view.OnCloseClick).Label;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(close), ClientTextKey.Client_GotIt);
         var dismiss = ChromeDraw.Button(node, "Dismiss", new Vector2(180, -160), new Vector2(300, 80), sprites.Panel, ChromeDraw.Muted with { A = 0.35f },
             view.PermanentlyDismiss).Label;
-        dismiss.Value = "Don't show again";
         dismiss.FontSize = 28;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(dismiss), ClientTextKey.Client_DontShowAgain);
         return view;
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Features.BuyIn;
+using TableClient.Host;
 using TableClient.Host.LobbyRequests;
+using TableClient.Host.Payloads;
 
 namespace TableClient.Table.Appliers;
 
@@ -15,7 +17,14 @@ public static class SeatDataRequests
     /// <summary>Raised with the table, the request's name and the ids of one batch.</summary>
     public static event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
 
-    public static void GetPlayerNotes(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetPlayerNotes), userIds);
+    /// <summary>The user's notes on the players; the host's "game-notes" answer fills the shared store the seats read.</summary>
+    public static void GetPlayerNotes(SingleTableHandler table, IReadOnlyList<string> userIds)
+    {
+        Raise(table, nameof(GetPlayerNotes), userIds);
+        if (userIds.Count == 0) return;
+        var request = new PlayerNotesRequest { UserIds = userIds.ToList(), RoomName = table.tableID };
+        RnBridgeCommunicator.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
+    }
 
     public static void GetSkillScoreForTvl(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetSkillScoreForTvl), userIds);
 

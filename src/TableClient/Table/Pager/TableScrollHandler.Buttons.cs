@@ -184,7 +184,47 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.AuthorizedToBuyIn, false);
-        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.Exlclusive, false);
+        var manager = MultiTableHandler.Instance;
+        var authorised = table.CanShowAuthorisedMenuButton();
+        if (authorised)
+        {
+            var dot = false;
+            try
+            {
+                if (manager?.Container.Resolve<TableClient.Features.BuyIn.IAuthorizedToBuyRepository>() is { } repository)
+                    dot = repository.GetAllNotification().TryGetValue(table.TableId ?? string.Empty, out var on) && on;
+            }
+            catch (InvalidOperationException e)
+            {
+                EngineLogger.Instance.Log("[DI] Failed resolving IAuthorizedToBuyRepository: " + e.Message);
+            }
+
+            try
+            {
+                manager?.Container.Resolve<TableClient.Features.BuyIn.IAuthorizedService>()?.RequestAuthorizedBuyIns(table);
+            }
+            catch (InvalidOperationException e)
+            {
+                EngineLogger.Instance.Log("[DI] Failed resolving IAuthorizedService: " + e.Message);
+            }
+
+            manager?.NotifyTableMenuButtons(TableMenuButtonType.AuthorizedToBuyIn, dot);
+        }
+
+        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.AuthorizedToBuyIn, authorised);
+        var exclusive = table.IsExclusiveTable() && table.HasManagerTablePermission;
+        if (exclusive)
+        {
+            try
+            {
+                manager?.Container.Resolve<TableClient.Features.BuyIn.IExclusiveTableService>()?.RequestExclusiveTablePassword(table);
+            }
+            catch (InvalidOperationException e)
+            {
+                EngineLogger.Instance.Log("[DI] Failed resolving IExclusiveTableService: " + e.Message);
+            }
+        }
+
+        OnUpdateTableMenuButtons?.Invoke(TableMenuButtonType.Exlclusive, exclusive);
     }
 }

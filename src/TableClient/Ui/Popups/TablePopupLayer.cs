@@ -61,7 +61,12 @@ public static class TablePopupLayer
         registry.EnsureBound();
         table.popUpManager = registry;
         Features.Chat.ChatPageViews.AttachDrawer(table, layer, registry);
-        if (CreateGenericModal(layer) is { } modal) table.genericModalComponent = modal;
+        if (CreateGenericModal(layer) is { } modal)
+        {
+            table.genericModalComponent = modal;
+            // The table's alerts and confirmations go to this modal.
+            table.PopupManager = GenericModal.PopupManagerService.Instance;
+        }
         return layer;
     }
 

@@ -132,4 +132,20 @@ public sealed class HandHistoryConstantsTests : IDisposable
     [InlineData(0.0, "#00EB8B")]
     public void Ev_winnings_are_green_from_zero_and_red_below(double winnings, string colour) =>
         Assert.Equal(colour, GetEvWinningsColor(winnings));
+    [Theory]
+    [InlineData("Pre-Flop", "Префлоп")]
+    [InlineData("Turn", "Тёрн")]
+    public void A_round_name_shown_in_one_language_is_composed_again_in_the_next(string english, string russian)
+    {
+        var compose = RoundNameInLanguage(english);
+        LanguageModule.SetLanguage(Language.RUSSIAN);
+        try
+        {
+            Assert.Equal(russian, compose());
+        }
+        finally
+        {
+            LanguageModule.SetLanguage(Language.ENGLISH);
+        }
+    }
 }

@@ -245,6 +245,17 @@ public static class ActionPanelTemplate
         Localised(callAny, "Call Any", AppStringKey.Common_CallAnyLabel);
         panel.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         panel.SetActive(false);
+
+        // The all-in-or-fold tables' smaller panel: fold and all-in ahead of the turn.
+        var aof = Bottom("advance-action-aof-panel", root, new Vector2(1080, 230));
+        c.advanceActionAOFPanel = aof;
+        panel = aof;
+        c.advanceActionAOFFoldBtn = Toggle("aof-fold", -130, "Fold", out var aofFold);
+        Localised(aofFold, "Fold", AppStringKey.Common_FoldLabel);
+        c.advanceActionAOFAllInBtn = Toggle("aof-all-in", 130, "All-In", out var aofAllIn);
+        Localised(aofAllIn, "All-In", AppStringKey.Common_AllInLabel);
+        aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
+        aof.SetActive(false);
     }
 
     private static void BuildSidePanels(SceneObject root, PlayerButtonsController c, ActionSprites sprites)

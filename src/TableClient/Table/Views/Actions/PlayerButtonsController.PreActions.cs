@@ -19,6 +19,9 @@ public partial class PlayerButtonsController
     public ToggleButtonUI? advanceActionCfBtn;
     public ToggleButtonUI? advanceActionCallXBtn;
     public Text? callXValue;
+    public SceneObject? advanceActionAOFPanel;
+    public ToggleButtonUI? advanceActionAOFFoldBtn;
+    public ToggleButtonUI? advanceActionAOFAllInBtn;
     public List<ToggleButtonUI> ToggleButtonUIs = [];
 
     private double _advanceCallAmount;
@@ -41,6 +44,8 @@ public partial class PlayerButtonsController
         if (advanceActionCheckBtn != null) advanceActionCheckBtn.AddStateChangeCallback(AdvanceAction_OnCheckClicked);
         if (advanceActionCallXBtn != null) advanceActionCallXBtn.AddStateChangeCallback(AdvanceAction_OnCallXClicked);
         if (advanceActionCallAnyBtn != null) advanceActionCallAnyBtn.AddStateChangeCallback(AdvanceAction_OnCallAnyClicked);
+        if (advanceActionAOFFoldBtn != null) advanceActionAOFFoldBtn.AddStateChangeCallback(AdvanceActionAOF_OnFoldClicked);
+        if (advanceActionAOFAllInBtn != null) advanceActionAOFAllInBtn.AddStateChangeCallback(AdvanceActionAOF_OnAllInClicked);
     }
 
     public void ShowAdvanceActionPanel(UserTurnOptions? options)
@@ -63,6 +68,18 @@ public partial class PlayerButtonsController
         if ((playerActionPanel != null && playerActionPanel.ActiveSelf) || aofActive)
         {
             Logger.Log($"[AdvanceAction]ShowAdvanceActionPanel: skipped — playerActionPanel.activeSelf={playerActionPanel?.ActiveSelf ?? false}, AOFPanel.activeSelf={aofActive}");
+            return;
+        }
+        if (GetTableHandler() != null && GetTableData()?.IsAllInFold() == true)
+        {
+            if (advanceActionAOFPanel != null)
+            {
+                advanceActionAOFPanel.SetActive(true);
+                AnimActionPanel(advanceActionAOFPanel.Transform, true, null, -1);
+            }
+            advanceActionAOFFoldBtn?.SceneObject.SetActive(options.Fold is null);
+            advanceActionAOFAllInBtn?.SceneObject.SetActive(options.AllIn is null);
+            Logger.Log("[AdvanceAction]ShowAdvanceActionPanel: Showing AOF Panel");
             return;
         }
         Logger.Log("[AdvanceAction]ShowAdvanceActionPanel: Showing Advance Action Panel");
@@ -146,6 +163,8 @@ public partial class PlayerButtonsController
             AdvanceActionId.Call => advanceActionCallXBtn,
             AdvanceActionId.CheckAndFold => advanceActionCfBtn,
             AdvanceActionId.CallAny => advanceActionCallAnyBtn,
+            AdvanceActionId.AllIn => advanceActionAOFAllInBtn,
+            AdvanceActionId.Fold => advanceActionAOFFoldBtn,
             _ => null,
         };
         if (target == null)
@@ -166,6 +185,12 @@ public partial class PlayerButtonsController
         }
         foreach (var t in new[] { advanceActionCfBtn, advanceActionCheckBtn, advanceActionCallXBtn, advanceActionCallAnyBtn })
             t?.SceneObject.SetActive(false);
+        if (advanceActionAOFPanel != null)
+        {
+            AnimActionPanel(advanceActionAOFPanel.Transform, false, null, -1);
+            advanceActionAOFPanel.SetActive(false);
+        }
+        foreach (var t in new[] { advanceActionAOFFoldBtn, advanceActionAOFAllInBtn }) t?.SceneObject.SetActive(false);
         ResetAdvanceActionButtons();
     }
 
@@ -192,4 +217,12 @@ public partial class PlayerButtonsController
     public void AdvanceAction_OnCallXClicked(bool isSelected) => AdvanceAction(AdvanceActionId.Call, isSelected, "AdvanceAction_CallX Button Selected");
 
     public void AdvanceAction_OnCallAnyClicked(bool isSelected) => AdvanceAction(AdvanceActionId.CallAny, isSelected, "AdvanceAction_CallAny Button Selected");
+
+    public void AdvanceActionAOF_OnFoldClicked(bool isSelected)
+    {
+        Logger.Log("AdvanceAction_AOF Button SelectedFold");
+        AdvanceAction(AdvanceActionId.Fold, isSelected, null);
+    }
+
+    public void AdvanceActionAOF_OnAllInClicked(bool isSelected) => AdvanceAction(AdvanceActionId.AllIn, isSelected, null);
 }

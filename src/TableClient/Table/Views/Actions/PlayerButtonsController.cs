@@ -234,14 +234,27 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         AppLevelEvents.OnStackChange -= ConvertStacks;
         if (Scene?.EventSystem is { } events) events.BackPressed -= OnBackPressed;
         if (playerActionPanel != null) playerActionPanel.Transform.KillTweens();
+        ReleaseTable();
     }
 
     public void SetRoomName(string? RoomName) => roomName = RoomName;
 
     public void Initialize(SingleTableHandler table)
     {
+        ReleaseTable();
         _singleTableHandler = table;
         ShowKnowMore = table.ShowKnowMoreInfoPopup;
+        table.OnUserSeated += HideWaitListPanel;
+        table.JoinNowButtonVisibilityChanged -= ToggleJoinNowPanel;
+        table.JoinNowButtonVisibilityChanged += ToggleJoinNowPanel;
+        SetupMoxaModule(table.MoxaModule);
+    }
+
+    private void ReleaseTable()
+    {
+        if (_singleTableHandler == null) return;
+        _singleTableHandler.OnUserSeated -= HideWaitListPanel;
+        _singleTableHandler.JoinNowButtonVisibilityChanged -= ToggleJoinNowPanel;
     }
 
     public SingleTableHandler? GetTableHandler()
@@ -329,7 +342,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             IsTourney = data.IsTourney,
             IsPlo = data.IsPlo(),
             IsPreFlop = IsPreFlop(),
-            BetPotRaiseConfig = null,
+            BetPotRaiseConfig = TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig,
             Settings = Settings(),
             PresetButtons = multiplierButtons.Count,
             Texts = new PresetTexts(AllInLocalisedText, PotLocalisedText, MaxLocalisedText),
@@ -473,6 +486,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public void OnFoldBtnClick()
     {
+        // Either way the host's turn indicator of this table can go off.
+        if (GetTableHandler() is { } table) table.UserAction.DeHighlightRNTableIcon(table.tableID, false);
         if (checkBtn != null && checkBtn.SceneObject.ActiveInHierarchy && checkBtn.Enabled)
         {
             ShowFoldAlert();

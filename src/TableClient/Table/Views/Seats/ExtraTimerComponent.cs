@@ -10,6 +10,7 @@ using Models;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -156,10 +157,10 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
         switch (response.errorCode)
         {
             case 6007:
-                NotificationRequested?.Invoke("Max limit reached for Time Bank(s)", 2);
+                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_TimeBankLimitReached), 2);
                 break;
             case 6006:
-                NotificationRequested?.Invoke("Feature is not available for user", 3);
+                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_FeatureNotAvailable), 3);
                 break;
         }
     }

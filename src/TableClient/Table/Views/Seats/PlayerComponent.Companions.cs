@@ -105,10 +105,6 @@ public partial class PlayerComponent
 
     public string? HeldChatLine => _chatBubbleData?.Text;
 
-    public void SetVpipLimitCount(int count)
-    {
-    }
-
     public PlayerCallTimeController? playerCallTimeController { get; set; }
 
     public void HandleCallTimeStatus(int callTime, bool timerStarted) => playerCallTimeController?.SetUserCallTime(callTime, timerStarted);

@@ -54,21 +54,25 @@ public partial class PlayerComponent
             return;
         }
 
-        UpdatePlayerStats(figures, allClub, data.LastHudStatsPeriod);
+        playerComponentVipManager?.SetVIPMembershipLevel(figures.package_name, tvlPlayerComponent?.IsTvlMember ?? false);
+        UpdatePlayerStats(ConvertToLocalStats(figures), figures, allClub, data.LastHudStatsPeriod);
     }
+
+    /// <summary>The VIP ring and badge of the avatar.</summary>
+    public PlayerComponentVipManager? playerComponentVipManager { get; set; }
 
     /// <summary>None for all clubs; the table's club at a club table, else "lobby".</summary>
     public string? DetermineClubId(bool allClub) =>
         allClub ? null : _singleTableHandler?.IsClubTable() == true ? _singleTableHandler.GetClubId() : "lobby";
 
     /// <summary>The lifetime VPIP shows once per seated player, from figures over the whole period.</summary>
-    public void UpdatePlayerStats(PlayerStats figures, bool allClub, int lastRequestedPeriod)
+    public void UpdatePlayerStats(Stats? stats, PlayerStats? figures, bool allClub, int lastRequestedPeriod)
     {
-        ArgumentNullException.ThrowIfNull(figures);
+        if (stats == null || figures == null) return;
         if (_singleTableHandler?.IsClubTable() == true || hasSetLifetimeVpip) return;
         var period = Extention.IsQuenmarkMobile() ? figures.period : lastRequestedPeriod;
         if (period != 0) return;
-        SetVpipStats(SafeCast(figures.vpip, 0));
+        SetVpIpData(stats);
         hasSetLifetimeVpip = true;
     }
 

@@ -311,16 +311,11 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     }
 
     /// <summary>Only the local seat asks the table to show its join-now button; the table's button is another view.</summary>
+    /// <summary>The user's seat sat out (or came back): the table's action panel shows (or hides) its join-now button.</summary>
     public void ShowJoinNowButton(bool show)
     {
-    }
-
-    /// <summary>Called by the status handler when the waiting-for-rebuy badge comes or goes; it shares the VPIP place.</summary>
-    public void OnWaitingForRebuyToggled(bool shown)
-    {
-        if (otherPlayerVpipHolder == null) return;
-        if (shown) otherPlayerVpipHolder.SetActive(false);
-        else otherPlayerVpipHolder.SetActive(true);
+        if (!IsLocalPlayer) return;
+        (_singleTableHandler ?? playersComponent?.TableHandler)?.RaiseJoinNowButtonVisibilityChanged(show);
     }
 
     public void PlayBBPlacedSound() => TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(
@@ -347,8 +342,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     // ---- VPIP ----
 
-    public void ToggleVpipStatus(bool isActive) => otherPlayerVpipHolder?.SetActive(isActive);
-
     public void SetVpipStats(double vpip)
     {
         var phone = Extention.IsQuenmarkMobile();
@@ -363,8 +356,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     /// <summary>The local user's session VPIP: "-" below zero, else the whole per cent.</summary>
     public static string SessionVpipText(double vpip) =>
         vpip < 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "{0}<size=20>%", (int)Math.Truncate(vpip));
-
-    public void SetSessionVpip(double vpip, int handsPlayed) => vpipStatsText?.SetText(SessionVpipText(vpip));
 
     /// <summary>Which statistics field the seat shows as its showdown win rate in this build.</summary>
     public static string ShowdownWinField => Extention.IsQuenmarkMobile() ? "wsd" : "wssd";
@@ -593,6 +584,10 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         UnParentDealerIcon();
         HideStatusBadge(false);
         HideBlackOut();
+        UpdatePlayerOutline(NoNoteColour);
+        RemoveNoteIcon();
+        // The next player on the seat starts without the last one's VIP ring and badge.
+        playerComponentVipManager?.SetVIPMembershipLevel(null, false);
         SetVpipStats(0);
         hasSetLifetimeVpip = false;
         playerCallTimeController?.ResetPlayerCallTime();

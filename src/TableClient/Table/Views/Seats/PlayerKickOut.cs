@@ -1,4 +1,5 @@
 using TableClient.Host.Payloads;
+using TableClient.Localisation;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 
@@ -25,7 +26,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         if (reply?.success is not { } success || table is not { IsGameStarted: true }) return;
         var message = new InfoMessage { MessageType = AdminKickOut };
-        if (success.Count > 0) message.PrimaryMessage = success.First().Value ? MsgRequestAlreadyExists : MsgPlayerWillBeRemoved;
+        if (success.Count > 0) message.PrimaryMessage = ClientTexts.Get(success.First().Value ? ClientTextKey.Client_KickRequestExists : ClientTextKey.Client_PlayerWillBeRemoved);
         Raise(table, message);
     }
 
@@ -33,7 +34,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     public static void ShowMessageToKickedOutUser(SingleTableHandler? table)
     {
         if (table == null) return;
-        Raise(table, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = MsgKickedOutCheckEmail });
+        Raise(table, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = ClientTexts.Get(ClientTextKey.Client_KickedOut) });
     }
 
     // The message goes to its table through the scene's table message manager.

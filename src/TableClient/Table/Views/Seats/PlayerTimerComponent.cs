@@ -165,13 +165,13 @@ public class PlayerTimerComponent : Component
         {
             if (starRectTransform != null)
             {
-                var pop = Tweens.Sequence().SetLink(starRectTransform);
+                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative();
                 pop.Append(starRectTransform.TweenScale(Vector3.One, 0.25f));
                 pop.AppendInterval(0.25f);
                 pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
             }
             if (!SceneObject.ActiveInHierarchy) return;
-            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup);
+            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative();
             StartCountdown(startSeconds, startHandTime, startIsExtra);
         });
         startSeconds = seconds;
@@ -355,25 +355,25 @@ public class PlayerTimerComponent : Component
         {
             var particles = beginningParticleCG;
             particles.Alpha = _beginningParticleAlpha;
-            particles.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(particles);
+            particles.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(particles).SetDecorative();
         }
         if (beginTimerAnim2 != null)
         {
             var second = beginTimerAnim2;
             second.Alpha = 1;
             second.Transform.LocalScale = Vector3.One;
-            second.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(second).OnComplete(() =>
+            second.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative().OnComplete(() =>
             {
                 if (!second.IsDestroyed) second.SceneObject.SetActive(false);
                 if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
             });
-            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetDelay(0.1f).SetLink(second);
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative();
         }
-        beginTimerAnimCanvasGroup?.TweenFade(0, 0.35f).SetLink(beginTimerAnimCanvasGroup);
+        beginTimerAnimCanvasGroup?.TweenFade(0, 0.35f).SetLink(beginTimerAnimCanvasGroup).SetDecorative();
         if (beginTimerAnim != null)
         {
             var first = beginTimerAnim;
-            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetLink(first)
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetLink(first).SetDecorative()
                 .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
         }
     }

@@ -100,6 +100,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         AppLevelEvents.OnSplashAnimStart -= OnSplashAnimStart;
         AppLevelEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
+        ReleaseNotes();
     }
 
     // ---- creation ----
@@ -149,6 +150,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
             players.Add(seat);
         }
         playersLoaded = true;
+        SubscribeNotes();
         SeatsCreated?.Invoke();
         return Task.CompletedTask;
     }

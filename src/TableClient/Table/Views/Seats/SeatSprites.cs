@@ -34,6 +34,15 @@ public sealed class SeatSprites : IDisposable
         Badge = Make("badge", () => SeatArt.Badge());
         TimeBankTag = Make("time-bank-tag", () => SeatArt.TimeBankTag());
         Disc = Make("disc", () => SeatArt.Disc());
+        BoxOutline = Make("box-outline", () => SeatArt.BoxOutline());
+        NoteMarker = Make("note-marker", () => SeatArt.NoteMarker());
+        NoteRim = Make("note-rim", () => SeatArt.NoteRim());
+        GoldRing = Make("vip-ring-gold", () => SeatArt.VipRing(SeatArt.VipGold));
+        SilverRing = Make("vip-ring-silver", () => SeatArt.VipRing(SeatArt.VipSilver));
+        PlatinumRing = Make("vip-ring-platinum", () => SeatArt.VipRing(SeatArt.VipPlatinum));
+        GoldBadge = Make("vip-badge-gold", () => SeatArt.VipBadge(SeatArt.VipGold));
+        SilverBadge = Make("vip-badge-silver", () => SeatArt.VipBadge(SeatArt.VipSilver));
+        PlatinumBadge = Make("vip-badge-platinum", () => SeatArt.VipBadge(SeatArt.VipPlatinum));
     }
 
     public Sprite PlayerBox { get; }
@@ -52,6 +61,15 @@ public sealed class SeatSprites : IDisposable
     public Sprite Badge { get; }
     public Sprite TimeBankTag { get; }
     public Sprite Disc { get; }
+    public Sprite BoxOutline { get; }
+    public Sprite NoteMarker { get; }
+    public Sprite NoteRim { get; }
+    public Sprite GoldRing { get; }
+    public Sprite SilverRing { get; }
+    public Sprite PlatinumRing { get; }
+    public Sprite GoldBadge { get; }
+    public Sprite SilverBadge { get; }
+    public Sprite PlatinumBadge { get; }
 
     public void Dispose()
     {

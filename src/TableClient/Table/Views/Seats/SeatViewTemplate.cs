@@ -88,6 +88,10 @@ public static class SeatViewTemplate
         offloadRipple._particleSystem = offloadParticles;
         offloadRippleNode.SetActive(false);
         var timerHolder = Node("timer-holder", avatarHolder, Vector2.Zero);
+        var vipBadge = Node("vip-badge", avatarHolder, new Vector2(34, 34)).AddComponent<Image>();
+        vipBadge.Transform.AnchoredPosition = new Vector2(46, 44);
+        vipBadge.RaycastTarget = false;
+        vipBadge.SceneObject.SetActive(false);
 
         var box = Node("player-box", active, new Vector2(200, 70));
         box.Transform.AnchoredPosition = BoxPosition;
@@ -105,10 +109,38 @@ public static class SeatViewTemplate
         callTime.SceneObject.SetActive(false);
         var stack = Label("stack", box, "", 24, StackColour, new Vector2(0, -15));
         stack.Transform.SizeDelta = new Vector2(184, 30);
+        // The note colour's outline round the box, and the note marker on its upper right corner.
+        var boxOutline = Node("player-box-outline", box, new Vector2(204, 74)).AddComponent<Image>();
+        boxOutline.Sprite = sprites.BoxOutline;
+        boxOutline.RaycastTarget = false;
+        boxOutline.SceneObject.SetActive(false);
+        var noteIcon = Node("note-icon", box, new Vector2(30, 30));
+        noteIcon.Transform.AnchoredPosition = new Vector2(96, 30);
+        var noteRim = Node("note-icon-outline", noteIcon, new Vector2(34, 34)).AddComponent<Image>();
+        noteRim.Sprite = sprites.NoteRim;
+        noteRim.RaycastTarget = false;
+        noteRim.Color = Color.FromBytes(0x80, 0x82, 0x8A);
+        var noteMarker = Node("note-marker", noteIcon, new Vector2(24, 24)).AddComponent<Image>();
+        noteMarker.Sprite = sprites.NoteMarker;
+        noteMarker.RaycastTarget = false;
+        noteIcon.SetActive(false);
 
         var vpipHolder = Node("vpip-holder", active, new Vector2(80, 30));
         vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
         var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
+
+        // The user's own block beside the box: the session VPIP and, below it, the hands counter.
+        var ownVpipHolder = Node("own-vpip-holder", active, new Vector2(76, PlayerComponent.mVPIPYSizeWithoutThreshold));
+        ownVpipHolder.Transform.AnchoredPosition = new Vector2(-148, BoxPosition.Y);
+        var ownBack = ownVpipHolder.AddComponent<Image>();
+        ownBack.Sprite = sprites.PlayerBox;
+        ownBack.RaycastTarget = false;
+        var ownVpip = Label("own-vpip", ownVpipHolder, "", 22, new Color(1, 1, 1, 0.9f), new Vector2(0, 8));
+        ownVpip.Transform.SizeDelta = new Vector2(72, 30);
+        var handsCounter = Label("hands-counter", ownVpipHolder, "", 18, StackColour, new Vector2(0, -22));
+        handsCounter.Transform.SizeDelta = new Vector2(72, 26);
+        handsCounter.SceneObject.SetActive(false);
+        ownVpipHolder.SetActive(false);
 
         var tag = Node("action-tag", active, new Vector2(112, 44));
         // The tag draws on a layer of its own above the seats: a neighbour's face-up hand, laid beside its own seat
@@ -157,7 +189,24 @@ public static class SeatViewTemplate
         seat.balanceChipsAmount = stack;
         seat.otherPlayerVpipHolder = vpipHolder;
         seat.otherPlayerVpipStatsText = vpip;
-        seat.vpipStatsText = vpip;
+        seat.vpipStatsText = ownVpip;
+        seat.vpipHolder = ownVpipHolder;
+        seat.vpipLimitText = handsCounter;
+        seat.playerBoxOutline = boxOutline;
+        var vip = root.AddComponent<PlayerComponentVipManager>();
+        vip.Circle = ringBack;
+        vip.Badge = vipBadge;
+        vip.defaultCircle = sprites.Ring;
+        vip.defaultCircleColour = RingBackColour;
+        vip.goldCircle = sprites.GoldRing;
+        vip.silverCircle = sprites.SilverRing;
+        vip.platinumCircle = sprites.PlatinumRing;
+        vip.goldBadge = sprites.GoldBadge;
+        vip.silverBadge = sprites.SilverBadge;
+        vip.platinumBadge = sprites.PlatinumBadge;
+        seat.playerComponentVipManager = vip;
+        seat.noteIcon = noteIcon;
+        seat.noteIconOutline = noteRim;
         seat.winnerAmount = win;
         seat.winningAnimObject = glow;
         seat.statusHandler = status;

@@ -28,7 +28,8 @@ public sealed class WinnerAnimation
         discTween?.Kill();
         rayTween = Spin(rayTransform, 360, 20);
         discTween = Spin(disc, -360, 6);
-        var sequence = Tweens.Sequence();
+        // The burst and the glow are decoration: they step on the shared tick of such tweens.
+        var sequence = Tweens.Sequence().SetDecorative();
         if (winnerParticleContent != null)
         {
             winnerParticleContent.LocalScale = Vector3.Zero;

@@ -117,7 +117,8 @@ public class TournamentTableFeltHandler : Component
         if (!string.IsNullOrEmpty(_blinds))
             b.Append('\n').Append(Label(AppStringKey.Common_LevelColumnLabel, "Level")).Append(' ').Append(_blinds);
         if (!string.IsNullOrEmpty(_ante)) b.Append(" (").Append(_ante).Append(')');
-        if (!string.IsNullOrEmpty(_nextLevelInSec)) b.Append(" (in ").Append(_nextLevelInSec).Append("m)");
+        if (!string.IsNullOrEmpty(_nextLevelInSec))
+            b.Append(' ').Append(TournamentUtils.SafeFormat(ClientTexts.Get(ClientTextKey.Client_TournamentNextLevelIn), "(in {0}m)", _nextLevelInSec));
         if (!string.IsNullOrEmpty(_finalLevelText)) b.Append('\n').Append(_finalLevelText);
         if (!string.IsNullOrEmpty(_nextPrize))
             b.Append('\n').Append(Label(AppStringKey.Common_NextPrizeLabel, "Next Prize")).Append(": ").Append(_nextPrize);

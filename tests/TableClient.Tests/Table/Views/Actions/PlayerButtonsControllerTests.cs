@@ -270,4 +270,16 @@ public sealed class PlayerButtonsControllerTests : IDisposable
         Assert.True(C.playerActionPanel!.ActiveSelf);
         Assert.True(C.checkBtn!.SceneObject.ActiveSelf);
     }
+    [Fact]
+    public void The_bound_table_opens_the_join_now_panel_from_its_seat_and_sitting_down_closes_the_wait_list()
+    {
+        table.Handler.RaiseJoinNowButtonVisibilityChanged(true);
+        Assert.True(C.joinNowPanel!.ActiveSelf);
+        table.Handler.RaiseJoinNowButtonVisibilityChanged(false);
+        Assert.False(C.joinNowPanel.ActiveSelf);
+
+        C.joinWaitListPanel!.TogglePanel(true, null, false, false);
+        table.Handler.OnUserSeatedChanged(true);
+        Assert.False(C.joinWaitListPanel.isPanelActive);
+    }
 }

@@ -94,7 +94,7 @@ public sealed class PreActionTests : IDisposable
         C.ShowAdvanceActionPanel(Options("{\"3\":null,\"7\":null,\"9\":null}"));
 
         C.UpdateAdvanceActionSelection(8);
-        Assert.Equal([true, false, false, false], C.ToggleButtonUIs.Select(t => t.IsSelected));
+        Assert.Equal([true, false, false, false, false, false], C.ToggleButtonUIs.Select(t => t.IsSelected));
 
         C.UpdateAdvanceActionSelection(-1);
         Assert.All(C.ToggleButtonUIs, t => Assert.False(t.IsSelected));

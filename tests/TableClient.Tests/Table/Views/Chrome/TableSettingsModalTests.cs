@@ -60,6 +60,27 @@ public sealed class TableSettingsModalTests : IDisposable
     public void The_run_it_and_ev_descriptions_follow_the_rows_state_with_their_note(int row, bool on, string description, string note) =>
         Assert.Equal(description + "\n<color=#FFFFFF>Note:</color> " + note, TableSettingsModal.RowDescription(row, on));
 
+    [Theory]
+    [InlineData(TableSettingsModal.RunItRow, true)]
+    [InlineData(TableSettingsModal.RunItRow, false)]
+    [InlineData(TableSettingsModal.EvCashoutRow, true)]
+    [InlineData(TableSettingsModal.EvCashoutRow, false)]
+    [InlineData(TableSettingsModal.ShowStackRow, false)]
+    public void The_info_tooltips_are_in_the_display_language(int row, bool on)
+    {
+        LanguageModule.SetLanguage(Language.RUSSIAN);
+        try
+        {
+            var text = TableSettingsModal.RowDescription(row, on)!;
+            Assert.Matches("[А-Яа-я]", text);
+            if (row != TableSettingsModal.ShowStackRow) Assert.Contains("\n<color=#FFFFFF>Примечание:</color> ", text);
+        }
+        finally
+        {
+            LanguageModule.SetLanguage(Language.ENGLISH);
+        }
+    }
+
     [Fact]
     public void Only_the_show_stack_run_it_and_ev_rows_have_an_info_icon_and_its_tooltip_follows_a_flip()
     {

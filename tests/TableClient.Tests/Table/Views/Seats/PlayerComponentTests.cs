@@ -255,19 +255,48 @@ public sealed class PlayerComponentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1.0, "-")]
-    [InlineData(23.7, "23<size=20>%")]
-    [InlineData(0.0, "0<size=20>%")]
-    public void The_user_s_session_vpip_is_the_whole_per_cent(double vpip, string text)
+    [InlineData(-1.0, 3, "-", "3/10")]
+    [InlineData(23.7, 10, "23<size=20>%", "10/10")]
+    [InlineData(0.0, 11, "0<size=20>%", null)]
+    public void The_user_s_session_vpip_is_the_whole_per_cent_with_the_hands_counter_up_to_the_threshold(double vpip, int hands, string text, string? counter)
     {
         using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
+        var data = table.Handler.GetTableData()!;
+        (data.MinVpipEnabled, data.SessionVPIPPercentage, data.SessionVPIPHandCountThreshold) = (true, 25, 10);
         var user = table.SeatPlayer(0, "me");
         user.SetVpipStats(55);
         Assert.NotEqual("55<size=20>", user.vpipStatsText!.Value);
 
-        user.SetSessionVpip(vpip, 3);
+        user.SetSessionVpip(vpip, hands);
 
         Assert.Equal(text, user.vpipStatsText.Value);
+        Assert.True(user.vpipHolder!.ActiveSelf);
+        Assert.Equal(counter != null, user.IsHandsCounterShown);
+        if (counter != null) Assert.Equal(counter, user.vpipLimitText!.Value);
+        Assert.Equal(counter != null ? PlayerComponent.mVPIPYSizeWithThreshold : PlayerComponent.mVPIPYSizeWithoutThreshold, user.vpipHolder.Transform.SizeDelta.Y);
+
+        // Without the table's session VPIP the block goes.
+        data.MinVpipEnabled = false;
+        user.SetSessionVpip(vpip, hands);
+        Assert.False(user.vpipHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_a_practice_table_no_vpip_block_shows_and_the_rebuy_badge_holds_back_an_opponents_block()
+    {
+        var bot = table.SeatPlayer(2, "pia");
+        bot.SetVpipStats(30);
+        Assert.True(bot.otherPlayerVpipHolder!.ActiveSelf);
+
+        bot.OnWaitingForRebuyToggled(true);
+        bot.ToggleVpipStatus(true);
+        Assert.False(bot.otherPlayerVpipHolder.ActiveSelf);
+        bot.OnWaitingForRebuyToggled(false);
+        Assert.True(bot.otherPlayerVpipHolder.ActiveSelf);
+
+        table.Handler.GetTableData()!.CoinType = TableClient.Table.TableDataManager.PracticeCoinType;
+        bot.SetVpipStats(30);
+        Assert.False(bot.otherPlayerVpipHolder.ActiveSelf);
     }
 
     [Fact]
@@ -289,5 +318,41 @@ public sealed class PlayerComponentTests : IDisposable
         table.Step();
         Assert.False(seat.winnerAmount.SceneObject.ActiveSelf);
         Assert.False(seat.winningAnimObject.ActiveSelf);
+    }
+    [Theory]
+    [InlineData("#FF0000", true, "#FF0000")]
+    [InlineData("#FFFFFF", false, "#80828A")]
+    [InlineData("red", false, "#80828A")]
+    [InlineData(null, false, "#80828A")]
+    public void A_note_colour_of_its_own_outlines_the_box_and_a_default_or_unreadable_one_does_not(string? colour, bool outlined, string markerRim)
+    {
+        var seat = table.SeatPlayer(2, "nia");
+        seat.RefreshNotes("folds to three-bets", colour);
+
+        Assert.True(seat.IsNoteIconShown);
+        Assert.Equal(outlined, seat.playerBoxOutline!.SceneObject.ActiveSelf);
+        Assert.Equal(markerRim, TableClient.Core.Util.ColorUtils.ToHtmlStringRGB(seat.noteIconOutline!.Color));
+
+        seat.ResetPlayerData(true);
+        Assert.False(seat.IsNoteIconShown);
+        Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
+    }
+    [Theory]
+    [InlineData("GOLD", true, true, false)]
+    [InlineData("GOLD", false, true, true)]
+    [InlineData("gold", false, false, true)]
+    [InlineData(null, true, false, false)]
+    public void A_vip_level_shows_its_badge_and_a_member_of_the_programme_keeps_the_ring(string? level, bool member, bool badge, bool ringChanged)
+    {
+        var vip = table.SeatPlayer(3, "oli").playerComponentVipManager!;
+        var programmeRing = vip.silverCircle;
+        vip.Circle!.Sprite = programmeRing;
+
+        vip.SetVIPMembershipLevel(level, member);
+
+        Assert.Equal(badge, vip.Badge!.SceneObject.ActiveSelf);
+        if (badge) Assert.Same(vip.goldBadge, vip.Badge.Sprite);
+        if (!ringChanged) Assert.Same(programmeRing, vip.Circle.Sprite);
+        else Assert.Same(badge ? vip.goldCircle : vip.defaultCircle, vip.Circle.Sprite);
     }
 }

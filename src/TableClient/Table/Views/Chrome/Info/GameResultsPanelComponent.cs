@@ -36,6 +36,19 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     /// <summary>The specification lines, in the order the record fills them.</summary>
     public static readonly string[] FeatureNames = ["Anti-banking", "Chip offload", "Run it twice", "Straddle", "Anonymous", "Bomb pot", "Splash the pot", "EV cash-out"];
 
+    /// <summary>Each of <see cref="FeatureNames"/> in the display language, from the features' own keys.</summary>
+    private static readonly Func<string>[] FeatureTitles =
+    [
+        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
+        () => ClientTexts.Get(ClientTextKey.Client_FeatureAnonymous),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
+        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
+    ];
+
     private readonly List<Row> rows = [];
     private readonly List<Image> featureMarks = [];
     private readonly List<SpectatorPrefab> spectatorCells = [];
@@ -138,12 +151,16 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         for (var i = 0; i < FeatureNames.Length; i++)
         {
             var y = 430 - i * 80;
-            Plain(spec, "Feature" + i, new Vector2(-60, y), new Vector2(460, 60), 30, ChromeDraw.Ink, TextAnchor.MiddleLeft).Value = FeatureNames[i];
+            var feature = Plain(spec, "Feature" + i, new Vector2(-60, y), new Vector2(460, 60), 30, ChromeDraw.Ink, TextAnchor.MiddleLeft);
+            feature.Value = FeatureNames[i];
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(feature), FeatureTitles[i]);
             view.featureMarks.Add(ChromeDraw.Panel(spec, "Mark" + i, new Vector2(240, y), new Vector2(60, 30), sprites.Panel, ChromeDraw.Muted));
         }
-        Plain(spec, "AntiBankingTitle", new Vector2(-60, -250), new Vector2(460, 50), 28, ChromeDraw.Muted, TextAnchor.MiddleLeft).Value = "Anti-banking time";
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Plain(spec, "AntiBankingTitle", new Vector2(-60, -250), new Vector2(460, 50), 28,
+            ChromeDraw.Muted, TextAnchor.MiddleLeft)), ClientTextKey.Client_AntiBankingTime);
         view.antiBankingLimit = Plain(spec, "AntiBanking", new Vector2(200, -250), new Vector2(200, 50), 28, ChromeDraw.Ink, TextAnchor.MiddleRight);
-        Plain(spec, "TransferTitle", new Vector2(-60, -320), new Vector2(460, 50), 28, ChromeDraw.Muted, TextAnchor.MiddleLeft).Value = "Winnings transfer limit";
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Plain(spec, "TransferTitle", new Vector2(-60, -320), new Vector2(460, 50), 28,
+            ChromeDraw.Muted, TextAnchor.MiddleLeft)), ClientTextKey.Client_WinningsTransferLimit);
         view.winningsTransferLimit = Plain(spec, "Transfer", new Vector2(200, -320), new Vector2(200, 50), 28, ChromeDraw.Ink, TextAnchor.MiddleRight);
 
         view.ShowTab(results: true);

@@ -86,11 +86,21 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     /// </summary>
     public static string? RowDescription(int row, bool on) => row switch
     {
-        ShowStackRow => ShowStackHint,
-        RunItRow => WithNote(on ? RIT_ON_DESC : RIT_OFF_DESC, on ? ON_STATE_NOTE : OFF_STATE_NOTE),
-        EvCashoutRow => WithNote(on ? EV_ON_DESC : EV_OFF_DESC, on ? ON_STATE_NOTE : OFF_STATE_NOTE),
+        ShowStackRow => ClientTexts.Get(ClientTextKey.Client_SettingsShowStackHint),
+        RunItRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsRunItOnInfo)
+            : Described(AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_SubTitle, WithNote(RIT_OFF_DESC, OFF_STATE_NOTE)),
+        EvCashoutRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsEvCashoutOnInfo)
+            : Described(AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_SubTitle, WithNote(EV_OFF_DESC, OFF_STATE_NOTE)),
         _ => null,
     };
+
+    /// <summary>A row's description from the tables, its note on a line of its own (the tables run the two together).</summary>
+    private static string Described(AppStringKey key, string english)
+    {
+        var text = LanguageModule.GetTranslatedValue(key, english);
+        var note = text.IndexOf("<color=", StringComparison.Ordinal);
+        return note > 0 && text[note - 1] != '\n' ? text[..note] + "\n" + text[note..] : text;
+    }
 
     private static string WithNote(string description, string note) => description + "\n<color=#FFFFFF>Note:</color> " + note;
 
