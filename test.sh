@@ -30,7 +30,7 @@ fi
 hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
-# of them carry a trait that puts them in test processes of their own, run beside the main one.
+# of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
 
 # Runs one test invocation (its results in its own folder); its exit status goes to that folder's "status" file.
@@ -52,12 +52,13 @@ run_tests() {
   RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" \
     xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation)"'
       run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
-      # Each beside process keeps its own data folder (settings, stores), as a second installation would.
+      # The beside processes run one after another (the board watches frames, which a run'"'"'s busiest first minutes
+      # starve); each keeps its own data folder (settings, stores), as a second installation would.
       for shard in $SHARDS; do
         mkdir -p "$RESULTS/$shard/data"
         XDG_DATA_HOME="$RESULTS/$shard/data" \
-          run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard" &
-      done
+          run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
+      done &
       wait'
   status=0
   for dir in "$results"/*/; do

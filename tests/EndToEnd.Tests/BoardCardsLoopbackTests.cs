@@ -62,6 +62,15 @@ public sealed class BoardCardsLoopbackTests
         {
             host.Start();
             host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            // The seated user never acts: short turns and no time bank keep their hands from waiting out 40 s a turn.
+            if (host.Server.GetRoom(Room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
+            {
+                var quick = Newtonsoft.Json.Linq.JObject.Parse(properties);
+                quick["playerHandTime"] = 3;
+                quick["extraTime"] = 0;
+                host.Server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
+                    quick.ToString(Newtonsoft.Json.Formatting.None)));
+            }
             // A fast dealer that still leaves each street on the felt for a moment.
             host.Dealing!.AddDealer(Room, new DealerOptions
             {

@@ -119,7 +119,8 @@ public sealed class ReplayWindowTests : IDisposable
             {
                 var c = shot.GetPixel(x, y);
                 all++;
-                if (White(c)) white++;
+                // A board card not among the winning ones is dimmed to an even grey: it is a face all the same.
+                if (White(c) || (c.Red > 80 && Math.Abs(c.Red - c.Green) < 10 && Math.Abs(c.Green - c.Blue) < 10)) white++;
                 else if (c.Green > c.Red + 20 && c.Green > c.Blue) felt++;
             }
 
