@@ -29,7 +29,14 @@ public static class ActionPanelTemplate
     public const float SliderWidth = 64f;
     public const float SliderHeight = 561f;
 
-    public static readonly Vector2 FieldPosition = new(380, 900);
+    /// <summary>
+    /// The amount field's centre. The field stands left of the slider so that the plus button on its right keeps
+    /// inside the 1080-wide page (its right edge at 518).
+    /// </summary>
+    public static readonly Vector2 FieldPosition = new(300, 900);
+
+    /// <summary>How far the minus and plus buttons' centres stand left and right of the field's centre.</summary>
+    public const float StepButtonOffset = 170f;
     public static readonly Vector2 PresetSize = new(200, 96);
     public const float PresetX = 160f;
 
@@ -183,8 +190,8 @@ public static class ActionPanelTemplate
         var suffix = Label("suffix", fieldBack, "BB", 30, new Color(0.85f, 0.85f, 0.85f, 1), Vector2.Zero, new Vector2(60, 40));
         suffix.SceneObject.SetActive(false);
         c.suffixText = suffix;
-        c.raiseMinusBtn = SmallButton("minus", sliderGo, sprites.Preset, FieldPosition + new Vector2(-170, 0), "-");
-        c.raisePlusBtn = SmallButton("plus", sliderGo, sprites.Preset, FieldPosition + new Vector2(170, 0), "+");
+        c.raiseMinusBtn = SmallButton("minus", sliderGo, sprites.Preset, FieldPosition - new Vector2(StepButtonOffset, 0), "-");
+        c.raisePlusBtn = SmallButton("plus", sliderGo, sprites.Preset, FieldPosition + new Vector2(StepButtonOffset, 0), "+");
 
         var presets = Bottom("raise-multipliers", group, new Vector2(1080, 1000));
         c.raiseMultiplierGo = presets;

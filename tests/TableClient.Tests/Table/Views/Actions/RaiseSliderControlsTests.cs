@@ -18,6 +18,22 @@ public sealed class RaiseSliderControlsTests : IDisposable
         table.Step();
     }
 
+    [Fact]
+    public void The_amount_field_and_its_minus_and_plus_lie_inside_the_table_page()
+    {
+        Open();
+
+        var page = table.Handler.Transform.WorldBounds;
+        foreach (var part in new[] { C.raiseMinusBtn!.Transform, C.raiseValue!.Transform.Parent!, C.raisePlusBtn!.Transform })
+        {
+            var b = part.WorldBounds;
+            Assert.True(b.XMin >= page.XMin && b.XMax <= page.XMax && b.YMin >= page.YMin && b.YMax <= page.YMax,
+                $"{part.SceneObject.Name} at {b}, the page at {page}");
+        }
+        Assert.True(C.raiseMinusBtn.Transform.WorldBounds.XMax < C.raiseValue.Transform.WorldBounds.XMin);
+        Assert.True(C.raiseValue.Transform.WorldBounds.XMax < C.raisePlusBtn.Transform.WorldBounds.XMin);
+    }
+
     [Theory]
     [InlineData(0.75f, 0.75f)]
     [InlineData(0f, 0f)]
