@@ -57,6 +57,22 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         var half = HudStatsViewTemplate.PromptSize.X / 2;
         prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(toRight ? -half - 10 : half + 10, 0), 45, holder.allClubStats);
         prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? half + 110 : -half - 110, 0);
+        KeepInsidePage(prompt, prompt.card.Transform);
+    }
+
+    /// <summary>
+    /// Moves the card, centred on the page that holds the tool-tip, as little as needed for the whole card and its
+    /// outline to lie inside that page (a seat at the page's top or bottom would otherwise push it past the edge).
+    /// </summary>
+    private static void KeepInsidePage(GameStatPromptOnHover prompt, Engine.Ui.RectTransform card)
+    {
+        var page = prompt.SceneObject.Transform.Rect;
+        var half = HudStatsViewTemplate.PromptSize / 2 + new System.Numerics.Vector2(4, 4);
+        if (page.Width < half.X * 2 || page.Height < half.Y * 2) return;
+        var centre = page.Center + card.AnchoredPosition;
+        var x = Math.Clamp(centre.X, page.XMin + half.X, page.XMax - half.X);
+        var y = Math.Clamp(centre.Y, page.YMin + half.Y, page.YMax - half.Y);
+        card.AnchoredPosition = new System.Numerics.Vector2(x, y) - page.Center;
     }
 
     private PlayerStatsHandler Holder(SingleTableHandler table, PlayerComponent seat)

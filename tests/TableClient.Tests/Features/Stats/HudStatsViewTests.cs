@@ -626,6 +626,45 @@ public sealed class HudStatsViewTests : IDisposable
         Assert.False(prompt.IsShown);
     }
 
+    [Theory]
+    [InlineData(-380, 880)] // top left, near the page's top edge
+    [InlineData(380, -900)] // bottom right, near the page's bottom edge
+    [InlineData(-530, 0)] // on the left edge
+    [InlineData(200, 300)] // in the middle: the card beside the seat, moved by nothing
+    public void The_tool_tip_lies_wholly_inside_the_table_page_wherever_the_seat_stands(float seatX, float seatY)
+    {
+        var (_, table) = Panel();
+        // The page under a canvas, as the table's page is: the card takes a canvas of its own when it shows.
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Engine.Ui.Canvas>();
+        var page = new Engine.Scene.SceneObject("table-page", canvas);
+        page.Transform.SizeDelta = new System.Numerics.Vector2(1080, 1920);
+        var prompt = HudStatsViewTemplate.BuildPrompt(page);
+        prompt.SetParent(table);
+        prompt.Initialize("Ring");
+        var seatObject = new Engine.Scene.SceneObject("seat", page);
+        seatObject.Transform.SizeDelta = new System.Numerics.Vector2(160, 160);
+        seatObject.Transform.AnchoredPosition = new System.Numerics.Vector2(seatX, seatY);
+        var seat = seatObject.AddComponent<TableClient.Table.Views.Seats.PlayerComponent>();
+        seat.SetUserId(Ava);
+        seat.SetUserName("Ava");
+        var tap = seatObject.AddComponent<HoverOnAvatar>();
+        (tap.Seat, tap.Table, tap.Prompt) = (seat, table, prompt);
+        kit.Step();
+
+        tap.ShowPrompt();
+        kit.Step();
+
+        Assert.True(prompt.IsShown);
+        var bounds = page.Transform.WorldBounds;
+        var card = prompt.card!.Find("outline")!.Transform.WorldBounds;
+        Assert.True(card.XMin >= bounds.XMin && card.XMax <= bounds.XMax && card.YMin >= bounds.YMin && card.YMax <= bounds.YMax,
+            $"the card at {card}, the page at {bounds}");
+        // Beside the seat, not over it: the card stays on the side towards the page's middle.
+        var seatBounds = seatObject.Transform.WorldBounds;
+        Assert.True(seatX < 0 ? card.XMin >= seatBounds.XMax : card.XMax <= seatBounds.XMin, $"the card at {card}, the seat at {seatBounds}");
+    }
+
     private sealed class NativeField : INativeNoteInputBridge
     {
         public List<string> Calls { get; } = [];
