@@ -42,6 +42,9 @@ public static class LeaderboardPageViews
             icon.Transform.AnchoredPosition = Vector2.Zero;
             var scale = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.ButtonSide / LeaderboardIconTemplate.Side;
             icon.Transform.LocalScale = new Vector3(scale, scale, 1);
+            // The row stands on the felt's right: the announcements open towards the table's middle.
+            if (TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowPosition.X > 0)
+                foreach (var view in icon.SceneObject.GetComponentsInChildren<Icon.LeaderboardIconView>(true)) view.OpenPillToLeft();
         }
 
         // The end's celebration at the table's centre, and every seat's winner medal.

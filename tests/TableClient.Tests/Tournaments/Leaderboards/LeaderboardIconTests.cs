@@ -73,6 +73,32 @@ public sealed class LeaderboardIconTests : IDisposable
         Assert.InRange(shown.circularProgress!.FillAmount, 0.6f, 0.7f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pill_opened_to_the_left_stays_left_of_the_disc_s_right_edge_with_its_lines_on_the_disc_s_left(bool toLeft)
+    {
+        var view = icon.red!;
+        if (toLeft) view.OpenPillToLeft();
+        view.PlayPill("You moved down", "19 RANKS");
+        kit.Run(1, 0.05);
+
+        var disc = view.Transform.WorldBounds;
+        var pill = view.pill!.WorldBounds;
+        var title = view.titleText!.Transform.WorldBounds;
+        Assert.True(pill.Width > disc.Width, $"the pill {pill}");
+        if (toLeft)
+        {
+            Assert.InRange(pill.XMax, disc.XMax - 1, disc.XMax + 1);
+            Assert.True(title.XMin >= pill.XMin && title.XMin < disc.XMin, $"the title at {title}, the pill {pill}, the disc {disc}");
+        }
+        else
+        {
+            Assert.InRange(pill.XMin, disc.XMin - 1, disc.XMin + 1);
+            Assert.True(title.XMin > disc.XMax, $"the title at {title}, the disc {disc}");
+        }
+    }
+
     [Fact]
     public void Without_a_listed_leaderboard_the_icon_is_hidden_and_cannot_be_tapped()
     {

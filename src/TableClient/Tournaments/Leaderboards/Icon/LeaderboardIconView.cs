@@ -250,6 +250,22 @@ public sealed class LeaderboardIconView : Component
         return width + widthBuffer;
     }
 
+    /// <summary>
+    /// Makes the pill open from the disc's right edge to the left, its lines on the disc's left: for an icon that stands
+    /// near the table's right edge, where a pill opening to the right would run past the table.
+    /// </summary>
+    public void OpenPillToLeft()
+    {
+        if (pill == null) return;
+        var side = Transform.SizeDelta.X;
+        pill.Pivot = new Vector2(1, 0.5f);
+        pill.AnchoredPosition = new Vector2(side / 2, 0);
+        if (textContent == null) return;
+        textContent.AnchorMin = textContent.AnchorMax = new Vector2(1, 0.5f);
+        textContent.Pivot = new Vector2(1, 0.5f);
+        textContent.AnchoredPosition = new Vector2(-(side + 14), 0);
+    }
+
     public void ClosePill()
     {
         if (pill == null) return;
