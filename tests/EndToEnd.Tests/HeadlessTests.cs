@@ -15,4 +15,20 @@ public sealed class HeadlessTests
         Assert.Contains(message, run.Output + run.Errors);
         Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, "never.png")));
     }
+
+    [Fact]
+    public async Task A_display_with_no_server_ends_with_a_clear_error_and_code_1()
+    {
+        // A display number no X server holds: neither its socket nor its lock file exists.
+        var number = Enumerable.Range(4700, 200).First(n =>
+            !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var display = $":{number}";
+
+        var run = await DesktopProcess.RunAsync(["--frames", "10"], withDisplay: false,
+            new Dictionary<string, string> { ["DISPLAY"] = display });
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}, expected 1: {run.Output}{run.Errors}");
+        Assert.Contains($"error: cannot open the display '{display}'", run.Errors);
+        Assert.DoesNotContain("GLFW", run.Output + run.Errors);
+    }
 }
