@@ -119,7 +119,17 @@ public sealed class DesktopApp
         StartupClock.Mark("options");
         using var diagnostics = DesktopDiagnostics.Start(time, errors);
         StartupClock.Mark("crash reporting");
-        var hasDisplay = DisplayProbe.HasDisplay();
+        // DISPLAY unset means headless; a DISPLAY that names a display no window can be opened on is an error, found
+        // before raylib is asked, which would crash the process on it.
+        var display = DisplayProbe.Check();
+        if (display is DisplayState.Unreachable or DisplayState.NoOpenGl)
+        {
+            errors.WriteLine(CannotOpenDisplay(display == DisplayState.NoOpenGl
+                ? "it has no GLX extension, which the window's OpenGL needs"
+                : "no X server answers there"));
+            return 1;
+        }
+        var hasDisplay = display == DisplayState.Ready;
         if (!hasDisplay && options.ScreenshotPath != null)
         {
             errors.WriteLine("error: --screenshot needs a display, and none could be opened (is DISPLAY set?). " +
@@ -139,7 +149,16 @@ public sealed class DesktopApp
             var screen = fixture == null ? DisplayProbe.ScreenSize() : null;
             var (width, height) = options.WindowSize
                                   ?? (screen is { } s ? TableWindowShape.For(s.Width, s.Height, 1, TableAspect) : (WindowWidth, WindowHeight));
-            var window = new RaylibWindow(width, height, "Table client", targetFps: 0);
+            RaylibWindow window;
+            try
+            {
+                window = new RaylibWindow(width, height, "Table client", targetFps: 0);
+            }
+            catch (InvalidOperationException e)
+            {
+                errors.WriteLine(CannotOpenDisplay(e.Message));
+                return 1;
+            }
             if (screen is { } place && options.WindowSize == null)
             {
                 screenSize = place;
@@ -166,6 +185,10 @@ public sealed class DesktopApp
             return fixture != null ? RunGallery(host, fixture, galleryState) : RunLoop(host, scene, splash);
         }
     }
+
+    private static string CannotOpenDisplay(string why) =>
+        $"error: cannot open the display '{Environment.GetEnvironmentVariable("DISPLAY")}': {why}. " +
+        "Unset DISPLAY to run headless, or run under a virtual display, e.g. xvfb-run -a -s \"-screen 0 1280x720x24 -noreset\" ...";
 
     private int RunGallery(IFrameHost host, IGalleryFixture fixture, string state)
     {

@@ -7,19 +7,31 @@ namespace Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
-    public static bool HasDisplay()
+    public static bool HasDisplay() => Check() == DisplayState.Ready;
+
+    /// <summary>
+    /// Whether a window can be opened on the display DISPLAY names. raylib cannot be asked: on a display it cannot
+    /// open, or on one without GLX (no OpenGL context), its window start-up crashes the process.
+    /// </summary>
+    public static DisplayState Check()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return DisplayState.NotSet;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            if (display == IntPtr.Zero) return DisplayState.Unreachable;
+            try
+            {
+                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? DisplayState.Ready : DisplayState.NoOpenGl;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false; // no libX11 on this machine: no X display either
+            return DisplayState.Unreachable; // no libX11 on this machine: no X display can be opened
         }
     }
 
@@ -50,6 +62,9 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);

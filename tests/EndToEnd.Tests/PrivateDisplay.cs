@@ -20,7 +20,8 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The display's name for DISPLAY, e.g. ":3".</summary>
     public string Name { get; }
 
-    public static async Task<PrivateDisplay> StartAsync(int width = 1280, int height = 720)
+    /// <param name="serverArguments">Further Xvfb arguments, e.g. "-extension", "GLX" to leave GLX out.</param>
+    public static async Task<PrivateDisplay> StartAsync(int width = 1280, int height = 720, params string[] serverArguments)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -30,6 +31,7 @@ internal sealed class PrivateDisplay : IDisposable
         };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
+        foreach (var arg in serverArguments) start.ArgumentList.Add(arg);
         Process server;
         try
         {

@@ -103,23 +103,8 @@ public class TournamentGenericPopup_Legacy : GenericMonoSingleton<TournamentGene
     };
 
     /// <summary>A line break after the first space that comes once <see cref="maxChar"/> characters were copied since the last break.</summary>
-    public static string BreakLines(string message)
-    {
-        if (message.Length <= maxChar) return message;
-        var text = new StringBuilder(message.Length + 4);
-        var sinceBreak = 0;
-        foreach (var c in message)
-        {
-            text.Append(c);
-            sinceBreak++;
-            if (c == ' ' && sinceBreak >= maxChar)
-            {
-                text.Append('\n');
-                sinceBreak = 0;
-            }
-        }
-        return text.ToString();
-    }
+    public static string BreakLines(string message) =>
+        message.Length <= maxChar ? message : TableClient.Ui.Popups.Notifications.GenericTableMessage.BreakAfterSpaces(message, maxChar);
 
     private void DrawMessage(int seconds)
     {

@@ -193,7 +193,10 @@ public class GenericTableMessage : Component, IGenericTableMessageInterface, IGe
         }
     }
 
-    public string AddLineBreaks(string input)
+    public string AddLineBreaks(string input) => BreakAfterSpaces(input, maxChar);
+
+    /// <summary>A line break after the first space that comes once <paramref name="maxChar"/> characters were copied since the last break.</summary>
+    public static string BreakAfterSpaces(string input, int maxChar)
     {
         var result = new StringBuilder(input.Length + 8);
         var count = 0;
