@@ -19,6 +19,9 @@ public sealed class TableSettingsWindowTests
             {
                 await first.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
                 var open = await OpenAsync(first);
+                // Keys go in once the modal has eased in and stands still (a loaded machine draws its first frames late).
+                for (var settleBy = DateTime.UtcNow + TimeSpan.FromSeconds(20); DateTime.UtcNow < settleBy;)
+                    if (await first.SettledAsync(CardSqueezeRow) != null) break;
                 // The focus starts on the first shown row; as many Tabs as shown rows above card squeeze reach it.
                 var above = open.Controls.Count(c => c.Path.Contains("/Basic/Row", StringComparison.Ordinal) && RowIndex(c.Path) < 8);
                 for (var i = 0; i < above; i++) await first.KeyAsync("Tab");
