@@ -110,10 +110,9 @@ public sealed class RetainedFrame
         current.Add(new RetainedDraw(RetainedDrawKind.Texture, texture, texture.ContentVersion, destination, uv, tint, scissor, region, 0, 0, 0, 0, hash));
     }
 
-    /// <summary>Records a mesh; its indices must be whole triangles within <paramref name="vertices"/>.</summary>
-    public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, RectF? scissor)
+    /// <summary>The smallest rectangle holding every vertex's position, as its left, top, right and bottom.</summary>
+    private static (float Left, float Top, float Right, float Bottom) BoundsOf(ReadOnlySpan<Vertex> vertices)
     {
-        if (indices.Length < 3 || vertices.Length == 0) return;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach (var v in vertices)
         {
@@ -122,6 +121,14 @@ public sealed class RetainedFrame
             right = MathF.Max(right, v.Position.X);
             bottom = MathF.Max(bottom, v.Position.Y);
         }
+        return (left, top, right, bottom);
+    }
+
+    /// <summary>Records a mesh; its indices must be whole triangles within <paramref name="vertices"/>.</summary>
+    public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, RectF? scissor)
+    {
+        if (indices.Length < 3 || vertices.Length == 0) return;
+        var (left, top, right, bottom) = BoundsOf(vertices);
         var region = RegionOf(left, top, right, bottom, scissor);
         if (region.IsEmpty) return;
         var h = new HashCode();
@@ -376,14 +383,7 @@ public sealed class RetainedFrame
     {
         rect = uv = default;
         if (vertices.Length != 4) return false;
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var v in vertices)
-        {
-            left = MathF.Min(left, v.Position.X);
-            top = MathF.Min(top, v.Position.Y);
-            right = MathF.Max(right, v.Position.X);
-            bottom = MathF.Max(bottom, v.Position.Y);
-        }
+        var (left, top, right, bottom) = BoundsOf(vertices);
         if (!(right > left && bottom > top)) return false;
         float uLeft = float.NaN, uRight = float.NaN, vTop = float.NaN, vBottom = float.NaN;
         foreach (var v in vertices)
