@@ -104,6 +104,13 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
         await browser.DisposeAsync();
         Assert.False(Directory.Exists(folder), "the profile outlived its browser");
+        // The browser's helpers leave a moment after it: none of them may stay.
+        var until = DateTime.UtcNow + BrowserFixture.Patience;
+        while (ProcessGroup(pid).Count > 0 && DateTime.UtcNow < until)
+        {
+            await Task.Delay(50);
+        }
+
         Assert.Empty(ProcessGroup(pid));
     }
 
