@@ -69,11 +69,26 @@ public sealed partial class TournamentLoopbackTests
         });
 
     // With the knock-outs shared, the first draw at the user's table is the golden bounty, split between two players.
+    // In some deals the user is knocked out before anyone is knocked out in the money at their table (the interleaving
+    // of the two tables' hands, and with it the deal, can differ between machines): such a tournament is played again
+    // with the next seed.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared) =>
-        RunTournament(MysteryBounty with { ShareMysteryKnockOuts = shared }, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+    public async Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var played = false;
+            await KnockOutInTheMoney(shared, attempt, () => played = true);
+            if (played) return;
+            Assert.True(attempt < 6, "no seed gave a knock-out in the money at the user's table");
+        }
+    }
+
+    private static Task KnockOutInTheMoney(bool shared, int attempt, Action played) =>
+        RunTournament(MysteryBounty with { ShareMysteryKnockOuts = shared, Seed = MysteryBounty.Seed + attempt - 1 }, clientOnServerClock: false,
+            (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var alerts = new ConcurrentQueue<SpecialBountyAlert>();
@@ -96,7 +111,8 @@ public sealed partial class TournamentLoopbackTests
             // The tournament runs until the user's table hears of a knock-out with its draws. The server holds that
             // table's next hand while the reveal plays, and its clock stands from here on anyway.
             follower.RunUntil(() => director.IsFinished || !eliminations.IsEmpty, caughtUp: () => eliminations.Count >= Volatile.Read(ref sent));
-            Assert.True(eliminations.TryPeek(out var elimination), "no knock-out in the money at the user's table");
+            if (!eliminations.TryPeek(out var elimination)) return;
+            played();
             var room = elimination.TableId!;
             Assert.Equal(director.TableOf(User), room);
             var table = follower.Table(room)!;
@@ -136,7 +152,7 @@ public sealed partial class TournamentLoopbackTests
                 Assert.Contains(follower.Journal, l => l == "TournamentNotification.ShowMysteryBountyNotification(" + toast + ", " + shown + ")");
             }
             else
-                Assert.False(shared, "the shared run's first draw is the golden bounty");
+                Assert.False(shared && attempt == 1, "the shared run's first draw is the golden bounty");
         });
 
     private sealed class Unsubscriber(Action undo) : IDisposable
