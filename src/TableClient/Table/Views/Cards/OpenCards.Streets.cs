@@ -257,8 +257,6 @@ public sealed partial class OpenCards
             () => Log("[OpenCards] RotateCardForTurnRiver SEQ KILLED before OnComplete", "RotateCardForTurnRiver"));
     }
 
-    public static void SetCardID(RectTransform? cardRect, string? id) => cardRect?.GetComponent<CardHighlight>()?.SetCardID(id);
-
     public static void FadeEffect(Image? image)
     {
         if (image == null) return;

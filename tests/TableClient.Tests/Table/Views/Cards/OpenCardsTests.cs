@@ -51,6 +51,22 @@ public sealed class OpenCardsTests
     }
 
     [Fact]
+    public void A_frame_asked_for_before_the_flop_turns_goes_on_its_card_when_its_face_shows_and_a_new_hand_forgets_it()
+    {
+        var flop = board.ShowCards(Board[..3], false, false, false);
+        board.HighlightCard("KD", CardHighlightType.Border, false);
+        stage.RunUntil(() => flop.IsCompleted);
+
+        Assert.Equal([false, true, false], board.cardHighlights.Take(3).Select(h => h!.isCardHighlighted));
+        Assert.True(board.cardHighlights[1]!.borderHighlight!.ActiveSelf);
+
+        board.ResetBoardCards(true);
+        var next = board.ShowCards(Board[..3], false, false, false);
+        stage.RunUntil(() => next.IsCompleted);
+        Assert.DoesNotContain(board.cardHighlights, h => h!.isCardHighlighted);
+    }
+
+    [Fact]
     public void A_turn_that_arrives_during_the_flop_flips_at_once_and_the_flop_call_leaves_it()
     {
         var flop = board.ShowCards(Board[..3], false, false, false);
