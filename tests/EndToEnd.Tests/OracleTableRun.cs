@@ -38,6 +38,7 @@ internal sealed partial class OracleTableRun
     private IReadOnlyList<string> showdownWinners = [];
     private long? showingUnderTheBuyIn;
     private int line;
+    private int untaken;
 
     private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed)
     {
@@ -56,8 +57,10 @@ internal sealed partial class OracleTableRun
         var data = Directory.CreateTempSubdirectory("tableclient-oracle-data-").FullName;
         try
         {
+            // The bots act at once; the pause after each result is long enough for a client that runs behind a busy
+            // machine's dealer (the streets' animations queue up when bots act within milliseconds) to show it.
             await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
-                [.. args, "--bot-think", "40", "--hand-pause", "900", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
+                [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
             var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"));
             return await run.PlayAsync(hands);
         }
@@ -101,7 +104,7 @@ internal sealed partial class OracleTableRun
                     // The result is looked at while the table still shows it: not once the next hand has begun.
                     if (!await NextHandBegunAsync(hand))
                     {
-                        if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(0.9), atResult: true)) resultsChecked++;
+                        if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(2), atResult: true)) resultsChecked++;
                     }
                     CheckOwnCards(hand);
                 }
@@ -150,8 +153,12 @@ internal sealed partial class OracleTableRun
                 var plan = (Plan)(hands % 5);
                 var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
                 actions.Add($"{hands}:{done}");
-                // A turn not taken (the panel stayed) is taken again.
-                actedAt = (now.Hand, done.EndsWith("(again)", StringComparison.Ordinal) ? null : now);
+                // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
+                // three times running is a dead button.
+                var notTaken = done.EndsWith("(again)", StringComparison.Ordinal);
+                untaken = notTaken ? untaken + 1 : 0;
+                if (untaken == 3) differences.Add($"hand {now.Hand}, {now.Street}, the person's turn: {done[..^"(again)".Length]} pressed three times, the turn's buttons stay");
+                actedAt = (now.Hand, notTaken ? null : now);
                 continue;
             }
             await Task.Delay(40);

@@ -178,6 +178,9 @@ public partial class PlayerButtonsController
 
     public void HideAdvanceActionPanel()
     {
+        // A show still waiting for the action panel to slide out is dropped: the user's own turn hides the
+        // pre-actions, and a late show would lay them over the turn's buttons.
+        StopPreActionWait();
         if (advanceActionPanel != null)
         {
             AnimActionPanel(advanceActionPanel.Transform, false, null, -1);

@@ -77,6 +77,23 @@ public sealed class PreActionTests : IDisposable
     }
 
     [Fact]
+    public void A_hide_drops_a_show_that_waits_for_the_slide_out_so_it_never_lies_over_the_next_turn()
+    {
+        C.ShowPlayerActionPanel(ActionsHarness.Turn("{\"3\":null,\"7\":null}"));
+        table.Run(0.2);
+        C.HidePlayerActionPanel();
+        C.ShowAdvanceActionPanel(Options("{\"3\":null}"));
+        Assert.True(C.IsAdvancePanelWaiting);
+
+        // The user's own turn comes while the bar still slides out (its panel held back for the deal).
+        C.HideAdvanceActionPanel();
+        table.Run(1.2);
+
+        Assert.False(C.IsAdvancePanelWaiting);
+        Assert.False(C.advanceActionPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void During_the_user_s_own_turn_nothing_shows()
     {
         C.ShowPlayerActionPanel(ActionsHarness.Turn("{\"3\":null,\"7\":null}"));
