@@ -96,6 +96,10 @@ public static class PriorityPageViews
     {
         var node = Node(parent, "SwiftmeredMessage", Centre, BannerPosition, BannerSize);
         node.SetActive(false);
+        // Above the seats and their badges, under every pop-up.
+        var layer = node.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = TableClient.Ui.Popups.Registry.PopUpLayers.Base;
         var bg = Stretch(node, "background");
         Img(bg, KitArt.RoundedPanel(36, new Color(0.05f, 0.09f, 0.14f, 0.92f), Gold, 4), Color.White).RaycastTarget = false;
         var bgCg = bg.AddComponent<CanvasGroup>();

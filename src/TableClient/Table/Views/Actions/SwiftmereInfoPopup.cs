@@ -3,6 +3,13 @@ namespace TableClient.Table.Views.Actions;
 /// <summary>The priority-seating know-more panel: close ends it for now, "understood" for good.</summary>
 public sealed class SwiftmereInfoPopup : InfoPanel
 {
+    /// <summary>Shown above the table and every pop-up shown before it.</summary>
+    protected override void OnShow()
+    {
+        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        base.OnShow();
+    }
+
     public override void UpdateUIData()
     {
     }

@@ -174,5 +174,8 @@ public sealed class PriorityAnimationTests : IDisposable
         view.SceneObject.SetActive(true);
         table.Step();
         Assert.Equal(2, view.Plays);
+        Seconds(1.5);
+        Assert.Equal(1, view.bgCg.Alpha);
+        Assert.Equal(1, view.secondRowCg.Alpha);
     }
 }
