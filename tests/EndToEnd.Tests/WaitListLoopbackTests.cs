@@ -104,6 +104,11 @@ public sealed class WaitListLoopbackTests
             Assert.Equal("You are 1st in line", buttons.waitMessage!.Value);
             Assert.True(buttons.waitMessage.SceneObject.ActiveSelf);
             run.Until(() => buttons.waitListCountText!.Value == "Waiting List (1)", () => "the count label: " + buttons.waitListCountText!.Value);
+            // The count opens the table's waiting-list drawer, which lists the user.
+            buttons.waitListCountText!.GetComponent<Engine.Widgets.Button>()!.Press();
+            var drawer = run.Table.popUpManager.GetPopUpBase<WaitListPopUp>(WaitListPopUp.PopUpId)!;
+            run.Until(() => drawer.SceneObject.ActiveInHierarchy && drawer.userNameInOrder.Contains("wes"), () => "the drawer with the user");
+            drawer.Hide(null, false, null);
 
             buttons.joinWaitListBtn.OnClick();
 

@@ -336,6 +336,11 @@ public static class ActionPanelTemplate
         c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));
         c.waitMessage.SceneObject.SetActive(false);
         c.waitListCountText = Label("wait-list-count", wait, "", 28, new Color(0.85f, 0.85f, 0.85f, 1), new Vector2(220, 66), new Vector2(560, 44));
+        // The count opens the table's waiting-list drawer.
+        c.waitListCountText.RaycastTarget = true;
+        var openList = c.waitListCountText.SceneObject.AddComponent<Button>();
+        openList.Transition = Transition.None;
+        openList.OnClick.AddBuiltInListener(c.OnWaitingListButtonClick);
         wait.SetActive(false);
 
         var aof = Bottom("aof-panel", root, new Vector2(1080, 230));
