@@ -225,6 +225,8 @@ public sealed class WaitListLoopbackTests
             var banner = run.Table.SwiftmereSeatedMessage!;
             var view = banner.GetComponent<SwiftmeredMessageView>()!;
             run.Until(() => view.Plays > 0, () => "the priority banner");
+            Assert.Equal(["You", "Have", "Been"], view.firstRowWords!.Select(w => w.GetComponent<Engine.Ui.Text>()!.Value));
+            Assert.Equal("Swiftmered!", view.swiftmeredTxt!.Value);
             run.Until(() => run.Table.gameState?.CurrentPlayerSeated == true, () => "the user seated");
             run.Until(() => !buttons.joinWaitListPanel!.isPanelActive, () => "the wait-list panel gone");
             Assert.False(buttons.swiftmereBtn.IsSelected);

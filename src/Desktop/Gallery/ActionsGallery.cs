@@ -21,7 +21,7 @@ public sealed class ActionsGallery : IGalleryFixture
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["bar", "raise", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert", "priority"];
+    public static readonly string[] States = ["bar", "raise", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert", "priority", "wait-list-loading"];
 
     /// <summary>The stepped panel's slider position in its still.</summary>
     public const float SteppedPosition = 0.75f;
@@ -112,6 +112,11 @@ public sealed class ActionsGallery : IGalleryFixture
             case "fold-alert":
                 controller.ShowPlayerActionPanel(CheckTurn());
                 controller.OnFoldBtnClick();
+                break;
+            case "wait-list-loading":
+                // A full table's waiting list while a join waits for its buy-in: the loader turns in the toggle.
+                controller.HandleJoinWaitingList(new JoinWaitListBean { showJoinWaitListButton = true, waitListSize = 2 });
+                controller.SetJoinWaitListLoading(true);
                 break;
             case "priority":
                 // The priority toggle of a full table's waiting list and the seated banner, replayed every few seconds.
