@@ -191,6 +191,10 @@ internal sealed partial class StandInHost : IAsyncDisposable
             dealer = dealer with { ServerBetOptions = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.AllInOrFold))
             dealer = dealer with { AllInOrFold = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.WaitList))
+            dealer = dealer with { WaitListStatus = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.PrioritySeating))
+            dealer = dealer with { WaitListStatus = true, PrioritySeating = true };
         // A championship table admits the host's user alone.
         if (options.Championship) dealer = dealer with { AllowedUserNames = [options.UserName] };
         promotions.AdmitOnly(server, room, LoginUserId);
@@ -233,6 +237,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             config["raraGamesConfig"] = WebGames.Config(withFailureFixture: options.WebGame == StandInWebGames.Broken);
             if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
                 config["betPotRaiseConfig"] = StandInServer.StandInTableFeatures.ServerBetsConfig();
+            if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.PrioritySeating))
+                config["swiftmereConfig"] = StandInServer.StandInTableFeatures.PrioritySeatingConfig();
             return true;
         });
         wallet.AfterWarmUp(ThemeImages.Lists());

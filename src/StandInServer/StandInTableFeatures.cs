@@ -58,6 +58,18 @@ public static class StandInTableFeatures
 
     public const int SplashHands = 1, SplashBigBlinds = 20, MegaSplashEvery = 2, MegaSplashBigBlinds = 150;
 
+    /// <summary>The waiting list tells every watcher whether the table is full and where they stand in the queue.</summary>
+    public const string WaitList = "wait-list";
+
+    /// <summary>
+    /// Priority seating (with the waiting list): the table configuration switches it on, the statuses offer it, and a
+    /// priority waiter gets a seat made between hands.
+    /// </summary>
+    public const string PrioritySeating = "swiftmere";
+
+    /// <summary>The table configuration's section of <see cref="PrioritySeating"/>.</summary>
+    public static JObject PrioritySeatingConfig() => new() { ["swiftmereEnabled"] = true, ["infoPopupMaxCounter"] = 2 };
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -82,6 +94,8 @@ public static class StandInTableFeatures
         [Moxa] = () => new JObject { ["isMoxa"] = true },
         [ServerBets] = () => new JObject(),
         [AllInOrFold] = () => new JObject { ["lobbyId"] = 12 },
+        [WaitList] = () => new JObject(),
+        [PrioritySeating] = () => new JObject(),
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

@@ -21,7 +21,7 @@ public sealed class ActionsGallery : IGalleryFixture
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["bar", "raise", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert"];
+    public static readonly string[] States = ["bar", "raise", "raise-stepped", "raise-legacy", "call", "pre-actions", "fold-alert", "priority", "wait-list-loading"];
 
     /// <summary>The stepped panel's slider position in its still.</summary>
     public const float SteppedPosition = 0.75f;
@@ -113,6 +113,19 @@ public sealed class ActionsGallery : IGalleryFixture
                 controller.ShowPlayerActionPanel(CheckTurn());
                 controller.OnFoldBtnClick();
                 break;
+            case "wait-list-loading":
+                // A full table's waiting list while a join waits for its buy-in: the loader turns in the toggle.
+                controller.HandleJoinWaitingList(new JoinWaitListBean { showJoinWaitListButton = true, waitListSize = 2 });
+                controller.SetJoinWaitListLoading(true);
+                break;
+            case "priority":
+                // The priority toggle of a full table's waiting list and the seated banner, replayed every few seconds.
+                controller.IsSwiftmereEnabled = static () => true;
+                controller.SendJoinWaitingList = (_, join, _) => context.Log($"wait list: join {join}");
+                controller.HandleJoinWaitingList(new JoinWaitListBean { showJoinWaitListButton = true, showSwiftmereButton = true, waitListSize = 3 });
+                var banner = PriorityPageViews.BuildBanner(tableObject);
+                tableObject.AddComponent<PriorityReplay>().Start(controller, banner);
+                break;
             default:
                 controller.ShowPlayerActionPanel(CheckTurn());
                 break;
@@ -136,6 +149,28 @@ public sealed class ActionsGallery : IGalleryFixture
             case InputKey.T:
                 controller.ShowPlayerActionPanel(CheckTurn());
                 break;
+        }
+    }
+
+    /// <summary>Replays the priority toggle's confirmation and the seated banner every few seconds.</summary>
+    private sealed class PriorityReplay : Engine.Scene.Component
+    {
+        public const float Every = 4f;
+
+        public void Start(PlayerButtonsController controller, SwiftmeredMessageView banner) => StartRoutine(Replay(controller, banner));
+
+        private static System.Collections.IEnumerator Replay(PlayerButtonsController buttons, SwiftmeredMessageView banner)
+        {
+            while (true)
+            {
+                buttons.HandleJoinWaitingList(new JoinWaitListBean { showJoinWaitListButton = true, showSwiftmereButton = true, waitListSize = 3 });
+                buttons.HandleJoinWaitingList(new JoinWaitListBean
+                {
+                    showJoinWaitListButton = true, showSwiftmereButton = true, userJoinedWaitingList = true, userPosition = 4, waitListSize = 4,
+                });
+                banner.SceneObject.SetActive(true);
+                yield return new Engine.Core.WaitForSeconds(Every);
+            }
         }
     }
 }

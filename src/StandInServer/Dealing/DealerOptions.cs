@@ -135,6 +135,12 @@ public sealed record DealerOptions
     /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
     public int ExtraTimePreflopSeconds { get; init; }
 
+    /// <summary>Every person watching is told the waiting list's status: whether the table is full and their place in the queue.</summary>
+    public bool WaitListStatus { get; init; }
+
+    /// <summary>With <see cref="WaitListStatus"/>: the statuses offer priority seating, and a priority waiter gets a seat made between hands.</summary>
+    public bool PrioritySeating { get; init; }
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

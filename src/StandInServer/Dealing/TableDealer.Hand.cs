@@ -391,6 +391,7 @@ public sealed partial class TableDealer
     {
         NoteSeatings();
         Broadcast("game.seatInfo", SeatsRecord());
+        SendWaitStatuses();
     }
 
     private JObject SeatsRecord() => new()

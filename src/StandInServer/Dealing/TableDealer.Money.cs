@@ -125,17 +125,31 @@ public sealed partial class TableDealer
     private void WaitingList(ExtensionCall call, string name, JObject data)
     {
         var join = data.Value<bool?>("joinWaitingList") ?? false;
+        if (TryRefuseWaitListJoin(call, join))
+            return;
         _waitList.RemoveAll(w => w.Name == name);
+        _priorityWaiters.Remove(name);
         if (join)
         {
-            var amount = data["buyInAmount"] is JValue { Type: JTokenType.Integer or JTokenType.Float } v
-                ? WholeChipsBelow(v.Value<decimal>())
-                : Rules.MinBuyIn;
+            var given = data["buyInAmount"] is JValue { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<decimal>() : (decimal?)null;
+            var amount = given is { } g ? WholeChipsBelow(g) : Rules.MinBuyIn;
             if (amount < Rules.MinBuyIn || amount > Rules.MaxBuyIn)
                 throw new TableRuleException("The buy-in must lie between the table's limits");
             if (amount > Person(name).Balance)
                 throw new TableRuleException("Your balance is too low for this buy-in");
             _waitList.Add((name, amount));
+            // A join without an amount from the priority toggle waits through priority (at the minimum buy-in).
+            if (given == null && _options.PrioritySeating)
+                _priorityWaiters.Add(name);
+        }
+
+        if (_options.WaitListStatus)
+        {
+            var status = WaitStatusOf(name);
+            _lastWaitStatus[name] = status.ToString(Newtonsoft.Json.Formatting.None);
+            Reply(call, "game.waiting_list", status);
+            SendWaitStatuses();
+            return;
         }
 
         var position = _waitList.FindIndex(w => w.Name == name);
@@ -187,16 +201,22 @@ public sealed partial class TableDealer
             });
         }
 
+        MakeRoomForPriority();
         while (_waitList.Count > 0 && Table.Seats.FirstOrDefault(s => s.IsEmpty && !_reservations.ContainsKey(s.Number)) is { } free)
         {
             var (name, buyIn) = _waitList[0];
             _waitList.RemoveAt(0);
             var player = Person(name);
             if (Table.SeatOf(name) != null || buyIn > player.Balance)
+            {
+                _priorityWaiters.Remove(name);
                 continue;
+            }
+
             Table.Sit(free.Number, name, buyIn);
             player.Balance -= buyIn;
             Log($"{name} from the waiting list takes seat {free.Number}");
+            SeatedFromWaitList(name);
         }
     }
 }

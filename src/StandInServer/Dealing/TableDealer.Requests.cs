@@ -603,6 +603,7 @@ public sealed partial class TableDealer
             };
         _tournament?.AddSnapshotFields(this, snapshot, name);
         AddPendingRunIt(snapshot, name);
+        AddWaitStatus(snapshot, name);
         return snapshot;
     }
 }

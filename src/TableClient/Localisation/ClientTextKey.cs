@@ -29,6 +29,7 @@ public enum ClientTextKey
     Client_BombPotHandCount,
     Client_BombPotRandomHands,
     Client_PrioritySeat,
+    Client_SwiftmeredBanner,
     Client_OffloadButton,
     Client_RoundFlop,
     Client_RoundTurn,

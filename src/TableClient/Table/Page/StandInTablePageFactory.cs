@@ -175,6 +175,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         var actions = ActionPanelTemplate.Build(tableNode, actionSprites ??= new ActionSprites(textures));
         actions.IsPreFlop = () => table.gameState?.FlopState == TableEvents.Enums.FlopState.PreFlop;
         table.playerButtonsController = actions;
+        PriorityPageViews.Attach(table, page, tableNode);
         TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);

@@ -310,7 +310,7 @@ public static class ActionPanelTemplate
 
         var wait = Bottom("join-wait-list-panel", root, new Vector2(1080, 230));
         c.joinWaitListPanel = wait.AddComponent<Panel>();
-        ToggleButtonUI WaitToggle(string name, string text, Func<string> localised)
+        ToggleButtonUI WaitToggle(string name, string text, Func<string> localised, out Text label, out SceneObject content)
         {
             var n = Bottom(name, wait, new Vector2(420, 100));
             n.Transform.AnchoredPosition = new Vector2(-250, 46);
@@ -320,15 +320,27 @@ public static class ActionPanelTemplate
             var t = ToggleOn(n);
             t.background = img;
             t.SetStateWithoutNotify(false);
-            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label("label", n, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90))), localised);
+            content = new SceneObject("content", n);
+            Stretch(content.Transform);
+            label = Label("label", content, text, 32, Color.White, Vector2.Zero, new Vector2(400, 90));
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), localised);
             return t;
         }
-        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitlist, "Join Waitlist"));
-        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat", () => ClientTexts.Get(ClientTextKey.Client_PrioritySeat));
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitlist, "Join Waitlist"),
+            out _, out var joinContent);
+        c.joinWaitListContent = joinContent;
+        BuildJoinLoader(c.joinWaitListBtn.SceneObject, c);
+        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat", () => ClientTexts.Get(ClientTextKey.Client_PrioritySeat), out var priorityLabel, out var priorityContent);
+        c.swiftmereToggleAnimator = BuildPriorityToggleLook(c.swiftmereBtn.SceneObject, priorityContent, priorityLabel);
         c.swiftmereBtn.SceneObject.SetActive(false);
         c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));
         c.waitMessage.SceneObject.SetActive(false);
         c.waitListCountText = Label("wait-list-count", wait, "", 28, new Color(0.85f, 0.85f, 0.85f, 1), new Vector2(220, 66), new Vector2(560, 44));
+        // The count opens the table's waiting-list drawer.
+        c.waitListCountText.RaycastTarget = true;
+        var openList = c.waitListCountText.SceneObject.AddComponent<Button>();
+        openList.Transition = Transition.None;
+        openList.OnClick.AddBuiltInListener(c.OnWaitingListButtonClick);
         wait.SetActive(false);
 
         var aof = Bottom("aof-panel", root, new Vector2(1080, 230));
@@ -340,6 +352,73 @@ public static class ActionPanelTemplate
         Localised(aofAllIn, "All-In", AppStringKey.Common_AllInLabel);
         aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         aof.SetActive(false);
+    }
+
+    /// <summary>The join toggle's loader: a turning three-quarter ring in the toggle's middle, hidden until a join waits.</summary>
+    private static void BuildJoinLoader(SceneObject toggle, PlayerButtonsController c)
+    {
+        var loader = new SceneObject("loader", toggle);
+        Stretch(loader.Transform);
+        var icon = new SceneObject("loader-icon", loader);
+        icon.Transform.SizeDelta = new Vector2(56, 56);
+        var ring = icon.AddComponent<Image>();
+        ring.Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(28, new Color(1, 1, 1, 0), Color.White, 7);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0.75f;
+        ring.RaycastTarget = false;
+        c.joinWaitListLoader = loader;
+        c.joinWaitListLoaderIcon = icon.Transform;
+        loader.SetActive(false);
+    }
+
+    /// <summary>
+    /// The priority toggle's animated parts: the outline and the tick of the joined state, the arrow that flies
+    /// through, and the label's group.
+    /// </summary>
+    private static SwiftmereToggleAnimator BuildPriorityToggleLook(SceneObject toggle, SceneObject content, Text label)
+    {
+        var mask = new SceneObject("arrow-mask", toggle);
+        Stretch(mask.Transform);
+        mask.AddComponent<RectMask>();
+        // The arrow parks at the toggle's right end (its local x 0 there), flies out to the right and comes back from the left.
+        var slot = new SceneObject("arrow-slot", mask);
+        slot.Transform.AnchorMin = slot.Transform.AnchorMax = new Vector2(1, 0.5f);
+        slot.Transform.SizeDelta = Vector2.Zero;
+        slot.Transform.AnchoredPosition = new Vector2(-40, 0);
+        var arrow = new SceneObject("arrow", slot);
+        arrow.Transform.SizeDelta = new Vector2(60, 60);
+        var arrowText = arrow.AddComponent<Text>();
+        arrowText.Value = "\u00BB";
+        arrowText.FontSize = 44;
+        arrowText.Color = ActionArt.RaiseAmber;
+        arrowText.Alignment = TextAnchor.MiddleCenter;
+        arrowText.RaycastTarget = false;
+        var outline = new SceneObject("selected-outline", toggle);
+        Stretch(outline.Transform);
+        var outlineImage = outline.AddComponent<Image>();
+        outlineImage.Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(18, new Color(1, 1, 1, 0), ActionArt.RaiseAmber, 4);
+        outlineImage.Type = ImageType.Sliced;
+        outlineImage.RaycastTarget = false;
+        var outlineCg = outline.AddComponent<CanvasGroup>();
+        outlineCg.Alpha = 0;
+        var tick = new SceneObject("tick", toggle);
+        tick.Transform.AnchorMin = tick.Transform.AnchorMax = new Vector2(0, 0.5f);
+        tick.Transform.SizeDelta = new Vector2(44, 44);
+        tick.Transform.AnchoredPosition = new Vector2(40, 0);
+        var tickImage = tick.AddComponent<Image>();
+        tickImage.Sprite = TableClient.Ui.Kit.KitArt.Named("icon-success");
+        tickImage.PreserveAspect = true;
+        tickImage.RaycastTarget = false;
+        var tickCg = tick.AddComponent<CanvasGroup>();
+        tickCg.Alpha = 0;
+        var animator = toggle.AddComponent<SwiftmereToggleAnimator>();
+        animator.selectedOutlineCg = outlineCg;
+        animator.arrowTransform = arrow.Transform;
+        animator.toggleTickCg = tickCg;
+        animator.toggleTextCg = content.AddComponent<CanvasGroup>();
+        animator.toggleText = label;
+        return animator;
     }
 
     private static void BuildMoxaPanel(SceneObject root, PlayerButtonsController c, ActionSprites sprites)

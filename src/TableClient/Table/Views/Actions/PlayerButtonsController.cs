@@ -227,6 +227,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         isPlayerActionAnimRunning = false;
         isPlayerAOFAnimRunning = false;
         OnDisablePreActions();
+        // Routines stop with the component: a pending join confirmation ends with its loader.
+        EndWaitListJoinConfirm();
     }
 
     protected override void OnDestroy()

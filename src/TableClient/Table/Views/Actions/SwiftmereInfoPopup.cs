@@ -1,0 +1,35 @@
+namespace TableClient.Table.Views.Actions;
+
+/// <summary>The priority-seating know-more panel: close ends it for now, "understood" for good.</summary>
+public sealed class SwiftmereInfoPopup : InfoPanel
+{
+    /// <summary>Shown above the table and every pop-up shown before it.</summary>
+    protected override void OnShow()
+    {
+        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        base.OnShow();
+    }
+
+    public override void UpdateUIData()
+    {
+    }
+
+    public override void OnCloseClick()
+    {
+        Core.Util.SoundExtension.PlayGenericButtonSound();
+        if (_infoPopUpHandler != null) _infoPopUpHandler.DestroyCurrentView();
+        else Engine.Scene.EngineObject.Destroy(SceneObject);
+    }
+
+    public override void PermanentlyDismiss()
+    {
+        Core.Util.SoundExtension.PlayGenericButtonSound();
+        if (_infoPopUpHandler == null)
+        {
+            Engine.Scene.EngineObject.Destroy(SceneObject);
+            return;
+        }
+        _infoPopUpHandler.DestroyCurrentView();
+        base.PermanentlyDismiss();
+    }
+}
