@@ -197,6 +197,10 @@ internal sealed class TableClientRoot : IDisposable
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         Tables.DestroyAllPages();
         WebTabs.Dispose();
+        // The scene's objects go while the services they let go of still stand, and the scene leaves the loop: a
+        // table scene built after this one is the only one that turns.
+        Scene.Unload();
+        loop.RemoveSystem(Scene);
         PlatformServices.Textures?.Dispose();
         PlatformServices.ImageDownloads?.Dispose();
         PlatformServices.Reset();
