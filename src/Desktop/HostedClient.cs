@@ -20,6 +20,7 @@ internal sealed partial class HostedClient : IDisposable
     private readonly HostSocketEndpoint? socket;
     private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
+    private IDisposable? lobbyAnswers;
     private bool poolReported;
     private bool tableSceneTried;
 #if TABLECLIENT_DEVTOOLS
@@ -97,6 +98,8 @@ internal sealed partial class HostedClient : IDisposable
         TableClient.Update.SoftUpdateLoader.StageAfterAssembliesLoaded();
         var client = new HostedClient(host, socket, productScope);
         owner = client;
+        // The embedded stand-in host is also the desktop lobby behind the lobby pipe.
+        client.lobbyAnswers = host?.AnswerLobbyPipe(TableClient.Host.LobbyPipe.LobbyServerPipeManager.Instance);
 #if TABLECLIENT_DEVTOOLS
         client.demoFeed = demoFeed;
 #endif
@@ -227,6 +230,7 @@ internal sealed partial class HostedClient : IDisposable
         DisposeDevTools();
 #endif
         Root?.Dispose();
+        lobbyAnswers?.Dispose();
         Boot?.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());

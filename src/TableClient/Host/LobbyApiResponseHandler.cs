@@ -92,6 +92,7 @@ public static class LobbyApiResponseHandler
     {
         null => "null",
         string text => text,
+        JValue { Type: JTokenType.String } text => (string)text!,
         JToken token => token.ToString(Formatting.None),
         _ => JsonConvert.SerializeObject(msg, JsonRules.Settings),
     };

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Models;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Platform;
@@ -122,6 +123,34 @@ public sealed class TablePipeSideTests : IDisposable
         var data = JObject.Parse(json).Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
         EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
         Assert.Contains(kit.Lines, l => l.Contains(logLine));
+    }
+
+    [Theory]
+    [InlineData("{\"claimChipsResponse\":{\"practiceChips\":1500}}", "1500")]
+    [InlineData("\"{\\\"claimChipsResponse\\\":{\\\"practiceChips\\\":12.5}}\"", "12.5")]
+    [InlineData("{\"claimChipsResponse\":{\"error\":\"not a practice table\"}}", null)]
+    [InlineData("{\"other\":1}", null)]
+    [InlineData("\"not json\"", null)]
+    public void A_claim_of_practice_chips_reaches_the_dialogs_only_with_a_balance(string msg, string? balance)
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        var heard = new List<string>();
+        void Listener(string b) => heard.Add(b);
+        TableClient.Features.BuyIn.TransactionModalComponent.onUpdatePracticeChips += Listener;
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"claim_practice_chips\",\"data\":{\"msg\":" + msg + "}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            kit.Scene.Step();
+            Assert.Equal(balance == null ? [] : new[] { balance }, heard);
+        }
+        finally
+        {
+            TableClient.Features.BuyIn.TransactionModalComponent.onUpdatePracticeChips -= Listener;
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
     }
 
     [Fact]
