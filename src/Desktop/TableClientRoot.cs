@@ -66,6 +66,9 @@ internal sealed class TableClientRoot : IDisposable
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
 #endif
+        // Object templates read from layout files draw with the client's painted sprites.
+        ResourceOverride.LayoutReader = path => new Engine.Scene.LayoutFile(TableClient.Ui.Kit.KitArt.Named,
+            message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
@@ -212,6 +215,7 @@ internal sealed class TableClientRoot : IDisposable
         BackButtonManager.ResetInstance();
         SoundComponent.ResetInstance();
         UserPrefs.Store = null;
+        ResourceOverride.LayoutReader = ResourceOverride.DefaultLayoutReader;
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();
