@@ -204,6 +204,7 @@ internal sealed class TableClientRoot : IDisposable
         // table scene built after this one is the only one that turns.
         Scene.Unload();
         loop.RemoveSystem(Scene);
+        if (Scene.EventSystem is { } events) loop.RemoveSystem(events);
         PlatformServices.Textures?.Dispose();
         PlatformServices.ImageDownloads?.Dispose();
         PlatformServices.Reset();

@@ -294,7 +294,6 @@ public sealed class HandHistoryLoopbackTests
         finally
         {
             SynchronizationContext.SetSynchronizationContext(testContext);
-            if (File.Exists(log)) File.Copy(log, "/tmp/i63f/hands.jsonl", true);
             Directory.Delete(logFolder, recursive: true);
         }
     }
