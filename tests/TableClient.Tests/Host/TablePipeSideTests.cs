@@ -153,6 +153,52 @@ public sealed class TablePipeSideTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("winner_details", "{\"ann\":{\"skillScore\":640}}", "UpdateSkillScoreStat Skill Score Fetch")]
+    [InlineData("winner_details", "[1]", "Api response - winner_details does not read")]
+    [InlineData("get_opponents_trophies", "{\"userId\":\"7\",\"playerTrophyList\":[]}", "UpdateTrophyCabinet")]
+    public void The_lobbys_statistics_answers_reach_the_router_or_are_logged(string api, string msg, string logLine)
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"" + api + "\",\"data\":{\"msg\":" + msg + "}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            kit.Scene.Step();
+            Assert.Contains(kit.Lines, l => l.Contains(logLine, StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
+    }
+
+    [Fact]
+    public void The_lobbys_player_of_the_year_standings_reach_the_skill_score_list_through_the_router()
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        var heard = new List<TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo?>();
+        void Listener(TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo? info) => heard.Add(info);
+        TableClient.Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.UpdatePoyLeaderboardInfo += Listener;
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"poy_leaderboards\",\"data\":{\"msg\":{\"endDate\":\"2026-12-31\"}}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            Assert.Empty(heard); // on the main thread, not the pipe's
+            kit.Scene.Step();
+            Assert.Equal("2026-12-31", Assert.Single(heard)?.EndDate);
+        }
+        finally
+        {
+            TableClient.Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.UpdatePoyLeaderboardInfo -= Listener;
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
+    }
+
     [Fact]
     public void Focus_table_does_nothing_and_an_unknown_pipe_event_is_logged()
     {
