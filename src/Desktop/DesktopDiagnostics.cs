@@ -20,6 +20,9 @@ internal sealed class DesktopDiagnostics : IDisposable
     /// <summary>Full path of this run's log file; null when it could not be set up.</summary>
     public string? LogFilePath => string.IsNullOrEmpty(logFile?.logFilePath) ? null : logFile.logFilePath;
 
+    /// <summary>The log file is shared through the host channel only: its path goes to the host, which shares it.</summary>
+    public static void ShareThroughHost(string eventName, object payload) => TableClient.Host.RNBridgeService.SendToReactNative(eventName, payload);
+
     public static DesktopDiagnostics Start(TimeProvider time, TextWriter errors)
     {
         try
@@ -37,7 +40,7 @@ internal sealed class DesktopDiagnostics : IDisposable
         LogToFile? file = null;
         try
         {
-            file = new LogToFile(LogFileOptions.ForCurrentProcess(ProcessRole), time);
+            file = new LogToFile(LogFileOptions.ForCurrentProcess(ProcessRole), time, ShareThroughHost);
             file.Enable();
         }
         catch (Exception e)

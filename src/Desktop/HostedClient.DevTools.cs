@@ -93,6 +93,8 @@ internal sealed partial class HostedClient
         window.showLogs = false;
         window.Console = new DebugConsole(script.Log);
         DebugPanelCommands.RegisterWith(window.Console);
+        DebugPanelCommands.RegisterReportCommands(window.Console, () => window.Entries,
+            () => AppInitializer.Instance?.UserCredentials.playerName);
         window.FollowAllLoggers();
         root.Scene.CreateObject(nameof(FPSMeter)).AddComponent<FPSMeter>().showMeter = false;
     }

@@ -20,6 +20,7 @@ internal sealed partial class HostedClient : IDisposable
     private readonly HostSocketEndpoint? socket;
     private WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
+    private IDisposable? lobbyAnswers;
     private bool poolReported;
     private bool tableSceneTried;
 #if TABLECLIENT_DEVTOOLS
@@ -97,15 +98,21 @@ internal sealed partial class HostedClient : IDisposable
         TableClient.Update.SoftUpdateLoader.StageAfterAssembliesLoaded();
         var client = new HostedClient(host, socket, productScope);
         owner = client;
+        // The embedded stand-in host is also the desktop lobby behind the lobby pipe.
+        client.lobbyAnswers = host?.AnswerLobbyPipe(TableClient.Host.LobbyPipe.LobbyServerPipeManager.Instance);
 #if TABLECLIENT_DEVTOOLS
         client.demoFeed = demoFeed;
 #endif
-        client.Boot = BootScene.Open(loop, () => client.BuildTableScene(options, loop, output, channel, setTableLine, renderer, audio),
+        bool Build() => client.BuildTableScene(options, loop, output, channel, setTableLine, renderer, audio);
+        client.Boot = BootScene.Open(loop, Build,
             reason =>
             {
                 output.WriteLine("error: " + reason + "; the client cannot show a table");
                 TableClient.Core.Logging.CrashReporting.Current.CaptureMessage("[ContentBootstrap] " + reason, TableClient.Core.Logging.CrashReportLevel.Error);
             });
+        // A reset (the host's, or a table's) builds the table scene again: on the next turn of the loop, so that
+        // the message that asked for it returns before its scene goes.
+        client.Boot.Bootstrap.ReloadGameSceneStep = () => loop.Dispatcher.Post(() => client.RebuildTableScene(Build, output));
         TableClient.Update.SoftUpdateLoader.StageBeforeSplashScreen();
         return client;
     }
@@ -135,7 +142,7 @@ internal sealed partial class HostedClient : IDisposable
             return false;
         }
         Root = root;
-        TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
+        if (Rebuilds == 0) TableClient.Update.SoftUpdateLoader.StageAfterSceneLoad();
         // The embedded stand-in host serves its theme images and game tiles over plain http on loopback, and only there.
         if (host != null)
         {
@@ -180,6 +187,34 @@ internal sealed partial class HostedClient : IDisposable
         return true;
     }
 
+    /// <summary>How many times the table scene was built again in place of the one on show.</summary>
+    public int Rebuilds { get; private set; }
+
+    // The open table scene goes (its tables, pages, services and the bridge with it) and a new one takes its place,
+    // announcing itself to the host again; the host answers with its warm-up and tables as at the start.
+    private void RebuildTableScene(Func<bool> build, TextWriter output)
+    {
+        if (Root is not { } old)
+        {
+            output.WriteLine("[table] reload asked before the table scene stood; nothing to rebuild");
+            return;
+        }
+
+        Root = null;
+        warmUpWatch?.Dispose();
+        warmUpWatch = null;
+        poolReported = false;
+#if TABLECLIENT_DEVTOOLS
+        // The hand recorder follows the old scene's tables; the new scene attaches its own.
+        recorder?.Dispose();
+        recorder = null;
+#endif
+        old.Dispose();
+        Rebuilds++;
+        output.WriteLine("[table] table scene reloaded");
+        if (!build()) output.WriteLine("error: the table scene could not be built again");
+    }
+
     /// <summary>Called once the first frame of the table scene is on screen: the table page pool is ready.</summary>
     public void PoolReady()
     {
@@ -195,6 +230,7 @@ internal sealed partial class HostedClient : IDisposable
         DisposeDevTools();
 #endif
         Root?.Dispose();
+        lobbyAnswers?.Dispose();
         Boot?.Dispose();
         if (host != null) Wait(host.DisposeAsync().AsTask());
         if (socket != null) Wait(socket.DisposeAsync().AsTask());

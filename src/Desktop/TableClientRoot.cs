@@ -66,6 +66,9 @@ internal sealed class TableClientRoot : IDisposable
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
 #endif
+        // Object templates read from layout files draw with the client's painted sprites.
+        ResourceOverride.LayoutReader = path => new Engine.Scene.LayoutFile(TableClient.Ui.Kit.KitArt.Named,
+            message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
@@ -197,6 +200,11 @@ internal sealed class TableClientRoot : IDisposable
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         Tables.DestroyAllPages();
         WebTabs.Dispose();
+        // The scene's objects go while the services they let go of still stand, and the scene leaves the loop: a
+        // table scene built after this one is the only one that turns.
+        Scene.Unload();
+        loop.RemoveSystem(Scene);
+        if (Scene.EventSystem is { } events) loop.RemoveSystem(events);
         PlatformServices.Textures?.Dispose();
         PlatformServices.ImageDownloads?.Dispose();
         PlatformServices.Reset();
@@ -208,6 +216,7 @@ internal sealed class TableClientRoot : IDisposable
         BackButtonManager.ResetInstance();
         SoundComponent.ResetInstance();
         UserPrefs.Store = null;
+        ResourceOverride.LayoutReader = ResourceOverride.DefaultLayoutReader;
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();

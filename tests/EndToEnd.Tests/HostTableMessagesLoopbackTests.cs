@@ -12,8 +12,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The host's table messages through the host channel of the composed table over a real loopback socket: chip
 /// information and a responsible-gaming break are kept, a balance request and a chat line reach the stand-in
-/// server, a toast and the kicked-out user's message show on the table, and a reset the desktop cannot carry out
-/// leaves the table as it was.
+/// server, a toast and the kicked-out user's message show on the table, and a reset of a table scene that no boot
+/// object can build again leaves the table as it was.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostTableMessagesLoopbackTests

@@ -19,7 +19,7 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips", "offload-lottie", "topup-lottie", "topup-mode", "host-buttons"];
+    public static readonly string[] States = ["buyin", "code", "code-error", "error", "insufficient", "waitlist", "topup", "offload", "offload-auto", "coins", "chips", "offload-lottie", "topup-lottie", "topup-mode", "host-buttons", "practice"];
 
     /// <summary>The offload fixture: a cash table whose offload keeps at least 20 big blinds, a stack of 180.</summary>
     public const double OffloadStack = 180;
@@ -94,6 +94,12 @@ public sealed class BuyInGallery : IGalleryFixture
             OffloadChips = (r, auto, amount) => context.Log($"sent: offload keeping {amount}, auto {auto}"),
             TopUpLoad = (r, o) => context.Log("sent: top-up load"),
             HostForTable = (name, r) => context.Log("host: " + name),
+            // The lobby's answer, as the stand-in lobby gives it: the wallet with the day's free chips.
+            ClaimPracticeChips = r =>
+            {
+                context.Log("lobby: claim_practice_chips");
+                TransactionModalComponent.RaisePracticeChipsUpdated("1500");
+            },
             Host = (name, _) => context.Log("host: " + name),
         };
         if (table.topUpTransactionModalComponent is TopUpTransactionModal topUp) topUp.Requests = modal.Requests;
@@ -132,6 +138,8 @@ public sealed class BuyInGallery : IGalleryFixture
         var modal = Modal;
         if (modal == null || data == null) return;
         data.IsPasswordProtected = state is "code" or "code-error";
+        data.CoinType = state == "practice" ? TableDataManager.PracticeCoinType : 0;
+        data.isPracticeChipsClaimed = false;
         switch (state)
         {
             case "code":

@@ -104,6 +104,10 @@ public sealed partial class TableDealer
         Log($"wallet of {userName} credited with {amount}");
     });
 
+    /// <summary>A user's wallet as an amount of the table's money; 0 for a user the dealer does not know.</summary>
+    public decimal WalletAmountOf(string userName) =>
+        Inspect(_ => _players.TryGetValue(userName, out var p) ? Table.Rules.ToAmount(p.Balance) : 0m);
+
     /// <summary>A user's wallet in chips (tests).</summary>
     public long WalletOf(string userName)
     {

@@ -126,14 +126,14 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         MultiTableHandler.Instance?.SendEventToTable(updateEvent);
     }
 
+    /// <summary>The finished tournament's older popup clears the table: the older tournament info strip goes.</summary>
+    public void ClearTable() => Tournaments.Table.Legacy.TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
+
     /// <summary>
     /// The host's "reset": the saved table settings, the connection bridge and the lobby pipe start afresh and the
     /// table scene is built again. A build that cannot rebuild its table scene keeps running as it is rather than
     /// leaving the user without a connection.
     /// </summary>
-    /// <summary>The finished tournament's older popup clears the table: the older tournament info strip goes.</summary>
-    public void ClearTable() => Tournaments.Table.Legacy.TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
-
     public void ReloadWholeApp()
     {
         if (!ContentBootstrap.CanReloadGameScene)
@@ -154,6 +154,52 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
 
         Host.LobbyPipe.LobbyServerPipeManager.Instance.Reset();
         ContentBootstrap.ReloadGameScene();
+    }
+
+    /// <summary>
+    /// A table asks for the table scene to be built again: the first ask of a table marks its reload as under way
+    /// (shown by its loader); further asks while it is under way change nothing.
+    /// </summary>
+    public void ReloadCurrentScene(SingleTableHandler? singleTableHandler)
+    {
+        if (singleTableHandler?.gameState is { } state)
+        {
+            if (state.isSceneReloading)
+            {
+                return;
+            }
+
+            state.isSceneReloading = true;
+        }
+
+        ContentBootstrap.ReloadGameScene();
+    }
+
+    /// <summary>The lobby credited practice chips: every open transaction dialog takes the new balance.</summary>
+    public void UpdatePracticeChips(string practiceChips) =>
+        Features.BuyIn.TransactionModalComponent.RaisePracticeChipsUpdated(practiceChips);
+
+    /// <summary>The lobby's skill-score figures; nothing shows them on this road.</summary>
+    public void UpdateSkillScoreStat(Features.Stats.SkillScore.SkillScoreDataPojo.Root? data)
+    {
+        EngineLogger.Instance.LogWithFunctionName("UpdateSkillScoreStat Skill Score Fetch", nameof(UpdateSkillScoreStat));
+        if (data == null)
+        {
+            EngineLogger.Instance.Warn("UpdateSkillScoreStat : data is null");
+        }
+    }
+
+    /// <summary>The lobby's trophies of an opponent; nothing shows them on this road.</summary>
+    public void UpdateTrophyCabinet(Host.Payloads.Lobby.OpponentTrophiesResponse? data) =>
+        EngineLogger.Instance.LogWithFunctionName("UpdateTrophyCabinet", nameof(UpdateTrophyCabinet));
+
+    /// <summary>The lobby's player-of-the-year standings go to the skill-score leaderboard's list, when one listens.</summary>
+    public void UpdatePOYLeaderboard(Host.Payloads.Lobby.PoyLeaderboardUserInfo? poyLeaderboardUserInfo)
+    {
+        if (Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.HasListeners)
+        {
+            Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.Raise(poyLeaderboardUserInfo);
+        }
     }
 
     /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>

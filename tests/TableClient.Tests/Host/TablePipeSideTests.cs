@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Models;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Platform;
@@ -122,6 +123,80 @@ public sealed class TablePipeSideTests : IDisposable
         var data = JObject.Parse(json).Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
         EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
         Assert.Contains(kit.Lines, l => l.Contains(logLine));
+    }
+
+    [Theory]
+    [InlineData("{\"claimChipsResponse\":{\"practiceChips\":1500}}", "1500")]
+    [InlineData("\"{\\\"claimChipsResponse\\\":{\\\"practiceChips\\\":12.5}}\"", "12.5")]
+    [InlineData("{\"claimChipsResponse\":{\"error\":\"not a practice table\"}}", null)]
+    [InlineData("{\"other\":1}", null)]
+    [InlineData("\"not json\"", null)]
+    public void A_claim_of_practice_chips_reaches_the_dialogs_only_with_a_balance(string msg, string? balance)
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        var heard = new List<string>();
+        void Listener(string b) => heard.Add(b);
+        TableClient.Features.BuyIn.TransactionModalComponent.onUpdatePracticeChips += Listener;
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"claim_practice_chips\",\"data\":{\"msg\":" + msg + "}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            kit.Scene.Step();
+            Assert.Equal(balance == null ? [] : new[] { balance }, heard);
+        }
+        finally
+        {
+            TableClient.Features.BuyIn.TransactionModalComponent.onUpdatePracticeChips -= Listener;
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
+    }
+
+    [Theory]
+    [InlineData("winner_details", "{\"ann\":{\"skillScore\":640}}", "UpdateSkillScoreStat Skill Score Fetch")]
+    [InlineData("winner_details", "[1]", "Api response - winner_details does not read")]
+    [InlineData("get_opponents_trophies", "{\"userId\":\"7\",\"playerTrophyList\":[]}", "UpdateTrophyCabinet")]
+    public void The_lobbys_statistics_answers_reach_the_router_or_are_logged(string api, string msg, string logLine)
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"" + api + "\",\"data\":{\"msg\":" + msg + "}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            kit.Scene.Step();
+            Assert.Contains(kit.Lines, l => l.Contains(logLine, StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
+    }
+
+    [Fact]
+    public void The_lobbys_player_of_the_year_standings_reach_the_skill_score_list_through_the_router()
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        var heard = new List<TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo?>();
+        void Listener(TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo? info) => heard.Add(info);
+        TableClient.Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.UpdatePoyLeaderboardInfo += Listener;
+        try
+        {
+            var data = JObject.Parse("{\"event_type\":\"api\",\"api\":\"poy_leaderboards\",\"data\":{\"msg\":{\"endDate\":\"2026-12-31\"}}}")
+                .Properties().ToDictionary(p => p.Name, p => (object?)p.Value);
+            EnginePipeMessageHandler.Instance.ProcessMessage(Message(EnginePipeMessageHandler.ReceiveFromLobby, data));
+            Assert.Empty(heard); // on the main thread, not the pipe's
+            kit.Scene.Step();
+            Assert.Equal("2026-12-31", Assert.Single(heard)?.EndDate);
+        }
+        finally
+        {
+            TableClient.Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.UpdatePoyLeaderboardInfo -= Listener;
+            EngineObject.Destroy(router.SceneObject);
+            EventResponseHandler.ResetInstance();
+        }
     }
 
     [Fact]

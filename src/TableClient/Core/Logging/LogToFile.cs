@@ -56,6 +56,9 @@ public sealed class LogToFile
     /// <summary>The live log file, for callers that want to share it.</summary>
     public static LogToFile? Instance => Volatile.Read(ref instance);
 
+    /// <summary>Forgets <paramref name="file"/> as the live log file when it still is (tests).</summary>
+    internal static void Forget(LogToFile file) => Interlocked.CompareExchange(ref instance, null, file);
+
     /// <summary>The file lives in the cache folder.</summary>
     public bool useRNPath { get; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Audio;
+using Engine.Scene;
 using Engine.Ui;
 
 namespace TableClient.Core.Platform;
@@ -29,6 +30,10 @@ public static class ResourceLoader
             if (unloadAfterHandEnd) Track(asset, tableScope);
             callback?.Invoke(asset);
         });
+
+    /// <summary>An object template read from its layout file; a template is never unloaded, even when tracked.</summary>
+    public static void LoadGameObject(string path, Action<Template?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
+        Queue(path, callback, unloadAfterHandEnd, tableScope);
 
     public static void LoadSound(string path, Action<AudioClip?>? callback, bool unloadAfterHandEnd, string? tableScope = null) =>
         Queue(path, callback, unloadAfterHandEnd, tableScope);

@@ -17,6 +17,16 @@ public static class ResourceOverride
     private static readonly Dictionary<(string Path, Type Type), object> Loaded = new();
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, TextureLease> SpriteLeases = new();
 
+    /// <summary>
+    /// Reads an object template's layout file (the engine's JSON layout) for a resource path: the client's painted
+    /// sprites and component types are given to it by the composition root. A layout's bad entries are logged and
+    /// skipped; a text that is not a layout gives no template.
+    /// </summary>
+    public static Func<string, LayoutFile> LayoutReader { get; set; } = DefaultLayoutReader;
+
+    public static LayoutFile DefaultLayoutReader(string path) =>
+        new(onError: message => EngineLogger.Instance.Log("[Layout " + path + "] " + message));
+
     /// <summary>Lets go of the texture hold of a sprite made by a load; the texture is freed with its last user.</summary>
     internal static void ReleaseSprite(Sprite sprite)
     {
@@ -161,6 +171,7 @@ public static class ResourceOverride
             result = sprite;
         }
         else if (typeof(T) == typeof(AudioClip)) result = PlatformServices.Audio is { } audio ? store.LoadClip(path, audio) : null;
+        else if (typeof(T) == typeof(Template)) result = store.LoadTemplate(path, text => LayoutReader(path).Parse(text));
         else throw new NotSupportedException("no loader for " + typeof(T).Name);
         return (T?)result;
     }

@@ -36,8 +36,9 @@ public static class DebugReportHandler
         {
             var typeName = entry.TypeName.Replace("Icon", "", StringComparison.Ordinal);
             var block = new StringBuilder();
-            block.Append(AppConstants.debugLogBlockLine).Append('\n').Append(typeName).Append('\n').Append(entry.Text);
-            if (typeName.ToLowerInvariant() == "error") block.Append('\n').Append(entry.StackTrace);
+            // The console's own lines may carry what the loggers mask (tokens, passwords): masked here as well.
+            block.Append(AppConstants.debugLogBlockLine).Append('\n').Append(typeName).Append('\n').Append(LogRedaction.RedactText(entry.Text));
+            if (typeName.ToLowerInvariant() == "error") block.Append('\n').Append(LogRedaction.RedactText(entry.StackTrace ?? ""));
             block.Append('\n').Append(AppConstants.debugLogBlockLine);
             Write(block.ToString());
         }
@@ -73,11 +74,17 @@ public static class DebugReportHandler
         return safe.Length == 0 ? "user" : safe.ToString();
     }
 
-    /// <summary>Asks the host to share the log file.</summary>
+    /// <summary>Asks the host to share the log file; the file's path goes to the host and nowhere else.</summary>
     public static void ShareReport()
     {
         EngineLogger.Instance.Log("Share Report called");
-        LogToFile.Instance?.ShareClicked();
+        if (LogToFile.Instance is not { } file)
+        {
+            EngineLogger.Instance.Warn("Share Report: this run keeps no log file to share");
+            return;
+        }
+
+        file.ShareClicked();
     }
 
     private static string DefaultFolder()

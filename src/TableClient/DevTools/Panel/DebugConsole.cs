@@ -14,8 +14,10 @@ public sealed class DebugConsole(DevPanelLog log)
 
     public void Register(string name, string description, string argument, Action<string> run) => commands[name] = (description, argument, run);
 
-    /// <summary>The help line of a command: "name &lt;argument&gt; — description".</summary>
-    public string? Help(string name) => commands.TryGetValue(name, out var c) ? name + " <" + c.Argument + "> — " + c.Description : null;
+    /// <summary>The help line of a command: "name &lt;argument&gt; — description" (no argument part for a command without one).</summary>
+    public string? Help(string name) => commands.TryGetValue(name, out var c)
+        ? name + (c.Argument.Length == 0 ? "" : " <" + c.Argument + ">") + " — " + c.Description
+        : null;
 
     /// <summary>Runs a typed line: the first word names the command, the rest (trimmed) is its argument.</summary>
     public bool Run(string? line)

@@ -9,7 +9,7 @@ namespace TableClient.DevTools.Panel;
 // hidden, the window costs no frame.
 public sealed partial class DebugWindow
 {
-    private readonly ConcurrentQueue<(string Line, bool IsError)> inbox = new();
+    private readonly ConcurrentQueue<(string Line, LogSeverity Severity)> inbox = new();
     private int inboxCount;
     private bool followsLoggers;
     private Engine.Core.MainThreadDispatcher? wakeDispatcher;
@@ -39,7 +39,7 @@ public sealed partial class DebugWindow
 
     private void OnLoggerLine(LogSeverity severity, string line)
     {
-        inbox.Enqueue((line, severity == LogSeverity.Error));
+        inbox.Enqueue((line, severity));
         // Bounded like the window: beyond its ring the oldest waiting line goes.
         if (Interlocked.Increment(ref inboxCount) > MaxLines && inbox.TryDequeue(out _)) Interlocked.Decrement(ref inboxCount);
         if (showLogs && showDebugWindow && wakeDispatcher != null && Interlocked.Exchange(ref wakePosted, 1) == 0) wakeDispatcher.Post(wake!);
@@ -55,7 +55,7 @@ public sealed partial class DebugWindow
         while (inbox.TryDequeue(out var waiting))
         {
             Interlocked.Decrement(ref inboxCount);
-            AddLog(waiting.Line, waiting.IsError);
+            AddLog(waiting.Line, waiting.Severity);
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class DebugWindow : Component
     public static readonly IReadOnlyList<string> fontSizeOptions = ["12", "14", "18", "20", "28", "32"];
 
     private readonly Queue<string> lines = new();
+    private readonly Queue<Core.Util.DebugConsoleEntry> entries = new();
     private string searchText = "";
     private bool showErrorsOnly;
     private string? visible;
@@ -42,6 +43,9 @@ public sealed partial class DebugWindow : Component
     public Func<Vector2> ScreenSize { get; set; } = () => new Vector2(1280, 720);
 
     public IReadOnlyCollection<string> Lines => lines;
+
+    /// <summary>The entries added, oldest first, each with its kind ("LogIcon", "WarningIcon", "ErrorIcon"): the report's blocks.</summary>
+    public IReadOnlyCollection<Core.Util.DebugConsoleEntry> Entries => entries;
 
     /// <summary>How many times the filtered view was built (it is cached in between).</summary>
     public int ViewBuilds { get; private set; }
@@ -70,7 +74,7 @@ public sealed partial class DebugWindow : Component
         if (log != null) log.Written += OnWritten;
     }
 
-    private void OnWritten(LogSeverity severity, string line) => AddLog(line, severity == LogSeverity.Error);
+    private void OnWritten(LogSeverity severity, string line) => AddLog(line, severity);
 
     protected override void OnDestroy()
     {
@@ -86,8 +90,15 @@ public sealed partial class DebugWindow : Component
     }
 
     /// <summary>Adds a line ("[ERROR] " before an error's); the oldest goes beyond <see cref="MaxLines"/>.</summary>
-    public void AddLog(string? log, bool isError)
+    public void AddLog(string? log, bool isError) => AddLog(log, isError ? LogSeverity.Error : LogSeverity.Debug);
+
+    /// <summary>Adds a line of the given kind; the oldest line and entry go beyond <see cref="MaxLines"/>.</summary>
+    public void AddLog(string? log, LogSeverity severity)
     {
+        var isError = severity == LogSeverity.Error;
+        entries.Enqueue(new Core.Util.DebugConsoleEntry(
+            severity switch { LogSeverity.Error => "ErrorIcon", LogSeverity.Warning => "WarningIcon", _ => "LogIcon" }, log ?? "", null));
+        while (entries.Count > MaxLines) entries.Dequeue();
         var text = isError ? "[ERROR] " + log : log ?? "";
         // A text of several lines is several lines of the view.
         foreach (var line in text.Split('\n'))
@@ -102,6 +113,7 @@ public sealed partial class DebugWindow : Component
     public void Clear()
     {
         lines.Clear();
+        entries.Clear();
         visible = null;
         ScrollToNewest();
         viewVersion++;

@@ -62,6 +62,18 @@ public sealed partial class TransactionModalComponent
         }
 
         addCashButton.OnClick.AddListener(RedirectOnAddCash);
+        // The lobby's claim stays in the dialog: shown on a practice table until its chips were claimed.
+        SetText(claimChipsText, TransactionConstants.ClaimChips);
+        claimChipsButton?.SceneObject.SetActive(IsPractice && TableData?.isPracticeChipsClaimed != true);
+        if (claimChipsButton != null) claimChipsButton.Interactable = true;
+    }
+
+    /// <summary>The claim-chips control: asks the lobby for the practice chips; its answer updates the balance here.</summary>
+    public void OnClaimChips()
+    {
+        SoundExtension.PlayGenericButtonSound();
+        if (claimChipsButton != null) claimChipsButton.Interactable = false;
+        Requests.ClaimPracticeChips(Room);
     }
 
     public void RedirectOnAddCash()
@@ -99,6 +111,7 @@ public sealed partial class TransactionModalComponent
             addCashButton.Interactable = false;
         }
 
+        claimChipsButton?.SceneObject.SetActive(false);
         if (TableData is { } data)
         {
             data.isPracticeChipsClaimed = true;

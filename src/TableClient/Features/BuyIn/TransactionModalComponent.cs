@@ -91,6 +91,8 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     public UiText? balanceAmountText { get; set; }
     public Button? addCashButton { get; set; }
     public UiText? addCashButtonText { get; set; }
+    public Button? claimChipsButton { get; set; }
+    public UiText? claimChipsText { get; set; }
     public SceneObject? AddAmountInputField { get; set; }
     public InputField? enterAmount { get; set; }
     public UiText? enterAmountText { get; set; }
@@ -167,6 +169,9 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
 
         addCashButton?.OnClick.RemoveAllListeners();
         addCashButton?.OnClick.AddListener(RedirectOnAddCash);
+        claimChipsButton?.OnClick.RemoveAllListeners();
+        claimChipsButton?.OnClick.AddListener(OnClaimChips);
+        claimChipsButton?.SceneObject.SetActive(false);
         minBuyInButton?.OnClick.RemoveAllListeners();
         minBuyInButton?.OnClick.AddListener(() => SetSliderValue(minBuyIn));
         maxBuyInButton?.OnClick.RemoveAllListeners();

@@ -29,6 +29,7 @@ public static class TransactionModalTemplate
     public static readonly Vector2 GearPosition = new(-400, -75);
     public static readonly Vector2 BalancePosition = new(-130, -180);
     public static readonly Vector2 AddCashPosition = new(320, -180);
+    public static readonly Vector2 ClaimChipsPosition = new(320, -242);
     public static readonly Vector2 SliderPosition = new(0, -300);
     public const float SliderWidth = 760;
     public static readonly Vector2 FieldPosition = new(0, -450);
@@ -102,6 +103,12 @@ public static class TransactionModalTemplate
         m.addCashButton.TargetGraphic = addCashImage;
         addCashText.FontSize = 28;
         m.addCashButtonText = addCashText;
+        // The lobby's claim of practice chips: a link under the add-cash button, on practice tables only.
+        var claim = Node(body, "claimChips", Top, ClaimChipsPosition, new Vector2(230, 40));
+        m.claimChipsText = Txt(claim, "", 24, StandInGold, TextAnchor.MiddleCenter, true);
+        m.claimChipsText.RaycastTarget = true;
+        m.claimChipsButton = claim.AddComponent<Button>();
+        m.claimChipsButton.Transition = Transition.None;
 
         // The slider with its limits; the limit labels jump to their limit.
         var sliderRow = Node(body, "MinMaxSlider", Top, SliderPosition, new Vector2(SliderWidth, 120));

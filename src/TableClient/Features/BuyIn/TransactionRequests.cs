@@ -34,6 +34,9 @@ public sealed class TransactionRequests
     /// <summary>A host message naming its table ("add-cash", "claim-practice-chips").</summary>
     public Action<string, string?> HostForTable { get; set; } = (name, room) => RNBridgeService.SendToReactNative(name, new BaseRnEvent(room));
 
+    /// <summary>The lobby API request "claim_practice_chips" on the room's pipe.</summary>
+    public Action<string?> ClaimPracticeChips { get; set; } = TableClient.Host.LobbyRequests.LobbyApiRequestManager.ClaimPracticeChips;
+
     /// <summary>Any other host message with its payload.</summary>
     public Action<string, object> Host { get; set; } = RNBridgeService.SendToReactNative;
 }

@@ -48,4 +48,11 @@ public sealed class LobbyPipeHostHooks
     public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = Tournaments.Lobby.TournamentLobbyPipeHandler.OnPipeMessageReceived;
 
     public Action DestroyAllPages { get; init; } = () => MultiTableHandler.Instance?.DestroyAllPages();
+
+    /// <summary>
+    /// A table's lobby request that the bridge relayed ("receive_from_table"), on the pipe's thread. Only a desktop
+    /// lobby answers these; without one behind the pipe the request is logged and left.
+    /// </summary>
+    public Action<Dictionary<string, object?>?> OnTableRequest { get; set; } = data =>
+        EngineLogger.Instance.Log("receive_from_table: no lobby here answers " + (data?.GetValueOrDefault("api") ?? data?.GetValueOrDefault("event_type")));
 }

@@ -180,6 +180,9 @@ public sealed class LobbyServerPipeManager
                 Debug("ReceiveFromTournamentLobby → forwarding to TournamentLobbyPipeHandler");
                 Hooks.OnTournamentLobbyMessage(message);
                 break;
+            case "receive_from_table":
+                Hooks.OnTableRequest(data);
+                break;
             case "auto_logout":
                 OnMain(() =>
                 {

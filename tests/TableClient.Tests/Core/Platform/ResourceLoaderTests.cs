@@ -78,6 +78,31 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.NotSame(first, second);
     }
 
+    [Theory]
+    [InlineData("{\"name\":\"panel\",\"children\":[{\"name\":\"title\"}]}", true)]
+    [InlineData("{\"name\":\"panel\",\"components\":[{\"type\":\"NoSuchThing\"}]}", true)]
+    [InlineData("[1, 2]", false)]
+    [InlineData("not a layout", false)]
+    public void A_layout_file_loads_as_an_object_template_and_a_text_that_is_none_gives_no_template(string layout, bool reads)
+    {
+        Write(packaged, "Layouts/panel.json", layout);
+        Engine.Scene.Template? got = null;
+        var called = false;
+        ResourceLoader.LoadGameObject("Layouts/panel", t => { got = t; called = true; }, true);
+        kit.Step();
+        Assert.True(called);
+        Assert.Equal(reads, got != null);
+        if (got != null)
+        {
+            var copy = got.Instantiate(kit.Scene.CreateObject("parent"));
+            Assert.Equal("panel", copy.Name);
+            Assert.Equal(layout.Contains("title", StringComparison.Ordinal), copy.Find("title") != null);
+            // A template stays loaded through an unload of the hand's resources.
+            ResourceLoader.UnloadAllResources();
+            Assert.NotNull(got.Instantiate());
+        }
+    }
+
     [Fact]
     public void Loads_answer_on_the_main_thread_after_the_call_returns()
     {

@@ -47,29 +47,47 @@ public static class SeatHolderLayout
         return RingPlace(RingSize(count), PlayerSeatsMapping[count][position]);
     }
 
+    /// <summary>The resource path of the seat-holder groups' layout (content delivered later may replace it).</summary>
+    public const string LayoutResource = "Layouts/SeatHolders.layout";
+
     /// <summary>The layout file of the seat-holder groups among the packaged resources.</summary>
     public static string LayoutPath => Path.Combine(TableClient.Core.Platform.PlatformServices.PackagedResourcesFolder, "Layouts", "SeatHolders.layout");
 
     /// <summary>
     /// The seat-holder groups under <paramref name="table"/>: one group per size 2..8 (element n − 2 serves n seats),
-    /// each child a place, read from the layout file; built from <see cref="PlaceOf"/> when the file is missing or bad.
+    /// each child a place, read from the layout through the resource gate (the packaged file where no resources are
+    /// installed); built from <see cref="PlaceOf"/> when the layout is missing, bad or incomplete.
     /// </summary>
     public static (SceneObject Root, List<SceneObject> Groups) Build(SceneObject table)
     {
+        var template = TableClient.Core.Platform.PlatformServices.Resources != null
+            ? TableClient.Core.Platform.ResourceOverride.Load<Template>(LayoutResource)
+            : ReadPackaged();
+        if (template == null)
+        {
+            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutResource + " could not be read; the built-in places are used");
+            return BuildInCode(table);
+        }
+
+        var root = template.Instantiate(table);
+        var groups = root.Children.ToList();
+        if (IsComplete(groups)) return (root, groups);
+        TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutResource + " lacks seat places; the built-in places are used");
+        EngineObject.DestroyImmediate(root);
+        return BuildInCode(table);
+    }
+
+    private static Template? ReadPackaged()
+    {
         try
         {
-            var root = new LayoutFile(onError: m => TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + m))
-                .Load(LayoutPath).Instantiate(table);
-            var groups = root.Children.ToList();
-            if (IsComplete(groups)) return (root, groups);
-            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " lacks seat places; the built-in places are used");
-            EngineObject.DestroyImmediate(root);
+            return new LayoutFile(onError: m => TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + m)).Load(LayoutPath);
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
             TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
+            return null;
         }
-        return BuildInCode(table);
     }
 
     /// <summary>The same groups from <see cref="PlaceOf"/>.</summary>
