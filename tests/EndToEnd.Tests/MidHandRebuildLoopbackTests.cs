@@ -109,7 +109,7 @@ public sealed class MidHandRebuildLoopbackTests
     }
 
     [Fact]
-    public Task A_table_rebuilt_during_a_bots_river_squeeze_shows_the_squeeze_the_bomb_pot_the_dealer_chat_and_the_splash() =>
+    public Task A_table_rebuilt_during_a_bots_river_squeeze_shows_the_squeeze_the_bomb_pot_the_dealer_chat_the_splash_and_the_waiting_notice() =>
         WithTable(["--bots", "0"], d => d with
         {
             Bots = 3, Seed = 7, SqueezeRiver = true, SqueezeRiverByBots = true, SqueezeWindow = TimeSpan.FromSeconds(30),
@@ -123,7 +123,12 @@ public sealed class MidHandRebuildLoopbackTests
             {
                 // A bot is offered the river; while its window runs, the table is built again.
                 Pump(loop, () => seen.Squeeze != null, () => "a river squeeze");
+                // A notice that waited for this table shows once it is built.
+                const string notice = "Your table is back";
+                var messages = TableClient.Ui.Popups.Notifications.TableMessageManager.Instance!;
+                messages.AddPendingNotification(new TableClient.Ui.Popups.Notifications.PendingNotificationMessage { Title = notice, RoomName = Room });
                 var (table, snapshot) = Rebuild(loop, root, seen);
+                Assert.DoesNotContain(messages.Pending, p => p.Title == notice);
 
                 var squeeze = Assert.IsType<SqueezeStateResponseData>(snapshot.squeezeResponseData);
                 Assert.NotEqual(User, squeeze.squeezerName);
@@ -145,6 +150,8 @@ public sealed class MidHandRebuildLoopbackTests
                 Assert.Contains("FLOP", rounds);
                 Assert.Contains("RIVER", rounds);
                 Assert.True(snapshot.gameActionHistoryResponseData?.gameActionMessagesHistory?.Count > 0);
+
+                Pump(loop, () => table.UiNotification?.pooledNotificationObject?.messageText?.Value == notice, () => "the waiting notice on the rebuilt table");
             }
             finally
             {
