@@ -122,12 +122,15 @@ public sealed class MidHandRebuildLoopbackTests
             try
             {
                 // A bot is offered the river; while its window runs, the table is built again.
+                root.Tables.SnapToPageWithID(Room, true);
+                Pump(loop, () => root.Pager.CurrentTable?.tableID == Room, () => "the table on the current page");
                 Pump(loop, () => seen.Squeeze != null, () => "a river squeeze");
                 // A notice that waited for this table shows once it is built.
                 const string notice = "Your table is back";
                 var messages = TableClient.Ui.Popups.Notifications.TableMessageManager.Instance!;
                 messages.AddPendingNotification(new TableClient.Ui.Popups.Notifications.PendingNotificationMessage { Title = notice, RoomName = Room });
                 var (table, snapshot) = Rebuild(loop, root, seen);
+                Assert.Equal(Room, root.Tables.GetCurrentActiveRoom());
                 Assert.DoesNotContain(messages.Pending, p => p.Title == notice);
 
                 var squeeze = Assert.IsType<SqueezeStateResponseData>(snapshot.squeezeResponseData);
