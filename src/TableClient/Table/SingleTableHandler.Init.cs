@@ -138,12 +138,18 @@ public partial class SingleTableHandler
         InitAllUI();
         DisableAnimation();
         _initSuppressedAnimations = true;
+        Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
         if (!IsTournamentTable)
         {
             InitLeaderboardIcon();
         }
 
         tableData.RaiseTableInit();
+        if (tableData.IsSuperHoldem)
+        {
+            Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
+        }
+
         var seats = initBean.seatInfoRsponseData;
         if (seats == null || (tableData.IsTourney && seats.seatResponseDataList is not { Count: > 0 }))
         {
