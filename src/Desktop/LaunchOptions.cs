@@ -61,6 +61,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
     public bool SqueezeRiver { get; private set; }
 
+    /// <summary>The stand-in dealer's river squeeze may go to a bot too (which lets its window run out).</summary>
+    public bool SqueezeRiverByBots { get; private set; }
+
     /// <summary>The stand-in tables' hand history also holds four fixed older hands (double board, run-it-twice with a third run, splash, bounty).</summary>
     public bool HandHistoryFixture { get; private set; }
 
@@ -171,6 +174,11 @@ public sealed partial class LaunchOptions
             (o, v) => o.TableSize = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 8
                 ? n : throw new LaunchOptionsException($"--table-size needs a whole number from 2 to 8, not '{v}'")),
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
+        new("squeeze-river-bots", null, "the stand-in dealer's river squeeze goes to the first player still in the hand, bots included", (o, _) =>
+        {
+            o.SqueezeRiver = true;
+            o.SqueezeRiverByBots = true;
+        }),
         new("hand-history-fixture", null, "the stand-in tables' hand history also holds a double-board, a run-it-twice-plus-one, a splash and a bounty hand",
             (o, _) => o.HandHistoryFixture = true),
         new("game", "GAME", "game of the stand-in tables: holdem, plo4, plo5, plo6 or shortdeck (default holdem)",

@@ -151,6 +151,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         {
             Bots = Math.Min(options.Bots, options.TableSize), Variant = options.Game, Seed = RoomSeed(options.Seed, Interlocked.Increment(ref roomsDealt) - 1),
             StartingBalance = options.Wallet, InviteCode = options.InviteCode, SqueezeRiver = options.SqueezeRiver,
+            SqueezeRiverByBots = options.SqueezeRiverByBots,
             HandHistoryFixture = options.HandHistoryFixture,
             AuthorisedBuyIn = options.AuthorisedBuyIn, ManualStart = options.TableHost,
             ItemRights = (user, subType, id) => user == options.UserName ? wallet.RightOf(subType, id) : ItemRight.Held,

@@ -66,6 +66,10 @@ public sealed record DealerOptions
     /// <summary>The river is offered to the first user still in the hand to squeeze.</summary>
     public bool SqueezeRiver { get; init; }
 
+    /// <summary>With <see cref="SqueezeRiver"/>: a bot still in the hand may be the squeezer too; it never opens the card,
+    /// so its window runs out.</summary>
+    public bool SqueezeRiverByBots { get; init; }
+
     /// <summary>The room's hand history also holds four fixed older hands: a double board, a run-it-twice with a
     /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
     public bool HandHistoryFixture { get; init; }

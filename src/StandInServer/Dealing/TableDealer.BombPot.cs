@@ -19,16 +19,18 @@ public sealed partial class TableDealer
         Table.BombPotAnte = Rules.BigBlind * _options.BombPotAnteBigBlinds;
     }
 
+    private JObject BombPotRecord() => new()
+    {
+        ["isBombpotHand"] = true,
+        ["ante"] = _options.BombPotAnteBigBlinds,
+        ["totalHandCount"] = _options.BombPotEvery,
+        ["currentHandNumber"] = 1,
+        ["bombpotInducesDoubleBoard"] = false,
+    };
+
     private void AnnounceBombPot()
     {
-        Broadcast(BombPotInfoCommand, new JObject
-        {
-            ["isBombpotHand"] = true,
-            ["ante"] = _options.BombPotAnteBigBlinds,
-            ["totalHandCount"] = _options.BombPotEvery,
-            ["currentHandNumber"] = 1,
-            ["bombpotInducesDoubleBoard"] = false,
-        });
+        Broadcast(BombPotInfoCommand, BombPotRecord());
         SendDealerChat(Table, new JObject { ["type"] = "roundStart", ["roundName"] = "ANTE" });
     }
 }

@@ -36,11 +36,33 @@ public sealed partial class TableDealer
         });
     }
 
+    private readonly List<JObject> _dealerChatHistory = new();
+    private long _dealerChatHand = -1;
+
+    /// <summary>The dealer chat of the running hand so far, for the table's snapshot; null between hands.</summary>
+    private JObject? DealerChatHistory()
+    {
+        if (!Table.HandRunning || _dealerChatHand != Table.HandId || _dealerChatHistory.Count == 0)
+            return null;
+        return new JObject
+        {
+            ["gameActionMessagesHistory"] = new JArray(_dealerChatHistory.Select(m => m.DeepClone())),
+            ["initTimeStamp"] = DealerWire.Stamp(_time.GetUtcNow()),
+        };
+    }
+
     private void SendDealerChat(PokerTable table, JObject message)
     {
         message["handId"] = table.HandId;
         message["roundTotalPot"] = Rules.ToAmount(table.Seats.Sum(s => s.TotalBet));
         message["initTimeStamp"] = DealerWire.Stamp(_time.GetUtcNow());
+        if (_dealerChatHand != table.HandId)
+        {
+            _dealerChatHistory.Clear();
+            _dealerChatHand = table.HandId;
+        }
+
+        _dealerChatHistory.Add((JObject)message.DeepClone());
         Broadcast(DealerChatCommand, new JObject { ["gameActionMessagesHistory"] = new JArray(message) });
     }
 }

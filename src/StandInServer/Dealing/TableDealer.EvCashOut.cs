@@ -23,7 +23,54 @@ public sealed partial class TableDealer
     {
         public Dictionary<int, long> Offers { get; } = new();
         public Dictionary<int, bool> Decisions { get; } = new();
+
+        /// <summary>The offer each user was sent, by seat.</summary>
+        public Dictionary<int, JObject> Sent { get; } = new();
+
+        public DateTimeOffset Deadline { get; set; }
     }
+
+    /// <summary>
+    /// An open EV cash-out for the table's snapshot of a user: the user's own offer (with the seconds left) while it is
+    /// undecided, else the notice that decisions are awaited; and the decisions taken so far.
+    /// </summary>
+    private void AddPendingEvCashOut(JObject snapshot, string name)
+    {
+        if (_evRound is not { } round)
+            return;
+        var left = (int)Math.Max(0, Math.Ceiling((round.Deadline - _time.GetUtcNow()).TotalSeconds));
+        var seat = Table.SeatOf(name);
+        var data = new JObject
+        {
+            ["processedEvChopPlayersList"] = new JArray(round.Decisions.OrderBy(d => d.Key).Select(d => new JObject
+            {
+                ["playerId"] = _players.GetValueOrDefault(Table.Seat(d.Key).PlayerName ?? "")?.UserId ?? 0,
+                ["seatId"] = d.Key,
+                ["optedForEVChop"] = d.Value,
+                ["timeout"] = false,
+            })),
+        };
+        if (seat != null && round.Sent.TryGetValue(seat.Number, out var offer) && !round.Decisions.ContainsKey(seat.Number))
+        {
+            var open = (JObject)offer.DeepClone();
+            open["displayTime"] = left;
+            data["evChopActionResponseData"] = open;
+        }
+        else
+        {
+            snapshot["evChopMessageResponseData"] = EvWaitMessage(left);
+        }
+
+        snapshot["evChopResponseData"] = data;
+    }
+
+    private static JObject EvWaitMessage(int seconds) => new()
+    {
+        ["isShowMessage"] = true,
+        ["messageID"] = EvWaitMessageId,
+        ["message"] = "Awaiting player(s) decision on EV Cashout",
+        ["data"] = seconds.ToString(CultureInfo.InvariantCulture),
+    };
 
     /// <summary>The fee in percent and the pot limits in big blinds; null when the table does not allow EV cash-out.</summary>
     private (double FeePercent, double MinPotBb, double MaxPotBb)? EvTerms()
@@ -60,7 +107,7 @@ public sealed partial class TableDealer
         if (live.Count < 2 || allIn.Count == 0)
             return false;
         var equity = EquityCalculator.Calculate(Rules.Variant, live.Select(s => s.Hole).ToList(), table.Board.ToArray(), _random);
-        var round = new EvRound();
+        var round = new EvRound { Deadline = _time.GetUtcNow() + TimeSpan.FromSeconds(EvDecisionSeconds) };
         // The clock starts before the offers go out, so that its seconds count from what the players were told.
         Cancel(ref _evTimer);
         _evTimer = After(TimeSpan.FromSeconds(EvDecisionSeconds), () => EndEvRound(timedOut: true));
@@ -80,26 +127,22 @@ public sealed partial class TableDealer
                 continue;
             }
 
-            SendTo(seat.PlayerName!, "game.ev_chop_action", new JObject
+            var offer = new JObject
             {
                 ["showOption"] = true,
                 ["potAmount"] = Rules.ToAmount(pot),
                 ["payOut"] = Rules.ToAmount(payout),
                 ["payOutWithoutRake"] = Rules.ToAmount(withoutFee),
                 ["displayTime"] = EvDecisionSeconds,
-            });
+            };
+            round.Sent[seat.Number] = offer;
+            SendTo(seat.PlayerName!, "game.ev_chop_action", (JObject)offer.DeepClone());
         }
 
         _evRound = round;
         var offered = round.Offers.Keys.Where(n => !table.Seat(n).IsBot).Select(n => table.Seat(n).PlayerName).ToHashSet();
         foreach (var member in Members().Where(m => !offered.Contains(m.Name)))
-            Send(member, "game.message", new JObject
-            {
-                ["isShowMessage"] = true,
-                ["messageID"] = EvWaitMessageId,
-                ["message"] = "Awaiting player(s) decision on EV Cashout",
-                ["data"] = EvDecisionSeconds.ToString(CultureInfo.InvariantCulture),
-            });
+            Send(member, "game.message", EvWaitMessage(EvDecisionSeconds));
         Log("EV cash-out offered to " + string.Join(", ", round.Offers.Select(o => $"{table.Seat(o.Key).PlayerName} ({Rules.ToAmount(o.Value)})")));
         return true;
     }

@@ -581,7 +581,7 @@ public sealed partial class TableDealer
             {
                 ["playerCards"] = DealerWire.Cards(hole),
                 ["extraHandTime"] = player?.TimeBankLeft ?? 0,
-                ["extraTimePreflop"] = 0,
+                ["extraTimePreflop"] = PreflopExtraOffered(player) ? _options.ExtraTimePreflopSeconds : 0,
             };
             if (Table.Board.Count >= 3)
                 info["userBestHand"] = DealerWire.Hand(Rules.Variant.Best(hole, Table.Board.ToArray()));
@@ -601,9 +601,21 @@ public sealed partial class TableDealer
             {
                 ["sitOutMap"] = new JObject { ["sitOutNextHand"] = seat.SitOutNextHand || seat.SittingOut },
             };
+        // A user seated during a hand waits for the big blind; the prompt to post it at once stands until then.
+        if (seat is { WaitingForBigBlind: true, InHand: false } && _tournament == null)
+            snapshot["autoPostBBResponseData"] = new JObject { ["showAutoPostBB"] = true, ["autoPostBB"] = false };
+        if (_offloads.TryGetValue(name, out var offload) && offload.Auto)
+            snapshot["handEndBuyoutResponseData"] = new JObject { ["autoBuyoutEnabled"] = true };
+        if (running && Table.IsBombPot)
+            snapshot["bombpotResponseData"] = BombPotRecord();
+        if (running && DealerChatHistory() is { } chat)
+            snapshot["gameActionHistoryResponseData"] = chat;
+        if (running && PendingSqueeze() is { } squeeze)
+            snapshot["squeezeResponseData"] = squeeze;
         _tournament?.AddSnapshotFields(this, snapshot, name);
         AddPendingRunIt(snapshot, name);
         AddWaitStatus(snapshot, name);
+        AddPendingEvCashOut(snapshot, name);
         return snapshot;
     }
 }

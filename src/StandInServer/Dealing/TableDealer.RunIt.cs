@@ -112,9 +112,15 @@ public sealed partial class TableDealer
         if (_runItAsk is not { } ask)
             return;
         var asked = Table.Seat(ask.Choice == null ? ask.Creator : ask.Respondent);
-        if (asked.PlayerName != name)
-            return;
         var left = (int)Math.Max(0, Math.Ceiling((_runItDeadline - _time.GetUtcNow()).TotalSeconds));
+        if (asked.PlayerName != name)
+        {
+            // Everyone else hears who is deciding, with the seconds left.
+            snapshot["interactiveRitMessageResponseData"] = RunItMessage(RunItDecidingMessageId, true, asked.PlayerName + " is currently deciding",
+                new JObject { ["ritTimer"] = left, ["runId"] = 0 });
+            return;
+        }
+
         snapshot["interactiveRitOptionsResponseData"] = ask.Choice is { } choice
             ? Question(asked, [Accept, Reject], choice, left)
             : Question(asked, ask.Options, RunOnce, left);

@@ -10,6 +10,22 @@ public sealed partial class TableDealer
     private string? _squeezer;
     private JObject? _squeezeCard;
     private (PokerTable Table, TurnOptions Options)? _heldTurn;
+    private DateTimeOffset _squeezeDeadline;
+
+    /// <summary>A river squeeze still open, for the table's snapshot: the card, the squeezer, the full and the remaining window.</summary>
+    private JObject? PendingSqueeze()
+    {
+        if (_squeezer == null || _squeezeCard == null)
+            return null;
+        var left = _squeezeDeadline - _time.GetUtcNow();
+        return new JObject
+        {
+            ["riverCard"] = _squeezeCard.DeepClone(),
+            ["squeezerName"] = _squeezer,
+            ["windowMs"] = (long)_options.SqueezeWindow.TotalMilliseconds,
+            ["remainingMs"] = (long)Math.Max(0, left.TotalMilliseconds),
+        };
+    }
 
     // Betting on the river waits while its squeeze is open.
     private bool HoldTurnForSqueeze(PokerTable table, TurnOptions options)
@@ -24,12 +40,13 @@ public sealed partial class TableDealer
     {
         if (!_options.SqueezeRiver || table.Board.Count < 5)
             return;
-        var squeezer = table.Seats.FirstOrDefault(s => s.InHand && !s.Folded && !s.IsBot)?.PlayerName;
+        var squeezer = table.Seats.FirstOrDefault(s => s.InHand && !s.Folded && (!s.IsBot || _options.SqueezeRiverByBots))?.PlayerName;
         if (squeezer == null)
             return;
         _squeezer = squeezer;
         _squeezeCard = DealerWire.Card(table.Board[4]);
         Cancel(ref _squeezeTimer);
+        _squeezeDeadline = _time.GetUtcNow() + _options.SqueezeWindow;
         _squeezeTimer = After(_options.SqueezeWindow, () => RevealRiverSqueeze("timeout"));
         Broadcast("game.squeeze_offer", new JObject
         {

@@ -132,16 +132,22 @@ public partial class SingleTableHandler
         tableData.InitData(initBean.roomProperties, initBean.tourneyTableProperties, initBean.userName, initBean.userId,
             initBean.gameInitResponseData);
         RoomProperties = initBean.roomProperties;
-        log.Log("##UserId " + initBean.userId);
         UpdateMoxaModule(tableData.IsMoxa);
-        InitAllUI();
         SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);
-        ApplyInitialTableOptions(initBean);
+        log.Log("##UserId " + initBean.userId);
+        InitAllUI();
         DisableAnimation();
         _initSuppressedAnimations = true;
+        Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
         if (!IsTournamentTable)
         {
             InitLeaderboardIcon();
+        }
+
+        tableData.RaiseTableInit();
+        if (tableData.IsSuperHoldem)
+        {
+            Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
         }
 
         var seats = initBean.seatInfoRsponseData;
@@ -166,93 +172,27 @@ public partial class SingleTableHandler
         gameState.SetInitActionHistory(IsGameRunningOnThisTable ? history?.gameActionMessagesHistory : null);
         await SeatInfo.UpdateSeats(seats, this, true);
         tournamentTableHandler.OnPlayersInitialized(tableData);
-
-        if (initBean.gameInitResponseData is { } game)
-        {
-            if (!gameState.IsCurrentPlayerPlaying() && !gameState.IsCurrentPlayerFolded() && IsGameRunningOnThisTable)
-            {
-                HoleCards.DistributeCardsAmongOpponents(tableData.NumberOfCards, true);
-            }
-
-            BoardCards.OpenTableCards(new DealerCardsBean
-            {
-                RoomName = tableID,
-                dealerCards = game.dealerCards,
-                dealerCardsRit = game.dealerCardsRit,
-                dealerCardsDoubleBoard = game.dealerCardsDoubleBoard,
-            }, true);
-        }
-
-        if (initBean.squeezeResponseData is { } squeeze && squeeze.IsUserSqueezer(initBean.userName))
-        {
-            ShowRiverSqueeze(Cards.GetFormattedCard(squeeze.riverCard), false, SqueezeWindowSeconds(squeeze.windowMs, true));
-        }
-
-        if (initBean.GetPendingTurn() is { } turn)
-        {
-            UserAction.ShowUserTurn(turn);
-        }
-
-        if (initBean.playerInfoResponseData is { } info)
-        {
-            var hole = new HoleCardsBean { RoomName = tableID, holeCards = info.playerCards };
-            HoleCards.DealHoleCards(hole, true);
-            RaiseHandCards(hole);
-            if (info.userBestHand != null)
-            {
-                UserAction.ShowHandStrength(new HandStrengthBean
-                {
-                    RoomName = tableID,
-                    userBestHand = info.userBestHand,
-                    userBestHandDoubleBoard = info.userBestHandDoubleBoard,
-                });
-            }
-        }
-
-        foreach (var shown in initBean.showHoleCardResponseData?.userCardListMap ?? [])
-        {
-            var seat = playersComponent.GetPlayerBySeatNo(shown.seatId - 1);
-            if (seat == null)
-            {
-                continue;
-            }
-
-            seat.HideStatusBadge(false);
-            var owner = gameState.PlayerList.Find(p => p.seatId == shown.seatId)?.userName;
-            if (!string.Equals(owner, tableData.UserName, StringComparison.Ordinal))
-            {
-                seat.dealCardsComponent?.RevealHoleCardsForFinalShowdown(Cards.GetFormattedCards(shown.cards));
-            }
-        }
-
-        if (initBean.advanceActionResponseData is { } advance)
-        {
-            log.Log("[AdvanceAction]Advance Action Data present in Init Bean");
-            playerButtonsController.HidePlayerActionPanel();
-            UserAction.UpdateAdvanceAction(advance);
-            UserAction.UpdateAdvanceActionSelection(advance.advanceActionId);
-        }
-
-        if (initBean.potInfoResponseData is { } pot)
-        {
-            Chips.UpdatePotInfo(pot, true);
-            RaisePotUpdate(pot);
-        }
-
-        if (initBean.gameInitResponseData is { dealerSeatId: > 0 } dealer)
-        {
-            HoleCards.ShowDealerIcon(dealer.dealerSeatId - 1);
-        }
-
+        ApplySnapshotCompanions(initBean);
+        ApplySnapshotHand(initBean);
+        ApplySnapshotFeatures(initBean);
+        ApplyInitialTableOptions(initBean);
         if (initBean.waitingListResponseData is { } waiting)
         {
             PlayerSeatingControl.UpdateWaitingList(waiting);
         }
 
+        if (tableData.IsTourney) tournamentTableHandler.OnTourneyTableInit(initBean);
         EnableAnimation();
         _initSuppressedAnimations = false;
         gameState.GameHandId = initBean.gameHandId;
         gameState.isSceneReloading = false;
+        tableMenuController.UpdateIcons();
+        if (initBean.bombpotResponseData is { } bombPot)
+        {
+            RoomProperties ??= initBean.roomProperties;
+            HandleBombPotInitEvent(bombPot);
+        }
+
         if (initBean.gameDynamicPropertiesResponseData is { } dynamic)
         {
             SplashThePotComponent.OnToggleSplashThePotAction(dynamic.isSplashThePotEnabled);
@@ -263,7 +203,6 @@ public partial class SingleTableHandler
             log.Log("Init Bean GameDynamicProperties is null");
         }
 
-        if (tableData?.IsTourney == true) tournamentTableHandler.OnTourneyTableInit(initBean);
         gameTableRulesComponent.ShowInfoPopupsBasedOnPriority();
         ProcessQueuedEvents();
         LeaderBoardGamification.ShowLeaderBoardIcon();
@@ -291,6 +230,175 @@ public partial class SingleTableHandler
         FinishInit(initBean);
     }
 
+    /// <summary>
+    /// The views beside the seats that the snapshot sets up: the automatic offload, the statistics panel and its
+    /// prompt, the buy-in dialog's table rules and the bomb pot's entry in the dealer chat.
+    /// </summary>
+    private void ApplySnapshotCompanions(InitBean initBean)
+    {
+        playersComponent.OffloadChipsComponent?.InitializeAutoOffload(initBean.handEndBuyoutResponseData);
+        hudStatsComponent.Initialize(tableData?.ListType, this);
+        (hudStatsComponent as TableClient.Features.Stats.HudStatsView)?.GameStatPrompt?.Initialize(tableData?.ListType);
+        GameModal.SetTableSpecification(initBean.roomProperties, this);
+        HandleBombPotEventForDealerChat(initBean.bombpotResponseData);
+    }
+
+    /// <summary>
+    /// The running hand as the snapshot holds it: the opponents' face-down cards, the board and the dealer chat so
+    /// far, a river squeeze, the turn, the user's cards and hand strength with the extra time, cards shown at the
+    /// showdown, the advance action, the pot (with a splash drop) and the dealer button.
+    /// </summary>
+    private void ApplySnapshotHand(InitBean initBean)
+    {
+        var log = EngineLogger.Instance;
+        if (initBean.gameInitResponseData is { } game)
+        {
+            if (!gameState!.IsCurrentPlayerPlaying() && !gameState.IsCurrentPlayerFolded() && IsGameRunningOnThisTable)
+            {
+                HoleCards.DistributeCardsAmongOpponents(tableData!.NumberOfCards, true);
+            }
+
+            var board = new DealerCardsBean
+            {
+                RoomName = tableID,
+                gameHandId = initBean.gameHandId,
+                dealerCards = game.dealerCards,
+                dealerCardsRit = game.dealerCardsRit,
+                dealerCardsDoubleBoard = game.dealerCardsDoubleBoard,
+            };
+            BoardCards.OpenTableCards(board, true);
+            HandHistoryPopUp?.InitDealerChat(board, new DealerChatActionBean
+            {
+                RoomName = tableID,
+                gameHandId = initBean.gameHandId,
+                gameActionMessagesHistory = initBean.gameActionHistoryResponseData?.gameActionMessagesHistory ?? [],
+                initTimeStamp = initBean.gameActionHistoryResponseData?.initTimeStamp ?? "",
+            });
+        }
+
+        if (initBean.squeezeResponseData is { } squeeze)
+        {
+            var river = Cards.GetFormattedCard(squeeze.riverCard);
+            if (squeeze.IsUserSqueezer(initBean.userName))
+            {
+                ShowRiverSqueeze(river, false, SqueezeWindowSeconds(squeeze.windowMs, true));
+            }
+            else
+            {
+                playersComponent.mainBoardOpenCards?.OpenRiverWithSqueeze(river, (int)SqueezeWindowSeconds(squeeze.windowMs, false));
+            }
+        }
+
+        if (initBean.GetPendingTurn() is { } turn)
+        {
+            UserAction.ShowUserTurn(turn);
+        }
+
+        if (initBean.playerInfoResponseData is { } info)
+        {
+            var hole = new HoleCardsBean { RoomName = tableID, holeCards = info.playerCards };
+            HoleCards.DealHoleCards(hole, true);
+            RaiseHandCards(hole);
+            if (info.userBestHand != null)
+            {
+                UserAction.ShowHandStrength(new HandStrengthBean
+                {
+                    RoomName = tableID,
+                    userBestHand = info.userBestHand,
+                    userBestHandDoubleBoard = info.userBestHandDoubleBoard,
+                });
+            }
+
+            if (info.extraHandTime >= 0)
+            {
+                playersComponent.extraTimerComponent?.Show(gameState!.IsPreFlop() ? info.extraTimePreflop : info.extraHandTime);
+            }
+        }
+
+        foreach (var shown in initBean.showHoleCardResponseData?.userCardListMap ?? [])
+        {
+            var seat = playersComponent.GetPlayerBySeatNo(shown.seatId - 1);
+            if (seat == null)
+            {
+                continue;
+            }
+
+            seat.HideStatusBadge(false);
+            var owner = gameState!.PlayerList.Find(p => p.seatId == shown.seatId)?.userName;
+            if (!string.Equals(owner, tableData!.UserName, StringComparison.Ordinal))
+            {
+                seat.dealCardsComponent?.RevealHoleCardsForFinalShowdown(Cards.GetFormattedCards(shown.cards));
+            }
+        }
+
+        if (initBean.advanceActionResponseData is { } advance)
+        {
+            log.Log("[AdvanceAction]Advance Action Data present in Init Bean");
+            playerButtonsController.HidePlayerActionPanel();
+            UserAction.UpdateAdvanceAction(advance);
+            UserAction.UpdateAdvanceActionSelection(advance.advanceActionId);
+        }
+
+        if (initBean.potInfoResponseData is { } pot)
+        {
+            if (pot.splashPotDropAmount > 0)
+            {
+                TableClient.Core.Services.AppLevelEvents.OnSplashAnimEnd?.Invoke();
+            }
+
+            Chips.UpdatePotInfo(pot, true);
+            HandHistoryPopUp?.UpdateTotalPot(pot.totalPotAmount);
+            RaisePotUpdate(pot);
+        }
+
+        if (initBean.gameInitResponseData is { dealerSeatId: > 0 } dealer)
+        {
+            HoleCards.ShowDealerIcon(dealer.dealerSeatId - 1);
+        }
+    }
+
+    /// <summary>
+    /// The hand's open decisions the snapshot holds: the EV cash-out (its notice, the user's offer and the decisions
+    /// taken), the run-it choice or its notice, and the post-big-blind prompt of a cash table.
+    /// </summary>
+    private void ApplySnapshotFeatures(InitBean initBean)
+    {
+        if (initBean.evChopMessageResponseData is { } evMessage)
+        {
+            Appliers.Messages.Instance?.ShowMessage(evMessage);
+        }
+
+        if (initBean.evChopResponseData is { } ev)
+        {
+            if (ev.evChopActionResponseData is { } offer)
+            {
+                offer.RoomName ??= tableID;
+                UserAction.UpdateEvCashOut(offer);
+            }
+
+            if (ev.processedEvChopPlayersList is { Count: > 0 } decided)
+            {
+                UserAction.ShowEVChopDecisionOnPlayer(decided);
+            }
+        }
+
+        if (initBean.interactiveRitOptionsResponseData is { } ritOptions)
+        {
+            ritOptions.RoomName ??= tableID;
+            UserAction.ShowInteractiveRITOption(ritOptions);
+        }
+
+        if (initBean.interactiveRitMessageResponseData is { } ritMessage)
+        {
+            UserAction.ShowInteractiveRITMessageOnInit(ritMessage);
+        }
+
+        if (initBean.autoPostBBResponseData is { showAutoPostBB: true } postBigBlind && !IsTournamentTable)
+        {
+            PlayerSeatingControl.TogglePostBlindButton(postBigBlind);
+        }
+    }
+
     /// <summary>The squeeze window: the user's own in seconds with the fraction, the board's in whole seconds.</summary>
     public static float SqueezeWindowSeconds(long windowMs, bool ownSqueeze) =>
         ownSqueeze ? windowMs / 1000f : windowMs / 1000;
@@ -308,6 +416,7 @@ public partial class SingleTableHandler
         // The table's rights are known now: the pager's menu buttons of the current table follow them.
         if (MultiTableHandler.Instance?.Pager is Pager.TableScrollHandler pager && ReferenceEquals(pager.CurrentTable, this))
             pager.UpdateTableMenuButtons(this);
+        OnInitialisationApplied();
         OnTableInitialized?.Invoke();
     }
 
@@ -315,25 +424,65 @@ public partial class SingleTableHandler
     public void InitAllUI()
     {
         EngineLogger.Instance.Log(">> InitAllUI");
+        ShowTabOfTable();
         playerButtonsController.Initialize(this);
+        tournamentTableHandler.OnTableInitialized(tableData!);
         bankChipsComponent.Init(tableID);
+        chatPopUp.Initialize(this, tableID);
+        popUpManager.GetPopUpBase<Features.BuyIn.IWaitListPopUp>("WaitListPopUp")?.Initialize(this, tableID);
+        HandHistoryPopUp?.Initialize(this);
         gameTableRulesComponent.Init(this);
+        tableMenuController.SetRoomName(this);
+        tournamentCountDown.SetRoomName(tableID);
+        evCashoutComponent.Init(this);
+        interactiveRITUI.Init(this);
+        emojiPanelComponent.Initialize(this);
+        throwableComponent_Tolvane.Initialize(this);
+        playersComponent.OffloadChipsComponent?.SetParentTable(this);
+        (hudStatsComponent as Features.Stats.HudStatsView)?.GameStatPrompt?.SetParent(this);
         tableOptionsController.SetParentTable(this);
         SplashThePotComponent.SetParentTable(this);
         BoardCards.SetParentTable(this);
         UserAction.SetParentTable(this);
         Winner.SetParentTable(this);
+        tableComponentAnim.SetParentTable(this);
         PlayerSeatingControl.SetParent(this);
         playerButtonsController.SetRoomName(tableID);
         HoleCards.SetRoomName(tableID);
         HoleCards.InitializeHoleCardsOrientation((int)(tableData?.GameId ?? 0));
+        hostPrivilegePanel.SetTableHandler(this);
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
-        tournamentTableHandler.OnTableInitialized(tableData!);
-        specialPlayerTagManager.SetOwnerTable(this);
         tvlController.SetOwnerTable(this);
+        specialPlayerTagManager.SetOwnerTable(this);
         personalTargetController.SetOwnerTable(this);
     }
+
+    /// <summary>The table's tab: "AOF" on an all-in-or-fold table with its background, and no splash state left over.</summary>
+    private void ShowTabOfTable()
+    {
+        if (MultiTableHandler.Instance?.Pager is not Pager.TableScrollHandler { tableTopButtonsController: { } strip }
+            || !strip.TryGet(tableID, out var tab) || tab == null)
+        {
+            return;
+        }
+
+        var allInOrFold = tableData?.IsAllInFold() == true;
+        if (allInOrFold)
+        {
+            tab.ShowText(AllInOrFoldTabText);
+        }
+
+        tab.ToggleAofBg(allInOrFold);
+        // A splash end left on the tab goes; a tab still showing its loader keeps it.
+        if (tab.splashEndImage?.ActiveSelf == true)
+        {
+            tab.HandleSplashEnd(false);
+        }
+    }
+
+    /// <summary>The tab text of an all-in-or-fold table.</summary>
+    public const string AllInOrFoldTabText = "AOF";
 
     /// <summary>Waits, then while the deal still animates (at most a while longer), then checks the dealt cards.</summary>
     public IEnumerator VerifyDealVisualsAfterInit()

@@ -5,7 +5,10 @@ using TableEvents.Model;
 
 namespace StandInServer.Tests.Wire;
 
-/// <summary>The dealer's pre-flop extra time over a real loopback socket: offered on a person's pre-flop turn, granted once a hand.</summary>
+/// <summary>
+/// The dealer's pre-flop extra time over a real loopback socket: offered on a person's pre-flop turn, granted once a
+/// hand, and held in the table's snapshot; a person seated during a hand finds the post-big-blind prompt there.
+/// </summary>
 public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
@@ -62,5 +65,30 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
         Assert.Equal([true, false], answers);
         // Bob's client never hears of alice's extra time.
         Assert.Equal(0, _bob.Count("game.extra_time_preflop"));
+    }
+
+    [Fact]
+    public async Task A_snapshot_during_the_pre_flop_carries_the_extra_time_and_a_late_seat_finds_the_post_big_blind_prompt()
+    {
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        _alice.Request("game.game_alldata");
+        await _alice.WaitFor("game.game_alldata", 2);
+        var mine = _alice.Bean<InitBean>("game.game_alldata", 2);
+        Assert.Equal(15, mine.playerInfoResponseData?.extraTimePreflop);
+        Assert.Null(mine.autoPostBBResponseData);
+
+        using var carol = new TableClientConnection("carol");
+        await carol.ConnectAndJoin(_server.Port, "T1");
+        await carol.WaitFor("game.game_alldata");
+        carol.Request("game.reserve_Seat", new JObject { ["seatId"] = 3, ["reserve"] = true });
+        await carol.WaitFor("game.reserve_Seat");
+        carol.Request("game.take_Seat", new JObject { ["seatId"] = 3, ["buyinAmount"] = 100 });
+        await carol.WaitFor("game.take_Seat");
+        carol.Request("game.game_alldata");
+        await carol.WaitFor("game.game_alldata", 2);
+        var late = carol.Bean<InitBean>("game.game_alldata", 2);
+        Assert.True(late.autoPostBBResponseData is { showAutoPostBB: true, autoPostBB: false });
+        Assert.Null(late.playerInfoResponseData);
     }
 }

@@ -122,4 +122,78 @@ public sealed class TableInitTests
         Assert.Equal(0, kit.Table.QueuedEventCount);
         Assert.Contains(kit.Journal.Lines, l => l.StartsWith("Bank.UpdateTotalPotAmount(30", StringComparison.Ordinal));
     }
+    /// <summary>The snapshot of a running hand with one open matter beside it, by name.</summary>
+    private static InitBean WithOpenMatter(string matter, bool tourney = false)
+    {
+        var snapshot = Snapshot("5", tourney: tourney);
+        switch (matter)
+        {
+            case "post-bb":
+                snapshot.autoPostBBResponseData = new AutoPostBbBean { showAutoPostBB = true };
+                break;
+            case "squeeze":
+                snapshot.squeezeResponseData = new SqueezeStateResponseData
+                {
+                    riverCard = new Card { value = "queen", suit = "clubs" }, squeezerName = "ava", windowMs = 2500,
+                };
+                break;
+            case "ev":
+                snapshot.evChopResponseData = new EVChopOptionsBean { evChopActionResponseData = new EvChopBean { showOption = true, payOut = 40 } };
+                break;
+            case "rit":
+                snapshot.interactiveRitOptionsResponseData = new InteractiveRITOptionsBean { ritOptions = [InteractiveRITOption.RunOnce, InteractiveRITOption.RunItTwice] };
+                break;
+        }
+
+        return snapshot;
+    }
+
+    [Theory]
+    [InlineData("post-bb", false, "Buttons.ShowPlayNextGamePanel(")]
+    [InlineData("post-bb", true, null)]
+    [InlineData("ev", false, "Buttons.ShowEVOptionsPanel(")]
+    [InlineData("rit", false, "Buttons.ShowInteractiveRITPanel(")]
+    public async Task An_open_matter_of_the_running_hand_shows_on_the_rebuilt_table(string matter, bool tourney, string? shown)
+    {
+        var (kit, _) = Kit();
+
+        await kit.Table.InitiateTable(WithOpenMatter(matter, tourney));
+
+        Assert.True(kit.Table.TableInitialised);
+        var lines = kit.Journal.Lines.Where(l => l.StartsWith("Buttons.ShowPlayNextGamePanel(", StringComparison.Ordinal)
+                                                 || l.StartsWith("MainBoard.OpenRiverWithSqueeze(", StringComparison.Ordinal)
+                                                 || l.StartsWith("Buttons.ShowEVOptionsPanel(", StringComparison.Ordinal)
+                                                 || l.StartsWith("Buttons.ShowInteractiveRITPanel(", StringComparison.Ordinal)).ToList();
+        if (shown == null)
+        {
+            Assert.Empty(lines);
+            return;
+        }
+
+        var line = Assert.Single(lines);
+        Assert.StartsWith(shown, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Another_players_river_squeeze_opens_on_the_board_for_the_window_in_whole_seconds()
+    {
+        var (kit, _) = Kit();
+
+        await kit.Table.InitiateTable(WithOpenMatter("squeeze"));
+
+        var line = Assert.Single(kit.Journal.Lines, l => l.StartsWith("MainBoard.OpenRiverWithSqueeze(", StringComparison.Ordinal));
+        Assert.EndsWith(", 2)", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_table_data_hears_of_every_rebuild_before_the_seat_views_are_made()
+    {
+        var (kit, _) = Kit();
+        var seatViewsMadeBefore = new List<bool>();
+        kit.Data.OnTableInit += () => seatViewsMadeBefore.Add(kit.Journal.Lines.Any(l => l.Contains("InitializePlayers", StringComparison.Ordinal)));
+
+        await kit.Table.InitiateTable(Snapshot("5"));
+
+        Assert.Equal([false], seatViewsMadeBefore);
+    }
 }
