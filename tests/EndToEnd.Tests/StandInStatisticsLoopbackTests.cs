@@ -49,7 +49,10 @@ public sealed class StandInStatisticsLoopbackTests
         Assert.Equal(RnLobbyReceiveEvents.UserStats, answer.eventName);
         var reply = PlayerHudStatsQuenmarkResponse.Read(answer.GetMessageObject()!)!;
         var stats = Assert.Single(reply.msg!).Value["1"];
-        Assert.Equal((seen.Vpip, seen.Pfr, seen.HandsPlayed, 0), (stats.vpip, stats.pfr, stats.handsPlayed!.Value, stats.period));
+        // The figures cross the host as JSON numbers: equal to the last few bits.
+        Assert.Equal(seen.Vpip, stats.vpip, 9);
+        Assert.Equal(seen.Pfr, stats.pfr!.Value, 9);
+        Assert.Equal((seen.HandsPlayed, 0), (stats.handsPlayed!.Value, stats.period));
     }
 
     [Theory]

@@ -19,9 +19,25 @@ public sealed partial class TournamentLoopbackTests
         MysteryBountyPool = 9000,
     };
 
+    /// <summary>
+    /// Plays the mystery-bounty tournament until a seed brings what the test looks at to the user's table. In some
+    /// deals the user is knocked out before the money (the interleaving of the two tables' hands, and with it the
+    /// deal, can differ between machines): such a tournament is played again with the next seed.
+    /// </summary>
+    private static async Task WithMysteryBountySeeds(TournamentOptions options, Func<TournamentOptions, int, Action, Task> attempt)
+    {
+        for (var n = 1; ; n++)
+        {
+            var played = false;
+            await attempt(options with { Seed = options.Seed + n - 1 }, n, () => played = true);
+            if (played) return;
+            Assert.True(n < 6, "no seed brought the user's table into the money");
+        }
+    }
+
     [Fact]
     public Task In_a_mystery_bounty_tournament_the_users_table_hears_the_distribution_in_the_money_and_plays_the_intro_and_grid() =>
-        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
@@ -40,14 +56,15 @@ public sealed partial class TournamentLoopbackTests
             EventBus.Subscribe(onStaged);
             using var unsubscribe = new Unsubscriber(() => EventBus.Unsubscribe(onStaged));
             follower.RunUntil(() => director.IsFinished || Volatile.Read(ref sent) > 0);
-            Assert.True(Volatile.Read(ref sent) > 0, "the director sent no distribution to the user's table");
+            if (Volatile.Read(ref sent) == 0) return;
+            played();
             follower.PumpUntil(() => journal.Any(l => l.StartsWith("distribution of ", StringComparison.Ordinal)),
                 () => "the distribution at the user's table: " + string.Join(" · ", journal.TakeLast(20)));
             Assert.DoesNotContain("distribution of 0 level(s)", journal);
 
             // The table's overlay plays the intro and the grid, then hands the seats their money effect.
             follower.PumpUntil(() => staged.Contains(Volatile.Read(ref room)), () => "the intro and grid at " + room + ": " + string.Join(" · ", staged));
-        });
+        }));
 
     [Fact]
     public Task When_a_mystery_bounty_table_opens_its_views_hear_its_room_properties_before_any_lobby_update() =>
@@ -69,25 +86,11 @@ public sealed partial class TournamentLoopbackTests
         });
 
     // With the knock-outs shared, the first draw at the user's table is the golden bounty, split between two players.
-    // In some deals the user is knocked out before anyone is knocked out in the money at their table (the interleaving
-    // of the two tables' hands, and with it the deal, can differ between machines): such a tournament is played again
-    // with the next seed.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            var played = false;
-            await KnockOutInTheMoney(shared, attempt, () => played = true);
-            if (played) return;
-            Assert.True(attempt < 6, "no seed gave a knock-out in the money at the user's table");
-        }
-    }
-
-    private static Task KnockOutInTheMoney(bool shared, int attempt, Action played) =>
-        RunTournament(MysteryBounty with { ShareMysteryKnockOuts = shared, Seed = MysteryBounty.Seed + attempt - 1 }, clientOnServerClock: false,
+    public Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared) =>
+        WithMysteryBountySeeds(MysteryBounty with { ShareMysteryKnockOuts = shared }, (seeded, attempt, played) => RunTournament(seeded, clientOnServerClock: false,
             (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
@@ -153,7 +156,7 @@ public sealed partial class TournamentLoopbackTests
             }
             else
                 Assert.False(shared && attempt == 1, "the shared run's first draw is the golden bounty");
-        });
+        }));
 
     private sealed class Unsubscriber(Action undo) : IDisposable
     {

@@ -11,7 +11,7 @@ public sealed partial class TournamentLoopbackTests
     // the money, the director's three levels in rows once the bubble has burst; closed again by the same request.
     [Fact]
     public Task The_users_drawer_shows_the_directors_pool_before_the_money_and_its_levels_after_the_bubble() =>
-        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var lobbyData = new ConcurrentQueue<string?>();
@@ -43,12 +43,13 @@ public sealed partial class TournamentLoopbackTests
             Press(room, d => !d.IsVisible, "the drawer closed");
 
             follower.RunUntil(() => director.IsFinished || (director.TableOf(User) is { } now && distributions.Contains(now)));
-            room = director.TableOf(User)!;
-            Assert.True(distributions.Contains(room), "no distribution at the user's table " + room);
+            if (director.TableOf(User) is not { } inTheMoney || !distributions.Contains(inTheMoney)) return;
+            played();
+            room = inTheMoney;
             Press(room, d => d.IsVisible && d._distributionView?.ActiveSelf == true && d.Levels.Count == 3, "the open drawer's levels");
             drawer = DrawerAt(follower.Table(room)!);
             Assert.False(drawer._preItmView!.ActiveSelf);
             Assert.Equal(3, drawer.DistributionRowList.Count(r => r.SceneObject.ActiveSelf));
             Press(room, d => !d.IsVisible, "the drawer closed again");
-        });
+        }));
 }

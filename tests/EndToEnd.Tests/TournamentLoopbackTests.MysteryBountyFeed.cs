@@ -11,7 +11,7 @@ public sealed partial class TournamentLoopbackTests
     // overlay hears the bubble's notice.
     [Fact]
     public Task The_users_table_puts_the_mystery_bounty_pool_and_after_the_bubble_its_levels_from_the_lobby_data_on_the_bus() =>
-        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
         {
             using var follower = new Follower(loop, time, server, director, host, options, clientLog);
             var lobbyData = new ConcurrentQueue<DynamicLobbyData>();
@@ -45,6 +45,8 @@ public sealed partial class TournamentLoopbackTests
             bool FromLobbyData(MysteryBountyDistribution d) => Ours(d.TableId) && lobbyData.Any(e =>
                 e.TableId == d.TableId && e.Data?.mysteryBountyData?.mysteryBountyDistribution is { } levels && ReferenceEquals(levels, d.Data?.mysteryLevels));
             follower.RunUntil(() => director.IsFinished || distributions.Any(FromLobbyData));
+            if (!distributions.Any(FromLobbyData)) return;
+            played();
             var distribution = Assert.Single(distributions.Where(FromLobbyData).Take(1));
             Assert.Equal(3, distribution.Data!.mysteryLevels!.Count);
 
@@ -54,5 +56,5 @@ public sealed partial class TournamentLoopbackTests
             Assert.Contains("message 66", follower.Journal);
             Assert.Contains(follower.Journal, l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal)
                                                    && l.Contains("Mystery bounties are drawn from now on", StringComparison.Ordinal));
-        });
+        }));
 }

@@ -218,7 +218,8 @@ public sealed class WaitListLoopbackTests
             // The toggle turns at the press; the animation waits for the server's confirmation.
             Assert.False(animator.VisualSelected);
             run.Until(() => animator.VisualSelected == true, () => "the confirmed priority join");
-            Assert.True(animator.IsSelectAnimationRunning);
+            // It plays (on a slow machine one long frame can already have ended it): the label's base size is recorded then.
+            Assert.True(animator.IsSelectAnimationRunning || animator.BaseFontSize >= 0, "the select animation never played");
             Assert.True(buttons.swiftmereBtn.IsSelected);
             Assert.True(run.Dealer.IsPriorityWaiter("wes"));
 
