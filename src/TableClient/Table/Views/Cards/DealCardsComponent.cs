@@ -237,6 +237,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
                 image.Sprite = CardSprites.Back;
                 image.Color = zeroAlphaColor;
             }
+            slot.CardHighlightComponent?.ForgetResult();
             slot.CardHighlightComponent?.SetCardID(code);
             slot.SceneObject.SetActive(true);
         }
@@ -309,7 +310,11 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             fadeDurationRatio, deckOriginWorldPos, isOpponent: false, rotationValue: 0, flightTravelFraction);
         if (string.IsNullOrEmpty(cardValue)) return seq;
         var slot = Slot(cardIndex)!;
-        seq.PrependCallback(() => slot.CardHighlightComponent?.SetCardID(cardValue));
+        seq.PrependCallback(() =>
+        {
+            slot.CardHighlightComponent?.ForgetResult();
+            slot.CardHighlightComponent?.SetCardID(cardValue);
+        });
         seq.Insert(MathF.Max(0, duration + postLandingDwell), NewFlipSequence(cardIndex, cardValue, peakPerspective, hopOffsetX,
             hopOffsetY, jumpScalePunch, flipDurationMultiplier, () =>
             {
