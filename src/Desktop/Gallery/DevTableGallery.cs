@@ -55,7 +55,7 @@ public sealed class DevTableGallery : IGalleryFixture
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
         "state avatars: the panel's avatar picker, avatar 12 chosen; " +
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
-        "state N (2-8): the set-up at a table of N seats; state bets or N-bets: the cards face down and a bet before every seat)";
+        "state N (2-8): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -91,7 +91,8 @@ public sealed class DevTableGallery : IGalleryFixture
 
     /// <summary>
     /// The table size and the set-up a state asks for: "N" (2 to 8) the set-up at a table of N seats; "bets" or
-    /// "N-bets" every seat's cards dealt face down with a bet before it, nothing revealed; anything else eight seats.
+    /// "N-bets" every seat's cards dealt face down, its action tag, the board, a pot and a bet before every seat, nothing revealed;
+    /// any other state eight seats.
     /// </summary>
     public static (int Size, bool Bets, string Other) ParseState(string state)
     {
@@ -154,10 +155,13 @@ public sealed class DevTableGallery : IGalleryFixture
 
         if (bets)
         {
-            // The cards dealt face down, then a bet before every seat, as in a betting round.
+            // The cards dealt face down, the board and a pot, then a bet before every seat, as in a betting round.
             WhenSeated(pageObject, table, script, size, () =>
             {
                 script.Commands.Run(nameof(DevModeTableScript.PlayerDealCards));
+                script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
+                script.Commands.Run(nameof(DevModeTableScript.BoardRiver));
+                script.PopulatePotInstances(1);
                 script.ShowDealerIcon(DealerSeat);
                 foreach (var seat in table.playersComponent.playerComponents) seat.UserChipsController?.BetChips(SeatBet, true);
             });
