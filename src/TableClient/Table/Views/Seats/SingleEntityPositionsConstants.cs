@@ -36,7 +36,7 @@ public static class SingleEntityPositionsConstants
     // toward the middle and the user's above the cards of the seats beside it.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -134f], [0f, -170.5f], [-190f, -134f], [-202.8f, -86.7f],
+        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -170.5f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
@@ -57,7 +57,7 @@ public static class SingleEntityPositionsConstants
 
     private static readonly float[][] ChipsSplash4 =
     [
-        [0f, 195.8f], [190f, -134f], [4.1f, -164.3f], [-190f, -134f],
+        [0f, 195.8f], [190f, -132f], [4.1f, -164.3f], [-190f, -132f],
     ];
 
     public static readonly float[][][] DealerIconPositions = BuildTable(Dealer6, Dealer7, Dealer8, null);
