@@ -28,18 +28,30 @@ public sealed class CardHighlight : Component
     /// </summary>
     private readonly HashSet<string> resultLit = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The codes a border was asked for while the card was still face down (the person's best five named while the
+    /// flop turns over): the card is framed once its face is one of them. Cleared with the border.
+    /// </summary>
+    private readonly HashSet<string> framedOnceShown = new(StringComparer.Ordinal);
+
     public string? MyID => idValue;
 
     public void SetCardID(string? id)
     {
         idValue = id;
-        if (!string.IsNullOrEmpty(id) && resultLit.Count > 0) ShowResult();
+        if (string.IsNullOrEmpty(id)) return;
+        if (framedOnceShown.Contains(id)) ShowHighlightBasedOnType(id, CardHighlightType.Border);
+        if (resultLit.Count > 0) ShowResult();
     }
 
     public void CardHighlightToggle(string? cardHighlightId, CardHighlightType cardHighlightType)
     {
         if (cardHighlightType == CardHighlightType.GreyOut && !string.IsNullOrEmpty(cardHighlightId)) resultLit.Add(cardHighlightId);
-        if (string.IsNullOrEmpty(idValue)) return;
+        if (string.IsNullOrEmpty(idValue))
+        {
+            if (cardHighlightType == CardHighlightType.Border && !string.IsNullOrEmpty(cardHighlightId)) framedOnceShown.Add(cardHighlightId);
+            return;
+        }
         ShowHighlightBasedOnType(cardHighlightId, cardHighlightType);
     }
 
@@ -60,8 +72,12 @@ public sealed class CardHighlight : Component
         }
     }
 
-    /// <summary>The result of an earlier hand no longer stands on the card (its slot is dealt again).</summary>
-    public void ForgetResult() => resultLit.Clear();
+    /// <summary>The result and the borders of an earlier hand no longer stand on the card (its slot is dealt again).</summary>
+    public void ForgetResult()
+    {
+        resultLit.Clear();
+        framedOnceShown.Clear();
+    }
 
     public void ShowHighlightBasedOnType(string? cardHighlightId, CardHighlightType cardHighlightType)
     {
@@ -107,6 +123,7 @@ public sealed class CardHighlight : Component
 
     public void ResetBorderHighlight()
     {
+        framedOnceShown.Clear();
         isCardHighlighted = false;
         ToggleBorderHighlight(false);
     }

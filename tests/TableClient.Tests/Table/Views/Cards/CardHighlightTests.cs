@@ -69,6 +69,33 @@ public sealed class CardHighlightTests
         Assert.Equal(lit, highlight.isCardHighlighted);
     }
 
+    [Theory]
+    [InlineData("KD", true)]
+    [InlineData("2C", false)]
+    public void A_border_asked_for_while_the_card_is_face_down_frames_it_once_its_face_is_the_one(string face, bool framed)
+    {
+        var (highlight, _, border) = Card(null);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+        Assert.False(border.ActiveSelf);
+
+        highlight.SetCardID(face);
+
+        Assert.Equal(framed, border.ActiveSelf);
+        Assert.Equal(framed, highlight.isCardHighlighted);
+    }
+
+    [Fact]
+    public void A_border_reset_while_the_card_is_face_down_forgets_the_border_asked_for()
+    {
+        var (highlight, _, border) = Card(null);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+
+        highlight.ResetBorderHighlight();
+        highlight.SetCardID("KD");
+
+        Assert.False(border.ActiveSelf);
+    }
+
     [Fact]
     public void A_slot_dealt_again_or_reset_no_longer_shows_the_last_result()
     {

@@ -80,6 +80,17 @@ public sealed class OpenCardsTests
     }
 
     [Fact]
+    public void A_best_five_named_while_the_flop_still_turns_over_is_framed_once_the_faces_show()
+    {
+        var task = board.ShowCards(Board[..3], false, false, false);
+        board.HighlightCard("KD", CardHighlightType.Border, false);
+        stage.RunUntil(() => task.IsCompleted);
+
+        Assert.True(board.cardHighlights[1]!.borderHighlight!.ActiveSelf);
+        Assert.False(board.cardHighlights[0]!.borderHighlight!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_reset_during_the_flop_wait_cancels_the_opening_and_clears_every_flag()
     {
         var task = board.ShowCards(Board, false, false, false);
