@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using TableClient.DevTools.Drivers;
 using TableClient.Table.Page;
@@ -135,6 +136,84 @@ public sealed class DevTableGalleryTests
                                                && i.Y < faces.Value.Y + faces.Value.H && faces.Value.Y < i.Y + i.H).Select(i => i.Path[(i.Path.LastIndexOf("Boards/", StringComparison.Ordinal) + 7)..]).ToList();
             Assert.True(over.Count == 0, $"place {place}: its cards at {faces} lie under {string.Join(", ", over)}");
         }
+    }
+
+    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 0.5f;
+
+    private static int PlaceOf(string path) =>
+        int.Parse(Regex.Match(path, "/place-(\\d+)/").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What a seat's box shows, seat by seat: the avatar with its ring, the name and stack plate, the action tag (the
+    /// figure under the plate is left out: its text box is far wider than what it draws).
+    /// </summary>
+    private static List<(string What, (float X, float Y, float W, float H) Box)> SeatParts(ScreenProbe probe) =>
+        probe.Images.Where(i => i.Path.Contains("/seat/active-holder/", StringComparison.Ordinal) && !i.Path.Contains("vpip", StringComparison.Ordinal)
+                                && i.Alpha > 0.05f && i.W > 0)
+            .Select(i => ($"place {PlaceOf(i.Path)}'s {i.Path[(i.Path.LastIndexOf('/') + 1)..]}", (i.X, i.Y, i.W, i.H))).ToList();
+
+    [WindowTheory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public async Task At_every_table_size_no_shown_hand_lies_over_another_or_over_a_seat_and_each_stays_on_the_felt(int size)
+    {
+        var run = await GalleryShot.RunWithProbeAsync("devtable:" + size, Frames);
+        run.Shot.Dispose();
+        var probe = run.Probe;
+        var hands = Enumerable.Range(0, size).Select(place => (Place: place, Box: GalleryShot.HoleCardFaces(probe, place))).ToList();
+        Assert.All(hands, h => Assert.True(h.Box != null, $"place {h.Place} shows no face"));
+        var felt = probe.Images.Single(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal));
+        var parts = SeatParts(probe);
+        var found = new List<string>();
+        foreach (var (place, box) in hands)
+        {
+            var hand = box!.Value;
+            found.AddRange(hands.Where(o => o.Place > place && Overlap(hand, o.Box!.Value)).Select(o => $"place {place}'s hand {hand} lies over place {o.Place}'s {o.Box}"));
+            found.AddRange(parts.Where(p => Overlap(hand, p.Box)).Select(p => $"place {place}'s hand {hand} lies over {p.What} {p.Box}"));
+            if (hand.X < felt.X || hand.Y < felt.Y || hand.X + hand.W > felt.X + felt.W || hand.Y + hand.H > felt.Y + felt.H)
+                found.Add($"place {place}'s hand {hand} hangs past the felt");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [WindowTheory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public async Task At_every_table_size_each_bet_stays_clear_of_the_cards_the_seats_the_button_and_the_board(int size)
+    {
+        var run = await GalleryShot.RunWithProbeAsync($"devtable:{size}-bets", Frames);
+        run.Shot.Dispose();
+        var probe = run.Probe;
+        var bets = probe.Images.Where(i => i.Path.EndsWith("/bet-chips/view", StringComparison.Ordinal) && i.Alpha > 0.05f)
+            .Select(i => (Place: PlaceOf(i.Path), Box: (i.X, i.Y, i.W, i.H))).ToList();
+        Assert.Equal(size, bets.Count);
+        var things = SeatParts(probe);
+        foreach (var i in probe.Images.Where(i => i.Alpha > 0.05f && i.W > 0))
+        {
+            if (i.Path.Contains("/HoleCards/", StringComparison.Ordinal) && i.Shows.Length > 0)
+                things.Add(($"place {PlaceOf(i.Path)}'s card {i.Shows}", (i.X, i.Y, i.W, i.H)));
+            else if (i.Shows == "dealer-button" || (i.Path.Contains("/Boards/", StringComparison.Ordinal) && i.Shows.Length == 2))
+                things.Add((i.Shows, (i.X, i.Y, i.W, i.H)));
+        }
+        Assert.Contains(things, t => t.What.EndsWith("card back", StringComparison.Ordinal));
+        var found = new List<string>();
+        foreach (var (place, bet) in bets)
+        {
+            found.AddRange(bets.Where(o => o.Place > place && Overlap(bet, o.Box)).Select(o => $"place {place}'s bet {bet} lies over place {o.Place}'s bet"));
+            found.AddRange(things.Where(t => Overlap(bet, t.Box)).Select(t => $"place {place}'s bet {bet} lies over {t.What} {t.Box}"));
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
     private static bool Back(SKColor c) => c.Blue > 110 && c.Blue > c.Red + 50 && c.Blue > c.Green + 30;

@@ -216,9 +216,10 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
             if (Value(holeCards >= 4 ? brightHand : [.. brightHand, .. brightBoard], holeCards >= 4 ? brightBoard : []) != Value(seat.Shown, record.Board))
                 yield return $"{seat.Name} won with {Show(BestFive(seat.Shown, record.Board))}, but the bright cards of their hand and the board are {Show([.. brightHand, .. brightBoard])}";
         }
-        var allBright = table.AllCards().Where(c => IsCode(c.Shows) && Bright(c)).Select(c => c.Shows).ToList();
+        var allBright = table.AllCards().Where(c => IsCode(c.Shows) && Bright(c)).ToList();
         if (lit.Count > 0 && allBright.Count > lit.Count)
-            yield return $"the winners' best cards are {Show(lit)}, but {Show(allBright)} stay bright";
+            yield return $"the winners' best cards are {Show(lit)}, but {Show(allBright.Select(c => c.Shows))} stay bright"
+                         + $" ({string.Join(", ", allBright.Where(c => !lit.Contains(c.Shows)).Select(c => $"{c.Shows} at {Leaf(c.Path)}"))})";
     }
 
     private int Value(IReadOnlyList<string> hand, IReadOnlyList<string> board)

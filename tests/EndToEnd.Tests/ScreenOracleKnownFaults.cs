@@ -3,17 +3,11 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The oracle's checks that the table fails today, each with the fault it finds. The window tests leave these checks
 /// out, and each one keeps a skipped test of its own that names the fault, so that none passes unseen. A mend removes
-/// its line here and that test, and the check runs in every oracle window test again.
+/// its line here and that test, and the check runs in every oracle window test again. None is known now.
 /// </summary>
 internal static class ScreenOracleKnownFaults
 {
-    public const string WinningCards = "now and then a card outside the winners' best five stays bright at a showdown's result "
-                                       + "(hand 21 of the six-seat run: 2s lit beside 7h 7c 5s 5c Tc)";
-
-    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
-    {
-        ["winning-cards"] = WinningCards,
-    };
+    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>();
 
     public static IReadOnlySet<string> Checks => Reasons.Keys.ToHashSet();
 

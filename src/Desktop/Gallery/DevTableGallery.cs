@@ -54,7 +54,8 @@ public sealed class DevTableGallery : IGalleryFixture
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
         "state avatars: the panel's avatar picker, avatar 12 chosen; " +
-        "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home)";
+        "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
+        "state N (2-8): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -85,8 +86,28 @@ public sealed class DevTableGallery : IGalleryFixture
         };
     }
 
+    /// <summary>The bet the "bets" states put before every seat.</summary>
+    public const double SeatBet = 250;
+
+    /// <summary>
+    /// The table size and the set-up a state asks for: "N" (2 to 8) the set-up at a table of N seats; "bets" or
+    /// "N-bets" every seat's cards dealt face down, its action tag, the board, a pot and a bet before every seat, nothing revealed;
+    /// any other state eight seats.
+    /// </summary>
+    public static (int Size, bool Bets, string Other) ParseState(string state)
+    {
+        var bets = state == "bets" || state.EndsWith("-bets", StringComparison.Ordinal);
+        var head = bets ? state[..Math.Max(0, state.Length - "bets".Length)].TrimEnd('-') : state;
+        return int.TryParse(head, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var size)
+               && size is >= 2 and <= DevTableSnapshot.Seats
+            ? (size, bets, "")
+            : (DevTableSnapshot.Seats, bets, bets ? "" : head);
+    }
+
     public void Build(GalleryContext context, string state)
     {
+        var (size, bets, rest) = ParseState(state);
+        state = rest;
         context.Background = FeltScene.Background;
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
         var pageObject = context.Scene.CreateObject("Table-" + DevTableSnapshot.Room);
@@ -96,7 +117,7 @@ public sealed class DevTableGallery : IGalleryFixture
         table.RequestSnapshot = _ => { };
         new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, pageObject);
         Table = table;
-        pageObject.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(DevTableSnapshot.Build());
+        pageObject.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(DevTableSnapshot.Build(size));
 
         DevModeTableScript.ResetInstance();
         var script = context.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
@@ -132,7 +153,22 @@ public sealed class DevTableGallery : IGalleryFixture
             return;
         }
 
-        WhenSeated(pageObject, table, script, () =>
+        if (bets)
+        {
+            // The cards dealt face down, the board and a pot, then a bet before every seat, as in a betting round.
+            WhenSeated(pageObject, table, script, size, () =>
+            {
+                script.Commands.Run(nameof(DevModeTableScript.PlayerDealCards));
+                script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
+                script.Commands.Run(nameof(DevModeTableScript.BoardRiver));
+                script.PopulatePotInstances(1);
+                script.ShowDealerIcon(DealerSeat);
+                foreach (var seat in table.playersComponent.playerComponents) seat.UserChipsController?.BetChips(SeatBet, true);
+            });
+            return;
+        }
+
+        WhenSeated(pageObject, table, script, size, () =>
         {
             foreach (var command in SetUp) script.Commands.Run(command);
             script.ShowDealerIcon(DealerSeat);
@@ -141,11 +177,14 @@ public sealed class DevTableGallery : IGalleryFixture
     }
 
     // Runs `run` once the script plays and every seat of the snapshot stands, after Find Components.
-    private static void WhenSeated(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, Action run)
+    private static void WhenSeated(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, Action run) =>
+        WhenSeated(pageObject, table, script, DevTableSnapshot.Seats, run);
+
+    private static void WhenSeated(SceneObject pageObject, SingleTableHandler table, DevModeTableScript script, int size, Action run)
     {
         var players = table.playersComponent;
         var setUp = pageObject.AddComponent<WhenReady>();
-        setUp.Ready = () => script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == DevTableSnapshot.Seats;
+        setUp.Ready = () => script.IsClientRunning && table.TableInitialised && players.playerComponents.Count == size;
         setUp.Run = () =>
         {
             script.FindComp();

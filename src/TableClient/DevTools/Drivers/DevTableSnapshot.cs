@@ -5,7 +5,8 @@ namespace TableClient.DevTools.Drivers;
 
 /// <summary>
 /// The developer table's join snapshot: a full eight-seat hold'em cash table between hands (no board, no pot), the
-/// user in the fourth seat, the button on the first. The drivers then put tags, boards, pots and cards on it.
+/// user in the fourth seat, the button on the first. The drivers then put tags, boards, pots and cards on it. A
+/// smaller table of the same kind seats the first players of the list, the user among them.
 /// </summary>
 public static class DevTableSnapshot
 {
@@ -18,11 +19,27 @@ public static class DevTableSnapshot
 
     public static readonly IReadOnlyList<string> Names = ["Ava", "Bruno", "Chen", LocalUser, "Emre", "Farah", "Gus", "Hana"];
 
-    public static InitBean Build()
+    /// <summary>
+    /// The players of a full table of <paramref name="size"/> seats (2 to 8): the first of the list; where the user is
+    /// not among them, the user takes the last seat.
+    /// </summary>
+    public static IReadOnlyList<string> NamesAt(int size)
     {
-        var seats = Names.Select((name, i) => new UserSeatBean
+        if (size < 2 || size > Seats) throw new ArgumentOutOfRangeException(nameof(size), size, "2 to 8 seats");
+        var names = Names.Take(size).ToList();
+        if (!names.Contains(LocalUser)) names[^1] = LocalUser;
+        return names;
+    }
+
+    public static InitBean Build() => Build(Seats);
+
+    /// <summary>The same table with <paramref name="size"/> seats, every one of them taken.</summary>
+    public static InitBean Build(int size)
+    {
+        var names = NamesAt(size);
+        var seats = names.Select((name, i) => new UserSeatBean
         {
-            seatId = i + 1, userName = name, userId = 200 + i, userChips = 150 + 25 * i, caption = "Inuse", newCaption = "Inuse",
+            seatId = i + 1, userName = name, userId = 200 + Names.ToList().IndexOf(name), userChips = 150 + 25 * i, caption = "Inuse", newCaption = "Inuse",
             isPlaying = true, avatarId = 2 + 3 * i,
         }).ToList();
         return new InitBean
@@ -34,7 +51,7 @@ public static class DevTableSnapshot
             userId = (200 + LocalSeatIndex).ToString(System.Globalization.CultureInfo.InvariantCulture),
             roomProperties = new RoomPropertiesBean
             {
-                gameType = "CashGame", miniGameTypeId = (int)GameId.HoldEm, maxSize = Seats, bigBlind = 2, smallBlind = 1, minBuyIn = 40, maxBuyIn = 200,
+                gameType = "CashGame", miniGameTypeId = (int)GameId.HoldEm, maxSize = size, bigBlind = 2, smallBlind = 1, minBuyIn = 40, maxBuyIn = 200,
             },
             tourneyTableProperties = new TourneyTablePropertiesBean(),
             seatInfoRsponseData = new SeatInfoInitBean { RoomName = Room, isGameStarted = false, seatResponseDataList = seats },

@@ -21,14 +21,62 @@ public sealed class CardHighlight : Component
 
     public Color tintColor = new(0.38f, 0.38f, 0.38f, 1);
 
+    /// <summary>
+    /// The codes a showdown's result keeps bright, gathered from its grey-out calls: a card still face down when the
+    /// result comes (a flop that turns over after it, say) takes its share of the result once its face is known.
+    /// Empty while no result stands on the card.
+    /// </summary>
+    private readonly HashSet<string> resultLit = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The codes a border was asked for while the card was still face down (the person's best five named while the
+    /// flop turns over): the card is framed once its face is one of them. Cleared with the border.
+    /// </summary>
+    private readonly HashSet<string> framedOnceShown = new(StringComparer.Ordinal);
+
     public string? MyID => idValue;
 
-    public void SetCardID(string? id) => idValue = id;
+    public void SetCardID(string? id)
+    {
+        idValue = id;
+        if (string.IsNullOrEmpty(id)) return;
+        if (framedOnceShown.Contains(id)) ShowHighlightBasedOnType(id, CardHighlightType.Border);
+        if (resultLit.Count > 0) ShowResult();
+    }
 
     public void CardHighlightToggle(string? cardHighlightId, CardHighlightType cardHighlightType)
     {
-        if (string.IsNullOrEmpty(idValue)) return;
+        if (cardHighlightType == CardHighlightType.GreyOut && !string.IsNullOrEmpty(cardHighlightId)) resultLit.Add(cardHighlightId);
+        if (string.IsNullOrEmpty(idValue))
+        {
+            if (cardHighlightType == CardHighlightType.Border && !string.IsNullOrEmpty(cardHighlightId)) framedOnceShown.Add(cardHighlightId);
+            return;
+        }
         ShowHighlightBasedOnType(cardHighlightId, cardHighlightType);
+    }
+
+    /// <summary>A face that came after the result: bright when the result lit its code, else dimmed.</summary>
+    private void ShowResult()
+    {
+        if (targetImage == null) return;
+        // The card's own alpha stays: one still fading in (or out) goes on doing so.
+        var alpha = targetImage.Color.A;
+        if (resultLit.Contains(idValue!))
+        {
+            isCardHighlighted = true;
+            targetImage.Color = Color.White.WithAlpha(alpha);
+        }
+        else if (!isCardHighlighted)
+        {
+            targetImage.Color = tintColor.WithAlpha(alpha);
+        }
+    }
+
+    /// <summary>The result and the borders of an earlier hand no longer stand on the card (its slot is dealt again).</summary>
+    public void ForgetResult()
+    {
+        resultLit.Clear();
+        framedOnceShown.Clear();
     }
 
     public void ShowHighlightBasedOnType(string? cardHighlightId, CardHighlightType cardHighlightType)
@@ -75,6 +123,7 @@ public sealed class CardHighlight : Component
 
     public void ResetBorderHighlight()
     {
+        framedOnceShown.Clear();
         isCardHighlighted = false;
         ToggleBorderHighlight(false);
     }
@@ -82,6 +131,7 @@ public sealed class CardHighlight : Component
     public void ResetHighlight()
     {
         ResetBorderHighlight();
+        resultLit.Clear();
         idValue = null;
         if (targetImage != null) targetImage.Color = Color.White;
     }

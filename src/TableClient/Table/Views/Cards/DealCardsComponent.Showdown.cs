@@ -60,10 +60,12 @@ public sealed partial class DealCardsComponent
             return;
         }
         // Shown cards lie beside the seat, toward the middle of the table: to the left of a seat on the right
-        // side (and of the top seat), to the right of one on the left side, where they stay inside the rail.
-        Apply(BesideTheSeat(top
+        // side (and of the top seat), to the right of one on the left side, where they stay inside the rail; where
+        // the seat's place is known, its side of the table decides, and the hand keeps clear of the other seats.
+        var toTheRight = seat?.TablePlaces is { Count: > 0 } places && places[0].X != 0 ? places[0].X < 0 : !right && !top;
+        Apply(ClearOfTheOtherSeats(BesideTheSeat(top
             ? DealCardPositions.GetCardParentForRevealStateForTopPlayer(gameIdForAnimation)
-            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight: !right && !top));
+            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight), toTheRight));
         cardViewState = CardViewState.Front;
     }
 

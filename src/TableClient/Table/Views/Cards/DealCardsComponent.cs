@@ -237,6 +237,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
                 image.Sprite = CardSprites.Back;
                 image.Color = zeroAlphaColor;
             }
+            slot.CardHighlightComponent?.ForgetResult();
             slot.CardHighlightComponent?.SetCardID(code);
             slot.SceneObject.SetActive(true);
         }
@@ -309,7 +310,11 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             fadeDurationRatio, deckOriginWorldPos, isOpponent: false, rotationValue: 0, flightTravelFraction);
         if (string.IsNullOrEmpty(cardValue)) return seq;
         var slot = Slot(cardIndex)!;
-        seq.PrependCallback(() => slot.CardHighlightComponent?.SetCardID(cardValue));
+        seq.PrependCallback(() =>
+        {
+            slot.CardHighlightComponent?.ForgetResult();
+            slot.CardHighlightComponent?.SetCardID(cardValue);
+        });
         seq.Insert(MathF.Max(0, duration + postLandingDwell), NewFlipSequence(cardIndex, cardValue, peakPerspective, hopOffsetX,
             hopOffsetY, jumpScalePunch, flipDurationMultiplier, () =>
             {
@@ -597,7 +602,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     public void SetCardsParentViewConfig()
     {
         var config = DealCardPositions.GetCardParentPosition(gameIdForAnimation, IsLocal);
-        Apply(IsLocal ? BesideTheSeat(config, toTheRight: true) : config);
+        Apply(IsLocal ? ClearOfTheOtherSeats(BesideTheSeat(config, toTheRight: true), toTheRight: true) : config);
     }
 
     /// <summary>Half the width of the seat's player box (avatar, name and stack), in the seat's units.</summary>
@@ -617,6 +622,57 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var clear = SeatBoxHalfWidth / own + 4 + width / 2;
         var x = toTheRight ? Math.Max(config.anchorPos.X, clear) : Math.Min(config.anchorPos.X, -clear);
         return new DealCardPositions.ParentConfig(new Vector2(x, config.anchorPos.Y), config.spacing, config.scale);
+    }
+
+    /// <summary>Room a face-up hand keeps from the table's middle line and from another seat's box, in table units.</summary>
+    public const float ShownHandGap = 8;
+
+    /// <summary>How far a seat's box reaches above the seat's centre (the top of its action tag), in table units.</summary>
+    public const float SeatBoxAboveCentre = 120;
+
+    /// <summary>How far from the table's centre a face-up hand may reach up or down and stay inside the rail, in table units.</summary>
+    public const float TableHalfHeightInsideTheRail = 900;
+
+    /// <summary>
+    /// A face-up hand's placement beside the seat (as <see cref="BesideTheSeat"/> gives it) kept clear of the table's
+    /// other seats: a hand that lies toward the middle from a side seat stays on that seat's half of the table, made
+    /// smaller where it does not fit between the player box and the middle line (so that it never meets the hand of
+    /// the seat across); and a hand that would cover another seat's box moves up or down off it, as little as it must.
+    /// The seats' places come from the seat; without them the placement is left as it is.
+    /// </summary>
+    public DealCardPositions.ParentConfig? ClearOfTheOtherSeats(DealCardPositions.ParentConfig? config, bool toTheRight)
+    {
+        if (config == null || seat?.TablePlaces is not { Count: > 0 } places) return config;
+        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
+        var place = places[0];
+        var n = Math.Max(1, SlotCount);
+        var slot = Slot(0)?.RectTransform?.SizeDelta ?? DealCardsComponentTemplate.SlotSize;
+        var unscaled = own * (n * slot.X + (n - 1) * config.spacing);
+        var side = toTheRight ? 1 : -1;
+        var fullWidth = config.scale * unscaled;
+        var nearEdge = side * config.anchorPos.X * own - fullWidth / 2;
+        var scale = config.scale;
+        if (MathF.Abs(place.X) > SeatBoxHalfWidth && MathF.Sign(place.X) == -side)
+        {
+            var room = MathF.Abs(place.X) - ShownHandGap - nearEdge;
+            if (room > 0 && fullWidth > room) scale = config.scale * room / fullWidth;
+        }
+        var width = scale * unscaled;
+        var x = side * (nearEdge + width / 2);
+        var left = place.X + x - width / 2;
+        var right = place.X + x + width / 2;
+        var half = scale * own * slot.Y / 2;
+        var wanted = place.Y + config.anchorPos.Y * own;
+        var covered = new List<(float Low, float High)>();
+        foreach (var other in places.Skip(1))
+        {
+            if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
+            covered.Add((other.Y - SeatBoxBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
+        }
+        bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
+        var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
+            .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
     }
 
     /// <summary>Gap between the player box's lower edge and a hand shown under it, in the seat's units.</summary>

@@ -32,6 +32,12 @@ public interface IHoleCardsSeat
     /// <summary>The seat stands at the height of the board, on the left or right side (the mid places of a full ring).</summary>
     bool IsLevelWithTheBoard => false;
 
+    /// <summary>
+    /// Where the table's seats stand, in table units from the table's centre: this seat's place first, then the
+    /// others'; empty while the seat does not know its table.
+    /// </summary>
+    IReadOnlyList<System.Numerics.Vector2> TablePlaces => [];
+
     /// <summary>The rect the deal cards fly from when no deck point is set (the players container).</summary>
     RectTransform? PlayersContainerRect { get; }
 

@@ -132,8 +132,9 @@ public sealed partial class OpenCards
     private void PlaceFaceUp(RectTransform card, Image image, string code, Vector2 position)
     {
         image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
-        SetCardID(card, code);
+        // Its code after the fade's white: a result that already stands dims the card where it did not win.
         FadeEffect(image);
+        SetCardID(card, code);
         card.AnchoredPosition = position;
         card.SceneObject.SetActive(true);
     }

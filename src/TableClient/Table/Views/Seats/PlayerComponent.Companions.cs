@@ -54,6 +54,19 @@ public partial class PlayerComponent
 
     bool IHoleCardsSeat.IsLevelWithTheBoard => IsLevelWithTheBoard();
 
+    IReadOnlyList<System.Numerics.Vector2> IHoleCardsSeat.TablePlaces
+    {
+        get
+        {
+            var count = playersComponent?.playersCount ?? 0;
+            if (count < SeatHolderLayout.MinSeats || count > SeatHolderLayout.MaxSeats || updatedSeatNumber < 0 || updatedSeatNumber >= count) return [];
+            var places = new List<System.Numerics.Vector2>(count) { SeatHolderLayout.PlaceOf(count, updatedSeatNumber) };
+            for (var p = 0; p < count; p++)
+                if (p != updatedSeatNumber) places.Add(SeatHolderLayout.PlaceOf(count, p));
+            return places;
+        }
+    }
+
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 
     RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;

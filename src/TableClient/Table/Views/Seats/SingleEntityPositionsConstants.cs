@@ -30,20 +30,24 @@ public static class SingleEntityPositionsConstants
         [-131f, -95f],
     ];
 
+    // The bets stand where this table's own seat art leaves them clear of every seat's cards face down (which lie
+    // beside the avatar, toward the middle), of the seats' boxes and action tags, of the dealer buttons and of the
+    // board: the upper side seats' bets below their cards and button; at the full ring the diagonal seats' bets up
+    // toward the middle and the user's above the cards of the seats beside it.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 194.5f], [197.4f, -83.3f], [200f, -20f], [0f, -170.5f], [-200f, -20f], [-202.8f, -86.7f],
+        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -170.5f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
     [
-        [0f, 195.8f], [215f, -90f], [205f, -17f], [0f, -165f], [0f, -165f], [-205f, -17f], [-215f, -90f],
+        [0f, 290f], [127.8f, 159.6f], [183f, -183f], [0f, -165f], [0f, -165f], [-183f, -183f], [-127.8f, 159.6f],
     ];
 
     private static readonly float[][] Chips8 =
     [
-        [0f, 195.8f], [212f, 25f], [183f, -183f], [205f, -45f], [4.1f, -164.3f], [-205f, -45f], [-183f, -183f],
-        [-212f, 25f],
+        [0f, 290f], [127.8f, 159.6f], [183f, -183f], [0f, -160f], [0f, -269f], [0f, -160f], [-183f, -183f],
+        [-127.8f, 159.6f],
     ];
 
     private static readonly float[][] DealerSplash4 =
@@ -53,7 +57,7 @@ public static class SingleEntityPositionsConstants
 
     private static readonly float[][] ChipsSplash4 =
     [
-        [0f, 195.8f], [205f, -45f], [4.1f, -164.3f], [-205f, -45f],
+        [0f, 195.8f], [190f, -132f], [4.1f, -164.3f], [-190f, -132f],
     ];
 
     public static readonly float[][][] DealerIconPositions = BuildTable(Dealer6, Dealer7, Dealer8, null);

@@ -53,6 +53,66 @@ public sealed class CardHighlightTests
         Assert.False(cards[3].Highlight.isCardHighlighted);
     }
 
+    [Theory]
+    [InlineData("QS", true)]
+    [InlineData("2C", false)]
+    public void A_card_face_down_at_the_result_takes_its_share_of_it_when_its_face_comes(string face, bool lit)
+    {
+        var (highlight, image, _) = Card(null);
+        image.Color = Color.White.WithAlpha(0.5f);
+        foreach (var code in new[] { "AH", "QS" }) highlight.CardHighlightToggle(code, CardHighlightType.GreyOut);
+        Assert.Equal(Color.White.WithAlpha(0.5f), image.Color);
+
+        highlight.SetCardID(face);
+
+        Assert.Equal((lit ? Color.White : Tint).WithAlpha(0.5f), image.Color);
+        Assert.Equal(lit, highlight.isCardHighlighted);
+    }
+
+    [Theory]
+    [InlineData("KD", true)]
+    [InlineData("2C", false)]
+    public void A_border_asked_for_while_the_card_is_face_down_frames_it_once_its_face_is_the_one(string face, bool framed)
+    {
+        var (highlight, _, border) = Card(null);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+        Assert.False(border.ActiveSelf);
+
+        highlight.SetCardID(face);
+
+        Assert.Equal(framed, border.ActiveSelf);
+        Assert.Equal(framed, highlight.isCardHighlighted);
+    }
+
+    [Fact]
+    public void A_border_reset_while_the_card_is_face_down_forgets_the_border_asked_for()
+    {
+        var (highlight, _, border) = Card(null);
+        highlight.CardHighlightToggle("KD", CardHighlightType.Border);
+
+        highlight.ResetBorderHighlight();
+        highlight.SetCardID("KD");
+
+        Assert.False(border.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_slot_dealt_again_or_reset_no_longer_shows_the_last_result()
+    {
+        var (dealt, dealtImage, _) = Card(null);
+        var (reset, resetImage, _) = Card(null);
+        dealt.CardHighlightToggle("AH", CardHighlightType.GreyOut);
+        reset.CardHighlightToggle("AH", CardHighlightType.GreyOut);
+
+        dealt.ForgetResult();
+        dealt.SetCardID("2C");
+        reset.ResetHighlight();
+        reset.SetCardID("2C");
+
+        Assert.Equal(Color.White, dealtImage.Color);
+        Assert.Equal(Color.White, resetImage.Color);
+    }
+
     [Fact]
     public void Resetting_the_border_keeps_the_dimming_and_a_full_reset_forgets_the_card()
     {

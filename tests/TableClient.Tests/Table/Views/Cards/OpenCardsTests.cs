@@ -83,6 +83,30 @@ public sealed class OpenCardsTests
     }
 
     [Fact]
+    public void A_result_that_comes_while_the_flop_still_turns_over_dims_the_flop_cards_it_did_not_light()
+    {
+        // A run-out after an all-in: the whole board and the result arrive together, before the flop has its faces.
+        var task = board.ShowCards(Board, false, false, false);
+        foreach (var code in new[] { "KD", "QH", "JC", "10S", "9H" }) board.HighlightCard(code, CardHighlightType.GreyOut, false);
+        stage.RunUntil(() => task.IsCompleted);
+
+        Assert.Equal("AS", board.cardHighlights[0]!.MyID);
+        Assert.True(board.flopCardsImages[0].Color.R < 0.5f, $"AS is {board.flopCardsImages[0].Color}");
+        for (var i = 1; i < 5; i++) Assert.Equal(Color.White, board.GetAllCards()[i]!.GetComponent<Engine.Ui.Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_best_five_named_while_the_flop_still_turns_over_is_framed_once_the_faces_show()
+    {
+        var task = board.ShowCards(Board[..3], false, false, false);
+        board.HighlightCard("KD", CardHighlightType.Border, false);
+        stage.RunUntil(() => task.IsCompleted);
+
+        Assert.True(board.cardHighlights[1]!.borderHighlight!.ActiveSelf);
+        Assert.False(board.cardHighlights[0]!.borderHighlight!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_reset_during_the_flop_wait_cancels_the_opening_and_clears_every_flag()
     {
         var task = board.ShowCards(Board, false, false, false);

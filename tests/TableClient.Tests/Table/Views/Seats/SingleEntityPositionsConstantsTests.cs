@@ -8,21 +8,22 @@ public sealed class SingleEntityPositionsConstantsTests
         new() { BoardCase = boards, IsSevenPotLayout = sevenPots, HasDealerIcon = dealer, IsSplashActive = splash };
 
     [Theory]
-    // Four seats use six-seat rows 0, 2, 3, 4; splash moves the bet stack of seat 0 and keeps the button there.
+    // Four seats use six-seat rows 0, 2, 3, 4; splash moves the bet stack of seat 0 and keeps the button there
+    // (the side seats' bets stand where they do without splash, below their cards and button).
     [InlineData(4, 0, false, -3.6f, 194.5f, -132.1f, 153.7f)]
     [InlineData(4, 0, true, 0f, 195.8f, -132.1f, 153.7f)]
-    [InlineData(4, 1, false, 200f, -20f, 135f, -80f)]
-    [InlineData(4, 1, true, 205f, -45f, 140.2f, -34.6f)]
-    [InlineData(4, 3, false, -200f, -20f, -135f, -80f)]
-    [InlineData(4, 3, true, -205f, -45f, -135.4f, -34.3f)]
+    [InlineData(4, 1, false, 190f, -132f, 135f, -80f)]
+    [InlineData(4, 1, true, 190f, -132f, 140.2f, -34.6f)]
+    [InlineData(4, 3, false, -190f, -132f, -135f, -80f)]
+    [InlineData(4, 3, true, -190f, -132f, -135.4f, -34.3f)]
     // Sizes 2, 3 and 5 reuse six-seat rows.
     [InlineData(2, 1, false, 0f, -170.5f, 140.6f, -20.2f)]
-    [InlineData(3, 2, false, -200f, -20f, -135f, -80f)]
-    [InlineData(5, 3, false, -200f, -20f, -135f, -80f)]
+    [InlineData(3, 2, false, -190f, -132f, -135f, -80f)]
+    [InlineData(5, 3, false, -190f, -132f, -135f, -80f)]
     // Sizes 6 to 8: splash changes nothing.
     [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, -14.6f)]
     [InlineData(7, 4, true, 0f, -165f, -138f, -35f)]
-    [InlineData(8, 7, true, -212f, 25f, -131f, -95f)]
+    [InlineData(8, 7, true, -127.8f, 159.6f, -131f, -95f)]
     [InlineData(8, 2, false, 183f, -183f, 135f, -122f)]
     // Out of range, and sizes 0 and 1.
     [InlineData(9, 0, false, 0f, 0f, 0f, 0f)]
@@ -77,7 +78,8 @@ public sealed class SingleEntityPositionsConstantsTests
         for (var size = 0; size < chips.Length; size++)
         for (var seat = 0; seat < chips[size].Length; seat++)
         {
-            Assert.Equal(size == 4, !chips[size][seat].IsEmpty);
+            // The side seats' bets stand where they stand without splash: only seats 0 and 2 move.
+            Assert.Equal(size == 4 && seat is 0 or 2, !chips[size][seat].IsEmpty);
             Assert.Equal(size == 4 && seat > 0, !dealer[size][seat].IsEmpty);
         }
     }
