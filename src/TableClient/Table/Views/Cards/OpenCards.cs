@@ -243,7 +243,6 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         cancellationTokenSource?.Cancel();
         resetRoutine = null;
-        framedCodes.Clear();
         SetAlpha(1);
         ToggleHandRankHolder(false);
         ToggleRabbitCard(false);
@@ -317,31 +316,17 @@ public sealed partial class OpenCards : Component, IOpenCards
 
     public void ResetCardBorderHighlight()
     {
-        framedCodes.Clear();
         foreach (var image in AllImages()) image?.GetComponent<CardHighlight>()?.ResetBorderHighlight();
     }
 
     // ----- decorations -----
 
-    /// <summary>
-    /// Codes framed on this board since the last reset. A frame asked for while its card is still turning (the
-    /// hand's best five can come before the street's flip shows its face) goes on the card once its code is set.
-    /// </summary>
-    private readonly HashSet<string> framedCodes = new(StringComparer.Ordinal);
-
     public void HighlightCard(string? cardID, CardHighlightType cardHighlightType, bool temp)
     {
-        if (cardHighlightType == CardHighlightType.Border && !string.IsNullOrEmpty(cardID)) framedCodes.Add(cardID);
         foreach (var h in cardHighlights) h?.CardHighlightToggle(cardID, cardHighlightType);
     }
 
-    /// <summary>Gives a board card its code, with the frame that was asked for it before it turned.</summary>
-    private void SetCardID(RectTransform? cardRect, string? id)
-    {
-        if (cardRect?.GetComponent<CardHighlight>() is not { } highlight) return;
-        highlight.SetCardID(id);
-        if (!string.IsNullOrEmpty(id) && framedCodes.Contains(id)) highlight.CardHighlightToggle(id, CardHighlightType.Border);
-    }
+    private static void SetCardID(RectTransform? cardRect, string? id) => cardRect?.GetComponent<CardHighlight>()?.SetCardID(id);
 
     public void DimAllCardsHighlightFromCards()
     {
