@@ -156,7 +156,9 @@ internal sealed partial class OracleTableRun
                 // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
                 // three times running is a dead button.
                 var notTaken = done.EndsWith("(again)", StringComparison.Ordinal);
-                untaken = notTaken ? untaken + 1 : 0;
+                // The panel can stand again at once for the next street (heads up, the bot acts within milliseconds):
+                // a press counts as not taken only while the dealer's record has not moved on.
+                untaken = notTaken && !await RecordMovedOnAsync() ? untaken + 1 : 0;
                 if (untaken == 3) differences.Add($"hand {now.Hand}, {now.Street}, the person's turn: {done[..^"(again)".Length]} pressed three times, the turn's buttons stay");
                 actedAt = (now.Hand, notTaken ? null : now);
                 continue;
@@ -202,6 +204,14 @@ internal sealed partial class OracleTableRun
     {
         for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
             if (DealerTableRecord.Parse(printed) is { } record && record.Hand != hand) return true;
+        return false;
+    }
+
+    /// <summary>Whether the dealer printed a record of the table since the last look (without reading it).</summary>
+    private async Task<bool> RecordMovedOnAsync()
+    {
+        for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is not null) return true;
         return false;
     }
 
