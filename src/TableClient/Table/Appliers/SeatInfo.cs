@@ -402,6 +402,7 @@ public sealed class SeatInfo : TableApplier
             }
         }
 
+        table.playersComponent.OnCurrentPlayerLeaveTable();
         AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke();
     }
 
