@@ -58,6 +58,9 @@ public static class StandInTableFeatures
 
     public const int SplashHands = 1, SplashBigBlinds = 20, MegaSplashEvery = 2, MegaSplashBigBlinds = 150;
 
+    /// <summary>After a hand that ended before the river the seated players are offered the rabbit hunt.</summary>
+    public const string RabbitHunt = "rabbit";
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -82,6 +85,7 @@ public static class StandInTableFeatures
         [Moxa] = () => new JObject { ["isMoxa"] = true },
         [ServerBets] = () => new JObject(),
         [AllInOrFold] = () => new JObject { ["lobbyId"] = 12 },
+        [RabbitHunt] = () => new JObject { ["isRabbitRunAllowed"] = true },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

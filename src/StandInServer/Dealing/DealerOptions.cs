@@ -135,6 +135,14 @@ public sealed record DealerOptions
     /// <summary>Seconds of pre-flop extra time offered on each human player's pre-flop turns, once a hand; 0: none.</summary>
     public int ExtraTimePreflopSeconds { get; init; }
 
+    /// <summary>The chance that a bot whose cards stayed hidden (it folded, or won uncalled) shows one or all of
+    /// them at the end of a hand; 0: bots never show.</summary>
+    public double BotShowCardsChance { get; init; }
+
+    /// <summary>After a hand that ended before the river, every seated person may ask once for the rabbit: the
+    /// cards the rest of the board would have brought.</summary>
+    public bool RabbitHunt { get; init; }
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

@@ -507,5 +507,13 @@ public sealed class SeatInfo : TableApplier
         player.handStrength?.Initialize(players?.handStrengthMeterPrompt, players?.handStrengthMeter);
         players?.ToggleEmojis(true);
         player.RegisterEmojiCallbacks(true);
+        // The players already seated get their throwables button now that the user sits among them.
+        foreach (var other in players?.playerComponents ?? [])
+        {
+            if (!ReferenceEquals(other, player) && !string.IsNullOrEmpty(other.infoUsername))
+            {
+                other.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
+            }
+        }
     }
 }
