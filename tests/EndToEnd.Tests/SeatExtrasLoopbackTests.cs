@@ -35,6 +35,9 @@ public sealed class SeatExtrasLoopbackTests
         public readonly List<ShowCardsBean> Shows = [];
         public readonly List<RabbitRunCardsBean> Rabbits = [];
         public int Resets;
+
+        /// <summary>Whose turn the last turn event gave, until a seat acts.</summary>
+        public string? TurnOf;
     }
 
     private static async Task WithTable(DealerOptions dealerOptions, Action<GameLoop, SingleTableHandler, TablePageLoopbackTests.Seen, Events> body)
@@ -75,6 +78,8 @@ public sealed class SeatExtrasLoopbackTests
                     if (!t.TableInitialised) return;
                     if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
                     if (e.EventName == ClientEvent.TABLE_RESET) events.Resets++;
+                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean turn) events.TurnOf = turn.whoseTurn;
+                    if (e.EventName == ClientEvent.TABLE_RESET || e.Data is SeatActionBean) events.TurnOf = null;
                     if (e.EventName == ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS && e.Data is ShowCardsBean show) events.Shows.Add(show);
                     if (e.EventName == ClientEvent.TABLE_RABBIT_CARDS && e.Data is RabbitRunCardsBean rabbit) events.Rabbits.Add(rabbit);
                 };
@@ -144,6 +149,29 @@ public sealed class SeatExtrasLoopbackTests
             Assert.Equal(bot.infoUsername, throwables.toSeatUser);
             throwables.HidePanel(true);
 
+            // With the throwables asked for on hover only, a bot's button leaves; resting on its seat brings it back
+            // a moment later, and leaving the seat takes it away.
+            var settings = TableSettingsComponent.CurrentTableSettings;
+            var before = settings?.game;
+            try
+            {
+                var onHover = Newtonsoft.Json.JsonConvert.DeserializeObject<GameSettingsData>(Newtonsoft.Json.JsonConvert.SerializeObject(before ?? new GameSettingsData()))!;
+                onHover.showThrowablesOnHover = true;
+                TableSettingsComponent.ApplyGameSettings(onHover);
+                Assert.False(botButtons.IsShown);
+                Assert.True(ownButtons.IsShown);
+                bot.OnPointerEnter(null!);
+                Assert.False(botButtons.IsShown);
+                Pump(loop, () => botButtons.IsShown, () => "the bot's button on hover");
+                bot.OnPointerExit(null!);
+                Assert.False(botButtons.IsShown);
+            }
+            finally
+            {
+                TableSettingsComponent.CurrentTableSettings = settings;
+                if (settings != null) settings.game = before;
+            }
+
             // A bot that folded or won uncalled shows its cards: they turn face up on its seat.
             ShowCardsBean? shown = null;
             PlayerComponent? shower = null;
@@ -182,7 +210,7 @@ public sealed class SeatExtrasLoopbackTests
 
             // The user folds at a turn, then taps the first card: the room sees it, the user's own seat shows it
             // bright and keeps the other darkened.
-            Pump(loop, () => seen.MyTurns > 0, () => "the user's turn");
+            Pump(loop, () => events.TurnOf == User, () => "the user's turn");
             loop.Step();
             var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
             panel.OnFoldBtnClick();
@@ -193,9 +221,11 @@ public sealed class SeatExtrasLoopbackTests
             cards.OnClickDealCard(0);
             Pump(loop, () => events.Shows.Any(s => s.seatId == own.SeatNumber + 1), () => "the user's shown card from the room");
             var mine = events.Shows.First(s => s.seatId == own.SeatNumber + 1);
+            var resetsAtShow = events.Resets;
+            var turnsAtShow = seen.MyTurns;
             Assert.Equal([0], mine.showCardsList!);
             Pump(loop, () => cards.holeCardsImageBinders![1].CardImage!.Color == new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1),
-                () => $"the kept card darkened (active {cards.SceneObject.ActiveInHierarchy}, colours "
+                () => $"the kept card darkened (resets {resetsAtShow}->{events.Resets}, turns {turnsAtShow}->{seen.MyTurns}, active {cards.SceneObject.ActiveInHierarchy}, colours "
                       + string.Join(" ", cards.holeCardsImageBinders!.Select(b => b.CardImage?.Color.ToString())) + ")");
             Pump(loop, () => cards.holeCardsImageBinders![0].CardImage!.Color == Engine.Rendering.Color.White, () => "the shown card bright");
 

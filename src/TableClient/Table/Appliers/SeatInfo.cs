@@ -213,6 +213,8 @@ public sealed class SeatInfo : TableApplier
             if (!IsLocal(u))
             {
                 seat.ShowPlayer();
+                // A player who sits down while the user is seated gets the throwables button turned like the others'.
+                seat.emojiButtonComponent?.SetEmojiButtonOrientation(table.gameState?.CurrentPlayerSeated == true, false);
                 seat.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
                 seat.RegisterEmojiCallbacks(false);
                 seat.handStrength?.HideAndReset();

@@ -44,7 +44,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
     public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
 
     /// <summary>The information line stands this far above the board's node, over the cards.</summary>
-    public static readonly Vector2 InfoMessageV2Offset = new(0, 160);
+    public static readonly Vector2 InfoMessageV2Offset = new(0, 323);
     public static readonly Vector2 InfoLinePosition = new(0, 900);
     /// <summary>Where the action panel's Fold button sits (the panel's own layout places it).</summary>
     public static readonly Vector2 ActionsPosition = new(0, -860);

@@ -129,7 +129,11 @@ public partial class PlayerComponent
             return;
         }
 
-        if (table.gameState.CurrentPlayerSeated) emojiButtonComponent?.SetHolderActive(gameSettings is not { showThrowablesOnHover: true });
+        if (!table.gameState.CurrentPlayerSeated) return;
+        var onHoverOnly = gameSettings is { showThrowablesOnHover: true };
+        // A pointer resting on the seat keeps the button its hover brought.
+        if (onHoverOnly && IsHovered) return;
+        emojiButtonComponent?.SetHolderActive(!onHoverOnly);
     }
 
     /// <summary>The user left the table: no emoji or throwables button stays beside the seat.</summary>

@@ -169,7 +169,7 @@ public partial class PlayersComponent
     /// emoji picker, every other seat the throwables picker.</summary>
     public void ToggleEmojis(bool isActive)
     {
-        var userName = TableHandler?.GetTableData()?.UserName ?? LocalUserName;
+        var userName = TableHandler?.GetTableData()?.UserName is { Length: > 0 } name ? name : LocalUserName;
         foreach (var seat in players)
         {
             var isCurrentUser = !string.IsNullOrEmpty(seat.infoUsername) && string.Equals(seat.infoUsername, userName, StringComparison.Ordinal);

@@ -166,6 +166,7 @@ public static class SeatViewTemplate
         throwableButton.Transform.AnchoredPosition = EmojiButtonPosition;
         throwableButton.AddComponent<Image>().Sprite = sprites.ThrowableButton;
         var throwableBtn = throwableButton.AddComponent<Button>();
+        emojiButton.SetActive(false);
         var userEmojiPosition = Node("user-emoji-position", active, Vector2.Zero);
         userEmojiPosition.Transform.AnchoredPosition = UserEmojiHolderPosition;
         emojiHolder.SetActive(false);
