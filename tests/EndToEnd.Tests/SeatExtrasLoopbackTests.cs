@@ -207,17 +207,19 @@ public sealed class SeatExtrasLoopbackTests
             var players = (PlayersComponent)table.playersComponent;
             var server = seen.Host!.Server!;
             TablePageLoopbackTests.SitDown(loop, server, table, seen);
+            Pump(loop, () => players.GetPlayerByName(User) != null, () => "the user's seat");
 
             // The user folds at a turn, then taps the first card: the room sees it, the user's own seat shows it
             // bright and keeps the other darkened.
-            Pump(loop, () => events.TurnOf == User, () => "the user's turn");
+            var own = players.GetPlayerByName(User)!;
+            var cards = Assert.IsType<DealCardsComponent>(own.dealCardsComponent);
+            // The turn is taken once the user's cards have landed face up (the deal's own flips set their colours).
+            Pump(loop, () => events.TurnOf == User && cards.isLocalPlayerCardsDealt, () => "the user's turn with the cards dealt");
             loop.Step();
             var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
             panel.OnFoldBtnClick();
             if (panel.IsFoldAlertShown) panel.ConfirmFold();
             Pump(loop, () => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
-            var own = players.GetPlayerByName(User)!;
-            var cards = Assert.IsType<DealCardsComponent>(own.dealCardsComponent);
             cards.OnClickDealCard(0);
             Pump(loop, () => events.Shows.Any(s => s.seatId == own.SeatNumber + 1), () => "the user's shown card from the room");
             var mine = events.Shows.First(s => s.seatId == own.SeatNumber + 1);
