@@ -101,6 +101,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
     public bool BotEmotes { get; private set; }
 
+    /// <summary>The stand-in bots now and then show their hidden cards at the end of a hand.</summary>
+    public bool BotShows { get; private set; }
+
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
 
@@ -220,6 +223,7 @@ public sealed partial class LaunchOptions
         new("winning-hand-rank", null, "the user's settings start with the winning hand's rank on at every game (the best five cards framed while a hand runs)",
             (o, _) => o.WinningHandRank = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
+        new("bot-shows", null, "the stand-in bots now and then show a folded or uncalled hand at its end", (o, _) => o.BotShows = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",

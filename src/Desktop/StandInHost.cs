@@ -18,6 +18,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
 {
     public const string DefaultRoomPrefix = "Table-";
     public const int StandInTableSize = 6;
+
+    /// <summary>With --bot-shows: the chance a bot whose cards stayed hidden shows them at the end of a hand.</summary>
+    public const double BotShowCardsChance = 0.3;
     public const int StandInLobbyId = 1;
     private const int LoggedPayloadLength = 300;
 
@@ -188,6 +191,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.Moxa))
             dealer = dealer with { Moxa = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.RabbitHunt))
+            dealer = dealer with { RabbitHunt = true };
+        if (options.BotShows) dealer = dealer with { BotShowCardsChance = BotShowCardsChance };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
             dealer = dealer with { ServerBetOptions = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.AllInOrFold))

@@ -70,6 +70,9 @@ public static class StandInTableFeatures
     /// <summary>The table configuration's section of <see cref="PrioritySeating"/>.</summary>
     public static JObject PrioritySeatingConfig() => new() { ["swiftmereEnabled"] = true, ["infoPopupMaxCounter"] = 2 };
 
+    /// <summary>After a hand that ended before the river the seated players are offered the rabbit hunt.</summary>
+    public const string RabbitHunt = "rabbit";
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -96,6 +99,7 @@ public static class StandInTableFeatures
         [AllInOrFold] = () => new JObject { ["lobbyId"] = 12 },
         [WaitList] = () => new JObject(),
         [PrioritySeating] = () => new JObject(),
+        [RabbitHunt] = () => new JObject { ["isRabbitRunAllowed"] = true },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

@@ -145,6 +145,14 @@ public sealed record DealerOptions
     /// <summary>With <see cref="WaitListStatus"/>: the statuses offer priority seating, and a priority waiter gets a seat made between hands.</summary>
     public bool PrioritySeating { get; init; }
 
+    /// <summary>The chance that a bot whose cards stayed hidden (it folded, or won uncalled) shows one or all of
+    /// them at the end of a hand; 0: bots never show.</summary>
+    public double BotShowCardsChance { get; init; }
+
+    /// <summary>After a hand that ended before the river, every seated person may ask once for the rabbit: the
+    /// cards the rest of the board would have brought.</summary>
+    public bool RabbitHunt { get; init; }
+
     /// <summary>Bots and dealer with no pauses at all (tests): think time, hand delay and showdown delay zero.</summary>
     public DealerOptions Instant() => this with
     {

@@ -429,6 +429,20 @@ public sealed partial class PokerTable
         _stackedHoles = null;
     }
 
+    /// <summary>The next <paramref name="count"/> cards the board would have drawn (fewer when the deck runs
+    /// out), without drawing them: the rabbit hunt after a hand that ended early.</summary>
+    public IReadOnlyList<int> PeekBoardCards(int count)
+    {
+        var cards = new List<int>();
+        if (_stackedBoard != null)
+            for (var i = _stackedBoardNext; i < _stackedBoard.Count && cards.Count < count; i++)
+                cards.Add(_stackedBoard[i]);
+        var remaining = _deck.Remaining;
+        for (var i = 0; cards.Count < count && i < remaining.Length; i++)
+            if (!cards.Contains(remaining[i])) cards.Add(remaining[i]);
+        return cards;
+    }
+
     private int DrawBoardCard()
     {
         if (_stackedBoard != null && _stackedBoardNext < _stackedBoard.Count)

@@ -313,6 +313,8 @@ public sealed partial class TableDealer
         // change), and the winners' stacks read what they won while the result shows, not only from the next hand.
         BroadcastSeats();
         foreach (var shownSeat in result.Shown.Keys) _tabled.Add(shownSeat);
+        BotsShowCards(result);
+        OfferRabbitHunt(table, result);
         LogTableState(table, null);
         Log($"hand {result.HandId}: " + string.Join(", ", won.Select(kv =>
             $"{table.Seat(kv.Key).PlayerName} wins {Rules.ToAmount(kv.Value)}")) + (result.Showdown ? " at the showdown" : "")

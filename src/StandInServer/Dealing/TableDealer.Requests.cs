@@ -12,7 +12,7 @@ public sealed partial class TableDealer
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
         "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
-        "game.wait_list_data", "game.extra_time_preflop", "game.call_time",
+        "game.wait_list_data", "game.extra_time_preflop", "game.call_time", "game.rabbit_run_new",
         .. RunItCommands,
     ];
 
@@ -94,6 +94,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.show_cards":
                     ShowCards(name, data);
+                    break;
+                case "game.rabbit_run_new":
+                    RabbitHunt(name);
                     break;
                 case "game.extra_turn_time_request":
                     ExtraTime(call, name);
@@ -443,15 +446,7 @@ public sealed partial class TableDealer
             .Select(t => t.Value<int>()).Distinct().ToList();
         if (indexes.Count == 0 || indexes.Any(i => i < 0 || i >= hole.Length))
             throw new TableRuleException("There is no such card to show");
-        var map = new JObject();
-        foreach (var i in indexes)
-            map[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = DealerWire.Card(hole[i]);
-        Broadcast("game.show_cards", new JObject
-        {
-            ["seatId"] = seat.Number,
-            ["showCardsList"] = new JArray(indexes),
-            ["showCardIndexMap"] = map,
-        });
+        BroadcastShownCards(seat, hole, indexes);
     }
 
     /// <summary>Grants the pre-flop extra time once a hand, on the player's own pre-flop turn.</summary>

@@ -246,6 +246,59 @@ public static class SeatArt
     /// <summary>The note marker's rim: a white ring tinted by the note colour.</summary>
     public static PixelImage NoteRim(int size = 34) => GeneratedTextures.Ring(size, 3, Color.White);
 
+    /// <summary>The emoji button beside the user's seat: a smiling face on a dark disc with a light rim.</summary>
+    public static PixelImage EmojiButton(int size = 64) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var s = size / 64f;
+            canvas.Scale(s);
+            ButtonDisc(canvas);
+            using (var face = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xC9, 0x3C) })
+                canvas.DrawCircle(32, 32, 19, face);
+            using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0x5A, 0x3A, 0x10) };
+            canvas.DrawCircle(25, 27, 2.8f, ink);
+            canvas.DrawCircle(39, 27, 2.8f, ink);
+            using var smile = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round, Color = ink.Color };
+            using var mouth = new SKPathBuilder();
+            mouth.AddArc(new SKRect(22, 24, 42, 42), 25, 130);
+            using var built = mouth.Detach();
+            canvas.DrawPath(built, smile);
+        });
+
+    /// <summary>The throwables button beside another player's seat: a tomato on a dark disc with a light rim.</summary>
+    public static PixelImage ThrowableButton(int size = 64) =>
+        GeneratedTextures.Draw(size, size, canvas =>
+        {
+            var s = size / 64f;
+            canvas.Scale(s);
+            ButtonDisc(canvas);
+            using (var fruit = new SKPaint { IsAntialias = true, Color = new SKColor(0xE5, 0x3B, 0x2E) })
+                canvas.DrawOval(new SKRect(14, 19, 50, 50), fruit);
+            using (var shine = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x70) })
+                canvas.DrawOval(new SKRect(20, 25, 29, 32), shine);
+            using var leaf = new SKPaint { IsAntialias = true, Color = new SKColor(0x3C, 0xA8, 0x4A) };
+            using var crown = new SKPathBuilder();
+            crown.MoveTo(32, 14);
+            crown.LineTo(36, 21);
+            crown.LineTo(44, 20);
+            crown.LineTo(37, 25);
+            crown.LineTo(32, 23);
+            crown.LineTo(27, 25);
+            crown.LineTo(20, 20);
+            crown.LineTo(28, 21);
+            crown.Close();
+            using var built = crown.Detach();
+            canvas.DrawPath(built, leaf);
+        });
+
+    private static void ButtonDisc(SKCanvas canvas)
+    {
+        using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0x17, 0x19, 0x1D, 0xE6) })
+            canvas.DrawCircle(32, 32, 30, disc);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = new SKColor(0xD8, 0xDC, 0xE3) };
+        canvas.DrawCircle(32, 32, 29, rim);
+    }
+
     /// <summary>A dark disc laid over a dimmed seat's avatar.</summary>
     public static PixelImage Disc(int size = 128) => GeneratedTextures.Circle(size, Color.White);
 

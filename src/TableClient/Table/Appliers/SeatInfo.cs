@@ -213,6 +213,8 @@ public sealed class SeatInfo : TableApplier
             if (!IsLocal(u))
             {
                 seat.ShowPlayer();
+                // A player who sits down while the user is seated gets the throwables button turned like the others'.
+                seat.emojiButtonComponent?.SetEmojiButtonOrientation(table.gameState?.CurrentPlayerSeated == true, false);
                 seat.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
                 seat.RegisterEmojiCallbacks(false);
                 seat.handStrength?.HideAndReset();
@@ -402,6 +404,7 @@ public sealed class SeatInfo : TableApplier
             }
         }
 
+        table.playersComponent.OnCurrentPlayerLeaveTable();
         AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke();
     }
 
@@ -506,5 +509,13 @@ public sealed class SeatInfo : TableApplier
         player.handStrength?.Initialize(players?.handStrengthMeterPrompt, players?.handStrengthMeter);
         players?.ToggleEmojis(true);
         player.RegisterEmojiCallbacks(true);
+        // The players already seated get their throwables button now that the user sits among them.
+        foreach (var other in players?.playerComponents ?? [])
+        {
+            if (!ReferenceEquals(other, player) && !string.IsNullOrEmpty(other.infoUsername))
+            {
+                other.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
+            }
+        }
     }
 }

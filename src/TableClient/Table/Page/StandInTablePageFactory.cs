@@ -42,6 +42,9 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
     public const float BoardCardsRise = 173;
 
     public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
+
+    /// <summary>The information line stands this far above the board's node, over the cards.</summary>
+    public static readonly Vector2 InfoMessageV2Offset = new(0, 323);
     public static readonly Vector2 InfoLinePosition = new(0, 900);
     /// <summary>Where the action panel's Fold button sits (the panel's own layout places it).</summary>
     public static readonly Vector2 ActionsPosition = new(0, -860);
@@ -161,6 +164,11 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         boards.Transform.AnchoredPosition = BoardPosition;
         boards.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         players.mainBoardOpenCards = OpenCardsTemplate.Create(boards, OpenCards.MainBoardName, room, context);
+        var infoLine = SeatViewTemplate.Label("InfoMessageV2", tableNode, "", 26, SeatViewTemplate.NameColour, BoardPosition + InfoMessageV2Offset);
+        infoLine.Transform.SizeDelta = new Vector2(640, 36);
+        infoLine.Overflow = Engine.Text.TextOverflow.Ellipsis;
+        infoLine.SceneObject.SetActive(false);
+        players.infoMessageV2Text = infoLine;
 
         var deckOrigin = new SceneObject("DeckOrigin", tableNode);
         deckOrigin.Transform.SizeDelta = Vector2.Zero;

@@ -10,4 +10,7 @@ public interface IDealCardsComponent
     void ShowLocalPlayerCardsPostCardPeek(IReadOnlyList<string> cardValues);
     void SubscribeDealCardsClick();
     void UnsubscribeDealCardsClick();
+    void ToggleHoleCardHolder(bool toggleValue);
+    void EyeIconRevealCardsForCurrentUser(IReadOnlyList<int>? showCardsList);
+    void EyeIconRevealCardsForOpponents(TableEvents.Model.ShowCardsBean? showCardsBean);
 }

@@ -54,6 +54,7 @@ public interface IPlayersComponent
     void ShowBoardCardRank(string? rank);
     void ShowInfoMessageV2(string? text);
     void ToggleEmojis(bool isActive);
+    void OnCurrentPlayerLeaveTable();
     void ToggleSpotLightLayer(bool show, bool withDimImage);
     void TurnOffPreviousRippleEffect();
     void UpdateChoosenPlayer(IPlayerComponent player);

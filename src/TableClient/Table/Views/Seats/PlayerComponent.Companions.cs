@@ -77,20 +77,84 @@ public partial class PlayerComponent
     /// <summary>The pointer is over the seat.</summary>
     public bool IsHovered { get; private set; }
 
+    /// <summary>How long the pointer rests on another player's seat before its throwables button shows.</summary>
+    public const float hoverDurationForEmojiParent = 0.25f;
+
+    private Engine.Core.Routine? emojiHoverRoutine;
+
+    /// <summary>The user's current game settings; the settings panel's unless a test sets others.</summary>
+    public Func<GameSettingsData?> CurrentGameSettings { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.game;
+
+    private bool IsUserSeatedAtTable => _singleTableHandler?.gameState is { CurrentPlayerSeated: true };
+
     public void OnPointerEnter(Engine.Input.PointerEventData eventData)
     {
-        if (IsHovered) return;
+        if (_singleTableHandler == null || IsHovered) return;
         IsHovered = true;
+        if (IsUserSeatedAtTable && !IsLocalPlayer) OnOpponentHoverEnter();
     }
 
-    public void OnPointerExit(Engine.Input.PointerEventData eventData) => IsHovered = false;
-
-    public void RegisterEmojiCallbacks(bool isOwner)
+    public void OnPointerExit(Engine.Input.PointerEventData eventData)
     {
+        IsHovered = false;
+        if (_singleTableHandler != null && IsUserSeatedAtTable && !IsLocalPlayer) OnOpponentHoverExit();
     }
 
+    private void OnOpponentHoverEnter()
+    {
+        if (CurrentGameSettings() is not { showThrowablesOnHover: true } || !SceneObject.ActiveInHierarchy) return;
+        StopRoutine(emojiHoverRoutine);
+        emojiHoverRoutine = StartRoutine(ShowEmojiParentAfterHover());
+    }
+
+    private void OnOpponentHoverExit()
+    {
+        if (CurrentGameSettings() is not { showThrowablesOnHover: true }) return;
+        StopRoutine(emojiHoverRoutine);
+        emojiHoverRoutine = null;
+        emojiButtonComponent?.SetHolderActive(false);
+    }
+
+    private System.Collections.IEnumerator ShowEmojiParentAfterHover()
+    {
+        yield return new Engine.Core.WaitForSeconds(hoverDurationForEmojiParent);
+        emojiHoverRoutine = null;
+        if (IsHovered) emojiButtonComponent?.SetHolderActive(true);
+    }
+
+    public void RegisterEmojiCallbacks(bool isOwner) => emojiButtonComponent?.RegisterEmojiCallbacks(isOwner, infoUsername, this);
+
+    /// <summary>Another player's throwables button: while the user sits here it stands beside the seat, unless the
+    /// user asked for it only on hover.</summary>
     public void HandleEmojiGameSettingsUpdate(GameSettingsData? gameSettings)
     {
+        if (IsLocalPlayer) return;
+        var table = _singleTableHandler ?? MultiTableHandler.Instance?.GetTableHandler(roomName);
+        if (table == null)
+        {
+            Logger.Log("in PlayerComponent.HandleEmojiGameSettingsUpdate tableHandler is null");
+            return;
+        }
+
+        if (table.gameState == null)
+        {
+            Logger.Log("in PlayerComponent.HandleEmojiGameSettingsUpdate tableHandler.gameState  is null");
+            return;
+        }
+
+        if (!table.gameState.CurrentPlayerSeated) return;
+        var onHoverOnly = gameSettings is { showThrowablesOnHover: true };
+        // A pointer resting on the seat keeps the button its hover brought.
+        if (onHoverOnly && IsHovered) return;
+        emojiButtonComponent?.SetHolderActive(!onHoverOnly);
+    }
+
+    /// <summary>The user left the table: no emoji or throwables button stays beside the seat.</summary>
+    public void OnLocalPlayerLeft()
+    {
+        StopRoutine(emojiHoverRoutine);
+        emojiHoverRoutine = null;
+        emojiButtonComponent?.SetHolderActive(false);
     }
 
     public void ToggleHandStrength(bool isActive)
@@ -101,8 +165,14 @@ public partial class PlayerComponent
     {
     }
 
+    /// <summary>The player chose cards to show: the hand comes into view and the chosen cards turn (the user's own
+    /// seat turns its chosen slots; another seat shows the cards the message names).</summary>
     public void OnRevealSelectedCards(ShowCardsBean showCardsBean)
     {
+        if (showCardsBean == null || dealCardsComponent == null) return;
+        dealCardsComponent.ToggleHoleCardHolder(true);
+        if (IsLocalPlayer) dealCardsComponent.EyeIconRevealCardsForCurrentUser(showCardsBean.showCardsList);
+        else dealCardsComponent.EyeIconRevealCardsForOpponents(showCardsBean);
     }
 
     /// <summary>While the seats turn the line is held (the last one wins) and shown when the turn ends.</summary>

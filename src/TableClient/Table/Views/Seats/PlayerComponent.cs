@@ -158,6 +158,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (statusHandler != null) statusHandler.IsTourney = () => owner.IsTourney;
         seatNumber = seatNumberToSet;
         playersComponent = owner;
+        emojiButtonComponent?.SetRoomName(roomName);
         SubscribeStats();
         playerTimerComponent?.SetPlayerTurnTimerClockUI(owner.playerTurnTimerClockUI);
         Transform.TweenScale(Vector3.One, 0.25f).SetLink(this);
@@ -420,6 +421,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         updatedSeatNumber = position;
         UpdateChildrenPosition();
         if (HasDealerIcon) ShowDealerIcon(playerCount);
+        emojiButtonComponent?.RefreshOrientation();
     }
 
     public EntityPositionState ResolveMyPositionState() =>

@@ -103,6 +103,7 @@ public partial class PlayersComponent
     /// board.</summary>
     public void ResetBoardCards(bool isResetImmediate)
     {
+        HideInfoMessageV2();
         currentBoardHandRankIndex = 0;
         mainBoardOpenCards?.ResetBoardCards(isResetImmediate);
         secondBoardOpenCards?.ResetBoardCards(isResetImmediate);
@@ -144,12 +145,51 @@ public partial class PlayersComponent
 
     public int CurrentBoardHandRankIndex => currentBoardHandRankIndex;
 
+    /// <summary>The information line above the board (who bought the rabbit hunt, say).</summary>
+    public Engine.Ui.Text? infoMessageV2Text { get; set; }
+
+    /// <summary>Shows <paramref name="text"/>, already in the display language, in the line above the board.</summary>
     public void ShowInfoMessageV2(string? text)
     {
+        if (infoMessageV2Text is not { IsDestroyed: false } line) return;
+        TableClient.Localisation.LanguageModule.ClearFromLanguageMap(line);
+        TableClient.Localisation.LanguageModule.SetFontAssetForLanguage(line, false);
+        line.Value = text ?? "";
+        line.SceneObject.SetActive(true);
     }
 
+    public void HideInfoMessageV2()
+    {
+        if (infoMessageV2Text is not { IsDestroyed: false } line) return;
+        line.SceneObject.SetActive(false);
+        line.Value = "";
+    }
+
+    /// <summary>Turns every seat's emoji and throwables button for the user's seating: the user's own seat offers the
+    /// emoji picker, every other seat the throwables picker.</summary>
     public void ToggleEmojis(bool isActive)
     {
+        var userName = TableHandler?.GetTableData()?.UserName is { Length: > 0 } name ? name : LocalUserName;
+        foreach (var seat in players)
+        {
+            var isCurrentUser = !string.IsNullOrEmpty(seat.infoUsername) && string.Equals(seat.infoUsername, userName, StringComparison.Ordinal);
+            seat.emojiButtonComponent?.SetEmojiButtonOrientation(isActive, isCurrentUser);
+            // The user's own button stands beside the user's seat while the user sits there.
+            if (isCurrentUser && isActive) seat.emojiButtonComponent?.SetHolderActive(true);
+        }
+    }
+
+    /// <summary>The user left this table: no seat keeps an emoji or throwables button.</summary>
+    public void OnCurrentPlayerLeaveTable()
+    {
+        foreach (var seat in players) seat.OnLocalPlayerLeft();
+    }
+
+    /// <summary>The user's game settings changed: every seat's throwables button follows the hover setting.</summary>
+    public void OnGameSettingsUpdate(TableClient.Table.Views.Chrome.GameSettingsData? gameSettings)
+    {
+        if (gameSettings == null) return;
+        foreach (var seat in players) seat.HandleEmojiGameSettingsUpdate(gameSettings);
     }
 
     public void ToggleSpotLightLayer(bool show, bool withDimImage) => SpotLightLayerTransform?.SceneObject.SetActive(show);

@@ -93,6 +93,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
         playerTurnTimerClockUI ??= GetComponent<PlayerTurnTimerClockUI>();
         AppLevelEvents.OnSplashAnimStart += OnSplashAnimStart;
         AppLevelEvents.OnSplashAnimEnd += OnSplashAnimEnd;
+        TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate += OnGameSettingsUpdate;
         Logger.Log("PlayersComponent awake hit >>");
     }
 
@@ -100,6 +101,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         AppLevelEvents.OnSplashAnimStart -= OnSplashAnimStart;
         AppLevelEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
+        TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate -= OnGameSettingsUpdate;
         ReleaseNotes();
     }
 

@@ -43,6 +43,8 @@ public sealed class SeatSprites : IDisposable
         GoldBadge = Make("vip-badge-gold", () => SeatArt.VipBadge(SeatArt.VipGold));
         SilverBadge = Make("vip-badge-silver", () => SeatArt.VipBadge(SeatArt.VipSilver));
         PlatinumBadge = Make("vip-badge-platinum", () => SeatArt.VipBadge(SeatArt.VipPlatinum));
+        EmojiButton = Make("emoji-button", () => SeatArt.EmojiButton());
+        ThrowableButton = Make("throwable-button", () => SeatArt.ThrowableButton());
     }
 
     public Sprite PlayerBox { get; }
@@ -70,6 +72,8 @@ public sealed class SeatSprites : IDisposable
     public Sprite GoldBadge { get; }
     public Sprite SilverBadge { get; }
     public Sprite PlatinumBadge { get; }
+    public Sprite EmojiButton { get; }
+    public Sprite ThrowableButton { get; }
 
     public void Dispose()
     {

@@ -21,6 +21,13 @@ public static class SeatViewTemplate
     /// <summary>The action tags' layer: above the table's seats and cards, below the rules panels and every pop-up.</summary>
     public const int ActionTagSortingOrder = 1;
     public const float RingSize = 124;
+    public const float EmojiButtonSize = 50;
+
+    /// <summary>The emoji or throwables button, at the avatar ring's upper corner (before the holder's mirroring).</summary>
+    public static readonly Vector2 EmojiButtonPosition = new(74, 52);
+
+    /// <summary>Where the holder of the user's own emoji button stands on the seat.</summary>
+    public static readonly Vector2 UserEmojiHolderPosition = Vector2.Zero;
     public static readonly Vector2 BoxPosition = new(0, -92);
     public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
     public static readonly Color StackColour = Color.FromBytes(0xFF, 0xD5, 0x4F);
@@ -142,6 +149,28 @@ public static class SeatViewTemplate
         handsCounter.SceneObject.SetActive(false);
         ownVpipHolder.SetActive(false);
 
+        // The emoji button (own seat) and throwables button (other seats) at the avatar's upper corner; the holder
+        // mirrors them toward the table's middle on the right half of the table.
+        var emojiHolder = Node("emoji-holder", active, Vector2.Zero);
+        var emojiButtons = Node("emoji-buttons", emojiHolder, Vector2.Zero);
+        var emojiOutline = Node("emoji-outline", emojiButtons, new Vector2(EmojiButtonSize + 6, EmojiButtonSize + 6)).AddComponent<Image>();
+        emojiOutline.Sprite = sprites.NoteRim;
+        emojiOutline.RaycastTarget = false;
+        emojiOutline.Color = Color.FromBytes(0x39, 0x39, 0x39);
+        emojiOutline.Transform.AnchoredPosition = EmojiButtonPosition;
+        var emojiButton = Node("emoji-button", emojiButtons, new Vector2(EmojiButtonSize, EmojiButtonSize));
+        emojiButton.Transform.AnchoredPosition = EmojiButtonPosition;
+        emojiButton.AddComponent<Image>().Sprite = sprites.EmojiButton;
+        var emojiBtn = emojiButton.AddComponent<Button>();
+        var throwableButton = Node("throwable-button", emojiButtons, new Vector2(EmojiButtonSize, EmojiButtonSize));
+        throwableButton.Transform.AnchoredPosition = EmojiButtonPosition;
+        throwableButton.AddComponent<Image>().Sprite = sprites.ThrowableButton;
+        var throwableBtn = throwableButton.AddComponent<Button>();
+        emojiButton.SetActive(false);
+        var userEmojiPosition = Node("user-emoji-position", active, Vector2.Zero);
+        userEmojiPosition.Transform.AnchoredPosition = UserEmojiHolderPosition;
+        emojiHolder.SetActive(false);
+
         var tag = Node("action-tag", active, new Vector2(112, 44));
         // The tag draws on a layer of its own above the seats: a neighbour's face-up hand, laid beside its own seat
         // toward the table's middle, passes under it instead of hiding the word.
@@ -215,6 +244,13 @@ public static class SeatViewTemplate
         callTimer.usernameTransform = name.Transform;
         callTimer.userCallTimeText = callTime;
         seat.playerCallTimeController = callTimer;
+        var emoji = root.AddComponent<PlayerEmojiButtonComponent>();
+        emoji.emojiBtnHolderParent = emojiHolder.Transform;
+        emoji.emojiBtn = emojiBtn;
+        emoji.throwableBtn = throwableBtn;
+        emoji.userEmojiBtnPositionRectTransform = userEmojiPosition.Transform;
+        seat.emojiButtonComponent = emoji;
+        seat.playerEmojiOutline = emojiOutline;
         var pointer = click.AddComponent<PointerHandler>();
         pointer.Init(seat);
         seat.pointerHandler = pointer;
