@@ -84,9 +84,25 @@ public sealed class TweenManager : IFrameSystem
     internal bool IsOnSharedTick(double interval) =>
         Math.Floor(sharedTime / interval) != Math.Floor(sharedTimeBefore / interval);
 
+    private int sharedTimeFrame = -1;
+
+    /// <summary>
+    /// True when the frame of <paramref name="clock"/> crosses a tick of the decorative tweens' shared clock, before or
+    /// after the manager stepped them in it: a component that changes the picture on its own (a countdown) and does so
+    /// only on these frames changes it in the frames the decorative tweens do.
+    /// </summary>
+    public bool IsOnDecorativeTick(FrameClock clock)
+    {
+        const double interval = 1 / DecorativeStepRate;
+        if (sharedTimeFrame == clock.FrameCount) return IsOnSharedTick(interval);
+        var after = sharedTime + Math.Max(0, clock.UnscaledDeltaTime);
+        return Math.Floor(after / interval) != Math.Floor(sharedTime / interval);
+    }
+
     public void Update(FrameClock clock)
     {
         current = this;
+        sharedTimeFrame = clock.FrameCount;
         sharedTimeBefore = sharedTime;
         sharedTime += Math.Max(0, clock.UnscaledDeltaTime);
         if (added.Count > 0)

@@ -113,6 +113,37 @@ public class UiTweensTests
     }
 
     [Fact]
+    public void A_component_asking_in_its_update_sees_the_shared_tick_of_the_frame_the_decorative_fades_step_in()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(1, 2f).SetEase(Ease.Linear).SetDecorative();
+        var asked = new List<bool>();
+        var probe = card.AddComponent<TickProbe>();
+        probe.Ask = () => asked.Add(tweens.IsOnDecorativeTick(loop.Clock));
+        var stepped = new List<bool>();
+        loop.Step(1.0 / 60);
+        for (var i = 0; i < 60; i++)
+        {
+            var alpha = group.Alpha;
+            loop.Step(1.0 / 60);
+            stepped.Add(group.Alpha != alpha);
+            // Asked again once the tweens stepped, the answer is the same.
+            Assert.Equal(asked[^1], tweens.IsOnDecorativeTick(loop.Clock));
+        }
+
+        Assert.Equal(stepped, asked.Skip(asked.Count - 60));
+        Assert.InRange(stepped.Count(s => s), 24, 26);
+    }
+
+    private sealed class TickProbe : Component
+    {
+        public Action? Ask;
+
+        protected internal override void Update() => Ask?.Invoke();
+    }
+
+    [Fact]
     public void Killing_a_component_s_tweens_leaves_the_others_running()
     {
         var image = card.AddComponent<Image>();
