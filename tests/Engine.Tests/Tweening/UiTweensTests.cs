@@ -136,6 +136,28 @@ public class UiTweensTests
         Assert.InRange(stepped.Count(s => s), 24, 26);
     }
 
+    [Fact]
+    public void While_only_decorative_tweens_play_the_loop_is_asked_for_a_turn_at_the_next_tick_not_every_frame()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(1, 1f).SetEase(Ease.Linear).SetDecorative();
+        loop.Step(1.0 / 60);
+        loop.Step(1.0 / 60);
+        new CanvasRenderer().Draw(scene, new RecordingRenderer(1280, 720));
+        loop.MarkDrawn();
+
+        Assert.False(tweens.NeedsTurn);
+        Assert.False(loop.NeedsTurn);
+        Assert.NotNull(loop.NextTurnDue);
+        Assert.InRange(loop.NextTurnDue!.Value.TotalSeconds, 0, 1 / TweenManager.DecorativeStepRate);
+
+        // A tween of every frame beside it turns the loop every frame again.
+        card.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear);
+        loop.Step(1.0 / 60);
+        Assert.True(tweens.NeedsTurn);
+    }
+
     private sealed class TickProbe : Component
     {
         public Action? Ask;

@@ -290,8 +290,26 @@ public class PlayerTimerComponent : Component
         var drawn = _tableCanvas == null || _tableCanvas.Enabled;
         var comesIntoView = drawn && !wasDrawn;
         wasDrawn = drawn;
-        if (remaining >= 0 && !comesIntoView && drawn && TweenManager.HasCurrent && !TweenManager.Current.IsOnDecorativeTick(clock)) return;
+        if (remaining >= 0 && !comesIntoView && drawn && TweenManager.HasCurrent && !TweenManager.Current.IsOnDecorativeTick(clock))
+        {
+            AskTurnAtKeyTime();
+            return;
+        }
         Step();
+        if (counting) AskTurnAtKeyTime();
+    }
+
+    /// <summary>
+    /// Asks the loop for a turn when the count ends and when the ripple of the last seconds starts: between the shared
+    /// ticks the loop may sleep, and those are shown when they come.
+    /// </summary>
+    private void AskTurnAtKeyTime()
+    {
+        if (Scene?.Loop is not { } loop) return;
+        var untilRipple = remaining - (totalHandTime - fillDuration);
+        var left = untilRipple > 0 && !isTimerEndRippleEnabled ? MathF.Min(untilRipple, remaining) : remaining;
+        // Just past the end: the count ends at the first step after its time runs out.
+        loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, left) + 0.001));
     }
 
     private bool wasDrawn = true;

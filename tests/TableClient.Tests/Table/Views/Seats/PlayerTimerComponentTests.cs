@@ -191,8 +191,10 @@ public sealed class PlayerTimerComponentTests : IDisposable
         var ticks = (int)TweenManager.DecorativeStepRate;
         Assert.InRange(changed, (int)MathF.Min(rim, ticks) - 2, (int)MathF.Min(MathF.Ceiling(rim + star), ticks) + 2);
         Assert.InRange(offTick, 0, 1);
+        // Between the ticks the loop may sleep: the next turn is asked for at the next tick at the latest.
         Assert.False(table.Tweens.NeedsRedraw);
-        Assert.True(table.Tweens.NeedsTurn);
+        Assert.False(table.Tweens.NeedsTurn);
+        Assert.True(table.Loop.NextStepDue <= TimeSpan.FromSeconds(1 / TweenManager.DecorativeStepRate), $"next turn in {table.Loop.NextStepDue}");
         // The look is that of the last tick: at most a tick's time behind the count.
         float Look(float remaining) => PlayerTimerComponent.Snap(PlayerTimerComponent.FillFor(ring.TotalHandTime, ring.FillDuration, remaining),
             PlayerTimerComponent.ScreenCircumference(Front.Transform));
