@@ -205,29 +205,51 @@ public sealed partial class RaylibRenderer : IRenderer
     private byte[] partScratch = [];
 
     /// <summary>Uploads only the rows and columns of <paramref name="changed"/> to the driver (a whole upload when it is the whole texture).</summary>
-    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, RectF changed)
+    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, RectF changed) => UpdateTexture(texture, rgba, [changed]);
+
+    private RectF[] partRects = [];
+
+    /// <summary>
+    /// Uploads only the rows and columns of each rectangle of <paramref name="changed"/> to the driver (a whole upload
+    /// when one of them is the whole texture), and looks at only their pixels for what shows through.
+    /// </summary>
+    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, ReadOnlySpan<RectF> changed)
     {
         var native = NativeOf(texture);
         if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
         CheckPixels(texture.Width, texture.Height, rgba);
-        var x = Math.Clamp((int)MathF.Floor(changed.X), 0, texture.Width);
-        var y = Math.Clamp((int)MathF.Floor(changed.Y), 0, texture.Height);
-        var w = Math.Clamp((int)MathF.Ceiling(changed.Right), x, texture.Width) - x;
-        var h = Math.Clamp((int)MathF.Ceiling(changed.Bottom), y, texture.Height) - y;
-        if (w == 0 || h == 0 || (w == texture.Width && h == texture.Height))
+        if (partRects.Length < changed.Length) partRects = new RectF[changed.Length];
+        var parts = 0;
+        var whole = false;
+        foreach (var c in changed)
+        {
+            var x = Math.Clamp((int)MathF.Floor(c.X), 0, texture.Width);
+            var y = Math.Clamp((int)MathF.Floor(c.Y), 0, texture.Height);
+            var w = Math.Clamp((int)MathF.Ceiling(c.Right), x, texture.Width) - x;
+            var h = Math.Clamp((int)MathF.Ceiling(c.Bottom), y, texture.Height) - y;
+            if (w == 0 || h == 0) continue;
+            whole |= w == texture.Width && h == texture.Height;
+            partRects[parts++] = new RectF(x, y, w, h);
+        }
+        if (parts == 0 || whole)
         {
             UpdateTexture(texture, rgba);
-            if (w != 0 && h != 0) texture.NoteChangedTexels(changed);
+            if (parts != 0) texture.NoteChangedTexels(partRects.AsSpan(0, parts));
             return;
         }
-        var row = w * 4;
-        if (partScratch.Length < row * h) partScratch = new byte[row * h];
-        for (var r = 0; r < h; r++)
-            rgba.Slice(((y + r) * texture.Width + x) * 4, row).CopyTo(partScratch.AsSpan(r * row, row));
-        fixed (byte* p = partScratch) Raylib_cs.Raylib.UpdateTextureRec(native, new Raylib_cs.Rectangle(x, y, w, h), p);
+        for (var i = 0; i < parts; i++)
+        {
+            var part = partRects[i];
+            int x = (int)part.X, y = (int)part.Y, w = (int)part.Width, h = (int)part.Height;
+            var row = w * 4;
+            if (partScratch.Length < row * h) partScratch = new byte[row * h];
+            for (var r = 0; r < h; r++)
+                rgba.Slice(((y + r) * texture.Width + x) * 4, row).CopyTo(partScratch.AsSpan(r * row, row));
+            fixed (byte* p = partScratch) Raylib_cs.Raylib.UpdateTextureRec(native, new Raylib_cs.Rectangle(x, y, w, h), p);
+        }
         texture.ContentVersion++;
-        texture.NoteChangedTexels(new RectF(x, y, w, h));
-        NoteOpacity(texture, rgba);
+        texture.NoteChangedTexels(partRects.AsSpan(0, parts));
+        NoteOpacityIn(texture, rgba, partRects.AsSpan(0, parts));
     }
 
     public Texture CreateRenderTarget(int width, int height)
@@ -349,11 +371,40 @@ public sealed partial class RaylibRenderer : IRenderer
         else
         {
             opaque.Remove(texture.Id);
-            if (texture.Width * texture.Height >= UnblendedArea && TextureOpacityGrid.Of(texture.Width, texture.Height, rgba) is { } grid)
+            // Kept even with no opaque cell yet: a change of some of the pixels looks again at only their cells.
+            if (texture.Width * texture.Height >= UnblendedArea && TextureOpacityGrid.Scan(texture.Width, texture.Height, rgba) is { } grid)
                 opaqueParts[texture.Id] = grid;
         }
         if (!rgba.ContainsAnyExcept((byte)0)) clearTextures.Add(texture.Id);
         else clearTextures.Remove(texture.Id);
+    }
+
+    /// <summary>
+    /// What shows through a texture after only the pixels in <paramref name="parts"/> changed, from those pixels alone:
+    /// a texture all opaque stays so while they are; the opaque cells of a large one are looked at again where they
+    /// changed; a texture with no pixel to show stays so while they show none. A texture that was not all opaque or
+    /// that showed something is taken to stay so (at worst a repaint draws what lies under it, to the same pixels).
+    /// </summary>
+    private void NoteOpacityIn(Texture texture, ReadOnlySpan<byte> rgba, ReadOnlySpan<RectF> parts)
+    {
+        var stride = texture.Width * 4;
+        foreach (var part in parts)
+        {
+            int x = (int)part.X, y = (int)part.Y, w = (int)part.Width, h = (int)part.Height;
+            for (var r = y; r < y + h; r++)
+            {
+                var row = rgba.Slice(r * stride + x * 4, w * 4);
+                if (opaque.Contains(texture.Id) && !AllOpaque(row))
+                {
+                    // No longer opaque all over: which parts still are, from all its pixels once.
+                    opaque.Remove(texture.Id);
+                    if (texture.Width * texture.Height >= UnblendedArea && TextureOpacityGrid.Scan(texture.Width, texture.Height, rgba) is { } whole)
+                        opaqueParts[texture.Id] = whole;
+                }
+                if (clearTextures.Contains(texture.Id) && row.ContainsAnyExcept((byte)0)) clearTextures.Remove(texture.Id);
+            }
+            if (opaqueParts.TryGetValue(texture.Id, out var grid)) grid.Update(rgba, part);
+        }
     }
 
     private bool IsOpaque(Texture texture, RectF uv) =>

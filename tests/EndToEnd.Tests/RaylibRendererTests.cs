@@ -312,8 +312,10 @@ public sealed class RaylibRendererTests
         Assert.NotEqual((after[inside], after[inside + 1], after[inside + 2]), (after[outside], after[outside + 1], after[outside + 2]));
     }
 
-    [WindowFact]
-    public void Texels_changed_in_part_of_a_scaled_picture_repaint_only_there_with_the_pixels_of_a_whole_repaint()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Texels_changed_in_part_of_a_scaled_picture_repaint_only_there_with_the_pixels_of_a_whole_repaint(bool twoParts)
     {
         using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
         var r = window.Renderer;
@@ -336,13 +338,18 @@ public sealed class RaylibRendererTests
         Frame(texture);
         Frame(texture);
 
-        // Texels (20, 30)-(28, 34) turn white; only they are uploaded.
+        // Texels (20, 30)-(28, 34) turn white, and with two parts (50, 6)-(54, 12) turn grey too; only they are uploaded.
         for (var y = 30; y < 34; y++)
             for (var x = 20; x < 28; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(255);
-        r.UpdateTexture(texture, picture, new RectF(20, 30, 8, 4));
+        if (twoParts)
+            for (var y = 6; y < 12; y++)
+                for (var x = 50; x < 54; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(128);
+        RectF[] parts = twoParts ? [new RectF(20, 30, 8, 4), new RectF(50, 6, 4, 6)] : [new RectF(20, 30, 8, 4)];
+        r.UpdateTexture(texture, picture, parts);
         var after = Frame(texture);
 
         Assert.InRange(r.LastRepaintedShare, 0.0001f, 0.02f);
+        Assert.Equal(parts.Length, r.LastRepaintedRegions.Count);
         // The same as the whole picture made afresh and the whole window painted again.
         var fresh = r.CreateTexture(side, side, picture);
         r.RepaintAll();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using SkiaSharp;
 
@@ -12,8 +13,21 @@ public sealed partial class DocumentPanel
     private float paintedScale = float.NaN;
     private SKRect leftBehind = SKRect.Empty;
 
-    /// <summary>The pixels painted again at the last paint (x, y, width, height; empty when nothing had changed).</summary>
+    /// <summary>At most this many separate rectangles are painted again; more are merged, the pair that grows least first.</summary>
+    public const int MaxRepaintRegions = 8;
+
+    private readonly List<RectF> repaintRegions = [];
+
+    /// <summary>The pixels painted again at the last paint (x, y, width, height; empty when nothing had changed): all of <see cref="LastRepaintedRegions"/>.</summary>
     public RectF LastRepaintedRegion { get; private set; }
+
+    /// <summary>
+    /// The separate rectangles of pixels painted again at the last paint (none when nothing had changed): things that
+    /// changed far apart (chips in flight, say) are painted again each in its own rectangle, not in one around them all.
+    /// </summary>
+    public IReadOnlyList<RectF> LastRepaintedRegions => repaintRegions;
+
+    internal ReadOnlySpan<RectF> LastRepaintedSpan => CollectionsMarshal.AsSpan(repaintRegions);
 
     /// <summary>Whether no element was shown at the last paint (the picture is all transparent).</summary>
     public bool IsBlank { get; private set; } = true;
@@ -31,31 +45,39 @@ public sealed partial class DocumentPanel
     }
 
     /// <summary>
-    /// Notes where every element draws now and returns the pixels to paint again: the whole picture after a change no
-    /// element counts (size, scale, root, style sheet, a panel-wide repaint), else the union of the old and new places
-    /// of every element whose look or place changed (an element that changed takes its children with it) and of
-    /// elements that left.
+    /// Notes where every element draws now and works out the pixels to paint again (<see cref="LastRepaintedRegions"/>):
+    /// the whole picture after a change no element counts (size, scale, root, style sheet, a panel-wide repaint), else
+    /// the old and new places of every element whose look or place changed (an element that changed takes its children
+    /// with it) and of elements that left, each rounded out to whole pixels and merged with those it touches.
     /// </summary>
-    private SKRect CollectRepaintRegion(float scale, int width, int height)
+    private void CollectRepaintRegions(float scale, int width, int height)
     {
-        var region = leftBehind;
+        repaintRegions.Clear();
+        var whole = new SKRect(0, 0, width, height);
+        AddRepaint(repaintRegions, leftBehind, whole);
         leftBehind = SKRect.Empty;
         var drawn = false;
-        Collect(Root, SKMatrix.Identity, scale, parentChanged: false, shown: true, ref region, ref drawn);
+        Collect(Root, SKMatrix.Identity, scale, parentChanged: false, shown: true, whole, repaintRegions, ref drawn);
         IsBlank = !drawn;
-        var whole = new SKRect(0, 0, width, height);
-        if (fullRepaint) region = whole;
-        else if (!region.IsEmpty)
+        if (fullRepaint)
         {
-            region = new SKRect(MathF.Floor(region.Left), MathF.Floor(region.Top), MathF.Ceiling(region.Right), MathF.Ceiling(region.Bottom));
-            if (!region.IntersectsWith(whole)) region = SKRect.Empty;
-            else region.Intersect(whole);
+            repaintRegions.Clear();
+            repaintRegions.Add(new RectF(0, 0, width, height));
         }
-        LastRepaintedRegion = region.IsEmpty ? default : new RectF(region.Left, region.Top, region.Width, region.Height);
-        return region;
+        LastRepaintedRegion = DamageRegions.Bounds(repaintRegions);
     }
 
-    private static void Collect(DocumentElement element, SKMatrix matrix, float scale, bool parentChanged, bool shown, ref SKRect region, ref bool drawn)
+    /// <summary>Adds a changed place, rounded out to whole pixels and within the picture.</summary>
+    private static void AddRepaint(List<RectF> regions, SKRect rect, SKRect whole)
+    {
+        if (rect.IsEmpty || !rect.IntersectsWith(whole)) return;
+        rect = new SKRect(MathF.Floor(rect.Left), MathF.Floor(rect.Top), MathF.Ceiling(rect.Right), MathF.Ceiling(rect.Bottom));
+        rect.Intersect(whole);
+        if (rect.IsEmpty) return;
+        DamageRegions.Add(regions, new RectF(rect.Left, rect.Top, rect.Width, rect.Height), MaxRepaintRegions);
+    }
+
+    private static void Collect(DocumentElement element, SKMatrix matrix, float scale, bool parentChanged, bool shown, SKRect whole, List<RectF> regions, ref bool drawn)
     {
         var r = element.ResolvedStyle;
         shown = shown && r.Display != DisplayStyle.None && r.Opacity > 0;
@@ -75,13 +97,13 @@ public sealed partial class DocumentPanel
         var changed = parentChanged || element.PaintVersion != element.PaintedVersion;
         if (changed || own != element.PaintedBounds)
         {
-            Union(ref region, element.PaintedBounds);
-            Union(ref region, own);
+            AddRepaint(regions, element.PaintedBounds, whole);
+            AddRepaint(regions, own, whole);
         }
         element.PaintedBounds = own;
         element.PaintedVersion = element.PaintVersion;
         var children = element.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], matrix, scale, changed, shown, ref region, ref drawn);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], matrix, scale, changed, shown, whole, regions, ref drawn);
     }
 
     // Whether an element's style puts pixels of its own: a background, a border or an image.

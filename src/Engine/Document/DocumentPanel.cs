@@ -203,7 +203,7 @@ public sealed partial class DocumentPanel
         var info = new SKImageInfo(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight), SKColorType.Rgba8888, SKAlphaType.Premul);
         var sizeChanged = painted == null || painted.Width != info.Width || painted.Height != info.Height;
         if (sizeChanged || scale != paintedScale) fullRepaint = true;
-        var region = CollectRepaintRegion(scale, info.Width, info.Height);
+        CollectRepaintRegions(scale, info.Width, info.Height);
         repaintDirty = false;
         paintedScale = scale;
         // A panel that shows nothing and keeps no pixels needs none: the next shown paint starts a whole picture.
@@ -215,7 +215,7 @@ public sealed partial class DocumentPanel
             // Pinned, so that one surface draws into these pixels paint after paint.
             painted = new PixelImage(info.Width, info.Height, GC.AllocateArray<byte>(info.BytesSize, pinned: true));
         }
-        if (region.IsEmpty) return painted!;
+        if (repaintRegions.Count == 0) return painted!;
         if (surface == null)
         {
             unsafe
@@ -226,13 +226,35 @@ public sealed partial class DocumentPanel
         if (painter == null || painter.Scale != scale) painter = new DocumentPainter(surface.Canvas, scale);
         var canvas = surface.Canvas;
         var saved = canvas.Save();
-        canvas.ClipRect(region);
+        if (repaintRegions.Count == 1) canvas.ClipRect(ToSk(repaintRegions[0]));
+        else
+        {
+            // The rectangles are whole pixels: one clip of all of them, cleared and painted in one walk.
+            clipRegion.SetEmpty();
+            foreach (var r in repaintRegions)
+                clipRegion.Op(new SKRectI((int)r.Left, (int)r.Top, (int)r.Right, (int)r.Bottom), SKRegionOperation.Union);
+            canvas.ClipRegion(clipRegion);
+        }
         canvas.Clear(SKColors.Transparent);
         painter.Begin();
-        PaintTree(Root, painter, region);
+        PaintTree(Root, painter, repaintRegions, ToSk(LastRepaintedRegion));
         canvas.RestoreToCount(saved);
         canvas.Flush();
         return painted!;
+    }
+
+    private readonly SKRegion clipRegion = new();
+
+    private static SKRect ToSk(RectF r) => new(r.Left, r.Top, r.Right, r.Bottom);
+
+    /// <summary>Whether <paramref name="bounds"/> touches one of the rectangles painted again (<paramref name="all"/> holds them all).</summary>
+    private static bool Repainted(SKRect bounds, List<RectF> regions, SKRect all)
+    {
+        if (!bounds.IntersectsWith(all)) return false;
+        if (regions.Count == 1) return true;
+        foreach (var r in regions)
+            if (bounds.IntersectsWith(ToSk(r))) return true;
+        return false;
     }
 
     // The surface over the pinned pixels of the last paint and the painter on it, kept while the size stays.
@@ -246,12 +268,12 @@ public sealed partial class DocumentPanel
         painter = null;
     }
 
-    private static void PaintTree(DocumentElement element, DocumentPainter painter, SKRect region)
+    private static void PaintTree(DocumentElement element, DocumentPainter painter, List<RectF> regions, SKRect all)
     {
         var r = element.ResolvedStyle;
         if (r.Display == DisplayStyle.None || r.Opacity <= 0) return;
         var effects = painter.BeginEffects(element);
-        if (r.Visibility == Visibility.Visible && element.PaintedBounds.IntersectsWith(region))
+        if (r.Visibility == Visibility.Visible && Repainted(element.PaintedBounds, regions, all))
         {
             painter.Background(element.Layout, r);
             if (r.BackgroundImage is { } image) painter.Image(image, element.Layout, Color.White);
@@ -260,7 +282,7 @@ public sealed partial class DocumentPanel
         var clip = element.ClipsChildren;
         if (clip) painter.PushClip(element.Layout);
         var children = element.Children;
-        for (var i = 0; i < children.Count; i++) PaintTree(children[i], painter, region);
+        for (var i = 0; i < children.Count; i++) PaintTree(children[i], painter, regions, all);
         if (clip) painter.PopClip();
         if (effects) painter.EndEffects();
     }

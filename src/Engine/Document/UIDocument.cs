@@ -99,7 +99,7 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         {
             // Only the repainted part of the picture changed: only that part is uploaded, and a kept frame repaints
             // only where it is drawn.
-            renderer.UpdateTexture(texture!, picture.Pixels, Panel.LastRepaintedRegion);
+            renderer.UpdateTexture(texture!, picture.Pixels, Panel.LastRepaintedSpan);
         }
         else
         {

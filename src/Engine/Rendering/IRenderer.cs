@@ -33,10 +33,11 @@ public interface IRenderer : IDisposable
     void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba);
 
     /// <summary>
-    /// Uploads the texture's pixels again where only <paramref name="changed"/> (x, y, width, height in texels) differs
-    /// from what was uploaded before; a renderer may upload just that part. The texture then says which texels changed.
+    /// Uploads the texture's pixels again where only the rectangles <paramref name="changed"/> (x, y, width, height in
+    /// texels) differ from what was uploaded before; a renderer may upload just those parts. The texture then says which
+    /// texels changed.
     /// </summary>
-    void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, RectF changed)
+    void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba, ReadOnlySpan<RectF> changed)
     {
         UpdateTexture(texture, rgba);
         texture.NoteChangedTexels(changed);

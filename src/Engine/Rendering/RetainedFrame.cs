@@ -329,10 +329,9 @@ public sealed class RetainedFrame
                 found = j;
                 break;
             }
-            if (found < 0 && next < previous.Count && ChangedTexelsOnly(previous, next, current, i) is { } texels)
+            if (found < 0 && next < previous.Count && DamageChangedTexelsOnly(previous, next, current, i))
             {
                 // The same draw of a texture some of whose texels changed: only where those are drawn.
-                Damage(texels);
                 next++;
                 continue;
             }
@@ -349,29 +348,32 @@ public sealed class RetainedFrame
     }
 
     /// <summary>
-    /// Where on screen the texels changed since the previous frame's draw <paramref name="i"/> are drawn by this frame's
-    /// draw <paramref name="j"/>, when the two are the same draw but for one described change of their texture's
-    /// pixels and the draw maps the texture onto an axis-aligned rectangle; else null.
+    /// Marks where on screen the texels changed since the previous frame's draw <paramref name="i"/> are drawn by this
+    /// frame's draw <paramref name="j"/>, when the two are the same draw but for one described change of their
+    /// texture's pixels and the draw maps the texture onto an axis-aligned rectangle; false, marking nothing, otherwise.
     /// </summary>
-    private RectF? ChangedTexelsOnly(DrawList a, int i, DrawList b, int j)
+    private bool DamageChangedTexelsOnly(DrawList a, int i, DrawList b, int j)
     {
         ref readonly var x = ref a.Draws[i];
         ref readonly var y = ref b.Draws[j];
         if (x.Texture is not { IsDisposed: false } t || !ReferenceEquals(t, y.Texture) || y.TextureVersion != t.ContentVersion
-            || !t.TryChangedTexelsSince(x.TextureVersion, out var texels) || !Same(a, i, b, j, textureVersion: false))
-            return null;
+            || !t.TryChangedTexelsSince(x.TextureVersion, out var changed) || !Same(a, i, b, j, textureVersion: false))
+            return false;
         RectF rect, uv;
         if (y.Kind == RetainedDrawKind.Texture) (rect, uv) = (y.Rect, y.Uv);
-        else if (y.Kind != RetainedDrawKind.Mesh || !IsTexturedRectangle(VerticesOf(y), out rect, out uv)) return null;
-        if (uv.Width == 0 || uv.Height == 0) return null;
-        // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel.
-        float u0 = (texels.Left - 1) / t.Width, u1 = (texels.Right + 1) / t.Width;
-        float v0 = (texels.Top - 1) / t.Height, v1 = (texels.Bottom + 1) / t.Height;
+        else if (y.Kind != RetainedDrawKind.Mesh || !IsTexturedRectangle(VerticesOf(y), out rect, out uv)) return false;
+        if (uv.Width == 0 || uv.Height == 0) return false;
         float X(float u) => rect.Left + (u - uv.Left) / uv.Width * rect.Width;
         float Y(float v) => rect.Top + (v - uv.Top) / uv.Height * rect.Height;
-        float l = MathF.Min(X(u0), X(u1)), r = MathF.Max(X(u0), X(u1)), top = MathF.Min(Y(v0), Y(v1)), bottom = MathF.Max(Y(v0), Y(v1));
-        var region = RegionOf(l, top, r, bottom, y.Scissor).Intersect(y.Region);
-        return region;
+        foreach (var texels in changed)
+        {
+            // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel.
+            float u0 = (texels.Left - 1) / t.Width, u1 = (texels.Right + 1) / t.Width;
+            float v0 = (texels.Top - 1) / t.Height, v1 = (texels.Bottom + 1) / t.Height;
+            float l = MathF.Min(X(u0), X(u1)), r = MathF.Max(X(u0), X(u1)), top = MathF.Min(Y(v0), Y(v1)), bottom = MathF.Max(Y(v0), Y(v1));
+            Damage(RegionOf(l, top, r, bottom, y.Scissor).Intersect(y.Region));
+        }
+        return true;
     }
 
     /// <summary>
@@ -424,33 +426,7 @@ public sealed class RetainedFrame
     }
 
     /// <summary>Adds a changed rectangle, merged with those it overlaps or touches; at most <see cref="MaxRegions"/> are kept.</summary>
-    private void Damage(RectF rect)
-    {
-        for (var k = 0; k < regions.Count; k++)
-        {
-            if (!Touch(regions[k], rect)) continue;
-            rect = Union(regions[k], rect);
-            regions.RemoveAt(k);
-            k = -1; // the larger rectangle may now touch one looked at already
-        }
-        regions.Add(rect);
-        if (regions.Count <= MaxRegions) return;
-        // Too many: merge the two whose union adds the least area, then merge whatever that union overlaps.
-        int bestA = 0, bestB = 1;
-        var bestGrowth = float.MaxValue;
-        for (var a = 0; a < regions.Count; a++)
-        for (var b = a + 1; b < regions.Count; b++)
-        {
-            var growth = Area(Union(regions[a], regions[b])) - Area(regions[a]) - Area(regions[b]);
-            if (growth >= bestGrowth) continue;
-            bestGrowth = growth;
-            (bestA, bestB) = (a, b);
-        }
-        var merged = Union(regions[bestA], regions[bestB]);
-        regions.RemoveAt(bestB);
-        regions.RemoveAt(bestA);
-        Damage(merged);
-    }
+    private void Damage(RectF rect) => DamageRegions.Add(regions, rect, MaxRegions);
 
     /// <summary>The whole pixels a draw within these edges can touch: one pixel beyond them, within its scissor and the window.</summary>
     private RectF RegionOf(float left, float top, float right, float bottom, RectF? scissor)
@@ -475,19 +451,7 @@ public sealed class RetainedFrame
         return r <= l || b <= t ? default : RectF.FromEdges(l, t, r, b);
     }
 
-    private static bool Touch(RectF a, RectF b) => a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
-
-    private static RectF Union(RectF a, RectF b) =>
-        RectF.FromEdges(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
-
-    private static float Area(RectF r) => r.Width * r.Height;
-
-    private static float AreaOf(List<RectF> rects)
-    {
-        var sum = 0f;
-        foreach (var r in rects) sum += Area(r);
-        return sum;
-    }
+    private static float AreaOf(List<RectF> rects) => DamageRegions.AreaOf(rects);
 
     /// <summary>One frame's draws with their vertices and indices; its arrays are kept and reused from frame to frame.</summary>
     private sealed class DrawList

@@ -21,26 +21,32 @@ public sealed class Texture
     public int ContentVersion { get; internal set; }
 
     private int changedTexelsVersion = -1;
+    private RectF[] changedTexels = [];
+    private int changedTexelsCount;
 
     /// <summary>
     /// Says which texels (x, y, width, height) the change that made <see cref="ContentVersion"/> touched, for the one
     /// who just uploaded the pixels: a kept frame then repaints only where those texels are drawn. A later change
     /// nobody describes counts as a change of every texel.
     /// </summary>
-    public void NoteChangedTexels(RectF texels)
+    public void NoteChangedTexels(RectF texels) => NoteChangedTexels([texels]);
+
+    /// <summary>As <see cref="NoteChangedTexels(RectF)"/>, for a change of several separate rectangles of texels.</summary>
+    public void NoteChangedTexels(ReadOnlySpan<RectF> texels)
     {
-        ChangedTexels = texels;
+        if (changedTexels.Length < texels.Length) changedTexels = new RectF[Math.Max(texels.Length, changedTexels.Length * 2)];
+        changedTexelsCount = 0;
+        foreach (var r in texels)
+            if (!r.IsEmpty) changedTexels[changedTexelsCount++] = r;
         changedTexelsVersion = ContentVersion;
     }
 
     /// <summary>The texels changed from <paramref name="version"/> to the current version, when a single described change made it.</summary>
-    internal bool TryChangedTexelsSince(int version, out RectF texels)
+    internal bool TryChangedTexelsSince(int version, out ReadOnlySpan<RectF> texels)
     {
-        texels = ChangedTexels;
-        return changedTexelsVersion == ContentVersion && version == ContentVersion - 1 && !texels.IsEmpty;
+        texels = changedTexels.AsSpan(0, changedTexelsCount);
+        return changedTexelsVersion == ContentVersion && version == ContentVersion - 1 && changedTexelsCount > 0;
     }
-
-    private RectF ChangedTexels { get; set; }
 
     /// <summary>Backend data (the GPU handle); owned by the renderer that made the texture.</summary>
     internal object? Native { get; set; }

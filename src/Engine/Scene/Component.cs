@@ -25,6 +25,30 @@ public abstract class Component : EngineObject
     internal bool PendingStart;
     internal bool OnDestroyWanted;
 
+    /// <summary>Whether the component's type has an <see cref="Update"/> of its own: the scene calls only those every frame.</summary>
+    internal readonly bool HasUpdate;
+
+    /// <summary>Whether the component's type has a <see cref="LateUpdate"/> of its own.</summary>
+    internal readonly bool HasLateUpdate;
+
+    // Per type: whether it overrides Update and LateUpdate. A table's scene holds thousands of components, most of
+    // which (images, texts, groups) do nothing every frame; calling each of them twice a frame cost more than the
+    // frame's own updates.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> FrameHooks = new();
+
+    protected Component()
+    {
+        (HasUpdate, HasLateUpdate) = FrameHooks.GetOrAdd(GetType(), static t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var method = type.GetMethod(name, flags, Type.EmptyTypes);
+        return method == null || method.DeclaringType != typeof(Component);
+    }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
 

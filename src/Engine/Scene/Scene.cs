@@ -257,7 +257,7 @@ public sealed class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c == null || !c.Started || !c.Running) continue;
+            if (c == null || !c.HasUpdate || !c.Started || !c.Running) continue;
             c.OwnerOrNull?.Safe(c, static x => x.Update());
         }
     }
@@ -268,7 +268,7 @@ public sealed class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c == null || !c.Started || !c.Running) continue;
+            if (c == null || !c.HasLateUpdate || !c.Started || !c.Running) continue;
             c.OwnerOrNull?.Safe(c, static x => x.LateUpdate());
         }
     }

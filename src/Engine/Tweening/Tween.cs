@@ -59,6 +59,9 @@ public abstract class Tween
     /// </summary>
     public bool AsksForEveryFrame { get; internal set; } = true;
 
+    /// <summary>A decorative tween that started and waits for the manager's shared tick between its steps (see <see cref="StepInterval"/>).</summary>
+    internal bool WaitsForSharedTick => StepInterval > 0 && HasStarted && delayDone && !AsksForEveryFrame;
+
     /// <summary>
     /// Seconds between the steps of a decorative tween (a fade, a glow, a flash), taken on the manager's shared tick
     /// so that such tweens playing together change the picture in the same frames; 0 (the default): every frame.

@@ -36,10 +36,13 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Makes a manager, adds it to the loop and makes it current.</summary>
     public static TweenManager Install(GameLoop loop, Action<string, Exception>? onError = null)
     {
-        var manager = new TweenManager(onError);
+        var manager = new TweenManager(onError) { loop = loop };
         loop.AddSystem(manager);
         return manager;
     }
+
+    // The loop the manager steps in, when installed on one: decorative tweens ask it for a turn at their next tick.
+    private GameLoop? loop;
 
     public void MakeCurrent() => current = this;
 
@@ -55,7 +58,9 @@ public sealed class TweenManager : IFrameSystem
     // loop turning for its steps but asks for no frame.
     public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !Engine.Scene.Scene.IsUnderHiddenCanvas(t.Target));
 
-    public bool NeedsTurn => Any(static t => t.IsPlaying);
+    // A decorative tween between its steps needs no turn of its own: its next tick (or what falls due before it) is
+    // asked of the loop, so that while only such tweens play the loop turns at their rate, not at the frame rate.
+    public bool NeedsTurn => loop == null ? Any(static t => t.IsPlaying) : Any(static t => t.IsPlaying && !t.WaitsForSharedTick);
 
     /// <summary>The unscaled seconds until the first playing tween's next end or step (a sequence's callback or nested tween).</summary>
     public double? SecondsUntilDue(FrameClock clock)
@@ -84,9 +89,25 @@ public sealed class TweenManager : IFrameSystem
     internal bool IsOnSharedTick(double interval) =>
         Math.Floor(sharedTime / interval) != Math.Floor(sharedTimeBefore / interval);
 
+    private int sharedTimeFrame = -1;
+
+    /// <summary>
+    /// True when the frame of <paramref name="clock"/> crosses a tick of the decorative tweens' shared clock, before or
+    /// after the manager stepped them in it: a component that changes the picture on its own (a countdown) and does so
+    /// only on these frames changes it in the frames the decorative tweens do.
+    /// </summary>
+    public bool IsOnDecorativeTick(FrameClock clock)
+    {
+        const double interval = 1 / DecorativeStepRate;
+        if (sharedTimeFrame == clock.FrameCount) return IsOnSharedTick(interval);
+        var after = sharedTime + Math.Max(0, clock.UnscaledDeltaTime);
+        return Math.Floor(after / interval) != Math.Floor(sharedTime / interval);
+    }
+
     public void Update(FrameClock clock)
     {
         current = this;
+        sharedTimeFrame = clock.FrameCount;
         sharedTimeBefore = sharedTime;
         sharedTime += Math.Max(0, clock.UnscaledDeltaTime);
         if (added.Count > 0)
@@ -106,6 +127,27 @@ public sealed class TweenManager : IFrameSystem
             tween.Tick(tween.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
         tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
+        AskTurnForSharedTick(clock);
+    }
+
+    /// <summary>While decorative tweens wait for the shared tick, asks the loop for a turn at the next tick or what falls due before it.</summary>
+    private void AskTurnForSharedTick(FrameClock clock)
+    {
+        if (loop == null) return;
+        double? first = null;
+        foreach (var t in tweens)
+        {
+            if (!t.IsActive || t.Parent != null || !t.IsPlaying || !t.WaitsForSharedTick) continue;
+            var untilTick = (Math.Floor(sharedTime / t.StepInterval) + 1) * t.StepInterval - sharedTime;
+            var left = untilTick;
+            if (t.SecondsToNextStep() is { } due)
+            {
+                var scale = t.TimeScale * (t.IgnoreTimeScale ? 1 : clock.TimeScale);
+                if (scale > 0 && due / scale < left) left = due / scale;
+            }
+            if (first == null || left < first) first = left;
+        }
+        if (first is { } seconds) loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, seconds)));
     }
 
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>

@@ -43,6 +43,7 @@ public sealed class DocumentPanelDirtyRegionTests
         { "ring recoloured", p => p.Root.Query("ring")!.Style.BackgroundColor = new Color(0.1f, 0.9f, 0.2f) },
         { "class added", p => p.Root.Query("ring")!.AddToClassList("big") },
         { "child added", p => p.Root.Query("capsule")!.Add(new DocumentElement { Style = { Height = StyleLength.Px(10), BackgroundColor = new Color(1, 1, 1) } }) },
+        { "two far apart", p => { p.Root.Query("capsule")!.Style.Left = 30; p.Root.Query("far")!.Style.Top = 140; } },
     };
 
     [Theory]
@@ -102,6 +103,28 @@ public sealed class DocumentPanelDirtyRegionTests
     }
 
     [Fact]
+    public void Changes_far_apart_repaint_each_its_own_rectangle_and_keep_the_pixels_between_them()
+    {
+        var panel = Panel();
+        var picture = Paint(panel);
+        // A mark between the capsule and the far box, in neither's pixels.
+        var at = (100 * picture.Width + 330) * 4;
+        picture.Pixels[at] = 1;
+
+        panel.Root.Query("capsule")!.Style.Left = 24;
+        panel.Root.Query("far")!.Style.Top = 146;
+        panel.Update();
+        var after = Paint(panel);
+
+        Assert.Equal(2, panel.LastRepaintedRegions.Count);
+        Assert.Equal(1, after.Pixels[at]);
+        var bounds = panel.LastRepaintedRegion;
+        var area = panel.LastRepaintedRegions.Sum(r => r.Width * r.Height);
+        Assert.True(area < bounds.Width * bounds.Height / 4, $"{area} pixels painted in {string.Join(", ", panel.LastRepaintedRegions)}");
+        Assert.All(panel.LastRepaintedRegions, r => Assert.True(bounds.Intersect(r) == r));
+    }
+
+    [Fact]
     public void A_panel_at_rest_paints_nothing_and_a_moved_label_keeps_its_raster()
     {
         var panel = Panel();
@@ -113,6 +136,7 @@ public sealed class DocumentPanelDirtyRegionTests
         Assert.False(panel.Update());
         Paint(panel);
         Assert.True(panel.LastRepaintedRegion.IsEmpty);
+        Assert.Empty(panel.LastRepaintedRegions);
 
         for (var x = 30; x <= 120; x += 30)
         {

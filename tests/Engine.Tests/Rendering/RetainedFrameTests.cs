@@ -131,6 +131,12 @@ public sealed class RetainedFrameTests
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
 
+        // Two separate rectangles of texels: each repaints on its own, not the rectangle around both.
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels([new RectF(10, 20, 20, 5), new RectF(70, 80, 10, 10)]);
+        Assert.Equal([RectF.FromEdges(117, 87, 163, 103), RectF.FromEdges(237, 207, 263, 233)], frame.End());
+
         // Two uploads since the last frame, the last described: the first's change is not known, so all of it.
         Draw();
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);

@@ -31,4 +31,26 @@ public sealed class TextureOpacityGridTests
         Assert.Null(TextureOpacityGrid.Of(32, 32, halfAlpha));
         Assert.Equal(Grid().Covers(new RectF(0, 0.5f, 1, 0.5f)), Grid().Covers(new RectF(1, 1, -1, -0.5f)));
     }
+
+    [Fact]
+    public void A_change_of_some_pixels_looks_again_at_only_their_cells()
+    {
+        var rgba = new byte[64 * 64 * 4];
+        var grid = TextureOpacityGrid.Scan(64, 64, rgba)!;
+        Assert.False(grid.Covers(new RectF(0, 0, 1, 1)));
+
+        // The top left 32x32 turns opaque: its inner cell covers once looked at again, and only where it changed.
+        for (var y = 0; y < 32; y++) rgba.AsSpan(y * 64 * 4, 32 * 4).Fill(255);
+        grid.Update(rgba, new RectF(0, 0, 8, 8));
+        Assert.True(grid.Covers(new RectF(2 / 64f, 2 / 64f, 10 / 64f, 10 / 64f)));
+        Assert.False(grid.Covers(new RectF(2 / 64f, 2 / 64f, 28 / 64f, 28 / 64f)));
+        grid.Update(rgba, new RectF(8, 8, 24, 24));
+        Assert.True(grid.Covers(new RectF(2 / 64f, 2 / 64f, 28 / 64f, 28 / 64f)));
+
+        // A transparent pixel again inside it.
+        rgba[(20 * 64 + 20) * 4 + 3] = 0;
+        grid.Update(rgba, new RectF(20, 20, 1, 1));
+        Assert.False(grid.Covers(new RectF(2 / 64f, 2 / 64f, 28 / 64f, 28 / 64f)));
+        Assert.True(grid.Covers(new RectF(2 / 64f, 2 / 64f, 10 / 64f, 10 / 64f)));
+    }
 }

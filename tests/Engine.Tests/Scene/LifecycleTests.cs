@@ -20,6 +20,35 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Add("OnDestroy");
     }
 
+    private class UpdatesOnly : Component
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class InheritsUpdate : UpdatesOnly;
+
+    private sealed class LateOnly : Component
+    {
+        public int LateUpdates;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    [Fact]
+    public void Frame_calls_reach_components_whose_type_or_base_type_has_them()
+    {
+        var kit = new SceneTestKit();
+        var o = kit.Scene.CreateObject("a");
+        var own = o.AddComponent<UpdatesOnly>();
+        var inherited = o.AddComponent<InheritsUpdate>();
+        var late = o.AddComponent<LateOnly>();
+
+        kit.Step();
+        kit.Step();
+
+        Assert.Equal((2, 2, 2), (own.Updates, inherited.Updates, late.LateUpdates));
+    }
+
     [Fact]
     public void CallbacksRunInEngineOrderAcrossFramesAndDestroy()
     {

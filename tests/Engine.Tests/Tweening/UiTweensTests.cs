@@ -113,6 +113,59 @@ public class UiTweensTests
     }
 
     [Fact]
+    public void A_component_asking_in_its_update_sees_the_shared_tick_of_the_frame_the_decorative_fades_step_in()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(1, 2f).SetEase(Ease.Linear).SetDecorative();
+        var asked = new List<bool>();
+        var probe = card.AddComponent<TickProbe>();
+        probe.Ask = () => asked.Add(tweens.IsOnDecorativeTick(loop.Clock));
+        var stepped = new List<bool>();
+        loop.Step(1.0 / 60);
+        for (var i = 0; i < 60; i++)
+        {
+            var alpha = group.Alpha;
+            loop.Step(1.0 / 60);
+            stepped.Add(group.Alpha != alpha);
+            // Asked again once the tweens stepped, the answer is the same.
+            Assert.Equal(asked[^1], tweens.IsOnDecorativeTick(loop.Clock));
+        }
+
+        Assert.Equal(stepped, asked.Skip(asked.Count - 60));
+        Assert.InRange(stepped.Count(s => s), 24, 26);
+    }
+
+    [Fact]
+    public void While_only_decorative_tweens_play_the_loop_is_asked_for_a_turn_at_the_next_tick_not_every_frame()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(1, 1f).SetEase(Ease.Linear).SetDecorative();
+        loop.Step(1.0 / 60);
+        loop.Step(1.0 / 60);
+        new CanvasRenderer().Draw(scene, new RecordingRenderer(1280, 720));
+        loop.MarkDrawn();
+
+        Assert.False(tweens.NeedsTurn);
+        Assert.False(loop.NeedsTurn);
+        Assert.NotNull(loop.NextTurnDue);
+        Assert.InRange(loop.NextTurnDue!.Value.TotalSeconds, 0, 1 / TweenManager.DecorativeStepRate);
+
+        // A tween of every frame beside it turns the loop every frame again.
+        card.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear);
+        loop.Step(1.0 / 60);
+        Assert.True(tweens.NeedsTurn);
+    }
+
+    private sealed class TickProbe : Component
+    {
+        public Action? Ask;
+
+        protected internal override void Update() => Ask?.Invoke();
+    }
+
+    [Fact]
     public void Killing_a_component_s_tweens_leaves_the_others_running()
     {
         var image = card.AddComponent<Image>();

@@ -121,7 +121,8 @@ public class PlayerTimerComponent : Component
         {
             star.Transform.LocalEulerAngles = Vector3.Zero;
             // The star turns once in 20 s, by the angle that moves its tips a pixel on screen: the frames between
-            // those steps would show the same pixels, so the scene is told only of the steps.
+            // those steps would show the same pixels, so the scene is told only of the steps. It steps on the shared
+            // decorative tick, in the frames the ring's countdown steps in.
             var turned = 0f;
             var starTransform = star.Transform;
             _starRotationTween = Tweens.To(() => turned, angle =>
@@ -129,7 +130,7 @@ public class PlayerTimerComponent : Component
                     turned = angle;
                     starTransform.LocalEulerAngles = new Vector3(0, 0, Snap(angle / 360, ScreenCircumference(starTransform)) * 360);
                 }, 360, 20)
-                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(star).SetFramesOnChange();
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(star).SetDecorative();
         }
 
         var sequence = Tweens.Sequence().SetLink(this);
@@ -284,8 +285,34 @@ public class PlayerTimerComponent : Component
         var clock = Scene?.Loop.Clock;
         if (clock == null || clock.FrameCount == startFrame || IsPaused) return;
         remaining -= (float)clock.DeltaTime;
+        // The ring's look steps on the decorative tweens' shared tick (its end and a page coming into view at once),
+        // so that its rim, its colour, the star and the intro's fades change the picture in the same frames.
+        var drawn = _tableCanvas == null || _tableCanvas.Enabled;
+        var comesIntoView = drawn && !wasDrawn;
+        wasDrawn = drawn;
+        if (remaining >= 0 && !comesIntoView && drawn && TweenManager.HasCurrent && !TweenManager.Current.IsOnDecorativeTick(clock))
+        {
+            AskTurnAtKeyTime();
+            return;
+        }
         Step();
+        if (counting) AskTurnAtKeyTime();
     }
+
+    /// <summary>
+    /// Asks the loop for a turn when the count ends and when the ripple of the last seconds starts: between the shared
+    /// ticks the loop may sleep, and those are shown when they come.
+    /// </summary>
+    private void AskTurnAtKeyTime()
+    {
+        if (Scene?.Loop is not { } loop) return;
+        var untilRipple = remaining - (totalHandTime - fillDuration);
+        var left = untilRipple > 0 && !isTimerEndRippleEnabled ? MathF.Min(untilRipple, remaining) : remaining;
+        // Just past the end: the count ends at the first step after its time runs out.
+        loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, left) + 0.001));
+    }
+
+    private bool wasDrawn = true;
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
@@ -166,30 +167,38 @@ public sealed class PlayerTimerComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel()
+    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel_and_only_on_the_shared_tick()
     {
         var seat = table.SeatPlayer(2, "Ana");
         Turn(seat, 20);
         ring.CompleteIntro();
         table.Run(2);
 
-        var changed = 0;
+        int changed = 0, offTick = 0;
         for (var i = 0; i < 60; i++)
         {
             var before = table.Scene.Version;
             table.Step();
-            if (table.Scene.Version != before) changed++;
+            if (table.Scene.Version == before) continue;
+            changed++;
+            if (!table.Tweens.IsOnDecorativeTick(table.Loop.Clock)) offTick++;
         }
 
-        // Pixels of rim emptied and steps of the star in that second, and the seat's second count.
+        // Pixels of rim emptied and steps of the star in that second, at most one change a tick of the shared
+        // clock, and the seat's second count (its own second, off the tick).
         var rim = PlayerTimerComponent.ScreenCircumference(Front.Transform) / ring.FillDuration;
         var star = PlayerTimerComponent.ScreenCircumference(ring.star!.Transform) / 20;
-        Assert.InRange(changed, (int)rim, (int)MathF.Ceiling(rim + star) + 2);
-        Assert.True(changed < 40, $"{changed} frames of 60 changed the scene");
+        var ticks = (int)TweenManager.DecorativeStepRate;
+        Assert.InRange(changed, (int)MathF.Min(rim, ticks) - 2, (int)MathF.Min(MathF.Ceiling(rim + star), ticks) + 2);
+        Assert.InRange(offTick, 0, 1);
+        // Between the ticks the loop may sleep: the next turn is asked for at the next tick at the latest.
         Assert.False(table.Tweens.NeedsRedraw);
-        Assert.True(table.Tweens.NeedsTurn);
-        Assert.Equal(PlayerTimerComponent.Snap(ring.Remaining > 0 ? PlayerTimerComponent.FillFor(ring.TotalHandTime, ring.FillDuration, ring.Remaining) : 0,
-            PlayerTimerComponent.ScreenCircumference(Front.Transform)), Front.FillAmount);
+        Assert.False(table.Tweens.NeedsTurn);
+        Assert.True(table.Loop.NextStepDue <= TimeSpan.FromSeconds(1 / TweenManager.DecorativeStepRate), $"next turn in {table.Loop.NextStepDue}");
+        // The look is that of the last tick: at most a tick's time behind the count.
+        float Look(float remaining) => PlayerTimerComponent.Snap(PlayerTimerComponent.FillFor(ring.TotalHandTime, ring.FillDuration, remaining),
+            PlayerTimerComponent.ScreenCircumference(Front.Transform));
+        Assert.InRange(Front.FillAmount, Look(ring.Remaining), Look(ring.Remaining + 1 / (float)TweenManager.DecorativeStepRate));
     }
 
     [Theory]
