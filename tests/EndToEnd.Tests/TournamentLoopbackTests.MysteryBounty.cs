@@ -117,7 +117,9 @@ public sealed partial class TournamentLoopbackTests
             if (!eliminations.TryPeek(out var elimination)) return;
             played();
             var room = elimination.TableId!;
-            Assert.Equal(director.TableOf(User), room);
+            // The user's table: the user may be the one knocked out, whose table stays open at the client.
+            Assert.Equal(room, director.TableOf(User) ?? room);
+            Assert.NotNull(follower.Table(room));
             var table = follower.Table(room)!;
             var overlay = table.Scene!.FindAll<MysteryBountyLottieComponent>(includeInactive: true).Single(o => o.singleTableHandler == table);
             var winners = elimination.WinnerBean!.bountyWinnerData!.ToList();

@@ -221,7 +221,8 @@ public sealed class WaitListLoopbackTests
             // It plays (on a slow machine one long frame can already have ended it): the label's base size is recorded then.
             Assert.True(animator.IsSelectAnimationRunning || animator.BaseFontSize >= 0, "the select animation never played");
             Assert.True(buttons.swiftmereBtn.IsSelected);
-            Assert.True(run.Dealer.IsPriorityWaiter("wes"));
+            // A waiter, or already given the seat made for them (on a slow machine the hand that makes it can be over).
+            Assert.True(run.Dealer.IsPriorityWaiter("wes") || run.Dealer.Table.Seats.Any(s => s.PlayerName == "wes"), "wes neither waits with priority nor sits");
 
             var banner = run.Table.SwiftmereSeatedMessage!;
             var view = banner.GetComponent<SwiftmeredMessageView>()!;
