@@ -77,9 +77,9 @@ public static class ThemeArt
         }
 
         // The weave: a fine grain of noise over the cloth, lighter and darker specks alike.
-        using (var weave = new SKPaint { IsAntialias = false, BlendMode = SKBlendMode.Overlay, Color = new SKColor(255, 255, 255, 60) })
+        using (var weave = new SKPaint { IsAntialias = false, BlendMode = SKBlendMode.Overlay, Color = new SKColor(255, 255, 255, 130) })
         {
-            weave.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.9f, 0.9f, 3, 7);
+            weave.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.35f, 0.35f, 4, 7);
             canvas.DrawRect(cloth, weave);
         }
 
