@@ -262,7 +262,10 @@ public sealed class DesktopApp
                 tableSceneShownAt = time.GetTimestamp();
                 StartupClock.Mark("table scene drawn");
             }
-            scene.Draw(renderer);
+            // The first scene's felt stands in for the table until a table page is drawn; from then on the pages
+            // draw their own tables, and the gap between two pages in a swipe shows the page's background, not a
+            // felt of no table cut off by the page beside it.
+            if (!tableDrawn) scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
             if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
             {

@@ -18,13 +18,13 @@ internal sealed class StandInThemeImages : IAsyncDisposable
     public const int DeskWidth = 540;
     public const int DeskHeight = 960;
 
-    /// <summary>The table themes: id, name, felt and the background's two ends.</summary>
-    public static readonly (string Id, string Name, SKColor Felt, SKColor Top, SKColor Bottom)[] Tables =
+    /// <summary>The table themes: id, name, felt, rail and the background's two ends.</summary>
+    public static readonly (string Id, string Name, SKColor Felt, SKColor Rail, SKColor Top, SKColor Bottom)[] Tables =
     [
-        ("theme1", "Emerald", new SKColor(0x1E, 0x7A, 0x46), new SKColor(0x14, 0x22, 0x1A), new SKColor(0x08, 0x0E, 0x0A)),
-        ("theme2", "Ocean", new SKColor(0x1E, 0x5A, 0xA0), new SKColor(0x10, 0x1A, 0x30), new SKColor(0x06, 0x0A, 0x14)),
-        ("theme3", "Ruby", new SKColor(0x9A, 0x24, 0x30), new SKColor(0x2A, 0x10, 0x14), new SKColor(0x10, 0x06, 0x08)),
-        ("theme4", "Night", new SKColor(0x3A, 0x34, 0x5E), new SKColor(0x18, 0x16, 0x26), new SKColor(0x08, 0x08, 0x10)),
+        ("theme1", "Emerald", new SKColor(0x1E, 0x7A, 0x46), ThemeArt.Walnut, new SKColor(0x14, 0x22, 0x1A), new SKColor(0x08, 0x0E, 0x0A)),
+        ("theme2", "Ocean", new SKColor(0x1E, 0x5A, 0xA0), new SKColor(0x2E, 0x36, 0x48), new SKColor(0x10, 0x1A, 0x30), new SKColor(0x06, 0x0A, 0x14)),
+        ("theme3", "Ruby", new SKColor(0x9A, 0x24, 0x30), new SKColor(0x3A, 0x24, 0x18), new SKColor(0x2A, 0x10, 0x14), new SKColor(0x10, 0x06, 0x08)),
+        ("theme4", "Night", new SKColor(0x3A, 0x34, 0x5E), new SKColor(0x24, 0x22, 0x2C), new SKColor(0x18, 0x16, 0x26), new SKColor(0x08, 0x08, 0x10)),
     ];
 
     public static readonly (string Id, string Name, SKColor Felt) Aof = ("aof", "All-in or Fold", new SKColor(0x5A, 0x2E, 0x8A));
@@ -59,10 +59,10 @@ internal sealed class StandInThemeImages : IAsyncDisposable
 
     private void Paint()
     {
-        foreach (var (id, _, felt, top, bottom) in Tables)
+        foreach (var (id, _, felt, rail, top, bottom) in Tables)
         {
             var number = id["theme".Length..];
-            server.Put("desks/desk-" + number + ".webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt));
+            server.Put("desks/desk-" + number + ".webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt, rail));
             server.Put("backgrounds/background-" + number + ".webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, top, bottom));
         }
         server.Put("desks/desk-aof-1.webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, Aof.Felt));

@@ -95,6 +95,8 @@ internal sealed class TableClientRoot : IDisposable
         {
             Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
                 reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
+            // The catalogue's "Packaged" entry pictures the felt the pages draw.
+            TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedDeskPainter = FeltPainter.Paint;
             var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
             Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);

@@ -78,6 +78,7 @@ internal sealed partial class UiProbe
         showing.Clear();
         foreach (var root in scene.Roots) Texts(root, "", height, ref first);
         json.Append(']');
+        DocumentTexts(scene, height);
         Images();
         json.Append('}');
         appeared.Clear();

@@ -129,7 +129,7 @@ public sealed class ChromeGalleryTests
 
         var felt = new SKColor(0x1E, 0x5A, 0xA0);
         foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
-            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"felt at {x},{y}: {shot.GetPixel(x, y)}");
+            Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(x, y)), $"felt at {x},{y}: {shot.GetPixel(x, y)}");
         // The background's gradient: dark blue at the top, darker at the bottom.
         var top = shot.GetPixel(100, 20);
         var bottom = shot.GetPixel(100, 700);
@@ -143,7 +143,7 @@ public sealed class ChromeGalleryTests
 
         var felt = new SKColor(0x8A, 0x5A, 0x1E);
         foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(300, 100) })
-            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"stage felt at {x},{y}: {shot.GetPixel(x, y)}");
+            Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(x, y)), $"stage felt at {x},{y}: {shot.GetPixel(x, y)}");
         // The stage's background: purple at the top, darker at the bottom.
         var top = shot.GetPixel(100, 20);
         var bottom = shot.GetPixel(100, 700);
@@ -157,13 +157,13 @@ public sealed class ChromeGalleryTests
 
         var felt = new SKColor(0xB8, 0x86, 0x0B);
         foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(-300, 100) })
-            Assert.True(GalleryShot.Near(felt, shot.GetPixel(x, y), 4), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
+            Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(x, y)), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
         // The small picture right of the board (160 × 200 units round (250, -200)): the announced background's purple top.
         var (px, py) = Pixel(250, -200 + 80);
         var picture = shot.GetPixel(px, py);
         Assert.True(picture.Blue > picture.Green + 30 && picture.Red > picture.Green + 10, $"picture {picture}");
         var (ox, oy) = Pixel(250 + 100, -200);
-        Assert.True(GalleryShot.Near(felt, shot.GetPixel(ox, oy), 4), $"felt right of the picture {shot.GetPixel(ox, oy)}");
+        Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(ox, oy)), $"felt right of the picture {shot.GetPixel(ox, oy)}");
     }
 
     [WindowFact]
@@ -296,11 +296,12 @@ public sealed class ChromeGalleryTests
         var (fx, _) = Pixel(-280 - 128, 260);
         Assert.True(GalleryShot.Near(Gold, shot.GetPixel(rx, ry), 8), $"chosen tile's rim {shot.GetPixel(rx, ry)}");
         Assert.False(GalleryShot.Near(Gold, shot.GetPixel(fx, ry), 40), $"first tile's rim {shot.GetPixel(fx, ry)}");
-        // The locked tile is darker than a free one; each shows its name.
+        // The locked tile is darker than a free one; each shows its name in the caption along its bottom.
         var (lx, ly) = Pixel(-100, 310);
         var (px, _) = Pixel(-380, 310);
         Assert.True(shot.GetPixel(lx, ly).Red + 8 < shot.GetPixel(px, ly).Red, $"locked {shot.GetPixel(lx, ly)} against free {shot.GetPixel(px, ly)}");
-        Assert.True(Bright(shot, 720, 255, 770, 270, 200) > 20, "no name on the chosen tile");
+        var (nx, ny) = Pixel(280, 260 + (TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.CaptionHeight - TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.TileSize.Y) / 2 + 4);
+        Assert.True(Bright(shot, nx - 25, ny - 8, nx + 25, ny + 8, 200) > 20, "no name on the chosen tile");
         // A change is pending, so Apply is ready.
         var (ax, ay) = Pixel(-150, -460);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(ax, ay), 6), $"apply {shot.GetPixel(ax, ay)}");

@@ -81,6 +81,24 @@ internal static class GalleryShot
         Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
         && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
 
+    /// <summary>
+    /// Whether <paramref name="actual"/> is <paramref name="expected"/> in light or in shade: the cloth of a painted
+    /// table is brighter under its light and darker towards its rail, with a woven grain, but keeps its colour.
+    /// </summary>
+    public static bool NearShade(SKColor expected, SKColor actual, int tolerance = 14)
+    {
+        static float Dot(float r, float g, float b, float r2, float g2, float b2) => r * r2 + g * g2 + b * b2;
+        // In shade: the colour scaled down; in light: the colour taken part of the way towards white.
+        var k = Math.Clamp(Dot(actual.Red, actual.Green, actual.Blue, expected.Red, expected.Green, expected.Blue)
+                           / Math.Max(1, Dot(expected.Red, expected.Green, expected.Blue, expected.Red, expected.Green, expected.Blue)), 0.5f, 1);
+        var darker = new SKColor((byte)(expected.Red * k), (byte)(expected.Green * k), (byte)(expected.Blue * k));
+        float wr = 255 - expected.Red, wg = 255 - expected.Green, wb = 255 - expected.Blue;
+        var t = Math.Clamp(Dot(actual.Red - expected.Red, actual.Green - expected.Green, actual.Blue - expected.Blue, wr, wg, wb)
+                           / Math.Max(1, Dot(wr, wg, wb, wr, wg, wb)), 0, 0.5f);
+        var lighter = new SKColor((byte)(expected.Red + wr * t), (byte)(expected.Green + wg * t), (byte)(expected.Blue + wb * t));
+        return Near(darker, actual, tolerance) || Near(lighter, actual, tolerance);
+    }
+
     /// <summary>An engine colour as a screenshot's colour.</summary>
     public static SKColor Sk(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
 

@@ -14,7 +14,7 @@ internal sealed partial class ScreenLanguageCheck
     private static readonly HashSet<string> Everywhere = new(StringComparer.Ordinal)
     {
         "NLH", "PLO", "PLO4", "PLO5", "PLO6", "BB", "SB", "BTB", "VPIP", "PFR", "WTSD", "WSD", "ATS", "FTA", "ICM", "EV",
-        "C-Bet", "C-BET", "3-Bet", "Check-Raise", "PC", "Moxa", "MOXA", "GPS", "IP", "R1", "R2", "K", "M", "B", "x", "X", "v",
+        "C-Bet", "C-BET", "3-Bet", "Check-Raise", "PC", "Moxa", "MOXA", "R1", "R2", "K", "M", "B", "x", "X", "v",
     };
 
     private readonly Language language;
@@ -45,7 +45,7 @@ internal sealed partial class ScreenLanguageCheck
     /// <summary>Each text of <paramref name="screen"/> that is not in the language, with the word that gave it away.</summary>
     public IEnumerable<string> Strays(string screenName, ScreenProbe screen)
     {
-        foreach (var label in screen.Texts)
+        foreach (var label in screen.Texts.Concat(screen.DocumentTexts))
         {
             var plain = Plain(label.Text);
             if (plain.Length == 0 || texts.Contains(plain) || data.Contains(plain)) continue;

@@ -50,6 +50,9 @@ internal sealed partial class ScreenProbe
     public IReadOnlyList<Control> AllControls { get; private init; } = [];
     public IReadOnlyList<Label> Texts { get; private init; } = [];
 
+    /// <summary>The texts of the documents drawn (the tournament views and the lobby), each inside its clipping boxes.</summary>
+    public IReadOnlyList<Label> DocumentTexts { get; private init; } = [];
+
     /// <summary>Every visible image, in draw order.</summary>
     public IReadOnlyList<Picture> Images { get; private init; } = [];
 
@@ -82,6 +85,10 @@ internal sealed partial class ScreenProbe
                 Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
                 Clip = ClipOf(t),
             }).ToList(),
+            DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
+                ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
+                    t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle())).ToList()
+                : [],
             Images = root.TryGetProperty("images", out var images)
                 ? images.EnumerateArray().Select(i => new Picture(i.GetProperty("path").GetString()!, i.GetProperty("shows").GetString()!,
                     i.GetProperty("sprite").GetString()!, i.GetProperty("x").GetSingle(), i.GetProperty("y").GetSingle(),
@@ -141,6 +148,7 @@ internal sealed partial class ScreenProbe
         var text = new StringBuilder();
         foreach (var c in Controls) text.Append("control ").Append(c.Path).Append(" '").Append(c.Label).Append("'\n");
         foreach (var t in Texts) text.Append("text ").Append(t.Path).Append(" '").Append(t.Text).Append("'\n");
+        foreach (var t in DocumentTexts) text.Append("document text ").Append(t.Path).Append(" '").Append(t.Text).Append("'\n");
         return text.ToString();
     }
 

@@ -24,7 +24,7 @@ public sealed class StageArtWindowTests
                 using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
                 Assert.NotNull(shot);
                 seen = [shot!.GetPixel(560, 520), shot.GetPixel(720, 180)];
-                if (seen.All(c => GalleryShot.Near(StartFelt, c, 6))) break;
+                if (seen.All(c => GalleryShot.NearShade(StartFelt, c))) break;
                 Assert.True(DateTime.UtcNow < deadline, $"the felt never took the stage's colour: {string.Join(", ", seen)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
                 await Task.Delay(200);
             }

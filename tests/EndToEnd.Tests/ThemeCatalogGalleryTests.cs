@@ -1,4 +1,5 @@
 using SkiaSharp;
+using TableClient.Table.Views.Chrome.Themes;
 
 namespace EndToEnd.Tests;
 
@@ -16,14 +17,20 @@ public sealed class ThemeCatalogGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("chrome:preview", 120);
 
-        // Each tile's desk thumbnail, below its name: the first theme's felt blue, the second's red.
-        var (ox, oy) = Pixel(-280, 215);
-        var (rx, ry) = Pixel(0, 215);
-        Assert.True(GalleryShot.Near(Ocean, shot.GetPixel(ox, oy), 6), $"ocean tile {shot.GetPixel(ox, oy)}");
-        Assert.True(GalleryShot.Near(Ruby, shot.GetPixel(rx, ry), 6), $"ruby tile {shot.GetPixel(rx, ry)}");
+        // Each tile's picture above its name: the table of the first theme with its blue felt, the second's red.
+        var pictureY = 260 + ThemeCatalogModal.CaptionHeight / 2;
+        var (ox, oy) = Pixel(-280, pictureY);
+        var (rx, ry) = Pixel(0, pictureY);
+        Assert.True(GalleryShot.NearShade(Ocean, shot.GetPixel(ox, oy)), $"ocean tile {shot.GetPixel(ox, oy)}");
+        Assert.True(GalleryShot.NearShade(Ruby, shot.GetPixel(rx, ry)), $"ruby tile {shot.GetPixel(rx, ry)}");
+        // Across the table, the rail, then the cloth again: a table, not a plain swatch.
+        var (railFrom, _) = Pixel(-280 - 100, pictureY);
+        var (railTo, _) = Pixel(-280 - 60, pictureY);
+        Assert.True(Enumerable.Range(railFrom, railTo - railFrom).Select(x => shot.GetPixel(x, oy)).Any(c => c.Red > c.Blue && c.Red > 60),
+            "no wooden rail round the ocean tile's table");
         // The preview under the lists, turned to the picked Ruby: its desk's felt, on its dark red background.
         var (dx, dy) = Pixel(-120, -300);
-        Assert.True(GalleryShot.Near(Ruby, shot.GetPixel(dx, dy), 6), $"preview desk {shot.GetPixel(dx, dy)}");
+        Assert.True(GalleryShot.NearShade(Ruby, shot.GetPixel(dx, dy)), $"preview desk {shot.GetPixel(dx, dy)}");
         var (bx, by) = Pixel(-280, -250);
         var background = shot.GetPixel(bx, by);
         Assert.True(background.Red > background.Blue + 8 && background.Red > background.Green + 8, $"preview background {background}");

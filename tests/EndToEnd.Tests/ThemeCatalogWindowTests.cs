@@ -35,14 +35,14 @@ public sealed class ThemeCatalogWindowTests
                 }
             }
             await session.KeyAsync("Right");
-            // The thumbnails come from the host's loopback listener: the Ocean tile's desk (below its name) and the
+            // The thumbnails come from the host's loopback listener: the Ocean tile's table (above its name) and the
             // preview, turned to Ocean, show its blue felt.
             static bool Blue(SKColor c) => c.Blue > c.Green + 30 && c.Blue > c.Red + 60;
             SKColor tile = SKColor.Empty, preview = SKColor.Empty;
             for (var shown = DateTime.UtcNow + TimeSpan.FromSeconds(30); DateTime.UtcNow < shown;)
             {
                 using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
-                (tile, preview) = (shot!.GetPixel(640, 279), shot.GetPixel(595, 472));
+                (tile, preview) = (shot!.GetPixel(640, 255), shot.GetPixel(595, 472));
                 if (Blue(tile) && Blue(preview)) break;
             }
             Assert.True(Blue(tile), $"the Ocean tile's thumbnail {tile}");

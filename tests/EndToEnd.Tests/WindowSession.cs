@@ -195,6 +195,22 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>
+    /// Presses the left button over the middle of <paramref name="control"/> and moves <paramref name="dx"/> pixels
+    /// sideways in small steps, as a person's swipe, keeping the button down until <see cref="ReleaseAsync"/>.
+    /// </summary>
+    public async Task PressAndDragAsync(ScreenProbe.Control control, int dx)
+    {
+        var (x, y) = ((int)MathF.Round(control.X + control.W / 2), (int)MathF.Round(control.Y + control.H / 2));
+        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        var steps = Math.Max(1, Math.Abs(dx) / 6);
+        for (var i = 1; i <= steps; i++) await XdotoolAsync("mousemove", Number(x + dx * i / (float)steps), Number(y), "sleep", "0.02");
+    }
+
+    public Task ReleaseAsync() => XdotoolAsync("mouseup", "1");
+
+    /// <summary>
     /// A click of the left button over the middle of a control with the press and release sent together, as one
     /// batch of input (a scripted click, a tap on a touchpad): the window reads both in the same frame.
     /// </summary>

@@ -49,6 +49,9 @@ public partial class DocumentElement
     /// <summary>Whether the element limits its children's painting and picking to its own box.</summary>
     protected internal virtual bool ClipsChildren => false;
 
+    /// <summary>Whether the children show only inside this element's box (what a reader of the picture needs to know).</summary>
+    public bool ClipsContent => ClipsChildren;
+
     /// <summary>Runs <paramref name="work"/> once at the panel's next update after the current one (a retry that waits a frame).</summary>
     public void ScheduleNext(Action work)
     {

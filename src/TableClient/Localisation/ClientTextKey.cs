@@ -69,4 +69,11 @@ public enum ClientTextKey
     Client_SettingsShowStackHint,
     Client_TournamentNextLevelIn,
     Client_AddFunds,
+    Client_KeyCtrl,
+    Client_HoursMinutesShort,
+    Client_MinutesShort,
+    Client_RestrictionGps,
+    Client_RestrictionIp,
+    Client_RestrictionGpsAndIp,
+    Client_VpipAtLeast,
 }

@@ -124,18 +124,25 @@ public partial class SingleTableHandler
     // An entry keyed by its own text.
     private void AddEntry(string text) => tableInfoTextRef.SetEntry(text, text);
 
-    /// <summary>"GPS&amp;IP", "GPS" or "IP", then " | " and "VPIP ≥ N%" (the session's percentage before the minimum).</summary>
+    /// <summary>
+    /// "GPS&amp;IP", "GPS" or "IP", then " | " and "VPIP ≥ N%" (the session's percentage before the minimum), each in
+    /// the display language.
+    /// </summary>
     public static string RestrictionsText(RoomPropertiesBean room)
     {
         var gps = room.isGpsRestricted == true;
         var ip = room.isIpRestricted == true;
-        var location = gps && ip ? "GPS&IP" : gps ? "GPS" : ip ? "IP" : "";
+        var location = gps && ip ? ClientTexts.Get(ClientTextKey.Client_RestrictionGpsAndIp)
+            : gps ? ClientTexts.Get(ClientTextKey.Client_RestrictionGps)
+            : ip ? ClientTexts.Get(ClientTextKey.Client_RestrictionIp)
+            : "";
         var vpip = room.sessionVPIPPercentage is { } session and > 0 ? Percent(session)
             : room.minVPIPPercentage is { } minimum and > 0 ? Percent(minimum)
             : "";
         return location.Length > 0 && vpip.Length > 0 ? location + " | " + vpip : location + vpip;
 
-        static string Percent(decimal value) => string.Format(CultureInfo.InvariantCulture, "VPIP ≥ {0}%", decimal.Truncate(value));
+        static string Percent(decimal value) =>
+            ClientTexts.Get(ClientTextKey.Client_VpipAtLeast, decimal.Truncate(value).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The chip icon of the buy-in and top-up modals.</summary>

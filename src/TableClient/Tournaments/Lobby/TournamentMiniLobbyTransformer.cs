@@ -273,7 +273,7 @@ public static class TournamentMiniLobbyTransformer
         var rows = new List<BlindsEntry>();
         if (props?.blindLevelStructureMap is not { Count: > 0 } map) return rows;
         var duration = props.blindLevelIncrementTime > 0
-            ? props.blindLevelIncrementTime.ToString(CultureInfo.InvariantCulture) + "m"
+            ? ClientTexts.Get(ClientTextKey.Client_MinutesShort, props.blindLevelIncrementTime.ToString(CultureInfo.InvariantCulture))
             : "-";
         var levels = map.Values.Where(l => l != null).OrderBy(l => l.tournamentLevel).ToList();
         if (isQualifier && props.multiDayFinishLevel is { } finish)

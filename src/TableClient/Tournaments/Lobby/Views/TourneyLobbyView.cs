@@ -470,12 +470,15 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
     /// <summary>The clock for the late-registration time left; the system's by default.</summary>
     public TimeProvider TimeProviderOrSystem { get; set; } = TimeProvider.System;
 
-    /// <summary>Hours and minutes from <paramref name="now"/> to a Unix-millisecond time stamp; "0h 0m" below a second.</summary>
+    /// <summary>
+    /// Hours and minutes from <paramref name="now"/> to a Unix-millisecond time stamp ("5h 7m" in English, in the
+    /// display language's short form); "0h 0m" below a second.
+    /// </summary>
     public static string GetTimeDifference(long timeStamp, DateTimeOffset now)
     {
-        var seconds = (long)(DateTimeOffset.FromUnixTimeMilliseconds(timeStamp) - now).TotalSeconds;
-        if (seconds < 1) return "0h 0m";
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}h {1}m", seconds / 3600, seconds % 3600 / 60);
+        var seconds = Math.Max(0, (long)(DateTimeOffset.FromUnixTimeMilliseconds(timeStamp) - now).TotalSeconds);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return ClientTexts.Get(ClientTextKey.Client_HoursMinutesShort, (seconds / 3600).ToString(inv), (seconds % 3600 / 60).ToString(inv));
     }
 
     private void SetRegularPrizeUI(TournamentMiniLobbyViewData data)

@@ -5,6 +5,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -18,15 +19,17 @@ public sealed class DropDownPanel
     private int openedFrame = -1;
     private bool closeNextFrame;
 
-    /// <summary>One entry of <paramref name="panel"/>: its button and its shortcut label.</summary>
-    public static (Button Button, Text Shortcut) Entry(SceneObject panel, string name, string title, float y, ChromeSprites sprites, Action onClick)
+    /// <summary>One entry of <paramref name="panel"/>: its button and its shortcut label; the title follows the display language.</summary>
+    public static (Button Button, Text Shortcut) Entry(SceneObject panel, string name, Func<string> title, float y, ChromeSprites sprites, Action onClick)
     {
         var (button, label) = ChromeDraw.Button(panel, name, new Vector2(0, y), new Vector2(440, 84), sprites.Panel, TableSettingsController.EntryFill, onClick);
         label.Alignment = TextAnchor.MiddleLeft;
         label.FontSize = 32;
         label.Bold = false;
-        label.Value = title;
-        label.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
+        // The title keeps clear of the shortcut label on the right, and shrinks where a language's words are long.
+        label.SceneObject.Transform.SizeDelta = new Vector2(-170, 0);
+        label.SceneObject.Transform.AnchoredPosition = new Vector2(-65, 0);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), title);
         var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 28, ChromeDraw.Muted, TextAnchor.MiddleRight);
         shortcut.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
         return (button, shortcut);

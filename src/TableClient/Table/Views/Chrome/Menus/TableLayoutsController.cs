@@ -7,6 +7,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
 using TableClient.Core.Logging;
+using TableClient.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -33,21 +34,26 @@ public sealed class TableLayoutsController : Component
 
     /// <summary>The shortcut labels of the four entries on a platform; none on other platforms (the authored texts stay).</summary>
     public static string[]? ShortcutLabels(bool macOs, bool windows) =>
-        macOs ? ["⌘ T", "⌘ C", "⌘ F", "⌘ S"] : windows ? ["Ctrl+T", "Ctrl+C", "Ctrl+F", "Ctrl+S"] : null;
+        macOs ? ["⌘ T", "⌘ C", "⌘ F", "⌘ S"] : windows ? [.. "TCFS".Select(k => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+" + k)] : null;
 
     public static TableLayoutsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
         var panel = ChromeDraw.Panel(parent, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         var view = panel.SceneObject.AddComponent<TableLayoutsController>();
-        (Button, Text) Entry(string name, string title, float y, Action onClick) => DropDownPanel.Entry(panel.SceneObject, name, title, y, sprites, onClick);
+        (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
+            DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
 
-        (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", "Tile tables", 144, OnTileTablesBtnClick);
-        (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", "Cascade tables", 48, OnCascadeTablesBtnClick);
-        (view.fullSizeButton, view.fullSizeCommandText) = Entry("FullSize", "Full size", -48, OnFullSizeBtnClick);
-        (view.standardButton, view.standardCommandText) = Entry("Standard", "Standard", -144, OnStandardBtnClick);
-        if (ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows()) is { } labels)
-            for (var i = 0; i < labels.Length; i++)
-                new[] { view.tileTablesCommandText, view.cascadeTablesCommandText, view.fullSizeCommandText, view.standardCommandText }[i].Value = labels[i];
+        (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", AppStringKey.TileTablesConfig_TileTables, "Tile Tables", 144, OnTileTablesBtnClick);
+        (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", AppStringKey.TileTablesConfig_CascadeTables, "Cascade Tables", 48, OnCascadeTablesBtnClick);
+        (view.fullSizeButton, view.fullSizeCommandText) = Entry("FullSize", AppStringKey.TileTablesConfig_FullSize, "Full Size", -48, OnFullSizeBtnClick);
+        (view.standardButton, view.standardCommandText) = Entry("Standard", AppStringKey.TileTablesConfig_StandardSize, "Standard Size", -144, OnStandardBtnClick);
+        Text[] shortcuts = [view.tileTablesCommandText, view.cascadeTablesCommandText, view.fullSizeCommandText, view.standardCommandText];
+        for (var i = 0; i < shortcuts.Length; i++)
+        {
+            var index = i;
+            if (ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows()) != null)
+                LanguageBoundText.Bind(shortcuts[i], () => ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows())![index]);
+        }
         view.panel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
         return view;

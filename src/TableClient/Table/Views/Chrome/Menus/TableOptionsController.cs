@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
+using TableClient.Localisation;
 using TableClient.Table.Appliers;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
@@ -95,13 +96,13 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         ground.Interactable = false;
         var view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
-        OptionSwitch Row(string name, string title, Action<bool> onChange, bool shown)
+        OptionSwitch Row(string name, AppStringKey title, string english, Action<bool> onChange, bool shown)
         {
             var row = ChromeDraw.Panel(panel.SceneObject, name, Vector2.Zero, RowSize, sprites.Panel, TableSettingsController.EntryFill);
             var label = ChromeDraw.Label(row.SceneObject, "Label", 30, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             label.SceneObject.Transform.SizeDelta = new Vector2(-170, 0);
             label.SceneObject.Transform.AnchoredPosition = new Vector2(-65, 0);
-            label.Value = title;
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), title, english);
             var (track, knob) = SettingsDraw.Switch(row.SceneObject, new Vector2(RowSize.X / 2 - 80, 0), sprites);
             var toggle = row.SceneObject.AddComponent<Toggle>();
             toggle.Transition = Transition.None;
@@ -116,13 +117,14 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
             return option;
         }
 
-        view.straddleButton = Row("AutoStraddle", "Auto straddle", view.OnStraddleBtnClick, false);
-        view.runItTwiceButton = Row("RunItTwice", "Run it twice", view.OnRunItTwiceBtnClick, false);
-        view.autoOffloadButton = Row("AutoOffload", "Auto offload chips", view.OnAutoOffloadChange, false);
-        view.autoRebuyButton = Row("AutoRebuy", "Auto rebuy", view.OnAutoRebuyButtonClick, false);
-        view.sitOutButton = Row("SitOutNextHand", "Sit out next hand", view.OnSitOutBtnClick, true);
-        view.sitOutTournament = Row("SitOutTournament", "Sit out of tournament", view.OnSitOutTournamentBtnClick, false);
-        view.sitOutAll = Row("SitOutAll", "Sit out all", view.OnSitOutAllBtnClick, true);
+        view.straddleButton = Row("AutoStraddle", AppStringKey.OptionPanel_Straddle, "Straddle", view.OnStraddleBtnClick, false);
+        view.runItTwiceButton = Row("RunItTwice", AppStringKey.OptionPanel_RunItTwice, "Run It Twice", view.OnRunItTwiceBtnClick, false);
+        view.autoOffloadButton = Row("AutoOffload", AppStringKey.OptionPanel_AutoOffload, "Auto Offload", view.OnAutoOffloadChange, false);
+        view.autoRebuyButton = Row("AutoRebuy", AppStringKey.OptionPanel_AutoRebuy, "Auto Rebuy", view.OnAutoRebuyButtonClick, false);
+        view.sitOutButton = Row("SitOutNextHand", AppStringKey.OptionPanel_SitOutNextHand, "Sit Out Next Hand", view.OnSitOutBtnClick, true);
+        view.sitOutTournament = Row("SitOutTournament", AppStringKey.OptionPanel_SitOutNextTournament, "Sit Out Next Tournament",
+            view.OnSitOutTournamentBtnClick, false);
+        view.sitOutAll = Row("SitOutAll", AppStringKey.OptionPanel_SitOutAll, "Sit Out All", view.OnSitOutAllBtnClick, true);
         view.Relayout();
         panel.SceneObject.SetActive(false);
         return view;

@@ -8,21 +8,23 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
 using TableClient.Core.Logging;
+using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
 /// <summary>
-/// The settings drop-down of a table's menu button: "Table settings" (opens the settings modal), "Table theme"
-/// and "Leave seat" (after the table's confirmation), with the shortcut labels. Each drop-down keeps its own
+/// The settings drop-down of a table's menu button: "Table Settings" (opens the settings modal), "Table Themes"
+/// and "Leave Seat" (after the table's confirmation), with the shortcut labels, all in the display language. Each drop-down keeps its own
 /// table's room, so leaving a seat never acts on another table. A pointer release anywhere closes it on the
 /// next frame, so that a press on an entry still lands.
 /// </summary>
 public sealed class TableSettingsController : Component
 {
-    public const string TableSettingsShortcut = "Ctrl+,";
-    public const string TableThemeShortcut = "Ctrl+K";
+    /// <summary>The shortcut labels, the Ctrl key named as the display language's keyboards print it ("Strg" in German).</summary>
+    public static string TableSettingsShortcut => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+,";
+    public static string TableThemeShortcut => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+K";
     public static readonly Color EntryFill = Color.FromBytes(0x22, 0x28, 0x32);
 
     private string _roomName = "";
@@ -61,13 +63,15 @@ public sealed class TableSettingsController : Component
         view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
         var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
-        (Button, Text) Entry(string name, string title, float y, Action onClick) => DropDownPanel.Entry(panel.SceneObject, name, title, y, sprites, onClick);
+        (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
+            DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
 
-        (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", "Table settings", 96, view.OnTableSettingsBtnClick);
-        (view.tableThemeButton, view.tableThemeCommandText) = Entry("TableTheme", "Table theme", 0, view.OnTableThemeBtnClick);
-        (view.leaveSeatButton, _) = Entry("LeaveSeat", "Leave seat", -96, view.OnLeaveSeatBtnClick);
-        view.tableSettingsCommandText.Value = TableSettingsShortcut;
-        view.tableThemeCommandText.Value = TableThemeShortcut;
+        (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", AppStringKey.TableSettings_TableSettingsText, "Table Settings", 96,
+            view.OnTableSettingsBtnClick);
+        (view.tableThemeButton, view.tableThemeCommandText) = Entry("TableTheme", AppStringKey.TableSettings_TableThemesText, "Table Themes", 0, view.OnTableThemeBtnClick);
+        (view.leaveSeatButton, _) = Entry("LeaveSeat", AppStringKey.PopupConstant_LeaveSeat, "Leave Seat", -96, view.OnLeaveSeatBtnClick);
+        LanguageBoundText.Bind(view.tableSettingsCommandText, () => TableSettingsShortcut);
+        LanguageBoundText.Bind(view.tableThemeCommandText, () => TableThemeShortcut);
         view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;

@@ -11,6 +11,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Localisation;
 using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome.Settings;
 
@@ -34,6 +35,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     public const int Columns = 3;
     public static readonly Vector2 CardSize = new(900, 1100);
     public static readonly Vector2 TileSize = new(250, 150);
+
+    /// <summary>The height of the band under a tile's picture that holds its name.</summary>
+    public const float CaptionHeight = 38;
     public static readonly Color TileColour = Color.FromBytes(0x22, 0x28, 0x32);
     public static readonly Color ApplyColour = Color.FromBytes(0x2C, 0xBA, 0x95);
     public static readonly Color EnabledLabel = new(1, 1, 1, 1);
@@ -81,6 +85,25 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
 
     /// <summary>The name of the last table-theme entry, which brings back the packaged look.</summary>
     public const string PackagedName = "Packaged";
+
+    /// <summary>
+    /// Paints the packaged table (the page's own felt) at a size as premultiplied RGBA, for its tile and the
+    /// preview; the product sets the painter its pages use.
+    /// </summary>
+    public static Func<int, int, byte[]> PackagedDeskPainter { get; set; } =
+        static (w, h) => ThemeArt.DeskPixels(w, h, ThemeArt.Emerald, ThemeArt.Walnut);
+
+    /// <summary>The colour behind the packaged table, as the page draws it.</summary>
+    public static SkiaSharp.SKColor PackagedBackgroundColour { get; set; } = new(20, 26, 34);
+
+    private const int PackagedWidth = 135, PackagedHeight = 240;
+
+    private static Sprite? PackagedDesk() =>
+        ThemeThumbnails.Painted("packaged-desk", PackagedWidth, PackagedHeight, () => PackagedDeskPainter(PackagedWidth, PackagedHeight));
+
+    private static Sprite? PackagedBackground() =>
+        ThemeThumbnails.Painted("packaged-background", PackagedWidth, PackagedHeight, () => ThemeArt.BackgroundPixels(PackagedWidth, PackagedHeight,
+            ThemeArt.Shade(PackagedBackgroundColour, 1.15f), ThemeArt.Shade(PackagedBackgroundColour, 0.6f)));
 
     public const string PREVIEW_CARD_KEY = "KD";
     public static readonly Vector2 PreviewPosition = new(0, -300);
@@ -220,7 +243,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (previewPanel == null) return;
         if (!_isAof && !_isMoxa && selected[TAB_THEMES] == TableThemeIds.Packaged)
         {
-            previewPanel.SetTable(null, null, true);
+            previewPanel.SetTable(PackagedBackground(), PackagedDesk(), true);
             return;
         }
         if (GetPreviewTable() is not { } theme) return;
@@ -318,7 +341,11 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk) jobs.Add((desk, tile.SetDeskIcon));
         }
         // Last, so the host's themes keep their places: the page's own felt and background, no download.
-        AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName, false);
+        if (AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName, false) is { } packaged)
+        {
+            packaged.SetIcon(PackagedBackground());
+            packaged.SetDeskIcon(PackagedDesk());
+        }
         foreach (var card in config.CARD_FRONT ?? [])
             if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, true));
         foreach (var card in config.CARD_BACK ?? [])
@@ -336,7 +363,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var config = Tables?.Appearance.UserTableConfig;
         preview.SetCardFront(GetCardSpriteById(config?.CARD_FRONT, selected[TAB_CARD_FRONT], true), false);
         preview.SetCardBack(GetCardSpriteById(config?.CARD_BACK, selected[TAB_CARD_BACK], false), false);
-        preview.SetTable(null, null, false);
+        var packaged = !_isAof && !_isMoxa && selected[TAB_THEMES] == TableThemeIds.Packaged;
+        preview.SetTable(packaged ? PackagedBackground() : null, packaged ? PackagedDesk() : null, false);
         if (GetPreviewTable() is not { } theme) return;
         // A picture still to come lands on the preview only if its theme is still the one shown there (see ShowOnPreview).
         if (Url(theme, AppConstants.BgImageName) is { Length: > 0 } background)
@@ -406,14 +434,27 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             image.Enabled = false;
             return image;
         }
+        // The picture above a caption with the name: the theme's background filling the tile and its table laid on
+        // its side over it (a table seen whole fits a wide tile so), or a card design's face.
+        var pictureHeight = TileSize.Y - CaptionHeight - 8;
+        var pictureCentre = new Vector2(0, CaptionHeight / 2);
         var backgroundPicture = Picture("Background", TileSize - new Vector2(8, 8));
-        var deskPicture = Picture("Desk", TileSize * 0.8f);
-        var cardPicture = Picture("Card", new Vector2(TileSize.Y * 0.6f, TileSize.Y * 0.84f));
-        var loader = ChromeDraw.Icon(background.SceneObject, "Loader", new Vector2(TileSize.X / 2 - 26, TileSize.Y / 2 - 26), new Vector2(32, 32), sprites.Ring,
-            ChromeDraw.Muted);
+        backgroundPicture.PreserveAspect = false;
+        var turn = ChromeDraw.Node(background.SceneObject, "DeskTurn", pictureCentre, new Vector2(pictureHeight, TileSize.X - 24));
+        turn.Transform.LocalRotationZ = 90;
+        var deskPicture = turn.AddComponent<Image>();
+        deskPicture.PreserveAspect = true;
+        deskPicture.RaycastTarget = false;
+        deskPicture.Enabled = false;
+        var cardPicture = Picture("Card", new Vector2(pictureHeight * 0.72f, pictureHeight));
+        cardPicture.Transform.AnchoredPosition = pictureCentre;
+        var loader = ChromeDraw.Icon(background.SceneObject, "Loader", pictureCentre, new Vector2(32, 32), sprites.Ring, ChromeDraw.Muted);
         loader.RaycastTarget = false;
-        var label = ChromeDraw.Label(background.SceneObject, "Name", 30, ChromeDraw.Ink);
-        label.Wrap = true;
+        var caption = ChromeDraw.Panel(background.SceneObject, "Caption", new Vector2(0, (CaptionHeight - TileSize.Y) / 2 + 4), new Vector2(TileSize.X - 8, CaptionHeight),
+            sprites.Panel, new Color(0, 0, 0, 0.55f));
+        caption.RaycastTarget = false;
+        var label = ChromeDraw.Label(caption.SceneObject, "Name", 26, ChromeDraw.Ink);
+        LanguageBoundText.ShrinkToFit(label);
         label.Value = name ?? id ?? "";
         var button = background.SceneObject.AddComponent<Button>();
         button.Interactable = !locked;

@@ -140,7 +140,13 @@ public sealed class ThemePreviewPanel : Component
         var view = root.AddComponent<ThemePreviewPanel>();
         (view.bgImageA, view.bgGroupA) = Layer("BackgroundA", 1);
         (view.bgImageB, view.bgGroupB) = Layer("BackgroundB", 0);
-        view.deskImage = Picture("Desk", new Vector2(-120, 0), DeskSize);
+        // The portrait table lies on its side in the wide preview; the desk flips inside the turned node.
+        var turn = ChromeDraw.Node(root, "DeskTurn", new Vector2(-120, 0), new Vector2(DeskSize.Y, DeskSize.X));
+        turn.Transform.LocalRotationZ = 90;
+        view.deskImage = ChromeDraw.Node(turn, "Desk", Vector2.Zero, new Vector2(DeskSize.Y, DeskSize.X)).AddComponent<Image>();
+        view.deskImage.PreserveAspect = true;
+        view.deskImage.RaycastTarget = false;
+        view.deskImage.Enabled = false;
         view.cardFrontImage = Picture("CardFront", new Vector2(150, 0), CardSize);
         view.cardBackImage = Picture("CardBack", new Vector2(262, 0), CardSize);
         return view;

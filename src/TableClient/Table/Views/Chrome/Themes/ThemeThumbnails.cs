@@ -44,6 +44,22 @@ public static class ThemeThumbnails
 
     public static void Store(string url, Sprite sprite) => ThumbnailCache[url] = sprite;
 
+    /// <summary>
+    /// A picture the client paints itself (premultiplied RGBA of <paramref name="width"/> × <paramref name="height"/>),
+    /// painted once and kept with the downloaded ones; none without a renderer.
+    /// </summary>
+    public static Sprite? Painted(string key, int width, int height, Func<byte[]> paint)
+    {
+        var name = "painted:" + key + "/" + width + "x" + height;
+        if (TryGet(name, out var kept)) return kept;
+        if (Textures() is not { } textures) return null;
+        var lease = textures.Acquire("theme-thumbnail/" + name, () => new PixelImage(width, height, paint()));
+        Leases.Add(lease);
+        var sprite = new Sprite(lease.Texture) { Name = "theme-thumbnail" };
+        Store(name, sprite);
+        return sprite;
+    }
+
     /// <summary>Fetches (or reads from disk) and decodes one thumbnail; none, logged, when it cannot be had.</summary>
     public static async Task<Sprite?> DownloadAsync(string url, int maxDimension, DownloadCacheOptions? options)
     {
