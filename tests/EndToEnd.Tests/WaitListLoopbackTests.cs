@@ -234,5 +234,5 @@ public sealed class WaitListLoopbackTests
             Assert.False(buttons.swiftmereBtn.IsSelected);
             Assert.False(animator.VisualSelected);
             run.Until(() => !banner.ActiveSelf, () => "the banner's own end");
-        });
+        }, "--hand-pause", "1500");
 }
