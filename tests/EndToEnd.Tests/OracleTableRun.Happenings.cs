@@ -123,8 +123,8 @@ internal sealed partial class OracleTableRun
         differences.Add($"hand {record.Hand}, {record.Street}: the person typed their whole stack ({record.SeatOf(User)!.Stack + record.SeatOf(User)!.Bet}) and confirmed, but the dealer has them not all in");
     }
 
-    /// <summary>A screen this wide holds one upright table: the window does not widen to show two.</summary>
-    private const int OneTableWide = 520;
+    /// <summary>A screen as wide as one upright table of the window's height (90 % of 720 px): the window does not widen to show two.</summary>
+    private static int OneTableWide => (int)MathF.Ceiling(MathF.Round(720 * 0.9f) * Desktop.DesktopApp.TableAspect);
 
     private int pagedResults;
 
@@ -147,15 +147,28 @@ internal sealed partial class OracleTableRun
     {
         ScreenProbe.Control? Tab(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.EndsWith("/TableTab", StringComparison.Ordinal)
                                                                                   && c.Label.EndsWith(" " + room, StringComparison.Ordinal));
-        var shown = await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab");
-        await session.ClickAsync(Tab(shown)!);
         // The page is in view once the names at its seats are drawn inside the window, and no other table's are.
-        await session.WaitForScreenAsync(s =>
+        bool InView(ScreenProbe s)
         {
             var names = s.Texts.Where(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal)
                                            && t.X >= 0 && t.X + t.W <= s.Width).ToList();
             return names.Count > 0 && names.All(t => t.Path.Contains($"/Table-{room}/", StringComparison.Ordinal));
-        }, $"table {room} in view", TimeSpan.FromSeconds(10));
+        }
+        for (var attempt = 1; ; attempt++)
+        {
+            var shown = await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab");
+            if (InView(shown)) return;
+            await session.ClickAsync(Tab(shown)!);
+            try
+            {
+                await session.WaitForScreenAsync(InView, $"table {room} in view", TimeSpan.FromSeconds(attempt < 3 ? 4 : 10));
+                return;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+                // a tap while the pager was still settling (the tables joining) is not taken: the person taps again
+            }
+        }
     }
 
     /// <summary>Waits for the next result of <paramref name="room"/>'s dealer and holds the table shown against its record.</summary>
@@ -163,6 +176,8 @@ internal sealed partial class OracleTableRun
     {
         var cursor = line;
         var record = latestOf.GetValueOrDefault(room);
+        // A table whose bots have lost their chips to one another deals no more: there is no hand to look at.
+        if (record != null && record.Seats.Count(s => s.Stack + s.Bet > 0) < 2) return;
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (DateTime.UtcNow < until)
         {
@@ -184,6 +199,7 @@ internal sealed partial class OracleTableRun
             }
             await Task.Delay(50);
         }
-        differences.Add($"table {room}: no hand of its dealer ended within 20 s of paging to it");
+        if (record == null || record.Seats.Count(s => s.Stack + s.Bet > 0) >= 2)
+            differences.Add($"table {room}: no hand of its dealer ended within 20 s of paging to it");
     }
 }

@@ -109,8 +109,7 @@ internal sealed partial class OracleTableRun
             await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
                 [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
             var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
-            try { return await run.PlayAsync(hands); }
-            finally { if (Environment.GetEnvironmentVariable("ORACLE_DUMP") is { } dump) File.WriteAllText(dump + "-" + Environment.ProcessId + ".log", session.Output); } // DEBUG-ONLY
+            return await run.PlayAsync(hands);
         }
         finally
         {
@@ -133,7 +132,7 @@ internal sealed partial class OracleTableRun
         await session.ClickAsync((await session.SettledAsync(FreeSeat(seat)!.Path))!);
         await ShowdownUnderTheBuyInAsync();
         await BuyInAsync();
-        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
+        await session.WaitForScreenAsync(s => (rooms.Count < 2 ? s : Scoped(s, rooms[0])!).Stacks().ContainsKey(User), "the person's stack at their seat");
 
         var started = DateTime.UtcNow;
         var hands = 0;
