@@ -140,6 +140,11 @@ internal sealed partial class OracleTableRun
             await CheckNextResultAsync(room);
         }
         await ShowTableAsync(rooms[0]);
+        // The person's own hands that ended while they were away are history: what the table shows now is a later
+        // moment, so their results are read past, not looked at.
+        while (await ReadLinesAsync() is not null)
+        {
+        }
         actions.Add("paged");
     }
 
@@ -176,6 +181,13 @@ internal sealed partial class OracleTableRun
     {
         var cursor = line;
         var record = latestOf.GetValueOrDefault(room);
+        // What the dealer printed before the table came into view is history: its records are read, its results
+        // not looked at (the table shows a later moment by now).
+        while (await session.LineAsync(cursor, TimeSpan.Zero) is { } earlier)
+        {
+            cursor++;
+            if (DealerTableRecord.Parse(earlier) is { } before && before.Room == room) record = before;
+        }
         // A table whose bots have lost their chips to one another deals no more: there is no hand to look at.
         if (record != null && record.Seats.Count(s => s.Stack + s.Bet > 0) < 2) return;
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
