@@ -85,7 +85,8 @@ internal sealed partial class OracleTableRun
 
     /// <summary>
     /// The developer key that takes the table away (the connection dropped, or the application away a while): the
-    /// host says it did, the reconnecting loader shows, and the table comes back with the person's turn.
+    /// host says it did, the reconnecting loader shows, and the table comes back. The loader is known by its English
+    /// word: a run switches the language after these.
     /// </summary>
     private async Task AwayAndBackAsync(string keys, string said)
     {
