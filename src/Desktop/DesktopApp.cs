@@ -278,9 +278,15 @@ public sealed class DesktopApp
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
         var language = new HostLanguageSwitch(client.Host, host.Input, options.Language);
+#if TABLECLIENT_DEVTOOLS
+        var devKeys = new StandInDevKeys(client.Host, host.Input);
+#endif
         driver.AfterStep = () =>
         {
             language.Turned();
+#if TABLECLIENT_DEVTOOLS
+            devKeys.Turned();
+#endif
             probe?.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
         };
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);

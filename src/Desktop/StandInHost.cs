@@ -313,6 +313,24 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
         });
 
+    /// <summary>
+    /// "is_active" as the host sends it when the application goes to the background and again when it comes back
+    /// after <paramref name="seconds"/>: a long absence builds every table again from the server's snapshot.
+    /// </summary>
+    public void SendAwayAndBack(int seconds)
+    {
+        log.WriteLine($"[host] the application was away {seconds} s and is back");
+        Send(RnLobbyReceiveEvents.IsActive, new JObject { ["status"] = false, ["elapsed"] = 0 });
+        Send(RnLobbyReceiveEvents.IsActive, new JObject { ["status"] = true, ["elapsed"] = seconds });
+    }
+
+    /// <summary>The stand-in server drops the user's connections without a word, as a lost network would.</summary>
+    public void DropUserConnection()
+    {
+        if (server == null) return;
+        log.WriteLine($"[host] the stand-in server dropped {server.CloseAbruptly(options.UserName)} connection(s) of {options.UserName}");
+    }
+
     /// <summary>A message from the client to the host (any thread).</summary>
     public void OnClientMessage(string json)
     {

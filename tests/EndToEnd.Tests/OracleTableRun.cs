@@ -18,12 +18,43 @@ internal sealed partial class OracleTableRun
     public sealed record Outcome(int Hands, int StreetsChecked, int ResultsChecked, TimeSpan Played, IReadOnlyList<string> Differences, IReadOnlyList<string> Actions,
         long? ShowingUnderTheBuyIn = null)
     {
+        /// <summary>What happened along the way (a theme applied, the connection dropped, ...), each once, in order.</summary>
+        public IReadOnlyList<string> Happened { get; init; } = [];
+
+        /// <summary>The streets held against the dealer's record again right after something happened.</summary>
+        public int CheckedAfterHappenings { get; init; }
+
+        /// <summary>The hands in which the person went all in.</summary>
+        public int AllIns { get; init; }
+
+        /// <summary>The results of other tables held against their dealers' records while the person paged to them.</summary>
+        public int PagedResults { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
-            + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "") + $"; actions {string.Join(", ", Actions)}";
+            + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
+            + (Happened.Count > 0 ? $"; happened {string.Join(", ", Happened)}, {CheckedAfterHappenings} streets checked right after" : "")
+            + (AllIns > 0 ? $"; all in {AllIns} times" : "")
+            + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
+            + $"; actions {string.Join(", ", Actions)}";
     }
 
-    private enum Plan { Fold, CallDown, RaiseWithThePointer, CallDownAgain, RaiseWithTheKeyboard }
+    /// <summary>
+    /// What happens along the way, each at the person's first turn once that many hands have been played (the
+    /// reconnect and the rebuild wait for a turn with the flop out, for two hands at most): the table theme changed
+    /// in the catalogue (Ctrl+K, the next theme, Apply), the language switched (Ctrl+L), the connection dropped by the
+    /// stand-in server, the application away a while and back (every table built again from its snapshot); and every
+    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount. The window is held against the
+    /// dealer's record again right after each, at the same turn (the dealer waits for the person), and at every later
+    /// street as before. With several tables (the person plays at the first), every <see cref="PageEvery"/>th result
+    /// the person pages to each other table, which is held against its own dealer's record at its next result, and back.
+    /// </summary>
+    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0)
+    {
+        public static readonly Happenings None = new();
+    }
+
+    private enum Plan { Fold, CallDown, RaiseWithThePointer, CallDownAgain, RaiseWithTheKeyboard, AllIn }
 
     private readonly WindowSession session;
     private readonly string data;
@@ -39,9 +70,19 @@ internal sealed partial class OracleTableRun
     private long? showingUnderTheBuyIn;
     private int line;
     private int untaken;
+    private readonly Happenings happenings;
+    private readonly IReadOnlyList<string> rooms;
+    private readonly Dictionary<string, DealerTableRecord> latestOf = [];
+    private readonly List<string> happened = [];
+    private readonly HashSet<long> allInHands = [];
+    private (long Hand, string Street)? recheck;
+    private int checkedAfterHappenings;
 
-    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed)
+    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed,
+        Happenings happenings, IReadOnlyList<string> rooms)
     {
+        this.happenings = happenings;
+        this.rooms = rooms;
         this.session = session;
         this.data = data;
         this.holeCards = holeCards;
@@ -52,16 +93,22 @@ internal sealed partial class OracleTableRun
     /// Starts the client with <paramref name="args"/> (the game, the seats, the bots, the seed), sits the person down,
     /// plays <paramref name="hands"/> hands in which the person is dealt in, and gives what the oracle found.
     /// </summary>
-    public static async Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, params string[] args)
+    public static Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, params string[] args) =>
+        PlayAsync(hands, holeCards, knownFaults, Happenings.None, args);
+
+    /// <summary>As <see cref="PlayAsync(int, int, IReadOnlySet{string}, string[])"/>, with <paramref name="happenings"/> along the way.</summary>
+    public static async Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, Happenings happenings, params string[] args)
     {
         var data = Directory.CreateTempSubdirectory("tableclient-oracle-data-").FullName;
         try
         {
             // The bots act at once; the pause after each result is long enough for a client that runs behind a busy
             // machine's dealer (the streets' animations queue up when bots act within milliseconds) to show it.
-            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
+            // With several tables the screen is one table wide: the person pages to the others.
+            var rooms = args.SkipWhile(a => a != "--rooms").Skip(1).FirstOrDefault()?.Split(',') ?? [];
+            await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
                 [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
-            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"));
+            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
             return await run.PlayAsync(hands);
         }
         finally
@@ -79,17 +126,19 @@ internal sealed partial class OracleTableRun
 
     private async Task<Outcome> PlayAsync(int handsToPlay)
     {
-        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
-        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        // With several tables the pager opens on the last: the person pages to the first and sits there.
+        if (rooms.Count > 1) await ShowTableAsync(rooms[0]);
+        var seat = await session.WaitForScreenAsync(s => FreeSeat(s) != null, "the free seat");
+        await session.ClickAsync((await session.SettledAsync(FreeSeat(seat)!.Path))!);
         await ShowdownUnderTheBuyInAsync();
         await BuyInAsync();
-        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
+        await session.WaitForScreenAsync(s => (rooms.Count < 2 ? s : Scoped(s, rooms[0])!).Stacks().ContainsKey(User), "the person's stack at their seat");
 
         var started = DateTime.UtcNow;
         var hands = 0;
         long? backInAt = -1;
         var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20);
         while (hands < handsToPlay)
         {
             if (DateTime.UtcNow > deadline)
@@ -102,11 +151,12 @@ internal sealed partial class OracleTableRun
                 {
                     hands++;
                     // The result is looked at while the table still shows it: not once the next hand has begun.
-                    if (!await NextHandBegunAsync(hand))
+                    if (!await NextHandBegunAsync(result))
                     {
                         if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(2), atResult: true)) resultsChecked++;
                     }
                     CheckOwnCards(hand);
+                    if (happenings.PageEvery > 0 && rooms.Count > 1 && hands % happenings.PageEvery == 0) await PageThroughAsync();
                 }
                 continue;
             }
@@ -147,10 +197,24 @@ internal sealed partial class OracleTableRun
                 if (await session.SettledAsync("player-action-panel/fold") is null) continue;
                 if (!streetsChecked.Contains((now.Hand, now.Street)))
                 {
-                    await CheckAsync(now, "the person's turn", TimeSpan.FromSeconds(2), atResult: false);
+                    var after = recheck == (now.Hand, now.Street);
+                    // Right after a happening the table may still be coming back (a rebuilt page deals its cards
+                    // again): it is given longer to come to the dealer's record.
+                    if (await CheckAsync(now, after ? $"the person's turn after {happened[^1]}" : "the person's turn", TimeSpan.FromSeconds(after ? 6 : 2), atResult: false)
+                        && after) checkedAfterHappenings++;
                     streetsChecked.Add((now.Hand, now.Street));
+                    recheck = null;
                 }
-                var plan = (Plan)(hands % 5);
+                if (await HappenAsync(hands, now) is { } happening)
+                {
+                    happened.Add(happening);
+                    actions.Add($"{hands}:{happening}");
+                    // The same turn is looked at again once the table is back.
+                    streetsChecked.Remove((now.Hand, now.Street));
+                    recheck = (now.Hand, now.Street);
+                    continue;
+                }
+                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? Plan.AllIn : (Plan)(hands % 5);
                 var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
                 actions.Add($"{hands}:{done}");
                 // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
@@ -166,7 +230,12 @@ internal sealed partial class OracleTableRun
             await Task.Delay(40);
         }
 
-        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn);
+        foreach (var (what, _) in Due())
+            differences.Add($"{what} was to happen along the way, but no turn of the person came for it");
+        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn)
+        {
+            Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
+        };
     }
 
     /// <summary>
@@ -200,10 +269,10 @@ internal sealed partial class OracleTableRun
     }
 
     /// <summary>Whether the dealer's record of a later hand is among the lines printed and not yet read.</summary>
-    private async Task<bool> NextHandBegunAsync(long hand)
+    private async Task<bool> NextHandBegunAsync(DealerTableRecord of, int? from = null)
     {
-        for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
-            if (DealerTableRecord.Parse(printed) is { } record && record.Hand != hand) return true;
+        for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.Room == of.Room && record.Hand != of.Hand) return true;
         return false;
     }
 
@@ -223,10 +292,11 @@ internal sealed partial class OracleTableRun
             line++;
             if (DealerTableRecord.Parse(printed) is { } record)
             {
-                latest = record;
+                latestOf[record.Room] = record;
+                if (IsOwn(record.Room)) latest = record;
                 continue;
             }
-            if (ResultLine().Match(printed) is { Success: true } result)
+            if (ResultLine().Match(printed) is { Success: true } result && IsOwn(result.Groups["room"].Value))
             {
                 showdownWinners = printed.Contains(" at the showdown", StringComparison.Ordinal)
                     ? WinnerName().Matches(printed).Select(w => w.Groups["name"].Value).ToList()
@@ -237,27 +307,38 @@ internal sealed partial class OracleTableRun
         return null;
     }
 
+    /// <summary>Whether a dealer's room is the one the person plays at (the first of several; any where there is one).</summary>
+    private bool IsOwn(string room) => rooms.Count < 2 || room == rooms[0];
+
+    /// <summary>The screen as the oracle reads it: with several tables, the page of <paramref name="room"/> alone.</summary>
+    private ScreenProbe? Scoped(ScreenProbe? screen, string room) =>
+        screen == null || rooms.Count < 2 ? screen : screen.Only(path => !path.Contains("/Table-", StringComparison.Ordinal) || path.Contains($"/Table-{room}/", StringComparison.Ordinal));
+
+    private ScreenProbe.Control? FreeSeat(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal)
+                                                                                       && (rooms.Count < 2 || (c.Path.Contains($"/Table-{rooms[0]}/", StringComparison.Ordinal) && c.X >= 0 && c.X + c.W <= s.Width)));
+
     /// <summary>
     /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
     /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
     /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
     /// already show that hand's cleared seats, so the looks end there. Whether any screen was looked at.
     /// </summary>
-    private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult)
+    private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
+        IReadOnlyCollection<string>? winners = null, int? from = null)
     {
         var until = DateTime.UtcNow + patience;
         IReadOnlyList<string> found = [];
         ScreenProbe? screen = null;
         while (true)
         {
-            var read = session.Screen();
-            if (atResult && await NextHandBegunAsync(record.Hand)) break;
+            var read = Scoped(session.Screen(), record.Room);
+            if (atResult && await NextHandBegunAsync(record, from)) break;
             // The table cleared for the next hand before its record was read: the looks end with the one before.
             if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
             {
                 screen = read;
-                found = oracle.Differences(record, screen, atResult, atResult ? showdownWinners : null);
+                found = oracle.Differences(record, screen, atResult, atResult ? winners ?? showdownWinners : null);
                 if (found.Count == 0) break;
             }
             if (DateTime.UtcNow > until) break;
@@ -268,7 +349,7 @@ internal sealed partial class OracleTableRun
             if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
             list.Add(own);
         }
-        foreach (var difference in found) differences.Add($"hand {record.Hand}, {record.Street}, {moment}: {difference}");
+        foreach (var difference in found) differences.Add($"{(IsOwn(record.Room) ? "" : $"table {record.Room}, ")}hand {record.Hand}, {record.Street}, {moment}: {difference}");
         return screen != null;
     }
 
@@ -279,7 +360,7 @@ internal sealed partial class OracleTableRun
         string? found = null;
         while (DateTime.UtcNow < until)
         {
-            if (session.Screen() is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
+            if (Scoped(session.Screen(), record.Room) is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
             await Task.Delay(100);
         }
         if (found != null) differences.Add($"hand {record.Hand}, {record.Street}, after the fold: {found}");
@@ -332,18 +413,19 @@ internal sealed partial class OracleTableRun
         var fold = screen.ControlAt("player-action-panel/fold")!;
         var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
         var raise = screen.ControlAt("player-action-panel/raise");
-        var facingBet = call != null && call.Label.StartsWith("Call", StringComparison.Ordinal);
         var me = record.SeatOf(User)!;
         var toCall = record.Seats.Max(s => s.Bet) - me.Bet;
+        // Whether the person faces a bet is the dealer's to say: the buttons' words change with the language.
+        var facingBet = call != null && toCall > 0;
         // A careful person: a call of more than a fifth of their stack is folded.
         var bigCall = facingBet && toCall > me.Stack / 5;
         string done;
-        if (facingBet && (plan == Plan.Fold || bigCall))
+        if (facingBet && (plan == Plan.Fold || (bigCall && plan != Plan.AllIn)))
         {
             await session.ClickAsync(fold);
             done = "fold";
         }
-        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard)
+        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
         {
             // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
             ScreenProbe.Control? confirm = null;
@@ -367,10 +449,11 @@ internal sealed partial class OracleTableRun
                 if (await session.SettledAsync("raise-value-back/raise-value") is not { } field) return "raise-field-not-shown";
                 await session.ClickAsync(field);
                 await session.KeyAsync("ctrl+a");
-                var amount = Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
+                // All in: the whole stack typed (the bet of the round and what is left behind it).
+                var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
                 await session.TypeAsync(amount.ToString(CultureInfo.InvariantCulture));
                 await session.KeyAsync("Return");
-                done = "raise-keyboard";
+                done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
                 // Return sends the typed amount; where the panel stays, the amount is sent with its confirm button.
                 try
                 {
@@ -379,7 +462,7 @@ internal sealed partial class OracleTableRun
                 catch (TimeoutException)
                 {
                     if (session.Screen()?.ControlAt("raise-panel/raise-with-slider") is { } stays) await session.ClickAsync(stays);
-                    done = "raise-keyboard(confirmed)";
+                    done += "(confirmed)";
                 }
             }
         }
@@ -402,6 +485,7 @@ internal sealed partial class OracleTableRun
             done += "(again)";
         }
         if (done == "fold") await CheckFoldedAsync(record);
+        if (plan == Plan.AllIn && done.StartsWith("all-in", StringComparison.Ordinal)) await AllInTakenAsync(record);
         return done;
     }
 
@@ -416,7 +500,7 @@ internal sealed partial class OracleTableRun
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
     }
 
-    [GeneratedRegex(@"dealer \S+: hand (?<hand>\d+): .* · stacks .+$")]
+    [GeneratedRegex(@"dealer (?<room>\S+): hand (?<hand>\d+): .* · stacks .+$")]
     private static partial Regex ResultLine();
 
     [GeneratedRegex(@"(?<name>\S+) wins \d")]

@@ -109,6 +109,14 @@ internal sealed partial class ScreenProbe
             ? (c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(), c.GetProperty("h").GetSingle())
             : null;
 
+    /// <summary>The same screen with only the controls, texts and images whose paths <paramref name="keep"/> keeps.</summary>
+    public ScreenProbe Only(Func<string, bool> keep) => new()
+    {
+        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover,
+        Controls = Controls.Where(c => keep(c.Path)).ToList(), AllControls = AllControls.Where(c => keep(c.Path)).ToList(),
+        Texts = Texts.Where(t => keep(t.Path)).ToList(), Images = Images.Where(i => keep(i.Path)).ToList(),
+    };
+
     /// <summary>The first control whose path ends with <paramref name="pathEnd"/>; null when none is on screen.</summary>
     public Control? ControlAt(string pathEnd) => Controls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
 

@@ -44,6 +44,9 @@ public partial class SingleTableHandler
 
     public string bombpotTemplate { get; set; } = BombpotTemplate;
 
+    /// <summary>The hand id of the last result shown (its winners), empty for a result without one; null before any.</summary>
+    public string? resultShownOfHand { get; set; }
+
     /// <summary>Clears the hand; without a bean nothing is reset.</summary>
     public void ResetTable(ResetBean? resetBean, bool isResetImmediate)
     {
@@ -145,8 +148,11 @@ public partial class SingleTableHandler
                 return;
             }
 
+            // A seats update between hands tells of a reset missed, unless the snapshot's own hand has just shown its
+            // result here: then the seats update is that result's, and the hand's own reset is still to come.
             var missing = initHand < eventHand
-                          || (updateEvent.EventName == ClientEvent.TABLE_SEATS_UPDATE && updateEvent.Data is SeatInfoBean { isGameStarted: false });
+                          || (updateEvent.EventName == ClientEvent.TABLE_SEATS_UPDATE && updateEvent.Data is SeatInfoBean { isGameStarted: false }
+                              && !(resultShownOfHand is { } shown && (shown.Length == 0 || ParseStamp(shown) == initHand)));
             if (!missing)
             {
                 return;

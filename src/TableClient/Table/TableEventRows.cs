@@ -128,6 +128,7 @@ internal static class TableEventRows
         Row<WinnerInfoBean>(ClientEvent.TABLE_SHOW_WINNERS, (t, d) =>
         {
             t.HideCardPeakComp();
+            if (d != null) t.resultShownOfHand = d.gameHandId ?? "";
             t.Winner.ShowWinners(d);
             t.UserAction.HideEVChopDecisionOnAllPlayer();
             if (!Extention.IsQuenmarkMobile())

@@ -82,6 +82,25 @@ public sealed class HandResetTests
         }
     }
 
+    [Theory]
+    // The snapshot's own hand showed its result (a rebuilt table's first hand): the seats update after it is that
+    // result's, and the hand's own reset is still to come; the cards and winners stay on show.
+    [InlineData("41", 0)]
+    [InlineData("", 0)]
+    // An earlier hand's result, or none: the seats update tells of a reset missed.
+    [InlineData("40", 1)]
+    [InlineData(null, 1)]
+    public void A_seats_update_after_the_snapshots_own_result_resets_nothing(string? resultOf, int resets)
+    {
+        var kit = Kit();
+        kit.Table.resultShownOfHand = resultOf;
+
+        kit.Table.ReconcileUIState(Event(ClientEvent.TABLE_SEATS_UPDATE,
+            new SeatInfoBean { RoomName = TableKit.Room, gameHandId = "41", isGameStarted = false, initTimeStamp = "9" }));
+
+        Assert.Equal(resets, Resets(kit));
+    }
+
     [Fact]
     public void Before_any_snapshot_reconciliation_does_nothing()
     {
