@@ -11,7 +11,7 @@ public sealed class TablePotsController : Component
     public PotController[] potControllers { get; private set; } = [];
 
     /// <summary>Distance between the centres of two pots in a row.</summary>
-    public float spacing { get; set; } = 170;
+    public float spacing { get; set; } = TableChipsBuilder.BetWidth + 8;
 
     public int Rebuilds { get; private set; }
 
