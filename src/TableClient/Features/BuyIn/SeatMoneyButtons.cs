@@ -35,10 +35,10 @@ public sealed class SeatMoneyButtons : Component
         b.Table = table;
         b.Row = Node(row, "buttons", Centre, Vector2.Zero, Vector2.Zero);
         b.TopUp = ButtonNode(b.Row, "topUp", "Top-Up", Centre, TopUpPosition, ButtonSize, BuyInArt.Accept, out var t1, out _);
-        t1.FontSize = 34;
+        t1.FontSize = 30;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t1), AppStringKey.TransactionConstant_TopUp, "Top-Up");
         b.Offload = ButtonNode(b.Row, "offload", "Offload", Centre, OffloadPosition, ButtonSize, Color.FromBytes(0x2F, 0x7C, 0xF6), out var t2, out _);
-        t2.FontSize = 34;
+        t2.FontSize = 30;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t2), ClientTextKey.Client_OffloadButton);
         b.TopUp.OnClick.AddListener(() => table.GameModal.RequestTopUpModal());
         b.Offload.OnClick.AddListener(() =>

@@ -481,6 +481,10 @@ public static class TableChipsBuilder
     {
         var holder = Node("bet-chips", seat.SceneObject, Vector2.Zero);
         var view = AmountView(holder, sprites.ForAmount(0, 1, 1) ?? sprites.PotIcon, AmountFontSize);
+        // The bet draws on the action tags' layer: a seat's cards laid beside it pass under the amount, not over it.
+        var betLayer = view.viewObject!.AddComponent<Canvas>();
+        betLayer.OverrideSorting = true;
+        betLayer.SortingOrder = SeatViewTemplate.ActionTagSortingOrder;
         var controller = holder.AddComponent<UserChipsController>();
         controller.view = view;
         controller.Table = handler;
