@@ -136,6 +136,8 @@ internal sealed partial class UiProbe
             json.Append(",\"text\":");
             Quote(text.Value);
             Bounds(node, height);
+            // The font's size in window pixels: the size it is drawn at, times the scale of the page it stands on.
+            json.Append(",\"px\":").Append(Number(text.ResolvedFontSize * node.Transform.LossyScale.Y));
             if (drawn.TryGetValue(node, out var place))
             {
                 json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));

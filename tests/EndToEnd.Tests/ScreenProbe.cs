@@ -18,6 +18,8 @@ internal sealed partial class ScreenProbe
         public bool Truncated { get; init; }
         /// <summary>The window rectangle its masks let it show through; null when no mask clips it.</summary>
         public (float X, float Y, float W, float H)? Clip { get; init; }
+        /// <summary>The size its font is drawn at, in window pixels.</summary>
+        public float Px { get; init; }
     }
 
     /// <summary>A drawn image: what it shows (a card code such as "Kh", "back", "dealer-button", "turn-ring", "avatar"; empty otherwise).</summary>
@@ -84,6 +86,7 @@ internal sealed partial class ScreenProbe
                 Alpha = t.TryGetProperty("alpha", out var a) ? a.GetSingle() : 1,
                 Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
                 Clip = ClipOf(t),
+                Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
                 ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
