@@ -54,6 +54,12 @@ public partial class PlayerComponent
 
     bool IHoleCardsSeat.IsLevelWithTheBoard => IsLevelWithTheBoard();
 
+    float IHoleCardsSeat.ShownHandLift => SeatHolderLayout.ShownHandLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    float IHoleCardsSeat.ShownHandScale => SeatHolderLayout.ShownHandScale(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 
     RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;
