@@ -55,7 +55,7 @@ public sealed partial class LaunchOptions
     /// <summary>Bots the stand-in server seats at each of its table rooms (0 to 9).</summary>
     public int Bots { get; private set; } = 5;
 
-    /// <summary>Seats at each stand-in table room (2 to 8, the sizes a table draws).</summary>
+    /// <summary>Seats at each stand-in table room (2 to 9, the sizes a table draws).</summary>
     public int TableSize { get; private set; } = StandInHost.StandInTableSize;
 
     /// <summary>The stand-in dealer offers the user the river squeeze (an 8 s window).</summary>
@@ -173,9 +173,9 @@ public sealed partial class LaunchOptions
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),
         new("bots", "N", "bots at each stand-in table (default 5, leaving one seat free)", (o, v) => o.Bots = BotCount(v)),
-        new("table-size", "N", "seats at each stand-in table, 2 to 8 (the most a table draws; default 6)",
-            (o, v) => o.TableSize = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 8
-                ? n : throw new LaunchOptionsException($"--table-size needs a whole number from 2 to 8, not '{v}'")),
+        new("table-size", "N", "seats at each stand-in table, 2 to 9 (the most a table draws; default 6)",
+            (o, v) => o.TableSize = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 9
+                ? n : throw new LaunchOptionsException($"--table-size needs a whole number from 2 to 9, not '{v}'")),
         new("squeeze-river", null, "the stand-in dealer offers the user the river squeeze", (o, _) => o.SqueezeRiver = true),
         new("squeeze-river-bots", null, "the stand-in dealer's river squeeze goes to the first player still in the hand, bots included", (o, _) =>
         {

@@ -57,8 +57,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
     [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
-    [InlineData(new[] { "--table-size", "9" }, "--table-size needs a whole number from 2 to 8, not '9'")]
-    [InlineData(new[] { "--table-size", "1" }, "from 2 to 8")]
+    [InlineData(new[] { "--table-size", "10" }, "--table-size needs a whole number from 2 to 9, not '10'")]
+    [InlineData(new[] { "--table-size", "1" }, "from 2 to 9")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]
     [InlineData(new[] { "--raise-slider", "curved" }, "--raise-slider needs legacy or stepped, not 'curved'")]
     [InlineData(new[] { "--table-features", "ev,teleport" }, "not 'teleport'")]
@@ -101,6 +101,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new string[0], 6)]
     [InlineData(new[] { "--table-size", "2" }, 2)]
     [InlineData(new[] { "--table-size=8", "--bots", "7" }, 8)]
+    [InlineData(new[] { "--table-size", "9", "--bots", "8" }, 9)]
     public void Reads_the_stand_in_tables_size(string[] args, int seats) =>
         Assert.Equal(seats, LaunchOptions.Parse(args).TableSize);
 }

@@ -1,6 +1,6 @@
 namespace EndToEnd.Tests;
 
-/// <summary>Hold'em at a full ring (eight seats, the most a table draws), played by X input, held against the dealer's record at every rest.</summary>
+/// <summary>Hold'em at an eight-seat ring, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(135)]
 public sealed class ScreenOracleEightSeatWindowTests
 {

@@ -101,6 +101,7 @@ public static class TournamentUtils
             4 or 5 => updatedSeatId > 2,
             6 or 7 => updatedSeatId > 3,
             8 => updatedSeatId > 4,
+            9 => updatedSeatId is 4 or > 5,
             _ => false,
         };
     }

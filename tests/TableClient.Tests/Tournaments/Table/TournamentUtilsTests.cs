@@ -50,7 +50,11 @@ public class TournamentUtilsTests
     [InlineData(4, 7, false, true)]
     [InlineData(5, 8, false, true)]
     [InlineData(4, 8, false, false)]
-    [InlineData(8, 9, false, false)]
+    [InlineData(4, 9, false, true)]
+    [InlineData(5, 9, false, false)]
+    [InlineData(8, 9, false, true)]
+    [InlineData(3, 9, false, false)]
+    [InlineData(8, 10, false, false)]
     public void Right_side_depends_on_the_table_size(int seat, int seats, bool seeSelfRight, bool expected) =>
         Assert.Equal(expected, TournamentUtils.IsRightSideOnTheTable(seat, seats, seeSelfRight));
 

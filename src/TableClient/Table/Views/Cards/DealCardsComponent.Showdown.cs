@@ -63,10 +63,23 @@ public sealed partial class DealCardsComponent
         // side (and of the top seat), to the right of one on the left side, where they stay inside the rail; where
         // the seat's place is known, its side of the table decides, and the hand keeps clear of the other seats.
         var toTheRight = seat?.TablePlaces is { Count: > 0 } places && places[0].X != 0 ? places[0].X < 0 : !right && !top;
-        Apply(ClearOfTheOtherSeats(BesideTheSeat(top
+        Apply(ClearOfTheOtherSeats(Lifted(BesideTheSeat(Scaled(top
             ? DealCardPositions.GetCardParentForRevealStateForTopPlayer(gameIdForAnimation)
-            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight), toTheRight));
+            : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), seat?.ShownHandScale ?? 1),
+            toTheRight), seat?.ShownHandLift ?? 0), toTheRight));
         cardViewState = CardViewState.Front;
+    }
+
+    /// <summary>The placement at <paramref name="share"/> of its size.</summary>
+    public static DealCardPositions.ParentConfig? Scaled(DealCardPositions.ParentConfig? config, float share) =>
+        config == null || share is <= 0 or 1 ? config : new DealCardPositions.ParentConfig(config.anchorPos, config.spacing, config.scale * share);
+
+    /// <summary>The placement raised by <paramref name="lift"/> seat units (where a neighbour's things lie under it).</summary>
+    public DealCardPositions.ParentConfig? Lifted(DealCardPositions.ParentConfig? config, float lift)
+    {
+        if (config == null || lift == 0) return config;
+        var own = Transform.LocalScale.Y > 0.01f ? Transform.LocalScale.Y : 1;
+        return new DealCardPositions.ParentConfig(config.anchorPos + new Vector2(0, lift / own), config.spacing, config.scale);
     }
 
     public void FixHoleCardsForFinalShowdown(IReadOnlyList<string> receivedCardsList) =>

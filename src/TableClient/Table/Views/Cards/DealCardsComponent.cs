@@ -702,7 +702,8 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         return new DealCardPositions.ParentConfig(new Vector2(x, y), config.spacing, scale);
     }
 
-    public void SetOpntCardsBackView() => Apply(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false));
+    public void SetOpntCardsBackView() =>
+        Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));
 
     /// <summary>
     /// Where an opponent's face-down cards lie: beside the avatar, on the side toward the middle of the table. A seat

@@ -208,7 +208,7 @@ public sealed class HandStrengthComponent : Component, IHandStrengthComponent
     {
         if (DevCompactOverride) return true;
         var table = Table;
-        return table != null && table.NumberOfPlayers == 8 && table.IsDoubleBoardGame;
+        return table != null && table.NumberOfPlayers >= 8 && table.IsDoubleBoardGame;
     }
 
     public bool ApplyCompactHandRankState()

@@ -38,6 +38,15 @@ public interface IHoleCardsSeat
     /// </summary>
     IReadOnlyList<System.Numerics.Vector2> TablePlaces => [];
 
+    /// <summary>How far a hand shown beside the seat stands above its usual height, in the seat's units.</summary>
+    float ShownHandLift => 0;
+
+    /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
+    float CardBacksLift => 0;
+
+    /// <summary>The size of a hand shown beside the seat, as a share of its usual size.</summary>
+    float ShownHandScale => 1;
+
     /// <summary>The rect the deal cards fly from when no deck point is set (the players container).</summary>
     RectTransform? PlayersContainerRect { get; }
 

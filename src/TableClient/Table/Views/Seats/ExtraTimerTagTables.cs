@@ -19,9 +19,13 @@ public sealed class ExtraTimerTagTables
     private static readonly float[][] Positions8 =
         [[0.61f, -379.3f], [-250f, -290f], [-205f, -127f], [-260f, 435f], [150f, 600f], [260f, 435f], [205f, -127f], [250f, -290f]];
 
+    private static readonly float[][] Positions9 =
+        [[0.61f, -379.3f], [-270f, -330f], [-400f, -40f], [-360f, 450f], [-130f, 790f], [130f, 790f], [360f, 450f], [400f, -40f], [270f, -330f]];
+
     private static readonly float[] Rotations6 = [15, 15, 15, -15, -15, -15];
     private static readonly float[] Rotations7 = [15, 15, 15, -15, 15, -15, -15];
     private static readonly float[] Rotations8 = [15, 15, 15, 15, -15, -15, -15, -15];
+    private static readonly float[] Rotations9 = [15, 15, 15, 15, 15, -15, -15, -15, -15];
 
     /// <summary>Rotation override layer: a value replaces the rotation only where it is set.</summary>
     public sealed class RotationLayer
@@ -39,8 +43,8 @@ public sealed class ExtraTimerTagTables
 
     public ExtraTimerTagTables()
     {
-        tagIconPositions = Build(Positions6, Positions7, Positions8);
-        tagIconRotations = SingleEntityPositionsConstants.BuildBySize(Rotations6, Rotations7, Rotations8, null, 0f);
+        tagIconPositions = Build(Positions6, Positions7, Positions8, Positions9);
+        tagIconRotations = SingleEntityPositionsConstants.BuildBySize(Rotations6, Rotations7, Rotations8, Rotations9, null, 0f);
         tagIconPositions7PlayersSplash = Positions7.Select(r => r.ToArray()).ToArray();
 
         var sansDealer6 = Replace(Positions6, (1, -245f, -200f), (5, 245f, -200f));
@@ -49,11 +53,11 @@ public sealed class ExtraTimerTagTables
         var sevenPots7 = Replace(Positions7, (2, -315f, 560f), (5, 315f, 560f));
         var sevenPots8 = Replace(Positions8, (3, -315f, 560f), (5, 315f, 560f));
 
-        tagIconPositionsNoDealerIcon = SingleEntityPositionsConstants.ToOverlay(Build(sansDealer6, sansDealer7, sansDealer8), tagIconPositions);
-        tagIconPositionsSplash = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, tagIconPositions7PlayersSplash, Positions8), tagIconPositions);
-        tagIconPositionsSevenPots = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, sevenPots7, sevenPots8), tagIconPositions);
+        tagIconPositionsNoDealerIcon = SingleEntityPositionsConstants.ToOverlay(Build(sansDealer6, sansDealer7, sansDealer8, Positions9), tagIconPositions);
+        tagIconPositionsSplash = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, tagIconPositions7PlayersSplash, Positions8, Positions9), tagIconPositions);
+        tagIconPositionsSevenPots = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, sevenPots7, sevenPots8, Positions9), tagIconPositions);
         tagIconRotationsSevenPots = ToRotationLayer(
-            SingleEntityPositionsConstants.BuildBySize(Rotations6, Rotations7, Rotations8, null, 0f), tagIconRotations);
+            SingleEntityPositionsConstants.BuildBySize(Rotations6, Rotations7, Rotations8, Rotations9, null, 0f), tagIconRotations);
 
         tagIconPositionsDoubleBoard = SingleEntityPositionsConstants.CreateOverlay(tagIconPositions);
         tagIconPositionsTripleBoard = SingleEntityPositionsConstants.CreateOverlay(tagIconPositions);
@@ -136,8 +140,8 @@ public sealed class ExtraTimerTagTables
         return row[seat];
     }
 
-    private static float[][][] Build(float[][] six, float[][] seven, float[][] eight) =>
-        SingleEntityPositionsConstants.BuildBySize(six, seven, eight, null, [0f, 0f]);
+    private static float[][][] Build(float[][] six, float[][] seven, float[][] eight, float[][] nine) =>
+        SingleEntityPositionsConstants.BuildBySize(six, seven, eight, nine, null, [0f, 0f]);
 
     private static float[][] Replace(float[][] rows, params (int Seat, float X, float Y)[] changes)
     {

@@ -67,6 +67,12 @@ public partial class PlayerComponent
         }
     }
 
+    float IHoleCardsSeat.ShownHandLift => SeatHolderLayout.ShownHandLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    float IHoleCardsSeat.ShownHandScale => SeatHolderLayout.ShownHandScale(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 
     RectTransform? IHoleCardsSeat.BoardCenterRect => playersComponent?.BoardCenterRect;

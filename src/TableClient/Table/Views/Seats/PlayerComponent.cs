@@ -373,6 +373,8 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             4 or 5 => updatedSeatNumber > 2,
             6 or 7 => updatedSeatNumber > 3,
             8 => updatedSeatNumber > 4,
+            // The top-left seat faces outward like the right side, so that the two top seats' cards stand apart.
+            9 => updatedSeatNumber is 4 or > 5,
             _ => false,
         };
     }

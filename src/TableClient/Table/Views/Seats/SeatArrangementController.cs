@@ -33,6 +33,9 @@ public class SeatArrangementController : Component
     /// <summary>The paths of the eight-place ring.</summary>
     public List<PokerSeatPathAnimator> biezerCurvePathsFor8PlayersConfig { get; set; } = [];
 
+    /// <summary>The paths of the nine-place ring.</summary>
+    public List<PokerSeatPathAnimator> biezerCurvePathsFor9PlayersConfig { get; set; } = [];
+
     public SceneObject? playersSeatsParentTransform { get; private set; }
     public TableSeatCircuit circularLinkedList { get; private set; } = new();
     public bool isBeizerCurvesInitialized { get; private set; }
@@ -135,7 +138,12 @@ public class SeatArrangementController : Component
             circularLinkedList = new TableSeatCircuit();
             var holderIndex = n - 2;
             playersSeatsParentTransform = holderIndex >= 0 && holderIndex < seatPositionsHolder.Count ? seatPositionsHolder[holderIndex] : SceneObject;
-            var templates = n <= 6 ? biezerCurvePathsFor6PlayersConfig : biezerCurvePathsFor8PlayersConfig;
+            var templates = SeatHolderLayout.RingSize(n) switch
+            {
+                6 => biezerCurvePathsFor6PlayersConfig,
+                8 => biezerCurvePathsFor8PlayersConfig,
+                _ => biezerCurvePathsFor9PlayersConfig,
+            };
             for (var i = 0; i < templates.Count; i++)
             {
                 var copy = SceneObject.Instantiate(templates[i].SceneObject, playersSeatsParentTransform);

@@ -5,19 +5,20 @@ namespace TableClient.Table.Views.Seats;
 
 /// <summary>
 /// The seat places of the portrait table in its canvas units (centre origin, y up), one group per table size
-/// 2..8: display position 0 at the bottom centre, then clockwise up the left side, over the top and down the right.
+/// 2..9: display position 0 at the bottom centre, then clockwise up the left side, over the top and down the right.
 /// </summary>
 public static class SeatHolderLayout
 {
     public const int MinSeats = 2;
-    public const int MaxSeats = 8;
+    public const int MaxSeats = 9;
 
     /// <summary>Half the width and height of the oval the seats stand on.</summary>
     public static readonly Vector2 Radii = new(400, 650);
 
     /// <summary>
     /// Ring place of each display position per table size: tables of 2 to 6 seats stand on the places of the
-    /// six-seat ring, tables of 7 and 8 on the eight-seat ring (as the layout tables reuse the six-seat rows).
+    /// six-seat ring, tables of 7 and 8 on the eight-seat ring (as the layout tables reuse the six-seat rows), and
+    /// tables of 9 on a ring of their own: one seat at the bottom, three up each side and two at the top.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, int[]> PlayerSeatsMapping = new Dictionary<int, int[]>
     {
@@ -28,14 +29,56 @@ public static class SeatHolderLayout
         [6] = [0, 1, 2, 3, 4, 5],
         [7] = [0, 1, 2, 3, 5, 6, 7],
         [8] = [0, 1, 2, 3, 4, 5, 6, 7],
+        [9] = [0, 1, 2, 3, 4, 5, 6, 7, 8],
     };
 
-    /// <summary>The number of ring places a table size stands on: 6 up to six seats, else 8.</summary>
-    public static int RingSize(int count) => count <= 6 ? 6 : 8;
+    /// <summary>The number of ring places a table size stands on: 6 up to six seats, 8 for seven and eight, 9 for nine.</summary>
+    public static int RingSize(int count) => count <= 6 ? 6 : count <= 8 ? 8 : 9;
+
+    /// <summary>
+    /// The nine-seat ring, clockwise from the bottom: not evenly spaced, so that the seats halfway down the sides
+    /// stand below the board, clear of it, and the two top seats leave the top of the rail to their hands.
+    /// </summary>
+    private static readonly Vector2[] NineRing =
+    [
+        new(0, -650), new(-320, -440), new(-406, -170), new(-360, 312), new(-130, 660),
+        new(130, 660), new(360, 312), new(406, -170), new(320, -440),
+    ];
+
+    /// <summary>
+    /// How far a hand shown beside the seat at display position <paramref name="position"/> of a table of
+    /// <paramref name="count"/> seats stands above its usual height, in seat units: on the nine-seat ring the lower
+    /// side seats' hands clear the bottom seat's action tag, the middle ones the board, the upper ones the pot, and
+    /// the top seats' hands (shown outward) stay under the seat's money buttons in the table's top corners.
+    /// </summary>
+    public static float ShownHandLift(int count, int position) => count == 9
+        ? position switch { 1 or 8 => 75, 2 or 7 => -8, 3 or 6 => 116, 4 or 5 => -40, _ => 0 }
+        : 0;
+
+    /// <summary>
+    /// How far the face-down cards of the seat at display position <paramref name="position"/> stand above their
+    /// usual height, in seat units: the top seats of the nine-seat ring hold theirs outward, below the table's top
+    /// corners (where the seat's money buttons stand).
+    /// </summary>
+    public static float CardBacksLift(int count, int position) => count == 9 && position is 4 or 5 ? -60 : 0;
+
+    /// <summary>
+    /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats
+    /// of the nine-seat ring show theirs at about their face-down cards' size, inside the rail's bends and clear of
+    /// their neighbours (the top seats outward, where those cards lay); the lower side seats' hands, which meet in
+    /// the middle above the bottom seat, a little smaller, so that the two stand apart.
+    /// </summary>
+    public static float ShownHandScale(int count, int position) => count != 9 ? 1 : position switch
+    {
+        0 or 4 or 5 => 0.7f,
+        1 or 8 => 0.85f,
+        _ => 1,
+    };
 
     /// <summary>Place <paramref name="place"/> of a ring of <paramref name="ringSize"/> places, clockwise from the bottom.</summary>
     public static Vector2 RingPlace(int ringSize, int place)
     {
+        if (ringSize == NineRing.Length) return NineRing[((place % ringSize) + ringSize) % ringSize];
         var angle = -MathF.PI / 2 - place * 2 * MathF.PI / ringSize;
         return new Vector2(MathF.Round(Radii.X * MathF.Cos(angle), 1), MathF.Round(Radii.Y * MathF.Sin(angle), 1));
     }
@@ -43,7 +86,7 @@ public static class SeatHolderLayout
     /// <summary>The place of display position <paramref name="position"/> on a table of <paramref name="count"/> seats.</summary>
     public static Vector2 PlaceOf(int count, int position)
     {
-        if (count < MinSeats || count > MaxSeats) throw new ArgumentOutOfRangeException(nameof(count), count, "2..8 seats");
+        if (count < MinSeats || count > MaxSeats) throw new ArgumentOutOfRangeException(nameof(count), count, "2..9 seats");
         return RingPlace(RingSize(count), PlayerSeatsMapping[count][position]);
     }
 
@@ -54,7 +97,7 @@ public static class SeatHolderLayout
     public static string LayoutPath => Path.Combine(TableClient.Core.Platform.PlatformServices.PackagedResourcesFolder, "Layouts", "SeatHolders.layout");
 
     /// <summary>
-    /// The seat-holder groups under <paramref name="table"/>: one group per size 2..8 (element n − 2 serves n seats),
+    /// The seat-holder groups under <paramref name="table"/>: one group per size 2..9 (element n − 2 serves n seats),
     /// each child a place, read from the layout through the resource gate (the packaged file where no resources are
     /// installed); built from <see cref="PlaceOf"/> when the layout is missing, bad or incomplete.
     /// </summary>

@@ -30,6 +30,13 @@ public static class SingleEntityPositionsConstants
         [-131f, -95f],
     ];
 
+    // Nine seats: the button beside each seat, clear of its cards, its shown hand and the neighbouring seats.
+    private static readonly float[][] Dealer9 =
+    [
+        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -158f], [100f, 20f], [-100f, 20f], [-60f, -158f], [-20f, 150f],
+        [100f, 20f],
+    ];
+
     // The bets stand where this table's own seat art leaves them clear of every seat's cards face down (which lie
     // beside the avatar, toward the middle), of the seats' boxes and action tags, of the dealer buttons and of the
     // board: the upper side seats' bets below their cards and button; at the full ring the diagonal seats' bets up
@@ -50,6 +57,13 @@ public static class SingleEntityPositionsConstants
         [-127.8f, 159.6f],
     ];
 
+    // Nine seats: each stack between its seat and the pot; the side seats' stacks below the board.
+    private static readonly float[][] Chips9 =
+    [
+        [0f, 240f], [205f, 155f], [310f, -5f], [178f, -100f], [50f, -190f], [-50f, -190f], [-178f, -100f], [-310f, -5f],
+        [-205f, 155f],
+    ];
+
     private static readonly float[][] DealerSplash4 =
     [
         [-132.1f, 153.7f], [140.2f, -34.6f], [137.5f, -26.5f], [-135.4f, -34.3f],
@@ -60,10 +74,10 @@ public static class SingleEntityPositionsConstants
         [0f, 195.8f], [190f, -132f], [4.1f, -164.3f], [-190f, -132f],
     ];
 
-    public static readonly float[][][] DealerIconPositions = BuildTable(Dealer6, Dealer7, Dealer8, null);
-    public static readonly float[][][] UserChipsPositions = BuildTable(Chips6, Chips7, Chips8, null);
-    public static readonly float[][][] DealerIconSplashPositions = BuildTable(Dealer6, Dealer7, Dealer8, DealerSplash4);
-    public static readonly float[][][] UserChipsSplashPositions = BuildTable(Chips6, Chips7, Chips8, ChipsSplash4);
+    public static readonly float[][][] DealerIconPositions = BuildTable(Dealer6, Dealer7, Dealer8, Dealer9, null);
+    public static readonly float[][][] UserChipsPositions = BuildTable(Chips6, Chips7, Chips8, Chips9, null);
+    public static readonly float[][][] DealerIconSplashPositions = BuildTable(Dealer6, Dealer7, Dealer8, Dealer9, DealerSplash4);
+    public static readonly float[][][] UserChipsSplashPositions = BuildTable(Chips6, Chips7, Chips8, Chips9, ChipsSplash4);
 
     public static readonly PositionOverride[][] UserChipsDoubleBoardOverrides = CreateOverlay(UserChipsPositions);
     public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = CreateOverlay(UserChipsPositions);
@@ -148,16 +162,16 @@ public static class SingleEntityPositionsConstants
         return layer;
     }
 
-    /// <summary>Sizes 0 and 1 one (0, 0) entry; 2 to 5 rows of the six-seat table; 6, 7, 8 their own; 4 may be replaced.</summary>
-    internal static T[][] BuildBySize<T>(T[] six, T[] seven, T[] eight, T[]? four, T single)
+    /// <summary>Sizes 0 and 1 one (0, 0) entry; 2 to 5 rows of the six-seat table; 6 to 9 their own; 4 may be replaced.</summary>
+    internal static T[][] BuildBySize<T>(T[] six, T[] seven, T[] eight, T[] nine, T[]? four, T single)
     {
         T[] Rows(params int[] rows) => rows.Select(r => six[r]).ToArray();
         return
         [
-            [single], [single], Rows(0, 3), Rows(0, 2, 4), four ?? Rows(0, 2, 3, 4), Rows(0, 1, 2, 4, 5), six, seven, eight,
+            [single], [single], Rows(0, 3), Rows(0, 2, 4), four ?? Rows(0, 2, 3, 4), Rows(0, 1, 2, 4, 5), six, seven, eight, nine,
         ];
     }
 
-    private static float[][][] BuildTable(float[][] six, float[][] seven, float[][] eight, float[][]? four) =>
-        BuildBySize(six, seven, eight, four, [0f, 0f]);
+    private static float[][][] BuildTable(float[][] six, float[][] seven, float[][] eight, float[][] nine, float[][]? four) =>
+        BuildBySize(six, seven, eight, nine, four, [0f, 0f]);
 }

@@ -165,7 +165,7 @@ public sealed class ChipsTableTests : IDisposable
 
     [Theory]
     [InlineData(0, 1, "[UserChipsController] Invalid playersCount: 1")]
-    [InlineData(0, 9, "[UserChipsController] Invalid playersCount: 9")]
+    [InlineData(0, 10, "[UserChipsController] Invalid playersCount: 10")]
     [InlineData(-1, 6, "[UserChipsController] Invalid seatIndex -1 for playersCount 6")]
     [InlineData(6, 6, "[UserChipsController] Invalid seatIndex 6 for playersCount 6")]
     public void Invalid_seats_and_table_sizes_are_logged_and_leave_the_bet_where_it_was(int seat, int count, string line)

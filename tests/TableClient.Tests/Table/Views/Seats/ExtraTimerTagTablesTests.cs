@@ -24,7 +24,8 @@ public sealed class ExtraTimerTagTablesTests
     [InlineData(6, 5, 0, false, true, true, 190f, -200f, -15f)]
     [InlineData(7, 3, 0, false, true, true, -65f, 638f, -15f)]
     // Out of range.
-    [InlineData(9, 0, 0, false, true, false, 0f, 0f, 0f)]
+    [InlineData(10, 0, 0, false, true, false, 0f, 0f, 0f)]
+    [InlineData(9, 4, 0, false, true, false, -130f, 790f, 15f)]
     [InlineData(6, 6, 0, false, true, false, 0f, 0f, 0f)]
     [InlineData(0, 0, 0, false, true, false, 0f, 0f, 0f)]
     public void The_tag_stands_and_tilts_where_the_table_state_puts_it(int size, int seat, int boards, bool sevenPots, bool dealer,

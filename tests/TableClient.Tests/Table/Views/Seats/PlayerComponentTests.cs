@@ -85,6 +85,8 @@ public sealed class PlayerComponentTests : IDisposable
     [InlineData(8, new[] { 0 }, true, true)]
     [InlineData(8, new[] { 5, 6, 7 }, false, true)]
     [InlineData(8, new[] { 0, 1, 2, 3, 4 }, false, false)]
+    [InlineData(9, new[] { 4, 6, 7, 8 }, false, true)]
+    [InlineData(9, new[] { 0, 1, 2, 3, 5 }, false, false)]
     [InlineData(7, new[] { 4, 5, 6 }, false, true)]
     [InlineData(7, new[] { 3 }, false, false)]
     [InlineData(2, new[] { 0, 1 }, false, false)]

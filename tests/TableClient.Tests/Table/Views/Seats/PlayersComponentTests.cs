@@ -30,12 +30,12 @@ public sealed class PlayersComponentTests
     [Fact]
     public void A_size_without_a_seat_group_creates_loose_seats_and_logs_each()
     {
-        using var table = new SeatsHarness(9);
+        using var table = new SeatsHarness(10);
 
-        Assert.Equal(9, table.Players.playerComponents.Count);
+        Assert.Equal(10, table.Players.playerComponents.Count);
         Assert.All(table.Players.playerComponents, s => Assert.Null(s.SceneObject.Parent));
-        Assert.Equal(9, table.Lines.Count(l => l.StartsWith("seatPos is null, value : ", StringComparison.Ordinal)));
-        Assert.True(table.Logged("seatPos is null, value : 8"));
+        Assert.Equal(10, table.Lines.Count(l => l.StartsWith("seatPos is null, value : ", StringComparison.Ordinal)));
+        Assert.True(table.Logged("seatPos is null, value : 9"));
     }
 
     [Fact]
@@ -186,8 +186,8 @@ public sealed class PlayersComponentTests
         var (root, groups) = SeatHolderLayout.Build(holder);
 
         Assert.Equal("seat-holders", root.Name);
-        Assert.Equal(7, groups.Count);
-        for (var n = 2; n <= 8; n++)
+        Assert.Equal(8, groups.Count);
+        for (var n = SeatHolderLayout.MinSeats; n <= SeatHolderLayout.MaxSeats; n++)
         {
             Assert.Equal("seats-" + n, groups[n - 2].Name);
             for (var p = 0; p < n; p++)

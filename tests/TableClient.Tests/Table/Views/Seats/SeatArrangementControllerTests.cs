@@ -15,6 +15,7 @@ public sealed class SeatArrangementControllerTests
         mover.seatPositionsHolder = table.Players.seatHolders;
         mover.biezerCurvePathsFor6PlayersConfig = SeatPathRing.Build(templates, 6);
         mover.biezerCurvePathsFor8PlayersConfig = SeatPathRing.Build(templates, 8);
+        mover.biezerCurvePathsFor9PlayersConfig = SeatPathRing.Build(templates, 9);
         mover.SetPlayersList(table.Players.playerComponents);
         return mover;
     }
@@ -98,7 +99,7 @@ public sealed class SeatArrangementControllerTests
     [Fact]
     public void A_table_size_without_a_ring_is_refused()
     {
-        using var table = new SeatsHarness(9);
+        using var table = new SeatsHarness(10);
         var mover = Mover(table);
         mover.SetLocalPlayerSelectedIndex(4);
 

@@ -25,8 +25,13 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(7, 4, true, 0f, -165f, -138f, -35f)]
     [InlineData(8, 7, true, -127.8f, 159.6f, -131f, -95f)]
     [InlineData(8, 2, false, 183f, -183f, 135f, -122f)]
+    // Nine seats have rows of their own.
+    [InlineData(9, 0, false, 0f, 240f, -100f, 110f)]
+    [InlineData(9, 4, true, 50f, -190f, 100f, 20f)]
+    [InlineData(9, 7, false, -310f, -5f, -20f, 150f)]
     // Out of range, and sizes 0 and 1.
-    [InlineData(9, 0, false, 0f, 0f, 0f, 0f)]
+    [InlineData(10, 0, false, 0f, 0f, 0f, 0f)]
+    [InlineData(9, 9, false, 0f, 0f, 0f, 0f)]
     [InlineData(6, 6, false, 0f, 0f, 0f, 0f)]
     [InlineData(-1, 0, false, 0f, 0f, 0f, 0f)]
     [InlineData(6, -1, false, 0f, 0f, 0f, 0f)]
@@ -43,6 +48,7 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(4)]
     [InlineData(6)]
     [InlineData(8)]
+    [InlineData(9)]
     public void Three_boards_with_every_flag_leave_the_bet_stack_at_its_base_or_splash_place(int size)
     {
         for (var seat = 0; seat < size; seat++)
