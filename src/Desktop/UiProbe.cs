@@ -115,6 +115,7 @@ internal sealed partial class UiProbe
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
             json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
             Bounds(node, height);
+            PressFacts(node, selectable, lastWidth, height);
             json.Append('}');
         }
 
@@ -135,6 +136,7 @@ internal sealed partial class UiProbe
             json.Append(",\"text\":");
             Quote(text.Value);
             Bounds(node, height);
+            json.Append(",\"colour\":\"").Append(Colour(text.Color)).Append('"');
             if (drawn.TryGetValue(node, out var place))
             {
                 json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));

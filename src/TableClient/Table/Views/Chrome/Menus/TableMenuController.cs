@@ -6,7 +6,9 @@ using TableClient.Assets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Core.Models.Host;
+using TableClient.Host;
 using TableClient.Host.LobbyRequests;
+using TableClient.Host.Payloads;
 using TableEvents.Model;
 using TableClient.Table.Requests;
 using TableClient.Localisation;
@@ -289,7 +291,16 @@ public sealed class TableMenuController : Component, ITableMenuController
         var data = table.GetTableData();
         if (data?.IsTourney != true)
         {
-            LobbyActionManager.FocusLobby(table.tableID);
+            // A table in a window of its own brings the desktop lobby forward over its pipe; a table of the one window
+            // (no pipe of its own) asks the host to go back to its lobby, as the side menu's entry does.
+            if (!LobbyActionManager.FocusLobby(table.tableID))
+                RNBridgeService.SendToReactNative(RnLobbySentEvents.BackToLobby, new BackReason
+                {
+                    reason = BackToLobbyReason.UserRequest,
+                    screen = data?.GetBackToLobbyScreen() ?? BackToLobbyScreen.Homelobby,
+                    clubID = table.ExtraProperties?.clubId,
+                    roomName = table.tableID,
+                });
             return;
         }
         LobbyRedirectionManager.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);

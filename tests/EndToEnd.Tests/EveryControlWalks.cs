@@ -1,0 +1,40 @@
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The table the control walks start from, and one walk with its report.</summary>
+internal static class EveryControlWalks
+{
+    /// <summary>Controls that leave the table's page (another table, the lobby, a web page): not pressed inside a walk.</summary>
+    private static readonly string[] Leaving = ["LobbyButton", "PlusTab", "ShopButton", "BackToLobby", "Exit"];
+
+    /// <summary>
+    /// One bot and free seats, no hand dealt (what changes on screen is what the presses changed), and the hand
+    /// history's fixture hands to page through.
+    /// </summary>
+    public static async Task<WindowSession> StartAsync()
+    {
+        var session = await WindowSession.StartAsync("--seed", "3", "--bots", "1", "--bots-stay", "--warm-up-hands", "0", "--hand-history-fixture");
+        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null
+                                              && s.ControlAt("seat/active-holder") != null, "the table, its seats and its top bar");
+        return session;
+    }
+
+    /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>
+    public static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers)
+    {
+        var table = await ScreenWalk.SettledAsync(session);
+        var walk = new ScreenWalk(session, table);
+        try
+        {
+            await walk.WalkAsync(screen, openers, depth: 2, leave: c => Leaving.Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            output.WriteLine(walk.Report);
+        }
+        Assert.True(walk.Pressed.Count > 0, $"{screen}: nothing pressed\n{walk.Report}");
+        Assert.True(walk.Dead.Count == 0, $"no answer to {string.Join(", ", walk.Dead)}\n{walk.Report}");
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+}
