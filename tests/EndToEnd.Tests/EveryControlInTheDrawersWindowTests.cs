@@ -10,14 +10,14 @@ namespace EndToEnd.Tests;
 public sealed class EveryControlInTheDrawersWindowTests(ITestOutputHelper output)
 {
     [WindowTheory]
-    [InlineData("the hand history", "TableMenuController/HandHistoryButton")]
-    [InlineData("the chat", "TableMenuController/ChatButton")]
-    [InlineData("the results", "TableMenuController/GameResultsButton")]
-    [InlineData("the statistics", "TopBarButtons/StatsButton")]
-    [InlineData("the leaderboard", "TableMenuController/LeaderBoardButton")]
-    public async Task Every_control_in_the_screen_answers_its_press(string screen, string opener)
+    [InlineData("the hand history", "TableMenuController/HandHistoryButton", "")]
+    [InlineData("the chat", "TableMenuController/ChatButton", "")]
+    [InlineData("the results", "TableMenuController/GameResultsButton", "")]
+    [InlineData("the statistics", "TopBarButtons/StatsButton", "")]
+    [InlineData("the leaderboard", "TableMenuController/LeaderBoardButton", "--leaderboard")]
+    public async Task Every_control_in_the_screen_answers_its_press(string screen, string opener, string option)
     {
-        await using var session = await EveryControlWalks.StartAsync();
+        await using var session = await EveryControlWalks.StartAsync(1, option.Length > 0 ? [option] : []);
         await EveryControlWalks.WalkAsync(session, output, screen, [opener]);
     }
 }

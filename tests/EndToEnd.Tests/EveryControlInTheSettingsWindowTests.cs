@@ -18,6 +18,7 @@ public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper outpu
     public async Task Every_control_in_the_screen_answers_its_press(string screen, string[] openers)
     {
         await using var session = await EveryControlWalks.StartAsync();
-        await EveryControlWalks.WalkAsync(session, output, screen, openers);
+        // The side menu's profile and wallet go to the host's own screens, which open another table at the stand-in.
+        await EveryControlWalks.WalkAsync(session, output, screen, openers, "Header/Profile", "Header/Wallet");
     }
 }

@@ -6,28 +6,29 @@ namespace EndToEnd.Tests;
 internal static class EveryControlWalks
 {
     /// <summary>Controls that leave the table's page (another table, the lobby, a web page): not pressed inside a walk.</summary>
-    private static readonly string[] Leaving = ["LobbyButton", "PlusTab", "ShopButton", "BackToLobby", "Exit"];
+    private static readonly string[] Leaving = ["LobbyButton", "PlusTab", "ShopButton", "BackToLobby", "Exit", "/Game_"];
 
     /// <summary>
-    /// One bot and free seats, no hand dealt (what changes on screen is what the presses changed), and the hand
-    /// history's fixture hands to page through.
+    /// One bot (or none) and free seats, no hand dealt (what changes on screen is what the presses changed), and the
+    /// hand history's fixture hands to page through.
     /// </summary>
-    public static async Task<WindowSession> StartAsync()
+    public static async Task<WindowSession> StartAsync(int bots = 1, params string[] more)
     {
-        var session = await WindowSession.StartAsync("--seed", "3", "--bots", "1", "--bots-stay", "--warm-up-hands", "0", "--hand-history-fixture");
+        var session = await WindowSession.StartAsync(["--seed", "3", "--bots", bots.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--bots-stay", "--warm-up-hands", "0", "--hand-history-fixture", .. more]);
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null
-                                              && s.ControlAt("seat/active-holder") != null, "the table, its seats and its top bar");
+                                              && (bots == 0 || s.ControlAt("seat/active-holder") != null), "the table, its seats and its top bar");
         return session;
     }
 
     /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>
-    public static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers)
+    public static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers, params string[] alsoLeft)
     {
         var table = await ScreenWalk.SettledAsync(session);
         var walk = new ScreenWalk(session, table);
         try
         {
-            await walk.WalkAsync(screen, openers, depth: 2, leave: c => Leaving.Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
+            await walk.WalkAsync(screen, openers, depth: 2, leave: c => Leaving.Concat(alsoLeft).Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
         }
         finally
         {

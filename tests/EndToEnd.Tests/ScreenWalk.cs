@@ -60,6 +60,11 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     }
 
     private Func<Task> open = () => Task.CompletedTask;
+    private static readonly string[] CloseNames = ["close", "closeButton", "cancel", "x", "back"];
+    private readonly List<string> escapeLeftOpen = [];
+
+    /// <summary>Screens that Escape left open (closed then another way).</summary>
+    public IReadOnlyList<string> EscapeLeftOpen => escapeLeftOpen;
     private string? toggle;
 
     /// <summary>
@@ -100,24 +105,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                 outOfReach.Add(name + (control.TakenBy is { } taker ? $" (a press on it reaches {taker})" : ""));
                 continue;
             }
-            var heard = session.Output.Length;
-            // A slider is pressed off its middle, where its knob may stand already.
-            if (control.Kind is "Slider" && control.PressAt is { } at)
-                await session.ClickAtAsync(control.X + control.W * (control.State is var v && float.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0.5f ? 0.2f : 0.8f), at.Y);
-            else await session.PressAsync(control);
             pressed.Add(name);
-            // A text field answers a press by taking the keys (it may have held them already).
-            if (!await AnsweredAsync(before, heard) && !(control.Kind == "InputField" && await FocusedAsync(item.Key)))
+            if (!await PressAndHearAsync(control, item.Key, before))
             {
-                // The chosen tab of a row of tabs (a toggle that was on and stays on) is pressed to no change by design.
-                if (control.Kind == "Toggle" && control.State == "on")
-                {
-                    chosen.Add(name);
-                    continue;
-                }
                 // A panel that keeps taps on it to itself, so that they do not reach what lies behind it, answers none.
                 var holdsControls = before.AllControls.Any(c => c.Path.StartsWith(control.Path + "/", StringComparison.Ordinal));
                 if (control.Listeners == 0 && holdsControls) blockers.Add(name);
+                // The chosen one of a row of tabs or presets answers once another of the row was chosen.
+                else if (await ChosenAlreadyAsync(control, item.Key, before, leave)) chosen.Add(name);
                 else dead.Add(name);
                 continue;
             }
@@ -139,6 +134,8 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         Note("not on show again", notReached, start.Item5);
         Note("panels keeping taps", blockers, start.Item6);
         Note("chosen already", chosen, start.Item7);
+        if (escapeLeftOpen.Count > 0) report.Append("; Escape left open (closed another way): ").Append(string.Join(", ", escapeLeftOpen.Distinct()));
+        escapeLeftOpen.Clear();
         report.Append('\n');
         foreach (var p in pressed.Skip(start.Item1)) report.Append("  ").Append(p).Append('\n');
     }
@@ -186,18 +183,53 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// <summary>Escape until the bare table is back (the controls it offers are the table's own).</summary>
     private async Task BackToTableAsync(string screen, string when)
     {
-        for (var tries = 0; tries < 5; tries++)
+        var tried = new HashSet<string>(StringComparer.Ordinal);
+        for (var tries = 0; tries < 6; tries++)
         {
             var now = await SettledScreenAsync();
             if (AtTable(now)) return;
             await session.KeyAsync("Escape");
-            if (await AnsweredAsync(now, int.MaxValue, TimeSpan.FromSeconds(2))) continue;
-            // A panel the back key leaves open (a drop-down, a docked panel): its opener closes it again.
-            if (toggle != null && now.ControlAt(toggle) is { PressAt: not null } opener) await session.PressAsync(opener);
+            if (await ClosedSomethingAsync(now)) continue;
+            // What the back key leaves open is closed the way a person would: a drop-down or docked panel by its
+            // opener, a modal by a press on its dimmer, a panel by its close or cancel button.
+            escapeLeftOpen.Add($"{screen}: {Short(now.AllControls.FirstOrDefault(c => !tablePaths.Contains(c.Path))?.Path ?? now.Cover?.Path ?? "?")}");
+            var closer = Closers(now).FirstOrDefault(c => tried.Add(c.Path));
+            if (closer == default) continue;
+            await session.ClickAtAsync(closer.X, closer.Y);
+            await ClosedSomethingAsync(now);
         }
         var last = await SettledScreenAsync();
         Assert.True(AtTable(last), $"{screen}: Escape did not bring the table back at {when}; the screen showed (cover: {last.Cover?.Path ?? "none"}):\n"
                                    + string.Join('\n', last.AllControls.Where(c => !tablePaths.Contains(c.Path)).Select(c => $"control {c.Path} '{c.Label}'")));
+    }
+
+    /// <summary>
+    /// Where a person would press to close what the back key left open, in turn: a drop-down's or docked panel's opener
+    /// (it toggles), a modal's dimmer, a close or cancel button, the felt outside a picker.
+    /// </summary>
+    private IEnumerable<(string Path, float X, float Y)> Closers(ScreenProbe now)
+    {
+        if (toggle != null && now.ControlAt(toggle) is { PressAt: { } t } opener) yield return (opener.Path, t.X, t.Y);
+        if (now.Cover is { } cover && now.Controls.FirstOrDefault(c => c.Path == cover.Path) is { PressAt: { } d } dimmer) yield return (dimmer.Path, d.X, d.Y);
+        foreach (var close in now.Controls.Where(c => !tablePaths.Contains(c.Path) && c.PressAt != null
+                                                      && CloseNames.Any(n => c.Path.EndsWith("/" + n, StringComparison.OrdinalIgnoreCase))))
+            yield return (close.Path, close.PressAt!.Value.X, close.PressAt.Value.Y);
+        if (now.Controls.FirstOrDefault(c => c.Path.EndsWith("/QuickThemePanelView", StringComparison.Ordinal)) is { PressAt: not null } felt)
+            yield return (felt.Path, felt.X + felt.W / 2, felt.Y + felt.H - 20);
+    }
+
+    /// <summary>Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer went (what a live screen redraws does not count).</summary>
+    private async Task<bool> ClosedSomethingAsync(ScreenProbe before)
+    {
+        var was = before.AllControls.Count(c => !tablePaths.Contains(c.Path));
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
+        while (DateTime.UtcNow < until)
+        {
+            await Task.Delay(100);
+            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>No dimmer over the page and no control but the table's own.</summary>
@@ -215,6 +247,38 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await Task.Delay(100);
         }
         return false;
+    }
+
+    /// <summary>Presses the control the way its kind takes a press and says whether the screen or the host answered.</summary>
+    private async Task<bool> PressAndHearAsync(ScreenProbe.Control control, Key key, ScreenProbe before)
+    {
+        var heard = session.Output.Length;
+        // A slider is pressed off its middle, where its knob may stand already.
+        if (control.Kind is "Slider" or "RangeSlider" && control.PressAt is { } at)
+            await session.ClickAtAsync(control.X + control.W * (float.TryParse(control.State, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0.5f ? 0.2f : 0.8f), at.Y);
+        else await session.PressAsync(control);
+        // A text field answers a press by taking the keys (it may have held them already).
+        return await AnsweredAsync(before, heard) || (control.Kind == "InputField" && await FocusedAsync(key));
+    }
+
+    /// <summary>
+    /// Whether a control that a press left as it was is the chosen one of its row (a tab, a preset): another control of
+    /// the same parent is pressed, and then this one answers.
+    /// </summary>
+    private async Task<bool> ChosenAlreadyAsync(ScreenProbe.Control control, Key key, ScreenProbe before, Func<ScreenProbe.Control, bool>? leave)
+    {
+        if (control.Kind == "Toggle" && control.State == "on") return true;
+        var parent = control.Path[..Math.Max(0, control.Path.LastIndexOf('/'))];
+        var sibling = Keyed(before).FirstOrDefault(k => k.Key != key && k.Control.Path.StartsWith(parent + "/", StringComparison.Ordinal)
+                                                        && k.Control.Path.IndexOf('/', parent.Length + 1) < 0 && k.Control.PressAt != null
+                                                        && before.Controls.Contains(k.Control) && leave?.Invoke(k.Control) != true).Control;
+        if (sibling == null) return false;
+        var now = session.Screen()!;
+        await session.PressAsync(Find(now, Keyed(before).First(k => k.Control == sibling).Key) ?? sibling);
+        await AnsweredAsync(now, session.Output.Length);
+        var moved = await SettledScreenAsync();
+        if (Find(moved, key) is not { PressAt: not null } again) return false;
+        return await PressAndHearAsync(again, key, moved);
     }
 
     /// <summary>Whether the text field of <paramref name="key"/> holds the keys now.</summary>
