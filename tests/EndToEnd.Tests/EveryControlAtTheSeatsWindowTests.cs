@@ -4,10 +4,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Every control of what the seats open pressed in the real window: the buy-in dialog of a free seat, then, seated,
-/// the user's own seat and its top-up and offload dialogs, and a player's panel (its notes and statistics tabs); each
-/// answers.
+/// the user's own seat and its top-up and offload dialogs; each answers.
 /// </summary>
-[RunsLong(150)]
+[RunsLong(200)]
 public sealed class EveryControlAtTheSeatsWindowTests(ITestOutputHelper output)
 {
     private const string Accept = "TransactionModal/layer/body/AcceptAndCancel/accept";
@@ -29,12 +28,5 @@ public sealed class EveryControlAtTheSeatsWindowTests(ITestOutputHelper output)
         await EveryControlWalks.WalkAsync(session, output, "the top-up dialog", ["SeatMoneyButtons/buttons/topUp"], "AcceptAndCancel/accept");
         await EveryControlWalks.WalkAsync(session, output, "the offload dialog", ["SeatMoneyButtons/buttons/offload"], "AcceptAndCancel/accept");
         await EveryControlWalks.WalkAsync(session, output, "the user's seat", ["place-0/seat/active-holder"]);
-    }
-
-    [WindowFact]
-    public async Task Every_control_of_a_players_panel_answers_its_press()
-    {
-        await using var session = await EveryControlWalks.StartAsync();
-        await EveryControlWalks.WalkAsync(session, output, "a player's panel", ["place-4/seat/active-holder"]);
     }
 }

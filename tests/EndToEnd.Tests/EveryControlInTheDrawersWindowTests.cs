@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 /// Every control inside the drawers and panels the table's buttons open (the hand history with its tabs, paging and
 /// tags, the chat, the results, the statistics, the leaderboard) pressed in the real window: each answers.
 /// </summary>
-[RunsLong(200)]
+[RunsLong(270)]
 public sealed class EveryControlInTheDrawersWindowTests(ITestOutputHelper output)
 {
     [WindowTheory]

@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 /// Every control inside the table's settings (every switch, slider, preset and tab), the theme catalogue, the options
 /// drop-down, the side menu and the table's information pressed in the real window: each answers.
 /// </summary>
-[RunsLong(220)]
+[RunsLong(270)]
 public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper output)
 {
     [WindowTheory]

@@ -22,13 +22,21 @@ internal static class EveryControlWalks
     }
 
     /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>
-    public static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers, params string[] alsoLeft)
+    public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers, params string[] alsoLeft) =>
+        WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, openers, depth: 2, leave), alsoLeft);
+
+    /// <summary>Walks one screen opened by <paramref name="open"/> (presses from the bare table).</summary>
+    public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, Func<Task> open, params string[] alsoLeft) =>
+        WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, open, depth: 2, leave), alsoLeft);
+
+    private static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen,
+        Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft)
     {
         var table = await ScreenWalk.SettledAsync(session);
         var walk = new ScreenWalk(session, table);
         try
         {
-            await walk.WalkAsync(screen, openers, depth: 2, leave: c => Leaving.Concat(alsoLeft).Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
+            await run(walk, c => Leaving.Concat(alsoLeft).Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
         }
         finally
         {

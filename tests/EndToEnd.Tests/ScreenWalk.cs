@@ -12,7 +12,7 @@ namespace EndToEnd.Tests;
 internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
 {
     /// <summary>The controls of the bare table, by path: what every screen opened over it adds is the screen's own.</summary>
-    private readonly HashSet<string> tablePaths = table.Controls.Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
+    private readonly HashSet<string> tablePaths = table.AllControls.Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>A control as the walk finds it again: its path and which of the controls drawn with that path it is.</summary>
     private readonly record struct Key(string Path, int Index)
