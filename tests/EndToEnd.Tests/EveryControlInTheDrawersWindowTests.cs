@@ -18,6 +18,8 @@ public sealed class EveryControlInTheDrawersWindowTests(ITestOutputHelper output
     public async Task Every_control_in_the_screen_answers_its_press(string screen, string opener, string option)
     {
         await using var session = await EveryControlWalks.StartAsync(1, option.Length > 0 ? [option] : []);
+        // The host's leaderboard puts its icon on the table once its first standings came: part of the bare table.
+        if (option == "--leaderboard") await session.WaitForScreenAsync(s => s.ControlAt("LeaderboardIcon/Tap") != null, "the table's leaderboard icon");
         await EveryControlWalks.WalkAsync(session, output, screen, [opener]);
     }
 }

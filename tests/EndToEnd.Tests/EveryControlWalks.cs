@@ -32,7 +32,8 @@ internal static class EveryControlWalks
     private static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen,
         Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft)
     {
-        var table = await ScreenWalk.SettledAsync(session);
+        // The bare table once nothing on it has changed for a while (late arrivals, an icon, a badge, belong to it).
+        var table = await ScreenWalk.SettledAsync(session, TimeSpan.FromSeconds(1.5));
         var walk = new ScreenWalk(session, table);
         try
         {

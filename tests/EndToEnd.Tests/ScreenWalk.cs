@@ -296,9 +296,10 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// <summary>The screen once what it offers and says has stood still for half a second (a drawer slides, a list fills).</summary>
     private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session);
 
-    /// <summary>The session's screen once what it offers and says has stood still for half a second.</summary>
-    public static async Task<ScreenProbe> SettledAsync(WindowSession session)
+    /// <summary>The session's screen once what it offers and says has stood still for <paramref name="still"/> (half a second unless given).</summary>
+    public static async Task<ScreenProbe> SettledAsync(WindowSession session, TimeSpan? still = null)
     {
+        var quiet = still ?? TimeSpan.FromMilliseconds(500);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(6);
         var last = await session.WaitForScreenAsync(_ => true, "a screen");
         var since = DateTime.UtcNow;
@@ -307,7 +308,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await Task.Delay(100);
             var now = session.Screen() ?? last;
             if (Signature(now) != Signature(last)) (last, since) = (now, DateTime.UtcNow);
-            else if (DateTime.UtcNow - since >= TimeSpan.FromMilliseconds(500)) return now;
+            else if (DateTime.UtcNow - since >= quiet) return now;
         }
         return last;
     }
