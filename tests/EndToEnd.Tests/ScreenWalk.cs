@@ -268,10 +268,13 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private async Task<bool> ChosenAlreadyAsync(ScreenProbe.Control control, Key key, ScreenProbe before, Func<ScreenProbe.Control, bool>? leave)
     {
         if (control.Kind == "Toggle" && control.State == "on") return true;
+        // Another of its row: a control of the same parent, or one whose path differs only in its numbers (Tile1/Body for Tile0/Body).
         var parent = control.Path[..Math.Max(0, control.Path.LastIndexOf('/'))];
-        var sibling = Keyed(before).FirstOrDefault(k => k.Key != key && k.Control.Path.StartsWith(parent + "/", StringComparison.Ordinal)
-                                                        && k.Control.Path.IndexOf('/', parent.Length + 1) < 0 && k.Control.PressAt != null
-                                                        && before.Controls.Contains(k.Control) && leave?.Invoke(k.Control) != true).Control;
+        var shape = System.Text.RegularExpressions.Regex.Replace(control.Path, @"\d+", "#");
+        var sibling = Keyed(before).FirstOrDefault(k => k.Key != key && k.Control.PressAt != null && before.Controls.Contains(k.Control)
+                                                        && leave?.Invoke(k.Control) != true
+                                                        && ((k.Control.Path.StartsWith(parent + "/", StringComparison.Ordinal) && k.Control.Path.IndexOf('/', parent.Length + 1) < 0)
+                                                            || (k.Control.Path != control.Path && System.Text.RegularExpressions.Regex.Replace(k.Control.Path, @"\d+", "#") == shape))).Control;
         if (sibling == null) return false;
         var now = session.Screen()!;
         await session.PressAsync(Find(now, Keyed(before).First(k => k.Control == sibling).Key) ?? sibling);
