@@ -117,6 +117,8 @@ internal sealed partial class UiProbe
             json.Append(",\"alpha\":").Append(Number(place.Alpha, 2)).Append(",\"order\":").Append(place.Order);
             var colour = graphic.Color * graphic.Tint;
             json.Append(",\"shade\":").Append(Number(MathF.Max(colour.R, MathF.Max(colour.G, colour.B)), 2));
+            // The colour the client gave it, without the tint a control's hover or press puts on it.
+            json.Append(",\"colour\":\"").Append(Colour(graphic.Color)).Append('"');
             // A filled image (a countdown's ring or bar) says how much of it is drawn.
             if (graphic is Image { Type: ImageType.Filled } filled) json.Append(",\"fill\":").Append(Number(filled.FillAmount, 3));
             Clip(place);

@@ -116,6 +116,7 @@ internal sealed partial class UiProbe
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
             json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
             Bounds(node, height);
+            PressFacts(node, selectable, lastWidth, height);
             json.Append('}');
         }
 
@@ -138,6 +139,7 @@ internal sealed partial class UiProbe
             Bounds(node, height);
             // The font's size in window pixels: the size it is drawn at, times the scale of the page it stands on.
             json.Append(",\"px\":").Append(Number(text.ResolvedFontSize * node.Transform.LossyScale.Y));
+            json.Append(",\"colour\":\"").Append(Colour(text.Color)).Append('"');
             if (drawn.TryGetValue(node, out var place))
             {
                 json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));

@@ -7,7 +7,20 @@ namespace EndToEnd.Tests;
 /// <summary>What the client's screen probe said was on screen: the controls a person can press and the texts.</summary>
 internal sealed partial class ScreenProbe
 {
-    public sealed record Control(string Path, string Kind, string Label, float X, float Y, float W, float H);
+    public sealed record Control(string Path, string Kind, string Label, float X, float Y, float W, float H)
+    {
+        /// <summary>A window point where a press reaches this control (not one drawn over it); null when none was found.</summary>
+        public (float X, float Y)? PressAt { get; init; }
+
+        /// <summary>What it holds: "on"/"off" for a toggle, a slider's value, a field's text ("focused:" first while typed in).</summary>
+        public string State { get; init; } = "";
+
+        /// <summary>For a plain button, how many listen to its click; null for other kinds.</summary>
+        public int? Listeners { get; init; }
+
+        /// <summary>When no press reaches it: the name of what a press on its middle reaches instead.</summary>
+        public string? TakenBy { get; init; }
+    }
 
     public sealed record Label(string Path, string Text, float X, float Y, float W, float H)
     {
@@ -20,6 +33,9 @@ internal sealed partial class ScreenProbe
         public (float X, float Y, float W, float H)? Clip { get; init; }
         /// <summary>The size its font is drawn at, in window pixels.</summary>
         public float Px { get; init; }
+
+        /// <summary>Its colour as "#RRGGBBAA" (empty when the probe did not say).</summary>
+        public string Colour { get; init; } = "";
     }
 
     /// <summary>A drawn image: what it shows (a card code such as "Kh", "back", "dealer-button", "turn-ring", "avatar"; empty otherwise).</summary>
@@ -31,6 +47,9 @@ internal sealed partial class ScreenProbe
 
         /// <summary>How much of a filled image (a countdown's ring or bar) is drawn, 0 to 1; null for other images.</summary>
         public float? Fill { get; init; }
+
+        /// <summary>The colour the client gave it as "#RRGGBBAA", without the tint of a control's hover or press.</summary>
+        public string Colour { get; init; } = "";
     }
 
     /// <summary>The dimmer of a modal or drawer over the page, and its place in the draw order.</summary>
@@ -68,7 +87,13 @@ internal sealed partial class ScreenProbe
         var all = root.GetProperty("controls").EnumerateArray().Select(c => (Control: new Control(
             c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
             c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
-            c.GetProperty("h").GetSingle()), Pressable: !c.TryGetProperty("interactable", out var i) || i.GetBoolean())).ToList();
+            c.GetProperty("h").GetSingle())
+        {
+            PressAt = c.TryGetProperty("px", out var px) && c.TryGetProperty("py", out var py) ? (px.GetSingle(), py.GetSingle()) : null,
+            State = c.TryGetProperty("state", out var state) ? state.GetString() ?? "" : "",
+            Listeners = c.TryGetProperty("listeners", out var listeners) ? listeners.GetInt32() : null,
+            TakenBy = c.TryGetProperty("takenBy", out var taker) ? taker.GetString() : null,
+        }, Pressable: !c.TryGetProperty("interactable", out var i) || i.GetBoolean())).ToList();
         return new ScreenProbe
         {
             AllControls = all.Select(c => c.Control).ToList(),
@@ -87,6 +112,7 @@ internal sealed partial class ScreenProbe
                 Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
                 Clip = ClipOf(t),
                 Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
+                Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
                 ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
@@ -99,6 +125,7 @@ internal sealed partial class ScreenProbe
                     i.GetProperty("order").GetInt32(), ClipOf(i)) {
                     Shade = i.TryGetProperty("shade", out var shade) ? shade.GetSingle() : 1,
                     Fill = i.TryGetProperty("fill", out var fill) ? fill.GetSingle() : null,
+                    Colour = i.TryGetProperty("colour", out var ic) ? ic.GetString() ?? "" : "",
                 }).ToList()
                 : [],
             Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object

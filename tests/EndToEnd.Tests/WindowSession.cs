@@ -180,13 +180,23 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>Presses and releases the left button over the middle of a control, as a person's click.</summary>
-    public async Task ClickAsync(ScreenProbe.Control control)
+    public Task ClickAsync(ScreenProbe.Control control) => ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2);
+
+    /// <summary>
+    /// A person's click on a control where a press reaches it (the probe's press point: its middle unless something
+    /// drawn over it or inside it takes that spot), else over its middle.
+    /// </summary>
+    public Task PressAsync(ScreenProbe.Control control) =>
+        control.PressAt is { } at ? ClickAtAsync(at.X, at.Y) : ClickAsync(control);
+
+    /// <summary>Presses and releases the left button at a window point, as a person's click.</summary>
+    public async Task ClickAtAsync(float x, float y)
     {
         // A person's clicks come no closer than this: controls that answer one click take the next one only after
         // what the first one started.
         var since = DateTime.UtcNow - lastClick;
         if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
-        await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1", "mousedown", "1");
+        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
         // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
         while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);

@@ -141,7 +141,8 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
             return;
         }
 
-        offloadSlider.Interactable = !auto;
+        // With nothing to choose between (the bounds meet) the slider shows it takes no press, as under auto offload.
+        offloadSlider.Interactable = !auto && offloadSlider.MaxValue > offloadSlider.MinValue;
         if (auto)
         {
             offloadSlider.SetValueWithoutNotify(offloadSlider.MinValue);

@@ -14,6 +14,8 @@ public class ChatContent : Component
     public Text? userNameText, userChatText, userChatTime;
     public SceneObject? copyReplyPanel;
     public Button? copyButton, replyButton;
+    /// <summary>The bubble: a press opens the row's copy and reply menu.</summary>
+    public Button? bubbleButton;
     public ChatPanelComponent? chatPanelComponent;
     public SceneObject? copiedChat;
     public Text? copiedUserText, copiedMessageText;
@@ -49,12 +51,15 @@ public class ChatContent : Component
     protected override void OnEnable()
     {
         base.OnEnable();
+        // Bound here, by each row, so that a row cloned from the template opens its own menu, not the template's.
+        bubbleButton?.OnClick.AddListener(onHoverButtonClick);
         copyButton?.OnClick.AddListener(OnCopyButtonClick);
         replyButton?.OnClick.AddListener(OnReplyButtonClick);
     }
 
     protected override void OnDisable()
     {
+        bubbleButton?.OnClick.RemoveListener(onHoverButtonClick);
         copyButton?.OnClick.RemoveListener(OnCopyButtonClick);
         replyButton?.OnClick.RemoveListener(OnReplyButtonClick);
         base.OnDisable();

@@ -172,8 +172,7 @@ public static class ChatPanelTemplate
         content.replyButton = ButtonNode(menu, "reply", "Reply", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 44), ChatArt.InputBack, out _, out _);
         menu.SetActive(false);
         content.copyReplyPanel = menu;
-        var hover = back.AddComponent<Button>();
-        hover.OnClick.AddListener(content.onHoverButtonClick);
+        content.bubbleButton = back.AddComponent<Button>();
         return content;
     }
 

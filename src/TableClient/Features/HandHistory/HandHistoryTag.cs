@@ -39,6 +39,8 @@ public sealed class HandHistoryTag : Component
         Data = data;
         _onClicked = onClicked;
         Bind();
+        // A tag of the system's own cannot be switched by the user: the chip shows it takes no press.
+        if (button != null) button.Interactable = !data.isInternal;
         if (labelText != null)
         {
             labelText.RichText = false;

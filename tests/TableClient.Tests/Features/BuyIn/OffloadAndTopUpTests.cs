@@ -89,6 +89,19 @@ public sealed class OffloadAndTopUpTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_at_the_floor_leaves_nothing_to_choose_and_the_slider_shows_it_takes_no_press()
+    {
+        data.OffloadingChipsThresholdValueInBBCashGame = 20;
+        offload.ShowOffloadPopup(10);
+        Assert.True(offload.IsOpen);
+        Assert.Equal((10f, 10f), (offload.offloadSlider!.MinValue, offload.offloadSlider.MaxValue));
+        Assert.False(offload.offloadSlider.Interactable);
+
+        offload.ShowOffloadPopup(80);
+        Assert.True(offload.offloadSlider.Interactable);
+    }
+
+    [Fact]
     public void At_the_maximum_nothing_is_offloaded_and_the_note_says_so()
     {
         data.OffloadingChipsThresholdValueInBBCashGame = 20;

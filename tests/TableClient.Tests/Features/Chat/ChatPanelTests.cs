@@ -120,6 +120,23 @@ public sealed class ChatPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_rows_bubble_opens_that_rows_copy_and_reply_menu()
+    {
+        Open();
+        panel.WriteMessageToPanel(new ChatBean { userName = "Ann", message = "hello", initTimeStamp = "1" });
+        panel.WriteMessageToPanel(new ChatBean { userName = "Bo", message = "hi", initTimeStamp = "2" });
+        kit.Run(0.3, 0.05);
+        var (first, second) = (panel.Rows[^2], panel.Rows[^1]);
+
+        second.bubbleButton!.Press();
+
+        Assert.True(second.copyReplyPanel!.ActiveInHierarchy);
+        Assert.False(first.copyReplyPanel!.ActiveInHierarchy);
+        second.replyButton!.Press();
+        Assert.False(second.copyReplyPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_press_outside_closes_the_quick_list_the_options_and_the_mention_list_and_one_inside_does_not()
     {
         var input = new Engine.Input.SyntheticInput();

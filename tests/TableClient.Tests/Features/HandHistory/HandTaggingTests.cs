@@ -146,6 +146,8 @@ public sealed class HandTaggingTests : IDisposable
         Assert.False(Screen.saveButton!.Interactable);
         Assert.Equal(HandHistoryTaggingScreen.DISABLED_SAVE_ALPHA, Screen.saveButtonGroup!.Alpha);
 
+        // The internal tag is shown as taking no press; the user's own tags take one.
+        Assert.Equal((false, true), (Chip("t4").button!.IsInteractable(), Chip("t1").button!.IsInteractable()));
         Chip("t4").button!.Press();
         Assert.False(Chip("t4").IsSelected);
         Chip("t1").button!.Press();

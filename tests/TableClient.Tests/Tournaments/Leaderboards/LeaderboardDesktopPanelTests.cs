@@ -88,6 +88,28 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_open_boards_title_goes_to_the_lobbys_leaderboard()
+    {
+        var input = new Engine.Input.SyntheticInput();
+        var events = new Engine.Input.EventSystem(kit.Scene, input);
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 3, "me", 40, "120"), Rows(5, 3)));
+        panel.Show();
+        kit.Run(0.5);
+        var title = panel.currentLeaderBoardButton!.SceneObject.Transform.WorldBounds;
+        var middle = new Vector2(title.X + title.Width / 2, title.Y + title.Height / 2);
+        var hits = new List<Engine.Input.RaycastResult>();
+        events.Raycast(middle, hits);
+        Assert.Same(panel.currentLeaderBoardButton.SceneObject, Engine.Input.ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(hits[0].SceneObject));
+
+        input.MoveTo(middle.X, kit.Scene.ScreenSize.Y - middle.Y).Press();
+        kit.Step();
+        input.Release();
+        kit.Step();
+
+        Assert.Equal([table.tableID], redirects);
+    }
+
+    [Fact]
     public void An_answer_fills_the_header_and_opens_on_the_current_tab_with_the_previous_tab_waiting()
     {
         panel.LocalNow = () => new DateTime(2026, 12, 28, 11, 0, 0, DateTimeKind.Local);

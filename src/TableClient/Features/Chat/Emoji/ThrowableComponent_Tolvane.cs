@@ -26,7 +26,7 @@ namespace TableClient.Features.Chat.Emoji;
 /// usage and locks), the "Usage:" label, throwing at the player last opened (sent as "game.throw_object" and flown at
 /// once), the shop, VIP and membership gates, and the throws of other players. Built one tab or item per frame.
 /// </summary>
-public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
+public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane, TableClient.Core.Platform.ICloseableUIFromBackButton
 {
     public const float RecentsCategoryIconWidth = 60;
 
@@ -438,10 +438,17 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     // ---- showing ----
 
+    /// <summary>The back-key list the open picker joins (replaced in tests).</summary>
+    public Func<TableClient.Core.Platform.BackButtonManager?> BackButtons { get; set; } = () => TableClient.Core.Platform.BackButtonManager.Instance;
+
+    /// <summary>The back key (Escape) closes the open picker, as it closes the table's other panels.</summary>
+    public void CloseScreenFromBackButton() => HidePanel(true);
+
     public void ShowPanel()
     {
         if (scrollRect != null) scrollRect.VerticalNormalizedPosition = 1;
         throwablePanel?.SetActive(true);
+        BackButtons()?.RegisterPanel(this);
         RefreshRecentsTab();
         SortAllCategoriesByUsage();
         UpdateCurrentCategoryUsageCount();
@@ -451,6 +458,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
     public void HidePanel(bool alsoClosePopup)
     {
         throwablePanel?.SetActive(false);
+        BackButtons()?.DeregisterPanel(this);
         if (alsoClosePopup) OnHide?.Invoke();
     }
 

@@ -59,6 +59,8 @@ public static class LeaderboardDesktopPanelTemplate
         panel.header = header.AddComponent<CanvasGroup>();
         var titleNode = Node(header, "title", Top, new Vector2(0, -14), new Vector2(PanelWidth - 60, 34), new Vector2(0.5f, 1));
         panel.currentLeaderBoardTitle = Txt(titleNode, "", 22, Color.White, TextAnchor.MiddleCenter, true);
+        // The title is the button that opens the lobby's leaderboard: its text takes the pointer over the whole title.
+        panel.currentLeaderBoardTitle.RaycastTarget = true;
         panel.currentLeaderBoardButton = titleNode.AddComponent<Button>();
         panel.stakesGroupText = Label(header, "stakes", "", Top, new Vector2(0, -64), new Vector2(PanelWidth - 40, 24), 15, Muted);
         panel.prizePoolText = Figure(header, "prizePool", -110, "Prize pool");

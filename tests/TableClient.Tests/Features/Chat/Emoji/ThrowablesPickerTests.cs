@@ -120,6 +120,23 @@ public sealed class ThrowablesPickerTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_picker_and_a_closed_picker_leaves_the_back_key_alone()
+    {
+        Build();
+        var backKeys = seats.TableObject.AddComponent<TableClient.Core.Platform.BackButtonManager>();
+        picker.BackButtons = () => backKeys;
+        var hidden = 0;
+        picker.OnHide += () => hidden++;
+        picker.OpenFor("bob");
+        Assert.Contains(picker, backKeys.Panels);
+
+        backKeys.HandleBackInput();
+
+        Assert.Equal((false, 1), (picker.IsShown, hidden));
+        Assert.DoesNotContain(picker, backKeys.Panels);
+    }
+
+    [Fact]
     public void Locked_items_open_the_shop_or_the_vip_offer_and_throw_nothing()
     {
         Build();

@@ -55,6 +55,21 @@ public sealed class TableMenuControllerTests : IDisposable
     private (bool TopUp, bool Offload, bool Aof) Shown() =>
         (bar.TopUpButton!.SceneObject.ActiveSelf, bar.OffloadChipsButton!.SceneObject.ActiveSelf, bar.OffloadChipsAOFButton!.SceneObject.ActiveSelf);
 
+    [Fact]
+    public void The_lobby_button_of_a_table_without_a_pipe_of_its_own_asks_the_host_back_to_its_lobby()
+    {
+        Bind();
+        var sent = new List<(string Name, object? Payload)>();
+        bar.SendToHost = (name, payload) => sent.Add((name, payload));
+
+        bar.LobbyButton!.Press();
+
+        var (name, payload) = Assert.Single(sent);
+        Assert.Equal("back-to-lobby", name);
+        var reason = Assert.IsType<TableClient.Core.Models.Host.BackReason>(payload);
+        Assert.Equal(("user-request", "room-3"), (reason.reason, reason.roomName));
+    }
+
     [Theory]
     [InlineData("Ring", false, false, true, true, false)]
     [InlineData("Ring", false, false, false, false, false)]
@@ -126,6 +141,18 @@ public sealed class TableMenuControllerTests : IDisposable
         bar.HandHistoryButton!.OnClick.Invoke();
         bar.OnOptionsBtnClick();
         Assert.Equal(["chat room-3", "history room-3"], heard);
+    }
+
+    [Fact]
+    public void The_options_button_opens_its_drop_down_and_a_second_press_closes_it()
+    {
+        Bind();
+        bar.tableOptionsController = TableOptionsController.Create(page, sprites, System.Numerics.Vector2.Zero);
+        kit.Step();
+        bar.OnOptionsBtnClick();
+        Assert.True(bar.tableOptionsController.IsPanelShown);
+        bar.OnOptionsBtnClick();
+        Assert.False(bar.tableOptionsController.IsPanelShown);
     }
 
     [Theory]

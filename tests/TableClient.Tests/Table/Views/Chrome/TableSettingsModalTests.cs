@@ -1,3 +1,4 @@
+using Engine.Widgets;
 using Engine.Media;
 using Engine.Platform;
 using Engine.Rendering;
@@ -290,6 +291,9 @@ public sealed class TableSettingsModalTests : IDisposable
         Assert.Equal(7, modal.FocusedItem!.Value.Row);
         // Without room properties neither the run-it nor the EV cash-out row takes a press.
         Assert.Equal((false, false), (modal.RowInteractive[TableSettingsModal.RunItRow], modal.RowInteractive[TableSettingsModal.EvCashoutRow]));
+        // ...and both are shown as taking none: their buttons are not interactable, the others' are.
+        var taking = modal.rows.Select(r => r.Frame.GetComponent<Button>()!.IsInteractable()).ToList();
+        Assert.Equal((false, false, true), (taking[TableSettingsModal.RunItRow], taking[TableSettingsModal.EvCashoutRow], taking[2]));
         modal.SelectTab(TableSettingsModal.TAB_BUY_IN);
         Assert.False(modal.autoTopUpRow!.SceneObject.ActiveSelf);
         Assert.True(modal.IsBuyInTabVisible);

@@ -6,7 +6,9 @@ using TableClient.Assets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Core.Models.Host;
+using TableClient.Host;
 using TableClient.Host.LobbyRequests;
+using TableClient.Host.Payloads;
 using TableEvents.Model;
 using TableClient.Table.Requests;
 using TableClient.Localisation;
@@ -244,6 +246,8 @@ public sealed class TableMenuController : Component, ITableMenuController
     public void OnOptionsBtnClick()
     {
         if (OptionsRequested != null) OptionsRequested(_singleTableHandler);
+        // The button toggles its drop-down: a press while it is open closes it (its arrow points up then).
+        else if (tableOptionsController is { IsPanelShown: true }) tableOptionsController.HideOptionsPanel();
         else if (tableOptionsController != null) tableOptionsController.ShowOptionsPanel();
         else Route(null, "options");
         PlayButtonTapSound();
@@ -283,13 +287,25 @@ public sealed class TableMenuController : Component, ITableMenuController
     }
 
     /// <summary>A cash table focuses the lobby; a tournament table asks for its tournament's lobby.</summary>
+    /// <summary>Sends a host message (replaced in tests).</summary>
+    public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+
     public void OnLobbyBtnClick()
     {
         if (_singleTableHandler is not { } table) return;
         var data = table.GetTableData();
         if (data?.IsTourney != true)
         {
-            LobbyActionManager.FocusLobby(table.tableID);
+            // A table in a window of its own brings the desktop lobby forward over its pipe; a table of the one window
+            // (no pipe of its own) asks the host to go back to its lobby, as the side menu's entry does.
+            if (!LobbyActionManager.FocusLobby(table.tableID))
+                SendToHost(RnLobbySentEvents.BackToLobby, new BackReason
+                {
+                    reason = BackToLobbyReason.UserRequest,
+                    screen = data?.GetBackToLobbyScreen() ?? BackToLobbyScreen.Homelobby,
+                    clubID = table.ExtraProperties?.clubId,
+                    roomName = table.tableID,
+                });
             return;
         }
         LobbyRedirectionManager.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);

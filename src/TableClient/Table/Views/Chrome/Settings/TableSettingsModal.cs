@@ -113,7 +113,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     private readonly Dictionary<int, Button> descriptionButtons = [];
     private int tooltipRow = -1;
 
-    private readonly List<(Image Frame, Image Track, RectTransform Knob)> rows = [];
+    internal readonly List<(Image Frame, Image Track, RectTransform Knob)> rows = [];
     private readonly bool[] rowVisible = Enumerable.Repeat(true, BasicRows.Length).ToArray();
     private readonly bool[] rowInteractive = Enumerable.Repeat(true, BasicRows.Length).ToArray();
     private readonly List<(Button Button, Image Background, Text Label)> tabs = [];
@@ -203,7 +203,10 @@ public sealed class TableSettingsModal : Component, IKeyRoad
                 view.descriptionButtons[i] = infoButton;
             }
             frame.SceneObject.AddComponent<CanvasGroup>();
-            frame.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+            // A row that cannot be switched at this table is greyed by its group and takes no press (no tint of its own).
+            var rowButton = frame.SceneObject.AddComponent<Button>();
+            rowButton.Colors = ColorBlock.Default with { DisabledColor = Color.White };
+            rowButton.OnClick.AddListener(() =>
             {
                 if (!view.rowInteractive[index]) return;
                 SoundExtension.PlayGenericButtonSound();
@@ -475,6 +478,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             if (!rowVisible[i]) continue;
             frame.RectTransform.AnchoredPosition = new Vector2(0, FirstRowY - place++ * RowPitch);
             if (frame.GetComponent<CanvasGroup>() is { } group) group.Alpha = rowInteractive[i] ? 1 : 0.4f;
+            if (frame.GetComponent<Button>() is { } button) button.Interactable = rowInteractive[i];
         }
         if (highlightGroupRow != null)
         {
