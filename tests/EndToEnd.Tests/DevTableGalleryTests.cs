@@ -69,6 +69,9 @@ public sealed class DevTableGalleryTests
         using var shot = run.Shot;
         var probe = run.Probe;
 
+        Assert.True(probe.Width == 0 || (probe.Width == shot.Width && probe.Height == shot.Height),
+            $"the probe saw a {probe.Width}x{probe.Height} frame, the shot is {shot.Width}x{shot.Height}");
+
         // Every one of the eight places shows its orange "Raise" tag, and the screen shows it orange where the probe
         // saw it drawn (the seats' layout places the tags, so the spot is read, not worked out).
         for (var place = 0; place < DevTableSnapshot.Seats; place++)
