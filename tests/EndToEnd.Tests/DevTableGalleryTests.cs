@@ -69,12 +69,21 @@ public sealed class DevTableGalleryTests
         using var shot = run.Shot;
         var probe = run.Probe;
 
-        // Every one of the eight places shows its orange "Raise" tag above the avatar.
+        Assert.True(probe.Width == 0 || (probe.Width == shot.Width && probe.Height == shot.Height),
+            $"the probe saw a {probe.Width}x{probe.Height} frame, the shot is {shot.Width}x{shot.Height}");
+
+        // Every one of the eight places shows its orange "Raise" tag, and the screen shows it orange where the probe
+        // saw it drawn (the seats' layout places the tags, so the spot is read, not worked out).
         for (var place = 0; place < DevTableSnapshot.Seats; place++)
         {
-            var tag = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, place) + new Vector2(StatusHandler.statusXPos, StatusHandler.statusYPos);
-            var orange = Share(shot, tag, new Vector2(60, 20), Orange);
-            Assert.True(orange > 0.15, $"place {place}: the tag {orange:P0} orange");
+            var tag = probe.Images.SingleOrDefault(i => i.Path.Contains($"/place-{place}/", StringComparison.Ordinal)
+                                                        && i.Path.EndsWith("/action-tag", StringComparison.Ordinal) && i.Alpha > 0.5f);
+            Assert.True(tag != null, $"place {place}: no tag drawn");
+            Assert.Equal("tag-orange", tag.Sprite);
+            Assert.Contains(probe.Texts, t => t.Path.Contains($"/place-{place}/", StringComparison.Ordinal) && t.Path.EndsWith("/action-tag-text", StringComparison.Ordinal)
+                                              && t.Text == "Raise");
+            var orange = GalleryShot.ShareIn(shot, (tag.X, tag.Y, tag.W, tag.H), Orange);
+            Assert.True(orange > 0.15, $"place {place}: the tag at {tag.X}, {tag.Y} {orange:P0} orange");
         }
 
         // The main board and, below it, the second board: five white card faces each.

@@ -24,12 +24,12 @@ public sealed partial class DealCardsComponent
         {
             var target = RectTranformTweenUtil.GetNormalisedCoordinatesByDistance(holeDealCardsParent, seat?.BoardCenterRect, foldTravelDistance);
             var parent = holeDealCardsParent;
-            Tweens.To(() => parent.Position, v => parent.Position = v, new Vector3(target, 0), foldDuration).SetTarget(parent);
+            Tweens.To(() => parent.Position, v => parent.Position = v, new Vector3(target, 0), foldDuration).SetTarget(parent).SetLink(parent);
             if (mainHolderCG != null)
             {
                 var group = mainHolderCG;
                 ToggleMainCG(true);
-                Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, foldDuration).SetTarget(group);
+                Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, foldDuration).SetTarget(group).SetLink(group);
             }
         }
         else
@@ -65,7 +65,7 @@ public sealed partial class DealCardsComponent
         if (mainHolderCG == null) return;
         var group = mainHolderCG;
         Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, toggleValue ? 1f : 0f, AnimConstants.easeInSpeed).SetEase(Ease.Linear).SetTarget(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, toggleValue ? 1f : 0f, AnimConstants.easeInSpeed).SetEase(Ease.Linear).SetTarget(group).SetLink(group);
     }
 
     private void ToggleHoleCardsVisibility_MysteryBounty(bool toggleValue)

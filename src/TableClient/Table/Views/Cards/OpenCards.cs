@@ -351,7 +351,7 @@ public sealed partial class OpenCards : Component, IOpenCards
         if (canvasGroup == null) return;
         var group = canvasGroup;
         Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, AnimConstants.easeInSpeed).SetTarget(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, AnimConstants.easeInSpeed).SetTarget(group).SetLink(group);
     }
 
     public void OnCardFrontThemeUpdate(Func<string, Sprite?>? func)

@@ -121,7 +121,7 @@ public sealed class OpenCardsComponent : Component
     {
         if (cardsHolderGroup == null) yield break;
         var group = cardsHolderGroup;
-        Tweens.To(() => group.Spacing, v => group.Spacing = v, horizontalGroupEndSpacing, spaceCardsTimeSeconds).SetTarget(group);
+        Tweens.To(() => group.Spacing, v => group.Spacing = v, horizontalGroupEndSpacing, spaceCardsTimeSeconds).SetTarget(group).SetLink(group);
         yield return new WaitForSeconds(spaceCardsTimeSeconds);
     }
 
@@ -217,7 +217,7 @@ public sealed class OpenCardsComponent : Component
         if (cardsHolderGroup != null)
         {
             var group = cardsHolderGroup;
-            Tweens.To(() => group.Spacing, v => group.Spacing = v, UIConstants.OpenCardsSpacingRIT, timeSecondsForRITCardsAlignment).SetTarget(group);
+            Tweens.To(() => group.Spacing, v => group.Spacing = v, UIConstants.OpenCardsSpacingRIT, timeSecondsForRITCardsAlignment).SetTarget(group).SetLink(group);
         }
         yield return new WaitForSeconds(timeSecondsForRITCardsAlignment);
         EngineLogger.Instance.Log("RIT POSITION : SPACING " + cardsHolderGroup?.Spacing);
@@ -260,7 +260,7 @@ public sealed class OpenCardsComponent : Component
         {
             var group = canvasGroup;
             Tweens.Kill(group);
-            Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, AnimConstants.easeInSpeed).SetTarget(group);
+            Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, AnimConstants.easeInSpeed).SetTarget(group).SetLink(group);
         }
         ToggleHandRankHolder(true);
         SceneObject.SetAsLastSibling();
@@ -273,7 +273,7 @@ public sealed class OpenCardsComponent : Component
         if (canvasGroup == null) return;
         var group = canvasGroup;
         Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, AnimConstants.easeInSpeed).SetTarget(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, AnimConstants.easeInSpeed).SetTarget(group).SetLink(group);
     }
 
     public void ShowRabbitCard()

@@ -371,4 +371,18 @@ public sealed class OpenCardsTests
         Assert.False(board.turnCard!.SceneObject.ActiveSelf);
         Assert.False(board.riverCard!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_board_destroyed_while_it_fades_lets_its_fade_go_at_the_next_frame()
+    {
+        var group = board.canvasGroup!;
+        board.SetAlpha(0);
+        Assert.True(stage.Tweens.IsTweening(group));
+
+        Engine.Scene.EngineObject.DestroyImmediate(board.SceneObject);
+        stage.Tick(1 / 60.0);
+
+        // The fade ends with its board: nothing keeps the destroyed board (and its table) reachable.
+        Assert.False(stage.Tweens.IsTweening(group));
+    }
 }
