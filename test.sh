@@ -32,6 +32,9 @@ hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
+# The screen oracle's runs mostly wait on the stand-in dealer: one more process runs them all side by side, beside
+# the main one and the chain above.
+side_by_side=oracle
 
 # Runs one test invocation (its results in its own folder); its exit status goes to that folder's "status" file.
 run_invocation() {
@@ -39,7 +42,7 @@ run_invocation() {
   mkdir -p "$dir"
   dotnet test "$@" -c Debug --no-build -nologo \
     --logger "console;verbosity=minimal" --logger trx --results-directory "$dir" \
-    --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini
+    --blame-hang --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini ${RUN_SETTINGS:+-- $RUN_SETTINGS}
   echo $? > "$dir/status"
 }
 export hang_timeout
@@ -48,8 +51,8 @@ export hang_timeout
 run_tests() {
   local results dumps main_filter="" shard
   results=$(mktemp -d)
-  for shard in "${shards[@]}"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
-  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" \
+  for shard in "${shards[@]}" "$side_by_side"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
+  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="$side_by_side" \
     xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation)"'
       run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
       # The beside processes run one after another (the board watches frames, which a run'"'"'s busiest first minutes
@@ -59,6 +62,9 @@ run_tests() {
         XDG_DATA_HOME="$RESULTS/$shard/data" \
           run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
       done &
+      mkdir -p "$RESULTS/$SIDE/data"
+      XDG_DATA_HOME="$RESULTS/$SIDE/data" RUN_SETTINGS="xunit.maxParallelThreads=16" \
+        run_invocation "$RESULTS/$SIDE" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$SIDE" &
       wait'
   status=0
   for dir in "$results"/*/; do

@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Hold'em at an eight-seat ring, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(135)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleEightSeatWindowTests
 {
     [WindowFact]

@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Five-card Omaha at a full ring of eight seats, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(155)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleFiveCardOmahaWindowTests
 {
     [WindowFact]

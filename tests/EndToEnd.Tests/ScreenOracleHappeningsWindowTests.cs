@@ -7,6 +7,7 @@ namespace EndToEnd.Tests;
 /// rest before and after each.
 /// </summary>
 [RunsLong(220)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleHappeningsWindowTests
 {
     [WindowFact]

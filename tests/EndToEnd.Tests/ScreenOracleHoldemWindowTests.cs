@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Hold'em at six seats, played by X input, the window held against the dealer's record at every rest.</summary>
 [RunsLong(200)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleHoldemWindowTests
 {
     [WindowFact]

@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Hold'em at a nine-seat ring (the most a table draws), played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(190)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleNineSeatWindowTests
 {
     [WindowFact]

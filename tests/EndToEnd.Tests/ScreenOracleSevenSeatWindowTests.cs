@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Hold'em at seven seats, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(200)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleSevenSeatWindowTests
 {
     [WindowFact]

@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Short deck heads up, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(185)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleShortDeckWindowTests
 {
     [WindowFact]

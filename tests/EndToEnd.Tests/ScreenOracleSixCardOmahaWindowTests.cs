@@ -2,6 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>Six-card Omaha heads up, played by X input, held against the dealer's record at every rest.</summary>
 [RunsLong(175)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleSixCardOmahaWindowTests
 {
     [WindowFact]

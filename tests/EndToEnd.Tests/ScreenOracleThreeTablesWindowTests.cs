@@ -5,6 +5,7 @@ namespace EndToEnd.Tests;
 /// two by their tabs now and then; each table shown is held against its own dealer's record.
 /// </summary>
 [RunsLong(200)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleThreeTablesWindowTests
 {
     [WindowFact]

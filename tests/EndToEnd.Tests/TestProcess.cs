@@ -14,4 +14,7 @@ public static class TestProcess
 
     /// <summary>The river squeeze, the tournament table and the hand-history fixture.</summary>
     public const string Tables = "tables";
+
+    /// <summary>The screen oracle's window runs: they mostly wait on the dealer, so they run side by side in a process of their own.</summary>
+    public const string Oracle = "oracle";
 }
