@@ -605,8 +605,8 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         Apply(IsLocal ? ClearOfTheOtherSeats(BesideTheSeat(config, toTheRight: true), toTheRight: true) : config);
     }
 
-    /// <summary>Half the width of the seat's player box (avatar, name and stack), in the seat's units: the seat view's box.</summary>
-    public const float SeatBoxHalfWidth = 124;
+    /// <summary>Half the width of the seat's player box (avatar, name and stack), in the seat's units.</summary>
+    public const float SeatBoxHalfWidth = 100;
 
     /// <summary>
     /// A face-up hand's placement moved out sideways, if need be, so that none of its cards lies over the seat's
@@ -678,8 +678,8 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     /// <summary>Gap between the player box's lower edge and a hand shown under it, in the seat's units.</summary>
     public const float UnderTheBoxGap = 4;
 
-    /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units: the seat view's box.</summary>
-    public const float SeatBoxBelowCentre = 156;
+    /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
+    public const float SeatBoxBelowCentre = 126;
 
     /// <summary>
     /// A face-up hand's placement under the seat's player box, at a scale at which it fits within the box's width,

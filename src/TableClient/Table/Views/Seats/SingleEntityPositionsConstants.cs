@@ -33,7 +33,7 @@ public static class SingleEntityPositionsConstants
     // Nine seats: the button beside each seat, clear of its cards, its shown hand and the neighbouring seats.
     private static readonly float[][] Dealer9 =
     [
-        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -185f], [100f, 20f], [-100f, 20f], [-60f, -185f], [-20f, 150f],
+        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -158f], [100f, 20f], [-100f, 20f], [-60f, -158f], [-20f, 150f],
         [100f, 20f],
     ];
 
