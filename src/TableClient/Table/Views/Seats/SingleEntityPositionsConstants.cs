@@ -60,7 +60,7 @@ public static class SingleEntityPositionsConstants
     // Nine seats: each stack between its seat and the pot; the side seats' stacks below the board.
     private static readonly float[][] Chips9 =
     [
-        [0f, 240f], [205f, 155f], [310f, -5f], [216f, -100f], [0f, -190f], [0f, -190f], [-216f, -100f], [-310f, -5f],
+        [0f, 240f], [205f, 155f], [310f, -5f], [178f, -100f], [50f, -190f], [-50f, -190f], [-178f, -100f], [-310f, -5f],
         [-205f, 155f],
     ];
 

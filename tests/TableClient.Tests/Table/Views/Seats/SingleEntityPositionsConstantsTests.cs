@@ -27,7 +27,7 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(8, 2, false, 183f, -183f, 135f, -122f)]
     // Nine seats have rows of their own.
     [InlineData(9, 0, false, 0f, 240f, -100f, 110f)]
-    [InlineData(9, 4, true, 0f, -190f, 100f, 20f)]
+    [InlineData(9, 4, true, 50f, -190f, 100f, 20f)]
     [InlineData(9, 7, false, -310f, -5f, -20f, 150f)]
     // Out of range, and sizes 0 and 1.
     [InlineData(10, 0, false, 0f, 0f, 0f, 0f)]
