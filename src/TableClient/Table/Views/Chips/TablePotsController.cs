@@ -11,10 +11,7 @@ public sealed class TablePotsController : Component
     public PotController[] potControllers { get; private set; } = [];
 
     /// <summary>Distance between the centres of two pots in a row.</summary>
-    /// <summary>The distance between two pots' middles in a row.</summary>
-    public const float DefaultSpacing = TableChipsBuilder.BetWidth + 8;
-
-    public float spacing { get; set; } = DefaultSpacing;
+    public float spacing { get; set; } = 170;
 
     public int Rebuilds { get; private set; }
 
