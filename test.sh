@@ -63,7 +63,7 @@ run_tests() {
           run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
       done &
       mkdir -p "$RESULTS/$SIDE/data"
-      XDG_DATA_HOME="$RESULTS/$SIDE/data" RUN_SETTINGS="xunit.maxParallelThreads=16" \
+      XDG_DATA_HOME="$RESULTS/$SIDE/data" RUN_SETTINGS="xunit.maxParallelThreads=6" \
         run_invocation "$RESULTS/$SIDE" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$SIDE" &
       wait'
   status=0

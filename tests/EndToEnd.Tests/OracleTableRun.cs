@@ -70,6 +70,7 @@ internal sealed partial class OracleTableRun
     private long? showingUnderTheBuyIn;
     private int line;
     private int untaken;
+    private readonly HashSet<long> awayIn = [];
     private readonly Happenings happenings;
     private readonly IReadOnlyList<string> rooms;
     private readonly Dictionary<string, DealerTableRecord> latestOf = [];
@@ -150,8 +151,10 @@ internal sealed partial class OracleTableRun
                 if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
                 {
                     hands++;
-                    // The result is looked at while the table still shows it: not once the next hand has begun.
-                    if (!await NextHandBegunAsync(result))
+                    // The result is looked at while the table still shows it: not once the next hand has begun, nor
+                    // of a hand the table was away in (the hand can end before it is back, as a person who reconnects
+                    // finds the table between hands).
+                    if (!awayIn.Contains(hand) && !await NextHandBegunAsync(result))
                     {
                         if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(2), atResult: true)) resultsChecked++;
                     }
@@ -208,6 +211,7 @@ internal sealed partial class OracleTableRun
                 if (await HappenAsync(hands, now) is { } happening)
                 {
                     happened.Add(happening);
+                    if (!happening.StartsWith(Theme, StringComparison.Ordinal) && !happening.StartsWith(Language, StringComparison.Ordinal)) awayIn.Add(now.Hand);
                     actions.Add($"{hands}:{happening}");
                     // The same turn is looked at again once the table is back.
                     streetsChecked.Remove((now.Hand, now.Street));
