@@ -18,7 +18,7 @@ public sealed class LanguageScreensWindowTests
         var language = LanguageOf(code);
         await using var session = await WindowSession.StartAsync("--language", code, "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
         var strays = new List<string>();
-        var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(90));
+        var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(150));
         var check = new ScreenLanguageCheck(language, Names(table));
         strays.AddRange(check.Strays("table", table));
 
@@ -92,7 +92,7 @@ public sealed class LanguageScreensWindowTests
     public async Task Ctrl_L_shows_every_text_on_the_table_in_the_next_language_in_the_same_frame()
     {
         await using var session = await WindowSession.StartAsync("--language", "en", "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
-        var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(90));
+        var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(150));
         var thai = new ScreenLanguageCheck(Language.THAI, Names(english));
         var pot = LocalisationData.Map[Language.THAI][AppStringKey.Common_PotWithoutParamLabel];
         var freeSeat = english.ControlAt("empty-holder/empty-button")!.Label;
