@@ -293,6 +293,8 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         if (_tournament != null) { TournamentBetweenHands(); return; }
         if (_options.BotsComeAndGo)
             BotsBetweenHands();
+        else
+            BustedBotsBuyAgain();
         BotsEmote();
         MoneyBetweenHands();
         EjectBelowSessionVpip();
@@ -350,6 +352,19 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         var buyIn = rules.MinBuyIn + _random.NextInt64(rules.MaxBuyIn - rules.MinBuyIn + 1);
         _players[name] = new DealerPlayer(name, true) { Style = (BotStyle)_random.Next(4), UserId = ++_nextUserId };
         Table.Sit(seat.Number, name, buyIn, isBot: true);
+    }
+
+    /// <summary>
+    /// Bots that keep their seats buy in again once they have lost every chip: left at zero they could never be
+    /// dealt in, and a table of one player with chips deals no more hands.
+    /// </summary>
+    private void BustedBotsBuyAgain()
+    {
+        foreach (var seat in Table.Seats.Where(s => s.IsBot && s.Stack == 0 && s.PendingTopUp == 0).ToList())
+        {
+            Table.TopUp(seat.PlayerName!, Table.Rules.MaxBuyIn);
+            Log($"{seat.PlayerName} had no chips left and buys in again");
+        }
     }
 
     private void BotsBetweenHands()
