@@ -252,6 +252,8 @@ public sealed partial class TournamentLoopbackTests
         try
         {
             play(loop, time, server, director, host, options, TextWriter.Synchronized(clientLog));
+            // Every request and answer the tables sent the host was read whole, as a real host reads its keys.
+            Assert.DoesNotContain("not understood", hostLog.ToString(), StringComparison.Ordinal);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
