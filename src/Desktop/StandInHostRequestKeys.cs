@@ -90,6 +90,17 @@ internal static class StandInHostRequestKeys
         [RnLobbySentEvents.WarmUp] = ["unityVersion", "softUpdate", "runsHidden"],
         [RnLobbySentEvents.SoftUpdateProgress] = ["patchId", "phase", "bytesDownloaded", "totalBytes"],
         [RnLobbySentEvents.SoftUpdateResult] = ["phase", "ok", "staged", "error", "note", "status"],
+        // The quick join's and the private tables' answers.
+        [RnLobbySentEvents.LobbyJoinGame] = ["uniquePlayerId", "playerChips", "isSuccess", "message", "errorCode", "initTimeStamp"],
+        [RnLobbySentEvents.LobbyJoinGameTable] = ["tablesToJoin", "initTimeStamp"],
+        [RnLobbySentEvents.PrivateTableLobbyInit] = ["type", "lobbyStatus", "errorCode"],
+        [RnLobbySentEvents.PrivateTableError] = ["type", "errorCode"],
+        [RnLobbySentEvents.PrivateTableOpenTable] =
+        [
+            "type", "tableId", "id", "roomId", "serverAddress", "uniquePlayerId", "coinTypeId", "gameType", "lobbyId", "gameId", "numberOfSeats",
+            "isMoxa",
+        ],
+        [RnLobbySentEvents.PrivateTableCreated] = ["type", "inviteCode"],
         // The tournament lobby's answers, each with the lobby room added. The tournament details and the lobby's
         // status and message texts go to the host as the server wrote them, and the dynamic lobby data is the
         // server's push with keys added, so those three are not listed.
