@@ -90,6 +90,10 @@ internal static class StandInHostRequestKeys
         [RnLobbySentEvents.WarmUp] = ["unityVersion", "softUpdate", "runsHidden"],
         [RnLobbySentEvents.SoftUpdateProgress] = ["patchId", "phase", "bytesDownloaded", "totalBytes"],
         [RnLobbySentEvents.SoftUpdateResult] = ["phase", "ok", "staged", "error", "note", "status"],
+        // The game engine's record (room properties, the hand tags' requests, the loader's try-again) and the table
+        // events passed on to the host.
+        [RnLobbySentEvents.UnityBridgeEvent] = [Room, "tableId", "eventType", "eventName", "payload"],
+        [RnLobbySentEvents.UnityGameEngineEvent] = [Room, "tableId", "sfsEvent", "payload"],
         // The quick join's and the private tables' answers.
         [RnLobbySentEvents.LobbyJoinGame] = ["uniquePlayerId", "playerChips", "isSuccess", "message", "errorCode", "initTimeStamp"],
         [RnLobbySentEvents.LobbyJoinGameTable] = ["tablesToJoin", "initTimeStamp"],

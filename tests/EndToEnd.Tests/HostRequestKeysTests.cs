@@ -61,6 +61,8 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.SaveAppearanceSettings, new AppearanceDetail("T-1", new Appearance("green", "classic", "red")) },
         { RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData { roomName = "T-1", showStackInBbCash = true } },
         { RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload() },
+        { RnLobbySentEvents.UnityBridgeEvent, TableClient.Host.Forwarding.RNGameEngineEventHelper.CreateCommunicationStruct(
+            TableClient.Host.Forwarding.RNGameEngineEventHelper.EventType.custom, "table-room-properties", "T-1", new JObject()) },
         { RnLobbySentEvents.LobbyJoinGame, LobbyJoinGame.From(new TableEvents.Model.JoinGameBean { isSuccess = true, uniquePlayerId = 7 }) },
         { RnLobbySentEvents.LobbyJoinGameTable, LobbyJoinGameTable.From(new TableEvents.Model.JoinGameTable { tablesToJoin = [] }) },
         // The tournament lobby's answers, as its relay adds the lobby room.
