@@ -94,6 +94,13 @@ internal static class StandInHostRequestKeys
         // events passed on to the host.
         [RnLobbySentEvents.UnityBridgeEvent] = [Room, "tableId", "eventType", "eventName", "payload"],
         [RnLobbySentEvents.UnityGameEngineEvent] = [Room, "tableId", "sfsEvent", "payload"],
+        // The user's table preferences as the lobby side reports them, the default buy-in's flag beside its number.
+        [RnLobbySentEvents.UserGameSettings] =
+        [
+            "autoMuck", "showHandStrength", "interactiveRit", "isEvChop", "sortBySuit", "sortByRank", "avatarId", "activeAvatar",
+            "avatarExternalImage", "isDefaultBuyinAllowed", "defaultBuyInPercentage", "isAutoTopUpAllowed", "autoTopUpStakeThreshold",
+            "autoTopUpValue", "userId", "avatarImage", "isdefaultBuyinAllowed",
+        ],
         // The quick join's and the private tables' answers.
         [RnLobbySentEvents.LobbyJoinGame] = ["uniquePlayerId", "playerChips", "isSuccess", "message", "errorCode", "initTimeStamp"],
         [RnLobbySentEvents.LobbyJoinGameTable] = ["tablesToJoin", "initTimeStamp"],

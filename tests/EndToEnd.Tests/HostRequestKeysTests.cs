@@ -63,6 +63,7 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload() },
         { RnLobbySentEvents.UnityBridgeEvent, TableClient.Host.Forwarding.RNGameEngineEventHelper.CreateCommunicationStruct(
             TableClient.Host.Forwarding.RNGameEngineEventHelper.EventType.custom, "table-room-properties", "T-1", new JObject()) },
+        { RnLobbySentEvents.UserGameSettings, TableClient.Host.LobbyPipe.LobbyServerPipeManager.ToHostSettings("{\"autoMuck\":true,\"isDefaultBuyinAllowed\":1}") },
         { RnLobbySentEvents.LobbyJoinGame, LobbyJoinGame.From(new TableEvents.Model.JoinGameBean { isSuccess = true, uniquePlayerId = 7 }) },
         { RnLobbySentEvents.LobbyJoinGameTable, LobbyJoinGameTable.From(new TableEvents.Model.JoinGameTable { tablesToJoin = [] }) },
         // The tournament lobby's answers, as its relay adds the lobby room.
