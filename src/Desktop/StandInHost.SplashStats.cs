@@ -5,7 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// The stand-in host's answer to "splash_table_stats": a fixed last day of splashes for the asking room, scaled to
-/// its big blind (the pool, three splash amounts with their drop counts, the biggest a mega splash).
+/// its big blind (the pool, three splash amounts with their drop counts, the biggest a mega splash); and the table a
+/// mega splash's notice asks it to open.
 /// </summary>
 internal sealed partial class StandInHost
 {
@@ -17,9 +18,34 @@ internal sealed partial class StandInHost
 
     private bool TryAnswerSplashStats(string name, JObject? payload)
     {
+        if (name == RnLobbySentEvents.OpenTableRequest)
+        {
+            OpenMegaSplashTable(payload);
+            return true;
+        }
+
         if (name != RnLobbySentEvents.SplashTableStats) return false;
         Send(RnLobbyReceiveEvents.SplashTableStats, SplashStats(payload));
         return true;
+    }
+
+    /// <summary>
+    /// "open-table-request": the user asked to see the table a mega splash dropped on; the host opens it when it is a
+    /// table of the server this host plays on, and logs why not otherwise.
+    /// </summary>
+    private void OpenMegaSplashTable(JObject? bean)
+    {
+        var room = bean?["roomName"] is JValue { Type: JTokenType.String } r ? r.ToString() : null;
+        var address = bean?["serverAddress"] is JValue { Type: JTokenType.String } a ? a.ToString() : null;
+        if (string.IsNullOrEmpty(room) || !string.Equals(address, ServerAddress, StringComparison.OrdinalIgnoreCase)
+            || (Server != null && Server.GetRoom(room) is not { IsGame: true }))
+        {
+            log.WriteLine($"[host] open-table-request for {room ?? "no room"} on {address ?? "no server"}: not a table of this host's server; nothing opened");
+            return;
+        }
+
+        log.WriteLine($"[host] open-table-request: opening {room}, where the mega splash dropped");
+        OpenTable(room);
     }
 
     /// <summary>The answer to <paramref name="request"/>; a big blind that is no positive number counts as 1.</summary>

@@ -13,6 +13,12 @@ internal static class StandInHostRequestKeys
 {
     private const string Room = "roomName";
 
+    // The members every server bean carries, written when a bean goes to the host as it is.
+    private static readonly string[] BeanBase = ["RoomName", "gameHandId", "initTimeStamp"];
+
+    // The reason of a way back to the lobby; "params" only when it has some.
+    private static readonly string[] BackReason = ["reason", "screen", "clubID", "tourney", Room, "params"];
+
     private static readonly Dictionary<string, string[]> Keys = new(StringComparer.Ordinal)
     {
         [RnLobbySentEvents.GetLeaderboardsData] = [Room, "listType", "gameId", "gameBigBlind", "isTournament", "previousLeaderboardId"],
@@ -67,6 +73,66 @@ internal static class StandInHostRequestKeys
         [RnLobbySentEvents.OpenTableChatModal] = [Room, "chatMessages", "users", "isSelfSeated"],
         [RnLobbySentEvents.OpenHandReplayer] = [Room, "handIds", "index", "handId", "isTourney", "isMoxa"],
         [RnLobbySentEvents.ShareTable] = ["tableInfo"],
+        [RnLobbySentEvents.BackToLobby] = BackReason,
+        [RnLobbySentEvents.OnBackPress] = BackReason,
+        [RnLobbySentEvents.SwitchTable] = ["previousRoomName", "newRoomName", "serverAddress"],
+        // The mega splash's whole bean, the members every server bean carries included.
+        [RnLobbySentEvents.OpenTableRequest] =
+        [
+            "amount", "serverAddress", "roomName", "message", "miniGameTypeId", "tableId", "configId", "lobbyId", "maxPlayerPerTable",
+            "smallBlind", "bigBlind", "coinType", .. BeanBase,
+        ],
+        [RnLobbySentEvents.OpenAvatarUpdateModal] = [],
+        [RnLobbySentEvents.PokerTableOpenTableNotesModal] = [],
+        [RnLobbySentEvents.PokerTableWatchPlayerLiveStream] = [Room, "targetUserId", "liveUrl"],
+        [RnLobbySentEvents.SaveAppearanceSettings] = [Room, "appearance"],
+        [RnLobbySentEvents.ShowStackInBbUpdated] = ["showStackInBbCash", "showStackInBbTourney", Room],
+        [RnLobbySentEvents.WarmUp] = ["unityVersion", "softUpdate", "runsHidden"],
+        [RnLobbySentEvents.SoftUpdateProgress] = ["patchId", "phase", "bytesDownloaded", "totalBytes"],
+        [RnLobbySentEvents.SoftUpdateResult] = ["phase", "ok", "staged", "error", "note", "status"],
+        // The game engine's record (room properties, the hand tags' requests, the loader's try-again) and the table
+        // events passed on to the host.
+        [RnLobbySentEvents.UnityBridgeEvent] = [Room, "tableId", "eventType", "eventName", "payload"],
+        [RnLobbySentEvents.UnityGameEngineEvent] = [Room, "tableId", "sfsEvent", "payload"],
+        // The user's table preferences as the lobby side reports them, the default buy-in's flag beside its number.
+        [RnLobbySentEvents.UserGameSettings] =
+        [
+            "autoMuck", "showHandStrength", "interactiveRit", "isEvChop", "sortBySuit", "sortByRank", "avatarId", "activeAvatar",
+            "avatarExternalImage", "isDefaultBuyinAllowed", "defaultBuyInPercentage", "isAutoTopUpAllowed", "autoTopUpStakeThreshold",
+            "autoTopUpValue", "userId", "avatarImage", "isdefaultBuyinAllowed",
+        ],
+        // The quick join's and the private tables' answers.
+        [RnLobbySentEvents.LobbyJoinGame] = ["uniquePlayerId", "playerChips", "isSuccess", "message", "errorCode", "initTimeStamp"],
+        [RnLobbySentEvents.LobbyJoinGameTable] = ["tablesToJoin", "initTimeStamp"],
+        [RnLobbySentEvents.PrivateTableLobbyInit] = ["type", "lobbyStatus", "errorCode"],
+        [RnLobbySentEvents.PrivateTableError] = ["type", "errorCode"],
+        [RnLobbySentEvents.PrivateTableOpenTable] =
+        [
+            "type", "tableId", "id", "roomId", "serverAddress", "uniquePlayerId", "coinTypeId", "gameType", "lobbyId", "gameId", "numberOfSeats",
+            "isMoxa",
+        ],
+        [RnLobbySentEvents.PrivateTableCreated] = ["type", "inviteCode"],
+        // The tournament lobby's answers, each with the lobby room added. The tournament details and the lobby's
+        // status and message texts go to the host as the server wrote them, and the dynamic lobby data is the
+        // server's push with keys added, so those three are not listed.
+        [RnLobbySentEvents.TourneyUserStatus] = ["isUserBurstOut", "isUserRegistered", "userTournamentStatus", "isTvlDiscountApplicable", Room],
+        [RnLobbySentEvents.TourneyTickets] = ["tickets", Room],
+        [RnLobbySentEvents.TourneyRankList] = ["playerEntriesList", Room],
+        [RnLobbySentEvents.TourneyPrizeList] = ["prizeList", "clubbedPrizeList", Room],
+        [RnLobbySentEvents.TourneyWinnerList] = ["winnerList", Room],
+        [RnLobbySentEvents.TourneyTableList] = ["tableList", Room],
+        [RnLobbySentEvents.TourneySubscriptionData] = ["isSubscriptionEnabled", "isDiscountAvailed", "subscribedMemberBuyin", "discountedBuyInBreakup", Room],
+        [RnLobbySentEvents.TourneyOpenTable] =
+        [
+            "id", "roomId", "serverAddress", "lobbyId", "numberOfSeats", "gameId", "tourneyId", "isZoom", "coinTypeId", "newGameEngine",
+            "lobbyName", Room,
+        ],
+        [RnLobbySentEvents.TourneyRegistration] = ["isSuccess", "message", "errorCode", .. BeanBase, Room],
+        [RnLobbySentEvents.TourneyUserDynamicLobbyData] =
+        [
+            "myRank", "remainingPlayerCount", "totalPlayerCount", "paidPlaces", "isUserBurstout", "playerName", "bountyAmount", "bountyCount",
+            "isBubbleProtectionEligible", .. BeanBase, Room,
+        ],
     };
 
     /// <summary>The requests whose keys are known, by event name.</summary>

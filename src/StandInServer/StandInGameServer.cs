@@ -165,6 +165,13 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             return _rooms.GetValueOrDefault(name);
     }
 
+    /// <summary>The game (table) rooms, in the order they were made.</summary>
+    public IReadOnlyList<StandInRoom> GameRooms()
+    {
+        lock (_gate)
+            return _rooms.Values.Where(r => r.IsGame).OrderBy(r => r.Id).ToList();
+    }
+
     public void RemoveRoom(string name)
     {
         lock (_gate)

@@ -141,6 +141,7 @@ public sealed class AuthorisedBuyInLoopbackTests
         }
 
         Assert.DoesNotContain("refused", hostLog.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("not understood", hostLog.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -83,6 +83,38 @@ public sealed class HandHistoryFixtureLoopbackTests
             Assert.True(details.bountyDataHolder!.ActiveSelf);
             Assert.False(details.splashDataHolder.ActiveSelf);
 
+            // The table asks again; the server's later delivery brings the bounty hand without its bounty, and the
+            // store keeps the amount of the earlier delivery.
+            var store = HandHistoryDataHandler.Shared;
+            var earlier = store.GetRoomData(Room);
+            var given = dealer.HandHistoriesGiven("ines");
+            HandHistoryDataHandler.RequestDataFromConnector(Room);
+            Pump(loop, () => !ReferenceEquals(store.GetRoomData(Room), earlier), () => "the later delivery");
+            Assert.Equal(given + 1, dealer.HandHistoriesGiven("ines"));
+            var kept = store.GetRoomData(Room)!.playersHandHistorySet!.Single(h => h.handId == TableDealer.FixtureBountyHand);
+            Assert.Equal((true, TableDealer.FixtureBounty), (kept.isBountyHand, kept.totalBountyWon));
+#if DEBUG
+            // A development build's local read (--hand-history-local): the raw copy comes back after its wait and
+            // the server is not asked.
+            Assert.True(LaunchOptions.Parse(["--hand-history-local"]).HandHistoryLocal);
+            var raw = store.RawPath!;
+            Pump(loop, () => File.Exists(raw), () => "the raw copy at " + raw);
+            var before = store.CurrentData;
+            given = dealer.HandHistoriesGiven("ines");
+            store.ReadLocally = true;
+            try
+            {
+                HandHistoryDataHandler.RequestDataFromConnector(Room);
+            }
+            finally
+            {
+                store.ReadLocally = false;
+            }
+
+            Pump(loop, () => !ReferenceEquals(store.CurrentData, before), () => "the raw copy read back");
+            Assert.Equal(given, dealer.HandHistoriesGiven("ines"));
+#endif
+
             void PlayerHandHistoryOnPage(int page, long hand)
             {
                 pages.Set(page, pages.TotalPages);

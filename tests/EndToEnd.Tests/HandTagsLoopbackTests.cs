@@ -77,6 +77,8 @@ public sealed class HandTagsLoopbackTests
             Pump(loop, () => screen.Tags.Count > 0 && !screen.IsLoadingTags, () => "the tags again");
             Assert.True(screen.Tags[0].IsSelected);
             Assert.False(screen.Tags[1].IsSelected);
+            // The tags' requests, the room properties and the table events passed on all read whole at the host.
+            Assert.DoesNotContain("not understood", hostLog.ToString(), StringComparison.Ordinal);
         }
         finally
         {

@@ -6,6 +6,7 @@ using TableClient.Features.Promotions;
 using TableClient.Host;
 using TableClient.Host.LobbyRequests;
 using TableClient.Host.Payloads;
+using TableClient.Tournaments.Lobby.Payloads;
 
 namespace EndToEnd.Tests;
 
@@ -53,7 +54,38 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.OpenTableChatModal, new TableClient.Host.Screens.OpenTableChatModalPayload { roomName = "T-1" } },
         { RnLobbySentEvents.OpenHandReplayer, new TableClient.Host.Screens.HandReplayerPayload { roomName = "T-1", handId = 4 } },
         { RnLobbySentEvents.ShareTable, new ShareTable { tableInfo = new TableInfoRN { roomName = "T-1" } } },
+        { RnLobbySentEvents.BackToLobby, new BackReason { reason = "user-request", screen = "home", roomName = "T-1", Params = new() { ["uri"] = "x" } } },
+        { RnLobbySentEvents.OnBackPress, new BackReason { reason = "user-request" } },
+        { RnLobbySentEvents.SwitchTable, new Dictionary<string, string> { ["previousRoomName"] = "T-1", ["newRoomName"] = "T-2", ["serverAddress"] = "127.0.0.1" } },
+        { RnLobbySentEvents.OpenTableRequest, new TableEvents.Model.MegaSplashBean { roomName = "T-2", amount = 900, bigBlind = 2, RoomName = "T-2" } },
+        { RnLobbySentEvents.SaveAppearanceSettings, new AppearanceDetail("T-1", new Appearance("green", "classic", "red")) },
+        { RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData { roomName = "T-1", showStackInBbCash = true } },
+        { RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload() },
+        { RnLobbySentEvents.UnityBridgeEvent, TableClient.Host.Forwarding.RNGameEngineEventHelper.CreateCommunicationStruct(
+            TableClient.Host.Forwarding.RNGameEngineEventHelper.EventType.custom, "table-room-properties", "T-1", new JObject()) },
+        { RnLobbySentEvents.UserGameSettings, TableClient.Host.LobbyPipe.LobbyServerPipeManager.ToHostSettings("{\"autoMuck\":true,\"isDefaultBuyinAllowed\":1}") },
+        { RnLobbySentEvents.LobbyJoinGame, LobbyJoinGame.From(new TableEvents.Model.JoinGameBean { isSuccess = true, uniquePlayerId = 7 }) },
+        { RnLobbySentEvents.LobbyJoinGameTable, LobbyJoinGameTable.From(new TableEvents.Model.JoinGameTable { tablesToJoin = [] }) },
+        // The tournament lobby's answers, as its relay adds the lobby room.
+        { RnLobbySentEvents.TourneyUserStatus, WithLobbyRoom(new RnUserStatusResponse { userTournamentStatus = 5 }) },
+        { RnLobbySentEvents.TourneyTickets, WithLobbyRoom(new RnTicketsResponse()) },
+        { RnLobbySentEvents.TourneyRankList, WithLobbyRoom(new RnRankListResponse()) },
+        { RnLobbySentEvents.TourneyPrizeList, WithLobbyRoom(new RnPrizeListResponse()) },
+        { RnLobbySentEvents.TourneyWinnerList, WithLobbyRoom(new RnWinnerListResponse()) },
+        { RnLobbySentEvents.TourneyTableList, WithLobbyRoom(new RnTableListResponse()) },
+        { RnLobbySentEvents.TourneySubscriptionData, WithLobbyRoom(new RnSubscriptionResponse()) },
+        { RnLobbySentEvents.TourneyOpenTable, WithLobbyRoom(new TournamentOpenTableResponse { id = "T-3", roomId = "T-3" }) },
+        { RnLobbySentEvents.TourneyRegistration, WithLobbyRoom(new TourneyLobbyEvents.Model.TourneyRegisterBean { isSuccess = true }) },
+        { RnLobbySentEvents.TourneyUserDynamicLobbyData, WithLobbyRoom(new TourneyLobbyEvents.Model.UserDynamicLobbyDataBean { myRank = 3 }) },
     };
+
+    // A tournament-lobby answer as the lobby's relay writes it for the host.
+    private static JObject WithLobbyRoom(object answer)
+    {
+        var json = (JObject)TableClient.Core.Util.JsonRules.FromObject(answer);
+        json["roomName"] = "Lobby-1";
+        return json;
+    }
 
     [Theory]
     [MemberData(nameof(Requests))]

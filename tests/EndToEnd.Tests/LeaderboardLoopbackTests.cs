@@ -83,9 +83,9 @@ public sealed class LeaderboardLoopbackTests
 
             Assert.True(TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(table));
             var drawer = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment>(true)!.Drawer!;
-            Pump(loop, () => drawer.View?.timeLeftText?.Value is { Length: > 0 } left && left != "00:00:00" && left != "--",
+            // The first time the drawer shows is already the run's: a 15-minute run that has just begun, never "00:00:00".
+            Pump(loop, () => drawer.View?.timeLeftText?.Value is { Length: > 0 } left && left != "--",
                 () => "the drawer's time left, now " + drawer.View?.timeLeftText?.Value);
-            // A 15-minute run that has just begun.
             Assert.StartsWith("00:1", drawer.View!.timeLeftText!.Value, StringComparison.Ordinal);
         }, "Leaderboard-2");
 

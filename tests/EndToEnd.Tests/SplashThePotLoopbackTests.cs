@@ -23,11 +23,15 @@ public sealed class SplashThePotLoopbackTests
 
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
-    private static async Task AtTable(string[] extra, Action<GameLoop, TableClientRoot, SingleTableHandler> body)
+    private static Task AtTable(string[] extra, Action<GameLoop, TableClientRoot, SingleTableHandler> body) =>
+        AtTable(extra, (loop, root, table, _, _) => body(loop, root, table));
+
+    private static async Task AtTable(string[] extra, Action<GameLoop, TableClientRoot, SingleTableHandler, StandInHost, StringWriter> body)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", "sunniva", "--rooms", Room, "--bots", "2", "--bots-stay", "--bot-think", "0", .. extra]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var hostLog = new StringWriter();
+        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
         try
@@ -38,7 +42,7 @@ public sealed class SplashThePotLoopbackTests
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root, root.Tables.GetTableHandler(Room)!);
+            body(loop, root, root.Tables.GetTableHandler(Room)!, host, hostLog);
         }
         finally
         {
@@ -98,6 +102,28 @@ public sealed class SplashThePotLoopbackTests
             var figures = root.Tables.CommonPopUps!.GetPopUpBase<SplashDrawarUIController>(TableIconsController.SplashDrawerPopUp)!.GetComponent<SplashDrawerFigures>()!;
             Pump(loop, () => figures.FiguresShown, () => "the splash history's figures");
             Assert.Equal(Room, figures.Room);
+        });
+
+    [Fact]
+    public Task A_mega_splash_at_another_table_is_told_at_the_users_table_and_its_know_more_has_the_host_open_that_table() =>
+        AtTable([], (loop, root, table, host, hostLog) =>
+        {
+            // A table the user has not opened, where every hand gets a mega splash.
+            const string other = "Splash-2";
+            host.Dealing!.AddDealer(other, new StandInServer.Dealing.DealerOptions
+            {
+                Bots = 3, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
+                SplashEvery = 1, MegaSplashEvery = 1,
+            }.Instant());
+            var notice = (SplashInfoNotification)table.splashInfoNotification;
+            Pump(loop, () => notice.messageText?.Value.StartsWith("dropped on", StringComparison.Ordinal) == true, () => "the other table's mega splash told here");
+            Assert.Null(root.Tables.GetTableHandler(other));
+
+            notice.OnClickKnowMore();
+            Pump(loop, () => root.Tables.GetTableHandler(other) is { TableInitialised: true }, () => "the mega splash's table, opened by the host");
+            var log = hostLog.ToString();
+            Assert.Contains("[host] open-table-request: opening " + other, log, StringComparison.Ordinal);
+            Assert.DoesNotContain("not understood", log, StringComparison.Ordinal);
         });
 
     [Fact]

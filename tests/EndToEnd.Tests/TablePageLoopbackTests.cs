@@ -161,6 +161,22 @@ public sealed class TablePageLoopbackTests
         });
 
     [Fact]
+    public Task An_offload_at_the_hands_end_plays_the_coins_and_their_ripple_on_the_users_seat() =>
+        WithOpenTable((loop, server, root, seen) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            SitDown(loop, server, table, seen);
+            // Once: all but one chip goes back to the wallet when the hand ends.
+            TableClient.Table.Requests.OffloadChipsHandler.OffloadUserChips(Room, false, 1);
+            Pump(loop, () => server.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
+            var seats = ((PlayersComponent)table.playersComponent).playerComponents;
+            Pump(loop, () => seats.Any(s => s.offloadChipParticleSystem?._particleSystem is { IsPlaying: true }),
+                () => "the ripple where the offloaded coins land");
+            var rippled = seats.Single(s => s.offloadChipParticleSystem?._particleSystem is { IsPlaying: true });
+            Assert.Equal(User, rippled.infoUsername);
+        }, botsStay: true);
+
+    [Fact]
     public Task Bets_become_chips_the_pot_collects_them_and_a_table_built_mid_hand_shows_the_users_cards() =>
         WithOpenTable((loop, server, root, seen) =>
         {

@@ -190,17 +190,25 @@ public sealed partial class TournamentLoopbackTests
                 if (name == "tourney-user-status")
                     statuses.Enqueue((journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)), (int?)payload?["userTournamentStatus"]));
             };
+            // The user opens the table's mini lobby at the start and keeps it open.
+            TableClient.Tournaments.Lobby.Views.TourneyLobbyView LobbyOf(SingleTableHandler table) =>
+                table.Scene!.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
+                    .Single(v => v.GetComponentInParent<SingleTableHandler>(includeInactive: true) == table);
+            var first = director.TableOf(User)!;
+            follower.PumpUntil(() => follower.Table(first) is { TableInitialised: true }, () => "the user's table");
+            TableClient.Core.Services.EventBus.Publish(new TableClient.Table.Pager.TournamentMiniLobbyOpenRequestEvent { TableId = first });
+            follower.PumpUntil(() => LobbyOf(follower.Table(first)!).IsShown, () => "the open mini lobby");
+
             follower.RunUntil(() => director.IsFinished);
             follower.PumpUntil(() => journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)),
                 () => "the rank card: " + string.Join(" · ", journal.TakeLast(20)));
 
-            // The finished message finishes the table's mini lobby too.
+            // The finished message finishes the open mini lobby too.
             var finishedAt = director.TableOf(User) ?? follower.Journal.Last(l => l.StartsWith("table ", StringComparison.Ordinal))[6..];
             follower.PumpUntil(() => journal.Contains("message 3"), () => "the finished message");
-            var finishedTable = follower.Table(finishedAt)!;
-            var lobbyView = finishedTable.Scene!.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
-                .Single(v => v.GetComponentInParent<SingleTableHandler>(includeInactive: true) == finishedTable);
+            var lobbyView = LobbyOf(follower.Table(finishedAt)!);
             Assert.True(lobbyView.IsTournamentFinished, "the mini lobby shows the finished tournament");
+            if (finishedAt == first) Assert.True(lobbyView.IsShown, "the mini lobby stayed open");
 
             // With the card the host hears the user is done (status 5), and its own later question is answered so too.
             follower.PumpUntil(() => statuses.Any(s => s.Status == 5), () => "the final status at the host: " + string.Join(",", statuses));
@@ -252,6 +260,8 @@ public sealed partial class TournamentLoopbackTests
         try
         {
             play(loop, time, server, director, host, options, TextWriter.Synchronized(clientLog));
+            // Every request and answer the tables sent the host was read whole, as a real host reads its keys.
+            Assert.DoesNotContain("not understood", hostLog.ToString(), StringComparison.Ordinal);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -47,7 +47,20 @@ public sealed class WebGameWindowTests
         // Where the picture is looked at: a sixth across the window, two thirds down (the window takes the table's shape).
         var (w, h) = ((float)screen.Width, (float)screen.Height);
         await session.ClickAsync(new ScreenProbe.Control("game", "page", "", w / 6 - 10, h * 2 / 3f - 10, 20, 20));
-        using var recoloured = await ShotShowingAsync(session, GameRed, "the table recoloured by the click");
+        using (await ShotShowingAsync(session, GameRed, "the table recoloured by the click"))
+        {
+        }
+
+        // With the tab focused the top bar's side-menu button opens no side menu: it tells the page, whose own menu
+        // turns the table's colour back.
+        var menuButton = (await session.WaitForScreenAsync(s => s.ControlAt("TopBarButtons/MenuButton") != null, "the top bar's side-menu button",
+            TimeSpan.FromSeconds(60))).ControlAt("TopBarButtons/MenuButton")!;
+        await session.ClickAsync(menuButton);
+        using (await ShotShowingAsync(session, GameBlue, "the page's answer to the side-menu button"))
+        {
+        }
+
+        Assert.Null((await session.WaitForScreenAsync(_ => true, "the screen", TimeSpan.FromSeconds(30))).ControlAt("List/Game_hi-lo"));
     }
 
     [WindowFact]

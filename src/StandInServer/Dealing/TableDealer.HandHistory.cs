@@ -44,9 +44,21 @@ public sealed partial class TableDealer
     private static string Position(PokerTable table, int seat) =>
         seat == table.SmallBlindSeat ? "SB" : seat == table.BigBlindSeat ? "BB" : seat == table.ButtonSeat ? "BTN" : "";
 
+    // How many hand histories each player was given.
+    private readonly Dictionary<string, int> _handHistoriesGiven = new(StringComparer.Ordinal);
+
+    /// <summary>How many hand histories <paramref name="name"/> has been given.</summary>
+    public int HandHistoriesGiven(string name) => Inspect(_ => _handHistoriesGiven.GetValueOrDefault(name));
+
     /// <summary>The room's kept hands as <paramref name="name"/> may see them: newest first, other players' cards
     /// only when they were shown; with the fixture its four older hands last.</summary>
-    private JObject HandHistoryFor(string name) => new()
+    private JObject HandHistoryFor(string name)
+    {
+        var given = _handHistoriesGiven[name] = _handHistoriesGiven.GetValueOrDefault(name) + 1;
+        return HandHistoryFor(name, given);
+    }
+
+    private JObject HandHistoryFor(string name, int delivery) => new()
     {
         ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()),
         ["playersHandHistorySet"] = new JArray(_pastHands.Select(hand => new JObject
@@ -73,7 +85,7 @@ public sealed partial class TableDealer
                 ["winAmount"] = Rules.ToAmount(s.Net),
                 ["startingChips"] = Rules.ToAmount(s.StartingChips),
             })),
-        }).Concat(_options.HandHistoryFixture ? FixtureHands(name) : [])),
+        }).Concat(_options.HandHistoryFixture ? FixtureHands(name, bountyJoined: delivery == 1) : [])),
     };
 
     /// <summary>A card as the hand history writes it: the rank number and the suit letter ("14h").</summary>

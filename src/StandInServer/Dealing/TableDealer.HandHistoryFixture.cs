@@ -12,10 +12,17 @@ public sealed partial class TableDealer
 
     public const long FixtureDoubleBoardHand = 901, FixtureRunItTwiceHand = 902, FixtureSplashHand = 903, FixtureBountyHand = 904;
 
+    /// <summary>The bounty the fixture's bounty hand won.</summary>
+    public const double FixtureBounty = 150;
+
     private const string FixtureOpponent = "Fixture-Ann", FixtureFolder = "Fixture-Bo";
 
-    /// <summary>The fixture's hands as <paramref name="name"/> sees them, newest first.</summary>
-    private static IEnumerable<JObject> FixtureHands(string name)
+    /// <summary>
+    /// The fixture's hands as <paramref name="name"/> sees them, newest first. As the service does, a later delivery
+    /// may come before the bounty's own record is joined to its hand: without <paramref name="bountyJoined"/> the
+    /// bounty hand carries a zero bounty and no bounty flag (the client keeps the amount of its earlier delivery).
+    /// </summary>
+    private static IEnumerable<JObject> FixtureHands(string name, bool bountyJoined)
     {
         JObject Hand(long id, string[] board, double pot, double userWin, bool opponentShows)
         {
@@ -60,8 +67,8 @@ public sealed partial class TableDealer
         }
 
         var bounty = Hand(FixtureBountyHand, ["14s", "9c", "4d", "2h", "7s"], 52, 24, true);
-        bounty["isBountyHand"] = true;
-        bounty["totalBountyWon"] = 150;
+        bounty["isBountyHand"] = bountyJoined;
+        bounty["totalBountyWon"] = bountyJoined ? FixtureBounty : 0;
         yield return bounty;
 
         var splash = Hand(FixtureSplashHand, ["12c", "9d", "5s", "5h", "3c"], 60, 28, true);

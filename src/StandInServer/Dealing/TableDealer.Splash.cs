@@ -51,7 +51,7 @@ public sealed partial class TableDealer
         });
         if (!_megaThisHand) return;
         var room = _server.GetRoom(RoomName);
-        Broadcast(MegaSplashCommand, new JObject
+        AnnounceMegaSplash(new JObject
         {
             ["amount"] = (int)Math.Min(int.MaxValue, decimal.Truncate(amount)),
             ["serverAddress"] = _server.Address,
@@ -66,6 +66,27 @@ public sealed partial class TableDealer
             ["bigBlind"] = (int)Math.Min(int.MaxValue, decimal.Truncate(Rules.ToAmount(Rules.BigBlind))),
             ["coinType"] = 1,
         });
+    }
+
+    /// <summary>
+    /// A mega splash is news at every table of the service: the notice goes to this room's members and to the
+    /// connected users of every other table room, each in the room it reaches them in.
+    /// </summary>
+    private void AnnounceMegaSplash(JObject notice)
+    {
+        Broadcast(MegaSplashCommand, notice);
+        foreach (var other in _server.GameRooms().Where(r => r.Name != RoomName))
+        {
+            foreach (var member in other.Members)
+            {
+                if (member.Session is not { IsClosed: false } session) continue;
+                session.SendExtension(MegaSplashCommand, new JObject
+                {
+                    ["data"] = notice.ToString(Newtonsoft.Json.Formatting.None),
+                    ["gameHandId"] = "",
+                }, other);
+            }
+        }
     }
 
     /// <summary>The room's switches as the init snapshot and "game.game_dynamic_properties" give them.</summary>

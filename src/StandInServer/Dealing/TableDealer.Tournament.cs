@@ -70,7 +70,7 @@ public sealed partial class TableDealer
         Table.Rules = Table.Rules with { SmallBlind = smallBlind, BigBlind = bigBlind, Ante = ante };
 
     /// <summary>The room's kept hands as <paramref name="name"/> may see them, in the server's hand-history layout.</summary>
-    internal JObject TournamentHandHistory(string name) => HandHistoryFor(name);
+    internal JObject TournamentHandHistory(string name) => HandHistoryFor(name, delivery: 1);
 
     /// <summary>The id of the hand that ended last; null before the first.</summary>
     internal long? LastHandId => _pastHands.First?.Value.HandId;
