@@ -328,6 +328,33 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     internal void CountProtocolError() => Interlocked.Increment(ref _protocolErrors);
 
+    private long _pendingFrameBytes;
+
+    /// <summary>The bytes all sessions hold of frames still arriving.</summary>
+    public long PendingFrameBytes => Interlocked.Read(ref _pendingFrameBytes);
+
+    /// <summary>
+    /// Changes a session's share of <see cref="PendingFrameBytes"/> by <paramref name="delta"/>; false (and nothing
+    /// taken) when a growth would pass <see cref="StandInServerOptions.MaxPendingFrameBytes"/>.
+    /// </summary>
+    internal bool TryHoldFrameBytes(long delta)
+    {
+        if (delta <= 0)
+        {
+            Interlocked.Add(ref _pendingFrameBytes, delta);
+            return true;
+        }
+
+        while (true)
+        {
+            var held = Interlocked.Read(ref _pendingFrameBytes);
+            if (held + delta > _options.MaxPendingFrameBytes)
+                return false;
+            if (Interlocked.CompareExchange(ref _pendingFrameBytes, held + delta, held) == held)
+                return true;
+        }
+    }
+
     /// <summary>Polls a condition until it holds or the time-out passes; true when it held.</summary>
     public static async Task<bool> WaitUntilAsync(Func<bool> condition, TimeSpan timeout, int pollMs = 10)
     {
