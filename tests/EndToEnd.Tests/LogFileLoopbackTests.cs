@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Host;
+using TableClient.Update;
 
 namespace EndToEnd.Tests;
 
@@ -75,6 +76,7 @@ public sealed class LogFileLoopbackTests : IDisposable
             start?.SetLogsEnabled(true);
             logFile.Disable();
             LogToFile.Forget(logFile);
+            ContentBootstrap.Reset();
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
