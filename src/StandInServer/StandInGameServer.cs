@@ -695,7 +695,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
             if (!TryAdmit(client, out var address))
             {
-                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address}; closed");
+                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address} or {_options.MaxConnections} in all; closed");
                 client.Dispose();
                 continue;
             }
@@ -715,6 +715,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     }
 
     private readonly Dictionary<IPAddress, int> _connectionsByAddress = new();
+    private int _admitted; // open connections in all, under the lock of _connectionsByAddress
 
     /// <summary>Open connections from <paramref name="address"/>, handshakes included.</summary>
     public int ConnectionsFrom(IPAddress address)
@@ -729,9 +730,10 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         lock (_connectionsByAddress)
         {
             var open = _connectionsByAddress.GetValueOrDefault(address);
-            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress))
+            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress) || _admitted >= Math.Max(1, _options.MaxConnections))
                 return false;
             _connectionsByAddress[address] = open + 1;
+            _admitted++;
             return true;
         }
     }
@@ -740,6 +742,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     {
         lock (_connectionsByAddress)
         {
+            _admitted--;
             if (_connectionsByAddress.TryGetValue(address, out var open) && open > 1)
                 _connectionsByAddress[address] = open - 1;
             else

@@ -55,6 +55,12 @@ public sealed class StandInServerOptions
     /// <summary>Open connections allowed from one address (all of them on loopback); a connection past it is closed at once.</summary>
     public int MaxConnectionsPerAddress { get; set; } = 64;
 
+    /// <summary>
+    /// Open connections allowed in all, handshakes included: every address of 127.0.0.0/8 is loopback, so the cap per
+    /// address alone does not bound them. A connection past it is closed at once.
+    /// </summary>
+    public int MaxConnections { get; set; } = 512;
+
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }
 }

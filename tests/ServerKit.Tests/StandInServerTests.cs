@@ -125,6 +125,36 @@ public class StandInServerTests
         await events.WaitFor(KitEventType.Connection);
     }
 
+    [Fact]
+    public async Task Peers_on_other_loopback_addresses_pass_the_cap_per_address_but_not_the_cap_in_all()
+    {
+        await using var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 2, MaxConnections = 4,
+        });
+        var peers = new List<System.Net.Sockets.TcpClient>();
+        try
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var local = System.Net.IPAddress.Parse("127.0.0." + (2 + i));
+                var peer = new System.Net.Sockets.TcpClient(new System.Net.IPEndPoint(local, 0));
+                peers.Add(peer);
+                await peer.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            }
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionCount == 4, TimeSpan.FromSeconds(30)));
+
+            using var extra = new System.Net.Sockets.TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.9"), 0));
+            await extra.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            Assert.Equal(0, await extra.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Equal(4, server.ConnectionCount);
+        }
+        finally
+        {
+            foreach (var peer in peers) peer.Dispose();
+        }
+    }
+
     /// <summary>A peer that declares the largest frame and sends <paramref name="bytes"/> of it.</summary>
     private static async Task<System.Net.Sockets.TcpClient> BeginLongFrameAsync(int port, int bytes)
     {
