@@ -6,7 +6,8 @@ namespace Desktop;
 /// What the console shows a user: the server in use, each table joined, where the screenshots go, the log file's
 /// path and errors. Every other line (the engine's, the host's, the stand-in server's) goes to the log file only,
 /// and to the console as well when everything was asked for (--debug-logs, or TABLECLIENT_CONSOLE=all).
-/// Errors keep going to the error stream as they are.
+/// Errors keep going to the error stream as they are. The file keeps at most about twice its bound (the earlier
+/// part as ".1").
 /// </summary>
 internal sealed class ConsoleGate : IDisposable
 {
@@ -16,9 +17,9 @@ internal sealed class ConsoleGate : IDisposable
     public const string LogFileName = "tableclient-console.log";
 
     private readonly TextWriter? previousOut;
-    private readonly StreamWriter? file;
+    private readonly BoundedLogWriter? file;
 
-    private ConsoleGate(TextWriter console, StreamWriter? file, bool everything, string? path, TextWriter? previousOut)
+    private ConsoleGate(TextWriter console, BoundedLogWriter? file, bool everything, string? path, TextWriter? previousOut)
     {
         this.file = file;
         this.previousOut = previousOut;
@@ -50,13 +51,13 @@ internal sealed class ConsoleGate : IDisposable
     /// </summary>
     public static ConsoleGate Open(TextWriter console, TextWriter errors, bool everything, string logsFolder)
     {
-        StreamWriter? file = null;
+        BoundedLogWriter? file = null;
         string? path = null;
         try
         {
             Directory.CreateDirectory(logsFolder);
             path = Path.Combine(logsFolder, LogFileName);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false)) { AutoFlush = true };
+            file = new BoundedLogWriter(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -195,7 +195,7 @@ public sealed class DesktopApp
         // A fixed number of frames is drawn on a clock that moves one frame per turn: the last frame shows the
         // same moment of the fixture however busy the machine is.
         var stepped = options.Frames != null ? new FrameSteppedTime(FrameInterval) : null;
-        var loop = new GameLoop(stepped ?? time, (source, e) => errors.WriteLine($"[{source}] {e}"));
+        var loop = new GameLoop(stepped ?? time, LoopFaults.ReportTo(errors));
         loop.BindMainThread();
         using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
         // The screen probe reads a fixture's scene as it does the table's, so that a test finds where a view is drawn.
@@ -217,7 +217,7 @@ public sealed class DesktopApp
         StartupClock.Mark("text and felt");
         // However fast the server deals, a frame spends at most half its interval on the events that came: the rest
         // wait, in order, for the next frames, and the window keeps drawing and answering.
-        var loop = new GameLoop(time, (source, e) => errors.WriteLine($"[{source}] {e}")) { DispatchBudget = FrameInterval / 2 };
+        var loop = new GameLoop(time, LoopFaults.ReportTo(errors)) { DispatchBudget = FrameInterval / 2 };
         loop.BindMainThread();
         using var client = HostedClient.Start(options, loop, output, text =>
         {

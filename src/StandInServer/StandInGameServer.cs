@@ -335,6 +335,33 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     internal void CountProtocolError() => Interlocked.Increment(ref _protocolErrors);
 
+    private long _pendingFrameBytes;
+
+    /// <summary>The bytes all sessions hold of frames still arriving.</summary>
+    public long PendingFrameBytes => Interlocked.Read(ref _pendingFrameBytes);
+
+    /// <summary>
+    /// Changes a session's share of <see cref="PendingFrameBytes"/> by <paramref name="delta"/>; false (and nothing
+    /// taken) when a growth would pass <see cref="StandInServerOptions.MaxPendingFrameBytes"/>.
+    /// </summary>
+    internal bool TryHoldFrameBytes(long delta)
+    {
+        if (delta <= 0)
+        {
+            Interlocked.Add(ref _pendingFrameBytes, delta);
+            return true;
+        }
+
+        while (true)
+        {
+            var held = Interlocked.Read(ref _pendingFrameBytes);
+            if (held + delta > _options.MaxPendingFrameBytes)
+                return false;
+            if (Interlocked.CompareExchange(ref _pendingFrameBytes, held + delta, held) == held)
+                return true;
+        }
+    }
+
     /// <summary>Polls a condition until it holds or the time-out passes; true when it held.</summary>
     public static async Task<bool> WaitUntilAsync(Func<bool> condition, TimeSpan timeout, int pollMs = 10)
     {
@@ -675,7 +702,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
             if (!TryAdmit(client, out var address))
             {
-                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address}; closed");
+                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address} or {_options.MaxConnections} in all; closed");
                 client.Dispose();
                 continue;
             }
@@ -695,6 +722,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     }
 
     private readonly Dictionary<IPAddress, int> _connectionsByAddress = new();
+    private int _admitted; // open connections in all, under the lock of _connectionsByAddress
 
     /// <summary>Open connections from <paramref name="address"/>, handshakes included.</summary>
     public int ConnectionsFrom(IPAddress address)
@@ -709,9 +737,10 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         lock (_connectionsByAddress)
         {
             var open = _connectionsByAddress.GetValueOrDefault(address);
-            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress))
+            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress) || _admitted >= Math.Max(1, _options.MaxConnections))
                 return false;
             _connectionsByAddress[address] = open + 1;
+            _admitted++;
             return true;
         }
     }
@@ -720,6 +749,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     {
         lock (_connectionsByAddress)
         {
+            _admitted--;
             if (_connectionsByAddress.TryGetValue(address, out var open) && open > 1)
                 _connectionsByAddress[address] = open - 1;
             else

@@ -45,8 +45,21 @@ public sealed class StandInServerOptions
     /// <summary>How long a frame, once its first byte has come, may take to arrive whole; a slower peer is closed.</summary>
     public TimeSpan FrameReadTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// What all sessions together may hold of frames still arriving (a payload's buffer grows as its bytes come); a
+    /// session whose frame would take the sum past it is closed. Peers on other loopback addresses pass the cap per
+    /// address, so this bound is what keeps a flood of long frames from the server's memory.
+    /// </summary>
+    public long MaxPendingFrameBytes { get; set; } = 64L * 1024 * 1024;
+
     /// <summary>Open connections allowed from one address (all of them on loopback); a connection past it is closed at once.</summary>
     public int MaxConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>
+    /// Open connections allowed in all, handshakes included: every address of 127.0.0.0/8 is loopback, so the cap per
+    /// address alone does not bound them. A connection past it is closed at once.
+    /// </summary>
+    public int MaxConnections { get; set; } = 512;
 
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }

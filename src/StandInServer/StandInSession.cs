@@ -130,6 +130,7 @@ public sealed class StandInSession
         var buffer = new byte[8192];
         var frameTimeout = _server.Options.FrameReadTimeout;
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        long held = 0;
         try
         {
             while (!_cts.IsCancellationRequested)
@@ -176,6 +177,15 @@ public sealed class StandInSession
                 var messages = decoder.Feed(buffer.AsSpan(0, n));
                 if (decoder.InFrame && (!wasInFrame || messages.Count > 0))
                     frameClock.Restart();
+                // The frame still arriving counts against what all sessions may hold together.
+                var holding = decoder.BufferedBytes;
+                if (!_server.TryHoldFrameBytes(holding - held))
+                {
+                    _server.Trace($"session {Id}: frames still arriving would hold more than {_server.Options.MaxPendingFrameBytes / (1024 * 1024)} MiB in all; closing");
+                    _server.CountProtocolError();
+                    break;
+                }
+                held = holding;
                 foreach (var message in messages)
                     _server.Handle(this, message);
             }
@@ -188,6 +198,10 @@ public sealed class StandInSession
         catch (Exception)
         {
             // connection gone
+        }
+        finally
+        {
+            _server.TryHoldFrameBytes(-held);
         }
 
         Close();

@@ -100,4 +100,78 @@ public class StandInServerTests
             foreach (var peer in peers) peer.Dispose();
         }
     }
+
+    [Fact]
+    public async Task Frames_still_arriving_hold_no_more_than_the_servers_bound_in_all_and_a_session_past_it_is_closed()
+    {
+        const int bound = 6 * 1024 * 1024;
+        const int part = 3 * 1024 * 1024;
+        await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2), MaxPendingFrameBytes = bound });
+        using var first = await BeginLongFrameAsync(server.Port, part);
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => server.PendingFrameBytes >= part, TimeSpan.FromSeconds(60)));
+
+        // A second peer doing the same would take the held bytes past the bound: it is closed, the first one is not.
+        using var second = await BeginLongFrameAsync(server.Port, part);
+        Assert.Equal(0, await second.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.InRange(server.PendingFrameBytes, part, bound);
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionCount == 1, TimeSpan.FromSeconds(30)));
+
+        // The first one leaving gives its bytes back, and the server still serves.
+        first.Dispose();
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => server.PendingFrameBytes == 0 && server.ConnectionCount == 0, TimeSpan.FromSeconds(30)));
+        using var client = new ServerClient(TransportMode.Tcp);
+        var events = new EventRecorder(client);
+        client.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = server.Port, Zone = "PokerGame" });
+        await events.WaitFor(KitEventType.Connection);
+    }
+
+    [Fact]
+    public async Task Peers_on_other_loopback_addresses_pass_the_cap_per_address_but_not_the_cap_in_all()
+    {
+        await using var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 2, MaxConnections = 4,
+        });
+        var peers = new List<System.Net.Sockets.TcpClient>();
+        try
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var local = System.Net.IPAddress.Parse("127.0.0." + (2 + i));
+                var peer = new System.Net.Sockets.TcpClient(new System.Net.IPEndPoint(local, 0));
+                peers.Add(peer);
+                await peer.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            }
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionCount == 4, TimeSpan.FromSeconds(30)));
+
+            using var extra = new System.Net.Sockets.TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.9"), 0));
+            await extra.ConnectAsync(System.Net.IPAddress.Loopback, server.Port);
+            Assert.Equal(0, await extra.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Equal(4, server.ConnectionCount);
+        }
+        finally
+        {
+            foreach (var peer in peers) peer.Dispose();
+        }
+    }
+
+    /// <summary>A peer that declares the largest frame and sends <paramref name="bytes"/> of it.</summary>
+    private static async Task<System.Net.Sockets.TcpClient> BeginLongFrameAsync(int port, int bytes)
+    {
+        var peer = new System.Net.Sockets.TcpClient();
+        await peer.ConnectAsync(System.Net.IPAddress.Loopback, port);
+        var header = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, ServerKit.Protocol.WireFrame.MaxPayloadBytes);
+        var stream = peer.GetStream();
+        await stream.WriteAsync(header);
+        try
+        {
+            await stream.WriteAsync(new byte[bytes]);
+        }
+        catch (IOException)
+        {
+            // Closed by the server part-way: the caller reads that.
+        }
+        return peer;
+    }
 }

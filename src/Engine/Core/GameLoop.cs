@@ -24,6 +24,9 @@ public sealed class GameLoop
     }
 
     public TimeProvider TimeProvider { get; }
+
+    /// <summary>Hands a fault caught outside the loop's own phases (a scene's component, a tween) to the loop's error handler.</summary>
+    public void ReportError(string source, Exception exception) => onError(source, exception);
     public FrameClock Clock { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public RoutineRunner Routines { get; }

@@ -33,7 +33,7 @@ public sealed class Scene : IFrameSystem
     public Scene(GameLoop loop, Action<string, Exception>? onError = null)
     {
         Loop = loop;
-        OnError = onError ?? DefaultError;
+        OnError = onError ?? loop.ReportError;
         Layout = new LayoutRebuilder(this);
         loop.AddSystem(this);
     }

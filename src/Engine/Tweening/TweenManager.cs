@@ -36,7 +36,7 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Makes a manager, adds it to the loop and makes it current.</summary>
     public static TweenManager Install(GameLoop loop, Action<string, Exception>? onError = null)
     {
-        var manager = new TweenManager(onError) { loop = loop };
+        var manager = new TweenManager(onError ?? loop.ReportError) { loop = loop };
         loop.AddSystem(manager);
         return manager;
     }

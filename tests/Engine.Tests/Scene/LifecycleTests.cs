@@ -222,6 +222,19 @@ public class LifecycleTests
         Assert.Single(kit.Errors);
     }
 
+    [Fact]
+    public void A_scene_without_a_handler_of_its_own_reports_a_throwing_component_to_its_loops_handler()
+    {
+        var errors = new List<string>();
+        var loop = new Engine.Core.GameLoop(new Microsoft.Extensions.Time.Testing.FakeTimeProvider(), (s, e) => errors.Add($"{s}: {e.Message}"));
+        loop.BindMainThread();
+        var scene = new Engine.Scene.Scene(loop);
+        Probe.Log = [];
+        scene.CreateObject("bad").AddComponent<Probe>().OnUpdate = () => throw new InvalidOperationException("boom");
+        loop.Step(1.0 / 60);
+        Assert.Equal(["bad/Probe: boom"], errors);
+    }
+
     private sealed class Runner : Component
     {
         public int Ticks;

@@ -2,8 +2,9 @@ namespace TableClient.Core.Logging;
 
 /// <summary>
 /// The engine log's handler while debug logs are off: nothing goes to the console; errors and asserts become
-/// crash-report events, everything else breadcrumbs, exceptions are captured. Errors, asserts and exceptions also
-/// reach the log file (the lines a user sends to support); ordinary and warning lines stay out of it.
+/// crash-report events, everything else breadcrumbs, exceptions are captured. Every message still reaches the log
+/// file, masked (it is what a user sends to support). The loggers write no ordinary or warning lines while logs
+/// are off, so what comes here then is their errors and what the engine's log is handed directly.
 /// </summary>
 public sealed class CrashReportOnlyLogHandler : ILogHandler
 {
@@ -50,9 +51,11 @@ public sealed class CrashReportOnlyLogHandler : ILogHandler
                 break;
             case LogType.Warning:
                 reporter.AddBreadcrumb(message, BreadcrumbCategory, CrashReportLevel.Warning);
+                EngineLog.Announce(message, string.Empty, logType);
                 break;
             default:
                 reporter.AddBreadcrumb(message, BreadcrumbCategory, CrashReportLevel.Info);
+                EngineLog.Announce(message, string.Empty, logType);
                 break;
         }
     }

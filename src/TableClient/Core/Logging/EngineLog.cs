@@ -50,6 +50,31 @@ public static class EngineLog
         LogTap.Tell(LogSeverity.Error, exception.GetType().Name + ": " + exception.Message, masked: false);
     }
 
+    /// <summary>
+    /// A fault the frame loop caught (a component, a routine or posted work that threw), named by its source: the log
+    /// file gets it as an exception, masked, and the crash-report client captures it while debug logs are off. The
+    /// console is the caller's: the loop writes its faults to the error stream itself.
+    /// </summary>
+    public static void LogFault(string source, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var message = LogRedaction.RedactText("[" + source + "] " + exception.GetType().Name + ": " + exception.Message);
+        if (Handler is CrashReportOnlyLogHandler)
+        {
+            try
+            {
+                CrashReporting.Current.CaptureException(exception);
+            }
+            catch (Exception)
+            {
+                // The crash-report client failing must not stop the loop.
+            }
+        }
+
+        Announce(message, LogRedaction.RedactText(exception.StackTrace ?? string.Empty), LogType.Exception);
+        LogTap.Tell(LogSeverity.Error, message, masked: true);
+    }
+
     /// <summary>The sinks start-up installs on the loggers: ordinary lines, errors and warnings to this log.</summary>
     public static LogActions CreateLogActions() => new(Log, LogError, LogWarning);
 

@@ -11,6 +11,16 @@ namespace TableClient.Core.Logging;
 public sealed record LogFileOptions(string CacheFolder, string ApplicationId, string? ProcessRole, int ProcessId)
 {
     public const string LogsFolderName = "logs";
+
+    /// <summary>The bound of <see cref="MaxFileBytes"/> unless another is given.</summary>
+    public const long DefaultMaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>
+    /// How large the file may grow: an entry that would take it past is written to a new file (beginning with the first
+    /// line again), the earlier one kept beside it as ".1". A run with every line on, dealt to at full pace, writes
+    /// tens of megabytes a minute.
+    /// </summary>
+    public long MaxFileBytes { get; init; } = DefaultMaxFileBytes;
     public const string EngineWord = "engine";
 
     /// <summary>The options of this process: the role is used only in the one-process-per-table build.</summary>

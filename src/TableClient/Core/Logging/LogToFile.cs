@@ -8,7 +8,8 @@ namespace TableClient.Core.Logging;
 /// A plain-text log of the current run. Every message of the engine's log, and every line raised through
 /// <see cref="OnCaptureLogEvent"/>, is stamped with local time, Unix time and its kind, kept in a queue of
 /// at most 200 entries (the oldest dropped) and appended to the file by one background writer. The file is
-/// rewritten when the log is created, so it holds one run. Secrets are masked before an entry is queued.
+/// rewritten when the log is created, so it holds one run; past its bound the earlier part is kept as ".1" and the
+/// file begins again. Secrets are masked before an entry is queued.
 /// No failure here ever reaches the code that logged.
 /// </summary>
 public sealed class LogToFile
@@ -19,6 +20,7 @@ public sealed class LogToFile
     private static LogToFile? instance;
 
     private readonly Queue<string> _logQueue = new();
+    private readonly object turnGate = new();
     private readonly TimeProvider time;
     private readonly LogFileOptions options;
     private readonly Action<string, object>? sendToHost;
@@ -42,6 +44,7 @@ public sealed class LogToFile
             SafeLog(">>>> LoggerPath: " + logFilePath);
             RemoveFilesOfEndedProcesses();
             File.WriteAllText(logFilePath, FirstLine());
+            File.Delete(logFilePath + ".1");
             SafeLog("Log file initialized at: " + logFilePath);
         }
         catch (Exception e)
@@ -207,7 +210,7 @@ public sealed class LogToFile
 
         try
         {
-            File.AppendAllText(logFilePath, string.Join(Environment.NewLine, entries) + Environment.NewLine);
+            AppendBounded(string.Join(Environment.NewLine, entries) + Environment.NewLine);
             SafeLog(string.Format(CultureInfo.InvariantCulture, "Logs flushed successfully ({0} entries).", entries.Count));
         }
         catch (Exception e)
@@ -310,7 +313,7 @@ public sealed class LogToFile
             {
                 try
                 {
-                    File.AppendAllText(logFilePath, string.Join(Environment.NewLine, batch) + Environment.NewLine);
+                    AppendBounded(string.Join(Environment.NewLine, batch) + Environment.NewLine);
                     failing = false;
                 }
                 catch (Exception e)
@@ -326,6 +329,27 @@ public sealed class LogToFile
             }
 
             batch.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Appends <paramref name="text"/>; when it would take the file past its bound, the file is kept as ".1" first
+    /// (replacing the one kept before) and a new one begins with the first line. The writer and a flush may both
+    /// be here at once: the turn is under a lock of its own.
+    /// </summary>
+    private void AppendBounded(string text)
+    {
+        lock (turnGate)
+        {
+            var file = new FileInfo(logFilePath);
+            var length = file.Exists ? file.Length : 0;
+            if (length > 0 && length + System.Text.Encoding.UTF8.GetByteCount(text) > options.MaxFileBytes)
+            {
+                File.Move(logFilePath, logFilePath + ".1", overwrite: true);
+                File.WriteAllText(logFilePath, FirstLine());
+            }
+
+            File.AppendAllText(logFilePath, text);
         }
     }
 
@@ -350,6 +374,7 @@ public sealed class LogToFile
             try
             {
                 File.Delete(file);
+                File.Delete(file + ".1");
             }
             catch (Exception)
             {

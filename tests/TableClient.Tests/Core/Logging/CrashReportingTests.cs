@@ -102,7 +102,7 @@ public sealed class CrashReportingTests : IDisposable
     }
 
     [Fact]
-    public void Crash_only_handler_turns_warnings_into_breadcrumbs_and_errors_into_events_and_log_file_lines()
+    public void Crash_only_handler_turns_warnings_into_breadcrumbs_and_errors_into_events_and_passes_every_message_to_the_log_file()
     {
         var announced = new List<string>();
         void Listen(string message, string trace, LogType type) => announced.Add(message);
@@ -131,10 +131,8 @@ public sealed class CrashReportingTests : IDisposable
             crash.Breadcrumbs);
         Assert.Equal([("bad {\"password\":\"***\"}", CrashReportLevel.Error)], crash.Messages);
         Assert.Single(crash.Exceptions);
-        Assert.DoesNotContain(announced, m => m is "careful" or "note");
-        // Errors and exceptions still reach the log file, masked as in the crash report.
-        Assert.Contains("bad {\"password\":\"***\"}", announced);
-        Assert.Contains("InvalidOperationException: x", announced);
+        // Every message still reaches the log file, masked as in the crash report.
+        Assert.Equal(["careful", "note", "bad {\"password\":\"***\"}", "InvalidOperationException: x"], announced);
     }
 
     [Fact]

@@ -124,6 +124,28 @@ public sealed class LogToFileTests : IDisposable
     }
 
     [Fact]
+    public void Past_its_bound_the_file_is_kept_once_and_begins_again_with_its_first_line()
+    {
+        const int bound = 2000;
+        var log = Track(new LogToFile(new LogFileOptions(root, "tableclient", null, 1) { MaxFileBytes = bound }, time));
+        log.Enable();
+
+        for (var i = 0; i < 200; i++)
+        {
+            EngineLog.Log("entry " + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture));
+            if (i % 20 == 19) WaitFor(() => log.PendingEntries().Count, count => count == 0, advance: true);
+        }
+
+        var kept = log.logFilePath + ".1";
+        var content = WaitFor(() => File.ReadAllText(log.logFilePath), text => text.Contains("entry 199"), advance: true);
+        Assert.StartsWith("=== New Engine Session Started: ", content);
+        Assert.InRange(new FileInfo(log.logFilePath).Length, 1, 2 * bound);
+        Assert.InRange(new FileInfo(kept).Length, 1, 2 * bound);
+        Assert.Contains("entry ", File.ReadAllText(kept));
+        Assert.DoesNotContain("entry 000", content);
+    }
+
+    [Fact]
     public void Without_a_file_the_client_keeps_running_and_entries_are_dropped()
     {
         Directory.CreateDirectory(root);
