@@ -35,7 +35,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         if (method.GetMethodBody() == null || method.Name.StartsWith('<') || method.IsDefined(typeof(CompilerGeneratedAttribute), false) || method.IsDefined(typeof(NoPatchAttribute), false)) return false;
         if (type.IsValueType && !method.IsStatic) return false;
         if (method is MethodInfo { Name: "Finalize", IsVirtual: true } finalizer && finalizer.GetParameters().Length == 0 && finalizer.ReturnType == typeof(void)) return false;
-        if (PatchSlotNames.IsGeneric(method) && method.GetParameters().Any(p => p.ParameterType is { IsByRef: true } r && r.GetElementType()!.IsGenericParameter)) return false;
+        if (method.IsGenericMethodDefinition && method.GetParameters().Any(p => p.ParameterType is { IsByRef: true } r && r.GetElementType()!.IsGenericParameter)) return false;
         return true;
     }
 
@@ -75,6 +75,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         }
         Assert.True(typeof(SoftUpdateBridge).IsDefined(typeof(NoPatchAttribute), false));
         Assert.True(typeof(SoftUpdateCrashReportTags).IsDefined(typeof(NoPatchAttribute), false));
+        Assert.True(typeof(SoftUpdateDevFeed).IsDefined(typeof(NoPatchAttribute), false));
     }
 
     [Fact]
@@ -115,8 +116,13 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         var owner = new object();
         var made = 0;
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => { made++; return "five"; }));
+        Assert.True(SideTable.Companions.TryGetValue(owner, out var companions));
+        Assert.Equal(6, companions.Length);
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => { made++; return "again"; }));
         Assert.Equal(7, SideTable.Get(owner, 7, 2, () => 7));
+        Assert.True(SideTable.Companions.TryGetValue(owner, out companions));
+        Assert.Equal(8, companions.Length);
+        Assert.Equal("five", companions[5]);
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => "later"));
         Assert.Equal(1, made);
         Assert.Throws<InvalidOperationException>(() => SideTable.Get(owner, 1, 2, () => throw new InvalidOperationException()));

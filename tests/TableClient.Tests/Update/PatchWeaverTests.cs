@@ -24,6 +24,44 @@ public sealed class PatchWeaverTests
         return method;
     }
 
+    /// <summary>The slot table of a module file: each slot's name and callback type in order, each callback type's shape.</summary>
+    private static List<string> SlotTable(string path)
+    {
+        using var module = ModuleDefinition.ReadModule(path, new ReaderParameters { InMemory = true });
+        var table = module.GetType(ModuleWeaver.SlotsNamespace, ModuleWeaver.SlotsName);
+        return table.Fields.Select(f => f.Name + ":" + f.FieldType.Name)
+            .Concat(table.NestedTypes.Select(t => t.Name + ":" + t.Methods.Single(m => m.Name == "Invoke").FullName)).ToList();
+    }
+
+    [Fact]
+    public void Weaving_the_same_compiled_module_again_gives_the_same_bytes_and_the_build_s_slot_table()
+    {
+        var compiled = Path.Combine(AppContext.BaseDirectory, "unwoven", "PatchWeaver.Fixture.unwoven");
+        var folder = Directory.CreateTempSubdirectory("tableclient-weave-twice-").FullName;
+        try
+        {
+            var dll = Path.Combine(folder, "PatchWeaver.Fixture.dll");
+            var pdb = Path.ChangeExtension(dll, ".pdb");
+            byte[] Weave()
+            {
+                File.Copy(compiled + ".dll", dll, overwrite: true);
+                File.Copy(compiled + ".pdb", pdb, overwrite: true);
+                var result = ModuleWeaver.WeaveFile(dll, [], []);
+                Assert.False(result.AlreadyWoven);
+                return [.. File.ReadAllBytes(dll), .. File.ReadAllBytes(pdb)];
+            }
+
+            var first = Weave();
+            var second = Weave();
+            Assert.True(first.AsSpan().SequenceEqual(second), "two weavings of one compiled module differ");
+            Assert.Equal(SlotTable(Path.Combine(AppContext.BaseDirectory, "PatchWeaver.Fixture.dll")), SlotTable(dll));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_woven_module_is_left_alone_the_second_time()
     {

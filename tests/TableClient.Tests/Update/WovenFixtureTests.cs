@@ -67,6 +67,10 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Equal("shape", ((IShape)new Square()).Label());
         Assert.Equal("7x", Generics.Pair(7, "x"));
         Assert.Equal("in", new Box<string>("in").Get());
+        var other = "out";
+        var exchanged = new Box<string>("in");
+        exchanged.Exchange(ref other);
+        Assert.Equal(("out", "in"), (exchanged.Item, other));
         Assert.Equal(0, Point.Origin().Sum());
         Assert.Equal(9, Pieces.Total([1, 2]) + 2);
     }
@@ -146,5 +150,16 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Same(box, receiver);
         Assert.Equal([typeof(int)], types!);
         Assert.Throws<InvalidCastException>(() => new Box<string>("s").Get());
+
+        // The type's parameter by reference: the value the replacement leaves in the list reaches the caller.
+        Slots.Box_1_Exchange_ff4015aa = (self, t, a) => { (receiver, arguments) = (self, a.ToArray()); ((object?[])a)[0] = "written"; return null; };
+        var exchanged = new Box<string>("kept");
+        var other = "given";
+        exchanged.Exchange(ref other);
+        Assert.Equal(("kept", "written"), (exchanged.Item, other));
+        Assert.Same(exchanged, receiver);
+        Assert.Equal(["given"], arguments!);
+        Slots.Box_1_Exchange_ff4015aa = (_, _, a) => { ((object?[])a)[0] = 5; return null; };
+        Assert.Throws<InvalidCastException>(() => exchanged.Exchange(ref other));
     }
 }
