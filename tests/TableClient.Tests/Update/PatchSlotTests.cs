@@ -66,6 +66,16 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
             var generic = slots.Count(f => f.FieldType.Name == "GenericSlot");
             var callbacks = table.GetNestedTypes().Length;
             output.WriteLine($"{module.GetName().Name}: {slots.Count} slots ({generic} generic), {callbacks} callback types");
+            // The common models, the pipes, the game-server connection and the bridge are folders of this one module.
+            (string Part, string[] Namespaces)[] parts =
+            [
+                ("common models", ["Models", "TableEvents", "TourneyLobbyEvents", "TableClient.Core.Models"]),
+                ("message pipes", ["TableClient.Messaging.Pipes"]),
+                ("game-server connection", ["TableClient.Messaging.Connection"]),
+                ("connection bridge (both sides)", ["TableClient.Messaging.Bridge"]),
+            ];
+            string PartOf(MethodBase m) => parts.FirstOrDefault(p => p.Namespaces.Any(s => m.DeclaringType!.Namespace is { } n && (n == s || n.StartsWith(s + ".", StringComparison.Ordinal)))).Part ?? "the game";
+            foreach (var part in eligible.GroupBy(PartOf)) output.WriteLine($"  {part.Key}: {part.Count()}");
 
             // None of the run time and none of the three classes that may never be replaced.
             Assert.DoesNotContain(slots, f => f.Name.StartsWith("SoftUpdateLoader_", StringComparison.Ordinal) || f.Name.StartsWith("SideTable_", StringComparison.Ordinal));
