@@ -6,7 +6,8 @@ namespace PatchWeaver;
 /// Which operations get a slot: every operation with a body, except those of the soft-update run time, of classes
 /// and structures marked NoPatchAttribute (and their nested types) and operations marked with it, code the compiler
 /// generates, plain stored property and event accessors, callback types, interfaces, instance operations of value
-/// structures, finalisers, and generic operations taking a type parameter by reference.
+/// structures, finalisers, and generic operations taking a type parameter by reference (an operation of a generic
+/// type that takes the type's parameter by reference has its slot: the list it passes carries the value back).
 /// </summary>
 public sealed class Eligibility(IReadOnlyCollection<string> runtimeTypes)
 {
@@ -31,7 +32,7 @@ public sealed class Eligibility(IReadOnlyCollection<string> runtimeTypes)
         if (method.Name.StartsWith('<') || Has(method, CompilerGenerated) || HasNoPatch(method)) return false;
         if (method.DeclaringType.IsValueType && !method.IsStatic) return false;
         if (method is { Name: "Finalize", HasParameters: false, IsVirtual: true, IsStatic: false } && method.ReturnType.MetadataType == MetadataType.Void) return false;
-        if (SlotNaming.IsGeneric(method) && method.Parameters.Any(p => SlotNaming.Strip(p.ParameterType) is ByReferenceType { ElementType: var e } && SlotNaming.Strip(e) is GenericParameter))
+        if (method.HasGenericParameters && method.Parameters.Any(p => SlotNaming.Strip(p.ParameterType) is ByReferenceType { ElementType: var e } && SlotNaming.Strip(e) is GenericParameter))
             return false;
         return true;
     }

@@ -5,6 +5,9 @@ public class Counter
 {
     private readonly List<string> log = ["made"];
 
+    /// <summary>Set by the type's one-time static initialiser, which has a slot.</summary>
+    public static string Kind { get; } = "counter";
+
     public Counter(int start)
     {
         Value = start;

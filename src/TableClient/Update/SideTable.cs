@@ -5,7 +5,8 @@ namespace TableClient.Update;
 /// <summary>Per-object storage for fields a patch adds to existing classes; an entry lives exactly as long as its owner.</summary>
 public static class SideTable
 {
-    private static readonly ConditionalWeakTable<object, object?[]> Companions = new();
+    /// <summary>Each owner's companion array, by the owner's identity; an entry neither keeps its owner alive nor outlives it.</summary>
+    public static ConditionalWeakTable<object, object?[]> Companions { get; } = new();
     private static readonly object Gate = new();
 
     /// <summary>The patch-added field at <paramref name="index"/> of <paramref name="owner"/>, made by <paramref name="create"/> on first use.</summary>

@@ -35,7 +35,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         if (method.GetMethodBody() == null || method.Name.StartsWith('<') || method.IsDefined(typeof(CompilerGeneratedAttribute), false) || method.IsDefined(typeof(NoPatchAttribute), false)) return false;
         if (type.IsValueType && !method.IsStatic) return false;
         if (method is MethodInfo { Name: "Finalize", IsVirtual: true } finalizer && finalizer.GetParameters().Length == 0 && finalizer.ReturnType == typeof(void)) return false;
-        if (PatchSlotNames.IsGeneric(method) && method.GetParameters().Any(p => p.ParameterType is { IsByRef: true } r && r.GetElementType()!.IsGenericParameter)) return false;
+        if (method.IsGenericMethodDefinition && method.GetParameters().Any(p => p.ParameterType is { IsByRef: true } r && r.GetElementType()!.IsGenericParameter)) return false;
         return true;
     }
 
@@ -66,6 +66,16 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
             var generic = slots.Count(f => f.FieldType.Name == "GenericSlot");
             var callbacks = table.GetNestedTypes().Length;
             output.WriteLine($"{module.GetName().Name}: {slots.Count} slots ({generic} generic), {callbacks} callback types");
+            // The common models, the pipes, the game-server connection and the bridge are folders of this one module.
+            (string Part, string[] Namespaces)[] parts =
+            [
+                ("common models", ["Models", "TableEvents", "TourneyLobbyEvents", "TableClient.Core.Models"]),
+                ("message pipes", ["TableClient.Messaging.Pipes"]),
+                ("game-server connection", ["TableClient.Messaging.Connection"]),
+                ("connection bridge (both sides)", ["TableClient.Messaging.Bridge"]),
+            ];
+            string PartOf(MethodBase m) => parts.FirstOrDefault(p => p.Namespaces.Any(s => m.DeclaringType!.Namespace is { } n && (n == s || n.StartsWith(s + ".", StringComparison.Ordinal)))).Part ?? "the game";
+            foreach (var part in eligible.GroupBy(PartOf)) output.WriteLine($"  {part.Key}: {part.Count()}");
 
             // None of the run time and none of the three classes that may never be replaced.
             Assert.DoesNotContain(slots, f => f.Name.StartsWith("SoftUpdateLoader_", StringComparison.Ordinal) || f.Name.StartsWith("SideTable_", StringComparison.Ordinal));
@@ -75,6 +85,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         }
         Assert.True(typeof(SoftUpdateBridge).IsDefined(typeof(NoPatchAttribute), false));
         Assert.True(typeof(SoftUpdateCrashReportTags).IsDefined(typeof(NoPatchAttribute), false));
+        Assert.True(typeof(SoftUpdateDevFeed).IsDefined(typeof(NoPatchAttribute), false));
     }
 
     [Fact]
@@ -115,8 +126,13 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         var owner = new object();
         var made = 0;
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => { made++; return "five"; }));
+        Assert.True(SideTable.Companions.TryGetValue(owner, out var companions));
+        Assert.Equal(6, companions.Length);
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => { made++; return "again"; }));
         Assert.Equal(7, SideTable.Get(owner, 7, 2, () => 7));
+        Assert.True(SideTable.Companions.TryGetValue(owner, out companions));
+        Assert.Equal(8, companions.Length);
+        Assert.Equal("five", companions[5]);
         Assert.Equal("five", SideTable.Get(owner, 5, 2, () => "later"));
         Assert.Equal(1, made);
         Assert.Throws<InvalidOperationException>(() => SideTable.Get(owner, 1, 2, () => throw new InvalidOperationException()));

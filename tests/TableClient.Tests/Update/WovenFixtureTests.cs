@@ -29,6 +29,9 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Contains(names, n => n.StartsWith("Square_PatchWeaver_Fixture_IShape_Kind_", StringComparison.Ordinal));
         Assert.Contains(names, n => n.StartsWith("Point_Origin_", StringComparison.Ordinal));
         Assert.Contains(names, n => n.StartsWith("Pieces_LaterAsync_", StringComparison.Ordinal));
+        Assert.Contains(names, n => n.StartsWith("Pieces_Upto_", StringComparison.Ordinal));
+        Assert.Contains(names, n => n.StartsWith("Counter__cctor_", StringComparison.Ordinal));
+        Assert.Contains(names, n => n.StartsWith("Box_1_Exchange_", StringComparison.Ordinal));
         Assert.Contains(names, n => n.StartsWith("Pieces_op_Addition_", StringComparison.Ordinal));
         Assert.Equal(2, names.Count(n => n.StartsWith("Counter_Name_", StringComparison.Ordinal)));
         string[] never = ["Counter_get_Value_", "Counter_set_Value_", "Sealed_", "Inner_", "Point_Sum_", "Point__ctor_", "Point_get_X_",
@@ -51,10 +54,11 @@ public sealed class WovenFixtureTests : IDisposable
     {
         var counter = new Counter(2);
         Assert.Equal(["made", "started"], counter.Log!);
+        Assert.Equal("counter", Counter.Kind);
         Assert.Equal(5, counter.Add(3));
         var overflow = Assert.Throws<OverflowException>(() => counter.Add(int.MaxValue));
         // The woven module keeps its symbols: the error still names the operation's own line.
-        Assert.Contains("Counter.cs:line 22", overflow.StackTrace);
+        Assert.Contains("Counter.cs:line 25", overflow.StackTrace);
         Assert.Equal("value 4", Counter.Describe(4));
         var value = 1;
         Counter.Bump(ref value);
@@ -67,6 +71,10 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Equal("shape", ((IShape)new Square()).Label());
         Assert.Equal("7x", Generics.Pair(7, "x"));
         Assert.Equal("in", new Box<string>("in").Get());
+        var other = "out";
+        var exchanged = new Box<string>("in");
+        exchanged.Exchange(ref other);
+        Assert.Equal(("out", "in"), (exchanged.Item, other));
         Assert.Equal(0, Point.Origin().Sum());
         Assert.Equal(9, Pieces.Total([1, 2]) + 2);
     }
@@ -96,6 +104,16 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Equal(9, seen);
         Assert.Null(bare.Log);
         Assert.Equal(0, bare.Value);
+    }
+
+    [Fact]
+    public void A_one_time_static_initialiser_whose_slot_is_filled_before_the_type_is_used_is_replaced()
+    {
+        var ran = 0;
+        Slots.Once__cctor_15192acf = () => ran++;
+        Assert.Equal(-1, Once.Count());
+        Assert.Equal(1, ran);
+        Assert.Null(Once.Log);
     }
 
     [Fact]
@@ -146,5 +164,16 @@ public sealed class WovenFixtureTests : IDisposable
         Assert.Same(box, receiver);
         Assert.Equal([typeof(int)], types!);
         Assert.Throws<InvalidCastException>(() => new Box<string>("s").Get());
+
+        // The type's parameter by reference: the value the replacement leaves in the list reaches the caller.
+        Slots.Box_1_Exchange_ff4015aa = (self, t, a) => { (receiver, arguments) = (self, a.ToArray()); ((object?[])a)[0] = "written"; return null; };
+        var exchanged = new Box<string>("kept");
+        var other = "given";
+        exchanged.Exchange(ref other);
+        Assert.Equal(("kept", "written"), (exchanged.Item, other));
+        Assert.Same(exchanged, receiver);
+        Assert.Equal(["given"], arguments!);
+        Slots.Box_1_Exchange_ff4015aa = (_, _, a) => { ((object?[])a)[0] = 5; return null; };
+        Assert.Throws<InvalidCastException>(() => exchanged.Exchange(ref other));
     }
 }
