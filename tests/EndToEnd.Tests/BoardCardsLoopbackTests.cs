@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Desktop;
 using Engine.Core;
+using Microsoft.Extensions.Time.Testing;
 using StandInServer.Dealing;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
@@ -47,16 +48,19 @@ public sealed class BoardCardsLoopbackTests
 
     private static string Show(string?[] board) => "[" + string.Join(" ", board.Select(c => c ?? "-")) + "]";
 
-    private static Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body) =>
-        WithTable((loop, table, dealt, sent, resets, _, _, _) => body(loop, table, dealt, sent, resets));
+    private static Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body,
+        TimeProvider? clientClock = null) =>
+        WithTable((loop, table, dealt, sent, resets, _, _, _) => body(loop, table, dealt, sent, resets), clientClock);
 
+    /// <param name="clientClock">The client loop's clock (its frames, tweens and waits); the system's when none. The
+    /// dealer keeps the system's.</param>
     private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>,
-        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen, Func<SingleTableHandler>> body)
+        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen, Func<SingleTableHandler>> body, TimeProvider? clientClock = null)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
+        var loop = new GameLoop(clientClock);
         loop.BindMainThread();
         try
         {
@@ -132,7 +136,7 @@ public sealed class BoardCardsLoopbackTests
     /// street the hand reached (0, 3, 4, 5 cards) was drawn exactly, faces only, for at least one frame.
     /// </summary>
     private static List<string> WatchHands(GameLoop loop, SingleTableHandler table, ConcurrentDictionary<string, DealtHand> dealt,
-        Func<int> sent, Func<int> resets, int hands, Action<int>? atHand = null)
+        Func<int> sent, Func<int> resets, int hands, Action<int>? atHand = null, Action? beforeFrame = null)
     {
         var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
         var frames = new List<Frame>();
@@ -140,7 +144,7 @@ public sealed class BoardCardsLoopbackTests
         var resetsAtLast = 0;
         // The hand open when the table was opened may have started before the test watched it: skip it.
         var skip = table.gameState?.GameHandId ?? "";
-        Loopback.Pump(loop, Bound, () =>
+        Pump(loop, beforeFrame, () =>
         {
             var hand = table.gameState?.GameHandId ?? "";
             if (hand.Length > 0 && hand != skip)
@@ -157,7 +161,7 @@ public sealed class BoardCardsLoopbackTests
         }, () => $"{hands} hands (seen {seenHands.Count}: {string.Join(",", seenHands)}); frames: "
                  + string.Join(" ", frames.Select(f => f.Hand + ":" + f.Sent + Show(f.Board)).Distinct().TakeLast(30)));
         var checkedHands = seenHands.Take(hands).ToList();
-        Loopback.Pump(loop, Bound, () => checkedHands.All(dealt.ContainsKey), () => "the dealer's record of every watched hand");
+        Pump(loop, beforeFrame, () => checkedHands.All(dealt.ContainsKey), () => "the dealer's record of every watched hand");
 
         var faults = new List<string>();
         foreach (var hand in checkedHands)
@@ -186,6 +190,15 @@ public sealed class BoardCardsLoopbackTests
         }
         return faults;
     }
+
+    /// <summary>Steps the loop until the condition holds, running <paramref name="beforeFrame"/> (the test's clock) before each frame.</summary>
+    private static void Pump(GameLoop loop, Action? beforeFrame, Func<bool> condition, Func<string> what) =>
+        Loopback.Pump(loop, Bound, () =>
+        {
+            if (condition()) return true;
+            beforeFrame?.Invoke();
+            return false;
+        }, what);
 
     [Fact]
     public Task Every_street_of_every_hand_draws_that_hands_board_and_nothing_of_an_earlier_one() =>
@@ -295,4 +308,90 @@ public sealed class BoardCardsLoopbackTests
             Watch(rebuild(), 2, needShown: false);
             Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
         });
+
+    /// <summary>The board's card places (the slots beneath the cards) drawn now.</summary>
+    private static int DrawnPlaces(OpenCards board) =>
+        new[] { board.flopCardsImageBg[0], board.flopCardsImageBg[1], board.flopCardsImageBg[2], board.turnCardImageBg, board.riverCardImageBg }
+            .Count(image => image is { SceneObject.ActiveInHierarchy: true } && image.Color.A * (board.canvasGroup?.Alpha ?? 1) > 0.01f);
+
+    /// <summary>
+    /// Hands that end while their board is still opening, as on a machine too busy for a fast dealer: the client's
+    /// clock stands still from each flop until that hand's reset (the flop still waits to turn over while the turn,
+    /// the river, the result and the reset arrive), then goes on. The reset wins over every opening of the hand: until
+    /// the next hand's flop the board draws nothing (no card, no card place) and its cards hold no code of the earlier
+    /// hand; and with the clock running freely again the next hands draw every street as the dealer dealt it.
+    /// </summary>
+    [Fact]
+    public Task A_hand_that_ends_while_its_board_still_opens_leaves_nothing_on_the_next_hands_board()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
+        return WithTable((loop, table, dealt, sent, resets) =>
+        {
+            var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
+            var holding = true;
+            var held = false;
+            var thaw = false;
+            var street = 0;
+            // The board cards each hand reached, from the first reset the test saw on.
+            var reached = new List<int>();
+            var faults = new List<string>();
+            // Per hand, the first frame before its flop that drew a face of the board, a card without one, and its card places.
+            var drawnEarly = new Dictionary<string, string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN && e.Data is DealerCardsBean cards)
+                {
+                    var count = TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards).Count;
+                    street = Math.Max(street, count);
+                    if (count == 3 && holding && resets() > 0)
+                    {
+                        var codes = board.GetAllCards().Select(c => c?.GetComponent<CardHighlight>()?.MyID).Where(c => !string.IsNullOrEmpty(c)).ToList();
+                        if (codes.Count > 0) faults.Add($"hand {table.gameState?.GameHandId}: at its flop the board's cards still hold {string.Join(" ", codes)}");
+                        held = true;
+                    }
+                }
+
+                if (e.EventName == ClientEvent.TABLE_RESET)
+                {
+                    if (resets() > 1) reached.Add(street);
+                    street = 0;
+                    thaw = true;
+                }
+            };
+
+            var last = System.Diagnostics.Stopwatch.GetTimestamp();
+            void Frame()
+            {
+                // The clock follows the system's while it runs; the time it stood still is not made up.
+                var now = System.Diagnostics.Stopwatch.GetTimestamp();
+                var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(last, now);
+                last = now;
+                if (thaw) held = thaw = false;
+                if (!held) clock.Advance(elapsed);
+            }
+
+            // Until a hand reached the river right after one that reached the turn (each ended with its board still
+            // opening), and the hand after them was played too.
+            bool Exercised() => Enumerable.Range(0, Math.Max(0, reached.Count - 2)).Any(i => reached[i] >= 4 && reached[i + 1] == 5);
+            Pump(loop, Frame, () =>
+            {
+                if (resets() > 0 && sent() == 0)
+                {
+                    var hand = table.gameState?.GameHandId;
+                    var drawn = Drawn(board);
+                    // A face, or else a back or blank card.
+                    if (drawn.Any(c => c is not (null or "back" or "blank"))) drawnEarly.TryAdd(hand + " faces", $"hand {hand}: before its flop the board draws {Show(drawn)}");
+                    else if (drawn.Any(c => c != null)) drawnEarly.TryAdd(hand + " cards", $"hand {hand}: before its flop the board draws {Show(drawn)}");
+                    if (DrawnPlaces(board) > 0) drawnEarly.TryAdd(hand + " places", $"hand {hand}: before its flop the board draws {DrawnPlaces(board)} card places");
+                }
+                Assert.True(reached.Count < 16, $"no hand reached the river right after one that reached the turn: {string.Join(" ", reached)}");
+                return Exercised() && !held;
+            }, () => $"hands that end with their board still opening; the boards reached {string.Join(" ", reached)}");
+
+            holding = false;
+            faults.AddRange(drawnEarly.Values);
+            faults.AddRange(WatchHands(loop, table, dealt, sent, resets, hands: 2, beforeFrame: Frame));
+            Assert.True(faults.Count == 0, $"boards reached {string.Join(" ", reached)}:\n" + string.Join("\n", faults.Distinct()));
+        }, clock);
+    }
 }

@@ -71,7 +71,7 @@ public sealed partial class OpenCards
 
     public async Task ResumeHeldRiver(string riverCardValue)
     {
-        var token = cancellationTokenSource?.Token ?? CancellationToken.None;
+        var token = HandToken();
         try
         {
             await OpenRiver(riverCardValue, 0, token, true);
@@ -129,18 +129,20 @@ public sealed partial class OpenCards
         var d = MathF.Max(seconds, 0);
         var back = riverBackCard;
         var face = squeezeFrontCard;
+        var dealing = _dealing;
         var seq = Tweens.Sequence().SetTarget(face);
         seq.Insert(0, Tweens.To(() => back.AnchoredPosition, v => back.AnchoredPosition = v, new Vector2(-cardSize.X, 0), d).SetEase(Ease.InSine));
         seq.Insert(0, Tweens.To(() => face.AnchoredPosition, v => face.AnchoredPosition = v, Vector2.Zero, d).SetEase(Ease.InSine));
+        // The slide of a hand the board was reset from puts no river on it.
         seq.OnComplete(() =>
         {
-            if (IsAlive(this)) ShowBoardRiverCard(cardId);
+            if (IsAlive(this) && dealing == _dealing) ShowBoardRiverCard(cardId);
             _slowRiverActive = false;
         });
         seq.OnKill(() =>
         {
             _slowRiverActive = false;
-            if (IsAlive(this) && riverCardMask is { Enabled: true }) ShowBoardRiverCard(cardId);
+            if (IsAlive(this) && dealing == _dealing && riverCardMask is { Enabled: true }) ShowBoardRiverCard(cardId);
         });
         _slowRiverCardSeq = seq;
     }

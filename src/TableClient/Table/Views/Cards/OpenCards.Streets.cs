@@ -41,9 +41,7 @@ public sealed partial class OpenCards
                 allowAnimation = true;
                 return;
             }
-            var source = new CancellationTokenSource();
-            cancellationTokenSource = source;
-            token = source.Token;
+            token = HandToken();
             if (!flopCardInit)
             {
                 if (token.IsCancellationRequested) return;
@@ -91,6 +89,16 @@ public sealed partial class OpenCards
             EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
             allowAnimation = true;
         }
+    }
+
+    /// <summary>
+    /// The token of the hand's openings, made by the first one: a street that opens while an earlier one still opens
+    /// shares it, so that the reset (which cancels it) stops them all, not only the latest.
+    /// </summary>
+    private CancellationToken HandToken()
+    {
+        if (cancellationTokenSource is not { IsCancellationRequested: false }) cancellationTokenSource = new CancellationTokenSource();
+        return cancellationTokenSource.Token;
     }
 
     /// <summary>
@@ -238,6 +246,8 @@ public sealed partial class OpenCards
             return null;
         }
         var d = GetEaseSpeed(easeSpeed);
+        // A flip outlived by a reset (or killed by it) leaves the board alone: it belongs to another hand.
+        var dealing = _dealing;
         var tuning = new CardFlipSequenceBuilder.FlipTuning(d, d, peakPerspective, 0.047f, false, ease, ease, Ease.InSine, Ease.OutSine, true);
         return CardFlipSequenceBuilder.Build(rectTransform, rectTransform, tuning,
             () =>
@@ -247,12 +257,12 @@ public sealed partial class OpenCards
                     EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
                     return;
                 }
-                firstCallback?.Invoke();
+                if (dealing == _dealing) firstCallback?.Invoke();
             },
             () =>
             {
                 Log("[OpenCards] RotateCardForTurnRiver OnComplete", "RotateCardForTurnRiver");
-                secondCallback?.Invoke();
+                if (dealing == _dealing) secondCallback?.Invoke();
             },
             this,
             () => Log("[OpenCards] RotateCardForTurnRiver SEQ KILLED before OnComplete", "RotateCardForTurnRiver"));

@@ -91,8 +91,12 @@ public sealed partial class OpenCards : Component, IOpenCards
     private bool _riverBackShownForSqueeze;
     public bool allowAnimation = true;
     public SoundComponent? soundComponent;
+    /// <summary>The openings of the board's hand: every opening of one hand shares it, and the reset cancels it.</summary>
     public CancellationTokenSource? cancellationTokenSource;
     public Routine? resetRoutine;
+    // Counts the resets: an opening's tween callbacks and a deferred reset act only while the board is still the one
+    // they were started on.
+    private int _dealing;
     public SceneObject? startParentTransform;
     public int startSibilingIndex;
     public CanvasGroup? canvasGroup;
@@ -241,7 +245,12 @@ public sealed partial class OpenCards : Component, IOpenCards
 
     private void ImmediateReset()
     {
+        // The reset wins over everything still opening the board: the hand's openings stop at their next step, and
+        // the flips in flight end now (their callbacks, of a board that is gone, change nothing).
+        _dealing++;
         cancellationTokenSource?.Cancel();
+        cancellationTokenSource = null;
+        Tweens.Kill(this);
         resetRoutine = null;
         SetAlpha(1);
         ToggleHandRankHolder(false);
@@ -300,8 +309,10 @@ public sealed partial class OpenCards : Component, IOpenCards
     private IEnumerator DeferredReset()
     {
         var source = cancellationTokenSource;
+        var dealing = _dealing;
         ToggleHandRankHolder(false);
         yield return null;
+        if (dealing != _dealing) yield break;
         var d = GetEaseSpeed(0.35f);
         foreach (var (card, image) in GetAllCards().Zip(AllImages()))
         {
@@ -310,6 +321,8 @@ public sealed partial class OpenCards : Component, IOpenCards
             image?.TweenFade(0, d);
         }
         yield return new Engine.Core.WaitForSeconds(d);
+        // A reset came meanwhile: the board may already show the next hand.
+        if (dealing != _dealing) yield break;
         source?.Cancel();
         ImmediateReset();
     }

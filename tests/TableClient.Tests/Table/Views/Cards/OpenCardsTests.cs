@@ -123,6 +123,36 @@ public sealed class OpenCardsTests
     }
 
     [Fact]
+    public void A_reset_stops_every_street_still_opening_and_nothing_of_that_hand_comes_back_on_the_next()
+    {
+        // A fast hand on a busy machine: the turn and the river open while the flop still waits to turn over, and
+        // the hand ends before any card shows its face.
+        var flop = board.ShowCards(Board[..3], false, false, false);
+        var turn = board.ShowCards(Board[..4], false, false, false);
+        var river = board.ShowCards(Board, false, false, false);
+        stage.Run(0.1);
+
+        board.ResetBoardCards(false);
+        stage.RunUntil(() => flop.IsCompleted && turn.IsCompleted && river.IsCompleted, 2);
+        stage.Run(3);
+
+        Assert.False(board.IsBoardOpen);
+        Assert.All(board.GetAllCards(), c => Assert.False(c!.SceneObject.ActiveSelf));
+        Assert.All(board.GetAllCards(), c => Assert.Equal(Vector3.Zero, c!.LocalEulerAngles));
+        Assert.All([.. board.flopCardsImageBg, board.turnCardImageBg, board.riverCardImageBg], bg => Assert.False(bg!.SceneObject.ActiveSelf));
+        Assert.All(board.cardHighlights, h => Assert.Null(h!.MyID));
+
+        string[] next = ["2C", "3D", "4H"];
+        var nextFlop = board.ShowCards(next, false, false, false);
+        stage.RunUntil(() => nextFlop.IsCompleted);
+        stage.Run(1);
+        Assert.Equal(next, board.cardHighlights.Take(3).Select(h => h!.MyID));
+        Assert.Equal(next.Select(FaceOf), board.flopCardsImages.Select(i => i.Sprite));
+        Assert.False(board.turnCard!.SceneObject.ActiveSelf || board.riverCard!.SceneObject.ActiveSelf);
+        Assert.Null(board.cardHighlights[3]!.MyID);
+    }
+
+    [Fact]
     public void After_a_reset_cards_are_inactive_white_and_codeless_and_backgrounds_faint()
     {
         board.ShowCards(Board, true, false, false);
