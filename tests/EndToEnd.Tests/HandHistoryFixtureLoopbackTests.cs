@@ -37,7 +37,8 @@ public sealed class HandHistoryFixtureLoopbackTests
             host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
             var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
             {
-                Bots = 2, Seed = 3, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false, HandHistoryFixture = true,
+                // A second between hands: the drawer's page of the fixture's hands holds while only a few dealt hands are newer.
+                Bots = 2, Seed = 3, HandDelay = TimeSpan.FromSeconds(1), BotEquitySamples = 16, BotsComeAndGo = false, HandHistoryFixture = true,
             }.Instant());
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),

@@ -119,7 +119,7 @@ public sealed class TableFiguresLoopbackTests
                 var text = row.winningValue!.Value;
                 Assert.Equal(profit > 0, text.StartsWith('+'));
                 Assert.Equal(profit < 0, text.StartsWith('-'));
-                Assert.Equal(Math.Abs(profit).ToString("0.##", CultureInfo.InvariantCulture), text.TrimStart('+', '-'));
+                Assert.Equal(Math.Abs(profit).ToString("#,0.##", CultureInfo.InvariantCulture), text.TrimStart('+', '-'));
             }
         });
 
