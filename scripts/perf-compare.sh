@@ -14,6 +14,7 @@
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
 #   --no-other measures our client only
+# The chip shower is the gallery's (`--gallery chipshower:idle`): six showers, one every 2 s, their CPU a frame.
 # At rest our client's table is one where the stand-in server seats no bots (--bots 0), so no hand is dealt. At play
 # it is the default table (five bots dealing hands, default think time) watched by the person, against the other
 # client's local game of ten seats at its default speed, in which the person folds each hand (a click on Fold every
@@ -79,10 +80,11 @@ fi
 [ -n "$other_reason" ] && note "the other client is not measured: $other_reason"
 
 # ---- displays: one virtual display per client, numbers chosen by the X server ----
-# Sets display.
+# Sets display. Without -noreset the X server starts over whenever its last client leaves, and a client that connects
+# while it does is refused: the client's own look for a display is such a last client.
 start_display() {
   local fifo="$work/display.$1"
-  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
   pids+=($!)
   for _ in $(seq 300); do [ -s "$fifo" ] && break; sleep 0.1; done
   display=":$(head -n1 "$fifo" 2>/dev/null)"
@@ -93,6 +95,21 @@ tick=$(getconf CLK_TCK)
 cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
 rss_of() { awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status"; }
 sub() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.3f", b - a }'; }
+# Frames drawn and presented a second over a finished run of our client, from its last line in the log $1:
+# "Frames: N drawn (U unchanged) in S s" (start-up and the settling time included).
+frame_rate() {
+  local r
+  r=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$1" \
+    | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
+  echo "${r:-n/a}"
+}
+# The same line's frames drawn and presented, as counts.
+frame_counts() {
+  local r
+  r=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$1" \
+    | awk '{ printf "%d (%d) in %.0f s", $1, $1 - $2, $3 }')
+  echo "${r:-n/a}"
+}
 
 # Starts a client on $display and sets pid. $1 ours|other, rest: arguments.
 launch() {
@@ -162,7 +179,7 @@ fi
 # CPU seconds of $pid over $1 seconds; sets played.
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
-startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
   dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
@@ -188,9 +205,7 @@ if [ "$play" -gt 0 ]; then
   stop "$server_pid"
   # The client's last line: "Frames: N drawn (U unchanged) in S s" over its whole run (start-up and the settling
   # time included).
-  play_fps=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/playing.log" \
-    | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
-  [ -z "$play_fps" ] && play_fps="n/a"
+  play_fps=$(frame_rate "$work/playing.log")
   # "[Startup] first table drawn at W s, C CPU-s: …" of the same run.
   startup=$(sed -n 's/^.*\[Startup\] first table drawn at \([0-9.]*\) s, \([0-9.]*\) CPU-s.*$/\1 \2/p' "$work/playing.log" | head -n1)
   startup_wall=${startup% *} startup_cpu=${startup#* }
@@ -204,6 +219,7 @@ if [ "$play" -gt 0 ]; then
   cpu_over "$play"; five_play=$played; five_play_rss=$(rss_of "$pid")
   stop "$pid"
   stop "$server_pid"
+  five_play_fps=$(frame_rate "$work/playing.log")
   per_table=$(awk -v a="$ours_play_rss" -v b="$five_play_rss" 'BEGIN { printf "%.1f", (b - a) / 4 }')
 
   if [ -z "$other_reason" ]; then
@@ -237,6 +253,40 @@ sleep "$idle_settle"
 a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
 five_idle=$(sub "$a" "$b")
 stop "$pid"
+# Pages out of view ask for no frame: what five idle tables drew over the whole run is start-up's frames.
+five_idle_frames=$(frame_counts "$work/ours.log")
+
+# ---- the chip shower ----
+# The gallery's chip shower waiting for space (state idle); six showers, one every 2 s, with the pointer over the
+# window so that the key reaches it. A frame's CPU is the showers' CPU over the frames they presented: the frames of
+# the same run without a shower (start-up) are taken from a run that presses nothing.
+shower_cpu="n/a" shower_ms="n/a"
+# Presented frames of a finished gallery run from its log ($1).
+presented() { sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in .*$/\1 \2/p' "$1" | awk '{ print $1 - $2 }'; }
+if command -v xdotool >/dev/null 2>&1; then
+  echo "Measuring the chip shower (six showers in 12 s)…" >&2
+  for run in still shower; do
+    start_display "chips-$run"
+    DISPLAY=$display "$app" --gallery chipshower:idle >"$work/chips-$run.log" 2>&1 &
+    pid=$!
+    pids+=("$pid")
+    sleep "$settle"
+    DISPLAY=$display xdotool mousemove 200 200 >/dev/null 2>&1
+    a=$(cpu_of "$pid")
+    for _ in 1 2 3 4 5 6; do
+      [ "$run" = shower ] && DISPLAY=$display xdotool key space >/dev/null 2>&1
+      sleep 2
+    done
+    b=$(cpu_of "$pid")
+    stop "$pid"
+    [ "$run" = shower ] && shower_cpu=$(sub "$a" "$b")
+  done
+  shower_ms=$(awk -v c="$shower_cpu" -v s="$(presented "$work/chips-shower.log")" -v q="$(presented "$work/chips-still.log")" \
+    'BEGIN { if (s - q > 0) printf "%.1f", c * 1000 / (s - q); else print "n/a" }')
+  shower_frames=$(awk -v s="$(presented "$work/chips-shower.log")" -v q="$(presented "$work/chips-still.log")" 'BEGIN { print s - q }')
+else
+  note "xdotool is missing: no chip shower figures"
+fi
 
 echo "Measuring one full frame (1 frame against 601 frames drawn back to back)…" >&2
 start_display frames
@@ -286,11 +336,12 @@ printf '%-40s %12s %12s %8s   %s\n' "pointer moving ${pointer} s (CPU s)" "$ours
 printf '%-40s %12s %12s %8s   %s\n' "one full frame, 1280x720 (CPU ms)" "$frame_ms" "n/a" "" "< 6"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory (MB)" "$ours_rss" "$other_rss" "$(ratio "$ours_rss" "$other_rss")" ""
 printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max)"
-printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table"
+printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table (frames drawn (presented): $five_idle_frames)"
 printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 1.5x other (its 10-seat local game)"
 printf '%-40s %12s %12s %8s   %s\n' "frames a second at play (presented)" "$play_fps" "$other_fps" "" "drawn (presented); only when the picture changes"
-printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table (frames a second: $five_play_fps)"
+printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$shower_ms" "" "" "< 3 (six showers: $shower_cpu CPU s, ${shower_frames:-n/a} frames)"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
 [ -n "$other_reason" ] && echo "other client: $other_reason"

@@ -54,8 +54,33 @@ internal sealed partial class NativeHeapTrim(TimeProvider time, TimeSpan period)
         }
     }
 
-    // glibc's M_ARENA_MAX.
+    /// <summary>The size from which the C library gives an allocation pages of its own (its M_MMAP_THRESHOLD).</summary>
+    public const int OwnPagesFrom = 128 * 1024;
+
+    /// <summary>
+    /// Keeps large allocations (textures the rasteriser holds, painted pixels, the runtime's large blocks) in pages of
+    /// their own from <see cref="OwnPagesFrom"/> on, given back to the system when freed. The C library starts there
+    /// but raises the bound to the size of every such block freed, up to 32 MB: once a few large blocks had gone, later
+    /// ones were cut from the heap, and the holes they left stayed in it (about 12 MB of free heap at a table at play).
+    /// Setting the bound keeps it. With <paramref name="environmentSetting"/> (MALLOC_MMAP_THRESHOLD_, which the C
+    /// library read at start) it does nothing. Called first, before the other threads start; true when it was set.
+    /// </summary>
+    public static bool KeepLargeBlocksApart(string? environmentSetting)
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(environmentSetting)) return false;
+        try
+        {
+            return MallOpt(MmapThresholdOption, OwnPagesFrom) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false; // not the GNU C library
+        }
+    }
+
+    // glibc's M_ARENA_MAX and M_MMAP_THRESHOLD.
     private const int ArenaMaxOption = -8;
+    private const int MmapThresholdOption = -3;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);

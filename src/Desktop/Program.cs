@@ -8,6 +8,7 @@ public static class Program
     {
         StartupClock.Mark("runtime");
         NativeHeapTrim.LimitArenas(Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX"));
+        NativeHeapTrim.KeepLargeBlocksApart(Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_"));
         // Before anything writes to the console: lines from several threads must not interleave.
         ThreadSafeConsole.Install();
         return DesktopApp.Run(args, Console.Out, Console.Error);

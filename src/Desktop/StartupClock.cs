@@ -40,6 +40,9 @@ internal static class StartupClock
                     $"{mark.Step} +{mark.Wall - wall:F3} s/{mark.Cpu - cpu:F3} CPU-s"));
                 (wall, cpu) = (mark.Wall, mark.Cpu);
             }
+            // What the runtime compiled meanwhile (all threads): the code the precompiled images do not hold.
+            parts.Add(string.Create(CultureInfo.InvariantCulture,
+                $"compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:F3} s"));
             line = string.Create(CultureInfo.InvariantCulture,
                 $"[Startup] first table drawn at {wall:F3} s, {cpu:F3} CPU-s: ") + string.Join("; ", parts);
         }

@@ -26,4 +26,11 @@ public sealed class NativeHeapTrimTests
     [InlineData("4", false)]
     public void The_C_library_s_heaps_are_capped_unless_the_environment_sets_their_number(string? setting, bool capped) =>
         Assert.Equal(capped && OperatingSystem.IsLinux(), NativeHeapTrim.LimitArenas(setting));
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("65536", false)]
+    public void Large_blocks_get_pages_of_their_own_unless_the_environment_sets_the_bound(string? setting, bool set) =>
+        Assert.Equal(set && OperatingSystem.IsLinux(), NativeHeapTrim.KeepLargeBlocksApart(setting));
 }

@@ -174,6 +174,18 @@ public sealed class Sequence : Tween
         }
     }
 
+    /// <summary>
+    /// A sequence has no target of its own: nothing it changes is shown when that holds for each tween in it. Its
+    /// intervals change nothing, and what its callbacks change in the scene asks for its own frame (a delayed call
+    /// waits without frames).
+    /// </summary>
+    internal override bool ChangesNothingShown()
+    {
+        foreach (var e in entries)
+            if (e.Tween != null && !e.Tween.ChangesNothingShown()) return false;
+        return true;
+    }
+
     private protected override void OnKilled()
     {
         foreach (var e in entries) e.Tween?.KillCore();

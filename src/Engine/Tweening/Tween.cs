@@ -188,6 +188,12 @@ public abstract class Tween
     /// <summary>Positions within one run at which something starts, ends or is called (beyond the run's own end).</summary>
     internal virtual IEnumerable<double> Boundaries() => [];
 
+    /// <summary>
+    /// True when nothing this tween changes is shown, so that its steps ask for no frame: its target lies on a page
+    /// out of view (below a switched-off root canvas).
+    /// </summary>
+    internal virtual bool ChangesNothingShown() => Engine.Scene.Scene.IsUnderHiddenCanvas(Target);
+
     /// <summary>Advances a top-level tween by a frame's time.</summary>
     internal void Tick(double dt)
     {

@@ -54,9 +54,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens alive at the top level (not counting the ones inside sequences).</summary>
     public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
 
-    // A tween of a node on a page out of view (below a switched-off root canvas) moves nothing drawn: it keeps the
-    // loop turning for its steps but asks for no frame.
-    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !Engine.Scene.Scene.IsUnderHiddenCanvas(t.Target));
+    // A tween of a node on a page out of view (below a switched-off root canvas), or a sequence of such tweens and of
+    // waits and callbacks, moves nothing drawn: it keeps the loop turning for its steps but asks for no frame.
+    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !t.ChangesNothingShown());
 
     // A decorative tween between its steps needs no turn of its own: its next tick (or what falls due before it) is
     // asked of the loop, so that while only such tweens play the loop turns at their rate, not at the frame rate.

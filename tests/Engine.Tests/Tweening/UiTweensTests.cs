@@ -15,6 +15,16 @@ public class UiTweensTests
     private readonly Engine.Scene.Scene scene;
     private readonly SceneObject card;
 
+    private readonly CanvasRenderer canvasRenderer = new();
+    private readonly RecordingRenderer recording = new(400, 300);
+
+    /// <summary>Draws the scene as the window does and marks the frame drawn.</summary>
+    private void Draw()
+    {
+        canvasRenderer.Draw(scene, recording);
+        loop.MarkDrawn();
+    }
+
     public UiTweensTests()
     {
         scene = new Engine.Scene.Scene(loop);
@@ -163,6 +173,70 @@ public class UiTweensTests
         public Action? Ask;
 
         protected internal override void Update() => Ask?.Invoke();
+    }
+
+    [Fact]
+    public void A_sequence_on_a_page_whose_canvas_is_switched_off_asks_for_no_frame_until_the_page_shows()
+    {
+        var page = scene.CreateObject("page");
+        var pageCanvas = page.AddComponent<Canvas>();
+        var chip = new SceneObject("chip", page);
+        var image = chip.AddComponent<Image>();
+        pageCanvas.Enabled = false;
+        loop.Step(0.01);
+        Draw();
+
+        tweens.Sequence()
+            .Append(chip.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear))
+            .Join(image.TweenFade(0, 1).SetEase(Ease.Linear))
+            .AppendInterval(0.5f);
+        loop.Step(0.5);
+
+        Assert.Equal(50f, chip.Transform.AnchoredPosition.X, 3);
+        Assert.False(loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+
+        pageCanvas.Enabled = true;
+        Assert.True(loop.NeedsRedraw);
+        Draw();
+        loop.Step(0.25);
+        Assert.True(loop.NeedsRedraw);
+    }
+
+    [Fact]
+    public void A_sequence_with_a_tween_on_the_shown_page_asks_for_every_frame()
+    {
+        var page = scene.CreateObject("page");
+        var pageCanvas = page.AddComponent<Canvas>();
+        var hidden = new SceneObject("hidden", page);
+        pageCanvas.Enabled = false;
+        loop.Step(0.01);
+        Draw();
+
+        tweens.Sequence()
+            .Append(hidden.Transform.TweenAnchorPosX(100, 1))
+            .Join(card.Transform.TweenAnchorPosX(100, 1));
+        loop.Step(0.5);
+        Draw();
+        loop.Step(0.01);
+
+        Assert.True(loop.NeedsRedraw);
+    }
+
+    [Fact]
+    public void A_delayed_call_waits_without_frames_and_what_its_callback_changes_asks_for_one()
+    {
+        loop.Step(0.01);
+        Draw();
+        tweens.DelayedCall(1, () => card.Transform.AnchoredPosition = new Vector2(30, 0));
+
+        loop.Step(0.5);
+        Assert.False(loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+
+        loop.Step(0.6);
+        Assert.Equal(30f, card.Transform.AnchoredPosition.X, 3);
+        Assert.True(loop.NeedsRedraw);
     }
 
     [Fact]
