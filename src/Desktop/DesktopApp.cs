@@ -120,8 +120,10 @@ public sealed class DesktopApp
         using var diagnostics = DesktopDiagnostics.Start(time, errors);
         StartupClock.Mark("crash reporting");
         // DISPLAY unset means headless; a DISPLAY that names a display no window can be opened on is an error, found
-        // before raylib is asked, which would crash the process on it.
-        var display = DisplayProbe.Check();
+        // before raylib is asked, which would crash the process on it. The probe's connection is held until the window
+        // has its own: a display that resets when its last client leaves would otherwise drop the window's.
+        using var probed = DisplayProbe.Open();
+        var display = probed.State;
         if (display is DisplayState.Unreachable or DisplayState.NoOpenGl)
         {
             errors.WriteLine(CannotOpenDisplay(display == DisplayState.NoOpenGl
@@ -146,7 +148,7 @@ public sealed class DesktopApp
         {
             // The frame driver paces frames itself: raylib's own pacing would spin at the end of every frame.
             // A table takes a window of its own upright shape, most of the screen's height; galleries keep theirs.
-            var screen = fixture == null ? DisplayProbe.ScreenSize() : null;
+            var screen = fixture == null ? probed.ScreenSize : null;
             var (width, height) = options.WindowSize
                                   ?? (screen is { } s ? TableWindowShape.For(s.Width, s.Height, 1, TableAspect) : (WindowWidth, WindowHeight));
             RaylibWindow window;
@@ -176,6 +178,7 @@ public sealed class DesktopApp
             host = new HeadlessFrameHost(WindowWidth, WindowHeight, output.WriteLine);
         }
 
+        probed.Dispose();
         StartupClock.Mark("window");
         using (host)
         using (var shaper = new TextShaper(new FontLocator()))

@@ -7,6 +7,11 @@ namespace Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
+    /// <summary>How long an open that fails is tried again: a display resetting as its last client left refuses briefly.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(50);
+
     public static bool HasDisplay() => Check() == DisplayState.Ready;
 
     /// <summary>
@@ -15,53 +20,62 @@ public static partial class DisplayProbe
     /// </summary>
     public static DisplayState Check()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return DisplayState.NotSet;
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return DisplayState.Unreachable;
-            try
-            {
-                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? DisplayState.Ready : DisplayState.NoOpenGl;
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return DisplayState.Unreachable; // no libX11 on this machine: no X display can be opened
-        }
+        using var display = Open();
+        return display.State;
     }
 
     /// <summary>The default screen's size in pixels; null when no X display can be opened.</summary>
     public static (int Width, int Height)? ScreenSize()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        using var display = Open();
+        return display.ScreenSize;
+    }
+
+    /// <summary>
+    /// Looks at the display <paramref name="name"/> names (null: DISPLAY's) and keeps the connection open until the
+    /// result is disposed. Held while the window opens, it keeps the display from resetting under the window's own
+    /// connection: an X server started without -noreset (as a virtual display usually is) resets when its last client
+    /// leaves, and drops a connection that arrives meanwhile; raylib's window start-up, when its connection is the one
+    /// dropped, goes on without a display and crashes the process.
+    /// </summary>
+    public static ProbedDisplay Open(string? name = null)
+    {
+        if (string.IsNullOrEmpty(name ?? Environment.GetEnvironmentVariable("DISPLAY"))) return new ProbedDisplay(DisplayState.NotSet, IntPtr.Zero, null);
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
-            try
-            {
-                var screen = XDefaultScreen(display);
-                var size = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-                return size.Item1 > 0 && size.Item2 > 0 ? size : null;
-            }
-            finally
+            var display = Connect(name);
+            if (display == IntPtr.Zero) return new ProbedDisplay(DisplayState.Unreachable, IntPtr.Zero, null);
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
                 XCloseDisplay(display);
+                return new ProbedDisplay(DisplayState.NoOpenGl, IntPtr.Zero, null);
             }
+            var screen = XDefaultScreen(display);
+            var size = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+            return new ProbedDisplay(DisplayState.Ready, display, size.Item1 > 0 && size.Item2 > 0 ? size : null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return new ProbedDisplay(DisplayState.Unreachable, IntPtr.Zero, null); // no libX11 on this machine: no X display can be opened
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>A connection to the display, tried again for a moment when refused; zero when none could be made.</summary>
+    private static IntPtr Connect(string? name)
+    {
+        var until = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            var display = XOpenDisplay(name);
+            if (display != IntPtr.Zero || DateTime.UtcNow >= until) return display;
+            Thread.Sleep(Retry);
+        }
+    }
+
+    internal static void Close(IntPtr display) => XCloseDisplay(display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);

@@ -4,7 +4,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The raylib window with its renderer and input. Open it only when an X display is known to exist:
-/// raylib ends the process when it cannot open one. One window per process, used from the main thread
+/// raylib ends the process when it cannot open one (a display that stopped answering since is an
+/// <see cref="InvalidOperationException"/> here). One window per process, used from the main thread
 /// (except <see cref="Wake"/>).
 /// </summary>
 public sealed class RaylibWindow : IDisposable
@@ -26,7 +27,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA and no vsync: frames are drawn only on change, and pixels must be exact under Xvfb.
         Raylib_cs.Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
+        using (X11DisplayHold.Open()) Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the client (closing popups)
         Raylib_cs.Raylib.SetTargetFPS(targetFps);

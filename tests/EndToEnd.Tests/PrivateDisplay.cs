@@ -21,7 +21,17 @@ internal sealed class PrivateDisplay : IDisposable
     public string Name { get; }
 
     /// <param name="serverArguments">Further Xvfb arguments, e.g. "-extension", "GLX" to leave GLX out.</param>
-    public static async Task<PrivateDisplay> StartAsync(int width = 1280, int height = 720, params string[] serverArguments)
+    public static Task<PrivateDisplay> StartAsync(int width = 1280, int height = 720, params string[] serverArguments) =>
+        StartAsync(width, height, resets: false, serverArguments);
+
+    /// <summary>
+    /// A display that resets whenever its last client leaves, as an X server started without -noreset does (a
+    /// virtual display started by hand or by a script, say), dropping connections that arrive meanwhile.
+    /// </summary>
+    public static Task<PrivateDisplay> StartResettingAsync(int width = 1280, int height = 720) =>
+        StartAsync(width, height, resets: true, []);
+
+    private static async Task<PrivateDisplay> StartAsync(int width, int height, bool resets, string[] serverArguments)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -29,8 +39,9 @@ internal sealed class PrivateDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
+        if (!resets) start.ArgumentList.Add("-noreset");
         foreach (var arg in serverArguments) start.ArgumentList.Add(arg);
         Process server;
         try
