@@ -386,4 +386,74 @@ public sealed class TableFeaturesLoopbackTests
                 Assert.False(seat.optedForEVChop);
             }
         });
+
+    [Fact]
+    public Task At_a_double_board_table_the_showdown_names_each_boards_winning_hand_on_its_board() =>
+        WithSeatedUser(["--bots", "2", "--hand-pause", "4000", "--table-features", StandInServer.StandInTableFeatures.DoubleBoard], (loop, _, _, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsBPDoubleBoardFromTableSettings);
+            var seats = (PlayersComponent)table.playersComponent;
+            var main = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.mainBoardOpenCards);
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.secondBoardOpenCards);
+            var results = new List<WinnerHandStrengthInfoBean>();
+            DealerCardsBean? boards = null;
+            PotInfoBean? pots = null;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is WinnerHandStrengthInfoBean result) results.Add(result);
+                if (e.Data is DealerCardsBean cards) boards = cards;
+                if (e.Data is PotInfoBean pot) pots = pot;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var answered = 0;
+            static IEnumerable<string?> Faces(TableClient.Table.Views.Cards.OpenCards board) =>
+                board.GetAllCards().Select(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID);
+
+            // The user checks or calls every turn until a hand is shown down: each board's result names its hand there.
+            Pump(loop, () =>
+            {
+                if (turns > answered && panel.playerActionPanel!.ActiveSelf)
+                {
+                    answered = turns;
+                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                    else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                }
+
+                // A hand all-in before the river has its streets dealt at once: the result may come while they still turn over.
+                return second.rankHolderRectTransform!.SceneObject.ActiveInHierarchy && Faces(main).Concat(Faces(second)).All(f => f != null);
+            }, () => $"the second board's hand rank over both boards face up ({results.Count} result(s), main rank {main.rankHolderRectTransform!.SceneObject.ActiveSelf}, "
+                + $"second rank {second.rankHolderRectTransform!.SceneObject.ActiveSelf}, faces {string.Join(" ", Faces(main))} / {string.Join(" ", Faces(second))})");
+
+            // Two results for the hand, the first board's first; each board shows its winner's hand, in capitals.
+            Assert.True(results.Count >= 2);
+            string Rank(WinnerHandStrengthInfoBean bean) => TableClient.Core.Util.StringUtility
+                .GetFormattedPokerHandStrength(bean.GetWinners().First(w => w.userBestHand != null).userBestHand!.handRank).Name.ToUpperInvariant();
+            Assert.True(main.rankHolderRectTransform!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(Rank(results[^2]), main.rankText!.Value);
+            Assert.Equal(Rank(results[^1]), second.rankText!.Value);
+            Assert.NotEqual("", second.rankText.Value);
+            Assert.Equal(2, seats.CurrentBoardHandRankIndex);
+
+            // Both boards lie open, apart, with the cards the dealer dealt; the first board is dimmed behind the second's result.
+            var dealt = TableClient.Table.Appliers.BoardCards.GetBoardCards(boards!.dealerCardsDoubleBoard);
+            Assert.Equal(5, dealt.Count);
+            Assert.Equal(dealt, Faces(second));
+            Assert.All(second.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.All(main.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.True(main.flopCardsImages[0].Color.R < 1, "the first board dimmed");
+            static (float Lo, float Hi) Rows(TableClient.Table.Views.Cards.OpenCards board)
+            {
+                var ys = board.GetAllCards().SelectMany(c => c!.GetWorldCorners()).Select(p => p.Y).ToList();
+                return (ys.Min(), ys.Max());
+            }
+
+            var (mainLo, mainHi) = Rows(main);
+            var (secondLo, secondHi) = Rows(second);
+            Assert.True(secondHi <= mainLo || mainHi <= secondLo, $"the boards overlap (first {mainLo}..{mainHi}, second {secondLo}..{secondHi})");
+
+            // Each board played for half of each pot: the table shows the pots whole.
+            Assert.NotNull(pots!.potAmountListDoubleBoard);
+        });
 }
