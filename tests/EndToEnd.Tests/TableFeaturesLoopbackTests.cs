@@ -442,7 +442,7 @@ public sealed class TableFeaturesLoopbackTests
             Assert.Equal(dealt, Faces(second));
             Assert.All(second.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
             Assert.All(main.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
-            Assert.True(main.flopCardsImages[0].Color.R < 1, "the first board dimmed");
+            Assert.All(main.flopCardsImages.Append(main.turnCardImage!).Append(main.riverCardImage!), i => Assert.True(i.Color.R < 1, "the first board dimmed"));
             static (float Lo, float Hi) Rows(TableClient.Table.Views.Cards.OpenCards board)
             {
                 var ys = board.GetAllCards().SelectMany(c => c!.GetWorldCorners()).Select(p => p.Y).ToList();
@@ -452,6 +452,9 @@ public sealed class TableFeaturesLoopbackTests
             var (mainLo, mainHi) = Rows(main);
             var (secondLo, secondHi) = Rows(second);
             Assert.True(secondHi <= mainLo || mainHi <= secondLo, $"the boards overlap (first {mainLo}..{mainHi}, second {secondLo}..{secondHi})");
+            // Each caption lies across its own board's cards, clear of the other board.
+            foreach (var (board, lo, hi) in new[] { (main, mainLo, mainHi), (second, secondLo, secondHi) })
+                Assert.All(board.rankHolderRectTransform!.GetWorldCorners(), c => Assert.InRange(c.Y, lo, hi));
 
             // Each board played for half of each pot: the table shows the pots whole.
             Assert.NotNull(pots!.potAmountListDoubleBoard);
