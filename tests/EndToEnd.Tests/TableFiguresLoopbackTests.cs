@@ -184,6 +184,55 @@ public sealed class TableFiguresLoopbackTests
             Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
         });
 
+    [Fact]
+    public Task At_a_table_joined_mid_hand_the_hosts_removal_of_a_bot_is_told_then_found_asked_again() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 2, Seed = 11, BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
+        }.Instant() with { BotThinkMin = TimeSpan.FromMinutes(5), BotThinkMax = TimeSpan.FromMinutes(5) }, (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            var messages = new List<string?>();
+            void Told(string room, TableClient.Ui.Popups.InfoMessage message, float _)
+            {
+                if (room == Room) messages.Add(message.PrimaryMessage);
+            }
+
+            PlayerKickOut.TableMessageRaised += Told;
+            try
+            {
+                // The table was joined while its first hand runs (the bots think for minutes): its snapshot says the
+                // game has started, and the bot leaves once the hand is over.
+                Pump(loop, () => TakenSeats(table).Count() >= 2 && table.IsOwnerClub(), () => "the host's table with its bots");
+                Assert.True(dealer.Inspect(t => t.HandRunning));
+                Assert.True(table.IsGameStarted);
+                var seat = TakenSeats(table).First();
+                var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
+                seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+                var admin = panel.adminControlButtons!;
+                // The host's removal button shows on another player's panel.
+                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                    () => "the panel of the bot with its removal button");
+
+                admin.ConfirmPlayerRemoval();
+                Pump(loop, () => messages.Count == 1, () => "the answer to the removal");
+                Assert.Equal(PlayerKickOut.MsgPlayerWillBeRemoved, messages[0]);
+
+                // Asked again while the hand still runs: the request exists already.
+                seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                    () => "the panel of the bot again");
+                admin.ConfirmPlayerRemoval();
+                Pump(loop, () => messages.Count == 2, () => "the answer to the second removal");
+                Assert.Equal(PlayerKickOut.MsgRequestAlreadyExists, messages[1]);
+                Assert.NotNull(dealer.Inspect(t => t.SeatOf(seat.infoUsername!)));
+            }
+            finally
+            {
+                PlayerKickOut.TableMessageRaised -= Told;
+            }
+        }, "--table-host");
+
     private static string Percent(double value) =>
         ((int)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
 }
