@@ -25,7 +25,12 @@ public sealed class TableFiguresLoopbackTests
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>A stand-in host, a dealer with bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch)
+    private static Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch) =>
+        WithOpenTable(dealing, body, null, launch);
+
+    /// <summary>As above; the table opens once <paramref name="openWhen"/> holds for the dealer.</summary>
+    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body,
+        Func<TableDealer, bool>? openWhen, params string[] launch)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0", .. launch]);
@@ -45,6 +50,7 @@ public sealed class TableFiguresLoopbackTests
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            if (openWhen != null) Pump(loop, () => openWhen(dealer), () => "the dealer's state to open the table in");
             host.OpenTable(Room);
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
             body(loop, root, dealer);
@@ -204,8 +210,8 @@ public sealed class TableFiguresLoopbackTests
                 // The table was joined while its first hand runs (the bots think for minutes): its snapshot says the
                 // game has started, and the bot leaves once the hand is over.
                 Pump(loop, () => TakenSeats(table).Count() >= 2 && table.IsOwnerClub(), () => "the host's table with its bots");
-                Assert.True(dealer.Inspect(t => t.HandRunning));
-                Assert.True(table.IsGameStarted);
+                Assert.True(dealer.Inspect(t => t.HandRunning && t.HandsDealt == 1), "the first hand still running");
+                Assert.True(table.IsGameStarted, "the snapshot's game started");
                 var seat = TakenSeats(table).First();
                 var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
                 seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
@@ -231,7 +237,7 @@ public sealed class TableFiguresLoopbackTests
             {
                 PlayerKickOut.TableMessageRaised -= Told;
             }
-        }, "--table-host");
+        }, dealer => dealer.Inspect(t => t.HandRunning), "--table-host");
 
     private static string Percent(double value) =>
         ((int)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
