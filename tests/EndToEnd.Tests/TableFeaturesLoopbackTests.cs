@@ -287,7 +287,7 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
-        WithSeatedUser(["--bots", "1", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "1", "--hand-pause", "4000", "--table-features", "rit-choice"], (loop, _, server, table) =>
         {
             var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
             UserTurnBean? turn = null;
@@ -329,6 +329,11 @@ public sealed class TableFeaturesLoopbackTests
             Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
             Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
             Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
+            // The second run lies on the table's second board.
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(((PlayersComponent)table.playersComponent).secondBoardOpenCards);
+            var runRiver = TableClient.Table.Appliers.BoardCards.GetBoardCards(secondRun.dealerCardsRit)[^1];
+            Pump(loop, () => second.GetAllCards().Any(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID == runRiver && c.SceneObject.ActiveInHierarchy),
+                () => "the second run's river on the second board");
             // While the other player chose, the user was told who was deciding.
             if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
             Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
