@@ -193,6 +193,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             dealer = dealer with { Moxa = true };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.RabbitHunt))
             dealer = dealer with { RabbitHunt = true };
+        if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.DoubleBoard))
+            dealer = dealer with { DoubleBoard = true };
         if (options.BotShows) dealer = dealer with { BotShowCardsChance = BotShowCardsChance };
         if (options.TableFeatures.Contains(StandInServer.StandInTableFeatures.ServerBets))
             dealer = dealer with { ServerBetOptions = true };

@@ -73,6 +73,9 @@ public static class StandInTableFeatures
     /// <summary>After a hand that ended before the river the seated players are offered the rabbit hunt.</summary>
     public const string RabbitHunt = "rabbit";
 
+    /// <summary>Double board: every hand deals two boards and each pot is won in halves, one per board.</summary>
+    public const string DoubleBoard = "double-board";
+
     /// <summary>Seconds of pre-flop extra time a stand-in table with <see cref="ExtraTime"/> offers.</summary>
     public const int ExtraTimeSeconds = 15;
 
@@ -100,6 +103,7 @@ public static class StandInTableFeatures
         [WaitList] = () => new JObject(),
         [PrioritySeating] = () => new JObject(),
         [RabbitHunt] = () => new JObject { ["isRabbitRunAllowed"] = true },
+        [DoubleBoard] = () => new JObject { ["isDoubleBoard"] = true },
     };
 
     /// <summary>Every feature name, in a stable order.</summary>

@@ -287,7 +287,7 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
-        WithSeatedUser(["--bots", "1", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "1", "--hand-pause", "4000", "--table-features", "rit-choice"], (loop, _, server, table) =>
         {
             var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
             UserTurnBean? turn = null;
@@ -329,6 +329,11 @@ public sealed class TableFeaturesLoopbackTests
             Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
             Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
             Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
+            // The second run lies on the table's second board.
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(((PlayersComponent)table.playersComponent).secondBoardOpenCards);
+            var runRiver = TableClient.Table.Appliers.BoardCards.GetBoardCards(secondRun.dealerCardsRit)[^1];
+            Pump(loop, () => second.GetAllCards().Any(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID == runRiver && c.SceneObject.ActiveInHierarchy),
+                () => "the second run's river on the second board");
             // While the other player chose, the user was told who was deciding.
             if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
             Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
@@ -385,5 +390,78 @@ public sealed class TableFeaturesLoopbackTests
                 Assert.Contains("Awaiting player(s) decision on EV Cashout", toasts);
                 Assert.False(seat.optedForEVChop);
             }
+        });
+
+    [Fact]
+    public Task At_a_double_board_table_the_showdown_names_each_boards_winning_hand_on_its_board() =>
+        WithSeatedUser(["--bots", "2", "--hand-pause", "4000", "--table-features", StandInServer.StandInTableFeatures.DoubleBoard], (loop, _, _, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsBPDoubleBoardFromTableSettings);
+            var seats = (PlayersComponent)table.playersComponent;
+            var main = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.mainBoardOpenCards);
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.secondBoardOpenCards);
+            var results = new List<WinnerHandStrengthInfoBean>();
+            DealerCardsBean? boards = null;
+            PotInfoBean? pots = null;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is WinnerHandStrengthInfoBean result) results.Add(result);
+                if (e.Data is DealerCardsBean cards) boards = cards;
+                if (e.Data is PotInfoBean pot) pots = pot;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var answered = 0;
+            static IEnumerable<string?> Faces(TableClient.Table.Views.Cards.OpenCards board) =>
+                board.GetAllCards().Select(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID);
+
+            // The user checks or calls every turn until a hand is shown down: each board's result names its hand there.
+            Pump(loop, () =>
+            {
+                if (turns > answered && panel.playerActionPanel!.ActiveSelf)
+                {
+                    answered = turns;
+                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                    else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                }
+
+                // A hand all-in before the river has its streets dealt at once: the result may come while they still turn over.
+                return second.rankHolderRectTransform!.SceneObject.ActiveInHierarchy && Faces(main).Concat(Faces(second)).All(f => f != null);
+            }, () => $"the second board's hand rank over both boards face up ({results.Count} result(s), main rank {main.rankHolderRectTransform!.SceneObject.ActiveSelf}, "
+                + $"second rank {second.rankHolderRectTransform!.SceneObject.ActiveSelf}, faces {string.Join(" ", Faces(main))} / {string.Join(" ", Faces(second))})");
+
+            // Two results for the hand, the first board's first; each board shows its winner's hand, in capitals.
+            Assert.True(results.Count >= 2);
+            string Rank(WinnerHandStrengthInfoBean bean) => TableClient.Core.Util.StringUtility
+                .GetFormattedPokerHandStrength(bean.GetWinners().First(w => w.userBestHand != null).userBestHand!.handRank).Name.ToUpperInvariant();
+            Assert.True(main.rankHolderRectTransform!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(Rank(results[^2]), main.rankText!.Value);
+            Assert.Equal(Rank(results[^1]), second.rankText!.Value);
+            Assert.NotEqual("", second.rankText.Value);
+            Assert.Equal(2, seats.CurrentBoardHandRankIndex);
+
+            // Both boards lie open, apart, with the cards the dealer dealt; the first board is dimmed behind the second's result.
+            var dealt = TableClient.Table.Appliers.BoardCards.GetBoardCards(boards!.dealerCardsDoubleBoard);
+            Assert.Equal(5, dealt.Count);
+            Assert.Equal(dealt, Faces(second));
+            Assert.All(second.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.All(main.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.All(main.flopCardsImages.Append(main.turnCardImage!).Append(main.riverCardImage!), i => Assert.True(i.Color.R < 1, "the first board dimmed"));
+            static (float Lo, float Hi) Rows(TableClient.Table.Views.Cards.OpenCards board)
+            {
+                var ys = board.GetAllCards().SelectMany(c => c!.GetWorldCorners()).Select(p => p.Y).ToList();
+                return (ys.Min(), ys.Max());
+            }
+
+            var (mainLo, mainHi) = Rows(main);
+            var (secondLo, secondHi) = Rows(second);
+            Assert.True(secondHi <= mainLo || mainHi <= secondLo, $"the boards overlap (first {mainLo}..{mainHi}, second {secondLo}..{secondHi})");
+            // Each caption lies across its own board's cards, clear of the other board.
+            foreach (var (board, lo, hi) in new[] { (main, mainLo, mainHi), (second, secondLo, secondHi) })
+                Assert.All(board.rankHolderRectTransform!.GetWorldCorners(), c => Assert.InRange(c.Y, lo, hi));
+
+            // Each board played for half of each pot: the table shows the pots whole.
+            Assert.NotNull(pots!.potAmountListDoubleBoard);
         });
 }

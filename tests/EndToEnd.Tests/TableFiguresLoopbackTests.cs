@@ -25,7 +25,12 @@ public sealed class TableFiguresLoopbackTests
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => Loopback.Pump(loop, Bound, condition, what);
 
     /// <summary>A stand-in host, a dealer with bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch)
+    private static Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch) =>
+        WithOpenTable(dealing, body, null, launch);
+
+    /// <summary>As above; the table opens once <paramref name="openWhen"/> holds for the dealer.</summary>
+    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body,
+        Func<TableDealer, bool>? openWhen, params string[] launch)
     {
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--bots", "0", .. launch]);
@@ -45,6 +50,7 @@ public sealed class TableFiguresLoopbackTests
             host.SendLogin();
             root.PoolReady();
             Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            if (openWhen != null) Pump(loop, () => openWhen(dealer), () => "the dealer's state to open the table in");
             host.OpenTable(Room);
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
             body(loop, root, dealer);
@@ -183,6 +189,55 @@ public sealed class TableFiguresLoopbackTests
             Pump(loop, () => !seat.IsNoteIconShown, () => "the note marker gone");
             Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
         });
+
+    [Fact]
+    public Task At_a_table_joined_mid_hand_the_hosts_removal_of_a_bot_is_told_then_found_asked_again() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 2, Seed = 11, BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
+        }.Instant() with { BotThinkMin = TimeSpan.FromMinutes(5), BotThinkMax = TimeSpan.FromMinutes(5) }, (loop, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            var messages = new List<string?>();
+            void Told(string room, TableClient.Ui.Popups.InfoMessage message, float _)
+            {
+                if (room == Room) messages.Add(message.PrimaryMessage);
+            }
+
+            PlayerKickOut.TableMessageRaised += Told;
+            try
+            {
+                // The table was joined while its first hand runs (the bots think for minutes): its snapshot says the
+                // game has started, and the bot leaves once the hand is over.
+                Pump(loop, () => TakenSeats(table).Count() >= 2 && table.IsOwnerClub(), () => "the host's table with its bots");
+                Assert.True(dealer.Inspect(t => t.HandRunning && t.HandsDealt == 1), "the first hand still running");
+                Assert.True(table.IsGameStarted, "the snapshot's game started");
+                var seat = TakenSeats(table).First();
+                var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
+                seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+                var admin = panel.adminControlButtons!;
+                // The host's removal button shows on another player's panel.
+                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                    () => "the panel of the bot with its removal button");
+
+                admin.ConfirmPlayerRemoval();
+                Pump(loop, () => messages.Count == 1, () => "the answer to the removal");
+                Assert.Equal(PlayerKickOut.MsgPlayerWillBeRemoved, messages[0]);
+
+                // Asked again while the hand still runs: the request exists already.
+                seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
+                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                    () => "the panel of the bot again");
+                admin.ConfirmPlayerRemoval();
+                Pump(loop, () => messages.Count == 2, () => "the answer to the second removal");
+                Assert.Equal(PlayerKickOut.MsgRequestAlreadyExists, messages[1]);
+                Assert.NotNull(dealer.Inspect(t => t.SeatOf(seat.infoUsername!)));
+            }
+            finally
+            {
+                PlayerKickOut.TableMessageRaised -= Told;
+            }
+        }, dealer => dealer.Inspect(t => t.HandRunning), "--table-host");
 
     private static string Percent(double value) =>
         ((int)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";

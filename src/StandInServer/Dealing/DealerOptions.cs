@@ -74,6 +74,9 @@ public sealed record DealerOptions
     /// third run, a splash and a bounty hand (the dealt hands then count from 1000).</summary>
     public bool HandHistoryFixture { get; init; }
 
+    /// <summary>Every hand deals a second board beside the first; each pot is won in halves, one per board.</summary>
+    public bool DoubleBoard { get; init; }
+
     /// <summary>Every this many hands is a bomb pot (0: none); the first hand is one.</summary>
     public int BombPotEvery { get; init; }
 

@@ -8,4 +8,11 @@ public sealed record HandResult(
     IReadOnlyDictionary<int, BestHand> Shown,
     IReadOnlyList<int> Mucked,
     bool Showdown,
-    IReadOnlyDictionary<int, long> Net);
+    IReadOnlyDictionary<int, long> Net)
+{
+    /// <summary>The second board of a double-board hand that reached the showdown; null otherwise.</summary>
+    public IReadOnlyList<int>? SecondBoard { get; init; }
+
+    /// <summary>The shown hands on <see cref="SecondBoard"/>, by seat; null without a second board.</summary>
+    public IReadOnlyDictionary<int, BestHand>? SecondBoardHands { get; init; }
+}

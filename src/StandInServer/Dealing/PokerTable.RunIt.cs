@@ -23,7 +23,7 @@ public sealed partial class PokerTable
 
     private bool HoldRunOut()
     {
-        if (!_handsTabled || _runOutAskedHand == HandId || _board.Count >= 5)
+        if (!_handsTabled || DoubleBoard || _runOutAskedHand == HandId || _board.Count >= 5)
             return false;
         _runOutAskedHand = HandId;
         if (!Observer.HoldRunOut(this))

@@ -260,6 +260,7 @@ public sealed partial class PokerTable
         BombPotAnte = 0;
         Street = Street.Preflop;
         _board.Clear();
+        _secondBoard.Clear();
         _handsTabled = false;
         _lastAggressor = null;
         _aggressionThisRound = false;
@@ -692,6 +693,7 @@ public sealed partial class PokerTable
         var count = Street == Street.Flop ? 3 : 1;
         for (var i = 0; i < count; i++)
             _board.Add(DrawBoardCard());
+        DealSecondBoard(count);
         Observer.BoardDealt(this, Street);
         _currentBet = 0;
         _lastRaiseSize = Rules.BigBlind;
@@ -755,7 +757,7 @@ public sealed partial class PokerTable
 
     private void Finish(bool showdown)
     {
-        if (showdown && FinishRuns())
+        if (showdown && (FinishDoubleBoard() || FinishRuns()))
             return;
         Street = showdown ? Street.Showdown : Street;
         var pots = Pots();

@@ -201,14 +201,19 @@ public sealed partial class TableDealer
         Stats.BoardDealt(table, street);
         if (street == Street.River)
             OfferRiverSqueeze(table);
-        Broadcast("game.dealer_cards", new JObject { ["dealerCards"] = DealerWire.Board(table.Board) });
+        var cards = new JObject { ["dealerCards"] = DealerWire.Board(table.Board) };
+        if (table.SecondBoard.Count > 0)
+            cards["dealerCardsDoubleBoard"] = DealerWire.Board(table.SecondBoard);
+        Broadcast("game.dealer_cards", cards);
         LogTableState(table, null);
         DealerChatRoundStart(table, street);
         foreach (var s in table.Seats.Where(s => s.InHand && !s.Folded && !s.IsBot))
-            SendTo(s.PlayerName!, "game.hand_strength", new JObject
-            {
-                ["userBestHand"] = DealerWire.Hand(Rules.Variant.Best(s.Hole, table.Board.ToArray())),
-            });
+        {
+            var strength = new JObject { ["userBestHand"] = DealerWire.Hand(Rules.Variant.Best(s.Hole, table.Board.ToArray())) };
+            if (table.SecondBoard.Count > 0)
+                strength["userBestHandDoubleBoard"] = DealerWire.Hand(Rules.Variant.Best(s.Hole, table.SecondBoard.ToArray()));
+            SendTo(s.PlayerName!, "game.hand_strength", strength);
+        }
         if (_tabled.Count > 1)
             BroadcastOdds(street);
     }
@@ -241,48 +246,9 @@ public sealed partial class TableDealer
             BroadcastReveal(newlyShown);
 
         var splash = PaySplash(result);
-        var board = table.Board.ToArray();
-        var winnerData = new JArray();
-        foreach (var award in result.Awards)
-        {
-            var winners = new JArray();
-            for (var i = 0; i < award.Winners.Count; i++)
-            {
-                var (seatNumber, amount) = award.Winners[i];
-                var hole = _lastHoles.GetValueOrDefault(seatNumber) ?? [];
-                var winner = new JObject
-                {
-                    ["playerName"] = table.Seat(seatNumber).PlayerName,
-                    ["index"] = i,
-                    ["winAmountFromPot"] = Rules.ToAmount(amount),
-                    ["actualWinAmount"] = Rules.ToAmount(amount),
-                };
-                if (award.WinningHand != null && result.Shown.TryGetValue(seatNumber, out var hand))
-                    winner["userBestHand"] = new JObject
-                    {
-                        ["userCards"] = DealerWire.Cards(hole),
-                        ["tableCards"] = DealerWire.Cards(board),
-                        ["bestHandCards"] = DealerWire.Cards(hand.Cards),
-                        ["handRank"] = hand.Category.ToString(),
-                        ["handInfo"] = hand.Category.ToString(),
-                    };
-                winners.Add(winner);
-            }
-
-            winnerData.Add(new JObject
-            {
-                ["potId"] = award.PotIndex,
-                ["potAmount"] = Rules.ToAmount(award.Amount),
-                ["potAmountAfterRake"] = Rules.ToAmount(award.Amount),
-                ["winnerDetails"] = new JObject
-                {
-                    ["winnerList"] = winners,
-                    ["winnersHandInfo"] = award.WinningHand?.Category.ToString(),
-                },
-            });
-        }
-
-        Broadcast("game.winnerInfo", new JObject { ["rit"] = false, ["winnerDataList"] = winnerData, ["handType"] = "NORMAL" });
+        // A double-board showdown tells each board's winners on their own, the first board first.
+        foreach (var boardIndex in result.Awards.Select(a => a.Board).Append(0).Distinct().Order())
+            BroadcastBoardWinners(table, result, boardIndex);
 
         var won = new Dictionary<int, long>();
         foreach (var award in result.Awards)
@@ -293,10 +259,16 @@ public sealed partial class TableDealer
         var total = result.Awards.Sum(a => a.Amount);
         Broadcast("game.cumulativeWinnerInfo", new JObject
         {
-            ["playersData"] = new JArray(result.Shown.Select(kv => new JObject
+            ["playersData"] = new JArray(result.Shown.Select(kv =>
             {
-                ["playerName"] = table.Seat(kv.Key).PlayerName,
-                ["handStrength"] = kv.Value.Category.ToString(),
+                var shown = new JObject
+                {
+                    ["playerName"] = table.Seat(kv.Key).PlayerName,
+                    ["handStrength"] = kv.Value.Category.ToString(),
+                };
+                if (result.SecondBoardHands?.TryGetValue(kv.Key, out var second) == true)
+                    shown["handStrengthDoubleBoard"] = second.Category.ToString();
+                return shown;
             })),
             ["winnersData"] = new JArray(won.Select(kv => new JObject
             {
@@ -324,6 +296,54 @@ public sealed partial class TableDealer
         RecordHandHistory(table, result);
     }
 
+    /// <summary>"game.winnerInfo" of one board: the pots' winners on it (at a single-board table, every pot).</summary>
+    private void BroadcastBoardWinners(PokerTable table, HandResult result, int boardIndex)
+    {
+        var board = (boardIndex == 1 ? result.SecondBoard : null) ?? table.Board;
+        var hands = (boardIndex == 1 ? result.SecondBoardHands : null) ?? result.Shown;
+        var winnerData = new JArray();
+        foreach (var award in result.Awards.Where(a => a.Board == boardIndex))
+        {
+            var winners = new JArray();
+            for (var i = 0; i < award.Winners.Count; i++)
+            {
+                var (seatNumber, amount) = award.Winners[i];
+                var hole = _lastHoles.GetValueOrDefault(seatNumber) ?? [];
+                var winner = new JObject
+                {
+                    ["playerName"] = table.Seat(seatNumber).PlayerName,
+                    ["index"] = i,
+                    ["winAmountFromPot"] = Rules.ToAmount(amount),
+                    ["actualWinAmount"] = Rules.ToAmount(amount),
+                };
+                if (award.WinningHand != null && hands.TryGetValue(seatNumber, out var hand))
+                    winner["userBestHand"] = new JObject
+                    {
+                        ["userCards"] = DealerWire.Cards(hole),
+                        ["tableCards"] = DealerWire.Cards(board),
+                        ["bestHandCards"] = DealerWire.Cards(hand.Cards),
+                        ["handRank"] = hand.Category.ToString(),
+                        ["handInfo"] = hand.Category.ToString(),
+                    };
+                winners.Add(winner);
+            }
+
+            winnerData.Add(new JObject
+            {
+                ["potId"] = award.PotIndex,
+                ["potAmount"] = Rules.ToAmount(award.Amount),
+                ["potAmountAfterRake"] = Rules.ToAmount(award.Amount),
+                ["winnerDetails"] = new JObject
+                {
+                    ["winnerList"] = winners,
+                    ["winnersHandInfo"] = award.WinningHand?.Category.ToString(),
+                },
+            });
+        }
+
+        Broadcast("game.winnerInfo", new JObject { ["rit"] = false, ["winnerDataList"] = winnerData, ["handType"] = "NORMAL" });
+    }
+
     void IHandObserver.PlayerCashedOut(PokerTable table, string name, long chips)
     {
         if (_players.TryGetValue(name, out var p) && !p.IsBot)
@@ -348,14 +368,26 @@ public sealed partial class TableDealer
 
     private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, street));
 
-    private JObject PotRecord(bool roundEnd, Street street) => new()
+    private JObject PotRecord(bool roundEnd, Street street)
     {
-        ["isRoundEnd"] = roundEnd,
-        ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
-        ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
-        ["roundName"] = DealerWire.RoundName(street),
-        ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
-    };
+        var record = new JObject
+        {
+            ["isRoundEnd"] = roundEnd,
+            ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
+            ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
+            ["roundName"] = DealerWire.RoundName(street),
+            ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
+        };
+        if (Table.DoubleBoard)
+        {
+            // Each board plays for half of every pot: both lists carry the halves (the table shows their sum).
+            var halves = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount) / 2));
+            record["potAmountList"] = halves;
+            record["potAmountListDoubleBoard"] = halves.DeepClone();
+        }
+
+        return record;
+    }
 
     private void BroadcastReveal(IEnumerable<int> seats)
     {
@@ -376,6 +408,17 @@ public sealed partial class TableDealer
         var equity = seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share);
         Stats.AllInEquity(equity);
         HandLog?.AllInEquity(equity);
+        Broadcast("game.poker_odds", OddsRecord(seats, result, street));
+        if (Table.DoubleBoard)
+        {
+            // The second board's chances, dealt from the same deck, on their own.
+            var second = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), Table.SecondBoard.ToArray(), _random);
+            Broadcast("game.poker_odds_doubleBoard", OddsRecord(seats, second, street));
+        }
+    }
+
+    private static JObject OddsRecord(IReadOnlyList<int> seats, EquityResult result, Street street)
+    {
         var hands = new JObject();
         for (var i = 0; i < seats.Count; i++)
             hands[seats[i].ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
@@ -386,7 +429,7 @@ public sealed partial class TableDealer
                 ["winCount"] = result.Wins[i],
                 ["tieCount"] = result.Ties[i],
             };
-        Broadcast("game.poker_odds", new JObject { ["hands"] = hands, ["roundName"] = street.ToString().ToLowerInvariant() });
+        return new JObject { ["hands"] = hands, ["roundName"] = street.ToString().ToLowerInvariant() };
     }
 
     private void BroadcastSeats()

@@ -15,7 +15,7 @@ public sealed partial class TableDealer
         long Net, long StartingChips);
 
     private sealed record PastHand(long HandId, string Stamp, int[] Board, long TotalPot, IReadOnlyList<string> Winners,
-        IReadOnlyList<PastSeat> Seats, long BombPotAnte);
+        IReadOnlyList<PastSeat> Seats, long BombPotAnte, int[] SecondBoard);
 
     /// <summary>Ids of the room's kept hands, newest first.</summary>
     public IReadOnlyList<long> PastHandIds() => Inspect(_ => _pastHands.Select(h => h.HandId).ToList());
@@ -36,7 +36,8 @@ public sealed partial class TableDealer
         var winners = result.Awards.SelectMany(a => a.Winners).Select(w => table.Seat(w.Seat).PlayerName)
             .OfType<string>().Distinct().ToList();
         _pastHands.AddFirst(new PastHand(result.HandId, DealerWire.Stamp(_time.GetUtcNow()), result.Board.ToArray(),
-            result.Awards.Sum(a => a.Amount), winners, seats, table.IsBombPot ? Rules.BigBlind * _options.BombPotAnteBigBlinds : 0));
+            result.Awards.Sum(a => a.Amount), winners, seats, table.IsBombPot ? Rules.BigBlind * _options.BombPotAnteBigBlinds : 0,
+            table.SecondBoard.ToArray()));
         while (_pastHands.Count > HandHistoryLength)
             _pastHands.RemoveLast();
     }
@@ -69,6 +70,8 @@ public sealed partial class TableDealer
             ["numberOfPlayers"] = hand.Seats.Count,
             ["numberOfHoleCards"] = Rules.Variant.HoleCards,
             ["communityCards"] = new JArray(hand.Board.Select(HistoryCard)),
+            ["isDoubleBoard"] = hand.SecondBoard.Length > 0,
+            ["communityCardsDoubleBoard"] = new JArray(hand.SecondBoard.Select(HistoryCard)),
             ["totalPot"] = Rules.ToAmount(hand.TotalPot),
             ["initTimeStamp"] = hand.Stamp,
             ["isBombpotHand"] = hand.BombPotAnte > 0,

@@ -551,6 +551,7 @@ public sealed partial class TableDealer
                 ["smallBlindSeatId"] = Table.SmallBlindSeat ?? -1,
                 ["bigBlindSeatId"] = Table.BigBlindSeat ?? -1,
                 ["dealerCards"] = DealerWire.Board(running ? Table.Board : []),
+                ["dealerCardsDoubleBoard"] = DealerWire.Board(running ? Table.SecondBoard : []),
                 ["bigBlind"] = Rules.ToAmount(Rules.BigBlind),
                 ["smallBlind"] = Rules.ToAmount(Rules.SmallBlind),
                 ["ante"] = Rules.ToAmount(Rules.Ante),
@@ -580,6 +581,8 @@ public sealed partial class TableDealer
             };
             if (Table.Board.Count >= 3)
                 info["userBestHand"] = DealerWire.Hand(Rules.Variant.Best(hole, Table.Board.ToArray()));
+            if (Table.SecondBoard.Count >= 3)
+                info["userBestHandDoubleBoard"] = DealerWire.Hand(Rules.Variant.Best(hole, Table.SecondBoard.ToArray()));
             snapshot["playerInfoResponseData"] = info;
         }
 

@@ -41,7 +41,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         Stats = new HandStatsBook(_time);
         HandLog = options.HandLogPath is { } logPath ? new HandLog(logPath, _time, Log) : null;
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
-        Table = new PokerTable(rules, options.Seed, this);
+        Table = new PokerTable(rules, options.Seed, this) { DoubleBoard = options.DoubleBoard };
         if (options.HandHistoryFixture) Table.NextHandId = FixtureDealtFrom;
     }
 

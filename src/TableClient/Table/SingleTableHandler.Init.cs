@@ -171,6 +171,10 @@ public partial class SingleTableHandler
         var history = initBean.gameActionHistoryResponseData;
         gameState.SetInitActionHistory(IsGameRunningOnThisTable ? history?.gameActionMessagesHistory : null);
         await SeatInfo.UpdateSeats(seats, this, true);
+        // The seats applier reads the inherited game-started flag, which a snapshot's seat list leaves false (its own
+        // member carries the key): the snapshot's own flag says whether the table's game has started, so that a table
+        // joined while a hand runs shows the host's removal results and offers no manual start before the next update.
+        if (seats != null) IsGameStarted = seats.isGameStarted;
         tournamentTableHandler.OnPlayersInitialized(tableData);
         ApplySnapshotCompanions(initBean);
         ApplySnapshotHand(initBean);

@@ -239,8 +239,9 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
             }
 
             SetHeader(entry);
-            // The phone build keeps the admin group as the layout has it.
-            if (!PerUserBuild()) adminControlButtons?.ToggleAdminControlledButtons(entry);
+            // The admin group follows the table's host rights in every build: a layout that hid it would leave the
+            // table host without the removal, and its removal acts on the player stored here.
+            adminControlButtons?.ToggleAdminControlledButtons(entry);
             _isOpponent = !string.Equals(entry.userName, table!.GetTableData()?.UserName, StringComparison.Ordinal);
             gameModeChanger?.SetPlayerType(_isOpponent ? HudStatsGameModeChanger.PlayerType.Opponent : HudStatsGameModeChanger.PlayerType.Self);
             ToggleSelfOrOpponentSpecificComponents();

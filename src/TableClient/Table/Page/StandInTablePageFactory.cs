@@ -164,6 +164,10 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         boards.Transform.AnchoredPosition = BoardPosition;
         boards.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         players.mainBoardOpenCards = OpenCardsTemplate.Create(boards, OpenCards.MainBoardName, room, context);
+        // The second board (a double board, or the second run) and the third (the third run) take their places from
+        // their names and stay empty until a hand opens them.
+        players.secondBoardOpenCards = OpenCardsTemplate.Create(boards, OpenCards.SecondBoardName, room, context);
+        players.thirdBoardOpenCards = OpenCardsTemplate.Create(boards, OpenCards.ThirdBoardName, room, context);
         var infoLine = SeatViewTemplate.Label("InfoMessageV2", tableNode, "", 26, SeatViewTemplate.NameColour, BoardPosition + InfoMessageV2Offset);
         infoLine.Transform.SizeDelta = new Vector2(640, 36);
         infoLine.Overflow = Engine.Text.TextOverflow.Ellipsis;

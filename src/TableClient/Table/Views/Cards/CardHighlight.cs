@@ -41,7 +41,7 @@ public sealed class CardHighlight : Component
         idValue = id;
         if (string.IsNullOrEmpty(id)) return;
         if (framedOnceShown.Contains(id)) ShowHighlightBasedOnType(id, CardHighlightType.Border);
-        if (resultLit.Count > 0) ShowResult();
+        if (resultLit.Count > 0 || DimmedBehindAnotherBoard) ShowResult();
     }
 
     public void CardHighlightToggle(string? cardHighlightId, CardHighlightType cardHighlightType)
@@ -61,6 +61,12 @@ public sealed class CardHighlight : Component
         if (targetImage == null) return;
         // The card's own alpha stays: one still fading in (or out) goes on doing so.
         var alpha = targetImage.Color.A;
+        if (DimmedBehindAnotherBoard)
+        {
+            targetImage.Color = tintColor.WithAlpha(alpha);
+            return;
+        }
+
         if (resultLit.Contains(idValue!))
         {
             isCardHighlighted = true;
@@ -76,6 +82,7 @@ public sealed class CardHighlight : Component
     public void ForgetResult()
     {
         resultLit.Clear();
+        DimmedBehindAnotherBoard = false;
         framedOnceShown.Clear();
     }
 
@@ -107,6 +114,18 @@ public sealed class CardHighlight : Component
         if (targetImage != null) targetImage.Color = tintColor;
     }
 
+    /// <summary>
+    /// The whole board steps back behind another board's result: the card is tinted, and a face that shows after it
+    /// stays tinted, whatever this board's own result lit. Cleared with the highlight.
+    /// </summary>
+    public bool DimmedBehindAnotherBoard { get; private set; }
+
+    public void DimBehindAnotherBoard()
+    {
+        DimmedBehindAnotherBoard = true;
+        AddTintToCardImage();
+    }
+
     public void CardHighlightByWhite()
     {
         if (targetImage != null) targetImage.Color = Color.White;
@@ -132,6 +151,7 @@ public sealed class CardHighlight : Component
     {
         ResetBorderHighlight();
         resultLit.Clear();
+        DimmedBehindAnotherBoard = false;
         idValue = null;
         if (targetImage != null) targetImage.Color = Color.White;
     }

@@ -343,7 +343,7 @@ public sealed partial class OpenCards : Component, IOpenCards
 
     public void DimAllCardsHighlightFromCards()
     {
-        foreach (var h in cardHighlights) h?.AddTintToCardImage();
+        foreach (var h in cardHighlights) h?.DimBehindAnotherBoard();
     }
 
     public void ShowRank(string? rank)
@@ -354,7 +354,19 @@ public sealed partial class OpenCards : Component, IOpenCards
             return;
         }
         rankText.Value = (rank ?? "").ToUpperInvariant();
+        PlaceRankHolder();
         ToggleHandRankHolder(true);
+    }
+
+    /// <summary>Size of the hand-rank caption's band, in the board's units.</summary>
+    public const float RankHolderWidth = 640, RankHolderHeight = 46;
+
+    /// <summary>Lays the hand-rank caption across the lower part of the cards where the board's layout has them now.</summary>
+    public void PlaceRankHolder()
+    {
+        if (rankHolderRectTransform == null) return;
+        var x = finalFlopCardsXPos.Length == 5 ? (finalFlopCardsXPos[0] + finalFlopCardsXPos[4]) / 2 : 0;
+        rankHolderRectTransform.AnchoredPosition = new Vector2(x, defaultYPos - cardSize.Y / 2 + RankHolderHeight / 2 + 8);
     }
 
     public void ToggleHandRankHolder(bool toggleValue) => rankHolderRectTransform?.SceneObject.SetActive(toggleValue);

@@ -62,14 +62,21 @@ public static class OpenCardsTemplate
         face.AddComponent<UITrapezoid>();
         face.SetActive(false);
 
+        // The hand-rank caption: a dark band across the lower part of the board's cards, so that it stays within the
+        // board however close the next board lies.
         var rank = new SceneObject("RankHolder", root);
-        rank.Transform.SizeDelta = new Vector2(420, 44);
+        rank.Transform.SizeDelta = new Vector2(OpenCards.RankHolderWidth, OpenCards.RankHolderHeight);
+        var plate = rank.AddComponent<Image>();
+        plate.Color = new Engine.Rendering.Color(0.05f, 0.07f, 0.1f, 0.82f);
+        plate.RaycastTarget = false;
         var label = new SceneObject("RankText", rank);
         label.Transform.StretchToParent();
         var text = label.AddComponent<Text>();
         text.FontSize = 30;
         text.Bold = true;
+        text.Color = Engine.Rendering.Color.White;
         text.Alignment = Engine.Layout.TextAnchor.MiddleCenter;
+        text.Overflow = Engine.Text.TextOverflow.Ellipsis;
         rank.SetActive(false);
 
         var rabbit = new SceneObject("RabbitCard", root);
@@ -101,7 +108,7 @@ public static class OpenCardsTemplate
         if (themes != null) board.Themes = themes;
         board.SetRoomName(roomName);
         board.Setup();
-        rank.Transform.AnchoredPosition = new Vector2(0, board.defaultYPos - board.cardSize.Y / 2 - 34);
+        board.PlaceRankHolder();
         return board;
     }
 }

@@ -96,6 +96,28 @@ public sealed class CardHighlightTests
         Assert.False(border.ActiveSelf);
     }
 
+    [Theory]
+    // Face up at the time, or face down and turning over after it; lit by its own board's result or not.
+    [InlineData(true, "QS")]
+    [InlineData(true, "2C")]
+    [InlineData(false, "QS")]
+    [InlineData(false, "2C")]
+    public void A_card_dimmed_behind_another_boards_result_stays_dimmed_when_its_face_comes(bool faceUp, string face)
+    {
+        var (highlight, image, _) = Card(faceUp ? face : null);
+        highlight.CardHighlightToggle("QS", CardHighlightType.GreyOut);
+
+        highlight.DimBehindAnotherBoard();
+        if (!faceUp) highlight.SetCardID(face);
+
+        Assert.Equal(Tint, image.Color);
+
+        // The next hand's card is bright again.
+        highlight.ResetHighlight();
+        highlight.SetCardID("AH");
+        Assert.Equal(Color.White, image.Color);
+    }
+
     [Fact]
     public void A_slot_dealt_again_or_reset_no_longer_shows_the_last_result()
     {
