@@ -127,6 +127,9 @@ public static class HudStatsViewTemplate
         root.Transform.AnchorMax = Vector2.One;
         root.Transform.SizeDelta = Vector2.Zero;
         var view = root.AddComponent<HudStatsView>();
+        // On the back-key stack while the dialog shows (it shows and hides its dialog and backdrop, the view's node stays).
+        view.backKeys = Core.Platform.BackKeyClosable.On(root, view.HideDialog);
+        view.backKeys.WithItsNode = false;
 
         // The backdrop takes the clicks around the dialog and closes it.
         var backdrop = Stretch(root, "BG");
@@ -630,6 +633,7 @@ public static class HudStatsViewTemplate
         back.SetActive(false);
 
         var popup = Node(root, "notes-popup", Centre, Vector2.Zero, NotesPopupSize);
+        Core.Platform.BackKeyClosable.On(popup, editor.DisableNotesPopup);
         Img(popup, KitArt.Named("panel"), DialogFill);
         Label(popup, "title", "Notes", Centre, new Vector2(0, 250), new Vector2(800, 56), 38, Ink, TextAnchor.MiddleCenter, true);
         var fieldNode = Node(popup, "note-field", Centre, NoteFieldPosition, new Vector2(800, 240));
@@ -747,6 +751,7 @@ public static class HudStatsViewTemplate
 
         var sheet = root.AddComponent<HudStatsDescriptionView>();
         sheet.rootObject = sheetRoot;
+        Core.Platform.BackKeyClosable.On(sheetRoot, sheet.HidePanel);
         sheet.statsPanel = panel.Transform;
         sheet.showY = DescriptionShowY;
         sheet.hideY = -DescriptionPanelSize.Y;

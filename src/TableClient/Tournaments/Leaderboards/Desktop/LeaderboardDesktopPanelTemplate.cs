@@ -49,6 +49,7 @@ public static class LeaderboardDesktopPanelTemplate
         root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
         var panel = root.AddComponent<LeaderboardPanelComponent>();
+        Core.Platform.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;
         panel.canvasGroup = group;
 
         var holder = Node(root, "mainHolder", LeftMiddle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), LeftMiddle);

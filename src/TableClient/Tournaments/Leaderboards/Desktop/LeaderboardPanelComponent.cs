@@ -130,6 +130,8 @@ public class LeaderboardPanelComponent : Component
 
         if (mainHolder != null) mainHolder.AnchoredPosition = new Vector2(HIDE_X_POSITION, 0);
         SceneObject.SetActive(true);
+        // Shown again while it stayed active (hidden by its fade only): on the back-key stack again.
+        GetComponent<Core.Platform.BackKeyClosable>()?.Shown();
         if (canFetchCurrentLeaderboard)
         {
             leaderboardData.GetLeaderboardInfo();
@@ -144,6 +146,7 @@ public class LeaderboardPanelComponent : Component
     public void Hide()
     {
         ToggleCanvasGroup(canvasGroup, false);
+        GetComponent<Core.Platform.BackKeyClosable>()?.Hidden();
         if (spinner is { ActiveSelf: true }) spinner.SetActive(false);
         if (isLeaderBoardInitialized && isPreviousLeaderBoardInitialized) SceneObject.SetActive(false);
     }

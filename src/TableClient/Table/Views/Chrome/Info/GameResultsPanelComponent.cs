@@ -102,6 +102,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.3f);
         root.AddComponent<Button>().OnClick.AddListener(view.Hide);
+        Core.Platform.BackKeyClosable.On(root, view.Hide);
         var body = ChromeDraw.Panel(root, "Body", new Vector2(540 - BodySize.X / 2, 0), BodySize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         body.SceneObject.AddComponent<Button>();
         view.mainHolderRectTransform = body.RectTransform;
