@@ -76,4 +76,12 @@ public enum ClientTextKey
     Client_RestrictionIp,
     Client_RestrictionGpsAndIp,
     Client_VpipAtLeast,
+    Client_ShopIntro,
+    Client_ShopTimeBank,
+    Client_ShopTimeBankDetail,
+    Client_ShopEmojisDetail,
+    Client_ShopThrowables,
+    Client_ShopThrowablesDetail,
+    Client_ShopBackToTable,
+    Client_ShopExit,
 }
