@@ -34,7 +34,13 @@ internal static class EveryControlWalks
     /// Names and words of the data the stand-in shows in every language: the players, the host's web games, the hand
     /// history's fixture hands and tags, the stand-in's rooms and leaderboards.
     /// </summary>
-    private static readonly string[] DataWords = ["player1", "Hi-Lo", "Broken"];
+    private static readonly string[] DataWords =
+    [
+        "player1", "Hi-Lo", "Broken", "Fixture-Ann", "Fixture-Bo",
+        // The host's hand tags, leaderboard, stakes group and theme catalogue.
+        "Bluff", "Hero call", "Bad beat", "Review later", "Big pot", "MICRO", "Emerald", "Ocean", "Ruby", "Night", "Standard", "Large Index", "Big Foot",
+        "Blue", "Red",
+    ];
 
     /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>
     public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, string[] openers, params string[] alsoLeft) =>

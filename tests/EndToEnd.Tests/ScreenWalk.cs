@@ -212,7 +212,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             // opener, a modal by a press on its dimmer, a panel by its close or cancel button.
             var left = $"{screen}: {Short(now.AllControls.FirstOrDefault(c => !tablePaths.Contains(c.Path))?.Path ?? now.Cover?.Path ?? "?")}";
             escapeLeftOpen.Add(left);
-            escapeLeftOpenAll.Add($"{left} ({when}; the screen offered {string.Join(", ", now.Controls.Where(c => !tablePaths.Contains(c.Path)).Select(c => Short(c.Path)).Distinct().Take(12))})");
+            escapeLeftOpenAll.Add($"{left} ({when}; the screen offered {string.Join(", ", now.Controls.Where(c => !tablePaths.Contains(c.Path)).Select(c => Short(c.Path) + (c.Kind == "InputField" ? $" [{c.State}]" : "")).Distinct().Take(12))})");
             var closer = Closers(now).FirstOrDefault(c => tried.Add(c.Path));
             if (closer == default) continue;
             await session.ClickAtAsync(closer.X, closer.Y);
@@ -246,13 +246,18 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private async Task<bool> ClosedSomethingAsync(ScreenProbe before)
     {
         var was = before.AllControls.Count(c => !tablePaths.Contains(c.Path));
+        // The closing control of what was on top: closing a reply's quote brings the quick messages back, so fewer
+        // controls is not the only sign.
+        var closers = before.Controls.Where(c => !tablePaths.Contains(c.Path) && CloseNames.Any(n => c.Path.EndsWith("/" + n, StringComparison.OrdinalIgnoreCase)))
+            .Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
         var editing = before.AllControls.Any(Editing);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
             if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
-                                                || (editing && !now.AllControls.Any(Editing))))
+                                                || (editing && !now.AllControls.Any(Editing))
+                                                || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
                 return true;
         }
         return false;

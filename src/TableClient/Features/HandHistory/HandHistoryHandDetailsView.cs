@@ -45,7 +45,7 @@ public sealed class HandHistoryHandDetailsView : AHandDetailView
         {
             Show(splashDataHolder, false);
             Show(bountyDataHolder, true);
-            SetStripText(bountyTotalText, "Bounty " + TableClient.Tournaments.Lobby.TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
+            SetStripText(bountyTotalText, LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Bounty, "Bounty") + " " + TableClient.Tournaments.Lobby.TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
             SetTopOffset(StripTopOffset);
             return;
         }

@@ -107,7 +107,7 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
             Show(bountyHolder, true);
             SetText(totalPotBountyText, pot);
             SetHeaderTotalPot(pot);
-            SetText(bountyText, "Bounty " + TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
+            SetText(bountyText, LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Bounty, "Bounty") + " " + TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
             return;
         }
 

@@ -172,6 +172,10 @@ public static class HudStatsViewTemplate
 
     private static Func<string> Own(ClientTextKey key) => () => ClientTexts.Get(key);
 
+    /// <summary>An authored English text of the panel in the display language (itself when the panel has no such text).</summary>
+    public static string Authored(string? english) =>
+        english != null && AuthoredTexts.TryGetValue(english, out var compose) ? compose() : english ?? "";
+
     /// <summary>The panel's authored texts and where each one's words in the display language come from.</summary>
     private static readonly Dictionary<string, Func<string>> AuthoredTexts = new(StringComparer.Ordinal)
     {
@@ -201,6 +205,7 @@ public static class HudStatsViewTemplate
         ["Close"] = Keyed(AppStringKey.PopupConstant_Close, "Close"),
         ["Unlock"] = Own(ClientTextKey.Client_Unlock),
         ["Stats explained"] = Keyed(AppStringKey.HudStatsConstant_ScrollTipTitle, "Definition"),
+        ["Figures from the tables of this seat count: heads-up (two seats) or not."] = Own(ClientTextKey.Client_HeadsUpInfo),
     };
 
     private static SceneObject TopNode(SceneObject parent, string name, Vector2 position, Vector2 size, bool topPivot = false) =>
@@ -268,7 +273,7 @@ public static class HudStatsViewTemplate
         view.daysDropdown = period.SceneObject;
         view.daysDropdownControl = period;
 
-        var windows = HudStatsFigures.ShowdownWindows.Select(n => "Last " + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var windows = HudStatsFigures.ShowdownWindows.Select(HudStatsFigures.ShowdownWindowText);
         var window = DropdownControl(dialog, "showdown-window", windows, view.OnShowdownDropdownChange, out var windowText);
         view.runMeterDropdownCaption = windowText;
         view.runMeterDropdown = window.SceneObject;

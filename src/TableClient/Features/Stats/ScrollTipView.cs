@@ -144,7 +144,8 @@ public sealed class ScrollTipView : Component, ICloseableUIFromBackButton
         {
             if (entry == null) continue;
             var item = entryTemplate(contentArea);
-            item.SetTitle(entry.heading);
+            // The configuration's English headings, in the display language as the panel's own statistic titles are.
+            item.SetTitle(HudStatsViewTemplate.Authored(entry.heading));
             item.SetDescription(GetLocalizedDescription(entry.key, entry.description));
             if (!string.IsNullOrEmpty(entry.key)) entryLookup[entry.key.ToLowerInvariant()] = item;
         }

@@ -271,15 +271,15 @@ public class LeaderboardPanelComponent : Component
         var now = LocalNow();
         if (now < start)
         {
-            SetTimer(start, "Starts in", false);
+            SetTimer(start, ClientTexts.Get(ClientTextKey.Client_StartsIn), false);
         }
         else if (now > end)
         {
-            SetTimer(DateTime.MinValue, "Ended", true);
+            SetTimer(DateTime.MinValue, ClientTexts.Get(ClientTextKey.Client_Ended), true);
         }
         else
         {
-            SetTimer(end, "Ends in", false);
+            SetTimer(end, LanguageModule.GetTranslatedValue(AppStringKey.Common_EndsInLabel, "Ends in").Trim(), false);
             if (_singleTableHandler?.GetTableData()?.IsLeaderboardEnabled() == true) LeaderboardTimerRequested?.Invoke(start, end);
         }
     }
