@@ -21,7 +21,9 @@ internal static class EveryControlWalks
     public static async Task<WindowSession> StartAsync(int bots = 1, string language = "en", params string[] more)
     {
         var session = await WindowSession.StartAsync(["--seed", "3", "--bots", bots.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--bots-stay", "--warm-up-hands", "0", "--hand-history-fixture", "--language", language, .. more]);
+            "--bots-stay", "--warm-up-hands", "0", "--hand-history-fixture", "--language", language,
+            // The client's log lines say what each back press closed.
+            "--debug-logs", .. more]);
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null
                                               && (bots == 0 || s.ControlAt("seat/active-holder") != null), "the table, its seats and its top bar");
         if (language != "en") Languages.Add(session, Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == language));
@@ -71,7 +73,9 @@ internal static class EveryControlWalks
         var faults = new List<string>();
         if (walk.Dead.Count > 0) faults.Add($"no answer to {string.Join(", ", walk.Dead)}");
         // Escape closes what is open, topmost first, as at any desktop program: never a screen left for another way to close it.
-        if (walk.EscapeLeftOpen.Count > 0) faults.Add($"Escape left open: {string.Join("; ", walk.EscapeLeftOpen)}");
+        if (walk.EscapeLeftOpen.Count > 0)
+            faults.Add($"Escape left open: {string.Join("; ", walk.EscapeLeftOpen)}\nwhat the back key closed (with --debug-logs):\n"
+                       + string.Join('\n', session.Output.Split('\n').Where(l => l.Contains("Close the PopUp", StringComparison.Ordinal) || l.Contains("Back To Lobby", StringComparison.Ordinal)).TakeLast(40)));
         if (walk.Strays.Count > 0) faults.Add($"texts outside the language:\n{string.Join('\n', walk.Strays)}");
         Assert.True(faults.Count == 0, string.Join('\n', faults) + "\n" + walk.Report);
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);

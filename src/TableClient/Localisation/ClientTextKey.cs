@@ -104,4 +104,10 @@ public enum ClientTextKey
     Client_StartsIn,
     Client_Ended,
     Client_ThemePackaged,
+    Client_OffloadKeep,
+    Client_OffloadKeepAndReturn,
+    Client_OffloadAutoOn,
+    Client_OneMinute,
+    Client_UsageCount,
+    Client_UsageFor,
 }

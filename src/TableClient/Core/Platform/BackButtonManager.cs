@@ -68,7 +68,7 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         Prune();
         if (uiList.Count > 0)
         {
-            EngineLogger.Instance.Log("Close the PopUp");
+            EngineLogger.Instance.Log("Close the PopUp: " + (uiList[^1] is EngineObject o ? o.Name : uiList[^1]!.GetType().Name));
             uiList[^1]!.CloseScreenFromBackButton();
             return;
         }

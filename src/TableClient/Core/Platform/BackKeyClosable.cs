@@ -22,8 +22,11 @@ public sealed class BackKeyClosable : Component, ICloseableUIFromBackButton
     /// <summary>The back-key stack; the shared one unless given (tests).</summary>
     public Func<BackButtonManager?> BackKeys { get; set; } = () => BackButtonManager.Instance;
 
-    /// <summary>Adds <see cref="BackKeyClosable"/> to <paramref name="node"/>, closing the panel with <paramref name="close"/>.</summary>
-    public static BackKeyClosable On(SceneObject node, Action close)
+    /// <summary>
+    /// Adds <see cref="BackKeyClosable"/> to <paramref name="node"/>, closing the panel with <paramref name="close"/>, or,
+    /// with none, by hiding the node (a node copied from a template closes itself, not the template).
+    /// </summary>
+    public static BackKeyClosable On(SceneObject node, Action? close = null)
     {
         var closable = node.GetComponent<BackKeyClosable>() ?? node.AddComponent<BackKeyClosable>();
         closable.Close = close;

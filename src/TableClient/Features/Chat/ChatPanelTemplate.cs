@@ -175,7 +175,8 @@ public static class ChatPanelTemplate
         content.replyButton = ButtonNode(menu, "reply", "Reply", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 44), ChatArt.InputBack, out var replyLabel, out _);
         Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(copyLabel), Localisation.AppStringKey.ChatDrawer_ChatBubbleMenu_Copy, "Copy");
         Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(replyLabel), Localisation.AppStringKey.ChatDrawer_ChatBubbleMenu_ReplyOptn, "Reply");
-        Core.Platform.BackKeyClosable.On(menu, content.HideCopyReplyPanel);
+        // The rows are copies of these: the menu closes itself, whichever row it belongs to.
+        Core.Platform.BackKeyClosable.On(menu);
         menu.SetActive(false);
         content.copyReplyPanel = menu;
         content.bubbleButton = back.AddComponent<Button>();

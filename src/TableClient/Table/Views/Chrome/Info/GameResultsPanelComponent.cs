@@ -206,7 +206,9 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         }
     }
 
-    public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1" ? "1 min" : limit + " mins");
+    public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
+        ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
+        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);
 
