@@ -75,7 +75,7 @@ internal static class EveryControlWalks
         // Escape closes what is open, topmost first, as at any desktop program: never a screen left for another way to close it.
         if (walk.EscapeLeftOpen.Count > 0)
             faults.Add($"Escape left open: {string.Join("; ", walk.EscapeLeftOpen)}\nwhat the back key closed (with --debug-logs):\n"
-                       + string.Join('\n', session.Output.Split('\n').Where(l => l.Contains("Close the PopUp", StringComparison.Ordinal) || l.Contains("Back To Lobby", StringComparison.Ordinal)).TakeLast(40)));
+                       + string.Join('\n', session.Output.Split('\n').Where(l => l.Contains("The back key closes", StringComparison.Ordinal) || l.Contains("Back To Lobby", StringComparison.Ordinal)).TakeLast(40)));
         if (walk.Strays.Count > 0) faults.Add($"texts outside the language:\n{string.Join('\n', walk.Strays)}");
         Assert.True(faults.Count == 0, string.Join('\n', faults) + "\n" + walk.Report);
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);

@@ -36,9 +36,11 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         }
     }
 
+    /// <summary>Puts a panel that shows on top of the stack (one shown again while still listed moves to the top: it is the one in front now).</summary>
     public void RegisterPanel(ICloseableUIFromBackButton? panel)
     {
-        if (panel == null || uiList.Contains(panel)) return;
+        if (panel == null) return;
+        uiList.Remove(panel);
         uiList.Add(panel);
     }
 
@@ -68,7 +70,8 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         Prune();
         if (uiList.Count > 0)
         {
-            EngineLogger.Instance.Log("Close the PopUp: " + (uiList[^1] is EngineObject o ? o.Name : uiList[^1]!.GetType().Name));
+            EngineLogger.Instance.Log("Close the PopUp");
+            EngineLogger.Instance.Log("The back key closes " + (uiList[^1] is EngineObject o ? o.Name : uiList[^1]!.GetType().Name));
             uiList[^1]!.CloseScreenFromBackButton();
             return;
         }

@@ -128,7 +128,17 @@ public static class HudStatsViewTemplate
         root.Transform.SizeDelta = Vector2.Zero;
         var view = root.AddComponent<HudStatsView>();
         // On the back-key stack while the dialog shows (it shows and hides its dialog and backdrop, the view's node stays).
-        view.backKeys = Core.Platform.BackKeyClosable.On(root, view.HideDialog);
+        // The notes editor opened from the dialog goes first, however the stack came to be ordered.
+        view.backKeys = Core.Platform.BackKeyClosable.On(root, () =>
+        {
+            if (view.playerNotesHandler is { IsPopupOpen: true } notes)
+            {
+                notes.DisableNotesPopup();
+                // The dialog is back in front: the next press closes it.
+                view.backKeys?.Shown();
+            }
+            else view.HideDialog();
+        });
         view.backKeys.WithItsNode = false;
 
         // The backdrop takes the clicks around the dialog and closes it.
