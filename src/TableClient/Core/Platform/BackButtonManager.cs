@@ -36,8 +36,14 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         }
     }
 
-    /// <summary>Puts a panel that shows on top of the stack (one shown again while still listed moves to the top: it is the one in front now).</summary>
     public void RegisterPanel(ICloseableUIFromBackButton? panel)
+    {
+        if (panel == null || uiList.Contains(panel)) return;
+        uiList.Add(panel);
+    }
+
+    /// <summary>Puts a panel on top of the stack, also one still listed lower: it is the one in front now.</summary>
+    public void BringToTop(ICloseableUIFromBackButton? panel)
     {
         if (panel == null) return;
         uiList.Remove(panel);

@@ -36,6 +36,9 @@ public sealed class BackKeyClosable : Component, ICloseableUIFromBackButton
     /// <summary>The panel shows: the next back press closes it (unless a panel shown later is still open).</summary>
     public void Shown() => BackKeys()?.RegisterPanel(this);
 
+    /// <summary>The panel came in front of the others (shown again while it was still listed under them).</summary>
+    public void InFront() => BackKeys()?.BringToTop(this);
+
     /// <summary>The panel is hidden: the back press goes past it.</summary>
     public void Hidden() => BackKeys()?.DeregisterPanel(this);
 

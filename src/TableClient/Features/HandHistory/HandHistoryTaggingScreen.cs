@@ -157,7 +157,7 @@ public sealed class HandHistoryTaggingScreen : Component
         _onHandTagged = onHandTagged;
         SceneObject.SetActive(true);
         // In front of the history it belongs to, also when it was still open under it.
-        GetComponent<Core.Platform.BackKeyClosable>()?.Shown();
+        GetComponent<Core.Platform.BackKeyClosable>()?.InFront();
         ResetView();
         if (_tagsCache.TryGetValue(handId, out var cached) && string.IsNullOrEmpty(cached.error))
         {
