@@ -306,17 +306,6 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
         layer?.SetActive(on);
         buyModalUIObjectContainer?.SetActive(on);
         bg?.SceneObject.SetActive(on);
-        // However the dialog came up (a seat, a top-up prompt, an error), the back key closes it while it shows.
-        if (on) Core.Platform.BackButtonManager.Instance?.RegisterPanel(this);
-        else Core.Platform.BackButtonManager.Instance?.DeregisterPanel(this);
-    }
-
-    /// <summary>The back key closes the dialog as its Cancel does (a reserved seat is let go).</summary>
-    public override void CloseScreenFromBackButton()
-    {
-        Core.Platform.BackButtonManager.Instance?.DeregisterPanel(this);
-        if (layer is { ActiveSelf: true }) OnCloseClicked();
-        else base.CloseScreenFromBackButton();
     }
 
     public void HidePanel()

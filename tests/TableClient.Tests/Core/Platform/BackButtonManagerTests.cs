@@ -83,6 +83,22 @@ public sealed class BackButtonManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_brought_in_front_is_closed_first_and_one_registered_again_keeps_its_place()
+    {
+        var sheet = new Panel("sheet", closed, manager);
+        var history = new Panel("history", closed, manager);
+        manager.RegisterPanel(sheet);
+        manager.RegisterPanel(history);
+        manager.RegisterPanel(sheet);
+        manager.BringToTop(sheet);
+        manager.RegisterPanel(history);
+
+        PressEscape();
+        PressEscape();
+        Assert.Equal(["sheet", "history"], closed);
+    }
+
+    [Fact]
     public void With_no_panel_open_a_raise_panel_closes_and_the_press_stays_at_the_table()
     {
         var raiseOpen = true;
