@@ -18,7 +18,7 @@ internal sealed partial class StandInHost
     /// <summary>Opens a web game in a tab, as the host does after a tile was tapped.</summary>
     public void OpenWebGame(string tab)
     {
-        var message = WebGames.OpenWebTable(tab);
+        var message = WebGames.OpenWebTable(tab, Language);
         lock (openWebGames)
         {
             openWebGames.Add(tab);

@@ -307,13 +307,21 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// The host's settings switched the language: "lang-update" with the two-letter code and no texts of the host's
     /// own, so the client's string tables of that language are used at every open table.
     /// </summary>
-    public void SwitchLanguage(string code) =>
+    public void SwitchLanguage(string code)
+    {
+        language = code;
         Send(RnLobbyReceiveEvents.UnityBridgeEvent, new JObject
         {
             ["eventType"] = 1,
             ["eventName"] = "lang-update",
             ["payload"] = new JObject { ["langId"] = code, ["tableJson"] = new JObject() },
         });
+    }
+
+    private string? language;
+
+    /// <summary>The language the host's settings last chose (the launch option's until a switch): its own pages follow it.</summary>
+    public string Language => language ?? options.Language;
 
     /// <summary>
     /// "is_active" as the host sends it when the application goes to the background and again when it comes back

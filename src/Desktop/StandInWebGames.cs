@@ -2,6 +2,7 @@ using System.Reflection;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
 using StandInServer.Http;
+using TableClient.Localisation;
 
 namespace Desktop;
 
@@ -30,7 +31,9 @@ internal sealed class StandInWebGames : IAsyncDisposable
             server.Put(id + "/index.html", Read(id + ".html"));
         }
 
-        server.Put(Shop + "/index.html", ShopPage());
+        // The shop is the host's page in the user's language: one page per language, the one of the host's setting opens.
+        foreach (var code in HostLanguageSwitch.Order)
+            server.Put(ShopPath(code), ShopPage(code));
         server.Put("tiles/hi-lo.webp", HiLoTile());
         server.Put("tiles/broken.webp", Tile(BrokenColour));
     }
@@ -47,15 +50,19 @@ internal sealed class StandInWebGames : IAsyncDisposable
         _ => null,
     };
 
-    public string UrlOf(string tab) => server.BaseUrl + tab + "/index.html";
+    public string UrlOf(string tab, string language = "en") => server.BaseUrl + (tab == Shop ? ShopPath(KnownCode(language)) : tab + "/index.html");
 
-    /// <summary>"open-web-table" for a game, with a fresh token each time.</summary>
-    public JObject OpenWebTable(string tab) => new()
+    private static string ShopPath(string code) => Shop + "/" + code + "/index.html";
+
+    private static string KnownCode(string code) => HostLanguageSwitch.Order.Contains(code) ? code : "en";
+
+    /// <summary>"open-web-table" for a game, with a fresh token each time; the host's pages in <paramref name="language"/>.</summary>
+    public JObject OpenWebTable(string tab, string language = "en") => new()
     {
         ["gameTabName"] = tab,
-        ["url"] = UrlOf(tab),
+        ["url"] = UrlOf(tab, language),
         ["token"] = Guid.NewGuid().ToString("N"),
-        ["lang"] = "en",
+        ["lang"] = KnownCode(language),
         ["gameplayBreakEnabled"] = false,
         ["reloadOnReFocus"] = false,
     };
@@ -76,18 +83,25 @@ internal sealed class StandInWebGames : IAsyncDisposable
         };
     }
 
-    /// <summary>The shop page with one card per kind of item the host grants, and how many of each it has.</summary>
-    public static byte[] ShopPage()
+    /// <summary>The shop page in the language of <paramref name="code"/>, with one card per kind of item the host grants, and how many of each it has.</summary>
+    public static byte[] ShopPage(string code)
     {
+        var language = TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(code);
+        string T(ClientTextKey key, params object?[] args) => System.Net.WebUtility.HtmlEncode(ClientTexts.Get(language, key, args));
         var cards = new (string Name, string Detail)[]
         {
-            ("Time bank", "extra time on a turn"),
-            ("Emojis", StandInItems.Emojis.Length + " to send at the table"),
-            ("Throwables", StandInItems.Throwables.Length + " to throw at a player"),
+            (T(ClientTextKey.Client_ShopTimeBank), T(ClientTextKey.Client_ShopTimeBankDetail)),
+            (T(ClientTextKey.Client_Emojis), T(ClientTextKey.Client_ShopEmojisDetail, StandInItems.Emojis.Length)),
+            (T(ClientTextKey.Client_ShopThrowables), T(ClientTextKey.Client_ShopThrowablesDetail, StandInItems.Throwables.Length)),
         };
-        var items = string.Concat(cards.Select(c => "<div class=\"item\"><b>" + System.Net.WebUtility.HtmlEncode(c.Name) + "</b><span>"
-                                                     + System.Net.WebUtility.HtmlEncode(c.Detail) + "</span></div>"));
-        var page = System.Text.Encoding.UTF8.GetString(Read(Shop + ".html")).Replace("<!--ITEMS-->", items, StringComparison.Ordinal);
+        var items = string.Concat(cards.Select(c => "<div class=\"item\"><b>" + c.Name + "</b><span>" + c.Detail + "</span></div>"));
+        var page = System.Text.Encoding.UTF8.GetString(Read(Shop + ".html"))
+            .Replace("<!--LANG-->", KnownCode(code), StringComparison.Ordinal)
+            .Replace("<!--TITLE-->", T(ClientTextKey.Client_TopBarShop), StringComparison.Ordinal)
+            .Replace("<!--INTRO-->", T(ClientTextKey.Client_ShopIntro), StringComparison.Ordinal)
+            .Replace("<!--BACK-->", T(ClientTextKey.Client_ShopBackToTable), StringComparison.Ordinal)
+            .Replace("<!--EXIT-->", T(ClientTextKey.Client_ShopExit), StringComparison.Ordinal)
+            .Replace("<!--ITEMS-->", items, StringComparison.Ordinal);
         return System.Text.Encoding.UTF8.GetBytes(page);
     }
 

@@ -4,7 +4,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Every control of what the seats open pressed in the real window: the buy-in dialog of a free seat, then, seated,
-/// the user's own seat and its top-up and offload dialogs; each answers.
+/// the user's own seat and its top-up and offload dialogs, in Russian: each answers, Escape closes what it opened, and
+/// every text shown is Russian.
 /// </summary>
 [RunsLong(200)]
 public sealed class EveryControlAtTheSeatsWindowTests(ITestOutputHelper output)
@@ -15,7 +16,7 @@ public sealed class EveryControlAtTheSeatsWindowTests(ITestOutputHelper output)
     public async Task Every_control_of_the_buy_in_dialog_and_of_the_seated_users_seat_answers_its_press()
     {
         // No bot: the user sits alone and is dealt nothing while the seat's screens are walked.
-        await using var session = await EveryControlWalks.StartAsync(bots: 0);
+        await using var session = await EveryControlWalks.StartAsync(bots: 0, language: "ru");
         // The buy-in's accept seats the user for good: it is pressed after the walk, and the seat's screens follow.
         await EveryControlWalks.WalkAsync(session, output, "the buy-in dialog", ["place-0/seat/empty-holder/empty-button"], "AcceptAndCancel/accept");
 

@@ -2,14 +2,15 @@ using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Every control of a player's panel (its tabs, periods, notes and the statistics' explanations) pressed in the real window: each answers.</summary>
+/// <summary>Every control of a player's panel (its tabs, periods, notes and the statistics' explanations) pressed in the real window, in
+/// Japanese: each answers, Escape closes what it opened, and every text shown is Japanese.</summary>
 [RunsLong(300)]
 public sealed class EveryControlOfThePlayerPanelWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
     public async Task Every_control_of_a_players_panel_answers_its_press()
     {
-        await using var session = await EveryControlWalks.StartAsync();
+        await using var session = await EveryControlWalks.StartAsync(language: "ja");
         // The panel opens from a press on the player's name (a press on the avatar opens the throwables).
         await EveryControlWalks.WalkAsync(session, output, "a player's panel", async () =>
         {

@@ -43,7 +43,15 @@ internal sealed partial class ScreenLanguageCheck
     public void AllowData(string word) => data.Add(word);
 
     /// <summary>Each text of <paramref name="screen"/> that is not in the language, with the word that gave it away.</summary>
-    public IEnumerable<string> Strays(string screenName, ScreenProbe screen)
+    public IEnumerable<string> Strays(string screenName, ScreenProbe screen) =>
+        StrayLabels(screen).Select(s => Describe(screenName, s.Label, s.Word));
+
+    /// <summary>How a stray text is named: the language, the screen, the text, where it is and the word that gave it away.</summary>
+    public string Describe(string screenName, ScreenProbe.Label label, string word) =>
+        $"{language} {screenName}: '{label.Text}' at {label.Path} (\"{word}\" is in no {language} text)";
+
+    /// <summary>Each text of <paramref name="screen"/> that is not in the language, with the word that gave it away.</summary>
+    public IEnumerable<(ScreenProbe.Label Label, string Word)> StrayLabels(ScreenProbe screen)
     {
         foreach (var label in screen.Texts.Concat(screen.DocumentTexts))
         {
@@ -53,7 +61,7 @@ internal sealed partial class ScreenLanguageCheck
             {
                 var w = m.Value;
                 if (words.Contains(w) || data.Contains(w) || Everywhere.Contains(w) || CardCode().IsMatch(w) || PlayerName().IsMatch(w)) continue;
-                yield return $"{language} {screenName}: '{label.Text}' at {label.Path} (\"{w}\" is in no {language} text)";
+                yield return (label, w);
                 break;
             }
         }

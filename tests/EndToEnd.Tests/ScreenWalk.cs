@@ -30,6 +30,21 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private readonly List<string> blockers = [];
     private readonly List<string> chosen = [];
     private readonly StringBuilder report = new();
+    private readonly List<string> strays = [];
+    private readonly HashSet<string> straysSeen = new(StringComparer.Ordinal);
+
+    /// <summary>The language every screen the walk brings up is read in (none: the texts are not read).</summary>
+    public ScreenLanguageCheck? Language { get; init; }
+
+    /// <summary>Texts outside <see cref="Language"/> on the screens the walk brought up, each once, named by screen and press.</summary>
+    public IReadOnlyList<string> Strays => strays;
+
+    private void ReadTexts(string screen, string after, ScreenProbe shown)
+    {
+        if (Language == null) return;
+        foreach (var (label, word) in Language.StrayLabels(shown))
+            if (straysSeen.Add(label.Path + "|" + label.Text)) strays.Add(Language.Describe($"{screen} ({after})", label, word));
+    }
 
     /// <summary>Presses that got no answer, named by screen and control.</summary>
     public IReadOnlyList<string> Dead => dead;
@@ -62,9 +77,10 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private Func<Task> open = () => Task.CompletedTask;
     private static readonly string[] CloseNames = ["close", "closeButton", "cancel", "x", "back"];
     private readonly List<string> escapeLeftOpen = [];
+    private readonly List<string> escapeLeftOpenAll = [];
 
-    /// <summary>Screens that Escape left open (closed then another way).</summary>
-    public IReadOnlyList<string> EscapeLeftOpen => escapeLeftOpen;
+    /// <summary>Screens that Escape left open (closed then another way), over every walk, with what the walk went back for.</summary>
+    public IReadOnlyList<string> EscapeLeftOpen => escapeLeftOpenAll;
     private string? toggle;
 
     /// <summary>
@@ -79,6 +95,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         await BackToTableAsync(screen, "the start");
         await open();
         var opened = await SettledScreenAsync();
+        ReadTexts(screen, "opened", opened);
         var own = Keyed(opened).Where(k => !tablePaths.Contains(k.Control.Path)).ToList();
         Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the screen showed:\n{opened.Describe()}");
         var seen = own.Select(k => k.Key).ToHashSet();
@@ -117,6 +134,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                 continue;
             }
             var after = await SettledScreenAsync();
+            ReadTexts(screen, "after " + item.Key, after);
             if (item.Route.Count + 1 >= depth) continue;
             var beforeKeys = Keyed(before).Select(k => k.Key).ToHashSet();
             foreach (var (key, brought) in Keyed(after))
@@ -192,7 +210,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             if (await ClosedSomethingAsync(now)) continue;
             // What the back key leaves open is closed the way a person would: a drop-down or docked panel by its
             // opener, a modal by a press on its dimmer, a panel by its close or cancel button.
-            escapeLeftOpen.Add($"{screen}: {Short(now.AllControls.FirstOrDefault(c => !tablePaths.Contains(c.Path))?.Path ?? now.Cover?.Path ?? "?")}");
+            var left = $"{screen}: {Short(now.AllControls.FirstOrDefault(c => !tablePaths.Contains(c.Path))?.Path ?? now.Cover?.Path ?? "?")}";
+            escapeLeftOpen.Add(left);
+            escapeLeftOpenAll.Add($"{left} ({when}; the screen offered {string.Join(", ", now.Controls.Where(c => !tablePaths.Contains(c.Path)).Select(c => Short(c.Path) + (c.Kind == "InputField" ? $" [{c.State}]" : "")).Distinct().Take(12))})");
             var closer = Closers(now).FirstOrDefault(c => tried.Add(c.Path));
             if (closer == default) continue;
             await session.ClickAtAsync(closer.X, closer.Y);
@@ -218,19 +238,32 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             yield return (felt.Path, felt.X + felt.W / 2, felt.Y + felt.H - 20);
     }
 
-    /// <summary>Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer went (what a live screen redraws does not count).</summary>
+    /// <summary>
+    /// Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer went (what a live screen
+    /// redraws does not count), or a text field that held the keys let them go (the first Escape ends an edit, the next
+    /// closes the panel, as in any desktop dialog).
+    /// </summary>
     private async Task<bool> ClosedSomethingAsync(ScreenProbe before)
     {
         var was = before.AllControls.Count(c => !tablePaths.Contains(c.Path));
+        // The closing control of what was on top: closing a reply's quote brings the quick messages back, so fewer
+        // controls is not the only sign.
+        var closers = before.Controls.Where(c => !tablePaths.Contains(c.Path) && CloseNames.Any(n => c.Path.EndsWith("/" + n, StringComparison.OrdinalIgnoreCase)))
+            .Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
+        var editing = before.AllControls.Any(Editing);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
-            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)))
+            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
+                                                || (editing && !now.AllControls.Any(Editing))
+                                                || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
                 return true;
         }
         return false;
     }
+
+    private static bool Editing(ScreenProbe.Control c) => c.Kind == "InputField" && c.State.StartsWith("focused:", StringComparison.Ordinal);
 
     /// <summary>No dimmer over the page and no control but the table's own.</summary>
     private bool AtTable(ScreenProbe screen) => screen.Cover == null && screen.AllControls.All(c => tablePaths.Contains(c.Path));

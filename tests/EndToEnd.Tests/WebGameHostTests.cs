@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Desktop;
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
+using TableClient.Localisation;
 
 namespace EndToEnd.Tests;
 
@@ -37,22 +38,42 @@ public sealed class WebGameHostTests
         Assert.Equal(RnLobbyReceiveEvents.TableDetail, RnDataParam.Parse(toClient.Last()).eventName);
     }
 
-    [Fact]
-    public async Task The_shop_asked_for_without_an_item_opens_its_page_with_the_hosts_catalogue()
+    [Theory]
+    [InlineData("en", null)]
+    [InlineData("ja", null)]
+    [InlineData("ru", null)]
+    // The host's settings switched the language before the shop was asked for.
+    [InlineData("en", "th")]
+    public async Task The_shop_asked_for_without_an_item_opens_its_page_with_the_hosts_catalogue_in_the_users_language(string launch, string? switched)
     {
         var toClient = new ConcurrentQueue<string>();
-        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), new StringWriter(), toClient.Enqueue);
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol", "--language", launch]), new StringWriter(), toClient.Enqueue);
         host.Start();
+        if (switched != null) host.SwitchLanguage(switched);
 
         host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenShopModal, new JObject { ["roomName"] = "Table-1", ["initialTab"] = "SHOP_ITEMS" }).ToJson());
 
         var opened = toClient.Select(RnDataParam.Parse).Where(m => m.eventName == RnLobbyReceiveEvents.OpenWebTable).Select(m => m.GetMessageObject()!).ToList();
         var shop = Assert.Single(opened);
         Assert.Equal(StandInWebGames.Shop, (string?)shop["gameTabName"]);
+        var code = switched ?? launch;
+        Assert.Equal(code, (string?)shop["lang"]);
         using var http = new HttpClient();
         var page = await http.GetStringAsync((string)shop["url"]!);
-        Assert.Contains("Time bank", page, StringComparison.Ordinal);
-        Assert.Contains("Throwables", page, StringComparison.Ordinal);
+        var language = Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
+        Assert.Contains($"lang=\"{code}\"", page, StringComparison.Ordinal);
+        foreach (var key in new[]
+                 {
+                     ClientTextKey.Client_TopBarShop, ClientTextKey.Client_ShopIntro, ClientTextKey.Client_ShopTimeBank, ClientTextKey.Client_ShopThrowables,
+                     ClientTextKey.Client_ShopBackToTable, ClientTextKey.Client_ShopExit,
+                 })
+            Assert.Contains(System.Net.WebUtility.HtmlEncode(ClientTexts.Get(language, key)), page, StringComparison.Ordinal);
+        Assert.Contains(System.Net.WebUtility.HtmlEncode(ClientTexts.Get(language, ClientTextKey.Client_ShopEmojisDetail, StandInItems.Emojis.Length)), page, StringComparison.Ordinal);
+        if (code != "en")
+        {
+            Assert.DoesNotContain("Throwables", page, StringComparison.Ordinal);
+            Assert.DoesNotContain("Back to the table", page, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

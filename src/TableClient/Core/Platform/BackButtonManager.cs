@@ -10,7 +10,7 @@ namespace TableClient.Core.Platform;
 
 /// <summary>
 /// The back key (Escape in the window, "on-back-press" from the host): closes the panel shown last, or, with none
-/// open, hands the user back to the lobby through the host, naming the screen for the table on show. Panels
+/// open, what a fallback closer has open (a raise panel), or else hands the user back to the lobby through the host, naming the screen for the table on show. Panels
 /// register when they show and deregister when they hide. Main thread.
 /// </summary>
 public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
@@ -42,12 +42,33 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         uiList.Add(panel);
     }
 
+    /// <summary>Puts a panel on top of the stack, also one still listed lower: it is the one in front now.</summary>
+    public void BringToTop(ICloseableUIFromBackButton? panel)
+    {
+        if (panel == null) return;
+        uiList.Remove(panel);
+        uiList.Add(panel);
+    }
+
     public void DeregisterPanel(ICloseableUIFromBackButton? panel)
     {
         if (panel != null) uiList.Remove(panel);
     }
 
     public void ClearPanel() => uiList.Clear();
+
+    private readonly List<Func<bool>> fallbackClosers = [];
+
+    /// <summary>
+    /// Something the back key closes when no panel is on the stack (a table's raise panel): asked before the press goes
+    /// back to the lobby, it says whether it closed anything.
+    /// </summary>
+    public void AddFallbackCloser(Func<bool> tryClose)
+    {
+        if (!fallbackClosers.Contains(tryClose)) fallbackClosers.Add(tryClose);
+    }
+
+    public void RemoveFallbackCloser(Func<bool> tryClose) => fallbackClosers.Remove(tryClose);
 
     /// <summary>One press closes the top panel (which deregisters itself when it hides), else goes back to the lobby.</summary>
     public void HandleBackInput()
@@ -56,9 +77,13 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
         if (uiList.Count > 0)
         {
             EngineLogger.Instance.Log("Close the PopUp");
+            EngineLogger.Instance.Log("The back key closes " + (uiList[^1] is EngineObject o ? o.Name : uiList[^1]!.GetType().Name));
             uiList[^1]!.CloseScreenFromBackButton();
             return;
         }
+        // One press closes one thing: a raise panel that closes keeps the user at the table.
+        foreach (var close in fallbackClosers.ToArray())
+            if (close()) return;
         SendBackToLobby();
     }
 

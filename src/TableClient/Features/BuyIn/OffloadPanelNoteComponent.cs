@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Localisation;
 
 namespace TableClient.Features.BuyIn;
 
@@ -9,9 +10,14 @@ namespace TableClient.Features.BuyIn;
 public sealed class OffloadPanelNoteComponent : Component
 {
     public Text? noteText { get; set; }
-    public string onZeroChipsOffloaded { get; set; } = "You keep {0} at the table.";
-    public string onChipsOffloaded { get; set; } = "You keep {0} at the table; {1} goes back to your wallet after this hand.";
-    public string onAutoOffloadEnabledString { get; set; } = "Auto offload is on: after each hand your stack goes back to {0}.";
+    private string? zero, some, auto;
+
+    // The note's sentences in the display language unless a view sets its own.
+    public string onZeroChipsOffloaded { get => zero ?? ClientTexts.Get(ClientTextKey.Client_OffloadKeep); set => zero = value; }
+
+    public string onChipsOffloaded { get => some ?? ClientTexts.Get(ClientTextKey.Client_OffloadKeepAndReturn); set => some = value; }
+
+    public string onAutoOffloadEnabledString { get => auto ?? ClientTexts.Get(ClientTextKey.Client_OffloadAutoOn); set => auto = value; }
     public Color resetChipsColor { get; set; } = Color.FromBytes(0xFF, 0xFF, 0xFF);
     public Color offloadedChipsColor { get; set; } = Color.FromBytes(0x2C, 0xBA, 0x95);
     public string resetChipsColorHex { get; private set; } = "";

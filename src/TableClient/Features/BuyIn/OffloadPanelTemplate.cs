@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
 using static TableClient.Ui.Kit.KitBuild;
 
@@ -37,7 +38,8 @@ public static class OffloadPanelTemplate
         c.offloadPopup = popup;
         Img(popup, BuyInArt.Panel(), BuyInArt.Body);
         popup.AddComponent<Button>().Transition = Transition.None;
-        Txt(Node(popup, "title", Top, new Vector2(0, -65), new Vector2(700, 70)), "Offload Chips", 44, Color.White, TextAnchor.MiddleCenter, true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Txt(Node(popup, "title", Top, new Vector2(0, -65), new Vector2(700, 70)), "Offload Chips", 44, Color.White,
+            TextAnchor.MiddleCenter, true)), AppStringKey.OffLoadChip_Title, "Offload Chips");
         c.offloadCloseButton = ButtonNode(popup, "close", "×", new Vector2(1, 1), new Vector2(-65, -65), new Vector2(80, 80), new Color(1, 1, 1, 0.08f), out var x, out _);
         x.FontSize = 48;
         c.sliderAmountText = Txt(Node(popup, "amount", Top, new Vector2(0, -150), new Vector2(500, 70)), "", 48, Color.White, TextAnchor.MiddleCenter, true);
@@ -68,11 +70,13 @@ public static class OffloadPanelTemplate
         var toggle = toggleNode.AddComponent<Toggle>();
         toggle.Graphic = checkImage;
         c.autoOffloadChipsToggle = toggle;
-        Txt(Node(popup, "autoOffloadLabel", Top, TogglePosition + new Vector2(250, 0), new Vector2(420, 60)), "Auto offload", 34, Color.White, TextAnchor.MiddleLeft);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Txt(Node(popup, "autoOffloadLabel", Top, TogglePosition + new Vector2(250, 0), new Vector2(420, 60)), "Auto offload", 34,
+            Color.White, TextAnchor.MiddleLeft)), AppStringKey.OffLoadChip_AutoToggle, "Auto offload");
 
         c.offloadChipsButton = ButtonNode(popup, "offload", "Offload", Bottom, ButtonPosition, new Vector2(480, 104), BuyInArt.Accept, out var offloadText, out var image);
         c.offloadChipsButton.TargetGraphic = image;
         offloadText.FontSize = 40;
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(offloadText), ClientTextKey.Client_OffloadButton);
         popup.SetActive(false);
 
         c.offloadChipsAnimation = BuildCoins(root);

@@ -27,7 +27,7 @@ public class ChatContent : Component
     {
         Plain(userNameText, chatBean.userName);
         Plain(userChatText, chatBean.message);
-        Plain(userChatTime, GameUtils.ConvertTimestampToLocalTime(chatBean.initTimeStamp, false, false));
+        Plain(userChatTime, GameUtils.ConvertTimestampToLocalTime(chatBean.initTimeStamp, false, !ChatClock.TwelveHours));
         PlayerAvatarStore.GetAvatar(chatBean.avatarNumber, sprite =>
         {
             if (sprite != null && userAvatarImage != null && EngineObject.IsAlive(userAvatarImage)) userAvatarImage.Sprite = sprite;

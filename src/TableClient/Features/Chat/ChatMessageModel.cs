@@ -68,7 +68,7 @@ public class ChatMessageModel
             InitTimeStamp = bean.initTimeStamp,
             IsSpectator = bean.isSpectator,
             ChatMessageId = bean.chatMessageId,
-            Time = GameUtils.ConvertTimestampToLocalTime(bean.initTimeStamp, false, false, zone),
+            Time = GameUtils.ConvertTimestampToLocalTime(bean.initTimeStamp, false, !ChatClock.TwelveHours, zone),
             IsSelfUser = string.Equals(bean.userName?.ToLowerInvariant(), "you", StringComparison.Ordinal) ||
                          (bean.userName != null && bean.userName == selfUsername),
             Timestamp = ulong.TryParse(bean.initTimeStamp, NumberStyles.None, CultureInfo.InvariantCulture, out var at) ? at : 0,

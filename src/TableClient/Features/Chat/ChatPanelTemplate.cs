@@ -23,6 +23,8 @@ public static class ChatPanelTemplate
         root.SetActive(false);
         root.Transform.StretchToParent();
         var panel = root.AddComponent<ChatPanelComponent>();
+        // Escape closes the panel as its button does; what it opened over itself (a reply's quote, a bubble's menu) first.
+        Core.Platform.BackKeyClosable.On(root, panel.HideChatPanel);
         // A layer of its own over the seats' action tags (which have theirs above the seats).
         var layer = root.AddComponent<Canvas>();
         layer.OverrideSorting = true;
@@ -59,6 +61,7 @@ public static class ChatPanelTemplate
         panel.copiedMsgPanelMsg = Label(quote, "msg", "", new Vector2(0, 1), new Vector2(12, -34), new Vector2(Width - 90, 30), 22, ChatArt.Message, TextAnchor.MiddleLeft);
         panel.copiedMsgPanelMsg.RectTransform.Pivot = new Vector2(0, 1);
         panel.copiedPanelCloseButton = ButtonNode(quote, "close", "×", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), ChatArt.InputBack, out _, out _);
+        Core.Platform.BackKeyClosable.On(quote, panel.hideCopiedTextPanel);
         quote.SetActive(false);
         panel.copiedMsgPanel = quote;
 
@@ -168,8 +171,12 @@ public static class ChatPanelTemplate
         copied.SetActive(false);
         content.copiedChat = copied;
         var menu = Node(back, "copyReply", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(130, 50));
-        content.copyButton = ButtonNode(menu, "copy", "Copy", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(60, 44), ChatArt.InputBack, out _, out _);
-        content.replyButton = ButtonNode(menu, "reply", "Reply", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 44), ChatArt.InputBack, out _, out _);
+        content.copyButton = ButtonNode(menu, "copy", "Copy", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(60, 44), ChatArt.InputBack, out var copyLabel, out _);
+        content.replyButton = ButtonNode(menu, "reply", "Reply", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 44), ChatArt.InputBack, out var replyLabel, out _);
+        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(copyLabel), Localisation.AppStringKey.ChatDrawer_ChatBubbleMenu_Copy, "Copy");
+        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(replyLabel), Localisation.AppStringKey.ChatDrawer_ChatBubbleMenu_ReplyOptn, "Reply");
+        // The rows are copies of these: the menu closes itself, whichever row it belongs to.
+        Core.Platform.BackKeyClosable.On(menu);
         menu.SetActive(false);
         content.copyReplyPanel = menu;
         content.bubbleButton = back.AddComponent<Button>();

@@ -246,7 +246,7 @@ public static class HandHistoryDetailsTemplate
         var overview = node.AddComponent<HandHistoryDetailsOverviewContent>();
         var title = Fixed(node, "title", TitleHeight);
         Img(title, HandHistoryArt.Rounded(14, Color.White), HandHistoryArt.PotStrip);
-        overview.roundNameText = Label(title, "roundName", HandHistoryHandDetailsController.OverviewTab, Left, new Vector2(24, 0),
+        overview.roundNameText = Label(title, "roundName", Localisation.LanguageModule.GetTranslatedValue(Localisation.AppStringKey.HandHistoryPopup_Overview, HandHistoryHandDetailsController.OverviewTab), Left, new Vector2(24, 0),
             new Vector2(300, TitleHeight - 8), 34, Color.White, TextAnchor.MiddleLeft, true);
         overview.roundNameText.RectTransform.Pivot = new Vector2(0, 0.5f);
         overview.summaryController = BuildSummaryInto(node, true);

@@ -63,7 +63,7 @@ public sealed class HandHistoryHandDetailsController : AHandDetailController<Han
         SetUserContent(userName);
         if (tab > 0 && tabsController != null)
         {
-            SetTab(tab, OverviewTab);
+            SetTab(tab, Localisation.LanguageModule.GetTranslatedValue(Localisation.AppStringKey.HandHistoryPopup_Overview, OverviewTab));
             tabsController.SetSelection(0, false);
         }
     }

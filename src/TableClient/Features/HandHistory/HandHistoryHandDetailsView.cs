@@ -35,8 +35,8 @@ public sealed class HandHistoryHandDetailsView : AHandDetailView
             var amount = HandHistoryConstants.GetAmountValue(splash.splash_drop_amount, bb, false);
             Show(splashAmountHolder, !splash.is_mega_splash);
             Show(megaSplashAmountHolder, splash.is_mega_splash);
-            if (splash.is_mega_splash) SetStripText(megaSplashTotalText, "Mega Splash\n" + amount);
-            else SetStripText(splashTotalText, "Splash " + amount);
+            if (splash.is_mega_splash) SetStripText(megaSplashTotalText, LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Title, "Mega Splash") + "\n" + amount);
+            else SetStripText(splashTotalText, LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash") + " " + amount);
             SetTopOffset(StripTopOffset);
             return;
         }
@@ -45,7 +45,7 @@ public sealed class HandHistoryHandDetailsView : AHandDetailView
         {
             Show(splashDataHolder, false);
             Show(bountyDataHolder, true);
-            SetStripText(bountyTotalText, "Bounty " + TableClient.Tournaments.Lobby.TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
+            SetStripText(bountyTotalText, LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Bounty, "Bounty") + " " + TableClient.Tournaments.Lobby.TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
             SetTopOffset(StripTopOffset);
             return;
         }

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Widgets;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Features.HandHistory;
 
@@ -74,7 +75,7 @@ public sealed class HandHistorySummaryContent : AHandHistoryScrollableContent
         var splash = (totalWin > 0 || isEvCashout) && splashDropAmount > 0;
         Show(spashDetailsComponent, splash);
         if (splash && EngineObject.IsAlive(splashDetailsText))
-            splashDetailsText!.Value = isMegaSplash ? "Mega Splash" : "Splash " + HandHistoryConstants.GetAmountValue(splashDropAmount, bigBlind, false);
+            splashDetailsText!.Value = isMegaSplash ? LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Title, "Mega Splash") : LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash") + " " + HandHistoryConstants.GetAmountValue(splashDropAmount, bigBlind, false);
     }
 
     /// <summary>The EV block stands right under its row (also after the row moved to the top).</summary>

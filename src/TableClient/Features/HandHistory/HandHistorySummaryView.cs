@@ -95,8 +95,8 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
             var drop = HandHistoryConstants.GetAmountValue(splash.splash_drop_amount, bigBlind, false);
             Show(splashAmountHolder, !splash.is_mega_splash);
             Show(megaSplashAmountHolder, splash.is_mega_splash);
-            if (splash.is_mega_splash) SetText(megaSplashAmountText, "Mega Splash\n" + drop);
-            else SetText(splashAmountText, "Splash " + drop);
+            if (splash.is_mega_splash) SetText(megaSplashAmountText, LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Title, "Mega Splash") + "\n" + drop);
+            else SetText(splashAmountText, LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash") + " " + drop);
             return;
         }
 
@@ -107,7 +107,7 @@ public sealed class HandHistorySummaryView : ABaseView<HandHistorySummaryView>
             Show(bountyHolder, true);
             SetText(totalPotBountyText, pot);
             SetHeaderTotalPot(pot);
-            SetText(bountyText, "Bounty " + TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
+            SetText(bountyText, LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Bounty, "Bounty") + " " + TournamentCurrencyFormatter.Format(null, hand.totalBountyWon ?? 0, true, false, false));
             return;
         }
 

@@ -156,6 +156,8 @@ public sealed class HandHistoryTaggingScreen : Component
         _isUserPartOfHand = isUserPartOfHand;
         _onHandTagged = onHandTagged;
         SceneObject.SetActive(true);
+        // In front of the history it belongs to, also when it was still open under it.
+        GetComponent<Core.Platform.BackKeyClosable>()?.InFront();
         ResetView();
         if (_tagsCache.TryGetValue(handId, out var cached) && string.IsNullOrEmpty(cached.error))
         {

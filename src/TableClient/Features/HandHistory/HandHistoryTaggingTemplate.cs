@@ -34,6 +34,12 @@ public static class HandHistoryTaggingTemplate
         var root = Stretch(panel, "HandHistoryTaggingScreen");
         Img(root, null, Cover);
         var screen = root.AddComponent<HandHistoryTaggingScreen>();
+        // Escape closes the tag sheet as its Cancel does (its limit notice first, when it shows).
+        Core.Platform.BackKeyClosable.On(root, () =>
+        {
+            if (screen.tagLimitPopup is { ActiveSelf: true }) screen.HideTagLimitPopup();
+            else screen.Hide();
+        });
 
         var sheet = Node(root, "taggingPanel", Bottom, Vector2.Zero, new Vector2(SheetWidth, 0), Bottom);
         Img(sheet, HandHistoryArt.Rounded(36, HandHistoryArt.TagSheet), Color.White);
@@ -87,8 +93,10 @@ public static class HandHistoryTaggingTemplate
         screen.duplicateText = duplicate.SceneObject;
 
         var buttons = Section(sheet, screen, "buttons", ButtonsHeight);
-        screen.cancelButton = Wide(buttons, "cancel", "Cancel", -200, Secondary, out _);
-        screen.saveButton = Wide(buttons, "save", "Save", 200, HandHistoryArt.TagAccent, out var save);
+        screen.cancelButton = Wide(buttons, "cancel", "Cancel", -200, Secondary, out _, out var cancelLabel);
+        Translated(cancelLabel, AppStringKey.PopupConstant_Cancel, FontStyleKey.Bold);
+        screen.saveButton = Wide(buttons, "save", "Save", 200, HandHistoryArt.TagAccent, out var save, out var saveLabel);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), ClientTextKey.Client_Save);
         screen.saveButtonGroup = save.AddComponent<CanvasGroup>();
 
         BuildLimitPopup(root, screen);
@@ -112,10 +120,10 @@ public static class HandHistoryTaggingTemplate
         return text.SceneObject;
     }
 
+    // Kept in the display language: a switch writes the text again, and a longer word shrinks to its box.
     private static UiText Translated(UiText text, AppStringKey key, FontStyleKey style)
     {
-        text.Value = LanguageModule.GetTranslatedValue(key, text.Value);
-        LanguageModule.SetFontAssetForLanguage(text);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(text), key, text.Value);
         return text;
     }
 
@@ -164,7 +172,8 @@ public static class HandHistoryTaggingTemplate
         Translated(Label(popup, "subtitle", "Remove an existing tag from Sablewick to create a new one", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(640, 110), 32, HandHistoryArt.Muted),
             AppStringKey.HandTagging_LimitPopupSubtitle, FontStyleKey.Regular);
         screen.tagLimitCloseButton = Close(Node(popup, "closeRow", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(SheetWidth - 80, 100)));
-        screen.tagLimitCancelButton = Wide(popup, "cancel", "Cancel", -190, Secondary, out var cancel);
+        screen.tagLimitCancelButton = Wide(popup, "cancel", "Cancel", -190, Secondary, out var cancel, out var cancelLabel);
+        Translated(cancelLabel, AppStringKey.PopupConstant_Cancel, FontStyleKey.Bold);
         cancel.Transform.AnchoredPosition = new Vector2(-190, -200);
         screen.tagLimitRemoveButton = Wide(popup, "remove", "Remove", 190, HandHistoryArt.TagAccent, out var remove, out var removeLabel);
         remove.Transform.AnchoredPosition = new Vector2(190, -200);

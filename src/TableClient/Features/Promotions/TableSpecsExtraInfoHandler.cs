@@ -14,7 +14,7 @@ public sealed class TableSpecsExtraInfoHandler : Component
 
     public void InitData(string? header, string? description, bool borderState, string? specKey, TableFeatures features)
     {
-        if (headerText != null) headerText.Value = header ?? "";
+        if (headerText != null) headerText.Value = TableSpecsText.ExtraInfoLabel(header);
         if (descriptionText != null) descriptionText.Value = TableSpecsText.ExtraInfoValue(header, description, specKey, features);
         border?.SetActive(borderState);
     }

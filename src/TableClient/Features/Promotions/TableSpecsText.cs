@@ -41,11 +41,11 @@ public static class TableSpecsText
         string Part(int i) => i < parts.Length && parts[i].Length > 0 ? parts[i] : "0";
         return key switch
         {
-            table_feature_ANTI_BANKING => ([value], value + " mins"),
-            table_feature_Call_Time => ([], value + " mins"),
+            table_feature_ANTI_BANKING => ([value], Minutes(value)),
+            table_feature_Call_Time => ([], Minutes(value)),
             table_feature_VPIP_Restriction => ([], string.Format(CultureInfo.InvariantCulture, "{0}%",
                 decimal.TryParse(value, NumberStyles.Number, CultureInfo.InvariantCulture, out var vpip) ? decimal.Truncate(vpip) : 0)),
-            table_feature_EV_CASHOUT => ([Part(1) + InlineBBTag], "Fees: " + Part(0) + "%"),
+            table_feature_EV_CASHOUT => ([Part(1) + InlineBBTag], ClientTexts.Get(ClientTextKey.Client_SpecFees, Part(0))),
             table_feature_RUN_IT_MULTIPLE_TIMES => ([], null),
             table_feature_CHIPS_OFFLOAD => ([value + InlineBBTag], null),
             table_feature_BOMB_POT => ([], value),
@@ -53,6 +53,26 @@ public static class TableSpecsText
             _ => (parts, null),
         };
     }
+
+    private static string Minutes(string value) =>
+        SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), value);
+
+    /// <summary>
+    /// A labelled line's label as shown: the configuration writes them in English (and the values are found by those
+    /// words), the line shows them in the display language.
+    /// </summary>
+    public static string ExtraInfoLabel(string? label) => label switch
+    {
+        "Table Type" => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_RitMultipleTimes_TableSpecInfo_TableTypeText, label),
+        "Minimum Pot" => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_MinimumPotText, label),
+        "Upper Threshold" => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_UpperThresholdText, label),
+        "Ante" => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AnteConfig_TableSpecInfo_AmountText, label),
+        "Time (minutes)" => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeText, label),
+        "Shared Splash" => ClientTexts.Get(ClientTextKey.Client_SpecSharedSplash),
+        "Keeps at least" => ClientTexts.Get(ClientTextKey.Client_SpecKeepsAtLeast),
+        "Restriction" => ClientTexts.Get(ClientTextKey.Client_SpecRestriction),
+        _ => label ?? "",
+    };
 
     /// <summary>The GPS and IP row's one value: active when the IP key was detected too.</summary>
     public static string GpsIpValue(TableFeatures features) => features.Has(table_feature_IP_Restriction)

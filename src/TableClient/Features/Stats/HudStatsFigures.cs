@@ -120,7 +120,10 @@ public static class HudStatsFigures
 
     /// <summary>The bad-beat tab's info line for a window of showdowns.</summary>
     public static string RunMeterInfo(int showdowns) =>
-        string.Format(CultureInfo.InvariantCulture, "Reflects your run in the last {0} showdowns", showdowns);
+        ClientTexts.Get(ClientTextKey.Client_RunMeterInfo, showdowns.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A window of the last <paramref name="showdowns"/> showdowns as the bad-beat tab's choice names it.</summary>
+    public static string ShowdownWindowText(int showdowns) => ClientTexts.Get(ClientTextKey.Client_LastCount, showdowns.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// The statistics game type of a table's list type: "cash", "zoom", "tournament", else "allin-fold" in the phone

@@ -75,7 +75,7 @@ public sealed partial class HudStatsView
     {
         var showdowns = HudStatsFigures.GetShowdownTimePeriod(_globalRunMeterDropdownIndex);
         runMeterInfoText?.SetText(HudStatsFigures.RunMeterInfo(showdowns));
-        runMeterDropdownCaption?.SetText(string.Format(CultureInfo.InvariantCulture, "Last {0}", showdowns));
+        runMeterDropdownCaption?.SetText(HudStatsFigures.ShowdownWindowText(showdowns));
         runMeterDropdownControl?.SetValueWithoutNotify(Math.Clamp(_globalRunMeterDropdownIndex, 0, HudStatsFigures.ShowdownWindows.Length - 1));
     }
 

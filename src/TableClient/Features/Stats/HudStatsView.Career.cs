@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableClient.Localisation;
 using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
@@ -23,6 +24,18 @@ public sealed partial class HudStatsView
     public const string ViewDetailsText = "View Details";
     public const string ViewAndCompareText = "View & Compare";
     public static readonly string[] TournamentDropdownOptions = ["Career", "Top Scores", "Recent"];
+
+    /// <summary>The career view control's choice <paramref name="index"/> in the display language.</summary>
+    public static string TournamentDropdownOption(int index) => Math.Clamp(index, 0, TournamentDropdownOptions.Length - 1) switch
+    {
+        0 => LanguageModule.GetTranslatedValue(AppStringKey.HudStatsConstant_CareerTab, TournamentDropdownOptions[0]),
+        1 => ClientTexts.Get(ClientTextKey.Client_CareerTopScores),
+        _ => ClientTexts.Get(ClientTextKey.Client_CareerRecent),
+    };
+
+    private static string ViewAndCompare => LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_CareerPopup_View_Compare, ViewAndCompareText);
+
+    private static string ViewDetails => LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_CareerPopup_ViewDetails, ViewDetailsText);
 
     /// <summary>The career view shared by the panels of all tables: figures, top finishes or latest finishes.</summary>
     private static int _globalTournamentDropdownIndex;
@@ -174,7 +187,7 @@ public sealed partial class HudStatsView
     public void OnTournamentDropdownChanged(int index)
     {
         _globalTournamentDropdownIndex = index;
-        tournamentDropdownCaption?.SetText(TournamentDropdownOptions[Math.Clamp(index, 0, TournamentDropdownOptions.Length - 1)]);
+        tournamentDropdownCaption?.SetText(TournamentDropdownOption(index));
         ApplyTournamentPanel(index);
     }
 
@@ -187,7 +200,7 @@ public sealed partial class HudStatsView
 
     public void ResetTournamentDropdown()
     {
-        tournamentDropdownCaption?.SetText(TournamentDropdownOptions[Math.Clamp(_globalTournamentDropdownIndex, 0, TournamentDropdownOptions.Length - 1)]);
+        tournamentDropdownCaption?.SetText(TournamentDropdownOption(_globalTournamentDropdownIndex));
         ApplyTournamentPanel(_globalTournamentDropdownIndex);
     }
 
@@ -260,7 +273,7 @@ public sealed partial class HudStatsView
         skillScoreGameObject?.SetActive(show);
     }
 
-    public void SetCompareText() => compareStatsText?.SetText(ViewAndCompareText);
+    public void SetCompareText() => compareStatsText?.SetText(ViewAndCompare);
 
     public void FetchTrophyCabinetData()
     {
@@ -290,7 +303,7 @@ public sealed partial class HudStatsView
     public void SetTrophyCabinetData(ITrophyCabinet cabinet) => TrophyCabinet = cabinet;
 
     public void SetPoyButtonText() =>
-        poyViewAndCompareTxt?.SetText(LocalUserId == CurrentUserText ? ViewDetailsText : ViewAndCompareText);
+        poyViewAndCompareTxt?.SetText(LocalUserId == CurrentUserText ? ViewDetails : ViewAndCompare);
 
     public void OnClickPoYStat()
     {

@@ -290,11 +290,16 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public void OnVIPMaskClick() => Requests.OpenDetailedRivalDataPopup();
 
     /// <summary>Shows or hides the dialog; shown for a user, it asks for that user's statistics and bad beats.</summary>
+    /// <summary>Puts the dialog on the back-key stack while it shows.</summary>
+    public Core.Platform.BackKeyClosable? backKeys;
+
     public void ShowDialog(bool show, int userId)
     {
         SetStatsSubscription(show && SceneObject.ActiveInHierarchy);
         dialogHolder?.SetActive(show);
         BG?.SetActive(show);
+        if (show) backKeys?.Shown();
+        else backKeys?.Hidden();
         if (show)
         {
             TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);

@@ -127,6 +127,19 @@ public static class HudStatsViewTemplate
         root.Transform.AnchorMax = Vector2.One;
         root.Transform.SizeDelta = Vector2.Zero;
         var view = root.AddComponent<HudStatsView>();
+        // On the back-key stack while the dialog shows (it shows and hides its dialog and backdrop, the view's node stays).
+        // The notes editor opened from the dialog goes first, however the stack came to be ordered.
+        view.backKeys = Core.Platform.BackKeyClosable.On(root, () =>
+        {
+            if (view.playerNotesHandler is { IsPopupOpen: true } notes)
+            {
+                notes.DisableNotesPopup();
+                // The dialog is back in front: the next press closes it.
+                view.backKeys?.Shown();
+            }
+            else view.HideDialog();
+        });
+        view.backKeys.WithItsNode = false;
 
         // The backdrop takes the clicks around the dialog and closes it.
         var backdrop = Stretch(root, "BG");
@@ -169,6 +182,10 @@ public static class HudStatsViewTemplate
 
     private static Func<string> Own(ClientTextKey key) => () => ClientTexts.Get(key);
 
+    /// <summary>An authored English text of the panel in the display language (itself when the panel has no such text).</summary>
+    public static string Authored(string? english) =>
+        english != null && AuthoredTexts.TryGetValue(english, out var compose) ? compose() : english ?? "";
+
     /// <summary>The panel's authored texts and where each one's words in the display language come from.</summary>
     private static readonly Dictionary<string, Func<string>> AuthoredTexts = new(StringComparer.Ordinal)
     {
@@ -198,6 +215,7 @@ public static class HudStatsViewTemplate
         ["Close"] = Keyed(AppStringKey.PopupConstant_Close, "Close"),
         ["Unlock"] = Own(ClientTextKey.Client_Unlock),
         ["Stats explained"] = Keyed(AppStringKey.HudStatsConstant_ScrollTipTitle, "Definition"),
+        ["Figures from the tables of this seat count: heads-up (two seats) or not."] = Own(ClientTextKey.Client_HeadsUpInfo),
     };
 
     private static SceneObject TopNode(SceneObject parent, string name, Vector2 position, Vector2 size, bool topPivot = false) =>
@@ -265,7 +283,7 @@ public static class HudStatsViewTemplate
         view.daysDropdown = period.SceneObject;
         view.daysDropdownControl = period;
 
-        var windows = HudStatsFigures.ShowdownWindows.Select(n => "Last " + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var windows = HudStatsFigures.ShowdownWindows.Select(HudStatsFigures.ShowdownWindowText);
         var window = DropdownControl(dialog, "showdown-window", windows, view.OnShowdownDropdownChange, out var windowText);
         view.runMeterDropdownCaption = windowText;
         view.runMeterDropdown = window.SceneObject;
@@ -630,6 +648,7 @@ public static class HudStatsViewTemplate
         back.SetActive(false);
 
         var popup = Node(root, "notes-popup", Centre, Vector2.Zero, NotesPopupSize);
+        Core.Platform.BackKeyClosable.On(popup, editor.DisableNotesPopup);
         Img(popup, KitArt.Named("panel"), DialogFill);
         Label(popup, "title", "Notes", Centre, new Vector2(0, 250), new Vector2(800, 56), 38, Ink, TextAnchor.MiddleCenter, true);
         var fieldNode = Node(popup, "note-field", Centre, NoteFieldPosition, new Vector2(800, 240));
@@ -747,6 +766,7 @@ public static class HudStatsViewTemplate
 
         var sheet = root.AddComponent<HudStatsDescriptionView>();
         sheet.rootObject = sheetRoot;
+        Core.Platform.BackKeyClosable.On(sheetRoot, sheet.HidePanel);
         sheet.statsPanel = panel.Transform;
         sheet.showY = DescriptionShowY;
         sheet.hideY = -DescriptionPanelSize.Y;

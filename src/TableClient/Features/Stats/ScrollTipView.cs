@@ -144,7 +144,8 @@ public sealed class ScrollTipView : Component, ICloseableUIFromBackButton
         {
             if (entry == null) continue;
             var item = entryTemplate(contentArea);
-            item.SetTitle(entry.heading);
+            // The configuration's English headings, in another display language as the panel's own statistic titles are.
+            item.SetTitle(LanguageModule.GetDisplayLanguage == Language.ENGLISH ? entry.heading : HudStatsViewTemplate.Authored(entry.heading));
             item.SetDescription(GetLocalizedDescription(entry.key, entry.description));
             if (!string.IsNullOrEmpty(entry.key)) entryLookup[entry.key.ToLowerInvariant()] = item;
         }

@@ -122,7 +122,7 @@ public static class TournamentGenericPopupTransformer
     public static string GetHeaderForPopupType(TournamentPopupType popupType) => popupType switch
     {
         TournamentPopupType.BlindsUp => TournamentConstants.BlindsUpPopupHeader,
-        TournamentPopupType.PreBreak => TournamentConstants.PreBreakHeader,
+        TournamentPopupType.PreBreak => ClientTexts.Get(ClientTextKey.Client_TournamentPreBreak),
         TournamentPopupType.HandForHand => TournamentConstants.HandForHandHeader,
         TournamentPopupType.HandForHandFinalTable => TournamentConstants.HandForHandFinalTableHeader,
         TournamentPopupType.Rebuy => TournamentConstants.RebuyHeader,

@@ -91,16 +91,16 @@ public static class PopupManager
 
     public static PopupData GetClaimChipsPopupData(string? chipsAmount) => new()
     {
-        Title = chipsAmount + " Practice Chips Credited!",
-        Description = "Your " + chipsAmount + " practice chips for today have been credited successfully.",
-        DangerButton = "Okay", IconType = PopupIconType.Success,
+        Title = ClientTexts.Get(ClientTextKey.Client_PracticeChipsCredited, chipsAmount),
+        Description = ClientTexts.Get(ClientTextKey.Client_PracticeChipsCreditedDetail, chipsAmount),
+        DangerButton = LanguageModule.GetTranslatedValue(AppStringKey.Common_OkayLabel, "Okay"), IconType = PopupIconType.Success,
     };
 
     public static PopupData GetChipsAlreadyClaimedData(string? chipsAmount) => new()
     {
-        Title = "Practice chips already credited",
-        Description = "Your " + chipsAmount + " practice chips for today have been credited successfully. Please check again tomorrow.",
-        DangerButton = "Okay", IconType = PopupIconType.Warning,
+        Title = ClientTexts.Get(ClientTextKey.Client_PracticeChipsAlreadyCredited),
+        Description = ClientTexts.Get(ClientTextKey.Client_PracticeChipsAlreadyCreditedDetail, chipsAmount),
+        DangerButton = LanguageModule.GetTranslatedValue(AppStringKey.Common_OkayLabel, "Okay"), IconType = PopupIconType.Warning,
     };
 
     /// <summary>The re-buy dialog; its second button claims practice chips on a practice table, else adds cash.</summary>

@@ -83,6 +83,66 @@ public sealed class BackButtonManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_brought_in_front_is_closed_first_and_one_registered_again_keeps_its_place()
+    {
+        var sheet = new Panel("sheet", closed, manager);
+        var history = new Panel("history", closed, manager);
+        manager.RegisterPanel(sheet);
+        manager.RegisterPanel(history);
+        manager.RegisterPanel(sheet);
+        manager.BringToTop(sheet);
+        manager.RegisterPanel(history);
+
+        PressEscape();
+        PressEscape();
+        Assert.Equal(["sheet", "history"], closed);
+    }
+
+    [Fact]
+    public void With_no_panel_open_a_raise_panel_closes_and_the_press_stays_at_the_table()
+    {
+        var raiseOpen = true;
+        bool CloseRaise()
+        {
+            if (!raiseOpen) return false;
+            raiseOpen = false;
+            return true;
+        }
+        manager.AddFallbackCloser(CloseRaise);
+        manager.RegisterPanel(new Panel("drawer", closed, manager));
+
+        // The drawer first, then the raise panel, each alone; only then the lobby.
+        PressEscape();
+        Assert.Equal(["drawer"], closed);
+        Assert.True(raiseOpen);
+        PressEscape();
+        Assert.False(raiseOpen);
+        Assert.Empty(sent);
+        PressEscape();
+        Assert.Single(sent);
+        manager.RemoveFallbackCloser(CloseRaise);
+    }
+
+    [Fact]
+    public void A_node_with_its_back_key_closer_joins_the_stack_while_it_shows_and_a_copy_closes_itself()
+    {
+        var template = kit.Scene.CreateObject("menu");
+        BackKeyClosable.On(template);
+        kit.Step();
+        Assert.True(manager.HasOpenPanel);
+        template.SetActive(false);
+        Assert.False(manager.HasOpenPanel);
+
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        kit.Step();
+        PressEscape();
+        Assert.False(copy.ActiveSelf);
+        Assert.False(manager.HasOpenPanel);
+        Assert.Empty(sent);
+    }
+
+    [Fact]
     public void The_host_back_message_does_what_escape_does()
     {
         var panel = new Panel("p", closed, manager);

@@ -452,6 +452,41 @@ public sealed class HudStatsViewTests : IDisposable
         return (editor, notes);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_notes_then_the_panel_then_goes_to_the_lobby()
+    {
+        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        var sentBack = new List<string>();
+        var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => sentBack.Add(name);
+        try
+        {
+            var (view, _) = Panel();
+            Open(view, Ava);
+            var (editor, _) = Editor(view);
+            editor.EnableNotesPopup();
+            kit.Step();
+
+            back.HandleBackInput();
+            kit.Step();
+            Assert.False(editor.IsPopupOpen);
+            Assert.True(view.dialogHolder!.ActiveSelf);
+
+            back.HandleBackInput();
+            kit.Step();
+            Assert.False(view.dialogHolder.ActiveSelf);
+            Assert.Empty(sentBack);
+
+            back.HandleBackInput();
+            Assert.Single(sentBack);
+        }
+        finally
+        {
+            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        }
+    }
+
     [Theory]
     [InlineData(249, "249/250", "#8B8D92")]
     [InlineData(250, "250/250", "#C0180C")]

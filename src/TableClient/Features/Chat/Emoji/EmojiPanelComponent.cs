@@ -12,6 +12,7 @@ using TableClient.Table;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups;
+using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Features.Chat.Emoji;
@@ -510,13 +511,13 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
 
         if (expiry.Length > 0)
         {
-            SetUsage("Usage: " + expiry);
+            SetUsage(ClientTexts.Get(ClientTextKey.Client_UsageFor, expiry));
             return;
         }
 
         var most = 0;
         foreach (var id in ids) most = Math.Max(most, inventory.GetQuantityByGeId(InventoryData.Emoji, id));
-        SetUsage(most != 0 ? string.Format(CultureInfo.InvariantCulture, "Usage:{0}", most) : "");
+        SetUsage(most != 0 ? ClientTexts.Get(ClientTextKey.Client_UsageCount, most.ToString(CultureInfo.InvariantCulture)) : "");
     }
 
     private static DateTime ToUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : DateTime.SpecifyKind(t, DateTimeKind.Utc);

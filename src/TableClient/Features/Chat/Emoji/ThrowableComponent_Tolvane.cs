@@ -17,6 +17,7 @@ using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups;
 using TableEvents.Model;
+using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Features.Chat.Emoji;
@@ -430,7 +431,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         {
             var inventory = Inventory();
             var most = items.ThrowablesDataList.Select(t => inventory.GetQuantityByGeId(InventoryData.Throwable, t.Id)).DefaultIfEmpty(0).Max();
-            if (most != 0) text = "Usage:" + most.ToString(CultureInfo.InvariantCulture);
+            if (most != 0) text = ClientTexts.Get(ClientTextKey.Client_UsageCount, most.ToString(CultureInfo.InvariantCulture));
         }
 
         if (usageText.Value != text) usageText.Value = text;

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
@@ -95,7 +96,27 @@ public static class CareerTabTemplate
         view.TrophyCabinet = Cabinet(trophies, dialog.Parent ?? dialog);
         trophies.SetActive(false);
         holder.SetActive(false);
+        // The tab's captions follow the display language, as the rest of the panel's do.
+        LanguageBoundText.BindAuthored(tab.SceneObject, CareerTexts);
+        LanguageBoundText.BindAuthored(holder, CareerTexts);
+        view.SetCompareText();
+        dropdownText.Value = HudStatsView.TournamentDropdownOption(0);
     }
+
+    private static Func<string> Keyed(AppStringKey key, string english) => () => LanguageModule.GetTranslatedValue(key, english);
+
+    /// <summary>The career tab's authored captions and where each one's words in the display language come from.</summary>
+    private static readonly Dictionary<string, Func<string>> CareerTexts = new(StringComparer.Ordinal)
+    {
+        ["Career"] = Keyed(AppStringKey.HudStatsConstant_CareerTab, "Career"),
+        ["Winnings"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_TotalWinnings, "Total Winnings"),
+        ["Won"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_TournamentsWon, "Tournaments Won"),
+        ["Cashed"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_TournamentCrashed, "Tournaments Cashed"),
+        ["Played"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_TournamentPlayed, "Tournaments Played"),
+        ["Biggest Score"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_BiggestScore, "Biggest Score"),
+        ["Final Tables"] = Keyed(AppStringKey.HudStatsConstant_CareerTabContent_FinalTable, "Final Table"),
+        ["No tournament finishes yet"] = () => ClientTexts.Get(ClientTextKey.Client_NoTournamentFinishes),
+    };
 
     /// <summary>On tournament tables the three tabs and the period control share the row; elsewhere the row is as built.</summary>
     private static void ArrangeTabs(SceneObject dialog, bool tournament)

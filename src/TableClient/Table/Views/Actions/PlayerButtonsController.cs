@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Localisation;
@@ -170,9 +171,15 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         AppLevelEvents.OnStackChange += ConvertStacks;
     }
 
+    private BackButtonManager? backKeys;
+
     protected override void Start()
     {
-        if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
+        // With the back-key stack the raise panel closes only when no panel above it is open, and the press then stops
+        // there; on its own (no stack in the scene) the action area hears the back key itself.
+        backKeys = BackButtonManager.Instance;
+        if (backKeys != null) backKeys.AddFallbackCloser(CloseOnBack);
+        else if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
     }
 
     private Canvas? turnLayer;
@@ -235,6 +242,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         AppLevelEvents.OnStackChange -= ConvertStacks;
         if (Scene?.EventSystem is { } events) events.BackPressed -= OnBackPressed;
+        backKeys?.RemoveFallbackCloser(CloseOnBack);
         if (playerActionPanel != null) playerActionPanel.Transform.KillTweens();
         ReleaseTable();
     }
@@ -574,6 +582,20 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         if (IsFoldAlertShown) HideFoldAlert();
         else if (IsRaiseSliderPanelActive() && !_isRaiseSliderSelected) SetRaisePanelObjectsVisibility(false, true, false);
+    }
+
+    /// <summary>
+    /// Closes the action area's own open fold alert, else an open raise panel; whether it closed one. The table's modal
+    /// asking about a fold is a panel of the back-key stack: it went before this is asked.
+    /// </summary>
+    private bool CloseOnBack()
+    {
+        var ownAlert = foldAlert != null && foldAlert.SceneObject.ActiveSelf;
+        if (IsFoldAlertShown) HideFoldAlert();
+        if (ownAlert) return true;
+        if (!IsRaiseSliderPanelActive() || _isRaiseSliderSelected) return false;
+        SetRaisePanelObjectsVisibility(false, true, false);
+        return true;
     }
 
     private void KeepTapsThroughSmallDrags()

@@ -9,6 +9,7 @@ using TableClient.Tournaments.Leaderboards.Panel;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
 using UiText = Engine.Ui.Text;
+using TableClient.Localisation;
 
 namespace TableClient.Tournaments.Leaderboards.Desktop;
 
@@ -49,6 +50,7 @@ public static class LeaderboardDesktopPanelTemplate
         root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
         var panel = root.AddComponent<LeaderboardPanelComponent>();
+        Core.Platform.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;
         panel.canvasGroup = group;
 
         var holder = Node(root, "mainHolder", LeftMiddle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), LeftMiddle);
@@ -63,8 +65,8 @@ public static class LeaderboardDesktopPanelTemplate
         panel.currentLeaderBoardTitle.RaycastTarget = true;
         panel.currentLeaderBoardButton = titleNode.AddComponent<Button>();
         panel.stakesGroupText = Label(header, "stakes", "", Top, new Vector2(0, -64), new Vector2(PanelWidth - 40, 24), 15, Muted);
-        panel.prizePoolText = Figure(header, "prizePool", -110, "Prize pool");
-        panel.pricePaidText = Figure(header, "paid", 0, "Paid places");
+        panel.prizePoolText = Figure(header, "prizePool", -110, "Prize pool", () => ClientTexts.Get(ClientTextKey.Client_PrizePool));
+        panel.pricePaidText = Figure(header, "paid", 0, "Paid places", () => ClientTexts.Get(ClientTextKey.Client_PaidPlaces));
         var timer = Node(header, "timer", Top, new Vector2(110, -110), new Vector2(110, 60), new Vector2(0.5f, 1));
         panel.timerInfoText = Label(timer, "info", "", Top, Vector2.Zero, new Vector2(110, 22), 13, Muted);
         var countdown = Node(timer, "countdown", Top, new Vector2(0, -26), new Vector2(110, 28), new Vector2(0.5f, 1));
@@ -84,8 +86,10 @@ public static class LeaderboardDesktopPanelTemplate
         panel.tourneyInfoComponent = tourney;
 
         var tabs = Node(holder, "tabs", Top, new Vector2(0, -262), new Vector2(PanelWidth - 24, 40), new Vector2(0.5f, 1));
-        (panel.currentTabActive, panel.currentTabInactive) = Tab(tabs, "currentTab", "Current", -84, panel.OnTabOneClicked);
-        (panel.previousTabActive, panel.previousTabInactive) = Tab(tabs, "previousTab", "Previous", 84, panel.OnTabTwoClicked);
+        (panel.currentTabActive, panel.currentTabInactive) = Tab(tabs, "currentTab", "Current", -84, panel.OnTabOneClicked,
+            () => LanguageModule.GetTranslatedValue(AppStringKey.Common_CurrentLabel, "Current"));
+        (panel.previousTabActive, panel.previousTabInactive) = Tab(tabs, "previousTab", "Previous", 84, panel.OnTabTwoClicked,
+            () => LanguageModule.GetTranslatedValue(AppStringKey.Common_PreviousLabel, "Previous"));
 
         panel.leaderboardData = List(holder, "current", out var current);
         panel.current = current;
@@ -101,22 +105,22 @@ public static class LeaderboardDesktopPanelTemplate
         return panel;
     }
 
-    private static UiText Figure(SceneObject header, string name, float x, string caption)
+    private static UiText Figure(SceneObject header, string name, float x, string caption, Func<string> inLanguage)
     {
         var node = Node(header, name, Top, new Vector2(x, -110), new Vector2(110, 60), new Vector2(0.5f, 1));
-        Label(node, "caption", caption, Top, Vector2.Zero, new Vector2(110, 22), 13, Muted);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label(node, "caption", caption, Top, Vector2.Zero, new Vector2(110, 22), 13, Muted)), inLanguage);
         return Label(node, "value", "--", Top, new Vector2(0, -26), new Vector2(110, 28), 18, Color.White, TextAnchor.MiddleCenter, true);
     }
 
-    private static (SceneObject Active, SceneObject Inactive) Tab(SceneObject tabs, string name, string caption, float x, Action onClick)
+    private static (SceneObject Active, SceneObject Inactive) Tab(SceneObject tabs, string name, string caption, float x, Action onClick, Func<string> inLanguage)
     {
         var node = Node(tabs, name, Centre, new Vector2(x, 0), new Vector2(160, 36));
         var active = Stretch(node, "active");
         Img(active, null, TabOn);
-        Txt(Stretch(active, "label"), caption, 16, Color.White, TextAnchor.MiddleCenter, true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Txt(Stretch(active, "label"), caption, 16, Color.White, TextAnchor.MiddleCenter, true)), inLanguage);
         var inactive = Stretch(node, "inactive");
         Img(inactive, null, TabOff);
-        Txt(Stretch(inactive, "label"), caption, 16, Muted, TextAnchor.MiddleCenter, true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Txt(Stretch(inactive, "label"), caption, 16, Muted, TextAnchor.MiddleCenter, true)), inLanguage);
         active.SetActive(false);
         Img(node, null, new Color(1, 1, 1, 0));
         node.AddComponent<Button>().OnClick.AddListener(onClick);

@@ -130,6 +130,8 @@ public class LeaderboardPanelComponent : Component
 
         if (mainHolder != null) mainHolder.AnchoredPosition = new Vector2(HIDE_X_POSITION, 0);
         SceneObject.SetActive(true);
+        // Shown again while it stayed active (hidden by its fade only): on the back-key stack again.
+        GetComponent<Core.Platform.BackKeyClosable>()?.Shown();
         if (canFetchCurrentLeaderboard)
         {
             leaderboardData.GetLeaderboardInfo();
@@ -144,6 +146,7 @@ public class LeaderboardPanelComponent : Component
     public void Hide()
     {
         ToggleCanvasGroup(canvasGroup, false);
+        GetComponent<Core.Platform.BackKeyClosable>()?.Hidden();
         if (spinner is { ActiveSelf: true }) spinner.SetActive(false);
         if (isLeaderBoardInitialized && isPreviousLeaderBoardInitialized) SceneObject.SetActive(false);
     }
@@ -268,15 +271,15 @@ public class LeaderboardPanelComponent : Component
         var now = LocalNow();
         if (now < start)
         {
-            SetTimer(start, "Starts in", false);
+            SetTimer(start, ClientTexts.Get(ClientTextKey.Client_StartsIn), false);
         }
         else if (now > end)
         {
-            SetTimer(DateTime.MinValue, "Ended", true);
+            SetTimer(DateTime.MinValue, ClientTexts.Get(ClientTextKey.Client_Ended), true);
         }
         else
         {
-            SetTimer(end, "Ends in", false);
+            SetTimer(end, LanguageModule.GetTranslatedValue(AppStringKey.Common_EndsInLabel, "Ends in").Trim(), false);
             if (_singleTableHandler?.GetTableData()?.IsLeaderboardEnabled() == true) LeaderboardTimerRequested?.Invoke(start, end);
         }
     }

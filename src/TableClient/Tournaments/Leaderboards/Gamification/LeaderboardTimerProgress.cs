@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Localisation;
 
 namespace TableClient.Tournaments.Leaderboards.Gamification;
 
@@ -201,7 +202,8 @@ public class LeaderboardTimerProgress : Component
     {
         var minutes = ((int)MathF.Ceiling(timeLeft / 60)).ToString(CultureInfo.InvariantCulture);
         var call = Tweens.DelayedCall(delay, () => leaderboardIconNudge?.ShowLeaderboardIconNudge(
-            LeaderboardIconConfig.TimerLeftConstant, minutes + " " + LeaderboardIconConfig.MinsConstant, descriptionTextColor, LeaderboardIconConfig.NudgeHideDelay));
+            LanguageModule.GetTranslatedValue(AppStringKey.LeaderBoardIcon_TimeLeftText, LeaderboardIconConfig.TimerLeftConstant),
+            minutes + " " + LanguageModule.GetTranslatedValue(AppStringKey.Common_MinsLabel, LeaderboardIconConfig.MinsConstant).ToUpper(System.Globalization.CultureInfo.CurrentCulture), descriptionTextColor, LeaderboardIconConfig.NudgeHideDelay));
         call.SetLink(this);
     }
 }

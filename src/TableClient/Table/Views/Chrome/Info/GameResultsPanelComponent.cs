@@ -102,6 +102,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.3f);
         root.AddComponent<Button>().OnClick.AddListener(view.Hide);
+        Core.Platform.BackKeyClosable.On(root, view.Hide);
         var body = ChromeDraw.Panel(root, "Body", new Vector2(540 - BodySize.X / 2, 0), BodySize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         body.SceneObject.AddComponent<Button>();
         view.mainHolderRectTransform = body.RectTransform;
@@ -205,7 +206,9 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         }
     }
 
-    public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1" ? "1 min" : limit + " mins");
+    public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
+        ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
+        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);
 

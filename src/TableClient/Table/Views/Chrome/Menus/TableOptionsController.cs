@@ -126,6 +126,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
             view.OnSitOutTournamentBtnClick, false);
         view.sitOutAll = Row("SitOutAll", AppStringKey.OptionPanel_SitOutAll, "Sit Out All", view.OnSitOutAllBtnClick, true);
         view.Relayout();
+        Core.Platform.BackKeyClosable.On(panel.SceneObject, view.HideOptionsPanel);
         panel.SceneObject.SetActive(false);
         return view;
     }

@@ -84,7 +84,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     }
 
     /// <summary>The name of the last table-theme entry, which brings back the packaged look.</summary>
-    public const string PackagedName = "Packaged";
+    /// <summary>The catalogue's own entry (the look the pages draw), named in the display language.</summary>
+    public static string PackagedName => ClientTexts.Get(ClientTextKey.Client_ThemePackaged);
 
     /// <summary>
     /// Paints the packaged table (the page's own felt) at a size as premultiplied RGBA, for its tile and the
