@@ -675,32 +675,8 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
     }
 
-    /// <summary>Gap between the player box's lower edge and a hand shown under it, in the seat's units.</summary>
-    public const float UnderTheBoxGap = 4;
-
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
     public const float SeatBoxBelowCentre = 126;
-
-    /// <summary>
-    /// A face-up hand's placement under the seat's player box, at a scale at which it fits within the box's width,
-    /// flush with the box's outer edge, so that it reaches no farther toward the middle than the box itself (the side
-    /// the seat faces is given).
-    /// </summary>
-    public DealCardPositions.ParentConfig? UnderTheSeat(DealCardPositions.ParentConfig? config, bool toTheRight)
-    {
-        if (config == null) return null;
-        var n = Math.Max(1, SlotCount);
-        var slot = Slot(0)?.RectTransform?.SizeDelta ?? DealCardsComponentTemplate.SlotSize;
-        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
-        var box = 2 * SeatBoxHalfWidth / own;
-        var unscaled = n * slot.X + (n - 1) * config.spacing;
-        // Four fifths of the box's width: the hand stays clear of a board that begins level with the box's inner edge.
-        var scale = Math.Min(config.scale, 0.8f * box / unscaled);
-        var width = scale * unscaled;
-        var x = (box - width) / 2 * (toTheRight ? -1 : 1);
-        var y = -(SeatBoxBelowCentre / own + UnderTheBoxGap + scale * slot.Y / 2);
-        return new DealCardPositions.ParentConfig(new Vector2(x, y), config.spacing, scale);
-    }
 
     public void SetOpntCardsBackView() =>
         Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));

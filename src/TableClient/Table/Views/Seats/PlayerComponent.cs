@@ -395,18 +395,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         return (playersComponent.playersCount, updatedSeatNumber) is (2, 1) or (4, 2) or (6, 3) or (8, 4);
     }
 
-    /// <summary>
-    /// True for the two seats halfway up the sides of a ring of eight places (tables of 7 and 8 seats): they stand
-    /// level with the board, so nothing of theirs can lie beside them toward the middle.
-    /// </summary>
-    public bool IsLevelWithTheBoard()
-    {
-        var count = playersComponent?.playersCount ?? 0;
-        if (count < SeatHolderLayout.MinSeats || count > SeatHolderLayout.MaxSeats || SeatHolderLayout.RingSize(count) != 8) return false;
-        var places = SeatHolderLayout.PlayerSeatsMapping[count];
-        return updatedSeatNumber >= 0 && updatedSeatNumber < places.Length && places[updatedSeatNumber] is 2 or 6;
-    }
-
     /// <summary>True for the seat in the middle of the table's top edge.</summary>
     public bool IsPlayerLiesMiddleTop()
     {

@@ -24,7 +24,9 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, -14.6f)]
     [InlineData(7, 4, true, 0f, -165f, -138f, -35f)]
     [InlineData(8, 7, true, -127.8f, 159.6f, -131f, -95f)]
-    [InlineData(8, 2, false, 183f, -183f, 135f, -122f)]
+    // The side seats of seven and eight stand below the board, as at nine, and take the nine-seat side entries.
+    [InlineData(8, 2, false, 310f, -5f, 20f, 150f)]
+    [InlineData(7, 5, false, -310f, -5f, -20f, 150f)]
     // Nine seats have rows of their own.
     [InlineData(9, 0, false, 0f, 240f, -100f, 110f)]
     [InlineData(9, 4, true, 50f, -190f, 100f, 20f)]
