@@ -676,7 +676,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     }
 
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
-    public const float SeatBoxBelowCentre = 126;
+    public const float SeatBoxBelowCentre = 154;
 
     public void SetOpntCardsBackView() =>
         Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));

@@ -33,7 +33,7 @@ public static class SingleEntityPositionsConstants
     // Nine seats: the button beside each seat, clear of its cards, its shown hand and the neighbouring seats.
     private static readonly float[][] Dealer9 =
     [
-        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -158f], [100f, 20f], [-100f, 20f], [-60f, -158f], [-20f, 150f],
+        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -185f], [100f, 20f], [-100f, 20f], [-60f, -185f], [-20f, 150f],
         [100f, 20f],
     ];
 
@@ -45,17 +45,17 @@ public static class SingleEntityPositionsConstants
     // the bottom seat's button stands nearer it than its neighbour's, as at nine.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -170.5f], [-190f, -132f], [-202.8f, -86.7f],
+        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -196.5f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
     [
-        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -165f], [0f, -165f], [-310f, -5f], [-127.8f, 159.6f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -191f], [0f, -191f], [-310f, -5f], [-127.8f, 159.6f],
     ];
 
     private static readonly float[][] Chips8 =
     [
-        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -160f], [0f, -269f], [0f, -160f], [-310f, -5f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -186f], [0f, -269f], [0f, -186f], [-310f, -5f],
         [-127.8f, 159.6f],
     ];
 

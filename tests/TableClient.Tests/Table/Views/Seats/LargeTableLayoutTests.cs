@@ -14,7 +14,7 @@ public sealed class LargeTableLayoutTests
 
     // The five board cards about the table's centre; a seat's avatar, and the plate of its name and stack under it.
     private static readonly (float X, float Y, float W, float H) Board = (-324, -91, 648, 182);
-    private const float Avatar = 62, PlateHalfWidth = DealCardsComponent.SeatBoxHalfWidth, PlateTop = -57, PlateBottom = -128;
+    private const float Avatar = 62, PlateHalfWidth = DealCardsComponent.SeatBoxHalfWidth, PlateTop = -57, PlateBottom = -154;
     private const float ButtonSize = 49, BetHeight = 44;
 
     private static (float X, float Y, float W, float H) AvatarBox(int n, int p)
