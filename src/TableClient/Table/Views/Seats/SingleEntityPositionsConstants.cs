@@ -45,7 +45,7 @@ public static class SingleEntityPositionsConstants
     // the bottom seat's button stands nearer it than its neighbour's, as at nine.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -196.5f], [-190f, -132f], [-202.8f, -86.7f],
+        [-3.6f, 186f], [197.4f, -83.3f], [190f, -132f], [0f, -196.5f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
@@ -62,7 +62,7 @@ public static class SingleEntityPositionsConstants
     // Nine seats: each stack between its seat and the pot; the side seats' stacks below the board.
     private static readonly float[][] Chips9 =
     [
-        [0f, 240f], [205f, 155f], [310f, -5f], [178f, -100f], [50f, -190f], [-50f, -190f], [-178f, -100f], [-310f, -5f],
+        [0f, 240f], [205f, 155f], [310f, -5f], [196f, -100f], [40f, -190f], [-40f, -190f], [-196f, -100f], [-310f, -5f],
         [-205f, 155f],
     ];
 

@@ -10,7 +10,7 @@ public sealed class SingleEntityPositionsConstantsTests
     [Theory]
     // Four seats use six-seat rows 0, 2, 3, 4; splash moves the bet stack of seat 0 and keeps the button there
     // (the side seats' bets stand where they do without splash, below their cards and button).
-    [InlineData(4, 0, false, -3.6f, 194.5f, -132.1f, 153.7f)]
+    [InlineData(4, 0, false, -3.6f, 186f, -132.1f, 153.7f)]
     [InlineData(4, 0, true, 0f, 195.8f, -132.1f, 153.7f)]
     [InlineData(4, 1, false, 190f, -132f, 135f, -80f)]
     [InlineData(4, 1, true, 190f, -132f, 140.2f, -34.6f)]
@@ -29,7 +29,7 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(7, 5, false, -310f, -5f, -20f, 150f)]
     // Nine seats have rows of their own.
     [InlineData(9, 0, false, 0f, 240f, -100f, 110f)]
-    [InlineData(9, 4, true, 50f, -190f, 100f, 20f)]
+    [InlineData(9, 4, true, 40f, -190f, 100f, 20f)]
     [InlineData(9, 7, false, -310f, -5f, -20f, 150f)]
     // Out of range, and sizes 0 and 1.
     [InlineData(10, 0, false, 0f, 0f, 0f, 0f)]
