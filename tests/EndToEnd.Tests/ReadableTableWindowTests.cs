@@ -68,9 +68,11 @@ public sealed class ReadableTableWindowTests
     private static bool IsPot(string path) => path.Contains("/bank-chips/", StringComparison.Ordinal);
 
     // The table page's buttons and the bar's above it; the cards (a press lifts or shows them) are pictures, not buttons.
+    // The emoji and throwables badges at an avatar's corner stay small (a press area of 28 px there would take the
+    // avatar's own presses): they are left out, and the README says so.
     private static bool IsTableButton(string path) =>
         (path.Contains("/Page/", StringComparison.Ordinal) || path.StartsWith("TableTabs/", StringComparison.Ordinal))
-        && !path.Contains("/Card", StringComparison.Ordinal);
+        && !path.Contains("/Card", StringComparison.Ordinal) && !path.Contains("/emoji-buttons/", StringComparison.Ordinal);
 
     private static string Leaf(string path) => string.Join('/', path.Split('/').TakeLast(4));
 }
