@@ -52,6 +52,14 @@ public sealed partial class DealCardsComponent
     {
         var right = seat?.IsRightSideForCardReveal(true) ?? false;
         var top = seat?.IsPlayerOnTopSideOfTable ?? false;
+        if (seat?.ShowsHandAboveTheSeat == true)
+        {
+            // The board's end and a second board lie beside the seat, toward the middle: the hand is shown above the
+            // seat's tag and button, between the rail and the board's end.
+            Apply(AboveTheSeat(DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right)));
+            cardViewState = CardViewState.Front;
+            return;
+        }
         // Shown cards lie beside the seat, toward the middle of the table: to the left of a seat on the right
         // side (and of the top seat), to the right of one on the left side, where they stay inside the rail; where
         // the seat's place is known, its side of the table decides, and the hand keeps clear of the other seats.

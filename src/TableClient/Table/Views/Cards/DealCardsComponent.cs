@@ -678,6 +678,28 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
     public const float SeatBoxBelowCentre = 154;
 
+    /// <summary>The widest a hand shown above its seat may be, in table units: it stays outside the board's ends.</summary>
+    public const float AboveTheSeatWidth = 130;
+
+    /// <summary>How far above the seat's centre a hand shown above it begins, in table units: over the action tag and a dealer button beside it.</summary>
+    public const float AboveTheSeatBottom = 180;
+
+    /// <summary>
+    /// A face-up hand's placement above the seat's action tag and dealer button, centred on the seat and at most
+    /// <see cref="AboveTheSeatWidth"/> wide, so that it stays between the rail and the board's end.
+    /// </summary>
+    public DealCardPositions.ParentConfig? AboveTheSeat(DealCardPositions.ParentConfig? config)
+    {
+        if (config == null) return null;
+        var n = Math.Max(1, SlotCount);
+        var slot = Slot(0)?.RectTransform?.SizeDelta ?? DealCardsComponentTemplate.SlotSize;
+        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
+        var unscaled = n * slot.X + (n - 1) * config.spacing;
+        var scale = Math.Min(config.scale, AboveTheSeatWidth / own / unscaled);
+        var y = AboveTheSeatBottom / own + scale * slot.Y / 2;
+        return new DealCardPositions.ParentConfig(new Vector2(0, y), config.spacing, scale);
+    }
+
     public void SetOpntCardsBackView() =>
         Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));
 

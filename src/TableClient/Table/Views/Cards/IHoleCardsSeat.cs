@@ -44,6 +44,12 @@ public interface IHoleCardsSeat
     /// <summary>The size of a hand shown beside the seat, as a share of its usual size.</summary>
     float ShownHandScale => 1;
 
+    /// <summary>
+    /// The seat shows its hand above its action tag and dealer button: beside it, toward the middle, lie the board's
+    /// end and, when one is dealt, the second board.
+    /// </summary>
+    bool ShowsHandAboveTheSeat => false;
+
     /// <summary>The seat shows its hand outward, toward the rail, rather than toward the table's middle.</summary>
     bool ShowsHandOutward => false;
 

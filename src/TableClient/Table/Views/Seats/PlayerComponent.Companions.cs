@@ -72,6 +72,8 @@ public partial class PlayerComponent
 
     float IHoleCardsSeat.ShownHandScale => SeatHolderLayout.ShownHandScale(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
+    bool IHoleCardsSeat.ShowsHandAboveTheSeat => SeatHolderLayout.IsBelowTheBoardEnd(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
     bool IHoleCardsSeat.ShowsHandOutward => SeatHolderLayout.ShowsHandOutward(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;

@@ -66,6 +66,12 @@ public static class SeatHolderLayout
         : 0;
 
     /// <summary>
+    /// True for the seats halfway up the sides that stand below the board's ends (the eight- and nine-place rings):
+    /// beside them, toward the middle, lies a second board when one is dealt, so they show their hands above them.
+    /// </summary>
+    public static bool IsBelowTheBoardEnd(int count, int position) => (count, position) is (9, 2 or 7) or (8, 2 or 6) or (7, 2 or 5);
+
+    /// <summary>
     /// True for the seats that show their hand outward, toward the rail: the two top seats of the nine-seat ring,
     /// whose hands toward the middle would meet each other.
     /// </summary>
