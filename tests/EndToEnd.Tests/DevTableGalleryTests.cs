@@ -86,9 +86,8 @@ public sealed class DevTableGalleryTests
             Assert.True(orange > 0.15, $"place {place}: the tag at {tag.X}, {tag.Y} {orange:P0} orange");
         }
 
-        // The main board and, below it, the second board: five white card faces each.
-        const float step = 131.6f;
-        foreach (var (board, y) in new[] { ("main", 172.5f), ("second", -36.4f) })
+        // The main board and, right under it, the smaller second board: five white card faces each.
+        foreach (var (board, y, step) in new[] { ("main", 172.5f, 131.6f), ("second", -2.5f, 106.1f) })
         {
             for (var card = 0; card < 5; card++)
             {
