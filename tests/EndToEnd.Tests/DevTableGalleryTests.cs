@@ -179,10 +179,13 @@ public sealed class DevTableGalleryTests
         Assert.All(hands, h => Assert.True(h.Box != null, $"place {h.Place} shows no face"));
         var felt = probe.Images.Single(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal));
         var parts = SeatParts(probe);
-        var board = probe.Images.Where(i => i.Path.Contains("/" + TableClient.Table.Views.Cards.OpenCards.MainBoardName + "/", StringComparison.Ordinal)
+        // The set-up deals a run-it-twice: the main board and the second board under it, five faces each.
+        var board = probe.Images.Where(i => (i.Path.Contains("/" + TableClient.Table.Views.Cards.OpenCards.MainBoardName + "/", StringComparison.Ordinal)
+                                             || i.Path.Contains("/" + TableClient.Table.Views.Cards.OpenCards.SecondBoardName + "/", StringComparison.Ordinal))
                                             && i.Shows.Length == 2 && i.Alpha > 0.05f)
-            .Select(i => (What: i.Shows, Box: (i.X, i.Y, i.W, i.H))).ToList();
-        Assert.Equal(5, board.Count);
+            .Select(i => (What: (i.Path.Contains(TableClient.Table.Views.Cards.OpenCards.SecondBoardName, StringComparison.Ordinal) ? "the second board's " : "the board's ") + i.Shows,
+                Box: (i.X, i.Y, i.W, i.H))).ToList();
+        Assert.Equal(10, board.Count);
         var found = new List<string>();
         foreach (var (place, box) in hands)
         {
@@ -191,12 +194,12 @@ public sealed class DevTableGalleryTests
             found.AddRange(parts.Where(p => Overlap(hand, p.Box)).Select(p => $"place {place}'s hand {hand} lies over {p.What} {p.Box}"));
             if (hand.X < felt.X || hand.Y < felt.Y || hand.X + hand.W > felt.X + felt.W || hand.Y + hand.H > felt.Y + felt.H)
                 found.Add($"place {place}'s hand {hand} hangs past the felt");
-            found.AddRange(board.Where(b => Overlap(hand, b.Box)).Select(b => $"place {place}'s hand {hand} lies over the board's {b.What} {b.Box}"));
+            found.AddRange(board.Where(b => Overlap(hand, b.Box)).Select(b => $"place {place}'s hand {hand} lies over {b.What} {b.Box}"));
         }
-        // Nor does any seat's avatar, box or tag meet the board's cards (the side seats of the larger tables stand
-        // below the board's ends).
+        // Nor does any seat's avatar, box or tag meet the boards' cards (the side seats of the larger tables stand
+        // below the main board's ends and beside the smaller second board).
         foreach (var part in parts)
-            found.AddRange(board.Where(b => Overlap(part.Box, b.Box)).Select(b => $"{part.What} {part.Box} lies over the board's {b.What} {b.Box}"));
+            found.AddRange(board.Where(b => Overlap(part.Box, b.Box)).Select(b => $"{part.What} {part.Box} lies over {b.What} {b.Box}"));
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
