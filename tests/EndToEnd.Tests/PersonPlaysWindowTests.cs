@@ -34,6 +34,9 @@ public sealed partial class PersonPlaysWindowTests
         await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
 
         var faults = new List<string>();
+        // Each hand's result is judged as soon as the dealer records it, beside the person's play: the loop below
+        // spends seconds in a turn or a dialog, and a result looked at that late may already be the next hand's table.
+        var judging = JudgeResultsAsync(session, faults);
         var hands = 0;
         var actions = new List<string>();
         var showdownsSeen = 0;
@@ -44,23 +47,15 @@ public sealed partial class PersonPlaysWindowTests
         while (hands < HandsToPlay)
         {
             Assert.True(DateTime.UtcNow < deadline,
-                $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{string.Join("\n", faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+                $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{Show(faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
-            // The dealer's record of each hand is looked at first: the showdown's cards are on the table only for the
-            // dealer's pause, and the dialogs and panels below can wait.
             while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
             {
                 line++;
                 if (HandLine().Match(printed) is not { Success: true } hand) continue;
-                var record = ParseStacks(hand.Groups["stacks"].Value);
-                if (!record.ContainsKey(User)) continue;
+                if (!ParseStacks(hand.Groups["stacks"].Value).ContainsKey(User)) continue;
                 hands++;
-                if (hand.Groups["shown"].Success)
-                {
-                    showdownsSeen++;
-                    await CheckShownCardsAsync(session, hand.Groups["shown"].Value.Split(", "), faults, hand.Groups["id"].Value);
-                }
-                await CheckStacksAsync(session, record, faults, hand.Groups["id"].Value);
+                if (hand.Groups["shown"].Success) showdownsSeen++;
             }
 
             // A person who lost their stack buys in again when the table offers it.
@@ -119,7 +114,8 @@ public sealed partial class PersonPlaysWindowTests
             await Task.Delay(50);
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\nactions {string.Join(", ", actions)}");
+        await judging;
+        Assert.True(faults.Count == 0, Show(faults) + $"\nactions {string.Join(", ", actions)}");
         foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
             Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
                 $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
@@ -200,18 +196,129 @@ public sealed partial class PersonPlaysWindowTests
         return done;
     }
 
-    /// <summary>The stacks drawn at the seats come to what the dealer recorded before the next hand is dealt.</summary>
-    private static async Task CheckStacksAsync(WindowSession session, IReadOnlyDictionary<string, decimal> record, List<string> faults, string hand)
+    /// <summary>
+    /// Judges the result of every hand the person sat in, in the order the dealer printed them, each from the moment
+    /// its record arrives; ends when <see cref="HandsToPlay"/> hands were judged or the client ended.
+    /// </summary>
+    private static async Task JudgeResultsAsync(WindowSession session, List<string> faults)
+    {
+        var judgements = new List<Task>();
+        DealerTableRecord? table = null;
+        for (var line = 0; judgements.Count < HandsToPlay; line++)
+        {
+            if (await session.LineAsync(line, TimeSpan.FromMinutes(10)) is not { } printed) break;
+            if (DealerTableRecord.Parse(printed) is { } state)
+            {
+                table = state;
+                continue;
+            }
+            if (HandLine().Match(printed) is not { Success: true } hand) continue;
+            var record = ParseStacks(hand.Groups["stacks"].Value);
+            if (!record.ContainsKey(User)) continue;
+            var id = long.Parse(hand.Groups["id"].Value, CultureInfo.InvariantCulture);
+            // The cards each player showed, from the dealer's last record of the table in this hand.
+            var shown = hand.Groups["shown"].Success
+                ? hand.Groups["shown"].Value.Split(", ").ToDictionary(name => name,
+                    name => table is { } t && t.Hand == id && t.SeatOf(name) is { } seat ? seat.Shown : (IReadOnlyList<string>)[])
+                : [];
+            judgements.Add(JudgeHandAsync(session, id, line, record, shown, faults));
+        }
+        await Task.WhenAll(judgements);
+    }
+
+    /// <summary>
+    /// One hand's result on screen, held against the dealer's record printed as line <paramref name="recordLine"/>:
+    /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
+    /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
+    /// first record has come (a picture read after that may be of the next deal), and a screenshot counts only when
+    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not).
+    /// </summary>
+    private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
     {
         IReadOnlyDictionary<string, decimal> drawn = new Dictionary<string, decimal>();
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(3.4);
-        while (DateTime.UtcNow < until)
+        var stacksShown = false;
+        var cardsShown = shown.Count == 0;
+        List<string>? cardFaults = null;
+        var cardsDrawn = new Dictionary<string, string>();
+        var scanned = recordLine + 1;
+        var nextHandBegun = false;
+        var cardsSeen = false;
+        int? firstFrame = null;
+        var lastFrame = 0;
+        // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
         {
-            drawn = session.Screen()?.Stacks() ?? drawn;
-            if (Mismatches(record, drawn).Count == 0) return;
+            // Whether the next hand had begun is read before the probe: when it had, this round's pictures are the last
+            // that may still be of this hand (a client behind the dealer), and nothing later is looked at.
+            while (await session.LineAsync(scanned, TimeSpan.Zero) is { } printed)
+            {
+                scanned++;
+                if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
+            }
+            var ended = nextHandBegun || DateTime.UtcNow > until;
+            var screen = session.Screen();
+            if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
+            if (screen != null && !stacksShown)
+            {
+                drawn = screen.Stacks();
+                stacksShown = Mismatches(record, drawn).Count == 0;
+            }
+            if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
+            {
+                cardsSeen = true;
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(3));
+                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn))
+                {
+                    var wrong = new List<string>();
+                    foreach (var player in shown.Keys)
+                    {
+                        if (after.HoleCardsOf(player) is not { } cards)
+                            wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
+                        else if (Share(shot, cards, CardFace) is var face && face < 0.25)
+                            wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
+                    }
+                    cardFaults = wrong;
+                    cardsShown = wrong.Count == 0;
+                }
+            }
+            if (stacksShown && cardsShown) return;
+            if (ended) break;
             await Task.Delay(50);
         }
-        faults.Add($"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)} ({string.Join("; ", Mismatches(record, drawn))})");
+
+        var when = (nextHandBegun ? "before the next hand began" : "within a minute")
+                   + $" (frames {firstFrame}-{lastFrame} looked at over the {(DateTime.UtcNow - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
+        var found = new List<string>();
+        if (!stacksShown)
+            found.Add($"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)} ({string.Join("; ", Mismatches(record, drawn))}), {when}");
+        if (!cardsShown)
+        {
+            var shownCards = string.Join("; ", shown.Select(p => $"{p.Key} {string.Join(" ", p.Value)}"));
+            found.AddRange(cardFaults?.Select(f => $"{f}, {when}") ?? [cardsSeen
+                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came {when}"
+                : $"hand {hand}: the window never drew the shown cards ({shownCards}) face up {when}; it drew {string.Join("; ", cardsDrawn.Select(p => $"{p.Key} {p.Value}"))}"]);
+        }
+        lock (faults) faults.AddRange(found);
+    }
+
+    /// <summary>
+    /// Whether the probe draws, at the seat of every player who showed, the cards the dealer recorded them showing
+    /// (face up); what each seat draws is noted in <paramref name="drawn"/>.
+    /// </summary>
+    private static bool DrawsShownCards(ScreenProbe screen, IReadOnlyDictionary<string, IReadOnlyList<string>> shown, Dictionary<string, string> drawn)
+    {
+        var picture = new TablePicture(screen);
+        var places = picture.PlaceOfName();
+        var all = true;
+        foreach (var (player, cards) in shown)
+        {
+            var faces = places.TryGetValue(player, out var place) ? picture.HoleCardsAt(place).Select(c => c.Shows).ToList() : [];
+            drawn[player] = faces.Count == 0 ? "nothing" : string.Join(" ", faces);
+            all &= cards.Count > 0 && cards.All(faces.Contains);
+        }
+        return all;
     }
 
     private static List<string> Mismatches(IReadOnlyDictionary<string, decimal> record, IReadOnlyDictionary<string, decimal> drawn)
@@ -222,42 +329,6 @@ public sealed partial class PersonPlaysWindowTests
             if (drawn.TryGetValue(name, out var shown) && shown != amount)
                 wrong.Add($"{name} {shown} instead of {amount}");
         return wrong;
-    }
-
-    /// <summary>At a showdown, the cards of every player who showed are drawn face up at their seat.</summary>
-    private static async Task CheckShownCardsAsync(WindowSession session, IReadOnlyList<string> shown, List<string> faults, string hand)
-    {
-        // The result stays on the table for the dealer's pause. A frame from it is looked at; a busy machine may
-        // still be turning the cards over in the first one, or still be drawing the hand before, so frames of the
-        // pause are tried for up to three seconds.
-        var wrong = new List<string>();
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-        for (var attempt = 0; attempt < 6 && (attempt == 0 || DateTime.UtcNow < until); attempt++)
-        {
-            wrong.Clear();
-            // A winner's pop-up over the seats is closed first, as a person would to see the cards.
-            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
-            {
-                await session.ClickAsync(close);
-                until += TimeSpan.FromSeconds(0.5);
-            }
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(3));
-            var screen = session.Screen();
-            if (shot == null || screen == null)
-            {
-                wrong.Add($"hand {hand}: no frame of the showdown");
-                continue;
-            }
-            foreach (var player in shown)
-            {
-                if (screen.HoleCardsOf(player) is not { } cards)
-                    wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
-                else if (Share(shot, cards, CardFace) is var face && face < 0.25)
-                    wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
-            }
-            if (wrong.Count == 0) return;
-        }
-        faults.AddRange(wrong);
     }
 
     /// <summary>A card face's paper: white, or the even grey it takes when it is dimmed as not among the winning cards.</summary>
@@ -293,6 +364,11 @@ public sealed partial class PersonPlaysWindowTests
     private static Dictionary<string, decimal> ParseStacks(string text) =>
         text.Split(", ").Select(part => part.Split(' ')).Where(p => p.Length == 2)
             .ToDictionary(p => p[0], p => decimal.Parse(p[1], CultureInfo.InvariantCulture));
+
+    private static string Show(List<string> faults)
+    {
+        lock (faults) return string.Join("\n", faults);
+    }
 
     private static string Show(IReadOnlyDictionary<string, decimal> stacks) =>
         string.Join(", ", stacks.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value}"));

@@ -17,6 +17,7 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly Process process;
     private readonly string folder;
     private readonly List<string> lines = [];
+    private readonly List<DateTime> lineTimes = [];
     private readonly SemaphoreSlim lineArrived = new(0);
     private readonly Task<string> errors;
 
@@ -28,7 +29,11 @@ internal sealed class WindowSession : IAsyncDisposable
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            lock (lines) lines.Add(e.Data);
+            lock (lines)
+            {
+                lines.Add(e.Data);
+                lineTimes.Add(DateTime.UtcNow);
+            }
             lineArrived.Release();
         };
         process.BeginOutputReadLine();
@@ -88,6 +93,12 @@ internal sealed class WindowSession : IAsyncDisposable
             if (left <= TimeSpan.Zero || process.HasExited) return null;
             await lineArrived.WaitAsync(left < TimeSpan.FromMilliseconds(500) ? left : TimeSpan.FromMilliseconds(500));
         }
+    }
+
+    /// <summary>When printed line number <paramref name="index"/> reached this side; null before it came.</summary>
+    public DateTime? LineArrivedAt(int index)
+    {
+        lock (lines) return index < lineTimes.Count ? lineTimes[index] : null;
     }
 
     /// <summary>The last screen the client described; null before its first frame.</summary>
