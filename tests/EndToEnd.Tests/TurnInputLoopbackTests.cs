@@ -171,12 +171,15 @@ public sealed class TurnInputLoopbackTests
         });
 
     [Theory]
-    [InlineData("legacy", false)]
-    [InlineData("stepped", false)]
-    [InlineData("stepped", true)]
-    public Task The_whole_stack_typed_into_the_amount_field_goes_all_in_with_Return_or_the_raise_button(string slider, bool withTheButton) =>
+    [InlineData("legacy", false, false)]
+    [InlineData("stepped", false, false)]
+    [InlineData("stepped", true, false)]
+    [InlineData("stepped", false, true)]
+    public Task The_whole_stack_typed_into_the_amount_field_goes_all_in_with_Return_or_the_raise_button(string slider, bool withTheButton, bool more) =>
         WithSeatedUser(["--raise-slider", slider], table =>
         {
+            // The whole stack, or more than it (the slider goes to its end: all in).
+            decimal Typed(decimal whole) => more ? whole * 10 : whole;
             var actions = table.Actions;
             table.TurnThatRaisesTo(12);
             var before = table.Sent().Count;
@@ -186,7 +189,7 @@ public sealed class TurnInputLoopbackTests
             table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
             table.Click(actions.raiseValue!.SceneObject);
             table.Key(InputKey.A, control: true);
-            table.Type(whole.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            table.Type(Typed(whole).ToString(System.Globalization.CultureInfo.InvariantCulture));
             var shown = $"field '{actions.raiseValue.Value}' focused {actions.raiseValue.IsFocused} label '{actions.RaiseLabel}'";
             if (withTheButton) table.Click(actions.raiseBtnWithSlider!.SceneObject);
             else table.Key(InputKey.Enter);

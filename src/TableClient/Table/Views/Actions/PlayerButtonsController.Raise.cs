@@ -80,8 +80,6 @@ public partial class PlayerButtonsController
         {
             var chips = IsBigBlindDisplayActive() ? t * BigBlind : t;
             if (float.IsFinite(chips) && IsValidRaiseValue(chips)) return chips;
-            // More than the whole stack typed: all in.
-            if (float.IsFinite(chips) && chips > raiseSlider.MaxValue) return _maxRaiseValue;
         }
         // The field does not hold an amount within the limits: the slider's stepped amount goes instead.
         return Math.Clamp(SteppedAmount(), raiseSlider.MinValue, raiseSlider.MaxValue);
