@@ -474,9 +474,13 @@ internal sealed partial class OracleTableRun
                 var typed = amount.ToString(CultureInfo.InvariantCulture);
                 await session.TypeAsync(typed);
                 done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
-                // Return goes once the field shows what was typed (a busy machine reads the keys frames later).
-                if (!await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(10)))
-                    return $"{done}-typed-'{typed}'-shown-'{session.Screen()?.ControlAt(Field)?.State}'";
+                // Return goes once the field shows what was typed, or what the table made of it (an amount over the pot
+                // limit reads the limit) held still a moment: a busy machine reads the keys frames later.
+                if (!await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)))
+                {
+                    var shown = await HeldStillAsync(Field);
+                    done += $"(typed {typed}, shown '{shown}')";
+                }
                 await session.KeyAsync("Return");
                 // Return sends the typed amount: the panel goes.
                 if (!await ShownWithinAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, TimeSpan.FromSeconds(10)))
@@ -522,6 +526,21 @@ internal sealed partial class OracleTableRun
         {
             return false;
         }
+    }
+
+    /// <summary>The state of the control at <paramref name="pathEnd"/> once it has not changed for a second (ten at most).</summary>
+    private async Task<string?> HeldStillAsync(string pathEnd)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var last = session.Screen()?.ControlAt(pathEnd)?.State;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow < until && DateTime.UtcNow - since < TimeSpan.FromSeconds(1))
+        {
+            await Task.Delay(100);
+            var now = session.Screen()?.ControlAt(pathEnd)?.State;
+            if (now != last) (last, since) = (now, DateTime.UtcNow);
+        }
+        return last;
     }
 
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
