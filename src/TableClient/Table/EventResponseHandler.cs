@@ -249,6 +249,14 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
                 table.QuitTable(true, SingleTableHandler.ExitReason.IsConfigDisabled);
                 return;
             case TableQuitReason.DueToPlayerRequest:
+                // The answer to a quit that a page of this room sent before it closed: the page open now (the room
+                // opened again) did not ask and stays.
+                if (tables?.TakeQuitAnswerOfAnEarlierPage(tableQuitBean.RoomName ?? string.Empty) == true)
+                {
+                    EngineLogger.Instance.Log("AutoQuitTable: the quit answered was asked by an earlier page of table id : " + tableQuitBean.RoomName + "; the open table stays");
+                    return;
+                }
+
                 table?.QuitTable(false, SingleTableHandler.ExitReason.None);
                 return;
             case TableQuitReason.DueToTableShift:

@@ -6,6 +6,8 @@ using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Tests.Host.Forwarding;
 using TableClient.Tests.Messaging.Pipes;
+using TableEvents.Enums;
+using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
@@ -23,6 +25,7 @@ public sealed class QuitManagerTests : IDisposable
     public void Dispose()
     {
         WindowCloseConfirmation.isQuitting = false;
+        EventResponseHandler.ResetInstance();
         MultiTableHandler.ResetInstance();
         rig.Dispose();
         kit.Dispose();
@@ -109,5 +112,38 @@ public sealed class QuitManagerTests : IDisposable
         Assert.Empty(rig.Tables.GetAllTables());
         Assert.Contains(lines, l => l.Contains("[QuitManager]: QuitAsync failed for room=R1. Error=log full"));
         Assert.Contains(lines, l => l.Contains("[QuitManager]: QuitAsync failed for room=R1. Error=page broke"));
+    }
+
+    [Fact]
+    public void The_late_answer_to_a_closed_pages_quit_leaves_the_room_opened_again_and_the_open_pages_own_quit_closes_it()
+    {
+        var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        var answer = new TableQuitBean { RoomName = "R1", isSuccess = true, code = TableQuitReason.DueToPlayerRequest };
+        var first = rig.Open("R1");
+        QuitManager.Quit(true, true, true, "R1", kit.Scene.Clock);
+        WaitUntil(() => Steps("R1").Count == 1);
+        Advance(200);
+        WaitUntil(() => rig.Tables.GetAllTables().Count == 0);
+
+        // The person opens the room again before the server's answer to the closed page's quit arrives.
+        var reopened = rig.Open("R1");
+        Assert.Equal(1, rig.Tables.UnansweredQuitCount("R1"));
+        router.AutoQuitTable(answer);
+
+        Assert.NotSame(first, reopened);
+        Assert.Same(reopened, rig.Tables.GetTableHandler("R1"));
+        Assert.False(reopened.isTableQuitFlowInitiated);
+        Assert.DoesNotContain(kit.Lines, l => l.Contains("QuitTable: room R1"));
+        Assert.Contains(kit.Lines, l => l.Contains("AutoQuitTable: the quit answered was asked by an earlier page of table id : R1; the open table stays"));
+        Assert.Equal(0, rig.Tables.UnansweredQuitCount("R1"));
+
+        // The open page asks to quit; the server's answer closes that page.
+        QuitManager.Quit(true, false, false, "R1", kit.Scene.Clock);
+        WaitUntil(() => Steps("R1").Count == 1);
+        router.AutoQuitTable(answer);
+
+        Assert.True(reopened.isTableQuitFlowInitiated);
+        Assert.Contains(kit.Lines, l => l.Contains("QuitTable: room R1, closed pop-up False, reason None"));
+        Assert.Equal(0, rig.Tables.UnansweredQuitCount("R1"));
     }
 }
