@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace EndToEnd.Tests;
 
 // What happens along the way of the hands: a theme applied, the language switched, the connection dropped, the
@@ -107,21 +109,56 @@ internal sealed partial class OracleTableRun
         }
     }
 
-    /// <summary>The person's typed all-in reaches the dealer: a later record of the hand has them all in.</summary>
+    /// <summary>
+    /// The person's typed all-in reaches the dealer: a later record of the hand has them all in. The dealer's records
+    /// of the hand are read until one does or the hand ends (its result, or a record of a later hand); a busy machine
+    /// may take its time, so only a hand that ends without it, or a dealer silent for long, is a difference. What the
+    /// dealer had of the person last, and any refusal it logged, are named.
+    /// </summary>
     private async Task AllInTakenAsync(DealerTableRecord record)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var ahead = line;
+        DealerTableRecord.Seat? last = null;
+        var refused = new List<string>();
+        var ended = "the dealer printed nothing more of the hand within 60 s";
         while (DateTime.UtcNow < until)
         {
-            for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
-                if (DealerTableRecord.Parse(printed) is { } later && later.Hand == record.Hand && later.SeatOf(User)?.State == "all-in")
+            var printed = await session.LineAsync(ahead, TimeSpan.FromMilliseconds(500));
+            if (printed == null)
+            {
+                await Task.Delay(50);
+                continue;
+            }
+            ahead++;
+            if (printed.Contains(" from " + User + " refused", StringComparison.Ordinal)) refused.Add(printed.Trim());
+            if (DealerTableRecord.Parse(printed) is { } later)
+            {
+                if (later.Room != record.Room) continue;
+                if (later.Hand != record.Hand)
+                {
+                    ended = "the next hand began";
+                    break;
+                }
+                last = later.SeatOf(User) ?? last;
+                if (last?.State == "all-in")
                 {
                     allInHands.Add(record.Hand);
                     return;
                 }
-            await Task.Delay(50);
+                continue;
+            }
+            if (ResultLine().Match(printed) is { Success: true } result && result.Groups["room"].Value == record.Room
+                && result.Groups["hand"].Value == record.Hand.ToString(CultureInfo.InvariantCulture))
+            {
+                ended = "the hand ended";
+                break;
+            }
         }
-        differences.Add($"hand {record.Hand}, {record.Street}: the person typed their whole stack ({record.SeatOf(User)!.Stack + record.SeatOf(User)!.Bet}) and confirmed, but the dealer has them not all in");
+        var me = record.SeatOf(User)!;
+        differences.Add($"hand {record.Hand}, {record.Street}: the person typed their whole stack ({me.Stack + me.Bet}) and sent it, but {ended} with the dealer having them not all in"
+                        + (last is { } seat ? $" (last: {seat.State}, bet {seat.Bet}, stack {seat.Stack})" : " (no later record of the hand)")
+                        + (refused.Count > 0 ? "; " + string.Join("; ", refused) : ""));
     }
 
     /// <summary>A screen as wide as one upright table of the window's height (90 % of 720 px): the window does not widen to show two.</summary>
@@ -207,7 +244,7 @@ internal sealed partial class OracleTableRun
                 var winners = printed.Contains(" at the showdown", StringComparison.Ordinal)
                     ? WinnerName().Matches(printed).Select(w => w.Groups["name"].Value).ToList()
                     : [];
-                if (await CheckAsync(record, "the result, paged to", TimeSpan.FromSeconds(2), atResult: true, winners, cursor)) pagedResults++;
+                if (await CheckAsync(record, "the result, paged to", ResultPatience, atResult: true, winners, cursor)) pagedResults++;
                 return;
             }
             await Task.Delay(50);

@@ -156,7 +156,7 @@ internal sealed partial class OracleTableRun
                     // finds the table between hands).
                     if (!awayIn.Contains(hand) && !await NextHandBegunAsync(result))
                     {
-                        if (await CheckAsync(result, "the result", TimeSpan.FromSeconds(2), atResult: true)) resultsChecked++;
+                        if (await CheckAsync(result, "the result", ResultPatience, atResult: true)) resultsChecked++;
                     }
                     CheckOwnCards(hand);
                     if (happenings.PageEvery > 0 && rooms.Count > 1 && hands % happenings.PageEvery == 0) await PageThroughAsync();
@@ -325,7 +325,8 @@ internal sealed partial class OracleTableRun
     /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
     /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
     /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
-    /// already show that hand's cleared seats, so the looks end there. Whether any screen was looked at.
+    /// already show that hand's cleared seats, so the looks end there: a result differs only when the screen never came
+    /// to it before then. Whether any screen was looked at.
     /// </summary>
     private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
         IReadOnlyCollection<string>? winners = null, int? from = null)
@@ -356,6 +357,13 @@ internal sealed partial class OracleTableRun
         foreach (var difference in found) differences.Add($"{(IsOwn(record.Room) ? "" : $"table {record.Room}, ")}hand {record.Hand}, {record.Street}, {moment}: {difference}");
         return screen != null;
     }
+
+    /// <summary>
+    /// How long a result is looked at for the screen to come to it: the pots' chips fly to the winners, later on a
+    /// busy machine. The looks end sooner at the dealer's first record of the next hand, the time the table has to
+    /// show the result settled (the pause after each result).
+    /// </summary>
+    private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
 
     /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>
     private async Task CheckFoldedAsync(DealerTableRecord record)
@@ -449,22 +457,35 @@ internal sealed partial class OracleTableRun
             }
             else
             {
-                // The amount field: select what it holds, type an amount above the least raise, confirm with Return.
-                if (await session.SettledAsync("raise-value-back/raise-value") is not { } field) return "raise-field-not-shown";
-                await session.ClickAsync(field);
-                await session.KeyAsync("ctrl+a");
-                // All in: the whole stack typed (the bet of the round and what is left behind it).
-                var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
-                await session.TypeAsync(amount.ToString(CultureInfo.InvariantCulture));
-                await session.KeyAsync("Return");
-                done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
-                // Return sends the typed amount; where the panel stays, the amount is sent with its confirm button.
-                try
+                // The amount field: a click puts the caret in it (selecting what it holds); a click while the panel
+                // still slides in is not taken, and the person clicks again.
+                const string Field = "raise-value-back/raise-value";
+                var focused = false;
+                for (var tap = 0; tap < 3 && !focused; tap++)
                 {
-                    await session.WaitForScreenAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, "the raise to go", TimeSpan.FromSeconds(1.5));
+                    if (await session.SettledAsync(Field) is not { } field) return "raise-field-not-shown";
+                    await session.ClickAsync(field);
+                    focused = await ShownWithinAsync(s => s.ControlAt(Field)?.State.StartsWith("focused:", StringComparison.Ordinal) == true, TimeSpan.FromSeconds(5));
                 }
-                catch (TimeoutException)
+                if (!focused) return "raise-field-not-focused";
+                await session.KeyAsync("ctrl+a");
+                // All in: the whole stack typed (the bet of the round and what is left behind it). Above the least raise else.
+                var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
+                var typed = amount.ToString(CultureInfo.InvariantCulture);
+                await session.TypeAsync(typed);
+                done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
+                // Return goes once the field shows what was typed, or what the table made of it (an amount over the pot
+                // limit reads the limit) held still a moment: a busy machine reads the keys frames later.
+                if (!await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)))
                 {
+                    var shown = await HeldStillAsync(Field);
+                    done += $"(typed {typed}, shown '{shown}')";
+                }
+                await session.KeyAsync("Return");
+                // Return sends the typed amount: the panel goes.
+                if (!await ShownWithinAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, TimeSpan.FromSeconds(10)))
+                {
+                    differences.Add($"hand {record.Hand}, {record.Street}, the person's turn: '{typed}' typed in the amount field and Return pressed, but the raise panel stays");
                     if (session.Screen()?.ControlAt("raise-panel/raise-with-slider") is { } stays) await session.ClickAsync(stays);
                     done += "(confirmed)";
                 }
@@ -491,6 +512,35 @@ internal sealed partial class OracleTableRun
         if (done == "fold") await CheckFoldedAsync(record);
         if (plan == Plan.AllIn && done.StartsWith("all-in", StringComparison.Ordinal)) await AllInTakenAsync(record);
         return done;
+    }
+
+    /// <summary>Whether a screen satisfying <paramref name="test"/> comes within <paramref name="timeout"/>.</summary>
+    private async Task<bool> ShownWithinAsync(Func<ScreenProbe, bool> test, TimeSpan timeout)
+    {
+        try
+        {
+            await session.WaitForScreenAsync(test, "the screen", timeout);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The state of the control at <paramref name="pathEnd"/> once it has not changed for a second (ten at most).</summary>
+    private async Task<string?> HeldStillAsync(string pathEnd)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var last = session.Screen()?.ControlAt(pathEnd)?.State;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow < until && DateTime.UtcNow - since < TimeSpan.FromSeconds(1))
+        {
+            await Task.Delay(100);
+            var now = session.Screen()?.ControlAt(pathEnd)?.State;
+            if (now != last) (last, since) = (now, DateTime.UtcNow);
+        }
+        return last;
     }
 
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";

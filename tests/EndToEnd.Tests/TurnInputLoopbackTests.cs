@@ -170,6 +170,54 @@ public sealed class TurnInputLoopbackTests
             Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
         });
 
+    [Theory]
+    [InlineData("legacy", false, false)]
+    [InlineData("stepped", false, false)]
+    [InlineData("stepped", true, false)]
+    [InlineData("stepped", false, true)]
+    public Task The_whole_stack_typed_into_the_amount_field_goes_all_in_with_Return_or_the_raise_button(string slider, bool withTheButton, bool more) =>
+        WithSeatedUser(["--raise-slider", slider], table =>
+        {
+            // The whole stack, or more than it (the slider goes to its end: all in).
+            decimal Typed(decimal whole) => more ? whole * 10 : whole;
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+            var whole = (decimal)actions.raiseSlider!.MaxValue;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            table.Click(actions.raiseValue!.SceneObject);
+            table.Key(InputKey.A, control: true);
+            table.Type(Typed(whole).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var shown = $"field '{actions.raiseValue.Value}' focused {actions.raiseValue.IsFocused} label '{actions.RaiseLabel}'";
+            if (withTheButton) table.Click(actions.raiseBtnWithSlider!.SceneObject);
+            else table.Key(InputKey.Enter);
+
+            table.Pump(() => table.Sent().Count > before, () => "the all-in at the server; " + shown);
+            Assert.True(table.Sent()[before] == ((int)ActionId.Raise, whole), $"sent {table.Sent()[before]}; {shown}");
+        });
+
+    [Fact]
+    public Task The_slider_at_the_whole_stack_names_the_all_in_in_the_amount_field_and_sends_it() =>
+        WithSeatedUser(["--raise-slider", "stepped"], table =>
+        {
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+            var whole = (decimal)actions.raiseSlider!.MaxValue;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            actions.raiseSlider.Value = actions.raiseSlider.MaxValue;
+            table.Loop.Step();
+            Assert.Equal("All-In", actions.raiseValue!.Value);
+
+            table.Click(actions.raiseBtnWithSlider!.SceneObject);
+            table.Pump(() => table.Sent().Count > before, () => "the all-in at the server");
+            Assert.Equal(((int)ActionId.Raise, whole), table.Sent()[before]);
+        });
+
     [Fact]
     public Task A_click_on_another_players_avatar_opens_the_throwables_aimed_at_that_player() =>
         WithSeatedUser([], table =>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine.Widgets;
 using TableClient.Core.Platform;
 using TableEvents.Enums;
 
@@ -242,17 +243,24 @@ public partial class PlayerButtonsController
             return;
         }
         _lastRaiseLabel = label;
-        if (raiseValue != null)
+        // An amount typed up to the whole stack stays in the field as typed, with the caret, so that Return sends it;
+        // the raise button names the all-in.
+        if (raiseValue != null && !(allIn && raiseValue.IsFocused))
         {
-            raiseValue.SetTextWithoutNotify(FieldPart(label));
-            if (allIn)
-            {
-                raiseValue.SetTextWithoutNotify(AllInLocalisedText);
-                raiseValue.DeactivateInputField();
-            }
+            if (allIn) ShowAllInInField(raiseValue);
+            else raiseValue.SetTextWithoutNotify(FieldPart(label));
         }
         if (raiseButtonValue != null) raiseButtonValue.Value = label;
         UpdateSuffixPosition(inBB);
+    }
+
+    /// <summary>The all-in word in the amount field, which otherwise takes only a number's characters.</summary>
+    private static void ShowAllInInField(InputField field)
+    {
+        var type = field.ContentType;
+        field.ContentType = ContentType.Standard;
+        field.SetTextWithoutNotify(AllInLocalisedText);
+        field.ContentType = type;
     }
 
     private static string FieldPart(string label)

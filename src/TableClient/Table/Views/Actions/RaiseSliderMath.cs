@@ -59,6 +59,9 @@ public static class RaiseSliderMath
     public static Result Evaluate(float t, float min, float max, float bb, RaiseSliderConfig? config, float forcedStepBB = 0f)
     {
         t = Math.Clamp(t, 0f, 1f);
+        // The slider's end is the maximum itself (the whole stack): the spread's single-precision arithmetic can land a
+        // hair under it, and the grid's last step below it.
+        var atTheEnd = t >= 1f;
         min = MathF.Max(min, 0.0001f);
         max = MathF.Max(max, min);
         if (config != null) t = config.EvaluateCurve(t);
@@ -70,7 +73,7 @@ public static class RaiseSliderMath
         var step = forcedStepBB > 0 ? forcedStepBB : GetStep(above);
         var candidate = minBB + step * RoundHalfEven(above / step);
         candidate = Math.Clamp(candidate, minBB, maxBB);
-        if (rawBB >= maxBB) candidate = maxBB;
+        if (atTheEnd || rawBB >= maxBB) candidate = maxBB;
         return new Result(rawBB, candidate, step, bb);
     }
 

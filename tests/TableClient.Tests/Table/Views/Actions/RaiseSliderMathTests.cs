@@ -51,6 +51,14 @@ public sealed class RaiseSliderMathTests
     public void Ties_round_to_even(float value, float expected) =>
         Assert.Equal(expected, RaiseSliderMath.RoundHalfEven(value));
 
+    [Theory]
+    [InlineData(2f, 7f, 62f)]
+    [InlineData(2f, 7f, 15.5f)]
+    [InlineData(2f, 11f, 26f)]
+    [InlineData(2f, 11f, 197f)]
+    public void The_slider_s_end_is_the_maximum_whatever_the_grid_below_it(float bb, float min, float max) =>
+        Assert.Equal(max, RaiseSliderMath.Evaluate(1, min, max, bb, Config).finalValue);
+
     [Fact]
     public void A_maximum_off_the_grid_is_reached_at_the_end() =>
         Assert.Equal(99.95f, RaiseSliderMath.Evaluate(1, 2, 99.95f, 1, Config).finalValue);
