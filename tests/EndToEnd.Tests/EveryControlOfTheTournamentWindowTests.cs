@@ -1,0 +1,76 @@
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Every control of the tournament's own screens pressed in the real window at the stand-in tournament while its
+/// hands are dealt: the tournament lobby with its tabs, and the final table's deal dialog with the table's deal button
+/// that brings it back. Each press answers (the screen or the server traffic changes), or the control is shown
+/// disabled, and Escape closes what it opened. The walks read the documents' clickable elements and texts as
+/// controls and texts, and leave out what the play changes by itself (the seats, the board, the pots, the action
+/// panel, the tab's timer and the felt's tournament line).
+/// </summary>
+[RunsLong(240)]
+public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+
+    /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
+    private static readonly string[] Play =
+    [
+        "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
+        "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
+    ];
+
+    private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
+
+    private static async Task<WindowSession> StartAsync(params string[] more)
+    {
+        var session = await WindowSession.StartAsync(["--tournament", "--seed", "5", "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0",
+            "--debug-logs", .. more]);
+        await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3
+                                              && s.ControlAt("TopBarButtons/StatsButton") != null, "the tournament table with its players", Long);
+        return session;
+    }
+
+    [WindowFact]
+    public async Task Every_control_of_the_tournament_lobby_answers_its_press()
+    {
+        await using var session = await StartAsync("--tournament-entrants", "6");
+        // The lobby opens from the top bar's statistics at a tournament table.
+        await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
+        {
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
+                "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
+        });
+    }
+
+    [WindowFact]
+    public async Task Every_control_of_the_final_tables_deal_answers_its_press()
+    {
+        // Four entrants at one table and a deal offered at four: the deal comes after the first hand.
+        await using var session = await StartAsync("--tournament-entrants", "4", "--tournament-deal", "4");
+        await EveryControlWalks.WalkAsync(session, output, "the deal dialog", Walked, () => OpenDealAsync(session));
+    }
+
+    /// <summary>
+    /// The deal dialog: brought back by the table's deal button once closed, else awaited (the user's turns checked or folded
+    /// meanwhile, so that the first hand ends soon).
+    /// </summary>
+    private static async Task OpenDealAsync(WindowSession session)
+    {
+        var until = DateTime.UtcNow + Long;
+        while (DateTime.UtcNow < until)
+        {
+            var now = session.Screen();
+            if (now?.DocumentControls.Any(c => c.Path.EndsWith("/btn-close", StringComparison.Ordinal) && c.PressAt != null) == true) return;
+            if (now?.DocumentControls.FirstOrDefault(c => c.Path.EndsWith("/btn-deal", StringComparison.Ordinal) && c.PressAt != null) is { } button)
+                await session.PressAsync(button);
+            else if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
+                await session.PressAsync(act);
+            await Task.Delay(300);
+        }
+        Assert.Fail("no deal dialog came; the screen showed:\n" + session.Screen()?.Describe());
+    }
+}
