@@ -20,6 +20,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [
         "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
         "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
+        // The lobby's count-down to the next blinds.
+        "/BlindsUpTimer",
     ];
 
     private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
@@ -49,28 +51,59 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [WindowFact]
     public async Task Every_control_of_the_final_tables_deal_answers_its_press()
     {
-        // Four entrants at one table and a deal offered at four: the deal comes after the first hand.
-        await using var session = await StartAsync("--tournament-entrants", "4", "--tournament-deal", "4");
-        await EveryControlWalks.WalkAsync(session, output, "the deal dialog", Walked, () => OpenDealAsync(session));
+        // Four entrants at one table and a deal offered at four, taken by every bot: after the first hand the deal
+        // waits a minute for the user's answer.
+        await using var session = await StartAsync("--tournament-entrants", "4", "--tournament-deal", "4", "--tournament-deal-taken");
+        await AwaitDealAsync(session);
+        // The deal's explanation, from its question mark, is a screen over the running deal.
+        await EveryControlWalks.WalkAsync(session, output, "the deal's explanation", Walked, async () =>
+        {
+            await session.PressAsync(await DealControlAsync(session, "/icon-question"));
+            await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("GenericModal", StringComparison.Ordinal) && c.PressAt != null),
+                "the deal's explanation", TimeSpan.FromSeconds(20));
+        });
+
+        // The running deal itself stays open until it ends or the user rejects it (a press beside it or the back key
+        // does not put it away, where nothing would bring it back): its backdrop and box keep taps, and its reject
+        // answers it, which the server hears and which closes it.
+        var own = Walked(session.Screen()!).DocumentControls.Where(c => c.Path.Contains("TournamentDealComponent/", StringComparison.Ordinal) && c.PressAt != null).ToList();
+        Assert.Contains(own, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        var kept = own.Where(c => !c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && !c.Path.EndsWith("/icon-question", StringComparison.Ordinal)).ToList();
+        foreach (var blocker in kept) await session.PressAsync(blocker);
+        await session.KeyAsync("Escape");
+        await Task.Delay(1500);
+        Assert.Contains(Walked(session.Screen()!).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        var heard = session.Output.Length;
+        await session.PressAsync(await DealControlAsync(session, "/btn-reject"));
+        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed",
+            TimeSpan.FromSeconds(30));
+        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection",
+            TimeSpan.FromSeconds(30));
+        output.WriteLine($"the running deal: pressed {kept.Count + 2} ({string.Join(", ", own.Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..]))}; the backdrop and the box keep taps, "
+                         + "the question mark opens the explanation walked above, the reject closes the deal)");
     }
 
+    private static async Task<ScreenProbe.Control> DealControlAsync(WindowSession session, string name) =>
+        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name,
+            TimeSpan.FromSeconds(20))).DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
+
     /// <summary>
-    /// The deal dialog: brought back by the table's deal button once closed, else awaited (the user's turns checked or folded
-    /// meanwhile, so that the first hand ends soon).
+    /// Waits for the running deal (brought back by the table's deal button once put away), checking or folding the
+    /// user's turns meanwhile so that the first hand ends soon.
     /// </summary>
-    private static async Task OpenDealAsync(WindowSession session)
+    private static async Task AwaitDealAsync(WindowSession session)
     {
         var until = DateTime.UtcNow + Long;
         while (DateTime.UtcNow < until)
         {
             var now = session.Screen();
-            if (now?.DocumentControls.Any(c => c.Path.EndsWith("/btn-close", StringComparison.Ordinal) && c.PressAt != null) == true) return;
+            if (now?.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null) == true) return;
             if (now?.DocumentControls.FirstOrDefault(c => c.Path.EndsWith("/btn-deal", StringComparison.Ordinal) && c.PressAt != null) is { } button)
                 await session.PressAsync(button);
             else if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
                 await session.PressAsync(act);
             await Task.Delay(300);
         }
-        Assert.Fail("no deal dialog came; the screen showed:\n" + session.Screen()?.Describe());
+        Assert.Fail("no deal came; the screen showed:\n" + session.Screen()?.Describe());
     }
 }
