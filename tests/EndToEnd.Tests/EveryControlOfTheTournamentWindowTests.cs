@@ -20,8 +20,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [
         "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
         "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
-        // The lobby's count-down to the next blinds.
-        "/BlindsUpTimer",
+        // The lobby's count-down to the next blinds, the break's time left, the tournament's pop-ups (blinds up).
+        "/BlindsUpTimer", "/BreakTime/", "BreakTimerPopupCanvas/", "TournamentBreakLeaderboard/", "/TournamentGenericPopup/",
     ];
 
     private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
@@ -83,27 +83,47 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
                          + "the question mark opens the explanation walked above, the reject closes the deal)");
     }
 
+    [WindowFact]
+    public async Task Every_control_of_the_rank_card_answers_its_press()
+    {
+        // Levels of five seconds: the user, checking or folding, is blinded out within a minute or two, in the money
+        // (two paid of six), and the rank card comes.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-level", "5");
+        // The rank card comes by itself: it is left out of the bare table until its walk opens it.
+        var shown = false;
+        ScreenProbe View(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal))
+                                                                     && (shown || !path.Contains("/rank-card-", StringComparison.Ordinal)));
+        await AwaitAsync(session, s => s.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)), "the rank card");
+        // It comes once, and what closes it leaves nothing to bring it back: its dimmer, which closes it as its close
+        // button does, is left for last, so that its buttons are pressed first.
+        await EveryControlWalks.WalkAsync(session, output, "the rank card", View, async () =>
+        {
+            shown = true;
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+        }, "/backdrop");
+    }
+
     private static async Task<ScreenProbe.Control> DealControlAsync(WindowSession session, string name) =>
         (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name,
             TimeSpan.FromSeconds(20))).DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
 
-    /// <summary>
-    /// Waits for the running deal (brought back by the table's deal button once put away), checking or folding the
-    /// user's turns meanwhile so that the first hand ends soon.
-    /// </summary>
-    private static async Task AwaitDealAsync(WindowSession session)
+    /// <summary>Waits for the running deal.</summary>
+    private static Task AwaitDealAsync(WindowSession session) =>
+        AwaitAsync(session, s => s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null), "the deal");
+
+    /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
+    private static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
     {
         var until = DateTime.UtcNow + Long;
         while (DateTime.UtcNow < until)
         {
             var now = session.Screen();
-            if (now?.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null) == true) return;
-            if (now?.DocumentControls.FirstOrDefault(c => c.Path.EndsWith("/btn-deal", StringComparison.Ordinal) && c.PressAt != null) is { } button)
-                await session.PressAsync(button);
-            else if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
+            if (now != null && shown(now)) return;
+            if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
                 await session.PressAsync(act);
             await Task.Delay(300);
         }
-        Assert.Fail("no deal came; the screen showed:\n" + session.Screen()?.Describe());
+        Assert.Fail($"no {what} came; the screen showed:\n" + session.Screen()?.Describe());
     }
 }

@@ -141,7 +141,7 @@ internal sealed partial class ScreenProbe
     };
 
     /// <summary>
-    /// The screen as one that walks its controls reads it: only what <paramref name="keep"/> keeps (by path), with the
+    /// The screen as one that walks its controls reads it: only what <paramref name="keep"/> keeps (by path, the dimmer too), with the
     /// documents' clickable elements among the controls and their texts among the texts (a person presses and reads
     /// them alike).
     /// </summary>
@@ -151,7 +151,7 @@ internal sealed partial class ScreenProbe
         var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
         return new ScreenProbe
         {
-            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover,
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
             Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
             Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
             DocumentTexts = documentTexts, DocumentControls = documentControls,
