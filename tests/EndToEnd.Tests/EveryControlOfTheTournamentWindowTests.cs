@@ -4,11 +4,11 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Every control of the tournament's own screens pressed in the real window at the stand-in tournament while its
-/// hands are dealt: the tournament lobby with its tabs, and the final table's deal dialog with the table's deal button
-/// that brings it back. Each press answers (the screen or the server traffic changes), or the control is shown
-/// disabled, and Escape closes what it opened. The walks read the documents' clickable elements and texts as
-/// controls and texts, and leave out what the play changes by itself (the seats, the board, the pots, the action
-/// panel, the tab's timer and the felt's tournament line).
+/// hands are dealt: the tournament lobby with its tabs, the final table's deal with its explanation, and the rank card
+/// of a user out in the money. Each press answers (the screen or the server traffic changes), or the control is shown
+/// disabled, and Escape closes what it opened. The walks read the documents' clickable elements and texts as controls
+/// and texts, and leave out what the play changes by itself (the seats, the board, the pots, the action panel, the
+/// tab's timer, the felt's tournament line, count-downs, and the pop-ups and the break that come by themselves).
 /// </summary>
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
