@@ -24,6 +24,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { RebuyLevels = Ranged("tournament-rebuy", v, 0, 50) }),
         new("tournament-deal", "N", "a final table of N players or fewer is offered a deal (0: none; default 4)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { DealAtPlayers = Ranged("tournament-deal", v, 0, 6) }),
+        new("tournament-deal-taken", null, "every bot of the stand-in tournament takes the deal, which then waits a minute for the user's answer (implies --tournament)",
+            (o, _) => o.Tournament = o.TournamentOrDefault with { DealTakenByAll = true, DealSeconds = 60 }),
         .. TournamentHappeningSpecs(),
         .. TournamentMultiDaySpecs(),
         .. TournamentLobbySpecs(),

@@ -8,7 +8,8 @@ namespace Desktop;
 /// <summary>
 /// The texts of the documents drawn this frame (the tournament views, the lobby and its tabs): each shown label of a
 /// drawn document, with the path of its node and its elements' names and its rectangle in window pixels. A label
-/// under a hidden element, or outside the boxes that clip it, is not shown and is left out.
+/// under a hidden element, or outside the boxes that clip it, is not shown and is left out. Beside them, each shown
+/// element that takes clicks (a document's buttons, tabs, rows and dimmers), with the point where a press reaches it.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -17,7 +18,90 @@ internal sealed partial class UiProbe
         json.Append(",\"documentTexts\":[");
         var first = true;
         foreach (var root in scene.Roots) DocumentNodes(root, "", height, ref first);
+        json.Append("],\"documentControls\":[");
+        first = true;
+        foreach (var root in scene.Roots) DocumentControlNodes(root, "", height, ref first);
         json.Append(']');
+    }
+
+    private void DocumentControlNodes(SceneObject node, string parentPath, int height, ref bool first)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
+        if (node.GetComponent<UIDocument>() is { Enabled: true } document && drawn.TryGetValue(node, out var place) && place.Alpha > 0)
+        {
+            var frame = Window(node, height);
+            var clip = place.Clip is { } c ? frame.Intersect(c) : frame;
+            if (!clip.IsEmpty) Clickables(document, document.RootVisualElement, nodePath, clip, height, ref first);
+        }
+
+        foreach (var child in node.Children) DocumentControlNodes(child, nodePath, height, ref first);
+    }
+
+    private void Clickables(UIDocument document, DocumentElement element, string path, RectF clip, int height, ref bool first)
+    {
+        var style = element.ResolvedStyle;
+        if (style.Display == DisplayStyle.None || style.Opacity <= 0) return;
+        var box = ToWindow(document, height, element.Layout);
+        if (element.PickingEnabled && style.Visibility == Visibility.Visible && !box.Intersect(clip).IsEmpty)
+        {
+            Separate(ref first);
+            json.Append("{\"path\":");
+            Quote(path);
+            json.Append(",\"kind\":\"DocumentElement\",\"label\":");
+            Quote(FirstLabel(element)?.Text ?? "");
+            json.Append(",\"x\":").Append(Number(box.X)).Append(",\"y\":").Append(Number(box.Y))
+                .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height));
+            if (DocumentPressPoint(document, element, box.Intersect(clip), height) is { } at)
+                json.Append(",\"px\":").Append(Number(at.X)).Append(",\"py\":").Append(Number(at.Y));
+            // A panel that holds clickable elements of its own and takes the clicks between them (so that they do not
+            // reach what lies behind it) is told as a button nobody listens to.
+            if (HoldsClickables(element)) json.Append(",\"listeners\":0");
+            json.Append('}');
+        }
+
+        var inner = element.ClipsContent ? clip.Intersect(box) : clip;
+        if (inner.IsEmpty) return;
+        foreach (var child in element.Children)
+            Clickables(document, child, path + "/" + (child.Name ?? child.TypeName), inner, height, ref first);
+    }
+
+    private static DocumentLabel? FirstLabel(DocumentElement element)
+    {
+        if (element is DocumentLabel { Text.Length: > 0 } label) return label;
+        foreach (var child in element.Children)
+            if (child.ResolvedStyle.Display != DisplayStyle.None && FirstLabel(child) is { } found) return found;
+        return null;
+    }
+
+    private static bool HoldsClickables(DocumentElement element)
+    {
+        foreach (var child in element.Children)
+            if (child.ResolvedStyle.Display != DisplayStyle.None && (child.PickingEnabled || HoldsClickables(child))) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A window point inside <paramref name="box"/> at which a press reaches <paramref name="element"/>: the event
+    /// system hands it to the document, and the document's nearest clickable element under it is this one.
+    /// </summary>
+    private (float X, float Y)? DocumentPressPoint(UIDocument document, DocumentElement element, RectF box, int height)
+    {
+        if (lastScene?.EventSystem is not { } events || box.Width < 1 || box.Height < 1) return null;
+        foreach (var (fx, fy) in PressFractions)
+        {
+            var x = box.X + box.Width * fx;
+            var y = box.Y + box.Height * fy;
+            var point = new Vector2(x, height - y);
+            events.Raycast(point, hits);
+            if (hits.Count == 0 || hits[0].SceneObject is not { } over) continue;
+            var taker = Engine.Input.ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(over);
+            if (!ReferenceEquals(taker, document.SceneObject) || !document.Transform.ScreenToLocal(point, out var local)) continue;
+            var picked = document.Panel.Pick(document.LocalToPanel(local));
+            while (picked != null && !picked.PickingEnabled) picked = picked.Parent;
+            if (ReferenceEquals(picked, element)) return (x, y);
+        }
+        return null;
     }
 
     private void DocumentNodes(SceneObject node, string parentPath, int height, ref bool first)

@@ -15,11 +15,13 @@ internal sealed partial class UiProbe
 {
     private readonly List<RaycastResult> hits = [];
 
-    // The middle first, then the middles of the nine cells of a three-by-three grid.
+    // The middle first, then the middles of the nine cells of a three-by-three grid, then near the middles of the
+    // edges (the margin a dimmer shows around the card drawn over it).
     private static readonly (float X, float Y)[] PressFractions =
     [
         (0.5f, 0.5f), (1 / 6f, 0.5f), (5 / 6f, 0.5f), (0.5f, 1 / 6f), (0.5f, 5 / 6f),
         (1 / 6f, 1 / 6f), (5 / 6f, 1 / 6f), (1 / 6f, 5 / 6f), (5 / 6f, 5 / 6f),
+        (0.5f, 0.03f), (0.5f, 0.97f), (0.03f, 0.5f), (0.97f, 0.5f),
     ];
 
     private void PressFacts(SceneObject node, Selectable selectable, int width, int height)

@@ -66,15 +66,20 @@ internal static class EveryControlWalks
     public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, Func<Task> open, params string[] alsoLeft) =>
         WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, open, depth: 3, leave), alsoLeft);
 
+    /// <summary>Walks one screen opened by <paramref name="open"/>, reading only what <paramref name="view"/> keeps of each screen (see <see cref="ScreenWalk.View"/>).</summary>
+    public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, Func<ScreenProbe, ScreenProbe> view, Func<Task> open,
+        params string[] alsoLeft) =>
+        WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, open, depth: 3, leave), alsoLeft, view);
+
     private static async Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen,
-        Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft)
+        Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft, Func<ScreenProbe, ScreenProbe>? view = null)
     {
         // The bare table once nothing on it has changed for a while (late arrivals, an icon, a badge, belong to it).
-        var table = await ScreenWalk.SettledAsync(session, TimeSpan.FromSeconds(1.5));
+        var table = await ScreenWalk.SettledAsync(session, TimeSpan.FromSeconds(1.5), view);
         var check = Languages.TryGetValue(session, out var language)
             ? new ScreenLanguageCheck((Language)language, table.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text).Concat(DataWords))
             : null;
-        var walk = new ScreenWalk(session, table) { Language = check };
+        var walk = new ScreenWalk(session, table) { Language = check, View = view };
         try
         {
             await run(walk, c => Leaving.Concat(alsoLeft).Any(l => c.Path.Contains(l, StringComparison.Ordinal)));

@@ -74,6 +74,9 @@ internal sealed partial class ScreenProbe
     /// <summary>The texts of the documents drawn (the tournament views and the lobby), each inside its clipping boxes.</summary>
     public IReadOnlyList<Label> DocumentTexts { get; private init; } = [];
 
+    /// <summary>The shown elements of the documents that take clicks (their buttons, tabs, rows and dimmers).</summary>
+    public IReadOnlyList<Control> DocumentControls { get; private init; } = [];
+
     /// <summary>Every visible image, in draw order.</summary>
     public IReadOnlyList<Picture> Images { get; private init; } = [];
 
@@ -84,19 +87,11 @@ internal sealed partial class ScreenProbe
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        var all = root.GetProperty("controls").EnumerateArray().Select(c => (Control: new Control(
-            c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
-            c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
-            c.GetProperty("h").GetSingle())
-        {
-            PressAt = c.TryGetProperty("px", out var px) && c.TryGetProperty("py", out var py) ? (px.GetSingle(), py.GetSingle()) : null,
-            State = c.TryGetProperty("state", out var state) ? state.GetString() ?? "" : "",
-            Listeners = c.TryGetProperty("listeners", out var listeners) ? listeners.GetInt32() : null,
-            TakenBy = c.TryGetProperty("takenBy", out var taker) ? taker.GetString() : null,
-        }, Pressable: !c.TryGetProperty("interactable", out var i) || i.GetBoolean())).ToList();
+        var all = root.GetProperty("controls").EnumerateArray().Select(c => (Control: ControlOf(c), Pressable: !c.TryGetProperty("interactable", out var i) || i.GetBoolean())).ToList();
         return new ScreenProbe
         {
             AllControls = all.Select(c => c.Control).ToList(),
+            DocumentControls = root.TryGetProperty("documentControls", out var documentControls) ? documentControls.EnumerateArray().Select(ControlOf).ToList() : [],
             Frame = root.GetProperty("frame").GetInt32(),
             Width = root.TryGetProperty("width", out var width) ? width.GetInt32() : 0,
             Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
@@ -131,6 +126,35 @@ internal sealed partial class ScreenProbe
             Cover = root.TryGetProperty("cover", out var cover) && cover.ValueKind == JsonValueKind.Object
                 ? new Dimmer(cover.GetProperty("path").GetString()!, cover.GetProperty("order").GetInt32())
                 : null,
+        };
+    }
+
+    private static Control ControlOf(JsonElement c) => new(
+        c.GetProperty("path").GetString()!, c.GetProperty("kind").GetString()!, c.GetProperty("label").GetString()!,
+        c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(),
+        c.GetProperty("h").GetSingle())
+    {
+        PressAt = c.TryGetProperty("px", out var px) && c.TryGetProperty("py", out var py) ? (px.GetSingle(), py.GetSingle()) : null,
+        State = c.TryGetProperty("state", out var state) ? state.GetString() ?? "" : "",
+        Listeners = c.TryGetProperty("listeners", out var listeners) ? listeners.GetInt32() : null,
+        TakenBy = c.TryGetProperty("takenBy", out var taker) ? taker.GetString() : null,
+    };
+
+    /// <summary>
+    /// The screen as one that walks its controls reads it: only what <paramref name="keep"/> keeps (by path, the dimmer too), with the
+    /// documents' clickable elements among the controls and their texts among the texts (a person presses and reads
+    /// them alike).
+    /// </summary>
+    public ScreenProbe Walked(Func<string, bool> keep)
+    {
+        var documentControls = DocumentControls.Where(c => keep(c.Path)).ToList();
+        var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
+        return new ScreenProbe
+        {
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
+            Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
+            Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
+            DocumentTexts = documentTexts, DocumentControls = documentControls,
         };
     }
 

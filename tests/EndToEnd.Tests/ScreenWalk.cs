@@ -33,6 +33,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private readonly List<string> strays = [];
     private readonly HashSet<string> straysSeen = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// What the walk reads of each screen the probe describes (all of it unless given): at a table where hands are
+    /// dealt, say, the parts the play changes by itself are left out, and the documents' clickable elements taken in.
+    /// </summary>
+    public Func<ScreenProbe, ScreenProbe>? View { get; init; }
+
+    private ScreenProbe? Read() => session.Screen() is { } screen ? View?.Invoke(screen) ?? screen : null;
+
     /// <summary>The language every screen the walk brings up is read in (none: the texts are not read).</summary>
     public ScreenLanguageCheck? Language { get; init; }
 
@@ -67,7 +75,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             foreach (var opener in openers)
             {
                 var control = await session.SettledAsync(opener);
-                Assert.True(control != null, $"{screen}: no {opener} to press; the screen showed:\n{session.Screen()?.Describe()}");
+                Assert.True(control != null, $"{screen}: no {opener} to press; the screen showed:\n{Read()?.Describe()}");
                 await session.PressAsync(control);
                 await SettledScreenAsync();
             }
@@ -110,7 +118,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                 continue;
             }
             if (leave?.Invoke(control) == true) continue;
-            var before = session.Screen()!;
+            var before = Read()!;
             control = Find(before, item.Key) ?? control;
             if (!before.Controls.Contains(control))
             {
@@ -184,18 +192,18 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private async Task<ScreenProbe.Control?> ReachAsync(string screen, Item item)
     {
         // On show and either within reach or shown disabled: pressed (or noted) as it is.
-        if (session.Screen() is { } now && Find(now, item.Key) is { } there && (there.PressAt != null || !now.Controls.Contains(there))) return there;
+        if (Read() is { } now && Find(now, item.Key) is { } there && (there.PressAt != null || !now.Controls.Contains(there))) return there;
         await BackToTableAsync(screen, $"before {item.Key}");
         await open();
         await SettledScreenAsync();
         foreach (var step in item.Route)
         {
-            if (session.Screen() is not { } shown || Find(shown, step) is not { PressAt: not null } control) return null;
+            if (Read() is not { } shown || Find(shown, step) is not { PressAt: not null } control) return null;
             await session.PressAsync(control);
             await AnsweredAsync(shown, session.Output.Length);
             await SettledScreenAsync();
         }
-        return session.Screen() is { } last ? Find(last, item.Key) : null;
+        return Read() is { } last ? Find(last, item.Key) : null;
     }
 
     /// <summary>Escape until the bare table is back (the controls it offers are the table's own).</summary>
@@ -255,7 +263,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
-            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
+            if (Read() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
                                                 || (editing && !now.AllControls.Any(Editing))
                                                 || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
                 return true;
@@ -275,7 +283,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var was = Signature(before);
         while (DateTime.UtcNow < until)
         {
-            if (session.Screen() is { } now && Signature(now) != was) return true;
+            if (Read() is { } now && Signature(now) != was) return true;
             if (heard < session.Output.Length && session.Output[heard..].Contains("[host] <- ", StringComparison.Ordinal)) return true;
             await Task.Delay(100);
         }
@@ -309,7 +317,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                                                         && ((k.Control.Path.StartsWith(parent + "/", StringComparison.Ordinal) && k.Control.Path.IndexOf('/', parent.Length + 1) < 0)
                                                             || (k.Control.Path != control.Path && System.Text.RegularExpressions.Regex.Replace(k.Control.Path, @"\d+", "#") == shape))).Control;
         if (sibling == null) return false;
-        var now = session.Screen()!;
+        var now = Read()!;
         await session.PressAsync(Find(now, Keyed(before).First(k => k.Control == sibling).Key) ?? sibling);
         await AnsweredAsync(now, session.Output.Length);
         var moved = await SettledScreenAsync();
@@ -323,26 +331,27 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
         while (DateTime.UtcNow < until)
         {
-            if (session.Screen() is { } now && Find(now, key) is { } field && field.State.StartsWith("focused:", StringComparison.Ordinal)) return true;
+            if (Read() is { } now && Find(now, key) is { } field && field.State.StartsWith("focused:", StringComparison.Ordinal)) return true;
             await Task.Delay(100);
         }
         return false;
     }
 
     /// <summary>The screen once what it offers and says has stood still for half a second (a drawer slides, a list fills).</summary>
-    private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session);
+    private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session, view: View);
 
     /// <summary>The session's screen once what it offers and says has stood still for <paramref name="still"/> (half a second unless given).</summary>
-    public static async Task<ScreenProbe> SettledAsync(WindowSession session, TimeSpan? still = null)
+    public static async Task<ScreenProbe> SettledAsync(WindowSession session, TimeSpan? still = null, Func<ScreenProbe, ScreenProbe>? view = null)
     {
         var quiet = still ?? TimeSpan.FromMilliseconds(500);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(6);
         var last = await session.WaitForScreenAsync(_ => true, "a screen");
+        if (view != null) last = view(last);
         var since = DateTime.UtcNow;
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
-            var now = session.Screen() ?? last;
+            var now = session.Screen() is { } screen ? view?.Invoke(screen) ?? screen : last;
             if (Signature(now) != Signature(last)) (last, since) = (now, DateTime.UtcNow);
             else if (DateTime.UtcNow - since >= quiet) return now;
         }

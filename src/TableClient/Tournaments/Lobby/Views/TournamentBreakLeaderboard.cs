@@ -126,6 +126,9 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         _tableId = viewData.TableId ?? "";
         ApplyQualifierVisibility(viewData.IsMultiDay);
         SetDisplay(_root, true);
+        // The back key closes the summary as a press beside its panel does.
+        (_backKeys ??= NewBackKeys()).Shown();
+        _backKeys.InFront();
         StopTimer();
         SetDisplay(_timerSection, viewData.timeLeftInSeconds != -1);
         if (viewData.timeLeftInSeconds > 0)
@@ -160,8 +163,18 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     public virtual void SetTimerSectionVisible(bool visible) => SetDisplay(_timerSection, visible);
 
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnClickClose);
+        keys.WithItsNode = false;
+        return keys;
+    }
+
     public virtual void OnClickClose()
     {
+        _backKeys?.Hidden();
         SetDisplay(_root, false);
         StopTimer();
     }

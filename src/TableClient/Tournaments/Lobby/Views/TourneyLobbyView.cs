@@ -640,6 +640,8 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
     public virtual void ShowPopup()
     {
         if (Root == null) return;
+        // The back key closes the lobby as a press beside its panel does.
+        (_backKeys ??= NewBackKeys()).Shown();
         _isHiding = _isTournamentFinished = _isDragScrolling = _isPointerPressed = _isScrolling = false;
         _lastScrollActivityTime = float.NegativeInfinity;
         ForceResetSearchShift();
@@ -664,6 +666,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
 
     public virtual void HidePopup(bool animate)
     {
+        _backKeys?.Hidden();
         if (Root == null) return;
         CancelSlide();
         _isHiding = true;
@@ -679,6 +682,15 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         }
         SetShown(_tourneyLobbyRoot, false);
         StopSlide(panel);
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, HidePopup);
+        keys.WithItsNode = false;
+        return keys;
     }
 
     private void CancelSlide()

@@ -142,7 +142,11 @@ public class TournamentRankComponent : Component, ITournamentRank
         SetText(ticketNameText, data.TicketName);
         SetText(ticketDateText, data.TicketDate);
 
+        transparentBgButton?.SceneObject.SetActive(true);
         popup?.SetActive(true);
+        // The back key closes the card as its close button does.
+        (_backKeys ??= NewBackKeys()).Shown();
+        _backKeys.InFront();
         winningAnimation?.Play(bounty);
         SoundComponent.Instance?.PlayAudioClip(SoundType.UserRewardAchievementSound, "", false, 0.5f);
         if (bounty && prizeBountyContainer != null) LayoutRebuilder.ForceRebuildLayoutImmediate(prizeBountyContainer);
@@ -150,8 +154,20 @@ public class TournamentRankComponent : Component, ITournamentRank
 
     public virtual void HidePopup()
     {
+        _backKeys?.Hidden();
         popup?.SetActive(false);
+        // The dimmer goes with the card: left behind, it kept every tap from the table.
+        transparentBgButton?.SceneObject.SetActive(false);
         if (destroyCardOnHide) Destroy(SceneObject);
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, HidePopup);
+        keys.WithItsNode = false;
+        return keys;
     }
 
     public virtual void CaptureAndSaveScreenshot() { }

@@ -139,6 +139,15 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
         SetShown(rejectButton, data.ShowRejectButton);
         _isAgreed = data.IsMyPlayerAgreed;
         DrawAgreeButton();
+        // A running deal stays open until it ends or the user rejects it; the details shown between deals close by
+        // the back key as by their close button.
+        _isDealRunning = data.IsDealRunning;
+        if (_isDealRunning || dealPopupScreen?.Style.Display == DisplayStyle.None) _backKeys?.Hidden();
+        else
+        {
+            (_backKeys ??= NewBackKeys()).Shown();
+            _backKeys.InFront();
+        }
         if (bottomMessageText != null)
             LocalizeLabel(bottomMessageText, data.MessageType == DealMessageType.DealIdle ? AppStringKey.DealMaking_BottomText : AppStringKey.TournamentConstant_DealRejectMessage);
         if (!data.IsDealRunning) return;
@@ -187,6 +196,7 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
             if (_timerFill != null) _timerFill.Progress = remaining / timeInSeconds;
         }
         _countDown = null;
+        _isDealRunning = false;
         TogglePopUp(false);
     }
 
@@ -200,11 +210,23 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
             TournamentLayers.BringToFront(SceneObject);
             return;
         }
+        _backKeys?.Hidden();
+        _isDealRunning = false;
         SetShown(dealPopupScreen, false);
         _openDealPopUp = false;
         SetShown(dealButtonScreen, _isDealButtonActive);
         ResetDealPlayersData();
         if (!_isDealButtonActive) SetShown(Root, false);
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+    private bool _isDealRunning;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCloseButtonClicked);
+        keys.WithItsNode = false;
+        return keys;
     }
 
     public virtual void ToggleDealButton(bool isActive)
@@ -259,7 +281,8 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
 
     private void OnPopupBackdropClicked(DocumentElement element)
     {
-        if (ReferenceEquals(element, dealPopupScreen)) OnCloseButtonClicked();
+        // A running deal is not put away by a press beside it: hidden, it could not be brought back to be rejected.
+        if (ReferenceEquals(element, dealPopupScreen) && !_isDealRunning) OnCloseButtonClicked();
     }
 
     private void OnTooltipButtonClicked(DocumentElement element)

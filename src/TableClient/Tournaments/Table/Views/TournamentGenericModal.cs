@@ -112,6 +112,29 @@ public class TournamentGenericModal : UIDocumentView, ITournamentGenericModal
 
     public virtual void HideModal() => Hide();
 
+    public override void Show()
+    {
+        base.Show();
+        // The back key closes the modal as its close button does.
+        (_backKeys ??= NewBackKeys()).Shown();
+        _backKeys.InFront();
+    }
+
+    public override void Hide()
+    {
+        _backKeys?.Hidden();
+        base.Hide();
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCloseClick);
+        keys.WithItsNode = false;
+        return keys;
+    }
+
     private void OnCloseClick()
     {
         Hide();

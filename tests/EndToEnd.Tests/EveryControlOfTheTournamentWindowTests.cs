@@ -1,0 +1,129 @@
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Every control of the tournament's own screens pressed in the real window at the stand-in tournament while its
+/// hands are dealt: the tournament lobby with its tabs, the final table's deal with its explanation, and the rank card
+/// of a user out in the money. Each press answers (the screen or the server traffic changes), or the control is shown
+/// disabled, and Escape closes what it opened. The walks read the documents' clickable elements and texts as controls
+/// and texts, and leave out what the play changes by itself (the seats, the board, the pots, the action panel, the
+/// tab's timer, the felt's tournament line, count-downs, and the pop-ups and the break that come by themselves).
+/// </summary>
+[RunsLong(240)]
+public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+
+    /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
+    private static readonly string[] Play =
+    [
+        "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
+        "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
+        // The lobby's count-down to the next blinds, the break's time left, the tournament's pop-ups (blinds up).
+        "/BlindsUpTimer", "/BreakTime/", "BreakTimerPopupCanvas/", "TournamentBreakLeaderboard/", "/TournamentGenericPopup/",
+    ];
+
+    private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
+
+    private static async Task<WindowSession> StartAsync(params string[] more)
+    {
+        var session = await WindowSession.StartAsync(["--tournament", "--seed", "5", "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0",
+            "--debug-logs", .. more]);
+        await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3
+                                              && s.ControlAt("TopBarButtons/StatsButton") != null, "the tournament table with its players", Long);
+        return session;
+    }
+
+    [WindowFact]
+    public async Task Every_control_of_the_tournament_lobby_answers_its_press()
+    {
+        await using var session = await StartAsync("--tournament-entrants", "6");
+        // The lobby opens from the top bar's statistics at a tournament table.
+        await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
+        {
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
+                "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
+        });
+    }
+
+    [WindowFact]
+    public async Task Every_control_of_the_final_tables_deal_answers_its_press()
+    {
+        // Four entrants at one table and a deal offered at four, taken by every bot: after the first hand the deal
+        // waits a minute for the user's answer.
+        await using var session = await StartAsync("--tournament-entrants", "4", "--tournament-deal", "4", "--tournament-deal-taken");
+        await AwaitDealAsync(session);
+        // The deal's explanation, from its question mark, is a screen over the running deal.
+        await EveryControlWalks.WalkAsync(session, output, "the deal's explanation", Walked, async () =>
+        {
+            await session.PressAsync(await DealControlAsync(session, "/icon-question"));
+            await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("GenericModal", StringComparison.Ordinal) && c.PressAt != null),
+                "the deal's explanation", TimeSpan.FromSeconds(20));
+        });
+
+        // The running deal itself stays open until it ends or the user rejects it (a press beside it or the back key
+        // does not put it away, where nothing would bring it back): its backdrop and box keep taps, and its reject
+        // answers it, which the server hears and which closes it.
+        var own = Walked(session.Screen()!).DocumentControls.Where(c => c.Path.Contains("TournamentDealComponent/", StringComparison.Ordinal) && c.PressAt != null).ToList();
+        Assert.Contains(own, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        var kept = own.Where(c => !c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && !c.Path.EndsWith("/icon-question", StringComparison.Ordinal)).ToList();
+        foreach (var blocker in kept) await session.PressAsync(blocker);
+        await session.KeyAsync("Escape");
+        await Task.Delay(1500);
+        Assert.Contains(Walked(session.Screen()!).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        var heard = session.Output.Length;
+        await session.PressAsync(await DealControlAsync(session, "/btn-reject"));
+        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed",
+            TimeSpan.FromSeconds(30));
+        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection",
+            TimeSpan.FromSeconds(30));
+        output.WriteLine($"the running deal: pressed {kept.Count + 2} ({string.Join(", ", own.Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..]))}; the backdrop and the box keep taps, "
+                         + "the question mark opens the explanation walked above, the reject closes the deal)");
+    }
+
+    [WindowFact]
+    public async Task Every_control_of_the_rank_card_answers_its_press()
+    {
+        // Levels of five seconds: the user, checking or folding, is blinded out within a minute or two, in the money
+        // (two paid of six), and the rank card comes.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-level", "5");
+        // The rank card comes by itself: it is left out of the bare table until its walk opens it.
+        var shown = false;
+        ScreenProbe View(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal))
+                                                                     && (shown || !path.Contains("/rank-card-", StringComparison.Ordinal)));
+        await AwaitAsync(session, s => s.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)), "the rank card");
+        // It comes once, and what closes it leaves nothing to bring it back: its dimmer, which closes it as its close
+        // button does, is left for last, so that its buttons are pressed first.
+        await EveryControlWalks.WalkAsync(session, output, "the rank card", View, async () =>
+        {
+            shown = true;
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+        }, "/backdrop");
+    }
+
+    private static async Task<ScreenProbe.Control> DealControlAsync(WindowSession session, string name) =>
+        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name,
+            TimeSpan.FromSeconds(20))).DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
+
+    /// <summary>Waits for the running deal.</summary>
+    private static Task AwaitDealAsync(WindowSession session) =>
+        AwaitAsync(session, s => s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null), "the deal");
+
+    /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
+    private static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
+    {
+        var until = DateTime.UtcNow + Long;
+        while (DateTime.UtcNow < until)
+        {
+            var now = session.Screen();
+            if (now != null && shown(now)) return;
+            if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
+                await session.PressAsync(act);
+            await Task.Delay(300);
+        }
+        Assert.Fail($"no {what} came; the screen showed:\n" + session.Screen()?.Describe());
+    }
+}
