@@ -41,7 +41,6 @@ internal static class EveryControlWalks
     /// </summary>
     private static readonly (string Screen, string Control)[] EscapeKnownOpen =
     [
-        ("a player's panel", "notes-popup/note-field"),
         ("the buy-in dialog", "buttons/topUp"),
     ];
 
