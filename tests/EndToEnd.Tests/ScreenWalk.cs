@@ -239,7 +239,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     }
 
     /// <summary>
-    /// Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer went (what a live screen
+    /// Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer in front went (what a live screen
     /// redraws does not count), or a text field that held the keys let them go (the first Escape ends an edit, the next
     /// closes the panel, as in any desktop dialog).
     /// </summary>
@@ -255,7 +255,8 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
-            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
+            // The dimmer in front going, or giving way to the one under it (a notes editor over its panel), is a closed panel.
+            if (session.Screen() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover?.Path != before.Cover.Path)
                                                 || (editing && !now.AllControls.Any(Editing))
                                                 || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
                 return true;
