@@ -117,6 +117,11 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                 disabled.Add(name);
                 continue;
             }
+            if (control.PressAt == null && await ScrolledIntoReachAsync(item.Key, before, control) is { } reached)
+            {
+                control = reached;
+                before = session.Screen()!;
+            }
             if (control.PressAt == null)
             {
                 outOfReach.Add(name + (control.TakenBy is { } taker ? $" (a press on it reaches {taker})" : ""));
@@ -196,6 +201,26 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await SettledScreenAsync();
         }
         return session.Screen() is { } last ? Find(last, item.Key) : null;
+    }
+
+    /// <summary>
+    /// A control that its list clips (a strip wider than its panel) brought within reach as a person would: the wheel
+    /// turned over a reachable control of the same list, a couple of notches at a time. Null when none of its list is
+    /// within reach or the wheel does not bring it there.
+    /// </summary>
+    private async Task<ScreenProbe.Control?> ScrolledIntoReachAsync(Key key, ScreenProbe before, ScreenProbe.Control control)
+    {
+        var list = control.Path[..Math.Max(0, control.Path.LastIndexOf('/'))] + "/";
+        var now = before;
+        for (var turn = 0; turn < 10; turn++)
+        {
+            if (now.Controls.FirstOrDefault(c => c.PressAt != null && c.Path.StartsWith(list, StringComparison.Ordinal)) is not { PressAt: { } at }) return null;
+            await session.WheelAsync(at.X, at.Y, 2);
+            await AnsweredAsync(now, session.Output.Length, TimeSpan.FromSeconds(2));
+            now = await SettledScreenAsync();
+            if (Find(now, key) is { PressAt: not null } reached) return reached;
+        }
+        return null;
     }
 
     /// <summary>Escape until the bare table is back (the controls it offers are the table's own).</summary>
