@@ -51,12 +51,10 @@ public sealed class EscapeOverTextFieldsWindowTests
         await session.PressAsync((await session.SettledAsync("stats-footer/notes", TimeSpan.FromSeconds(30)))!);
         await session.WaitForScreenAsync(s => s.ControlAt("notes-popup/note-field") != null, "the notes editor");
 
-        // The field holds the keys when the editor opens: the first press ends the edit (none else closes anything then).
-        if (Editing(session.Screen()!, "notes-popup/note-field"))
-        {
-            await session.KeyAsync("Escape");
-            await session.WaitForScreenAsync(s => !Editing(s, "notes-popup/note-field"), "the notes edit ended");
-        }
+        // The field holds the keys when the editor opens: the first press ends the edit and closes nothing.
+        await session.WaitForScreenAsync(s => Editing(s, "notes-popup/note-field"), "the note's field holding the keys");
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => !Editing(s, "notes-popup/note-field") && s.ControlAt("notes-popup/note-field") != null, "the notes edit ended");
         await session.KeyAsync("Escape");
         await session.WaitForScreenAsync(s => s.ControlAt("notes-popup/note-field") == null && s.ControlAt("dialog/close") != null, "the panel without its notes editor");
         await session.KeyAsync("Escape");

@@ -15,12 +15,18 @@ public sealed class QuickMessageStripWindowTests
         await session.PressAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
         var shown = await session.WaitForScreenAsync(s => s.Controls.Count(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)) >= 8
                                                           && s.Controls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt != null, "the quick messages");
-        var first = shown.Controls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal));
         Assert.Null(shown.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
 
-        await session.WheelAsync(first.PressAt!.Value.X, first.PressAt.Value.Y, 12);
-        var scrolled = await session.WaitForScreenAsync(s => s.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt != null,
-            "the last quick message within reach");
+        // A few notches at a time, each turn once the strip stands still again.
+        var scrolled = shown;
+        for (var turn = 0; turn < 10 && scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt == null; turn++)
+        {
+            var at = scrolled.Controls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal) && c.PressAt != null).PressAt!.Value;
+            await session.WheelAsync(at.X, at.Y, 3);
+            await session.SettledAsync(QuickMessage);
+            scrolled = session.Screen()!;
+        }
+        Assert.NotNull(scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
         var last = scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal));
         await session.PressAsync(last);
         // The message goes out and comes back as a line of the chat.
