@@ -33,16 +33,13 @@ internal static class EveryControlWalks
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WindowSession, object> Languages = [];
 
     /// <summary>
-    /// Screens Escape is known to leave open in the walks: two panels with a text field (the press reaches no back-key
-    /// handler there), the hand-tag sheet with its name field held and the player's notes editor; and the buy-in dialog
-    /// once it shows over the seat's money buttons (closing it by the back key as its Cancel does let the reserved
-    /// seat go and left the table's Lobby button without an answer). Named so that any other screen Escape leaves open
-    /// fails.
+    /// Screens Escape leaves open on purpose, named so that any other screen Escape leaves open fails. Only the buy-in
+    /// dialog once it shows over the seat's money buttons: it holds a reserved seat, and closing it by the back key as
+    /// its Cancel does let the seat go and left the table's Lobby button without an answer, so the dialog closes only
+    /// by its own buttons. (Text fields are no exception: the first Escape ends the edit, the next closes the panel.)
     /// </summary>
     private static readonly (string Screen, string Control)[] EscapeKnownOpen =
     [
-        ("the hand history", "createPanel/input [focused:"),
-        ("a player's panel", "notes-popup/note-field"),
         ("the buy-in dialog", "buttons/topUp"),
     ];
 

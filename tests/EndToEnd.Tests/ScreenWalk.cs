@@ -125,6 +125,11 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
                 disabled.Add(name);
                 continue;
             }
+            if (control.PressAt == null && await ScrolledIntoReachAsync(item.Key, before, control) is { } reached)
+            {
+                control = reached;
+                before = session.Screen()!;
+            }
             if (control.PressAt == null)
             {
                 outOfReach.Add(name + (control.TakenBy is { } taker ? $" (a press on it reaches {taker})" : ""));
@@ -206,6 +211,26 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         return Read() is { } last ? Find(last, item.Key) : null;
     }
 
+    /// <summary>
+    /// A control that its list clips (a strip wider than its panel) brought within reach as a person would: the wheel
+    /// turned over a reachable control of the same list, a couple of notches at a time. Null when none of its list is
+    /// within reach or the wheel does not bring it there.
+    /// </summary>
+    private async Task<ScreenProbe.Control?> ScrolledIntoReachAsync(Key key, ScreenProbe before, ScreenProbe.Control control)
+    {
+        var list = control.Path[..Math.Max(0, control.Path.LastIndexOf('/'))] + "/";
+        var now = before;
+        for (var turn = 0; turn < 10; turn++)
+        {
+            if (now.Controls.FirstOrDefault(c => c.PressAt != null && c.Path.StartsWith(list, StringComparison.Ordinal)) is not { PressAt: { } at }) return null;
+            await session.WheelAsync(at.X, at.Y, 2);
+            await AnsweredAsync(now, session.Output.Length, TimeSpan.FromSeconds(2));
+            now = await SettledScreenAsync();
+            if (Find(now, key) is { PressAt: not null } reached) return reached;
+        }
+        return null;
+    }
+
     /// <summary>Escape until the bare table is back (the controls it offers are the table's own).</summary>
     private async Task BackToTableAsync(string screen, string when)
     {
@@ -247,7 +272,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     }
 
     /// <summary>
-    /// Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer went (what a live screen
+    /// Whether, within two seconds, fewer of the screens' own controls are on show or the dimmer in front went (what a live screen
     /// redraws does not count), or a text field that held the keys let them go (the first Escape ends an edit, the next
     /// closes the panel, as in any desktop dialog).
     /// </summary>
@@ -263,7 +288,8 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         while (DateTime.UtcNow < until)
         {
             await Task.Delay(100);
-            if (Read() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover == null)
+            // The dimmer in front going, or giving way to the one under it (a notes editor over its panel), is a closed panel.
+            if (Read() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover?.Path != before.Cover.Path)
                                                 || (editing && !now.AllControls.Any(Editing))
                                                 || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
                 return true;

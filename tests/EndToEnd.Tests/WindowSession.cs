@@ -259,6 +259,10 @@ internal sealed class WindowSession : IAsyncDisposable
         lastClick = DateTime.UtcNow;
     }
 
+    /// <summary>Turns the mouse wheel <paramref name="notches"/> notches towards the user (down) over a window point.</summary>
+    public Task WheelAsync(float x, float y, int notches) =>
+        XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", "5");
+
     /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
     public Task PointAsync(ScreenProbe.Control control) =>
         XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));

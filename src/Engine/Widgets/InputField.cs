@@ -63,7 +63,22 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     /// <summary>The box drawn over the selected characters while editing (see-through, so they stay readable).</summary>
     public Rendering.Color SelectionColor { get; set; } = new(0.35f, 0.6f, 1f, 0.45f);
 
-    public bool IsFocused { get; private set; }
+    /// <summary>
+    /// Whether the field holds the keys. A change counts as a change of what the field shows even when the caret is
+    /// in its dark blink and nothing is selected: whoever reads the drawn scene (a screen reader, a probe) learns of it.
+    /// </summary>
+    public bool IsFocused
+    {
+        get => isFocused;
+        private set
+        {
+            if (isFocused == value) return;
+            isFocused = value;
+            MarkNodeChanged();
+        }
+    }
+
+    private bool isFocused;
 
     /// <summary>Reads the system clipboard for Control+V (the platform's <see cref="Clipboard"/> hook).</summary>
     public static Func<string?>? ReadClipboard { get => Clipboard.Read; set => Clipboard.Read = value; }

@@ -151,7 +151,8 @@ public class ScrollRect : Scene.Component, IInitializePotentialDragHandler, IBeg
         }
         if (Horizontal && !Vertical)
         {
-            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            // The wheel towards the user shows what lies further on, to the right: the content moves left.
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = -delta.Y;
             delta.Y = 0;
         }
         scrolling = true;

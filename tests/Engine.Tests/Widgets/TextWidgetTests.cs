@@ -96,6 +96,23 @@ public class TextWidgetTests
     }
 
     [Fact]
+    public void AnEmptyFieldTakingAndGivingUpTheKeysIsAChangeOfTheScene()
+    {
+        // Empty, so no selection shows; the caret may be in its dark blink: the focus alone is what changes.
+        var field = Field();
+        Frame();
+        var before = ui.Kit.Scene.Version;
+        field.ActivateInputField();
+        Assert.True(ui.Kit.Scene.Version > before);
+        Frame();
+        before = ui.Kit.Scene.Version;
+        ui.Input.Tap(InputKey.Escape);
+        Frame();
+        Assert.False(field.IsFocused);
+        Assert.True(ui.Kit.Scene.Version > before);
+    }
+
+    [Fact]
     public void ControlKeysCopyCutAndPasteThroughTheClipboardHooks()
     {
         var field = Field();

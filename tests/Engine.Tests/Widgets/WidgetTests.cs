@@ -290,4 +290,25 @@ public class WidgetTests
         ui.Kit.Step();
         Assert.Equal(60, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void TheWheelTowardsTheUserOverASidewaysStripShowsWhatLiesToTheRight()
+    {
+        var view = EventSystemTests.Box(ui.Canvas, "strip", 0, 0, 200, 60);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.ScrollSensitivity = 30;
+        var content = new SceneObject("content", view).Transform;
+        content.AnchorMin = content.AnchorMax = content.Pivot = Vector2.Zero;
+        content.SizeDelta = new Vector2(1000, 60);
+        scroll.Content = content;
+        ui.Input.MoveTo(100, 30).Scroll(-2);
+        ui.Kit.Step();
+        Assert.Equal(-60, content.AnchoredPosition.X, 2);
+        ui.Input.MoveTo(100, 30).Scroll(1);
+        ui.Kit.Step();
+        Assert.Equal(-30, content.AnchoredPosition.X, 2);
+    }
 }

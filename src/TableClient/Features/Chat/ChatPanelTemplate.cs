@@ -74,6 +74,8 @@ public static class ChatPanelTemplate
         var buttons = Node(strip, "buttons", new Vector2(0, 0), Vector2.Zero, new Vector2(8 * 162, 60), new Vector2(0, 0));
         var stripScroll = strip.AddComponent<ScrollRect>();
         stripScroll.Vertical = false;
+        // A notch of the wheel moves the strip by half a message.
+        stripScroll.ScrollSensitivity = 81;
         stripScroll.Content = buttons.Transform;
         stripScroll.Viewport = strip.Transform;
         quick.msgButtonsContainer = buttons.Transform;

@@ -81,6 +81,38 @@ public sealed class HandTaggingTests : IDisposable
 
     private HandHistoryTag Chip(string id) => Screen.Tags.Single(t => t.Data!.tagId == id);
 
+    /// <summary>A person's press and release over the middle of <paramref name="node"/>, a frame each.</summary>
+    private void Click(Engine.Scene.SceneObject node)
+    {
+        var b = node.Transform.WorldBounds;
+        kit.Input.MoveTo(b.X + b.Width / 2, kit.Kit.Scene.ScreenSize.Y - (b.Y + b.Height / 2)).Press();
+        Run(Frame);
+        kit.Input.Release();
+        Run(Frame);
+    }
+
+    private void Escape()
+    {
+        kit.Input.Tap(Engine.Platform.InputKey.Escape);
+        Run(Frame);
+    }
+
+    [Fact]
+    public void Escape_with_the_new_tags_name_field_held_ends_the_edit_then_closes_the_sheet_and_the_drawer_stays()
+    {
+        OpenScreenOnHand3();
+        Click(Screen.createTagButton!.SceneObject);
+        Click(Screen.inputField!.SceneObject);
+        Assert.True(Screen.inputField.IsFocused);
+
+        Escape();
+        Assert.False(Screen.inputField.IsFocused);
+        Escape();
+        Assert.False(Screen.SceneObject.ActiveSelf);
+        Assert.True(Drawer.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(kit.Log, l => l.StartsWith("host:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Requests_carry_their_payloads_and_an_empty_table_sends_nothing()
     {
