@@ -25,7 +25,7 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
-    internal X11ButtonWatch? ButtonWatch { get; set; }
+    internal IButtonCounts? ButtonWatch { get; set; }
 
     /// <summary>Clicks whose press and release came in one batch, told by the server's count (raylib saw neither).</summary>
     public int RecoveredClicks { get; private set; }
@@ -109,8 +109,11 @@ public sealed class RaylibWindowInput : IWindowInput
     /// A press and its release read by raylib in one poll leave the button's state as it was, so raylib reports neither.
     /// When the server counted both since the last frame, raylib saw no change of that button, the button is up and
     /// the pointer is over this window, the frame gets the press and the release, which the event system makes a click.
+    /// The click lands where the server has the pointer: the server's count is read after raylib's poll, so a pointer
+    /// move that came with the press and release after that poll is not in raylib's position yet, and the click would
+    /// land where the pointer was before (on whatever stands there).
     /// </summary>
-    private bool RecoverBatchedClicks()
+    internal bool RecoverBatchedClicks()
     {
         if (ButtonWatch == null) return false;
         ButtonWatch.Drain(rawPresses, rawReleases);
@@ -120,7 +123,9 @@ public sealed class RaylibWindowInput : IWindowInput
             var i = (int)button;
             var x = XIndex(button);
             if (rawPresses[x] == 0 || rawReleases[x] == 0 || buttonsDown[i] || buttonsPressed[i] || buttonsReleased[i]) continue;
-            if (!ButtonWatch.PointerOverWindow()) continue;
+            if (!ButtonWatch.PointerOverWindow(out var at)) continue;
+            PointerDelta += at - PointerPosition;
+            PointerPosition = at;
             buttonsPressed[i] = buttonsReleased[i] = true;
             RecoveredClicks++;
             any = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
@@ -8,7 +9,7 @@ namespace Engine.Raylib;
 /// (a scripted click, a tap on a touchpad) leave the state as it was, and the click is gone. The server's raw button
 /// events, listened to on the root window (any client may), still count both. Main thread only.
 /// </summary>
-internal sealed partial class X11ButtonWatch : IDisposable
+internal sealed partial class X11ButtonWatch : IButtonCounts
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
@@ -106,16 +107,23 @@ internal sealed partial class X11ButtonWatch : IDisposable
         }
     }
 
-    /// <summary>Whether the pointer is over this window now (and not over another window above it).</summary>
-    public unsafe bool PointerOverWindow()
+    /// <summary>
+    /// Whether the pointer is over this window now (and not over another window above it), and where in the window
+    /// the server has it.
+    /// </summary>
+    public unsafe bool PointerOverWindow(out Vector2 position)
     {
+        position = default;
         if (display == IntPtr.Zero) return false;
         var previous = XSetErrorHandler(&X11WindowWaker.IgnoreError);
         try
         {
             if (topLevel == 0) topLevel = TopLevelOf(window);
-            return XQueryPointer(display, root, out _, out var child, out _, out _, out _, out _, out _) != 0
-                   && child != 0 && (child == topLevel || child == window);
+            if (XQueryPointer(display, root, out _, out var child, out _, out _, out _, out _, out _) == 0
+                || child == 0 || (child != topLevel && child != window)) return false;
+            if (XQueryPointer(display, window, out _, out _, out _, out _, out var x, out var y, out _) == 0) return false;
+            position = new Vector2(x, y);
+            return true;
         }
         finally
         {

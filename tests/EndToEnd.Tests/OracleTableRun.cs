@@ -186,9 +186,13 @@ internal sealed partial class OracleTableRun
             }
             if (screen.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
             {
-                await session.ClickAsync(close);
-                actions.Add($"{hands}:closed-popup");
-                await Task.Delay(300);
+                // The × is pressed once it holds still (a pop-up slides in and out), and not again until a screen
+                // drawn after the press shows whether it went: a second press from an older picture lands on whatever
+                // stands there once the pop-up has gone.
+                if (await session.SettledAsync(close.Path) is not { } settled) continue;
+                var pressedAt = await session.ClickAsync(settled);
+                actions.Add($"{hands}:closed-popup({string.Join('/', settled.Path.Split('/')[^2..])})");
+                await ShownWithinAsync(s => s.Frame > pressedAt && s.Controls.All(c => c.Path != settled.Path), TimeSpan.FromSeconds(10));
                 continue;
             }
 

@@ -96,9 +96,11 @@ public sealed partial class PersonPlaysWindowTests
             // A winner's pop-up over the table is closed the way a person closes it, with its ×.
             if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
             {
-                if (await session.SettledAsync(close.Path) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(close.Path) is not { } settled) continue;
+                var pressedAt = await session.ClickAsync(settled);
                 actions.Add($"{hands}:closed-popup");
-                await session.WaitForScreenAsync(s => s.ControlAt(close.Path) == null, "the pop-up to close", TimeSpan.FromSeconds(5));
+                // Not pressed again until a screen drawn after the press shows whether it went.
+                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close", TimeSpan.FromSeconds(5));
                 continue;
             }
 

@@ -190,8 +190,11 @@ internal sealed class WindowSession : IAsyncDisposable
         return null;
     }
 
-    /// <summary>Presses and releases the left button over the middle of a control, as a person's click.</summary>
-    public Task ClickAsync(ScreenProbe.Control control) => ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2);
+    /// <summary>
+    /// Presses and releases the left button over the middle of a control, as a person's click; gives the frame of the
+    /// screen that showed the press.
+    /// </summary>
+    public Task<int> ClickAsync(ScreenProbe.Control control) => ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2);
 
     /// <summary>
     /// A person's click on a control where a press reaches it (the probe's press point: its middle unless something
@@ -200,19 +203,37 @@ internal sealed class WindowSession : IAsyncDisposable
     public Task PressAsync(ScreenProbe.Control control) =>
         control.PressAt is { } at ? ClickAtAsync(at.X, at.Y) : ClickAsync(control);
 
-    /// <summary>Presses and releases the left button at a window point, as a person's click.</summary>
-    public async Task ClickAtAsync(float x, float y)
+    /// <summary>
+    /// Presses and releases the left button at a window point, as a person's click; gives the frame of the screen that
+    /// showed the press (the last frame seen when none did in time).
+    /// </summary>
+    public async Task<int> ClickAtAsync(float x, float y)
     {
         // A person's clicks come no closer than this: controls that answer one click take the next one only after
         // what the first one started.
         var since = DateTime.UtcNow - lastClick;
         if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
-        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
-        // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
+        // The last release read first: a screen still showing the last press held would pass for this one's.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-        while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        while (Screen() is { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        var before = Screen()?.Frame ?? -1;
+        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
+        // Held until a screen drawn after the press shows it read (a busy machine can draw a frame for longer than a
+        // click lasts).
+        until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var shown = before;
+        while (DateTime.UtcNow < until)
+        {
+            if (Screen() is { PointerDown: true } pressed && pressed.Frame > before)
+            {
+                shown = pressed.Frame;
+                break;
+            }
+            await Task.Delay(20);
+        }
         await XdotoolAsync("mouseup", "1");
         lastClick = DateTime.UtcNow;
+        return shown;
     }
 
     /// <summary>
