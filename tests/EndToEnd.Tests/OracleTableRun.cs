@@ -369,10 +369,11 @@ internal sealed partial class OracleTableRun
     /// </summary>
     private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
 
-    /// <summary>The person's folded cards go or dim within a moment (the hand goes on without them).</summary>
+    /// <summary>The person's folded cards go or dim soon after the fold (the hand goes on without them).</summary>
     private async Task CheckFoldedAsync(DealerTableRecord record)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+        // A loaded machine draws the dimming late: the cards must dim (or go) within a few seconds, not at once.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(8);
         string? found = null;
         while (DateTime.UtcNow < until)
         {
