@@ -65,6 +65,8 @@ public sealed class EvCashOutLoopbackTests : AllInLoopbackTests
         _time.Advance(TimeSpan.FromSeconds(10));
         await _alice.WaitFor("game.winnerInfo");
         Assert.False(JObject.Parse(_alice.DataFrames.Last(f => f.Command == "game.ev_chop_action").Data).Value<bool>("showOption"));
+        // The withdrawal reaches bob on his own connection, not necessarily before alice hears the winner.
+        await StandInServer.StandInGameServer.WaitUntilAsync(() => Messages(_bob).Contains((6, "", (string?)null)), TimeSpan.FromSeconds(10));
         Assert.Contains((6, "", (string?)null), Messages(_bob));
         Assert.Equal((200L, 50L, 0L), _dealer.Inspect(t => (t.Seat(1).Stack, t.Seat(2).Stack, t.EvHouseLine)));
     }

@@ -5,6 +5,7 @@ using PatchWeaver;
 namespace TableClient.Tests.Update;
 
 /// <summary>The weaver on modules made here: it never weaves a module twice and it stops on an operation it cannot hook.</summary>
+[Collection(TableClient.Tests.Core.Logging.ProcessConsoleCollection.Name)]
 public sealed class PatchWeaverTests
 {
     private static ModuleDefinition Module(Action<ModuleDefinition, TypeDefinition> add)

@@ -3,6 +3,7 @@ using TableClient.Core.Logging;
 
 namespace TableClient.Tests.Core.Logging;
 
+[Collection(ProcessConsoleCollection.Name)]
 public sealed class ThreadSafeConsoleTests
 {
     [Fact]
