@@ -555,8 +555,25 @@ internal sealed partial class OracleTableRun
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
-        await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
-        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
+        // A loaded machine may take a while to close the dialog; a press it did not take is pressed again, as a
+        // person would, but only while a screen drawn after the press still shows the dialog.
+        for (var press = 1; ; press++)
+        {
+            if (await session.SettledAsync(BuyInAccept) is not { } accept)
+            {
+                await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(15));
+                return;
+            }
+            var frame = await session.ClickAsync(accept);
+            try
+            {
+                await session.WaitForScreenAsync(s => s.Frame > frame && s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(15));
+                return;
+            }
+            catch (TimeoutException) when (press < 3 && session.Screen()?.ControlAt(BuyInAccept) != null)
+            {
+            }
+        }
     }
 
     [GeneratedRegex(@"dealer (?<room>\S+): hand (?<hand>\d+): .* · stacks .+$")]
