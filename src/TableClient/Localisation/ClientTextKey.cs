@@ -110,4 +110,7 @@ public enum ClientTextKey
     Client_OneMinute,
     Client_UsageCount,
     Client_UsageFor,
+    Client_BubbleProtected,
+    Client_BigWin,
+    Client_CongratulationsName,
 }

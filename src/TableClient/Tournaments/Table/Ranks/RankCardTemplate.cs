@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Ui.Kit;
 using UiText = Engine.Ui.Text;
 
@@ -23,14 +25,15 @@ public static class RankCardTemplate
     public const float TrophyHolderY = 300;
     public static readonly Vector2 ButtonSize = new(240, 84);
 
-    public static string Heading(RankCardKind kind) => kind switch
+    /// <summary>The card's heading in the display language, in capitals.</summary>
+    public static string Heading(RankCardKind kind) => (kind switch
     {
-        RankCardKind.Winner => "CONGRATULATIONS",
-        RankCardKind.InTheMoney => "IN THE MONEY",
-        RankCardKind.BurstOut => "WELL PLAYED",
-        RankCardKind.MultiDay => "QUALIFIED",
-        _ => "BUBBLE PROTECTED",
-    };
+        RankCardKind.Winner => LanguageModule.GetTranslatedValue(AppStringKey.BreakTimerPopup_CongratulationsHeader, "Congratulations"),
+        RankCardKind.InTheMoney => LanguageModule.GetTranslatedValue(AppStringKey.TournamentConstant_InTheMoney, "In The Money"),
+        RankCardKind.BurstOut => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_ChatConfig_ChatPhrases_2, "Well played"),
+        RankCardKind.MultiDay => LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Qualified, "Qualified"),
+        _ => ClientTexts.Get(ClientTextKey.Client_BubbleProtected),
+    }).ToUpper(CultureInfo.InvariantCulture);
 
     /// <summary>A card of the kind under <paramref name="parent"/>, its body hidden until it is shown.</summary>
     public static T Build<T>(SceneObject parent, RankCardKind kind, RankCardSprites sprites) where T : TournamentRankComponent, new() =>
@@ -93,6 +96,7 @@ public static class RankCardTemplate
         animation.confettiParticleObject = confetti;
 
         var heading = KitBuild.Label(content, "congrats", Heading(kind), KitBuild.Centre, new Vector2(0, 660), new Vector2(900, 90), 60, Gold, bold: true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(heading), () => Heading(kind));
         animation.congratsRT = heading.Transform;
         animation.congratsCanvasGroup = heading.SceneObject.AddComponent<CanvasGroup>();
 

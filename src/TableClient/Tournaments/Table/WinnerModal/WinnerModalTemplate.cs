@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Tournaments.Table.Ranks;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
@@ -62,14 +63,14 @@ public static class WinnerModalTemplate
         modal.prizeRect = prize.Transform;
 
         var game = KitBuild.Node(card, "game-stats", KitBuild.Centre, new Vector2(0, -250), new Vector2(860, 120));
-        modal.gameTypeText = Figure(game, "Game", -280);
-        modal.blindText = Figure(game, "Blinds", 0);
-        modal.potText = Figure(game, "Pot", 280);
+        modal.gameTypeText = Figure(game, "Game", AppStringKey.WinnerPopup_GameType, "Game Type", -280);
+        modal.blindText = Figure(game, "Blinds", AppStringKey.PopupConstant_WinnerBlindsText, "Blinds", 0);
+        modal.potText = Figure(game, "Pot", AppStringKey.Common_PotWithoutParamLabel, "Pot", 280);
         modal.gameStatsContainer = game;
         var splash = KitBuild.Node(card, "splash-stats", KitBuild.Centre, new Vector2(0, -250), new Vector2(860, 120));
-        modal.gameTypeSplashText = Figure(splash, "Game", -280);
-        modal.potValueText = Figure(splash, "Pot", 0);
-        modal.splashText = Figure(splash, "Splash", 280);
+        modal.gameTypeSplashText = Figure(splash, "Game", AppStringKey.WinnerPopup_GameType, "Game Type", -280);
+        modal.potValueText = Figure(splash, "Pot", AppStringKey.Common_PotWithoutParamLabel, "Pot", 0);
+        modal.splashText = Figure(splash, "Splash", AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash", 280);
         modal.splashStatsContainer = splash;
         splash.SetActive(false);
 
@@ -92,10 +93,11 @@ public static class WinnerModalTemplate
         return holder;
     }
 
-    private static UiText Figure(SceneObject row, string caption, float x)
+    private static UiText Figure(SceneObject row, string name, AppStringKey caption, string english, float x)
     {
-        KitBuild.Label(row, caption.ToLowerInvariant() + "-caption", caption, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 40), 28, Accent);
-        return Plain(KitBuild.Label(row, caption.ToLowerInvariant(), "", KitBuild.Centre, new Vector2(x, -20), new Vector2(260, 56), 38, Color.White, bold: true));
+        var label = KitBuild.Label(row, name.ToLowerInvariant() + "-caption", english, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 40), 28, Accent);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), caption, english);
+        return Plain(KitBuild.Label(row, name.ToLowerInvariant(), "", KitBuild.Centre, new Vector2(x, -20), new Vector2(260, 56), 38, Color.White, bold: true));
     }
 
     private static UiText Plain(UiText text)

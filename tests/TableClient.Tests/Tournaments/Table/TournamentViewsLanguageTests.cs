@@ -1,0 +1,67 @@
+using TableClient.Localisation;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Tournaments.Table.Ranks;
+using TableClient.Tournaments.Table;
+using TableClient.Tournaments.Table.Ranks;
+using TableClient.Tournaments.Table.WinnerModal;
+using UiText = Engine.Ui.Text;
+
+namespace TableClient.Tests.Tournaments.Table;
+
+/// <summary>The rank card's heading and the winner modal's headings, captions and greeting come from the string tables and follow a language switch while shown.</summary>
+[Collection(LoggingStateCollection.Name)]
+public sealed class TournamentViewsLanguageTests : IDisposable
+{
+    private readonly RankCardKit kit = new();
+
+    public TournamentViewsLanguageTests() => LanguageModule.SetLanguage(Language.ENGLISH);
+
+    public void Dispose()
+    {
+        LanguageModule.SetLanguage(Language.ENGLISH);
+        kit.Dispose();
+    }
+
+    [Theory]
+    [InlineData(RankCardKind.Winner, "CONGRATULATIONS", "ПОЗДРАВЛЯЕМ")]
+    [InlineData(RankCardKind.InTheMoney, "IN THE MONEY", "В ПРИЗАХ")]
+    [InlineData(RankCardKind.MultiDay, "QUALIFIED", "ПРОШЁЛ ОТБОР")]
+    [InlineData(RankCardKind.Bubble, "BUBBLE PROTECTED", "ПОД ЗАЩИТОЙ БАББЛА")]
+    public void A_rank_cards_heading_is_in_the_display_language_and_follows_a_switch(RankCardKind kind, string english, string russian)
+    {
+        var card = kit.Card(kind);
+        card.ShowPopup(new TournamentRankViewData { RankText = "2", TotalPlayersText = "/120", UserName = "Dana" });
+        var heading = card.winningAnimation!.congratsRT!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal(english, heading.Value);
+        LanguageModule.SetLanguage(Language.RUSSIAN);
+        Assert.Equal(russian, heading.Value);
+    }
+
+    [Fact]
+    public void The_winner_modals_heading_captions_and_greeting_follow_a_switch_while_it_is_shown()
+    {
+        var modal = WinnerModalTemplate.Build(kit.Table, kit.Sprites);
+        kit.Step();
+        modal.ShowWinnerModal(new TournamentWinnerViewData
+        {
+            PopupType = WinnerPopupType.BigPot, RoomName = "Tourney1-2", UserNameText = "Dana", HandStrengthText = "₮2,400", BlindText = "10/20",
+            PotText = "120", GameTypeText = "NLH",
+        });
+        kit.Run(1.6);
+        Assert.Equal("BIG WIN", modal.congratulationText!.Value);
+        Assert.Equal("Congratulations <color=#C7AA8A>Dana</color>", modal.userNameText!.Value);
+        var captions = Captions(modal);
+        Assert.Contains("Blinds", captions);
+        Assert.Contains("Game Type", captions);
+
+        LanguageModule.SetLanguage(Language.GERMAN);
+        Assert.Equal("RIESENGEWINN", modal.congratulationText.Value);
+        Assert.Equal("Glückwunsch <color=#C7AA8A>Dana</color>", modal.userNameText.Value);
+        LanguageModule.SetLanguage(Language.THAI);
+        Assert.Contains("พ็อต", Captions(modal));
+        Assert.Equal(ClientTexts.Get(Language.THAI, ClientTextKey.Client_BigWin), modal.congratulationText.Value);
+    }
+
+    private static List<string> Captions(TournamentWinnerModalComponent modal) =>
+        modal.popup!.GetComponentsInChildren<UiText>(true).Where(t => t.SceneObject.Name.EndsWith("-caption", StringComparison.Ordinal)).Select(t => t.Value).ToList();
+}
