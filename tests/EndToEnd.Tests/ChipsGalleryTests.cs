@@ -57,7 +57,7 @@ public sealed class ChipsGalleryTests
         var gold = Sk(Engine.Rendering.Color.FromBytes(0xD9, 0x9A, 0x1A));
         for (var i = 0; i < 3; i++)
         {
-            var centre = new Vector2((i - 1) * 170 - TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
+            var centre = new Vector2((i - 1) * TablePotsController.DefaultSpacing - TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
             var (px, py) = Pixel(shot, centre);
             Assert.True(GalleryShot.Near(gold, shot.GetPixel(px, py), 40), $"pot {i}: {shot.GetPixel(px, py)}");
         }

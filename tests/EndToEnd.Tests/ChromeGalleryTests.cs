@@ -1,4 +1,6 @@
 using SkiaSharp;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Menus;
 
 namespace EndToEnd.Tests;
 
@@ -15,6 +17,11 @@ public sealed class ChromeGalleryTests
     private static readonly SKColor Row = new(0x16, 0x1C, 0x26);
 
     // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
+    /// <summary>The options drop-down's rows: 92 units apart from the top of the panel beside the Options button.</summary>
+    private static readonly float FirstRow = TableChromeBuilder.OptionsPosition.Y - 60;
+
+    private static readonly float SecondRow = FirstRow - 92;
+
     private static (int X, int Y) Pixel(float x, float y) => ((int)MathF.Round(640 + x * 0.375f), (int)MathF.Round(360 - y * 0.375f));
 
     private static int Bright(SKBitmap shot, int left, int top, int right, int bottom, int floor = 200)
@@ -368,9 +375,9 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
-        // The menu bar's column at the top right: chat, history, results and lobby, 86 units apart from y 790,
+        // The menu bar's column at the top right: chat, history, results and lobby, a button pitch apart from its top,
         // each a dark button with its label.
-        foreach (var y in new[] { 790f, 704f, 618f, 532f })
+        foreach (var y in Enumerable.Range(0, 4).Select(i => TableMenuController.ColumnPosition.Y - i * TableMenuController.ButtonPitch))
         {
             var (bx, by) = Pixel(445, y);
             Assert.True(Bright(shot, bx - 22, by - 6, bx + 22, by + 6, 180) > 15, $"no label on the bar's button at {y}");
@@ -389,14 +396,14 @@ public sealed class ChromeGalleryTests
         var off = new SKColor(0x4A, 0x50, 0x5A);
         var entry = new SKColor(0x22, 0x28, 0x32);
         // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
-        var (sx, sy) = Pixel(230, 421);
+        var (sx, sy) = Pixel(230, FirstRow);
         Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (kx, ky) = Pixel(288, 421);
+        var (kx, ky) = Pixel(288, FirstRow);
         Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
         // Off: the grey track shows on the right, the knob sits on the left.
-        var (rx, ry) = Pixel(290, 329);
+        var (rx, ry) = Pixel(290, SecondRow);
         Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
-        foreach (var y in new[] { 421f, 329f })
+        foreach (var y in new[] { FirstRow, SecondRow })
         {
             var (ex, ey) = Pixel(150, y);
             Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
@@ -412,14 +419,14 @@ public sealed class ChromeGalleryTests
 
         var lit = new SKColor(0x5B, 0x50, 0x30);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        var (fx, fy) = Pixel(150, 329);
+        var (fx, fy) = Pixel(150, SecondRow);
         Assert.True(GalleryShot.Near(lit, shot.GetPixel(fx, fy), 4), $"focused run-it-twice row {shot.GetPixel(fx, fy)}");
-        var (ex, ey) = Pixel(150, 421);
+        var (ex, ey) = Pixel(150, FirstRow);
         Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"auto-straddle row {shot.GetPixel(ex, ey)}");
         // The focus only lights the row: the switches keep the server's values.
-        var (sx, sy) = Pixel(230, 421);
+        var (sx, sy) = Pixel(230, FirstRow);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (rx, ry) = Pixel(290, 329);
+        var (rx, ry) = Pixel(290, SecondRow);
         Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
     }
 

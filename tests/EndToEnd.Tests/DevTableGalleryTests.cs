@@ -86,9 +86,8 @@ public sealed class DevTableGalleryTests
             Assert.True(orange > 0.15, $"place {place}: the tag at {tag.X}, {tag.Y} {orange:P0} orange");
         }
 
-        // The main board and, below it, the second board: five white card faces each.
-        const float step = 131.6f;
-        foreach (var (board, y) in new[] { ("main", 172.5f), ("second", -36.4f) })
+        // The main board and, right under it, the smaller second board: five white card faces each.
+        foreach (var (board, y, step) in new[] { ("main", 172.5f, 131.6f), ("second", -2.5f, 106.1f) })
         {
             for (var card = 0; card < 5; card++)
             {
@@ -170,6 +169,7 @@ public sealed class DevTableGalleryTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
     public async Task At_every_table_size_no_shown_hand_lies_over_another_or_over_a_seat_and_each_stays_on_the_felt(int size)
     {
         var run = await GalleryShot.RunWithProbeAsync("devtable:" + size, Frames);
@@ -179,6 +179,13 @@ public sealed class DevTableGalleryTests
         Assert.All(hands, h => Assert.True(h.Box != null, $"place {h.Place} shows no face"));
         var felt = probe.Images.Single(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal));
         var parts = SeatParts(probe);
+        // The set-up deals a run-it-twice: the main board and the second board under it, five faces each.
+        var board = probe.Images.Where(i => (i.Path.Contains("/" + TableClient.Table.Views.Cards.OpenCards.MainBoardName + "/", StringComparison.Ordinal)
+                                             || i.Path.Contains("/" + TableClient.Table.Views.Cards.OpenCards.SecondBoardName + "/", StringComparison.Ordinal))
+                                            && i.Shows.Length == 2 && i.Alpha > 0.05f)
+            .Select(i => (What: (i.Path.Contains(TableClient.Table.Views.Cards.OpenCards.SecondBoardName, StringComparison.Ordinal) ? "the second board's " : "the board's ") + i.Shows,
+                Box: (i.X, i.Y, i.W, i.H))).ToList();
+        Assert.Equal(10, board.Count);
         var found = new List<string>();
         foreach (var (place, box) in hands)
         {
@@ -187,7 +194,12 @@ public sealed class DevTableGalleryTests
             found.AddRange(parts.Where(p => Overlap(hand, p.Box)).Select(p => $"place {place}'s hand {hand} lies over {p.What} {p.Box}"));
             if (hand.X < felt.X || hand.Y < felt.Y || hand.X + hand.W > felt.X + felt.W || hand.Y + hand.H > felt.Y + felt.H)
                 found.Add($"place {place}'s hand {hand} hangs past the felt");
+            found.AddRange(board.Where(b => Overlap(hand, b.Box)).Select(b => $"place {place}'s hand {hand} lies over {b.What} {b.Box}"));
         }
+        // Nor does any seat's avatar, box or tag meet the boards' cards (the side seats of the larger tables stand
+        // below the main board's ends and beside the smaller second board).
+        foreach (var part in parts)
+            found.AddRange(board.Where(b => Overlap(part.Box, b.Box)).Select(b => $"{part.What} {part.Box} lies over {b.What} {b.Box}"));
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
@@ -199,6 +211,7 @@ public sealed class DevTableGalleryTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
     public async Task At_every_table_size_each_bet_stays_clear_of_the_cards_the_seats_the_button_and_the_board(int size)
     {
         var run = await GalleryShot.RunWithProbeAsync($"devtable:{size}-bets", Frames);

@@ -211,11 +211,16 @@ public sealed class TournamentGalleryTests
         var flying = Count(shot, 0, 0, 1080, 1920, edge, 24);
         var without = Count(felt, 0, 0, 1080, 1920, edge, 24);
         Assert.True(flying > 150 && flying > without * 4 + 100, $"no chips in flight ({flying} edge pixels, {without} without the animation)");
-        // The confetti's blue pieces fall in the 600-unit square above the middle.
+        // The confetti's blue pieces fall in the 600-unit square above the middle: blue pixels where the table without
+        // the animation has none (the total pot's blue word stands in that square too).
         var blue = Colour(RankConfettiPlayer.Blue);
-        var pieces = Count(shot, 240, 360, 840, 960, blue, 30);
-        var none = Count(felt, 240, 360, 840, 960, blue, 30);
-        Assert.True(pieces > 40 && pieces > none * 4 + 20, $"no confetti ({pieces} blue pixels, {none} without it)");
+        var (a, b) = At(shot, 240, 360);
+        var (c, d) = At(shot, 840, 960);
+        var pieces = 0;
+        for (var y = Math.Max(0, b); y < Math.Min(shot.Height, d); y++)
+        for (var x = Math.Max(0, a); x < Math.Min(shot.Width, c); x++)
+            if (GalleryShot.Near(blue, shot.GetPixel(x, y), 30) && !GalleryShot.Near(blue, felt.GetPixel(x, y), 30)) pieces++;
+        Assert.True(pieces > 40, $"no confetti ({pieces} blue pixels the table without it does not have)");
     }
 
     [WindowFact]

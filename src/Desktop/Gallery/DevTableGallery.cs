@@ -55,7 +55,7 @@ public sealed class DevTableGallery : IGalleryFixture
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
         "state avatars: the panel's avatar picker, avatar 12 chosen; " +
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
-        "state N (2-8): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat)";
+        "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -90,7 +90,7 @@ public sealed class DevTableGallery : IGalleryFixture
     public const double SeatBet = 250;
 
     /// <summary>
-    /// The table size and the set-up a state asks for: "N" (2 to 8) the set-up at a table of N seats; "bets" or
+    /// The table size and the set-up a state asks for: "N" (2 to 9) the set-up at a table of N seats; "bets" or
     /// "N-bets" every seat's cards dealt face down, its action tag, the board, a pot and a bet before every seat, nothing revealed;
     /// any other state eight seats.
     /// </summary>
@@ -99,7 +99,7 @@ public sealed class DevTableGallery : IGalleryFixture
         var bets = state == "bets" || state.EndsWith("-bets", StringComparison.Ordinal);
         var head = bets ? state[..Math.Max(0, state.Length - "bets".Length)].TrimEnd('-') : state;
         return int.TryParse(head, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var size)
-               && size is >= 2 and <= DevTableSnapshot.Seats
+               && size is >= 2 and <= DevTableSnapshot.MaxSeats
             ? (size, bets, "")
             : (DevTableSnapshot.Seats, bets, bets ? "" : head);
     }

@@ -14,18 +14,21 @@ public static class DevTableSnapshot
     public const string LocalUser = "Dana";
     public const int Seats = 8;
 
+    /// <summary>The largest table the snapshot seats (the default set-up stays at <see cref="Seats"/>).</summary>
+    public const int MaxSeats = 9;
+
     /// <summary>The 0-based index of the user's seat in the snapshot's list.</summary>
     public const int LocalSeatIndex = 3;
 
-    public static readonly IReadOnlyList<string> Names = ["Ava", "Bruno", "Chen", LocalUser, "Emre", "Farah", "Gus", "Hana"];
+    public static readonly IReadOnlyList<string> Names = ["Ava", "Bruno", "Chen", LocalUser, "Emre", "Farah", "Gus", "Hana", "Ivan"];
 
     /// <summary>
-    /// The players of a full table of <paramref name="size"/> seats (2 to 8): the first of the list; where the user is
+    /// The players of a full table of <paramref name="size"/> seats (2 to 9): the first of the list; where the user is
     /// not among them, the user takes the last seat.
     /// </summary>
     public static IReadOnlyList<string> NamesAt(int size)
     {
-        if (size < 2 || size > Seats) throw new ArgumentOutOfRangeException(nameof(size), size, "2 to 8 seats");
+        if (size < 2 || size > MaxSeats) throw new ArgumentOutOfRangeException(nameof(size), size, "2 to 9 seats");
         var names = Names.Take(size).ToList();
         if (!names.Contains(LocalUser)) names[^1] = LocalUser;
         return names;

@@ -15,8 +15,11 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public sealed class SeatMoneyButtons : Component
 {
-    public static readonly Vector2 TopUpPosition = new(-420, 800);
-    public static readonly Vector2 OffloadPosition = new(-420, 700);
+    public static readonly Vector2 TopUpPosition = new(-420, 790);
+    public static readonly Vector2 OffloadPosition = new(-420, 686);
+
+    /// <summary>A button's size: 28 pixels high on a desktop screen 720 pixels high.</summary>
+    public static readonly Vector2 ButtonSize = new(200, 96);
 
     private bool shown = true;
 
@@ -31,10 +34,10 @@ public sealed class SeatMoneyButtons : Component
         var b = row.AddComponent<SeatMoneyButtons>();
         b.Table = table;
         b.Row = Node(row, "buttons", Centre, Vector2.Zero, Vector2.Zero);
-        b.TopUp = ButtonNode(b.Row, "topUp", "Top-Up", Centre, TopUpPosition, new Vector2(200, 76), BuyInArt.Accept, out var t1, out _);
+        b.TopUp = ButtonNode(b.Row, "topUp", "Top-Up", Centre, TopUpPosition, ButtonSize, BuyInArt.Accept, out var t1, out _);
         t1.FontSize = 30;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t1), AppStringKey.TransactionConstant_TopUp, "Top-Up");
-        b.Offload = ButtonNode(b.Row, "offload", "Offload", Centre, OffloadPosition, new Vector2(200, 76), Color.FromBytes(0x2F, 0x7C, 0xF6), out var t2, out _);
+        b.Offload = ButtonNode(b.Row, "offload", "Offload", Centre, OffloadPosition, ButtonSize, Color.FromBytes(0x2F, 0x7C, 0xF6), out var t2, out _);
         t2.FontSize = 30;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(t2), ClientTextKey.Client_OffloadButton);
         b.TopUp.OnClick.AddListener(() => table.GameModal.RequestTopUpModal());

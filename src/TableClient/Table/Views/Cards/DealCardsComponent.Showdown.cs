@@ -52,17 +52,21 @@ public sealed partial class DealCardsComponent
     {
         var right = seat?.IsRightSideForCardReveal(true) ?? false;
         var top = seat?.IsPlayerOnTopSideOfTable ?? false;
-        if (seat?.IsLevelWithTheBoard == true)
+        if (seat?.ShowsHandAboveTheSeat == true)
         {
-            // Beside a seat level with the board lies the board itself: the hand is shown under the player box.
-            Apply(UnderTheSeat(DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), toTheRight: !right));
+            // The board's end and a second board lie beside the seat, toward the middle: the hand is shown above the
+            // seat's tag and button, between the rail and the board's end.
+            Apply(AboveTheSeat(DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right)));
             cardViewState = CardViewState.Front;
             return;
         }
         // Shown cards lie beside the seat, toward the middle of the table: to the left of a seat on the right
         // side (and of the top seat), to the right of one on the left side, where they stay inside the rail; where
         // the seat's place is known, its side of the table decides, and the hand keeps clear of the other seats.
-        var toTheRight = seat?.TablePlaces is { Count: > 0 } places && places[0].X != 0 ? places[0].X < 0 : !right && !top;
+        // (A seat that shows its hand outward takes the other side.)
+        var toTheRight = seat?.TablePlaces is { Count: > 0 } places && places[0].X != 0
+            ? places[0].X < 0 != (seat?.ShowsHandOutward ?? false)
+            : !right && !top;
         Apply(ClearOfTheOtherSeats(Lifted(BesideTheSeat(Scaled(top
             ? DealCardPositions.GetCardParentForRevealStateForTopPlayer(gameIdForAnimation)
             : DealCardPositions.GetCardParentPositionForRevealState(gameIdForAnimation, !right), seat?.ShownHandScale ?? 1),

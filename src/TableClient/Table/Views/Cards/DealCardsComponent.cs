@@ -675,31 +675,29 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
     }
 
-    /// <summary>Gap between the player box's lower edge and a hand shown under it, in the seat's units.</summary>
-    public const float UnderTheBoxGap = 4;
-
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
-    public const float SeatBoxBelowCentre = 126;
+    public const float SeatBoxBelowCentre = 154;
+
+    /// <summary>The widest a hand shown above its seat may be, in table units: it stays outside the board's ends.</summary>
+    public const float AboveTheSeatWidth = 130;
+
+    /// <summary>How far above the seat's centre a hand shown above it begins, in table units: over the action tag and a dealer button beside it.</summary>
+    public const float AboveTheSeatBottom = 180;
 
     /// <summary>
-    /// A face-up hand's placement under the seat's player box, at a scale at which it fits within the box's width,
-    /// flush with the box's outer edge, so that it reaches no farther toward the middle than the box itself (the side
-    /// the seat faces is given).
+    /// A face-up hand's placement above the seat's action tag and dealer button, centred on the seat and at most
+    /// <see cref="AboveTheSeatWidth"/> wide, so that it stays between the rail and the board's end.
     /// </summary>
-    public DealCardPositions.ParentConfig? UnderTheSeat(DealCardPositions.ParentConfig? config, bool toTheRight)
+    public DealCardPositions.ParentConfig? AboveTheSeat(DealCardPositions.ParentConfig? config)
     {
         if (config == null) return null;
         var n = Math.Max(1, SlotCount);
         var slot = Slot(0)?.RectTransform?.SizeDelta ?? DealCardsComponentTemplate.SlotSize;
         var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
-        var box = 2 * SeatBoxHalfWidth / own;
         var unscaled = n * slot.X + (n - 1) * config.spacing;
-        // Four fifths of the box's width: the hand stays clear of a board that begins level with the box's inner edge.
-        var scale = Math.Min(config.scale, 0.8f * box / unscaled);
-        var width = scale * unscaled;
-        var x = (box - width) / 2 * (toTheRight ? -1 : 1);
-        var y = -(SeatBoxBelowCentre / own + UnderTheBoxGap + scale * slot.Y / 2);
-        return new DealCardPositions.ParentConfig(new Vector2(x, y), config.spacing, scale);
+        var scale = Math.Min(config.scale, AboveTheSeatWidth / own / unscaled);
+        var y = AboveTheSeatBottom / own + scale * slot.Y / 2;
+        return new DealCardPositions.ParentConfig(new Vector2(0, y), config.spacing, scale);
     }
 
     public void SetOpntCardsBackView() =>

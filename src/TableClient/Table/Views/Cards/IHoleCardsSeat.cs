@@ -29,9 +29,6 @@ public interface IHoleCardsSeat
 
     bool IsPlayerOnTopSideOfTable { get; }
 
-    /// <summary>The seat stands at the height of the board, on the left or right side (the mid places of a full ring).</summary>
-    bool IsLevelWithTheBoard => false;
-
     /// <summary>
     /// Where the table's seats stand, in table units from the table's centre: this seat's place first, then the
     /// others'; empty while the seat does not know its table.
@@ -46,6 +43,15 @@ public interface IHoleCardsSeat
 
     /// <summary>The size of a hand shown beside the seat, as a share of its usual size.</summary>
     float ShownHandScale => 1;
+
+    /// <summary>
+    /// The seat shows its hand above its action tag and dealer button: beside it, toward the middle, lie the board's
+    /// end and, when one is dealt, the second board.
+    /// </summary>
+    bool ShowsHandAboveTheSeat => false;
+
+    /// <summary>The seat shows its hand outward, toward the rail, rather than toward the table's middle.</summary>
+    bool ShowsHandOutward => false;
 
     /// <summary>The rect the deal cards fly from when no deck point is set (the players container).</summary>
     RectTransform? PlayersContainerRect { get; }

@@ -50,7 +50,9 @@ public sealed partial class OpenCards : Component, IOpenCards
     private static readonly UIPosData[] _uiData =
     [
         new(172.5f, [-263.9f, -132.3f, -0.7f, 130.9f, 262.5f], new Vector2(122.67f, 184)),
-        new(-36.4f, [-263.9f, -132.3f, -0.7f, 130.9f, 262.5f], new Vector2(122.67f, 184)),
+        // The second board (a run-it-twice) at the smaller size of a triple board's, right under the main board: the
+        // side seats of the larger tables and the lower side seats of the smaller ones stand clear of its ends.
+        new(-2.5f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
         new(-7.88f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
         new(-172f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
     ];

@@ -24,7 +24,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     public const float potHolderDefaultCaseYPos = 94.4f;
     public const float potHolderDoubleCaseYPos = 109.2f;
     public const float potHolderTrippleCaseYPos = 133.31f;
-    public const float potInstanceHolderDefaultCaseYPos = -26.5f;
+    public const float potInstanceHolderDefaultCaseYPos = -44f;
     public const float potInstanceHolderDoubleCaseYPos = -50.1f;
     public const float potInstanceHolderTrippleCaseYPos = -69f;
     public const int SevenPotLayoutThreshold = 7;

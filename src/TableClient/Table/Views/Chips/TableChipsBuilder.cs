@@ -17,7 +17,13 @@ public static class TableChipsBuilder
 {
     public const int PotSlots = 8;
     public const float ChipSize = 40;
-    public const float BetWidth = 150;
+    public const float BetWidth = 176;
+
+    /// <summary>The size of a bet's and a pot's amount: about 12 pixels in the default window on a 720-pixel screen.</summary>
+    public const float AmountFontSize = 40;
+
+    /// <summary>The height of a bet's or a pot's plate.</summary>
+    public const float AmountHeight = 50;
     public const float ChestY = 300;
 
     public static readonly Color AmountColour = Color.White;
@@ -37,8 +43,8 @@ public static class TableChipsBuilder
         var holders = new ChipsStackComponent?[PotSlots];
         for (var s = 0; s < PotSlots; s++)
         {
-            var slot = Node("pot-" + s, rows[s / 4], new Vector2(BetWidth, 48));
-            var view = AmountView(slot, sprites.PotIcon, 26);
+            var slot = Node("pot-" + s, rows[s / 4], new Vector2(BetWidth, AmountHeight));
+            var view = AmountView(slot, sprites.PotIcon, AmountFontSize);
             var controller = slot.AddComponent<PotController>();
             controller.view = view;
             controller.Table = handler;
@@ -50,22 +56,22 @@ public static class TableChipsBuilder
         var layout = rowsParent.AddComponent<TablePotsController>();
         layout.layoutRoot = rows;
 
-        var total = Node("total-pot", area, new Vector2(420, 44));
+        var total = Node("total-pot", area, new Vector2(460, AmountHeight));
         total.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos);
         var icon = Node("total-pot-icon", total, new Vector2(40, 40));
-        icon.Transform.AnchoredPosition = new Vector2(-150, 0);
+        icon.Transform.AnchoredPosition = new Vector2(-170, 0);
         var iconImage = icon.AddComponent<Image>();
         iconImage.RaycastTarget = false;
         icon.SetActive(false);
-        var totalText = Label("total-pot-amount", total, new Vector2(260, 44), 30, TextAnchor.MiddleCenter);
+        var totalText = Label("total-pot-amount", total, new Vector2(300, AmountHeight), AmountFontSize, TextAnchor.MiddleCenter);
         totalText.RichText = true;
-        var plus = Label("plus", total, new Vector2(30, 44), 30, TextAnchor.MiddleCenter);
+        var plus = Label("plus", total, new Vector2(30, AmountHeight), AmountFontSize, TextAnchor.MiddleCenter);
         plus.SetText("+");
-        plus.SceneObject.Transform.AnchoredPosition = new Vector2(145, 0);
+        plus.SceneObject.Transform.AnchoredPosition = new Vector2(165, 0);
         plus.SceneObject.SetActive(false);
-        var splashHolder = Node("splash-amount", total, new Vector2(160, 44));
-        splashHolder.Transform.AnchoredPosition = new Vector2(240, 0);
-        var splashText = Label("splash-amount-text", splashHolder, new Vector2(160, 44), 30, TextAnchor.MiddleLeft);
+        var splashHolder = Node("splash-amount", total, new Vector2(160, AmountHeight));
+        splashHolder.Transform.AnchoredPosition = new Vector2(260, 0);
+        var splashText = Label("splash-amount-text", splashHolder, new Vector2(160, AmountHeight), AmountFontSize, TextAnchor.MiddleLeft);
         splashText.Color = new Color(1, 0.84f, 0.25f, 1);
         splashHolder.SetActive(false);
         total.SetActive(false);
@@ -474,7 +480,7 @@ public static class TableChipsBuilder
     public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)
     {
         var holder = Node("bet-chips", seat.SceneObject, Vector2.Zero);
-        var view = AmountView(holder, sprites.ForAmount(0, 1, 1) ?? sprites.PotIcon, 24);
+        var view = AmountView(holder, sprites.ForAmount(0, 1, 1) ?? sprites.PotIcon, AmountFontSize);
         var controller = holder.AddComponent<UserChipsController>();
         controller.view = view;
         controller.Table = handler;
@@ -504,7 +510,7 @@ public static class TableChipsBuilder
     /// <summary>A chip and an amount side by side; the view object starts hidden.</summary>
     private static PotView AmountView(SceneObject parent, Sprite? chip, float fontSize)
     {
-        var viewObject = Node("view", parent, new Vector2(BetWidth, 44));
+        var viewObject = Node("view", parent, new Vector2(BetWidth, AmountHeight));
         var plate = viewObject.AddComponent<Image>();
         plate.Color = new Color(0, 0, 0, 0.45f);
         plate.RaycastTarget = false;
@@ -513,7 +519,7 @@ public static class TableChipsBuilder
         var chipImage = chipNode.AddComponent<Image>();
         chipImage.Sprite = chip;
         chipImage.RaycastTarget = false;
-        var text = Label("amount", viewObject, new Vector2(BetWidth - 46, 44), fontSize, TextAnchor.MiddleCenter);
+        var text = Label("amount", viewObject, new Vector2(BetWidth - 46, AmountHeight), fontSize, TextAnchor.MiddleCenter);
         text.SceneObject.Transform.AnchoredPosition = new Vector2(20, 0);
         var view = parent.AddComponent<PotView>();
         view.viewObject = viewObject;

@@ -11,7 +11,9 @@ public sealed class TablePotsController : Component
     public PotController[] potControllers { get; private set; } = [];
 
     /// <summary>Distance between the centres of two pots in a row.</summary>
-    public float spacing { get; set; } = 170;
+    public const float DefaultSpacing = TableChipsBuilder.BetWidth + 8;
+
+    public float spacing { get; set; } = DefaultSpacing;
 
     public int Rebuilds { get; private set; }
 

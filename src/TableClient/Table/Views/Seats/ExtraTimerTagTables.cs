@@ -6,18 +6,16 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public sealed class ExtraTimerTagTables
 {
-    public const float TagDoubleBoard8MaxSeat2Y = -140;
-    public const float TagDoubleBoard8MaxSeat6Y = -140;
     public const bool ApplySplashLayer = true;
 
     private static readonly float[][] Positions6 =
         [[0.61f, -379.3f], [-190f, -200f], [-260f, 430f], [150f, 600f], [260f, 430f], [190f, -200f]];
 
     private static readonly float[][] Positions7 =
-        [[0.61f, -379.3f], [-210f, -215f], [-260f, 435f], [-65f, 638f], [65f, 638f], [260f, 435f], [210f, -215f]];
+        [[0.61f, -379.3f], [-210f, -215f], [-400f, -40f], [-65f, 638f], [65f, 638f], [400f, -40f], [210f, -215f]];
 
     private static readonly float[][] Positions8 =
-        [[0.61f, -379.3f], [-250f, -290f], [-205f, -127f], [-260f, 435f], [150f, 600f], [260f, 435f], [205f, -127f], [250f, -290f]];
+        [[0.61f, -379.3f], [-250f, -290f], [-400f, -40f], [-260f, 435f], [150f, 600f], [260f, 435f], [400f, -40f], [250f, -290f]];
 
     private static readonly float[][] Positions9 =
         [[0.61f, -379.3f], [-270f, -330f], [-400f, -40f], [-360f, 450f], [-130f, 790f], [130f, 790f], [360f, 450f], [400f, -40f], [270f, -330f]];
@@ -49,11 +47,10 @@ public sealed class ExtraTimerTagTables
 
         var sansDealer6 = Replace(Positions6, (1, -245f, -200f), (5, 245f, -200f));
         var sansDealer7 = Replace(Positions7, (1, -245f, -215f), (6, 245f, -215f));
-        var sansDealer8 = Replace(Positions8, (2, -265f, -127f), (6, 265f, -127f));
         var sevenPots7 = Replace(Positions7, (2, -315f, 560f), (5, 315f, 560f));
         var sevenPots8 = Replace(Positions8, (3, -315f, 560f), (5, 315f, 560f));
 
-        tagIconPositionsNoDealerIcon = SingleEntityPositionsConstants.ToOverlay(Build(sansDealer6, sansDealer7, sansDealer8, Positions9), tagIconPositions);
+        tagIconPositionsNoDealerIcon = SingleEntityPositionsConstants.ToOverlay(Build(sansDealer6, sansDealer7, Positions8, Positions9), tagIconPositions);
         tagIconPositionsSplash = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, tagIconPositions7PlayersSplash, Positions8, Positions9), tagIconPositions);
         tagIconPositionsSevenPots = SingleEntityPositionsConstants.ToOverlay(Build(Positions6, sevenPots7, sevenPots8, Positions9), tagIconPositions);
         tagIconRotationsSevenPots = ToRotationLayer(
@@ -64,9 +61,6 @@ public sealed class ExtraTimerTagTables
         tagIconRotationsDoubleBoard = CreateRotationLayer(tagIconRotations);
         tagIconRotationsTripleBoard = CreateRotationLayer(tagIconRotations);
         tagIconRotationsNoDealerIcon = CreateRotationLayer(tagIconRotations);
-
-        tagIconPositionsDoubleBoard[8][2] = PositionOverride.Y(TagDoubleBoard8MaxSeat2Y);
-        tagIconPositionsDoubleBoard[8][6] = PositionOverride.Y(TagDoubleBoard8MaxSeat6Y);
     }
 
     public float[][][] tagIconPositions { get; }

@@ -52,7 +52,6 @@ public partial class PlayerComponent
 
     bool IHoleCardsSeat.IsPlayerOnTopSideOfTable => IsPlayerOnTopSideOfTable();
 
-    bool IHoleCardsSeat.IsLevelWithTheBoard => IsLevelWithTheBoard();
 
     IReadOnlyList<System.Numerics.Vector2> IHoleCardsSeat.TablePlaces
     {
@@ -72,6 +71,10 @@ public partial class PlayerComponent
     float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     float IHoleCardsSeat.ShownHandScale => SeatHolderLayout.ShownHandScale(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    bool IHoleCardsSeat.ShowsHandAboveTheSeat => SeatHolderLayout.IsBelowTheBoardEnd(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
+    bool IHoleCardsSeat.ShowsHandOutward => SeatHolderLayout.ShowsHandOutward(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     RectTransform? IHoleCardsSeat.PlayersContainerRect => playersComponent?.Transform;
 

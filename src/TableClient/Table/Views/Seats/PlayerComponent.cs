@@ -395,28 +395,6 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         return (playersComponent.playersCount, updatedSeatNumber) is (2, 1) or (4, 2) or (6, 3) or (8, 4);
     }
 
-    /// <summary>
-    /// True for the two seats halfway up the sides of a ring of eight places (tables of 7 and 8 seats), and at a
-    /// double-board table for the side seats level with the second board: they stand level with a board, so nothing
-    /// of theirs can lie beside them toward the middle.
-    /// </summary>
-    public bool IsLevelWithTheBoard()
-    {
-        var count = playersComponent?.playersCount ?? 0;
-        if (count < SeatHolderLayout.MinSeats || count > SeatHolderLayout.MaxSeats) return false;
-        var places = SeatHolderLayout.PlayerSeatsMapping[count];
-        if (updatedSeatNumber < 0 || updatedSeatNumber >= places.Length) return false;
-        if (SeatHolderLayout.RingSize(count) == 8 && places[updatedSeatNumber] is 2 or 6) return true;
-        // At a double-board table the second board lies under the first: a side seat level with it has no room
-        // beside it either.
-        var place = SeatHolderLayout.RingPlace(SeatHolderLayout.RingSize(count), places[updatedSeatNumber]);
-        var doubleBoard = (_singleTableHandler ?? playersComponent?.TableHandler)?.GetTableData()?.IsDoubleBoardGame ?? false;
-        return doubleBoard && place.X != 0 && place.Y is >= SecondBoardBandBottom and <= SecondBoardBandTop;
-    }
-
-    /// <summary>The heights of seat places (table units) level with a double-board table's second board.</summary>
-    public const float SecondBoardBandTop = -100, SecondBoardBandBottom = -420;
-
     /// <summary>True for the seat in the middle of the table's top edge.</summary>
     public bool IsPlayerLiesMiddleTop()
     {

@@ -36,6 +36,16 @@ public static class SeatHolderLayout
     public static int RingSize(int count) => count <= 6 ? 6 : count <= 8 ? 8 : 9;
 
     /// <summary>
+    /// The eight-place ring, clockwise from the bottom: evenly spaced but for the two places halfway up the sides,
+    /// which stand below the board as the nine-seat ring's do (level with it, their boxes would meet its end cards).
+    /// </summary>
+    private static readonly Vector2[] EightRing =
+    [
+        new(0, -650), new(-282.8f, -459.6f), new(-406, -170), new(-282.8f, 459.6f),
+        new(0, 650), new(282.8f, 459.6f), new(406, -170), new(282.8f, -459.6f),
+    ];
+
+    /// <summary>
     /// The nine-seat ring, clockwise from the bottom: not evenly spaced, so that the seats halfway down the sides
     /// stand below the board, clear of it, and the two top seats leave the top of the rail to their hands.
     /// </summary>
@@ -52,8 +62,20 @@ public static class SeatHolderLayout
     /// the top seats' hands (shown outward) stay under the seat's money buttons in the table's top corners.
     /// </summary>
     public static float ShownHandLift(int count, int position) => count == 9
-        ? position switch { 1 or 8 => 75, 2 or 7 => -8, 3 or 6 => 116, 4 or 5 => -40, _ => 0 }
+        ? position switch { 1 or 8 => 65, 2 or 7 => -8, 3 or 6 => 116, 4 or 5 => -40, _ => 0 }
         : 0;
+
+    /// <summary>
+    /// True for the seats halfway up the sides that stand below the board's ends (the eight- and nine-place rings):
+    /// beside them, toward the middle, lies a second board when one is dealt, so they show their hands above them.
+    /// </summary>
+    public static bool IsBelowTheBoardEnd(int count, int position) => (count, position) is (9, 2 or 7) or (8, 2 or 6) or (7, 2 or 5);
+
+    /// <summary>
+    /// True for the seats that show their hand outward, toward the rail: the two top seats of the nine-seat ring,
+    /// whose hands toward the middle would meet each other.
+    /// </summary>
+    public static bool ShowsHandOutward(int count, int position) => count == 9 && position is 4 or 5;
 
     /// <summary>
     /// How far the face-down cards of the seat at display position <paramref name="position"/> stand above their
@@ -79,6 +101,7 @@ public static class SeatHolderLayout
     public static Vector2 RingPlace(int ringSize, int place)
     {
         if (ringSize == NineRing.Length) return NineRing[((place % ringSize) + ringSize) % ringSize];
+        if (ringSize == EightRing.Length) return EightRing[((place % ringSize) + ringSize) % ringSize];
         var angle = -MathF.PI / 2 - place * 2 * MathF.PI / ringSize;
         return new Vector2(MathF.Round(Radii.X * MathF.Cos(angle), 1), MathF.Round(Radii.Y * MathF.Sin(angle), 1));
     }

@@ -28,7 +28,21 @@ public static class SeatViewTemplate
 
     /// <summary>Where the holder of the user's own emoji button stands on the seat.</summary>
     public static readonly Vector2 UserEmojiHolderPosition = Vector2.Zero;
-    public static readonly Vector2 BoxPosition = new(0, -92);
+
+    /// <summary>
+    /// The name-and-stack box under the avatar: two lines a desktop screen 720 pixels high reads at about 12 pixels.
+    /// Its top stays where the smaller box's was (just under the avatar); it reaches farther down, not wider, so that
+    /// the seat takes no more room toward the board and its neighbours.
+    /// </summary>
+    public static readonly Vector2 BoxSize = new(200, 96);
+
+    public static readonly Vector2 BoxPosition = new(0, -105);
+
+    /// <summary>The size of the name and the stack in the box.</summary>
+    public const float BoxFontSize = 40;
+
+    /// <summary>The VPIP figure's height, just under the box.</summary>
+    public const float VpipY = -168;
     public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
     public static readonly Color StackColour = Color.FromBytes(0xFF, 0xD5, 0x4F);
     public static readonly Color WinColour = Color.FromBytes(0xFF, 0xD7, 0x40);
@@ -100,29 +114,30 @@ public static class SeatViewTemplate
         vipBadge.RaycastTarget = false;
         vipBadge.SceneObject.SetActive(false);
 
-        var box = Node("player-box", active, new Vector2(200, 70));
+        var box = Node("player-box", active, BoxSize);
         box.Transform.AnchoredPosition = BoxPosition;
         box.AddComponent<Image>().Sprite = sprites.PlayerBox;
         // The name and the call time share one clipped line: one rolls out as the other rolls in.
-        var nameLine = Node("name-line", box, new Vector2(184, 30));
-        nameLine.Transform.AnchoredPosition = new Vector2(0, 14);
+        var line = new Vector2(BoxSize.X - 16, BoxSize.Y / 2 - 2);
+        var nameLine = Node("name-line", box, line);
+        nameLine.Transform.AnchoredPosition = new Vector2(0, BoxSize.Y / 4);
         nameLine.AddComponent<RectMask>();
-        var name = Label("user-name", nameLine, "", 24, NameColour, Vector2.Zero);
+        var name = Label("user-name", nameLine, "", BoxFontSize, NameColour, Vector2.Zero);
         name.RichText = false;
-        name.Transform.SizeDelta = new Vector2(184, 30);
+        name.Transform.SizeDelta = line;
         name.Overflow = Engine.Text.TextOverflow.Ellipsis;
-        var callTime = Label("call-time", nameLine, "", 24, StackColour, new Vector2(0, 48));
-        callTime.Transform.SizeDelta = new Vector2(184, 30);
+        var callTime = Label("call-time", nameLine, "", BoxFontSize, StackColour, new Vector2(0, line.Y + 2));
+        callTime.Transform.SizeDelta = line;
         callTime.SceneObject.SetActive(false);
-        var stack = Label("stack", box, "", 24, StackColour, new Vector2(0, -15));
-        stack.Transform.SizeDelta = new Vector2(184, 30);
+        var stack = Label("stack", box, "", BoxFontSize, StackColour, new Vector2(0, -BoxSize.Y / 4));
+        stack.Transform.SizeDelta = line;
         // The note colour's outline round the box, and the note marker on its upper right corner.
-        var boxOutline = Node("player-box-outline", box, new Vector2(204, 74)).AddComponent<Image>();
+        var boxOutline = Node("player-box-outline", box, BoxSize + new Vector2(4, 4)).AddComponent<Image>();
         boxOutline.Sprite = sprites.BoxOutline;
         boxOutline.RaycastTarget = false;
         boxOutline.SceneObject.SetActive(false);
         var noteIcon = Node("note-icon", box, new Vector2(30, 30));
-        noteIcon.Transform.AnchoredPosition = new Vector2(96, 30);
+        noteIcon.Transform.AnchoredPosition = new Vector2(BoxSize.X / 2 - 4, BoxSize.Y / 2 - 5);
         var noteRim = Node("note-icon-outline", noteIcon, new Vector2(34, 34)).AddComponent<Image>();
         noteRim.Sprite = sprites.NoteRim;
         noteRim.RaycastTarget = false;
@@ -133,7 +148,7 @@ public static class SeatViewTemplate
         noteIcon.SetActive(false);
 
         var vpipHolder = Node("vpip-holder", active, new Vector2(80, 30));
-        vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
+        vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, VpipY);
         var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
 
         // The user's own block beside the box: the session VPIP and, below it, the hands counter.
@@ -257,9 +272,9 @@ public static class SeatViewTemplate
 
         // Side layouts: the VPIP figure stands on the side away from the table's edge.
         var left = Node("layout-vpip-left", root, Vector2.Zero);
-        left.Transform.AnchoredPosition = new Vector2(-61.735f, -142);
+        left.Transform.AnchoredPosition = new Vector2(-61.735f, VpipY);
         var right = Node("layout-vpip-right", root, Vector2.Zero);
-        right.Transform.AnchoredPosition = new Vector2(61.735f, -142);
+        right.Transform.AnchoredPosition = new Vector2(61.735f, VpipY);
         seat.leftPositions.Add(new(left.Transform, vpipHolder.Transform));
         seat.bottomPositions.Add(new(left.Transform, vpipHolder.Transform));
         seat.topPositions.Add(new(right.Transform, vpipHolder.Transform));

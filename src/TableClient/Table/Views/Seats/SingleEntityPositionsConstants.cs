@@ -21,46 +21,48 @@ public static class SingleEntityPositionsConstants
 
     private static readonly float[][] Dealer7 =
     [
-        [-132.1f, 153.7f], [136f, -25f], [135f, -80f], [138f, -35f], [-138f, -35f], [-135f, -80f], [-136f, -25f],
+        [-100f, 110f], [136f, -25f], [20f, 150f], [138f, -35f], [-138f, -35f], [-20f, 150f], [-136f, -25f],
     ];
 
     private static readonly float[][] Dealer8 =
     [
-        [-132.1f, 153.7f], [131f, -95f], [135f, -122f], [130f, -110f], [140f, -45f], [-130f, -110f], [-135f, -122f],
+        [-100f, 110f], [131f, -95f], [20f, 150f], [130f, -110f], [140f, -45f], [-130f, -110f], [-20f, 150f],
         [-131f, -95f],
     ];
 
     // Nine seats: the button beside each seat, clear of its cards, its shown hand and the neighbouring seats.
     private static readonly float[][] Dealer9 =
     [
-        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -158f], [100f, 20f], [-100f, 20f], [-60f, -158f], [-20f, 150f],
+        [-100f, 110f], [-100f, 20f], [20f, 150f], [60f, -185f], [100f, 20f], [-100f, 20f], [-60f, -185f], [-20f, 150f],
         [100f, 20f],
     ];
 
     // The bets stand where this table's own seat art leaves them clear of every seat's cards face down (which lie
     // beside the avatar, toward the middle), of the seats' boxes and action tags, of the dealer buttons and of the
     // board: the upper side seats' bets below their cards and button; at the full ring the diagonal seats' bets up
-    // toward the middle and the user's above the cards of the seats beside it.
+    // toward the middle and the user's above the cards of the seats beside it; the seats halfway up the sides of
+    // the eight-place ring (below the board, as at nine seats) have the nine-seat ring's side stacks and buttons, and
+    // the bottom seat's button stands nearer it than its neighbour's, as at nine.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 194.5f], [197.4f, -83.3f], [190f, -132f], [0f, -170.5f], [-190f, -132f], [-202.8f, -86.7f],
+        [-3.6f, 186f], [197.4f, -83.3f], [190f, -132f], [0f, -196.5f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
     [
-        [0f, 290f], [127.8f, 159.6f], [183f, -183f], [0f, -165f], [0f, -165f], [-183f, -183f], [-127.8f, 159.6f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -191f], [0f, -191f], [-310f, -5f], [-127.8f, 159.6f],
     ];
 
     private static readonly float[][] Chips8 =
     [
-        [0f, 290f], [127.8f, 159.6f], [183f, -183f], [0f, -160f], [0f, -269f], [0f, -160f], [-183f, -183f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -186f], [0f, -269f], [0f, -186f], [-310f, -5f],
         [-127.8f, 159.6f],
     ];
 
     // Nine seats: each stack between its seat and the pot; the side seats' stacks below the board.
     private static readonly float[][] Chips9 =
     [
-        [0f, 240f], [205f, 155f], [310f, -5f], [178f, -100f], [50f, -190f], [-50f, -190f], [-178f, -100f], [-310f, -5f],
+        [0f, 240f], [205f, 155f], [310f, -5f], [196f, -100f], [40f, -190f], [-40f, -190f], [-196f, -100f], [-310f, -5f],
         [-205f, 155f],
     ];
 

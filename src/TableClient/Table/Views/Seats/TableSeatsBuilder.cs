@@ -116,11 +116,14 @@ public static class TableSeatsBuilder
         return ring;
     }
 
+    /// <summary>The clock button's size: a press target a desktop screen 720 pixels high still draws 28 pixels high.</summary>
+    public const float ClockSize = 92;
+
     /// <summary>The clock beside the user's seat: the clock button with its seconds, the turn's seconds beside it, the badge.</summary>
     private static (RectTransform Holder, PlayerTurnTimerClockUI Clock, ExtraTimerComponent TimeBank) BuildClock(SceneObject table, SeatSprites sprites)
     {
         var holder = new SceneObject("clock-holder", table);
-        holder.Transform.SizeDelta = new Vector2(150, 64);
+        holder.Transform.SizeDelta = new Vector2(160, ClockSize + 8);
         var row = holder.AddComponent<Engine.Layout.HorizontalLayoutGroup>();
         row.ChildControlWidth = false;
         row.ChildControlHeight = false;
@@ -129,19 +132,19 @@ public static class TableSeatsBuilder
         row.ChildAlignment = Engine.Layout.TextAnchor.MiddleRight;
 
         var clockObject = new SceneObject("clock", holder);
-        clockObject.Transform.SizeDelta = new Vector2(56, 56);
+        clockObject.Transform.SizeDelta = new Vector2(ClockSize, ClockSize);
         var clockImage = clockObject.AddComponent<Image>();
         clockImage.Sprite = sprites.Clock;
         var button = clockObject.AddComponent<Engine.Widgets.Button>();
-        var clockText = SeatViewTemplate.Label("clock-text", clockObject, "", 18, Color.Black, new Vector2(0, -2));
-        clockText.Transform.SizeDelta = new Vector2(40, 24);
+        var clockText = SeatViewTemplate.Label("clock-text", clockObject, "", 28, Color.Black, new Vector2(0, -3));
+        clockText.Transform.SizeDelta = new Vector2(64, 36);
         clockText.Bold = true;
 
         var badgeHolder = new SceneObject("time-bank-status", clockObject);
         badgeHolder.Transform.SizeDelta = Vector2.Zero;
         var bank = new SceneObject("time-bank-badge", badgeHolder);
         bank.Transform.SizeDelta = new Vector2(26, 26);
-        bank.Transform.AnchoredPosition = new Vector2(22, 22);
+        bank.Transform.AnchoredPosition = new Vector2(ClockSize / 2 - 6, ClockSize / 2 - 6);
         var badgeBack = new SceneObject("badge-back", bank);
         badgeBack.Transform.SizeDelta = new Vector2(26, 26);
         badgeBack.AddComponent<Image>().Sprite = sprites.Badge;
@@ -152,7 +155,7 @@ public static class TableSeatsBuilder
         vip.SceneObject.SetActive(false);
         var shop = new SceneObject("time-bank-shop", badgeHolder);
         shop.Transform.SizeDelta = new Vector2(22, 22);
-        shop.Transform.AnchoredPosition = new Vector2(22, 22);
+        shop.Transform.AnchoredPosition = new Vector2(ClockSize / 2 - 6, ClockSize / 2 - 6);
         var shopDisc = shop.AddComponent<Image>();
         shopDisc.Sprite = sprites.Disc;
         shopDisc.Color = Color.FromBytes(0x3F, 0xA7, 0xF5);

@@ -223,7 +223,7 @@ public sealed class OpenCardsTests
         Assert.True(again.IsCompleted);
         Assert.Same(stage.Deck.Back, second.riverCardImage.Sprite);
         Assert.Equal("9D", second.cardHighlights[4]!.MyID);
-        Assert.Equal(new Vector2(262.5f, -36.4f), second.riverCard!.AnchoredPosition);
+        Assert.Equal(new Vector2(211.4f, -2.5f), second.riverCard!.AnchoredPosition);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class ChipsTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 94.4f, -26.5f)]
+    [InlineData(0, 94.4f, -44f)]
     [InlineData(1, 109.2f, -50.1f)]
     [InlineData(2, 133.31f, -69f)]
     [InlineData(5, 133.31f, -69f)]

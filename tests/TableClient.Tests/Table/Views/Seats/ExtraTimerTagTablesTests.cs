@@ -7,9 +7,11 @@ public sealed class ExtraTimerTagTablesTests
     private readonly ExtraTimerTagTables tables = new();
 
     [Theory]
-    // Eight seats, two boards, seat 2: double-board y, and the no-button x when the seat has no button.
-    [InlineData(8, 2, 1, false, true, false, -205f, -140f, 15f)]
-    [InlineData(8, 2, 1, false, false, false, -265f, -140f, 15f)]
+    // Eight seats, seat 2 (halfway up the side, below the board): above its avatar, as at nine seats, with one board
+    // or two, with or without the button.
+    [InlineData(8, 2, 0, false, true, false, -400f, -40f, 15f)]
+    [InlineData(8, 2, 1, false, false, false, -400f, -40f, 15f)]
+    [InlineData(7, 5, 0, false, true, false, 400f, -40f, -15f)]
     // Eight seats, seven pots and three boards, seat 3.
     [InlineData(8, 3, 2, true, true, false, -315f, 560f, 15f)]
     [InlineData(7, 5, 0, true, true, false, 315f, 560f, -15f)]
@@ -38,12 +40,12 @@ public sealed class ExtraTimerTagTablesTests
     }
 
     [Fact]
-    public void Only_the_eight_seat_double_board_entries_and_the_derived_layers_are_set()
+    public void No_board_or_splash_entries_are_set_and_no_seven_pot_rotations()
     {
         for (var size = 0; size < tables.tagIconPositions.Length; size++)
         for (var seat = 0; seat < tables.tagIconPositions[size].Length; seat++)
         {
-            Assert.Equal(size == 8 && seat is 2 or 6 && size == 8, !tables.tagIconPositionsDoubleBoard[size][seat].IsEmpty);
+            Assert.True(tables.tagIconPositionsDoubleBoard[size][seat].IsEmpty);
             Assert.True(tables.tagIconPositionsTripleBoard[size][seat].IsEmpty);
             Assert.True(tables.tagIconPositionsSplash[size][seat].IsEmpty);
             Assert.False(tables.tagIconRotationsSevenPots.HasValue[size][seat]);

@@ -43,8 +43,10 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
         view.tmpText.Wrap = true;
         view.tmpText.MaxLines = 3;
         view.tmpText.RichText = true;
-        var holder = ChromeDraw.Node(node, "InfoButton", new Vector2(Size.X / 2 - 24, 0), new Vector2(44, 44));
-        ChromeDraw.Icon(holder, "Icon", Vector2.Zero, new Vector2(44, 44), sprites.Info, ChromeDraw.Muted);
+        // The icon is small; the press area round it is the line's full height, a size a pointer hits on a desktop screen.
+        var holder = ChromeDraw.Node(node, "InfoButton", new Vector2(Size.X / 2 - 30, 0), new Vector2(Size.Y - 4, Size.Y - 4));
+        holder.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0);
+        ChromeDraw.Icon(holder, "Icon", Vector2.Zero, new Vector2(48, 48), sprites.Info, ChromeDraw.Muted);
         view.m_InfoButton = holder.AddComponent<Button>();
         view.m_InfoButton.OnClick.AddListener(view.OnInfoClick);
         return view;

@@ -90,14 +90,14 @@ public sealed class StackConvertTriggerUI : Component
     /// <summary>The switch at <paramref name="position"/> on <paramref name="parent"/>.</summary>
     public static StackConvertTriggerUI Create(SceneObject parent, ChromeSprites sprites, System.Numerics.Vector2 position, SingleTableHandler? table)
     {
-        var node = ChromeDraw.Node(parent, nameof(StackConvertTriggerUI), position, new System.Numerics.Vector2(110, 64));
+        var node = ChromeDraw.Node(parent, nameof(StackConvertTriggerUI), position, new System.Numerics.Vector2(120, 92));
         node.SetActive(false);
         var view = node.AddComponent<StackConvertTriggerUI>();
         var image = node.AddComponent<Image>();
         image.Sprite = sprites.Panel;
         image.Type = ImageType.Sliced;
         image.Color = OffFill;
-        var text = ChromeDraw.Label(node, "Label", 30, ChromeDraw.Ink);
+        var text = ChromeDraw.Label(node, "Label", 36, ChromeDraw.Ink);
         text.Bold = true;
         text.Value = "BB";
         view.button = node.AddComponent<Button>();

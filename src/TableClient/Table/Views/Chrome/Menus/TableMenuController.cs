@@ -27,8 +27,8 @@ public sealed class TableMenuController : Component, ITableMenuController
 {
     public const string RingListType = "Ring";
     public static readonly Vector2 ColumnPosition = new(445, 790);
-    public static readonly Vector2 ButtonSize = new(150, 70);
-    public const float ButtonPitch = 86;
+    public static readonly Vector2 ButtonSize = new(150, 96);
+    public const float ButtonPitch = 108;
     public static readonly Engine.Rendering.Color ButtonFill = ChromeArt.PanelInk with { A = 0.9f };
 
     private SingleTableHandler? _singleTableHandler;
@@ -93,7 +93,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         Button Add(string name, ClientTextKey label, Action onClick, bool shown = true)
         {
             var (button, text) = ChromeDraw.Button(root, name, new Vector2(0, -place * ButtonPitch), ButtonSize, sprites.Panel, ButtonFill, onClick);
-            text.FontSize = 28;
+            text.FontSize = 34;
             LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(text), label);
             if (shown) place++;
             else button.SceneObject.SetActive(false);
