@@ -113,4 +113,13 @@ public enum ClientTextKey
     Client_BubbleProtected,
     Client_BigWin,
     Client_CongratulationsName,
+    Client_MysteryBountyTitle,
+    Client_MysteryBountyLoading,
+    Client_Skip,
+    Client_HiLoScore,
+    Client_HiLoHigher,
+    Client_HiLoLower,
+    Client_UnitHours,
+    Client_UnitMinutes,
+    Client_UnitSeconds,
 }

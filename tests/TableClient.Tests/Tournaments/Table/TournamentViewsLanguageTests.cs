@@ -8,7 +8,7 @@ using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Tournaments.Table;
 
-/// <summary>The rank card's heading and the winner modal's headings, captions and greeting come from the string tables and follow a language switch while shown.</summary>
+/// <summary>The rank card's heading and buttons and the winner modal's headings, captions, greeting and buttons come from the string tables and follow a language switch while shown.</summary>
 [Collection(LoggingStateCollection.Name)]
 public sealed class TournamentViewsLanguageTests : IDisposable
 {
@@ -38,6 +38,17 @@ public sealed class TournamentViewsLanguageTests : IDisposable
     }
 
     [Fact]
+    public void A_rank_cards_buttons_are_in_the_display_language_and_follow_a_switch()
+    {
+        var card = kit.Card(RankCardKind.Winner);
+        card.ShowPopup(new TournamentRankViewData { RankText = "1", TotalPlayersText = "/4", UserName = "Dana" });
+        string[] Labels() => [.. new[] { card.saveButton, card.shareButton, card.closeButton }.Select(b => b!.SceneObject.GetComponentInChildren<UiText>(true)!.Value)];
+        Assert.Equal(["Save", "Share", "Close"], Labels());
+        LanguageModule.SetLanguage(Language.JAPANESE);
+        Assert.Equal(["保存", "シェア", "閉じる"], Labels());
+    }
+
+    [Fact]
     public void The_winner_modals_heading_captions_and_greeting_follow_a_switch_while_it_is_shown()
     {
         var modal = WinnerModalTemplate.Build(kit.Table, kit.Sprites);
@@ -60,6 +71,7 @@ public sealed class TournamentViewsLanguageTests : IDisposable
         LanguageModule.SetLanguage(Language.THAI);
         Assert.Contains("พ็อต", Captions(modal));
         Assert.Equal(ClientTexts.Get(Language.THAI, ClientTextKey.Client_BigWin), modal.congratulationText.Value);
+        Assert.Equal("ปิด", modal.closeButton!.SceneObject.GetComponentInChildren<UiText>(true)!.Value);
     }
 
     private static List<string> Captions(TournamentWinnerModalComponent modal) =>

@@ -146,9 +146,12 @@ public static class RankCardTemplate
         var buttons = KitBuild.Node(content, "buttons", KitBuild.Centre, new Vector2(0, ButtonsY), new Vector2(860, 100));
         animation.buttonsRT = buttons.Transform;
         animation.buttonsCanvasGroup = buttons.AddComponent<CanvasGroup>();
-        card.saveButton = KitBuild.ButtonNode(buttons, "save", "Save", KitBuild.Centre, new Vector2(-280, 0), ButtonSize, ButtonColour, out _, out _);
-        card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out _, out _);
-        card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
+        card.saveButton = KitBuild.ButtonNode(buttons, "save", "Save", KitBuild.Centre, new Vector2(-280, 0), ButtonSize, ButtonColour, out var saveLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out var shareLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
 
         var logo = KitBuild.Label(body, "logo", "QUENMARK POKER", KitBuild.Centre, new Vector2(0, -760), new Vector2(900, 60), 36, Gold, bold: true);
         logo.SceneObject.SetActive(false);

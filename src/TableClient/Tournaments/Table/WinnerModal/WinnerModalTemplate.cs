@@ -75,9 +75,12 @@ public static class WinnerModalTemplate
         splash.SetActive(false);
 
         modal.bottomMsgText = Plain(KitBuild.Label(card, "bottom-message", "", KitBuild.Centre, new Vector2(0, -380), new Vector2(860, 60), 30, Accent));
-        modal.saveButton = KitBuild.ButtonNode(card, "save", "Save", KitBuild.Centre, new Vector2(-150, -520), ButtonSize, RankCardTemplate.ButtonColour, out _, out _);
-        modal.shareButton = KitBuild.ButtonNode(card, "share", "Share", KitBuild.Centre, new Vector2(150, -520), ButtonSize, RankCardTemplate.ButtonColour, out _, out _);
-        modal.closeButton = KitBuild.ButtonNode(card, "close", "Close", KitBuild.Centre, new Vector2(0, -630), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
+        modal.saveButton = KitBuild.ButtonNode(card, "save", "Save", KitBuild.Centre, new Vector2(-150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var saveLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        modal.shareButton = KitBuild.ButtonNode(card, "share", "Share", KitBuild.Centre, new Vector2(150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var shareLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        modal.closeButton = KitBuild.ButtonNode(card, "close", "Close", KitBuild.Centre, new Vector2(0, -630), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
         modal.closeButton.SceneObject.SetActive(false);
         popup.SetActive(false);
         modal.Bind();
