@@ -8,11 +8,15 @@ namespace EndToEnd.Tests;
 /// </summary>
 internal sealed class TournamentViewsWalk(WindowSession session, Language language)
 {
-    // The stand-in server's own words: the tournament's name and the messages it sends, shown as sent.
+    // The stand-in server's and host's own words: the tournament's name, the messages it sends and its configuration, shown as sent.
     private static readonly string[] ServerTexts =
     [
         "Stand-in Sit & Go", "Stand-in Sit & Go · final day", "The break starts after this hand",
         "Day 1 is over: the players still in go on to the final day", "Mystery bounties are drawn from now on", "Hands will be dealt shortly",
+        // The game's name in the table's data, shown by the info line while a new table's details are on their way.
+        "Holdem",
+        // The loader's tips, from the table configuration the host hands over.
+        "Shuffling the deck...", "Finding your seat...", "Dealing you in...",
     ];
 
     // Where each view draws, by a part of the probe's path.

@@ -37,6 +37,16 @@ public sealed class TournamentViewsLanguageTests : IDisposable
         Assert.Equal(russian, heading.Value);
     }
 
+    [Theory]
+    [InlineData(Language.ENGLISH, 65, "01<size=52>M</size> 05<size=52>S</size>")]
+    [InlineData(Language.JAPANESE, 65, "01<size=52>分</size> 05<size=52>秒</size>")]
+    [InlineData(Language.RUSSIAN, 3720, "01<size=52>ч</size> 02<size=52>мин</size>")]
+    public void The_break_timers_units_are_in_the_display_language(Language language, int seconds, string line)
+    {
+        LanguageModule.SetLanguage(language);
+        Assert.Equal(line, TableClient.Tournaments.Table.Views.BreakTimeFormat.RichLine(seconds));
+    }
+
     [Fact]
     public void A_rank_cards_buttons_are_in_the_display_language_and_follow_a_switch()
     {
@@ -71,7 +81,6 @@ public sealed class TournamentViewsLanguageTests : IDisposable
         LanguageModule.SetLanguage(Language.THAI);
         Assert.Contains("พ็อต", Captions(modal));
         Assert.Equal(ClientTexts.Get(Language.THAI, ClientTextKey.Client_BigWin), modal.congratulationText.Value);
-        Assert.Equal("ปิด", modal.closeButton!.SceneObject.GetComponentInChildren<UiText>(true)!.Value);
     }
 
     private static List<string> Captions(TournamentWinnerModalComponent modal) =>

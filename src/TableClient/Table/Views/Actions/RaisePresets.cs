@@ -101,8 +101,9 @@ public static class RaisePresets
                 var maxPreset = text == PresetTexts.English.Max || text == texts.Max;
                 var toMax = potPreset || maxPreset;
                 slots[i] = opening
-                    ? Opening(maxPreset ? texts.Max : text, potPreset, toMax ? (decimal)max : turn.GetOpeningPresetAmount(text), min, max, c, texts)
+                    ? Opening(text, potPreset, toMax ? (decimal)max : turn.GetOpeningPresetAmount(text), min, max, c, texts)
                     : Normal(text, potPreset, toMax ? (decimal)max : (decimal)UpdateBetValue(text, selection.PotBase, turn, selection.UsesPotAndCallForm, log), min, max, c, texts);
+                if (maxPreset && !potPreset) slots[i] = slots[i] with { Label = texts.Max };
             }
             catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
             {

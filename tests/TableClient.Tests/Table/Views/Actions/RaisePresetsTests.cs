@@ -37,6 +37,9 @@ public sealed class RaisePresetsTests
 
         Assert.Equal([20f, 100f], slots.Take(2).Select(s => s.Value));
         Assert.Equal(["2X", "最大"], slots.Take(2).Select(s => s.Label));
+        var normal = RaisePresets.Layout(Set("1/2", "Max"), 4, false, false, new UserTurnBean { roundMaxBet = 10 }, new RaisePresetSelection(true, 20, false),
+            2, 100, 100, new PresetTexts("オールイン", "ポット", "最大"), log.Add);
+        Assert.Equal(("最大", 100f), (normal[1].Label, normal[1].Value));
         Assert.Empty(log);
     }
 
