@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using TableClient.Localisation;
 
 namespace EndToEnd.Tests;
@@ -38,10 +40,21 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
 
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly HashSet<string> strays = new(StringComparer.Ordinal);
-    private readonly HashSet<string> names = new(StringComparer.Ordinal) { "player1" };
+    private readonly HashSet<string> names = MonthWords(language);
     private readonly HashSet<string> shown = new(StringComparer.Ordinal);
     private DateTime nextRebuyClick;
     private bool seated;
+
+    // The user's name, and the month names of the language's dates (a final day's date), in the pieces the check reads
+    // in Latin letters.
+    private static HashSet<string> MonthWords(Language language)
+    {
+        var words = new HashSet<string>(StringComparer.Ordinal) { "player1" };
+        foreach (var month in CultureInfo.GetCultureInfo(StringTableFile.Code(language)).DateTimeFormat.MonthNames)
+            foreach (var piece in Regex.Split(month, "[^A-Za-z]+").Where(p => p.Length > 0))
+                words.Add(piece);
+        return words;
+    }
 
     /// <summary>The stray texts found, each naming its view.</summary>
     public IReadOnlyCollection<string> Strays => strays;
