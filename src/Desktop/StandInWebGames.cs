@@ -26,14 +26,16 @@ internal sealed class StandInWebGames : IAsyncDisposable
     private StandInWebGames(LoopbackFileServer server)
     {
         this.server = server;
-        foreach (var id in new[] { HiLo, Broken })
-        {
-            server.Put(id + "/index.html", Read(id + ".html"));
-        }
+        server.Put(Broken + "/index.html", Read(Broken + ".html"));
+        server.Put(HiLo + "/index.html", HiLoPage("en"));
 
-        // The shop is the host's page in the user's language: one page per language, the one of the host's setting opens.
+        // The shop and the card game are the host's pages in the user's language: one page per language, the one of
+        // the host's setting opens.
         foreach (var code in HostLanguageSwitch.Order)
-            server.Put(ShopPath(code), ShopPage(code));
+        {
+            server.Put(PagePath(Shop, code), ShopPage(code));
+            server.Put(PagePath(HiLo, code), HiLoPage(code));
+        }
         server.Put("tiles/hi-lo.webp", HiLoTile());
         server.Put("tiles/broken.webp", Tile(BrokenColour));
     }
@@ -50,9 +52,10 @@ internal sealed class StandInWebGames : IAsyncDisposable
         _ => null,
     };
 
-    public string UrlOf(string tab, string language = "en") => server.BaseUrl + (tab == Shop ? ShopPath(KnownCode(language)) : tab + "/index.html");
+    public string UrlOf(string tab, string language = "en") =>
+        server.BaseUrl + (tab is Shop or HiLo ? PagePath(tab, KnownCode(language)) : tab + "/index.html");
 
-    private static string ShopPath(string code) => Shop + "/" + code + "/index.html";
+    private static string PagePath(string tab, string code) => tab + "/" + code + "/index.html";
 
     private static string KnownCode(string code) => HostLanguageSwitch.Order.Contains(code) ? code : "en";
 
@@ -102,6 +105,22 @@ internal sealed class StandInWebGames : IAsyncDisposable
             .Replace("<!--BACK-->", T(ClientTextKey.Client_ShopBackToTable), StringComparison.Ordinal)
             .Replace("<!--EXIT-->", T(ClientTextKey.Client_ShopExit), StringComparison.Ordinal)
             .Replace("<!--ITEMS-->", items, StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(page);
+    }
+
+    /// <summary>The card game's page in the language of <paramref name="code"/>: its buttons and its score line (the page counts in it).</summary>
+    public static byte[] HiLoPage(string code)
+    {
+        var language = TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(code);
+        string T(ClientTextKey key, params object?[] args) => System.Net.WebUtility.HtmlEncode(ClientTexts.Get(language, key, args));
+        var page = System.Text.Encoding.UTF8.GetString(Read(HiLo + ".html"))
+            .Replace("<!--LANG-->", KnownCode(code), StringComparison.Ordinal)
+            .Replace("<!--SCORE-->", T(ClientTextKey.Client_HiLoScore, "{0}"), StringComparison.Ordinal)
+            .Replace("<!--SCORE0-->", T(ClientTextKey.Client_HiLoScore, 0), StringComparison.Ordinal)
+            .Replace("<!--HIGHER-->", T(ClientTextKey.Client_HiLoHigher), StringComparison.Ordinal)
+            .Replace("<!--LOWER-->", T(ClientTextKey.Client_HiLoLower), StringComparison.Ordinal)
+            .Replace("<!--LOBBY-->", T(ClientTextKey.Client_MenuLobby), StringComparison.Ordinal)
+            .Replace("<!--EXIT-->", T(ClientTextKey.Client_ShopExit), StringComparison.Ordinal);
         return System.Text.Encoding.UTF8.GetBytes(page);
     }
 

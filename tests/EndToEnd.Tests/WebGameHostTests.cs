@@ -77,6 +77,40 @@ public sealed class WebGameHostTests
     }
 
     [Theory]
+    [InlineData("en", null)]
+    [InlineData("zh", null)]
+    [InlineData("de", null)]
+    // The host's settings switched the language before the game was opened.
+    [InlineData("en", "ko")]
+    public async Task The_card_game_opens_in_the_users_language(string launch, string? switched)
+    {
+        var toClient = new ConcurrentQueue<string>();
+        await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol", "--language", launch]), new StringWriter(), toClient.Enqueue);
+        host.Start();
+        if (switched != null) host.SwitchLanguage(switched);
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.OpenRaraGame, new JObject { ["productId"] = "standin-hi-lo", ["gameTabName"] = "hi-lo" }).ToJson());
+
+        var game = Assert.Single(toClient.Select(RnDataParam.Parse).Where(m => m.eventName == RnLobbyReceiveEvents.OpenWebTable).Select(m => m.GetMessageObject()!));
+        var code = switched ?? launch;
+        Assert.Equal(code, (string?)game["lang"]);
+        using var http = new HttpClient();
+        var page = await http.GetStringAsync((string)game["url"]!);
+        var language = Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
+        string Text(ClientTextKey key, params object[] args) => System.Net.WebUtility.HtmlEncode(ClientTexts.Get(language, key, args));
+        Assert.Contains($"lang=\"{code}\"", page, StringComparison.Ordinal);
+        foreach (var key in new[] { ClientTextKey.Client_HiLoHigher, ClientTextKey.Client_HiLoLower, ClientTextKey.Client_MenuLobby, ClientTextKey.Client_ShopExit })
+            Assert.Contains(">" + Text(key) + "<", page, StringComparison.Ordinal);
+        // The score line as first shown, and the form the page counts in.
+        Assert.Contains(">" + Text(ClientTextKey.Client_HiLoScore, 0) + "<", page, StringComparison.Ordinal);
+        Assert.Contains("data-score=\"" + Text(ClientTextKey.Client_HiLoScore, "{0}") + "\"", page, StringComparison.Ordinal);
+        Assert.DoesNotContain("<!--", page, StringComparison.Ordinal);
+        if (code != "en")
+            foreach (var english in new[] { ">Higher<", ">Lower<", ">Exit<", "Score" })
+                Assert.DoesNotContain(english, page, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("hilo", "hi-lo")]
     [InlineData("broken", "broken")]
     public void The_launch_option_names_a_game(string option, string tab) =>

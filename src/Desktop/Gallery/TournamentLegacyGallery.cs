@@ -16,7 +16,8 @@ namespace Desktop.Gallery;
 /// "strip" (the info strip in the money with its detail popup and prize rows open), "banner" (the strip's banner with
 /// a rank-up), "bounty", "deal" (three players and a running deal), "generic" (a minute timer), "handstart",
 /// "rank" (a winner card at rank 2), "countdown" (the start count-down at 5) and "chips" (three chips of the older
-/// in-the-money pool). Each page writes "tourneylegacy: STATE" once it is shown. Space: the next page.
+/// in-the-money pool). A state may name the display language after an '@' ("rebuy@ja"; English otherwise). Each
+/// page writes "tourneylegacy: STATE" once it is shown. Space: the next page.
 /// </summary>
 public sealed class TournamentLegacyGallery : IGalleryFixture
 {
@@ -33,10 +34,12 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        var at = state.IndexOf('@', StringComparison.Ordinal);
+        var code = at >= 0 ? state[(at + 1)..] : "en";
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(code));
         GameConstants.MyUserName = TableGallery.LocalUser;
         (_, table) = context.AddPortraitTable(SeatsGallery.ReferenceResolution);
-        this.state = Math.Max(0, Array.IndexOf(States, state));
+        this.state = Math.Max(0, Array.IndexOf(States, at >= 0 ? state[..at] : state));
         AfterFrames.Schedule(context.Scene, "tourney-legacy-opener", () => Open(context), frames: 1);
     }
 

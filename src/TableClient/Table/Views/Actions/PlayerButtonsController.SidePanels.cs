@@ -308,7 +308,7 @@ public partial class PlayerButtonsController
         };
         module.GetCallAmountText = amount => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
         module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
-        module.GetPotLabel = static () => "Pot";
+        module.GetPotLabel = static () => PotLocalisedText;
         module.GetTaxonomy = amount => AmountText((double)amount);
     }
 

@@ -97,10 +97,13 @@ public static class RaisePresets
             {
                 var text = set[i]?.value ?? string.Empty;
                 var potPreset = isPlo && i == count - 1;
-                var toMax = potPreset || text == texts.Max;
+                // The table's settings name the all-the-way preset "Max" whatever the language; it shows in the user's.
+                var maxPreset = text == PresetTexts.English.Max || text == texts.Max;
+                var toMax = potPreset || maxPreset;
                 slots[i] = opening
                     ? Opening(text, potPreset, toMax ? (decimal)max : turn.GetOpeningPresetAmount(text), min, max, c, texts)
                     : Normal(text, potPreset, toMax ? (decimal)max : (decimal)UpdateBetValue(text, selection.PotBase, turn, selection.UsesPotAndCallForm, log), min, max, c, texts);
+                if (maxPreset && !potPreset) slots[i] = slots[i] with { Label = texts.Max };
             }
             catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
             {

@@ -102,6 +102,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
             if (_tabCurrentTable != null) _tabCurrentTable.Clicked += _ => { PlayTapSound(); OnTabCurrentTableClicked(); };
             _tabsBound = true;
         }
+        LocalizeLabel(root.Query<DocumentLabel>("TournamentSummaryTitle"), AppStringKey.Common_TournamentSummary);
         LocalizeLabel(root.Query<DocumentLabel>("TabChipLeadersLabel"), AppStringKey.Common_ChipLeadersLabel);
         LocalizeLabel(root.Query<DocumentLabel>("TabCurrentTableLabel"), AppStringKey.Common_CurrentTableLabel);
         LocalizeLabel(root.Query<DocumentLabel>("ChipLeadersRankHeader"), AppStringKey.Common_RankLabel);

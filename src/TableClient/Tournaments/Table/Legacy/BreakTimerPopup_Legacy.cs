@@ -41,7 +41,7 @@ public class BreakTimerPopup_Legacy : Component
     {
         LobbyTrackEventManager.BreakStarted();
         LanguageModule.Translate(headerText, AppStringKey.Common_BreakTimelabel, FontStyleKey.Regular);
-        if (headerText != null && headerText.Value.Length == 0) headerText.Value = "Break Time";
+        if (headerText != null && headerText.Value.Length == 0) headerText.Value = LanguageModule.GetTranslatedValue(AppStringKey.Common_BreakTimelabel, "Break Time");
         dealIcon?.SetActive(false);
         DrawTime(timeInSeconds);
         Show(timeInSeconds);

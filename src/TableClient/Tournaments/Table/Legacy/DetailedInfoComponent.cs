@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Localisation;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
@@ -60,40 +61,41 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         var view = popup.AddComponent<DetailedInfoComponent>();
         view.popup = popup;
         var y = PopupSize.Y / 2 - 50;
-        (Text Label, Text Value) Row(string name, string label)
+        (Text Label, Text Value) Row(string name, Func<string> label)
         {
             var line = new SceneObject(name + "Line", popup);
             line.Transform.AnchoredPosition = new Vector2(0, y);
-            var l = LegacyCanvas.Line(line, name + "Label", new Vector2(-200, 0), 300, 24, TournamentViewArt.Muted, label);
+            var l = LegacyCanvas.Line(line, name + "Label", new Vector2(-200, 0), 300, 24, TournamentViewArt.Muted);
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(l), label);
             var v = LegacyCanvas.Line(line, name, new Vector2(90, 0), 320, 26);
             y -= 44;
             return (l, v);
         }
-        view.levelValue = Row("Level", "Level").Value;
-        view.nextLevelTime = Row("NextLevelTime", "Next level in").Value;
-        view.blindsValue = Row("Blinds", "Blinds").Value;
-        view.anteValue = Row("Ante", "Ante").Value;
-        view.nextBlindsValue = Row("NextBlinds", "Next blinds").Value;
-        view.nextAnteValue = Row("NextAnte", "Next ante").Value;
-        view.nextBreakValue = Row("NextBreak", "Next break").Value;
-        view.totalPrizeValue = Row("TotalPrize", "Total prize").Value;
-        view.firstPrizeValue = Row("FirstPrize", "First prize").Value;
+        view.levelValue = Row("Level", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_LevelColumnLabel, "Level")).Value;
+        view.nextLevelTime = Row("NextLevelTime", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_NextLevelLabel, "Next Level")).Value;
+        view.blindsValue = Row("Blinds", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_BlindsLabel, "Blinds")).Value;
+        view.anteValue = Row("Ante", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_AnteLabel, "Ante")).Value;
+        view.nextBlindsValue = Row("NextBlinds", () => ClientTexts.Get(ClientTextKey.Client_NextBlinds)).Value;
+        view.nextAnteValue = Row("NextAnte", () => ClientTexts.Get(ClientTextKey.Client_NextAnte)).Value;
+        view.nextBreakValue = Row("NextBreak", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_NextBreakLabel, "Next Break")).Value;
+        view.totalPrizeValue = Row("TotalPrize", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_TotalPrizeLabel, "Total Prize")).Value;
+        view.firstPrizeValue = Row("FirstPrize", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_FirstPrizeLabel, "First Prize")).Value;
         view.firstPrizeTicket = LegacyCanvas.Mark(popup, "FirstPrizeTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
-        view.nextPrizeValue = Row("NextPrize", "Next prize").Value;
+        view.nextPrizeValue = Row("NextPrize", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_NextPrizeLabel, "Next Prize")).Value;
         view.nextPrizeRank = LegacyCanvas.Line(popup, "NextPrizeRank", new Vector2(300, y + 44), 160, 20, TournamentViewArt.Muted);
         view.nextPrizeTicket = LegacyCanvas.Mark(popup, "NextPrizeTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
-        view.rankValue = Row("Rank", "My rank").Value;
-        view.entrantsValue = Row("Entrants", "Entrants").Value;
+        view.rankValue = Row("Rank", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_MyRankLabel, "My Rank")).Value;
+        view.entrantsValue = Row("Entrants", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_EntrantsLabel, "Entrants")).Value;
         view.reEntriesValue = LegacyCanvas.Line(popup, "ReEntries", new Vector2(300, y + 44), 200, 20, TournamentViewArt.Muted);
-        var paid = Row("Paid", "Paid");
+        var paid = Row("Paid", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_PaidLabel, "Paid"));
         view.paidValue = paid.Value;
         view.paidLine = paid.Label.SceneObject.Parent!.Parent;
-        view.payJumpValue = Row("PayJump", "Pay jump").Value;
+        view.payJumpValue = Row("PayJump", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_PayJumpLabel, "Pay Jump")).Value;
         view.payJumpRank = LegacyCanvas.Line(popup, "PayJumpRank", new Vector2(300, y + 44), 160, 20, TournamentViewArt.Muted);
         view.payJumpTicket = LegacyCanvas.Mark(popup, "PayJumpTicket", new Vector2(300, y + 44), 30, TournamentViewArt.Gold, "T").SceneObject;
-        view.largestStackValue = Row("LargestStack", "Largest stack").Value;
-        view.averageStackValue = Row("AverageStack", "Average stack").Value;
-        view.smallestStackValue = Row("SmallestStack", "Smallest stack").Value;
+        view.largestStackValue = Row("LargestStack", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_LargestLabel, "Largest")).Value;
+        view.averageStackValue = Row("AverageStack", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_AverageLabel, "Average")).Value;
+        view.smallestStackValue = Row("SmallestStack", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_SmallestLabel, "Smallest")).Value;
         var rows = new SceneObject("PrizeRows", popup);
         rows.Transform.AnchoredPosition = new Vector2(0, y - 10);
         view.prizeRowContainer = rows;
@@ -115,7 +117,8 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         {
             LegacyCanvas.Set(blindsValue, Short(current.smallBlind) + "/" + Short(current.bigBlind));
             LegacyCanvas.Set(anteValue, string.Format(CultureInfo.InvariantCulture, "({0})", Short(current.ante)));
-            LegacyCanvas.Set(levelValue, string.Format(CultureInfo.InvariantCulture, "Level {0}", current.tournamentLevel));
+            LegacyCanvas.Set(levelValue, TournamentUtils.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.Common_LevelLabel, "Level {0}"), "Level {0}",
+                current.tournamentLevel.ToString(CultureInfo.InvariantCulture)));
         }
         if (data.nextBlindLevel is { } next)
         {
@@ -124,7 +127,8 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         }
         LegacyCanvas.Set(totalPrizeValue, "₹" + Short(data.totalPrizePool ?? 0));
         LegacyCanvas.Set(nextBreakValue, data.nextBreakInSeconds is { } toBreak
-            ? string.Format(CultureInfo.InvariantCulture, "Break time starts in {0} mins", toBreak / 60)
+            ? TournamentUtils.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.TournamentConstant_NextBreakStartsInText, "Break time starts in {0} mins"),
+                "Break time starts in {0} mins", (toBreak / 60).ToString(CultureInfo.InvariantCulture))
             : string.Empty);
         if (data.nextLevelInSec is { } seconds)
         {
@@ -139,9 +143,9 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         LegacyCanvas.Set(paidValue, Whole(data.paidPlaces) + "/" + Whole(data.uniquePlayerCount));
         Prize(firstPrizeValue, firstPrizeTicket, data.firstPrizeCoinTypeId, data.firstPrizeAmount);
         Prize(nextPrizeValue, nextPrizeTicket, data.nextPrizeCoinTypeId, data.nextPrizeAmount);
-        LegacyCanvas.Set(nextPrizeRank, string.Format(CultureInfo.InvariantCulture, "(Rank {0})", Whole(data.nextPrizeRank)));
+        LegacyCanvas.Set(nextPrizeRank, ClientTexts.Get(ClientTextKey.Client_RankInBrackets, Whole(data.nextPrizeRank)));
         LegacyCanvas.Set(entrantsValue, Whole(data.remainingPlayerCount) + "/" + Whole(data.uniquePlayerCount));
-        LegacyCanvas.Set(reEntriesValue, string.Format(CultureInfo.InvariantCulture, "({0} Re-entries)", Whole(data.reentryRebuyCount)));
+        LegacyCanvas.Set(reEntriesValue, ClientTexts.Get(ClientTextKey.Client_ReEntriesInBrackets, Whole(data.reentryRebuyCount)));
     }
 
     private static void Prize(Text? value, SceneObject? ticket, int? coinTypeId, double? amount)
@@ -160,7 +164,7 @@ public class DetailedInfoComponent : Component, IPointerExitHandler
         payJumpTicket?.SetActive(isTicket);
         payJumpValue?.SceneObject.SetActive(!isTicket);
         if (!isTicket) LegacyCanvas.Set(payJumpValue, "₮" + Short(data.nextPayJumpAmount ?? 0));
-        LegacyCanvas.Set(payJumpRank, string.Format(CultureInfo.InvariantCulture, "(Rank {0})", Whole(data.nextPayJumpRank)));
+        LegacyCanvas.Set(payJumpRank, ClientTexts.Get(ClientTextKey.Client_RankInBrackets, Whole(data.nextPayJumpRank)));
     }
 
     /// <summary>One row a prize: the hidden rows are taken again (each once) before new ones are made.</summary>

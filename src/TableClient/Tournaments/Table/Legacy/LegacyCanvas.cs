@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Table.Views.StandIn;
 using TableClient.Tournaments.Table.Views;
 using TableClient.Ui.Kit;
@@ -38,6 +39,36 @@ internal static class LegacyCanvas
         row.Transform.SizeDelta = new Vector2(width, size * 1.5f);
         var text = StandInDraw.Label(row, "Text", size, colour ?? TournamentViewArt.Ink, value);
         text.Wrap = false;
+        return text;
+    }
+
+    /// <summary>A line showing the text of <paramref name="key"/>, kept in the display language and shrunk to fit.</summary>
+    public static Text Line(SceneObject parent, string name, Vector2 at, float width, float size, Color? colour, AppStringKey key, string english) =>
+        Bound(Line(parent, name, at, width, size, colour), () => LanguageModule.GetTranslatedValue(key, english));
+
+    /// <summary>A line showing the client's own text of <paramref name="key"/>, kept in the display language and shrunk to fit.</summary>
+    public static Text Line(SceneObject parent, string name, Vector2 at, float width, float size, Color? colour, ClientTextKey key) =>
+        Bound(Line(parent, name, at, width, size, colour), () => ClientTexts.Get(key));
+
+    /// <summary>A button labelled with the text of <paramref name="key"/>, kept in the display language and shrunk to fit.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 at, Vector2 size, AppStringKey key, string english, Color? fill = null)
+    {
+        var button = Button(parent, name, at, size, english, fill);
+        Bound(button.SceneObject.GetComponentInChildren<Text>(true)!, () => LanguageModule.GetTranslatedValue(key, english));
+        return button;
+    }
+
+    /// <summary>A button labelled with the client's own text of <paramref name="key"/>, kept in the display language and shrunk to fit.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 at, Vector2 size, ClientTextKey key, Color? fill = null)
+    {
+        var button = Button(parent, name, at, size, ClientTexts.Get(Language.ENGLISH, key), fill);
+        Bound(button.SceneObject.GetComponentInChildren<Text>(true)!, () => ClientTexts.Get(key));
+        return button;
+    }
+
+    private static Text Bound(Text text, Func<string> compose)
+    {
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(text), compose);
         return text;
     }
 

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
@@ -28,7 +29,7 @@ public partial class NotificationData : Component
         view.lottiePlayer.SceneObject.Transform.AnchoredPosition = new Vector2(-size.X / 2 + 50, 0);
         view.lottiePlayer.SceneObject.SetActive(false);
         view.messageText = LegacyCanvas.Line(node, "Message", new Vector2(30, 0), size.X - 200, 26);
-        view.redirectButton = LegacyCanvas.Button(node, "RedirectButton", new Vector2(size.X / 2 - 60, 0), new Vector2(90, 50), "Go");
+        view.redirectButton = LegacyCanvas.Button(node, "RedirectButton", new Vector2(size.X / 2 - 60, 0), new Vector2(90, 50), ClientTextKey.Client_Go);
         view.redirectButton.SceneObject.SetActive(false);
         return view;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
 
@@ -20,11 +21,11 @@ public class TournamentBountyPopup : Component
     {
         var node = LegacyCanvas.Stretch(parent, nameof(TournamentBountyPopup), active: true);
         var popup = LegacyCanvas.Panel(node, "Popup", Vector2.Zero, new Vector2(620, 420)).SceneObject;
-        LegacyCanvas.Line(popup, "Header", new Vector2(0, 150), 560, 40, TournamentViewArt.Gold, "Bounty Won");
+        LegacyCanvas.Line(popup, "Header", new Vector2(0, 150), 560, 40, TournamentViewArt.Gold, AppStringKey.EndResultPopup_BountyWon, "Bounty Won");
         var bounty = LegacyCanvas.Line(popup, "Bounty", new Vector2(0, 50), 560, 72);
-        LegacyCanvas.Line(popup, "KnockOutLabel", new Vector2(-80, -60), 300, 28, TournamentViewArt.Muted, "Knock-outs");
+        LegacyCanvas.Line(popup, "KnockOutLabel", new Vector2(-80, -60), 300, 28, TournamentViewArt.Muted, ClientTextKey.Client_KnockOuts);
         var knockOuts = LegacyCanvas.Line(popup, "KnockOuts", new Vector2(120, -60), 120, 34, TournamentViewArt.Gold);
-        var close = LegacyCanvas.Button(popup, "CloseButton", new Vector2(0, -150), new Vector2(240, 76), "Close");
+        var close = LegacyCanvas.Button(popup, "CloseButton", new Vector2(0, -150), new Vector2(240, 76), AppStringKey.PopupConstant_Close, "Close");
         popup.SetActive(false);
         var view = node.AddComponent<TournamentBountyPopup>();
         (view.popup, view.bountyText, view.knockOutText, view.closeButton) = (popup, bounty, knockOuts, close);

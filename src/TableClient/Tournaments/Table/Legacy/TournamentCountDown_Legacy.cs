@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
@@ -49,7 +50,7 @@ public class TournamentCountDown_Legacy : Component
         var dimGroup = dim.AddComponent<CanvasGroup>();
         var popup = LegacyCanvas.Stretch(node, "Popup");
         var group = popup.AddComponent<CanvasGroup>();
-        var header = LegacyCanvas.Line(popup, "Header", new Vector2(0, 260), 800, 56, TournamentViewArt.Gold, "Tournament starts in").SceneObject.Parent!;
+        var header = LegacyCanvas.Line(popup, "Header", new Vector2(0, 260), 800, 56, TournamentViewArt.Gold, ClientTextKey.Client_TournamentStartsIn).SceneObject.Parent!;
         var panel = LegacyCanvas.Mark(popup, "TimePanel", Vector2.Zero, 300, TournamentViewArt.PopupFill);
         var time = LegacyCanvas.Line(panel.SceneObject, "TimeValue", Vector2.Zero, 280, 160, TournamentViewArt.Ink);
         var particle = LegacyCanvas.Line(popup, "Particle", new Vector2(0, 0), 600, 60, TournamentViewArt.Gold, "✦   ✦   ✦").SceneObject.Parent!;

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Tournaments.Table.Views;
 using TableEvents.Model;
@@ -39,9 +40,14 @@ public class TournamentDealComponent_Legacy : Component
     {
         var node = LegacyCanvas.Stretch(parent, nameof(TournamentDealComponent_Legacy), active: true);
         var popup = LegacyCanvas.Panel(node, "Popup", Vector2.Zero, new Vector2(920, 760)).SceneObject;
-        LegacyCanvas.Line(popup, "Header", new Vector2(0, 330), 860, 40, TournamentViewArt.Gold, "Deal Making");
-        var titles = new[] { ("Rank", -370f), ("Player", -200f), ("Stack", 0f), ("Payout", 170f), ("ICM", 320f) };
-        foreach (var (title, x) in titles) LegacyCanvas.Line(popup, title + "Title", new Vector2(x, 260), 160, 22, TournamentViewArt.Muted, title);
+        LegacyCanvas.Line(popup, "Header", new Vector2(0, 330), 860, 40, TournamentViewArt.Gold, AppStringKey.DealMaking_Title, "Deal Making");
+        var titles = new[]
+        {
+            ("Rank", AppStringKey.Common_RankLabel, -370f), ("Player", AppStringKey.Common_PlayerLabel, -200f), ("Stack", AppStringKey.Common_StackLabel, 0f),
+            ("Payout", AppStringKey.Common_PayoutLabel, 170f),
+        };
+        foreach (var (title, key, x) in titles) LegacyCanvas.Line(popup, title + "Title", new Vector2(x, 260), 160, 22, TournamentViewArt.Muted, key, title);
+        LegacyCanvas.Line(popup, "ICMTitle", new Vector2(320, 260), 160, 22, TournamentViewArt.Muted, "ICM");
         var view = node.AddComponent<TournamentDealComponent_Legacy>();
         for (var i = 0; i < RowCount; i++)
         {
@@ -51,8 +57,8 @@ public class TournamentDealComponent_Legacy : Component
         }
         var bottom = LegacyCanvas.Line(popup, "BottomText", new Vector2(0, -200), 860, 24, TournamentViewArt.Muted);
         var agree = LegacyCanvas.Toggle(popup, "AgreeToggle", new Vector2(-200, -290), 44);
-        LegacyCanvas.Line(agree.SceneObject, "Label", new Vector2(130, 0), 200, 26, TournamentViewArt.Ink, "I agree");
-        var reject = LegacyCanvas.Button(popup, "RejectButton", new Vector2(220, -290), new Vector2(240, 76), "Reject", TournamentViewArt.ButtonOutline);
+        LegacyCanvas.Line(agree.SceneObject, "Label", new Vector2(130, 0), 200, 26, TournamentViewArt.Ink, ClientTextKey.Client_IAgree);
+        var reject = LegacyCanvas.Button(popup, "RejectButton", new Vector2(220, -290), new Vector2(240, 76), AppStringKey.Common_RejectLabel, "Reject", TournamentViewArt.ButtonOutline);
         var close = LegacyCanvas.Button(popup, "CloseButton", new Vector2(400, 330), new Vector2(64, 64), "×", TournamentViewArt.ButtonOutline);
         var timer = new SceneObject("Timer", popup);
         timer.Transform.AnchoredPosition = new Vector2(-380, 330);
@@ -60,7 +66,7 @@ public class TournamentDealComponent_Legacy : Component
         ring.Type = ImageType.Filled;
         var time = LegacyCanvas.Line(timer, "Time", Vector2.Zero, 80, 30, TournamentViewArt.PopupFill);
         popup.SetActive(false);
-        var deal = LegacyCanvas.Button(node, "DealButton", new Vector2(380, -700), new Vector2(200, 80), "Deal");
+        var deal = LegacyCanvas.Button(node, "DealButton", new Vector2(380, -700), new Vector2(200, 80), AppStringKey.TournamentConstant_DealHeader, "Deal");
         deal.SceneObject.SetActive(false);
         (view.popup, view.agreeToggle, view.rejectButton, view.closeButton, view.dealButton) = (popup, agree, reject, close, deal);
         (view.timer, view.timerText, view.timerFill, view.bottomText) = (timer, time, ring, bottom);

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Localisation;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
@@ -78,7 +79,8 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
         var strip = LegacyCanvas.Panel(area, "Popup", Vector2.Zero, StripSize, TournamentViewArt.PopupFill, StripSize.Y / 2).SceneObject;
         SceneObject Panel(string name, float x, float width) => LegacyCanvas.Panel(strip, name, new Vector2(x, 0), new Vector2(width, StripSize.Y - 16), TournamentViewArt.IconFill, 30).SceneObject;
         Text Value(SceneObject panel, string name, float width, Vector2 at, float size = 26) => LegacyCanvas.Line(panel, name, at, width, size);
-        void Caption(SceneObject panel, string text, float width) => LegacyCanvas.Line(panel, "Caption", new Vector2(0, 18), width, 18, TournamentViewArt.Muted, text);
+        void Caption(SceneObject panel, AppStringKey key, string english, float width) =>
+            LegacyCanvas.Line(panel, "Caption", new Vector2(0, 18), width, 18, TournamentViewArt.Muted, key, english);
 
         var level = Panel("LevelPanel", -290, 170);
         var view = node.AddComponent<TournamentInfoComponent>();
@@ -86,28 +88,28 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
         view.levelText = Value(level, "Level", 160, new Vector2(0, 14), 22);
         view.blindsUpTimerText = Value(level, "BlindsUpTimer", 160, new Vector2(0, -16), 24);
         view.firstPrizePanel = Panel("FirstPrizePanel", -50, 280);
-        Caption(view.firstPrizePanel, "1st Prize", 260);
+        Caption(view.firstPrizePanel, AppStringKey.Common_FirstPrizeShortLabel, "1st Prize", 260);
         view.firstPrizeText = Value(view.firstPrizePanel, "FirstPrize", 260, new Vector2(0, -14));
         view.nextPrizePanel = Panel("NextPrizePanel", -50, 280);
-        Caption(view.nextPrizePanel, "Next Prize", 260);
+        Caption(view.nextPrizePanel, AppStringKey.Common_NextPrizeLabel, "Next Prize", 260);
         view.nextPrizeText = Value(view.nextPrizePanel, "NextPrize", 260, new Vector2(0, -14));
         view.ticketPrizePanel = Panel("TicketPrizePanel", -50, 280);
         LegacyCanvas.Mark(view.ticketPrizePanel, "Ticket", new Vector2(0, -8), 40, TournamentViewArt.Gold, "T");
         view.lateRegistrationPanel = Panel("LateRegistrationPanel", 150, 110);
-        Caption(view.lateRegistrationPanel, "Late Reg", 100);
+        Caption(view.lateRegistrationPanel, AppStringKey.Common_LateRegLabel, "Late Reg", 100);
         view.lateRegistrationText = Value(view.lateRegistrationPanel, "LateRegistration", 100, new Vector2(0, -14), 22);
         view.averageStackPanel = Panel("AverageStackPanel", 150, 110);
-        Caption(view.averageStackPanel, "Avg Stack", 100);
+        Caption(view.averageStackPanel, AppStringKey.Common_AvgStackLabel, "Avg. Stack", 100);
         view.averageStackText = Value(view.averageStackPanel, "AverageStack", 100, new Vector2(0, -14), 22);
         view.moneyJumpPanel = Panel("MoneyJumpPanel", 150, 110);
-        Caption(view.moneyJumpPanel, "Pay Jump", 100);
+        Caption(view.moneyJumpPanel, AppStringKey.Common_PayJumpLabel, "Pay Jump", 100);
         view.moneyJumpText = Value(view.moneyJumpPanel, "MoneyJump", 100, new Vector2(0, -14), 20);
         view.moneyJumpTicketIcon = LegacyCanvas.Mark(view.moneyJumpPanel, "Ticket", new Vector2(-40, -14), 24, TournamentViewArt.Gold, "T").SceneObject;
         view.rankPanel = Panel("RankPanel", 295, 150);
-        Caption(view.rankPanel, "My Rank", 140);
+        Caption(view.rankPanel, AppStringKey.Common_MyRankLabel, "My Rank", 140);
         view.rankText = Value(view.rankPanel, "Rank", 140, new Vector2(0, -14));
         view.playersLeftPanel = Panel("PlayersLeftPanel", 295, 150);
-        Caption(view.playersLeftPanel, "Players", 140);
+        Caption(view.playersLeftPanel, AppStringKey.Common_PlayersLabel, "Players", 140);
         view.playersLeftText = Value(view.playersLeftPanel, "PlayersLeft", 140, new Vector2(0, -14));
         view.placesPaidText = LegacyCanvas.Line(strip, "PlacesPaid", new Vector2(295, -StripSize.Y / 2 - 16), 150, 18, TournamentViewArt.Muted);
         foreach (var hidden in new[] { view.nextPrizePanel, view.ticketPrizePanel, view.averageStackPanel, view.moneyJumpPanel, view.rankPanel, view.moneyJumpTicketIcon })
@@ -121,7 +123,7 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
 
     public virtual void ShowPopup()
     {
-        LegacyCanvas.Set(levelText, "Level ");
+        LegacyCanvas.Set(levelText, LanguageModule.GetTranslatedValue(AppStringKey.Common_LevelColumnLabel, "Level"));
         popup?.SetActive(true);
     }
 
@@ -150,7 +152,8 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
             StopRoutine(blindsTimer);
             blindsTimer = StartRoutine(BlindsTimer());
         }
-        if (data.currentBlindLevel is { } level) LegacyCanvas.Set(levelText, string.Format(CultureInfo.InvariantCulture, "Level {0}", level.tournamentLevel));
+        if (data.currentBlindLevel is { } level) LegacyCanvas.Set(levelText, TournamentUtils.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.Common_LevelLabel, "Level {0}"), "Level {0}",
+            level.tournamentLevel.ToString(CultureInfo.InvariantCulture)));
         switch (_currentStage)
         {
             case Stage.LateRegistration:
@@ -206,7 +209,8 @@ public class TournamentInfoComponent : GenericMonoSingleton<TournamentInfoCompon
         if (data.topRanks is { Count: > 0 } ranks && ranks[0] is { playerName: { Length: > 0 } leader } top && leader != currentChipLeader)
         {
             banner?.SetChipLeaderAvatar(top.avatarId);
-            banner?.ShowNotification(NotificationType.ChipLeaderUpdate, "<gradient>" + leader + "</gradient> <normal>is new chip leader</normal>", null, 3);
+            banner?.ShowNotification(NotificationType.ChipLeaderUpdate, "<gradient>" + leader + "</gradient> "
+                + LanguageModule.GetTranslatedValue(AppStringKey.TournamentMiniLobbyNotification_NewChipLeader, "<normal>is the new chip leader</normal>"), null, 3);
             currentChipLeader = leader;
         }
         var placesLeft = (data.remainingPlayerCount ?? 0) - (data.paidPlaces ?? 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Tournaments.Table.Views;
 
@@ -19,8 +20,8 @@ public class TournamentPopups_Legacy : GenericMonoSingleton<TournamentPopups_Leg
     {
         var node = LegacyCanvas.Stretch(parent, nameof(TournamentPopups_Legacy), active: true);
         var finished = LegacyCanvas.Panel(node, "FinishedPopup", Vector2.Zero, new Vector2(700, 300)).SceneObject;
-        LegacyCanvas.Line(finished, "Header", new Vector2(0, 50), 640, 44, TournamentViewArt.Gold, "Tournament Finished");
-        LegacyCanvas.Line(finished, "Message", new Vector2(0, -40), 640, 28, TournamentViewArt.Muted, "Thank you for playing");
+        LegacyCanvas.Line(finished, "Header", new Vector2(0, 50), 640, 44, TournamentViewArt.Gold, AppStringKey.TournamentConstant_TournamentFinishedMessgae, "Tournament Finished");
+        LegacyCanvas.Line(finished, "Message", new Vector2(0, -40), 640, 28, TournamentViewArt.Muted, ClientTextKey.Client_ThankYouForPlaying);
         finished.SetActive(false);
         var breaks = BreakTimerPopup_Legacy.Create(node);
         var holder = node.AddComponent<TournamentPopups_Legacy>();

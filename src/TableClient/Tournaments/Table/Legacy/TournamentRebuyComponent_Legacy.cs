@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Core.Util;
 using TableClient.Tournaments.Table.Views;
 using TableEvents.Model;
@@ -45,16 +46,16 @@ public class TournamentRebuyComponent_Legacy : Component
     {
         var node = LegacyCanvas.Stretch(parent, nameof(TournamentRebuyComponent_Legacy), active: true);
         var popup = LegacyCanvas.Panel(node, "Popup", Vector2.Zero, PanelSize).SceneObject;
-        LegacyCanvas.Line(popup, "Header", new Vector2(0, 320), 600, 40, TournamentViewArt.Gold, "Re-Buy");
+        LegacyCanvas.Line(popup, "Header", new Vector2(0, 320), 600, 40, TournamentViewArt.Gold, AppStringKey.TournamentRebugPopup_Title, "Re-Buy");
         var ring = LegacyCanvas.Mark(popup, "TimerRing", new Vector2(0, 220), 110, TournamentViewArt.ClockCyan);
         ring.Type = ImageType.Filled;
         var timer = LegacyCanvas.Line(popup, "Timer", new Vector2(0, 220), 100, 40, TournamentViewArt.PopupFill);
-        LegacyCanvas.Line(popup, "BalanceLabel", new Vector2(-160, 120), 300, 26, TournamentViewArt.Muted, "Balance");
+        LegacyCanvas.Line(popup, "BalanceLabel", new Vector2(-160, 120), 300, 26, TournamentViewArt.Muted, AppStringKey.Common_BalanceLabel, "Balance");
         var balance = LegacyCanvas.Line(popup, "Balance", new Vector2(160, 120), 300, 28);
-        LegacyCanvas.Line(popup, "BuyInLabel", new Vector2(-160, 70), 300, 26, TournamentViewArt.Muted, "Buy-in");
+        LegacyCanvas.Line(popup, "BuyInLabel", new Vector2(-160, 70), 300, 26, TournamentViewArt.Muted, AppStringKey.Common_BuyIn, "Buy-in");
         var buyIn = LegacyCanvas.Line(popup, "BuyIn", new Vector2(160, 70), 300, 28);
         var cash = LegacyCanvas.Toggle(popup, "CashToggle", new Vector2(-280, 0), 40);
-        LegacyCanvas.Line(popup, "CashLabel", new Vector2(-60, 0), 360, 28, TournamentViewArt.Ink, "Pay in cash");
+        LegacyCanvas.Line(popup, "CashLabel", new Vector2(-60, 0), 360, 28, TournamentViewArt.Ink, ClientTextKey.Client_PayInCash);
         var cashAmount = LegacyCanvas.Line(popup, "CashAmount", new Vector2(220, 0), 200, 28, TournamentViewArt.Gold);
         var tickets = new SceneObject("TicketPanel", popup);
         tickets.Transform.AnchoredPosition = new Vector2(0, -110);
@@ -64,8 +65,8 @@ public class TournamentRebuyComponent_Legacy : Component
         scroll.Transform.AnchorMax = scroll.Transform.AnchorMin = new Vector2(0.5f, 1);
         var container = new SceneObject("TicketContainer", scroll);
         var group = container.AddComponent<ToggleGroup>();
-        var cancel = LegacyCanvas.Button(popup, "CancelButton", new Vector2(-160, -320), new Vector2(260, 80), "Cancel", TournamentViewArt.ButtonOutline);
-        var register = LegacyCanvas.Button(popup, "RegisterButton", new Vector2(160, -320), new Vector2(260, 80), "Register");
+        var cancel = LegacyCanvas.Button(popup, "CancelButton", new Vector2(-160, -320), new Vector2(260, 80), AppStringKey.PopupConstant_Cancel, "Cancel", TournamentViewArt.ButtonOutline);
+        var register = LegacyCanvas.Button(popup, "RegisterButton", new Vector2(160, -320), new Vector2(260, 80), ClientTextKey.Client_Register);
         popup.SetActive(false);
         var view = node.AddComponent<TournamentRebuyComponent_Legacy>();
         (view.popup, view.timerText, view.timerFill, view.balanceText, view.buyInText, view.cashAmountText, view.cashToggle) = (popup, timer, ring, balance, buyIn, cashAmount, cash);
@@ -111,7 +112,9 @@ public class TournamentRebuyComponent_Legacy : Component
                 item.SceneObject.SetActive(false);
                 pool.Enqueue(item);
             }
-            LegacyCanvas.Set(ticketsAvailableText, string.Format(CultureInfo.InvariantCulture, "Tickets ({0} available)", tickets.Count));
+            LegacyCanvas.Set(ticketsAvailableText, TournamentUtils.SafeFormat(
+                LanguageModule.GetTranslatedValue(AppStringKey.TournamentRebugPopup_TicketsAvailableLabel, "Tickets ({0} available)"), "Tickets ({0} available)",
+                tickets.Count.ToString(CultureInfo.InvariantCulture)));
             var y = 0f;
             foreach (var ticket in tickets)
             {

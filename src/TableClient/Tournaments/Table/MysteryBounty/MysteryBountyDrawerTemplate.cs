@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Layout;
 using Engine.Rendering;
@@ -33,7 +34,8 @@ public static class MysteryBountyDrawerTemplate
         drawer._panel = panel;
         drawer._fadeGroup = panel.AddComponent<CanvasGroup>();
         KitBuild.Img(panel, sprites.Panel, Color.White, false);
-        KitBuild.Label(panel, "title", "MYSTERY BOUNTY", KitBuild.Centre, new Vector2(0, 500), new Vector2(700, 80), 52, Gold, bold: true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(KitBuild.Label(panel, "title", "", KitBuild.Centre, new Vector2(0, 500), new Vector2(700, 80), 52, Gold, bold: true)),
+            () => ClientTexts.Get(ClientTextKey.Client_MysteryBountyTitle).ToUpper(CultureInfo.InvariantCulture));
         drawer._closeButton = KitBuild.ButtonNode(panel, "close", "X", KitBuild.Centre, new Vector2(390, 500), new Vector2(80, 80), Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
 
         var pre = KitBuild.Stretch(panel, "pre-itm");
@@ -47,7 +49,7 @@ public static class MysteryBountyDrawerTemplate
         drawer._preItmLearnMoreButton = LearnMore(pre);
 
         var loader = KitBuild.Stretch(panel, "loader");
-        KitBuild.Label(loader, "loading", "Loading bounties…", KitBuild.Centre, Vector2.Zero, new Vector2(800, 80), 40, Muted);
+        LanguageBoundText.Bind(KitBuild.Label(loader, "loading", "", KitBuild.Centre, Vector2.Zero, new Vector2(800, 80), 40, Muted), ClientTextKey.Client_MysteryBountyLoading);
         drawer._loaderView = loader;
 
         var distribution = KitBuild.Stretch(panel, "distribution");
@@ -91,12 +93,12 @@ public static class MysteryBountyDrawerTemplate
     {
         var button = KitBuild.ButtonNode(parent, "learn-more", "Learn more", KitBuild.Centre, new Vector2(0, -500), new Vector2(320, 80),
             Color.FromBytes(0x6A, 0x3F, 0xC8), out var label, out _);
-        label.Value = LanguageModule.GetTranslatedValue(AppStringKey.MysteryBounty_DrawerLearnMore, "Learn more");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), AppStringKey.MysteryBounty_DrawerLearnMore, "Learn more");
         return button;
     }
 
     private static void Text(SceneObject parent, string name, AppStringKey key, string fallback, Vector2 position, float size, Color colour) =>
-        KitBuild.Label(parent, name, LanguageModule.GetTranslatedValue(key, fallback), KitBuild.Centre, position, new Vector2(820, size + 24), size, colour);
+        LanguageBoundText.Bind(KitBuild.Label(parent, name, "", KitBuild.Centre, position, new Vector2(820, size + 24), size, colour), key, fallback);
 
     private static UiText Plain(UiText text)
     {

@@ -77,8 +77,8 @@ public static class MysteryBountyOverlayTemplate
 
         var badge = KitBuild.Node(root, "total-bounty-badge", KitBuild.Centre, BadgePosition, new Vector2(720, 170));
         KitBuild.Img(badge, sprites.Panel, Color.White);
-        KitBuild.Label(badge, "label", LanguageModule.GetTranslatedValue(AppStringKey.MysteryBounty_TotalMysteryBounty, "TOTAL MYSTERY BOUNTY"),
-            KitBuild.Centre, new Vector2(0, 45), new Vector2(680, 50), 34, MysteryBountyDrawerTemplate.Muted, bold: true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(KitBuild.Label(badge, "label", "", KitBuild.Centre, new Vector2(0, 45), new Vector2(680, 50), 34,
+            MysteryBountyDrawerTemplate.Muted, bold: true)), AppStringKey.MysteryBounty_TotalMysteryBounty, "TOTAL MYSTERY BOUNTY");
         overlay.TotalBountyAmountText = Plain(KitBuild.Label(badge, "amount", "", KitBuild.Centre, new Vector2(0, -25), new Vector2(680, 90), 72,
             MysteryBountyDrawerTemplate.Gold, bold: true));
         badge.SetActive(false);
@@ -93,7 +93,8 @@ public static class MysteryBountyOverlayTemplate
         overlay.bountyAmountyWinningText.SceneObject.SetActive(false);
 
         overlay.skipButton = KitBuild.ButtonNode(root, "skip", "Skip", KitBuild.Centre, new Vector2(400, -860), new Vector2(200, 80),
-            Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
+            Color.FromBytes(0x44, 0x44, 0x52), out var skipLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(skipLabel), ClientTextKey.Client_Skip);
         overlay.skipButton.SceneObject.SetActive(false);
         return overlay;
     }
@@ -104,8 +105,8 @@ public static class MysteryBountyOverlayTemplate
         var grid = node.AddComponent<MysteryBountyGridAnimation>();
         var title = KitBuild.Node(node, "title", KitBuild.Centre, TitlePosition - GridPosition, new Vector2(760, 180));
         KitBuild.Img(title, sprites.Panel, Color.White);
-        KitBuild.Label(title, "label", LanguageModule.GetTranslatedValue(AppStringKey.MysteryBounty_TotalMysteryBounty, "TOTAL MYSTERY BOUNTY"),
-            KitBuild.Centre, new Vector2(0, 45), new Vector2(720, 50), 34, MysteryBountyDrawerTemplate.Muted, bold: true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(KitBuild.Label(title, "label", "", KitBuild.Centre, new Vector2(0, 45), new Vector2(720, 50), 34,
+            MysteryBountyDrawerTemplate.Muted, bold: true)), AppStringKey.MysteryBounty_TotalMysteryBounty, "TOTAL MYSTERY BOUNTY");
         grid.TotalBountyAmountText = Plain(KitBuild.Label(title, "total", "", KitBuild.Centre, new Vector2(0, -25), new Vector2(720, 90), 72,
             MysteryBountyDrawerTemplate.Gold, bold: true));
         grid.TitleToAnim = title;

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Ui.Kit;
 using UiText = Engine.Ui.Text;
 
@@ -23,14 +25,15 @@ public static class RankCardTemplate
     public const float TrophyHolderY = 300;
     public static readonly Vector2 ButtonSize = new(240, 84);
 
-    public static string Heading(RankCardKind kind) => kind switch
+    /// <summary>The card's heading in the display language, in capitals.</summary>
+    public static string Heading(RankCardKind kind) => (kind switch
     {
-        RankCardKind.Winner => "CONGRATULATIONS",
-        RankCardKind.InTheMoney => "IN THE MONEY",
-        RankCardKind.BurstOut => "WELL PLAYED",
-        RankCardKind.MultiDay => "QUALIFIED",
-        _ => "BUBBLE PROTECTED",
-    };
+        RankCardKind.Winner => LanguageModule.GetTranslatedValue(AppStringKey.BreakTimerPopup_CongratulationsHeader, "Congratulations"),
+        RankCardKind.InTheMoney => LanguageModule.GetTranslatedValue(AppStringKey.TournamentConstant_InTheMoney, "In The Money"),
+        RankCardKind.BurstOut => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_ChatConfig_ChatPhrases_2, "Well played"),
+        RankCardKind.MultiDay => LanguageModule.GetTranslatedValue(AppStringKey.EndResultPopup_Qualified, "Qualified"),
+        _ => ClientTexts.Get(ClientTextKey.Client_BubbleProtected),
+    }).ToUpper(CultureInfo.InvariantCulture);
 
     /// <summary>A card of the kind under <paramref name="parent"/>, its body hidden until it is shown.</summary>
     public static T Build<T>(SceneObject parent, RankCardKind kind, RankCardSprites sprites) where T : TournamentRankComponent, new() =>
@@ -93,6 +96,7 @@ public static class RankCardTemplate
         animation.confettiParticleObject = confetti;
 
         var heading = KitBuild.Label(content, "congrats", Heading(kind), KitBuild.Centre, new Vector2(0, 660), new Vector2(900, 90), 60, Gold, bold: true);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(heading), () => Heading(kind));
         animation.congratsRT = heading.Transform;
         animation.congratsCanvasGroup = heading.SceneObject.AddComponent<CanvasGroup>();
 
@@ -142,9 +146,12 @@ public static class RankCardTemplate
         var buttons = KitBuild.Node(content, "buttons", KitBuild.Centre, new Vector2(0, ButtonsY), new Vector2(860, 100));
         animation.buttonsRT = buttons.Transform;
         animation.buttonsCanvasGroup = buttons.AddComponent<CanvasGroup>();
-        card.saveButton = KitBuild.ButtonNode(buttons, "save", "Save", KitBuild.Centre, new Vector2(-280, 0), ButtonSize, ButtonColour, out _, out _);
-        card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out _, out _);
-        card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
+        card.saveButton = KitBuild.ButtonNode(buttons, "save", "Save", KitBuild.Centre, new Vector2(-280, 0), ButtonSize, ButtonColour, out var saveLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out var shareLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
 
         var logo = KitBuild.Label(body, "logo", "QUENMARK POKER", KitBuild.Centre, new Vector2(0, -760), new Vector2(900, 60), 36, Gold, bold: true);
         logo.SceneObject.SetActive(false);

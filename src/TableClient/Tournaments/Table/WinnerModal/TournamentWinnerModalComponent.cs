@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Core;
 using Engine.Layout;
 using Engine.Scene;
@@ -130,21 +131,19 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner
         if (backgroundButton != null) backgroundButton.Interactable = false;
         yield return new WaitForSeconds(PopupDelay);
         Keep(data);
-        SetText(congratulationText, MegaSplashHeading);
+        LanguageBoundText.Bind(congratulationText, () => LanguageModule.GetTranslatedValue(
+            AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashWinnerPopUp_ModalWinnerText, "Mega Splash Winner").ToUpper(CultureInfo.InvariantCulture));
         SetTrophyImage(winnerSplashThePot);
         SetText(gameTypeSplashText, data.GameTypeSplashText);
         SetText(potValueText, data.PotValueText);
         SetText(splashText, data.SplashText);
         bottomMsgText?.SceneObject.SetActive(data.ShowBottomMsg);
-        if (userNameText != null)
-        {
-            LanguageModule.SetFontAssetForLanguage(userNameText);
-            var template = data.IsSelfSoleSplashWinner
-                ? LanguageModule.GetTranslatedValue(AppStringKey.WinnerPopup_MegaSplashSelfCongratulations, TournamentConstants.MegaSplashSelfCongratulationsTemplate)
-                : LanguageModule.GetTranslatedValue(AppStringKey.WinnerPopup_MegaSplashCongratulations, TournamentConstants.MegaSplashCongratulationsTemplate);
-            var fallback = data.IsSelfSoleSplashWinner ? TournamentConstants.MegaSplashSelfCongratulationsTemplate : TournamentConstants.MegaSplashCongratulationsTemplate;
-            userNameText.Value = TournamentUtils.SafeFormat(template, fallback, data.UserNameText ?? "");
-        }
+        var self = data.IsSelfSoleSplashWinner;
+        var winner = data.UserNameText ?? "";
+        var fallback = self ? TournamentConstants.MegaSplashSelfCongratulationsTemplate : TournamentConstants.MegaSplashCongratulationsTemplate;
+        LanguageBoundText.Bind(userNameText, () => TournamentUtils.SafeFormat(
+            LanguageModule.GetTranslatedValue(self ? AppStringKey.WinnerPopup_MegaSplashSelfCongratulations : AppStringKey.WinnerPopup_MegaSplashCongratulations, fallback),
+            fallback, winner));
         SetText(handStrengthText, data.HandStrengthText);
         EnableStatsTab(splashStatsContainer);
         ConfigureShareButtons();
@@ -159,14 +158,15 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner
         if (backgroundButton != null) backgroundButton.Interactable = false;
         yield return new WaitForSeconds(PopupDelay);
         Keep(data);
-        SetText(congratulationText, BigWinHeading);
+        LanguageBoundText.Bind(congratulationText, () => ClientTexts.Get(ClientTextKey.Client_BigWin).ToUpper(CultureInfo.InvariantCulture));
         SetTrophyImage(data.PopupType == WinnerPopupType.BigHandStrength ? winnerNormal : winnerBig);
         SetText(blindText, data.BlindText);
         SetText(potText, data.PotText);
         SetText(gameTypeText, data.GameTypeText);
         SetText(bottomMsgText, data.BottomMsgText);
         bottomMsgText?.SceneObject.SetActive(data.ShowBottomMsg);
-        if (userNameText != null) userNameText.Value = TournamentUtils.SafeFormat(BigWinCongratulationsTemplate, BigWinCongratulationsTemplate, data.UserNameText ?? "");
+        var name = data.UserNameText ?? "";
+        LanguageBoundText.Bind(userNameText, () => TournamentUtils.SafeFormat(ClientTexts.Get(ClientTextKey.Client_CongratulationsName), BigWinCongratulationsTemplate, name));
         SetText(handStrengthText, data.HandStrengthText);
         EnableStatsTab(gameStatsContainer);
         ConfigureShareButtons();

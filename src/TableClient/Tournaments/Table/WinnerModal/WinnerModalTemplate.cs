@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Localisation;
 using TableClient.Tournaments.Table.Ranks;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
@@ -62,21 +63,24 @@ public static class WinnerModalTemplate
         modal.prizeRect = prize.Transform;
 
         var game = KitBuild.Node(card, "game-stats", KitBuild.Centre, new Vector2(0, -250), new Vector2(860, 120));
-        modal.gameTypeText = Figure(game, "Game", -280);
-        modal.blindText = Figure(game, "Blinds", 0);
-        modal.potText = Figure(game, "Pot", 280);
+        modal.gameTypeText = Figure(game, "Game", AppStringKey.WinnerPopup_GameType, "Game Type", -280);
+        modal.blindText = Figure(game, "Blinds", AppStringKey.PopupConstant_WinnerBlindsText, "Blinds", 0);
+        modal.potText = Figure(game, "Pot", AppStringKey.Common_PotWithoutParamLabel, "Pot", 280);
         modal.gameStatsContainer = game;
         var splash = KitBuild.Node(card, "splash-stats", KitBuild.Centre, new Vector2(0, -250), new Vector2(860, 120));
-        modal.gameTypeSplashText = Figure(splash, "Game", -280);
-        modal.potValueText = Figure(splash, "Pot", 0);
-        modal.splashText = Figure(splash, "Splash", 280);
+        modal.gameTypeSplashText = Figure(splash, "Game", AppStringKey.WinnerPopup_GameType, "Game Type", -280);
+        modal.potValueText = Figure(splash, "Pot", AppStringKey.Common_PotWithoutParamLabel, "Pot", 0);
+        modal.splashText = Figure(splash, "Splash", AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash", 280);
         modal.splashStatsContainer = splash;
         splash.SetActive(false);
 
         modal.bottomMsgText = Plain(KitBuild.Label(card, "bottom-message", "", KitBuild.Centre, new Vector2(0, -380), new Vector2(860, 60), 30, Accent));
-        modal.saveButton = KitBuild.ButtonNode(card, "save", "Save", KitBuild.Centre, new Vector2(-150, -520), ButtonSize, RankCardTemplate.ButtonColour, out _, out _);
-        modal.shareButton = KitBuild.ButtonNode(card, "share", "Share", KitBuild.Centre, new Vector2(150, -520), ButtonSize, RankCardTemplate.ButtonColour, out _, out _);
-        modal.closeButton = KitBuild.ButtonNode(card, "close", "Close", KitBuild.Centre, new Vector2(0, -630), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out _, out _);
+        modal.saveButton = KitBuild.ButtonNode(card, "save", "Save", KitBuild.Centre, new Vector2(-150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var saveLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        modal.shareButton = KitBuild.ButtonNode(card, "share", "Share", KitBuild.Centre, new Vector2(150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var shareLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        modal.closeButton = KitBuild.ButtonNode(card, "close", "Close", KitBuild.Centre, new Vector2(0, -630), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
         modal.closeButton.SceneObject.SetActive(false);
         popup.SetActive(false);
         modal.Bind();
@@ -92,10 +96,11 @@ public static class WinnerModalTemplate
         return holder;
     }
 
-    private static UiText Figure(SceneObject row, string caption, float x)
+    private static UiText Figure(SceneObject row, string name, AppStringKey caption, string english, float x)
     {
-        KitBuild.Label(row, caption.ToLowerInvariant() + "-caption", caption, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 40), 28, Accent);
-        return Plain(KitBuild.Label(row, caption.ToLowerInvariant(), "", KitBuild.Centre, new Vector2(x, -20), new Vector2(260, 56), 38, Color.White, bold: true));
+        var label = KitBuild.Label(row, name.ToLowerInvariant() + "-caption", english, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 40), 28, Accent);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), caption, english);
+        return Plain(KitBuild.Label(row, name.ToLowerInvariant(), "", KitBuild.Centre, new Vector2(x, -20), new Vector2(260, 56), 38, Color.White, bold: true));
     }
 
     private static UiText Plain(UiText text)

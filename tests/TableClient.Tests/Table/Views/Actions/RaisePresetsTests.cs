@@ -30,6 +30,20 @@ public sealed class RaisePresetsTests
     }
 
     [Fact]
+    public void The_settings_max_preset_goes_all_the_way_and_is_labelled_in_the_users_language()
+    {
+        var slots = RaisePresets.Layout(Set("2X", "Max"), 4, true, false, new UserTurnBean { roundMaxBet = 10 }, new RaisePresetSelection(true, 0, false),
+            20, 100, 100, new PresetTexts("オールイン", "ポット", "最大"), log.Add);
+
+        Assert.Equal([20f, 100f], slots.Take(2).Select(s => s.Value));
+        Assert.Equal(["2X", "最大"], slots.Take(2).Select(s => s.Label));
+        var normal = RaisePresets.Layout(Set("1/2", "Max"), 4, false, false, new UserTurnBean { roundMaxBet = 10 }, new RaisePresetSelection(true, 20, false),
+            2, 100, 100, new PresetTexts("オールイン", "ポット", "最大"), log.Add);
+        Assert.Equal(("最大", 100f), (normal[1].Label, normal[1].Value));
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void An_opening_preset_keeps_its_written_decimals()
     {
         var slot = Opening(100, false, "2.55")[0];
