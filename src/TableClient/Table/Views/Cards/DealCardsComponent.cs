@@ -669,10 +669,44 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
             covered.Add((other.Y - SeatBoxBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
         }
+        // The user's own hand also stays above the action bar's buttons along the table's bottom edge.
+        var floor = ActionBarTop + ShownHandGap;
+        if (IsLocal) covered.Add((float.NegativeInfinity, floor + half));
         bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
-        var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
-            .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        var found = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
+            .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault();
+        if (found == null && IsLocal && FitAboveTheBar(covered.Take(covered.Count - 1).ToList(), floor, half) is { } fit)
+        {
+            // Between the bar and a neighbour's box above it there is less room than the hand's height: the hand is
+            // made smaller, to the room there is, its near edge where it was.
+            scale *= fit.Share;
+            width = scale * unscaled;
+            x = side * (nearEdge + width / 2);
+            found = fit.Y;
+        }
+        var y = found ?? wanted;
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
+    }
+
+    /// <summary>How far above the table's centre the action bar's buttons reach up (negative: below it), in table units.</summary>
+    public static float ActionBarTop =>
+        -TableClient.Table.Pager.TablePagerBuilder.ReferenceResolution.Y / 2 + Actions.ActionPanelTemplate.MiddlePosition.Y + Actions.ActionPanelTemplate.ButtonSize.Y / 2;
+
+    /// <summary>The least a hand is made smaller to fit above the action bar; below it the hand keeps its place and size.</summary>
+    public const float LeastShareAboveTheBar = 0.6f;
+
+    /// <summary>
+    /// The share of its size and the height of a hand's centre that fit it between <paramref name="floor"/> (its
+    /// lowest edge) and the lowest of the <paramref name="covered"/> bands above that (another seat's box), or null.
+    /// </summary>
+    private static (float Share, float Y)? FitAboveTheBar(IReadOnlyList<(float Low, float High)> covered, float floor, float half)
+    {
+        if (covered.Any(c => c.Low + half <= floor && c.High - half > floor)) return null;
+        var top = covered.Select(c => c.Low + half).Where(t => t > floor).DefaultIfEmpty(float.NaN).Min();
+        if (float.IsNaN(top) || half <= 0) return null;
+        var share = (top - floor) / (2 * half);
+        if (share is < LeastShareAboveTheBar or >= 1) return null;
+        return (share, (top + floor) / 2);
     }
 
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>

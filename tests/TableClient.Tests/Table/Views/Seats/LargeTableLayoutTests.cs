@@ -143,8 +143,8 @@ public sealed class LargeTableLayoutTests
         Assert.Equal(outward, SeatHolderLayout.ShowsHandOutward(count, position));
 
     [Theory]
-    [InlineData(9, 4, -60f)]
-    [InlineData(9, 5, -60f)]
+    [InlineData(9, 4, -100f)]
+    [InlineData(9, 5, -100f)]
     [InlineData(9, 3, 0f)]
     [InlineData(8, 4, 0f)]
     public void Only_the_top_seats_of_nine_hold_their_face_down_cards_lower(int count, int position, float lift) =>
