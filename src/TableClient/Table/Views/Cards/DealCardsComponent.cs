@@ -669,22 +669,24 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
             covered.Add((other.Y - SeatBoxBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
         }
-        // The user's own hand also stays above the action bar's buttons along the table's bottom edge.
-        var floor = ActionBarTop + ShownHandGap;
-        if (IsLocal) covered.Add((float.NegativeInfinity, floor + half));
         bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
-        var found = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
-            .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault();
-        if (found == null && IsLocal && FitAboveTheBar(covered.Take(covered.Count - 1).ToList(), floor, half) is { } fit)
+        var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
+            .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        // The user's own hand also stays above the action bar's buttons along the table's bottom edge: raised to it
+        // where there is room, else made smaller to the room between the bar and a neighbour's box above it (its
+        // near edge where it was).
+        var floor = ActionBarTop + ShownHandGap;
+        if (IsLocal && y - half < floor)
         {
-            // Between the bar and a neighbour's box above it there is less room than the hand's height: the hand is
-            // made smaller, to the room there is, its near edge where it was.
-            scale *= fit.Share;
-            width = scale * unscaled;
-            x = side * (nearEdge + width / 2);
-            found = fit.Y;
+            if (Free(floor + half)) y = floor + half;
+            else if (FitAboveTheBar(covered, floor, half) is { } fit)
+            {
+                scale *= fit.Share;
+                width = scale * unscaled;
+                x = side * (nearEdge + width / 2);
+                y = fit.Y;
+            }
         }
-        var y = found ?? wanted;
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
     }
 

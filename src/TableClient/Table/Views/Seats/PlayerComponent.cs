@@ -454,10 +454,10 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     private const string ClockPlacementDelay = "clock-placement";
     /// <summary>
-    /// Where the clock's holder stands on the user's seat: left of the avatar, just clear of the emoji button at its
-    /// corner, so that it keeps off the box of the seat on the left (close by on the eight- and nine-seat rings).
+    /// Where the clock's holder stands on the user's seat: left of the avatar, a little below its middle, so that the
+    /// clock keeps under the box of the seat on the left (close by on the eight- and nine-seat rings).
     /// </summary>
-    public static readonly Vector2 ClockHolderPosition = new(-188.8f, 35.8f);
+    public static readonly Vector2 ClockHolderPosition = new(-258.8f, -20f);
 
     /// <summary>The table's clock moves under the user's seat, beside it.</summary>
     public void SetClockCompHolderPosition()
