@@ -737,7 +737,17 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     }
 
     public void SetOpntCardsBackView() =>
-        Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));
+        Apply(Inset(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0), seat?.CardBacksInset ?? 0));
+
+    /// <summary>The placement moved <paramref name="inset"/> seat units nearer the seat's middle, sideways.</summary>
+    public DealCardPositions.ParentConfig? Inset(DealCardPositions.ParentConfig? config, float inset)
+    {
+        if (config == null || inset == 0) return config;
+        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
+        var x = config.anchorPos.X;
+        var moved = MathF.Abs(x) > inset / own ? x - MathF.Sign(x) * inset / own : 0;
+        return new DealCardPositions.ParentConfig(new Vector2(moved, config.anchorPos.Y), config.spacing, config.scale);
+    }
 
     /// <summary>
     /// Where an opponent's face-down cards lie: beside the avatar, on the side toward the middle of the table. A seat

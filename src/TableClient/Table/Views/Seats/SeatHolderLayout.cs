@@ -85,6 +85,13 @@ public static class SeatHolderLayout
     public static float CardBacksLift(int count, int position) => count == 9 && position is 4 or 5 ? -100 : 0;
 
     /// <summary>
+    /// How far the face-down cards of the seat at display position <paramref name="position"/> stand nearer its
+    /// avatar than usual, in seat units: the upper side seats of the eight-seat ring hold theirs just beside the
+    /// avatar, clear of the top seat's box.
+    /// </summary>
+    public static float CardBacksInset(int count, int position) => count == 8 && position is 3 or 5 ? 40 : 0;
+
+    /// <summary>
     /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats
     /// of the nine-seat ring show theirs at about their face-down cards' size, inside the rail's bends and clear of
     /// their neighbours (the top seats outward, where those cards lay); the lower side seats' hands, which meet in
