@@ -2,7 +2,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The oracle's checks of the table's layout, on a picture at rest: "overlap" (no two controls a person sees over
-/// each other), "covered" (no control, icon or panel of elsewhere over a seat's name, stack, cards, bet or action
+/// each other, one of them the table page's; "chrome-overlap" for two of the tab strip and top bar), "covered" (no control, icon or panel of elsewhere over a seat's name, stack, cards, bet or action
 /// tag), "neighbour" (nor another seat's cards, box, bet or clock) and "off-window" (no control outside the window).
 /// A seat's own parts are laid out together (the avatar's badges at its corner, the cards fanned) and are held by the
 /// seat checks; a control's children are part of it; under a modal's dimmer the page is covered on purpose, and only
@@ -11,7 +11,7 @@ namespace EndToEnd.Tests;
 internal sealed partial class ScreenOracle
 {
     /// <summary>The layout's checks, by name.</summary>
-    public static IReadOnlyList<string> LayoutChecks => ["overlap", "covered", "neighbour", "off-window"];
+    public static IReadOnlyList<string> LayoutChecks => ["overlap", "chrome-overlap", "covered", "neighbour", "off-window"];
 
     /// <summary>How far two boxes may run into each other, in window pixels, before they overlap.</summary>
     private const float LayoutSlack = 2;
@@ -28,7 +28,7 @@ internal sealed partial class ScreenOracle
         {
             var (a, b) = (controls[i], controls[j]);
             if (Related(a.Path, b.Path) || SameSeat(a.Path, b.Path) || !Cross(a.Box, b.Box)) continue;
-            yield return ("overlap", $"{Leaf(a.Path)} {Show(a.Box)} and {Leaf(b.Path)} {Show(b.Box)} lie over each other");
+            yield return (OnThePage(a.Path) || OnThePage(b.Path) ? "overlap" : "chrome-overlap", $"{Leaf(a.Path)} {Show(a.Box)} and {Leaf(b.Path)} {Show(b.Box)} lie over each other");
         }
 
         if (modal == null)
@@ -56,6 +56,9 @@ internal sealed partial class ScreenOracle
     private static bool Seen(ScreenProbe screen, string path) =>
         screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)))
         || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)));
+
+    /// <summary>Whether a path is of a table page (else of the chrome above the pages: the tab strip, the top bar).</summary>
+    private static bool OnThePage(string path) => path.Contains("/Page/", StringComparison.Ordinal);
 
     /// <summary>Whether a control draws art of its own (a seat's press area draws none: its parts are the seat's).</summary>
     private static bool HasArt(ScreenProbe screen, string path) => screen.Images.Any(i => i.Alpha > 0.05f && i.Path == path);
