@@ -19,7 +19,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards"];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
@@ -174,6 +174,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                      && Overlap((text.X, text.Y, text.W, text.H), clip) < 0.98f)
                 Add("clipped", $"'{text.Text}' at {Leaf(text.Path)} is cut off by its mask");
         }
+        if (!atResult) foreach (var (check, text) in LayoutDifferences(screen)) Add(check, text);
         return found;
     }
 

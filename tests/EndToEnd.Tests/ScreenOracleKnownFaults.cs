@@ -3,11 +3,17 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The oracle's checks that the table fails today, each with the fault it finds. The window tests leave these checks
 /// out, and each one keeps a skipped test of its own that names the fault, so that none passes unseen. A mend removes
-/// its line here and that test, and the check runs in every oracle window test again. None is known now.
+/// its line here and that test, and the check runs in every oracle window test again.
 /// </summary>
 internal static class ScreenOracleKnownFaults
 {
-    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>();
+    public const string ChromeOverlap = "with three tables in a window one table wide, the tab strip's plus tab runs under the top bar's Shop "
+                                        + "button (PlusTab at x 218-282 px, Shop from 273 px): the strip goes compact only from four tabs";
+
+    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
+    {
+        ["chrome-overlap"] = ChromeOverlap,
+    };
 
     public static IReadOnlySet<string> Checks => Reasons.Keys.ToHashSet();
 

@@ -672,7 +672,43 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
         var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
             .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        // The user's own hand also stays above the action bar's buttons along the table's bottom edge: raised to it
+        // where there is room, else made smaller to the room between the bar and a neighbour's box above it (its
+        // near edge where it was).
+        var floor = ActionBarTop + ShownHandGap;
+        if (IsLocal && y - half < floor)
+        {
+            if (Free(floor + half)) y = floor + half;
+            else if (FitAboveTheBar(covered, floor, half) is { } fit)
+            {
+                scale *= fit.Share;
+                width = scale * unscaled;
+                x = side * (nearEdge + width / 2);
+                y = fit.Y;
+            }
+        }
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
+    }
+
+    /// <summary>How far above the table's centre the action bar's buttons reach up (negative: below it), in table units.</summary>
+    public static float ActionBarTop =>
+        -TableClient.Table.Pager.TablePagerBuilder.ReferenceResolution.Y / 2 + Actions.ActionPanelTemplate.MiddlePosition.Y + Actions.ActionPanelTemplate.ButtonSize.Y / 2;
+
+    /// <summary>The least a hand is made smaller to fit above the action bar; below it the hand keeps its place and size.</summary>
+    public const float LeastShareAboveTheBar = 0.6f;
+
+    /// <summary>
+    /// The share of its size and the height of a hand's centre that fit it between <paramref name="floor"/> (its
+    /// lowest edge) and the lowest of the <paramref name="covered"/> bands above that (another seat's box), or null.
+    /// </summary>
+    private static (float Share, float Y)? FitAboveTheBar(IReadOnlyList<(float Low, float High)> covered, float floor, float half)
+    {
+        if (covered.Any(c => c.Low + half <= floor && c.High - half > floor)) return null;
+        var top = covered.Select(c => c.Low + half).Where(t => t > floor).DefaultIfEmpty(float.NaN).Min();
+        if (float.IsNaN(top) || half <= 0) return null;
+        var share = (top - floor) / (2 * half);
+        if (share is < LeastShareAboveTheBar or >= 1) return null;
+        return (share, (top + floor) / 2);
     }
 
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
@@ -701,7 +737,17 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     }
 
     public void SetOpntCardsBackView() =>
-        Apply(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0));
+        Apply(Inset(Lifted(BackCardsBesideTheSeat(gameIdForAnimation, seat?.IsRightSideOnTheTable(true) ?? false), seat?.CardBacksLift ?? 0), seat?.CardBacksInset ?? 0));
+
+    /// <summary>The placement moved <paramref name="inset"/> seat units nearer the seat's middle, sideways.</summary>
+    public DealCardPositions.ParentConfig? Inset(DealCardPositions.ParentConfig? config, float inset)
+    {
+        if (config == null || inset == 0) return config;
+        var own = Transform.LocalScale.X > 0.01f ? Transform.LocalScale.X : 1;
+        var x = config.anchorPos.X;
+        var moved = MathF.Abs(x) > inset / own ? x - MathF.Sign(x) * inset / own : 0;
+        return new DealCardPositions.ParentConfig(new Vector2(moved, config.anchorPos.Y), config.spacing, config.scale);
+    }
 
     /// <summary>
     /// Where an opponent's face-down cards lie: beside the avatar, on the side toward the middle of the table. A seat

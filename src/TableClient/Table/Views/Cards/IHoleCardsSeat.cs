@@ -41,6 +41,9 @@ public interface IHoleCardsSeat
     /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
     float CardBacksLift => 0;
 
+    /// <summary>How far the seat's face-down cards stand nearer its avatar than usual, in the seat's units.</summary>
+    float CardBacksInset => 0;
+
     /// <summary>The size of a hand shown beside the seat, as a share of its usual size.</summary>
     float ShownHandScale => 1;
 

@@ -70,6 +70,8 @@ public partial class PlayerComponent
 
     float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
+    float IHoleCardsSeat.CardBacksInset => SeatHolderLayout.CardBacksInset(playersComponent?.playersCount ?? 0, updatedSeatNumber);
+
     float IHoleCardsSeat.ShownHandScale => SeatHolderLayout.ShownHandScale(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     bool IHoleCardsSeat.ShowsHandAboveTheSeat => SeatHolderLayout.IsBelowTheBoardEnd(playersComponent?.playersCount ?? 0, updatedSeatNumber);

@@ -453,7 +453,11 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     }
 
     private const string ClockPlacementDelay = "clock-placement";
-    public static readonly Vector2 ClockHolderPosition = new(-258.8f, 35.8f);
+    /// <summary>
+    /// Where the clock's holder stands on the user's seat: left of the avatar, a little below its middle, so that the
+    /// clock keeps under the box of the seat on the left (close by on the eight- and nine-seat rings).
+    /// </summary>
+    public static readonly Vector2 ClockHolderPosition = new(-258.8f, -20f);
 
     /// <summary>The table's clock moves under the user's seat, beside it.</summary>
     public void SetClockCompHolderPosition()

@@ -80,9 +80,16 @@ public static class SeatHolderLayout
     /// <summary>
     /// How far the face-down cards of the seat at display position <paramref name="position"/> stand above their
     /// usual height, in seat units: the top seats of the nine-seat ring hold theirs outward, below the table's top
-    /// corners (where the seat's money buttons stand).
+    /// corners (where the seat's money buttons stand), their tops clear of the lower button's bottom edge.
     /// </summary>
-    public static float CardBacksLift(int count, int position) => count == 9 && position is 4 or 5 ? -60 : 0;
+    public static float CardBacksLift(int count, int position) => count == 9 && position is 4 or 5 ? -100 : 0;
+
+    /// <summary>
+    /// How far the face-down cards of the seat at display position <paramref name="position"/> stand nearer its
+    /// avatar than usual, in seat units: the upper side seats of the eight-seat ring hold theirs just beside the
+    /// avatar, clear of the top seat's box.
+    /// </summary>
+    public static float CardBacksInset(int count, int position) => count == 8 && position is 3 or 5 ? 40 : 0;
 
     /// <summary>
     /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats

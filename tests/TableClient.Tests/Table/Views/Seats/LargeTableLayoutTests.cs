@@ -143,10 +143,18 @@ public sealed class LargeTableLayoutTests
         Assert.Equal(outward, SeatHolderLayout.ShowsHandOutward(count, position));
 
     [Theory]
-    [InlineData(9, 4, -60f)]
-    [InlineData(9, 5, -60f)]
+    [InlineData(9, 4, -100f)]
+    [InlineData(9, 5, -100f)]
     [InlineData(9, 3, 0f)]
     [InlineData(8, 4, 0f)]
     public void Only_the_top_seats_of_nine_hold_their_face_down_cards_lower(int count, int position, float lift) =>
         Assert.Equal(lift, SeatHolderLayout.CardBacksLift(count, position));
+
+    [Theory]
+    [InlineData(8, 3, 40f)]
+    [InlineData(8, 5, 40f)]
+    [InlineData(8, 4, 0f)]
+    [InlineData(9, 3, 0f)]
+    public void Only_the_upper_side_seats_of_eight_hold_their_face_down_cards_nearer_the_avatar(int count, int position, float inset) =>
+        Assert.Equal(inset, SeatHolderLayout.CardBacksInset(count, position));
 }
