@@ -140,8 +140,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             {
                 // A panel that keeps taps on it to itself, so that they do not reach what lies behind it, answers none.
                 var holdsControls = before.AllControls.Any(c => c.Path.StartsWith(control.Path + "/", StringComparison.Ordinal));
-                // (Only buttons report listeners: a press point near the edge of a card that is no button reaches it too.)
-                if ((control.Listeners ?? 0) == 0 && holdsControls) blockers.Add(name);
+                // Such a panel may listen for its own taps to close a tooltip it shows (the settings card): with none
+                // shown, nothing changes, as on a panel without listeners.
+                if (holdsControls) blockers.Add(name);
                 // The chosen one of a row of tabs or presets answers once another of the row was chosen.
                 else if (await ChosenAlreadyAsync(control, item.Key, before, leave)) chosen.Add(name);
                 else dead.Add(name);

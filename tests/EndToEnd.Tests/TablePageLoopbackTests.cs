@@ -170,9 +170,10 @@ public sealed class TablePageLoopbackTests
             TableClient.Table.Requests.OffloadChipsHandler.OffloadUserChips(Room, false, 1);
             Pump(loop, () => server.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
             var seats = ((PlayersComponent)table.playersComponent).playerComponents;
-            Pump(loop, () => seats.Any(s => s.offloadChipParticleSystem?._particleSystem is { IsPlaying: true }),
+            // Played at all: on a loaded machine one frame may outlast the whole ripple.
+            Pump(loop, () => seats.Any(s => s.offloadChipParticleSystem?._particleSystem is { PlayCount: > 0 }),
                 () => "the ripple where the offloaded coins land");
-            var rippled = seats.Single(s => s.offloadChipParticleSystem?._particleSystem is { IsPlaying: true });
+            var rippled = seats.Single(s => s.offloadChipParticleSystem?._particleSystem is { PlayCount: > 0 });
             Assert.Equal(User, rippled.infoUsername);
         }, botsStay: true);
 

@@ -21,9 +21,10 @@ public sealed class TournamentViewsLanguageWindowTests
     {
         var language = Language(code);
         var strays = new List<string>();
-        // Four players at the final table from the start: its break, the deal offered at once, then the end.
+        // Four players at the final table from the start: its break, the deal offered at once (every bot takes it, so
+        // it stays up for the user's answer rather than a moment), then the end.
         await using (var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "4",
-                         "--tournament-level", "10", "--tournament-deal", "4", "--seed", "5", "--bot-think", "0", "--hand-pause", "600", "--warm-up-hands", "0"))
+                         "--tournament-level", "10", "--tournament-deal", "4", "--tournament-deal-taken", "--seed", "5", "--bot-think", "0", "--hand-pause", "600", "--warm-up-hands", "0"))
         {
             var walk = new TournamentViewsWalk(session, language);
             await walk.PlayAsync(Play, seen => seen.Contains("finish"));

@@ -33,12 +33,16 @@ public sealed class RippleParticleSystem : Component
     public bool IsPaused { get; private set; }
     public int ParticleCount => live.Count;
 
+    /// <summary>How many times this system was played: a ripple shorter than a slow frame starts and ends unseen.</summary>
+    public int PlayCount { get; private set; }
+
     /// <summary>Plays (this system and the systems under it): it emits at its rate and its particles age.</summary>
     public void Play(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
         {
             system.IsPlaying = true;
+            system.PlayCount++;
             system.IsEmitting = true;
             system.IsPaused = false;
         }
