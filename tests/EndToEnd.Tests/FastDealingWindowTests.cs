@@ -46,7 +46,9 @@ public sealed class FastDealingWindowTests
     private sealed class RecordReader(WindowSession session)
     {
         private readonly Queue<DealerTableRecord> latest = new();
-        private const int RecentHands = 60;
+        // About three seconds of dealing at this pace (some 85 hands a second): a machine under a full test run's load
+        // draws the table a second or two behind the dealer, which is still a hand of a moment ago.
+        private const int RecentHands = 250;
         private int line;
 
         public string Hands => string.Join(", ", latest.Select(r => r.Hand).Distinct());

@@ -10,6 +10,8 @@ namespace EndToEnd.Tests;
 /// is a text of the chosen language's string table, or the server's, or a name or figure.
 /// </summary>
 [RunsLong(400)]
+// Mostly waiting on the stand-in's tournament: run beside the screen oracle's runs, which wait on their dealers too.
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class TournamentViewsLanguageWindowTests
 {
     private static readonly TimeSpan Play = TimeSpan.FromSeconds(240);
@@ -27,7 +29,8 @@ public sealed class TournamentViewsLanguageWindowTests
                          "--tournament-level", "10", "--tournament-deal", "4", "--tournament-deal-taken", "--seed", "5", "--bot-think", "0", "--hand-pause", "600", "--warm-up-hands", "0"))
         {
             var walk = new TournamentViewsWalk(session, language);
-            await walk.PlayAsync(Play, seen => seen.Contains("finish"));
+            // The user checks and folds, so that on a slow machine too they are still in when the deal comes.
+            await walk.PlayAsync(Play, seen => seen.Contains("finish"), allIn: false);
             walk.AssertSeen("break", "deal", "finish");
             strays.AddRange(walk.Strays);
         }

@@ -243,9 +243,10 @@ public partial class PlayerButtonsController
             return;
         }
         _lastRaiseLabel = label;
-        // An amount typed up to the whole stack stays in the field as typed, with the caret, so that Return sends it;
-        // the raise button names the all-in.
-        if (raiseValue != null && !(allIn && raiseValue.IsFocused))
+        // While the person types in the field it keeps what they typed (an amount up to the whole stack too, with the
+        // caret, so that Return sends it): a change of the slider made meanwhile by the panel itself (its opening, a
+        // turn sent again) must not put another number under their keys. The raise button names the amount.
+        if (raiseValue != null && !raiseValue.IsFocused)
         {
             if (allIn) ShowAllInInField(raiseValue);
             else raiseValue.SetTextWithoutNotify(FieldPart(label));
