@@ -473,6 +473,7 @@ internal sealed partial class OracleTableRun
                     focused = await ShownWithinAsync(s => s.ControlAt(Field)?.State.StartsWith("focused:", StringComparison.Ordinal) == true, TimeSpan.FromSeconds(5));
                 }
                 if (!focused) return "raise-field-not-focused";
+                var untouched = session.Screen()?.ControlAt(Field)?.State;
                 await session.KeyAsync("ctrl+a");
                 // All in: the whole stack typed (the bet of the round and what is left behind it). Above the least raise else.
                 var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
@@ -481,10 +482,20 @@ internal sealed partial class OracleTableRun
                 done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
                 // Return goes once the field shows what was typed, or what the table made of it (an amount over the pot
                 // limit reads the limit) held still a moment: a busy machine reads the keys frames later.
-                if (!await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)))
+                // Keys that left the field as it was (a loaded display server now and then drops a typed batch) are typed
+                // again, as a person would, at most twice; what the field shows then is named.
+                for (var again = 0; !await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)); again++)
                 {
                     var shown = await HeldStillAsync(Field);
-                    done += $"(typed {typed}, shown '{shown}')";
+                    if (again == 2 || shown != untouched || session.Screen()?.ControlAt(Field) is not { } field)
+                    {
+                        done += $"(typed {typed}, shown '{shown}')";
+                        break;
+                    }
+                    done += "(typed again)";
+                    await session.ClickAsync(field);
+                    await session.KeyAsync("ctrl+a");
+                    await session.TypeAsync(typed);
                 }
                 await session.KeyAsync("Return");
                 // Return sends the typed amount: the panel goes.

@@ -35,12 +35,13 @@ internal sealed partial class ScreenOracle
             foreach (var part in new TablePicture(screen).SeatParts())
             {
                 foreach (var control in controls)
-                    if (!control.Path.StartsWith(part.Place, StringComparison.Ordinal) && Cross(part.Box, control.Box))
+                    if (!control.Path.StartsWith(part.Place, StringComparison.Ordinal) && !PointerTip(control.Path) && Cross(part.Box, control.Box))
                         yield return (TablePicture.PlaceOf(control.Path) == null ? "covered" : "neighbour", $"{Leaf(control.Path)} {Show(control.Box)} lies over {part.What} {Show(part.Box)}");
                 // Art drawn after the part, over it: an icon, a panel, another seat's art (a picture with no sprite is
                 // a layer's own surface, the page's backgrounds are drawn first).
                 foreach (var art in screen.Images)
                     if (art.Order > part.Order && art.Alpha > 0.3f && art.Sprite.Length > 0 && !art.Path.StartsWith(part.Place, StringComparison.Ordinal)
+                        && !PointerTip(art.Path)
                         && !controls.Any(c => Related(c.Path, art.Path))
                         && Cross(part.Box, (art.X, art.Y, art.W, art.H)))
                         yield return (TablePicture.PlaceOf(art.Path) == null ? "covered" : "neighbour",
@@ -56,6 +57,13 @@ internal sealed partial class ScreenOracle
     private static bool Seen(ScreenProbe screen, string path) =>
         screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)))
         || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)));
+
+    /// <summary>
+    /// Whether a path is of a tip the pointer resting on something brings up (a player's statistics over their seat):
+    /// it stands over the table on purpose while the pointer rests there.
+    /// </summary>
+    private static bool PointerTip(string path) =>
+        path.Contains("GameStatPrompt", StringComparison.Ordinal) || path.Contains("Tooltip", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Whether a path is of a table page (else of the chrome above the pages: the tab strip, the top bar).</summary>
     private static bool OnThePage(string path) => path.Contains("/Page/", StringComparison.Ordinal);
