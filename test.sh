@@ -54,7 +54,9 @@ run_tests() {
   for shard in "${shards[@]}" "$side_by_side"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
   RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="$side_by_side" \
     xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation)"'
-      run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
+      # The main process runs ten test classes at a time, not one a core: its window tests each start a client, and
+      # beside the other processes a core each left the machine so busy that windows lost keys and drew late.
+      RUN_SETTINGS="xunit.maxParallelThreads=10" run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
       # The beside processes run one after another (the board watches frames, which a run'"'"'s busiest first minutes
       # starve); each keeps its own data folder (settings, stores), as a second installation would.
       for shard in $SHARDS; do
