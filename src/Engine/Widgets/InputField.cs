@@ -222,8 +222,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (e.KeysPressed.Count > 0 || e.TypedText.Length > 0) focusedByThisPress = false;
         var shift = e.IsKeyDown(InputKey.LeftShift) || e.IsKeyDown(InputKey.RightShift);
         var control = e.IsKeyDown(InputKey.LeftControl) || e.IsKeyDown(InputKey.RightControl);
-        // Text typed in this frame goes in before the frame's editing keys.
-        if (!ReadOnly && !control && e.TypedText.Length > 0) Insert(e.TypedText);
+        // A slow frame can bring Control+A (or C, X, V) and the text typed after it together: the Control keys go
+        // first, as they were pressed first, then the text (a Control key combination types no character of its own,
+        // and the text is not dropped because Control was down in the frame), then the other editing keys.
+        if (control)
+            foreach (var key in e.KeysPressed)
+                ControlKey(key);
+        if (!ReadOnly && e.TypedText.Length > 0) Insert(e.TypedText);
         foreach (var key in e.KeysPressed)
         {
             switch (key)
@@ -248,23 +253,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
                 case InputKey.End:
                     Move(value.Length, shift);
                     break;
-                case InputKey.A when control:
-                    SelectAll();
-                    break;
-                case InputKey.C when control:
-                    // A password is never copied out.
-                    if (SelectionStart != SelectionEnd && ContentType != ContentType.Password) WriteClipboard?.Invoke(SelectedText);
-                    break;
-                case InputKey.X when control && !ReadOnly:
-                    if (SelectionStart != SelectionEnd && ContentType != ContentType.Password)
-                    {
-                        WriteClipboard?.Invoke(SelectedText);
-                        Replace("");
-                    }
-                    break;
-                case InputKey.V when control && !ReadOnly:
-                    if (ReadClipboard?.Invoke() is { Length: > 0 } pasted) Insert(pasted);
-                    break;
                 case InputKey.Enter or InputKey.KeypadEnter:
                     if (LineType == LineType.MultiLineNewline && !ReadOnly) { Insert("\n"); break; }
                     OnSubmitted.Invoke(value);
@@ -279,6 +267,31 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
         }
         e.Use();
+    }
+
+    /// <summary>Control+A selects all, Control+C copies, Control+X cuts, Control+V pastes.</summary>
+    private void ControlKey(InputKey key)
+    {
+        switch (key)
+        {
+            case InputKey.A:
+                SelectAll();
+                break;
+            case InputKey.C:
+                // A password is never copied out.
+                if (SelectionStart != SelectionEnd && ContentType != ContentType.Password) WriteClipboard?.Invoke(SelectedText);
+                break;
+            case InputKey.X when !ReadOnly:
+                if (SelectionStart != SelectionEnd && ContentType != ContentType.Password)
+                {
+                    WriteClipboard?.Invoke(SelectedText);
+                    Replace("");
+                }
+                break;
+            case InputKey.V when !ReadOnly:
+                if (ReadClipboard?.Invoke() is { Length: > 0 } pasted) Insert(pasted);
+                break;
+        }
     }
 
     private void Move(int to, bool extend)

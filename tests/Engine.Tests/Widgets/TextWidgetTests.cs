@@ -138,6 +138,21 @@ public class TextWidgetTests
     }
 
     [Fact]
+    public void ControlASelectsAllBeforeTheTextTypedInTheSameSlowFrame()
+    {
+        // A slow frame brings Control+A and the amount typed after it at once: the amount replaces what was there.
+        var field = Field();
+        field.Value = "4";
+        field.ActivateInputField();
+        Frame();
+        ui.Input.KeyDown(InputKey.LeftControl).Tap(InputKey.A).Type("72");
+        Frame();
+        ui.Input.KeyUp(InputKey.LeftControl);
+        Frame();
+        Assert.Equal("72", field.Value);
+    }
+
+    [Fact]
     public void MultiLineFieldTakesLineBreaks()
     {
         var field = Field(LineType.MultiLineNewline);
