@@ -50,7 +50,8 @@ public sealed class TournamentLanguageScreensWindowTests
         Assert.True(close != null, "no hand history drawer\n" + session.Screen()!.Describe());
         await Task.Delay(600);
         strays.AddRange(check.Strays("hand history", session.Screen()!));
-        await session.ClickAsync(close);
+        // Pressed where it stands now: on a loaded machine the drawer may have slid on since it was first seen.
+        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open)) ?? close);
         await session.WaitForScreenAsync(s => s.ControlAt("HandHistoryPopUp/slidingPanel/header/close") == null, "the hand history closed", Open);
 
         // The results and the table rules, closed by a click on the dimmed table beside them.
