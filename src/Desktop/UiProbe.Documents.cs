@@ -15,16 +15,20 @@ internal sealed partial class UiProbe
 {
     private void DocumentTexts(Scene scene, int height)
     {
+        var shown = new List<(UIDocument Document, string Path, RectF Clip)>();
+        foreach (var root in scene.Roots) ShownDocuments(root, "", height, shown);
         json.Append(",\"documentTexts\":[");
         var first = true;
-        foreach (var root in scene.Roots) DocumentNodes(root, "", height, ref first);
+        foreach (var (document, path, clip) in shown)
+            Labels(document, document.RootVisualElement, path, ToWindow(document, height, document.RootVisualElement.Layout), clip, height, ref first);
         json.Append("],\"documentControls\":[");
         first = true;
-        foreach (var root in scene.Roots) DocumentControlNodes(root, "", height, ref first);
+        foreach (var (document, path, clip) in shown) Clickables(document, document.RootVisualElement, path, clip, height, ref first);
         json.Append(']');
     }
 
-    private void DocumentControlNodes(SceneObject node, string parentPath, int height, ref bool first)
+    /// <summary>The documents drawn this frame under <paramref name="node"/>, each with its node's path and the part of the window it shows in.</summary>
+    private void ShownDocuments(SceneObject node, string parentPath, int height, List<(UIDocument, string, RectF)> shown)
     {
         if (!node.ActiveInHierarchy) return;
         var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
@@ -32,10 +36,10 @@ internal sealed partial class UiProbe
         {
             var frame = Window(node, height);
             var clip = place.Clip is { } c ? frame.Intersect(c) : frame;
-            if (!clip.IsEmpty) Clickables(document, document.RootVisualElement, nodePath, clip, height, ref first);
+            if (!clip.IsEmpty) shown.Add((document, nodePath, clip));
         }
 
-        foreach (var child in node.Children) DocumentControlNodes(child, nodePath, height, ref first);
+        foreach (var child in node.Children) ShownDocuments(child, nodePath, height, shown);
     }
 
     private void Clickables(UIDocument document, DocumentElement element, string path, RectF clip, int height, ref bool first)
@@ -104,19 +108,6 @@ internal sealed partial class UiProbe
         return null;
     }
 
-    private void DocumentNodes(SceneObject node, string parentPath, int height, ref bool first)
-    {
-        if (!node.ActiveInHierarchy) return;
-        var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
-        if (node.GetComponent<UIDocument>() is { Enabled: true } document && drawn.TryGetValue(node, out var place) && place.Alpha > 0)
-        {
-            var frame = Window(node, height);
-            var clip = place.Clip is { } c ? frame.Intersect(c) : frame;
-            if (!clip.IsEmpty) Labels(document, document.RootVisualElement, nodePath, ToWindow(document, height, document.RootVisualElement.Layout), clip, height, ref first);
-        }
-
-        foreach (var child in node.Children) DocumentNodes(child, nodePath, height, ref first);
-    }
 
     private void Labels(UIDocument document, DocumentElement element, string path, RectF box, RectF clip, int height, ref bool first)
     {
