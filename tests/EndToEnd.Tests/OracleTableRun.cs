@@ -110,6 +110,7 @@ internal sealed partial class OracleTableRun
             await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
                 [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
             var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
+            run.oracle.Language = StartLanguage(args);
             return await run.PlayAsync(hands);
         }
         finally
@@ -298,8 +299,10 @@ internal sealed partial class OracleTableRun
         while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
         {
             line++;
-            if (DealerTableRecord.Parse(printed) is { } record)
+            if (NoteTags(printed)) continue;
+            if (DealerTableRecord.Parse(printed) is { } parsed)
             {
+                var record = Tagged(parsed);
                 latestOf[record.Room] = record;
                 if (IsOwn(record.Room)) latest = record;
                 continue;

@@ -9,7 +9,7 @@ namespace EndToEnd.Tests;
 /// "board" (nothing preflop, then exactly the dealt cards), "own-cards" (the person's cards face up while they
 /// play), "own-folded" (gone or dimmed once folded), "others-cards" (backs until shown, the shown cards at a
 /// showing), "card-twice", "names", "stacks" (while the hand runs), "result-stacks" (once the pots are won),
-/// "bets", "pot", "dealer-button", "turn", "rail" (nothing of the table outside its felt), "window" (nor outside
+/// "bets", "pot", "dealer-button", "turn", "tags" (each seat's action tag is its last action of the round), "rail" (nothing of the table outside its felt), "window" (nor outside
 /// the window), "avatar" (no card over a seat's avatar), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
 /// under their cards), "clipped" (no seat or pot text cut short), "best-five" (from the flop on, the person's best
 /// five cards framed, and no other card, where the winning hand's rank is switched on; else nothing framed) and "winning-cards" (at a showdown's result the winners' best five stay
@@ -19,7 +19,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
@@ -139,6 +139,8 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
             if (!drawnAt.Contains(turnPlace))
                 Add("turn", $"it is {turnSeat.Name}'s turn, the window shows the turn at {(drawnAt.Count == 0 ? "no seat" : string.Join(", ", drawnAt.Select(p => table.NameAt(p) ?? p)))}");
         }
+
+        if (!atResult) foreach (var difference in TagDifferences(record, table, places)) Add("tags", difference);
 
         // Nothing of the table outside its felt or the window; nothing of it over a modal's dimmer.
         if (table.Felt is { } felt)

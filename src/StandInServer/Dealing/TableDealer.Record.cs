@@ -13,6 +13,7 @@ public sealed partial class TableDealer
     /// </summary>
     private void LogTableState(PokerTable table, int? turnSeat)
     {
+        LogActionTags(table);
         var line = new StringBuilder();
         line.Append("hand ").Append(HandIdText).Append(": table · ").Append(table.Street.ToString().ToLowerInvariant())
             .Append(" · board ").Append(table.Board.Count == 0 ? "-" : string.Join(' ', table.Board.Select(PlayingCard.Code)))
