@@ -30,12 +30,18 @@ internal sealed partial class OracleTableRun
         /// <summary>The results of other tables held against their dealers' records while the person paged to them.</summary>
         public int PagedResults { get; init; }
 
+        /// <summary>The looks that found the boards beside the main one as dealt, and those boards seen whole (a hand's second board, its third run).</summary>
+        public int FurtherBoardLooks { get; init; }
+
+        public int FurtherBoardsSeen { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
             + (Happened.Count > 0 ? $"; happened {string.Join(", ", Happened)}, {CheckedAfterHappenings} streets checked right after" : "")
             + (AllIns > 0 ? $"; all in {AllIns} times" : "")
             + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
+            + (FurtherBoardLooks > 0 ? $"; {FurtherBoardsSeen} boards beside the main one seen whole, in {FurtherBoardLooks} looks" : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
 
@@ -196,6 +202,8 @@ internal sealed partial class OracleTableRun
                 continue;
             }
 
+            if (await AnswerRunItAsync(screen)) continue;
+
             // The person's turn: the dealer waits, so the window has come to rest on the street; it is held against
             // the dealer's record before the person acts.
             if (latest is { } now && now.SeatOf(User) is { } me && now.Turn == me.Number && !ReferenceEquals(actedAt.Record, now)
@@ -243,6 +251,7 @@ internal sealed partial class OracleTableRun
         return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn)
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
+            FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
         };
     }
 
@@ -353,6 +362,7 @@ internal sealed partial class OracleTableRun
             if (DateTime.UtcNow > until) break;
             await Task.Delay(100);
         }
+        NoteFurtherBoards(record, screen, found);
         if (screen != null && oracle.OwnCards(record, screen) is { Count: > 0 } own)
         {
             if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
