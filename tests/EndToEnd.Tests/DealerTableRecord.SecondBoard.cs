@@ -16,10 +16,10 @@ internal sealed partial record DealerTableRecord
 
     /// <summary>
     /// The cards of the further board <paramref name="index"/> that are its own, not the first board's: all of a
-    /// double board's second board, the cards a run dealt after the runs began.
+    /// double board's second board, the cards a run dealt after the runs began (those it does not share with the first).
     /// </summary>
     public IReadOnlyList<string> OwnCardsOfBoard(int index) =>
-        index < FurtherBoards.Count ? FurtherBoards[index].Where(c => !Board.Contains(c)).ToList() : [];
+        index >= FurtherBoards.Count ? [] : Runs ? FurtherBoards[index].Where(c => !Board.Contains(c)).ToList() : FurtherBoards[index];
 
     private static IReadOnlyList<IReadOnlyList<string>> FurtherBoardsOf(CaptureCollection captures) =>
         captures.Select(c => (IReadOnlyList<string>)c.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();

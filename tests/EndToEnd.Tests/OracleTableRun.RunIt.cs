@@ -2,12 +2,12 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The run-it choice and the boards beside the main board: the person, asked how often the rest of the board runs,
-/// runs it twice, and, asked to agree to a run twice, accepts; every look at a table with a board beside the main one
+/// runs it twice plus one where offered (a third run when one player wins both), else twice, and, asked to agree to a run twice, accepts; every look at a table with a board beside the main one
 /// (a double board's second board, a further run) is counted, and each such board seen whole and as the dealer dealt it.
 /// </summary>
 internal sealed partial class OracleTableRun
 {
-    private const string RunTwice = "creator/twice", AcceptRuns = "respondent/accept";
+    private const string RunTwicePlusOne = "creator/twice-plus-one", RunTwice = "creator/twice", AcceptRuns = "respondent/accept";
 
     private readonly HashSet<(long Hand, int Board)> furtherBoardsSeen = [];
     private int furtherBoardLooks;
@@ -15,13 +15,13 @@ internal sealed partial class OracleTableRun
     /// <summary>Answers the run-it choice if the window asks it; whether it did.</summary>
     private async Task<bool> AnswerRunItAsync(ScreenProbe screen)
     {
-        var path = screen.ControlAt(RunTwice) != null ? RunTwice : screen.ControlAt(AcceptRuns) != null ? AcceptRuns : null;
+        var path = new[] { RunTwicePlusOne, RunTwice, AcceptRuns }.FirstOrDefault(p => screen.ControlAt(p) != null);
         if (path == null) return false;
         // The panel slides into the action area: it is pressed once it holds still, and not again until a screen
         // drawn after the press shows whether it went.
         if (await session.SettledAsync(path) is not { } settled) return true;
         var pressedAt = await session.ClickAsync(settled);
-        actions.Add(path == RunTwice ? "run-twice" : "accept-runs");
+        actions.Add(path switch { RunTwicePlusOne => "run-twice-plus-one", RunTwice => "run-twice", _ => "accept-runs" });
         await ShownWithinAsync(s => s.Frame > pressedAt && s.ControlAt(path) == null, TimeSpan.FromSeconds(5));
         return true;
     }

@@ -51,10 +51,11 @@ internal sealed partial class ScreenOracle
     }
 
     /// <summary>
-    /// At a double board's showdown result the second board's winners are shown last: the best hand on the second
-    /// board among those shown (each, where hands tie) bright with the cards of the second board that make it, the
-    /// main board dimmed; a shown hand that won nothing on either board is not bright; no more cards are bright than
-    /// the second board's winners' best fives hold.
+    /// At a double board's showdown result each board's winners are shown in turn, the second board's last: the best
+    /// hand on the second board among those shown (each, where hands tie) bright with the cards of the second board
+    /// that make it, the main board dimmed, the first board's winners' hands still bright; a shown hand that won
+    /// nothing is not bright; no more cards are bright than the second board's winners' best fives and the winners'
+    /// hands hold.
     /// </summary>
     private IEnumerable<string> SecondBoardWinningCards(DealerTableRecord record, TablePicture table, IReadOnlyDictionary<string, string> places, IReadOnlyCollection<string> winners)
     {
@@ -72,8 +73,8 @@ internal sealed partial class ScreenOracle
             var brightHand = cards.Where(Bright).Select(c => c.Shows).ToList();
             if (Value(seat.Shown, second) != best)
             {
-                if (!winners.Contains(seat.Name) && brightHand.Count > 0)
-                    yield return $"{seat.Name} won on neither board, but their {Show(brightHand)} stay bright";
+                if (winners.Contains(seat.Name)) foreach (var c in seat.Shown) lit.Add(c);
+                else if (brightHand.Count > 0) yield return $"{seat.Name} won on neither board, but their {Show(brightHand)} stay bright";
                 continue;
             }
             foreach (var c in BestFive(seat.Shown, second)) lit.Add(c);
@@ -83,7 +84,7 @@ internal sealed partial class ScreenOracle
         }
         var allBright = table.AllCards().Where(c => IsCode(c.Shows) && Bright(c)).ToList();
         if (lit.Count > 0 && allBright.Count > lit.Count)
-            yield return $"the second board's winners' best cards are {Show(lit)}, but {Show(allBright.Select(c => c.Shows))} stay bright"
+            yield return $"the second board's winners' best cards and the winners' hands are {Show(lit)}, but {Show(allBright.Select(c => c.Shows))} stay bright"
                          + $" ({string.Join(", ", allBright.Where(c => !lit.Contains(c.Shows)).Select(c => $"{c.Shows} at {Leaf(c.Path)}"))})";
     }
 
