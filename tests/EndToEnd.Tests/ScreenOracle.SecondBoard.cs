@@ -4,7 +4,8 @@ namespace EndToEnd.Tests;
 /// The oracle's check of the boards beside the main board, "second-board": a double board's second board, street by
 /// street, and the further runs of a board run more than once, at the result. Each further board draws exactly its own
 /// cards (a run's, not the cards it shares with the main board), face up; nothing while the dealer has dealt none (before
-/// the flop, in a hand of one board, from the next hand on); no card of it over a card of another board; and the dealer
+/// the flop, in a hand of one board, from the next hand on); no card of it over a card of another board, nor anything
+/// else of the table over its cards; and the dealer
 /// deals no card twice over the boards and the shown hands.
 /// </summary>
 internal sealed partial class ScreenOracle
@@ -40,6 +41,19 @@ internal sealed partial class ScreenOracle
                 if (drawnBoards[a].Cards.FirstOrDefault(other => Overlap((card.X, card.Y, card.W, card.H), (other.X, other.Y, other.W, other.H)) > 0.2f) is { } under)
                 {
                     yield return ("second-board", $"{card.Shows} of {drawnBoards[b].Name} lies over {under.Shows} of {drawnBoards[a].Name}");
+                    break;
+                }
+
+        // Nothing of the table drawn over a card of a further board: a banner, a panel, chips (a picture without a
+        // sprite is a layer's own surface; a pointer's tip stands over the table on purpose, and a modal's dimmer covers
+        // the page on purpose).
+        for (var board = 1; board < drawnBoards.Count && screen.Cover == null; board++)
+            foreach (var card in drawnBoards[board].Cards)
+                if (screen.Images.FirstOrDefault(art => art.Order > card.Order && art.Alpha > 0.3f && art.Sprite.Length > 0
+                                                        && !art.Path.Contains("/Boards/", StringComparison.Ordinal) && !PointerTip(art.Path)
+                                                        && Overlap((card.X, card.Y, card.W, card.H), (art.X, art.Y, art.W, art.H)) > 0.2f) is { } over)
+                {
+                    yield return ("second-board", $"{(over.Shows.Length > 0 ? over.Shows : over.Sprite)} at {Leaf(over.Path)} lies over {card.Shows} of {drawnBoards[board].Name}");
                     break;
                 }
 

@@ -63,6 +63,8 @@ public sealed class ScreenOracleSecondBoardTests
     [InlineData(ThreeRuns, "main:7c Qh 5d Kd 3c|second:8c 9d", "the third board is 2s Ah (beside the main board's 7c Qh 5d), the window draws nothing")]
     // The second board laid over the main one.
     [InlineData(DoubleBoard, "main:7c Qh 5d|second@main:8c 9d 2s", "8c of the second board lies over 7c of the main board")]
+    // The run-it banner left over the boards of the runs.
+    [InlineData(ThreeRuns, "main:7c Qh 5d Kd 3c|second:8c 9d|third:2s Ah|banner", "(raw) at RITComponent/newStyle/banner lies over 8c of the second board")]
     // The dealer's own deal: a card on both boards.
     [InlineData("[StandIn] dealer Table-1: hand 7: table · flop · board 7c Qh 5d · board2 8c 9d 7c" + Seats, "main:7c Qh 5d|second:8c 9d 7c",
         "the dealer's record deals 7c 2 times over the boards and the shown hands")]
@@ -107,6 +109,11 @@ public sealed class ScreenOracleSecondBoardTests
         var picture = new Picture();
         foreach (var board in boards.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
+            if (board == "banner")
+            {
+                picture.Art("RITComponent/newStyle/banner", "(raw)", 440, 400, 221, 221);
+                continue;
+            }
             var (name, cards) = (board[..board.IndexOf(':')], board[(board.IndexOf(':') + 1)..].Split(' '));
             var onMain = name.EndsWith("@main", StringComparison.Ordinal);
             name = name.Replace("@main", "", StringComparison.Ordinal);
@@ -141,6 +148,11 @@ public sealed class ScreenOracleSecondBoardTests
             for (var i = 0; i < cards.Count; i++)
                 Image($"{seat}/HoleCards/Cards_1/Card_{i}/Card", cards[i], 100 + place * 300 + i * 30, 540, 29, 38, bright ? 1 : 0.5f);
         }
+
+        /// <summary>Art of the table page drawn after everything so far.</summary>
+        public void Art(string path, string sprite, float x, float y, float w, float h) =>
+            images.Append(CultureInfo.InvariantCulture,
+                $"{{\"path\":\"{Table}/{path}\",\"shows\":\"\",\"sprite\":\"{sprite}\",\"x\":{x},\"y\":{y},\"w\":{w},\"h\":{h},\"alpha\":1,\"order\":{++order}}},");
 
         private void Image(string path, string shows, float x, float y, float w, float h, float shade) =>
             images.Append(CultureInfo.InvariantCulture,

@@ -14,7 +14,7 @@ public sealed class ScreenOracleSecondBoardWindowTests
     [WindowFact]
     public async Task A_double_boards_second_board_is_the_dealers_at_every_street()
     {
-        var outcome = await ScreenOracleRuns.PlayAndCheckAsync(8, holeCards: 2,
+        var outcome = await ScreenOracleRuns.PlayAndCheckAsync(8, holeCards: 2, new OracleTableRun.Happenings(Reconnect: 2, Rebuild: 5),
             "--seed", "11", "--bots", "5", "--table-features", "double-board");
         Assert.True(outcome.FurtherBoardsSeen >= 3, $"too few second boards seen whole: {outcome.Summary}");
     }
