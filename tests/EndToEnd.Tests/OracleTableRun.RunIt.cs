@@ -12,6 +12,14 @@ internal sealed partial class OracleTableRun
     private readonly HashSet<(long Hand, int Board)> furtherBoardsSeen = [];
     private int furtherBoardLooks;
 
+    /// <summary>
+    /// The plan of an all-in hand: all in at the person's first turn; with <see cref="Happenings.AllInAtTheFlop"/>,
+    /// every second all-in hand calls or checks before the flop and goes all in from the flop on (a board run twice
+    /// then shares the flop with the runs).
+    /// </summary>
+    private Plan AllInPlan(int hands, DealerTableRecord now) =>
+        happenings.AllInAtTheFlop && hands / happenings.AllInEvery % 2 == 1 && now.Board.Count == 0 ? Plan.CallDown : Plan.AllIn;
+
     /// <summary>Answers the run-it choice if the window asks it; whether it did.</summary>
     private async Task<bool> AnswerRunItAsync(ScreenProbe screen)
     {

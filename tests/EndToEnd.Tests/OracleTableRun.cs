@@ -50,12 +50,14 @@ internal sealed partial class OracleTableRun
     /// reconnect and the rebuild wait for a turn with the flop out, for two hands at most): the table theme changed
     /// in the catalogue (Ctrl+K, the next theme, Apply), the language switched (Ctrl+L), the connection dropped by the
     /// stand-in server, the application away a while and back (every table built again from its snapshot); and every
-    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount. The window is held against the
+    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount (with <see cref="AllInAtTheFlop"/>,
+    /// every second such hand at the flop, having called or checked before). The window is held against the
     /// dealer's record again right after each, at the same turn (the dealer waits for the person), and at every later
     /// street as before. With several tables (the person plays at the first), every <see cref="PageEvery"/>th result
     /// the person pages to each other table, which is held against its own dealer's record at its next result, and back.
     /// </summary>
-    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0)
+    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0,
+        bool AllInAtTheFlop = false)
     {
         public static readonly Happenings None = new();
     }
@@ -230,7 +232,7 @@ internal sealed partial class OracleTableRun
                     recheck = (now.Hand, now.Street);
                     continue;
                 }
-                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? Plan.AllIn : (Plan)(hands % 5);
+                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? AllInPlan(hands, now) : (Plan)(hands % 5);
                 var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
                 actions.Add($"{hands}:{done}");
                 // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
@@ -452,7 +454,7 @@ internal sealed partial class OracleTableRun
             await session.ClickAsync(fold);
             done = "fold";
         }
-        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
+        else if ((firstTurnOfHand || plan == Plan.AllIn) && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
         {
             // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
             ScreenProbe.Control? confirm = null;
