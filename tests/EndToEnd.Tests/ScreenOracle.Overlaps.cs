@@ -17,17 +17,24 @@ internal sealed partial class ScreenOracle
     private const float LayoutSlack = 2;
 
     /// <summary>The layout's differences, by check name.</summary>
-    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen)
+    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen) =>
+        LayoutDifferences(screen, screen.Cover is { } cover ? cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))] : null);
+
+    /// <summary>
+    /// As <see cref="LayoutDifferences(ScreenProbe)"/>, with the layer over the page given: only the controls under
+    /// <paramref name="modal"/> are looked at, less its <paramref name="backdrop"/> (the press area under the whole
+    /// layer that closes it).
+    /// </summary>
+    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen, string? modal, string? backdrop = null)
     {
-        var modal = screen.Cover is { } cover ? cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))] : null;
-        var controls = screen.AllControls.Where(c => (modal == null || c.Path.StartsWith(modal, StringComparison.Ordinal)) && Seen(screen, c.Path)
+        var controls = screen.AllControls.Where(c => (modal == null || c.Path.StartsWith(modal, StringComparison.Ordinal)) && c.Path != backdrop && Seen(screen, c.Path)
                                                      && (TablePicture.PlaceOf(c.Path) == null || HasArt(screen, c.Path)))
             .Select(c => (c.Path, Box: (c.X, c.Y, c.W, c.H))).ToList();
         for (var i = 0; i < controls.Count; i++)
         for (var j = i + 1; j < controls.Count; j++)
         {
             var (a, b) = (controls[i], controls[j]);
-            if (Related(a.Path, b.Path) || SameSeat(a.Path, b.Path) || !Cross(a.Box, b.Box)) continue;
+            if (Related(a.Path, b.Path) || SameSeat(a.Path, b.Path) || SameHand(a.Path, b.Path) || !Cross(a.Box, b.Box)) continue;
             yield return (OnThePage(a.Path) || OnThePage(b.Path) ? "overlap" : "chrome-overlap", $"{Leaf(a.Path)} {Show(a.Box)} and {Leaf(b.Path)} {Show(b.Box)} lie over each other");
         }
 
@@ -77,6 +84,14 @@ internal sealed partial class ScreenOracle
 
     /// <summary>The parts of one seat are laid out together.</summary>
     private static bool SameSeat(string a, string b) => TablePicture.PlaceOf(a) is { } place && place == TablePicture.PlaceOf(b);
+
+    /// <summary>The cards of one hand are fanned over each other, wherever the hand is drawn.</summary>
+    private static bool SameHand(string a, string b) =>
+        HandOf(a) is { } hand && hand == HandOf(b);
+
+    private static string? HandOf(string path) => path.IndexOf("/Cards_", StringComparison.Ordinal) is var at and >= 0 && path.IndexOf('/', at + 1) is var end and > 0
+        ? path[..end]
+        : null;
 
     /// <summary>Whether two boxes run into each other by more than the slack both ways.</summary>
     private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b)

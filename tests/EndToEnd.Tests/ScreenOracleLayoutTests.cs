@@ -32,6 +32,7 @@ public sealed class ScreenOracleLayoutTests
     [InlineData("within-the-slack")]
     [InlineData("under-a-modal")]
     [InlineData("icon-under-the-tag")]
+    [InlineData("a-hand-fanned-off-the-seats")]
     public void What_is_laid_out_so_on_purpose_is_no_overlap(string layout)
     {
         Assert.Empty(ScreenOracle.LayoutDifferences(new Picture(layout).Screen()));
@@ -78,6 +79,11 @@ public sealed class ScreenOracleLayoutTests
             }
             if (layout == "own-badge-on-the-avatar") Image($"{Seats}/place-1/seat/active-holder/emoji-holder/emoji-buttons/throwable-button", "", "throwable-button", 102, 150, 14, 14, control: true);
             if (layout is "icon-over-tag" or "icon-under-the-tag") Image("TableContent/TableInfoLineView/Icon", "", "info", 110, 95, 15, 15, drawnFirst: layout == "icon-under-the-tag");
+            if (layout == "a-hand-fanned-off-the-seats")
+            {
+                Image("TableContent/Showdown/Cards_1/Card_0/Card", "Kh", "KH", 120, 300, 40, 59, control: true);
+                Image("TableContent/Showdown/Cards_1/Card_1/Card", "Qh", "QH", 140, 300, 40, 59, control: true);
+            }
             if (layout == "under-a-modal")
             {
                 Image("../../TransactionModal/dimmer", "", "dimmer", 0, 0, 399, 648, 0.6f);
