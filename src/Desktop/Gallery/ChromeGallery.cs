@@ -40,6 +40,9 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
+
+    public IReadOnlyList<string> States => ["", "loader", "loadersafe", "loadernarrow", "overlay", "info", "settings", "settingsrit", "buyin", "betting", "catalog", "preview", "results", "menu", "options", "optionsfocus", "icons", "splashdrawer", "splashfigures", "turn", "moxa", "sidemenu", "sidemenugames", "sidemenuscroll", "quicktheme", "rules", "nolimp", "framedrop", "theme", "packaged", "stage", "megasplash"];
+
     public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, optionsfocus, icons, splashdrawer, splashfigures, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
@@ -117,6 +120,8 @@ public sealed class ChromeGallery : IGalleryFixture
         table.TableName = "Gallery Hold'em";
         table.RequestSnapshot = _ => { };
         new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
+        // The button column stands beside the felt, as on the desktop's table.
+        StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
         Table = table;
         if (state == "overlay")
         {

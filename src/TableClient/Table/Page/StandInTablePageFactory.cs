@@ -200,12 +200,18 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Stats.SkillScore.SkillScorePageViews.Attach(table, page);
         TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
         ChromePageViews.Attach(table, page, tableNode, textures);
-        if (right > 0 && tableNode.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>(true) is { } column)
-        {
-            // The table's button column stands in the band beside the felt, over no seat, tag or bet.
-            column.Transform.AnchoredPosition = column.Transform.AnchoredPosition with { X = ReferenceResolution.X / 2 + right / 2 };
-        }
+        if (right > 0) StandColumnBeside(tableNode, right);
         TableClient.Tournaments.Leaderboards.LeaderboardPageViews.Attach(table, tableNode);
+    }
+
+    /// <summary>
+    /// Stands the table's button column in a band <paramref name="bandUnits"/> wide beside the felt's right edge (in
+    /// the table's units), over no seat, tag or bet; a page with room beside its table shows it there too.
+    /// </summary>
+    public static void StandColumnBeside(SceneObject tableNode, float bandUnits)
+    {
+        if (tableNode.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>(true) is { } column)
+            column.Transform.AnchoredPosition = column.Transform.AnchoredPosition with { X = ReferenceResolution.X / 2 + bandUnits / 2 };
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>
