@@ -35,9 +35,11 @@ internal static class GalleryLayoutRuns
     /// </summary>
     public static ScreenProbe OnScreen(ScreenProbe probe)
     {
-        var away = probe.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal) && (i.X >= probe.Width || i.X + i.W <= 0))
-            .Select(i => i.Path[..^"Felt".Length]).ToList();
-        return away.Count == 0 ? probe : probe.Only(path => !away.Any(page => path.StartsWith(page, StringComparison.Ordinal)));
+        const string page = "/Page/";
+        var shown = probe.Images.Where(i => i.Path.EndsWith(page + "Felt", StringComparison.Ordinal) && i.X < probe.Width && i.X + i.W > 0)
+            .Select(i => i.Path[..^"Felt".Length]).ToHashSet();
+        if (shown.Count == 0) return probe;
+        return probe.Only(path => path.IndexOf(page, StringComparison.Ordinal) is var at && (at < 0 || shown.Contains(path[..(at + page.Length)])));
     }
 
     /// <summary>

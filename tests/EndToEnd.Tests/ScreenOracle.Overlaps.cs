@@ -60,10 +60,15 @@ internal sealed partial class ScreenOracle
                 yield return ("off-window", $"{Leaf(control.Path)} {Show(control.Box)} hangs past the window's {side} edge");
     }
 
-    /// <summary>Whether a person sees anything of a control: art or a text of its own or of its children (else it is a bare press area).</summary>
+    /// <summary>
+    /// Whether a person sees anything of a control: art or a text of its own or of its children (else it is a bare press
+    /// area), not wholly outside the mask that clips it (a list parked past its mask's edge shows nothing).
+    /// </summary>
     private static bool Seen(ScreenProbe screen, string path) =>
-        screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)))
-        || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)));
+        screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((i.X, i.Y, i.W, i.H), i.Clip))
+        || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((t.X, t.Y, t.W, t.H), t.Clip));
+
+    private static bool InsideMask((float X, float Y, float W, float H) box, (float X, float Y, float W, float H)? clip) => clip is not { } mask || Cross(box, mask);
 
     /// <summary>
     /// Whether a path is of a tip the pointer resting on something brings up (a player's statistics over their seat):
