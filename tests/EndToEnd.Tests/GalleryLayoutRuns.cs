@@ -12,7 +12,7 @@ internal static class GalleryLayoutRuns
     private const int AtOnce = 6;
 
     /// <summary>The frames each page is drawn for: its views have come in and rest (the clock moves one frame a turn).</summary>
-    private const int Frames = 40;
+    public const int Frames = 40;
 
     public sealed record Outcome(ScreenProbe? Probe, string? Failure);
 

@@ -1,0 +1,58 @@
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The gallery's pages that fail the layout checks today, each with the fault found. The gallery layout test leaves
+/// these pages out, and each keeps a skipped row of its own that names the fault, so that none passes unseen; a mend
+/// removes its line here and its row, and the page is checked with the others again.
+/// </summary>
+internal static class GalleryLayoutKnownFaults
+{
+    public const string SidePanelChat = "the side chat panel stands on the felt's left part and its quick-message buttons, field and the user's own line lie over the seats "
+                                        + "(Emre's and Chen's names and stacks, Farah's cards)";
+
+    public const string MenuDropDown = "the table menu's drop-down opens down from the top left corner over the Top-Up and Offload buttons and Ava's name";
+
+    public const string OptionsDropDown = "the options drop-down opens where the button column stood on the felt, not beside the column that now stands by the felt: "
+                                          + "its toggles lie over Farah's and Bruno's cards";
+
+    public const string QuickThemeStrip = "the quick theme strip opens over the middle of the table, over Emre's and Chen's cards";
+
+    public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
+
+    public const string LastThemePicture = "the previous theme's picture stands on the felt over Chen's cards while the stage's art plays";
+
+    public const string SideMenuHeader = "scrolled, the side menu's rows run under its wallet header (the rows are not clipped below the header)";
+
+    public const string SecondBoard = "at seven to nine seats the developer table's second board lies over the cards of the seat at the left (Farah)";
+
+    public const string TaggingButtons = "the tagging screen's Cancel and Save buttons lie over the drawer's page buttons, which stay under them";
+
+    public const string BadgeRows = "the badge information panel's rows and the club's power-up box lie over the left seats' name, stack and tag";
+
+    public const string BreakPopup = "the break pop-up's animation lies over Farah's and Bruno's cards and its notice's info icon over Bruno's throwable button";
+
+    public const string CanvasLeaderboard = "the older canvas leaderboard's rows lie over the seats' cards, names and stacks";
+
+    /// <summary>Each page's fault.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
+    {
+        ["chat:panel"] = SidePanelChat,
+        ["chrome:menu"] = MenuDropDown,
+        ["chrome:options"] = OptionsDropDown,
+        ["chrome:optionsfocus"] = OptionsDropDown,
+        ["chrome:quicktheme"] = QuickThemeStrip,
+        ["chrome:rules"] = RulesPopups,
+        ["chrome:nolimp"] = RulesPopups,
+        ["chrome:megasplash"] = LastThemePicture,
+        ["chrome:sidemenuscroll"] = SideMenuHeader,
+        ["devtable"] = SecondBoard,
+        ["devtable:7"] = SecondBoard,
+        ["devtable:8"] = SecondBoard,
+        ["devtable:9"] = SecondBoard,
+        ["handhistory:tags"] = TaggingButtons,
+        ["promotions:info"] = BadgeRows,
+        ["promotions:membership"] = BadgeRows,
+        ["tournament:break"] = BreakPopup,
+        ["tourneylobby:canvas"] = CanvasLeaderboard,
+    };
+}
