@@ -12,8 +12,8 @@ internal static class GalleryLayoutKnownFaults
 
     public const string MenuDropDown = "the table menu's drop-down opens down from the top left corner over the Top-Up and Offload buttons and Ava's name";
 
-    public const string OptionsDropDown = "the options drop-down opens where the button column stood on the felt, not beside the column that now stands by the felt: "
-                                          + "its toggles lie over Farah's and Bruno's cards";
+    public const string OptionsDropDown = "the options drop-down, 536 units wide, opens leftwards from the Options button beside the felt: its toggles lie over "
+                                          + "Bruno's cards, name and stack";
 
     public const string QuickThemeStrip = "the quick theme strip opens over the middle of the table, over Emre's and Chen's cards";
 
@@ -21,11 +21,7 @@ internal static class GalleryLayoutKnownFaults
 
     public const string LastThemePicture = "the previous theme's picture stands on the felt over Chen's cards while the stage's art plays";
 
-    public const string SideMenuHeader = "scrolled, the side menu's rows run under its wallet header (the rows are not clipped below the header)";
-
     public const string SecondBoard = "at seven to nine seats the developer table's second board lies over the cards of the seat at the left (Farah)";
-
-    public const string TaggingButtons = "the tagging screen's Cancel and Save buttons lie over the drawer's page buttons, which stay under them";
 
     public const string BadgeRows = "the badge information panel's rows and the club's power-up box lie over the left seats' name, stack and tag";
 
@@ -44,12 +40,10 @@ internal static class GalleryLayoutKnownFaults
         ["chrome:rules"] = RulesPopups,
         ["chrome:nolimp"] = RulesPopups,
         ["chrome:megasplash"] = LastThemePicture,
-        ["chrome:sidemenuscroll"] = SideMenuHeader,
         ["devtable"] = SecondBoard,
         ["devtable:7"] = SecondBoard,
         ["devtable:8"] = SecondBoard,
         ["devtable:9"] = SecondBoard,
-        ["handhistory:tags"] = TaggingButtons,
         ["promotions:info"] = BadgeRows,
         ["promotions:membership"] = BadgeRows,
         ["tournament:break"] = BreakPopup,

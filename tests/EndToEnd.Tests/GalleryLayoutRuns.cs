@@ -44,20 +44,24 @@ internal static class GalleryLayoutRuns
 
     /// <summary>
     /// The topmost layer a page shows over everything under it: the modal's or drawer's dimmer, or with none a drawn
-    /// press area across the window's whole height and at least a table's width, which closes the layer (a panel's
-    /// clear backdrop). The layer is the backdrop itself when its controls stand in it, else the node that holds it;
-    /// the backdrop lies under all of them.
+    /// press area across the window's whole height, at least a table's width (a panel's clear backdrop, which closes
+    /// it) or dark and translucent (a sheet's dimmer over its drawer). The layer is the backdrop itself when its
+    /// controls stand in it, else the node that holds it; the backdrop lies under all of them.
     /// </summary>
     public static (string Modal, string Backdrop)? TopLayer(ScreenProbe probe)
     {
         const float slack = 2;
-        var top = probe.Cover?.Path ?? probe.AllControls
-            .Where(c => c.Y <= slack && c.Y + c.H >= probe.Height - slack && c.W >= probe.Height * 9f / 16 - slack)
-            .Select(c => (c.Path, Order: probe.Images.Where(i => i.Path == c.Path && i.Alpha > 0.01f).Select(i => i.Order).DefaultIfEmpty(-1).Max()))
-            .Where(c => c.Order >= 0)
-            .OrderByDescending(c => c.Order)
-            .Select(c => c.Path)
-            .FirstOrDefault();
+        bool FullHeight(float y, float h) => y <= slack && y + h >= probe.Height - slack;
+        var backdrops = probe.AllControls
+            .Where(c => FullHeight(c.Y, c.H))
+            .Select(c => (c.Path, c.W, Art: probe.Images.Where(i => i.Path == c.Path && i.Alpha > 0.01f).ToList()))
+            .Where(c => c.W >= probe.Height * 9f / 16 - slack || c.Art.Any(Dims))
+            .Select(c => (c.Path, Order: c.Art.Select(i => i.Order).DefaultIfEmpty(-1).Max()))
+            .Where(c => c.Order >= 0);
+        // A sheet's dimmer takes no press of its own: it is drawn, and what lies under it is not pressed.
+        var dimmers = probe.Images.Where(i => FullHeight(i.Y, i.H) && Dims(i)).Select(i => (i.Path, i.Order));
+        var cover = probe.Cover is { } dimmer ? new[] { (dimmer.Path, dimmer.Order) } : [];
+        var top = cover.Concat(backdrops).Concat(dimmers).OrderByDescending(c => c.Order).Select(c => c.Path).FirstOrDefault();
         if (top == null) return null;
         var holdsControls = probe.AllControls.Any(c => c.Path.StartsWith(top + "/", StringComparison.Ordinal));
         return (holdsControls ? top : top[..Math.Max(0, top.LastIndexOf('/'))], top);
@@ -91,4 +95,9 @@ internal static class GalleryLayoutRuns
             gate.Release();
         }
     }
+
+    /// <summary>Whether an image is a dimmer: black, and translucent.</summary>
+    private static bool Dims(ScreenProbe.Picture image) =>
+        image.Colour.Length == 9 && image.Colour.StartsWith("#000000", StringComparison.OrdinalIgnoreCase) && image.Colour[7..] is var alpha
+        && Convert.ToInt32(alpha, 16) is > 0x20 and < 0xFF;
 }

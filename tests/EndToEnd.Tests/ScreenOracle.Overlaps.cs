@@ -29,7 +29,7 @@ internal sealed partial class ScreenOracle
     {
         var controls = screen.AllControls.Where(c => (modal == null || c.Path.StartsWith(modal, StringComparison.Ordinal)) && c.Path != backdrop && Seen(screen, c.Path)
                                                      && (TablePicture.PlaceOf(c.Path) == null || HasArt(screen, c.Path)))
-            .Select(c => (c.Path, Box: (c.X, c.Y, c.W, c.H))).ToList();
+            .Select(c => (c.Path, Box: Visible(screen, c))).ToList();
         for (var i = 0; i < controls.Count; i++)
         for (var j = i + 1; j < controls.Count; j++)
         {
@@ -67,6 +67,14 @@ internal sealed partial class ScreenOracle
     private static bool Seen(ScreenProbe screen, string path) =>
         screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((i.X, i.Y, i.W, i.H), i.Clip))
         || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((t.X, t.Y, t.W, t.H), t.Clip));
+
+    /// <summary>What a person sees of a control's box: the part inside the mask that clips its art (a list's row scrolled under its header shows below it).</summary>
+    private static (float X, float Y, float W, float H) Visible(ScreenProbe screen, ScreenProbe.Control control)
+    {
+        if (screen.Images.FirstOrDefault(i => i.Path == control.Path && i.Clip != null)?.Clip is not { } clip) return (control.X, control.Y, control.W, control.H);
+        float x = MathF.Max(control.X, clip.X), y = MathF.Max(control.Y, clip.Y);
+        return (x, y, MathF.Max(0, MathF.Min(control.X + control.W, clip.X + clip.W) - x), MathF.Max(0, MathF.Min(control.Y + control.H, clip.Y + clip.H) - y));
+    }
 
     private static bool InsideMask((float X, float Y, float W, float H) box, (float X, float Y, float W, float H)? clip) => clip is not { } mask || Cross(box, mask);
 
