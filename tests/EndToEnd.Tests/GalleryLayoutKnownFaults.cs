@@ -21,7 +21,8 @@ internal static class GalleryLayoutKnownFaults
 
     public const string LastThemePicture = "the previous theme's picture stands on the felt over Chen's cards while the stage's art plays";
 
-    public const string SecondBoard = "at seven to nine seats the developer table's second board lies over the cards of the seat at the left (Farah)";
+    public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
+                                      + "of the seat on the left (Farah) as they fly in";
 
     public const string BadgeRows = "the badge information panel's rows and the club's power-up box lie over the left seats' name, stack and tag";
 

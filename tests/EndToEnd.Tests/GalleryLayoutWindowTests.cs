@@ -36,7 +36,6 @@ public sealed class GalleryLayoutWindowTests
         var found = new List<string>();
         foreach (var (page, run) in GalleryLayoutRuns.PagesOf(fixture))
         {
-            if (OnPurpose.ContainsKey(page) || GalleryLayoutKnownFaults.Reasons.ContainsKey(page)) continue;
             var outcome = await run;
             if (outcome.Failure is { } failure)
             {
