@@ -169,12 +169,14 @@ public sealed class ChromeGalleryTests
         var felt = new SKColor(0xB8, 0x86, 0x0B);
         foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(-300, 100) })
             Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(x, y)), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
-        // The small picture right of the board (160 × 200 units round (250, -200)): the announced background's purple top.
-        var (px, py) = Pixel(250, -200 + 80);
+        // The small picture beside the felt (160 × 200 units round its place): the announced background's purple top.
+        var place = Desktop.Gallery.ChromeGallery.LastThemePosition;
+        var (px, py) = Pixel(place.X, place.Y + 80);
         var picture = shot.GetPixel(px, py);
         Assert.True(picture.Blue > picture.Green + 30 && picture.Red > picture.Green + 10, $"picture {picture}");
-        var (ox, oy) = Pixel(250 + 100, -200);
-        Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(ox, oy)), $"felt right of the picture {shot.GetPixel(ox, oy)}");
+        // The felt right of the board holds no picture.
+        var (ox, oy) = Pixel(250, -200);
+        Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(ox, oy)), $"felt right of the board {shot.GetPixel(ox, oy)}");
     }
 
     [WindowFact]

@@ -19,7 +19,6 @@ internal static class GalleryLayoutKnownFaults
 
     public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
 
-    public const string LastThemePicture = "the previous theme's picture stands on the felt over Chen's cards while the stage's art plays";
 
     public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
                                       + "of the seat on the left (Farah) as they fly in";
@@ -40,7 +39,6 @@ internal static class GalleryLayoutKnownFaults
         ["chrome:quicktheme"] = QuickThemeStrip,
         ["chrome:rules"] = RulesPopups,
         ["chrome:nolimp"] = RulesPopups,
-        ["chrome:megasplash"] = LastThemePicture,
         ["devtable"] = SecondBoard,
         ["devtable:7"] = SecondBoard,
         ["devtable:8"] = SecondBoard,

@@ -56,7 +56,6 @@ public sealed class GalleryLayoutWindowTests
     [InlineData("chrome:quicktheme", Skip = GalleryLayoutKnownFaults.QuickThemeStrip)]
     [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    [InlineData("chrome:megasplash", Skip = GalleryLayoutKnownFaults.LastThemePicture)]
     [InlineData("devtable", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:7", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:8", Skip = GalleryLayoutKnownFaults.SecondBoard)]

@@ -449,8 +449,11 @@ public sealed class ChromeGallery : IGalleryFixture
     /// <summary>The top of the gallery's stage background.</summary>
     public static readonly SkiaSharp.SKColor StageBackgroundTop = new(0x6A, 0x2A, 0x8A);
 
-    /// <summary>The gallery's small picture of the last table background announced: its centre in canvas units, its size.</summary>
-    public static readonly System.Numerics.Vector2 LastThemePosition = new(250, -200);
+    /// <summary>
+    /// The gallery's small picture of the last table background announced: its centre in canvas units (in the band left
+    /// of the felt, over no seat), its size.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 LastThemePosition = new(-760, -200);
     public static readonly System.Numerics.Vector2 LastThemeSize = new(160, 200);
 
     /// <summary>The felt of the gallery's mega splash.</summary>
@@ -504,7 +507,7 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        // The last table background announced, on a picture of its own at the bottom left.
+        // The last table background announced, on a picture of its own beside the felt.
         var corner = ChromeDraw.Node(table.SceneObject.Children.First(c => c.Name == "Page"), "LastTheme", LastThemePosition, LastThemeSize);
         TableClient.Table.Views.Chrome.Themes.Simple.TableThemeListener.Attach(corner, "Picture");
         var mega = new TableClient.Core.Models.Host.Table { id = TableThemeUrlBuilder.MegaSplashThemeId, name = "Mega Splash" };
