@@ -18,6 +18,10 @@ public sealed class ChromeGalleryTests
 
     // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
     /// <summary>The options drop-down's rows: 92 units apart from the top of the panel beside the Options button.</summary>
+    /// <summary>How far the button column (and the options drop-down with it) stands right of its place on the felt: beside the felt.</summary>
+    private static readonly float ColumnShift = TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / 2 + Desktop.DesktopApp.ButtonColumnBand / 2
+                                                - TableMenuController.ColumnPosition.X;
+
     private static readonly float FirstRow = TableChromeBuilder.OptionsPosition.Y - 60;
 
     private static readonly float SecondRow = FirstRow - 92;
@@ -165,12 +169,14 @@ public sealed class ChromeGalleryTests
         var felt = new SKColor(0xB8, 0x86, 0x0B);
         foreach (var (x, y) in new[] { Pixel(0, -240), Pixel(-300, 100) })
             Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(x, y)), $"mega splash felt at {x},{y}: {shot.GetPixel(x, y)}");
-        // The small picture right of the board (160 × 200 units round (250, -200)): the announced background's purple top.
-        var (px, py) = Pixel(250, -200 + 80);
+        // The small picture beside the felt (160 × 200 units round its place): the announced background's purple top.
+        var place = Desktop.Gallery.ChromeGallery.LastThemePosition;
+        var (px, py) = Pixel(place.X, place.Y + 80);
         var picture = shot.GetPixel(px, py);
         Assert.True(picture.Blue > picture.Green + 30 && picture.Red > picture.Green + 10, $"picture {picture}");
-        var (ox, oy) = Pixel(250 + 100, -200);
-        Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(ox, oy)), $"felt right of the picture {shot.GetPixel(ox, oy)}");
+        // The felt right of the board holds no picture.
+        var (ox, oy) = Pixel(250, -200);
+        Assert.True(GalleryShot.NearShade(felt, shot.GetPixel(ox, oy)), $"felt right of the board {shot.GetPixel(ox, oy)}");
     }
 
     [WindowFact]
@@ -375,13 +381,14 @@ public sealed class ChromeGalleryTests
         Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
-        // The menu bar's column at the top right: chat, history, results and lobby, a button pitch apart from its top,
-        // each a dark button with its label.
+        // The menu bar's column beside the felt's right edge: chat, history, results and lobby, a button pitch apart
+        // from its top, each a dark button with its label.
+        var column = TableMenuController.ColumnPosition.X + ColumnShift;
         foreach (var y in Enumerable.Range(0, 4).Select(i => TableMenuController.ColumnPosition.Y - i * TableMenuController.ButtonPitch))
         {
-            var (bx, by) = Pixel(445, y);
+            var (bx, by) = Pixel(column, y);
             Assert.True(Bright(shot, bx - 22, by - 6, bx + 22, by + 6, 180) > 15, $"no label on the bar's button at {y}");
-            var (ex, ey) = Pixel(445 - 68, y);
+            var (ex, ey) = Pixel(column - 68, y);
             var edge = shot.GetPixel(ex, ey);
             Assert.True(edge.Red < 60 && edge.Green < 60 && edge.Blue < 70, $"bar button at {y}: {edge}");
         }
@@ -396,18 +403,18 @@ public sealed class ChromeGalleryTests
         var off = new SKColor(0x4A, 0x50, 0x5A);
         var entry = new SKColor(0x22, 0x28, 0x32);
         // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
-        var (sx, sy) = Pixel(230, FirstRow);
+        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (kx, ky) = Pixel(288, FirstRow);
+        var (kx, ky) = Pixel(288 + ColumnShift, FirstRow);
         Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
         // Off: the grey track shows on the right, the knob sits on the left.
-        var (rx, ry) = Pixel(290, SecondRow);
+        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
         foreach (var y in new[] { FirstRow, SecondRow })
         {
-            var (ex, ey) = Pixel(150, y);
+            var (ex, ey) = Pixel(150 + ColumnShift, y);
             Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
-            var (lx, ly) = Pixel(-80, y);
+            var (lx, ly) = Pixel(-80 + ColumnShift, y);
             Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
         }
     }
@@ -419,14 +426,14 @@ public sealed class ChromeGalleryTests
 
         var lit = new SKColor(0x5B, 0x50, 0x30);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        var (fx, fy) = Pixel(150, SecondRow);
+        var (fx, fy) = Pixel(150 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(lit, shot.GetPixel(fx, fy), 4), $"focused run-it-twice row {shot.GetPixel(fx, fy)}");
-        var (ex, ey) = Pixel(150, FirstRow);
+        var (ex, ey) = Pixel(150 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"auto-straddle row {shot.GetPixel(ex, ey)}");
         // The focus only lights the row: the switches keep the server's values.
-        var (sx, sy) = Pixel(230, FirstRow);
+        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (rx, ry) = Pixel(290, SecondRow);
+        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
     }
 

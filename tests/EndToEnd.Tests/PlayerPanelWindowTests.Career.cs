@@ -27,7 +27,7 @@ public sealed partial class PlayerPanelWindowTests
         var (avatar, bot) = Avatar(screen)!.Value;
         await session.ClickAsync(avatar);
         await session.WaitForScreenAsync(s => Text(s, "/player-name") == bot, $"the panel of {bot}");
-        var tab = await session.SettledAsync("dialog/career-tab");
+        var tab = await session.SettledAsync("dialog/tabs/career-tab");
         Assert.True(tab != null, "no career tab\n" + session.Output[^Math.Min(session.Output.Length, 6000)..]);
         await session.ClickAsync(tab!);
         var career = await session.WaitForScreenAsync(s => !string.IsNullOrEmpty(Text(s, "career-figures/played/value")), "the career figures from the host");

@@ -17,17 +17,24 @@ internal sealed partial class ScreenOracle
     private const float LayoutSlack = 2;
 
     /// <summary>The layout's differences, by check name.</summary>
-    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen)
+    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen) =>
+        LayoutDifferences(screen, screen.Cover is { } cover ? cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))] : null);
+
+    /// <summary>
+    /// As <see cref="LayoutDifferences(ScreenProbe)"/>, with the layer over the page given: only the controls under
+    /// <paramref name="modal"/> are looked at, less its <paramref name="backdrop"/> (the press area under the whole
+    /// layer that closes it).
+    /// </summary>
+    public static IEnumerable<(string Check, string Text)> LayoutDifferences(ScreenProbe screen, string? modal, string? backdrop = null)
     {
-        var modal = screen.Cover is { } cover ? cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))] : null;
-        var controls = screen.AllControls.Where(c => (modal == null || c.Path.StartsWith(modal, StringComparison.Ordinal)) && Seen(screen, c.Path)
+        var controls = screen.AllControls.Where(c => (modal == null || c.Path.StartsWith(modal, StringComparison.Ordinal)) && c.Path != backdrop && Seen(screen, c.Path)
                                                      && (TablePicture.PlaceOf(c.Path) == null || HasArt(screen, c.Path)))
-            .Select(c => (c.Path, Box: (c.X, c.Y, c.W, c.H))).ToList();
+            .Select(c => (c.Path, Box: Visible(screen, c))).ToList();
         for (var i = 0; i < controls.Count; i++)
         for (var j = i + 1; j < controls.Count; j++)
         {
             var (a, b) = (controls[i], controls[j]);
-            if (Related(a.Path, b.Path) || SameSeat(a.Path, b.Path) || !Cross(a.Box, b.Box)) continue;
+            if (Related(a.Path, b.Path) || SameSeat(a.Path, b.Path) || SameHand(a.Path, b.Path) || !Cross(a.Box, b.Box)) continue;
             yield return (OnThePage(a.Path) || OnThePage(b.Path) ? "overlap" : "chrome-overlap", $"{Leaf(a.Path)} {Show(a.Box)} and {Leaf(b.Path)} {Show(b.Box)} lie over each other");
         }
 
@@ -53,10 +60,23 @@ internal sealed partial class ScreenOracle
                 yield return ("off-window", $"{Leaf(control.Path)} {Show(control.Box)} hangs past the window's {side} edge");
     }
 
-    /// <summary>Whether a person sees anything of a control: art or a text of its own or of its children (else it is a bare press area).</summary>
+    /// <summary>
+    /// Whether a person sees anything of a control: art or a text of its own or of its children (else it is a bare press
+    /// area), not wholly outside the mask that clips it (a list parked past its mask's edge shows nothing).
+    /// </summary>
     private static bool Seen(ScreenProbe screen, string path) =>
-        screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)))
-        || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)));
+        screen.Images.Any(i => i.Alpha > 0.05f && (i.Path == path || i.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((i.X, i.Y, i.W, i.H), i.Clip))
+        || screen.Texts.Any(t => t.Alpha > 0.05f && (t.Path == path || t.Path.StartsWith(path + "/", StringComparison.Ordinal)) && InsideMask((t.X, t.Y, t.W, t.H), t.Clip));
+
+    /// <summary>What a person sees of a control's box: the part inside the mask that clips its art (a list's row scrolled under its header shows below it).</summary>
+    private static (float X, float Y, float W, float H) Visible(ScreenProbe screen, ScreenProbe.Control control)
+    {
+        if (screen.Images.FirstOrDefault(i => i.Path == control.Path && i.Clip != null)?.Clip is not { } clip) return (control.X, control.Y, control.W, control.H);
+        float x = MathF.Max(control.X, clip.X), y = MathF.Max(control.Y, clip.Y);
+        return (x, y, MathF.Max(0, MathF.Min(control.X + control.W, clip.X + clip.W) - x), MathF.Max(0, MathF.Min(control.Y + control.H, clip.Y + clip.H) - y));
+    }
+
+    private static bool InsideMask((float X, float Y, float W, float H) box, (float X, float Y, float W, float H)? clip) => clip is not { } mask || Cross(box, mask);
 
     /// <summary>
     /// Whether a path is of a tip the pointer resting on something brings up (a player's statistics over their seat):
@@ -77,6 +97,14 @@ internal sealed partial class ScreenOracle
 
     /// <summary>The parts of one seat are laid out together.</summary>
     private static bool SameSeat(string a, string b) => TablePicture.PlaceOf(a) is { } place && place == TablePicture.PlaceOf(b);
+
+    /// <summary>The cards of one hand are fanned over each other, wherever the hand is drawn.</summary>
+    private static bool SameHand(string a, string b) =>
+        HandOf(a) is { } hand && hand == HandOf(b);
+
+    private static string? HandOf(string path) => path.IndexOf("/Cards_", StringComparison.Ordinal) is var at and >= 0 && path.IndexOf('/', at + 1) is var end and > 0
+        ? path[..end]
+        : null;
 
     /// <summary>Whether two boxes run into each other by more than the slack both ways.</summary>
     private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b)

@@ -32,6 +32,9 @@ public sealed class ScreenOracleLayoutTests
     [InlineData("within-the-slack")]
     [InlineData("under-a-modal")]
     [InlineData("icon-under-the-tag")]
+    [InlineData("a-hand-fanned-off-the-seats")]
+    [InlineData("a-row-scrolled-under-its-header")]
+    [InlineData("a-list-parked-past-its-mask")]
     public void What_is_laid_out_so_on_purpose_is_no_overlap(string layout)
     {
         Assert.Empty(ScreenOracle.LayoutDifferences(new Picture(layout).Screen()));
@@ -78,6 +81,18 @@ public sealed class ScreenOracleLayoutTests
             }
             if (layout == "own-badge-on-the-avatar") Image($"{Seats}/place-1/seat/active-holder/emoji-holder/emoji-buttons/throwable-button", "", "throwable-button", 102, 150, 14, 14, control: true);
             if (layout is "icon-over-tag" or "icon-under-the-tag") Image("TableContent/TableInfoLineView/Icon", "", "info", 110, 95, 15, 15, drawnFirst: layout == "icon-under-the-tag");
+            if (layout == "a-hand-fanned-off-the-seats")
+            {
+                Image("TableContent/Showdown/Cards_1/Card_0/Card", "Kh", "KH", 120, 300, 40, 59, control: true);
+                Image("TableContent/Showdown/Cards_1/Card_1/Card", "Qh", "QH", 140, 300, 40, 59, control: true);
+            }
+            if (layout == "a-row-scrolled-under-its-header")
+            {
+                Image("TableContent/SideMenu/Header", "", "panel", 170, 300, 100, 40, control: true);
+                Image("TableContent/SideMenu/Rows/LeaveSeat", "", "panel", 170, 330, 100, 30, control: true, clip: (160, 340, 120, 200));
+            }
+            if (layout == "a-list-parked-past-its-mask")
+                Image("TableContent/QuickMessages/quick-0", "", "panel", 6, 124, 61, 30, control: true, clip: (0, 300, 332, 100));
             if (layout == "under-a-modal")
             {
                 Image("../../TransactionModal/dimmer", "", "dimmer", 0, 0, 399, 648, 0.6f);
@@ -108,11 +123,13 @@ public sealed class ScreenOracleLayoutTests
         private void Text(string path, string text, float x, float y, float w, float h) =>
             texts.Append(CultureInfo.InvariantCulture, $"{{\"path\":\"{Table}/{path}\",\"text\":\"{text}\",\"x\":{x},\"y\":{y},\"w\":{w},\"h\":{h},\"order\":{order += 10},\"alpha\":1}},");
 
-        private void Image(string path, string shows, string sprite, float x, float y, float w, float h, float alpha = 1, bool control = false, bool drawnFirst = false)
+        private void Image(string path, string shows, string sprite, float x, float y, float w, float h, float alpha = 1, bool control = false, bool drawnFirst = false,
+            (float X, float Y, float W, float H)? clip = null)
         {
             var at = drawnFirst ? 1 : order += 10;
             orders[path] = at;
-            images.Append(CultureInfo.InvariantCulture, $"{{\"path\":\"{Table}/{path}\",\"shows\":\"{shows}\",\"sprite\":\"{sprite}\",\"x\":{x},\"y\":{y},\"w\":{w},\"h\":{h},\"alpha\":{alpha},\"order\":{at}}},");
+            var mask = clip is { } c ? string.Create(CultureInfo.InvariantCulture, $",\"clip\":{{\"x\":{c.X},\"y\":{c.Y},\"w\":{c.W},\"h\":{c.H}}}") : "";
+            images.Append(CultureInfo.InvariantCulture, $"{{\"path\":\"{Table}/{path}\",\"shows\":\"{shows}\",\"sprite\":\"{sprite}\",\"x\":{x},\"y\":{y},\"w\":{w},\"h\":{h},\"alpha\":{alpha},\"order\":{at}{mask}}},");
             if (control) Control(path, x, y, w, h);
         }
     }

@@ -18,7 +18,8 @@ internal sealed partial class TablePicture
                 : null;
             if (what != null) yield return (place, $"{what} '{t.Text}' of {NameAt(place) ?? place}", (t.X, t.Y, t.W, t.H), t.Order);
         }
-        foreach (var card in AllCardPictures().Where(c => c.Alpha > 0.3f))
+        // A card is a seat's wherever the seats stand: on a table page, or on a page of the seats on their own.
+        foreach (var card in screen.Images.Where(c => IsCard(c.Shows) && c.Alpha > 0.3f))
             if (PlaceOf(card.Path) is { } place)
                 yield return (place, $"the card {card.Shows} of {NameAt(place) ?? place}", (card.X, card.Y, card.W, card.H), card.Order);
     }

@@ -41,6 +41,9 @@ public sealed class ActionsGallery : IGalleryFixture
 
     public string Name => "actions";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the action bar, raise panel (stepped, legacy), pre-actions, fold alert (R raise, F fold, H hide, T turn); states: " + string.Join(", ", States);
 
     public PlayerButtonsController? Controller => controller;

@@ -43,6 +43,9 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public string Name => "buyin";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the buy-in dialog, invite code, error states, wait list, top-up, offload, coins and chips (B, C, W, E, L, T, O, A, K, H, F, U, M, P); states: " + string.Join(", ", States);
 
     /// <summary>The reservation the fixtures open: seat 4 at 1/2 with limits 40..200, wallet 2,000, 30 s.</summary>

@@ -47,6 +47,9 @@ public sealed class CardsGallery : IGalleryFixture
 
     public string Name => "cards";
 
+
+    public IReadOnlyList<string> States => ["mid-deal", "dealt", "river", "mid-flip", "showdown", "prompt"];
+
     public string Description => "the hole-card deal, board flips, showdown and hand strength (states: mid-deal, dealt, river, mid-flip, showdown, prompt; space replays)";
 
     public void Build(GalleryContext context, string state)

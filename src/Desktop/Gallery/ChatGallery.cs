@@ -23,6 +23,9 @@ public sealed class ChatGallery : IGalleryFixture
 
     public string Name => "chat";
 
+
+    public IReadOnlyList<string> States => ["", "bubble", "panel"];
+
     public string Description => "the table chat drawer open over the dimmed table: a player's line with avatar, the user's line on the right (state bubble: a player's line in the seat's bubble; state panel: the side chat panel with both lines)";
 
     public void Build(GalleryContext context, string state)

@@ -34,6 +34,9 @@ public sealed class ChipShowerGallery : IGalleryFixture
 
     public string Name => "chipshower";
 
+
+    public IReadOnlyList<string> States => ["", "idle"];
+
     public string Description => "chip shower: chips fly from the top-right corner to three boxes and pile up there (space: another shower; state idle: wait for space)";
 
     public ChipShowerPrototype? Shower { get; private set; }

@@ -49,6 +49,9 @@ public sealed class ChipsGallery : IGalleryFixture
 
     public string Name => "chips";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "bets at six seats, pots and total, a pay-out and a returning chip (Space replays); states: " + string.Join(", ", States);
 
     public BankChipsComponent? Bank => bank;

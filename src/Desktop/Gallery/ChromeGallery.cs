@@ -40,6 +40,9 @@ public sealed class ChromeGallery : IGalleryFixture
 
     public string Name => "chrome";
 
+
+    public IReadOnlyList<string> States => ["", "loader", "loadersafe", "loadernarrow", "overlay", "info", "settings", "settingsrit", "buyin", "betting", "catalog", "preview", "results", "menu", "options", "optionsfocus", "icons", "splashdrawer", "splashfigures", "turn", "moxa", "sidemenu", "sidemenugames", "sidemenuscroll", "quicktheme", "rules", "nolimp", "framedrop", "theme", "packaged", "stage", "megasplash"];
+
     public string Description => "table chrome: loader, loadersafe, loadernarrow, overlay (reconnecting, retry), info (facts line, latency modal), settings, settingsrit, buyin, betting, catalog, preview, results, menu, options, optionsfocus, icons, splashdrawer, splashfigures, turn, moxa, sidemenu, sidemenugames, sidemenuscroll, quicktheme, rules, nolimp, framedrop, theme, packaged, stage, megasplash; keys L, R, Ctrl+,";
 
     public SingleTableHandler? Table { get; private set; }
@@ -117,6 +120,8 @@ public sealed class ChromeGallery : IGalleryFixture
         table.TableName = "Gallery Hold'em";
         table.RequestSnapshot = _ => { };
         new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
+        // The button column stands beside the felt, as on the desktop's table.
+        StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
         Table = table;
         if (state == "overlay")
         {
@@ -444,8 +449,11 @@ public sealed class ChromeGallery : IGalleryFixture
     /// <summary>The top of the gallery's stage background.</summary>
     public static readonly SkiaSharp.SKColor StageBackgroundTop = new(0x6A, 0x2A, 0x8A);
 
-    /// <summary>The gallery's small picture of the last table background announced: its centre in canvas units, its size.</summary>
-    public static readonly System.Numerics.Vector2 LastThemePosition = new(250, -200);
+    /// <summary>
+    /// The gallery's small picture of the last table background announced: its centre in canvas units (in the band left
+    /// of the felt, over no seat), its size.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 LastThemePosition = new(-760, -200);
     public static readonly System.Numerics.Vector2 LastThemeSize = new(160, 200);
 
     /// <summary>The felt of the gallery's mega splash.</summary>
@@ -499,7 +507,7 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        // The last table background announced, on a picture of its own at the bottom left.
+        // The last table background announced, on a picture of its own beside the felt.
         var corner = ChromeDraw.Node(table.SceneObject.Children.First(c => c.Name == "Page"), "LastTheme", LastThemePosition, LastThemeSize);
         TableClient.Table.Views.Chrome.Themes.Simple.TableThemeListener.Attach(corner, "Picture");
         var mega = new TableClient.Core.Models.Host.Table { id = TableThemeUrlBuilder.MegaSplashThemeId, name = "Mega Splash" };

@@ -50,6 +50,9 @@ public sealed class DevTableGallery : IGalleryFixture
 
     public string Name => "devtable";
 
+
+    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets"];
+
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
@@ -116,6 +119,8 @@ public sealed class DevTableGallery : IGalleryFixture
         table.TableName = "Developer table";
         table.RequestSnapshot = _ => { };
         new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, pageObject);
+        // The button column stands beside the felt, as on the desktop's table.
+        StandInTablePageFactory.StandColumnBeside(pageObject, DesktopApp.ButtonColumnBand);
         Table = table;
         pageObject.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(DevTableSnapshot.Build(size));
 

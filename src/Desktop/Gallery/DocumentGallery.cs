@@ -37,6 +37,9 @@ public sealed class DocumentGallery : IGalleryFixture
 
     public string Name => "document";
 
+
+    public IReadOnlyList<string> States => ["", "de", "fr", "th"];
+
     public string Description => "a document panel: gradient header with an auto-fitted title, a multi-stop bar, a ring at 65 %; L cycles the language (states: de, fr, th)";
 
     public static string Markup => $"""

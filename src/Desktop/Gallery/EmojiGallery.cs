@@ -42,6 +42,9 @@ public sealed class EmojiGallery : IGalleryFixture
 
     public string Name => "emoji";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the emoji picker, its Penguin page, a received emoji, the throwables strip and a throw (E, P, R, S, T); states: " +
                                  string.Join(", ", States);
 

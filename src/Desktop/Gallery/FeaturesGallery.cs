@@ -40,6 +40,9 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     public string Name => "features";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "table features: the information panel with results, clock and spectators (R), the specifications with the run-it row open (S), the run-it banners (T twice, P plus one), the run-it choice (C choose, A answer, with the deciding toast), the buy-in dialog's feature block, the EV cash-out offer with an accepted seat badge (E replays the badge), the all-in equity badges beside two hands (45.5 %, a dead hand); states: " + string.Join(", ", States);
 
     public GameResultsAndTableFeatureComp? Panel => panel;

@@ -23,6 +23,9 @@ public sealed class HandHistoryGallery : IGalleryFixture
 
     public string Name => "handhistory";
 
+
+    public IReadOnlyList<string> States => ["", "empty", "details", "splash", "chat", "tags", "taglimit"];
+
     public string Description => "the hand-history drawer: the newest of three hands, board with backs, the user's row first and green, a loser red, a fold (state empty: no hands yet; state details: the round sections; state splash: the details under a splash strip; state chat: the live dealer chat; state tags: the tagging screen; state taglimit: its limit pop-up)";
 
     /// <param name="splash">The newest hand had a splash of 8 shared among 3 players.</param>

@@ -15,6 +15,12 @@ public interface IGalleryFixture
     /// <summary>One line for the list of fixtures, naming the keys the fixture reacts to.</summary>
     string Description { get; }
 
+    /// <summary>
+    /// The states a person can ask for after the colon, each a page of its own (the empty state for the page shown
+    /// without one); the window tests walk them all.
+    /// </summary>
+    IReadOnlyList<string> States => [""];
+
     /// <summary>Builds the fixture's objects in the gallery scene, in the state named after the colon (empty: the first).</summary>
     void Build(GalleryContext context, string state);
 

@@ -15,6 +15,9 @@ public sealed class JoinFormGallery : IGalleryFixture
 
     public string Name => "joinform";
 
+
+    public IReadOnlyList<string> States => ["", "empty"];
+
     public string Description => "the manual join form filled from pasted JSON, the token masked (state empty: nothing filled)";
 
     public DynamicJoinForm? Form { get; private set; }

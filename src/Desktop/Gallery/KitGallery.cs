@@ -38,6 +38,9 @@ public sealed class KitGallery : IGalleryFixture
 
     public string Name => "kit";
 
+
+    public IReadOnlyList<string> States => ["drawer", "tabs", "crossfade", "idle"];
+
     /// <summary>The drawer's registry (for the frame-cost benchmarks).</summary>
     public PopUpManager? Registry => registry;
 

@@ -20,6 +20,9 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
 
     public string Name => "leaderboard-desktop";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the desktop leaderboard panel (Space: the other tab); states: " + string.Join(", ", States);
 
     public LeaderboardPanelComponent? Panel { get; private set; }

@@ -26,6 +26,9 @@ public sealed class LeaderboardGamificationGallery : IGalleryFixture
 
     public string Name => "leaderboard-gamification";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the two-part leaderboard icon (Space: next state); states: " + string.Join(", ", States);
 
     public LeaderBoardGamification? Icon => icon;

@@ -23,6 +23,9 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
 
     public string Name => "leaderboard-panel";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the table leaderboard drawer (Space: next state); states: " + string.Join(", ", States);
 
     public LeaderboardMediator? Drawer { get; private set; }

@@ -30,6 +30,9 @@ public sealed class LeaderboardsGallery : IGalleryFixture
 
     public string Name => "leaderboards";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the table leaderboard icon resting and playing its announcements (Space: next state); states: " + string.Join(", ", States);
 
     public LeaderboardIconStateController? Icon => icon;

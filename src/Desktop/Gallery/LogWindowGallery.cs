@@ -27,6 +27,9 @@ public sealed class LogWindowGallery : IGalleryFixture
 
     public string Name => "logwindow";
 
+
+    public IReadOnlyList<string> States => ["", "console", "fed", "dragged"];
+
     public string Description => "the log window (error lines in red) and the frame meter; F11 hides them (state console: d_color run from the console line; fed: lines from the loggers; dragged: fed, dragged to the top)";
 
     /// <summary>Where "dragged" takes the window's top edge.</summary>

@@ -29,6 +29,9 @@ public sealed class MysteryBountyDrawerGallery : IGalleryFixture
 
     public string Name => "mbdrawer";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the mystery-bounty drawer; states: " + string.Join(", ", States);
 
     public MysteryBountyDrawerComponent? Drawer { get; private set; }

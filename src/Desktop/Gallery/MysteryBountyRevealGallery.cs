@@ -29,6 +29,9 @@ public sealed class MysteryBountyRevealGallery : IGalleryFixture
 
     public string Name => "mbreveal";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the mystery-bounty grid, intro, spotlight and reveal (G: grid, I: intro, E: elimination); states: " + string.Join(", ", States);
 
     public MysteryBountyLottieComponent? Overlay { get; private set; }

@@ -21,6 +21,9 @@ public sealed class PagerGallery : IGalleryFixture
 
     public string Name => "pager";
 
+
+    public IReadOnlyList<string> States => ["", "drag", "switch", "timer"];
+
     public string Description => "three tables on the pager with their tabs; states drag, switch, timer";
 
     public TableScrollHandler? Pager { get; private set; }
@@ -40,6 +43,8 @@ public sealed class PagerGallery : IGalleryFixture
             table.TableName = "texas holdem";
             table.RequestSnapshot = _ => { };
             factory.Compose(table, page);
+            // The button column stands beside the felt, as on the desktop's table.
+            StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
             pager.AddTable(table, focus: i == 0);
             _ = table.InitiateTable(Snapshot(room, usersTurn: i == 0 && state != "timer"));
         }

@@ -53,6 +53,9 @@ public sealed class PlayerPanelGallery : IGalleryFixture
 
     public string Name => "player-panel";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the player panel over the table page (Space: next state); states: " + string.Join(", ", States);
 
     public HudStatsView? Panel { get; private set; }

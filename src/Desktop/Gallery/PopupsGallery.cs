@@ -30,6 +30,9 @@ public sealed class PopupsGallery : IGalleryFixture
 
     public string Name => "popups";
 
+
+    public IReadOnlyList<string> States => ["modal", "banner", "toast", "panel", "message", "gamified", "winner", "pot", "escape"];
+
     public string Description =>
         "pop-ups and notices: M modal, B banner, T centre toast, P toast panel, W table message, G gamified, H hand winner, O pot winner, Esc closes the top one (states: modal, banner, toast, panel, message, gamified, winner, pot, escape)";
 

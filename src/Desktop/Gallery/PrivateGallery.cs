@@ -37,6 +37,9 @@ public sealed class PrivateGallery : IGalleryFixture
 
     public string Name => "private";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "private-table views: the exclusive table's password (P), waiting (L), unreadable (U), the host's buy-in requests (R), the wait list being reordered (W), the host's panel (H), its extended duration at 3h (D); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

@@ -53,6 +53,9 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public string Name => "promotions";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public PlayersComponent? Players => seats.Players;
 
     public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up), sample target capsule; states: " + string.Join(", ", States);

@@ -23,6 +23,9 @@ public sealed class QualifierLobbyGallery : IGalleryFixture
 
     public string Name => "qualifierlobby";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "a day-1 flight's mini lobby on its Prize tab (Space: next state); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

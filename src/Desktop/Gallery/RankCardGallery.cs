@@ -23,6 +23,9 @@ public sealed class RankCardGallery : IGalleryFixture
 
     public string Name => "rankcard";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the tournament rank card with its entrance (Space: play again); states: " + string.Join(", ", States);
 
     /// <summary>The card shown, once the first frame has run.</summary>

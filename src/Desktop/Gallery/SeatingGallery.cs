@@ -32,6 +32,9 @@ public sealed class SeatingGallery : IGalleryFixture
 
     public string Name => "seating";
 
+
+    public IReadOnlyList<string> States => ["2", "3", "4", "5", "6", "7", "8"];
+
     public string Description => "debug seating: 2 to 8 seats with a dealer button each (state N: N seats, default 6; keys 2-8 lay out again)";
 
     public Debug_PlayerComponent? Seating { get; private set; }

@@ -46,6 +46,9 @@ public sealed class SeatsGallery : IGalleryFixture
 
     public string Name => "seats";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "six seats and a scripted hand (Space: next step, R: the user sits); states: " + string.Join(", ", States)
         + " (STATE" + CountingSuffix + ": its turn ring counts on)";
 

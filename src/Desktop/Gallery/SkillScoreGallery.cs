@@ -35,6 +35,9 @@ public sealed class SkillScoreGallery : IGalleryFixture
 
     public string Name => "skill-score";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the skill-score card and the career tab over the table page (Space: next state); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

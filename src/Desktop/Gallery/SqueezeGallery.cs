@@ -27,6 +27,9 @@ public sealed class SqueezeGallery : IGalleryFixture
 
     public string Name => "squeeze";
 
+
+    public IReadOnlyList<string> States => ["river", "river-peel", "river-open", "river-drag", "own", "own-bent", "flat"];
+
     public string Description => "the river squeeze and the own-card squeeze (states: river, river-peel, river-open, river-drag, own, own-bent, flat; keys 1-8 peel, O opens, R resets)";
 
     public RiverSqueezeHostComp? Host => host;

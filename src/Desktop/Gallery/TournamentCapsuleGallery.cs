@@ -21,6 +21,9 @@ public sealed class TournamentCapsuleGallery : IGalleryFixture
 
     public string Name => "tourneycapsule";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the tournament capsules lined up with the table's capsule line; states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

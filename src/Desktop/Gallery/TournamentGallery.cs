@@ -37,6 +37,9 @@ public sealed class TournamentGallery : IGalleryFixture
 
     public string Name => "tournament";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the tournament views over the table page (Space: next state); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

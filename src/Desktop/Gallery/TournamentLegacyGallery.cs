@@ -30,6 +30,9 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
 
     public string Name => "tourneylegacy";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the older canvas tournament popups, strip and banner (Space: next page); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

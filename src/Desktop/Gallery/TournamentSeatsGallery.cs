@@ -35,6 +35,9 @@ public sealed class TournamentSeatsGallery : IGalleryFixture
 
     public string Name => "tourneyseats";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "tournament seats: bounty pills, chip-leader medals, deal flag (W: bounty win, K: knock-out, E: elimination); states: " + string.Join(", ", States);
 
     public PlayersComponent? Players => seats.Players;

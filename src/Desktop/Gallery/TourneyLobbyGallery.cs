@@ -29,6 +29,9 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     public string Name => "tourneylobby";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the tournament mini lobby over the table page (Space: next state); states: " + string.Join(", ", States);
 
     public void Build(GalleryContext context, string state)

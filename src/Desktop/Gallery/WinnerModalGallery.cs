@@ -18,6 +18,9 @@ public sealed class WinnerModalGallery : IGalleryFixture
 
     public string Name => "winnermodal";
 
+
+    IReadOnlyList<string> IGalleryFixture.States => States;
+
     public string Description => "the winner modal with its animated background; states: " + string.Join(", ", States);
 
     public TournamentWinnerModalComponent? Modal { get; private set; }

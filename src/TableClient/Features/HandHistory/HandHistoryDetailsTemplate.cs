@@ -120,6 +120,8 @@ public static class HandHistoryDetailsTemplate
         content.Transform.AnchorMin = Vector2.Zero;
         content.Transform.AnchorMax = new Vector2(0, 1);
         content.Transform.Pivot = new Vector2(0, 0.5f);
+        // As high as the strip (its width is fitted to the tabs): the tabs reach neither the drawer's tabs above nor the rounds below.
+        content.Transform.SizeDelta = Vector2.Zero;
         var row = content.AddComponent<HorizontalLayoutGroup>();
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;

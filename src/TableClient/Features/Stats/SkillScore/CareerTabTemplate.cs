@@ -38,7 +38,9 @@ public static class CareerTabTemplate
     public static void Build(HudStatsView view, SceneObject? dialog)
     {
         if (dialog == null) return;
-        var tab = HudStatsViewTemplate.Tab(dialog, "career-tab", "Career", new Vector2(120, 330), out var on, out var off);
+        // The career tab stands in the row of the other tabs, so that it moves with them.
+        var row = dialog.Find("tabs");
+        var tab = HudStatsViewTemplate.Tab(row ?? dialog, "career-tab", "Career", row != null ? new Vector2(240, 0) : new Vector2(120, 330), out var on, out var off);
         tab.OnClick.AddListener(view.OnCareerClick);
         view.careerToggle = tab.SceneObject;
         view.careerActiveState = on;
@@ -121,7 +123,10 @@ public static class CareerTabTemplate
     /// <summary>On tournament tables the three tabs and the period control share the row; elsewhere the row is as built.</summary>
     private static void ArrangeTabs(SceneObject dialog, bool tournament)
     {
-        foreach (var child in dialog.Children)
+        // The places are the dialog's; the tabs in the row of tabs stand where the row puts them.
+        var row = dialog.Find("tabs");
+        var rowX = row?.Transform.AnchoredPosition.X ?? 0;
+        foreach (var child in row == null ? dialog.Children : dialog.Children.Concat(row.Children).ToList())
         {
             var (x, width) = child.Name switch
             {
@@ -132,7 +137,7 @@ public static class CareerTabTemplate
                 _ => (float.NaN, 0f),
             };
             if (float.IsNaN(x)) continue;
-            child.Transform.AnchoredPosition = new Vector2(x, child.Transform.AnchoredPosition.Y);
+            child.Transform.AnchoredPosition = new Vector2(child.Parent == row ? x - rowX : x, child.Transform.AnchoredPosition.Y);
             child.Transform.SizeDelta = new Vector2(width, child.Transform.SizeDelta.Y);
         }
     }

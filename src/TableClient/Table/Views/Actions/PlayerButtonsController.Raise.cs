@@ -289,6 +289,9 @@ public partial class PlayerButtonsController
         UpdateSuffixPosition(inBB);
     }
 
+    /// <summary>How far the amount field moves left while the "BB" suffix stands after it, in the table's units.</summary>
+    private const float SuffixShift = 25;
+
     public void UpdateSuffixPosition(bool isBBActive)
     {
         if (suffixText == null || raiseValue == null) return;
@@ -298,7 +301,10 @@ public partial class PlayerButtonsController
             {
                 suffixText.SceneObject.SetActive(true);
                 raiseValue.CharacterLimit = 6;
-                raiseValue.Transform.AnchoredPosition = new Vector2(-25, 0);
+                // The field moves left for the suffix and narrows on both sides by as much: it stays inside its box,
+                // clear of the minus button beside it.
+                raiseValue.Transform.AnchoredPosition = new Vector2(-SuffixShift, 0);
+                raiseValue.Transform.SizeDelta -= new Vector2(2 * SuffixShift, 0);
             }
             suffixText.Transform.AnchoredPosition = new Vector2(averageCharacterWidth * raiseValue.Value.Length + suffixPadding, 0);
         }
@@ -307,6 +313,7 @@ public partial class PlayerButtonsController
             suffixText.SceneObject.SetActive(false);
             raiseValue.CharacterLimit = 8;
             raiseValue.Transform.AnchoredPosition = Vector2.Zero;
+            raiseValue.Transform.SizeDelta += new Vector2(2 * SuffixShift, 0);
         }
     }
 

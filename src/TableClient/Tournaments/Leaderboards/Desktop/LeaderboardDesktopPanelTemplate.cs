@@ -59,7 +59,8 @@ public static class LeaderboardDesktopPanelTemplate
 
         var header = Node(holder, "header", Top, Vector2.Zero, new Vector2(PanelWidth, 210), new Vector2(0.5f, 1));
         panel.header = header.AddComponent<CanvasGroup>();
-        var titleNode = Node(header, "title", Top, new Vector2(0, -14), new Vector2(PanelWidth - 60, 34), new Vector2(0.5f, 1));
+        // The title stays centred and clear of the close button in the top right corner (22 units in, 36 wide).
+        var titleNode = Node(header, "title", Top, new Vector2(0, -14), new Vector2(PanelWidth - 2 * (22 + 18 + 4), 34), new Vector2(0.5f, 1));
         panel.currentLeaderBoardTitle = Txt(titleNode, "", 22, Color.White, TextAnchor.MiddleCenter, true);
         // The title is the button that opens the lobby's leaderboard: its text takes the pointer over the whole title.
         panel.currentLeaderBoardTitle.RaycastTarget = true;
