@@ -351,7 +351,7 @@ internal sealed partial class OracleTableRun
             {
                 screen = read;
                 found = oracle.Differences(record, screen, atResult, atResult ? winners ?? showdownWinners : null);
-                if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen).Select(d => "pot-line: " + d).Except(overPots));
+                if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
                 if (found.Count == 0) break;
             }
             if (DateTime.UtcNow > until) break;

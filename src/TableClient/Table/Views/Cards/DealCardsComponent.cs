@@ -727,8 +727,8 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         return (share, (top + floor) / 2);
     }
 
-    /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
-    public const float SeatBoxBelowCentre = 154;
+    /// <summary>The player box's height below the seat's centre (name and stack plate, and the VPIP figure under it), in the seat's units.</summary>
+    public const float SeatBoxBelowCentre = 202;
 
     /// <summary>The widest a hand shown above its seat may be, in table units: it stays outside the board's ends.</summary>
     public const float AboveTheSeatWidth = 130;
