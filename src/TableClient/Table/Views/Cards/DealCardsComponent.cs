@@ -678,9 +678,17 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         if (!IsLocal && seat.PotLineBox is { Width: > 0, Height: > 0 } pot && wanted > pot.Center.Y
             && right > pot.XMin - ShownHandGap && left < pot.XMax + ShownHandGap && y - half < pot.YMax + ShownHandGap)
         {
+            // Above the line the hand also keeps clear of the VPIP figure under a neighbour's box.
+            var withFigures = new List<(float Low, float High)>();
+            foreach (var other in places.Skip(1))
+            {
+                if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
+                withFigures.Add((other.Y - SeatBoxAndFigureBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
+            }
+            bool FreeOfFigures(float at) => MathF.Abs(at) + half <= TableHalfHeightInsideTheRail && !withFigures.Any(c => at > c.Low + 0.01f && at < c.High - 0.01f);
             var potFloor = pot.YMax + ShownHandGap;
-            if (Free(potFloor + half)) y = potFloor + half;
-            else if (FitAboveTheBar(covered, potFloor, half) is { } fit)
+            if (FreeOfFigures(potFloor + half)) y = potFloor + half;
+            else if (FitAboveTheBar(withFigures, potFloor, half) is { } fit)
             {
                 scale *= fit.Share;
                 width = scale * unscaled;
@@ -727,8 +735,11 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         return (share, (top + floor) / 2);
     }
 
-    /// <summary>The player box's height below the seat's centre (name and stack plate, and the VPIP figure under it), in the seat's units.</summary>
-    public const float SeatBoxBelowCentre = 202;
+    /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
+    public const float SeatBoxBelowCentre = 154;
+
+    /// <summary>How far below the seat's centre the VPIP figure under the player box reaches, in the seat's units.</summary>
+    public const float SeatBoxAndFigureBelowCentre = 204;
 
     /// <summary>The widest a hand shown above its seat may be, in table units: it stays outside the board's ends.</summary>
     public const float AboveTheSeatWidth = 130;

@@ -22,7 +22,7 @@ public static class SeatViewTemplate
     public const int ActionTagSortingOrder = 1;
     public const float RingSize = 124;
     /// <summary>The emoji and throwables badges at the avatar's corner: about 21 pixels across in the default window on a 720-pixel screen.</summary>
-    public const float EmojiButtonSize = 62;
+    public const float EmojiButtonSize = 76;
 
     /// <summary>The emoji or throwables button, at the avatar ring's upper corner (before the holder's mirroring).</summary>
     public static readonly Vector2 EmojiButtonPosition = new(74, 52);
@@ -43,13 +43,13 @@ public static class SeatViewTemplate
     public const float BoxFontSize = 40;
 
     /// <summary>The VPIP figure's height, just under the box (its top a few units under the box's bottom).</summary>
-    public const float VpipY = -179;
+    public const float VpipY = -180;
 
     /// <summary>The VPIP figure's size: as the name and the stack, about 12 pixels in the default window on a 720-pixel screen.</summary>
-    public const float VpipFontSize = 38;
+    public const float VpipFontSize = BoxFontSize;
 
     /// <summary>The VPIP figure's plate under the box.</summary>
-    public static readonly Vector2 VpipSize = new(110, 44);
+    public static readonly Vector2 VpipSize = new(110, 46);
     public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
     public static readonly Color StackColour = Color.FromBytes(0xFF, 0xD5, 0x4F);
     public static readonly Color WinColour = Color.FromBytes(0xFF, 0xD7, 0x40);

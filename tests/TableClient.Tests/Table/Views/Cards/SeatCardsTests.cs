@@ -61,10 +61,10 @@ public sealed class SeatCardsTests
 
         Assert.True(shown.YMin >= pot.YMax + DealCardsComponent.ShownHandGap - 0.01f, $"the hand {shown} reaches down into the pot line {pot}");
         Assert.InRange(scale, freeScale * DealCardsComponent.LeastShareAboveTheBar - 0.001f, freeScale);
-        // It keeps clear of the other seats' boxes, as without the pot line.
+        // It keeps clear of the other seats' boxes and the VPIP figures under them.
         foreach (var other in seat.Places.Skip(1))
             Assert.False(shown.XMax > other.X - DealCardsComponent.SeatBoxHalfWidth && shown.XMin < other.X + DealCardsComponent.SeatBoxHalfWidth
-                         && shown.YMax > other.Y - DealCardsComponent.SeatBoxBelowCentre && shown.YMin < other.Y + DealCardsComponent.SeatBoxAboveCentre,
+                         && shown.YMax > other.Y - DealCardsComponent.SeatBoxAndFigureBelowCentre && shown.YMin < other.Y + DealCardsComponent.SeatBoxAboveCentre,
                 $"the hand {shown} lies over the box of the seat at {other}");
     }
 
