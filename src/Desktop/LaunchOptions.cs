@@ -104,6 +104,9 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in bots now and then show their hidden cards at the end of a hand.</summary>
     public bool BotShows { get; private set; }
 
+    /// <summary>The stand-in bots never fold to a player who is all in: they call it.</summary>
+    public bool BotsCallAllIns { get; private set; }
+
     /// <summary>Development builds: where to write the on-screen controls and texts after each drawn frame.</summary>
     public string? UiProbePath { get; private set; }
 
@@ -224,6 +227,8 @@ public sealed partial class LaunchOptions
             (o, _) => o.WinningHandRank = true),
         new("bot-emotes", null, "the stand-in bots send emojis and throw items between hands", (o, _) => o.BotEmotes = true),
         new("bot-shows", null, "the stand-in bots now and then show a folded or uncalled hand at its end", (o, _) => o.BotShows = true),
+        new("bots-call-all-ins", null, "the stand-in bots call every all-in instead of folding to it (an all-in is always called)",
+            (o, _) => o.BotsCallAllIns = true),
         new("gallery", "NAME[:STATE]", "show a view on its own with fixture data (--gallery list names them)",
             (o, v) => o.Gallery = NonEmpty("gallery", v)),
         new("raise-slider", "FORM", "the raise slider: legacy (linear, half-big-blind snap; default) or stepped",

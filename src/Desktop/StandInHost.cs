@@ -163,6 +163,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        if (options.BotsCallAllIns) dealer = dealer with { BotsCallAllIns = true };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
         // The start-up hands wait for the first drawn table (or the first question for their figures).
         dealer = dealer with { WarmUpHands = options.WarmUpHands, WarmUpDeferred = true };

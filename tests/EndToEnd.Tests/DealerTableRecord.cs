@@ -5,7 +5,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The stand-in dealer's own record of its table at one moment of a hand, as it logs it at each turn, each street
-/// dealt and each showing of hands: the street, the board, the button's and the turn's seats, the pot collected from
+/// dealt and each showing of hands: the street, the board (and the boards beside it), the button's and the turn's seats, the pot collected from
 /// the rounds before, and each seated player's stack, bet of the round, state and shown cards.
 /// </summary>
 internal sealed partial record DealerTableRecord(
@@ -35,13 +35,16 @@ internal sealed partial record DealerTableRecord(
         }
         return new DealerTableRecord(m.Groups["room"].Value, long.Parse(m.Groups["hand"].Value, CultureInfo.InvariantCulture),
             m.Groups["street"].Value, m.Groups["board"].Value == "-" ? [] : m.Groups["board"].Value.Split(' '),
-            Number(m.Groups["button"].Value), Number(m.Groups["turn"].Value), Amount(m.Groups["pot"].Value), seats);
+            Number(m.Groups["button"].Value), Number(m.Groups["turn"].Value), Amount(m.Groups["pot"].Value), seats)
+        {
+            FurtherBoards = FurtherBoardsOf(m.Groups["further"].Captures), Runs = m.Groups["kind"].Captures.Any(c => c.Value == "run"),
+        };
     }
 
     private static decimal Amount(string text) => decimal.Parse(text, NumberStyles.Number, CultureInfo.InvariantCulture);
 
     private static int? Number(string text) => text == "-" ? null : int.Parse(text, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"dealer (?<room>\S+): hand (?<hand>\d+): table · (?<street>\w+) · board (?<board>[^·]+?) · button (?<button>\S+) · turn (?<turn>\S+) · pot (?<pot>\S+) · seats (?<seats>.+)$")]
+    [GeneratedRegex(@"dealer (?<room>\S+): hand (?<hand>\d+): table · (?<street>\w+) · board (?<board>[^·]+?)(?: · (?<kind>board|run)\d (?<further>[^·]+?))* · button (?<button>\S+) · turn (?<turn>\S+) · pot (?<pot>\S+) · seats (?<seats>.+)$")]
     private static partial Regex Line();
 }

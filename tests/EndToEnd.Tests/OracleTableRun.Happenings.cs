@@ -83,6 +83,7 @@ internal sealed partial class OracleTableRun
         await session.KeyAsync("ctrl+l");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") is { } fold && fold.Label != before, "the fold button in the next language",
             TimeSpan.FromSeconds(15));
+        oracle.Language = NextLanguage(oracle.Language);
     }
 
     /// <summary>

@@ -30,12 +30,18 @@ internal sealed partial class OracleTableRun
         /// <summary>The results of other tables held against their dealers' records while the person paged to them.</summary>
         public int PagedResults { get; init; }
 
+        /// <summary>The looks that found the boards beside the main one as dealt, and those boards seen whole (a hand's second board, its third run).</summary>
+        public int FurtherBoardLooks { get; init; }
+
+        public int FurtherBoardsSeen { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
             + (Happened.Count > 0 ? $"; happened {string.Join(", ", Happened)}, {CheckedAfterHappenings} streets checked right after" : "")
             + (AllIns > 0 ? $"; all in {AllIns} times" : "")
             + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
+            + (FurtherBoardLooks > 0 ? $"; {FurtherBoardsSeen} boards beside the main one seen whole, in {FurtherBoardLooks} looks" : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
 
@@ -44,12 +50,14 @@ internal sealed partial class OracleTableRun
     /// reconnect and the rebuild wait for a turn with the flop out, for two hands at most): the table theme changed
     /// in the catalogue (Ctrl+K, the next theme, Apply), the language switched (Ctrl+L), the connection dropped by the
     /// stand-in server, the application away a while and back (every table built again from its snapshot); and every
-    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount. The window is held against the
+    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount (with <see cref="AllInAtTheFlop"/>,
+    /// every second such hand at the flop, having called or checked before). The window is held against the
     /// dealer's record again right after each, at the same turn (the dealer waits for the person), and at every later
     /// street as before. With several tables (the person plays at the first), every <see cref="PageEvery"/>th result
     /// the person pages to each other table, which is held against its own dealer's record at its next result, and back.
     /// </summary>
-    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0)
+    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0,
+        bool AllInAtTheFlop = false)
     {
         public static readonly Happenings None = new();
     }
@@ -110,6 +118,7 @@ internal sealed partial class OracleTableRun
             await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
                 [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
             var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
+            run.oracle.Language = StartLanguage(args);
             return await run.PlayAsync(hands);
         }
         finally
@@ -196,6 +205,8 @@ internal sealed partial class OracleTableRun
                 continue;
             }
 
+            if (await AnswerRunItAsync(screen)) continue;
+
             // The person's turn: the dealer waits, so the window has come to rest on the street; it is held against
             // the dealer's record before the person acts.
             if (latest is { } now && now.SeatOf(User) is { } me && now.Turn == me.Number && !ReferenceEquals(actedAt.Record, now)
@@ -222,7 +233,7 @@ internal sealed partial class OracleTableRun
                     recheck = (now.Hand, now.Street);
                     continue;
                 }
-                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? Plan.AllIn : (Plan)(hands % 5);
+                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? AllInPlan(hands, now) : (Plan)(hands % 5);
                 var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
                 actions.Add($"{hands}:{done}");
                 // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
@@ -243,6 +254,7 @@ internal sealed partial class OracleTableRun
         return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn)
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
+            FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
         };
     }
 
@@ -298,8 +310,10 @@ internal sealed partial class OracleTableRun
         while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
         {
             line++;
-            if (DealerTableRecord.Parse(printed) is { } record)
+            if (NoteTags(printed)) continue;
+            if (DealerTableRecord.Parse(printed) is { } parsed)
             {
+                var record = Tagged(parsed);
                 latestOf[record.Room] = record;
                 if (IsOwn(record.Room)) latest = record;
                 continue;
@@ -357,6 +371,7 @@ internal sealed partial class OracleTableRun
             if (DateTime.UtcNow > until) break;
             await Task.Delay(100);
         }
+        NoteFurtherBoards(record, screen, found);
         if (screen != null && oracle.OwnCards(record, screen) is { Count: > 0 } own)
         {
             if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
@@ -447,7 +462,7 @@ internal sealed partial class OracleTableRun
             await session.ClickAsync(fold);
             done = "fold";
         }
-        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
+        else if ((firstTurnOfHand || plan == Plan.AllIn) && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
         {
             // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
             ScreenProbe.Control? confirm = null;

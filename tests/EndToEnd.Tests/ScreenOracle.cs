@@ -6,10 +6,11 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// What a person at the table must see, worked out from the stand-in dealer's own record of the hand, held against
 /// the screen probe's picture; each difference is named, under the name of its check:
-/// "board" (nothing preflop, then exactly the dealt cards), "own-cards" (the person's cards face up while they
+/// "board" (nothing preflop, then exactly the dealt cards), "second-board" (the boards beside it: a double board's
+/// second board, a board's further runs), "own-cards" (the person's cards face up while they
 /// play), "own-folded" (gone or dimmed once folded), "others-cards" (backs until shown, the shown cards at a
 /// showing), "card-twice", "names", "stacks" (while the hand runs), "result-stacks" (once the pots are won),
-/// "bets", "pot", "dealer-button", "turn", "rail" (nothing of the table outside its felt), "window" (nor outside
+/// "bets", "pot", "dealer-button", "turn", "tags" (each seat's action tag is its last action of the round), "rail" (nothing of the table outside its felt), "window" (nor outside
 /// the window), "avatar" (no card over a seat's avatar), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
 /// under their cards), "clipped" (no seat or pot text cut short), "best-five" (from the flop on, the person's best
 /// five cards framed, and no other card, where the winning hand's rank is switched on; else nothing framed), "winning-cards" (at a showdown's result the winners' best five stay
@@ -19,7 +20,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. PotLineChecks];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. FurtherBoardChecks, .. PotLineChecks];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
@@ -45,6 +46,8 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
             Add("board", record.Board.Count == 0
                 ? $"no board before the flop, but {string.Join(" ", drawnBoard)} is drawn"
                 : $"the board is {Show(record.Board)}, the window draws {Show(drawnBoard)}");
+
+        foreach (var (check, text) in FurtherBoardDifferences(record, screen)) Add(check, text);
 
         // Names, stacks, bets, cards of each seat.
         foreach (var seat in record.Seats)
@@ -140,6 +143,8 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                 Add("turn", $"it is {turnSeat.Name}'s turn, the window shows the turn at {(drawnAt.Count == 0 ? "no seat" : string.Join(", ", drawnAt.Select(p => table.NameAt(p) ?? p)))}");
         }
 
+        if (!atResult) foreach (var difference in TagDifferences(record, table, places)) Add("tags", difference);
+
         // Nothing of the table outside its felt or the window; nothing of it over a modal's dimmer.
         if (table.Felt is { } felt)
             foreach (var thing in table.ThingsOnTheFelt())
@@ -195,9 +200,15 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
     /// <summary>
     /// At a showdown's result: each winner's bright cards (their own and the board's) make a hand as good as their
     /// best; no other player's shown card stays bright; no more cards are bright than the winners' best fives hold.
+    /// A double board's showdown ends on its second board's winners.
     /// </summary>
     private IEnumerable<string> WinningCards(DealerTableRecord record, TablePicture table, IReadOnlyDictionary<string, string> places, IReadOnlyCollection<string> winners)
     {
+        if (record.FurtherBoards.Count > 0 && !record.Runs)
+        {
+            foreach (var difference in SecondBoardWinningCards(record, table, places, winners)) yield return difference;
+            yield break;
+        }
         var board = table.BoardCards().Where(c => IsCode(c.Shows)).ToList();
         if (record.Board.Count < 5) yield break;
         var lit = new HashSet<string>();

@@ -45,6 +45,40 @@ public sealed class ScreenOracleTests
     }
 
     [Fact]
+    public void The_dealers_tags_line_is_read_and_goes_with_the_record_after_it()
+    {
+        var tags = DealerTableRecord.ParseTags("[StandIn] dealer Table-1: hand 7: tags · 1 BB | 2 Fold | 3 - | 5 AllIn")!.Value;
+        Assert.Equal(("Table-1", 7L), (tags.Room, tags.Hand));
+        Assert.Equal(new Dictionary<int, string> { [1] = "BB", [2] = "Fold", [5] = "AllIn" }, tags.Tags);
+        Assert.Null(DealerTableRecord.ParseTags(Record));
+        Assert.Null(DealerTableRecord.ParseTags("[StandIn] dealer Table-1: hand 7: tags · 1 BB 2"));
+        // A record read without its tags line checks no tags.
+        Assert.Null(DealerTableRecord.Parse(Record)!.Tags);
+        Assert.Empty(Oracle.Differences(DealerTableRecord.Parse(Record)!, new Picture(tags: ["Bet", "Check", "Raise"]).Screen(), atResult: false));
+    }
+
+    /// <summary>
+    /// Each seat's tag against the dealer's: the seats' tags as the dealer printed them and the tags drawn at player1,
+    /// Bot5 and Bot4 (empty: no tag), in English unless a language is given.
+    /// </summary>
+    [Theory]
+    [InlineData("1 Bet | 2 Fold | 3 Call", "Bet,Fold,Call", "en", null)]
+    [InlineData("1 Bet | 2 Fold | 3 Call", "Bet,,Call", "en", "tags: Bot5's last action is Fold, the window shows no tag (the tag reads 'Fold')")]
+    [InlineData("1 Bet | 2 Fold | 3 -", "Bet,Fold,Call", "en", "tags: Bot4 has not acted in this round, the window shows the tag 'Call'")]
+    [InlineData("1 Bet | 2 Fold | 3 AllIn", "Bet,Fold,Raise", "en", "tags: Bot4's last action is AllIn, the window shows 'Raise' (the tag reads 'All-In')")]
+    [InlineData("1 BB | 2 Fold | 3 SB", "BB,Fold,SB", "en", null)]
+    [InlineData("1 Bet | 2 Fold | 3 Call", "Miser,Se coucher,Suivre", "fr", null)]
+    [InlineData("1 Bet | 2 Fold | 3 AllIn", "Miser,Se coucher,All-In", "fr", "tags: Bot4's last action is AllIn, the window shows 'All-In' (the tag reads 'Tapis')")]
+    public void Each_seats_tag_is_its_last_action_of_the_round(string dealt, string drawn, string language, string? difference)
+    {
+        var tags = DealerTableRecord.ParseTags("[StandIn] dealer Table-1: hand 7: tags · " + dealt)!.Value.Tags;
+        var oracle = new ScreenOracle("player1", 2, new HashSet<string>()) { Language = language };
+        var found = oracle.Differences(DealerTableRecord.Parse(Record)! with { Tags = tags }, new Picture(tags: drawn.Split(',')).Screen(), atResult: false);
+        if (difference == null) Assert.Empty(found);
+        else Assert.Equal([difference], found);
+    }
+
+    [Fact]
     public void A_skipped_check_names_nothing()
     {
         var oracle = new ScreenOracle("player1", 2, new HashSet<string> { "board", "card-twice" });
@@ -52,7 +86,7 @@ public sealed class ScreenOracleTests
     }
 
     /// <summary>A table of three seats at the flop, as the screen probe writes it, with one fault put in.</summary>
-    private sealed class Picture(string fault = "")
+    private sealed class Picture(string fault = "", string[]? tags = null)
     {
         private const string Table = "TableScrollHandler/Content/Table-Table-1/Page";
         private readonly StringBuilder texts = new();
@@ -94,6 +128,7 @@ public sealed class ScreenOracleTests
             Text(seat + "/active-holder/player-box/name-line/user-name", name, x, y, 63, 10);
             Text(seat + "/active-holder/player-box/stack", stack, x, y + 10, 63, 10);
             if (bet != null) Text(seat + "/bet-chips/view/amount", bet, x + 20, y - 80, 35, 15);
+            if (tags?[place] is { Length: > 0 } tag) Text(seat + "/active-holder/action-tag/action-tag-text", tag, x + 10, y - 30, 50, 12);
         }
 
         private void Text(string path, string text, float x, float y, float w, float h) =>

@@ -27,6 +27,9 @@ public sealed record DealerOptions
     /// <summary>Bots now and then sit out, top up, leave and are replaced.</summary>
     public bool BotsComeAndGo { get; init; } = true;
 
+    /// <summary>A bot that would fold to a player who is all in calls instead.</summary>
+    public bool BotsCallAllIns { get; init; }
+
     /// <summary>Boards a bot samples for its equity.</summary>
     public int BotEquitySamples { get; init; } = BotBrain.DefaultSamples;
 

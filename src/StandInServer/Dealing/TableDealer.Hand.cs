@@ -13,6 +13,7 @@ public sealed partial class TableDealer
         HandLog?.HandStarted(table, handId);
         _lastHoles.Clear();
         _tabled.Clear();
+        ClearRoundTags();
         _turnGeneration++;
         Broadcast("game.pre_hand_start_info", new JObject
         {
@@ -33,6 +34,7 @@ public sealed partial class TableDealer
 
     void IHandObserver.BlindPosted(PokerTable table, int seat, string caption, long amount)
     {
+        NoteTag(seat, caption);
         BroadcastSeatAction(seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
         DealerChatAction(table, seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
     }
@@ -185,6 +187,7 @@ public sealed partial class TableDealer
     {
         Stats.PlayerActed(table, seat, caption, automatic);
         HandLog?.PlayerActed(table, seat, caption, automatic);
+        NoteTag(seat, caption);
         _turnGeneration++;
         Cancel(ref _turnTimer);
         BroadcastSeatAction(seat, caption, table.Seat(seat).RoundBet);
@@ -199,6 +202,7 @@ public sealed partial class TableDealer
     void IHandObserver.BoardDealt(PokerTable table, Street street)
     {
         Stats.BoardDealt(table, street);
+        NewRoundTags();
         if (street == Street.River)
             OfferRiverSqueeze(table);
         var cards = new JObject { ["dealerCards"] = DealerWire.Board(table.Board) };
@@ -222,12 +226,17 @@ public sealed partial class TableDealer
     {
         foreach (var s in seats)
             _tabled.Add(s);
+        TagsTabled(seats);
         BroadcastReveal(seats);
         LogTableState(table, null);
         BroadcastOdds(table.Street);
     }
 
-    void IHandObserver.Mucked(PokerTable table, int seat) => BroadcastSeatAction(seat, "Muck", 0);
+    void IHandObserver.Mucked(PokerTable table, int seat)
+    {
+        NoteTag(seat, "Muck");
+        BroadcastSeatAction(seat, "Muck", 0);
+    }
 
     void IHandObserver.HandEnded(PokerTable table, HandResult result)
     {
@@ -285,6 +294,7 @@ public sealed partial class TableDealer
         // change), and the winners' stacks read what they won while the result shows, not only from the next hand.
         BroadcastSeats();
         foreach (var shownSeat in result.Shown.Keys) _tabled.Add(shownSeat);
+        TagsTabled(result.Shown.Keys);
         BotsShowCards(result);
         OfferRabbitHunt(table, result);
         LogTableState(table, null);

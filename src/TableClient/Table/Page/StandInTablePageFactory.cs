@@ -43,6 +43,9 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
 
     public static readonly Vector2 BoardPosition = new(0, -BoardCardsRise);
 
+    /// <summary>The node of the page's content that holds the boards.</summary>
+    public const string BoardsName = "Boards";
+
     /// <summary>The information line stands this far above the board's node, over the cards.</summary>
     public static readonly Vector2 InfoMessageV2Offset = new(0, 323);
     public static readonly Vector2 InfoLinePosition = new(0, 900);
@@ -159,7 +162,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         table.seatArrangementController = mover;
         TableClient.Features.Chat.ChatPageViews.AttachSeats(players, mover);
 
-        var boards = new SceneObject("Boards", tableNode);
+        var boards = new SceneObject(BoardsName, tableNode);
         boards.Transform.SizeDelta = Vector2.Zero;
         boards.Transform.AnchoredPosition = BoardPosition;
         boards.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1);

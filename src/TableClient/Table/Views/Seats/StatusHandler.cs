@@ -164,18 +164,22 @@ public class StatusHandler : Component
     /// <summary>The sound player is another part of the table; nothing plays here without it.</summary>
     public void PlayBBSound() => playerComponent?.PlayBBPlacedSound();
 
-    /// <summary>The tag's text for a label.</summary>
-    public static string GetActionTagString(StatusLabel label) => label switch
+    /// <summary>The tag's text for a label, in the language the table shows.</summary>
+    public static string GetActionTagString(StatusLabel label) =>
+        GetActionTagString(label, (key, english) => LanguageModule.GetTranslatedValue(key, english));
+
+    /// <summary>The tag's text for a label, each word taken from <paramref name="translate"/> (its key, its English).</summary>
+    public static string GetActionTagString(StatusLabel label, Func<AppStringKey, string, string> translate) => label switch
     {
-        StatusLabel.Call => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call"),
-        StatusLabel.Fold => LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel, "Fold"),
-        StatusLabel.Straddle => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, "Straddle"),
-        StatusLabel.AllIn => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In"),
-        StatusLabel.Check => LanguageModule.GetTranslatedValue(AppStringKey.Common_CheckLabel, "Check"),
-        StatusLabel.Raise => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"),
-        StatusLabel.Muck => ToSentenceCase(LanguageModule.GetTranslatedValue(AppStringKey.PlayerStats_Muck, "MUCK"))!,
-        StatusLabel.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"),
-        StatusLabel.Pot => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot"),
+        StatusLabel.Call => translate(AppStringKey.Common_CallLabel, "Call"),
+        StatusLabel.Fold => translate(AppStringKey.Common_FoldLabel, "Fold"),
+        StatusLabel.Straddle => translate(AppStringKey.Common_StraddleLabel, "Straddle"),
+        StatusLabel.AllIn => translate(AppStringKey.Common_AllInLabel, "All-In"),
+        StatusLabel.Check => translate(AppStringKey.Common_CheckLabel, "Check"),
+        StatusLabel.Raise => translate(AppStringKey.Common_RaiseLabel, "Raise"),
+        StatusLabel.Muck => ToSentenceCase(translate(AppStringKey.PlayerStats_Muck, "MUCK"))!,
+        StatusLabel.Bet => translate(AppStringKey.Common_BetLabel, "Bet"),
+        StatusLabel.Pot => translate(AppStringKey.Common_PotWithoutParamLabel, "Pot"),
         _ => label.ToString(),
     };
 
