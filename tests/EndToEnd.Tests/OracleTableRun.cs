@@ -352,6 +352,9 @@ internal sealed partial class OracleTableRun
         var until = DateTime.UtcNow + patience;
         IReadOnlyList<string> found = [];
         ScreenProbe? screen = null;
+        // A showdown's hands stand beside the seats only until the pots go to the winners: what lies over a pot's
+        // text is named from every picture of the result, not only the last.
+        var overPots = new List<string>();
         while (true)
         {
             var read = Scoped(session.Screen(), record.Room);
@@ -362,6 +365,7 @@ internal sealed partial class OracleTableRun
             {
                 screen = read;
                 found = oracle.Differences(record, screen, atResult, atResult ? winners ?? showdownWinners : null);
+                if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
                 if (found.Count == 0) break;
             }
             if (DateTime.UtcNow > until) break;
@@ -373,6 +377,7 @@ internal sealed partial class OracleTableRun
             if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
             list.Add(own);
         }
+        found = [.. found, .. overPots.Except(found).Take(3)];
         foreach (var difference in found) differences.Add($"{(IsOwn(record.Room) ? "" : $"table {record.Room}, ")}hand {record.Hand}, {record.Street}, {moment}: {difference}");
         return screen != null;
     }

@@ -13,14 +13,14 @@ namespace EndToEnd.Tests;
 /// "bets", "pot", "dealer-button", "turn", "tags" (each seat's action tag is its last action of the round), "rail" (nothing of the table outside its felt), "window" (nor outside
 /// the window), "avatar" (no card over a seat's avatar), "modal" (nothing of the table over a modal's dimmer), "own-box" (the person's name and stack not
 /// under their cards), "clipped" (no seat or pot text cut short), "best-five" (from the flop on, the person's best
-/// five cards framed, and no other card, where the winning hand's rank is switched on; else nothing framed) and "winning-cards" (at a showdown's result the winners' best five stay
-/// bright, every other card face up is dimmed).
+/// five cards framed, and no other card, where the winning hand's rank is switched on; else nothing framed), "winning-cards" (at a showdown's result the winners' best five stay
+/// bright, every other card face up is dimmed) and "pot-line" (nothing of a seat or the board over a pot's text, at a showdown too).
 /// </summary>
 internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnlySet<string> skipped, bool shortDeck = false, bool bestFiveFramed = false)
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. FurtherBoardChecks];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. FurtherBoardChecks, .. PotLineChecks];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have
@@ -180,6 +180,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
                 Add("clipped", $"'{text.Text}' at {Leaf(text.Path)} is cut off by its mask");
         }
         if (!atResult) foreach (var (check, text) in LayoutDifferences(screen)) Add(check, text);
+        foreach (var difference in PotLineDifferences(screen)) Add("pot-line", difference);
         return found;
     }
 

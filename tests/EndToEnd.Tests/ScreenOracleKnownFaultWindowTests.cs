@@ -8,10 +8,5 @@ namespace EndToEnd.Tests;
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleKnownFaultWindowTests
 {
-    [WindowFact(Skip = ScreenOracleKnownFaults.ChromeOverlap)]
-    public async Task Three_tables_tabs_keep_clear_of_the_top_bar()
-    {
-        var outcome = await OracleTableRun.PlayAsync(4, 2, ScreenOracleKnownFaults.AllBut("chrome-overlap"), "--rooms", "A,B,C", "--seed", "17", "--bots", "5");
-        Assert.True(outcome.Differences.Count == 0, string.Join("\n", outcome.Differences) + "\n" + outcome.Summary);
-    }
+    // None is known today.
 }

@@ -7,13 +7,8 @@ namespace EndToEnd.Tests;
 /// </summary>
 internal static class ScreenOracleKnownFaults
 {
-    public const string ChromeOverlap = "with three tables in a window one table wide, the tab strip's plus tab runs under the top bar's Shop "
-                                        + "button (PlusTab at x 218-282 px, Shop from 273 px): the strip goes compact only from four tabs";
-
-    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
-    {
-        ["chrome-overlap"] = ChromeOverlap,
-    };
+    /// <summary>Each known fault's check and the fault it finds; none is known today.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>();
 
     public static IReadOnlySet<string> Checks => Reasons.Keys.ToHashSet();
 

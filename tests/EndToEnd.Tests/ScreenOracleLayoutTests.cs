@@ -50,6 +50,21 @@ public sealed class ScreenOracleLayoutTests
         Assert.Empty(oracle.Differences(record, screen, atResult: true));
     }
 
+    [Theory]
+    [InlineData("shown-card-over-the-pot", true)]
+    [InlineData("", false)]
+    public void A_card_over_the_total_pot_line_is_named_at_a_turn_and_at_a_result(string layout, bool named)
+    {
+        var oracle = new ScreenOracle("player1", 2, ScreenOracle.Checks.Where(c => c != "pot-line").ToHashSet());
+        var record = DealerTableRecord.Parse("[StandIn] dealer Table-1: hand 7: table · river · board 7c Qh 5d 2s 9h · button 2 · turn 1 · pot 6 · seats 1 196 2 in - player1 | 2 54 0 in - Bot5")!;
+        var screen = new Picture(layout).Screen();
+        foreach (var atResult in new[] { false, true })
+        {
+            var found = oracle.Differences(record, screen, atResult);
+            Assert.Equal(named, found.Any(d => d.StartsWith("pot-line: the card Ah of Bot5", StringComparison.Ordinal) && d.Contains("'Pot 6'", StringComparison.Ordinal)));
+        }
+    }
+
     /// <summary>Two seats and the table's chrome, as the screen probe writes them, with one fault or one deliberate layout put in.</summary>
     private sealed class Picture(string layout = "")
     {
@@ -66,6 +81,8 @@ public sealed class ScreenOracleLayoutTests
             // Bot5 at the upper left, the person at the bottom.
             Seat(1, "Bot5", "54", 100, 150);
             Seat(0, "player1", "196", 140, 520);
+            Text("TableContent/bank-chips/total-pot/total-pot-amount", "Pot 6", 150, 300, 40, 17);
+            if (layout == "shown-card-over-the-pot") Image($"{Seats}/place-1/seat/HoleCards/Cards_1/Card_1/Card", "Ah", "AH", 160, 280, 40, 59);
             Image($"{Seats}/place-1/seat/HoleCards/Cards_1/Card_0/Card", "back", "card_back", layout == "button-over-card" ? 150 : 170, layout == "button-over-card" ? 140 : 175, 26, 35, control: true);
             Image($"{Seats}/place-0/seat/HoleCards/Cards_1/Card_0/Card", "Ah", "AH", 205, 520, 40, 59, control: true);
             Image($"{Seats}/place-0/seat/clock-holder/clock", "", "clock", layout == "clock-over-neighbour" ? 150 : 104, layout == "clock-over-neighbour" ? 132 : 524, 28, 28, control: true);

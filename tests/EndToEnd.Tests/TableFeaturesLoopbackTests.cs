@@ -115,7 +115,7 @@ public sealed class TableFeaturesLoopbackTests
                 else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
                 return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
             }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
-            Assert.Equal("0<size=20>%", own.vpipStatsText!.Value);
+            Assert.Equal("0%", own.vpipStatsText!.Value);
         });
 
     [Fact]

@@ -75,7 +75,8 @@ public sealed class TableFiguresLoopbackTests
             var table = root.Tables.GetTableHandler(Room)!;
             Pump(loop, () => TakenSeats(table).Count() >= 3, () => "three bots seated");
             string Expected(PlayerComponent seat) =>
-                ((int)Math.Truncate(dealer.StatsOfUser(seat.userId)!.Vpip)).ToString(CultureInfo.InvariantCulture) + "<size=20>";
+                ((int)Math.Truncate(dealer.StatsOfUser(seat.userId)!.Vpip)).ToString(CultureInfo.InvariantCulture)
+                + (TableClient.Core.Util.Extention.IsQuenmarkMobile() ? "<size=20>" : "%");
             Pump(loop, () => TakenSeats(table).All(s => s.otherPlayerVpipStatsText!.Value.StartsWith(Expected(s), StringComparison.Ordinal)),
                 () => "each seat's VPIP: " + string.Join(", ", TakenSeats(table).Select(s => $"{s.infoUsername} {s.otherPlayerVpipStatsText!.Value} (dealer {Expected(s)})")));
             Assert.All(TakenSeats(table), s => Assert.True(s.HasSetLifetimeVpip));

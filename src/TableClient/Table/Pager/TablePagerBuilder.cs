@@ -11,7 +11,7 @@ namespace TableClient.Table.Pager;
 /// <summary>
 /// Builds the pager in a scene: the viewport over the whole window with the moving content that holds the pages,
 /// the page pool, and above them (a canvas of its own, in the table's canvas units) the tab strip with its plus
-/// tab at the top left and the row of top-bar buttons at the top right. The art is painted by our own code.
+/// tab at the top left (kept clear of the buttons) and the row of top-bar buttons at the top right. The art is painted by our own code.
 /// </summary>
 public static class TablePagerBuilder
 {
@@ -112,6 +112,7 @@ public static class TablePagerBuilder
         buttons.Transform.AnchorMax = new Vector2(1, 1);
         buttons.Transform.SizeDelta = Vector2.Zero;
         buttons.Transform.AnchoredPosition = new Vector2(-70, -86);
+        strip.barButtons = buttons.Transform;
 
         var pager = root.AddComponent<TableScrollHandler>();
         pager.viewport = root.Transform;

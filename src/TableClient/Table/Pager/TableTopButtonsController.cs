@@ -9,26 +9,42 @@ namespace TableClient.Table.Pager;
 
 /// <summary>
 /// The tab strip: one tab per open table and web-game tab, keyed by id, laid out as one centred row of equal slots
-/// with the plus tab in the last slot while it shows. From four tabs every tab is compact. Additions pop in while
+/// with the plus tab in the last slot while it shows. The row keeps to the room between the window's left edge and
+/// the top bar's buttons shown (measured each frame, so a narrower window or another button shown counts at once):
+/// its tabs turn compact when the full-width row does not fit there, the whole strip scales down when even the compact
+/// row does not, and the row moves from its usual place as far as it must to stay inside. Additions pop in while
 /// the others slide; removals close the gap one frame later. While the user swipes, a highlight moves between the
 /// two slots in step with the swipe, with a second highlight for the wrap-around between the last page and the first.
 /// </summary>
 public sealed class TableTopButtonsController : Component
 {
-    public const int CompactThresholdTabCount = 4;
     public const float SlotSpacing = 12;
+
+    /// <summary>The row's least distance from the window's left edge, in strip units.</summary>
+    public const float EdgeMargin = 46;
+
+    /// <summary>The row's least distance from the top bar's buttons, in strip units.</summary>
+    public const float ButtonGap = 16;
+
+    /// <summary>Where the row's middle sits when the room allows, from the window's left edge, in strip units.</summary>
+    public const float PreferredCentre = 440;
     public const float SlotY = 2;
     public const float OverlayPulseSeconds = 0.3f;
 
     private readonly Dictionary<string, TableTopButton> _dictionary = new(StringComparer.Ordinal);
     private readonly List<TableTopButton> _orderedTabsScratch = [];
     private TableTopButton? _homeButtonTab;
+    private bool _compact;
+    private (float Left, float Right) _fittedRoom = (float.NaN, float.NaN);
 
     public TableTopButtonsView? view { get; set; }
     public RectTransform? highlightRectTarns { get; set; }
     public RectTransform? outerHighlight { get; set; }
     public SceneObject? textParent { get; set; }
     public RectTransform? container { get; set; }
+
+    /// <summary>The top bar's buttons, right of the strip on the same canvas: the row keeps clear of those shown.</summary>
+    public RectTransform? barButtons { get; set; }
 
     /// <summary>The node under which the tabs sit, moved opposite to the container so that slots keep their place.</summary>
     public RectTransform? tabsHolder { get; set; }
@@ -40,7 +56,89 @@ public sealed class TableTopButtonsController : Component
 
     public int ButtonsCount => _dictionary.Count;
 
-    public bool IsCompactMode => _dictionary.Count >= CompactThresholdTabCount;
+    public bool IsCompactMode => _compact;
+
+    /// <summary>How the row is laid out in the room it has: compact or full-width tabs, the strip's scale, its middle.</summary>
+    public readonly record struct RowFit(bool Compact, float Scale, float Centre);
+
+    /// <summary>The width of a row of <paramref name="slots"/> tabs of one width, with the spaces between them.</summary>
+    public static float RowWidth(int slots, bool compact) =>
+        slots <= 0 ? 0 : slots * ((compact ? TableTopButton.CompactWidth : TableTopButton.ExpandedWidth) + SlotSpacing) - SlotSpacing;
+
+    /// <summary>
+    /// Fits a row of <paramref name="slots"/> tabs between <paramref name="left"/> and <paramref name="right"/> (strip
+    /// units from the window's left edge): full-width tabs where they fit, else compact ones, scaled down where even
+    /// those do not; the middle at <see cref="PreferredCentre"/>, moved as little as keeps the row inside.
+    /// </summary>
+    public static RowFit Fit(int slots, float left, float right)
+    {
+        var room = MathF.Max(0, right - left);
+        var compact = RowWidth(slots, false) > room;
+        var width = RowWidth(slots, compact);
+        var scale = width > room && width > 0 ? MathF.Max(0.05f, room / width) : 1;
+        var half = width * scale / 2;
+        var centre = left + half > right - half ? (left + right) / 2 : Math.Clamp(PreferredCentre, left + half, right - half);
+        return new RowFit(compact, scale, centre);
+    }
+
+    /// <summary>
+    /// The room the row has, in strip units from the window's left edge: from the edge's margin to the leftmost top-bar
+    /// button shown, less the gap (the window's right margin without any).
+    /// </summary>
+    public (float Left, float Right) Room()
+    {
+        if (Transform.Parent is not { } parent)
+        {
+            return (EdgeMargin, float.MaxValue);
+        }
+
+        var area = parent.Rect;
+        var right = area.XMax - EdgeMargin;
+        if (barButtons is { IsDestroyed: false } bar && bar.SceneObject.ActiveInHierarchy)
+        {
+            foreach (var child in bar.SceneObject.Children)
+            {
+                if (!child.ActiveInHierarchy || child.GetComponent<Engine.Widgets.Button>() == null)
+                {
+                    continue;
+                }
+
+                var bounds = child.Transform.WorldBounds;
+                var a = parent.InverseTransformPoint(new Vector2(bounds.XMin, bounds.YMin)).X;
+                var b = parent.InverseTransformPoint(new Vector2(bounds.XMax, bounds.YMax)).X;
+                if (!float.IsNaN(a) && !float.IsNaN(b))
+                {
+                    right = MathF.Min(right, MathF.Min(a, b) - ButtonGap);
+                }
+            }
+        }
+
+        return (EdgeMargin, right - area.XMin);
+    }
+
+    /// <summary>Lays the strip out for the room it has now: the tabs' width, its scale and its place.</summary>
+    private void FitToRoom(int slots)
+    {
+        var room = Room();
+        _fittedRoom = room;
+        var fit = Fit(slots, room.Left, room.Right);
+        _compact = fit.Compact;
+        Transform.LocalScale = new Vector3(fit.Scale, fit.Scale, 1);
+        if (Transform.Parent != null)
+        {
+            Transform.AnchoredPosition = Transform.AnchoredPosition with { X = fit.Centre };
+        }
+    }
+
+    // The window resized or a top-bar button came or went: the row is fitted again.
+    protected override void LateUpdate()
+    {
+        var room = Room();
+        if (MathF.Abs(room.Left - _fittedRoom.Left) > 0.5f || MathF.Abs(room.Right - _fittedRoom.Right) > 0.5f || float.IsNaN(_fittedRoom.Left))
+        {
+            RefreshTabLayout(null, animate: false);
+        }
+    }
 
     public float CurrentStep => (IsCompactMode ? TableTopButton.CompactWidth : TableTopButton.ExpandedWidth) + SlotSpacing;
 
@@ -103,8 +201,8 @@ public sealed class TableTopButtonsController : Component
             }
 
             _dictionary[id] = tab;
+            FitToRoom(BuildOrderedElements().Count);
             var compact = IsCompactMode;
-            BuildOrderedElements();
             var i = _orderedTabsScratch.IndexOf(tab);
             if (i >= 0)
             {
@@ -176,10 +274,10 @@ public sealed class TableTopButtonsController : Component
 
     public void RefreshTabLayout(TableTopButton? newTab, bool animate)
     {
+        var n = BuildOrderedElements().Count;
+        FitToRoom(n);
         var compact = IsCompactMode;
         var s = CurrentStep;
-        BuildOrderedElements();
-        var n = _orderedTabsScratch.Count;
         if (animate)
         {
             TabBarOverlayBridge.Instance?.PulseContinuous(OverlayPulseSeconds);

@@ -672,6 +672,30 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
         var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
             .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        // A hand shown above the table's total-pot line (an upper seat's, toward the middle) that reaches over the
+        // line stays above it: raised clear of it where there is room, else made smaller to the room between the
+        // line and a neighbour's box above (its near edge where it was), so that the line and the cards both read.
+        if (!IsLocal && seat.PotLineBox is { Width: > 0, Height: > 0 } pot && wanted > pot.Center.Y
+            && right > pot.XMin - ShownHandGap && left < pot.XMax + ShownHandGap && y - half < pot.YMax + ShownHandGap)
+        {
+            // Above the line the hand also keeps clear of the VPIP figure under a neighbour's box.
+            var withFigures = new List<(float Low, float High)>();
+            foreach (var other in places.Skip(1))
+            {
+                if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
+                withFigures.Add((other.Y - SeatBoxAndFigureBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
+            }
+            bool FreeOfFigures(float at) => MathF.Abs(at) + half <= TableHalfHeightInsideTheRail && !withFigures.Any(c => at > c.Low + 0.01f && at < c.High - 0.01f);
+            var potFloor = pot.YMax + ShownHandGap;
+            if (FreeOfFigures(potFloor + half)) y = potFloor + half;
+            else if (FitAboveTheBar(withFigures, potFloor, half) is { } fit)
+            {
+                scale *= fit.Share;
+                width = scale * unscaled;
+                x = side * (nearEdge + width / 2);
+                y = fit.Y;
+            }
+        }
         // The user's own hand also stays above the action bar's buttons along the table's bottom edge: raised to it
         // where there is room, else made smaller to the room between the bar and a neighbour's box above it (its
         // near edge where it was).
@@ -713,6 +737,9 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
 
     /// <summary>The player box's height below the seat's centre (name and stack plate), in the seat's units.</summary>
     public const float SeatBoxBelowCentre = 154;
+
+    /// <summary>How far below the seat's centre the VPIP figure under the player box reaches, in the seat's units.</summary>
+    public const float SeatBoxAndFigureBelowCentre = 204;
 
     /// <summary>The widest a hand shown above its seat may be, in table units: it stays outside the board's ends.</summary>
     public const float AboveTheSeatWidth = 130;

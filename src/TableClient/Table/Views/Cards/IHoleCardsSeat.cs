@@ -38,6 +38,12 @@ public interface IHoleCardsSeat
     /// <summary>How far a hand shown beside the seat stands above its usual height, in the seat's units.</summary>
     float ShownHandLift => 0;
 
+    /// <summary>
+    /// Where the table's total-pot line stands now, in the units of <see cref="TablePlaces"/> (y up); null where the
+    /// seat does not know its table's pot.
+    /// </summary>
+    Rect? PotLineBox => null;
+
     /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
     float CardBacksLift => 0;
 

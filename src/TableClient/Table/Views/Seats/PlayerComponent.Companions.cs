@@ -66,6 +66,24 @@ public partial class PlayerComponent
         }
     }
 
+    Rect? IHoleCardsSeat.PotLineBox
+    {
+        get
+        {
+            // The places are those of the seat's group (the parent of the seat's place): the line's corners are
+            // brought from the window into that frame.
+            if (playersComponent?.bankChipsComponent is not BankChipsComponent bank
+                || (bank.totalPotAmount?.Transform ?? bank.totalPotHolderRect) is not { IsDestroyed: false } line
+                || Transform.Parent?.Parent is not { } group)
+                return null;
+            var world = line.WorldBounds;
+            var a = group.InverseTransformPoint(world.Min);
+            var b = group.InverseTransformPoint(world.Max);
+            if (float.IsNaN(a.X) || float.IsNaN(b.X)) return null;
+            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+    }
+
     float IHoleCardsSeat.ShownHandLift => SeatHolderLayout.ShownHandLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);

@@ -349,14 +349,14 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (IsLocalPlayer && phone) return;
         var text = vpip == -1
             ? "-"
-            : string.Format(CultureInfo.InvariantCulture, "{0}<size=20>{1}", vpip.ToString(CultureInfo.InvariantCulture), phone ? "" : "%");
+            : string.Format(CultureInfo.InvariantCulture, phone ? "{0}<size=20>" : "{0}%", vpip.ToString(CultureInfo.InvariantCulture));
         (IsLocalPlayer ? vpipStatsText : otherPlayerVpipStatsText)?.SetText(text);
         ToggleVpipStatus(true);
     }
 
     /// <summary>The local user's session VPIP: "-" below zero, else the whole per cent.</summary>
     public static string SessionVpipText(double vpip) =>
-        vpip < 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "{0}<size=20>%", (int)Math.Truncate(vpip));
+        vpip < 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "{0}%", (int)Math.Truncate(vpip));
 
     /// <summary>Which statistics field the seat shows as its showdown win rate in this build.</summary>
     public static string ShowdownWinField => Extention.IsQuenmarkMobile() ? "wsd" : "wssd";

@@ -21,7 +21,8 @@ public static class SeatViewTemplate
     /// <summary>The action tags' layer: above the table's seats and cards, below the rules panels and every pop-up.</summary>
     public const int ActionTagSortingOrder = 1;
     public const float RingSize = 124;
-    public const float EmojiButtonSize = 50;
+    /// <summary>The emoji and throwables badges at the avatar's corner: about 21 pixels across in the default window on a 720-pixel screen.</summary>
+    public const float EmojiButtonSize = 76;
 
     /// <summary>The emoji or throwables button, at the avatar ring's upper corner (before the holder's mirroring).</summary>
     public static readonly Vector2 EmojiButtonPosition = new(74, 52);
@@ -41,8 +42,14 @@ public static class SeatViewTemplate
     /// <summary>The size of the name and the stack in the box.</summary>
     public const float BoxFontSize = 40;
 
-    /// <summary>The VPIP figure's height, just under the box.</summary>
-    public const float VpipY = -168;
+    /// <summary>The VPIP figure's height, just under the box (its top a few units under the box's bottom).</summary>
+    public const float VpipY = -180;
+
+    /// <summary>The VPIP figure's size: as the name and the stack, about 12 pixels in the default window on a 720-pixel screen.</summary>
+    public const float VpipFontSize = BoxFontSize;
+
+    /// <summary>The VPIP figure's plate under the box.</summary>
+    public static readonly Vector2 VpipSize = new(110, 46);
     public static readonly Color NameColour = Color.FromBytes(0xF2, 0xF2, 0xF2);
     public static readonly Color StackColour = Color.FromBytes(0xFF, 0xD5, 0x4F);
     public static readonly Color WinColour = Color.FromBytes(0xFF, 0xD7, 0x40);
@@ -147,18 +154,18 @@ public static class SeatViewTemplate
         noteMarker.RaycastTarget = false;
         noteIcon.SetActive(false);
 
-        var vpipHolder = Node("vpip-holder", active, new Vector2(80, 30));
+        var vpipHolder = Node("vpip-holder", active, VpipSize);
         vpipHolder.Transform.AnchoredPosition = new Vector2(-61.735f, VpipY);
-        var vpip = Label("vpip", vpipHolder, "", 20, new Color(1, 1, 1, 0.8f), Vector2.Zero);
+        var vpip = Label("vpip", vpipHolder, "", VpipFontSize, new Color(1, 1, 1, 0.8f), Vector2.Zero);
 
         // The user's own block beside the box: the session VPIP and, below it, the hands counter.
-        var ownVpipHolder = Node("own-vpip-holder", active, new Vector2(76, PlayerComponent.mVPIPYSizeWithoutThreshold));
-        ownVpipHolder.Transform.AnchoredPosition = new Vector2(-148, BoxPosition.Y);
+        var ownVpipHolder = Node("own-vpip-holder", active, new Vector2(100, PlayerComponent.mVPIPYSizeWithoutThreshold));
+        ownVpipHolder.Transform.AnchoredPosition = new Vector2(-156, BoxPosition.Y);
         var ownBack = ownVpipHolder.AddComponent<Image>();
         ownBack.Sprite = sprites.PlayerBox;
         ownBack.RaycastTarget = false;
-        var ownVpip = Label("own-vpip", ownVpipHolder, "", 22, new Color(1, 1, 1, 0.9f), new Vector2(0, 8));
-        ownVpip.Transform.SizeDelta = new Vector2(72, 30);
+        var ownVpip = Label("own-vpip", ownVpipHolder, "", VpipFontSize, new Color(1, 1, 1, 0.9f), new Vector2(0, 8));
+        ownVpip.Transform.SizeDelta = new Vector2(96, 44);
         var handsCounter = Label("hands-counter", ownVpipHolder, "", 18, StackColour, new Vector2(0, -22));
         handsCounter.Transform.SizeDelta = new Vector2(72, 26);
         handsCounter.SceneObject.SetActive(false);

@@ -42,27 +42,28 @@ public static class SingleEntityPositionsConstants
     // board: the upper side seats' bets below their cards and button; at the full ring the diagonal seats' bets up
     // toward the middle and the user's above the cards of the seats beside it; the seats halfway up the sides of
     // the eight-place ring (below the board, as at nine seats) have the nine-seat ring's side stacks and buttons, and
-    // the bottom seat's button stands nearer it than its neighbour's, as at nine.
+    // the bottom seat's button stands nearer it than its neighbour's, as at nine. The bets of seats on the table's
+    // upper edge stand below the VPIP figure under their box.
     private static readonly float[][] Chips6 =
     [
-        [-3.6f, 186f], [197.4f, -83.3f], [190f, -132f], [0f, -196.5f], [-190f, -132f], [-202.8f, -86.7f],
+        [-3.6f, 186f], [197.4f, -83.3f], [190f, -132f], [0f, -246f], [-190f, -132f], [-202.8f, -86.7f],
     ];
 
     private static readonly float[][] Chips7 =
     [
-        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -191f], [0f, -191f], [-310f, -5f], [-127.8f, 159.6f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -246f], [0f, -246f], [-310f, -5f], [-127.8f, 159.6f],
     ];
 
     private static readonly float[][] Chips8 =
     [
-        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -186f], [0f, -269f], [0f, -186f], [-310f, -5f],
+        [0f, 290f], [127.8f, 159.6f], [310f, -5f], [0f, -246f], [0f, -269f], [0f, -246f], [-310f, -5f],
         [-127.8f, 159.6f],
     ];
 
     // Nine seats: each stack between its seat and the pot; the side seats' stacks below the board.
     private static readonly float[][] Chips9 =
     [
-        [0f, 240f], [205f, 155f], [310f, -5f], [196f, -100f], [40f, -190f], [-40f, -190f], [-196f, -100f], [-310f, -5f],
+        [0f, 240f], [205f, 155f], [310f, -5f], [196f, -100f], [40f, -245f], [-40f, -245f], [-196f, -100f], [-310f, -5f],
         [-205f, 155f],
     ];
 

@@ -18,6 +18,56 @@ public sealed class SeatCardsTests
         return table;
     }
 
+    /// <summary>A shown hand's box in table units (centre origin, y up) and its scale.</summary>
+    private static (Engine.Ui.Rect Box, float Scale) ShownHand(DealCardsComponent view, System.Numerics.Vector2 place)
+    {
+        var own = view.Transform.LocalScale.Y > 0.01f ? view.Transform.LocalScale.Y : 1;
+        var parent = view.HoleDealCardsParent!;
+        var scale = parent.LocalScale.X;
+        var n = view.holeCardsImageBinders!.Length;
+        var slot = DealCardsComponentTemplate.SlotSize;
+        var spacing = parent.GetComponent<Engine.Layout.HorizontalLayoutGroup>()?.Spacing ?? 0;
+        var width = scale * own * (n * slot.X + (n - 1) * spacing);
+        var height = scale * own * slot.Y;
+        var centre = place + parent.AnchoredPosition * own;
+        return (new Engine.Ui.Rect(centre.X - width / 2, centre.Y - height / 2, width, height), scale);
+    }
+
+    [Theory]
+    // The upper side seats of tables of three to six, whose hands reach over the middle line's pot.
+    [InlineData(6, 4, true)]
+    [InlineData(6, 2, false)]
+    [InlineData(5, 2, false)]
+    [InlineData(4, 3, true)]
+    [InlineData(3, 1, false)]
+    public void A_hand_shown_beside_an_upper_seat_stands_above_the_total_pot_line(int count, int position, bool right)
+    {
+        var table = Dealt();
+        var view = table.Views[1];
+        var seat = table.Seats[1];
+        seat.RightSide = right;
+        var place = TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(count, position);
+        seat.Places = [place, .. Enumerable.Range(0, count).Where(p => p != position).Select(p => TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(count, p))];
+        stage.Animations = false;
+        view.SetOpponentsCardForReveal();
+        var (free, freeScale) = ShownHand(view, place);
+
+        // The total pot's line, 300 units wide across the middle, at the height of the hand's lower part.
+        var pot = new Engine.Ui.Rect(-150, free.Y + free.Height * 0.2f - 25, 300, 50);
+        Assert.True(free.XMin < pot.XMax && free.XMax > pot.XMin, "the hand reaches over the pot line's width");
+        seat.PotLine = pot;
+        view.SetOpponentsCardForReveal();
+        var (shown, scale) = ShownHand(view, place);
+
+        Assert.True(shown.YMin >= pot.YMax + DealCardsComponent.ShownHandGap - 0.01f, $"the hand {shown} reaches down into the pot line {pot}");
+        Assert.InRange(scale, freeScale * DealCardsComponent.LeastShareAboveTheBar - 0.001f, freeScale);
+        // It keeps clear of the other seats' boxes and the VPIP figures under them.
+        foreach (var other in seat.Places.Skip(1))
+            Assert.False(shown.XMax > other.X - DealCardsComponent.SeatBoxHalfWidth && shown.XMin < other.X + DealCardsComponent.SeatBoxHalfWidth
+                         && shown.YMax > other.Y - DealCardsComponent.SeatBoxAndFigureBelowCentre && shown.YMin < other.Y + DealCardsComponent.SeatBoxAboveCentre,
+                $"the hand {shown} lies over the box of the seat at {other}");
+    }
+
     [Fact]
     public void A_seat_built_for_one_game_carries_that_games_slots_only_and_without_a_game_every_games()
     {

@@ -213,7 +213,7 @@ public sealed class PlayerComponentTests : IDisposable
 
     [Theory]
     [InlineData(Product.Quenmark, DeploymentPlatform.Mobile, 23.0, "23<size=20>", "wsd")]
-    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 23.0, "23<size=20>%", "wssd")]
+    [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, 23.0, "23%", "wssd")]
     [InlineData(Product.Quenmark, DeploymentPlatform.Desktop, -1.0, "-", "wssd")]
     public void An_opponent_s_vpip_by_build(Product product, DeploymentPlatform platform, double vpip, string text, string field)
     {
@@ -258,8 +258,8 @@ public sealed class PlayerComponentTests : IDisposable
 
     [Theory]
     [InlineData(-1.0, 3, "-", "3/10")]
-    [InlineData(23.7, 10, "23<size=20>%", "10/10")]
-    [InlineData(0.0, 11, "0<size=20>%", null)]
+    [InlineData(23.7, 10, "23%", "10/10")]
+    [InlineData(0.0, 11, "0%", null)]
     public void The_user_s_session_vpip_is_the_whole_per_cent_with_the_hands_counter_up_to_the_threshold(double vpip, int hands, string text, string? counter)
     {
         using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);

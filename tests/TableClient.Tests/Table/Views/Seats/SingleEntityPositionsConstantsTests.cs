@@ -17,19 +17,19 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(4, 3, false, -190f, -132f, -135f, -80f)]
     [InlineData(4, 3, true, -190f, -132f, -135.4f, -34.3f)]
     // Sizes 2, 3 and 5 reuse six-seat rows.
-    [InlineData(2, 1, false, 0f, -196.5f, 140.6f, -20.2f)]
+    [InlineData(2, 1, false, 0f, -246f, 140.6f, -20.2f)]
     [InlineData(3, 2, false, -190f, -132f, -135f, -80f)]
     [InlineData(5, 3, false, -190f, -132f, -135f, -80f)]
     // Sizes 6 to 8: splash changes nothing.
     [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, -14.6f)]
-    [InlineData(7, 4, true, 0f, -191f, -138f, -35f)]
+    [InlineData(7, 4, true, 0f, -246f, -138f, -35f)]
     [InlineData(8, 7, true, -127.8f, 159.6f, -131f, -95f)]
     // The side seats of seven and eight stand below the board, as at nine, and take the nine-seat side entries.
     [InlineData(8, 2, false, 310f, -5f, 20f, 150f)]
     [InlineData(7, 5, false, -310f, -5f, -20f, 150f)]
     // Nine seats have rows of their own.
     [InlineData(9, 0, false, 0f, 240f, -100f, 110f)]
-    [InlineData(9, 4, true, 40f, -190f, 100f, 20f)]
+    [InlineData(9, 4, true, 40f, -245f, 100f, 20f)]
     [InlineData(9, 7, false, -310f, -5f, -20f, 150f)]
     // Out of range, and sizes 0 and 1.
     [InlineData(10, 0, false, 0f, 0f, 0f, 0f)]
