@@ -13,10 +13,10 @@ namespace EndToEnd.Tests;
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+    internal static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
 
     /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
-    private static readonly string[] Play =
+    internal static readonly string[] Play =
     [
         "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
         "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
@@ -24,9 +24,9 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         "/BlindsUpTimer", "/BreakTime/", "BreakTimerPopupCanvas/", "TournamentBreakLeaderboard/", "/TournamentGenericPopup/",
     ];
 
-    private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
+    internal static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
 
-    private static async Task<WindowSession> StartAsync(params string[] more)
+    internal static async Task<WindowSession> StartAsync(params string[] more)
     {
         var session = await WindowSession.StartAsync(["--tournament", "--seed", "5", "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0",
             "--debug-logs", .. more]);
@@ -113,7 +113,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         AwaitAsync(session, s => s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null), "the deal");
 
     /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
-    private static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
+    internal static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
     {
         var until = DateTime.UtcNow + Long;
         while (DateTime.UtcNow < until)

@@ -114,7 +114,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             var control = await ReachAsync(screen, item);
             if (control == null)
             {
-                notReached.Add(name);
+                notReached.Add(name + (item.Route.Count > 0 ? $" (after {string.Join(", ", item.Route)})" : ""));
                 continue;
             }
             if (leave?.Invoke(control) == true) continue;
@@ -210,7 +210,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await AnsweredAsync(shown, session.Output.Length);
             await SettledScreenAsync();
         }
-        return Read() is { } last ? Find(last, item.Key) : null;
+        // What a press brings from the server (a list's rows) may come after the screen first stood still.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (true)
+        {
+            if (Read() is { } last && Find(last, item.Key) is { } found) return found;
+            if (DateTime.UtcNow >= until) return null;
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>
@@ -241,6 +248,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         {
             var now = await SettledScreenAsync();
             if (AtTable(now)) return;
+            if (when == "the start")
+                report.Append(screen).Append(": off the bare table at the start (cover ").Append(now.Cover?.Path ?? "none").Append("): ")
+                    .Append(string.Join(", ", now.AllControls.Where(c => !tablePaths.Contains(c.Path)).Select(c => Short(c.Path)).Distinct().Take(12))).Append('\n');
             await session.KeyAsync("Escape");
             if (await ClosedSomethingAsync(now)) continue;
             // What the back key leaves open is closed the way a person would: a drop-down or docked panel by its

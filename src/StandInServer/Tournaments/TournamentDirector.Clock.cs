@@ -37,6 +37,8 @@ public sealed partial class TournamentDirector
             Message(table, TourneyMessage.TourStart, "The tournament has started");
         AnnounceStarPlayer();
         StartLevel(_options.FirstLevel);
+        if (_options.BreakAtStart && !_breakAnnounced)
+            AnnounceBreak();
         foreach (var table in _tables)
             table.ResumeTournamentDealing();
     }
