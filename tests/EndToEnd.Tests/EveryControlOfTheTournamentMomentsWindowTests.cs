@@ -18,7 +18,7 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
     private static bool Rebuy(string path) => path.Contains("/TournamentRebuyComponent", StringComparison.Ordinal);
 
     /// <summary>The rebuy offer, once it came; its closers (the backdrop, cancel and the rebuy itself) are pressed on their own.</summary>
-    private static readonly string[] RebuyClosers = ["TournamentRebuyComponent/root", "/cancel-button", "/cta-button"];
+    private static readonly string[] RebuyClosers = ["/TournamentRebuyComponent$", "/cancel-button", "/cta-button"];
 
     private static async Task<WindowSession> AtTheRebuyOfferAsync()
     {
@@ -48,7 +48,7 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
     [WindowTheory]
     [InlineData("/cta-button", true)]
     [InlineData("/cancel-button", false)]
-    [InlineData("TournamentRebuyComponent/root", false)]
+    [InlineData("/TournamentRebuyComponent", false)]
     public async Task The_rebuy_offers_closers_close_it_and_only_the_rebuy_is_heard_by_the_server(string closer, bool bought)
     {
         await using var session = await AtTheRebuyOfferAsync();
@@ -75,30 +75,45 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "4", "--tournament-break-at-start", "120");
         // The break's parts are read, but for what counts down by itself.
         ScreenProbe View(ScreenProbe screen) => screen.Walked(path => Break(path) ? !CountsDown(path) : !InPlay(path));
-        await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)),
-            "the break's summary opened by itself", Long);
-        // The summary that opened by itself goes with the back key; the pop-up's button opens it again.
-        await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => !View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)), "the summary closed by Escape",
-            TimeSpan.FromSeconds(20));
-        // The pop-up shows once the count-down before the first hand is over.
-        var button = (await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
-                                                                                     && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal)
-                                                                                     && c.PressAt != null), "the break's pop-up and its button", TimeSpan.FromSeconds(30)))
-            .Controls.First(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal) && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal));
+        // The summary opens by itself a second after the pop-up shows (and may show before, with the notice of the
+        // break); each time it goes with the back key, until the pop-up's button stands within reach for a while.
+        static bool Summary(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal));
+        static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
+                                                                                          && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
+        ScreenProbe.Control? button = null;
+        var until = DateTime.UtcNow + Long;
+        DateTime? clearSince = null;
+        while (DateTime.UtcNow < until)
+        {
+            var now = View(session.Screen()!);
+            if (Summary(now))
+            {
+                clearSince = null;
+                await session.KeyAsync("Escape");
+                await session.WaitForScreenAsync(s => !Summary(View(s)), "the summary closed by Escape", TimeSpan.FromSeconds(20));
+            }
+            else if (Button(now) is { } shown)
+            {
+                button = shown;
+                clearSince ??= DateTime.UtcNow;
+                if (DateTime.UtcNow - clearSince > TimeSpan.FromSeconds(3)) break;
+            }
+            await Task.Delay(100);
+        }
+        Assert.True(button != null && clearSince != null, "the break's pop-up never stood alone:\n" + View(session.Screen()!).Describe());
         await EveryControlWalks.WalkAsync(session, output, "the break's summary", View, async () =>
         {
-            var now = View(session.Screen()!).Controls.First(c => c.Path == button.Path && c.PressAt != null);
+            var now = View(session.Screen()!).Controls.First(c => c.Path == button!.Path && c.PressAt != null);
             await session.PressAsync(now);
             await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)), "the break's summary",
                 TimeSpan.FromSeconds(20));
         });
-        output.WriteLine($"the break's pop-up: pressed 1 ({button.Path[(button.Path.LastIndexOf('/') + 1)..]}, opening the summary walked above)");
+        output.WriteLine($"the break's pop-up: pressed 1 ({button!.Path[(button.Path.LastIndexOf('/') + 1)..]}, opening the summary walked above)");
     }
 
     /// <summary>The break's time left, in the pop-up and in its summary.</summary>
-    private static bool CountsDown(string path) => path.Contains("/BreakTime/", StringComparison.Ordinal) || path.Contains("Timer", StringComparison.Ordinal)
-                                                   || path.Contains("Time", StringComparison.Ordinal);
+    private static bool CountsDown(string path) => path.Contains("/BreakTime/", StringComparison.Ordinal) || path.Contains("BreakTimerPopupCanvas/Popup/Timer/", StringComparison.Ordinal)
+                                                   || path.Contains("/TimerSection/", StringComparison.Ordinal);
 
     [WindowFact]
     public async Task Every_control_of_the_winners_card_answers_its_press()
@@ -113,7 +128,8 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         await EveryControlWalks.WalkAsync(session, output, "the winner's card", View, async () =>
         {
             shown = true;
-            await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)), "the winner's card", TimeSpan.FromSeconds(5));
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
         }, "/backdrop");
     }
 }

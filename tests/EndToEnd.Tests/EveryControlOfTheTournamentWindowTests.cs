@@ -49,6 +49,49 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     }
 
     [WindowFact]
+    public async Task The_lobbys_search_field_takes_the_keys_and_filters_and_its_rows_close_the_lobby_onto_the_users_own_table()
+    {
+        await using var session = await StartAsync("--tournament-entrants", "6");
+        static ScreenProbe.Control? Doc(ScreenProbe s, string end) =>
+            s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(end, StringComparison.Ordinal) && c.PressAt != null);
+        static List<string> Names(ScreenProbe s) =>
+            s.DocumentTexts.Where(t => t.Path.Contains("/RankRowItem/", StringComparison.Ordinal) && t.Path.EndsWith("/PlayerName", StringComparison.Ordinal)).Select(t => t.Text).ToList();
+        async Task OpenAsync(string tab)
+        {
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.PressAsync(Doc(await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab", TimeSpan.FromSeconds(30)), "/Tabs/" + tab)!);
+        }
+
+        // The ranking: a row for each of the six, and the search field over them.
+        await OpenAsync("TabRanking");
+        await session.WaitForScreenAsync(s => Names(s).Count == 6 && Doc(s, "/PlayerSearchField") is { Kind: "InputField" }, "the six ranking rows and the search field",
+            TimeSpan.FromSeconds(30));
+        // A press on the field gives it the keys; what is typed filters the rows by name.
+        await session.PressAsync(Doc(session.Screen()!, "/PlayerSearchField")!);
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State.StartsWith("focused:", StringComparison.Ordinal) == true, "the search field holding the keys",
+            TimeSpan.FromSeconds(20));
+        await session.TypeAsync("Bot1");
+        var filtered = await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "focused:Bot1" && Names(s).SequenceEqual(["Bot1"]),
+            "the rows filtered to Bot1", TimeSpan.FromSeconds(20));
+        // The first Escape ends the edit and leaves the lobby open.
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept", TimeSpan.FromSeconds(20));
+
+        // Bot1 sits at the user's table: a press on the row closes the lobby onto it.
+        var row = session.Screen()!.DocumentControls.First(c => c.Path.EndsWith("/RankRowItem", StringComparison.Ordinal) && c.PressAt != null);
+        await session.PressAsync(row);
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table", TimeSpan.FromSeconds(20));
+
+        // The tables: the user's own table's row closes the lobby onto it too.
+        await OpenAsync("TabTables");
+        var tableRow = (await session.WaitForScreenAsync(s => s.DocumentTexts.Any(t => t.Path.EndsWith("/RankRowItem/TableNumber", StringComparison.Ordinal)) && Doc(s, "/RankRowItem") != null,
+            "the tables' rows", TimeSpan.FromSeconds(30))).DocumentControls.First(c => c.Path.EndsWith("/RankRowItem", StringComparison.Ordinal) && c.PressAt != null);
+        await session.PressAsync(tableRow);
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row", TimeSpan.FromSeconds(20));
+        output.WriteLine($"the tournament lobby's list: search field focused and typed (rows 6 -> {Names(filtered).Count}), a ranking row and a table row pressed, each closing the lobby onto the table");
+    }
+
+    [WindowFact]
     public async Task Every_control_of_the_final_tables_deal_answers_its_press()
     {
         // Four entrants at one table and a deal offered at four, taken by every bot: after the first hand the deal

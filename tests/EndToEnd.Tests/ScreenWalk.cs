@@ -198,8 +198,22 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// <summary>The item's control, once the screen is brought back to show it when it does not; null when it does not come.</summary>
     private async Task<ScreenProbe.Control?> ReachAsync(string screen, Item item)
     {
-        // On show and either within reach or shown disabled: pressed (or noted) as it is.
-        if (Read() is { } now && Find(now, item.Key) is { } there && (there.PressAt != null || !now.Controls.Contains(there))) return there;
+        // On show and either within reach or shown disabled: pressed (or noted) as it is. What a press left briefly
+        // out of reach or away (the card's buttons while it takes a picture of itself) is waited for a little, and one
+        // its list clips is scrolled to, before the screen is opened again (what comes once does not come back).
+        var wait = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+        while (true)
+        {
+            var now = Read();
+            var there = now is null ? null : Find(now, item.Key);
+            if (there != null && (there.PressAt != null || !now!.Controls.Contains(there))) return there;
+            if (DateTime.UtcNow >= wait)
+            {
+                if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
+                break;
+            }
+            await Task.Delay(200);
+        }
         await BackToTableAsync(screen, $"before {item.Key}");
         await open();
         await SettledScreenAsync();
