@@ -114,7 +114,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             var control = await ReachAsync(screen, item);
             if (control == null)
             {
-                notReached.Add(name + (item.Route.Count > 0 ? $" (after {string.Join(", ", item.Route)})" : ""));
+                notReached.Add(name + (item.Route.Count > 0 ? $" (after {string.Join(", ", item.Route)})" : "") + (lastMiss is { } miss ? $" ({miss})" : ""));
                 continue;
             }
             if (leave?.Invoke(control) == true) continue;
@@ -195,9 +195,13 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private static ScreenProbe.Control? Find(ScreenProbe screen, Key key) =>
         Keyed(screen).Where(k => k.Key == key).Select(k => k.Control).FirstOrDefault();
 
+    /// <summary>Why the last control that had to be reached again was not on show as it was: gone, or out of reach.</summary>
+    private string? lastMiss;
+
     /// <summary>The item's control, once the screen is brought back to show it when it does not; null when it does not come.</summary>
     private async Task<ScreenProbe.Control?> ReachAsync(string screen, Item item)
     {
+        lastMiss = null;
         // On show and either within reach or shown disabled: pressed (or noted) as it is. What a press left briefly
         // out of reach or away (the card's buttons while it takes a picture of itself) is waited for a little, and one
         // its list clips is scrolled to, before the screen is opened again (what comes once does not come back).
@@ -210,6 +214,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             if (DateTime.UtcNow >= wait)
             {
                 if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
+                lastMiss = there == null ? "gone" : there.TakenBy is { } taker ? $"a press on it reached {taker}" : "out of reach";
                 break;
             }
             await Task.Delay(200);

@@ -176,6 +176,8 @@ public sealed partial class TournamentDirector
 
         if (_finalBreakEndsAt != null)
             return false;
+        if (_options.RebuyHoldsTable && _pendingRebuys.Values.Any(p => p.Room == table.RoomName))
+            return false;
         if (table.TournamentSeats.Count(s => s.Stack > 0) < 2)
         {
             if (_toldBalancing.Add(table))

@@ -179,7 +179,7 @@ public sealed class TournamentDirectorTests
     {
         var (director, sent) = await PlayToTheEnd(Fast(4, seed) with
         {
-            UserName = "erin", BotsPlayForUser = true, UserStartsBusted = true, RebuyLevels = 1, RebuyTickets = 2, DealAtPlayers = 0,
+            UserName = "erin", BotsPlayForUser = true, UserStartsBusted = true, RebuyHoldsTable = true, RebuyLevels = 1, RebuyTickets = 2, DealAtPlayers = 0,
         });
         var user = director.Entrants.Single(e => e.Name == "erin");
 
