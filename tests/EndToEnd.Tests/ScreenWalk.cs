@@ -205,13 +205,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         // On show and either within reach or shown disabled: pressed (or noted) as it is. What a press left briefly
         // out of reach or away (the card's buttons while it takes a picture of itself) is waited for a little, and one
         // its list clips is scrolled to, before the screen is opened again (what comes once does not come back).
-        var wait = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+        var since = DateTime.UtcNow;
         while (true)
         {
             var now = Read();
             var there = now is null ? null : Find(now, item.Key);
             if (there != null && (there.PressAt != null || !now!.Controls.Contains(there))) return there;
-            if (DateTime.UtcNow >= wait)
+            // Gone, it is waited for a moment only: most often a press closed its screen.
+            if (DateTime.UtcNow - since >= TimeSpan.FromSeconds(there == null ? 1.5 : 3))
             {
                 if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
                 lastMiss = there == null ? "gone" : there.TakenBy is { } taker ? $"a press on it reached {taker}" : "out of reach";
