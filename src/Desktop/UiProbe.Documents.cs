@@ -9,7 +9,8 @@ namespace Desktop;
 /// The texts of the documents drawn this frame (the tournament views, the lobby and its tabs): each shown label of a
 /// drawn document, with the path of its node and its elements' names and its rectangle in window pixels. A label
 /// under a hidden element, or outside the boxes that clip it, is not shown and is left out. Beside them, each shown
-/// element that takes clicks (a document's buttons, tabs, rows and dimmers), with the point where a press reaches it.
+/// element that a press acts on (a document's buttons, tabs, rows and dimmers, and what acts on the press itself: a
+/// text field, a list's row), with the point where a press reaches it.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -47,13 +48,26 @@ internal sealed partial class UiProbe
         var style = element.ResolvedStyle;
         if (style.Display == DisplayStyle.None || style.Opacity <= 0) return;
         var box = ToWindow(document, height, element.Layout);
-        if (element.PickingEnabled && style.Visibility == Visibility.Visible && !box.Intersect(clip).IsEmpty)
+        if (element.TakesPresses && style.Visibility == Visibility.Visible && !box.Intersect(clip).IsEmpty)
         {
             Separate(ref first);
             json.Append("{\"path\":");
             Quote(path);
-            json.Append(",\"kind\":\"DocumentElement\",\"label\":");
+            // A text field is told as the canvas's are: its kind, and its value after "focused:" while it holds the keys.
+            json.Append(element is DocumentTextField ? ",\"kind\":\"InputField\",\"label\":" : ",\"kind\":\"DocumentElement\",\"label\":");
             Quote(FirstLabel(element)?.Text ?? "");
+            if (element is DocumentTextField field)
+            {
+                json.Append(",\"state\":");
+                Quote((field.IsFocused ? "focused:" : "") + field.Value);
+            }
+            else if (DrawnClasses(element) is { Length: > 0 } classes)
+            {
+                // The classes it is drawn with, its own and those of the parts drawn with it (a chosen card's radio):
+                // a press that picks it shows there.
+                json.Append(",\"state\":");
+                Quote(classes);
+            }
             json.Append(",\"x\":").Append(Number(box.X)).Append(",\"y\":").Append(Number(box.Y))
                 .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height));
             if (DocumentPressPoint(document, element, box.Intersect(clip), height) is { } at)
@@ -70,6 +84,23 @@ internal sealed partial class UiProbe
             Clickables(document, child, path + "/" + (child.Name ?? child.TypeName), inner, height, ref first);
     }
 
+    /// <summary>
+    /// The classes of the element and, unless it holds controls of its own (a panel), of its shown parts, in tree order.
+    /// </summary>
+    private static string DrawnClasses(DocumentElement element)
+    {
+        var classes = new System.Text.StringBuilder();
+        void Add(DocumentElement e, bool own)
+        {
+            if (e.ResolvedStyle.Display == DisplayStyle.None) return;
+            foreach (var c in e.ClassList) classes.Append(classes.Length > 0 ? " " : "").Append(c);
+            if (own && HoldsClickables(e)) return;
+            foreach (var child in e.Children) Add(child, false);
+        }
+        Add(element, true);
+        return classes.ToString();
+    }
+
     private static DocumentLabel? FirstLabel(DocumentElement element)
     {
         if (element is DocumentLabel { Text.Length: > 0 } label) return label;
@@ -81,7 +112,7 @@ internal sealed partial class UiProbe
     private static bool HoldsClickables(DocumentElement element)
     {
         foreach (var child in element.Children)
-            if (child.ResolvedStyle.Display != DisplayStyle.None && (child.PickingEnabled || HoldsClickables(child))) return true;
+            if (child.ResolvedStyle.Display != DisplayStyle.None && (child.TakesPresses || HoldsClickables(child))) return true;
         return false;
     }
 
@@ -102,7 +133,7 @@ internal sealed partial class UiProbe
             var taker = Engine.Input.ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(over);
             if (!ReferenceEquals(taker, document.SceneObject) || !document.Transform.ScreenToLocal(point, out var local)) continue;
             var picked = document.Panel.Pick(document.LocalToPanel(local));
-            while (picked != null && !picked.PickingEnabled) picked = picked.Parent;
+            while (picked != null && !picked.TakesPresses) picked = picked.Parent;
             if (ReferenceEquals(picked, element)) return (x, y);
         }
         return null;

@@ -13,10 +13,10 @@ namespace EndToEnd.Tests;
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+    internal static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
 
     /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
-    private static readonly string[] Play =
+    internal static readonly string[] Play =
     [
         "/seat-holders/", "/Boards/", "/bank-chips/", "/player-buttons/", "/time-bank-tags/", "TableTabs/TabStrip/", "/TournamentTableFeltHandler",
         "/chips-animation", "/dealer-button", "/winner", "/timer-label", "/timer-badge",
@@ -24,9 +24,9 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         "/BlindsUpTimer", "/BreakTime/", "BreakTimerPopupCanvas/", "TournamentBreakLeaderboard/", "/TournamentGenericPopup/",
     ];
 
-    private static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
+    internal static ScreenProbe Walked(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
 
-    private static async Task<WindowSession> StartAsync(params string[] more)
+    internal static async Task<WindowSession> StartAsync(params string[] more)
     {
         var session = await WindowSession.StartAsync(["--tournament", "--seed", "5", "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0",
             "--debug-logs", .. more]);
@@ -38,14 +38,69 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [WindowFact]
     public async Task Every_control_of_the_tournament_lobby_answers_its_press()
     {
-        await using var session = await StartAsync("--tournament-entrants", "6");
+        // A break opens the tournament, so that no turn of the user's comes between the presses; its summary is put away.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "300");
+        await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
         // The lobby opens from the top bar's statistics at a tournament table.
         await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
         {
             await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
                 "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
+            // It opens on the tab shown last: the ranking is chosen, so that its rows and search field are on show at each opening.
+            var ranking = (await ScreenWalk.SettledAsync(session, view: Walked)).DocumentControls.First(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
+            await session.PressAsync(ranking);
+            await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith("/PlayerSearchField", StringComparison.Ordinal) && c.PressAt != null),
+                "the ranking's search field", TimeSpan.FromSeconds(30));
         });
+    }
+
+    [WindowFact]
+    public async Task The_lobbys_search_field_takes_the_keys_and_filters_and_its_rows_close_the_lobby_onto_the_users_own_table()
+    {
+        // During a break that opens the tournament no turn of the user's comes between the presses.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "300");
+        await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
+        static ScreenProbe.Control? Doc(ScreenProbe s, string end) =>
+            s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(end, StringComparison.Ordinal) && c.PressAt != null);
+        static List<string> Names(ScreenProbe s) =>
+            s.DocumentTexts.Where(t => t.Path.Contains("/RankRowItem/", StringComparison.Ordinal) && t.Path.EndsWith("/PlayerName", StringComparison.Ordinal)).Select(t => t.Text).ToList();
+        // Each press waits for the lobby to stand still (it slides in; the list fills).
+        async Task<ScreenProbe.Control> StillAsync(Func<ScreenProbe, ScreenProbe.Control?> pick, string what) =>
+            pick(await ScreenWalk.SettledAsync(session, view: s => s.Walked(_ => true))) ?? throw new InvalidOperationException("no " + what + " on the settled screen");
+        async Task OpenAsync(string tab)
+        {
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab", TimeSpan.FromSeconds(30));
+            await session.PressAsync(await StillAsync(s => Doc(s, "/Tabs/" + tab), "tab"));
+        }
+
+        // The ranking: a row for each of the six, and the search field over them.
+        await OpenAsync("TabRanking");
+        await session.WaitForScreenAsync(s => Names(s).Count == 6 && Doc(s, "/PlayerSearchField") is { Kind: "InputField" }, "the six ranking rows and the search field",
+            TimeSpan.FromSeconds(30));
+        // A press on the field gives it the keys; what is typed filters the rows by name.
+        await session.PressAsync(await StillAsync(s => Doc(s, "/PlayerSearchField"), "search field"));
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State.StartsWith("focused:", StringComparison.Ordinal) == true, "the search field holding the keys",
+            TimeSpan.FromSeconds(20));
+        await session.TypeAsync("Bot1");
+        var filtered = await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "focused:Bot1" && Names(s).SequenceEqual(["Bot1"]),
+            "the rows filtered to Bot1", TimeSpan.FromSeconds(20));
+        // The first Escape ends the edit and leaves the lobby open.
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept", TimeSpan.FromSeconds(20));
+
+        // Bot1 sits at the user's table: a press on the row closes the lobby onto it.
+        await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "ranking row"));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table", TimeSpan.FromSeconds(20));
+
+        // The tables: the user's own table's row closes the lobby onto it too.
+        await OpenAsync("TabTables");
+        await session.WaitForScreenAsync(s => s.DocumentTexts.Any(t => t.Path.EndsWith("/RankRowItem/TableNumber", StringComparison.Ordinal)) && Doc(s, "/RankRowItem") != null,
+            "the tables' rows", TimeSpan.FromSeconds(30));
+        await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "table row"));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row", TimeSpan.FromSeconds(20));
+        output.WriteLine($"the tournament lobby's list: search field focused and typed (rows 6 -> {Names(filtered).Count}), a ranking row and a table row pressed, each closing the lobby onto the table");
     }
 
     [WindowFact]
@@ -113,7 +168,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         AwaitAsync(session, s => s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null), "the deal");
 
     /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
-    private static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
+    internal static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
     {
         var until = DateTime.UtcNow + Long;
         while (DateTime.UtcNow < until)

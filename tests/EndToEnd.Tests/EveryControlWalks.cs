@@ -63,7 +63,11 @@ internal static class EveryControlWalks
     public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, Func<Task> open, params string[] alsoLeft) =>
         WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, open, depth: 3, leave), alsoLeft);
 
-    /// <summary>Walks one screen opened by <paramref name="open"/>, reading only what <paramref name="view"/> keeps of each screen (see <see cref="ScreenWalk.View"/>).</summary>
+    /// <summary>
+    /// Walks one screen opened by <paramref name="open"/>, reading only what <paramref name="view"/> keeps of each screen (see
+    /// <see cref="ScreenWalk.View"/>); the controls whose paths hold a piece of <paramref name="alsoLeft"/> (or end with one
+    /// that ends with "$") are left unpressed.
+    /// </summary>
     public static Task WalkAsync(WindowSession session, ITestOutputHelper output, string screen, Func<ScreenProbe, ScreenProbe> view, Func<Task> open,
         params string[] alsoLeft) =>
         WalkAsync(session, output, screen, (walk, leave) => walk.WalkAsync(screen, open, depth: 3, leave), alsoLeft, view);
@@ -79,7 +83,8 @@ internal static class EveryControlWalks
         var walk = new ScreenWalk(session, table) { Language = check, View = view };
         try
         {
-            await run(walk, c => Leaving.Concat(alsoLeft).Any(l => c.Path.Contains(l, StringComparison.Ordinal)));
+            // A path piece ending with "$" leaves only the control whose path ends with it (a dimmer, not what it holds).
+            await run(walk, c => Leaving.Concat(alsoLeft).Any(l => l.EndsWith('$') ? c.Path.EndsWith(l[..^1], StringComparison.Ordinal) : c.Path.Contains(l, StringComparison.Ordinal)));
         }
         finally
         {

@@ -114,7 +114,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             var control = await ReachAsync(screen, item);
             if (control == null)
             {
-                notReached.Add(name);
+                notReached.Add(name + (item.Route.Count > 0 ? $" (after {string.Join(", ", item.Route)})" : "") + (lastMiss is { } miss ? $" ({miss})" : ""));
                 continue;
             }
             if (leave?.Invoke(control) == true) continue;
@@ -195,11 +195,31 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     private static ScreenProbe.Control? Find(ScreenProbe screen, Key key) =>
         Keyed(screen).Where(k => k.Key == key).Select(k => k.Control).FirstOrDefault();
 
+    /// <summary>Why the last control that had to be reached again was not on show as it was: gone, or out of reach.</summary>
+    private string? lastMiss;
+
     /// <summary>The item's control, once the screen is brought back to show it when it does not; null when it does not come.</summary>
     private async Task<ScreenProbe.Control?> ReachAsync(string screen, Item item)
     {
-        // On show and either within reach or shown disabled: pressed (or noted) as it is.
-        if (Read() is { } now && Find(now, item.Key) is { } there && (there.PressAt != null || !now.Controls.Contains(there))) return there;
+        lastMiss = null;
+        // On show and either within reach or shown disabled: pressed (or noted) as it is. What a press left briefly
+        // out of reach or away (the card's buttons while it takes a picture of itself) is waited for a little, and one
+        // its list clips is scrolled to, before the screen is opened again (what comes once does not come back).
+        var since = DateTime.UtcNow;
+        while (true)
+        {
+            var now = Read();
+            var there = now is null ? null : Find(now, item.Key);
+            if (there != null && (there.PressAt != null || !now!.Controls.Contains(there))) return there;
+            // Gone, it is waited for a moment only: most often a press closed its screen.
+            if (DateTime.UtcNow - since >= TimeSpan.FromSeconds(there == null ? 1.5 : 3))
+            {
+                if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
+                lastMiss = there == null ? "gone" : there.TakenBy is { } taker ? $"a press on it reached {taker}" : "out of reach";
+                break;
+            }
+            await Task.Delay(200);
+        }
         await BackToTableAsync(screen, $"before {item.Key}");
         await open();
         await SettledScreenAsync();
@@ -210,7 +230,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await AnsweredAsync(shown, session.Output.Length);
             await SettledScreenAsync();
         }
-        return Read() is { } last ? Find(last, item.Key) : null;
+        // What a press brings from the server (a list's rows) may come after the screen first stood still.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (true)
+        {
+            if (Read() is { } last && Find(last, item.Key) is { } found) return found;
+            if (DateTime.UtcNow >= until) return null;
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>
@@ -241,6 +268,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         {
             var now = await SettledScreenAsync();
             if (AtTable(now)) return;
+            if (when == "the start")
+                report.Append(screen).Append(": off the bare table at the start (cover ").Append(now.Cover?.Path ?? "none").Append("): ")
+                    .Append(string.Join(", ", now.AllControls.Where(c => !tablePaths.Contains(c.Path)).Select(c => Short(c.Path)).Distinct().Take(12))).Append('\n');
             await session.KeyAsync("Escape");
             if (await ClosedSomethingAsync(now)) continue;
             // What the back key leaves open is closed the way a person would: a drop-down or docked panel by its

@@ -36,6 +36,23 @@ public sealed class TournamentLaunchOptionsTests
     }
 
     [Fact]
+    public void The_moment_options_bring_a_rebuy_offer_a_break_and_the_win_at_once_and_are_listed_in_the_usage()
+    {
+        var rebuy = LaunchOptions.Parse(["--tournament-rebuy-at-once", "--tournament-rebuy-tickets", "2"]).Tournament!;
+        Assert.Equal((true, true, 1, 120, 2), (rebuy.UserStartsBusted, rebuy.RebuyHoldsTable, rebuy.RebuyLevels, rebuy.RebuySeconds, rebuy.RebuyTickets));
+        // Rebuys open for longer stay so.
+        Assert.Equal(3, LaunchOptions.Parse(["--tournament-rebuy", "3", "--tournament-rebuy-at-once"]).Tournament!.RebuyLevels);
+        var pause = LaunchOptions.Parse(["--tournament-break-at-start", "300"]).Tournament!;
+        Assert.Equal((true, 300), (pause.BreakAtStart, (int)pause.BreakLength.TotalSeconds));
+        Assert.True(LaunchOptions.Parse(["--tournament-user-wins"]).Tournament!.BotsLeaveAfterFirstHand);
+        var plain = LaunchOptions.Parse(["--tournament"]).Tournament!;
+        Assert.Equal((false, false, false, 0), (plain.UserStartsBusted, plain.BreakAtStart, plain.BotsLeaveAfterFirstHand, plain.RebuyTickets));
+        Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--tournament-break-at-start", "5"]));
+        foreach (var option in new[] { "--tournament-rebuy-at-once", "--tournament-rebuy-tickets N", "--tournament-break-at-start S", "--tournament-user-wins" })
+            Assert.Contains(option, LaunchOptions.Usage);
+    }
+
+    [Fact]
     public void The_multi_day_option_makes_the_tournament_a_day_one_flight_and_is_listed_in_the_usage()
     {
         var t = LaunchOptions.Parse(["--tournament-multi-day", "4"]).Tournament!;

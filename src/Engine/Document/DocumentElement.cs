@@ -66,6 +66,12 @@ public partial class DocumentElement
     /// <summary>Whether the element can take clicks (true for elements that someone listens to).</summary>
     public bool PickingEnabled => Clicked != null || HasPointerClickHandler;
 
+    /// <summary>
+    /// Whether a press on the element does something: it takes clicks, or someone acts on the press itself (a text
+    /// field takes the focus, a list's row starts its tap). A scroll view's own presses only drag its content.
+    /// </summary>
+    public virtual bool TakesPresses => PickingEnabled || PointerDown != null;
+
     public void AddToClassList(string className)
     {
         if (!classes.Add(className)) return;

@@ -10,6 +10,9 @@ namespace Engine.Document;
 /// </summary>
 public sealed class DocumentScrollView : DocumentElement, IDocumentTicker
 {
+    /// <summary>A press on the view drags its content: it is no control (the rows in it may be).</summary>
+    public override bool TakesPresses => PickingEnabled;
+
     public const float WheelStep = 18;
     public const float DefaultDecelerationRate = 0.135f;
     private const float StopSpeed = 1;

@@ -65,6 +65,15 @@ public sealed partial class TableDealer
         BroadcastSeats();
     }
 
+    /// <summary>Takes every chip of a seated player between hands (they sit with none, dealt no cards, until the hand's end busts them).</summary>
+    internal void EmptyTournamentStack(string name)
+    {
+        if (Table.SeatOf(name) is not { } seat)
+            return;
+        seat.Stack = 0;
+        BroadcastSeats();
+    }
+
     /// <summary>The blinds and ante of the next hand.</summary>
     internal void SetTournamentBlinds(long smallBlind, long bigBlind, long ante) =>
         Table.Rules = Table.Rules with { SmallBlind = smallBlind, BigBlind = bigBlind, Ante = ante };

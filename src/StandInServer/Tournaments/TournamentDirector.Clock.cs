@@ -37,6 +37,8 @@ public sealed partial class TournamentDirector
             Message(table, TourneyMessage.TourStart, "The tournament has started");
         AnnounceStarPlayer();
         StartLevel(_options.FirstLevel);
+        if (_options.BreakAtStart && !_breakAnnounced)
+            AnnounceBreak();
         foreach (var table in _tables)
             table.ResumeTournamentDealing();
     }
@@ -173,6 +175,8 @@ public sealed partial class TournamentDirector
         }
 
         if (_finalBreakEndsAt != null)
+            return false;
+        if (_options.RebuyHoldsTable && _pendingRebuys.Values.Any(p => p.Room == table.RoomName))
             return false;
         if (table.TournamentSeats.Count(s => s.Stack > 0) < 2)
         {

@@ -155,6 +155,8 @@ public sealed partial class TournamentDirector
             AfterEliminations();
             if (Remaining <= 1)
                 Finish(null);
+            else
+                at?.ResumeTournamentDealing();
         });
         _pendingRebuys[entrant.Name] = (table.RoomName, seat, timer);
         SendPlayer(table, entrant.Name, "tournamentgame.rebuy_timer", RebuyRecord(entrant.Name, table.RoomName));
@@ -194,6 +196,8 @@ public sealed partial class TournamentDirector
             AfterEliminations();
             if (Remaining <= 1)
                 Finish(null);
+            else
+                TableNamed(pending.Room)?.ResumeTournamentDealing();
             return;
         }
 
@@ -206,7 +210,11 @@ public sealed partial class TournamentDirector
         Rebuy(entrant, table, seatAt: true);
         reply(new JObject { ["isSuccess"] = true, ["message"] = "Rebuy Success" });
         if (!fromHandEnd)
+        {
             table.ResumeTournamentDealing();
+            if (TableNamed(pending.Room) is { } held && held != table)
+                held.ResumeTournamentDealing();
+        }
     }
 
     // ---- the deal ----

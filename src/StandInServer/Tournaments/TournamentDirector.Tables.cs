@@ -14,6 +14,7 @@ public sealed partial class TournamentDirector
             return;
         RecordHandBlinds(table);
         Eliminations(table);
+        BotsLeave(table);
         if (Remaining <= 1 || SatelliteSeatsFilled)
         {
             Finish(null);
@@ -32,6 +33,28 @@ public sealed partial class TournamentDirector
     }
 
     // ---- eliminations ----
+
+    /// <summary>
+    /// With the option, the bots of a table leave the tournament once its hand is over (so all have left once every
+    /// table played its first hand), the shortest stack first, each placed as it goes and taking its chips along: the
+    /// user is the last one left.
+    /// </summary>
+    private void BotsLeave(TableDealer table)
+    {
+        if (!_options.BotsLeaveAfterFirstHand || !_entrants.Values.Any(e => !e.IsBot && e.Place == null))
+            return;
+        var leaving = table.TournamentSeats.Where(s => s.IsBot && _entrants[s.Name].Place == null).OrderBy(s => s.Stack).ToList();
+        foreach (var seat in leaving)
+        {
+            var bot = _entrants[seat.Name];
+            _chipsIssued -= table.UnseatTournamentPlayer(bot.Name);
+            bot.TableRoom = null;
+            Log($"{bot.Name} leaves the tournament");
+            Eliminate(bot, table);
+        }
+        if (leaving.Count > 0)
+            AfterEliminations();
+    }
 
     private void Eliminations(TableDealer table)
     {

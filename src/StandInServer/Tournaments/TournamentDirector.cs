@@ -223,6 +223,8 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
                 BountyOnHead = _options.Bounty,
             };
         _chipsIssued = CarriedChips() ?? _options.StartingStack * names.Count;
+        if (_options.UserStartsBusted && _options.UserName is { } broke && names.Any(n => n.Name == broke))
+            _chipsIssued -= _options.StartingStack;
         _prizePool = _options.FinalDayPrizePool ?? _options.BuyIn * names.Count;
 
         var tableCount = (names.Count + _options.TableSize - 1) / _options.TableSize;
@@ -230,7 +232,11 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             OpenTable();
         // The user sits at the first table; everyone else is dealt round the tables in turn.
         for (var i = 0; i < names.Count; i++)
+        {
             Seat(_entrants[names[i].Name], _tables[i % tableCount], CarriedStackOf(names[i].Name));
+            if (_options.UserStartsBusted && !names[i].IsBot)
+                _tables[i % tableCount].EmptyTournamentStack(names[i].Name);
+        }
 
         _startsAt = _time.GetUtcNow() + _options.StartDelay;
         var seconds = (int)Math.Ceiling(_options.StartDelay.TotalSeconds);

@@ -172,6 +172,54 @@ public sealed class TournamentDirectorTests
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_user_who_sits_down_without_chips_is_offered_the_rebuy_when_the_first_hand_ends(int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(4, seed) with
+        {
+            UserName = "erin", BotsPlayForUser = true, UserStartsBusted = true, RebuyHoldsTable = true, RebuyLevels = 1, RebuyTickets = 2, DealAtPlayers = 0,
+        });
+        var user = director.Entrants.Single(e => e.Name == "erin");
+
+        // The chips counted at every step: the user's missing stack was never issued, and the rebuy's stack was.
+        Assert.True(user.Rebuys >= 1);
+        var offer = sent.First(s => s.Command == "tournamentgame.rebuy_timer").Data;
+        Assert.Equal(2, offer["tickets"]!["ticketsResponseDataList"]!.Children().Count());
+        // The offer came when the first hand ended, before any level went by.
+        Assert.True(sent.FindIndex(s => s.Command == "tournamentgame.rebuy_timer")
+                    < sent.FindIndex(s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 2));
+    }
+
+    [Fact]
+    public async Task A_break_at_the_start_begins_as_the_count_down_ends_and_lasts_its_length()
+    {
+        var (_, sent) = await PlayToTheEnd(Fast(4, 3) with { BreakAtStart = true, BreakEveryLevels = 0, BreakLength = TimeSpan.FromSeconds(90), DealAtPlayers = 0 });
+        var breaks = sent.Where(s => s.Command == "tournamentgame.break_data" && !s.Data.Value<bool>("isFinalTableBreak")).Select(s => s.Data).ToList();
+
+        Assert.Equal(["BEFORE_START", "RUNNING", "ENDED"], breaks.Select(b => b.Value<string>("breakStatus")));
+        var start = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(breaks[1].Value<string>("breakStartTimeStamp")!, System.Globalization.CultureInfo.InvariantCulture));
+        var end = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(breaks[1].Value<string>("breakEndTimeStamp")!, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(new DateTimeOffset(2026, 12, 28, 8, 0, 5, TimeSpan.Zero), start);
+        Assert.Equal(TimeSpan.FromSeconds(90), end - start);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 11)]
+    public async Task Bots_that_leave_after_the_first_hand_leave_the_user_the_winner(int entrants, int seed)
+    {
+        var (director, sent) = await PlayToTheEnd(Fast(entrants, seed) with { UserName = "erin", BotsPlayForUser = true, BotsLeaveAfterFirstHand = true, DealAtPlayers = 0 });
+
+        Assert.Equal("erin", director.Winner);
+        Assert.Equal(Enumerable.Range(1, entrants), director.Entrants.Select(e => e.Place!.Value).Order());
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+        Assert.Contains(sent, s => s.Command == "tournamentgame.message" && s.Data.Value<int>("messageID") == (int)TourneyMessage.Winner && s.Data.Value<int>("rank") == 1);
+        // It ended within the first level: one hand at each table.
+        Assert.DoesNotContain(sent, s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 2);
+    }
+
     [Fact]
     public async Task A_rebuy_offer_left_unanswered_ends_with_the_finished_timer_and_the_users_place()
     {

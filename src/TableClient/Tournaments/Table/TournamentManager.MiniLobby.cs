@@ -257,21 +257,29 @@ public sealed partial class TournamentManager
         ShowMiniLobby();
     }
 
-    /// <summary>A tapped ranking row: the user watches the table of that player, unless the player sits here.</summary>
+    /// <summary>
+    /// A tapped ranking row: the user watches the table of that player; a player who sits here is at the table on show,
+    /// so the lobby closes onto it.
+    /// </summary>
     public void OnRankRowTapped(long userId)
     {
-        if (userId != 0 && GetCurrentTableUserIds().Contains(userId)) return;
         _miniLobby?.HidePopup(false);
+        if (userId != 0 && GetCurrentTableUserIds().Contains(userId)) return;
         Requests.SendObserveTable(_lobbyName, userId);
     }
 
-    /// <summary>A tapped table row: the user watches that table through one of its players.</summary>
+    /// <summary>A tapped table row: the user watches that table through one of its players; their own table's row closes the lobby onto it.</summary>
     public void OnTableRowTapped(string? tableRoomName)
     {
         if (string.IsNullOrEmpty(tableRoomName) || _cachedTableList?.tableInfoMap is not { } map
-            || !map.TryGetValue(tableRoomName, out var table) || table == null || table.tableName == _tableData?.TableId
-            || table.seatInfoResponseData?.seatResponseDataList is not { } seats)
+            || !map.TryGetValue(tableRoomName, out var table) || table == null)
             return;
+        if (table.tableName == _tableData?.TableId)
+        {
+            _miniLobby?.HidePopup(false);
+            return;
+        }
+        if (table.seatInfoResponseData?.seatResponseDataList is not { } seats) return;
         if (seats.FirstOrDefault(s => s != null && s.userId != 0) is not { } seat) return;
         _miniLobby?.HidePopup(false);
         Requests.SendObserveTable(_lobbyName, seat.userId);

@@ -165,29 +165,29 @@ public sealed class MiniLobbyFeedTests
     [InlineData(12L, false)]
     [InlineData(91L, true)]
     [InlineData(0L, true)]
-    public void A_tapped_ranking_row_watches_the_player_unless_the_player_sits_here(long userId, bool watched)
+    public void A_tapped_ranking_row_watches_the_player_and_one_who_sits_here_closes_the_lobby_onto_this_table(long userId, bool watched)
     {
         kit.Send("table-tourney-table-list", Tables());
         kit.Journal.Clear();
         kit.Manager.OnRankRowTapped(userId);
-        Assert.Equal(watched ? ["MiniLobby.HidePopup(false)", $"Requests.SendObserveTable(lobby-7, {userId})"] : [],
+        Assert.Equal(watched ? ["MiniLobby.HidePopup(false)", $"Requests.SendObserveTable(lobby-7, {userId})"] : ["MiniLobby.HidePopup(false)"],
             kit.Journal.Lines.Where(l => l.StartsWith("MiniLobby.", StringComparison.Ordinal) || l.StartsWith("Requests.", StringComparison.Ordinal)));
     }
 
     [Theory]
-    [InlineData("2", "91")]
-    [InlineData("1", null)]
-    [InlineData("3", null)]
-    [InlineData("missing", null)]
-    [InlineData("", null)]
-    public void A_tapped_table_row_watches_that_table_through_its_first_player(string room, string? player)
+    [InlineData("2", "91", true)]
+    [InlineData("1", null, true)]
+    [InlineData("3", null, false)]
+    [InlineData("missing", null, false)]
+    [InlineData("", null, false)]
+    public void A_tapped_table_row_watches_that_table_through_its_first_player_and_the_users_own_closes_the_lobby(string room, string? player, bool closes)
     {
         kit.Send("table-tourney-table-list", Tables());
         Assert.Equal(3, Updates("UpdateTablesList").Single().Tables.Count);
         kit.Journal.Clear();
         kit.Manager.OnTableRowTapped(room);
-        Assert.Equal(player == null ? [] : ["MiniLobby.HidePopup(false)", $"Requests.SendObserveTable(lobby-7, {player})"],
-            kit.Journal.Lines.Where(l => l.StartsWith("MiniLobby.", StringComparison.Ordinal) || l.StartsWith("Requests.", StringComparison.Ordinal)));
+        string[] expected = player != null ? ["MiniLobby.HidePopup(false)", $"Requests.SendObserveTable(lobby-7, {player})"] : closes ? ["MiniLobby.HidePopup(false)"] : [];
+        Assert.Equal(expected, kit.Journal.Lines.Where(l => l.StartsWith("MiniLobby.", StringComparison.Ordinal) || l.StartsWith("Requests.", StringComparison.Ordinal)));
     }
 
     [Theory]

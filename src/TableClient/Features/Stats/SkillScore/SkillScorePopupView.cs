@@ -268,6 +268,18 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
         base.Show();
         SetTakesPointer(true);
         TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        // The back key closes the card as its close button does, before whatever it was opened over.
+        (_backKeys ??= NewBackKeys()).Shown();
+        _backKeys.InFront();
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCloseClicked);
+        keys.WithItsNode = false;
+        return keys;
     }
 
     /// <summary>A hidden card draws nothing and lets the pointer through to the table under it.</summary>
@@ -290,6 +302,7 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
     public override void Hide()
     {
         _showWhenLoaded = false;
+        _backKeys?.Hidden();
         base.Hide();
         SetTakesPointer(false);
         StopInfoScrollInertia();

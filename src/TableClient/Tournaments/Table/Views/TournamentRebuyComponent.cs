@@ -11,7 +11,7 @@ namespace TableClient.Tournaments.Table.Views;
 /// <summary>
 /// The rebuy modal of a busted player: the time left as a number and a ring, balance, cost and chips, and the ways to
 /// pay (cash or one of the user's tickets, the first ticket chosen when there are any). Confirming sends the rebuy
-/// for the chosen way and closes; cancelling, a tap on the backdrop or the end of the time only close.
+/// for the chosen way and closes; cancelling, a tap on the backdrop, the back key or the end of the time only close.
 /// </summary>
 public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
 {
@@ -79,7 +79,11 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
         LocalizeLabel(Query<DocumentLabel>("cta-label"), AppStringKey.TournamentRebugPopup_RebuyButton);
     }
 
-    protected override void OnUnbind() => StopTimer();
+    protected override void OnUnbind()
+    {
+        StopTimer();
+        _backKeys?.Hidden();
+    }
 
     public virtual void ShowRebuyModal(TournamentRebuyViewData data)
     {
@@ -105,6 +109,9 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
         }
         Root.Style.Display = DisplayStyle.Flex;
         TournamentLayers.BringToFront(SceneObject);
+        // The back key closes the modal as its cancel does (else it went past the modal and left the table).
+        (_backKeys ??= NewBackKeys()).Shown();
+        _backKeys.InFront();
         StopTimer();
         if (_timerFill != null) _timerFill.Progress = 1;
         _timerRoutine = StartRoutine(Timer(data.Timer));
@@ -112,8 +119,18 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
 
     public virtual void HideRebuyModal()
     {
+        _backKeys?.Hidden();
         if (Root != null) Root.Style.Display = DisplayStyle.None;
         StopTimer();
+    }
+
+    private Core.Platform.BackKeyClosable? _backKeys;
+
+    private Core.Platform.BackKeyClosable NewBackKeys()
+    {
+        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCancelClick);
+        keys.WithItsNode = false;
+        return keys;
     }
 
     /// <summary>Sends the rebuy for the chosen way (the ticket, or cash when none is chosen) and closes.</summary>

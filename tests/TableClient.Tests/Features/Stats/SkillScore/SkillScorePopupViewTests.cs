@@ -37,6 +37,47 @@ public sealed class SkillScorePopupViewTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_shown_card_first_and_the_card_leaves_the_list_however_it_closes()
+    {
+        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        var hostHeard = new List<string>();
+        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        try
+        {
+            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            var under = new RecordingPanel();
+            back.RegisterPanel(under);
+            Open();
+            kit.Source.Announce(SkillScoreCardKit.Both());
+            Card.ShowWhenDataLoaded();
+            Assert.True(Card.IsShown);
+
+            back.HandleBackInput();
+            Assert.False(Card.IsShown);
+            Assert.Equal(0, under.Closed);
+            Assert.Equal([under], back.Panels);
+
+            Card.Show();
+            Card.OnCloseClicked();
+            Assert.Equal([under], back.Panels);
+            Assert.Empty(hostHeard);
+        }
+        finally
+        {
+            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        }
+    }
+
+    /// <summary>A panel under the card (the break's summary, the player panel) that counts its closings.</summary>
+    private sealed class RecordingPanel : TableClient.Core.Platform.ICloseableUIFromBackButton
+    {
+        public int Closed { get; private set; }
+
+        public void CloseScreenFromBackButton() => Closed++;
+    }
+
+    [Fact]
     public void A_second_announcement_of_one_opening_changes_nothing()
     {
         Open();

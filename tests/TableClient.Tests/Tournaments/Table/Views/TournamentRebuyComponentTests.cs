@@ -115,6 +115,37 @@ public sealed class TournamentRebuyComponentTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_shown_modal_as_its_cancel_does_and_else_leaves_it_alone()
+    {
+        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        var hostHeard = new List<string>();
+        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        try
+        {
+            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            var modal = Modal<TournamentRebuyComponent>();
+            modal.ShowRebuyModal(Data(1));
+            Assert.Single(back.Panels);
+
+            back.HandleBackInput();
+            Assert.False(modal.IsShown);
+            Assert.Empty(back.Panels);
+            Assert.Empty(hostHeard);
+            Assert.Empty(sent);
+
+            // Closed another way, it leaves the back key's list too.
+            modal.ShowRebuyModal(Data(1));
+            TournamentViewKit.Click(modal, modal.CancelButton!);
+            Assert.Empty(back.Panels);
+        }
+        finally
+        {
+            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        }
+    }
+
+    [Fact]
     public void Two_taps_in_one_frame_play_the_tap_sound_once()
     {
         var modal = Modal<TournamentRebuyComponent>();
