@@ -24,8 +24,11 @@ public static class SeatViewTemplate
     /// <summary>The emoji and throwables badges at the avatar's corner: about 21 pixels across in the default window on a 720-pixel screen.</summary>
     public const float EmojiButtonSize = 76;
 
-    /// <summary>The emoji or throwables button, at the avatar ring's upper corner (before the holder's mirroring).</summary>
-    public static readonly Vector2 EmojiButtonPosition = new(74, 52);
+    /// <summary>
+    /// The emoji or throwables button, at the avatar ring's upper corner (before the holder's mirroring); its top edge
+    /// stays where the smaller badge's stood, so the larger one grows down over the ring, not out towards the boards.
+    /// </summary>
+    public static readonly Vector2 EmojiButtonPosition = new(74, 39);
 
     /// <summary>Where the holder of the user's own emoji button stands on the seat.</summary>
     public static readonly Vector2 UserEmojiHolderPosition = Vector2.Zero;
