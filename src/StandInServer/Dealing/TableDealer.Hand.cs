@@ -249,7 +249,8 @@ public sealed partial class TableDealer
         Cancel(ref _turnTimer);
         _resultShowing = true;
         // Armed before anyone hears the result, so a clock moved on by a listener of the result always ends the hand.
-        After(_options.ShowdownDelay, EndOfHand);
+        // A board run more than once stands that much longer: the clients deal each run after the one before.
+        After(_options.ShowdownDelay * Math.Max(1, table.RunBoards.Count), EndOfHand);
         var newlyShown = result.Shown.Keys.Where(s => !_tabled.Contains(s)).ToList();
         if (newlyShown.Count > 0)
             BroadcastReveal(newlyShown);
