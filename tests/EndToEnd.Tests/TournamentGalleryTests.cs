@@ -148,7 +148,8 @@ public sealed class TournamentGalleryTests
         // The rank line is the last one; its figure sits left of "My Rank", in gold over the felt.
         var figure = CountWhere(shot, 540 - 200, centre + 20, 540 - 120, centre + 75, c => Goldish(c));
         Assert.True(figure > 12, $"no gold figure ({figure} pixels)");
-        var figureElsewhere = CountWhere(shot, 540 - 120, centre - 80, 540 + 320, centre + 75, c => Goldish(c));
+        // Right of the figure, as far as the lines reach: the lower right seat's badge stands just past them.
+        var figureElsewhere = CountWhere(shot, 540 - 120, centre - 80, 540 + 240, centre + 75, c => Goldish(c));
         Assert.True(figureElsewhere < 5, $"gold beyond the figure ({figureElsewhere} pixels)");
     }
 
