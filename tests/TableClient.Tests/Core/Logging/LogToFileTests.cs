@@ -137,7 +137,7 @@ public sealed class LogToFileTests : IDisposable
         }
 
         var kept = log.logFilePath + ".1";
-        var content = WaitFor(() => File.ReadAllText(log.logFilePath), text => text.Contains("entry 199"), advance: true);
+        var content = WaitFor(() => ReadWhileTurning(log.logFilePath), text => text.Contains("entry 199"), advance: true);
         Assert.StartsWith("=== New Engine Session Started: ", content);
         Assert.InRange(new FileInfo(log.logFilePath).Length, 1, 2 * bound);
         Assert.InRange(new FileInfo(kept).Length, 1, 2 * bound);
@@ -259,6 +259,19 @@ public sealed class LogToFileTests : IDisposable
             }
 
             Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>The file's text; while the writer turns it over (the full file moved aside, the new one not yet made) nothing.</summary>
+    private static string ReadWhileTurning(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
         }
     }
 
