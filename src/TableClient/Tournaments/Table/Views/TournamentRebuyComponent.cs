@@ -20,6 +20,7 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
     public const string SelectedClass = "selected";
 
 
+    private TournamentRebuyViewData? _waitingOffer;
     private DocumentElement? _modalRoot, _mainBox, _cashCard, _cashRadio, _ticketScroll, _ticketList, _ctaButton, _cancelButton;
     private DocumentLabel? _timerLabel, _balanceValue, _buyinValue, _chipsValue, _cashValue, _ticketsTitle;
     private RadialRing? _timerFill;
@@ -79,6 +80,12 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
         LocalizeLabel(Query<DocumentLabel>("cta-label"), AppStringKey.TournamentRebugPopup_RebuyButton);
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        if (_waitingOffer is { } waiting) ShowRebuyModal(waiting);
+    }
+
     protected override void OnUnbind()
     {
         StopTimer();
@@ -88,7 +95,13 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
     public virtual void ShowRebuyModal(TournamentRebuyViewData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (Root == null) return;
+        if (Root == null)
+        {
+            // An offer that comes before the view is bound (the table's first snapshot holds one) is shown once it is.
+            _waitingOffer = data;
+            return;
+        }
+        _waitingOffer = null;
         RoomName = data.RoomName ?? string.Empty;
         SetText(_timerLabel, data.Timer.ToString(CultureInfo.InvariantCulture));
         SetText(_balanceValue, data.BalanceText);
@@ -119,6 +132,7 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
 
     public virtual void HideRebuyModal()
     {
+        _waitingOffer = null;
         _backKeys?.Hidden();
         if (Root != null) Root.Style.Display = DisplayStyle.None;
         StopTimer();

@@ -60,6 +60,17 @@ public sealed class TournamentRebuyComponentTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_that_comes_before_the_view_is_bound_is_shown_once_it_is()
+    {
+        // The table's first snapshot can bring a standing offer in the frame the view is made, before its document binds.
+        var modal = kit.Build<TournamentRebuyComponent>(TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load(), view => view.ShowRebuyModal(Data(1)));
+        Assert.True(modal.IsShown);
+        Assert.Single(modal.TicketList!.Children);
+        modal.HideRebuyModal();
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
     public void Without_tickets_cash_is_chosen_and_a_tapped_ticket_row_takes_the_choice_over()
     {
         var modal = Modal<TournamentRebuyComponent>();
