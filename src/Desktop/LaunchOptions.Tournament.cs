@@ -18,6 +18,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { Entrants = Ranged("tournament-entrants", v, 2, 60) }),
         new("tournament-level", "S", "seconds of each blind level of the stand-in tournament (5 to 3600; default 180)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { LevelLength = TimeSpan.FromSeconds(Ranged("tournament-level", v, 5, 3600)) }),
+        new("tournament-break-every", "LEVELS", "the stand-in tournament breaks after every LEVELS levels (0 for no breaks; default 4)",
+            (o, v) => o.Tournament = o.TournamentOrDefault with { BreakEveryLevels = Ranged("tournament-break-every", v, 0, 100) }),
         new("tournament-bounty", "N", "a bounty of N on every head of the stand-in tournament (default none)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { Bounty = Ranged("tournament-bounty", v, 0, 1_000_000) }),
         new("tournament-rebuy", "LEVELS", "busted players of the stand-in tournament may rebuy during the first LEVELS levels",

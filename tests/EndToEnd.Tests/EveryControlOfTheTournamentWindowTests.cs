@@ -142,8 +142,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     public async Task Every_control_of_the_rank_card_answers_its_press()
     {
         // Levels of five seconds: the user, checking or folding, is blinded out within a minute or two, in the money
-        // (two paid of six), and the rank card comes.
-        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-level", "5");
+        // (two paid of six), and the rank card comes; no break comes with its pop-up over the card on a slow machine.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-level", "5", "--tournament-break-every", "0");
         // The rank card comes by itself: it is left out of the bare table until its walk opens it.
         var shown = false;
         ScreenProbe View(ScreenProbe screen) => screen.Walked(path => !Play.Any(p => path.Contains(p, StringComparison.Ordinal))
