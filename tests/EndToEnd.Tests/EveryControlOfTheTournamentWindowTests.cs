@@ -179,6 +179,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
                 await session.PressAsync(act);
             await Task.Delay(300);
         }
-        Assert.Fail($"no {what} came; the screen showed:\n" + session.Screen()?.Describe());
+        var told = session.Output.Split('\n').Where(l => l.Contains("tournament", StringComparison.OrdinalIgnoreCase) || l.Contains("rebuy", StringComparison.OrdinalIgnoreCase)).TakeLast(40);
+        Assert.Fail($"no {what} came; the client's tournament lines:\n{string.Join("\n", told)}\nthe screen showed:\n" + session.Screen()?.Describe());
     }
 }

@@ -29,8 +29,22 @@ public sealed partial class TournamentDirector
     private readonly HashSet<TableDealer> _toldWaiting = new();
     private readonly HashSet<TableDealer> _toldBalancing = new();
 
+    // Set by the user's first look at their table (its snapshot): a user who sits down busted is offered the rebuy
+    // when the first hand ends, so that hand waits for their client, which may come after the count-down.
+    private volatile bool _userAtTable;
+    private DateTimeOffset? _waitForUserUntil;
+
     private void Begin()
     {
+        if (_options.UserStartsBusted && !_userAtTable)
+        {
+            _waitForUserUntil ??= _time.GetUtcNow() + TimeSpan.FromMinutes(2);
+            if (_time.GetUtcNow() < _waitForUserUntil)
+            {
+                After(TimeSpan.FromMilliseconds(200), Begin);
+                return;
+            }
+        }
         _started = true;
         Log("the tournament starts");
         foreach (var table in _tables)

@@ -171,6 +171,8 @@ public sealed partial class TournamentDirector
 
     void ITournamentTableHost.AddSnapshotFields(TableDealer table, JObject snapshot, string userName)
     {
+        if (userName == _options.UserName)
+            _userAtTable = true;
         snapshot["tournamentThemeBean"] = ThemeRecord();
         snapshot["tourneyTableProperties"] = new JObject
         {
