@@ -663,54 +663,39 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var right = place.X + x + width / 2;
         var half = scale * own * slot.Y / 2;
         var wanted = place.Y + config.anchorPos.Y * own;
-        var covered = new List<(float Low, float High)>();
-        foreach (var other in places.Skip(1))
-        {
-            if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
-            covered.Add((other.Y - SeatBoxBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
-        }
-        bool Free(float y) => MathF.Abs(y) + half <= TableHalfHeightInsideTheRail && !covered.Any(c => y > c.Low + 0.01f && y < c.High - 0.01f);
-        var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(Free)
+        // The heights the hand may not stand at: over another seat's box (and what hangs under it) where the hand
+        // would reach it sideways.
+        List<(float Low, float High)> Spans(float belowCentre) => places.Skip(1)
+            .Where(other => right > other.X - SeatBoxHalfWidth - ShownHandGap && left < other.X + SeatBoxHalfWidth + ShownHandGap)
+            .Select(other => (Low: other.Y - belowCentre - ShownHandGap - half, High: other.Y + SeatBoxAboveCentre + ShownHandGap + half)).ToList();
+        bool FreeOf(List<(float Low, float High)> spans, float at) =>
+            MathF.Abs(at) + half <= TableHalfHeightInsideTheRail && !spans.Any(c => at > c.Low + 0.01f && at < c.High - 0.01f);
+        var covered = Spans(SeatBoxBelowCentre);
+        var y = new[] { wanted }.Concat(covered.SelectMany(c => new[] { c.Low, c.High })).Where(at => FreeOf(covered, at))
             .OrderBy(c => MathF.Abs(c - wanted)).Cast<float?>().FirstOrDefault() ?? wanted;
+        // Stands the hand on a floor: raised to it where there is room, else made smaller to the room between the floor
+        // and a neighbour's box above (its near edge where it was).
+        void StandAbove(float bottom, List<(float Low, float High)> spans)
+        {
+            if (FreeOf(spans, bottom + half)) y = bottom + half;
+            else if (FitAboveTheBar(spans, bottom, half) is { } fit)
+            {
+                scale *= fit.Share;
+                width = scale * unscaled;
+                x = side * (nearEdge + width / 2);
+                y = fit.Y;
+            }
+        }
         // A hand shown above the table's total-pot line (an upper seat's, toward the middle) that reaches over the
-        // line stays above it: raised clear of it where there is room, else made smaller to the room between the
-        // line and a neighbour's box above (its near edge where it was), so that the line and the cards both read.
+        // line stays above it, so that the line and the cards both read; there it also keeps clear of the VPIP figure
+        // under a neighbour's box.
         if (!IsLocal && seat.PotLineBox is { Width: > 0, Height: > 0 } pot && wanted > pot.Center.Y
             && right > pot.XMin - ShownHandGap && left < pot.XMax + ShownHandGap && y - half < pot.YMax + ShownHandGap)
-        {
-            // Above the line the hand also keeps clear of the VPIP figure under a neighbour's box.
-            var withFigures = new List<(float Low, float High)>();
-            foreach (var other in places.Skip(1))
-            {
-                if (right <= other.X - SeatBoxHalfWidth - ShownHandGap || left >= other.X + SeatBoxHalfWidth + ShownHandGap) continue;
-                withFigures.Add((other.Y - SeatBoxAndFigureBelowCentre - ShownHandGap - half, other.Y + SeatBoxAboveCentre + ShownHandGap + half));
-            }
-            bool FreeOfFigures(float at) => MathF.Abs(at) + half <= TableHalfHeightInsideTheRail && !withFigures.Any(c => at > c.Low + 0.01f && at < c.High - 0.01f);
-            var potFloor = pot.YMax + ShownHandGap;
-            if (FreeOfFigures(potFloor + half)) y = potFloor + half;
-            else if (FitAboveTheBar(withFigures, potFloor, half) is { } fit)
-            {
-                scale *= fit.Share;
-                width = scale * unscaled;
-                x = side * (nearEdge + width / 2);
-                y = fit.Y;
-            }
-        }
-        // The user's own hand also stays above the action bar's buttons along the table's bottom edge: raised to it
-        // where there is room, else made smaller to the room between the bar and a neighbour's box above it (its
-        // near edge where it was).
+            StandAbove(pot.YMax + ShownHandGap, Spans(SeatBoxAndFigureBelowCentre));
+        // The user's own hand also stays above the action bar's buttons along the table's bottom edge.
         var floor = ActionBarTop + ShownHandGap;
         if (IsLocal && y - half < floor)
-        {
-            if (Free(floor + half)) y = floor + half;
-            else if (FitAboveTheBar(covered, floor, half) is { } fit)
-            {
-                scale *= fit.Share;
-                width = scale * unscaled;
-                x = side * (nearEdge + width / 2);
-                y = fit.Y;
-            }
-        }
+            StandAbove(floor, covered);
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
     }
 
