@@ -350,12 +350,11 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
 
     public void UpdateBoardPotUI(int boardCase)
     {
-        if (currentBoardCase != boardCase)
-        {
-            currentBoardCase = boardCase;
-            EventBoardCaseChanged?.Invoke(boardCase);
-        }
+        var changed = currentBoardCase != boardCase;
+        currentBoardCase = boardCase;
+        // The move starts first: the bets placed anew on the event lay the rows out again, and leave a move to its place running.
         PlacePotArea(Animate ? BoardCaseMoveSeconds : 0, true);
+        if (changed) EventBoardCaseChanged?.Invoke(boardCase);
     }
 
     private static void MoveY(RectTransform? rect, float y, float duration)
