@@ -51,7 +51,7 @@ public sealed class DevTableGallery : IGalleryFixture
     public string Name => "devtable";
 
 
-    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets", "pots-4-1", "pots-8-3"];
+    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets", "pots-8-1"];
 
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
