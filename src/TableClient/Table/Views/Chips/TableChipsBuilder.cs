@@ -9,9 +9,9 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Table.Views.Chips;
 
 /// <summary>
-/// Builds the chips of one table page: the pot area in the middle of the table (two rows of four pot slots, the
-/// total-pot line with its icon, the splash amount, the accumulated chip, the splash badges and the win-chip
-/// flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
+/// Builds the chips of one table page: the pot area in the middle of the table (the main pot's row of four pot slots
+/// and two rows of two above it, the total-pot line with its icon, the splash amount, the accumulated chip, the splash
+/// badges and the win-chip flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
 /// </summary>
 public static class TableChipsBuilder
 {
