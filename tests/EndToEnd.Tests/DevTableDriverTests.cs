@@ -126,20 +126,21 @@ public sealed partial class DevTableDriverTests : IDisposable
     [Fact]
     public void Pots_fill_the_pot_area_as_a_main_pot_and_shrinking_side_pots_and_the_row_spread_is_logged_against_the_expected_one()
     {
-        // This table's pot area has two rows of four slots, not the three rows the expected spreads are written for.
+        // This table's pot area has rows of four, two and two slots, not the rows of one, three and four the expected
+        // spreads are written for: one pot alone matches.
         Run(nameof(DevModeTableScript.PopulateFourPots));
         Assert.Equal(4, PotsShown());
-        Assert.Equal("[DevPanel] 4 pot(s) -> rows (bottom,middle,top) = 1,3 | expected 1,2,1  MISMATCH | row slot shape 4/4 (QX is 1/3/4)", Assert.Single(lines));
+        Assert.Equal("[DevPanel] 4 pot(s) -> rows (bottom,middle,top) = 3,1,0 | expected 1,2,1  MISMATCH | row slot shape 4/2/2 (QX is 1/3/4)", Assert.Single(lines));
 
         lines.Clear();
         Dev.PopulatePotInstances(12);
         Assert.Equal(8, PotsShown());
-        Assert.Equal("[DevPanel] 8 pot(s) -> rows (bottom,middle,top) = 4,4 | expected 1,3,4  MISMATCH | row slot shape 4/4 (QX is 1/3/4)", Assert.Single(lines));
+        Assert.Equal("[DevPanel] 8 pot(s) -> rows (bottom,middle,top) = 4,2,2 | expected 1,3,4  MISMATCH | row slot shape 4/2/2 (QX is 1/3/4)", Assert.Single(lines));
 
         lines.Clear();
         Dev.PopulatePotInstances(0);
         Assert.Equal(1, PotsShown());
-        Assert.StartsWith("[DevPanel] 1 pot(s) -> rows (bottom,middle,top) = 0,1 | expected 1,0,0  MISMATCH", Assert.Single(lines));
+        Assert.StartsWith("[DevPanel] 1 pot(s) -> rows (bottom,middle,top) = 1,0,0 | expected 1,0,0  OK", Assert.Single(lines));
 
         Run(nameof(DevModeTableScript.ResetPotInstances));
         Assert.Equal(0, PotsShown());

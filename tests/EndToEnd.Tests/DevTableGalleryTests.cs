@@ -97,11 +97,11 @@ public sealed class DevTableGalleryTests
             }
         }
 
-        // Four pots in the pot area's rows: three in the first, one in the second.
+        // Four pots in the pot area's rows: three in the first, one in the second, above it.
         var rows = StandInTablePageFactory.PotAreaPosition.Y + BankChipsComponent.potInstanceHolderDefaultCaseYPos;
-        // (The second row's line is kept clear of the seats' tags beside the board.)
+        // (The second row's line is kept clear of the seats' bets beside it.)
         var first = Runs(shot, rows, 360, Gold);
-        var second = Runs(shot, rows - 64, 200, Gold);
+        var second = Runs(shot, rows + TableChipsBuilder.PotRowPitch, 200, Gold);
         Assert.True(first.Count == 3 && second.Count == 1, $"pot chips at x {string.Join(", ", first)} and {string.Join(", ", second)}");
 
         // Every opponent's two cards face up beside the avatar (the user's own too, in front of the user's seat), where

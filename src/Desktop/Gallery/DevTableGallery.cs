@@ -51,14 +51,16 @@ public sealed class DevTableGallery : IGalleryFixture
     public string Name => "devtable";
 
 
-    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets"];
+    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets", "pots-8-1"];
 
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
         "its commands listed on the left (click or 1-9, 0; Left/Right page) (state bare: no set-up; state panel: the F12 developer panel open on the Board group; " +
         "state avatars: the panel's avatar picker, avatar 12 chosen; " +
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
-        "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat)";
+        "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat; " +
+        "state pots-N-B or pots-N-B-S (N 1-8 pots, B 1-3 boards, S 2-9 seats, eight without): B boards dealt in full as the board messages deal them, " +
+        "the tags, N pots and a bet before every seat)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -110,6 +112,8 @@ public sealed class DevTableGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         var (size, bets, rest) = ParseState(state);
+        var potsAndBoards = ParsePots(state);
+        if (potsAndBoards is { } asked) size = asked.Seats;
         state = rest;
         context.Background = FeltScene.Background;
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
@@ -152,6 +156,12 @@ public sealed class DevTableGallery : IGalleryFixture
         }
 
         if (state == "bare") return;
+        if (potsAndBoards is { } pots)
+        {
+            WhenSeated(pageObject, table, script, pots.Seats, () => PotsOverBoards(table, script, pots.Pots, pots.Boards));
+            return;
+        }
+
         if (state is "squeeze" or "squeeze-reveal")
         {
             Squeeze(pageObject, table, script, state == "squeeze-reveal");
@@ -179,6 +189,53 @@ public sealed class DevTableGallery : IGalleryFixture
             script.ShowDealerIcon(DealerSeat);
             script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
         });
+    }
+
+    /// <summary>
+    /// The pots, boards and seats a "pots-N-B" or "pots-N-B-S" state asks for: N 1 to 8 pots over B 1 to 3 boards at a
+    /// table of S seats (2 to 9; eight without); none for any other state.
+    /// </summary>
+    public static (int Pots, int Boards, int Seats)? ParsePots(string state)
+    {
+        static bool Number(string text, int least, int most, out int value) =>
+            int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value)
+            && value >= least && value <= most;
+        var parts = state.Split('-');
+        var seats = DevTableSnapshot.Seats;
+        return parts.Length is 3 or 4 && parts[0] == "pots" && Number(parts[1], 1, 8, out var pots) && Number(parts[2], 1, 3, out var boards)
+               && (parts.Length == 3 || Number(parts[3], 2, DevTableSnapshot.MaxSeats, out seats))
+            ? (pots, boards, seats)
+            : null;
+    }
+
+    /// <summary>The boards of a hand run once, twice or three times, each dealt in full.</summary>
+    public static TableEvents.Model.DealerCardsBean BoardsDealt(int boards)
+    {
+        static TableEvents.Model.DealerCards Board(params (string Value, string Suit)[] cards) => new()
+        {
+            FLOP = [.. cards[..3].Select(c => new TableEvents.Model.Card(c.Value, c.Suit))],
+            TURN = [new TableEvents.Model.Card(cards[3].Value, cards[3].Suit)],
+            RIVER = [new TableEvents.Model.Card(cards[4].Value, cards[4].Suit)],
+        };
+        return new TableEvents.Model.DealerCardsBean
+        {
+            RoomName = DevTableSnapshot.Room,
+            dealerCards = Board(("ace", "spade"), ("king", "heart"), ("queen", "diamond"), ("jack", "club"), ("ten", "spade")),
+            dealerCardsRit = boards > 1 ? Board(("nine", "heart"), ("eight", "diamond"), ("seven", "club"), ("six", "spade"), ("five", "heart")) : null,
+            dealerCardsRit2 = boards > 2 ? Board(("four", "diamond"), ("three", "club"), ("two", "spade"), ("nine", "club"), ("eight", "heart")) : null,
+        };
+    }
+
+    // The tags, the boards through the table's own board applier (which moves the boards and the pot area for two or
+    // three), the pots through the pot area's update, the button and a bet before every seat.
+    private static void PotsOverBoards(SingleTableHandler table, DevModeTableScript script, int pots, int boards)
+    {
+        // The board applier clears the tags of a new street: they are put on after it.
+        table.BoardCards.OpenTableCards(BoardsDealt(boards), false);
+        script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
+        script.PopulatePotInstances(pots);
+        script.ShowDealerIcon(DealerSeat);
+        foreach (var seat in table.playersComponent.playerComponents) seat.UserChipsController?.BetChips(SeatBet, true);
     }
 
     // Runs `run` once the script plays and every seat of the snapshot stands, after Find Components.

@@ -27,6 +27,12 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     public const float potInstanceHolderDefaultCaseYPos = -44f;
     public const float potInstanceHolderDoubleCaseYPos = -50.1f;
     public const float potInstanceHolderTrippleCaseYPos = -69f;
+
+    /// <summary>
+    /// The lowest the pot rows go: the topmost board stands at the same place for one, two or three boards, and from
+    /// here the main pot's row stands clear of that board's top edge.
+    /// </summary>
+    public const float potInstanceHolderLowestYPos = -50.1f;
     public const int SevenPotLayoutThreshold = 7;
     public const int WinChipsPerWinner = 5;
     public const float WinChipStagger = 0.035f;
@@ -156,6 +162,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             controller.SetActive(false);
         }
         ActivePotInstancesCount = 0;
+        LayoutPotRows();
         totalPotAmount?.SetText("0");
         totalPotHolderRect?.SceneObject.SetActive(false);
         potInstancesParent?.SetActive(true);
@@ -227,6 +234,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         }
         if (ante) EngineLoggerLine($"[Chips] ante collected at {_roomName}");
         ActivePotInstancesCount = potCount;
+        LayoutPotRows();
         if (potInstancesParent != null) LayoutRebuilder.ForceRebuildLayoutImmediate(potInstancesParent.Transform);
     }
 
@@ -342,20 +350,11 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
 
     public void UpdateBoardPotUI(int boardCase)
     {
-        if (currentBoardCase != boardCase)
-        {
-            currentBoardCase = boardCase;
-            EventBoardCaseChanged?.Invoke(boardCase);
-        }
-        var duration = Animate ? BoardCaseMoveSeconds : 0;
-        var (total, row) = boardCase switch
-        {
-            0 => (potHolderDefaultCaseYPos, potInstanceHolderDefaultCaseYPos),
-            1 => (potHolderDoubleCaseYPos, potInstanceHolderDoubleCaseYPos),
-            _ => (potHolderTrippleCaseYPos, potInstanceHolderTrippleCaseYPos),
-        };
-        MoveY(totalPotHolderRect, total, duration);
-        MoveY(potInstancesParent?.Transform, row, duration);
+        var changed = currentBoardCase != boardCase;
+        currentBoardCase = boardCase;
+        // The move starts first: the bets placed anew on the event lay the rows out again, and leave a move to its place running.
+        PlacePotArea(Animate ? BoardCaseMoveSeconds : 0, true);
+        if (changed) EventBoardCaseChanged?.Invoke(boardCase);
     }
 
     private static void MoveY(RectTransform? rect, float y, float duration)

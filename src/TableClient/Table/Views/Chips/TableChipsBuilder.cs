@@ -9,9 +9,9 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Table.Views.Chips;
 
 /// <summary>
-/// Builds the chips of one table page: the pot area in the middle of the table (two rows of four pot slots, the
-/// total-pot line with its icon, the splash amount, the accumulated chip, the splash badges and the win-chip
-/// flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
+/// Builds the chips of one table page: the pot area in the middle of the table (the main pot's row of four pot slots
+/// and two rows of two above it, the total-pot line with its icon, the splash amount, the accumulated chip, the splash
+/// badges and the win-chip flights), and on every seat its bet (chip and amount) with the uncalled-chips return flight.
 /// </summary>
 public static class TableChipsBuilder
 {
@@ -26,6 +26,12 @@ public static class TableChipsBuilder
     public const float AmountHeight = 50;
     public const float ChestY = 300;
 
+    /// <summary>How far a pot row stands at least above the one below it: a plate's height and a gap.</summary>
+    public const float PotRowPitch = 64;
+
+    /// <summary>The pot row of a slot: slots 0 to 3 the main pot's row, 4 and 5 the second, 6 and 7 the third.</summary>
+    public static int RowOfSlot(int slot) => slot < 4 ? 0 : slot < 6 ? 1 : 2;
+
     public static readonly Color AmountColour = Color.White;
 
     /// <summary>The pot area under <paramref name="table"/> (centred on it) for the table's seats.</summary>
@@ -36,14 +42,19 @@ public static class TableChipsBuilder
 
         var rowsParent = Node("pot-instances", area, new Vector2(720, 140));
         rowsParent.Transform.AnchoredPosition = new Vector2(0, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
-        var rows = new[] { Node("row-1", rowsParent, new Vector2(720, 60)), Node("row-2", rowsParent, new Vector2(720, 60)) };
-        rows[0].Transform.AnchoredPosition = new Vector2(0, 0);
-        rows[1].Transform.AnchoredPosition = new Vector2(0, -64);
+        // The main pot's row of four stands just above the board; the further side pots stand two to a row above it,
+        // away from the board, where they pass between the upper seats' bets (the pot area lays them out).
+        var rows = new[]
+        {
+            Node("row-1", rowsParent, new Vector2(720, 60)), Node("row-2", rowsParent, new Vector2(360, 60)),
+            Node("row-3", rowsParent, new Vector2(360, 60)),
+        };
+        for (var r = 0; r < rows.Length; r++) rows[r].Transform.AnchoredPosition = new Vector2(0, r * PotRowPitch);
         var controllers = new PotController?[PotSlots];
         var holders = new ChipsStackComponent?[PotSlots];
         for (var s = 0; s < PotSlots; s++)
         {
-            var slot = Node("pot-" + s, rows[s / 4], new Vector2(BetWidth, AmountHeight));
+            var slot = Node("pot-" + s, rows[RowOfSlot(s)], new Vector2(BetWidth, AmountHeight));
             var view = AmountView(slot, sprites.PotIcon, AmountFontSize);
             var controller = slot.AddComponent<PotController>();
             controller.view = view;
@@ -466,6 +477,7 @@ public static class TableChipsBuilder
 
     public static void PlaceBets(PlayersComponent players, BankChipsComponent? bank)
     {
+        if (bank != null) bank.BetPlaces ??= () => BetPlaces(players);
         var state = new EntityPositionState
         {
             BoardCase = bank?.CurrentBoardCase ?? 0,
@@ -475,6 +487,16 @@ public static class TableChipsBuilder
         foreach (var seat in players.playerComponents)
             if (seat.UserChipsController is UserChipsController controller)
                 controller.SetSeat(seat.SeatNumberAfterRearrangement, players.playersCount, state);
+        // The pot rows keep clear of the bets where they now stand.
+        bank?.LayoutPotRows();
+    }
+
+    /// <summary>Where every seat's bet plate stands, shown or not.</summary>
+    private static IEnumerable<RectTransform> BetPlaces(PlayersComponent players)
+    {
+        foreach (var seat in players.playerComponents)
+            if (seat.UserChipsController is UserChipsController { view.viewObject: { IsDestroyed: false } plate })
+                yield return plate.Transform;
     }
 
     public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)

@@ -104,11 +104,12 @@ public sealed class ChipsTableTests : IDisposable
         Assert.Equal("0", bank.totalPotAmount.Value);
     }
 
+    // With three boards the rows stay where two boards put them: lower, the main pot's row would lie on the topmost board.
     [Theory]
     [InlineData(0, 94.4f, -44f)]
     [InlineData(1, 109.2f, -50.1f)]
-    [InlineData(2, 133.31f, -69f)]
-    [InlineData(5, 133.31f, -69f)]
+    [InlineData(2, 133.31f, -50.1f)]
+    [InlineData(5, 133.31f, -50.1f)]
     public void Each_board_case_moves_the_total_line_and_the_pot_row(int boardCase, float totalY, float rowY)
     {
         animate = false;
@@ -117,6 +118,30 @@ public sealed class ChipsTableTests : IDisposable
 
         Assert.Equal(totalY, bank.totalPotHolderRect!.AnchoredPosition.Y, 3);
         Assert.Equal(rowY, bank.potInstancesParent!.Transform.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_side_pots_stand_two_to_a_row_above_the_main_pots_row_and_the_total_line_above_the_highest()
+    {
+        animate = false;
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        bank.UpdateTotalPotAmount(3600);
+
+        var rows = bank.potInstancesParent!.GetComponent<TablePotsController>()!.layoutRoot;
+        Assert.Equal([4, 2, 2], rows.Select(r => r.Children.Count(c => c.ActiveSelf)));
+        var (total, first, offsets) = bank.PotAreaPlaces();
+        Assert.Equal(first, bank.potInstancesParent.Transform.AnchoredPosition.Y, 3);
+        for (var r = 1; r < rows.Length; r++)
+        {
+            Assert.True(offsets[r] - offsets[r - 1] >= TableChipsBuilder.PotRowPitch, $"row {r + 1} at {offsets[r]}, the one below at {offsets[r - 1]}");
+            Assert.Equal(offsets[r], rows[r].Transform.AnchoredPosition.Y, 3);
+        }
+        Assert.True(total - (first + offsets[^1]) >= TableChipsBuilder.PotRowPitch, $"the total line at {total}, the highest row at {first + offsets[^1]}");
+        Assert.Equal(total, bank.totalPotHolderRect!.AnchoredPosition.Y, 3);
+
+        // With the pots gone the total line is back at its place for the board case.
+        bank.ResetPots();
+        Assert.Equal(BankChipsComponent.potHolderDefaultCaseYPos, bank.totalPotHolderRect.AnchoredPosition.Y, 3);
     }
 
     [Fact]

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine.Ui;
+
+namespace TableClient.Table.Views.Chips;
+
+// Where the pot rows and the total line stand: the main pot's row just above the topmost board (its place for the
+// board case, never lower than clear of that board), the further side pots' rows above it, each raised past any
+// seat's bet in its way, and the total line above the highest row shown.
+public sealed partial class BankChipsComponent
+{
+    /// <summary>The gap kept between a pot row and a bet or another row, in the table's units.</summary>
+    public const float PotRowClearance = 8;
+
+    private float totalTargetY = potHolderDefaultCaseYPos;
+    private float rowsTargetY = potInstanceHolderDefaultCaseYPos;
+
+    /// <summary>Where the seats' bet plates stand, shown or not (none when the seats have no bets yet).</summary>
+    public Func<IEnumerable<RectTransform>>? BetPlaces { get; set; }
+
+    /// <summary>
+    /// Lays the pot rows out again for the pots shown and the bets' places: called when the pots change and when the
+    /// bets are placed. A line whose place has not changed is left alone, so a board case's move runs on.
+    /// </summary>
+    public void LayoutPotRows() => PlacePotArea(0, false);
+
+    /// <summary>The anchored Y of the total line and of the pot rows, and each row's own Y above the first, for the board case and pots shown.</summary>
+    public (float Total, float Rows, float[] RowOffsets) PotAreaPlaces()
+    {
+        var (caseTotal, caseRows) = currentBoardCase switch
+        {
+            0 => (potHolderDefaultCaseYPos, potInstanceHolderDefaultCaseYPos),
+            1 => (potHolderDoubleCaseYPos, potInstanceHolderDoubleCaseYPos),
+            _ => (potHolderTrippleCaseYPos, potInstanceHolderTrippleCaseYPos),
+        };
+        var rows = Math.Max(caseRows, potInstanceHolderLowestYPos);
+        var layoutRows = potInstancesParent?.GetComponent<TablePotsController>()?.layoutRoot ?? [];
+        var offsets = new float[layoutRows.Length];
+        var bets = BetBoxes();
+        var top = rows;
+        for (var r = 1; r < layoutRows.Length; r++)
+        {
+            var shown = layoutRows[r].Children.Count(c => c.ActiveSelf);
+            var y = top + TableChipsBuilder.PotRowPitch;
+            if (shown > 0)
+            {
+                var half = (shown - 1) * TablePotsController.DefaultSpacing / 2 + TableChipsBuilder.BetWidth / 2;
+                y = ClearOf(bets, y, half, TableChipsBuilder.AmountHeight / 2);
+                top = y;
+            }
+            offsets[r] = y - rows;
+        }
+        var total = caseTotal;
+        if (top > rows)
+        {
+            var line = totalPotHolderRect?.SizeDelta ?? new Vector2(460, TableChipsBuilder.AmountHeight);
+            var text = totalPotAmount?.Transform.SizeDelta.X ?? line.X;
+            total = ClearOf(bets, Math.Max(caseTotal, top + TableChipsBuilder.PotRowPitch), text / 2, line.Y / 2);
+        }
+        return (total, rows, offsets);
+    }
+
+    private void PlacePotArea(float duration, bool always)
+    {
+        var (total, rows, offsets) = PotAreaPlaces();
+        if (always || total != totalTargetY) MoveY(totalPotHolderRect, total, duration);
+        if (always || rows != rowsTargetY) MoveY(potInstancesParent?.Transform, rows, duration);
+        (totalTargetY, rowsTargetY) = (total, rows);
+        var layoutRows = potInstancesParent?.GetComponent<TablePotsController>()?.layoutRoot ?? [];
+        for (var r = 0; r < layoutRows.Length && r < offsets.Length; r++)
+            layoutRows[r].Transform.AnchoredPosition = new Vector2(layoutRows[r].Transform.AnchoredPosition.X, offsets[r]);
+    }
+
+    /// <summary>The lowest centre at or above <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>
+    private static float ClearOf(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight)
+    {
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            foreach (var bet in bets)
+            {
+                var apart = bet.Right + PotRowClearance <= -halfWidth || bet.Left - PotRowClearance >= halfWidth
+                            || bet.Top + PotRowClearance <= y - halfHeight || bet.Bottom - PotRowClearance >= y + halfHeight;
+                if (apart) continue;
+                y = bet.Top + PotRowClearance + halfHeight;
+                moved = true;
+            }
+        }
+        return y;
+    }
+
+    /// <summary>The bets' plates in this area's space (x right, y up), from the centre of the rows.</summary>
+    private List<(float Left, float Bottom, float Right, float Top)> BetBoxes()
+    {
+        var boxes = new List<(float, float, float, float)>();
+        if (BetPlaces == null || Transform is not { } area) return boxes;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var plate in BetPlaces())
+        {
+            if (plate.IsDestroyed) continue;
+            plate.GetWorldCorners(corners);
+            float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+            foreach (var corner in corners)
+            {
+                var local = area.InverseTransformPoint(corner);
+                left = Math.Min(left, local.X);
+                right = Math.Max(right, local.X);
+                bottom = Math.Min(bottom, local.Y);
+                top = Math.Max(top, local.Y);
+            }
+            boxes.Add((left, bottom, right, top));
+        }
+        return boxes;
+    }
+}
