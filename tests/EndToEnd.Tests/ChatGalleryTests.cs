@@ -2,6 +2,7 @@ using Desktop.Gallery;
 using SkiaSharp;
 using TableClient.Features.Chat;
 using TableClient.Table.Page;
+using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Widgets;
 
 namespace EndToEnd.Tests;
@@ -74,16 +75,17 @@ public sealed class ChatGalleryTests
     }
 
     [WindowFact]
-    public async Task The_side_panel_slides_in_along_the_tables_left_edge_with_both_lines()
+    public async Task The_side_panel_slides_into_the_felts_middle_band_with_both_lines()
     {
         using var shot = await GalleryShot.RunAsync("chat:panel", 40);
-        var tableLeft = (int)(Width / 2 - 540 * Scale);
-        var panelRight = tableLeft + (int)(ChatPanelTemplate.Width * Scale);
-        var top = Height / 2 - (int)(ChatPanelTemplate.Height * Scale / 2);
-        var bottom = Height / 2 + (int)(ChatPanelTemplate.Height * Scale / 2);
-        Assert.True(GalleryShot.Near(Sk(ChatArt.Panel), shot.GetPixel(tableLeft + 6, bottom - 100), 6), $"panel {shot.GetPixel(tableLeft + 6, bottom - 100)}");
-        Assert.True(Count(shot, tableLeft, panelRight, top, bottom, Sk(ChatArt.OwnBubble), 4) > 200, "the user's row");
-        Assert.True(Count(shot, tableLeft, panelRight, top, bottom, Sk(ChatArt.OtherBubble), 4) > 200, "the player's row");
-        Assert.Equal(0, Count(shot, panelRight + 10, Width, top, bottom, Sk(ChatArt.OwnBubble), 2));
+        var (centre, size) = FeltMiddleBand.Box(6);
+        var left = (int)(Width / 2 - size.X / 2 * Scale);
+        var right = (int)(Width / 2 + size.X / 2 * Scale);
+        var top = (int)(Height / 2 - (centre.Y + size.Y / 2) * Scale);
+        var bottom = (int)(Height / 2 - (centre.Y - size.Y / 2) * Scale);
+        Assert.True(GalleryShot.Near(Sk(ChatArt.Panel), shot.GetPixel(left + 3, bottom - 40), 6), $"panel {shot.GetPixel(left + 3, bottom - 40)}");
+        Assert.True(Count(shot, left, right, top, bottom, Sk(ChatArt.OwnBubble), 4) > 200, "the user's row");
+        Assert.True(Count(shot, left, right, top, bottom, Sk(ChatArt.OtherBubble), 4) > 200, "the player's row");
+        Assert.Equal(0, Count(shot, 0, left - 10, 0, Height, Sk(ChatArt.OwnBubble), 2) + Count(shot, right + 10, Width, 0, Height, Sk(ChatArt.OwnBubble), 2));
     }
 }

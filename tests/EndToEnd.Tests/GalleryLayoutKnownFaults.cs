@@ -7,9 +7,6 @@ namespace EndToEnd.Tests;
 /// </summary>
 internal static class GalleryLayoutKnownFaults
 {
-    public const string SidePanelChat = "the side chat panel stands on the felt's left part and its quick-message buttons, field and the user's own line lie over the seats "
-                                        + "(Emre's and Chen's names and stacks, Farah's cards)";
-
     public const string MenuDropDown = "the table menu's drop-down opens down from the top left corner over the Top-Up and Offload buttons and Ava's name";
 
     public const string OptionsDropDown = "the options drop-down, 536 units wide, opens leftwards from the Options button beside the felt: its toggles lie over "
@@ -23,16 +20,11 @@ internal static class GalleryLayoutKnownFaults
     public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
                                       + "of the seat on the left (Farah) as they fly in";
 
-    public const string BadgeRows = "the badge information panel's rows and the club's power-up box lie over the left seats' name, stack and tag";
-
     public const string BreakPopup = "the break pop-up's animation lies over Farah's and Bruno's cards and its notice's info icon over Bruno's throwable button";
-
-    public const string CanvasLeaderboard = "the older canvas leaderboard's rows lie over the seats' cards, names and stacks";
 
     /// <summary>Each page's fault.</summary>
     public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
     {
-        ["chat:panel"] = SidePanelChat,
         ["chrome:menu"] = MenuDropDown,
         ["chrome:options"] = OptionsDropDown,
         ["chrome:optionsfocus"] = OptionsDropDown,
@@ -43,9 +35,6 @@ internal static class GalleryLayoutKnownFaults
         ["devtable:7"] = SecondBoard,
         ["devtable:8"] = SecondBoard,
         ["devtable:9"] = SecondBoard,
-        ["promotions:info"] = BadgeRows,
-        ["promotions:membership"] = BadgeRows,
         ["tournament:break"] = BreakPopup,
-        ["tourneylobby:canvas"] = CanvasLeaderboard,
     };
 }

@@ -49,7 +49,6 @@ public sealed class GalleryLayoutWindowTests
 
     /// <summary>Each page that fails today, alone, skipped with its fault: with the fault mended its row and its line go.</summary>
     [WindowTheory]
-    [InlineData("chat:panel", Skip = GalleryLayoutKnownFaults.SidePanelChat)]
     [InlineData("chrome:menu", Skip = GalleryLayoutKnownFaults.MenuDropDown)]
     [InlineData("chrome:options", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
     [InlineData("chrome:optionsfocus", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
@@ -60,10 +59,7 @@ public sealed class GalleryLayoutWindowTests
     [InlineData("devtable:7", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:8", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:9", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("promotions:info", Skip = GalleryLayoutKnownFaults.BadgeRows)]
-    [InlineData("promotions:membership", Skip = GalleryLayoutKnownFaults.BadgeRows)]
     [InlineData("tournament:break", Skip = GalleryLayoutKnownFaults.BreakPopup)]
-    [InlineData("tourneylobby:canvas", Skip = GalleryLayoutKnownFaults.CanvasLeaderboard)]
     public async Task A_page_with_a_known_fault_keeps_its_controls_apart(string page)
     {
         var (shot, probe) = await GalleryShot.RunWithProbeAsync(page, GalleryLayoutRuns.Frames);

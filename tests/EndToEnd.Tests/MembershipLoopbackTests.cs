@@ -12,7 +12,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The membership club against the stand-in host (--membership) and dealer over real loopback sockets: the opened
-/// table asks for the member data, the user sits down and the club box shows 2/3; Activate opens the confirmation,
+/// table asks for the member data, the user sits down and the club box shows 2/3 in the side menu's club tab; Activate opens the confirmation,
 /// Proceed sends the activation, and the host's answer starts the own seat's animation and the ends-in countdown.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
@@ -59,6 +59,10 @@ public sealed class MembershipLoopbackTests
             }, () => "the buy-in");
             if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
             Pump(loop, () => ui.IsTabShown && ui.activePowerUps!.Value == "2/3", () => $"the club box (tab {ui.IsTabShown}, '{ui.activePowerUps!.Value}')");
+            // The box stands in the side menu's club tab, not over the table.
+            var menu = root.Tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!;
+            Assert.Same(menu.clubTab, ui.tvlPanel);
+            Assert.Same(menu, ui.tvlPanel!.GetComponentInParent<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>(includeInactive: true));
             var own = TVLUIHandler.LocalSeat(table)!;
             Assert.True(own.IsTvlMember);
             Assert.Equal(true, ui.ActivateButtonState);

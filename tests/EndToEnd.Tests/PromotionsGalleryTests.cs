@@ -136,7 +136,7 @@ public sealed class PromotionsGalleryTests
     }
 
     [WindowFact]
-    public async Task Members_wear_the_gold_ring_the_power_up_and_multiplier_marks_and_the_club_box_shows_its_bars()
+    public async Task Members_wear_the_gold_ring_the_power_up_and_multiplier_marks()
     {
         using var shot = await GalleryShot.RunAsync("promotions:membership", Frames);
 
@@ -157,21 +157,32 @@ public sealed class PromotionsGalleryTests
         var violet = Sk(MembershipArt.MultiplierBadge().GetPixel(6, 22));
         var badgeSample = MembershipSeatViews.MultiplierPosition + new Vector2((6 - 22) / 44f * MembershipSeatViews.MultiplierSide, 0);
         Assert.True(GalleryShot.Near(violet, At(shot, PromotionsGallery.OwnSeat, badgeSample), 45), $"multiplier badge {At(shot, PromotionsGallery.OwnSeat, badgeSample)}");
+    }
 
-        // The club box at the table's upper left: two bars of power-ups left, the used one faded; the gold button.
-        var left = -SeatsGallery.ReferenceResolution.X / 2 + TVLUIHandlerTemplate.BoxPosition.X;
-        var top = SeatsGallery.ReferenceResolution.Y / 2 + TVLUIHandlerTemplate.BoxPosition.Y;
-        var centre = left + TVLUIHandlerTemplate.BoxSize.X / 2;
-        var step = TVLUIHandlerTemplate.BarSize.X + 12;
-        var barsY = top - 144;
-        for (var i = 0; i < PromotionsGallery.PowerUpsTotal; i++)
+    [WindowFact]
+    public async Task The_side_menus_club_tab_heads_its_rows_with_two_bars_of_power_ups_left_and_the_gold_button()
+    {
+        var (shot, probe) = await GalleryShot.RunWithProbeAsync("promotions:club", Frames);
+        using (shot)
         {
-            var bar = AtTable(shot, new Vector2(centre + (i - 1) * step, barsY));
-            Assert.Equal(i < PromotionsGallery.PowerUpsLeft, GalleryShot.Near(gold, bar, 45));
-        }
+            var gold = Sk(MembershipArt.Gold);
+            var box = probe.Images.Single(i => i.Path.EndsWith("/ClubTab/tvl-panel", StringComparison.Ordinal));
+            var first = probe.ControlAt("Rows/BackToLobby")!;
+            Assert.True(box.Y + box.H <= first.Y + 2 && box.X >= 0 && box.X + box.W <= first.X + first.W + 2, $"club box {box} above the first row {first}");
 
-        var button = AtTable(shot, new Vector2(centre - 120, top - TVLUIHandlerTemplate.BoxSize.Y + 50));
-        Assert.True(GalleryShot.Near(gold, button, 45), $"activate button {button}");
+            // Two bars of power-ups left, the used one faded.
+            var bars = probe.Images.Where(i => i.Path.EndsWith("/tvl-panel/bars/bar", StringComparison.Ordinal)).OrderBy(i => i.X).ToList();
+            Assert.Equal(PromotionsGallery.PowerUpsTotal, bars.Count);
+            for (var i = 0; i < bars.Count; i++)
+            {
+                var bar = shot.GetPixel((int)(bars[i].X + bars[i].W / 2), (int)(bars[i].Y + bars[i].H / 2));
+                Assert.Equal(i < PromotionsGallery.PowerUpsLeft, GalleryShot.Near(gold, bar, 45));
+            }
+
+            var button = probe.AllControls.Single(c => c.Path.EndsWith("/tvl-panel/power-up-box", StringComparison.Ordinal));
+            var face = shot.GetPixel((int)(button.X + 6), (int)(button.Y + button.H / 2));
+            Assert.True(GalleryShot.Near(gold, face, 45), $"activate button {face}");
+        }
     }
 
     [WindowFact]

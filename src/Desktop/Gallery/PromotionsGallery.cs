@@ -14,7 +14,8 @@ namespace Desktop.Gallery;
 /// The promotions at a table: the seats fixture's six seats wearing special-player badges (seat 0 live, with its
 /// ring and LIVE marker), and a special player's reveal over seat 4. F flips the badges, V plays the reveal again.
 /// The target state adds the personal-target icon with its capsule held out on a nudge (N: the next nudge). The
-/// membership state shows the club's seat marks and the club box (P: an opponent's power-up starts).
+/// membership state shows the club's seat marks, the club box in the closed side menu's club tab (P: an opponent's
+/// power-up starts); the club state opens the side menu on that tab.
 /// </summary>
 public sealed class PromotionsGallery : IGalleryFixture
 {
@@ -24,7 +25,7 @@ public sealed class PromotionsGallery : IGalleryFixture
     public const int LiveSeat = 0;
     public const int RevealSeat = 4;
 
-    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "sample", "standings"];
+    public static readonly string[] States = ["badges", "reveal", "target", "info", "membership", "club", "sample", "standings"];
 
     /// <summary>The membership state's seats: the own seat (0) a member with a power-up running and the multiplier,
     /// seat 1 a member, seat 2 a former member whose power-up still runs; the others without marks.</summary>
@@ -58,7 +59,7 @@ public sealed class PromotionsGallery : IGalleryFixture
 
     public PlayersComponent? Players => seats.Players;
 
-    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up), sample target capsule; states: " + string.Join(", ", States);
+    public string Description => "special-player badges, live ring and reveal (F: flip, V: reveal), personal target (N: next nudge), badge info panel (I), membership club (P: opponent power-up; state club: the side menu open on the club tab), sample target capsule; states: " + string.Join(", ", States);
 
     /// <summary>The info state's panel.</summary>
     public SpecialPlayerBadgeInfoPanel? Info { get; private set; }
@@ -78,8 +79,11 @@ public sealed class PromotionsGallery : IGalleryFixture
     public static readonly System.Numerics.Vector2 SamplePosition = new(0, -250);
     public const int SamplePair = 1;
 
-    /// <summary>The membership state's club box.</summary>
+    /// <summary>The membership and club states' club view.</summary>
     public TVLUIHandler? Club { get; private set; }
+
+    /// <summary>The side menu whose club tab holds the club box.</summary>
+    public TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent? Menu { get; private set; }
 
     /// <summary>The target state's control.</summary>
     public PersonalTargetController? Target => target;
@@ -115,9 +119,9 @@ public sealed class PromotionsGallery : IGalleryFixture
         {
             Sample = BuildSample(players.SceneObject);
         }
-        else if (state == "membership")
+        else if (state is "membership" or "club")
         {
-            BuildMembership(context, players);
+            BuildMembership(context, players, open: state == "club");
         }
         else if (state == "info")
         {
@@ -182,8 +186,9 @@ public sealed class PromotionsGallery : IGalleryFixture
         return sample;
     }
 
-    // The seats' membership marks and the club box of a member who is seated: no host, the gate held open.
-    private void BuildMembership(GalleryContext context, PlayersComponent players)
+    // The seats' membership marks and the club box of a member who is seated, in the side menu's club tab (the menu
+    // open on it when asked): no host, the gate held open.
+    private void BuildMembership(GalleryContext context, PlayersComponent players, bool open)
     {
         for (var i = 0; i < SeatsGallery.Seats; i++)
         {
@@ -200,13 +205,22 @@ public sealed class PromotionsGallery : IGalleryFixture
         table.SetTableData(new TableDataManager { GameBigBlind = 2 });
         table.gameState = new GameState(table) { CurrentPlayerSeated = true };
         TVLUIHandler.ResetInstance();
-        Club = TVLUIHandlerTemplate.Build(TableClient.Ui.Kit.KitBuild.Stretch(players.SceneObject, "club"), sprites!);
+        var menu = TableClient.Table.Views.Chrome.Menus.TableSideMenuTemplate.BuildOnCanvas(context.Scene,
+            new TableClient.Table.Views.Chrome.ChromeSprites(PlatformServices.Textures ?? new TextureCache(context.Renderer)));
+        Menu = menu;
+        Club = TVLUIHandlerTemplate.Build(TableClient.Ui.Kit.KitBuild.Stretch(players.SceneObject, "club"), sprites!, menu.clubTab);
+        Club.TabChanged = menu.RefreshLayout;
         Club.ActiveTableSource = () => table;
         Club.ShowPopup = (_, data, _, _, _) => context.Log("popup " + data.Header);
         Club.SendToHost = (name, _) => context.Log("host " + name);
         Club.ToggleCindermoorItemTab(true);
         Club.SetActivePowerUpsCount(PowerUpsLeft, PowerUpsTotal, 2, false);
         Club.SetActivateButtonState(true);
+        if (!open) return;
+        var registry = players.SceneObject.AddComponent<TableClient.Ui.Popups.Registry.PopUpManager>();
+        registry.Add(new TableClient.Ui.Popups.Registry.PopUpData(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, menu));
+        registry.Show(TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent.PopUpId, table);
+        menu.UpdateWalletBalance(2500);
     }
 
     // The user is seated at a table whose target runs for ten more days; the capsule stays out once in.

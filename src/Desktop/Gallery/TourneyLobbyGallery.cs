@@ -10,8 +10,8 @@ namespace Desktop.Gallery;
 /// The tournament mini lobby over the table page of the "table" fixture, without a server, opened as the pager's
 /// stats button opens it. States: "ranking" (a running tournament at level 5 with 1,000 players ranked, the user
 /// 7th), "blinds" (the Blinds tab with level 5 current), "finished" (the final state), "break" (the break leaderboard
-/// at 04:59 with the user 12th, pinned under the eight chip leaders), "canvas" (the canvas leaderboard rows: places 1, 2,
-/// 3 and 7, the user's own row, two current-table rows), "search" (the ranking, with the search field's and the list's
+/// at 04:59 with the user 12th, pinned under the eight chip leaders), "canvas" (the canvas leaderboard's sheet over the dimmed table: places
+/// 1, 2, 3 and 7, the user's own row, two current-table rows), "search" (the ranking, with the search field's and the list's
 /// boxes written out each time they move, for typing into the field). Space: the next state (not while the search
 /// field takes the typing).
 /// </summary>
@@ -28,7 +28,6 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     private Engine.Document.DocumentTextField? searchField;
 
     public string Name => "tourneylobby";
-
 
     IReadOnlyList<string> IGalleryFixture.States => States;
 
@@ -102,7 +101,8 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         var lobby = handler.tournamentCoordinator.tournamentMiniLobby;
         lobby.HidePopup(false);
         handler.tournamentCoordinator.tournamentBreakLeaderboard.OnClickClose();
-        canvasRows?.SetActive(States[state] == "canvas");
+        if (States[state] == "canvas") canvasRows?.Show(CanvasRowCount * CanvasRowPitch);
+        else canvasRows?.Hide();
         if (States[state] == "canvas")
         {
             canvasRows ??= CanvasRows((handler.tournamentCoordinator.tournamentBreakLeaderboard as Component)?.SceneObject.Parent, context);
@@ -140,25 +140,32 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         lobby.UpdateBlindsList(new TournamentMiniLobbyViewData { Blinds = Blinds() });
     }
 
-    public const float CanvasRowsTop = 560, CanvasRowPitch = 100, CanvasRowsLeft = 90;
+    public const float CanvasRowPitch = 100;
+
+    /// <summary>The canvas rows: the chip leaders, the user's own row and the two current-table rows.</summary>
+    public const int CanvasRowCount = 7;
+
+    /// <summary>Where the first canvas row stands in the sheet on the table page, in table units from its top left.</summary>
+    public static readonly float CanvasRowsTop = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.RowsTop(CanvasRowCount * CanvasRowPitch);
+
+    public const float CanvasRowsLeft = (1080 - TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.RowWidth) / 2;
 
     /// <summary>The chip-leader ranks of the canvas rows, top to bottom, before the user's own row and the two current-table rows.</summary>
     public static readonly int[] CanvasRanks = [1, 2, 3, 7];
 
-    private SceneObject? canvasRows;
+    private TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? canvasRows;
 
-    private static SceneObject? CanvasRows(SceneObject? page, GalleryContext context)
+    // The rows in the canvas leaderboard's sheet over the dimmed table.
+    private static TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? CanvasRows(SceneObject? page, GalleryContext context)
     {
         if (page == null) return null;
-        var list = new SceneObject("canvas-leaderboard-rows", page);
-        list.Transform.AnchorMin = Vector2Zero;
-        list.Transform.AnchorMax = System.Numerics.Vector2.One;
-        list.Transform.SizeDelta = Vector2Zero;
-        var y = CanvasRowsTop;
+        var sheet = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.Build(page);
+        var list = sheet.rows!.SceneObject;
+        var y = 0f;
         foreach (var rank in CanvasRanks)
         {
             var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
-                list, new System.Numerics.Vector2(CanvasRowsLeft, y));
+                list, new System.Numerics.Vector2(0, y));
             row.SetData(new ChipLeaderData
             {
                 UserId = 500 + rank, Rank = rank, UserName = TableGallery.Names[rank % TableGallery.Names.Length] + rank, Location = "Lisbon",
@@ -169,21 +176,20 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         }
 
         var own = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
-            list, new System.Numerics.Vector2(CanvasRowsLeft, y), sticky: true);
+            list, new System.Numerics.Vector2(0, y), sticky: true);
         own.SetData(new ChipLeaderData { UserId = 512, Rank = 12, UserName = TableGallery.LocalUser, Stack = "72,000" }, false, null, false);
         y += CanvasRowPitch;
         foreach (var (seat, rank, name) in new[] { (1, 9, "Chen3"), (4, 12, TableGallery.LocalUser) })
         {
             var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildCurrentTable<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemCurrentTableOrbek>(
-                list, new System.Numerics.Vector2(CanvasRowsLeft, y));
+                list, new System.Numerics.Vector2(0, y));
             row.SetData(new TournamentBreakLeaderboardViewData.CurrentTableItem { UserId = 500 + rank, SeatNumber = seat, Rank = rank, UserName = name, PoyPoint = 640, TotalWinning = seat == 1 ? 1_250 : 0 }, null);
             y += CanvasRowPitch;
         }
 
-        return list;
+        sheet.Show(CanvasRowCount * CanvasRowPitch);
+        return sheet;
     }
-
-    private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
     /// <summary>Logs the player search field's and the ranking list's boxes whenever they move, and each search typed.</summary>
     private void WatchSearchField(TableClient.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)

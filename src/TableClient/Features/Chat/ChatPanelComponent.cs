@@ -13,7 +13,7 @@ namespace TableClient.Features.Chat;
 /// <summary>
 /// The table's side chat panel: a history of rows in arrival order, the input with its send button and, above the
 /// input, the quick-message strip or the quote bar; the options menu and the mention list open over the strip.
-/// It slides in from the side. Typed and quick messages go to the game server.
+/// It slides in from the side into the felt's middle band. Typed and quick messages go to the game server.
 /// </summary>
 public class ChatPanelComponent : Component, IChatPanelComponent
 {
@@ -42,6 +42,12 @@ public class ChatPanelComponent : Component, IChatPanelComponent
 
     /// <summary>The table's data, for telling the user's own lines (the room's table unless set).</summary>
     public Func<TableDataManager?>? TableData { get; set; }
+
+    /// <summary>
+    /// The seats of the panel's table: as it opens, the panel takes the felt's middle band at that table size, over
+    /// the board and clear of the seats (none keeps its built size and place).
+    /// </summary>
+    public Func<int>? SeatCount { get; set; }
 
     public IUserNamesComponent? UserNamesComponent => userNamesComponent;
 
@@ -234,6 +240,7 @@ public class ChatPanelComponent : Component, IChatPanelComponent
 
     public void ShowChatPanel()
     {
+        FitToBand();
         hideCopiedTextPanel();
         predefinedMsgComponent?.HidePanel();
         otherOptionsComponent?.HidePanel();
@@ -242,6 +249,15 @@ public class ChatPanelComponent : Component, IChatPanelComponent
         ToggleChatBG(true);
         predefinedMsgComponent?.ToggleButtonPanel(true);
         Delay("scroll-chat-panel", 0.05, ScrollMsgToTop);
+    }
+
+    /// <summary>The background's height and middle those of the felt's middle band at the table's size; its slide is left as it is.</summary>
+    public void FitToBand()
+    {
+        if (chatBGRectTransform == null || SeatCount == null) return;
+        var (centre, size) = Table.Views.Seats.FeltMiddleBand.Box(SeatCount());
+        chatBGRectTransform.SizeDelta = chatBGRectTransform.SizeDelta with { Y = size.Y };
+        chatBGRectTransform.AnchoredPosition = chatBGRectTransform.AnchoredPosition with { Y = centre.Y };
     }
 
     public void HideChatPanel()

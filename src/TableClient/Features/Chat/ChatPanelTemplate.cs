@@ -5,17 +5,39 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table;
+using TableClient.Table.Views.Seats;
 using static TableClient.Ui.Kit.KitBuild;
 
 namespace TableClient.Features.Chat;
 
-/// <summary>Builds the table's side chat panel (hidden) in table units, along the table's left edge.</summary>
+/// <summary>
+/// Builds the table's side chat panel (hidden) in table units: it slides in from the left into the felt's middle
+/// band, over the board and clear of every seat, as high as the band is at the table's size (the history takes
+/// what the input, the quick-message strip and the quote bar leave).
+/// </summary>
 public static class ChatPanelTemplate
 {
-    public const float Width = ChatPanelComponent.panelXPosition * 2;
-    public const float Height = 1100;
-    public const float RowHeight = 120;
+    public const float Width = FeltMiddleBand.Width;
+    public const float RowHeight = 100;
     public const int MentionRows = 6;
+
+    /// <summary>The input and the send button along the panel's bottom.</summary>
+    public const float InputBottom = 10, InputHeight = 60;
+
+    /// <summary>The slot above the input that holds the quick-message strip, or the quote bar in its place.</summary>
+    public const float StripBottom = 78, StripHeight = 52;
+
+    /// <summary>The history's bottom edge, above the strip's slot.</summary>
+    public const float HistoryBottom = StripBottom + StripHeight + 8;
+
+    /// <summary>The most quick messages the strip and its list hold.</summary>
+    public const int QuickMessages = 8;
+
+    /// <summary>
+    /// The background's pivot: the slide's rest place (<see cref="ChatPanelComponent.panelXPosition"/> right of the
+    /// anchor) puts the panel's middle on the felt's middle.
+    /// </summary>
+    public static readonly Vector2 Pivot = new((ChatPanelComponent.panelXPosition + Width / 2) / Width, 0.5f);
 
     public static ChatPanelComponent Build(SceneObject parent)
     {
@@ -30,11 +52,12 @@ public static class ChatPanelTemplate
         layer.OverrideSorting = true;
         layer.SortingOrder = Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder + 1;
 
-        var bg = Node(root, "chatBG", new Vector2(0, 0.5f), new Vector2(-ChatPanelComponent.panelXPosition, 0), new Vector2(Width, Height));
+        var (band, size) = FeltMiddleBand.Box(6);
+        var bg = Node(root, "chatBG", Centre, new Vector2(-ChatPanelComponent.panelXPosition, band.Y), size, Pivot);
         Img(bg, ChatArt.Rounded(18), ChatArt.Panel);
         panel.chatBGRectTransform = bg.Transform;
 
-        var history = Node(bg, "history", Top, new Vector2(0, -10), new Vector2(Width - 20, Height - 260), new Vector2(0.5f, 1));
+        var history = Over(bg, "history", HistoryBottom);
         history.AddComponent<RectMask>();
         Img(history, null, new Color(0, 0, 0, 0));
         var content = Node(history, "content", Top, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
@@ -53,25 +76,26 @@ public static class ChatPanelTemplate
         Txt(Stretch(error, "text"), "", 24, ChatArt.Muted);
         panel.errorRowTemplate = error.AddComponent<ChatContent>();
 
-        var quote = Node(bg, "copiedMsgPanel", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(Width - 20, 70), new Vector2(0.5f, 0));
+        // The quote bar takes the strip's slot: the strip hides while it shows.
+        var quote = Node(bg, "copiedMsgPanel", new Vector2(0.5f, 0), new Vector2(0, StripBottom), new Vector2(Width - 20, StripHeight), new Vector2(0.5f, 0));
         Img(quote, ChatArt.Rounded(10), ChatArt.Quote);
-        panel.copiedMsgPanelUser = Label(quote, "user", "", new Vector2(0, 1), new Vector2(12, -4), new Vector2(Width - 90, 28), 22, ChatMessageComponent.OthersColour,
+        panel.copiedMsgPanelUser = Label(quote, "user", "", new Vector2(0, 1), new Vector2(12, -2), new Vector2(Width - 90, 24), 20, ChatMessageComponent.OthersColour,
             TextAnchor.MiddleLeft, true);
         panel.copiedMsgPanelUser.RectTransform.Pivot = new Vector2(0, 1);
-        panel.copiedMsgPanelMsg = Label(quote, "msg", "", new Vector2(0, 1), new Vector2(12, -34), new Vector2(Width - 90, 30), 22, ChatArt.Message, TextAnchor.MiddleLeft);
+        panel.copiedMsgPanelMsg = Label(quote, "msg", "", new Vector2(0, 1), new Vector2(12, -26), new Vector2(Width - 90, 24), 20, ChatArt.Message, TextAnchor.MiddleLeft);
         panel.copiedMsgPanelMsg.RectTransform.Pivot = new Vector2(0, 1);
-        panel.copiedPanelCloseButton = ButtonNode(quote, "close", "×", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), ChatArt.InputBack, out _, out _);
+        panel.copiedPanelCloseButton = ButtonNode(quote, "close", "×", new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(44, 44), ChatArt.InputBack, out _, out _);
         Core.Platform.BackKeyClosable.On(quote, panel.hideCopiedTextPanel);
         quote.SetActive(false);
         panel.copiedMsgPanel = quote;
 
         // The quick-message strip, its vertical list and the options menu above the input.
-        var strip = Node(bg, "predefined", new Vector2(0, 0), new Vector2(10, 100), new Vector2(Width - 20, 60), new Vector2(0, 0));
+        var strip = Node(bg, "predefined", new Vector2(0, 0), new Vector2(10, StripBottom), new Vector2(Width - 20, StripHeight), new Vector2(0, 0));
         var quick = strip.AddComponent<PredefinedMsgComponent>();
         // The strip is wider than the panel: it scrolls sideways inside its mask.
         strip.AddComponent<RectMask>();
         Img(strip, null, new Color(0, 0, 0, 0));
-        var buttons = Node(strip, "buttons", new Vector2(0, 0), Vector2.Zero, new Vector2(8 * 162, 60), new Vector2(0, 0));
+        var buttons = Node(strip, "buttons", new Vector2(0, 0), Vector2.Zero, new Vector2(QuickMessages * 162, StripHeight), new Vector2(0, 0));
         var stripScroll = strip.AddComponent<ScrollRect>();
         stripScroll.Vertical = false;
         // A notch of the wheel moves the strip by half a message.
@@ -79,24 +103,26 @@ public static class ChatPanelTemplate
         stripScroll.Content = buttons.Transform;
         stripScroll.Viewport = strip.Transform;
         quick.msgButtonsContainer = buttons.Transform;
-        var list = Node(bg, "predefinedList", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, 400), new Vector2(0, 0));
+        // The list, the options menu and the mention list open over the panel, as high as it is; a list taller than
+        // that scrolls.
+        var list = Over(bg, "predefinedList", InputBottom);
         Img(list, ChatArt.Rounded(12), ChatArt.Header);
         quick.panel = list.Transform;
-        quick.panelContainer = Stretch(list, "items").Transform;
+        quick.panelContainer = ScrollingContent(list, "items", QuickMessages * 56).Transform;
         var closer = list.AddComponent<PredefinedMsgVerticalPanel>();
         closer.predefinedMsgComponent = quick;
         closer.panelRectTransform = list.Transform;
         list.SetActive(false);
         var template = new SceneObject("quickMessage", bg);
         template.SetActive(false);
-        template.Transform.SizeDelta = new Vector2(150, 56);
+        template.Transform.SizeDelta = new Vector2(150, StripHeight - 4);
         Img(template, ChatArt.Rounded(14), ChatArt.InputBack);
         Txt(Stretch(template, "text"), "", 22, ChatArt.Message);
         quick.buttonTemplate = template.AddComponent<Button>();
         quick.chat = panel;
         panel.predefinedMsgComponent = quick;
 
-        var options = Node(bg, "options", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, 240), new Vector2(0, 0));
+        var options = Over(bg, "options", InputBottom);
         Img(options, ChatArt.Rounded(12), ChatArt.Header);
         var menu = bg.AddComponent<OtherOptionsComponent>();
         menu.panelRectTransform = options.Transform;
@@ -108,10 +134,10 @@ public static class ChatPanelTemplate
         quick.options = menu;
         panel.otherOptionsComponent = menu;
 
-        var users = Node(bg, "users", new Vector2(0, 0), new Vector2(10, 170), new Vector2(Width - 20, MentionRows * 70 + 10), new Vector2(0, 0));
+        var users = Over(bg, "users", InputBottom);
         Img(users, ChatArt.Rounded(12), ChatArt.Header);
         var names = users.AddComponent<UserNamesComponent>();
-        var container = Stretch(users, "rows");
+        var container = ScrollingContent(users, "rows", MentionRows * 70);
         for (var i = 0; i < MentionRows; i++)
         {
             var row = Node(container, "user-" + i, new Vector2(0, 1), new Vector2(0, -i * 70), new Vector2(Width - 20, 70), new Vector2(0, 1));
@@ -133,7 +159,7 @@ public static class ChatPanelTemplate
         quick.users = names;
         panel.userNamesComponent = names;
 
-        var input = Node(bg, "input", new Vector2(0, 0), new Vector2(10, 20), new Vector2(Width - 100, 70), new Vector2(0, 0));
+        var input = Node(bg, "input", new Vector2(0, 0), new Vector2(10, InputBottom), new Vector2(Width - 90, InputHeight), new Vector2(0, 0));
         Img(input, ChatArt.Rounded(20), ChatArt.InputBack);
         var text = Txt(Stretch(input, "text"), "", 24, ChatArt.Message, TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(16, 0);
@@ -144,9 +170,9 @@ public static class ChatPanelTemplate
         field.CharacterLimit = ChatText.MaxLength;
         field.CaretColor = Color.White;
         panel.messageInputField = field;
-        var send = Node(bg, "send", new Vector2(1, 0), new Vector2(-45, 55), new Vector2(70, 70));
+        var send = Node(bg, "send", new Vector2(1, 0), new Vector2(-10 - InputHeight / 2, InputBottom + InputHeight / 2), new Vector2(InputHeight, InputHeight));
         Img(send, Ui.Kit.KitArt.Named("circle"), Color.FromBytes(0x2F, 0x9E, 0x6E), sliced: false);
-        Img(Node(send, "plane", Centre, new Vector2(2, 0), new Vector2(38, 38)), ChatArt.Send(), Color.White, sliced: false);
+        Img(Node(send, "plane", Centre, new Vector2(2, 0), new Vector2(34, 34)), ChatArt.Send(), Color.White, sliced: false);
         panel.messageEnterButton = send.AddComponent<Button>();
         return panel;
     }
@@ -187,7 +213,7 @@ public static class ChatPanelTemplate
 
     private static Toggle Switch(SceneObject options, string label, int index)
     {
-        var row = Node(options, "switch-" + index, new Vector2(0, 1), new Vector2(0, -10 - index * 76), new Vector2(Width - 20, 76), new Vector2(0, 1));
+        var row = Node(options, "switch-" + index, new Vector2(0, 1), new Vector2(0, -8 - index * SwitchPitch), new Vector2(Width - 20, SwitchPitch), new Vector2(0, 1));
         Label(row, "label", label, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(Width - 130, 50), 22, Color.White, TextAnchor.MiddleLeft)
             .RectTransform.Pivot = new Vector2(0, 0.5f);
         var track = Node(row, "track", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(70, 38));
@@ -198,10 +224,39 @@ public static class ChatPanelTemplate
         return toggle;
     }
 
-    /// <summary>The panel on a table page, bound to its room and handed to the table.</summary>
+    /// <summary>The options menu's switches, one under the other: the three fit the panel at every table size.</summary>
+    public const float SwitchPitch = 72;
+
+    /// <summary>A node over the panel from <paramref name="bottom"/> up to near its top, as wide as the panel less its margins.</summary>
+    private static SceneObject Over(SceneObject bg, string name, float bottom)
+    {
+        var node = new SceneObject(name, bg);
+        node.Transform.AnchorMin = Vector2.Zero;
+        node.Transform.AnchorMax = Vector2.One;
+        node.Transform.OffsetMin = new Vector2(10, bottom);
+        node.Transform.OffsetMax = new Vector2(-10, -8);
+        return node;
+    }
+
+    /// <summary>A list's rows under <paramref name="viewport"/>, scrolled inside it when they are taller than it.</summary>
+    private static SceneObject ScrollingContent(SceneObject viewport, string name, float height)
+    {
+        viewport.AddComponent<RectMask>();
+        var content = Node(viewport, name, Top, Vector2.Zero, new Vector2(0, height), new Vector2(0.5f, 1));
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        content.Transform.AnchorMax = Vector2.One;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Content = content.Transform;
+        scroll.Viewport = viewport.Transform;
+        return content;
+    }
+
+    /// <summary>The panel on a table page, bound to its room and handed to the table; it fits the band at the table's size as it opens.</summary>
     public static ChatPanelComponent Attach(SingleTableHandler table, SceneObject tableNode)
     {
         var panel = Build(tableNode);
+        panel.SeatCount = () => table.playersComponent.playersCount;
         panel.SetRoomName(table.tableID);
         table.chatPanelComponent = panel;
         return panel;

@@ -109,6 +109,9 @@ public sealed class SpecialPlayerBadgeInfoPanel : Component, ICloseableUIFromBac
 
     private void SlideIn()
     {
+        // Over everything shown before it: the seats' action tags (a layer of their own) and the player panel it
+        // is opened from.
+        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         FitPanelToRows();
         panel?.TogglePanel(true, null, !Animate, false);
         background?.SetActive(true);

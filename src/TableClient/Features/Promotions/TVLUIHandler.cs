@@ -103,8 +103,16 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
 
     public void Initialize() { }
 
-    public void ToggleCindermoorItemTab(bool show) =>
-        tvlPanel?.SetActive(show && ActiveTableSource()?.gameState?.CurrentPlayerSeated == true);
+    public void ToggleCindermoorItemTab(bool show)
+    {
+        var shown = show && ActiveTableSource()?.gameState?.CurrentPlayerSeated == true;
+        if (tvlPanel == null || tvlPanel.ActiveSelf == shown) return;
+        tvlPanel.SetActive(shown);
+        TabChanged?.Invoke();
+    }
+
+    /// <summary>Lays out again what holds the club's tab once the tab showed or hid (the side menu's rows close up).</summary>
+    public Action? TabChanged { get; set; }
 
     public void SetActivePowerUpsCount(int remaining, int total, double ratio, bool powerUpRunning)
     {

@@ -13,9 +13,10 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Features.Promotions;
 
 /// <summary>
-/// Builds the scene's club view on a canvas of its own above the table pages (below the pop-ups): the club box at
-/// the left edge under the table's top bar (title, "2/3" power-ups and their bars, the ratio, the activate button
-/// with its ends-in face and countdown) and the time toast under it.
+/// Builds the scene's club view: the club box (title, "2/3" power-ups and their bars, the ratio, the activate button
+/// with its ends-in face and countdown) and its time toast. Given the side menu's club tab, the box and the toast
+/// stand in that tab, side by side, and the tab is what shows and hides; without one they stand on the view's own
+/// canvas at the left edge under the table's top bar, the toast under the box.
 /// </summary>
 public static class TVLUIHandlerTemplate
 {
@@ -26,7 +27,7 @@ public static class TVLUIHandlerTemplate
     public static readonly Color Ink = Color.FromBytes(0xF4, 0xF6, 0xF8);
     public static readonly Color ButtonInk = Color.FromBytes(0x2B, 0x1C, 0x05);
 
-    public static TVLUIHandler Build(Engine.Scene.Scene scene, SpecialPlayerSprites sprites)
+    public static TVLUIHandler Build(Engine.Scene.Scene scene, SpecialPlayerSprites sprites, SceneObject? tab = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject(nameof(TVLUIHandler));
@@ -36,11 +37,11 @@ public static class TVLUIHandlerTemplate
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchWidthOrHeight = 1;
-        return Build(root, sprites);
+        return Build(root, sprites, tab);
     }
 
-    /// <summary>The club view under <paramref name="root"/> (a stretched node of a canvas).</summary>
-    public static TVLUIHandler Build(SceneObject root, SpecialPlayerSprites sprites)
+    /// <summary>The club view under <paramref name="root"/> (a stretched node of a canvas), its box and toast in <paramref name="tab"/> when given.</summary>
+    public static TVLUIHandler Build(SceneObject root, SpecialPlayerSprites sprites, SceneObject? tab = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(sprites);
@@ -48,9 +49,10 @@ public static class TVLUIHandlerTemplate
         var ui = root.AddComponent<TVLUIHandler>();
 
         var topLeft = new Vector2(0, 1);
-        var box = Node(root, "tvl-panel", topLeft, BoxPosition, BoxSize, topLeft);
+        var left = new Vector2(0, 0.5f);
+        var box = tab == null ? Node(root, "tvl-panel", topLeft, BoxPosition, BoxSize, topLeft) : Node(tab, "tvl-panel", left, Vector2.Zero, BoxSize, left);
         Img(box, sprites.ClubBox, Color.White, false);
-        ui.tvlPanel = box;
+        ui.tvlPanel = tab ?? box;
         Label(box, "title", "Cindermoor", Top, new Vector2(0, -30), new Vector2(300, 40), 30, MembershipArt.Gold, TextAnchor.MiddleCenter, true);
 
         var counts = Label(box, "power-ups", "", Top, new Vector2(-70, -80), new Vector2(150, 44), 36, Ink, TextAnchor.MiddleCenter, true);
@@ -85,20 +87,26 @@ public static class TVLUIHandlerTemplate
         Label(endsIn, "ends-in-label", "Ends in", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(120, 40), 24, ButtonInk, TextAnchor.MiddleCenter, true);
         var timerText = Label(endsIn, "countdown", "", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 40), 28, ButtonInk, TextAnchor.MiddleCenter, true);
         timerText.RichText = false;
-        var timer = endsIn.AddComponent<CountdownTimerComponent>();
+        // The countdown keeps time on the view's own node: its end (the seat's power-up put out) comes also while the
+        // tab that shows it is closed away in the side menu.
+        var timer = root.AddComponent<CountdownTimerComponent>();
         timer.timerText = timerText;
         ui.WireCountdown(timer);
         activate.SetActive(false);
         endsIn.SetActive(false);
 
-        var toast = Node(root, "tvl-toast", topLeft, BoxPosition - new Vector2(0, BoxSize.Y + 16), new Vector2(BoxSize.X, 56), topLeft);
+        var right = new Vector2(1, 0.5f);
+        var toast = tab == null
+            ? Node(root, "tvl-toast", topLeft, BoxPosition - new Vector2(0, BoxSize.Y + 16), new Vector2(BoxSize.X, 56), topLeft)
+            : Node(tab, "tvl-toast", right, Vector2.Zero, new Vector2(tab.Transform.SizeDelta.X - BoxSize.X - 20, 110), right);
         Img(toast, KitArt.Named("pill"), new Color(0, 0, 0, 0.8f));
         var toastText = Txt(Stretch(toast, "text"), "", 26, Ink, TextAnchor.MiddleCenter);
         toastText.RichText = true;
         ui.toastText = toastText;
         ui.toastPanel = toast;
+        toastText.Wrap = true;
         toast.SetActive(false);
-        box.SetActive(false);
+        ui.tvlPanel.SetActive(false);
         root.SetActive(true);
         return ui;
     }

@@ -136,6 +136,27 @@ public sealed class ChatPanelTests : IDisposable
         Assert.False(second.copyReplyPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Opened_at_a_table_of_n_seats_the_panel_stands_in_the_felts_middle_band_of_that_size(int seats)
+    {
+        panel.SeatCount = () => seats;
+        Open();
+
+        var table = panel.SceneObject.Parent!.Transform;
+        var (centre, size) = FeltMiddleBand.Box(seats);
+        System.Numerics.Vector2 Mid(RectTransform rect) => rect.GetWorldCorners().Aggregate(System.Numerics.Vector2.Zero, (a, c) => a + c) / 4;
+        var corners = table.GetWorldCorners();
+        var unit = (corners.Max(c => c.X) - corners.Min(c => c.X)) / 1080;
+        var bg = panel.chatBGRectTransform!;
+        var offset = (Mid(bg) - Mid(table)) / unit;
+        Assert.Equal(centre.X, offset.X, 1);
+        Assert.Equal(centre.Y, offset.Y, 1);
+        Assert.Equal(size, bg.Rect.Size);
+    }
+
     [Fact]
     public void A_press_outside_closes_the_quick_list_the_options_and_the_mention_list_and_one_inside_does_not()
     {

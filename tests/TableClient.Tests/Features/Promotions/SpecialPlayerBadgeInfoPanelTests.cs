@@ -25,7 +25,10 @@ public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
         LanguageModule.SetLanguage(Language.ENGLISH);
-        var table = kit.Scene.CreateObject("table");
+        // The table's node on its page's canvas, as a table page holds it.
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var table = new SceneObject("table", canvas);
         table.Transform.SizeDelta = new Vector2(1080, 1920);
         info = SpecialPlayerBadgeInfoPanelTemplate.Build(table, sprites);
         info.Catalog = catalog;
@@ -111,6 +114,17 @@ public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
 
         Assert.Equal(new[] { "Ambassador", "Content Creator", "Friends", "Squad Member", "Influencer" }.Take(shown), ActiveRows());
         Assert.Empty(loads);
+    }
+
+    [Fact]
+    public void Shown_the_panel_stands_over_the_seats_tags_and_every_pop_up_shown_before_it()
+    {
+        info.ShowWithRowCount(2);
+
+        var layer = info.SceneObject.GetComponent<Canvas>()!;
+        Assert.True(layer.OverrideSorting);
+        Assert.True(layer.SortingOrder > TableClient.Ui.Popups.Registry.PopUpLayers.Base);
+        Assert.True(layer.SortingOrder > TableClient.Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder);
     }
 
     [Fact]

@@ -57,6 +57,32 @@ public sealed class TVLUIHandlerTests : IDisposable
         ui.ToggleCindermoorItemTab(true);
     }
 
+    [Fact]
+    public void Built_into_a_tab_the_box_and_its_toast_stand_in_it_the_countdown_keeps_time_and_the_tab_shows_with_the_seated_user_telling_its_holder()
+    {
+        TVLUIHandler.ResetInstance();
+        var tab = new SceneObject("ClubTab", table.TableObject);
+        tab.Transform.SizeDelta = new System.Numerics.Vector2(700, 250);
+        var inTab = TVLUIHandlerTemplate.Build(new SceneObject("club-in-tab", table.TableObject), sprites, tab);
+        inTab.ActiveTableSource = () => table.Handler;
+        var changes = 0;
+        inTab.TabChanged = () => changes++;
+
+        Assert.Same(tab, inTab.tvlPanel);
+        Assert.Same(tab, inTab.toastPanel!.Parent);
+        Assert.Contains(tab.Children, c => c.Name == "tvl-panel");
+        Assert.False(inTab.IsTabShown);
+        // The countdown keeps time while the tab is away.
+        Assert.True(inTab.countdownTimerComponent!.SceneObject.ActiveInHierarchy);
+
+        inTab.ToggleCindermoorItemTab(true);
+        inTab.ToggleCindermoorItemTab(true);
+        Assert.Equal((true, 1), (inTab.IsTabShown, changes));
+        table.Handler.gameState!.CurrentPlayerSeated = false;
+        inTab.ToggleCindermoorItemTab(true);
+        Assert.Equal((false, 2), (inTab.IsTabShown, changes));
+    }
+
     public void Dispose()
     {
         TVLUIHandler.ResetInstance();

@@ -255,6 +255,26 @@ public sealed class TableSideMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_club_tab_shown_heads_the_rows_at_its_own_height_and_hidden_lets_them_close_up()
+    {
+        var first = menu.backToLobbyButton!.Transform;
+        var tab = menu.clubTab!;
+        Assert.False(tab.ActiveSelf);
+        Assert.Equal(-TableSideMenuTemplate.RowHeight / 2, first.AnchoredPosition.Y, 1);
+
+        tab.SetActive(true);
+        menu.RefreshLayout();
+
+        Assert.Equal(-TableSideMenuTemplate.ClubTabHeight / 2, tab.Transform.AnchoredPosition.Y, 1);
+        Assert.Equal(-TableSideMenuTemplate.RowHeight / 2 - TableSideMenuTemplate.ClubTabHeight - (TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight),
+            first.AnchoredPosition.Y, 1);
+
+        tab.SetActive(false);
+        menu.RefreshLayout();
+        Assert.Equal(-TableSideMenuTemplate.RowHeight / 2, first.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void Each_opening_asks_for_the_users_avatar_and_shows_it_when_it_arrives()
     {
         var asked = new List<int>();

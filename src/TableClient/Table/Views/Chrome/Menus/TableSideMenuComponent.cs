@@ -64,6 +64,9 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public SceneObject? autoRebuyPanel { get; set; }
     public SceneObject? sitoutMiddlePanel { get; set; }
     public TableClient.WebTabs.RaraGamesPanelController? raraGamesPanel { get; set; }
+
+    /// <summary>The membership club's tab at the head of the rows: the club's view stands in it and shows it to a member.</summary>
+    public SceneObject? clubTab { get; set; }
     public ScrollRect? scrollRect { get; set; }
     public OwnerChipContent ownerChipContent { get; set; } = new();
     public MemberChipContent memberChipContent { get; set; } = new();

@@ -22,6 +22,8 @@ public static class TableSideMenuTemplate
     public const float HeaderHeight = 330;
     public const float RowHeight = 84;
     public const float RowPitch = 94;
+    /// <summary>The membership club's tab: its box of power-ups beside its time toast.</summary>
+    public const float ClubTabHeight = 250;
     /// <summary>The room kept below the scrolling rows for the version line.</summary>
     public const float ScrollBottom = 90;
     public const int SortingOrder = 880;
@@ -134,6 +136,12 @@ public static class TableSideMenuTemplate
             return toggle;
         }
 
+        // The club's tab heads the rows, hidden until the membership club shows it; it takes its own height.
+        var club = new SceneObject("ClubTab", rows);
+        club.Transform.SizeDelta = new Vector2(DrawerWidth - 60, ClubTabHeight);
+        club.AddComponent<LayoutElement>().PreferredHeight = ClubTabHeight;
+        club.SetActive(false);
+        menu.clubTab = club;
         menu.backToLobbyButton = Row(rows, "BackToLobby", "Back to Lobby", menu.OnClickBackToLobby);
         menu.leaveSeatButton = Row(rows, "LeaveSeat", "Leave Seat", menu.OnClickLeaveSeat);
         menu.topUpButton = Row(rows, "TopUp", "Top-Up", menu.OnClickTopUp);
@@ -253,7 +261,7 @@ public static class TableSideMenuTemplate
 
     /// <summary>
     /// Stacks the shown rows (and the shown rows of shown groups) from the top, one pitch apart; a box that lays out
-    /// its own content (the web-games box) takes its own height.
+    /// its own content (the web-games box) or names its height (the club's tab) takes its own height.
     /// </summary>
     /// <returns>The height the stacked rows take from the top of the first to the bottom of the last.</returns>
     public static float Stack(SceneObject rows)
@@ -267,6 +275,14 @@ public static class TableSideMenuTemplate
                 if (child.GetComponent<VerticalLayoutGroup>() != null)
                 {
                     var height = child.Transform.SizeDelta.Y;
+                    var top = new Vector2(0, y + RowHeight / 2 - height / 2);
+                    if (child.Transform.AnchoredPosition != top) child.Transform.AnchoredPosition = top;
+                    y -= height + RowPitch - RowHeight;
+                    continue;
+                }
+                if (child.GetComponent<LayoutElement>() is { } block)
+                {
+                    var height = block.PreferredHeight;
                     var top = new Vector2(0, y + RowHeight / 2 - height / 2);
                     if (child.Transform.AnchoredPosition != top) child.Transform.AnchoredPosition = top;
                     y -= height + RowPitch - RowHeight;
