@@ -56,13 +56,9 @@ public sealed class GalleryLayoutWindowTests
     [InlineData("chrome:quicktheme", Skip = GalleryLayoutKnownFaults.QuickThemeStrip)]
     [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    [InlineData("devtable", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:7", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:8", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:9", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("promotions:info", Skip = GalleryLayoutKnownFaults.BadgeRows)]
     [InlineData("promotions:membership", Skip = GalleryLayoutKnownFaults.BadgeRows)]
-    [InlineData("tournament:break", Skip = GalleryLayoutKnownFaults.BreakPopup)]
+    [InlineData("tournament:break")]
     [InlineData("tourneylobby:canvas", Skip = GalleryLayoutKnownFaults.CanvasLeaderboard)]
     public async Task A_page_with_a_known_fault_keeps_its_controls_apart(string page)
     {
