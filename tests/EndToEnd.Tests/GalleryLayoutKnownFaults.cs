@@ -21,8 +21,6 @@ internal static class GalleryLayoutKnownFaults
 
     public const string BadgeRows = "the badge information panel's rows and the club's power-up box lie over the left seats' name, stack and tag";
 
-    public const string BreakPopup = "the break pop-up's animation lies over Farah's and Bruno's cards and its notice's info icon over Bruno's throwable button";
-
     public const string CanvasLeaderboard = "the older canvas leaderboard's rows lie over the seats' cards, names and stacks";
 
     /// <summary>Each page's fault.</summary>
@@ -37,7 +35,6 @@ internal static class GalleryLayoutKnownFaults
         ["chrome:nolimp"] = RulesPopups,
         ["promotions:info"] = BadgeRows,
         ["promotions:membership"] = BadgeRows,
-        ["tournament:break"] = BreakPopup,
         ["tourneylobby:canvas"] = CanvasLeaderboard,
     };
 }

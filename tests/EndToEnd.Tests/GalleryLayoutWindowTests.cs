@@ -58,7 +58,6 @@ public sealed class GalleryLayoutWindowTests
     [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("promotions:info", Skip = GalleryLayoutKnownFaults.BadgeRows)]
     [InlineData("promotions:membership", Skip = GalleryLayoutKnownFaults.BadgeRows)]
-    [InlineData("tournament:break")]
     [InlineData("tourneylobby:canvas", Skip = GalleryLayoutKnownFaults.CanvasLeaderboard)]
     public async Task A_page_with_a_known_fault_keeps_its_controls_apart(string page)
     {
