@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using SkiaSharp;
 using TableClient.DevTools.Drivers;
 using TableClient.Table.Page;
+using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;
 
@@ -86,12 +87,14 @@ public sealed class DevTableGalleryTests
             Assert.True(orange > 0.15, $"place {place}: the tag at {tag.X}, {tag.Y} {orange:P0} orange");
         }
 
-        // The main board and, right under it, the smaller second board: five white card faces each.
-        foreach (var (board, y, step) in new[] { ("main", 172.5f, 131.6f), ("second", -2.5f, 106.1f) })
+        // The main board and, right under it, the smaller second board (at eight seats smaller still, between the
+        // side seats' cards): five white card faces each.
+        var lower = OpenCards.LayoutFor(1, DevTableSnapshot.Seats);
+        foreach (var (board, y, xs) in new[] { ("main", 172.5f, OpenCards.LayoutFor(0, DevTableSnapshot.Seats).finalFlopCardsXPos), ("second", lower.defaultYPos, lower.finalFlopCardsXPos) })
         {
             for (var card = 0; card < 5; card++)
             {
-                var centre = StandInTablePageFactory.BoardPosition + new Vector2((card - 2) * step, y);
+                var centre = StandInTablePageFactory.BoardPosition + new Vector2(xs[card], y);
                 var white = Share(shot, centre, new Vector2(60, 100), White);
                 Assert.True(white > 0.35, $"{board} board card {card}: {white:P0} white");
             }

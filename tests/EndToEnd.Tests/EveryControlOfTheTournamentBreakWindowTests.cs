@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 /// Every control of a tournament break, brought at once by the stand-in's option (a break of five minutes opens the
 /// tournament): the break's pop-up with its button, the tournament summary it opens, and the skill-score cards the
 /// summary's rows open. Each press answers (the screen or the server traffic changes), or the control is shown
-/// disabled, and Escape closes what a press opened.
+/// disabled, and Escape closes what a press opened; and where the pop-up stands at a full table.
 /// </summary>
 [RunsLong(420)]
 public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelper output)
@@ -32,6 +32,31 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
         });
         output.WriteLine($"the break's pop-up: pressed 1 ({button.Path[(button.Path.LastIndexOf('/') + 1)..]}, opening the summary walked above)");
     }
+
+    /// <summary>
+    /// At a full six-seat tournament table the break's pop-up, its animation, panel, button and notice stand in the
+    /// felt's middle, between the seat rows: none of its parts lies over a seat's name, stack, cards, bet or tag, and
+    /// the table's layout holds with it shown.
+    /// </summary>
+    [WindowFact]
+    public async Task The_break_pop_up_stands_between_the_seat_rows_over_no_seat()
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "300");
+        await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 6, "six players seated", Long);
+        await PopUpAloneAsync(session, s => s.Walked(_ => true));
+        var screen = session.Screen()!;
+        var popup = screen.Images.Where(i => i.Path.Contains("BreakTimerPopupCanvas/Popup", StringComparison.Ordinal) && i.Alpha > 0.05f).ToList();
+        Assert.NotEmpty(popup);
+        var found = (from part in new TablePicture(screen).SeatParts()
+                     from art in popup
+                     where Overlap(part.Box, (art.X, art.Y, art.W, art.H))
+                     select $"{art.Path} ({art.X:0},{art.Y:0} {art.W:0}×{art.H:0}) lies over {part.What}")
+            .Concat(ScreenOracle.LayoutDifferences(screen).Select(d => $"{d.Check}: {d.Text}")).ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
 
     /// <summary>The break's time left, in the pop-up and in its summary.</summary>
     private static bool CountsDown(string path) => path.Contains("/BreakTime/", StringComparison.Ordinal) || path.Contains("BreakTimerPopupCanvas/Popup/Timer/", StringComparison.Ordinal)

@@ -16,12 +16,6 @@ internal static class GalleryLayoutKnownFaults
 
     public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
 
-
-    public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
-                                      + "of the seat on the left (Farah) as they fly in";
-
-    public const string BreakPopup = "the break pop-up's animation lies over Farah's and Bruno's cards and its notice's info icon over Bruno's throwable button";
-
     /// <summary>Each page's fault.</summary>
     public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
     {
@@ -31,10 +25,5 @@ internal static class GalleryLayoutKnownFaults
         ["chrome:quicktheme"] = QuickThemeStrip,
         ["chrome:rules"] = RulesPopups,
         ["chrome:nolimp"] = RulesPopups,
-        ["devtable"] = SecondBoard,
-        ["devtable:7"] = SecondBoard,
-        ["devtable:8"] = SecondBoard,
-        ["devtable:9"] = SecondBoard,
-        ["tournament:break"] = BreakPopup,
     };
 }

@@ -55,11 +55,6 @@ public sealed class GalleryLayoutWindowTests
     [InlineData("chrome:quicktheme", Skip = GalleryLayoutKnownFaults.QuickThemeStrip)]
     [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    [InlineData("devtable", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:7", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:8", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("devtable:9", Skip = GalleryLayoutKnownFaults.SecondBoard)]
-    [InlineData("tournament:break", Skip = GalleryLayoutKnownFaults.BreakPopup)]
     public async Task A_page_with_a_known_fault_keeps_its_controls_apart(string page)
     {
         var (shot, probe) = await GalleryShot.RunWithProbeAsync(page, GalleryLayoutRuns.Frames);

@@ -97,15 +97,15 @@ public sealed class TournamentGalleryTests
     public async Task The_break_popup_counts_its_time_under_the_header_with_the_summary_button_and_the_notice_strip_below()
     {
         using var shot = await GalleryShot.RunAsync("tournament:break", Frames);
-        // The panel is 760 × 420 units, 40 above the middle; the strip sits 80 below it.
-        var panel = Count(shot, 540 - 370, 920 - 200, 540 + 370, 920 + 200, Colour(TournamentViewArt.PopupFill), 6);
-        Assert.True(panel > 25_000, $"no break panel ({panel} pixels)");
-        var button = Count(shot, 540 - 260, 920 + 85, 540 + 260, 920 + 175, Colour(TournamentViewArt.ButtonFill), 10);
-        Assert.True(button > 3_000, $"no summary button ({button} pixels)");
-        var time = Count(shot, 540 - 300, 920 - 60, 540 + 300, 920 + 60, new SKColor(0xF4, 0xF6, 0xF8), 30);
-        Assert.True(time > 600, $"no time ({time} pixels)");
-        var strip = Count(shot, 540 - 370, 920 + 240, 540 + 370, 920 + 350, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
-        Assert.True(strip > 5_000, $"no notice strip ({strip} pixels)");
+        // The panel is 400 × 300 units, 30 above the middle, between the seat rows; the strip sits 10 below it.
+        var panel = Count(shot, 540 - 190, 930 - 140, 540 + 190, 930 + 140, Colour(TournamentViewArt.PopupFill), 6);
+        Assert.True(panel > 8_000, $"no break panel ({panel} pixels)");
+        var button = Count(shot, 540 - 170, 1020 - 30, 540 + 170, 1020 + 30, Colour(TournamentViewArt.ButtonFill), 10);
+        Assert.True(button > 1_800, $"no summary button ({button} pixels)");
+        var time = Count(shot, 540 - 150, 930 - 40, 540 + 150, 930 + 40, new SKColor(0xF4, 0xF6, 0xF8), 30);
+        Assert.True(time > 400, $"no time ({time} pixels)");
+        var strip = Count(shot, 540 - 190, 1145 - 50, 540 + 190, 1145 + 50, Colour(BreakTimerPopupCanvasTemplate.StripFill), 6);
+        Assert.True(strip > 3_000, $"no notice strip ({strip} pixels)");
     }
 
     [WindowFact]

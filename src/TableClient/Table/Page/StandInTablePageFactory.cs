@@ -128,6 +128,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             ShowCardsRequest = ShowCardsHandler.ShowCards,
             RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
             TimeProvider = page.Scene?.Loop.TimeProvider ?? TimeProvider.System,
+            TableSize = () => table.playersComponent.playersCount,
         }.Register();
         var lifetime = page.AddComponent<PageLifetime>();
         lifetime.Context = context;

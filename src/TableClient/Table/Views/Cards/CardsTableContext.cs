@@ -37,6 +37,9 @@ public sealed class CardsTableContext
 
     public int NumberOfPlayers { get; set; } = 6;
 
+    /// <summary>The seats the table has now (the boards' places follow it).</summary>
+    public Func<int> TableSize { get; set; } = () => 6;
+
     /// <summary>The user's table setting to show hand strength (on when there are no settings).</summary>
     public Func<bool> ShowHandsStrength { get; set; } = () => true;
 

@@ -32,6 +32,7 @@ public sealed partial class OpenCards
         {
             FlushPendingBoardReset();
             ClearWhenNotOf(cardValues);
+            FollowTheTableSize();
             allowAnimation = !skipAnimation;
             if (skipAnimation)
             {

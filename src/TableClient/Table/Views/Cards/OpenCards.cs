@@ -57,6 +57,26 @@ public sealed partial class OpenCards : Component, IOpenCards
         new(-172f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
     ];
 
+    /// <summary>Where the top of a board in the lower place stands at the larger tables: just under the main board's cards.</summary>
+    public const float LowerBoardTopAtLargerTables = 73f;
+
+    /// <summary>
+    /// Layout <paramref name="index"/> at a table of <paramref name="seats"/> seats: the lower place's layouts (a double
+    /// board's second board, a run-it-twice's first run) at the size the table's seats leave it, the top of the cards
+    /// just under the main board when smaller; the others as they are.
+    /// </summary>
+    public static UIPosData LayoutFor(int index, int seats)
+    {
+        var data = _uiData[index];
+        var scale = index is 1 or 2 ? Seats.SeatHolderLayout.LowerBoardScale(Math.Clamp(seats, Seats.SeatHolderLayout.MinSeats, Seats.SeatHolderLayout.MaxSeats)) : 1;
+        if (scale >= 1) return data;
+        var size = data.cardSize * scale;
+        return new UIPosData(LowerBoardTopAtLargerTables - size.Y / 2, [.. data.finalFlopCardsXPos.Select(x => x * scale)], size);
+    }
+
+    private int _layoutIndex = -1;
+    private int _laidOutForSeats;
+
     private static readonly Dictionary<string, int> _uiDataMap = new(StringComparer.Ordinal)
     {
         [MainBoardName] = 0,
@@ -194,7 +214,9 @@ public sealed partial class OpenCards : Component, IOpenCards
             EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–3; ignored");
             return;
         }
-        var data = _uiData[index];
+        _layoutIndex = index;
+        _laidOutForSeats = Table?.TableSize() ?? 6;
+        var data = LayoutFor(index, _laidOutForSeats);
         var rt = Transform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = Vector2.Zero;
@@ -220,6 +242,15 @@ public sealed partial class OpenCards : Component, IOpenCards
             flopStartStackPositions[i] = new Vector2(finalFlopCardsXPos[0] + 3 * i, data.defaultYPos);
         cardPlaceYPos = data.defaultYPos + 40;
         defaultYPos = data.defaultYPos;
+    }
+
+    /// <summary>
+    /// Lays a closed board out again when the table's seats changed since it was laid out (its page was built before
+    /// the seats came): a hand opens it at its place for the table it is on.
+    /// </summary>
+    public void FollowTheTableSize()
+    {
+        if (_layoutIndex >= 0 && !IsBoardOpen && (Table?.TableSize() ?? 6) != _laidOutForSeats) SetUIData(_layoutIndex, -1);
     }
 
     public void UpdatePositionOnTheBoard(int index, int cardsToIgnore, float overRideEaseSpeed)

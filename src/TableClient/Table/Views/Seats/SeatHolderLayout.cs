@@ -87,9 +87,19 @@ public static class SeatHolderLayout
     /// <summary>
     /// How far the face-down cards of the seat at display position <paramref name="position"/> stand nearer its
     /// avatar than usual, in seat units: the upper side seats of the eight-seat ring hold theirs just beside the
-    /// avatar, clear of the top seat's box.
+    /// avatar, clear of the top seat's box; the seats below the board's ends a little nearer too, so that a second
+    /// board (<see cref="LowerBoardScale"/>) fits between them.
     /// </summary>
-    public static float CardBacksInset(int count, int position) => count == 8 && position is 3 or 5 ? 40 : 0;
+    public static float CardBacksInset(int count, int position) =>
+        count == 8 && position is 3 or 5 ? 40 : IsBelowTheBoardEnd(count, position) ? 30 : 0;
+
+    /// <summary>
+    /// The size of a board in the lower place (a double board's second board, a run-it-twice's first run) at a table
+    /// of <paramref name="count"/> seats, as a share of its usual size: at seven to nine seats it stands between the
+    /// face-down cards of the seats below the board's ends, a little higher, under the main board; at the smaller
+    /// tables no seat stands level with it.
+    /// </summary>
+    public static float LowerBoardScale(int count) => RingSize(count) > 6 ? 0.79f : 1f;
 
     /// <summary>
     /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats

@@ -82,8 +82,8 @@ public static class SingleEntityPositionsConstants
     public static readonly float[][][] DealerIconSplashPositions = BuildTable(Dealer6, Dealer7, Dealer8, Dealer9, DealerSplash4);
     public static readonly float[][][] UserChipsSplashPositions = BuildTable(Chips6, Chips7, Chips8, Chips9, ChipsSplash4);
 
-    public static readonly PositionOverride[][] UserChipsDoubleBoardOverrides = CreateOverlay(UserChipsPositions);
-    public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = CreateOverlay(UserChipsPositions);
+    public static readonly PositionOverride[][] UserChipsDoubleBoardOverrides = DoubleBoardBets();
+    public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = BaseWhere(UserChipsDoubleBoardOverrides);
     public static readonly PositionOverride[][] UserChipsSevenPotOverrides = CreateOverlay(UserChipsPositions);
     public static readonly PositionOverride[][] UserChipsNoDealerIconOverrides = CreateOverlay(UserChipsPositions);
     public static readonly PositionOverride[][] UserChipsSplashOverrides = ToOverlay(UserChipsSplashPositions, UserChipsPositions);
@@ -92,6 +92,35 @@ public static class SingleEntityPositionsConstants
     public static readonly PositionOverride[][] DealerIconTripleBoardOverrides = CreateOverlay(DealerIconPositions);
     public static readonly PositionOverride[][] DealerIconSevenPotOverrides = CreateOverlay(DealerIconPositions);
     public static readonly PositionOverride[][] DealerIconSplashOverrides = ToOverlay(DealerIconSplashPositions, DealerIconPositions);
+
+    /// <summary>
+    /// The bets a second board moves: at seven to nine seats the seats below the board's ends put theirs under that
+    /// board, which stands between their face-down cards, level with where their bets stood; at nine the lower side
+    /// seats' bets stand a little lower to leave those room. Three boards keep the base places.
+    /// </summary>
+    private static PositionOverride[][] DoubleBoardBets()
+    {
+        var layer = CreateOverlay(UserChipsPositions);
+        var under = new PositionOverride(false, 0, true, BetUnderTheSecondBoard);
+        foreach (var (size, seats) in new[] { (7, new[] { 2, 5 }), (8, new[] { 2, 6 }), (9, new[] { 2, 7 }) })
+            foreach (var seat in seats) layer[size][seat] = under;
+        layer[9][1] = layer[9][8] = new PositionOverride(false, 0, true, Chips9[1][1] - 20);
+        return layer;
+    }
+
+    /// <summary>A layer that puts back the base entries wherever <paramref name="moved"/> sets one (three boards keep the base bets).</summary>
+    private static PositionOverride[][] BaseWhere(PositionOverride[][] moved)
+    {
+        var layer = CreateOverlay(UserChipsPositions);
+        for (var size = 0; size < moved.Length; size++)
+        for (var seat = 0; seat < moved[size].Length; seat++)
+            if (!moved[size][seat].IsEmpty)
+                layer[size][seat] = new PositionOverride(true, UserChipsPositions[size][seat][0], true, UserChipsPositions[size][seat][1]);
+        return layer;
+    }
+
+    /// <summary>How far under its seat a bet stands beneath the second board, at the seats below the board's ends.</summary>
+    public const float BetUnderTheSecondBoard = -76f;
 
     public static (float X, float Y) GetDealerIconPosition(int playerCount, int seat, EntityPositionState state) =>
         Compose(DealerIconPositions, DealerIconDoubleBoardOverrides, DealerIconTripleBoardOverrides, DealerIconSevenPotOverrides,

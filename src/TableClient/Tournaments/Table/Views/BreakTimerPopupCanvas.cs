@@ -35,8 +35,10 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
     public Text? _viewLeaderboardButtonLabel { get; set; }
     public Text? _congratulationsLabel { get; set; }
     public Text? _madeItToFinalTableLabel { get; set; }
-    public float breakPos { get; set; } = 40;
-    public float finalTablPos { get; set; } = 300;
+    // The popup's middle, a little above the table's: the whole stands between the seat rows at every table size
+    // (see the template's reach above and below it), at the final table as at any other.
+    public float breakPos { get; set; } = 30;
+    public float finalTablPos { get; set; } = 30;
 
     private bool _leaderboardInvoked;
     private int _timeLeftInSeconds;

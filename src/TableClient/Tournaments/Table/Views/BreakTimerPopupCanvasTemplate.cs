@@ -10,13 +10,29 @@ namespace TableClient.Tournaments.Table.Views;
 
 /// <summary>
 /// The break popup's objects over the table: a rounded panel with the break or deal header art, the header, the
-/// time, the tournament-summary button, the final-table lines (hidden) and the notice strip below it.
+/// time, the tournament-summary button, the final-table lines (hidden) and the notice strip below it. The whole stands
+/// in the felt's middle, between the seat rows, narrower than the gap between the side seats' cards (during a break no
+/// hand is dealt, and the board is empty): <see cref="Width"/> wide, from <see cref="Top"/> above the middle to
+/// <see cref="Bottom"/> below it.
 /// </summary>
 public static class BreakTimerPopupCanvasTemplate
 {
-    public static readonly Vector2 PanelSize = new(760, 420);
-    public const float TimerFontSize = 96;
+    public static readonly Vector2 PanelSize = new(400, 300);
+    public const float TimerFontSize = 80;
+    public const float AnimationSize = 120;
+    public const float HeaderIconSize = 84;
+    public static readonly Vector2 StripSize = new(400, 110);
+    public const float StripGap = 10;
     public static readonly Color StripFill = Color.FromBytes(0x2A, 0x33, 0x48);
+
+    /// <summary>The width of the whole: the panel and the strip.</summary>
+    public static float Width => MathF.Max(PanelSize.X, StripSize.X);
+
+    /// <summary>How far the top of the animation stands above the panel's middle.</summary>
+    public static float Top => PanelSize.Y / 2 + AnimationSize / 2;
+
+    /// <summary>How far the bottom of the notice strip stands below the panel's middle.</summary>
+    public static float Bottom => PanelSize.Y / 2 + StripGap + StripSize.Y;
 
     public static BreakTimerPopupCanvas Build(SceneObject table, Type? viewType = null)
     {
@@ -33,36 +49,39 @@ public static class BreakTimerPopupCanvasTemplate
 
         var breakHeader = Icon(popup, "BreakHeader", TournamentViewArt.IconGlyph.Pause);
         var dealHeader = Icon(popup, "DealHeader", TournamentViewArt.IconGlyph.Clock);
-        var dealLabel = Line(dealHeader.SceneObject, "DealMakingInProgress", new Vector2(0, -230), 30, TournamentViewArt.Muted);
+        var dealLabel = Line(dealHeader.SceneObject, "DealMakingInProgress", new Vector2(0, -PanelSize.Y + 30), 26, TournamentViewArt.Muted);
         dealHeader.SceneObject.SetActive(false);
 
-        var lottie = LottiePlayerBridge.Create(popup, "BreakAnimation", 360);
+        var lottie = LottiePlayerBridge.Create(popup, "BreakAnimation", AnimationSize);
         lottie.SceneObject.Transform.AnchoredPosition = new Vector2(0, PanelSize.Y / 2);
 
-        var header = Line(popup, "Header", new Vector2(0, 90), 44, TournamentViewArt.Gold);
+        var header = Line(popup, "Header", new Vector2(0, 70), 36, TournamentViewArt.Gold);
         var timer = Line(popup, "Timer", new Vector2(0, 0), TimerFontSize, TournamentViewArt.Ink);
-        timer.SceneObject.Transform.SizeDelta = new Vector2(PanelSize.X - 40, 120);
+        timer.SceneObject.Transform.SizeDelta = new Vector2(PanelSize.X - 40, 100);
 
         var container = new SceneObject("NotificationContainer", popup);
-        container.Transform.AnchoredPosition = new Vector2(0, -130);
-        var (button, buttonLabel) = StandInDraw.Button(container, "ViewLeaderboardButton", Vector2.Zero, new Vector2(520, 90), TournamentViewArt.ButtonFill, () => { });
-        button.GetComponent<Image>()!.Sprite = KitArt.RoundedPanel(45, Color.White);
+        container.Transform.AnchoredPosition = new Vector2(0, -90);
+        var (button, buttonLabel) = StandInDraw.Button(container, "ViewLeaderboardButton", Vector2.Zero, new Vector2(PanelSize.X - 20, 72), TournamentViewArt.ButtonFill, () => { });
+        button.GetComponent<Image>()!.Sprite = KitArt.RoundedPanel(36, Color.White);
         button.GetComponent<Image>()!.Type = ImageType.Sliced;
-        buttonLabel.FontSize = 34;
+        buttonLabel.FontSize = 28;
 
         var ft = new SceneObject("FTNotificationContainer", popup);
-        var congratulations = Line(ft, "Congratulations", new Vector2(0, -110), 40, TournamentViewArt.Gold);
-        var madeIt = Line(ft, "MadeItToFinalTable", new Vector2(0, -160), 32, TournamentViewArt.Ink);
+        var congratulations = Line(ft, "Congratulations", new Vector2(0, -72), 32, TournamentViewArt.Gold);
+        var madeIt = Line(ft, "MadeItToFinalTable", new Vector2(0, -112), 26, TournamentViewArt.Ink);
         ft.SetActive(false);
 
-        var strip = StandInDraw.Box(popup, "PopupNotification", new Vector2(0, -PanelSize.Y / 2 - 80), new Vector2(PanelSize.X, 120), StripFill);
+        var strip = StandInDraw.Box(popup, "PopupNotification", new Vector2(0, -PanelSize.Y / 2 - StripGap - StripSize.Y / 2), StripSize, StripFill);
         strip.Sprite = KitArt.RoundedPanel(20, Color.White);
         strip.Type = ImageType.Sliced;
-        var (info, infoLabel) = StandInDraw.Button(strip.SceneObject, "InfoIcon", new Vector2(PanelSize.X / 2 - 60, 0), new Vector2(64, 64), TournamentViewArt.IconFill, () => { });
+        var (info, infoLabel) = StandInDraw.Button(strip.SceneObject, "InfoIcon", new Vector2(StripSize.X / 2 - 40, 0), new Vector2(52, 52), TournamentViewArt.IconFill, () => { });
         infoLabel.Value = "i";
-        var stripHeader = Line(strip.SceneObject, "Header", new Vector2(-40, 24), 30, TournamentViewArt.Gold);
-        var stripMessage = Line(strip.SceneObject, "Message", new Vector2(-40, -22), 26, TournamentViewArt.Ink);
-        stripHeader.SceneObject.Transform.SizeDelta = stripMessage.SceneObject.Transform.SizeDelta = new Vector2(PanelSize.X - 160, 44);
+        // The message takes two lines beside the icon: the strip is as narrow as the panel.
+        var stripHeader = Line(strip.SceneObject, "Header", new Vector2(-30, 30), 26, TournamentViewArt.Gold);
+        var stripMessage = Line(strip.SceneObject, "Message", new Vector2(-30, -16), 22, TournamentViewArt.Ink);
+        stripHeader.SceneObject.Parent!.Transform.SizeDelta = new Vector2(StripSize.X - 100, 36);
+        stripMessage.SceneObject.Parent!.Transform.SizeDelta = new Vector2(StripSize.X - 100, 60);
+        stripMessage.Wrap = true;
         strip.SceneObject.SetActive(false);
         popup.SetActive(false);
 
@@ -90,7 +109,7 @@ public static class BreakTimerPopupCanvasTemplate
 
     private static Image Icon(SceneObject parent, string name, TournamentViewArt.IconGlyph glyph)
     {
-        var image = StandInDraw.Box(parent, name, new Vector2(0, PanelSize.Y / 2), new Vector2(TournamentViewArt.IconSize, TournamentViewArt.IconSize), Color.White);
+        var image = StandInDraw.Box(parent, name, new Vector2(0, PanelSize.Y / 2), new Vector2(HeaderIconSize, HeaderIconSize), Color.White);
         image.Sprite = KitArt.Plain("tournament/popup-icon/" + glyph, () => TournamentViewArt.PopupIcon(glyph));
         image.RaycastTarget = false;
         return image;

@@ -341,6 +341,22 @@ public sealed class OpenCardsTests
         Assert.Equal(new Vector2(98.67f, 148.41f), board.riverCard.SizeDelta);
     }
 
+    [Theory]
+    [InlineData(6, 1f)]
+    [InlineData(7, 0.79f)]
+    [InlineData(9, 0.79f)]
+    public void The_second_board_takes_the_size_its_table_leaves_it_and_a_closed_board_follows_a_change_of_seats(int seats, float scale)
+    {
+        var second = OpenCardsTemplate.Create(stage.Canvas, OpenCards.SecondBoardName, stage.Context.RoomName, stage.Context);
+        stage.Context.TableSize = () => seats;
+
+        second.ShowCards(Board, true, false, false);
+
+        Assert.Equal(new Vector2(98.67f, 148.41f) * scale, second.riverCard!.SizeDelta);
+        Near(new Vector2(211.4f * scale, scale < 1 ? OpenCards.LowerBoardTopAtLargerTables - 148.41f * scale / 2 : -2.5f), second.riverCard.AnchoredPosition);
+        Assert.True(second.riverCard.AnchoredPosition.Y + second.riverCard.SizeDelta.Y / 2 < 172.5f - 184 / 2f, "the second board reaches into the main board");
+    }
+
     [Fact]
     public void A_fresh_third_board_uses_layout_three_and_after_a_reset_its_own()
     {

@@ -155,6 +155,12 @@ public sealed class LargeTableLayoutTests
     [InlineData(8, 5, 40f)]
     [InlineData(8, 4, 0f)]
     [InlineData(9, 3, 0f)]
-    public void Only_the_upper_side_seats_of_eight_hold_their_face_down_cards_nearer_the_avatar(int count, int position, float inset) =>
+    // The seats below the board's ends, between whose cards a second board stands.
+    [InlineData(7, 2, 30f)]
+    [InlineData(7, 5, 30f)]
+    [InlineData(8, 6, 30f)]
+    [InlineData(9, 7, 30f)]
+    [InlineData(6, 2, 0f)]
+    public void The_upper_side_seats_of_eight_and_the_seats_below_the_boards_ends_hold_their_face_down_cards_nearer_the_avatar(int count, int position, float inset) =>
         Assert.Equal(inset, SeatHolderLayout.CardBacksInset(count, position));
 }

@@ -47,6 +47,20 @@ public sealed class SingleEntityPositionsConstantsTests
     }
 
     [Theory]
+    // At seven to nine seats a second board puts the bets of the seats below the board's ends under it, and at nine
+    // the lower side seats' a little lower; the other seats' and the smaller tables' bets stay.
+    [InlineData(7, 2, 310f, -76f)]
+    [InlineData(7, 5, -310f, -76f)]
+    [InlineData(8, 6, -310f, -76f)]
+    [InlineData(9, 2, 310f, -76f)]
+    [InlineData(9, 8, -205f, 135f)]
+    [InlineData(8, 1, 127.8f, 159.6f)]
+    [InlineData(9, 0, 0f, 240f)]
+    [InlineData(6, 2, 190f, -132f)]
+    public void A_second_board_moves_the_bets_of_the_seats_beside_it(int size, int seat, float x, float y) =>
+        Assert.Equal((x, y), SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(boards: 1, dealer: true)));
+
+    [Theory]
     [InlineData(4)]
     [InlineData(6)]
     [InlineData(8)]

@@ -39,7 +39,7 @@ public sealed class BreakTimerPopupCanvasTests : IDisposable
         view.ShowBreakPopup(Break(300));
         Assert.Equal("04<size=52>M</size> 59<size=52>S</size>", view._timerText!.Value);
         Assert.Equal("Break Time", view._headerText!.Value);
-        Assert.Equal(40f, view._popup!.AnchoredPosition.Y);
+        Assert.Equal(30f, view._popup!.AnchoredPosition.Y);
         kit.Run(1, 0.05);
         Assert.Equal("04<size=52>M</size> 58<size=52>S</size>", view._timerText.Value);
         Assert.True(view._notificationContainer!.ActiveSelf);
@@ -53,7 +53,7 @@ public sealed class BreakTimerPopupCanvasTests : IDisposable
         var view = Popup();
         view.ShowBreakPopup(Break(1, finalTable: true));
         Assert.Equal("00<size=52>M</size> 00<size=52>S</size>", view._timerText!.Value);
-        Assert.Equal(300f, view._popup!.AnchoredPosition.Y);
+        Assert.Equal(30f, view._popup!.AnchoredPosition.Y);
         Assert.False(view._notificationContainer!.ActiveSelf);
         kit.Run(0.95, 0.05);
         Assert.True(view.IsShown);
