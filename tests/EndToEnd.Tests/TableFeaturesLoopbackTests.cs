@@ -141,7 +141,8 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
-        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, _, table) =>
+        // A long turn: on a loaded machine a turn that ran out would sit the user out, and no bet would come to them again.
+        WithSeatedUser(["--bots", "2", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, _, table) =>
         {
             Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
             UserTurnBean? last = null;
