@@ -17,14 +17,14 @@ public sealed class ChromeGalleryTests
     private static readonly SKColor Row = new(0x16, 0x1C, 0x26);
 
     // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
-    /// <summary>The options drop-down's rows: 92 units apart from the top of the panel beside the Options button.</summary>
-    /// <summary>How far the button column (and the options drop-down with it) stands right of its place on the felt: beside the felt.</summary>
+    /// <summary>How far the button column stands right of its place on the felt: beside the felt.</summary>
     private static readonly float ColumnShift = TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / 2 + Desktop.DesktopApp.ButtonColumnBand / 2
                                                 - TableMenuController.ColumnPosition.X;
 
-    private static readonly float FirstRow = TableChromeBuilder.OptionsPosition.Y - 60;
+    /// <summary>The options drop-down's first two switches (of the four the page shows), side by side on its top line in the middle of the felt.</summary>
+    private static readonly System.Numerics.Vector2 FirstSwitch = TableChromeBuilder.OptionsPosition + TableOptionsController.RowPlace(0, 4);
 
-    private static readonly float SecondRow = FirstRow - 92;
+    private static readonly System.Numerics.Vector2 SecondSwitch = TableChromeBuilder.OptionsPosition + TableOptionsController.RowPlace(1, 4);
 
     private static (int X, int Y) Pixel(float x, float y) => ((int)MathF.Round(640 + x * 0.375f), (int)MathF.Round(360 - y * 0.375f));
 
@@ -402,20 +402,20 @@ public sealed class ChromeGalleryTests
         var on = new SKColor(0x2C, 0xBA, 0x95);
         var off = new SKColor(0x4A, 0x50, 0x5A);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
-        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
+        // Two switches to a line, in the middle of the felt, each switch on its row's right.
+        var (sx, sy) = Pixel(FirstSwitch.X + 110, FirstSwitch.Y);
         Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (kx, ky) = Pixel(288 + ColumnShift, FirstRow);
+        var (kx, ky) = Pixel(FirstSwitch.X + 168, FirstSwitch.Y);
         Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
         // Off: the grey track shows on the right, the knob sits on the left.
-        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
+        var (rx, ry) = Pixel(SecondSwitch.X + 170, SecondSwitch.Y);
         Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
-        foreach (var y in new[] { FirstRow, SecondRow })
+        foreach (var row in new[] { FirstSwitch, SecondSwitch })
         {
-            var (ex, ey) = Pixel(150 + ColumnShift, y);
-            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
-            var (lx, ly) = Pixel(-80 + ColumnShift, y);
-            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
+            var (ex, ey) = Pixel(row.X + 30, row.Y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {row}: {shot.GetPixel(ex, ey)}");
+            var (lx, ly) = Pixel(row.X - 140, row.Y);
+            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {row}");
         }
     }
 
@@ -426,14 +426,14 @@ public sealed class ChromeGalleryTests
 
         var lit = new SKColor(0x5B, 0x50, 0x30);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        var (fx, fy) = Pixel(150 + ColumnShift, SecondRow);
+        var (fx, fy) = Pixel(SecondSwitch.X + 30, SecondSwitch.Y);
         Assert.True(GalleryShot.Near(lit, shot.GetPixel(fx, fy), 4), $"focused run-it-twice row {shot.GetPixel(fx, fy)}");
-        var (ex, ey) = Pixel(150 + ColumnShift, FirstRow);
+        var (ex, ey) = Pixel(FirstSwitch.X + 30, FirstSwitch.Y);
         Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"auto-straddle row {shot.GetPixel(ex, ey)}");
         // The focus only lights the row: the switches keep the server's values.
-        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
+        var (sx, sy) = Pixel(FirstSwitch.X + 110, FirstSwitch.Y);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
+        var (rx, ry) = Pixel(SecondSwitch.X + 170, SecondSwitch.Y);
         Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
     }
 

@@ -12,9 +12,6 @@ internal static class GalleryLayoutKnownFaults
 
     public const string MenuDropDown = "the table menu's drop-down opens down from the top left corner over the Top-Up and Offload buttons and Ava's name";
 
-    public const string OptionsDropDown = "the options drop-down, 536 units wide, opens leftwards from the Options button beside the felt: its toggles lie over "
-                                          + "Bruno's cards, name and stack";
-
     public const string QuickThemeStrip = "the quick theme strip opens over the middle of the table, over Emre's and Chen's cards";
 
     public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
@@ -34,8 +31,6 @@ internal static class GalleryLayoutKnownFaults
     {
         ["chat:panel"] = SidePanelChat,
         ["chrome:menu"] = MenuDropDown,
-        ["chrome:options"] = OptionsDropDown,
-        ["chrome:optionsfocus"] = OptionsDropDown,
         ["chrome:quicktheme"] = QuickThemeStrip,
         ["chrome:rules"] = RulesPopups,
         ["chrome:nolimp"] = RulesPopups,

@@ -51,8 +51,6 @@ public sealed class GalleryLayoutWindowTests
     [WindowTheory]
     [InlineData("chat:panel", Skip = GalleryLayoutKnownFaults.SidePanelChat)]
     [InlineData("chrome:menu", Skip = GalleryLayoutKnownFaults.MenuDropDown)]
-    [InlineData("chrome:options", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
-    [InlineData("chrome:optionsfocus", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
     [InlineData("chrome:quicktheme", Skip = GalleryLayoutKnownFaults.QuickThemeStrip)]
     [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]

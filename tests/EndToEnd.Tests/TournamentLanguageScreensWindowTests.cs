@@ -80,7 +80,7 @@ public sealed class TournamentLanguageScreensWindowTests
             await session.SettledAsync(shown, Open);
             await Task.Delay(400);
             strays.AddRange(check.Strays(what, session.Screen()!));
-            await session.ClickAsync(felt);
+            await session.ClickAsync(Beside(felt, session.Screen()!, shown[..shown.IndexOf('/')]));
             await session.WaitForScreenAsync(s => s.ControlAt(shown) == null, "the " + what + " closed", Open);
         }
 
@@ -116,6 +116,13 @@ public sealed class TournamentLanguageScreensWindowTests
             : null;
 
     /// <summary>A spot of bare felt: halfway between the seats on the table's left, nearer the middle.</summary>
+    /// <summary>The felt's spot, or when the open drop-down <paramref name="panel"/> (it opens on the felt's middle) covers it, the felt just below the drop-down.</summary>
+    private static ScreenProbe.Control Beside(ScreenProbe.Control felt, ScreenProbe screen, string panel)
+    {
+        if (screen.ControlAt("/" + panel) is not { } open || felt.X < open.X || felt.X > open.X + open.W || felt.Y < open.Y || felt.Y > open.Y + open.H) return felt;
+        return felt with { Y = open.Y + open.H + 8 };
+    }
+
     private static ScreenProbe.Control Felt(ScreenProbe table)
     {
         var seats = table.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal)).ToList();

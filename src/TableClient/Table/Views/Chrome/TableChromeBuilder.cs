@@ -21,10 +21,8 @@ public sealed class TableChromeBuilder(TextureCache textures)
     public static readonly Vector2 LatencyPosition = new(470, 890);
     public static readonly Vector2 MenuPosition = new(-470, 890);
 
-    /// <summary>The options drop-down's top right corner: beside the menu bar's options button, growing down.</summary>
-    public static readonly Vector2 OptionsPosition = new(
-        TableMenuController.ColumnPosition.X - TableMenuController.ButtonSize.X / 2 - 12,
-        TableMenuController.ColumnPosition.Y - 4 * TableMenuController.ButtonPitch + TableMenuController.ButtonSize.Y / 2);
+    /// <summary>The options drop-down's centre: the middle of the felt, between the seat rows, where no seat stands.</summary>
+    public static readonly Vector2 OptionsPosition = Vector2.Zero;
 
     private ChromeSprites? sprites;
 
