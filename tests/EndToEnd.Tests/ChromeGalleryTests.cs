@@ -372,13 +372,13 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:menu", 30);
 
         var entry = new SKColor(0x22, 0x28, 0x32);
-        // Entries 96 units apart below the menu button at the top left; their left margins hold no text.
-        foreach (var y in new[] { 776f, 680f, 584f })
+        // Entries 96 units apart in the middle of the felt, between the seat rows; their left margins hold no text.
+        foreach (var y in new[] { 96f, 0f, -96f })
         {
-            var (x, py) = Pixel(-490, y);
+            var (x, py) = Pixel(TableSettingsController.PanelCentre.X - 210, TableSettingsController.PanelCentre.Y + y);
             Assert.True(GalleryShot.Near(entry, shot.GetPixel(x, py), 4), $"entry at {y}: {shot.GetPixel(x, py)}");
         }
-        Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
+        Assert.True(Bright(shot, 565, 314, 670, 334) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
         // The menu bar's column beside the felt's right edge: chat, history, results and lobby, a button pitch apart
