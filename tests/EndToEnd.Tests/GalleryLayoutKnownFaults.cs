@@ -10,8 +10,6 @@ internal static class GalleryLayoutKnownFaults
     public const string SidePanelChat = "the side chat panel stands on the felt's left part and its quick-message buttons, field and the user's own line lie over the seats "
                                         + "(Emre's and Chen's names and stacks, Farah's cards)";
 
-    public const string QuickThemeStrip = "the quick theme strip opens over the middle of the table, over Emre's and Chen's cards";
-
     public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
 
 
@@ -28,7 +26,6 @@ internal static class GalleryLayoutKnownFaults
     public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
     {
         ["chat:panel"] = SidePanelChat,
-        ["chrome:quicktheme"] = QuickThemeStrip,
         ["chrome:rules"] = RulesPopups,
         ["chrome:nolimp"] = RulesPopups,
         ["devtable"] = SecondBoard,
