@@ -119,7 +119,7 @@ public sealed class TournamentLanguageScreensWindowTests
     /// <summary>The felt's spot, or when the open drop-down <paramref name="panel"/> (it opens on the felt's middle) covers it, the felt just below the drop-down.</summary>
     private static ScreenProbe.Control Beside(ScreenProbe.Control felt, ScreenProbe screen, string panel)
     {
-        if (screen.ControlAt("/" + panel) is not { } open || felt.X < open.X || felt.X > open.X + open.W || felt.Y < open.Y || felt.Y > open.Y + open.H) return felt;
+        if (screen.AllControls.FirstOrDefault(c => c.Path.EndsWith("/" + panel, StringComparison.Ordinal)) is not { } open || felt.X < open.X || felt.X > open.X + open.W || felt.Y < open.Y || felt.Y > open.Y + open.H) return felt;
         return felt with { Y = open.Y + open.H + 8 };
     }
 
