@@ -541,17 +541,17 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:nolimp", 40);
 
         var panel = new SKColor(0x16, 0x1C, 0x26);
-        // 860 × 480 units round the rules layer's centre, fully faded in.
-        foreach (var (x, y) in new[] { (500, 295), (790, 440), (640, 400) })
+        // 860 × 320 units round the rules layer's centre, between the seat rows, fully faded in.
+        foreach (var (x, y) in new[] { (500, 306), (790, 414), (640, 400) })
             Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
         var gold = 0;
         for (var x = 570; x < 710; x++)
-        for (var y = 300; y < 322; y++)
+        for (var y = 308; y < 330; y++)
             if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
         Assert.True(gold > 40, "no gold title");
         Assert.True(Bright(shot, 480, 345, 800, 375) > 150, "no rule text");
-        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 421), 6), $"got it {shot.GetPixel(540, 421)}");
-        var dismiss = shot.GetPixel(740, 421);
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 399), 6), $"got it {shot.GetPixel(540, 399)}");
+        var dismiss = shot.GetPixel(740, 399);
         Assert.False(GalleryShot.Near(panel, dismiss, 6) || GalleryShot.Near(RetryBlue, dismiss, 6), $"don't show again {dismiss}");
     }
 
@@ -561,15 +561,15 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:rules", 30);
 
         var panel = new SKColor(0x16, 0x1C, 0x26);
-        // 860 × 420 units round the table's centre, above the seats' plates and the board.
-        foreach (var (x, y) in new[] { (500, 300), (490, 430), (780, 300), (640, 375) })
+        // 860 × 320 units round the table's centre, between the seat rows, above the board.
+        foreach (var (x, y) in new[] { (500, 306), (490, 414), (780, 306), (640, 375) })
             Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
         var gold = 0;
         for (var x = 585; x < 695; x++)
-        for (var y = 298; y < 320; y++)
+        for (var y = 308; y < 330; y++)
             if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
         Assert.True(gold > 40, "no gold title");
         Assert.True(Bright(shot, 500, 340, 780, 372) > 150, "no rule text");
-        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(600, 412), 6), $"button {shot.GetPixel(600, 412)}");
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(600, 399), 6), $"button {shot.GetPixel(600, 399)}");
     }
 }

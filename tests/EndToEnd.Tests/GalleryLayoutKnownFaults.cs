@@ -10,8 +10,6 @@ internal static class GalleryLayoutKnownFaults
     public const string SidePanelChat = "the side chat panel stands on the felt's left part and its quick-message buttons, field and the user's own line lie over the seats "
                                         + "(Emre's and Chen's names and stacks, Farah's cards)";
 
-    public const string RulesPopups = "the all-in/fold rules and the no-limp notices open over the middle of the table, over Farah's and Bruno's names and stacks";
-
 
     public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
                                       + "of the seat on the left (Farah) as they fly in";
@@ -26,8 +24,6 @@ internal static class GalleryLayoutKnownFaults
     public static readonly IReadOnlyDictionary<string, string> Reasons = new Dictionary<string, string>
     {
         ["chat:panel"] = SidePanelChat,
-        ["chrome:rules"] = RulesPopups,
-        ["chrome:nolimp"] = RulesPopups,
         ["devtable"] = SecondBoard,
         ["devtable:7"] = SecondBoard,
         ["devtable:8"] = SecondBoard,

@@ -50,8 +50,6 @@ public sealed class GalleryLayoutWindowTests
     /// <summary>Each page that fails today, alone, skipped with its fault: with the fault mended its row and its line go.</summary>
     [WindowTheory]
     [InlineData("chat:panel", Skip = GalleryLayoutKnownFaults.SidePanelChat)]
-    [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
     [InlineData("devtable", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:7", Skip = GalleryLayoutKnownFaults.SecondBoard)]
     [InlineData("devtable:8", Skip = GalleryLayoutKnownFaults.SecondBoard)]
