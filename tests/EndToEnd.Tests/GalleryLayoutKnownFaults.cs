@@ -10,7 +10,6 @@ internal static class GalleryLayoutKnownFaults
     public const string SidePanelChat = "the side chat panel stands on the felt's left part and its quick-message buttons, field and the user's own line lie over the seats "
                                         + "(Emre's and Chen's names and stacks, Farah's cards)";
 
-
     public const string SecondBoard = "while the developer table's set-up plays, at eight and nine seats (and seven), its second board opens over the card backs "
                                       + "of the seat on the left (Farah) as they fly in";
 
