@@ -69,7 +69,16 @@ public sealed class NoLimpInfoPopup : Component
     protected override void Start()
     {
         base.Start();
+        // Centred on the rules layer unless the seats need it moved or made smaller.
+        TableClient.Table.Views.Chrome.SeatsClearRoom.Place(SceneObject.Transform, System.Numerics.Vector2.Zero);
         canvasGroup?.TweenFade(1, FadeSeconds).SetEase(Ease.Linear);
+    }
+
+    /// <summary>The notice stands until it is closed: it keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
+    protected override void Update()
+    {
+        if (Engine.Core.Time.FrameCount % TableClient.Table.Views.Chrome.Info.GameTableRulesComponent.ReplaceEvery == 0)
+            TableClient.Table.Views.Chrome.SeatsClearRoom.Place(SceneObject.Transform, System.Numerics.Vector2.Zero);
     }
 
     public void SetRoomName(string? room) => RoomName = room;

@@ -53,6 +53,8 @@ public sealed class TableChromeBuilder(TextureCache textures)
         // One side menu for every table: the pager's Menu button opens it with the table on screen.
         TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
         table.gameTableRulesComponent = GameTableRulesComponent.Create(tableNode, Sprites);
+        // What the seats draw, so that a panel opened between hands keeps clear of their cards and bets too.
+        tableNode.AddComponent<SeatFootprints>();
         var popupSprites = Sprites;
         table.splashInfoPopupTemplateObject = () => TableClient.Table.Views.Chips.SplashThePotInfoPopup.Create(tableNode, popupSprites);
         // A right click on an empty spot of the table opens the quick theme strip.

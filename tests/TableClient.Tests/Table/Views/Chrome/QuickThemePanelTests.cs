@@ -72,13 +72,6 @@ public sealed class QuickThemePanelTests : IDisposable
     public void The_strip_opens_to_the_side_with_room_and_upwards_near_the_bottom(float px, float py, float x, float y) =>
         Assert.Equal(new Vector2(x, y), QuickThemePanelView.PanelPosition(new Vector2(px, py), new Vector2(1280, 720), new Vector2(200, 60)));
 
-    [Theory]
-    [InlineData(100, -30, -30)]
-    [InlineData(100, -300, -89)]
-    [InlineData(-200, 250, 89)]
-    public void The_strip_stays_in_the_felts_middle_band_between_the_seat_rows(float x, float y, float held) =>
-        Assert.Equal(new Vector2(x, held), QuickThemePanelView.HeldBetweenSeatRows(new Vector2(x, y), new Vector2(630, 162)));
-
     [Fact]
     public void A_right_click_on_a_control_opens_nothing_and_one_on_empty_table_opens_the_unlocked_themes()
     {

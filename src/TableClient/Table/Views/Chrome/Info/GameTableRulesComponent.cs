@@ -154,6 +154,18 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
             SceneObject.SetAsLastSibling();
         }
         ChromeDraw.SetActive(panel, show);
+        if (show && panel != null) SeatsClearRoom.Place(panel.Transform, Vector2.Zero);
+    }
+
+    /// <summary>Frames between two placings of a standing notice.</summary>
+    public const int ReplaceEvery = 30;
+
+    /// <summary>A standing panel keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
+    protected override void Update()
+    {
+        if (Engine.Core.Time.FrameCount % ReplaceEvery != 0) return;
+        foreach (var panel in new[] { allInFoldRules, evCashout })
+            if (panel?.ActiveSelf == true) SeatsClearRoom.Place(panel.Transform, Vector2.Zero);
     }
 
     public void OnAllInFoldCloseClick()

@@ -70,6 +70,9 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     public RectTransform? buttonArrowImage { get; set; }
     public RectTransform? panelRectTransform { get; private set; }
 
+    /// <summary>Where the panel asks to stand: it moves from there, or is made smaller, only as far as the seats need.</summary>
+    private Vector2 home;
+
     /// <summary>Sit-out-next-hand notifications: binding adds <see cref="UpdateSitoutToggle"/>.</summary>
     public Action<bool>? UpdateSitout { get; set; } = _ => { };
 
@@ -101,6 +104,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         ground.Interactable = false;
         var view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
+        view.home = position;
         OptionSwitch Row(string name, AppStringKey title, string english, Action<bool> onChange, bool shown)
         {
             var row = ChromeDraw.Panel(panel.SceneObject, name, Vector2.Zero, RowSize, sprites.Panel, TableSettingsController.EntryFill);
@@ -166,6 +170,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
             var place = RowPlace(index++, shown);
             if (s.Row.Transform.AnchoredPosition != place) s.Row.Transform.AnchoredPosition = place;
         }
+        if (panelRectTransform.SceneObject.ActiveInHierarchy) SeatsClearRoom.Place(panelRectTransform, home);
     }
 
     /// <summary>Binds the panel to its table: sit-out notifications, the seat change that clears sit out next hand, the offload switch's visibility.</summary>
@@ -205,6 +210,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         openedFrame = Engine.Core.Time.FrameCount;
         panelRectTransform.SceneObject.SetAsLastSibling();
         ChromeDraw.SetActive(panelRectTransform.SceneObject, true);
+        SeatsClearRoom.Place(panelRectTransform, home);
         EnterKeyboardFocus();
     }
 

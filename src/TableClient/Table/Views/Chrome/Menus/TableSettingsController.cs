@@ -78,6 +78,8 @@ public sealed class TableSettingsController : Component
         view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;
+        // Escape closes the open drop-down as a release outside it does.
+        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleSettingsPanel(false));
         panel.SceneObject.SetActive(false);
         return view;
     }
@@ -95,6 +97,7 @@ public sealed class TableSettingsController : Component
             SceneObject.SetAsLastSibling();
         }
         ChromeDraw.SetActive(panel, show);
+        if (show && panel != null) SeatsClearRoom.Place(panel.Transform, PanelCentre - SceneObject.Transform.AnchoredPosition);
     }
 
     public void ToggleLeaveButtonPanel(bool show) => ChromeDraw.SetActive(leaveSeatButton?.SceneObject, show);

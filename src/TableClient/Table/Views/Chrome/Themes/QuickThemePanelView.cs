@@ -67,19 +67,6 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         canvasRectTransform = canvasRect;
     }
 
-    /// <summary>The free band across the middle of the felt, between the upper and the lower seat rows, in the table's units.</summary>
-    public const float MiddleBand = 340;
-
-    /// <summary>
-    /// The strip's place <paramref name="place"/> (its centre) moved up or down as little as needed to lie wholly in the
-    /// felt's middle band, where it covers no seat, card, bet or tag.
-    /// </summary>
-    public static Vector2 HeldBetweenSeatRows(Vector2 place, Vector2 size)
-    {
-        var room = Math.Max(0, MiddleBand / 2 - size.Y / 2);
-        return place with { Y = Math.Clamp(place.Y, -room, room) };
-    }
-
     /// <summary>Where the strip goes for a local point <paramref name="p"/> of a canvas of size <paramref name="c"/>: to the side with room, downwards unless it would leave the bottom.</summary>
     public static Vector2 PanelPosition(Vector2 p, Vector2 c, Vector2 s) => new(
         p.X + s.X > c.X / 2 ? p.X - s.X / 2 : p.X + s.X / 2,
@@ -139,9 +126,9 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         }
         if (listedThemes.Count == 0) return;
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        themePanel.AnchoredPosition = HeldBetweenSeatRows(PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta), themePanel.SizeDelta);
         SceneObject.SetAsLastSibling();
         themePanel.SceneObject.SetActive(true);
+        SeatsClearRoom.Place(themePanel, PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta));
     }
 
     /// <summary>One entry per table theme the user may choose, the applied one selected.</summary>
