@@ -523,16 +523,17 @@ public sealed class ChromeGalleryTests
 
         var strip = new SKColor(0x16, 0x1C, 0x26);
         var tile = new SKColor(0x2A, 0x31, 0x3C);
-        // Clicked at (780, 400) in the window: the strip opens to the left of it, held up into the felt's middle band between the seat rows; three unlocked themes.
-        Assert.True(GalleryShot.Near(strip, shot.GetPixel(585, 366), 4), $"strip {shot.GetPixel(585, 366)}");
+        // Clicked at (780, 400) in the window: the strip opens to the left of it, moved up a little to keep clear of the
+        // cards of the seats below; three unlocked themes.
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(585, 390), 4), $"strip {shot.GetPixel(585, 390)}");
         foreach (var x in new[] { 585, 661, 738 })
         {
-            Assert.True(GalleryShot.Near(tile, shot.GetPixel(x, 413), 4), $"tile at {x}: {shot.GetPixel(x, 413)}");
-            Assert.True(Bright(shot, x - 30, 386, x + 30, 401, 180) > 10, $"no theme name at {x}");
+            Assert.True(GalleryShot.Near(tile, shot.GetPixel(x, 437), 4), $"tile at {x}: {shot.GetPixel(x, 437)}");
+            Assert.True(Bright(shot, x - 30, 410, x + 30, 425, 180) > 10, $"no theme name at {x}");
         }
         // The second entry (Ruby), picked by two Rights, has the gold outline; the first has none.
-        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 393), 8), $"picked outline {shot.GetPixel(698, 393)}");
-        Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 393), 4), $"first entry's edge {shot.GetPixel(622, 393)}");
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 417), 8), $"picked outline {shot.GetPixel(698, 417)}");
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 417), 4), $"first entry's edge {shot.GetPixel(622, 417)}");
     }
 
     [WindowFact]

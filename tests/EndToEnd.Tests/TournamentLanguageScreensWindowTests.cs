@@ -115,14 +115,23 @@ public sealed class TournamentLanguageScreensWindowTests
             ? new ScreenProbe.Control(label.Path, "document", label.Text, label.X, label.Y, label.W, label.H)
             : null;
 
-    /// <summary>A spot of bare felt: halfway between the seats on the table's left, nearer the middle.</summary>
-    /// <summary>The felt's spot, or when the open drop-down <paramref name="panel"/> (it opens on the felt's middle) covers it, the felt just below the drop-down.</summary>
+    /// <summary>
+    /// The felt's spot, or when the open drop-down <paramref name="panel"/> (it opens on the felt's middle) covers it, the
+    /// felt just below the drop-down. The drop-down's box is its control's or, for one whose ground takes no press, its
+    /// picture's.
+    /// </summary>
     private static ScreenProbe.Control Beside(ScreenProbe.Control felt, ScreenProbe screen, string panel)
     {
-        if (screen.AllControls.FirstOrDefault(c => c.Path.EndsWith("/" + panel, StringComparison.Ordinal)) is not { } open || felt.X < open.X || felt.X > open.X + open.W || felt.Y < open.Y || felt.Y > open.Y + open.H) return felt;
-        return felt with { Y = open.Y + open.H + 8 };
+        var end = "/" + panel;
+        var open = screen.AllControls.Where(c => c.Path.EndsWith(end, StringComparison.Ordinal)).Select(c => (c.X, c.Y, c.W, c.H))
+            .Concat(screen.Images.Where(i => i.Path.EndsWith(end, StringComparison.Ordinal)).Select(i => (i.X, i.Y, i.W, i.H)))
+            .Cast<(float X, float Y, float W, float H)?>().FirstOrDefault();
+        float x = felt.X + felt.W / 2, y = felt.Y + felt.H / 2;
+        if (open is not { } box || x < box.X || x > box.X + box.W || y < box.Y || y > box.Y + box.H) return felt;
+        return felt with { Y = box.Y + box.H + 8 };
     }
 
+    /// <summary>A spot of bare felt: halfway between the seats on the table's left, nearer the middle.</summary>
     private static ScreenProbe.Control Felt(ScreenProbe table)
     {
         var seats = table.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal)).ToList();

@@ -6,7 +6,8 @@ namespace TableClient.Table.Views.Chrome;
 /// <summary>
 /// What each seat of a table has drawn, kept in the seat's own units: its cards, bet and action tag come and go with
 /// the hands, and a panel opened between hands keeps clear of where they stand too (see <see cref="SeatsClearRoom"/>).
-/// Looked at a few times a second; a seat keeps at most <see cref="MostPerSeat"/> boxes, each one no other holds.
+/// Looked at a few times a second; a part is kept once it stands still from one look to the next (a card dealt, a
+/// chip gathered, passes on its way), and a seat keeps at most <see cref="MostPerSeat"/> boxes, each one no other holds.
 /// </summary>
 public sealed class SeatFootprints : Component
 {
@@ -20,6 +21,7 @@ public sealed class SeatFootprints : Component
     public const float LargestPart = 600;
 
     private readonly Dictionary<SceneObject, List<Rect>> seen = [];
+    private readonly Dictionary<SceneObject, List<Rect>> lastLook = [];
     private int frames;
 
     /// <summary>The boxes the seat has drawn, in its own units.</summary>
@@ -39,8 +41,12 @@ public sealed class SeatFootprints : Component
     {
         ArgumentNullException.ThrowIfNull(seat);
         if (!seen.TryGetValue(seat, out var boxes)) seen[seat] = boxes = [];
-        foreach (var box in Shown(seat, seat.Transform))
+        var now = Shown(seat, seat.Transform).ToList();
+        var before = lastLook.TryGetValue(seat, out var last) ? last : [];
+        lastLook[seat] = now;
+        foreach (var box in now)
         {
+            if (!before.Any(b => Same(b, box))) continue;
             if (boxes.Any(b => Holds(b, box))) continue;
             boxes.RemoveAll(b => Holds(box, b));
             if (boxes.Count >= MostPerSeat) boxes.RemoveAt(0);
@@ -63,6 +69,9 @@ public sealed class SeatFootprints : Component
             yield return box;
         }
     }
+
+    private static bool Same(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
 
     private static bool Holds(Rect outer, Rect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;

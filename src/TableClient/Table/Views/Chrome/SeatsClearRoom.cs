@@ -62,7 +62,7 @@ public static class SeatsClearRoom
     /// The centre and scale for a panel of <paramref name="size"/> asking for <paramref name="preferred"/>: the largest
     /// scale, to <see cref="SmallestScale"/>, at which some place inside <paramref name="area"/> keeps
     /// <see cref="Margin"/> from every one of <paramref name="obstacles"/>, and of those places the nearest; with none,
-    /// the place asked for at the smallest scale.
+    /// the place asked for, held inside the area, at the smallest scale.
     /// </summary>
     public static (Vector2 Centre, float Scale) Fit(IReadOnlyList<Rect> obstacles, Rect area, Vector2 size, Vector2 preferred)
     {
@@ -90,8 +90,13 @@ public static class SeatsClearRoom
             }
             if (best is { } found) return (found, scale);
         }
-        return (preferred, SmallestScale);
+        // No room even at the smallest size: the place asked for, held inside the table.
+        var smallest = size * SmallestScale / 2;
+        return (new Vector2(Clamp(preferred.X, area.X + smallest.X, area.XMax - smallest.X), Clamp(preferred.Y, area.Y + smallest.Y, area.YMax - smallest.Y)),
+            SmallestScale);
     }
+
+    private static float Clamp(float value, float min, float max) => min > max ? (min + max) / 2 : Math.Clamp(value, min, max);
 
     private static bool Clear(IReadOnlyList<Rect> obstacles, Vector2 centre, Vector2 half)
     {

@@ -38,9 +38,10 @@ public sealed class SeatsClearRoomTests
     }
 
     [Fact]
-    public void With_no_room_even_at_the_smallest_size_the_panel_keeps_the_place_it_asked_for()
+    public void With_no_room_even_at_the_smallest_size_the_panel_keeps_the_place_it_asked_for_inside_the_table()
     {
         var everywhere = new[] { Table };
         Assert.Equal((new Vector2(10, 20), SeatsClearRoom.SmallestScale), SeatsClearRoom.Fit(everywhere, Table, new Vector2(400, 300), new Vector2(10, 20)));
+        Assert.Equal((new Vector2(-450, 20), SeatsClearRoom.SmallestScale), SeatsClearRoom.Fit(everywhere, Table, new Vector2(200, 300), new Vector2(-700, 20)));
     }
 }
