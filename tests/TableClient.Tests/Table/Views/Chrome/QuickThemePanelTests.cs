@@ -111,7 +111,11 @@ public sealed class QuickThemePanelTests : IDisposable
         Assert.False(strip.IsPanelVisible);
         Assert.Equal("theme3", tables.Appearance.LastAppearance!.appearance!.tableTheme);
         RightClick(640, 360);
-        strip.backGroundButton!.OnClick.Invoke();
+        input.MoveTo(1200, 100).Press(PointerButton.Left);
+        kit.Step();
+        Assert.True(strip.IsPanelVisible);
+        input.Release(PointerButton.Left);
+        kit.Step();
         Assert.False(strip.IsPanelVisible);
         Assert.Single(host);
     }
