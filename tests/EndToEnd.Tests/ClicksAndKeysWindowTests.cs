@@ -32,8 +32,7 @@ public sealed class ClicksAndKeysWindowTests
             TimeSpan.FromSeconds(20));
 
         // A right click on an empty spot of the felt opens the quick theme strip; Escape closes it.
-        var feltArt = session.Screen()!.Images.First(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal));
-        var felt = new ScreenProbe.Control(feltArt.Path, "felt", "", feltArt.X, feltArt.Y, feltArt.W, feltArt.H);
+        var felt = session.Screen()!.ControlAt("TableContent/QuickThemePanelView")!;
         await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
         await session.WaitForScreenAsync(s => Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the quick theme strip", TimeSpan.FromSeconds(5));
         await session.KeyAsync("Escape");

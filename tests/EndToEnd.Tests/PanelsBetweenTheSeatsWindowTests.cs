@@ -7,16 +7,22 @@ namespace EndToEnd.Tests;
 /// The panels a person opens over the live table at the stand-in, at each table size with every seat taken (the
 /// person's too): the rules notice the table opens with, the options drop-down, the table menu's drop-down and the
 /// quick theme strip. Each, opened in turn, lies over no seat's name, stack, cards, bet or action tag and stays
-/// inside the window; the oracle's layout checks judge it. The table sizes stand in classes of their own, so that they
-/// run side by side: each size plays for a few minutes.
+/// inside the window; the oracle's layout checks judge it.
 /// </summary>
-public abstract class PanelsBetweenTheSeatsWindowTests(ITestOutputHelper output)
+[RunsLong(240)]
+public sealed class PanelsBetweenTheSeatsWindowTests(ITestOutputHelper output)
 {
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    /// <summary>Opens each panel at a table of <paramref name="seats"/> seats and holds it to the layout checks.</summary>
-    protected async Task Each_panel_lies_over_no_seat_and_inside_the_window(int seats)
+    [WindowTheory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public async Task Each_panel_opened_over_the_table_lies_over_no_seat_and_inside_the_window(int seats)
     {
         await using var session = await WindowSession.StartAsync("--seed", "11", "--table-size", seats.ToString(CultureInfo.InvariantCulture),
             "--bots", (seats - 1).ToString(CultureInfo.InvariantCulture), "--bots-stay", "--warm-up-hands", "0", "--hand-pause", "2000",

@@ -74,11 +74,11 @@ public sealed class NoLimpInfoPopup : Component
         canvasGroup?.TweenFade(1, FadeSeconds).SetEase(Ease.Linear);
     }
 
-    /// <summary>The notice stands until it is closed: it keeps clear of the seats as they move (the user sits down, the seats turn), and stays put while clear.</summary>
+    /// <summary>The notice stands until it is closed: it keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
     protected override void Update()
     {
         if (Engine.Core.Time.FrameCount % TableClient.Table.Views.Chrome.Info.GameTableRulesComponent.ReplaceEvery == 0)
-            TableClient.Table.Views.Chrome.SeatsClearRoom.Keep(SceneObject.Transform, System.Numerics.Vector2.Zero);
+            TableClient.Table.Views.Chrome.SeatsClearRoom.Place(SceneObject.Transform, System.Numerics.Vector2.Zero);
     }
 
     public void SetRoomName(string? room) => RoomName = room;

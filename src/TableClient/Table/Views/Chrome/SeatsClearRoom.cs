@@ -52,23 +52,6 @@ public static class SeatsClearRoom
         panel.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    /// <summary>
-    /// Places a standing <paramref name="panel"/> again only where a seat's part has come under it since it was placed:
-    /// a panel still clear stays where it is, so that it does not move under the pointer of a person about to press it.
-    /// </summary>
-    public static void Keep(RectTransform panel, Vector2 preferred)
-    {
-        ArgumentNullException.ThrowIfNull(panel);
-        var parent = panel.SceneObject.Parent?.Transform;
-        var table = TableOf(panel.SceneObject);
-        if (parent == null || table == null) return;
-        var centre = parent.Rect.Center;
-        var obstacles = Obstacles(table, parent).Concat(Buttons(table, panel.SceneObject, parent)).Select(o => o with { X = o.X - centre.X, Y = o.Y - centre.Y }).ToList();
-        var half = panel.SizeDelta * panel.LocalScale.X / 2 + new Vector2(Margin);
-        if (Clear(obstacles, panel.AnchoredPosition, half)) return;
-        Place(panel, preferred);
-    }
-
     /// <summary>The table's rail kept clear: the felt's edge and the buttons that stand on it.</summary>
     public const float RailWidth = 60;
 

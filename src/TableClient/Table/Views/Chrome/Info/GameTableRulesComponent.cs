@@ -160,12 +160,12 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     /// <summary>Frames between two placings of a standing notice.</summary>
     public const int ReplaceEvery = 30;
 
-    /// <summary>A standing panel keeps clear of the seats as they move (the user sits down, the seats turn), and stays put while clear.</summary>
+    /// <summary>A standing panel keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
     protected override void Update()
     {
         if (Engine.Core.Time.FrameCount % ReplaceEvery != 0) return;
         foreach (var panel in new[] { allInFoldRules, evCashout })
-            if (panel?.ActiveSelf == true) SeatsClearRoom.Keep(panel.Transform, Vector2.Zero);
+            if (panel?.ActiveSelf == true) SeatsClearRoom.Place(panel.Transform, Vector2.Zero);
     }
 
     public void OnAllInFoldCloseClick()
