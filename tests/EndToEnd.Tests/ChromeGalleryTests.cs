@@ -17,14 +17,14 @@ public sealed class ChromeGalleryTests
     private static readonly SKColor Row = new(0x16, 0x1C, 0x26);
 
     // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
-    /// <summary>How far the button column stands right of its place on the felt: beside the felt.</summary>
+    /// <summary>The options drop-down's rows: 92 units apart from the top of the panel beside the Options button.</summary>
+    /// <summary>How far the button column (and the options drop-down with it) stands right of its place on the felt: beside the felt.</summary>
     private static readonly float ColumnShift = TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / 2 + Desktop.DesktopApp.ButtonColumnBand / 2
                                                 - TableMenuController.ColumnPosition.X;
 
-    /// <summary>The options drop-down's first two switches (of the four the page shows), side by side on its top line in the middle of the felt.</summary>
-    private static readonly System.Numerics.Vector2 FirstSwitch = TableChromeBuilder.OptionsPosition + TableOptionsController.RowPlace(0, 4);
+    private static readonly float FirstRow = TableChromeBuilder.OptionsPosition.Y - 60;
 
-    private static readonly System.Numerics.Vector2 SecondSwitch = TableChromeBuilder.OptionsPosition + TableOptionsController.RowPlace(1, 4);
+    private static readonly float SecondRow = FirstRow - 92;
 
     private static (int X, int Y) Pixel(float x, float y) => ((int)MathF.Round(640 + x * 0.375f), (int)MathF.Round(360 - y * 0.375f));
 
@@ -372,13 +372,13 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:menu", 30);
 
         var entry = new SKColor(0x22, 0x28, 0x32);
-        // Entries 96 units apart in the middle of the felt, between the seat rows; their left margins hold no text.
-        foreach (var y in new[] { 96f, 0f, -96f })
+        // Entries 96 units apart below the menu button at the top left; their left margins hold no text.
+        foreach (var y in new[] { 776f, 680f, 584f })
         {
-            var (x, py) = Pixel(TableSettingsController.PanelCentre.X - 210, TableSettingsController.PanelCentre.Y + y);
+            var (x, py) = Pixel(-490, y);
             Assert.True(GalleryShot.Near(entry, shot.GetPixel(x, py), 4), $"entry at {y}: {shot.GetPixel(x, py)}");
         }
-        Assert.True(Bright(shot, 565, 314, 670, 334) > 60, "no entry title");
+        Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
         // The menu icon's white strokes.
         Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
         // The menu bar's column beside the felt's right edge: chat, history, results and lobby, a button pitch apart
@@ -402,20 +402,20 @@ public sealed class ChromeGalleryTests
         var on = new SKColor(0x2C, 0xBA, 0x95);
         var off = new SKColor(0x4A, 0x50, 0x5A);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        // Two switches to a line, in the middle of the felt, each switch on its row's right.
-        var (sx, sy) = Pixel(FirstSwitch.X + 110, FirstSwitch.Y);
+        // Rows 92 units apart from the top of the panel (beside the Options button), each switch on its right.
+        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(on, shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (kx, ky) = Pixel(FirstSwitch.X + 168, FirstSwitch.Y);
+        var (kx, ky) = Pixel(288 + ColumnShift, FirstRow);
         Assert.True(Bright(shot, kx - 3, ky - 3, kx + 3, ky + 3, 230) > 20, "the on knob is not on the right");
         // Off: the grey track shows on the right, the knob sits on the left.
-        var (rx, ry) = Pixel(SecondSwitch.X + 170, SecondSwitch.Y);
+        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(off, shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
-        foreach (var row in new[] { FirstSwitch, SecondSwitch })
+        foreach (var y in new[] { FirstRow, SecondRow })
         {
-            var (ex, ey) = Pixel(row.X + 30, row.Y);
-            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {row}: {shot.GetPixel(ex, ey)}");
-            var (lx, ly) = Pixel(row.X - 140, row.Y);
-            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {row}");
+            var (ex, ey) = Pixel(150 + ColumnShift, y);
+            Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"row at {y}: {shot.GetPixel(ex, ey)}");
+            var (lx, ly) = Pixel(-80 + ColumnShift, y);
+            Assert.True(Bright(shot, lx - 40, ly - 8, lx + 40, ly + 8, 180) > 15, $"no label on the row at {y}");
         }
     }
 
@@ -426,14 +426,14 @@ public sealed class ChromeGalleryTests
 
         var lit = new SKColor(0x5B, 0x50, 0x30);
         var entry = new SKColor(0x22, 0x28, 0x32);
-        var (fx, fy) = Pixel(SecondSwitch.X + 30, SecondSwitch.Y);
+        var (fx, fy) = Pixel(150 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(lit, shot.GetPixel(fx, fy), 4), $"focused run-it-twice row {shot.GetPixel(fx, fy)}");
-        var (ex, ey) = Pixel(FirstSwitch.X + 30, FirstSwitch.Y);
+        var (ex, ey) = Pixel(150 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(entry, shot.GetPixel(ex, ey), 4), $"auto-straddle row {shot.GetPixel(ex, ey)}");
         // The focus only lights the row: the switches keep the server's values.
-        var (sx, sy) = Pixel(FirstSwitch.X + 110, FirstSwitch.Y);
+        var (sx, sy) = Pixel(230 + ColumnShift, FirstRow);
         Assert.True(GalleryShot.Near(new SKColor(0x2C, 0xBA, 0x95), shot.GetPixel(sx, sy), 6), $"auto-straddle switch {shot.GetPixel(sx, sy)}");
-        var (rx, ry) = Pixel(SecondSwitch.X + 170, SecondSwitch.Y);
+        var (rx, ry) = Pixel(290 + ColumnShift, SecondRow);
         Assert.True(GalleryShot.Near(new SKColor(0x4A, 0x50, 0x5A), shot.GetPixel(rx, ry), 6), $"run-it-twice switch {shot.GetPixel(rx, ry)}");
     }
 
@@ -523,17 +523,16 @@ public sealed class ChromeGalleryTests
 
         var strip = new SKColor(0x16, 0x1C, 0x26);
         var tile = new SKColor(0x2A, 0x31, 0x3C);
-        // Clicked at (780, 400) in the window: the strip opens to the left of it, moved up a little to keep clear of the
-        // cards of the seats below; three unlocked themes.
-        Assert.True(GalleryShot.Near(strip, shot.GetPixel(585, 390), 4), $"strip {shot.GetPixel(585, 390)}");
+        // Clicked at (780, 400) in the window: the strip opens to the left of it and downwards; three unlocked themes.
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(585, 403), 4), $"strip {shot.GetPixel(585, 403)}");
         foreach (var x in new[] { 585, 661, 738 })
         {
-            Assert.True(GalleryShot.Near(tile, shot.GetPixel(x, 437), 4), $"tile at {x}: {shot.GetPixel(x, 437)}");
-            Assert.True(Bright(shot, x - 30, 410, x + 30, 425, 180) > 10, $"no theme name at {x}");
+            Assert.True(GalleryShot.Near(tile, shot.GetPixel(x, 450), 4), $"tile at {x}: {shot.GetPixel(x, 450)}");
+            Assert.True(Bright(shot, x - 30, 423, x + 30, 438, 180) > 10, $"no theme name at {x}");
         }
         // The second entry (Ruby), picked by two Rights, has the gold outline; the first has none.
-        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 417), 8), $"picked outline {shot.GetPixel(698, 417)}");
-        Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 417), 4), $"first entry's edge {shot.GetPixel(622, 417)}");
+        Assert.True(GalleryShot.Near(Gold, shot.GetPixel(698, 430), 8), $"picked outline {shot.GetPixel(698, 430)}");
+        Assert.True(GalleryShot.Near(strip, shot.GetPixel(622, 430), 4), $"first entry's edge {shot.GetPixel(622, 430)}");
     }
 
     [WindowFact]
@@ -542,17 +541,17 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:nolimp", 40);
 
         var panel = new SKColor(0x16, 0x1C, 0x26);
-        // 860 × 320 units round the rules layer's centre, between the seat rows, fully faded in.
-        foreach (var (x, y) in new[] { (500, 306), (790, 414), (640, 400) })
+        // 860 × 480 units round the rules layer's centre, fully faded in.
+        foreach (var (x, y) in new[] { (500, 295), (790, 440), (640, 400) })
             Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
         var gold = 0;
         for (var x = 570; x < 710; x++)
-        for (var y = 308; y < 330; y++)
+        for (var y = 300; y < 322; y++)
             if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
         Assert.True(gold > 40, "no gold title");
         Assert.True(Bright(shot, 480, 345, 800, 375) > 150, "no rule text");
-        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 399), 6), $"got it {shot.GetPixel(540, 399)}");
-        var dismiss = shot.GetPixel(740, 399);
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(540, 421), 6), $"got it {shot.GetPixel(540, 421)}");
+        var dismiss = shot.GetPixel(740, 421);
         Assert.False(GalleryShot.Near(panel, dismiss, 6) || GalleryShot.Near(RetryBlue, dismiss, 6), $"don't show again {dismiss}");
     }
 
@@ -562,15 +561,15 @@ public sealed class ChromeGalleryTests
         using var shot = await GalleryShot.RunAsync("chrome:rules", 30);
 
         var panel = new SKColor(0x16, 0x1C, 0x26);
-        // 860 × 320 units round the table's centre, between the seat rows, above the board.
-        foreach (var (x, y) in new[] { (500, 306), (490, 414), (780, 306), (640, 375) })
+        // 860 × 420 units round the table's centre, above the seats' plates and the board.
+        foreach (var (x, y) in new[] { (500, 300), (490, 430), (780, 300), (640, 375) })
             Assert.True(GalleryShot.Near(panel, shot.GetPixel(x, y), 4), $"panel at {x},{y}: {shot.GetPixel(x, y)}");
         var gold = 0;
         for (var x = 585; x < 695; x++)
-        for (var y = 308; y < 330; y++)
+        for (var y = 298; y < 320; y++)
             if (shot.GetPixel(x, y) is { Red: > 200, Green: > 150, Blue: < 120 }) gold++;
         Assert.True(gold > 40, "no gold title");
         Assert.True(Bright(shot, 500, 340, 780, 372) > 150, "no rule text");
-        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(600, 399), 6), $"button {shot.GetPixel(600, 399)}");
+        Assert.True(GalleryShot.Near(RetryBlue, shot.GetPixel(600, 412), 6), $"button {shot.GetPixel(600, 412)}");
     }
 }

@@ -30,10 +30,8 @@ public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper outpu
         // The strip opens from a right click on an empty spot of the felt, below the board.
         await EveryControlWalks.WalkAsync(session, output, "the quick theme strip", async () =>
         {
-            var table = await session.WaitForScreenAsync(s => s.Images.Any(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)), "the felt",
-                TimeSpan.FromSeconds(30));
-            var felt = table.Images.First(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal));
-            await session.BatchedClickAsync(new ScreenProbe.Control("felt", "felt", "", felt.X, felt.Y + felt.H * 0.64f, felt.W, 0), WindowSession.PointerKey.Right);
+            var felt = (await session.SettledAsync("TableContent/QuickThemePanelView"))!;
+            await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
             await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("QuickThemePanelView/ThemePanel/Items/", StringComparison.Ordinal)),
                 "the quick theme strip", TimeSpan.FromSeconds(10));
         });

@@ -80,7 +80,7 @@ public sealed class TournamentLanguageScreensWindowTests
             await session.SettledAsync(shown, Open);
             await Task.Delay(400);
             strays.AddRange(check.Strays(what, session.Screen()!));
-            await session.ClickAsync(Beside(felt, session.Screen()!, shown[..shown.IndexOf('/')]));
+            await session.ClickAsync(felt);
             await session.WaitForScreenAsync(s => s.ControlAt(shown) == null, "the " + what + " closed", Open);
         }
 
@@ -114,22 +114,6 @@ public sealed class TournamentLanguageScreensWindowTests
         screen.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal)) is { } label
             ? new ScreenProbe.Control(label.Path, "document", label.Text, label.X, label.Y, label.W, label.H)
             : null;
-
-    /// <summary>
-    /// The felt's spot, or when the open drop-down <paramref name="panel"/> (it opens on the felt's middle) covers it, the
-    /// felt just below the drop-down. The drop-down's box is its control's or, for one whose ground takes no press, its
-    /// picture's.
-    /// </summary>
-    private static ScreenProbe.Control Beside(ScreenProbe.Control felt, ScreenProbe screen, string panel)
-    {
-        var end = "/" + panel;
-        var open = screen.AllControls.Where(c => c.Path.EndsWith(end, StringComparison.Ordinal)).Select(c => (c.X, c.Y, c.W, c.H))
-            .Concat(screen.Images.Where(i => i.Path.EndsWith(end, StringComparison.Ordinal)).Select(i => (i.X, i.Y, i.W, i.H)))
-            .Cast<(float X, float Y, float W, float H)?>().FirstOrDefault();
-        float x = felt.X + felt.W / 2, y = felt.Y + felt.H / 2;
-        if (open is not { } box || x < box.X || x > box.X + box.W || y < box.Y || y > box.Y + box.H) return felt;
-        return felt with { Y = box.Y + box.H + 8 };
-    }
 
     /// <summary>A spot of bare felt: halfway between the seats on the table's left, nearer the middle.</summary>
     private static ScreenProbe.Control Felt(ScreenProbe table)

@@ -37,7 +37,7 @@ public sealed class NoLimpInfoPopup : Component
     public Action PlayTap { get; set; } = SoundExtension.PlayGenericButtonSound;
 
     public const float FadeSeconds = 0.25f;
-    public static readonly Vector2 PanelSize = new(860, 320);
+    public static readonly Vector2 PanelSize = new(860, 480);
     public const string Title = "No limping";
     public const string Description = "At this table you may not just call the big blind before the flop: raise or fold.";
 
@@ -52,14 +52,14 @@ public sealed class NoLimpInfoPopup : Component
         var view = node.AddComponent<NoLimpInfoPopup>();
         view.canvasGroup = node.AddComponent<CanvasGroup>();
         view.canvasGroup.Alpha = 0;
-        var heading = SettingsDraw.Text(node, "Title", new Vector2(0, 110), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
+        var heading = SettingsDraw.Text(node, "Title", new Vector2(0, 170), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
         heading.Bold = true;
         LanguageBoundText.Bind(heading, AppStringKey.NoLimp_KnowMore_Title, Title);
-        var body = SettingsDraw.Text(node, "Text", new Vector2(0, 5), new Vector2(PanelSize.X - 100, 120), 32, ChromeDraw.Ink, TextAnchor.MiddleCenter);
+        var body = SettingsDraw.Text(node, "Text", new Vector2(0, 40), new Vector2(PanelSize.X - 100, 180), 32, ChromeDraw.Ink, TextAnchor.MiddleCenter);
         LanguageBoundText.Bind(body, AppStringKey.NoLimp_KnowMore_Description, Description);
-        var close = ChromeDraw.Button(node, "Close", new Vector2(-180, -105), new Vector2(300, 80), sprites.Panel, ChromeArt.RetryBlue, view.OnCloseClick).Label;
+        var close = ChromeDraw.Button(node, "Close", new Vector2(-180, -160), new Vector2(300, 80), sprites.Panel, ChromeArt.RetryBlue, view.OnCloseClick).Label;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(close), ClientTextKey.Client_GotIt);
-        var dismiss = ChromeDraw.Button(node, "Dismiss", new Vector2(180, -105), new Vector2(300, 80), sprites.Panel, ChromeDraw.Muted with { A = 0.35f },
+        var dismiss = ChromeDraw.Button(node, "Dismiss", new Vector2(180, -160), new Vector2(300, 80), sprites.Panel, ChromeDraw.Muted with { A = 0.35f },
             view.PermanentlyDismiss).Label;
         dismiss.FontSize = 28;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(dismiss), ClientTextKey.Client_DontShowAgain);
@@ -69,16 +69,7 @@ public sealed class NoLimpInfoPopup : Component
     protected override void Start()
     {
         base.Start();
-        // Centred on the rules layer unless the seats need it moved or made smaller.
-        TableClient.Table.Views.Chrome.SeatsClearRoom.Place(SceneObject.Transform, System.Numerics.Vector2.Zero);
         canvasGroup?.TweenFade(1, FadeSeconds).SetEase(Ease.Linear);
-    }
-
-    /// <summary>The notice stands until it is closed: it keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
-    protected override void Update()
-    {
-        if (Engine.Core.Time.FrameCount % TableClient.Table.Views.Chrome.Info.GameTableRulesComponent.ReplaceEvery == 0)
-            TableClient.Table.Views.Chrome.SeatsClearRoom.Place(SceneObject.Transform, System.Numerics.Vector2.Zero);
     }
 
     public void SetRoomName(string? room) => RoomName = room;

@@ -210,13 +210,16 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
 
     /// <summary>
     /// Stands the table's button column in a band <paramref name="bandUnits"/> wide beside the felt's right edge (in
-    /// the table's units), over no seat, tag or bet; a page with room beside its table shows it there too.
+    /// the table's units), over no seat, tag or bet; a page with room beside its table shows it there too. The options
+    /// drop-down, which opens beside the column's Options button, goes with it.
     /// </summary>
     public static void StandColumnBeside(SceneObject tableNode, float bandUnits)
     {
         if (tableNode.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableMenuController>(true) is not { } column) return;
         var shift = ReferenceResolution.X / 2 + bandUnits / 2 - column.Transform.AnchoredPosition.X;
         column.Transform.AnchoredPosition += new Vector2(shift, 0);
+        if (tableNode.GetComponentInChildren<TableClient.Table.Views.Chrome.Menus.TableOptionsController>(true) is { } options)
+            options.Transform.AnchoredPosition += new Vector2(shift, 0);
     }
 
     private static TableEvents.Enums.GameId[]? TableGame(SingleTableHandler table) =>

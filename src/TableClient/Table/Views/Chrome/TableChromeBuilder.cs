@@ -21,8 +21,10 @@ public sealed class TableChromeBuilder(TextureCache textures)
     public static readonly Vector2 LatencyPosition = new(470, 890);
     public static readonly Vector2 MenuPosition = new(-470, 890);
 
-    /// <summary>The options drop-down's centre: the middle of the felt, between the seat rows, where no seat stands.</summary>
-    public static readonly Vector2 OptionsPosition = Vector2.Zero;
+    /// <summary>The options drop-down's top right corner: beside the menu bar's options button, growing down.</summary>
+    public static readonly Vector2 OptionsPosition = new(
+        TableMenuController.ColumnPosition.X - TableMenuController.ButtonSize.X / 2 - 12,
+        TableMenuController.ColumnPosition.Y - 4 * TableMenuController.ButtonPitch + TableMenuController.ButtonSize.Y / 2);
 
     private ChromeSprites? sprites;
 
@@ -53,8 +55,6 @@ public sealed class TableChromeBuilder(TextureCache textures)
         // One side menu for every table: the pager's Menu button opens it with the table on screen.
         TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
         table.gameTableRulesComponent = GameTableRulesComponent.Create(tableNode, Sprites);
-        // What the seats draw, so that a panel opened between hands keeps clear of their cards and bets too.
-        tableNode.AddComponent<SeatFootprints>();
         var popupSprites = Sprites;
         table.splashInfoPopupTemplateObject = () => TableClient.Table.Views.Chips.SplashThePotInfoPopup.Create(tableNode, popupSprites);
         // A right click on an empty spot of the table opens the quick theme strip.

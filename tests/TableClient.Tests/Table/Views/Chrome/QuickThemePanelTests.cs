@@ -111,11 +111,7 @@ public sealed class QuickThemePanelTests : IDisposable
         Assert.False(strip.IsPanelVisible);
         Assert.Equal("theme3", tables.Appearance.LastAppearance!.appearance!.tableTheme);
         RightClick(640, 360);
-        input.MoveTo(1200, 100).Press(PointerButton.Left);
-        kit.Step();
-        Assert.True(strip.IsPanelVisible);
-        input.Release(PointerButton.Left);
-        kit.Step();
+        strip.backGroundButton!.OnClick.Invoke();
         Assert.False(strip.IsPanelVisible);
         Assert.Single(host);
     }

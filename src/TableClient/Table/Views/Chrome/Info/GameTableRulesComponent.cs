@@ -22,7 +22,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
 {
     public const int DefaultLimit = 2;
     public const int SortingOrder = 5;
-    public static readonly Vector2 PanelSize = new(860, 320);
+    public static readonly Vector2 PanelSize = new(860, 420);
     public const string AllInFoldTitle = "All-in or Fold";
     public const string AllInFoldText = "Every hand you either go all in or fold. Hands are dealt fast and blinds stay the same.";
     public const string EvChopTitle = "EV Chop";
@@ -72,14 +72,14 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     {
         var panel = ChromeDraw.Panel(parent, name, Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         panel.SceneObject.AddComponent<Engine.Widgets.Button>().Transition = Engine.Widgets.Transition.None;
-        var heading = Settings.SettingsDraw.Text(panel.SceneObject, "Title", new Vector2(0, 110), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold,
+        var heading = Settings.SettingsDraw.Text(panel.SceneObject, "Title", new Vector2(0, 140), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold,
             TextAnchor.MiddleCenter);
         heading.Bold = true;
         heading.Value = title;
-        var body = Settings.SettingsDraw.Text(panel.SceneObject, "Text", new Vector2(0, 5), new Vector2(PanelSize.X - 100, 120), 32, ChromeDraw.Ink,
+        var body = Settings.SettingsDraw.Text(panel.SceneObject, "Text", new Vector2(0, 10), new Vector2(PanelSize.X - 100, 180), 32, ChromeDraw.Ink,
             TextAnchor.MiddleCenter);
         body.Value = text;
-        var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -105), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
+        var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -140), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
         label.Value = "Got it";
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
@@ -154,18 +154,6 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
             SceneObject.SetAsLastSibling();
         }
         ChromeDraw.SetActive(panel, show);
-        if (show && panel != null) SeatsClearRoom.Place(panel.Transform, Vector2.Zero);
-    }
-
-    /// <summary>Frames between two placings of a standing notice.</summary>
-    public const int ReplaceEvery = 30;
-
-    /// <summary>A standing panel keeps clear of the seats as they move (the user sits down, the seats turn).</summary>
-    protected override void Update()
-    {
-        if (Engine.Core.Time.FrameCount % ReplaceEvery != 0) return;
-        foreach (var panel in new[] { allInFoldRules, evCashout })
-            if (panel?.ActiveSelf == true) SeatsClearRoom.Place(panel.Transform, Vector2.Zero);
     }
 
     public void OnAllInFoldCloseClick()

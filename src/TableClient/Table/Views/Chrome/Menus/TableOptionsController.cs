@@ -17,8 +17,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// offload, auto rebuy, sit out next hand, sit out of the tournament, sit out all). A user's flip sends its table
 /// request; the server's state comes back through setters that move a switch without raising its change, so that
 /// showing the server's state never sends a request back. Which switches a table has depends on its kind and its
-/// room. A pointer release outside the panel closes it. The panel opens in the middle of the felt, between the seat
-/// rows, its switches two to a line, so that it lies over no seat, card, bet or tag.
+/// room. A pointer release outside the panel closes it.
 /// </summary>
 public sealed partial class TableOptionsController : Component, ITableOptionsController
 {
@@ -26,15 +25,9 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     public const int SitOutNextHandType = 2;
     public const int SitOutTournamentType = 5;
     public const string AllInFoldListType = "Allinfold";
-    public static readonly Vector2 RowSize = new(440, 84);
+    public static readonly Vector2 RowSize = new(500, 84);
     public const float RowPitch = 92;
     public const float Padding = 18;
-
-    /// <summary>The switches on one line of the panel.</summary>
-    public const int Columns = 2;
-
-    /// <summary>The space between the two switches of a line.</summary>
-    public const float ColumnGap = 12;
 
     private SingleTableHandler? _singleTableHandler;
     private bool subscribed;
@@ -70,9 +63,6 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     public RectTransform? buttonArrowImage { get; set; }
     public RectTransform? panelRectTransform { get; private set; }
 
-    /// <summary>Where the panel asks to stand: it moves from there, or is made smaller, only as far as the seats need.</summary>
-    private Vector2 home;
-
     /// <summary>Sit-out-next-hand notifications: binding adds <see cref="UpdateSitoutToggle"/>.</summary>
     public Action<bool>? UpdateSitout { get; set; } = _ => { };
 
@@ -92,11 +82,13 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
             if (s != null) yield return s;
     }
 
-    /// <summary>The panel, hidden, with its centre at <paramref name="position"/> of <paramref name="parent"/>; every switch starts hidden but sit out next hand and sit out all.</summary>
+    /// <summary>The panel, hidden, with its top right corner at <paramref name="position"/> of <paramref name="parent"/>; every switch starts hidden but sit out next hand and sit out all.</summary>
     public static TableOptionsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
-        var panel = ChromeDraw.Panel(parent, nameof(TableOptionsController), position, PanelSize(2), sprites.Panel,
+        var panel = ChromeDraw.Panel(parent, nameof(TableOptionsController), position, new Vector2(RowSize.X + 2 * Padding, 200), sprites.Panel,
             ChromeArt.PanelInk with { A = 1 });
+        // Placed by its top right corner, so that the panel grows downwards as switches appear.
+        panel.RectTransform.Pivot = Vector2.One;
         // Presses on the panel's own ground land on it, not on the table below.
         // Not interactable, so that keyboard focus walks the switches only.
         var ground = panel.SceneObject.AddComponent<Button>();
@@ -104,7 +96,6 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         ground.Interactable = false;
         var view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
-        view.home = position;
         OptionSwitch Row(string name, AppStringKey title, string english, Action<bool> onChange, bool shown)
         {
             var row = ChromeDraw.Panel(panel.SceneObject, name, Vector2.Zero, RowSize, sprites.Panel, TableSettingsController.EntryFill);
@@ -140,37 +131,22 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         return view;
     }
 
-    /// <summary>The panel's size with <paramref name="shown"/> switches: two to a line, the lines from the top.</summary>
-    public static Vector2 PanelSize(int shown)
-    {
-        var lines = (Math.Max(1, shown) + Columns - 1) / Columns;
-        return new Vector2(Columns * RowSize.X + (Columns - 1) * ColumnGap + 2 * Padding, lines * RowPitch + 2 * Padding - (RowPitch - RowSize.Y));
-    }
-
-    /// <summary>Where the <paramref name="index"/>-th shown switch of <paramref name="shown"/> stands, from the panel's centre.</summary>
-    public static Vector2 RowPlace(int index, int shown)
-    {
-        var size = PanelSize(shown);
-        var x = -size.X / 2 + Padding + RowSize.X / 2 + index % Columns * (RowSize.X + ColumnGap);
-        var y = size.Y / 2 - Padding - RowSize.Y / 2 - index / Columns * RowPitch;
-        return new Vector2(x, y);
-    }
-
-    /// <summary>Lays the shown switches out two to a line from the top and fits the panel's height to them.</summary>
+    /// <summary>Stacks the shown switches from the top and fits the panel's height to them.</summary>
     public void Relayout()
     {
         if (panelRectTransform == null) return;
         var shown = Switches().Count(s => s.Shown);
-        var size = PanelSize(shown);
+        var height = Math.Max(1, shown) * RowPitch + 2 * Padding - (RowPitch - RowSize.Y);
+        var size = new Vector2(RowSize.X + 2 * Padding, height);
         if (panelRectTransform.SizeDelta != size) panelRectTransform.SizeDelta = size;
-        var index = 0;
+        var y = height / 2 - Padding - RowSize.Y / 2;
         foreach (var s in Switches())
         {
             if (!s.Shown) continue;
-            var place = RowPlace(index++, shown);
+            var place = new Vector2(0, y);
             if (s.Row.Transform.AnchoredPosition != place) s.Row.Transform.AnchoredPosition = place;
+            y -= RowPitch;
         }
-        if (panelRectTransform.SceneObject.ActiveInHierarchy) SeatsClearRoom.Place(panelRectTransform, home);
     }
 
     /// <summary>Binds the panel to its table: sit-out notifications, the seat change that clears sit out next hand, the offload switch's visibility.</summary>
@@ -210,7 +186,6 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         openedFrame = Engine.Core.Time.FrameCount;
         panelRectTransform.SceneObject.SetAsLastSibling();
         ChromeDraw.SetActive(panelRectTransform.SceneObject, true);
-        SeatsClearRoom.Place(panelRectTransform, home);
         EnterKeyboardFocus();
     }
 

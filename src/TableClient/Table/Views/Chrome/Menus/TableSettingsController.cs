@@ -52,10 +52,7 @@ public sealed class TableSettingsController : Component
 
     public bool IsPanelShown => panel?.ActiveSelf == true;
 
-    /// <summary>The drop-down's centre in the table: the middle of the felt, between the seat rows, where no seat stands.</summary>
-    public static readonly Vector2 PanelCentre = Vector2.Zero;
-
-    /// <summary>The menu button at <paramref name="position"/> of <paramref name="parent"/> (the table) and its drop-down in the middle of the felt.</summary>
+    /// <summary>The menu button at <paramref name="position"/> and its drop-down below it.</summary>
     public static TableSettingsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
         var root = ChromeDraw.Node(parent, nameof(TableSettingsController), position, new Vector2(96, 96));
@@ -65,7 +62,7 @@ public sealed class TableSettingsController : Component
         view.MenuButton = menu.SceneObject.AddComponent<Button>();
         view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
-        var panel = ChromeDraw.Panel(root, "SettingsPanel", PanelCentre - position, new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
             DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
 
@@ -78,8 +75,6 @@ public sealed class TableSettingsController : Component
         view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;
-        // Escape closes the open drop-down as a release outside it does.
-        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleSettingsPanel(false));
         panel.SceneObject.SetActive(false);
         return view;
     }
@@ -97,7 +92,6 @@ public sealed class TableSettingsController : Component
             SceneObject.SetAsLastSibling();
         }
         ChromeDraw.SetActive(panel, show);
-        if (show && panel != null) SeatsClearRoom.Place(panel.Transform, PanelCentre - SceneObject.Transform.AnchoredPosition);
     }
 
     public void ToggleLeaveButtonPanel(bool show) => ChromeDraw.SetActive(leaveSeatButton?.SceneObject, show);

@@ -34,6 +34,8 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     public SceneObject? themeItemsListParent { get; private set; }
     public List<QuickThemeElement> listedThemes { get; } = [];
     public int selectedThemeIndexInList { get; private set; } = -1;
+    public Button? backGroundButton { get; private set; }
+    public Image? panelBackground { get; private set; }
     public SingleTableHandler? Table { get; set; }
 
     /// <summary>The table manager whose user themes fill the strip and whose appearance a switch changes.</summary>
@@ -52,6 +54,11 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         var node = ChromeDraw.Fill(surface, nameof(QuickThemePanelView));
         var view = node.AddComponent<QuickThemePanelView>();
         view.sprites = sprites;
+        view.panelBackground = node.AddComponent<Image>();
+        view.panelBackground.Color = Color.Clear;
+        view.panelBackground.Enabled = false;
+        view.backGroundButton = node.AddComponent<Button>();
+        view.backGroundButton.Transition = Transition.None;
         var strip = ChromeDraw.Panel(node, "ThemePanel", Vector2.Zero, new Vector2(EntrySize.X + 2 * Padding, EntrySize.Y + 2 * Padding), sprites.Panel, StripFill);
         strip.SceneObject.AddComponent<Button>().Transition = Transition.None;
         view.themePanel = strip.RectTransform;
@@ -61,10 +68,11 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         return view;
     }
 
-    /// <summary>Takes the canvas rectangle the strip opens in.</summary>
+    /// <summary>Takes the canvas rectangle and binds the own button's click to <see cref="HideThemePanel"/>.</summary>
     public void Initialize(RectTransform canvasRect)
     {
         canvasRectTransform = canvasRect;
+        backGroundButton?.OnClick.AddListener(HideThemePanel);
     }
 
     /// <summary>Where the strip goes for a local point <paramref name="p"/> of a canvas of size <paramref name="c"/>: to the side with room, downwards unless it would leave the bottom.</summary>
@@ -76,10 +84,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     {
         if (Scene?.EventSystem is not { } events) return;
         HandleRightClick(events);
-        if (!IsPanelVisible) return;
-        ChromeKeys.Poll(this, events);
-        // A left release outside the strip closes it; the table under it keeps its presses, as no layer lies over it.
-        if (events.Input?.WasButtonReleased(PointerButton.Left) == true && !themePanel!.ContainsScreenPoint(events.PointerPosition)) HideThemePanel();
+        if (IsPanelVisible) ChromeKeys.Poll(this, events);
     }
 
     public void HandleRightClick(EventSystem events)
@@ -126,9 +131,10 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         }
         if (listedThemes.Count == 0) return;
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        themePanel.AnchoredPosition = PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta);
         SceneObject.SetAsLastSibling();
         themePanel.SceneObject.SetActive(true);
-        SeatsClearRoom.Place(themePanel, PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta));
+        if (panelBackground != null) panelBackground.Enabled = true;
     }
 
     /// <summary>One entry per table theme the user may choose, the applied one selected.</summary>
@@ -188,6 +194,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     {
         if (!IsPanelVisible) return;
         themePanel!.SceneObject.SetActive(false);
+        if (panelBackground != null) panelBackground.Enabled = false;
     }
 
     public void OnKey(InputKey key, bool control, bool shift)
