@@ -25,7 +25,9 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "4", "--tournament-rebuy-at-once", "--tournament-rebuy-tickets", "2",
             "--tournament-deal", "0");
         await EveryControlOfTheTournamentWindowTests.AwaitAsync(session,
-            s => s.DocumentControls.Any(c => c.Path.EndsWith("/cta-button", StringComparison.Ordinal) && Rebuy(c.Path) && c.PressAt != null), "the rebuy offer");
+            s => s.DocumentControls.Any(c => c.Path.EndsWith("/cta-button", StringComparison.Ordinal) && Rebuy(c.Path) && c.PressAt != null)
+                 // A tournament moment's animation (a player leaving, the blinds going up) may play over it for a moment.
+                 && s.Cover?.Path.Contains("/TournamentLottiePlayer/", StringComparison.Ordinal) != true, "the rebuy offer");
         return session;
     }
 
