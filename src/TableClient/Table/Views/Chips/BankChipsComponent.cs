@@ -29,10 +29,10 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     public const float potInstanceHolderTrippleCaseYPos = -69f;
 
     /// <summary>
-    /// The lowest the pot rows go: the topmost board stands at the same place for one, two or three boards, and from
-    /// here the main pot's row stands clear of that board's top edge.
+    /// The lowest the pot rows go, their two-board height: the topmost board stands at the same place for one, two or
+    /// three boards, and from here the main pot's row stands clear of that board's top edge.
     /// </summary>
-    public const float potInstanceHolderLowestYPos = -50.1f;
+    public const float potInstanceHolderLowestYPos = potInstanceHolderDoubleCaseYPos;
     public const int SevenPotLayoutThreshold = 7;
     public const int WinChipsPerWinner = 5;
     public const float WinChipStagger = 0.035f;

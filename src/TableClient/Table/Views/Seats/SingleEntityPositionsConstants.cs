@@ -102,8 +102,10 @@ public static class SingleEntityPositionsConstants
     {
         var layer = CreateOverlay(UserChipsPositions);
         var under = new PositionOverride(false, 0, true, BetUnderTheSecondBoard);
-        foreach (var (size, seats) in new[] { (7, new[] { 2, 5 }), (8, new[] { 2, 6 }), (9, new[] { 2, 7 }) })
-            foreach (var seat in seats) layer[size][seat] = under;
+        for (var size = 0; size < layer.Length; size++)
+        for (var seat = 0; seat < layer[size].Length; seat++)
+            if (SeatHolderLayout.IsBelowTheBoardEnd(size, seat))
+                layer[size][seat] = under;
         layer[9][1] = layer[9][8] = new PositionOverride(false, 0, true, Chips9[1][1] - 20);
         return layer;
     }

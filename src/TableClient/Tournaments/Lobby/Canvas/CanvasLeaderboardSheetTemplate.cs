@@ -41,12 +41,12 @@ public static class CanvasLeaderboardSheetTemplate
     public static CanvasLeaderboardSheet Build(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var root = Stretch(parent, "canvas-leaderboard");
+        var root = KitBuild.Stretch(parent, "canvas-leaderboard");
         root.SetActive(false);
         var sheet = root.AddComponent<CanvasLeaderboardSheet>();
         Core.Platform.BackKeyClosable.On(root, sheet.Hide);
 
-        var dimmer = Stretch(root, "Dimmer");
+        var dimmer = KitBuild.Stretch(root, "Dimmer");
         dimmer.AddComponent<Image>().Color = Dimmer;
         var tapOutside = dimmer.AddComponent<Button>();
         tapOutside.Transition = Transition.None;
@@ -82,13 +82,4 @@ public static class CanvasLeaderboardSheetTemplate
     }
 
     private static readonly Color NormalBackground = CanvasLeaderboardRowTemplate.NormalBackground;
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var node = new SceneObject(name, parent);
-        node.Transform.AnchorMin = Vector2.Zero;
-        node.Transform.AnchorMax = Vector2.One;
-        node.Transform.SizeDelta = Vector2.Zero;
-        return node;
-    }
 }
