@@ -379,8 +379,9 @@ public sealed class ChromeGalleryTests
             Assert.True(GalleryShot.Near(entry, shot.GetPixel(x, py), 4), $"entry at {y}: {shot.GetPixel(x, py)}");
         }
         Assert.True(Bright(shot, 456, 60, 560, 80) > 60, "no entry title");
-        // The menu icon's white strokes.
-        Assert.True(Bright(shot, 450, 12, 478, 40) > 40, "no menu icon");
+        // The menu icon's white strokes, dimmed under the open drop-down's dimmer as the whole table is.
+        Assert.True(Bright(shot, 450, 12, 478, 40, 100) > 40, "no menu icon");
+        Assert.True(Bright(shot, 450, 12, 478, 40) == 0, "the menu icon is not dimmed");
         // The menu bar's column beside the felt's right edge: chat, history, results and lobby, a button pitch apart
         // from its top, each a dark button with its label.
         var column = TableMenuController.ColumnPosition.X + ColumnShift;

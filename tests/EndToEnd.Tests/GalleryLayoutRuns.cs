@@ -18,7 +18,7 @@ internal static class GalleryLayoutRuns
 
     private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<(string Page, Task<Outcome> Run)>>> Runs = new(StartAll);
 
-    /// <summary>The pages of <paramref name="fixture"/> ("NAME" or "NAME:STATE") and their runs, less those shown so on purpose or with a known fault.</summary>
+    /// <summary>The pages of <paramref name="fixture"/> ("NAME" or "NAME:STATE") and their runs, less those shown so on purpose.</summary>
     public static IReadOnlyList<(string Page, Task<Outcome> Run)> PagesOf(string fixture) => Runs.Value[fixture];
 
     /// <summary>The layout's differences on one page, less what the page shows so on purpose.</summary>
@@ -73,7 +73,7 @@ internal static class GalleryLayoutRuns
         var runs = new Dictionary<string, IReadOnlyList<(string Page, Task<Outcome> Run)>>();
         foreach (var fixture in GalleryCatalog.All())
             runs[fixture.Name] = fixture.States.Select(state => state.Length == 0 ? fixture.Name : $"{fixture.Name}:{state}")
-                .Where(page => !GalleryLayoutWindowTests.OnPurpose.ContainsKey(page) && !GalleryLayoutKnownFaults.Reasons.ContainsKey(page))
+                .Where(page => !GalleryLayoutWindowTests.OnPurpose.ContainsKey(page))
                 .Select(page => (page, RunAsync(page, gate))).ToList();
         return runs;
     }

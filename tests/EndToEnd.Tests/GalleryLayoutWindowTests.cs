@@ -47,30 +47,10 @@ public sealed class GalleryLayoutWindowTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
-    /// <summary>Each page that fails today, alone, skipped with its fault: with the fault mended its row and its line go.</summary>
-    [WindowTheory]
-    [InlineData("chrome:menu", Skip = GalleryLayoutKnownFaults.MenuDropDown)]
-    [InlineData("chrome:options", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
-    [InlineData("chrome:optionsfocus", Skip = GalleryLayoutKnownFaults.OptionsDropDown)]
-    [InlineData("chrome:quicktheme", Skip = GalleryLayoutKnownFaults.QuickThemeStrip)]
-    [InlineData("chrome:rules", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    [InlineData("chrome:nolimp", Skip = GalleryLayoutKnownFaults.RulesPopups)]
-    public async Task A_page_with_a_known_fault_keeps_its_controls_apart(string page)
-    {
-        var (shot, probe) = await GalleryShot.RunWithProbeAsync(page, GalleryLayoutRuns.Frames);
-        shot.Dispose();
-        var found = GalleryLayoutRuns.Differences(page, probe).ToList();
-        Assert.True(found.Count == 0, string.Join("\n", found));
-    }
-
     [Fact]
-    public void Every_page_left_out_is_a_page_of_the_gallery_and_each_known_fault_keeps_its_skipped_row()
+    public void Every_page_left_out_is_a_page_of_the_gallery()
     {
         var pages = GalleryCatalog.All().SelectMany(f => f.States.Select(s => s.Length == 0 ? f.Name : $"{f.Name}:{s}")).ToHashSet();
-        Assert.All(OnPurpose.Keys.Concat(GalleryLayoutKnownFaults.Reasons.Keys), page => Assert.Contains(page, pages));
-        var rows = typeof(GalleryLayoutWindowTests).GetMethod(nameof(A_page_with_a_known_fault_keeps_its_controls_apart))!
-            .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>()
-            .Select(row => (string)row.GetData(null!).Single()[0]).ToHashSet();
-        Assert.Equal(GalleryLayoutKnownFaults.Reasons.Keys.ToHashSet(), rows);
+        Assert.All(OnPurpose.Keys, page => Assert.Contains(page, pages));
     }
 }

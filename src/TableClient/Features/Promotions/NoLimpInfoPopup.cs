@@ -43,15 +43,22 @@ public sealed class NoLimpInfoPopup : Component
 
     public CanvasGroup? canvasGroup { get; set; }
 
-    /// <summary>The pop-up centred on <paramref name="parent"/>: title, rule, "Got it" and "Don't show again"; it fades in.</summary>
+    /// <summary>
+    /// The pop-up centred on <paramref name="parent"/> (the table) over a dimmer across it: title, rule, "Got it" and
+    /// "Don't show again"; it fades in. A press beside it closes it as "Got it" does.
+    /// </summary>
     public static NoLimpInfoPopup Create(SceneObject parent, ChromeSprites sprites)
     {
-        var panel = ChromeDraw.Panel(parent, nameof(NoLimpInfoPopup), Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        NoLimpInfoPopup? view = null;
+        var root = ChromeDraw.Dimmer(parent, nameof(NoLimpInfoPopup), () => view?.OnCloseClick());
+        view = root.AddComponent<NoLimpInfoPopup>();
+        // Above the seats and cards of the table, as a pop-up is (a turn that comes meanwhile rises above it).
+        Ui.Popups.Registry.PopUpLayers.BringToFront(root);
+        view.canvasGroup = root.AddComponent<CanvasGroup>();
+        view.canvasGroup.Alpha = 0;
+        var panel = ChromeDraw.Panel(root, "Card", Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         var node = panel.SceneObject;
         node.AddComponent<Engine.Widgets.Button>().Transition = Engine.Widgets.Transition.None;
-        var view = node.AddComponent<NoLimpInfoPopup>();
-        view.canvasGroup = node.AddComponent<CanvasGroup>();
-        view.canvasGroup.Alpha = 0;
         var heading = SettingsDraw.Text(node, "Title", new Vector2(0, 170), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
         heading.Bold = true;
         LanguageBoundText.Bind(heading, AppStringKey.NoLimp_KnowMore_Title, Title);

@@ -98,9 +98,14 @@ public sealed class NoLimpInfoPopupTests
         listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
         Button("Close").OnClick.Invoke();
         Assert.Null(listener.currentView);
-        Assert.Equal(2, taps);
+        // A press on the dimmer beside the card closes it too.
+        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        listener.currentView!.SceneObject.GetComponent<Engine.Widgets.Button>()!.OnClick.Invoke();
+        Assert.Null(listener.currentView);
+        Assert.Equal(3, taps);
+        Assert.Equal([(null, 2)], saved);
 
         Engine.Widgets.Button Button(string name) =>
-            listener.currentView!.SceneObject.Children.Single(c => c.Name == name).GetComponent<Engine.Widgets.Button>()!;
+            listener.currentView!.SceneObject.Children.Single(c => c.Name == "Card").Children.Single(c => c.Name == name).GetComponent<Engine.Widgets.Button>()!;
     }
 }

@@ -35,6 +35,24 @@ public static class ChromeDraw
         return node;
     }
 
+    /// <summary>The dimmer under a panel opened over the table: the table stays in sight, darkened.</summary>
+    public static readonly Color DimmerFill = new(0, 0, 0, 0.5f);
+
+    /// <summary>
+    /// A translucent dimmer stretched over its whole parent (the table), to stand under a panel opened over the table:
+    /// the table stays in sight behind it, a press on it lands on no seat or button under it and calls
+    /// <paramref name="onPress"/> (the panel's close).
+    /// </summary>
+    public static SceneObject Dimmer(SceneObject parent, string name, Action onPress, Color? fill = null)
+    {
+        var node = Fill(parent, name);
+        node.AddComponent<Image>().Color = fill ?? DimmerFill;
+        var press = node.AddComponent<Button>();
+        press.Transition = Transition.None;
+        press.OnClick.AddListener(onPress);
+        return node;
+    }
+
     /// <summary>A rounded panel in <paramref name="fill"/>.</summary>
     public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Sprite panel, Color fill)
     {

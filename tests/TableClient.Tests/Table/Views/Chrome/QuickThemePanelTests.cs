@@ -72,6 +72,15 @@ public sealed class QuickThemePanelTests : IDisposable
     public void The_strip_opens_to_the_side_with_room_and_upwards_near_the_bottom(float px, float py, float x, float y) =>
         Assert.Equal(new Vector2(x, y), QuickThemePanelView.PanelPosition(new Vector2(px, py), new Vector2(1280, 720), new Vector2(200, 60)));
 
+    // A strip wider than the room on either side of the pointer (many themes) stands inside the canvas.
+    [Theory]
+    [InlineData(0, 0, -240)]
+    [InlineData(100, 0, -240)]
+    [InlineData(200, 0, -200)]
+    [InlineData(-200, 0, 200)]
+    public void A_strip_wider_than_the_room_beside_the_pointer_stands_inside_the_canvas(float px, float py, float x) =>
+        Assert.Equal(new Vector2(x, -30), QuickThemePanelView.PanelPosition(new Vector2(px, py), new Vector2(1280, 720), new Vector2(800, 60)));
+
     [Fact]
     public void A_right_click_on_a_control_opens_nothing_and_one_on_empty_table_opens_the_unlocked_themes()
     {

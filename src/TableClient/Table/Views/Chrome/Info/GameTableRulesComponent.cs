@@ -54,10 +54,10 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
         ShowKnowMore = (type, room) => _singleTableHandler?.ShowKnowMoreInfoPopup(type, room);
     }
 
-    /// <summary>The two panels (hidden) centred on <paramref name="parent"/>.</summary>
+    /// <summary>The two panels (hidden) centred on <paramref name="parent"/>, each over a dimmer across it.</summary>
     public static GameTableRulesComponent Create(SceneObject parent, ChromeSprites sprites)
     {
-        var root = ChromeDraw.Node(parent, nameof(GameTableRulesComponent), Vector2.Zero, Vector2.Zero);
+        var root = ChromeDraw.Fill(parent, nameof(GameTableRulesComponent));
         var view = root.AddComponent<GameTableRulesComponent>();
         // Its own layer above the seats, under the loader overlay.
         var layer = root.AddComponent<Canvas>();
@@ -68,9 +68,11 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
         return view;
     }
 
+    // An explanation stands over the seats, so the table is dimmed under it; a press beside it closes it as "Got it" does.
     private static SceneObject Panel(SceneObject parent, string name, string title, string text, ChromeSprites sprites, Action close)
     {
-        var panel = ChromeDraw.Panel(parent, name, Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        var layer = ChromeDraw.Dimmer(parent, name, close);
+        var panel = ChromeDraw.Panel(layer, "Card", Vector2.Zero, PanelSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         panel.SceneObject.AddComponent<Engine.Widgets.Button>().Transition = Engine.Widgets.Transition.None;
         var heading = Settings.SettingsDraw.Text(panel.SceneObject, "Title", new Vector2(0, 140), new Vector2(PanelSize.X - 80, 60), 44, ChromeArt.LoaderGold,
             TextAnchor.MiddleCenter);
@@ -81,8 +83,8 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
         body.Value = text;
         var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -140), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
         label.Value = "Got it";
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        layer.SetActive(false);
+        return layer;
     }
 
     public void Init(SingleTableHandler table)
@@ -147,11 +149,11 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
             count(prefs);
             UpdateShowCount();
         }
-        if (show)
+        if (show && panel != null)
         {
-            // Above the seats and cards of the table.
-            panel?.SetAsLastSibling();
-            SceneObject.SetAsLastSibling();
+            // Above the seats and cards of the table, as a pop-up is (a turn that comes meanwhile rises above it).
+            panel.SetAsLastSibling();
+            Ui.Popups.Registry.PopUpLayers.BringToFront(panel);
         }
         ChromeDraw.SetActive(panel, show);
     }

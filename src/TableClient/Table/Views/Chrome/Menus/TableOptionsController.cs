@@ -17,7 +17,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// offload, auto rebuy, sit out next hand, sit out of the tournament, sit out all). A user's flip sends its table
 /// request; the server's state comes back through setters that move a switch without raising its change, so that
 /// showing the server's state never sends a request back. Which switches a table has depends on its kind and its
-/// room. A pointer release outside the panel closes it.
+/// room. The open panel stands over a dimmer across the table; a pointer release outside the panel closes it.
 /// </summary>
 public sealed partial class TableOptionsController : Component, ITableOptionsController
 {
@@ -32,6 +32,9 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     private SingleTableHandler? _singleTableHandler;
     private bool subscribed;
     private int openedFrame = -1;
+
+    // The drop-down's layer over the table: its dimmer, then the panel.
+    private SceneObject? layer;
 
     /// <summary>One switch of the panel: its row, its toggle and the track and knob that show it.</summary>
     public sealed class OptionSwitch
@@ -85,7 +88,9 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     /// <summary>The panel, hidden, with its top right corner at <paramref name="position"/> of <paramref name="parent"/>; every switch starts hidden but sit out next hand and sit out all.</summary>
     public static TableOptionsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
-        var panel = ChromeDraw.Panel(parent, nameof(TableOptionsController), position, new Vector2(RowSize.X + 2 * Padding, 200), sprites.Panel,
+        // The open drop-down stands over a dimmer across the table: it lies over seats, and they stay in sight under it.
+        var layer = ChromeDraw.Fill(parent, "TableOptionsLayer");
+        var panel = ChromeDraw.Panel(layer, nameof(TableOptionsController), position, new Vector2(RowSize.X + 2 * Padding, 200), sprites.Panel,
             ChromeArt.PanelInk with { A = 1 });
         // Placed by its top right corner, so that the panel grows downwards as switches appear.
         panel.RectTransform.Pivot = Vector2.One;
@@ -127,7 +132,10 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         view.sitOutAll = Row("SitOutAll", AppStringKey.OptionPanel_SitOutAll, "Sit Out All", view.OnSitOutAllBtnClick, true);
         view.Relayout();
         Core.Platform.BackKeyClosable.On(panel.SceneObject, view.HideOptionsPanel);
+        ChromeDraw.Dimmer(layer, "Dimmer", view.HideOptionsPanel).SetSiblingIndex(0);
+        view.layer = layer;
         panel.SceneObject.SetActive(false);
+        layer.SetActive(false);
         return view;
     }
 
@@ -184,7 +192,9 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         Relayout();
         if (panelRectTransform == null) return;
         openedFrame = Engine.Core.Time.FrameCount;
-        panelRectTransform.SceneObject.SetAsLastSibling();
+        // Above the table, its seats' tags among it, as a pop-up is.
+        if (layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
+        ChromeDraw.SetActive(layer, true);
         ChromeDraw.SetActive(panelRectTransform.SceneObject, true);
         EnterKeyboardFocus();
     }
@@ -193,6 +203,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     {
         if (buttonArrowImage != null) buttonArrowImage.LocalScale = Vector3.One;
         ChromeDraw.SetActive(panelRectTransform?.SceneObject, false);
+        ChromeDraw.SetActive(layer, false);
         LeaveKeyboardFocus();
     }
 

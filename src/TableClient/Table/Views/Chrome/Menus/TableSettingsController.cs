@@ -17,8 +17,8 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// <summary>
 /// The settings drop-down of a table's menu button: "Table Settings" (opens the settings modal), "Table Themes"
 /// and "Leave Seat" (after the table's confirmation), with the shortcut labels, all in the display language. Each drop-down keeps its own
-/// table's room, so leaving a seat never acts on another table. A pointer release anywhere closes it on the
-/// next frame, so that a press on an entry still lands.
+/// table's room, so leaving a seat never acts on another table. The open drop-down stands over a dimmer across the
+/// table. A pointer release anywhere closes it on the next frame, so that a press on an entry still lands.
 /// </summary>
 public sealed class TableSettingsController : Component
 {
@@ -31,6 +31,9 @@ public sealed class TableSettingsController : Component
     private readonly DropDownPanel dropDown = new();
 
     public SceneObject? panel { get; set; }
+
+    // The drop-down's layer over the table: its dimmer, then the panel.
+    private SceneObject? layer;
 
     /// <summary>The menu button that opens the drop-down (the menu bar's settings button).</summary>
     public Button? MenuButton { get; set; }
@@ -62,7 +65,10 @@ public sealed class TableSettingsController : Component
         view.MenuButton = menu.SceneObject.AddComponent<Button>();
         view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
-        var panel = ChromeDraw.Panel(root, "SettingsPanel", new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        // The open drop-down stands over a dimmer across the table, right under the menu button.
+        var layer = ChromeDraw.Fill(parent, "SettingsLayer");
+        ChromeDraw.Dimmer(layer, "Dimmer", () => view.ToggleSettingsPanel(false));
+        var panel = ChromeDraw.Panel(layer, "SettingsPanel", position + new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
             DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
 
@@ -75,7 +81,9 @@ public sealed class TableSettingsController : Component
         view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;
+        view.layer = layer;
         panel.SceneObject.SetActive(false);
+        layer.SetActive(false);
         return view;
     }
 
@@ -88,9 +96,10 @@ public sealed class TableSettingsController : Component
         if (show)
         {
             ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
-            // The open drop-down draws above the table's other buttons.
-            SceneObject.SetAsLastSibling();
+            // The open drop-down and its dimmer draw above the table, its seats' tags among it, as a pop-up does.
+            if (layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
         }
+        ChromeDraw.SetActive(layer, show);
         ChromeDraw.SetActive(panel, show);
     }
 

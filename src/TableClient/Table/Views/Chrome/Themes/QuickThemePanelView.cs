@@ -15,7 +15,8 @@ namespace TableClient.Table.Views.Chrome.Themes;
 /// <summary>
 /// The quick theme strip of pointer-and-keyboard builds: a right click on an empty spot of the table opens a strip
 /// of the user's table themes beside the pointer (to the side with room, upwards near the bottom). A click on a
-/// theme, or Left and Right, switches every table to it; Escape, Return or a click outside closes the strip.
+/// theme, or Left and Right, switches every table to it; Escape, Return or a click outside closes the strip. While
+/// it is open a light dimmer lies over the table under it.
 /// </summary>
 public sealed class QuickThemePanelView : Component, IKeyRoad
 {
@@ -25,6 +26,9 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     public static readonly Color StripFill = Assets.ChromeArt.PanelInk with { A = 1 };
     public static readonly Color EntryFill = Color.FromBytes(0x2A, 0x31, 0x3C);
     public static readonly Color OutlineColour = Settings.SettingsDraw.FocusColour;
+
+    /// <summary>The open strip's background over the whole table: a light dimmer, so that the felt a theme paints stays in sight.</summary>
+    public static readonly Color BackgroundFill = new(0, 0, 0, 0.3f);
 
     private readonly List<RaycastResult> hits = [];
     private ChromeSprites? sprites;
@@ -55,7 +59,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         var view = node.AddComponent<QuickThemePanelView>();
         view.sprites = sprites;
         view.panelBackground = node.AddComponent<Image>();
-        view.panelBackground.Color = Color.Clear;
+        view.panelBackground.Color = BackgroundFill;
         view.panelBackground.Enabled = false;
         view.backGroundButton = node.AddComponent<Button>();
         view.backGroundButton.Transition = Transition.None;
@@ -75,10 +79,17 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         backGroundButton?.OnClick.AddListener(HideThemePanel);
     }
 
-    /// <summary>Where the strip goes for a local point <paramref name="p"/> of a canvas of size <paramref name="c"/>: to the side with room, downwards unless it would leave the bottom.</summary>
+    /// <summary>
+    /// Where the strip goes for a local point <paramref name="p"/> of a canvas of size <paramref name="c"/>: to the side
+    /// with room, downwards unless it would leave the bottom; a strip wider than the room on either side (many themes)
+    /// is moved in until it stands inside the canvas.
+    /// </summary>
     public static Vector2 PanelPosition(Vector2 p, Vector2 c, Vector2 s) => new(
-        p.X + s.X > c.X / 2 ? p.X - s.X / 2 : p.X + s.X / 2,
-        p.Y - s.Y < -c.Y / 2 ? p.Y + s.Y / 2 : p.Y - s.Y / 2);
+        Inside(p.X + s.X > c.X / 2 ? p.X - s.X / 2 : p.X + s.X / 2, c.X, s.X),
+        Inside(p.Y - s.Y < -c.Y / 2 ? p.Y + s.Y / 2 : p.Y - s.Y / 2, c.Y, s.Y));
+
+    private static float Inside(float centre, float canvas, float size) =>
+        size >= canvas ? 0 : Math.Clamp(centre, -(canvas - size) / 2, (canvas - size) / 2);
 
     protected override void Update()
     {
@@ -132,7 +143,8 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         if (listedThemes.Count == 0) return;
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         themePanel.AnchoredPosition = PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta);
-        SceneObject.SetAsLastSibling();
+        // Above the table, its seats' tags among it, as a pop-up is.
+        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         themePanel.SceneObject.SetActive(true);
         if (panelBackground != null) panelBackground.Enabled = true;
     }
@@ -195,6 +207,8 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         if (!IsPanelVisible) return;
         themePanel!.SceneObject.SetActive(false);
         if (panelBackground != null) panelBackground.Enabled = false;
+        // Closed, the strip is no pop-up over the table any more.
+        if (SceneObject.GetComponent<Canvas>() is { } layer) layer.OverrideSorting = false;
     }
 
     public void OnKey(InputKey key, bool control, bool shift)
