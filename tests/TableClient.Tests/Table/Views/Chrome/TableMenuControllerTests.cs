@@ -130,6 +130,25 @@ public sealed class TableMenuControllerTests : IDisposable
         Assert.False(bar.tableLayoutsController.IsPanelShown);
     }
 
+    // Each drop-down opens over a dimmer across the page, drawn above what was shown before it; a press on it closes.
+    [Theory]
+    [InlineData("SettingsLayer")]
+    [InlineData("LayoutsLayer")]
+    public void An_open_drop_down_stands_over_a_dimmer_that_a_press_closes(string layerName)
+    {
+        Bind();
+        Func<bool> shown = layerName == "SettingsLayer" ? () => settings.IsPanelShown : () => bar.tableLayoutsController!.IsPanelShown;
+        if (layerName == "SettingsLayer") bar.OnSettingBtnClick();
+        else bar.OnLayoutsBtnClick();
+        var layer = page.Children.Single(c => c.Name == layerName);
+        var dimmer = layer.Children.First();
+        Assert.True(shown() && layer.ActiveSelf);
+        Assert.Equal(("Dimmer", ChromeDraw.DimmerFill), (dimmer.Name, dimmer.GetComponent<Image>()!.Color));
+        Assert.True(layer.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: > TableClient.Ui.Popups.Registry.PopUpLayers.Base });
+        dimmer.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(shown() || layer.ActiveSelf);
+    }
+
     [Fact]
     public void Presses_go_to_their_hooks_with_the_bound_table()
     {

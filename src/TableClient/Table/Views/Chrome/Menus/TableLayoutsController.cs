@@ -13,14 +13,17 @@ namespace TableClient.Table.Views.Chrome.Menus;
 
 /// <summary>
 /// The layouts drop-down of the menu bar: tile, cascade, full size and standard, with their shortcut labels on
-/// macOS and Windows. The table windows' layout belongs to the desktop host, so the entries only log here. A
-/// pointer release anywhere closes the drop-down on the next frame.
+/// macOS and Windows. The table windows' layout belongs to the desktop host, so the entries only log here. The open
+/// drop-down stands over a dimmer across the table; a pointer release anywhere closes it on the next frame.
 /// </summary>
 public sealed class TableLayoutsController : Component
 {
     private readonly DropDownPanel dropDown = new();
 
     public SceneObject? panel { get; set; }
+
+    // The drop-down's layer over the table: its dimmer, then the panel.
+    private SceneObject? layer;
     public Button? tileTablesButton { get; set; }
     public Button? cascadeTablesButton { get; set; }
     public Button? fullSizeButton { get; set; }
@@ -38,8 +41,12 @@ public sealed class TableLayoutsController : Component
 
     public static TableLayoutsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
-        var panel = ChromeDraw.Panel(parent, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
-        var view = panel.SceneObject.AddComponent<TableLayoutsController>();
+        // The open drop-down stands over a dimmer across the table, as the menu's own drop-down does.
+        TableLayoutsController? view = null;
+        var layer = ChromeDraw.Fill(parent, "LayoutsLayer");
+        ChromeDraw.Dimmer(layer, "Dimmer", () => view?.ToggleLayoutsPanel(false));
+        var panel = ChromeDraw.Panel(layer, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
+        view = panel.SceneObject.AddComponent<TableLayoutsController>();
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
             DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
 
@@ -55,14 +62,18 @@ public sealed class TableLayoutsController : Component
                 LanguageBoundText.Bind(shortcuts[i], () => ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows())![index]);
         }
         view.panel = panel.SceneObject;
+        view.layer = layer;
         panel.SceneObject.SetActive(false);
+        layer.SetActive(false);
         return view;
     }
 
     public void ToggleLayoutsPanel(bool show)
     {
         dropDown.Toggled(show);
-        if (show) SceneObject.SetAsLastSibling();
+        // Above the table, its seats' tags among it, as a pop-up is.
+        if (show && layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
+        ChromeDraw.SetActive(layer, show);
         ChromeDraw.SetActive(panel, show);
     }
 
