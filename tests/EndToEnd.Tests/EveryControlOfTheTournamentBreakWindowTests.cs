@@ -25,7 +25,10 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
         var button = await PopUpAloneAsync(session, View);
         await EveryControlWalks.WalkAsync(session, output, "the break's summary", View, async () =>
         {
-            var now = View(session.Screen()!).Controls.First(c => c.Path == button.Path && c.PressAt != null);
+            // The pop-up's button, once it is pressable again after what the walk closed.
+            bool Pressable(ScreenProbe.Control c) => c.Path == button.Path && c.PressAt != null;
+            var shown = await session.WaitForScreenAsync(s => View(s).Controls.Any(Pressable), "the break's button", TimeSpan.FromSeconds(20));
+            var now = View(shown).Controls.First(Pressable);
             await session.PressAsync(now);
             await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)), "the break's summary",
                 TimeSpan.FromSeconds(20));
