@@ -52,6 +52,7 @@ public sealed class NoLimpInfoPopup : Component
         NoLimpInfoPopup? view = null;
         var root = ChromeDraw.Dimmer(parent, nameof(NoLimpInfoPopup), () => view?.OnCloseClick());
         view = root.AddComponent<NoLimpInfoPopup>();
+        Core.Platform.BackKeyClosable.On(root, view.OnCloseClick);
         // Above the seats and cards of the table, as a pop-up is (a turn that comes meanwhile rises above it).
         Ui.Popups.Registry.PopUpLayers.BringToFront(root);
         view.canvasGroup = root.AddComponent<CanvasGroup>();

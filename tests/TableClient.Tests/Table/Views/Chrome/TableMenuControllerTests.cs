@@ -147,6 +147,11 @@ public sealed class TableMenuControllerTests : IDisposable
         Assert.True(layer.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: > TableClient.Ui.Popups.Registry.PopUpLayers.Base });
         dimmer.GetComponent<Button>()!.OnClick.Invoke();
         Assert.False(shown() || layer.ActiveSelf);
+        // Escape closes it as well.
+        if (layerName == "SettingsLayer") bar.OnSettingBtnClick();
+        else bar.OnLayoutsBtnClick();
+        layer.Children.Single(c => c.Name != "Dimmer").GetComponent<TableClient.Core.Platform.BackKeyClosable>()!.CloseScreenFromBackButton();
+        Assert.False(shown() || layer.ActiveSelf);
     }
 
     [Fact]

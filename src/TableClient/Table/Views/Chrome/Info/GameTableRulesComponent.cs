@@ -83,6 +83,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
         body.Value = text;
         var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -140), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
         label.Value = "Got it";
+        Core.Platform.BackKeyClosable.On(layer, close);
         layer.SetActive(false);
         return layer;
     }

@@ -63,6 +63,7 @@ public sealed class TableLayoutsController : Component
         }
         view.panel = panel.SceneObject;
         view.layer = layer;
+        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleLayoutsPanel(false));
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);
         return view;

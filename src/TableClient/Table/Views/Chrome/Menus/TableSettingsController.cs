@@ -82,6 +82,7 @@ public sealed class TableSettingsController : Component
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;
         view.layer = layer;
+        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleSettingsPanel(false));
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);
         return view;
