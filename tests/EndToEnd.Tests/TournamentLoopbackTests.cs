@@ -419,14 +419,20 @@ public sealed partial class TournamentLoopbackTests
         {
             var room = _director.TableOf(User);
             var tables = string.Join(",", _root.Tables.GetAllTables().Values.Select(t => t.tableID + (t.TableInitialised ? "+" : "-")));
-            return $"journal {Journal.Count}, tables {tables}, shifting {_root.Tables.IsTableShifting}, " +
+            return $"journal {Journal.Count}, tables {tables}, shifting {_root.Tables.IsTableShifting}, unsent {Unsent()}, " +
                    $"in {room}: {room != null && _server.GetRoom(room)?.Members.Any(m => m.Name == User) == true}, " +
                    $"in the lobby: {_server.GetRoom(_director.LobbyRoomName)?.Members.Any(m => m.Name == User) == true}";
         }
 
+        /// <summary>The frames the server queued for the user's client and has not sent it yet.</summary>
+        private int Unsent() => _server.SessionsOf(User).Where(s => !s.IsClosed).Sum(s => s.UnsentFrames);
+
         /// <summary>
         /// The clock moves a second at a time, and only while the user's client sits where the tournament seats the user
         /// and is in the tournament's lobby room, until <paramref name="done"/>; the chips are counted every second.
+        /// Nor while the server still has frames for the client unsent: a dealer holds its next hand for a listener that
+        /// is behind, and a clock that moved on meanwhile would run the levels (the rebuys' among them) past hands never
+        /// dealt, so that the tournament's course would follow the machine's load.
         /// </summary>
         /// <param name="caughtUp">When given, the clock also waits until it holds (the client heard all it was sent, say).</param>
         public void RunUntil(Func<bool> done, Action? everySecond = null, Func<bool>? caughtUp = null)
@@ -438,8 +444,8 @@ public sealed partial class TournamentLoopbackTests
             for (var second = 0; !done(); second++)
             {
                 Assert.True(second < 5_000, "the tournament did not end");
-                PumpUntil(() => InPlace() && caughtUp?.Invoke() != false,
-                    () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (caught up: {caughtUp?.Invoke() != false})");
+                PumpUntil(() => InPlace() && Unsent() == 0 && caughtUp?.Invoke() != false,
+                    () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (caught up: {caughtUp?.Invoke() != false}, unsent: {Unsent()})");
                 // What already reached the client is handled before the clock moves, so that a wait the table started
                 // (the seats' bounties after a tenth of a second) ends before the next second's news replaces it.
                 _loop.Step();

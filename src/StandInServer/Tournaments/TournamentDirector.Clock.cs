@@ -207,6 +207,14 @@ public sealed partial class TournamentDirector
         }
 
         _toldWaiting.Remove(table);
+        // A deal that came due between hands (the rebuys closed with the field already short) is offered before the
+        // next hand, which could otherwise end the tournament first.
+        if (DealDue)
+        {
+            OfferDealWhenShort();
+            return false;
+        }
+
         var blinds = _options.LevelOf(_level);
         table.SetTournamentBlinds(blinds.SmallBlind, blinds.BigBlind, blinds.Ante);
         _stacksAtHandStart[table] = table.TournamentSeats.ToDictionary(s => s.Name, s => s.Stack, StringComparer.Ordinal);

@@ -219,10 +219,16 @@ public sealed partial class TournamentDirector
 
     // ---- the deal ----
 
+    /// <summary>
+    /// The final table is short enough for the deal and it was not offered yet. Not while rebuys are open: the pool the
+    /// deal splits would still grow.
+    /// </summary>
+    private bool DealDue =>
+        !_dealOffered && _options.DealAtPlayers > 0 && _tables.Count == 1 && Remaining <= _options.DealAtPlayers && Remaining >= 2 && !RebuyOpen;
+
     private void OfferDealWhenShort()
     {
-        // Not while rebuys are open: the pool the deal splits would still grow.
-        if (_dealOffered || _options.DealAtPlayers <= 0 || _tables.Count != 1 || Remaining > _options.DealAtPlayers || Remaining < 2 || RebuyOpen)
+        if (!DealDue)
             return;
         var table = _tables[0];
         _dealOffered = true;

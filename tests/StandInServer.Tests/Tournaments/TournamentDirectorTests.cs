@@ -254,6 +254,28 @@ public sealed class TournamentDirectorTests
     }
 
     [Fact]
+    public async Task A_field_already_short_when_rebuys_close_is_offered_the_deal_before_the_next_hand_even_one_that_would_end_it()
+    {
+        // Two players, every bust rebought while rebuys are open; the next level's blinds put both all in at once, so
+        // the first hand after the rebuys closed would decide the tournament.
+        var (director, sent) = await PlayToTheEnd(Fast(2, 8) with
+        {
+            StartingStack = 300, RebuyLevels = 1, BotRebuyChance = 1, BreakEveryLevels = 0,
+            Levels = [new BlindLevel(1, 10, 20, 0), new BlindLevel(2, 100_000, 200_000, 0)],
+        });
+        var rebuysClosed = sent.FindIndex(s => s.Command == "tournamentgame.update_blinds" && s.Data.Value<int>("tournamentLevel") == 2);
+        var offer = sent.FindIndex(s => s.Command == "tournamentgame.deal_making_details");
+
+        Assert.True(rebuysClosed >= 0, "the rebuys closed");
+        Assert.True(offer > rebuysClosed, "the deal is offered once the rebuys closed");
+        Assert.Contains((int)TourneyMessage.DealInProgress, MessageIds(sent.Skip(rebuysClosed)));
+        // Offered to both: no hand at the new blinds ended the tournament first.
+        Assert.Equal(2, sent[offer].Data["dealData"]!.Count());
+        Assert.True(director.Entrants.Sum(e => e.Rebuys) > 0);
+        Assert.Equal(director.PrizePool, director.Entrants.Sum(e => e.Prize));
+    }
+
+    [Fact]
     public async Task Over_loopback_a_rebuy_paid_with_a_ticket_the_user_holds_is_taken_and_one_not_held_fails_while_the_offer_stands()
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
