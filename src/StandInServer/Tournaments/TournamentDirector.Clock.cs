@@ -208,8 +208,9 @@ public sealed partial class TournamentDirector
 
         _toldWaiting.Remove(table);
         // A deal that came due between hands (the rebuys closed with the field already short) is offered before the
-        // next hand, which could otherwise end the tournament first.
-        if (DealDue)
+        // next hand, which could otherwise end the tournament first. A table short from its start offers it after its
+        // first hand, as before, once the players' clients sit at it.
+        if (DealDue && _stacksAtHandStart.ContainsKey(table))
         {
             OfferDealWhenShort();
             return false;
