@@ -154,13 +154,15 @@ public sealed class TableFeaturesLoopbackTests
             UserTurnBean? shown = null;
             var answered = (UserTurnBean?)null;
             TableClient.Table.Views.Actions.ActionPanelView? answeredView = null;
+            var answeredAt = DateTime.MinValue;
 
             // The user calls or checks until a turn after the flop faces a bet that can be raised.
-            Pump(loop, () =>
+            Loopback.Pump(loop, TimeSpan.FromSeconds(300), () =>
             {
-                // A turn is read and answered once the panel shows it (a new view), not while the last one slides away.
-                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || ReferenceEquals(panel.CurrentView, answeredView)
-                    || !panel.playerActionPanel!.ActiveSelf) return false;
+                // A turn is read and answered once the panel shows it (a new view), not while the last one slides away;
+                // a new turn still shown in the view answered last, a few seconds on, is answered too.
+                var sameView = ReferenceEquals(panel.CurrentView, answeredView) && DateTime.UtcNow - answeredAt < TimeSpan.FromSeconds(3);
+                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || sameView || !panel.playerActionPanel!.ActiveSelf) return false;
                 if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
                 {
                     shown = last;
@@ -169,6 +171,7 @@ public sealed class TableFeaturesLoopbackTests
 
                 answered = last;
                 answeredView = panel.CurrentView;
+                answeredAt = DateTime.UtcNow;
                 if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
                 else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
                 else panel.OnFoldBtnClick();
