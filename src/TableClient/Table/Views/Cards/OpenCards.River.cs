@@ -163,7 +163,7 @@ public sealed partial class OpenCards
         card.LocalEulerAngles = Vector3.Zero;
         if (card.GetComponent<UITrapezoid>() is { } skew) CardFlipSequenceBuilder.SetPerspective(skew, 0);
         SetCardID(card, cardId);
-        if (riverCardImage != null) ShowFace(riverCardImage, cardId, "river placement");
+        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(cardId, "river placement");
         isCardRevealed = true;
         riverCardInit = true;
         _riverRevealedBySqueeze = true;
@@ -199,7 +199,7 @@ public sealed partial class OpenCards
         riverCard.LocalScale = Vector3.One;
         riverCard.SizeDelta = cardSize;
         riverCard.AnchoredPosition = new Vector2(finalRiverCardXPos, defaultYPos);
-        if (riverCardImage != null) ShowFace(riverCardImage, cardId, "river slide");
+        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(cardId, "river slide");
         riverCard.SceneObject.SetActive(true);
         if (riverCardImageBg != null)
         {

@@ -99,47 +99,37 @@ public sealed partial class OpenCards
 
     public async Task OpenAll5Rabbit(IReadOnlyList<string> cardValues, int postDelay, CancellationToken cancellationToken)
     {
-        var turn = TakeStreetTurn(out var earlier);
-        try
+        var cards = GetAllCards();
+        var images = AllImages();
+        var firstX = finalFlopCardsXPos[0];
+        for (var i = 0; i < 5; i++)
         {
-            await AfterEarlierStreets(earlier, cancellationToken);
-            var cards = GetAllCards();
-            var images = AllImages();
-            var firstX = finalFlopCardsXPos[0];
-            for (var i = 0; i < 5; i++)
-            {
-                if (cancellationToken.IsCancellationRequested || Destroyed) return;
-                if (cards[i] is not { } card || images[i] is not { } image) continue;
-                ShowBack(image);
-                FadeEffect(image);
-                PlaceCard(card, new Vector2(firstX, cardPlaceYPos + 10), flopStartStackPositions[0], Ease.OutBack, 0);
-                await Wait(0, cancellationToken);
-            }
-            if (cancellationToken.IsCancellationRequested) return;
-            await Wait(GetPostDelay(75), cancellationToken);
             if (cancellationToken.IsCancellationRequested || Destroyed) return;
-            for (var i = 0; i < 5; i++)
-            {
-                var index = i;
-                var code = i < cardValues.Count ? cardValues[i] : null;
-                Flip(cards[i], 0.17f, Ease.Linear, () =>
-                {
-                    SetCardID(cards[index], code);
-                    if (images[index] is { } image) ShowFace(image, code);
-                }, null, turn);
-            }
-            turn.FlipsStarted();
-            if (cancellationToken.IsCancellationRequested) return;
-            await Wait(GetPostDelay(550), cancellationToken);
-            if (cancellationToken.IsCancellationRequested || Destroyed) return;
-            var spread = GetEaseSpeed(0.52f);
-            for (var i = 0; i < 5; i++) cards[i]?.TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread);
-            if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
+            if (cards[i] is not { } card || images[i] is not { } image) continue;
+            image.Sprite = CardSprites.Back;
+            FadeEffect(image);
+            PlaceCard(card, new Vector2(firstX, cardPlaceYPos + 10), flopStartStackPositions[0], Ease.OutBack, 0);
+            await Wait(0, cancellationToken);
         }
-        finally
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(75), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        for (var i = 0; i < 5; i++)
         {
-            turn.FlipsStarted();
+            var index = i;
+            var code = i < cardValues.Count ? cardValues[i] : null;
+            RotateCardForTurnRiver(cards[i], 0.17f, Ease.Linear, () =>
+            {
+                SetCardID(cards[index], code);
+                if (images[index] is { } image) image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+            }, null);
         }
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(550), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        var spread = GetEaseSpeed(0.52f);
+        for (var i = 0; i < 5; i++) cards[i]?.TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread);
+        if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
     }
 
     /// <summary>The board's rabbit-hunt button: asks the server for the rabbit cards, then hides the offer.</summary>

@@ -18,90 +18,6 @@ public sealed partial class OpenCards
 
     private void Log(string text, string function) => EngineLogger.Instance.LogWithFunctionName(text, function);
 
-    /// <summary>
-    /// The faces of every street opened on this board so far. A street whose call comes while an earlier street still
-    /// turns over (close behind it on a busy frame, or in a run-out) is dealt only once the earlier faces show, on the
-    /// next frame: each street is drawn whole before the next one turns. A reset starts the order afresh.
-    /// </summary>
-    private Task _earlierFacesShown = Task.CompletedTask;
-
-    /// <summary>The card images that show their face now: not their back, nor a face still to come at a flip's midpoint.</summary>
-    private readonly HashSet<Image> _facesUp = [];
-
-    private void ShowFace(Image image, string? code, string? where = null)
-    {
-        image.Sprite = CardSprites.FaceOrBack(code, where ?? "board " + BoardName);
-        _facesUp.Add(image);
-    }
-
-    private void ShowBack(Image image)
-    {
-        image.Sprite = CardSprites.Back;
-        _facesUp.Remove(image);
-    }
-
-    /// <summary>Takes the next place in the board's order of streets; <paramref name="earlier"/> ends once every street
-    /// opened before shows its faces.</summary>
-    private StreetTurn TakeStreetTurn(out Task earlier)
-    {
-        earlier = _earlierFacesShown;
-        var turn = new StreetTurn();
-        _earlierFacesShown = turn.FacesShown;
-        return turn;
-    }
-
-    /// <summary>Goes on at once when the earlier streets show their faces already; else once they do, on the next
-    /// frame (not inside the flip step that showed them). Ends cancelled with the token.</summary>
-    private static async Task AfterEarlierStreets(Task earlier, CancellationToken token)
-    {
-        if (earlier.IsCompleted) return;
-        var cancelled = new TaskCompletionSource();
-        using (token.Register(() => cancelled.TrySetResult()))
-            await Task.WhenAny(earlier, cancelled.Task);
-        token.ThrowIfCancellationRequested();
-        await Task.Yield();
-    }
-
-    /// <summary>
-    /// One street's opening in its board's order: its faces count as shown once the opening has started its flips and
-    /// each has passed its midpoint (or was killed), or when the opening ends without flipping (stopped, cancelled).
-    /// </summary>
-    private sealed class StreetTurn
-    {
-        private readonly TaskCompletionSource _shown = new();
-        // The opening itself until its flips have started, then each flip until its face shows.
-        private int _pending = 1;
-        private bool _flipsStarted;
-
-        public Task FacesShown => _shown.Task;
-
-        /// <summary>Counts one more flip; the action returned marks its face shown (once).</summary>
-        public Action Flip()
-        {
-            _pending++;
-            var shown = false;
-            return () =>
-            {
-                if (shown) return;
-                shown = true;
-                Release();
-            };
-        }
-
-        /// <summary>The opening started all its flips (or ends without them); repeats change nothing.</summary>
-        public void FlipsStarted()
-        {
-            if (_flipsStarted) return;
-            _flipsStarted = true;
-            Release();
-        }
-
-        private void Release()
-        {
-            if (--_pending == 0) _shown.TrySetResult();
-        }
-    }
-
     /// <summary>Opens the streets of <paramref name="cardValues"/> (the whole board so far) that this board has not
     /// started yet; returns at its first wait and goes on by itself. It never fails: errors are logged.</summary>
     public async Task ShowCards(IReadOnlyList<string>? cardValues, bool skipAnimation, bool playSound, bool rabbitShow)
@@ -224,7 +140,7 @@ public sealed partial class OpenCards
 
     private void PlaceFaceUp(RectTransform card, Image image, string code, Vector2 position)
     {
-        ShowFace(image, code);
+        image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
         // Its code after the fade's white: a result that already stands dims the card where it did not win.
         FadeEffect(image);
         SetCardID(card, code);
@@ -234,62 +150,52 @@ public sealed partial class OpenCards
 
     public async Task OpenFlop(IReadOnlyList<string> flopCardValues, int postDelay, CancellationToken cancellationToken, bool playSound, bool skipStack)
     {
-        var turn = TakeStreetTurn(out var earlier);
-        try
+        foreach (var card in flopCards) Tweens.Kill(card);
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
         {
-            await AfterEarlierStreets(earlier, cancellationToken);
-            foreach (var card in flopCards) Tweens.Kill(card);
-            for (var i = 0; i < 3 && i < flopCards.Length; i++)
-            {
-                if (cancellationToken.IsCancellationRequested || Destroyed) return;
-                flopCardsImageBg[i].SceneObject.SetActive(false);
-                ShowBack(flopCardsImages[i]);
-                FadeEffect(flopCardsImages[i]);
-                PlaceCard(flopCards[i], new Vector2(finalFlopCardsXPos[0], cardPlaceYPos + 10), flopStartStackPositions[i], Ease.OutBack, 0);
-                await Wait(0, cancellationToken);
-            }
-            if (cancellationToken.IsCancellationRequested) return;
-            await Wait(GetPostDelay(60), cancellationToken);
             if (cancellationToken.IsCancellationRequested || Destroyed) return;
-            if (playSound) PlayStreetSound();
-            for (var i = 0; i < 3 && i < flopCards.Length; i++)
+            flopCardsImageBg[i].SceneObject.SetActive(false);
+            flopCardsImages[i].Sprite = CardSprites.Back;
+            FadeEffect(flopCardsImages[i]);
+            PlaceCard(flopCards[i], new Vector2(finalFlopCardsXPos[0], cardPlaceYPos + 10), flopStartStackPositions[i], Ease.OutBack, 0);
+            await Wait(0, cancellationToken);
+        }
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(60), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        if (playSound) PlayStreetSound();
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
+        {
+            var index = i;
+            var code = index < flopCardValues.Count ? flopCardValues[index] : null;
+            RotateCardForTurnRiver(flopCards[i], 0.17f, Ease.Linear, () =>
             {
-                var index = i;
-                var code = index < flopCardValues.Count ? flopCardValues[index] : null;
-                Flip(flopCards[i], 0.17f, Ease.Linear, () =>
-                {
-                    SetCardID(flopCards[index], code);
-                    ShowFace(flopCardsImages[index], code);
-                }, null, turn);
-                if (i == 0)
-                {
-                    var bg = flopCardsImageBg[0];
-                    bg.SceneObject.SetActive(true);
-                    bg.Color = bg.Color.WithAlpha(0.7f);
-                    RotateCardForTurnRiver(bg.Transform, 0.17f, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
-                }
-            }
-            turn.FlipsStarted();
-            if (cancellationToken.IsCancellationRequested) return;
-            await Wait(GetPostDelay(500), cancellationToken);
-            if (cancellationToken.IsCancellationRequested || Destroyed) return;
-            isCardRevealed = true;
-            var spread = GetEaseSpeed(1.35f);
-            for (var i = 0; i < 3 && i < flopCards.Length; i++)
+                SetCardID(flopCards[index], code);
+                flopCardsImages[index].Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+            }, null);
+            if (i == 0)
             {
-                flopCards[i].TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread).SetEase(Ease.OutQuint);
-                if (i == 0) continue;
-                var bg = flopCardsImageBg[i];
+                var bg = flopCardsImageBg[0];
                 bg.SceneObject.SetActive(true);
-                bg.Color = bg.Color.WithAlpha(0);
-                bg.TweenFade(1, spread);
+                bg.Color = bg.Color.WithAlpha(0.7f);
+                RotateCardForTurnRiver(bg.Transform, 0.17f, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
             }
-            if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
         }
-        finally
+        if (cancellationToken.IsCancellationRequested) return;
+        await Wait(GetPostDelay(500), cancellationToken);
+        if (cancellationToken.IsCancellationRequested || Destroyed) return;
+        isCardRevealed = true;
+        var spread = GetEaseSpeed(1.35f);
+        for (var i = 0; i < 3 && i < flopCards.Length; i++)
         {
-            turn.FlipsStarted();
+            flopCards[i].TweenAnchorPos(new Vector2(finalFlopCardsXPos[i], defaultYPos), spread).SetEase(Ease.OutQuint);
+            if (i == 0) continue;
+            var bg = flopCardsImageBg[i];
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(0);
+            bg.TweenFade(1, spread);
         }
+        if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
     }
 
     public Task OpenTurn(string? turnCardValue, int postDelay, CancellationToken cancellationToken, bool playSound) =>
@@ -301,35 +207,25 @@ public sealed partial class OpenCards
     private async Task OpenSingle(RectTransform? card, Image? image, Image? bg, string? code, float halfDuration, int postDelay,
         CancellationToken cancellationToken, bool playSound, bool river)
     {
-        var turn = TakeStreetTurn(out var earlier);
-        try
+        if (cancellationToken.IsCancellationRequested || Destroyed || card == null || image == null) return;
+        Tweens.Kill(card);
+        var slot = river ? PrepareNormalRiverSlot() : new Vector2(finalTurnCardXPos, defaultYPos);
+        if (playSound) PlayStreetSound();
+        card.AnchoredPosition = slot;
+        card.SceneObject.SetActive(true);
+        SetCardID(card, code);
+        image.Sprite = CardSprites.Back;
+        isCardRevealed = true;
+        image.TweenFade(1, 0);
+        if (bg != null)
         {
-            await AfterEarlierStreets(earlier, cancellationToken);
-            if (cancellationToken.IsCancellationRequested || Destroyed || card == null || image == null) return;
-            Tweens.Kill(card);
-            var slot = river ? PrepareNormalRiverSlot() : new Vector2(finalTurnCardXPos, defaultYPos);
-            if (playSound) PlayStreetSound();
-            card.AnchoredPosition = slot;
-            card.SceneObject.SetActive(true);
-            SetCardID(card, code);
-            ShowBack(image);
-            isCardRevealed = true;
-            image.TweenFade(1, 0);
-            if (bg != null)
-            {
-                bg.SceneObject.SetActive(true);
-                bg.Color = bg.Color.WithAlpha(0.7f);
-            }
-            Flip(card, halfDuration, Ease.Linear, () => ShowFace(image, code), null, turn);
-            turn.FlipsStarted();
-            if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
-            card.TweenAnchorPos(slot, GetEaseSpeed(0.3f)).SetEase(Ease.Linear);
-            if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(0.7f);
         }
-        finally
-        {
-            turn.FlipsStarted();
-        }
+        RotateCardForTurnRiver(card, halfDuration, Ease.Linear, () => image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName), null);
+        if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
+        card.TweenAnchorPos(slot, GetEaseSpeed(0.3f)).SetEase(Ease.Linear);
+        if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
     }
 
     private void PlayStreetSound() =>
@@ -343,19 +239,13 @@ public sealed partial class OpenCards
         rectTransform.TweenAnchorPos(position, d).SetEase(ease);
     }
 
-    public Sequence? RotateCardForTurnRiver(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback) =>
-        Flip(rectTransform, easeSpeed, ease, firstCallback, secondCallback, null);
-
-    /// <summary>One board card flip; with <paramref name="street"/>, a flip of that street's opening, whose face counts
-    /// as shown at the flip's midpoint (or when the flip is killed before it).</summary>
-    private Sequence? Flip(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback, StreetTurn? street)
+    public Sequence? RotateCardForTurnRiver(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback)
     {
         if (rectTransform == null)
         {
             EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rectTransform==null (sprite swap will NOT happen)");
             return null;
         }
-        var faceShown = street?.Flip();
         var d = GetEaseSpeed(easeSpeed);
         // A flip outlived by a reset (or killed by it) leaves the board alone: it belongs to another hand.
         var dealing = _dealing;
@@ -363,19 +253,12 @@ public sealed partial class OpenCards
         return CardFlipSequenceBuilder.Build(rectTransform, rectTransform, tuning,
             () =>
             {
-                try
+                if (!IsAlive(rectTransform))
                 {
-                    if (!IsAlive(rectTransform))
-                    {
-                        EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
-                        return;
-                    }
-                    if (dealing == _dealing) firstCallback?.Invoke();
+                    EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
+                    return;
                 }
-                finally
-                {
-                    faceShown?.Invoke();
-                }
+                if (dealing == _dealing) firstCallback?.Invoke();
             },
             () =>
             {

@@ -284,8 +284,6 @@ public sealed partial class OpenCards : Component, IOpenCards
         cancellationTokenSource?.Cancel();
         cancellationTokenSource = null;
         Tweens.Kill(this);
-        _earlierFacesShown = Task.CompletedTask;
-        _facesUp.Clear();
         resetRoutine = null;
         SetAlpha(1);
         ToggleHandRankHolder(false);
@@ -420,10 +418,9 @@ public sealed partial class OpenCards : Component, IOpenCards
         foreach (var (card, image) in GetAllCards().Zip(AllImages()))
         {
             if (card?.GetComponent<CardHighlight>() is not { } highlight || image == null) continue;
-            // A card without a code (not dealt) or not yet face up (still face down on its flip's first half) keeps its
-            // back: its face comes at the flip's midpoint, from the new deck. A face the new deck lacks keeps the one it
-            // shows rather than going blank.
-            if (string.IsNullOrEmpty(highlight.MyID) || !_facesUp.Contains(image)) continue;
+            // A card without a code (face down, or not dealt) keeps its back; a face the new deck lacks keeps the
+            // one it shows rather than going blank.
+            if (string.IsNullOrEmpty(highlight.MyID)) continue;
             if (func(highlight.MyID) is { } face) image.Sprite = face;
             else EngineLogger.Instance.Log($"[OpenCards/{BoardName}] the new card front has no face for '{highlight.MyID}'; the card keeps its face");
         }
