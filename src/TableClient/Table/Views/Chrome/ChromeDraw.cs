@@ -53,6 +53,27 @@ public static class ChromeDraw
         return node;
     }
 
+    /// <summary>
+    /// A layer over its whole parent (the table) for a drop-down opened over it: its dimmer first, a press on which
+    /// calls <paramref name="close"/>, then the panel put in it.
+    /// </summary>
+    public static SceneObject DimmedLayer(SceneObject parent, string name, Action close)
+    {
+        var layer = Fill(parent, name);
+        Dimmer(layer, "Dimmer", close);
+        return layer;
+    }
+
+    /// <summary>
+    /// Shows or hides a panel opened over the table. Shown, it takes a pop-up layer above everything shown before it,
+    /// the seats' tags among it, and a turn that comes meanwhile rises above it as it does over every pop-up.
+    /// </summary>
+    public static void ShowOverTable(SceneObject? node, bool show)
+    {
+        if (show && node != null) TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(node);
+        SetActive(node, show);
+    }
+
     /// <summary>A rounded panel in <paramref name="fill"/>.</summary>
     public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Sprite panel, Color fill)
     {

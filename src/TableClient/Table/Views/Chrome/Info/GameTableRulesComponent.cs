@@ -150,13 +150,9 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
             count(prefs);
             UpdateShowCount();
         }
-        if (show && panel != null)
-        {
-            // Above the seats and cards of the table, as a pop-up is (a turn that comes meanwhile rises above it).
-            panel.SetAsLastSibling();
-            Ui.Popups.Registry.PopUpLayers.BringToFront(panel);
-        }
-        ChromeDraw.SetActive(panel, show);
+        if (show) panel?.SetAsLastSibling();
+        // Above the seats and cards of the table, as a pop-up is.
+        ChromeDraw.ShowOverTable(panel, show);
     }
 
     public void OnAllInFoldCloseClick()

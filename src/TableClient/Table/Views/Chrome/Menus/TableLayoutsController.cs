@@ -43,8 +43,7 @@ public sealed class TableLayoutsController : Component
     {
         // The open drop-down stands over a dimmer across the table, as the menu's own drop-down does.
         TableLayoutsController? view = null;
-        var layer = ChromeDraw.Fill(parent, "LayoutsLayer");
-        ChromeDraw.Dimmer(layer, "Dimmer", () => view?.ToggleLayoutsPanel(false));
+        var layer = ChromeDraw.DimmedLayer(parent, "LayoutsLayer", () => view?.ToggleLayoutsPanel(false));
         var panel = ChromeDraw.Panel(layer, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         view = panel.SceneObject.AddComponent<TableLayoutsController>();
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
@@ -72,9 +71,7 @@ public sealed class TableLayoutsController : Component
     public void ToggleLayoutsPanel(bool show)
     {
         dropDown.Toggled(show);
-        // Above the table, its seats' tags among it, as a pop-up is.
-        if (show && layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
-        ChromeDraw.SetActive(layer, show);
+        ChromeDraw.ShowOverTable(layer, show);
         ChromeDraw.SetActive(panel, show);
     }
 

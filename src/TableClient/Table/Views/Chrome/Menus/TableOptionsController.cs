@@ -89,7 +89,8 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     public static TableOptionsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
         // The open drop-down stands over a dimmer across the table: it lies over seats, and they stay in sight under it.
-        var layer = ChromeDraw.Fill(parent, "TableOptionsLayer");
+        TableOptionsController? view = null;
+        var layer = ChromeDraw.DimmedLayer(parent, "TableOptionsLayer", () => view?.HideOptionsPanel());
         var panel = ChromeDraw.Panel(layer, nameof(TableOptionsController), position, new Vector2(RowSize.X + 2 * Padding, 200), sprites.Panel,
             ChromeArt.PanelInk with { A = 1 });
         // Placed by its top right corner, so that the panel grows downwards as switches appear.
@@ -99,7 +100,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         var ground = panel.SceneObject.AddComponent<Button>();
         ground.Transition = Transition.None;
         ground.Interactable = false;
-        var view = panel.SceneObject.AddComponent<TableOptionsController>();
+        view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
         OptionSwitch Row(string name, AppStringKey title, string english, Action<bool> onChange, bool shown)
         {
@@ -132,7 +133,6 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         view.sitOutAll = Row("SitOutAll", AppStringKey.OptionPanel_SitOutAll, "Sit Out All", view.OnSitOutAllBtnClick, true);
         view.Relayout();
         Core.Platform.BackKeyClosable.On(panel.SceneObject, view.HideOptionsPanel);
-        ChromeDraw.Dimmer(layer, "Dimmer", view.HideOptionsPanel).SetSiblingIndex(0);
         view.layer = layer;
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);
@@ -192,9 +192,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         Relayout();
         if (panelRectTransform == null) return;
         openedFrame = Engine.Core.Time.FrameCount;
-        // Above the table, its seats' tags among it, as a pop-up is.
-        if (layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
-        ChromeDraw.SetActive(layer, true);
+        ChromeDraw.ShowOverTable(layer, true);
         ChromeDraw.SetActive(panelRectTransform.SceneObject, true);
         EnterKeyboardFocus();
     }

@@ -66,8 +66,7 @@ public sealed class TableSettingsController : Component
         view.MenuButton.OnClick.AddListener(() => view.ToggleSettingsPanel(!view.IsPanelShown));
 
         // The open drop-down stands over a dimmer across the table, right under the menu button.
-        var layer = ChromeDraw.Fill(parent, "SettingsLayer");
-        ChromeDraw.Dimmer(layer, "Dimmer", () => view.ToggleSettingsPanel(false));
+        var layer = ChromeDraw.DimmedLayer(parent, "SettingsLayer", () => view.ToggleSettingsPanel(false));
         var panel = ChromeDraw.Panel(layer, "SettingsPanel", position + new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
             DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
@@ -94,13 +93,8 @@ public sealed class TableSettingsController : Component
     public void ToggleSettingsPanel(bool show)
     {
         dropDown.Toggled(show);
-        if (show)
-        {
-            ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
-            // The open drop-down and its dimmer draw above the table, its seats' tags among it, as a pop-up does.
-            if (layer != null) Ui.Popups.Registry.PopUpLayers.BringToFront(layer);
-        }
-        ChromeDraw.SetActive(layer, show);
+        if (show) ToggleLeaveButton(singleTableHandler?.gameState?.CurrentPlayerSeated == true);
+        ChromeDraw.ShowOverTable(layer, show);
         ChromeDraw.SetActive(panel, show);
     }
 
