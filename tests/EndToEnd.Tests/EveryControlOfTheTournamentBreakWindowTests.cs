@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// Every control of a tournament break, brought at once by the stand-in's option (a break of five minutes opens the
+/// Every control of a tournament break, brought at once by the stand-in's option (a break of ten minutes opens the
 /// tournament): the break's pop-up with its button, the tournament summary it opens, and the skill-score cards the
 /// summary's rows open. Each press answers (the screen or the server traffic changes), or the control is shown
 /// disabled, and Escape closes what a press opened; and where the pop-up stands at a full table.
@@ -18,8 +18,9 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
     [WindowFact]
     public async Task Every_control_of_the_break_and_its_summary_answers_its_press()
     {
-        // A break of five minutes opens the tournament: its pop-up stays on the table, and its summary opens by itself.
-        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "3", "--tournament-break-at-start", "300");
+        // A break of ten minutes, the longest the stand-in gives, opens the tournament: it outlasts the walk on a loaded
+        // machine, so its pop-up stays on the table throughout; its summary opens by itself.
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "3", "--tournament-break-at-start", "600");
         // The break's parts are read, but for what counts down by itself.
         ScreenProbe View(ScreenProbe screen) => screen.Walked(path => Break(path) ? !CountsDown(path) : !EveryControlOfTheTournamentWindowTests.Play.Any(p => path.Contains(p, StringComparison.Ordinal)));
         var button = await PopUpAloneAsync(session, View);
