@@ -38,8 +38,9 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [WindowFact]
     public async Task Every_control_of_the_tournament_lobby_answers_its_press()
     {
-        // A break opens the tournament, so that no turn of the user's comes between the presses; its summary is put away.
-        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "300");
+        // A break of ten minutes opens the tournament, so that no turn of the user's comes between the presses even on a
+        // loaded machine; its summary is put away.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "600");
         await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
         // The lobby opens from the top bar's statistics at a tournament table.
         await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
@@ -58,8 +59,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     [WindowFact]
     public async Task The_lobbys_search_field_takes_the_keys_and_filters_and_its_rows_close_the_lobby_onto_the_users_own_table()
     {
-        // During a break that opens the tournament no turn of the user's comes between the presses.
-        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "300");
+        // During a break of ten minutes that opens the tournament no turn of the user's comes between the presses.
+        await using var session = await StartAsync("--tournament-entrants", "6", "--tournament-break-at-start", "600");
         await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
         static ScreenProbe.Control? Doc(ScreenProbe s, string end) =>
             s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(end, StringComparison.Ordinal) && c.PressAt != null);
