@@ -75,12 +75,14 @@ public sealed class BoardCardsLoopbackTests
                 host.Server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
                     quick.ToString(Newtonsoft.Json.Formatting.None)));
             }
-            // A fast dealer that still leaves each street on the felt for a moment.
+            // A fast dealer that still leaves each street on the felt for a moment. Its result stands long enough for
+            // a run-out (its streets sent at once, each opened once the one before shows) to be opened whole by a client
+            // that runs late on a busy machine.
             host.Dealing!.AddDealer(Room, new DealerOptions
             {
                 Bots = 4, Seed = 11, BotEquitySamples = 16, BotsComeAndGo = false,
                 BotThinkMin = TimeSpan.FromMilliseconds(350), BotThinkMax = TimeSpan.FromMilliseconds(350),
-                HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromMilliseconds(900),
+                HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromSeconds(2),
             });
             var dealer = host.Dealing.DealerOf(Room)!;
             var dealt = new ConcurrentDictionary<string, DealtHand>();

@@ -57,10 +57,12 @@ public sealed class SoundLoopbackTests
             host.Start();
             var server = host.Server!;
             server.AddTableRoom(Room, StandInHost.StandInTableSize);
+            // Quick bots, but a board that stays on the felt after the last bet, as a dealer's does: a street is heard as
+            // it turns over, and a hand reset the moment its river came would drop the streets still waiting their turn.
             var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
             {
                 Bots = 2, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
-            }.Instant());
+            }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(2) });
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
                 Engine.Audio.AudioDevice.Silent(m => { lock (audioLog) audioLog.Add(m); }));

@@ -5,13 +5,15 @@ namespace EndToEnd.Tests;
 
 public sealed partial class TournamentLoopbackTests
 {
-    // One table of six with short stacks: the user busts while rebuys are open and holds a rebuy ticket; at four
-    // players every bot takes the deal and play goes on for rank.
+    // One table of six with short stacks: the user busts while rebuys are open and holds a rebuy ticket. Every bust is
+    // rebought while rebuys are open (no deal is offered then), so the whole field is still there when they close and
+    // no heads-up can end the tournament before; the hands after shrink it to four (or fewer at once), every bot takes
+    // the deal and play goes on for rank.
     private static readonly TournamentOptions RebuyAndDeal = new()
     {
         Entrants = 6, Seed = 3, UserName = User, BotsPlayForUser = true, StartDelay = TimeSpan.FromSeconds(5),
         StartingStack = 100, LevelLength = TimeSpan.FromSeconds(30), BreakEveryLevels = 0, FinalTableBreak = TimeSpan.Zero,
-        RebuyLevels = 3, RebuyTickets = 1, DealAtPlayers = 4, DealTakenByAll = true, DealPlaysOn = true,
+        RebuyLevels = 3, RebuyTickets = 1, BotRebuyChance = 1, DealAtPlayers = 4, DealTakenByAll = true, DealPlaysOn = true,
     };
 
     [Fact]

@@ -18,6 +18,79 @@ public sealed partial class OpenCards
 
     private void Log(string text, string function) => EngineLogger.Instance.LogWithFunctionName(text, function);
 
+    /// <summary>
+    /// The faces of every street opened on this board so far. A street whose call comes while an earlier street still
+    /// turns over (close behind it on a busy frame, or in a run-out) is dealt, its sound with it, only once the earlier
+    /// faces show, on the next frame: each street is drawn whole before the next one turns. A reset starts afresh.
+    /// </summary>
+    private Task _earlierFacesShown = Task.CompletedTask;
+
+    /// <summary>Runs a street's opening in the board's order of streets: once every street opened before shows its
+    /// faces (see <see cref="_earlierFacesShown"/>). Ends cancelled with the token.</summary>
+    private async Task InStreetOrder(CancellationToken token, Func<StreetTurn, Task> opening)
+    {
+        var earlier = _earlierFacesShown;
+        var turn = new StreetTurn();
+        _earlierFacesShown = turn.FacesShown;
+        try
+        {
+            if (!earlier.IsCompleted)
+            {
+                var cancelled = new TaskCompletionSource();
+                using (token.Register(() => cancelled.TrySetResult()))
+                    await Task.WhenAny(earlier, cancelled.Task);
+                token.ThrowIfCancellationRequested();
+                // On the next frame, not inside the flip step that showed the earlier faces.
+                await Task.Yield();
+            }
+            await opening(turn);
+        }
+        finally
+        {
+            turn.FlipsStarted();
+        }
+    }
+
+    /// <summary>
+    /// One street's opening in its board's order: its faces count as shown once the opening has started its flips and
+    /// each has passed its midpoint (or was killed), or when the opening ends without flipping (stopped, cancelled).
+    /// </summary>
+    private sealed class StreetTurn
+    {
+        private readonly TaskCompletionSource _shown = new();
+        // The opening itself until its flips have started, then each flip until its face shows.
+        private int _pending = 1;
+        private bool _flipsStarted;
+
+        public Task FacesShown => _shown.Task;
+
+        /// <summary>Counts one more flip; the action returned marks its face shown (once).</summary>
+        public Action Flip()
+        {
+            _pending++;
+            var shown = false;
+            return () =>
+            {
+                if (shown) return;
+                shown = true;
+                Release();
+            };
+        }
+
+        /// <summary>The opening started all its flips (or ends without them); repeats change nothing.</summary>
+        public void FlipsStarted()
+        {
+            if (_flipsStarted) return;
+            _flipsStarted = true;
+            Release();
+        }
+
+        private void Release()
+        {
+            if (--_pending == 0) _shown.TrySetResult();
+        }
+    }
+
     /// <summary>Opens the streets of <paramref name="cardValues"/> (the whole board so far) that this board has not
     /// started yet; returns at its first wait and goes on by itself. It never fails: errors are logged.</summary>
     public async Task ShowCards(IReadOnlyList<string>? cardValues, bool skipAnimation, bool playSound, bool rabbitShow)
@@ -148,7 +221,10 @@ public sealed partial class OpenCards
         card.SceneObject.SetActive(true);
     }
 
-    public async Task OpenFlop(IReadOnlyList<string> flopCardValues, int postDelay, CancellationToken cancellationToken, bool playSound, bool skipStack)
+    public Task OpenFlop(IReadOnlyList<string> flopCardValues, int postDelay, CancellationToken cancellationToken, bool playSound, bool skipStack) =>
+        InStreetOrder(cancellationToken, turn => OpenFlop(flopCardValues, postDelay, cancellationToken, playSound, turn));
+
+    private async Task OpenFlop(IReadOnlyList<string> flopCardValues, int postDelay, CancellationToken cancellationToken, bool playSound, StreetTurn turn)
     {
         foreach (var card in flopCards) Tweens.Kill(card);
         for (var i = 0; i < 3 && i < flopCards.Length; i++)
@@ -168,11 +244,11 @@ public sealed partial class OpenCards
         {
             var index = i;
             var code = index < flopCardValues.Count ? flopCardValues[index] : null;
-            RotateCardForTurnRiver(flopCards[i], 0.17f, Ease.Linear, () =>
+            Flip(flopCards[i], 0.17f, Ease.Linear, () =>
             {
                 SetCardID(flopCards[index], code);
                 flopCardsImages[index].Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
-            }, null);
+            }, null, turn);
             if (i == 0)
             {
                 var bg = flopCardsImageBg[0];
@@ -181,6 +257,7 @@ public sealed partial class OpenCards
                 RotateCardForTurnRiver(bg.Transform, 0.17f, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
             }
         }
+        turn.FlipsStarted();
         if (cancellationToken.IsCancellationRequested) return;
         await Wait(GetPostDelay(500), cancellationToken);
         if (cancellationToken.IsCancellationRequested || Destroyed) return;
@@ -204,8 +281,12 @@ public sealed partial class OpenCards
     public Task OpenRiver(string? riverCardValue, int postDelay, CancellationToken cancellationToken, bool playSound) =>
         OpenSingle(riverCard, riverCardImage, riverCardImageBg, riverCardValue, rotateSpeedForRiver, postDelay, cancellationToken, playSound, river: true);
 
+    private Task OpenSingle(RectTransform? card, Image? image, Image? bg, string? code, float halfDuration, int postDelay,
+        CancellationToken cancellationToken, bool playSound, bool river) =>
+        InStreetOrder(cancellationToken, turn => OpenSingle(card, image, bg, code, halfDuration, postDelay, cancellationToken, playSound, river, turn));
+
     private async Task OpenSingle(RectTransform? card, Image? image, Image? bg, string? code, float halfDuration, int postDelay,
-        CancellationToken cancellationToken, bool playSound, bool river)
+        CancellationToken cancellationToken, bool playSound, bool river, StreetTurn turn)
     {
         if (cancellationToken.IsCancellationRequested || Destroyed || card == null || image == null) return;
         Tweens.Kill(card);
@@ -222,7 +303,8 @@ public sealed partial class OpenCards
             bg.SceneObject.SetActive(true);
             bg.Color = bg.Color.WithAlpha(0.7f);
         }
-        RotateCardForTurnRiver(card, halfDuration, Ease.Linear, () => image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName), null);
+        Flip(card, halfDuration, Ease.Linear, () => image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName), null, turn);
+        turn.FlipsStarted();
         if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
         card.TweenAnchorPos(slot, GetEaseSpeed(0.3f)).SetEase(Ease.Linear);
         if (!cancellationToken.IsCancellationRequested) await Wait(postDelay, cancellationToken);
@@ -239,13 +321,19 @@ public sealed partial class OpenCards
         rectTransform.TweenAnchorPos(position, d).SetEase(ease);
     }
 
-    public Sequence? RotateCardForTurnRiver(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback)
+    public Sequence? RotateCardForTurnRiver(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback) =>
+        Flip(rectTransform, easeSpeed, ease, firstCallback, secondCallback, null);
+
+    /// <summary>One board card flip; with <paramref name="street"/>, a flip of that street's opening, whose face counts
+    /// as shown at the flip's midpoint (which a kill before it runs too).</summary>
+    private Sequence? Flip(RectTransform? rectTransform, float easeSpeed, Ease ease, Action? firstCallback, Action? secondCallback, StreetTurn? street)
     {
         if (rectTransform == null)
         {
             EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rectTransform==null (sprite swap will NOT happen)");
             return null;
         }
+        var faceShown = street?.Flip();
         var d = GetEaseSpeed(easeSpeed);
         // A flip outlived by a reset (or killed by it) leaves the board alone: it belongs to another hand.
         var dealing = _dealing;
@@ -253,12 +341,19 @@ public sealed partial class OpenCards
         return CardFlipSequenceBuilder.Build(rectTransform, rectTransform, tuning,
             () =>
             {
-                if (!IsAlive(rectTransform))
+                try
                 {
-                    EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
-                    return;
+                    if (!IsAlive(rectTransform))
+                    {
+                        EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
+                        return;
+                    }
+                    if (dealing == _dealing) firstCallback?.Invoke();
                 }
-                if (dealing == _dealing) firstCallback?.Invoke();
+                finally
+                {
+                    faceShown?.Invoke();
+                }
             },
             () =>
             {

@@ -284,6 +284,7 @@ public sealed partial class OpenCards : Component, IOpenCards
         cancellationTokenSource?.Cancel();
         cancellationTokenSource = null;
         Tweens.Kill(this);
+        _earlierFacesShown = Task.CompletedTask;
         resetRoutine = null;
         SetAlpha(1);
         ToggleHandRankHolder(false);

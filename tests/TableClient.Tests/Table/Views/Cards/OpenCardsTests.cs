@@ -82,6 +82,86 @@ public sealed class OpenCardsTests
         Assert.Same(FaceOf("JC"), board.turnCardImage!.Sprite);
     }
 
+    /// <summary>The five slots as drawn: null (no card), "back", the card's code, or "other" (a face of no board card).</summary>
+    private string?[] Drawn() => [.. board.GetAllCards().Select(card =>
+    {
+        if (card is not { SceneObject.ActiveSelf: true }) return null;
+        var sprite = card.GetComponent<Engine.Ui.Image>()!.Sprite;
+        if (ReferenceEquals(sprite, stage.Deck.Back)) return "back";
+        return Board.FirstOrDefault(code => ReferenceEquals(FaceOf(code), sprite)) ?? "other";
+    })];
+
+    /// <summary>Steps frames of <paramref name="step"/> seconds until the openings end, noting each frame's board.</summary>
+    private List<string?[]> Frames(double step, params Task[] openings)
+    {
+        var frames = new List<string?[]> { Drawn() };
+        for (var waited = 0.0; !openings.All(t => t.IsCompleted) || waited < 1; waited += step)
+        {
+            Assert.True(waited < 10, "the openings did not end");
+            stage.Tick(step);
+            frames.Add(Drawn());
+        }
+        return frames;
+    }
+
+    private static string Show(IEnumerable<string?> slots) => "[" + string.Join(" ", slots.Select(c => c ?? "-")) + "]";
+
+    /// <summary>Each street from <paramref name="first"/> cards on is drawn whole, with nothing face up after it, for a frame.</summary>
+    private static void EachStreetDrawnWhole(List<string?[]> frames, int first)
+    {
+        foreach (var street in new[] { 3, 4, 5 }.Where(n => n >= first))
+            Assert.True(frames.Any(f => f.Take(street).SequenceEqual(Board.Take(street)) && f.Skip(street).All(c => c is null or "back")),
+                $"the {street}-card street was never drawn whole; drawn: {string.Join(" ", frames.Select(Show).Distinct())}");
+        Assert.Equal(Show(Board), Show(frames[^1]));
+    }
+
+    [Fact]
+    public void A_river_that_comes_while_the_turn_still_turns_over_is_dealt_once_the_turns_face_shows()
+    {
+        // A busy machine: the river's call comes while the turn lies face down, and the next frame is a long one.
+        board.ShowCards(Board[..3], true, false, false);
+        var turn = board.ShowCards(Board[..4], false, false, false);
+        stage.Run(0.05, 1 / 60.0);
+        var river = board.ShowCards(Board, false, false, false);
+        Assert.False(board.riverCard!.SceneObject.ActiveSelf);
+        stage.Tick(0.4);
+        Assert.Equal(Show([.. Board.Take(4), null]), Show(Drawn()));
+
+        EachStreetDrawnWhole(Frames(1 / 60.0, turn, river), 4);
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    public void Streets_whose_calls_come_together_turn_over_one_after_the_other(double frame)
+    {
+        // A run-out whose streets arrive in the same frame, on a quick or a busy machine.
+        var flop = board.ShowCards(Board[..3], false, false, false);
+        var turn = board.ShowCards(Board[..4], false, false, false);
+        var river = board.ShowCards(Board, false, false, false);
+
+        EachStreetDrawnWhole(Frames(frame, flop, turn, river), 3);
+        for (var i = 0; i < 5; i++) Assert.Equal(Board[i], board.cardHighlights[i]!.MyID);
+    }
+
+    [Fact]
+    public void A_reset_while_a_street_waits_for_the_earlier_faces_drops_it_and_the_next_hand_opens_at_once()
+    {
+        var flop = board.ShowCards(Board[..3], false, false, false);
+        var turn = board.ShowCards(Board[..4], false, false, false);
+        stage.Run(0.05);
+        Assert.False(board.turnCard!.SceneObject.ActiveSelf);
+
+        board.ResetBoardCards(true);
+        stage.RunUntil(() => flop.IsCompleted && turn.IsCompleted);
+        Assert.All(Drawn(), c => Assert.Null(c));
+        // The next hand's flop does not wait on the dropped hand's streets.
+        var next = board.ShowCards(Board[..3], false, false, false);
+        stage.RunUntil(() => next.IsCompleted);
+        Assert.Equal(Show([.. Board.Take(3), null, null]), Show(Drawn()));
+    }
+
     [Fact]
     public void A_result_that_comes_while_the_flop_still_turns_over_dims_the_flop_cards_it_did_not_light()
     {
