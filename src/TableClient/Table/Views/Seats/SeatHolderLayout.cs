@@ -102,6 +102,14 @@ public static class SeatHolderLayout
     public static float LowerBoardScale(int count) => RingSize(count) > 6 ? 0.79f : 1f;
 
     /// <summary>
+    /// The size of the two lower boards of three (a run-it-twice's runs under the third run) at a table of
+    /// <paramref name="count"/> seats, as a share of their usual size: from five seats, where seats stand beside the
+    /// lowest board, both smaller, stacked close under the main board, so that the lowest ends above the lower side
+    /// seats' dealer buttons and the hands they show; at the smaller tables no seat stands level with them.
+    /// </summary>
+    public static float TripleBoardScale(int count) => count < 5 ? 1f : 0.68f;
+
+    /// <summary>
     /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats
     /// of the nine-seat ring show theirs at about their face-down cards' size, inside the rail's bends and clear of
     /// their neighbours (the top seats outward, where those cards lay); the lower side seats' hands, which meet in

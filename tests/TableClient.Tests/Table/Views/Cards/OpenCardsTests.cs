@@ -313,7 +313,8 @@ public sealed class OpenCardsTests
 
     [Theory]
     [InlineData(OpenCards.MainBoardName, 0.5f, 122.67f * 0.5f)]
-    [InlineData(OpenCards.ThirdBoardName, 1, 98.67f)]
+    // The third board's own layout is the lowest of three, smaller where seats stand beside it (six, here).
+    [InlineData(OpenCards.ThirdBoardName, 1, 98.67f * 0.68f)]
     public void The_river_slot_reports_its_world_size(string name, float scale, float width)
     {
         var b = name == OpenCards.MainBoardName ? board : OpenCardsTemplate.Create(stage.Canvas, name, stage.Context.RoomName, stage.Context);
@@ -357,9 +358,27 @@ public sealed class OpenCardsTests
         Assert.True(second.riverCard.AnchoredPosition.Y + second.riverCard.SizeDelta.Y / 2 < 172.5f - 184 / 2f, "the second board reaches into the main board");
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void Three_boards_stand_apart_and_the_lower_two_at_one_size_under_the_main_board(int seats)
+    {
+        var main = OpenCards.LayoutFor(0, seats);
+        var second = OpenCards.LayoutFor(4, seats);
+        var lowest = OpenCards.LayoutFor(3, seats);
+
+        Assert.Equal(second.cardSize, lowest.cardSize);
+        Assert.Equal(second.finalFlopCardsXPos, lowest.finalFlopCardsXPos);
+        Assert.True(second.cardSize.X >= 0.65f * 98.67f, "the lower boards are too small to read");
+        Near(new Vector2(0, main.defaultYPos - main.cardSize.Y / 2 - OpenCards.LowerBoardGap), new Vector2(0, second.defaultYPos + second.cardSize.Y / 2));
+        Near(new Vector2(0, second.defaultYPos - second.cardSize.Y / 2 - OpenCards.LowerBoardGap), new Vector2(0, lowest.defaultYPos + lowest.cardSize.Y / 2));
+    }
+
     [Fact]
     public void A_fresh_third_board_uses_layout_three_and_after_a_reset_its_own()
     {
+        stage.Context.TableSize = () => 4;
         var third = OpenCardsTemplate.Create(stage.Canvas, OpenCards.ThirdBoardName, stage.Context.RoomName, stage.Context);
         Assert.Equal(-172f, third.defaultYPos);
 
