@@ -223,7 +223,7 @@ public sealed class OpenCardsTests
         Assert.True(again.IsCompleted);
         Assert.Same(stage.Deck.Back, second.riverCardImage.Sprite);
         Assert.Equal("9D", second.cardHighlights[4]!.MyID);
-        Assert.Equal(new Vector2(211.4f, -2.5f), second.riverCard!.AnchoredPosition);
+        Assert.Equal(new Vector2(211.4f, -1.2f), second.riverCard!.AnchoredPosition);
     }
 
     [Fact]
@@ -338,7 +338,7 @@ public sealed class OpenCardsTests
 
         Assert.Equal(flop, board.flopCards[0].AnchoredPosition);
         Assert.Equal(new Vector2(122.67f, 184), board.flopCards[0].SizeDelta);
-        Near(new Vector2(211.4f, -7.88f), board.riverCard!.AnchoredPosition);
+        Near(new Vector2(211.4f, -1.2f), board.riverCard!.AnchoredPosition);
         Assert.Equal(new Vector2(98.67f, 148.41f), board.riverCard.SizeDelta);
     }
 
@@ -354,7 +354,7 @@ public sealed class OpenCardsTests
         second.ShowCards(Board, true, false, false);
 
         Assert.Equal(new Vector2(98.67f, 148.41f) * scale, second.riverCard!.SizeDelta);
-        Near(new Vector2(211.4f * scale, scale < 1 ? OpenCards.LowerBoardTopAtLargerTables - 148.41f * scale / 2 : -2.5f), second.riverCard.AnchoredPosition);
+        Near(new Vector2(211.4f * scale, scale < 1 ? OpenCards.LowerBoardTopAtLargerTables - 148.41f * scale / 2 : -1.2f), second.riverCard.AnchoredPosition);
         Assert.True(second.riverCard.AnchoredPosition.Y + second.riverCard.SizeDelta.Y / 2 < 172.5f - 184 / 2f, "the second board reaches into the main board");
     }
 
@@ -385,7 +385,7 @@ public sealed class OpenCardsTests
         third.ResetBoardCards(true);
         third.UpdatePositionOnTheBoard(2, -1, -1);
 
-        Assert.Equal(-7.88f, third.defaultYPos);
+        Assert.Equal(-1.2f, third.defaultYPos);
     }
 
     [Fact]
