@@ -409,11 +409,14 @@ public sealed partial class OpenCards : Component, IOpenCards
     /// <summary>Size of the hand-rank caption's band, in the board's units.</summary>
     public const float RankHolderWidth = 640, RankHolderHeight = 46;
 
-    /// <summary>Lays the hand-rank caption across the lower part of the cards where the board's layout has them now.</summary>
+    /// <summary>Lays the hand-rank caption across the lower part of the cards where the board's layout has them now,
+    /// no wider than the board (a smaller board's caption stays off the seats beside it).</summary>
     public void PlaceRankHolder()
     {
         if (rankHolderRectTransform == null) return;
         var x = finalFlopCardsXPos.Length == 5 ? (finalFlopCardsXPos[0] + finalFlopCardsXPos[4]) / 2 : 0;
+        var width = finalFlopCardsXPos.Length == 5 ? MathF.Min(RankHolderWidth, finalFlopCardsXPos[4] - finalFlopCardsXPos[0] + cardSize.X) : RankHolderWidth;
+        rankHolderRectTransform.SizeDelta = new Vector2(width, RankHolderHeight);
         rankHolderRectTransform.AnchoredPosition = new Vector2(x, defaultYPos - cardSize.Y / 2 + RankHolderHeight / 2 + 8);
     }
 

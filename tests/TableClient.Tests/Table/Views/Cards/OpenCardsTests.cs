@@ -405,6 +405,25 @@ public sealed class OpenCardsTests
         Assert.Same(replacement, board.flopCardsImages[1].Sprite);
     }
 
+    [Theory]
+    [InlineData(OpenCards.MainBoardName, 6)]
+    [InlineData(OpenCards.SecondBoardName, 9)]
+    public void The_rank_caption_stands_within_its_boards_cards(string name, int seats)
+    {
+        stage.Context.TableSize = () => seats;
+        var b = name == OpenCards.MainBoardName ? board : OpenCardsTemplate.Create(stage.Canvas, name, stage.Context.RoomName, stage.Context);
+        b.ShowCards(Board, true, false, false);
+
+        b.ShowRank("two pair");
+
+        var caption = b.rankHolderRectTransform!;
+        var left = b.flopCards[0].AnchoredPosition.X - b.cardSize.X / 2;
+        var right = b.riverCard!.AnchoredPosition.X + b.cardSize.X / 2;
+        Assert.InRange(caption.AnchoredPosition.X - caption.SizeDelta.X / 2, left - 5, right);
+        Assert.InRange(caption.AnchoredPosition.X + caption.SizeDelta.X / 2, left, right + 5);
+        Assert.InRange(caption.AnchoredPosition.Y, b.riverCard.AnchoredPosition.Y - b.cardSize.Y / 2, b.riverCard.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void A_theme_whose_lookup_finds_nothing_leaves_faces_and_face_down_cards_as_they_are()
     {
