@@ -73,9 +73,7 @@ public sealed partial class PotAreaWindowTests
         for (var seats = 6; seats <= 9; seats++)
         {
             cases.Add("pots-2", boards, seats);
-            // The hands shown: at six seats the lower side seats show theirs right under the main board, where two
-            // boards leave them room and three do not.
-            if (boards == 2 || seats > 6) cases.Add("runs", boards, seats);
+            cases.Add("runs", boards, seats);
         }
         return cases;
     }
