@@ -5,6 +5,7 @@ namespace EndToEnd.Tests;
 /// the boards dealt in full through the table's board applier, a bet before every seat. With one to eight pots over
 /// one, two or three boards, no pot's plate or amount and not the total line lies over a board's card, a seat's bet,
 /// name, stack, tag or box, nor a pot over the total line; and the oracle's layout checks find nothing of the pot area's.
+/// With two or three boards at the larger tables no board card lies over a seat's parts or its bet.
 /// </summary>
 [RunsLong(240)]
 public sealed partial class PotAreaWindowTests
@@ -60,11 +61,59 @@ public sealed partial class PotAreaWindowTests
         foreach (var (other, otherBox) in what.StartsWith("the total", StringComparison.Ordinal) ? standing : standing.Concat(total))
             if (Cross(box, otherBox))
                 faults.Add($"{what} {Show(box)} lies over {other} {Show(otherBox)}");
-        // The oracle's layout checks, on what they find of the pot area. (The second and third boards stand over the
-        // lower seats' bets wherever the pots are: the seats' layout keeps those bets where one board leaves them.)
+        // The oracle's layout checks, on what they find of the pot area.
         faults.AddRange(ScreenOracle.LayoutDifferences(screen).Where(d => OfThePotArea().IsMatch(d.Text)).Select(d => $"{d.Check}: {d.Text}"));
         Assert.True(faults.Count == 0, $"{pots} pots over {boards} boards at {seats} seats:\n{string.Join("\n", faults)}");
     }
+
+    public static TheoryData<string, int, int> BoardCases()
+    {
+        var cases = new TheoryData<string, int, int>();
+        for (var boards = 2; boards <= 3; boards++)
+        for (var seats = 6; seats <= 9; seats++)
+        {
+            cases.Add("pots-2", boards, seats);
+            cases.Add("runs", boards, seats);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// Two or three boards at the larger tables, with a bet, a tag and the button before the seats (the pots states)
+    /// or with the hands dealt and shown (the runs states): no card of a board lies over a seat's name, stack, avatar,
+    /// tag, button, cards or bet.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(BoardCases))]
+    public async Task No_board_card_lies_over_a_seat_or_its_bet(string state, int boards, int seats)
+    {
+        var (shot, screen) = await GalleryShot.RunWithProbeAsync($"devtable:{state}-{boards}-{seats}", state == "runs" ? RunsFrames : Frames);
+        shot.Dispose();
+
+        var boardCards = screen.Images.Where(i => i.Alpha > 0.3f && i.Path.Contains("/Boards/", StringComparison.Ordinal) && IsCard(i.Shows)).ToList();
+        Assert.Equal(5 * boards, boardCards.Count);
+        var table = new TablePicture(screen);
+        var seatParts = table.SeatParts().Select(p => (p.What, p.Box))
+            .Concat(screen.Images.Where(i => i.Alpha > 0.05f && TablePicture.PlaceOf(i.Path) != null
+                                             && (i.Sprite.Length > 0 || IsCard(i.Shows) || i.Path.EndsWith("/bet-chips/view", StringComparison.Ordinal)))
+                .Select(i => ($"{(i.Sprite.Length > 0 ? i.Sprite : i.Shows)} at {Leaf(i.Path)}", Box(i.X, i.Y, i.W, i.H))))
+            .ToList();
+        if (state == "runs") Assert.Contains(seatParts, p => p.Item1.StartsWith("the card ", StringComparison.Ordinal) && !p.Item1.StartsWith("the card back", StringComparison.Ordinal));
+        else Assert.Equal(seats, screen.Images.Count(i => i.Alpha > 0.05f && i.Path.Contains("/seat/bet-chips/", StringComparison.Ordinal) && i.Path.EndsWith("/view", StringComparison.Ordinal)));
+
+        var faults = new List<string>();
+        foreach (var card in boardCards)
+        {
+            var box = Box(card.X, card.Y, card.W, card.H);
+            foreach (var (what, other) in seatParts)
+                if (Cross(box, other))
+                    faults.Add($"the board card {card.Shows} at {Leaf(card.Path)} {Show(box)} lies over {what} {Show(other)}");
+        }
+        Assert.True(faults.Count == 0, $"{boards} boards at {seats} seats ({state}):\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>The frames a runs state draws: the hands dealt, the boards opened and the opponents' cards revealed.</summary>
+    private const int RunsFrames = 360;
 
     /// <summary>A pot row, a pot slot or the total line named in one of the oracle's lines.</summary>
     [System.Text.RegularExpressions.GeneratedRegex(@"(^|[ /])(row-\d|pot-\d|pot-instances|total-pot)(/|\b)")]

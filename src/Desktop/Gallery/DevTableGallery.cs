@@ -51,7 +51,7 @@ public sealed class DevTableGallery : IGalleryFixture
     public string Name => "devtable";
 
 
-    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets", "pots-8-1"];
+    public IReadOnlyList<string> States => ["", "bare", "panel", "avatars", "squeeze", "squeeze-reveal", "2", "3", "4", "5", "6", "7", "8", "9", "bets", "2-bets", "3-bets", "4-bets", "5-bets", "6-bets", "7-bets", "8-bets", "9-bets", "pots-8-1", "runs-3-9"];
 
     public string Description =>
         "the developer table: eight seats with Raise tags, the button, two boards, four pots, the opponents' cards revealed; " +
@@ -60,7 +60,7 @@ public sealed class DevTableGallery : IGalleryFixture
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
         "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat; " +
         "state pots-N-B or pots-N-B-S (N 1-8 pots, B 1-3 boards, S 2-9 seats, eight without): B boards dealt in full as the board messages deal them, " +
-        "the tags, N pots and a bet before every seat)";
+        "the tags, N pots and a bet before every seat; state runs-B-S: B boards so dealt at a table of S seats, the cards dealt and the opponents' revealed)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -114,6 +114,8 @@ public sealed class DevTableGallery : IGalleryFixture
         var (size, bets, rest) = ParseState(state);
         var potsAndBoards = ParsePots(state);
         if (potsAndBoards is { } asked) size = asked.Seats;
+        var runs = ParseRuns(state);
+        if (runs is { } dealt) size = dealt.Seats;
         state = rest;
         context.Background = FeltScene.Background;
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
@@ -162,6 +164,21 @@ public sealed class DevTableGallery : IGalleryFixture
             return;
         }
 
+        if (runs is { } shown)
+        {
+            // The hands of a run-out: the cards dealt, the boards through the board applier, then the opponents' cards
+            // revealed, as the set-up reveals them.
+            WhenSeated(pageObject, table, script, shown.Seats, () =>
+            {
+                script.Commands.Run(nameof(DevModeTableScript.PlayerDealCards));
+                table.BoardCards.OpenTableCards(BoardsDealt(shown.Boards), false);
+                script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
+                script.ShowDealerIcon(DealerSeat);
+                script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
+            });
+            return;
+        }
+
         if (state is "squeeze" or "squeeze-reveal")
         {
             Squeeze(pageObject, table, script, state == "squeeze-reveal");
@@ -206,6 +223,13 @@ public sealed class DevTableGallery : IGalleryFixture
                && (parts.Length == 3 || Number(parts[3], 2, DevTableSnapshot.MaxSeats, out seats))
             ? (pots, boards, seats)
             : null;
+    }
+
+    /// <summary>The boards and seats a "runs-B-S" state asks for: B 1 to 3 boards at a table of S seats (2 to 9); none for any other state.</summary>
+    public static (int Boards, int Seats)? ParseRuns(string state)
+    {
+        var parts = state.Split('-');
+        return parts.Length == 3 && parts[0] == "runs" && ParsePots($"pots-1-{parts[1]}-{parts[2]}") is { } asked ? (asked.Boards, asked.Seats) : null;
     }
 
     /// <summary>The boards of a hand run once, twice or three times, each dealt in full.</summary>

@@ -182,7 +182,7 @@ public sealed class BoardCards : TableApplier
         isThirdBoardAjusted = true;
         var players = table.playersComponent;
         players.mainBoardOpenCards?.UpdatePositionOnTheBoard(3, cardsCountForRITShift, -1);
-        players.secondBoardOpenCards?.UpdatePositionOnTheBoard(2, -1, -1);
+        players.secondBoardOpenCards?.UpdatePositionOnTheBoard(4, -1, -1);
         players.thirdBoardOpenCards?.UpdatePositionOnTheBoard(0, -1, -1);
     }
 

@@ -126,7 +126,7 @@ public sealed class CardsAndPotsTests
 
         Assert.Equal(["Bank.UpdateBoardPotUI(2)", "Bank.UpdateBoardPotUI(2)"], kit.Lines("Bank.UpdateBoardPotUI"));
         Assert.Equal(["MainBoard.UpdatePositionOnTheBoard(3, 3, -1)"], kit.Lines("MainBoard.UpdatePositionOnTheBoard"));
-        Assert.Equal(["SecondBoard.UpdatePositionOnTheBoard(2, -1, -1)"], kit.Lines("SecondBoard.UpdatePositionOnTheBoard"));
+        Assert.Equal(["SecondBoard.UpdatePositionOnTheBoard(4, -1, -1)"], kit.Lines("SecondBoard.UpdatePositionOnTheBoard"));
         Assert.Equal(["ThirdBoard.UpdatePositionOnTheBoard(0, -1, -1)"], kit.Lines("ThirdBoard.UpdatePositionOnTheBoard"));
         Assert.All(kit.Lines("ThirdBoard.ShowRITCards"), l => Assert.StartsWith("ThirdBoard.ShowRITCards(2,", l));
 

@@ -51,27 +51,42 @@ public sealed partial class OpenCards : Component, IOpenCards
     [
         new(172.5f, [-263.9f, -132.3f, -0.7f, 130.9f, 262.5f], new Vector2(122.67f, 184)),
         // The second board (a run-it-twice) at the smaller size of a triple board's, right under the main board: the
-        // side seats of the larger tables and the lower side seats of the smaller ones stand clear of its ends.
-        new(-2.5f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
-        new(-7.88f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
+        // side seats of the larger tables and the lower side seats of the smaller ones stand clear of its ends, and
+        // the hands those show beside them clear of its bottom. A run-it-twice's first run stands there too.
+        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
+        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
         new(-172f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
+        // The second board of three (a run-it-twice's second run under the third): the first place under the main
+        // board, sized with the lowest one.
+        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
     ];
 
-    /// <summary>Where the top of a board in the lower place stands at the larger tables: just under the main board's cards.</summary>
+    /// <summary>Where the top of a board in the lower place stands when it is made smaller: just under the main board's cards.</summary>
     public const float LowerBoardTopAtLargerTables = 73f;
+
+    /// <summary>The gap between two boards stacked under the main board, as between the main board and the first of them.</summary>
+    public const float LowerBoardGap = 172.5f - 184 / 2f - LowerBoardTopAtLargerTables;
 
     /// <summary>
     /// Layout <paramref name="index"/> at a table of <paramref name="seats"/> seats: the lower place's layouts (a double
     /// board's second board, a run-it-twice's first run) at the size the table's seats leave it, the top of the cards
-    /// just under the main board when smaller; the others as they are.
+    /// just under the main board when smaller; the two lower boards of three at the size those seats leave them, the
+    /// second one there and the lowest right under it when smaller; the others as they are.
     /// </summary>
     public static UIPosData LayoutFor(int index, int seats)
     {
         var data = _uiData[index];
-        var scale = index is 1 or 2 ? Seats.SeatHolderLayout.LowerBoardScale(Math.Clamp(seats, Seats.SeatHolderLayout.MinSeats, Seats.SeatHolderLayout.MaxSeats)) : 1;
+        seats = Math.Clamp(seats, Seats.SeatHolderLayout.MinSeats, Seats.SeatHolderLayout.MaxSeats);
+        var scale = index switch
+        {
+            1 or 2 => Seats.SeatHolderLayout.LowerBoardScale(seats),
+            3 or 4 => Seats.SeatHolderLayout.TripleBoardScale(seats),
+            _ => 1,
+        };
         if (scale >= 1) return data;
         var size = data.cardSize * scale;
-        return new UIPosData(LowerBoardTopAtLargerTables - size.Y / 2, [.. data.finalFlopCardsXPos.Select(x => x * scale)], size);
+        var top = index == 3 ? LowerBoardTopAtLargerTables - size.Y - LowerBoardGap : LowerBoardTopAtLargerTables;
+        return new UIPosData(top - size.Y / 2, [.. data.finalFlopCardsXPos.Select(x => x * scale)], size);
     }
 
     private int _layoutIndex = -1;
@@ -211,7 +226,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         if (index < 0 || index >= _uiData.Length)
         {
-            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–3; ignored");
+            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
             return;
         }
         _layoutIndex = index;
@@ -257,7 +272,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         if (index < 0 || index >= _uiData.Length)
         {
-            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–3; ignored");
+            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
             return;
         }
         SetUIData(index, cardsToIgnore);
@@ -395,11 +410,14 @@ public sealed partial class OpenCards : Component, IOpenCards
     /// <summary>Size of the hand-rank caption's band, in the board's units.</summary>
     public const float RankHolderWidth = 640, RankHolderHeight = 46;
 
-    /// <summary>Lays the hand-rank caption across the lower part of the cards where the board's layout has them now.</summary>
+    /// <summary>Lays the hand-rank caption across the lower part of the cards where the board's layout has them now,
+    /// no wider than the board (a smaller board's caption stays off the seats beside it).</summary>
     public void PlaceRankHolder()
     {
         if (rankHolderRectTransform == null) return;
         var x = finalFlopCardsXPos.Length == 5 ? (finalFlopCardsXPos[0] + finalFlopCardsXPos[4]) / 2 : 0;
+        var width = finalFlopCardsXPos.Length == 5 ? MathF.Min(RankHolderWidth, finalFlopCardsXPos[4] - finalFlopCardsXPos[0] + cardSize.X) : RankHolderWidth;
+        rankHolderRectTransform.SizeDelta = new Vector2(width, RankHolderHeight);
         rankHolderRectTransform.AnchoredPosition = new Vector2(x, defaultYPos - cardSize.Y / 2 + RankHolderHeight / 2 + 8);
     }
 

@@ -59,10 +59,13 @@ public static class SeatHolderLayout
     /// How far a hand shown beside the seat at display position <paramref name="position"/> of a table of
     /// <paramref name="count"/> seats stands above its usual height, in seat units: on the nine-seat ring the lower
     /// side seats' hands clear the bottom seat's action tag, the middle ones the board, the upper ones the pot, and
-    /// the top seats' hands (shown outward) stay under the seat's money buttons in the table's top corners.
+    /// the top seats' hands (shown outward) stay under the seat's money buttons in the table's top corners; at five
+    /// and six seats the lower side seats' hands stand a little lower, beside the seat's box, under the lowest of
+    /// three boards.
     /// </summary>
     public static float ShownHandLift(int count, int position) => count == 9
         ? position switch { 1 or 8 => 65, 2 or 7 => -8, 3 or 6 => 116, 4 or 5 => -40, _ => 0 }
+        : (count, position) is (6, 1 or 5) or (5, 1 or 4) ? -56
         : 0;
 
     /// <summary>
@@ -100,6 +103,14 @@ public static class SeatHolderLayout
     /// tables no seat stands level with it.
     /// </summary>
     public static float LowerBoardScale(int count) => RingSize(count) > 6 ? 0.79f : 1f;
+
+    /// <summary>
+    /// The size of the two lower boards of three (a run-it-twice's runs under the third run) at a table of
+    /// <paramref name="count"/> seats, as a share of their usual size: from five seats, where seats stand beside the
+    /// lowest board, both smaller, stacked close under the main board, so that the lowest ends above the lower side
+    /// seats' dealer buttons and the hands they show; at the smaller tables no seat stands level with them.
+    /// </summary>
+    public static float TripleBoardScale(int count) => count < 5 ? 1f : 0.65f;
 
     /// <summary>
     /// The size of a hand shown beside the seat, as a share of its usual size: the bottom seat and the two top seats

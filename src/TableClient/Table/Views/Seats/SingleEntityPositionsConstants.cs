@@ -83,7 +83,7 @@ public static class SingleEntityPositionsConstants
     public static readonly float[][][] UserChipsSplashPositions = BuildTable(Chips6, Chips7, Chips8, Chips9, ChipsSplash4);
 
     public static readonly PositionOverride[][] UserChipsDoubleBoardOverrides = DoubleBoardBets();
-    public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = BaseWhere(UserChipsDoubleBoardOverrides);
+    public static readonly PositionOverride[][] UserChipsTripleBoardOverrides = TripleBoardBets();
     public static readonly PositionOverride[][] UserChipsSevenPotOverrides = CreateOverlay(UserChipsPositions);
     public static readonly PositionOverride[][] UserChipsNoDealerIconOverrides = CreateOverlay(UserChipsPositions);
     public static readonly PositionOverride[][] UserChipsSplashOverrides = ToOverlay(UserChipsSplashPositions, UserChipsPositions);
@@ -96,7 +96,7 @@ public static class SingleEntityPositionsConstants
     /// <summary>
     /// The bets a second board moves: at seven to nine seats the seats below the board's ends put theirs under that
     /// board, which stands between their face-down cards, level with where their bets stood; at nine the lower side
-    /// seats' bets stand a little lower to leave those room. Three boards keep the base places.
+    /// seats' bets stand a little lower to leave those room. Three boards move them again (<see cref="TripleBoardBets"/>).
     /// </summary>
     private static PositionOverride[][] DoubleBoardBets()
     {
@@ -110,7 +110,45 @@ public static class SingleEntityPositionsConstants
         return layer;
     }
 
-    /// <summary>A layer that puts back the base entries wherever <paramref name="moved"/> sets one (three boards keep the base bets).</summary>
+    /// <summary>
+    /// The bets three boards move. The two lower boards stand close under the main board, down to where the bets of
+    /// the seats below the board's ends and of the lower side seats stand with one or two boards, so at seven to nine
+    /// seats those bets stand under the lowest board, toward the middle, clear of the lower seats' avatars: at seven
+    /// and eight under the bottom seat's bet (which stands just under the lowest board), the lower side seats' bets
+    /// under those, level with them; at nine between the lowest board and the bottom seat's bet, the lower side seats'
+    /// bets under that one, beside their avatars. Elsewhere a second board's moves are put back to the base places.
+    /// </summary>
+    private static PositionOverride[][] TripleBoardBets()
+    {
+        var layer = BaseWhere(UserChipsDoubleBoardOverrides);
+        var levelX = Chips8[2][0] + SeatHolderLayout.RingPlace(8, 2).X - SeatHolderLayout.RingPlace(8, 1).X;
+        for (var size = 7; size <= 8; size++)
+        {
+            var last = size - 1;
+            for (var seat = 0; seat < size; seat++)
+                if (SeatHolderLayout.IsBelowTheBoardEnd(size, seat))
+                    layer[size][seat] = new PositionOverride(false, 0, true, BetUnderThreeBoardsAtEight);
+            layer[size][1] = new PositionOverride(true, levelX, true, LowerSideBetUnderThreeBoardsAtEight);
+            layer[size][last] = new PositionOverride(true, -levelX, true, LowerSideBetUnderThreeBoardsAtEight);
+        }
+        layer[9][2] = layer[9][7] = new PositionOverride(false, 0, true, BetUnderThreeBoardsAtNine);
+        layer[9][1] = layer[9][8] = new PositionOverride(false, 0, true, LowerSideBetUnderThreeBoardsAtNine);
+        return layer;
+    }
+
+    /// <summary>How far under its seat a bet stands beneath three boards at seven and eight seats, at the seats below the board's ends.</summary>
+    public const float BetUnderThreeBoardsAtEight = -244f;
+
+    /// <summary>How far under its seat a lower side seat's bet stands beneath three boards at seven and eight seats.</summary>
+    public const float LowerSideBetUnderThreeBoardsAtEight = -8f;
+
+    /// <summary>How far under its seat a bet stands beneath three boards at nine seats, at the seats below the board's ends.</summary>
+    public const float BetUnderThreeBoardsAtNine = -177f;
+
+    /// <summary>How far under its seat a lower side seat's bet stands beneath three boards at nine seats.</summary>
+    public const float LowerSideBetUnderThreeBoardsAtNine = -26f;
+
+    /// <summary>A layer that puts back the base entries wherever <paramref name="moved"/> sets one.</summary>
     private static PositionOverride[][] BaseWhere(PositionOverride[][] moved)
     {
         var layer = CreateOverlay(UserChipsPositions);

@@ -23,7 +23,7 @@ public sealed class BoardRunsTests
 
         Assert.Equal(0.6, river, 0.004);
         Assert.True(second.turnCardInit && second.riverCardInit);
-        Assert.Equal(new Vector2(105.29f, -2.5f), second.turnCard.AnchoredPosition);
+        Assert.Equal(new Vector2(105.29f, -1.2f), second.turnCard.AnchoredPosition);
     }
 
     [Fact]

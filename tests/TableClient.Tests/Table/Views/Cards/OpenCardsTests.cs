@@ -303,7 +303,7 @@ public sealed class OpenCardsTests
         Assert.True(again.IsCompleted);
         Assert.Same(stage.Deck.Back, second.riverCardImage.Sprite);
         Assert.Equal("9D", second.cardHighlights[4]!.MyID);
-        Assert.Equal(new Vector2(211.4f, -2.5f), second.riverCard!.AnchoredPosition);
+        Assert.Equal(new Vector2(211.4f, -1.2f), second.riverCard!.AnchoredPosition);
     }
 
     [Fact]
@@ -393,7 +393,8 @@ public sealed class OpenCardsTests
 
     [Theory]
     [InlineData(OpenCards.MainBoardName, 0.5f, 122.67f * 0.5f)]
-    [InlineData(OpenCards.ThirdBoardName, 1, 98.67f)]
+    // The third board's own layout is the lowest of three, smaller where seats stand beside it (six, here).
+    [InlineData(OpenCards.ThirdBoardName, 1, 98.67f * 0.65f)]
     public void The_river_slot_reports_its_world_size(string name, float scale, float width)
     {
         var b = name == OpenCards.MainBoardName ? board : OpenCardsTemplate.Create(stage.Canvas, name, stage.Context.RoomName, stage.Context);
@@ -417,7 +418,7 @@ public sealed class OpenCardsTests
 
         Assert.Equal(flop, board.flopCards[0].AnchoredPosition);
         Assert.Equal(new Vector2(122.67f, 184), board.flopCards[0].SizeDelta);
-        Near(new Vector2(211.4f, -7.88f), board.riverCard!.AnchoredPosition);
+        Near(new Vector2(211.4f, -1.2f), board.riverCard!.AnchoredPosition);
         Assert.Equal(new Vector2(98.67f, 148.41f), board.riverCard.SizeDelta);
     }
 
@@ -433,20 +434,38 @@ public sealed class OpenCardsTests
         second.ShowCards(Board, true, false, false);
 
         Assert.Equal(new Vector2(98.67f, 148.41f) * scale, second.riverCard!.SizeDelta);
-        Near(new Vector2(211.4f * scale, scale < 1 ? OpenCards.LowerBoardTopAtLargerTables - 148.41f * scale / 2 : -2.5f), second.riverCard.AnchoredPosition);
+        Near(new Vector2(211.4f * scale, scale < 1 ? OpenCards.LowerBoardTopAtLargerTables - 148.41f * scale / 2 : -1.2f), second.riverCard.AnchoredPosition);
         Assert.True(second.riverCard.AnchoredPosition.Y + second.riverCard.SizeDelta.Y / 2 < 172.5f - 184 / 2f, "the second board reaches into the main board");
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void Three_boards_stand_apart_and_the_lower_two_at_one_size_under_the_main_board(int seats)
+    {
+        var main = OpenCards.LayoutFor(0, seats);
+        var second = OpenCards.LayoutFor(4, seats);
+        var lowest = OpenCards.LayoutFor(3, seats);
+
+        Assert.Equal(second.cardSize, lowest.cardSize);
+        Assert.Equal(second.finalFlopCardsXPos, lowest.finalFlopCardsXPos);
+        Assert.True(second.cardSize.X >= 0.6f * 98.67f, "the lower boards are too small to read");
+        Near(new Vector2(0, main.defaultYPos - main.cardSize.Y / 2 - OpenCards.LowerBoardGap), new Vector2(0, second.defaultYPos + second.cardSize.Y / 2));
+        Near(new Vector2(0, second.defaultYPos - second.cardSize.Y / 2 - OpenCards.LowerBoardGap), new Vector2(0, lowest.defaultYPos + lowest.cardSize.Y / 2));
     }
 
     [Fact]
     public void A_fresh_third_board_uses_layout_three_and_after_a_reset_its_own()
     {
+        stage.Context.TableSize = () => 4;
         var third = OpenCardsTemplate.Create(stage.Canvas, OpenCards.ThirdBoardName, stage.Context.RoomName, stage.Context);
         Assert.Equal(-172f, third.defaultYPos);
 
         third.ResetBoardCards(true);
         third.UpdatePositionOnTheBoard(2, -1, -1);
 
-        Assert.Equal(-7.88f, third.defaultYPos);
+        Assert.Equal(-1.2f, third.defaultYPos);
     }
 
     [Fact]
@@ -464,6 +483,25 @@ public sealed class OpenCardsTests
         Assert.Equal("TWO PAIR", board.rankText!.Value);
         Assert.True(board.rankHolderRectTransform!.SceneObject.ActiveSelf);
         Assert.Same(replacement, board.flopCardsImages[1].Sprite);
+    }
+
+    [Theory]
+    [InlineData(OpenCards.MainBoardName, 6)]
+    [InlineData(OpenCards.SecondBoardName, 9)]
+    public void The_rank_caption_stands_within_its_boards_cards(string name, int seats)
+    {
+        stage.Context.TableSize = () => seats;
+        var b = name == OpenCards.MainBoardName ? board : OpenCardsTemplate.Create(stage.Canvas, name, stage.Context.RoomName, stage.Context);
+        b.ShowCards(Board, true, false, false);
+
+        b.ShowRank("two pair");
+
+        var caption = b.rankHolderRectTransform!;
+        var left = b.flopCards[0].AnchoredPosition.X - b.cardSize.X / 2;
+        var right = b.riverCard!.AnchoredPosition.X + b.cardSize.X / 2;
+        Assert.InRange(caption.AnchoredPosition.X - caption.SizeDelta.X / 2, left - 5, right);
+        Assert.InRange(caption.AnchoredPosition.X + caption.SizeDelta.X / 2, left, right + 5);
+        Assert.InRange(caption.AnchoredPosition.Y, b.riverCard.AnchoredPosition.Y - b.cardSize.Y / 2, b.riverCard.AnchoredPosition.Y);
     }
 
     [Fact]

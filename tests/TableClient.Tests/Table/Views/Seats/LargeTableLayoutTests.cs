@@ -128,7 +128,10 @@ public sealed class LargeTableLayoutTests
     [InlineData(9, 0, 0f, 0.7f)]
     [InlineData(8, 4, 0f, 1f)]
     [InlineData(6, 0, 0f, 1f)]
-    public void Shown_hands_move_only_at_nine_seats(int count, int position, float lift, float scale)
+    [InlineData(6, 1, -56f, 1f)]
+    [InlineData(5, 4, -56f, 1f)]
+    [InlineData(6, 2, 0f, 1f)]
+    public void Shown_hands_move_at_nine_seats_and_beside_the_lower_boards_at_five_and_six(int count, int position, float lift, float scale)
     {
         Assert.Equal(lift, SeatHolderLayout.ShownHandLift(count, position));
         Assert.Equal(scale, SeatHolderLayout.ShownHandScale(count, position));

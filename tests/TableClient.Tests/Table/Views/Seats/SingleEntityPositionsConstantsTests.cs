@@ -61,10 +61,28 @@ public sealed class SingleEntityPositionsConstantsTests
         Assert.Equal((x, y), SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(boards: 1, dealer: true)));
 
     [Theory]
+    // Three boards at seven to nine seats put the bets that stood in the boards' column under the lowest board: at
+    // eight under the bottom seat's bet, the lower side seats' level with those; at nine between the lowest board and
+    // the bottom seat's bet, the lower side seats' under that; the upper seats' bets stay.
+    [InlineData(8, 2, 310f, -244f)]
+    [InlineData(7, 5, -310f, -244f)]
+    [InlineData(8, 1, 186.8f, -8f)]
+    [InlineData(7, 6, -186.8f, -8f)]
+    [InlineData(8, 0, 0f, 290f)]
+    [InlineData(9, 7, -310f, -177f)]
+    [InlineData(9, 1, 205f, -26f)]
+    [InlineData(9, 0, 0f, 240f)]
+    [InlineData(9, 3, 196f, -100f)]
+    public void Three_boards_move_the_bets_of_the_lower_seats_under_the_lowest_board(int size, int seat, float x, float y)
+    {
+        var (bx, by) = SingleEntityPositionsConstants.GetUserChipsPosition(size, seat, State(boards: 2, dealer: true));
+        Assert.Equal(x, bx, 3);
+        Assert.Equal(y, by, 3);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(6)]
-    [InlineData(8)]
-    [InlineData(9)]
     public void Three_boards_with_every_flag_leave_the_bet_stack_at_its_base_or_splash_place(int size)
     {
         for (var seat = 0; seat < size; seat++)
