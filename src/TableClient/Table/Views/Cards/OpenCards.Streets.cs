@@ -294,7 +294,8 @@ public sealed partial class OpenCards
         if (playSound) PlayStreetSound();
         card.AnchoredPosition = slot;
         card.SceneObject.SetActive(true);
-        SetCardID(card, code);
+        // Face down until the flip's midpoint: its code (which a card front change redraws) comes with its face.
+        SetCardID(card, null);
         image.Sprite = CardSprites.Back;
         isCardRevealed = true;
         image.TweenFade(1, 0);
@@ -303,7 +304,11 @@ public sealed partial class OpenCards
             bg.SceneObject.SetActive(true);
             bg.Color = bg.Color.WithAlpha(0.7f);
         }
-        Flip(card, halfDuration, Ease.Linear, () => image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName), null, turn);
+        Flip(card, halfDuration, Ease.Linear, () =>
+        {
+            SetCardID(card, code);
+            image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+        }, null, turn);
         turn.FlipsStarted();
         if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));
         card.TweenAnchorPos(slot, GetEaseSpeed(0.3f)).SetEase(Ease.Linear);

@@ -443,6 +443,10 @@ public sealed partial class OpenCards : Component, IOpenCards
             if (func(highlight.MyID) is { } face) image.Sprite = face;
             else EngineLogger.Instance.Log($"[OpenCards/{BoardName}] the new card front has no face for '{highlight.MyID}'; the card keeps its face");
         }
+        // The river's face sliding in over its back.
+        if (squeezeFrontCard is { SceneObject.ActiveSelf: true } && squeezeFrontCardImage != null
+            && riverCard?.GetComponent<CardHighlight>()?.MyID is { Length: > 0 } river && func(river) is { } riverFace)
+            squeezeFrontCardImage.Sprite = riverFace;
     }
 
     // ----- animation switch -----

@@ -516,6 +516,73 @@ public sealed class OpenCardsTests
         Assert.Same(stage.Deck.Back, board.turnCardImage.Sprite);
     }
 
+    /// <summary>A card front of its own: a face per code, told apart from the painted deck's.</summary>
+    private sealed class OtherFront(CardsStage stage)
+    {
+        private readonly Dictionary<string, Engine.Ui.Sprite> faces = [];
+
+        public Engine.Ui.Sprite? Face(string code)
+        {
+            if (!faces.TryGetValue(code, out var face)) faces[code] = face = new Engine.Ui.Sprite(stage.Deck.Texture) { Name = code };
+            return face;
+        }
+
+        /// <summary>A slot's image as drawn: null (inactive), "back", the code in the painted deck, the code and ' in this one.</summary>
+        public string? Seen(Engine.Ui.Image? image)
+        {
+            if (image is not { SceneObject.ActiveInHierarchy: true }) return null;
+            if (ReferenceEquals(image.Sprite, stage.Deck.Back)) return "back";
+            if (faces.FirstOrDefault(f => ReferenceEquals(f.Value, image.Sprite)) is { Key: { } code }) return code + "'";
+            return Board.FirstOrDefault(code => ReferenceEquals(stage.Deck.GetFace(code), image.Sprite)) ?? "other";
+        }
+    }
+
+    [Theory]
+    [InlineData("flop", 0, 3)]
+    [InlineData("turn", 3, 4)]
+    [InlineData("river", 4, 5)]
+    [InlineData("run of the turn and river", 3, 5)]
+    [InlineData("rabbit river", 4, 5)]
+    public void A_card_front_changed_while_a_street_turns_over_leaves_its_backs_until_their_faces_show(string street, int shown, int dealt)
+    {
+        if (shown > 0) board.ShowCards(Board[..shown], true, false, false);
+        var opening = street switch
+        {
+            "run of the turn and river" => board.ShowRITCards(2, Board[3..], false),
+            "rabbit river" => board.ShowRabbitCards([Board[4]], false),
+            _ => board.ShowCards(Board[..dealt], false, false, false),
+        };
+        var images = board.GetAllCards().Select(c => c?.GetComponent<Engine.Ui.Image>()).ToArray();
+        // The street's first card turns edge-on: its face comes at the flip's midpoint.
+        stage.RunUntil(() => board.GetAllCards()[shown]!.LocalEulerAngles.Y < -1);
+        var front = new OtherFront(stage);
+        Assert.Equal("back", front.Seen(images[shown]));
+
+        board.OnCardFrontThemeUpdate(front.Face);
+
+        var seen = images.Select(front.Seen).ToArray();
+        Assert.Equal(Show([.. Board.Take(shown).Select(c => c + "'"), .. seen.Skip(shown).Select(s => s is null ? null : "back")]), Show(seen));
+        stage.RunUntil(() => opening.IsCompleted);
+        stage.Run(0.5);
+        Assert.Equal(Show([.. Board.Take(shown).Select(c => c + "'"), .. Board.Skip(shown).Take(dealt - shown), .. Enumerable.Repeat<string?>(null, 5 - dealt)]),
+            Show(images.Select(front.Seen)));
+    }
+
+    [Fact]
+    public void A_card_front_changed_during_the_river_slide_redraws_the_face_sliding_in()
+    {
+        board.ShowCards(Board[..4], true, false, false);
+        board.OpenRiverSlideReveal("10S", 2);
+        stage.Run(0.5);
+        var front = new OtherFront(stage);
+        Assert.Equal("10S", front.Seen(board.squeezeFrontCardImage));
+
+        board.OnCardFrontThemeUpdate(front.Face);
+
+        Assert.Equal("10S'", front.Seen(board.squeezeFrontCardImage));
+        Assert.Equal("back", front.Seen(board.riverBackCardImage));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
