@@ -43,12 +43,11 @@ public sealed partial class PotAreaWindowTests
             .ToList();
 
         var table = new TablePicture(screen);
-        var boardCards = screen.Images.Where(i => i.Alpha > 0.3f && i.Path.Contains("/Boards/", StringComparison.Ordinal) && IsCard(i.Shows)).ToList();
+        var boardCards = BoardCards(screen);
         Assert.Equal(5 * boards, boardCards.Count);
         var seatArt = screen.Images.Where(i => i.Alpha > 0.3f && i.Sprite.Length > 0 && TablePicture.PlaceOf(i.Path) != null
                                                && !i.Path.Contains("/bet-chips/", StringComparison.Ordinal));
-        var betPlates = screen.Images.Where(i => i.Alpha > 0.05f && i.Path.Contains("/seat/bet-chips/", StringComparison.Ordinal)
-                                                 && i.Path.EndsWith("/view", StringComparison.Ordinal)).ToList();
+        var betPlates = BetPlates(screen);
         Assert.Equal(seats, betPlates.Count);
         var standing = boardCards.Select(i => ($"the board card {i.Shows}", Box(i.X, i.Y, i.W, i.H)))
             .Concat(betPlates.Select(i => ($"the bet plate at {Leaf(i.Path)}", Box(i.X, i.Y, i.W, i.H))))
@@ -90,7 +89,7 @@ public sealed partial class PotAreaWindowTests
         var (shot, screen) = await GalleryShot.RunWithProbeAsync($"devtable:{state}-{boards}-{seats}", state == "runs" ? RunsFrames : Frames);
         shot.Dispose();
 
-        var boardCards = screen.Images.Where(i => i.Alpha > 0.3f && i.Path.Contains("/Boards/", StringComparison.Ordinal) && IsCard(i.Shows)).ToList();
+        var boardCards = BoardCards(screen);
         Assert.Equal(5 * boards, boardCards.Count);
         var table = new TablePicture(screen);
         var seatParts = table.SeatParts().Select(p => (p.What, p.Box))
@@ -99,7 +98,7 @@ public sealed partial class PotAreaWindowTests
                 .Select(i => ($"{(i.Sprite.Length > 0 ? i.Sprite : i.Shows)} at {Leaf(i.Path)}", Box(i.X, i.Y, i.W, i.H))))
             .ToList();
         if (state == "runs") Assert.Contains(seatParts, p => p.Item1.StartsWith("the card ", StringComparison.Ordinal) && !p.Item1.StartsWith("the card back", StringComparison.Ordinal));
-        else Assert.Equal(seats, screen.Images.Count(i => i.Alpha > 0.05f && i.Path.Contains("/seat/bet-chips/", StringComparison.Ordinal) && i.Path.EndsWith("/view", StringComparison.Ordinal)));
+        else Assert.Equal(seats, BetPlates(screen).Count);
 
         var faults = new List<string>();
         foreach (var card in boardCards)
@@ -111,6 +110,14 @@ public sealed partial class PotAreaWindowTests
         }
         Assert.True(faults.Count == 0, $"{boards} boards at {seats} seats ({state}):\n{string.Join("\n", faults)}");
     }
+
+    /// <summary>The board cards drawn, on every board.</summary>
+    private static List<ScreenProbe.Picture> BoardCards(ScreenProbe screen) =>
+        screen.Images.Where(i => i.Alpha > 0.3f && i.Path.Contains("/Boards/", StringComparison.Ordinal) && IsCard(i.Shows)).ToList();
+
+    /// <summary>The seats' bet plates drawn.</summary>
+    private static List<ScreenProbe.Picture> BetPlates(ScreenProbe screen) =>
+        screen.Images.Where(i => i.Alpha > 0.05f && i.Path.Contains("/seat/bet-chips/", StringComparison.Ordinal) && i.Path.EndsWith("/view", StringComparison.Ordinal)).ToList();
 
     /// <summary>The frames a runs state draws: the hands dealt, the boards opened and the opponents' cards revealed.</summary>
     private const int RunsFrames = 360;

@@ -36,9 +36,7 @@ public sealed partial class OpenCards
         {
             if (!earlier.IsCompleted)
             {
-                var cancelled = new TaskCompletionSource();
-                using (token.Register(() => cancelled.TrySetResult()))
-                    await Task.WhenAny(earlier, cancelled.Task);
+                await earlier.WaitAsync(token);
                 token.ThrowIfCancellationRequested();
                 // On the next frame, not inside the flip step that showed the earlier faces.
                 await Task.Yield();

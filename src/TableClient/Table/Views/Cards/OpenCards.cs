@@ -47,18 +47,27 @@ public sealed partial class OpenCards : Component, IOpenCards
     public float fastForwardTimeScale = 20;
     public bool isRitCardRevealed;
 
+    /// <summary>The slots and card size of every board but the main one: the smaller size of a triple board's.</summary>
+    private static readonly float[] _smallerBoardXs = [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f];
+
+    private static readonly Vector2 _smallerCardSize = new(98.67f, 148.41f);
+
+    /// <summary>
+    /// The place right under the main board: the side seats of the larger tables and the lower side seats of the
+    /// smaller ones stand clear of its ends, and the hands those show beside them clear of its bottom.
+    /// </summary>
+    private static readonly UIPosData _underTheMainBoard = new(-1.2f, _smallerBoardXs, _smallerCardSize);
+
     private static readonly UIPosData[] _uiData =
     [
         new(172.5f, [-263.9f, -132.3f, -0.7f, 130.9f, 262.5f], new Vector2(122.67f, 184)),
-        // The second board (a run-it-twice) at the smaller size of a triple board's, right under the main board: the
-        // side seats of the larger tables and the lower side seats of the smaller ones stand clear of its ends, and
-        // the hands those show beside them clear of its bottom. A run-it-twice's first run stands there too.
-        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
-        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
-        new(-172f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
-        // The second board of three (a run-it-twice's second run under the third): the first place under the main
-        // board, sized with the lowest one.
-        new(-1.2f, [-213.04f, -106.93f, 0.82f, 105.29f, 211.4f], new Vector2(98.67f, 148.41f)),
+        // The second board, and a run-it-twice's first run.
+        _underTheMainBoard,
+        _underTheMainBoard,
+        // The lowest of three boards, as the third board starts.
+        new(-172f, _smallerBoardXs, _smallerCardSize),
+        // The second board of three (a run-it-twice's second run under the third), sized with the lowest one.
+        _underTheMainBoard,
     ];
 
     /// <summary>Where the top of a board in the lower place stands when it is made smaller: just under the main board's cards.</summary>
