@@ -27,6 +27,8 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     public LeaderboardDesktopPanelTests()
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
+        // The panel's texts as built, whatever language an earlier test left loaded.
+        TableClient.Localisation.LanguageModule.ResetForTests();
         GameConstants.MyUserName = "me";
         var canvas = kit.Scene.CreateObject("canvas");
         canvas.AddComponent<Engine.Ui.Canvas>();
