@@ -1,0 +1,31 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+
+namespace EndToEnd.Tests.Executable;
+
+/// <summary>The developer tools are in development builds only: the shipping build has neither their types nor their options.</summary>
+public sealed class DevToolsBuildTests
+{
+    private static List<string> DevToolTypes(string assembly)
+    {
+        using var stream = File.OpenRead(assembly);
+        using var pe = new PEReader(stream);
+        var metadata = pe.GetMetadataReader();
+        return metadata.TypeDefinitions.Select(t => metadata.GetTypeDefinition(t))
+            .Select(t => metadata.GetString(t.Namespace) + "." + metadata.GetString(t.Name))
+            .Where(n => n.StartsWith("TableClient.DevTools", StringComparison.Ordinal)).ToList();
+    }
+
+    [Fact]
+    public async Task The_shipping_build_holds_no_developer_tool_type_and_offers_none_of_their_options()
+    {
+        var shipping = DesktopProcess.VariantBuild("Shipping", "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false");
+        Assert.Empty(DevToolTypes(Path.Combine(Path.GetDirectoryName(shipping)!, "TableClient.dll")));
+        Assert.Contains("TableClient.DevTools.DevModeTableScript", DevToolTypes(Path.Combine(AppContext.BaseDirectory, "TableClient.dll")));
+
+        var run = await DesktopProcess.RunAsync(["--help"], withDisplay: false, executable: shipping);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--replay", "--record-hands", "--dev-settings", "--dev ", "--host-log" })
+            Assert.DoesNotContain(option, run.Output);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests.Executable;
+
+/// <summary>
+/// The client module of every build (this development build, the named-pipe build and the shipping build) comes out
+/// woven: its slot table, one slot per hooked operation, each slot read at the head of exactly one operation, and the
+/// slot the sample patch fills.
+/// </summary>
+public sealed class WovenBuildsTests(ITestOutputHelper output)
+{
+    private const string SlotsNamespace = "Quenmark.SoftUpdate.Generated";
+    private const string SlotsName = "PatchSlots";
+
+    public static TheoryData<string> Builds() => new() { "Debug", "NamedPipes", "Shipping" };
+
+    private static string ClientModule(string build) => build switch
+    {
+        "Debug" => Path.Combine(AppContext.BaseDirectory, "TableClient.dll"),
+        "NamedPipes" => Path.Combine(Path.GetDirectoryName(DesktopProcess.VariantBuild("NamedPipes",
+            "dotnet build src/Desktop -c NamedPipes -p:TableClientTransport=NamedPipes"))!, "TableClient.dll"),
+        _ => Path.Combine(Path.GetDirectoryName(DesktopProcess.VariantBuild("Shipping",
+            "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false"))!, "TableClient.dll"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void The_client_module_of_the_build_is_woven(string build)
+    {
+        using var stream = File.OpenRead(ClientModule(build));
+        using var pe = new PEReader(stream);
+        var metadata = pe.GetMetadataReader();
+
+        var table = metadata.TypeDefinitions.Select(metadata.GetTypeDefinition)
+            .Single(t => metadata.GetString(t.Namespace) == SlotsNamespace && metadata.GetString(t.Name) == SlotsName);
+        var slots = new Dictionary<FieldDefinitionHandle, string>();
+        string? version = null;
+        foreach (var handle in table.GetFields())
+        {
+            var field = metadata.GetFieldDefinition(handle);
+            var name = metadata.GetString(field.Name);
+            if ((field.Attributes & System.Reflection.FieldAttributes.Literal) != 0)
+            {
+                if (name == "WeaverVersion") version = metadata.GetBlobReader(metadata.GetConstant(field.GetDefaultValue()).Value).ReadUTF16(metadata.GetBlobReader(metadata.GetConstant(field.GetDefaultValue()).Value).Length);
+                continue;
+            }
+            slots.Add(handle, name);
+        }
+        Assert.Equal("0.3.0", version);
+
+        // Every slot is read by the first instruction of one operation, and no operation begins with another's slot.
+        var readers = new Dictionary<FieldDefinitionHandle, List<string>>();
+        foreach (var handle in metadata.MethodDefinitions)
+        {
+            var method = metadata.GetMethodDefinition(handle);
+            if (method.RelativeVirtualAddress == 0) continue;
+            var il = pe.GetMethodBody(method.RelativeVirtualAddress).GetILBytes();
+            if (il is not { Length: >= 5 } || il[0] != 0x7E) continue; // ldsfld
+            var token = MetadataTokens.EntityHandle(BitConverter.ToInt32(il, 1));
+            if (token.Kind != HandleKind.FieldDefinition || !slots.ContainsKey((FieldDefinitionHandle)token)) continue;
+            var owner = metadata.GetTypeDefinition(method.GetDeclaringType());
+            (readers.TryGetValue((FieldDefinitionHandle)token, out var list) ? list : readers[(FieldDefinitionHandle)token] = [])
+                .Add(metadata.GetString(owner.Name) + "." + metadata.GetString(method.Name));
+        }
+        Assert.Empty(slots.Keys.Where(s => !readers.ContainsKey(s)).Select(s => slots[s]));
+        Assert.Empty(readers.Where(r => r.Value.Count > 1).Select(r => slots[r.Key] + ": " + string.Join(", ", r.Value)));
+        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
+        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
+
+        var generic = slots.Keys.Count(s => DecodeFieldTypeName(metadata, s) == "GenericSlot");
+        output.WriteLine($"{build}: {slots.Count} slots ({generic} generic), {table.GetNestedTypes().Length} callback types");
+        Assert.True(slots.Count > 10_000, $"only {slots.Count} slots");
+    }
+
+    /// <summary>The name of a slot's callback type (a nested type of the table, so a type definition).</summary>
+    private static string DecodeFieldTypeName(MetadataReader metadata, FieldDefinitionHandle handle)
+    {
+        var blob = metadata.GetBlobReader(metadata.GetFieldDefinition(handle).Signature);
+        blob.ReadSignatureHeader();
+        var code = blob.ReadSignatureTypeCode();
+        if (code != SignatureTypeCode.TypeHandle) return "";
+        var type = blob.ReadTypeHandle();
+        return type.Kind == HandleKind.TypeDefinition ? metadata.GetString(metadata.GetTypeDefinition((TypeDefinitionHandle)type).Name) : "";
+    }
+}

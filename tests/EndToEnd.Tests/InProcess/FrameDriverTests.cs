@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Desktop;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.Ui;
+using Engine.Widgets;
+using Microsoft.Extensions.Time.Testing;
+
+namespace EndToEnd.Tests.InProcess;
+
+public sealed class FrameDriverTests : IDisposable
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(16);
+
+    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly FakeTimeProvider time = new();
+    private readonly FakeHost host = new();
+    private readonly GameLoop loop;
+    private readonly Scene scene;
+    private readonly FrameDriver driver;
+
+    public FrameDriverTests()
+    {
+        loop = new GameLoop(time);
+        loop.BindMainThread();
+        scene = new Scene(loop);
+        _ = new EventSystem(scene, host.Input);
+        var canvases = new CanvasRenderer();
+        driver = new FrameDriver(host, loop, r =>
+        {
+            r.FillRect(new RectF(0, 0, 10, 10), Color.Red);
+            canvases.Draw(scene, r);
+        }, Interval);
+    }
+
+    public void Dispose() => SynchronizationContext.SetSynchronizationContext(outerContext);
+
+    [Fact]
+    public void An_unchanged_table_is_drawn_once_then_waits_for_events_without_a_time_out()
+    {
+        Assert.True(driver.Turn());
+
+        for (var i = 0; i < 50; i++) Assert.False(driver.Turn());
+
+        Assert.Equal(1, host.Recording.FramesDrawn);
+        Assert.Equal(50, host.Waits.Count);
+        Assert.All(host.Waits, timeout => Assert.Null(timeout));
+    }
+
+    [Theory]
+    [InlineData("resize")]
+    [InlineData("posted change")]
+    [InlineData("invalidate")]
+    public void A_change_is_drawn_on_the_next_turn_and_only_once(string change)
+    {
+        driver.Turn();
+        driver.Turn();
+
+        switch (change)
+        {
+            case "resize": host.Input.Resize(1280, 700); break;
+            case "posted change":
+                var poster = new Thread(() => loop.Dispatcher.Post(loop.Invalidate));
+                poster.Start();
+                poster.Join();
+                break;
+            case "invalidate": loop.Invalidate(); break;
+        }
+        Assert.True(driver.Turn());
+        Assert.False(driver.Turn());
+        Assert.Equal(2, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void Posted_work_that_changes_nothing_on_screen_costs_a_turn_and_no_frame()
+    {
+        driver.Turn();
+        var ran = 0;
+        loop.Dispatcher.Post(() => ran++);
+
+        Assert.False(driver.Turn());
+
+        Assert.Equal(1, ran);
+        Assert.Equal(1, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void Pointer_motion_over_nothing_that_reacts_draws_nothing()
+    {
+        Canvas();
+        driver.Turn();
+
+        for (var x = 0; x < 40; x++)
+        {
+            host.Input.MoveTo(600 + x, 400);
+            Assert.False(driver.Turn());
+        }
+
+        Assert.Equal(1, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void Pointer_entering_a_button_draws_once_and_moving_over_it_draws_nothing_more()
+    {
+        var canvas = Canvas();
+        var button = Box(canvas, 100, 100, 200, 60);
+        button.AddComponent<Button>();
+        driver.Turn();
+        host.Input.MoveTo(50, 50);
+        driver.Turn();
+
+        var drawn = new List<bool>();
+        foreach (var x in new[] { 120, 130, 140, 150 })
+        {
+            host.Input.MoveTo(x, 120);
+            drawn.Add(driver.Turn());
+        }
+
+        Assert.Equal([true, false, false, false], drawn);
+    }
+
+    [Fact]
+    public void A_waiting_routine_sets_the_time_out_and_draws_nothing_while_it_waits()
+    {
+        driver.Turn();
+        var fired = false;
+        loop.Routines.Start(WaitThen(new WaitForSeconds(1.0), () => fired = true));
+
+        Assert.False(driver.Turn());
+        Assert.Equal(TimeSpan.FromSeconds(1), host.Waits[^1]);
+        time.Advance(TimeSpan.FromSeconds(0.25));
+        Assert.False(driver.Turn());
+        Assert.Equal(TimeSpan.FromSeconds(0.75), host.Waits[^1]);
+
+        time.Advance(TimeSpan.FromSeconds(0.75));
+        Assert.False(driver.Turn());
+        Assert.True(fired);
+        Assert.Null(host.Waits[^1]);
+        Assert.Equal(1, host.Recording.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_routine_that_runs_every_frame_leaves_no_time_to_sleep()
+    {
+        driver.Turn();
+        loop.Routines.Start(EveryFrame());
+
+        driver.Turn();
+
+        Assert.Equal(TimeSpan.Zero, host.Waits[^1]);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_ends_the_wait()
+    {
+        driver.Turn();
+        host.OnWait = () =>
+        {
+            Task.Run(() => loop.Dispatcher.Post(() => { }));
+            return host.Woken.Wait(TimeSpan.FromSeconds(10));
+        };
+
+        driver.Turn();
+
+        Assert.True(host.WokenEarly);
+        Assert.Equal(1, loop.Dispatcher.PendingCount);
+    }
+
+    [Fact]
+    public void Frames_that_follow_each_other_are_paced_to_the_interval()
+    {
+        driver.Turn();
+        loop.Invalidate();
+        driver.Turn();
+        Assert.Equal([Interval], host.Sleeps);
+
+        time.Advance(Interval);
+        loop.Invalidate();
+        driver.Turn();
+        Assert.Single(host.Sleeps);
+    }
+
+    [Fact]
+    public void An_animation_that_tells_the_scene_only_of_whole_pixels_is_drawn_only_at_those_and_turns_at_the_frame_rate()
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = TweenManager.Install(loop);
+        driver.Turn();
+        // Three pixels over 0.6 s, 10 ms a turn: sixty turns, three of which move the box.
+        var x = 0f;
+        tweens.To(() => x, v => { x = v; box.Transform.AnchoredPosition = new Vector2(MathF.Floor(v), 0); }, 3, 0.6f)
+            .SetEase(Ease.Linear).SetFramesOnChange();
+        var step = TimeSpan.FromMilliseconds(10);
+        var drawn = new List<float>();
+        host.Waits.Clear();
+
+        for (var i = 0; i < 62; i++)
+        {
+            time.Advance(step);
+            if (driver.Turn()) drawn.Add(box.Transform.AnchoredPosition.X);
+        }
+
+        Assert.Equal([1f, 2f, 3f], drawn);
+        // Between the drawn frames the driver waits for the rest of the frame interval, then for events only.
+        var paced = host.Waits.TakeWhile(wait => wait != null).ToList();
+        Assert.InRange(paced.Count, 55, 57);
+        Assert.All(paced, wait => Assert.Equal(Interval - step, wait));
+        Assert.All(host.Waits.Skip(paced.Count), wait => Assert.Null(wait));
+    }
+
+    [Fact]
+    public void Drawing_every_turn_neither_waits_nor_paces()
+    {
+        var always = new FrameDriver(host, loop, _ => { }, Interval) { DrawEveryTurn = true };
+
+        for (var i = 0; i < 5; i++) Assert.True(always.Turn());
+
+        Assert.Empty(host.Waits);
+        Assert.Empty(host.Sleeps);
+    }
+
+    private SceneObject Canvas()
+    {
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        // A plain background: it takes raycasts, but nothing about it changes under the pointer.
+        Box(canvas, 0, 0, 1280, 720);
+        return canvas;
+    }
+
+    private static SceneObject Box(SceneObject parent, float x, float y, float w, float h)
+    {
+        var o = new SceneObject("box", parent);
+        o.Transform.AnchorMin = o.Transform.AnchorMax = o.Transform.Pivot = new Vector2(0, 1);
+        o.Transform.AnchoredPosition = new Vector2(x, -y);
+        o.Transform.SizeDelta = new Vector2(w, h);
+        o.AddComponent<Image>();
+        return o;
+    }
+
+    private static IEnumerator WaitThen(YieldInstruction wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    private static IEnumerator EveryFrame()
+    {
+        while (true) yield return null;
+    }
+
+    private sealed class FakeHost : IFrameHost
+    {
+        public RecordingRenderer Recording { get; } = new(1280, 720);
+        public SyntheticInput Input { get; } = new();
+        public List<TimeSpan?> Waits { get; } = [];
+        public List<TimeSpan> Sleeps { get; } = [];
+        public ManualResetEventSlim Woken { get; } = new();
+        public bool WokenEarly { get; private set; }
+        public Func<bool>? OnWait { get; set; }
+
+        public IRenderer Renderer => Recording;
+        public Engine.Audio.AudioDevice Audio { get; } = Engine.Audio.AudioDevice.Silent(_ => { });
+        Engine.Platform.IWindowInput IFrameHost.Input => Input;
+        public bool CloseRequested => false;
+        public bool HasScreen => false;
+        public void CaptureInput() { }
+
+        public void WaitForEvents(TimeSpan? timeout)
+        {
+            Waits.Add(timeout);
+            if (OnWait != null) WokenEarly = OnWait();
+        }
+
+        public void Sleep(TimeSpan duration) => Sleeps.Add(duration);
+
+        public void Wake() => Woken.Set();
+
+        public void Dispose() { }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Raylib;
+
+namespace EndToEnd.Tests.InProcess;
+
+/// <summary>
+/// A click whose press and release the window read in one batch, given back from the display server's own count: it
+/// lands where the server has the pointer, not where the window last read it (the pointer's move can come in the
+/// same batch, after the window's read).
+/// </summary>
+public sealed class RecoveredClickTests
+{
+    [Theory]
+    [InlineData(1, 1, true, true)]
+    [InlineData(2, 2, true, true)]
+    [InlineData(1, 0, true, false)]
+    [InlineData(0, 1, true, false)]
+    [InlineData(1, 1, false, false)]
+    public void A_counted_click_lands_at_the_servers_pointer_and_only_a_whole_click_over_the_window_is_given_back(
+        int presses, int releases, bool overWindow, bool clicked)
+    {
+        var server = new Vector2(371, 28);
+        var input = new RaylibWindowInput { ButtonWatch = new Counts(presses, releases, overWindow, server) };
+
+        Assert.Equal(clicked, input.RecoverBatchedClicks());
+
+        Assert.Equal(clicked, input.WasButtonPressed(PointerButton.Left));
+        Assert.Equal(clicked, input.WasButtonReleased(PointerButton.Left));
+        Assert.False(input.WasButtonPressed(PointerButton.Right));
+        Assert.Equal(clicked ? server : Vector2.Zero, input.PointerPosition);
+        Assert.Equal(clicked ? server : Vector2.Zero, input.PointerDelta);
+        Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
+    }
+
+    /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
+    private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
+    {
+        public void Drain(Span<int> pressed, Span<int> released)
+        {
+            pressed.Clear();
+            released.Clear();
+            pressed[0] = presses;
+            released[0] = releases;
+        }
+
+        public bool PointerOverWindow(out Vector2 position)
+        {
+            position = overWindow ? pointer : default;
+            return overWindow;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Desktop;
+using Engine.Core;
+using StandInServer.Dealing;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Events;
+using TableClient.Table.Requests;
+using TableClient.Table.Views.Cards;
+using TableClient.Table.Views.Squeeze;
+using TableClient.Table.Views.Seats;
+using TableEvents.Enums;
+using TableEvents.Model;
+
+namespace EndToEnd.Tests.Loopback;
+
+/// <summary>
+/// The river squeeze against the stand-in dealer over a real loopback socket: the user sits down and calls to the
+/// river, the dealer offers the squeeze, a drag from the card's corner peels it open, the client sends
+/// "game.squeeze_open", and the revealed river lands on the board.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
+public sealed class RiverSqueezeLoopbackTests
+{
+    // The seeded hands reach the user's squeeze after about 50 s on a quiet machine; a full test run beside it can
+    // make that two or three times as long.
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(300);
+    private const string Room = "Squeeze-1";
+    private const string User = "sami";
+
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
+
+    [Fact]
+    public async Task A_drag_peels_the_offered_river_open_and_it_lands_on_the_board()
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            Run(loop, host, options);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    private static void Run(GameLoop loop, StandInHost host, LaunchOptions options)
+    {
+        host.Start();
+        var server = host.Server!;
+        server.AddTableRoom(Room, StandInHost.StandInTableSize);
+        host.Dealing!.AddDealer(Room, new DealerOptions
+        {
+            Bots = 2, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, SqueezeRiver = true,
+            SqueezeWindow = TimeSpan.FromSeconds(30), BotsComeAndGo = false,
+        }.Instant());
+
+        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+        string? offered = null;
+        var log = new List<string>();
+        string? revealed = null;
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (t, e) =>
+            {
+                if (!t.TableInitialised) return;
+                if (e.EventName is ClientEvent.TABLE_RESET or ClientEvent.TABLE_SQUEEZE_OFFER or ClientEvent.TABLE_SQUEEZE_REVEAL or ClientEvent.TABLE_SHOW_USER_TURN)
+                    lock (log) log.Add(e.EventName + (e.Data is UserTurnBean u ? ":" + u.whoseTurn : ""));
+                if (e.EventName == ClientEvent.TABLE_SQUEEZE_OFFER && e.Data is SqueezeOfferBean { squeezerName: User } offer)
+                {
+                    offered = TableEvents.Model.Cards.GetFormattedCard(offer.riverCard);
+                    revealed = null;
+                }
+
+                if (e.EventName == ClientEvent.TABLE_SQUEEZE_REVEAL && e.Data is SqueezeRevealBean reveal)
+                    revealed = reveal.completionType;
+                // The user calls or checks every turn, so that the hand goes on to the river.
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User } turn && t.riverSqueezeHost is not { IsOpen: true })
+                    UserActionHandler.UserAction(Room, turn.userTurnOptions?.Check != null ? ActionId.Check : ActionId.Call);
+            };
+        };
+
+        host.SendLogin();
+        root.PoolReady();
+        Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        SingleTableHandler Table() => root.Tables.GetTableHandler(Room)!;
+        Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = Table();
+
+        Pump(loop, () =>
+        {
+            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+            {
+                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
+                var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
+                ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+            }
+
+            return false;
+        }, () => "the buy-in");
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+
+        Pump(loop, () => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));
+        var squeezeHost = (RiverSqueezeHostComp)table.riverSqueezeHost!;
+        var board = (OpenCards)table.playersComponent.mainBoardOpenCards!;
+        Assert.True(board.RiverHeldForSqueeze);
+
+        // A drag from the card's top-right corner towards its bottom-left one.
+        var panel = squeezeHost.Transform;
+        var centre = panel.Rect.Center;
+        var card = squeezeHost.CardScreenSize * 0.5f;
+        Vector2 Screen(float fx, float fy) => panel.TransformPoint(centre + new Vector2(card.X * fx, card.Y * fy));
+        var start = Screen(0.85f, 0.85f);
+        Assert.True(squeezeHost.Rig!.TryBeginPeek(start.X, start.Y), "the press on the card's corner grabs it");
+        for (var i = 1; i <= 30; i++)
+        {
+            var p = Vector2.Lerp(start, Screen(-1.2f, -1.2f), i / 30f);
+            squeezeHost.Rig.UpdatePeek(p.X, p.Y);
+            loop.Step();
+            Thread.Sleep(5);
+        }
+
+        // Held deep enough, the peel completes by itself; the finger lifts after that.
+        Pump(loop, () => squeezeHost.Rig is not { IsDragging: true }, () => $"the peel to complete (peek {squeezeHost.Rig?.PeekNormalized:0.00})");
+        squeezeHost.Rig?.EndPeek();
+        Pump(loop, () => server.Received.Any(m => m.Command == "game.squeeze_open" && m.UserName == User), () => "game.squeeze_open at the server");
+        Pump(loop, () => revealed != null, () => "the reveal");
+        Assert.Equal("open", revealed);
+        Pump(loop, () => !squeezeHost.IsOpen && board.riverCardImage?.Sprite?.Name == offered && !board.RiverHeldForSqueeze,
+            () => $"the river {offered} on the board (shows {board.riverCardImage?.Sprite?.Name}, held {board.RiverHeldForSqueeze})");
+    }
+}

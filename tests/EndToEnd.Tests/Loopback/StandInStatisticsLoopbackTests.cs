@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using Desktop;
+using Newtonsoft.Json.Linq;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+
+namespace EndToEnd.Tests.Loopback;
+
+public sealed class StandInStatisticsLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public async Task The_host_answers_a_bots_statistics_with_what_the_dealer_saw()
+    {
+        var sent = new ConcurrentQueue<string>();
+        var options = LaunchOptions.Parse(["--user", "stats-watcher", "--bots", "3", "--bot-think", "0", "--hand-pause", "0",
+            "--seed", "11", "--bots-stay"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
+        host.Start();
+        var dealer = Assert.Single(host.Dealing!.Dealers);
+        var deadline = DateTime.UtcNow + Bound;
+        while (dealer.Table.HandsDealt < 6)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the bots dealt too few hands");
+            await Task.Delay(10);
+        }
+
+        // The start-up hands are played behind the table; then stop dealing so the figures hold still while they are asked for.
+        host.StartWarmUps();
+        await dealer.WarmedUp.WaitAsync(Bound);
+        host.Dealing.Dispose();
+        var bot = dealer.Table.Seats.First(s => s.IsBot).PlayerName!;
+        var userId = dealer.UserIdOf(bot)!.Value;
+        var seen = dealer.StatsOfUser(userId)!;
+        Assert.True(seen.HandsPlayed >= 5);
+
+        var request = new JObject
+        {
+            ["roomName"] = host.OpenedRooms.Count > 0 ? host.OpenedRooms[0] : StandInHost.DefaultRoomPrefix + 1,
+            ["gameType"] = "cash",
+            ["miniGameType"] = 1,
+            ["userIds"] = new JArray(userId.ToString(System.Globalization.CultureInfo.InvariantCulture), "424242"),
+            ["period"] = 0,
+        };
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, request).ToJson());
+
+        var answer = RnDataParam.Parse(await Answer(sent));
+        Assert.Equal(RnLobbyReceiveEvents.UserStats, answer.eventName);
+        var reply = PlayerHudStatsQuenmarkResponse.Read(answer.GetMessageObject()!)!;
+        var stats = Assert.Single(reply.msg!).Value["1"];
+        // The figures cross the host as JSON numbers: equal to the last few bits.
+        Assert.Equal(seen.Vpip, stats.vpip, 9);
+        Assert.Equal(seen.Pfr, stats.pfr!.Value, 9);
+        Assert.Equal((seen.HandsPlayed, 0), (stats.handsPlayed!.Value, stats.period));
+    }
+
+    [Theory]
+    [InlineData(15, 500)]
+    [InlineData(30, 1000)]
+    [InlineData(90, 3000)]
+    [InlineData(0, 3000)]
+    public async Task At_start_each_bot_has_the_start_up_hands_of_the_period_asked(int period, int hands)
+    {
+        var sent = new ConcurrentQueue<string>();
+        // The first live hand waits a minute: the figures are the start-up hands' alone.
+        var options = LaunchOptions.Parse(["--user", "stats-warm-up", "--bots", "3", "--hand-pause", "60000", "--seed", "11"]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
+        host.Start();
+        var dealer = Assert.Single(host.Dealing!.Dealers);
+        var bot = dealer.Inspect(t => t.Seats.First(s => s.IsBot).PlayerName!);
+        var userId = dealer.UserIdOf(bot)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, new JObject
+        {
+            ["roomName"] = StandInHost.DefaultRoomPrefix + 1, ["gameType"] = "cash", ["miniGameType"] = 1,
+            ["userIds"] = new JArray(userId), ["period"] = period,
+        }).ToJson());
+
+        // Asked before the start-up hands are played, the host answers once they all are.
+        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(await Answer(sent)).GetMessageObject()!)!;
+        Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
+        var stats = reply.msg![userId]["1"];
+        Assert.Equal((hands, period), (stats.handsPlayed!.Value, stats.period));
+        Assert.InRange(stats.vpip, 1, 99);
+    }
+
+    /// <summary>The host's one answer, waited for.</summary>
+    private static async Task<string> Answer(ConcurrentQueue<string> sent)
+    {
+        var deadline = DateTime.UtcNow + Bound;
+        while (sent.IsEmpty)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the host did not answer");
+            await Task.Delay(10);
+        }
+
+        return Assert.Single(sent);
+    }
+}

@@ -1,0 +1,480 @@
+using Desktop;
+using Engine.Core;
+using TableClient.Features.Promotions;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Views.Seats;
+using TableClient.Table.Events;
+using TableEvents.Model;
+
+namespace EndToEnd.Tests.Loopback;
+
+/// <summary>
+/// The table features against the stand-in dealer over a real loopback socket: the user buys in at a club table,
+/// presses the stats button, and the information panel shows the user's row first in gold with the table's clock.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+public sealed class TableFeaturesLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    private const string Room = "Features-1";
+    private const string User = "tove";
+
+    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
+
+    /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
+    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body,
+        Action<SingleTableHandler>? atBuyIn = null)
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            var server = host.Server!;
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            host.SendLogin();
+            root.PoolReady();
+            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            var table = root.Tables.GetTableHandler(Room)!;
+            Pump(loop, () =>
+            {
+                if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && table.gameState?.PlayerList is { } players)
+                {
+                    var taken = players.Select(p => p.seatId).ToHashSet();
+                    var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
+                    ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+                }
+
+                return false;
+            }, () => "the buy-in");
+            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+            {
+                atBuyIn?.Invoke(table);
+                buyIn.OnBuyInButtonClicked();
+            }
+
+            Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+            body(loop, root, server, table);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Fact]
+    public Task The_stats_button_shows_the_users_row_first_with_the_club_clock() =>
+        WithSeatedUser(["--bots", "2", "--club"], (loop, root, server, table) =>
+        {
+            Assert.IsType<TableFeaturesBinding>(table.gameResultsAndTableFeatureComp);
+            Pump(loop, () => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
+
+            root.Pager.StatButton();
+            var panel = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Panel;
+            Pump(loop, () => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable,
+                () => "the results (state " + panel._currentState + ", " + server.ReceivedCount("ext", "game.users_profit_loss") + " request(s))");
+
+            Assert.Equal(1, server.ReceivedCount("ext", "game.users_profit_loss"));
+            Assert.Equal(1, server.ReceivedCount("ext", "game.spectator_list_data"));
+            Assert.True(root.Tables.CommonPopUps!.IsShowing(GameResultsAndTableFeatureComp.PopUp));
+            var rows = panel.ResultRows;
+            Assert.Equal(3, rows.Count);
+            Assert.Equal(User, rows[0].playerName!.Value);
+            Assert.Equal(ResultColours.Own, rows[0].playerName!.Color);
+            Assert.All(rows.Skip(1), r => Assert.NotEqual(ResultColours.Own, r.playerName!.Color));
+            Assert.True(panel.TimerText!.SceneObject.ActiveInHierarchy);
+            Assert.Matches(@"^\d\d:\d\d:\d\d$", panel.TimerText.Value);
+        });
+
+    [Fact]
+    public Task At_a_session_vpip_table_the_users_seat_counts_its_hands_up_to_the_threshold() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            var seats = (PlayersComponent)table.playersComponent;
+            Pump(loop, () => seats.currentPlayerComponent is { vpipHolder.ActiveSelf: true }, () => "the user's VPIP block");
+            var own = seats.currentPlayerComponent!;
+            var threshold = table.GetTableData()!.SessionVPIPHandCountThreshold;
+            Assert.True(threshold > 1);
+            Assert.True(own.IsHandsCounterShown);
+            Assert.Matches(@"^\d+/" + threshold + "$", own.vpipLimitText!.Value);
+            Assert.False(own.otherPlayerVpipHolder!.ActiveSelf);
+
+            // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
+            // hand is 0.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Pump(loop, () =>
+            {
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
+            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
+            Assert.Equal("0%", own.vpipStatsText!.Value);
+        });
+
+    [Fact]
+    public Task At_a_high_ante_table_the_turn_takes_the_formats_panel_and_a_press_sends_its_key() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.Moxa], (loop, _, server, table) =>
+        {
+            Assert.NotNull(table.MoxaModule);
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Assert.Same(table.MoxaModule, panel.MoxaModule);
+            var moxa = panel.moxaUIHandler!;
+            Pump(loop, () => moxa.SceneObject.ActiveSelf && moxa.moxaActionPanelUIData != null, () => "the high-ante panel at the user's turn");
+            Assert.False(panel.playerActionPanel!.ActiveSelf);
+            Assert.Contains(moxa.betSlots, s => s.btn.SceneObject.ActiveSelf);
+
+            // Check or call: the key alone goes, the dealer takes it as the user's action.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var press = moxa.checkBtn is { SceneObject.ActiveSelf: true } check ? check : moxa.callBtn!;
+            var expected = ReferenceEquals(press, moxa.checkBtn) ? StatusLabel.Check : StatusLabel.Call;
+            press.Press();
+            Pump(loop, () => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
+            Assert.Equal(1, server.ReceivedCount("ext", "game.user_action"));
+        });
+
+    [Fact]
+    public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
+        // A long turn: on a loaded machine a turn that ran out would sit the user out, and no bet would come to them again.
+        WithSeatedUser(["--bots", "2", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, server, table) =>
+        {
+            Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
+            UserTurnBean? last = null;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User } turn) last = turn;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            UserTurnBean? shown = null;
+            var answered = (UserTurnBean?)null;
+            TableClient.Table.Views.Actions.ActionPanelView? answeredView = null;
+            var answeredAt = DateTime.MinValue;
+            var actionsAtAnswer = 0;
+
+            // The user calls or checks until a turn after the flop faces a bet that can be raised.
+            LoopbackPump.Pump(loop, TimeSpan.FromSeconds(300), () =>
+            {
+                // A turn is read and answered once the panel shows it (a new view), not while the last one slides away;
+                // a new turn still shown in the view answered last, a few seconds on, is answered too.
+                var sameView = ReferenceEquals(panel.CurrentView, answeredView) && DateTime.UtcNow - answeredAt < TimeSpan.FromSeconds(3);
+                // A press the panel did not send (its buttons were still settling on a loaded machine) is pressed again a
+                // few seconds on: the long turn would otherwise hold the hand for ten minutes.
+                bool Sent() => DateTime.UtcNow - answeredAt < TimeSpan.FromSeconds(5) || server.ReceivedCount("ext", "game.user_action") > actionsAtAnswer;
+                if (last == null || (ReferenceEquals(last, answered) && Sent()) || panel.CurrentView == null || sameView || !panel.playerActionPanel!.ActiveSelf) return false;
+                if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
+                {
+                    shown = last;
+                    return true;
+                }
+
+                answered = last;
+                answeredView = panel.CurrentView;
+                answeredAt = DateTime.UtcNow;
+                actionsAtAnswer = server.ReceivedCount("ext", "game.user_action");
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                else panel.OnFoldBtnClick();
+                return false;
+            }, () => $"a raisable bet after the flop (the user's last turn: {(last == null ? "none" : $"{last.valueAmount} to call, opening sizes {last.showOpeningBetSizeOptions}")}, "
+                     + $"answered {ReferenceEquals(last, answered)} at {answeredAt:HH:mm:ss}; the panel {(panel.playerActionPanel!.ActiveSelf ? "shown" : "hidden")}, "
+                     + $"view {(panel.CurrentView == null ? "none" : $"raise {panel.CurrentView.ShowRaise}, call {panel.CurrentView.CallAmount}")}; "
+                     + $"actions sent {server.ReceivedCount("ext", "game.user_action")})");
+
+            // Without the server's figures a call to make would pick the opening multiples; with them, the pot fractions
+            // stand on top of the round's bet.
+            var view = panel.CurrentView!;
+            Assert.False(view.OpeningPresets);
+            Assert.All(view.Presets.Where(p => !p.Hidden && !p.Disabled), p => Assert.True((decimal)p.Value > shown!.valueAmount, $"{p.Label} {p.Value}"));
+        });
+
+    [Fact]
+    public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>
+        WithSeatedUser(["--bots", "2", "--bot-think", "600", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold], (loop, _, server, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsAllInFold());
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var seen = false;
+            var advances = 0;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_PLAYER_ADVANCE_ACTION) advances++;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var answered = 0;
+            Pump(loop, () =>
+            {
+                // The user's own turns are folded, once each: the next hand brings the pre-actions again.
+                if (turns > answered && panel.AOFPanel is { } turn && turn.SceneObject.ActiveSelf && panel.aofFoldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
+                {
+                    answered = turns;
+                    panel.OnAofFoldBtnClick();
+                }
+                seen |= panel.advanceActionPanel!.ActiveSelf;
+                return panel.advanceActionAOFPanel!.ActiveSelf;
+            }, () => $"the all-in-or-fold pre-actions ({advances} pre-action update(s), {turns} turn(s), AOF panel {panel.AOFPanel?.SceneObject.ActiveSelf}, fold {panel.aofFoldBtn?.Enabled} {panel.aofFoldBtn?.SceneObject.ActiveInHierarchy}, all-in {panel.aofAllInBtn?.SceneObject.ActiveInHierarchy}, user_action {server.ReceivedCount("ext", "game.user_action")})");
+            Assert.False(seen);
+            Assert.True(panel.advanceActionAOFFoldBtn!.SceneObject.ActiveSelf);
+            Assert.True(panel.advanceActionAOFAllInBtn!.SceneObject.ActiveSelf);
+
+            // Fold ahead: the dealer's answer shows it chosen, or the dealer already folded the user's turn with it.
+            var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
+            var fold = panel.advanceActionAOFFoldBtn!;
+            fold.OnClick();
+            Pump(loop, () => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
+                () => "the chosen fold");
+        });
+
+    [Fact]
+    public Task A_user_below_the_session_vpip_minimum_is_removed_and_may_watch_the_table() =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        {
+            // The user never plays a hand voluntarily: after the table's hand count the dealer removes the user.
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var modal = (TableClient.Ui.Popups.GenericModalComponent)table.genericModalComponent;
+            bool Removal() => modal.IsShown && modal.CurrentPopupType == TableClient.Ui.Popups.GenericPopupType.MandatoryVPIPError;
+            var turns = 0;
+            var answered = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            Pump(loop, () =>
+            {
+                if (turns == answered || !panel.playerActionPanel!.ActiveSelf) return Removal() && !table.gameState!.AmIOnTable();
+                answered = turns;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                return Removal() && !table.gameState!.AmIOnTable();
+            }, () => $"the VPIP removal pop-up (modal {modal.IsShown} {modal.CurrentPopupType}, seated {table.gameState!.AmIOnTable()})");
+
+            // Observing keeps the table and closes the pop-up.
+            table.ObserveTable();
+            Assert.False(modal.IsShown);
+            Assert.True(table.TableInitialised);
+        });
+
+    [Fact]
+    public Task The_buy_in_dialog_of_a_club_table_lists_its_features()
+    {
+        BuyInTableSpecsComponent? shown = null;
+        return WithSeatedUser(["--bots", "1", "--club", "--table-features", "ev,call-time"], (_, _, _, table) =>
+        {
+            Assert.NotNull(shown);
+            // Anti-banking is always detected: a club table shows it at 0 minutes.
+            Assert.Equal([TableFeatureKeys.table_feature_EV_CASHOUT, TableFeatureKeys.table_feature_ANTI_BANKING, TableFeatureKeys.table_feature_CHIPS_OFFLOAD, TableFeatureKeys.table_feature_Call_Time],
+                shown!.Rows.Select(r => r.Key));
+            Assert.Equal("Fees: 3%", shown.Rows[0].statusText!.Value);
+            // Seated, the dialog and its block are gone.
+            Assert.False(shown.SceneObject.ActiveInHierarchy);
+        }, table =>
+        {
+            shown = Assert.IsType<BuyInTableSpecsComponent>(table.transactionModalComponent.BuyInTableSpecsComponent);
+            Assert.True(shown.SceneObject.ActiveInHierarchy, "the block beside the open buy-in dialog");
+        });
+    }
+
+    [Fact]
+    public Task The_tables_features_reach_its_record_and_the_pre_flop_extra_time_is_taken_once() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "extra-time,anti-banking,call-time"], (loop, _, server, table) =>
+        {
+            var features = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Features;
+            Assert.Equal("10", features.extraInfoValue[TableFeatureKeys.table_feature_ANTI_BANKING]);
+            Assert.Equal("30", features.extraInfoValue[TableFeatureKeys.table_feature_Call_Time]);
+            var timer = (PreflopExtraTimer)((PlayersComponent)table.playersComponent).preflopExtraTimerComponent!;
+            Pump(loop, () => timer.SceneObject.ActiveSelf, () => "the pre-flop extra-time offer");
+            Assert.Equal(StandInServer.StandInTableFeatures.ExtraTimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), timer.timerText!.Value);
+            Assert.True(timer.preflopExtraTimerButton!.Interactable);
+
+            timer.preflopExtraTimerButton.OnClick.Invoke();
+            Pump(loop, () => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
+            Assert.False(timer.preflopExtraTimerButton.Interactable);
+        });
+
+    [Fact]
+    public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
+        WithSeatedUser(["--bots", "1", "--hand-pause", "4000", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        {
+            var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
+            UserTurnBean? turn = null;
+            RitInfoBean? ritInfo = null;
+            DealerCardsBean? secondRun = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is RitInfoBean info) ritInfo = info;
+                if (e.Data is DealerCardsBean { dealerCardsRit: { } run } cards && run.HasCards()) secondRun = cards;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less chooses.
+            var panel = choice.panel!.SceneObject;
+            Pump(loop, () =>
+            {
+                if (turn != null && !panel.ActiveSelf)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                return panel.ActiveSelf && (choice.ritTwice!.SceneObject.ActiveInHierarchy || choice.acceptBtn!.SceneObject.ActiveInHierarchy);
+            }, () => "the run-it choice");
+            // The hands are turned up before the choice: the user's seat shows its equity beside its cards.
+            var own = (PlayerComponent)table.playersComponent.GetCurrentPlayerComponent()!;
+            var equity = Assert.IsType<WinningEquity>(own.winningEquity);
+            Assert.True(equity.winningPercentageBackground!.SceneObject.ActiveInHierarchy, "the user's equity badge");
+            Assert.Matches(@"^(\d+(\.\d+)?<size=24>%</size>|Chop)$", equity.winningPercentageText!.Value);
+            var creator = choice.creatorUI!.ActiveSelf;
+            (creator ? choice.ritTwice! : choice.acceptBtn!).OnClick.Invoke();
+            Pump(loop, () => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");
+            var sent = server.Received.Last(m => m.Command == "game.interactive_rit_options").Message.Descendants().OfType<Newtonsoft.Json.Linq.JValue>()
+                .Select(v => v.Value as string).First(t => t?.Contains("ritOptionId", StringComparison.Ordinal) == true)!;
+            Assert.Equal(Newtonsoft.Json.Linq.JObject.Parse(creator ? """{"ritOptionId":1}""" : """{"ritOptionId":3}"""), Newtonsoft.Json.Linq.JObject.Parse(sent));
+
+            Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
+            Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
+            Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
+            // The second run lies on the table's second board.
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(((PlayersComponent)table.playersComponent).secondBoardOpenCards);
+            var runRiver = TableClient.Table.Appliers.BoardCards.GetBoardCards(secondRun.dealerCardsRit)[^1];
+            Pump(loop, () => second.GetAllCards().Any(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID == runRiver && c.SceneObject.ActiveInHierarchy),
+                () => "the second run's river on the second board");
+            // While the other player chose, the user was told who was deciding.
+            if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
+            Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
+        });
+
+    [Fact]
+    public Task An_all_in_on_an_ev_table_offers_the_cash_out_or_shows_the_wait_and_the_decisions_reach_the_seats() =>
+        WithSeatedUser(["--bots", "1", "--table-features", "ev"], (loop, _, server, table) =>
+        {
+            var ev = Assert.IsType<EVCashoutComponent>(table.evCashoutComponent);
+            UserTurnBean? turn = null;
+            EvChopOptedActionBean? decisions = null;
+            var toasts = new List<string>();
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is UserTurnBean { whoseTurn: User } mine) turn = mine;
+                if (e.Data is EvChopOptedActionBean opted) decisions = opted;
+            };
+            table.ToastMessageController!.OnToastMessageStarted += t => toasts.Add(t.messageText);
+
+            // The user goes all-in on every turn until someone calls: the all-in player for less is offered the cash-out.
+            var offered = false;
+            Pump(loop, () =>
+            {
+                if (turn != null && !ev.evCashoutPanel!.ActiveInHierarchy)
+                {
+                    TableClient.Table.Requests.UserActionHandler.UserAction(Room, TableEvents.Enums.ActionId.AllIn);
+                    turn = null;
+                }
+
+                if (ev.evCashoutPanel!.ActiveInHierarchy && ev.currentEVChopBean != null && !offered)
+                {
+                    offered = true;
+                    loop.Step();
+                    Assert.StartsWith("Accept (", ev.acceptButtonValueText!.Value, StringComparison.Ordinal);
+                    ev.acceptButton!.OnClick.Invoke();
+                }
+
+                return decisions != null;
+            }, () => "the EV decisions");
+
+            var seat = decisions!.optedEvChopActionData!.Single();
+            if (offered)
+            {
+                // The user was all-in for less: the accepted decision at the server and the badge on the user's seat.
+                Assert.Contains(server.Received, m => m.Command == "game.ev_chop_action" && m.UserName == User);
+                Assert.True(seat.optedForEVChop);
+                var badge = ev.BadgeOf(table.playersComponent.playerComponents[seat.seatId - 1])!;
+                Assert.True(badge.acceptedEVCashout!.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                // The bot was all-in for less: the user waited for its decision, which was no.
+                Assert.Contains("Awaiting player(s) decision on EV Cashout", toasts);
+                Assert.False(seat.optedForEVChop);
+            }
+        });
+
+    [Fact]
+    public Task At_a_double_board_table_the_showdown_names_each_boards_winning_hand_on_its_board() =>
+        WithSeatedUser(["--bots", "2", "--hand-pause", "4000", "--table-features", StandInServer.StandInTableFeatures.DoubleBoard], (loop, _, _, table) =>
+        {
+            Assert.True(table.GetTableData()!.IsBPDoubleBoardFromTableSettings);
+            var seats = (PlayersComponent)table.playersComponent;
+            var main = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.mainBoardOpenCards);
+            var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(seats.secondBoardOpenCards);
+            var results = new List<WinnerHandStrengthInfoBean>();
+            DealerCardsBean? boards = null;
+            PotInfoBean? pots = null;
+            var turns = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.Data is WinnerHandStrengthInfoBean result) results.Add(result);
+                if (e.Data is DealerCardsBean cards) boards = cards;
+                if (e.Data is PotInfoBean pot) pots = pot;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var answered = 0;
+            static IEnumerable<string?> Faces(TableClient.Table.Views.Cards.OpenCards board) =>
+                board.GetAllCards().Select(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID);
+
+            // The user checks or calls every turn until a hand is shown down: each board's result names its hand there.
+            Pump(loop, () =>
+            {
+                if (turns > answered && panel.playerActionPanel!.ActiveSelf)
+                {
+                    answered = turns;
+                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                    else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
+                }
+
+                // A hand all-in before the river has its streets dealt at once: the result may come while they still turn over.
+                return second.rankHolderRectTransform!.SceneObject.ActiveInHierarchy && Faces(main).Concat(Faces(second)).All(f => f != null);
+            }, () => $"the second board's hand rank over both boards face up ({results.Count} result(s), main rank {main.rankHolderRectTransform!.SceneObject.ActiveSelf}, "
+                + $"second rank {second.rankHolderRectTransform!.SceneObject.ActiveSelf}, faces {string.Join(" ", Faces(main))} / {string.Join(" ", Faces(second))})");
+
+            // Two results for the hand, the first board's first; each board shows its winner's hand, in capitals.
+            Assert.True(results.Count >= 2);
+            string Rank(WinnerHandStrengthInfoBean bean) => TableClient.Core.Util.StringUtility
+                .GetFormattedPokerHandStrength(bean.GetWinners().First(w => w.userBestHand != null).userBestHand!.handRank).Name.ToUpperInvariant();
+            Assert.True(main.rankHolderRectTransform!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(Rank(results[^2]), main.rankText!.Value);
+            Assert.Equal(Rank(results[^1]), second.rankText!.Value);
+            Assert.NotEqual("", second.rankText.Value);
+            Assert.Equal(2, seats.CurrentBoardHandRankIndex);
+
+            // Both boards lie open, apart, with the cards the dealer dealt; the first board is dimmed behind the second's result.
+            var dealt = TableClient.Table.Appliers.BoardCards.GetBoardCards(boards!.dealerCardsDoubleBoard);
+            Assert.Equal(5, dealt.Count);
+            Assert.Equal(dealt, Faces(second));
+            Assert.All(second.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.All(main.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveInHierarchy));
+            Assert.All(main.flopCardsImages.Append(main.turnCardImage!).Append(main.riverCardImage!), i => Assert.True(i.Color.R < 1, "the first board dimmed"));
+            static (float Lo, float Hi) Rows(TableClient.Table.Views.Cards.OpenCards board)
+            {
+                var ys = board.GetAllCards().SelectMany(c => c!.GetWorldCorners()).Select(p => p.Y).ToList();
+                return (ys.Min(), ys.Max());
+            }
+
+            var (mainLo, mainHi) = Rows(main);
+            var (secondLo, secondHi) = Rows(second);
+            // The second board stands right under the first: they may meet, but not lie over each other by a pixel.
+            Assert.True(secondHi <= mainLo + 1 || mainHi <= secondLo + 1, $"the boards overlap (first {mainLo}..{mainHi}, second {secondLo}..{secondHi})");
+            // Each caption lies across its own board's cards, clear of the other board.
+            foreach (var (board, lo, hi) in new[] { (main, mainLo, mainHi), (second, secondLo, secondHi) })
+                Assert.All(board.rankHolderRectTransform!.GetWorldCorners(), c => Assert.InRange(c.Y, lo, hi));
+
+            // Each board played for half of each pot: the table shows the pots whole.
+            Assert.NotNull(pots!.potAmountListDoubleBoard);
+        });
+}

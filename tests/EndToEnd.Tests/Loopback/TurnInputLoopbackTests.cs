@@ -1,0 +1,262 @@
+using System.Numerics;
+using Desktop;
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Ui;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Seats;
+using TableEvents.Enums;
+
+namespace EndToEnd.Tests.Loopback;
+
+/// <summary>
+/// The user's turn at the composed table against the stand-in dealer over a real loopback socket, worked through the
+/// engine's input as a person works it: every click is a press and its release read in the same frame (a scripted
+/// click, a tap on a touchpad), keys and typing go to whatever holds the focus. What counts is what the server receives.
+/// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
+public sealed class TurnInputLoopbackTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
+    private const string Room = "Turns-1";
+    private const string User = "ingrid";
+
+    private sealed class Table(GameLoop loop, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input)
+    {
+        public GameLoop Loop => loop;
+        public StandInServer.StandInGameServer Server => server;
+        public SingleTableHandler Handler => handler;
+        public SyntheticInput Input => input;
+        public PlayerButtonsController Actions => Assert.IsType<PlayerButtonsController>(handler.playerButtonsController);
+
+        public void Pump(Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
+
+        /// <summary>Steps the loop for a while of real time (the panel's slide, the field's next frame).</summary>
+        public void Run(double seconds)
+        {
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+            Pump(() => DateTime.UtcNow >= until, () => "time to pass");
+        }
+
+        /// <summary>A click on a node's middle: the press and its release in one batch of input, read in one frame.</summary>
+        public void Click(Engine.Scene.SceneObject node, float across = 0.5f)
+        {
+            var rt = node.Transform;
+            var r = rt.Rect;
+            var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), root.Scene.ScreenSize.Y);
+            input.MoveTo(window.X, window.Y).Press().Release();
+            loop.Step();
+        }
+
+        public string Under(Engine.Scene.SceneObject node, float across = 0.5f)
+        {
+            var rt = node.Transform;
+            var r = rt.Rect;
+            var hits = new List<RaycastResult>();
+            root.Scene.EventSystem!.Raycast(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), hits);
+            return string.Join(", ", hits.Take(6).Select(h => h.SceneObject?.Name + ">" + ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(h.SceneObject)?.Name));
+        }
+
+        public void Key(InputKey key, bool control = false)
+        {
+            if (control) input.KeyDown(InputKey.LeftControl);
+            input.Tap(key);
+            loop.Step();
+            if (control) input.KeyUp(InputKey.LeftControl);
+        }
+
+        public void Type(string text)
+        {
+            foreach (var c in text)
+            {
+                input.Type(c.ToString());
+                loop.Step();
+            }
+        }
+
+        /// <summary>The user's actions the server received, as (action, amount).</summary>
+        public List<(int Action, decimal Amount)> Sent() =>
+            server.Received.Where(m => m.Command == "game.user_action" && m.UserName == User).Select(m =>
+            {
+                var data = Newtonsoft.Json.Linq.JObject.Parse(m.Message["params"]!.Value<string>("data")!);
+                return (data.Value<int>("userAction"), data.Value<decimal?>("betAmount") ?? 0);
+            }).ToList();
+
+        /// <summary>Waits for a turn of the user's whose raise limits hold <paramref name="amount"/>; other turns are called or checked.</summary>
+        public void TurnThatRaisesTo(decimal amount)
+        {
+            var actions = Actions;
+            while (true)
+            {
+                Pump(() => actions.playerActionPanel!.ActiveSelf && actions.CurrentView != null && actions.raiseBtn!.SceneObject.ActiveSelf
+                           && actions.raiseBtn.Interactable, () => "the user's turn");
+                // The panel slides in; it is clicked where it comes to rest.
+                Run(0.4);
+                var s = actions.raiseSlider!;
+                if (s.MinValue <= (float)amount && (float)amount <= s.MaxValue) return;
+                var sent = Sent().Count;
+                if (actions.checkBtn!.SceneObject.ActiveSelf) Click(actions.checkBtn.SceneObject);
+                else Click(actions.callBtn!.SceneObject);
+                Pump(() => Sent().Count > sent, () => "the call or check at the server");
+                Pump(() => !actions.playerActionPanel!.ActiveSelf, () => "the end of the turn");
+            }
+        }
+    }
+
+    private static async Task WithSeatedUser(string[] extra, Action<Table> body)
+    {
+        var testContext = SynchronizationContext.Current;
+        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra]);
+        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
+        var loop = new GameLoop();
+        loop.BindMainThread();
+        try
+        {
+            host.Start();
+            var server = host.Server!;
+            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
+                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+            root.Scene.ScreenSize = new Vector2(1280, 720);
+            var input = new SyntheticInput();
+            _ = new EventSystem(root.Scene, input);
+            host.SendLogin();
+            root.PoolReady();
+            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+            var handler = root.Tables.GetTableHandler(Room)!;
+            LoopbackPump.Pump(loop, Bound, () =>
+            {
+                if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
+                {
+                    var taken = players.Select(p => p.seatId).ToHashSet();
+                    ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
+                }
+                return false;
+            }, () => "the buy-in");
+            if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+                buyIn.OnBuyInButtonClicked();
+            LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
+            body(new Table(loop, root, server, handler, input));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    [Theory]
+    [InlineData("legacy")]
+    [InlineData("stepped")]
+    public Task A_raise_typed_into_the_amount_field_and_confirmed_with_Return_reaches_the_server_as_typed(string slider) =>
+        WithSeatedUser(["--raise-slider", slider], table =>
+        {
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            table.Click(actions.raiseValue!.SceneObject);
+            Assert.True(actions.raiseValue.IsFocused, "the click put the caret in the amount field");
+            table.Key(InputKey.A, control: true);
+            table.Type("12");
+            table.Key(InputKey.Enter);
+
+            table.Pump(() => table.Sent().Count > before, () => "the raise at the server");
+            Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
+        });
+
+    [Theory]
+    [InlineData("legacy", false, false)]
+    [InlineData("stepped", false, false)]
+    [InlineData("stepped", true, false)]
+    [InlineData("stepped", false, true)]
+    public Task The_whole_stack_typed_into_the_amount_field_goes_all_in_with_Return_or_the_raise_button(string slider, bool withTheButton, bool more) =>
+        WithSeatedUser(["--raise-slider", slider], table =>
+        {
+            // The whole stack, or more than it (the slider goes to its end: all in).
+            decimal Typed(decimal whole) => more ? whole * 10 : whole;
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+            var whole = (decimal)actions.raiseSlider!.MaxValue;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            table.Click(actions.raiseValue!.SceneObject);
+            table.Key(InputKey.A, control: true);
+            table.Type(Typed(whole).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var shown = $"field '{actions.raiseValue.Value}' focused {actions.raiseValue.IsFocused} label '{actions.RaiseLabel}'";
+            if (withTheButton) table.Click(actions.raiseBtnWithSlider!.SceneObject);
+            else table.Key(InputKey.Enter);
+
+            table.Pump(() => table.Sent().Count > before, () => "the all-in at the server; " + shown);
+            Assert.True(table.Sent()[before] == ((int)ActionId.Raise, whole), $"sent {table.Sent()[before]}; {shown}");
+        });
+
+    [Fact]
+    public Task The_slider_at_the_whole_stack_names_the_all_in_in_the_amount_field_and_sends_it() =>
+        WithSeatedUser(["--raise-slider", "stepped"], table =>
+        {
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+            var whole = (decimal)actions.raiseSlider!.MaxValue;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            actions.raiseSlider.Value = actions.raiseSlider.MaxValue;
+            table.Loop.Step();
+            Assert.Equal("All-In", actions.raiseValue!.Value);
+
+            table.Click(actions.raiseBtnWithSlider!.SceneObject);
+            table.Pump(() => table.Sent().Count > before, () => "the all-in at the server");
+            Assert.Equal(((int)ActionId.Raise, whole), table.Sent()[before]);
+        });
+
+    [Fact]
+    public Task A_click_on_another_players_avatar_opens_the_throwables_aimed_at_that_player() =>
+        WithSeatedUser([], table =>
+        {
+            var seats = (PlayersComponent)table.Handler.playersComponent;
+            var throwables = Assert.IsType<TableClient.Features.Chat.Emoji.ThrowableComponent_Tolvane>(table.Handler.throwableComponent_Tolvane);
+            PlayerComponent? Seat(bool own) => seats.playerComponents.OfType<PlayerComponent>()
+                .FirstOrDefault(p => !string.IsNullOrEmpty(p.infoUsername) && p.IsLocalPlayer == own && p.avatarHolderTransform is { SceneObject.ActiveInHierarchy: true });
+            table.Pump(() => Seat(own: false) != null, () => "the seats drawn");
+            table.Run(0.5);
+
+            table.Click(Seat(own: false)!.avatarHolderTransform!.SceneObject);
+            LoopbackPump.Pump(table.Loop, TimeSpan.FromSeconds(10), () => throwables.IsShown, () => "the throwables; under the pointer " + table.Under(Seat(own: false)!.avatarHolderTransform!.SceneObject));
+        });
+
+    [Fact]
+    public Task A_slider_raise_chosen_before_the_time_bank_runs_is_sent_as_that_raise_under_the_bank() =>
+        WithSeatedUser(["--turn-time", "2"], table =>
+        {
+            var actions = table.Actions;
+            table.TurnThatRaisesTo(12);
+            var before = table.Sent().Count;
+            var turn = actions.CurrentView;
+
+            table.Click(actions.raiseBtn!.SceneObject);
+            table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
+            // The slider moved by the user's hand to 12.
+            actions.raiseSlider!.Value = 12;
+            table.Loop.Step();
+            Assert.Equal("12", actions.raiseValue!.Value);
+
+            // The turn's own two seconds run out: the same turn comes again under the time bank.
+            table.Pump(() => !ReferenceEquals(actions.CurrentView, turn), () => "the turn sent again under the time bank");
+            table.Run(0.3);
+            Assert.True(actions.IsRaiseSliderPanelActive(), "the raise panel is still open");
+            Assert.Equal("12", actions.raiseValue.Value);
+
+            table.Click(actions.raiseBtnWithSlider!.SceneObject);
+            table.Pump(() => table.Sent().Count > before, () => "the raise at the server");
+            Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
+        });
+}

@@ -1,0 +1,615 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace EndToEnd.Tests.Oracle;
+
+/// <summary>
+/// A person plays hands at the stand-in table in the real window, by the pointer and the keyboard only, and at every
+/// moment the table waits (the person's turn, each street they act in, the pause after each result) what the window
+/// shows is held against the stand-in dealer's own record with the <see cref="ScreenOracle"/>. The person folds,
+/// checks, calls and raises (with a preset of the slider and with a typed amount) in turn.
+/// </summary>
+internal sealed partial class OracleTableRun
+{
+    public const string User = "player1";
+
+    /// <summary>What was played and checked, and every difference the oracle named.</summary>
+    public sealed record Outcome(int Hands, int StreetsChecked, int ResultsChecked, TimeSpan Played, IReadOnlyList<string> Differences, IReadOnlyList<string> Actions,
+        long? ShowingUnderTheBuyIn = null)
+    {
+        /// <summary>What happened along the way (a theme applied, the connection dropped, ...), each once, in order.</summary>
+        public IReadOnlyList<string> Happened { get; init; } = [];
+
+        /// <summary>The streets held against the dealer's record again right after something happened.</summary>
+        public int CheckedAfterHappenings { get; init; }
+
+        /// <summary>The hands in which the person went all in.</summary>
+        public int AllIns { get; init; }
+
+        /// <summary>The results of other tables held against their dealers' records while the person paged to them.</summary>
+        public int PagedResults { get; init; }
+
+        /// <summary>The looks that found the boards beside the main one as dealt, and those boards seen whole (a hand's second board, its third run).</summary>
+        public int FurtherBoardLooks { get; init; }
+
+        public int FurtherBoardsSeen { get; init; }
+
+        public string Summary =>
+            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
+            + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
+            + (Happened.Count > 0 ? $"; happened {string.Join(", ", Happened)}, {CheckedAfterHappenings} streets checked right after" : "")
+            + (AllIns > 0 ? $"; all in {AllIns} times" : "")
+            + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
+            + (FurtherBoardLooks > 0 ? $"; {FurtherBoardsSeen} boards beside the main one seen whole, in {FurtherBoardLooks} looks" : "")
+            + $"; actions {string.Join(", ", Actions)}";
+    }
+
+    /// <summary>
+    /// What happens along the way, each at the person's first turn once that many hands have been played (the
+    /// reconnect and the rebuild wait for a turn with the flop out, for two hands at most): the table theme changed
+    /// in the catalogue (Ctrl+K, the next theme, Apply), the language switched (Ctrl+L), the connection dropped by the
+    /// stand-in server, the application away a while and back (every table built again from its snapshot); and every
+    /// <see cref="AllInEvery"/>th hand the person goes all in with a typed amount (with <see cref="AllInAtTheFlop"/>,
+    /// every second such hand at the flop, having called or checked before). The window is held against the
+    /// dealer's record again right after each, at the same turn (the dealer waits for the person), and at every later
+    /// street as before. With several tables (the person plays at the first), every <see cref="PageEvery"/>th result
+    /// the person pages to each other table, which is held against its own dealer's record at its next result, and back.
+    /// </summary>
+    public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0,
+        bool AllInAtTheFlop = false)
+    {
+        public static readonly Happenings None = new();
+    }
+
+    private enum Plan { Fold, CallDown, RaiseWithThePointer, CallDownAgain, RaiseWithTheKeyboard, AllIn }
+
+    private readonly WindowSession session;
+    private readonly string data;
+    private readonly int holeCards;
+    private readonly ScreenOracle oracle;
+    private readonly List<string> differences = [];
+    private readonly List<string> actions = [];
+    private readonly Dictionary<long, List<IReadOnlyList<string>>> drawnOwnCards = [];
+    private readonly HashSet<(long, string)> streetsChecked = [];
+    private int resultsChecked;
+    private DealerTableRecord? latest;
+    private IReadOnlyList<string> showdownWinners = [];
+    private long? showingUnderTheBuyIn;
+    private int line;
+    private int untaken;
+    private readonly HashSet<long> awayIn = [];
+    private readonly Happenings happenings;
+    private readonly IReadOnlyList<string> rooms;
+    private readonly Dictionary<string, DealerTableRecord> latestOf = [];
+    private readonly List<string> happened = [];
+    private readonly HashSet<long> allInHands = [];
+    private (long Hand, string Street)? recheck;
+    private int checkedAfterHappenings;
+
+    private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed,
+        Happenings happenings, IReadOnlyList<string> rooms)
+    {
+        this.happenings = happenings;
+        this.rooms = rooms;
+        this.session = session;
+        this.data = data;
+        this.holeCards = holeCards;
+        oracle = new ScreenOracle(User, holeCards, knownFaults, shortDeck, bestFiveFramed);
+    }
+
+    /// <summary>
+    /// Starts the client with <paramref name="args"/> (the game, the seats, the bots, the seed), sits the person down,
+    /// plays <paramref name="hands"/> hands in which the person is dealt in, and gives what the oracle found.
+    /// </summary>
+    public static Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, params string[] args) =>
+        PlayAsync(hands, holeCards, knownFaults, Happenings.None, args);
+
+    /// <summary>As <see cref="PlayAsync(int, int, IReadOnlySet{string}, string[])"/>, with <paramref name="happenings"/> along the way.</summary>
+    public static async Task<Outcome> PlayAsync(int hands, int holeCards, IReadOnlySet<string> knownFaults, Happenings happenings, params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("tableclient-oracle-data-").FullName;
+        try
+        {
+            // The bots act at once; the pause after each result is long enough for a client that runs behind a busy
+            // machine's dealer (the streets' animations queue up when bots act within milliseconds) to show it.
+            // With several tables the screen is one table wide: the person pages to the others.
+            var rooms = args.SkipWhile(a => a != "--rooms").Skip(1).FirstOrDefault()?.Split(',') ?? [];
+            await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
+                [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
+            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
+            run.oracle.Language = StartLanguage(args);
+            return await run.PlayAsync(hands);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // a file still being written: the temporary folder is left behind
+            }
+        }
+    }
+
+    private async Task<Outcome> PlayAsync(int handsToPlay)
+    {
+        // With several tables the pager opens on the last: the person pages to the first and sits there.
+        if (rooms.Count > 1) await ShowTableAsync(rooms[0]);
+        var seat = await session.WaitForScreenAsync(s => FreeSeat(s) != null, "the free seat");
+        await session.ClickAsync((await session.SettledAsync(FreeSeat(seat)!.Path))!);
+        await ShowdownUnderTheBuyInAsync();
+        await BuyInAsync();
+        await session.WaitForScreenAsync(s => (rooms.Count < 2 ? s : Scoped(s, rooms[0])!).Stacks().ContainsKey(User), "the person's stack at their seat");
+
+        var started = DateTime.UtcNow;
+        var hands = 0;
+        long? backInAt = -1;
+        var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20);
+        while (hands < handsToPlay)
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"only {hands} hands ended in time; {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+
+            var ended = await ReadLinesAsync();
+            if (ended is { } hand)
+            {
+                if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
+                {
+                    hands++;
+                    // The result is looked at while the table still shows it: not once the next hand has begun, nor
+                    // of a hand the table was away in (the hand can end before it is back, as a person who reconnects
+                    // finds the table between hands).
+                    if (!awayIn.Contains(hand) && !await NextHandBegunAsync(result))
+                    {
+                        if (await CheckAsync(result, "the result", ResultPatience, atResult: true)) resultsChecked++;
+                    }
+                    CheckOwnCards(hand);
+                    if (happenings.PageEvery > 0 && rooms.Count > 1 && hands % happenings.PageEvery == 0) await PageThroughAsync();
+                }
+                continue;
+            }
+
+            var screen = session.Screen();
+            if (screen == null)
+            {
+                await Task.Delay(50);
+                continue;
+            }
+            if (screen.ControlAt(BuyInAccept) is not null)
+            {
+                await BuyInAsync();
+                actions.Add($"{hands}:buy-in");
+                continue;
+            }
+            if (await PressIfShownAsync(screen, TopUpAccept, "rebuy") || await PressIfShownAsync(screen, "join-now-panel/join-now", "join-now"))
+                continue;
+            // A person who is sat out (waiting for the big blind, say) asks once a hand to play the next one.
+            if (backInAt != latest?.Hand && latest?.SeatOf(User) is not { DealtIn: true } && await PressIfShownAsync(screen, "play-next-game-panel/play-next-game", "back-in"))
+            {
+                backInAt = latest?.Hand;
+                continue;
+            }
+            if (screen.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            {
+                // The × is pressed once it holds still (a pop-up slides in and out), and not again until a screen
+                // drawn after the press shows whether it went: a second press from an older picture lands on whatever
+                // stands there once the pop-up has gone.
+                if (await session.SettledAsync(close.Path) is not { } settled) continue;
+                var pressedAt = await session.ClickAsync(settled);
+                actions.Add($"{hands}:closed-popup({string.Join('/', settled.Path.Split('/')[^2..])})");
+                await ShownWithinAsync(s => s.Frame > pressedAt && s.Controls.All(c => c.Path != settled.Path), TimeSpan.FromSeconds(10));
+                continue;
+            }
+
+            if (await AnswerRunItAsync(screen)) continue;
+
+            // The person's turn: the dealer waits, so the window has come to rest on the street; it is held against
+            // the dealer's record before the person acts.
+            if (latest is { } now && now.SeatOf(User) is { } me && now.Turn == me.Number && !ReferenceEquals(actedAt.Record, now)
+                && screen.ControlAt("player-action-panel/fold") is not null)
+            {
+                if (await session.SettledAsync("player-action-panel/fold") is null) continue;
+                if (!streetsChecked.Contains((now.Hand, now.Street)))
+                {
+                    var after = recheck == (now.Hand, now.Street);
+                    // Right after a happening the table may still be coming back (a rebuilt page deals its cards
+                    // again): it is given longer to come to the dealer's record.
+                    if (await CheckAsync(now, after ? $"the person's turn after {happened[^1]}" : "the person's turn", TimeSpan.FromSeconds(after ? 6 : 2), atResult: false)
+                        && after) checkedAfterHappenings++;
+                    streetsChecked.Add((now.Hand, now.Street));
+                    recheck = null;
+                }
+                if (await HappenAsync(hands, now) is { } happening)
+                {
+                    happened.Add(happening);
+                    if (!happening.StartsWith(Theme, StringComparison.Ordinal) && !happening.StartsWith(Language, StringComparison.Ordinal)) awayIn.Add(now.Hand);
+                    actions.Add($"{hands}:{happening}");
+                    // The same turn is looked at again once the table is back.
+                    streetsChecked.Remove((now.Hand, now.Street));
+                    recheck = (now.Hand, now.Street);
+                    continue;
+                }
+                var plan = happenings.AllInEvery > 0 && hands % happenings.AllInEvery == happenings.AllInEvery - 1 ? AllInPlan(hands, now) : (Plan)(hands % 5);
+                var done = await ActAsync(plan, firstTurnOfHand: actedAt.Hand != now.Hand, now);
+                actions.Add($"{hands}:{done}");
+                // A turn not taken (the panel stayed) is taken again; a person's press that the table does not take
+                // three times running is a dead button.
+                var notTaken = done.EndsWith("(again)", StringComparison.Ordinal);
+                // The panel can stand again at once for the next street (heads up, the bot acts within milliseconds):
+                // a press counts as not taken only while the dealer's record has not moved on.
+                untaken = notTaken && !await RecordMovedOnAsync() ? untaken + 1 : 0;
+                if (untaken == 3) differences.Add($"hand {now.Hand}, {now.Street}, the person's turn: {done[..^"(again)".Length]} pressed three times, the turn's buttons stay");
+                actedAt = (now.Hand, notTaken ? null : now);
+                continue;
+            }
+            await Task.Delay(40);
+        }
+
+        foreach (var (what, _) in Due())
+            differences.Add($"{what} was to happen along the way, but no turn of the person came for it");
+        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn)
+        {
+            Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
+            FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
+        };
+    }
+
+    /// <summary>
+    /// While the buy-in dialog is open the hands go on under its dimmer: the first showing of hands in that time
+    /// (looked for a few seconds) must stay under the dimmer too.
+    /// </summary>
+    private async Task ShowdownUnderTheBuyInAsync()
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        // No hand runs without the person (heads up): nothing to wait for.
+        await ReadLinesAsync();
+        if (latest == null) return;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        DealerTableRecord? showing = null;
+        while (showing == null && DateTime.UtcNow < until)
+        {
+            await ReadLinesAsync();
+            if (latest is { } record && record.Seats.Any(s => s.Shown.Count > 0)) showing = record;
+            else await Task.Delay(50);
+        }
+        if (showing == null) return;
+        showingUnderTheBuyIn = showing.Hand;
+        var found = new SortedSet<string>();
+        for (var look = DateTime.UtcNow + TimeSpan.FromSeconds(1.2); DateTime.UtcNow < look; await Task.Delay(100))
+            if (session.Screen() is { } screen && screen.ControlAt(BuyInAccept) != null)
+            {
+                if (screen.Cover == null) found.Add("modal: the buy-in dialog is open, but nothing dims the page under it");
+                foreach (var difference in oracle.ModalDifferences(screen)) found.Add(difference);
+            }
+        foreach (var difference in found) differences.Add($"hand {showing.Hand}, {showing.Street}, under the buy-in dialog: {difference}");
+    }
+
+    /// <summary>Whether the dealer's record of a later hand is among the lines printed and not yet read.</summary>
+    private async Task<bool> NextHandBegunAsync(DealerTableRecord of, int? from = null)
+    {
+        for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.Room == of.Room && record.Hand != of.Hand) return true;
+        return false;
+    }
+
+    /// <summary>Whether the dealer printed a record of the table since the last look (without reading it).</summary>
+    private async Task<bool> RecordMovedOnAsync()
+    {
+        for (var ahead = line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+            if (DealerTableRecord.Parse(printed) is not null) return true;
+        return false;
+    }
+
+    /// <summary>Reads what the client printed since the last look; returns the hand whose result came, if one did.</summary>
+    private async Task<long?> ReadLinesAsync()
+    {
+        while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
+        {
+            line++;
+            if (NoteTags(printed)) continue;
+            if (DealerTableRecord.Parse(printed) is { } parsed)
+            {
+                var record = Tagged(parsed);
+                latestOf[record.Room] = record;
+                if (IsOwn(record.Room)) latest = record;
+                continue;
+            }
+            if (ResultLine().Match(printed) is { Success: true } result && IsOwn(result.Groups["room"].Value))
+            {
+                showdownWinners = printed.Contains(" at the showdown", StringComparison.Ordinal)
+                    ? WinnerName().Matches(printed).Select(w => w.Groups["name"].Value).ToList()
+                    : [];
+                return long.Parse(result.Groups["hand"].Value, CultureInfo.InvariantCulture);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether a dealer's room is the one the person plays at (the first of several; any where there is one).</summary>
+    private bool IsOwn(string room) => rooms.Count < 2 || room == rooms[0];
+
+    /// <summary>The screen as the oracle reads it: with several tables, the page of <paramref name="room"/> alone.</summary>
+    private ScreenProbe? Scoped(ScreenProbe? screen, string room) =>
+        screen == null || rooms.Count < 2 ? screen : screen.Only(path => !path.Contains("/Table-", StringComparison.Ordinal) || path.Contains($"/Table-{room}/", StringComparison.Ordinal));
+
+    private ScreenProbe.Control? FreeSeat(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal)
+                                                                                       && (rooms.Count < 2 || (c.Path.Contains($"/Table-{rooms[0]}/", StringComparison.Ordinal) && c.X >= 0 && c.X + c.W <= s.Width)));
+
+    /// <summary>
+    /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
+    /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
+    /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
+    /// already show that hand's cleared seats, so the looks end there: a result differs only when the screen never came
+    /// to it before then. Whether any screen was looked at.
+    /// </summary>
+    private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
+        IReadOnlyCollection<string>? winners = null, int? from = null)
+    {
+        var until = DateTime.UtcNow + patience;
+        IReadOnlyList<string> found = [];
+        ScreenProbe? screen = null;
+        // A showdown's hands stand beside the seats only until the pots go to the winners: what lies over a pot's
+        // text is named from every picture of the result, not only the last.
+        var overPots = new List<string>();
+        while (true)
+        {
+            var read = Scoped(session.Screen(), record.Room);
+            if (atResult && await NextHandBegunAsync(record, from)) break;
+            // The table cleared for the next hand before its record was read: the looks end with the one before.
+            if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
+            if (read != null)
+            {
+                screen = read;
+                found = oracle.Differences(record, screen, atResult, atResult ? winners ?? showdownWinners : null);
+                if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
+                if (found.Count == 0) break;
+            }
+            if (DateTime.UtcNow > until) break;
+            await Task.Delay(100);
+        }
+        NoteFurtherBoards(record, screen, found);
+        if (screen != null && oracle.OwnCards(record, screen) is { Count: > 0 } own)
+        {
+            if (!drawnOwnCards.TryGetValue(record.Hand, out var list)) drawnOwnCards[record.Hand] = list = [];
+            list.Add(own);
+        }
+        found = [.. found, .. overPots.Except(found).Take(3)];
+        foreach (var difference in found) differences.Add($"{(IsOwn(record.Room) ? "" : $"table {record.Room}, ")}hand {record.Hand}, {record.Street}, {moment}: {difference}");
+        return screen != null;
+    }
+
+    /// <summary>
+    /// How long a result is looked at for the screen to come to it: the pots' chips fly to the winners, later on a
+    /// busy machine. The looks end sooner at the dealer's first record of the next hand, the time the table has to
+    /// show the result settled (the pause after each result).
+    /// </summary>
+    private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
+
+    /// <summary>The person's folded cards go or dim soon after the fold (the hand goes on without them).</summary>
+    private async Task CheckFoldedAsync(DealerTableRecord record)
+    {
+        // A loaded machine draws the dimming late: the cards must dim (or go) within a few seconds, not at once.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+        string? found = null;
+        while (DateTime.UtcNow < until)
+        {
+            if (Scoped(session.Screen(), record.Room) is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
+            await Task.Delay(100);
+        }
+        if (found != null) differences.Add($"hand {record.Hand}, {record.Street}, after the fold: {found}");
+    }
+
+    /// <summary>The person's cards drawn face up in the hand are the ones the dealer's hand log gave them.</summary>
+    private void CheckOwnCards(long hand)
+    {
+        if (!drawnOwnCards.Remove(hand, out var drawn)) return;
+        var dealt = DealtCards(hand);
+        if (dealt == null)
+        {
+            differences.Add($"hand {hand}: the dealer's hand log has no cards of {User}");
+            return;
+        }
+        foreach (var cards in drawn.Where(c => !c.Order().SequenceEqual(dealt.Order())).Distinct())
+            differences.Add($"hand {hand}: {User}'s cards are drawn as {string.Join(" ", cards)}, the dealer dealt {string.Join(" ", dealt)}");
+    }
+
+    private IReadOnlyList<string>? DealtCards(long hand)
+    {
+        foreach (var file in Directory.EnumerateFiles(data, "standin-hands-*.jsonl", SearchOption.AllDirectories))
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            while (reader.ReadLine() is { } text)
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.GetProperty("handId").GetInt64() != hand) continue;
+                foreach (var seat in doc.RootElement.GetProperty("seats").EnumerateArray())
+                    if (seat.GetProperty("name").GetString() == User && seat.TryGetProperty("cards", out var cards))
+                        return cards.EnumerateArray().Select(c => c.GetString()!).ToList();
+            }
+        }
+        return null;
+    }
+
+    private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
+    {
+        if (screen.ControlAt(pathEnd) is null) return false;
+        if (await session.SettledAsync(pathEnd) is { } settled) await session.ClickAsync(settled);
+        actions.Add(what);
+        await Task.Delay(200);
+        return true;
+    }
+
+    /// <summary>Takes one turn as the plan says; returns what was done.</summary>
+    private async Task<string> ActAsync(Plan plan, bool firstTurnOfHand, DealerTableRecord record)
+    {
+        var screen = session.Screen()!;
+        var fold = screen.ControlAt("player-action-panel/fold")!;
+        var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
+        var raise = screen.ControlAt("player-action-panel/raise");
+        var me = record.SeatOf(User)!;
+        var toCall = record.Seats.Max(s => s.Bet) - me.Bet;
+        // Whether the person faces a bet is the dealer's to say: the buttons' words change with the language.
+        var facingBet = call != null && toCall > 0;
+        // A careful person: a call of more than a fifth of their stack is folded.
+        var bigCall = facingBet && toCall > me.Stack / 5;
+        string done;
+        if (facingBet && (plan == Plan.Fold || (bigCall && plan != Plan.AllIn)))
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+        else if ((firstTurnOfHand || plan == Plan.AllIn) && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
+        {
+            // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
+            ScreenProbe.Control? confirm = null;
+            for (var tap = 0; tap < 3 && confirm == null; tap++)
+            {
+                if (await session.SettledAsync("player-action-panel/raise") is not { } settledRaise) break;
+                await session.ClickAsync(settledRaise);
+                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(3));
+            }
+            if (confirm == null) return "raise-not-offered";
+            if (plan == Plan.RaiseWithThePointer)
+            {
+                var preset = session.Screen()!.ControlAt("raise-multipliers/preset-0") ?? session.Screen()!.ControlAt("raise-slider/plus")!;
+                await session.ClickAsync(preset);
+                await session.ClickAsync(confirm);
+                done = "raise-pointer";
+            }
+            else
+            {
+                // The amount field: a click puts the caret in it (selecting what it holds); a click while the panel
+                // still slides in is not taken, and the person clicks again.
+                const string Field = "raise-value-back/raise-value";
+                var focused = false;
+                for (var tap = 0; tap < 3 && !focused; tap++)
+                {
+                    if (await session.SettledAsync(Field) is not { } field) return "raise-field-not-shown";
+                    await session.ClickAsync(field);
+                    focused = await ShownWithinAsync(s => s.ControlAt(Field)?.State.StartsWith("focused:", StringComparison.Ordinal) == true, TimeSpan.FromSeconds(5));
+                }
+                if (!focused) return "raise-field-not-focused";
+                var untouched = session.Screen()?.ControlAt(Field)?.State;
+                await session.KeyAsync("ctrl+a");
+                // All in: the whole stack typed (the bet of the round and what is left behind it). Above the least raise else.
+                var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
+                var typed = amount.ToString(CultureInfo.InvariantCulture);
+                await session.TypeAsync(typed);
+                done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
+                // Return goes once the field shows what was typed, or what the table made of it (an amount over the pot
+                // limit reads the limit) held still a moment: a busy machine reads the keys frames later.
+                // Keys that left the field as it was (a loaded display server now and then drops a typed batch) are typed
+                // again, as a person would, at most twice; what the field shows then is named.
+                for (var again = 0; !await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)); again++)
+                {
+                    var shown = await HeldStillAsync(Field);
+                    if (again == 2 || shown != untouched || session.Screen()?.ControlAt(Field) is not { } field)
+                    {
+                        done += $"(typed {typed}, shown '{shown}')";
+                        break;
+                    }
+                    done += "(typed again)";
+                    await session.ClickAsync(field);
+                    await session.KeyAsync("ctrl+a");
+                    await session.TypeAsync(typed);
+                }
+                await session.KeyAsync("Return");
+                // Return sends the typed amount: the panel goes.
+                if (!await ShownWithinAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, TimeSpan.FromSeconds(10)))
+                {
+                    differences.Add($"hand {record.Hand}, {record.Street}, the person's turn: '{typed}' typed in the amount field and Return pressed, but the raise panel stays");
+                    if (session.Screen()?.ControlAt("raise-panel/raise-with-slider") is { } stays) await session.ClickAsync(stays);
+                    done += "(confirmed)";
+                }
+            }
+        }
+        else if (call != null)
+        {
+            await session.ClickAsync(call);
+            done = facingBet ? "call" : "check";
+        }
+        else
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+        try
+        {
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(3));
+        }
+        catch (TimeoutException)
+        {
+            done += "(again)";
+        }
+        if (done == "fold") await CheckFoldedAsync(record);
+        if (plan == Plan.AllIn && done.StartsWith("all-in", StringComparison.Ordinal)) await AllInTakenAsync(record);
+        return done;
+    }
+
+    /// <summary>Whether a screen satisfying <paramref name="test"/> comes within <paramref name="timeout"/>.</summary>
+    private async Task<bool> ShownWithinAsync(Func<ScreenProbe, bool> test, TimeSpan timeout)
+    {
+        try
+        {
+            await session.WaitForScreenAsync(test, "the screen", timeout);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The state of the control at <paramref name="pathEnd"/> once it has not changed for a second (ten at most).</summary>
+    private async Task<string?> HeldStillAsync(string pathEnd)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var last = session.Screen()?.ControlAt(pathEnd)?.State;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow < until && DateTime.UtcNow - since < TimeSpan.FromSeconds(1))
+        {
+            await Task.Delay(100);
+            var now = session.Screen()?.ControlAt(pathEnd)?.State;
+            if (now != last) (last, since) = (now, DateTime.UtcNow);
+        }
+        return last;
+    }
+
+    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+
+    private async Task BuyInAsync()
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
+        // A loaded machine may take a while to close the dialog; a press it did not take is pressed again, as a
+        // person would, but only while a screen drawn after the press still shows the dialog.
+        for (var press = 1; ; press++)
+        {
+            if (await session.SettledAsync(BuyInAccept) is not { } accept)
+            {
+                await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(15));
+                return;
+            }
+            var frame = await session.ClickAsync(accept);
+            try
+            {
+                await session.WaitForScreenAsync(s => s.Frame > frame && s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(15));
+                return;
+            }
+            catch (TimeoutException) when (press < 3 && session.Screen()?.ControlAt(BuyInAccept) != null)
+            {
+            }
+        }
+    }
+
+    [GeneratedRegex(@"dealer (?<room>\S+): hand (?<hand>\d+): .* · stacks .+$")]
+    private static partial Regex ResultLine();
+
+    [GeneratedRegex(@"(?<name>\S+) wins \d")]
+    private static partial Regex WinnerName();
+}

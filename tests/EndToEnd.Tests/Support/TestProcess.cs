@@ -1,0 +1,20 @@
+namespace EndToEnd.Tests.Support;
+
+/// <summary>
+/// The in-process table tests share process-wide state and run one after another in a test process. The longest of
+/// them are put in test processes of their own (a trait test.sh filters on), which run beside the main one.
+/// </summary>
+public static class TestProcess
+{
+    /// <summary>The trait's name; tests without it run in the main test process.</summary>
+    public const string Trait = "TestProcess";
+
+    /// <summary>The board's own long table runs.</summary>
+    public const string Board = "board";
+
+    /// <summary>The river squeeze, the tournament table and the hand-history fixture.</summary>
+    public const string Tables = "tables";
+
+    /// <summary>The screen oracle's window runs: they mostly wait on the dealer, so they run side by side in a process of their own.</summary>
+    public const string Oracle = "oracle";
+}

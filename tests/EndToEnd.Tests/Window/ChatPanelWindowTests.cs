@@ -1,0 +1,76 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// The side chat panel in a real window: the menu bar's chat button opens it, a typed line goes out and comes back
+/// into it; open while hands play, it lies over no seat's name, stack, cards, bet or tag.
+/// </summary>
+public sealed class ChatPanelWindowTests
+{
+    private static readonly TimeSpan Open = TimeSpan.FromSeconds(60);
+
+    [WindowFact]
+    public async Task The_menu_bars_chat_button_opens_the_side_panel_where_a_typed_line_is_sent_and_shown()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        var input = await session.SettledAsync("ChatPanel/chatBG/input", Open);
+        Assert.True(input != null, "no side chat panel\n" + session.Output[^Math.Min(session.Output.Length, 4000)..]);
+
+        await session.ClickAsync(input!);
+        var line = "side " + Guid.NewGuid().ToString("N")[..6];
+        await session.TypeAsync(line);
+        await session.KeyAsync("Return");
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.Contains("/ChatPanel/", StringComparison.Ordinal) && t.Text == line),
+            "the typed line back in the side panel", Open);
+
+        // Pressed again, the chat button closes the panel.
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side panel closed", Open);
+    }
+
+    [WindowTheory]
+    [InlineData(6)]
+    [InlineData(9)]
+    public async Task Open_while_hands_play_at_a_table_of_n_seats_the_panel_lies_over_no_seat_and_inside_the_window(int seats)
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--table-size", seats.ToString(), "--bots", (seats - 1).ToString(),
+            "--bot-think", "150", "--hand-pause", "300", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        Assert.True(await session.SettledAsync("ChatPanel/chatBG/input", Open) != null, "no side chat panel");
+
+        // The screens drawn under the open panel until bets have stood before most seats, each held to the panel: the
+        // seats' parts at rest (where the screen before showed them too; the cards dealt fly out from under the panel).
+        var found = new List<string>();
+        var betting = new HashSet<string>();
+        var before = new HashSet<(string, string, (float, float, float, float))>();
+        var lastFrame = -1;
+        await session.WaitForScreenAsync(screen =>
+        {
+            if (screen.Frame == lastFrame) return false;
+            lastFrame = screen.Frame;
+            var all = new TablePicture(screen).SeatParts().Select(p => (p.Place, p.What, p.Box)).ToList();
+            var parts = all.Where(before.Contains).ToList();
+            before = all.ToHashSet();
+            betting.UnionWith(parts.Where(p => p.What.StartsWith("the bet", StringComparison.Ordinal)).Select(p => p.Place));
+            // What a person sees of the panel: its pictures, each as far as its mask lets it show.
+            var panel = screen.Images.Where(i => i.Path.Contains("/ChatPanel/", StringComparison.Ordinal) && i.Alpha > 0.05f)
+                .Select(i => (i.Path, Box: Seen((i.X, i.Y, i.W, i.H), i.Clip))).Where(i => i.Box.W > 0 && i.Box.H > 0).ToList();
+            found.AddRange(panel.SelectMany(c => parts.Where(p => Cross(p.Box, c.Box)).Select(p => $"frame {screen.Frame}: {c.Path} {c.Box} lies over {p.What} {p.Box}")));
+            found.AddRange(panel.Where(c => c.Box.X < -2 || c.Box.Y < -2 || c.Box.X + c.Box.W > screen.Width + 2 || c.Box.Y + c.Box.H > screen.Height + 2)
+                .Select(c => $"frame {screen.Frame}: {c.Path} {c.Box} hangs past the window's edge"));
+            return betting.Count >= seats - 2 || found.Count > 0;
+        }, "bets before most seats under the open panel", TimeSpan.FromSeconds(120));
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct().Take(20)));
+        Assert.True(session.Screen()?.ControlAt("ChatPanel/chatBG/input") != null, "the panel closed while hands played");
+    }
+
+    private static (float X, float Y, float W, float H) Seen((float X, float Y, float W, float H) box, (float X, float Y, float W, float H)? clip)
+    {
+        if (clip is not { } c) return box;
+        float x = MathF.Max(box.X, c.X), y = MathF.Max(box.Y, c.Y);
+        return (x, y, MathF.Max(0, MathF.Min(box.X + box.W, c.X + c.W) - x), MathF.Max(0, MathF.Min(box.Y + box.H, c.Y + c.H) - y));
+    }
+
+    private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
+}

@@ -1,0 +1,47 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>The hand-history drawer in the real window, driven by the pointer: its Details tab opens the hand's details.</summary>
+public sealed class HandHistoryDrawerWindowTests
+{
+    [WindowFact]
+    public async Task A_click_on_Details_shows_the_hands_details_and_one_on_Summary_brings_the_summary_back()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "11", "--bot-think", "0", "--hand-pause", "200", "--warm-up-hands", "0");
+        await session.WaitForScreenAsync(s => s.ControlAt("TableMenuController/HandHistoryButton") != null, "the table's history button", TimeSpan.FromSeconds(60));
+
+        // Opened once a hand has ended, the drawer shows that hand's summary.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        while (!session.Output.Contains("[host] <- poker-table-notify-hand-complete", StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < until, "no hand ended\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
+            await Task.Delay(100);
+        }
+
+        // A click that meets the table busy (a deal, a seat update) is made again while the drawer is not open. While
+        // a hand runs, the drawer opens on its last page, the hand in progress (the dealer's chat), as it does when
+        // the history comes after its wait: the arrow back shows the last hand that ended, as a person would go.
+        static bool Summary(ScreenProbe s) => s.Texts.Any(t => t.Path.EndsWith("/summaryViewport/content/totalPot/headerTotalPot", StringComparison.Ordinal));
+        var opening = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (session.Screen() is var now && (now == null || !Summary(now)))
+        {
+            Assert.True(DateTime.UtcNow < opening, "the drawer never showed a past hand\n" + session.Screen()?.Describe());
+            if (now?.ControlAt("slidingPanel/header/close") == null)
+                await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton"))!);
+            else if (now != null && !now.Texts.Any(t => t.Path.Contains("/DataAvailable/history/", StringComparison.Ordinal))
+                     && now.Texts.Any(t => t.Path.EndsWith("slidingPanel/handHistoryBottom/pages", StringComparison.Ordinal))
+                     && now.ControlAt("handHistoryBottom/leftPagination") is { } back)
+                await session.ClickAsync(back);
+            await Task.Delay(500);
+        }
+
+        await session.ClickAsync((await session.SettledAsync("slidingPanel/outerTabs/tab1"))!);
+        var details = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/history/details/sections/content/overview/title/roundName", StringComparison.Ordinal)),
+            "the hand's details after a click on Details");
+        Assert.DoesNotContain(details.Texts, t => t.Path.Contains("/summaryViewport/", StringComparison.Ordinal));
+
+        await session.ClickAsync((await session.SettledAsync("slidingPanel/outerTabs/tab0"))!);
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.Contains("/summaryViewport/", StringComparison.Ordinal))
+                                              && !s.Texts.Any(t => t.Path.Contains("/history/details/", StringComparison.Ordinal)),
+            "the summary after a click on Summary");
+    }
+}

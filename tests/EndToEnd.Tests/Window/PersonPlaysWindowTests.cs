@@ -1,0 +1,380 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A person at the stand-in table in the real window: everything is done with the pointer and the keyboard at
+/// the places the client drew its controls, against seeded bots, and what the window shows is held against the
+/// dealer's own record of each hand.
+/// </summary>
+[RunsLong(300)]
+public sealed partial class PersonPlaysWindowTests
+{
+    private const string User = "player1";
+    private const int HandsToPlay = 20;
+
+    /// <summary>What the person does in a hand, by the number of hands played since they sat down.</summary>
+    private enum Plan { FoldToABet, Call, RaiseWithThePointer, RaiseWithTheKeyboard, AllIn }
+
+    /// <summary>Fold, call, raise by pointer, raise by keyboard in turn; all in once, from the fifth-last hand on.</summary>
+    private static Plan PlanFor(int hand, bool wentAllIn) =>
+        hand >= HandsToPlay - 5 && !wentAllIn ? Plan.AllIn : (Plan)(hand % 4);
+
+    [WindowFact]
+    public async Task A_person_sits_down_buys_in_and_plays_twenty_hands_with_pointer_and_keyboard()
+    {
+        await using var session = await WindowSession.StartAsync(
+            "--seed", "5", "--bot-think", "30", "--hand-pause", "3000", "--bots-stay", "--raise-slider", "stepped");
+
+        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await BuyInAsync(session);
+        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
+
+        var faults = new List<string>();
+        // Each hand's result is judged as soon as the dealer records it, beside the person's play: the loop below
+        // spends seconds in a turn or a dialog, and a result looked at that late may already be the next hand's table.
+        var judging = JudgeResultsAsync(session, faults);
+        var hands = 0;
+        var actions = new List<string>();
+        var showdownsSeen = 0;
+        var line = 0;
+        var actedInHand = -1;
+        var backInHand = -1;
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(420);
+        while (hands < HandsToPlay)
+        {
+            Assert.True(DateTime.UtcNow < deadline,
+                $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{Show(faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+
+            while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
+            {
+                line++;
+                if (HandLine().Match(printed) is not { Success: true } hand) continue;
+                if (!ParseStacks(hand.Groups["stacks"].Value).ContainsKey(User)) continue;
+                hands++;
+                if (hand.Groups["shown"].Success) showdownsSeen++;
+            }
+
+            // A person who lost their stack buys in again when the table offers it.
+            if (session.Screen()?.ControlAt(BuyInAccept) is not null)
+            {
+                await BuyInAsync(session);
+                actions.Add($"{hands}:buy-in");
+                continue;
+            }
+
+            // A person left with no chips takes the rebuy the table offers (the top-up dialog), then joins again.
+            if (session.Screen()?.ControlAt(TopUpAccept) is { } topUp)
+            {
+                if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:rebuy");
+                await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close", TimeSpan.FromSeconds(5));
+                continue;
+            }
+            if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
+            {
+                if (await session.SettledAsync(joinNow.Path) is { } settled) await session.ClickAsync(settled);
+                // No wait for it to go: the hand's lines are read on the next turn of the loop (a top-up not yet on
+                // the seat leaves join now up, and it is pressed again then).
+                actions.Add($"{hands}:join-now");
+                continue;
+            }
+
+            // A person who is sat out (a turn ran out, or waiting for the big blind) asks to play the next hand
+            // with "Play Next Game", once a hand.
+            if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
+            {
+                if (await session.SettledAsync(back.Path) is { } settled) await session.ClickAsync(settled);
+                actions.Add($"{hands}:back-in");
+                backInHand = hands;
+                continue;
+            }
+
+            // A winner's pop-up over the table is closed the way a person closes it, with its ×.
+            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            {
+                if (await session.SettledAsync(close.Path) is not { } settled) continue;
+                var pressedAt = await session.ClickAsync(settled);
+                actions.Add($"{hands}:closed-popup");
+                // Not pressed again until a screen drawn after the press shows whether it went.
+                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close", TimeSpan.FromSeconds(5));
+                continue;
+            }
+
+            if (session.Screen() is { } now && now.ControlAt("player-action-panel/fold") is not null)
+            {
+                var wentAllIn = actions.Any(a => a.EndsWith("all-in", StringComparison.Ordinal));
+                var action = await ActAsync(session, now, PlanFor(hands, wentAllIn), firstTurnOfHand: actedInHand != hands);
+                actedInHand = hands;
+                actions.Add($"{hands}:{action}");
+                continue;
+            }
+
+            await Task.Delay(50);
+        }
+
+        await judging;
+        Assert.True(faults.Count == 0, Show(faults) + $"\nactions {string.Join(", ", actions)}");
+        foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
+            Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
+                $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
+        Assert.True(showdownsSeen > 0, "no hand of the seeded game reached a showdown");
+    }
+
+    /// <summary>Takes one turn as the plan says; returns what was done.</summary>
+    private static async Task<string> ActAsync(WindowSession session, ScreenProbe screen, Plan plan, bool firstTurnOfHand)
+    {
+        // The panel slides in: its buttons are clicked where they come to rest.
+        if (await session.SettledAsync("player-action-panel/fold") is not { } fold) return "none";
+        screen = session.Screen()!;
+        var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
+        var raise = screen.ControlAt("player-action-panel/raise");
+        string done;
+        // A careful person: a call of more than ten big blinds is folded unless the plan is to go all in.
+        var bigCall = call != null && call.Label.StartsWith("Call", StringComparison.Ordinal)
+                      && decimal.TryParse(call.Label[4..].Trim().Replace(",", ""), NumberStyles.Number, CultureInfo.InvariantCulture, out var toCall)
+                      && toCall > 20;
+        if ((plan == Plan.FoldToABet || (bigCall && plan != Plan.AllIn)) && call != null && call.Label.StartsWith("Call", StringComparison.Ordinal))
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+        else if (firstTurnOfHand && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
+        {
+            // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
+            ScreenProbe.Control? confirm = null;
+            for (var tap = 0; tap < 3 && confirm == null; tap++)
+            {
+                if (tap > 0)
+                {
+                    if (await session.SettledAsync("player-action-panel/raise") is not { } again) break;
+                    raise = again;
+                }
+                await session.ClickAsync(raise);
+                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(4));
+            }
+            if (confirm == null) return "raise-not-offered";
+            if (plan == Plan.RaiseWithThePointer)
+            {
+                var preset = session.Screen()!.ControlAt("raise-multipliers/preset-0") ?? session.Screen()!.ControlAt("raise-slider/plus")!;
+                await session.ClickAsync(preset);
+                await session.ClickAsync(confirm);
+                done = "raise-pointer";
+            }
+            else
+            {
+                // The amount field: select what it holds, type the amount, and confirm with the Return key.
+                await session.ClickAsync(session.Screen()!.ControlAt("raise-value-back/raise-value")!);
+                await session.KeyAsync("ctrl+a");
+                await session.TypeAsync(plan == Plan.AllIn ? "100000" : "12");
+                await session.KeyAsync("Return");
+                done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
+            }
+        }
+        else if (call != null)
+        {
+            await session.ClickAsync(call);
+            done = call.Label.StartsWith("Check", StringComparison.Ordinal) ? "check" : "call";
+        }
+        else
+        {
+            await session.ClickAsync(fold);
+            done = "fold";
+        }
+
+        // The turn is over once the panel has gone (the server answered); a panel that stays is clicked again later.
+        try
+        {
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(3));
+        }
+        catch (TimeoutException)
+        {
+            done += "(again: " + string.Join("|", session.Screen()?.Controls.Where(c => !c.Path.Contains("/seat-holders/", StringComparison.Ordinal))
+                .Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..] + "=" + c.Label) ?? []) + ")";
+        }
+        return done;
+    }
+
+    /// <summary>
+    /// Judges the result of every hand the person sat in, in the order the dealer printed them, each from the moment
+    /// its record arrives; ends when <see cref="HandsToPlay"/> hands were judged or the client ended.
+    /// </summary>
+    private static async Task JudgeResultsAsync(WindowSession session, List<string> faults)
+    {
+        var judgements = new List<Task>();
+        DealerTableRecord? table = null;
+        for (var line = 0; judgements.Count < HandsToPlay; line++)
+        {
+            if (await session.LineAsync(line, TimeSpan.FromMinutes(10)) is not { } printed) break;
+            if (DealerTableRecord.Parse(printed) is { } state)
+            {
+                table = state;
+                continue;
+            }
+            if (HandLine().Match(printed) is not { Success: true } hand) continue;
+            var record = ParseStacks(hand.Groups["stacks"].Value);
+            if (!record.ContainsKey(User)) continue;
+            var id = long.Parse(hand.Groups["id"].Value, CultureInfo.InvariantCulture);
+            // The cards each player showed, from the dealer's last record of the table in this hand.
+            var shown = hand.Groups["shown"].Success
+                ? hand.Groups["shown"].Value.Split(", ").ToDictionary(name => name,
+                    name => table is { } t && t.Hand == id && t.SeatOf(name) is { } seat ? seat.Shown : (IReadOnlyList<string>)[])
+                : [];
+            judgements.Add(JudgeHandAsync(session, id, line, record, shown, faults));
+        }
+        await Task.WhenAll(judgements);
+    }
+
+    /// <summary>
+    /// One hand's result on screen, held against the dealer's record printed as line <paramref name="recordLine"/>:
+    /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
+    /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
+    /// first record has come (a picture read after that may be of the next deal), and a screenshot counts only when
+    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not).
+    /// </summary>
+    private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
+    {
+        IReadOnlyDictionary<string, decimal> drawn = new Dictionary<string, decimal>();
+        var stacksShown = false;
+        var cardsShown = shown.Count == 0;
+        List<string>? cardFaults = null;
+        var cardsDrawn = new Dictionary<string, string>();
+        var scanned = recordLine + 1;
+        var nextHandBegun = false;
+        var cardsSeen = false;
+        int? firstFrame = null;
+        var lastFrame = 0;
+        // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            // Whether the next hand had begun is read before the probe: when it had, this round's pictures are the last
+            // that may still be of this hand (a client behind the dealer), and nothing later is looked at.
+            while (await session.LineAsync(scanned, TimeSpan.Zero) is { } printed)
+            {
+                scanned++;
+                if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
+            }
+            var ended = nextHandBegun || DateTime.UtcNow > until;
+            var screen = session.Screen();
+            if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
+            if (screen != null && !stacksShown)
+            {
+                drawn = screen.Stacks();
+                stacksShown = Mismatches(record, drawn).Count == 0;
+            }
+            if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
+            {
+                cardsSeen = true;
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(3));
+                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn))
+                {
+                    var wrong = new List<string>();
+                    foreach (var player in shown.Keys)
+                    {
+                        if (after.HoleCardsOf(player) is not { } cards)
+                            wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
+                        else if (Share(shot, cards, CardFace) is var face && face < 0.25)
+                            wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
+                    }
+                    cardFaults = wrong;
+                    cardsShown = wrong.Count == 0;
+                }
+            }
+            if (stacksShown && cardsShown) return;
+            if (ended) break;
+            await Task.Delay(50);
+        }
+
+        var when = (nextHandBegun ? "before the next hand began" : "within a minute")
+                   + $" (frames {firstFrame}-{lastFrame} looked at over the {(DateTime.UtcNow - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
+        var found = new List<string>();
+        if (!stacksShown)
+            found.Add($"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)} ({string.Join("; ", Mismatches(record, drawn))}), {when}");
+        if (!cardsShown)
+        {
+            var shownCards = string.Join("; ", shown.Select(p => $"{p.Key} {string.Join(" ", p.Value)}"));
+            found.AddRange(cardFaults?.Select(f => $"{f}, {when}") ?? [cardsSeen
+                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came {when}"
+                : $"hand {hand}: the window never drew the shown cards ({shownCards}) face up {when}; it drew {string.Join("; ", cardsDrawn.Select(p => $"{p.Key} {p.Value}"))}"]);
+        }
+        lock (faults) faults.AddRange(found);
+    }
+
+    /// <summary>
+    /// Whether the probe draws, at the seat of every player who showed, the cards the dealer recorded them showing
+    /// (face up); what each seat draws is noted in <paramref name="drawn"/>.
+    /// </summary>
+    private static bool DrawsShownCards(ScreenProbe screen, IReadOnlyDictionary<string, IReadOnlyList<string>> shown, Dictionary<string, string> drawn)
+    {
+        var picture = new TablePicture(screen);
+        var places = picture.PlaceOfName();
+        var all = true;
+        foreach (var (player, cards) in shown)
+        {
+            var faces = places.TryGetValue(player, out var place) ? picture.HoleCardsAt(place).Select(c => c.Shows).ToList() : [];
+            drawn[player] = faces.Count == 0 ? "nothing" : string.Join(" ", faces);
+            all &= cards.Count > 0 && cards.All(faces.Contains);
+        }
+        return all;
+    }
+
+    private static List<string> Mismatches(IReadOnlyDictionary<string, decimal> record, IReadOnlyDictionary<string, decimal> drawn)
+    {
+        var wrong = new List<string>();
+        if (!drawn.ContainsKey(User)) wrong.Add("the person's seat shows no stack");
+        foreach (var (name, amount) in record)
+            if (drawn.TryGetValue(name, out var shown) && shown != amount)
+                wrong.Add($"{name} {shown} instead of {amount}");
+        return wrong;
+    }
+
+    /// <summary>A card face's paper: white, or the even grey it takes when it is dimmed as not among the winning cards.</summary>
+    private static bool CardFace(SKColor c) =>
+        (c.Red > 225 && c.Green > 225 && c.Blue > 225)
+        || (c.Red > 80 && Math.Abs(c.Red - c.Green) < 10 && Math.Abs(c.Green - c.Blue) < 10);
+
+    private static double Share(SKBitmap shot, (float X, float Y, float W, float H) area, Func<SKColor, bool> test)
+    {
+        int hits = 0, all = 0;
+        for (var y = (int)area.Y; y < (int)(area.Y + area.H); y++)
+            for (var x = (int)area.X; x < (int)(area.X + area.W); x++)
+            {
+                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height) continue;
+                all++;
+                if (test(shot.GetPixel(x, y))) hits++;
+            }
+        return all == 0 ? 0 : (double)hits / all;
+    }
+
+    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+
+    /// <summary>In the buy-in dialog: the largest quick amount, then Buy-In; the dialog closes.</summary>
+    private static async Task BuyInAsync(WindowSession session)
+    {
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
+        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
+        await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
+    }
+
+    private static Dictionary<string, decimal> ParseStacks(string text) =>
+        text.Split(", ").Select(part => part.Split(' ')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => decimal.Parse(p[1], CultureInfo.InvariantCulture));
+
+    private static string Show(List<string> faults)
+    {
+        lock (faults) return string.Join("\n", faults);
+    }
+
+    private static string Show(IReadOnlyDictionary<string, decimal> stacks) =>
+        string.Join(", ", stacks.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value}"));
+
+    [GeneratedRegex(@"dealer \S+: hand (?<id>\d+): .*?(?: · shown (?<shown>[^·]+?))? · stacks (?<stacks>.+)$")]
+    private static partial Regex HandLine();
+}

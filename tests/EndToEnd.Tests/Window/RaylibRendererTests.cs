@@ -1,0 +1,381 @@
+using System.Numerics;
+using Engine.Raylib;
+using Engine.Rendering;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>The raylib renderer drawing into a real window (under Xvfb), checked by its captured pixels.</summary>
+[Collection("raylib window")]
+public sealed class RaylibRendererTests
+{
+    private const int Width = 320, Height = 240;
+
+    [WindowFact]
+    public void Straight_colours_blend_as_premultiplied()
+    {
+        var frame = Draw(Color.Black, r => r.FillRect(new RectF(0, 0, 100, 100), new Color(1, 1, 1, 0.5f)));
+
+        AssertPixel(frame, 50, 50, (128, 128, 128));
+        AssertPixel(frame, 150, 50, (0, 0, 0));
+    }
+
+    [WindowFact]
+    public void Premultiplied_texture_pixels_are_not_darkened_twice()
+    {
+        var frame = Draw(Color.Blue, r =>
+        {
+            var halfRed = r.CreateTexture(1, 1, [128, 0, 0, 128]);
+            r.DrawTexture(halfRed, new RectF(0, 0, 100, 100));
+        });
+
+        AssertPixel(frame, 50, 50, (128, 0, 127));
+    }
+
+    [WindowFact]
+    public void Nested_scissors_intersect_and_pop_back()
+    {
+        var frame = Draw(Color.Black, r =>
+        {
+            r.PushScissor(new RectF(0, 0, 100, 100));
+            r.PushScissor(new RectF(50, 50, 100, 100));
+            r.FillRect(new RectF(0, 0, Width, Height), Color.Red);
+            r.PopScissor();
+            r.FillRect(new RectF(0, 0, 20, Height), Color.Green);
+            r.PopScissor();
+        });
+
+        AssertPixel(frame, 75, 75, (255, 0, 0));
+        AssertPixel(frame, 120, 75, (0, 0, 0));   // outside the outer box
+        AssertPixel(frame, 25, 25, (0, 0, 0));    // outside the inner box
+        AssertPixel(frame, 10, 50, (0, 255, 0));  // back to the outer box
+        AssertPixel(frame, 10, 150, (0, 0, 0));
+    }
+
+    [WindowFact]
+    public void A_large_opaque_texture_covers_what_is_below() => DrawLargeTexture(withHole: false);
+
+    [WindowFact]
+    public void A_large_texture_with_one_transparent_pixel_still_blends() => DrawLargeTexture(withHole: true);
+
+    private static void DrawLargeTexture(bool withHole)
+    {
+        const int size = 200;
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (0, 0, 200, 255);
+        if (withHole) pixels[(50 * size + 50) * 4 + 3] = pixels[(50 * size + 50) * 4 + 2] = 0; // one transparent pixel
+
+        var frame = Draw(Color.Black, r =>
+        {
+            r.FillRect(new RectF(0, 0, Width, Height), Color.Red);
+            r.DrawTexture(r.CreateTexture(size, size, pixels), new RectF(0, 0, size, size));
+            r.FillRect(new RectF(10, 10, 20, 20), new Color(0, 1, 0, 0.5f)); // drawn after it, still blended
+        });
+
+        AssertPixel(frame, 100, 100, (0, 0, 200));
+        AssertPixel(frame, 50, 50, withHole ? (255, 0, 0) : (0, 0, 200));
+        AssertPixel(frame, 20, 20, (0, 128, 100));
+        AssertPixel(frame, 250, 100, (255, 0, 0));
+    }
+
+    [WindowFact]
+    public void Render_targets_are_drawn_upright()
+    {
+        var frame = Draw(Color.Black, r =>
+        {
+            var target = r.CreateRenderTarget(64, 64);
+            r.BeginRenderTarget(target, Color.Clear);
+            r.FillRect(new RectF(0, 0, 64, 32), Color.Red);
+            r.FillRect(new RectF(0, 32, 64, 32), Color.Green);
+            r.EndRenderTarget();
+            r.DrawTexture(target, new RectF(0, 0, 128, 128));
+        });
+
+        AssertPixel(frame, 64, 20, (255, 0, 0));
+        AssertPixel(frame, 64, 108, (0, 255, 0));
+    }
+
+    [WindowFact]
+    public void Meshes_draw_in_either_winding_with_vertex_colours()
+    {
+        var frame = Draw(Color.Black, r =>
+        {
+            Vector2[] corners = [new(0, 0), new(100, 0), new(100, 100), new(0, 100)];
+            r.DrawQuad(null, corners, new RectF(0, 0, 1, 1), Color.Yellow);
+            Vertex[] reversed = [new(new(200, 0), default, Color.Blue), new(new(200, 100), default, Color.Blue), new(new(300, 0), default, Color.Blue)];
+            r.DrawMesh(null, reversed, [0, 1, 2]);
+        });
+
+        AssertPixel(frame, 50, 50, (255, 235, 4));
+        AssertPixel(frame, 220, 20, (0, 0, 255));
+    }
+
+    [WindowFact]
+    public void A_change_in_one_corner_repaints_that_corner_and_leaves_the_rest_as_it_was() => RepaintOneCorner(mayPaintInBackBuffer: true);
+
+    [WindowFact]
+    public void A_frame_kept_in_a_render_texture_repaints_one_corner_as_well() => RepaintOneCorner(mayPaintInBackBuffer: false);
+
+    private static void RepaintOneCorner(bool mayPaintInBackBuffer)
+    {
+        var title = $"renderer test {Guid.NewGuid():N}";
+        using var window = new RaylibWindow(Width, Height, title, resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        r.MayPaintInBackBuffer = mayPaintInBackBuffer;
+        var pattern = new byte[64 * 64 * 4];
+        for (var i = 0; i < 64 * 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 64 * 4), 90, 255);
+        var texture = r.CreateTexture(64, 64, pattern);
+        var target = r.CreateRenderTarget(32, 32);
+        var corner = new Color(0, 1, 0, 0.5f);
+
+        var drawnInto = false;
+        byte[] Frame(Color cornerColour)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.2f, 0.1f, 0.3f));
+            r.DrawTexture(texture, new RectF(0, 0, Width, Height)); // stretched over the window: every pixel differs
+            if (!drawnInto)
+            {
+                // Drawn into mid-frame, once: a target drawn into again would count as changed where it is shown.
+                r.BeginRenderTarget(target, Color.Clear);
+                r.FillRect(new RectF(0, 0, 32, 16), Color.Red);
+                r.EndRenderTarget();
+                drawnInto = true;
+            }
+            r.PushScissor(new RectF(100, 60, 120, 120));
+            Vector2[] tilted = [new(90, 120), new(160, 50), new(230, 120), new(160, 190)];
+            r.DrawQuad(null, tilted, new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.4f));
+            r.PopScissor();
+            r.DrawTexture(target, new RectF(250, 170, 64, 64));
+            // The corner: a translucent square over the stretched texture, drawn across the corner's edge too.
+            r.FillRect(new RectF(-5, -5, 30, 25), cornerColour);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        var before = Frame(corner);
+        Assert.Equal(1, r.LastRepaintedShare);
+        // The second frame is painted whole once more where the first one found the back buffer keeps its pixels.
+        Assert.Equal(before, Frame(corner));
+        if (!mayPaintInBackBuffer) Assert.False(r.PaintsInBackBuffer);
+        var unchanged = r.FramesUnchanged;
+        var same = Frame(corner);
+        Assert.Equal(0, r.LastRepaintedShare);
+        Assert.Equal(unchanged + 1, r.FramesUnchanged); // nothing changed: not presented again, and the capture still shows it
+        Assert.Equal(before, same);
+
+        var presentedInPart = r.FramesPresentedInPart;
+        var after = Frame(new Color(1, 0, 1, 0.5f));
+        if (r.PaintsInBackBuffer)
+        {
+            // A back buffer that keeps its pixels is Mesa's software driver, which presents rectangles.
+            Assert.Equal(presentedInPart + 1, r.FramesPresentedInPart);
+            // Only the corner went to the window, and the window shows the new corner over the frame it showed before
+            // (where no other test's window lies over it on the shared display).
+            var (wx, wy) = new RaylibWindowPlacement().Position;
+            foreach (var (x, y) in new[] { (5, 5), (300, 200), (Width - 1, Height - 1) })
+            {
+                var i = ((y * Width) + x) * 4;
+                if (WindowFrontPixels.At(title, wx + x, wy + y) is not { } shown) continue;
+                Assert.True(Math.Abs(shown.R - after[i]) <= 1 && Math.Abs(shown.G - after[i + 1]) <= 1 && Math.Abs(shown.B - after[i + 2]) <= 1,
+                    $"the window shows {shown} at ({x}, {y}), the frame holds ({after[i]}, {after[i + 1]}, {after[i + 2]})");
+            }
+        }
+
+        // Only the corner was painted again ...
+        Assert.All(r.LastRepaintedRegions, region => Assert.True(region.Right <= 27 && region.Bottom <= 22, $"repainted {region}"));
+        Assert.InRange(r.LastRepaintedShare, 0.001f, 0.01f);
+        // ... with the new colour blended over the texture below it, and every pixel outside it is as before.
+        var cornerPixel = ((5 * Width) + 5) * 4;
+        // Half green became half magenta over the same texture pixel: red and blue up by half, green down by half.
+        var (dr, dg, db) = (after[cornerPixel] - before[cornerPixel], after[cornerPixel + 1] - before[cornerPixel + 1], after[cornerPixel + 2] - before[cornerPixel + 2]);
+        Assert.True(Math.Abs(dr - 128) <= 2 && Math.Abs(dg + 128) <= 2 && Math.Abs(db - 128) <= 2, $"corner changed by ({dr}, {dg}, {db})");
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            if (x < 25 && y < 20) continue;
+            var i = (y * Width + x) * 4;
+            if (before[i] != after[i] || before[i + 1] != after[i + 1] || before[i + 2] != after[i + 2])
+                Assert.Fail($"pixel ({x}, {y}) changed outside the corner");
+        }
+
+        // The kept frame painted in part is the frame painted whole, pixel for pixel.
+        r.RepaintAll();
+        var whole = Frame(new Color(1, 0, 1, 0.5f));
+        Assert.Equal(1, r.LastRepaintedShare);
+        Assert.Equal(whole, after);
+    }
+
+    [WindowFact]
+    public void Changes_in_two_far_corners_both_reach_the_window_in_one_present()
+    {
+        var title = $"renderer test {Guid.NewGuid():N}";
+        using var window = new RaylibWindow(Width, Height, title, resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        byte[] Frame(Color corners)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.2f, 0.1f, 0.3f));
+            r.FillRect(new RectF(4, 4, 12, 12), corners);
+            r.FillRect(new RectF(Width - 16, Height - 16, 12, 12), corners);
+            r.EndFrame();
+            return r.CaptureFrame(out _, out _)!;
+        }
+
+        Frame(Color.Red);
+        Frame(Color.Red);
+        var presentedInPart = r.FramesPresentedInPart;
+        var after = Frame(Color.Green);
+        Assert.Equal(2, r.LastRepaintedRegions.Count);
+        if (!r.PaintsInBackBuffer) return; // presented whole: nothing here is presented in part
+        Assert.Equal(presentedInPart + 1, r.FramesPresentedInPart);
+        var (wx, wy) = new RaylibWindowPlacement().Position;
+        // Both corners show the new colour, and the felt between them, copied along, is as it was.
+        foreach (var (x, y) in new[] { (8, 8), (Width - 10, Height - 10), (Width / 2, Height / 2), (Width - 10, 8) })
+        {
+            var i = ((y * Width) + x) * 4;
+            if (WindowFrontPixels.At(title, wx + x, wy + y) is not { } shown) continue;
+            Assert.True(Math.Abs(shown.R - after[i]) <= 1 && Math.Abs(shown.G - after[i + 1]) <= 1 && Math.Abs(shown.B - after[i + 2]) <= 1,
+                $"the window shows {shown} at ({x}, {y}), the frame holds ({after[i]}, {after[i + 1]}, {after[i + 2]})");
+        }
+    }
+
+    public static TheoryData<string, RectF[], (int, int, int, int)?> CopiedAreaCases => new()
+    {
+        { "one rectangle, rounded out to whole pixels", [new(10.5f, 20.25f, 5, 5)], (10, 20, 6, 6) },
+        { "two far apart: the one that holds both", [new(0, 0, 10, 10), new(300, 200, 20, 40)], (0, 0, 320, 240) },
+        { "clamped to the window", [new(-5, -5, 10, 10), new(310, 230, 30, 30)], (0, 0, 320, 240) },
+        { "one outside the window is left out", [new(400, 10, 10, 10), new(20, 30, 4, 4)], (20, 30, 4, 4) },
+        { "nothing inside the window", [new(-20, -20, 10, 10)], null },
+        { "no rectangle", [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopiedAreaCases))]
+    public void A_present_in_part_copies_one_rectangle_holding_every_repainted_one(string what, RectF[] regions, (int, int, int, int)? expected)
+    {
+        _ = what;
+        Assert.Equal(expected, GlxSubBufferPresenter.CopiedArea(regions, Width, Height));
+    }
+
+    [WindowFact]
+    public void A_repaint_starts_at_the_opaque_cover_and_leaves_out_what_shows_nothing_with_the_same_pixels()
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        var pattern = new byte[128 * 128 * 4];
+        for (var i = 0; i < 128 * 128; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 7), (byte)(i / 128 * 2), 90, 255);
+        pattern.AsSpan((120 * 128 + 120) * 4, 4).Clear(); // one transparent pixel, far from the part the cover shows
+        var below = r.CreateTexture(128, 128, pattern);
+        var empty = r.CreateTexture(200, 150, new byte[200 * 150 * 4]); // an empty page: every byte 0
+        Vertex Corner(float x, float y) => new(new Vector2(x, y), new Vector2(x / Width, y / Height), new Color(0.1f, 0.2f, 0.3f));
+        Vertex Unseen(float x, float y) => new(new Vector2(x, y), default, new Color(1, 1, 1, 0));
+
+        byte[] Frame(Color cornerColour)
+        {
+            r.BeginFrame(Color.Black);
+            r.DrawTexture(below, new RectF(0, 0, Width, Height));
+            // An opaque cover over the top left, a mesh as the canvas draws its images, textured with the opaque part
+            // of the pattern.
+            r.DrawMesh(below, [Corner(0, 0), Corner(150, 0), Corner(150, 120), Corner(0, 120)], [0, 1, 2, 0, 2, 3]);
+            r.DrawTexture(empty, new RectF(0, 0, Width, Height));
+            r.DrawMesh(null, [Unseen(0, 0), Unseen(Width, 0), Unseen(Width, Height)], [0, 1, 2]);
+            r.FillRect(new RectF(20, 20, 30, 25), cornerColour);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        var colour = new Color(0, 1, 0, 0.5f);
+        Frame(colour);
+        Frame(colour); // the second frame is painted whole once more where the back buffer keeps its pixels
+        var draws = r.DrawsRepainted;
+        var after = Frame(new Color(1, 0, 1, 0.5f));
+
+        Assert.InRange(r.LastRepaintedShare, 0.001f, 0.05f);
+        // Under the square only the cover and the square are drawn again: the pattern below the cover, the empty
+        // texture and the mesh without alpha are left out.
+        Assert.Equal(2 * r.LastRepaintedRegions.Count, r.DrawsRepainted - draws);
+        var inside = ((30 * Width) + 30) * 4;
+        var outside = ((200 * Width) + 300) * 4;
+        r.RepaintAll();
+        var whole = Frame(new Color(1, 0, 1, 0.5f));
+        Assert.Equal(1, r.LastRepaintedShare);
+        Assert.Equal(whole, after);
+        // The square shows half magenta over the cover, and the pattern shows where nothing covers it.
+        Assert.True(after[inside] > 100 && after[inside + 2] > 100, $"the square shows ({after[inside]}, {after[inside + 1]}, {after[inside + 2]})");
+        Assert.NotEqual((after[inside], after[inside + 1], after[inside + 2]), (after[outside], after[outside + 1], after[outside + 2]));
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Texels_changed_in_part_of_a_scaled_picture_repaint_only_there_with_the_pixels_of_a_whole_repaint(bool twoParts)
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        const int side = 64;
+        var picture = new byte[side * side * 4];
+        for (var i = 0; i < side * side; i++) (picture[i * 4], picture[i * 4 + 1], picture[i * 4 + 2], picture[i * 4 + 3]) = ((byte)(i * 5), 40, (byte)(i / side * 4), 255);
+        var texture = r.CreateTexture(side, side, picture);
+        // The picture drawn 2.5 times its size, filtered, as a document page's mesh.
+        Vertex Corner(float x, float y, float u, float v) => new(new Vector2(x, y), new Vector2(u, v), Color.White);
+        byte[] Frame(Texture drawn)
+        {
+            r.BeginFrame(Color.Black);
+            r.DrawMesh(drawn, [Corner(10, 10, 0, 0), Corner(170, 10, 1, 0), Corner(170, 170, 1, 1), Corner(10, 170, 0, 1)], [0, 1, 2, 0, 2, 3]);
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+        Frame(texture);
+        Frame(texture);
+
+        // Texels (20, 30)-(28, 34) turn white, and with two parts (50, 6)-(54, 12) turn grey too; only they are uploaded.
+        for (var y = 30; y < 34; y++)
+            for (var x = 20; x < 28; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(255);
+        if (twoParts)
+            for (var y = 6; y < 12; y++)
+                for (var x = 50; x < 54; x++) picture.AsSpan((y * side + x) * 4, 4).Fill(128);
+        RectF[] parts = twoParts ? [new RectF(20, 30, 8, 4), new RectF(50, 6, 4, 6)] : [new RectF(20, 30, 8, 4)];
+        r.UpdateTexture(texture, picture, parts);
+        var after = Frame(texture);
+
+        Assert.InRange(r.LastRepaintedShare, 0.0001f, 0.02f);
+        Assert.Equal(parts.Length, r.LastRepaintedRegions.Count);
+        // The same as the whole picture made afresh and the whole window painted again.
+        var fresh = r.CreateTexture(side, side, picture);
+        r.RepaintAll();
+        var whole = Frame(fresh);
+        Assert.Equal(whole, after);
+    }
+
+    private static (byte[] Pixels, int Width) Draw(Color clear, Action<IRenderer> draw)
+    {
+        using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
+        var renderer = window.Renderer;
+        renderer.KeepLastFrame = true;
+        renderer.BeginFrame(clear);
+        draw(renderer);
+        renderer.EndFrame();
+        var pixels = renderer.CaptureFrame(out var w, out var h);
+        Assert.NotNull(pixels);
+        Assert.Equal((Width, Height), (w, h));
+        return (pixels, w);
+    }
+
+    private static void AssertPixel((byte[] Pixels, int Width) frame, int x, int y, (int R, int G, int B) expected)
+    {
+        var i = (y * frame.Width + x) * 4;
+        var actual = (R: (int)frame.Pixels[i], G: (int)frame.Pixels[i + 1], B: (int)frame.Pixels[i + 2]);
+        Assert.True(Math.Abs(actual.R - expected.R) <= 2 && Math.Abs(actual.G - expected.G) <= 2 && Math.Abs(actual.B - expected.B) <= 2,
+            $"pixel ({x}, {y}): expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,65 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// The window on screens of 720 and 1080 px: one upright table fills its height; three tables widen it and stand side
+/// by side, each live in its own third, with their texts and buttons inside the window and readable.
+/// </summary>
+public sealed class TablesSideBySideWindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private static string TableOf(string path) =>
+        path.Split('/').FirstOrDefault(p => p.StartsWith("Table-", StringComparison.Ordinal)) ?? "";
+
+    private static bool Seated(ScreenProbe s, string table) =>
+        s.Texts.Count(t => TableOf(t.Path) == table && t.Path.EndsWith("name-line/user-name", StringComparison.Ordinal)) >= 5;
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public async Task One_table_takes_the_window_s_height_in_its_own_shape(int width, int height)
+    {
+        await using var session = await WindowSession.StartOnScreenAsync(width, height, null, "--seed", "11", "--bots", "5");
+        var screen = await session.WaitForScreenAsync(s => Seated(s, "Table-Table-1"), "the table's seats", Patience);
+
+        Assert.Equal((int)MathF.Round(height * 0.9f), screen.Height);
+        // The table's own shape: its upright felt, the button column beside it and the bar of tabs above.
+        var shaped = screen.Height * Desktop.DesktopApp.TableAspect;
+        Assert.InRange(screen.Width, shaped - 2, shaped + 2);
+        AssertInside(screen);
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public async Task Three_tables_widen_the_window_and_stand_side_by_side_each_dealing_its_own_cards(int width, int height)
+    {
+        await using var session = await WindowSession.StartOnScreenAsync(width, height, null, "--rooms", "A,B,C", "--seed", "3", "--bots", "5");
+        var screen = await session.WaitForScreenAsync(s => Seated(s, "Table-A") && Seated(s, "Table-B") && Seated(s, "Table-C"),
+            "three tables' seats", Patience);
+
+        Assert.InRange(screen.Width, 3 * screen.Height * Desktop.DesktopApp.TableAspect - 3, width);
+        var third = screen.Width / 3f;
+        string[] tables = ["Table-A", "Table-B", "Table-C"];
+        for (var i = 0; i < tables.Length; i++)
+        {
+            var names = screen.Texts.Where(t => TableOf(t.Path) == tables[i] && t.Path.EndsWith("name-line/user-name", StringComparison.Ordinal)).ToList();
+            Assert.All(names, n => Assert.InRange(n.X + n.W / 2, i * third, (i + 1) * third));
+        }
+
+        AssertInside(screen);
+        // Each tab names its table.
+        Assert.Equal(["NLH A", "NLH B", "NLH C"], screen.Texts.Where(t => t.Path.EndsWith("TableTab/Label", StringComparison.Ordinal))
+            .OrderBy(t => t.X).Select(t => t.Text));
+    }
+
+    // Every text and control of the tables lies inside the window: none cut off at its edges.
+    private static void AssertInside(ScreenProbe screen)
+    {
+        foreach (var text in screen.Texts.Where(t => t.Path.Contains("/Table-", StringComparison.Ordinal) && t.Text.Trim().Length > 0))
+        {
+            Assert.True(text.X >= -1 && text.Y >= -1 && text.X + text.W <= screen.Width + 1 && text.Y + text.H <= screen.Height + 1,
+                $"'{text.Text}' at ({text.X}, {text.Y}, {text.W}×{text.H}) leaves the {screen.Width}×{screen.Height} window: {text.Path}");
+        }
+    }
+}

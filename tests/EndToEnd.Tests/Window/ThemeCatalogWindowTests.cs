@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>The theme catalogue in the running client: the stand-in host's themes, applied by keys, repaint the felt.</summary>
+public sealed class ThemeCatalogWindowTests
+{
+    [WindowFact]
+    public async Task Applying_the_hosts_second_theme_by_keys_shows_its_thumbnails_downloads_it_over_loopback_and_paints_the_felt_blue()
+    {
+        var data = Directory.CreateTempSubdirectory("tableclient-theme-catalog-").FullName;
+        try
+        {
+            await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--bots", "1", "--window", "1280x720");
+            await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
+            var felt = SKColor.Empty;
+            using (var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10)))
+            {
+                felt = before!.GetPixel(640, 450);
+                Assert.True(felt.Green > felt.Blue, $"the built-in felt {felt}");
+            }
+
+            // Ctrl+K opens on the first theme; Right passes to the second (Ocean); Enter applies it.
+            for (var attempt = 1; ; attempt++)
+            {
+                await session.KeyAsync("ctrl+k");
+                try
+                {
+                    await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue",
+                        TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
+                    break;
+                }
+                catch (TimeoutException) when (attempt < 3)
+                {
+                }
+            }
+            await session.KeyAsync("Right");
+            // The thumbnails come from the host's loopback listener: the Ocean tile's table (above its name) and the
+            // preview, turned to Ocean, show its blue felt.
+            static bool Blue(SKColor c) => c.Blue > c.Green + 30 && c.Blue > c.Red + 60;
+            SKColor tile = SKColor.Empty, preview = SKColor.Empty;
+            for (var shown = DateTime.UtcNow + TimeSpan.FromSeconds(30); DateTime.UtcNow < shown;)
+            {
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                (tile, preview) = (shot!.GetPixel(640, 255), shot.GetPixel(595, 472));
+                if (Blue(tile) && Blue(preview)) break;
+            }
+            Assert.True(Blue(tile), $"the Ocean tile's thumbnail {tile}");
+            Assert.True(Blue(preview), $"the preview's desk {preview}");
+            Assert.True(Directory.EnumerateFiles(data, "*.webp", SearchOption.AllDirectories).Any(f => f.Contains("ThemeThumbnails", StringComparison.Ordinal)),
+                "no thumbnail in the data folder");
+            await session.KeyAsync("Return");
+            await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue to close");
+
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (DateTime.UtcNow < until)
+            {
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                felt = shot!.GetPixel(640, 450);
+                if (felt.Blue > felt.Green + 30 && felt.Blue > felt.Red + 60) break;
+            }
+            Assert.True(felt.Blue > felt.Green + 30 && felt.Blue > felt.Red + 60, $"the felt after Ocean {felt}");
+            Assert.Contains("[host] <- save-appearance-settings", session.Output);
+            Assert.True(Directory.EnumerateFiles(data, "desk*.webp", SearchOption.AllDirectories).Any()
+                        || Directory.EnumerateFiles(data, "table.webp", SearchOption.AllDirectories).Any(), "no downloaded desk in the data folder");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // a file still being written by the ended client; the temporary folder is left behind
+            }
+        }
+    }
+}

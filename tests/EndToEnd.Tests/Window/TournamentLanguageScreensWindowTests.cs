@@ -1,0 +1,127 @@
+using TableClient.Localisation;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A tournament table in a language of each script (Thai, Japanese, Cyrillic, Latin), walked screen by screen: the
+/// table with its tournament lines and notices, the side chat, the hand history, the results and table rules, the
+/// options and the settings drop-downs, the tournament lobby tab by tab and the side menu. No screen shows a text
+/// outside the chosen language's string table but for names, figures and card codes.
+/// </summary>
+public sealed class TournamentLanguageScreensWindowTests
+{
+    private const string StandInTournamentName = "Stand-in Sit & Go";
+    private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
+
+    [WindowTheory]
+    [InlineData("th")]
+    [InlineData("ja")]
+    [InlineData("ru")]
+    [InlineData("de")]
+    public async Task A_tournament_table_and_its_drawers_show_only_texts_of_the_chosen_language(string code)
+    {
+        var language = Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
+        await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
+            "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0");
+        var table = await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3,
+            "the tournament table with its players", TimeSpan.FromSeconds(90));
+        await Task.Delay(1500);
+        table = session.Screen()!;
+        var names = table.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text)
+            // The user, and the stand-in host's web game in the side menu (its name is the host's).
+            .Concat(["player1", "Hi-Lo"]);
+        var check = new ScreenLanguageCheck(language, names);
+        // The tournament's name is the server's.
+        foreach (var word in StandInTournamentName.Split(' ')) check.AllowData(word);
+        var strays = check.Strays("tournament table", table).ToList();
+        var felt = Felt(table);
+
+        // The side chat: its button opens and closes it.
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") != null, "the side chat", Open);
+        await Task.Delay(600);
+        strays.AddRange(check.Strays("side chat", session.Screen()!));
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side chat closed", Open);
+
+        // The hand history drawer, closed by its cross.
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton", Open))!);
+        var close = await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open);
+        Assert.True(close != null, "no hand history drawer\n" + session.Screen()!.Describe());
+        await Task.Delay(600);
+        strays.AddRange(check.Strays("hand history", session.Screen()!));
+        // Pressed where it stands now: on a loaded machine the drawer may have slid on since it was first seen.
+        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open)) ?? close);
+        await session.WaitForScreenAsync(s => s.ControlAt("HandHistoryPopUp/slidingPanel/header/close") == null, "the hand history closed", Open);
+
+        // The results and the table rules, closed by a click on the dimmed table beside them.
+        if (session.Screen()!.ControlAt("TableMenuController/GameResultsButton") is not null)
+        {
+            await session.ClickAsync((await session.SettledAsync("TableMenuController/GameResultsButton", Open))!);
+            await session.SettledAsync("GameResultsPanelComponent/Body/SpecificationTab", Open);
+            await Task.Delay(600);
+            strays.AddRange(check.Strays("results", session.Screen()!));
+            await session.ClickAsync(session.Screen()!.ControlAt("GameResultsPanelComponent/Body/SpecificationTab")!);
+            await Task.Delay(800);
+            strays.AddRange(check.Strays("table rules", session.Screen()!));
+            var cover = session.Screen()!.ControlAt("/GameResultsPanelComponent")!;
+            await session.ClickAsync(cover with { W = 20, X = cover.X + 10 });
+            await session.WaitForScreenAsync(s => s.ControlAt("GameResultsPanelComponent/Body/SpecificationTab") == null, "the results closed", Open);
+        }
+
+        // The options and the settings drop-downs, each closed by a click on the felt.
+        foreach (var (button, shown, what) in new[]
+                 {
+                     ("TableMenuController/OptionsButton", "TableOptionsController/SitOutNextHand", "options"),
+                     ("TableSettingsController/MenuButton", "SettingsPanel/TableSettings", "settings drop-down"),
+                 })
+        {
+            await session.ClickAsync((await session.SettledAsync(button, Open))!);
+            await session.SettledAsync(shown, Open);
+            await Task.Delay(400);
+            strays.AddRange(check.Strays(what, session.Screen()!));
+            await session.ClickAsync(felt);
+            await session.WaitForScreenAsync(s => s.ControlAt(shown) == null, "the " + what + " closed", Open);
+        }
+
+        // The tournament lobby (the top bar's statistics at a tournament table), tab by tab; a click beside its
+        // panel closes it.
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton", Open))!);
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby", Open);
+        await Task.Delay(800);
+        strays.AddRange(check.Strays("tournament lobby", session.Screen()!));
+        foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
+        {
+            await session.ClickAsync(LobbyTab(session.Screen()!, tab)!);
+            await Task.Delay(800);
+            strays.AddRange(check.Strays("tournament lobby " + tab, session.Screen()!));
+        }
+        var panel = session.Screen()!.DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
+        await session.ClickAsync(new ScreenProbe.Control("beside the lobby", "document", "", panel.X, panel.Y - 40, 20, 10));
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed", Open);
+
+        // The side menu of the top bar.
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
+        await session.SettledAsync("Rows/BackToLobby", Open);
+        await Task.Delay(400);
+        strays.AddRange(check.Strays("side menu", session.Screen()!));
+
+        Assert.True(strays.Count == 0, string.Join('\n', strays));
+    }
+
+    /// <summary>The label of a tab of the tournament lobby, as a place to click; null while the lobby is closed.</summary>
+    private static ScreenProbe.Control? LobbyTab(ScreenProbe screen, string tab) =>
+        screen.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal)) is { } label
+            ? new ScreenProbe.Control(label.Path, "document", label.Text, label.X, label.Y, label.W, label.H)
+            : null;
+
+    /// <summary>A spot of bare felt: halfway between the seats on the table's left, nearer the middle.</summary>
+    private static ScreenProbe.Control Felt(ScreenProbe table)
+    {
+        var seats = table.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal)).ToList();
+        var x = seats.Average(s => s.X + s.W / 2);
+        var y = seats.Average(s => s.Y + s.H / 2);
+        var left = seats.Min(s => s.X + s.W);
+        return new ScreenProbe.Control("felt", "felt", "", (left + x) / 2 - 2, y - 30, 4, 4);
+    }
+}

@@ -1,0 +1,43 @@
+using SkiaSharp;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>Waits on a running window session: for a line of its output, for a periodic screenshot that shows something.</summary>
+internal static class WindowSessionWaits
+{
+    /// <summary>Waits for an output line containing <paramref name="text"/>, from the session's first line on.</summary>
+    public static async Task LineAsync(WindowSession session, string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        for (var index = 0; ; index++)
+        {
+            var left = until - DateTime.UtcNow;
+            var line = left > TimeSpan.Zero ? await session.LineAsync(index, left) : null;
+            Assert.True(line != null, $"no \"{text}\" line within {timeout.TotalSeconds} s:\n{session.Output}");
+            if (line.Contains(text, StringComparison.Ordinal)) return;
+        }
+    }
+
+    /// <summary>The first periodic screenshot from now on that <paramref name="test"/> accepts; fails with the last one's colour otherwise.</summary>
+    public static async Task<SKBitmap> ShotWhereAsync(WindowSession session, Func<SKBitmap, bool> test, Func<SKBitmap, string> describe, string what)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        SKBitmap? last = null;
+        while (DateTime.UtcNow < until)
+        {
+            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            if (shot == null) continue;
+            if (test(shot))
+            {
+                last?.Dispose();
+                return shot;
+            }
+            last?.Dispose();
+            last = shot;
+        }
+        var said = last == null ? "no screenshot" : describe(last);
+        last?.Dispose();
+        Assert.Fail($"{what}: {said}");
+        return null!;
+    }
+}
