@@ -71,6 +71,7 @@ internal sealed class TableClientRoot : IDisposable
             message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
+        DebugReportHandler.Clock = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
