@@ -28,7 +28,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly GameLoop loop;
     private readonly AudioDevice audio;
     private readonly TweenManager? ownTweens;
-    private bool addedAudio;
+    private readonly bool addedAudio;
     private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
