@@ -94,7 +94,7 @@ public class TableApplierBenchmarks
     /// <summary>Seat views that do nothing but remember the name each was given, so that lookups by name find them.</summary>
     public class DoNothingSeats : DispatchProxy
     {
-        private List<IPlayerComponent> seats = [];
+        private readonly List<IPlayerComponent> seats = [];
         private string?[] names = [];
         private int index = -1;
         private DoNothingSeats? owner;

@@ -68,7 +68,7 @@ public class TournamentLobbyBenchmarks
     [Benchmark]
     public bool HeaviestRankingFrame()
     {
-        IEnumerator build = TournamentMiniLobbyTransformer.CreateRankingViewDataChunked(ranks, prizes, data, false, _ => { },
+        var build = TournamentMiniLobbyTransformer.CreateRankingViewDataChunked(ranks, prizes, data, false, _ => { },
             TournamentMiniLobbyTransformer.RankingChunkBatchSize, null);
         return build.MoveNext();
     }
@@ -78,7 +78,7 @@ public class TournamentLobbyBenchmarks
     public int WholeRankingInSlices()
     {
         var frames = 0;
-        IEnumerator build = TournamentMiniLobbyTransformer.CreateRankingViewDataChunked(ranks, prizes, data, false, _ => { },
+        var build = TournamentMiniLobbyTransformer.CreateRankingViewDataChunked(ranks, prizes, data, false, _ => { },
             TournamentMiniLobbyTransformer.RankingChunkBatchSize, null);
         while (build.MoveNext()) frames++;
         return frames;

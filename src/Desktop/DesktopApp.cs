@@ -407,7 +407,9 @@ public sealed class DesktopApp
             periodicShot = Task.Run(() => Write(path, pixels, width, height, final: false));
             return true;
         }
+#pragma warning disable RS0030 // the last screenshot waits for the periodic one still writing the same file
         periodicShot.Wait();
+#pragma warning restore RS0030
         return Write(path, pixels, width, height, final: true);
     }
 

@@ -32,7 +32,9 @@ public sealed class DesktopWebTabs : IDisposable
         TabBarOverlayBridge.Instance = null;
         try
         {
+#pragma warning disable RS0030 // Dispose is synchronous: the browser is closed, within a bound, before the window goes
             browser.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
+#pragma warning restore RS0030
         }
         catch (Exception)
         {

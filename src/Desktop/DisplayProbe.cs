@@ -63,6 +63,7 @@ public static partial class DisplayProbe
     /// <summary>A connection to the display, tried again for a moment when refused; zero when none could be made.</summary>
     private static IntPtr Connect(string? name)
     {
+#pragma warning disable RS0030 // the X server's own retry, before any loop or clock of ours exists: a real pause on the real clock
         var until = DateTime.UtcNow + Patience;
         while (true)
         {
@@ -70,6 +71,7 @@ public static partial class DisplayProbe
             if (display != IntPtr.Zero || DateTime.UtcNow >= until) return display;
             Thread.Sleep(Retry);
         }
+#pragma warning restore RS0030
     }
 
     internal static void Close(IntPtr display) => XCloseDisplay(display);

@@ -20,7 +20,9 @@ internal static class HostProcess
         {
             try
             {
+#pragma warning disable RS0030 // the stand-in host's send is a synchronous callback: each message leaves, within a bound, before the next
                 server?.SendAsync(json).Wait(TimeSpan.FromSeconds(5));
+#pragma warning restore RS0030
             }
             catch (Exception e)
             {

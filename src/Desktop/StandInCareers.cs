@@ -20,11 +20,13 @@ internal sealed class StandInCareers
     private readonly Func<string?> imageBase;
     private readonly Func<string> shareFolder;
     private readonly Func<string> pictureCache;
+    private readonly TimeProvider time;
     private int saved;
 
     public StandInCareers(Action<string, JObject> send, Action<string> log, Func<string?> imageBase, Func<string>? shareFolder = null, string? picturesFolder = null,
-        Func<string>? pictureCache = null)
+        Func<string>? pictureCache = null, TimeProvider? time = null)
     {
+        this.time = time ?? TimeProvider.System;
         this.send = send;
         this.log = log;
         this.imageBase = imageBase;
@@ -205,7 +207,7 @@ internal sealed class StandInCareers
         {
             Directory.CreateDirectory(PicturesFolder);
             var target = Path.Combine(PicturesFolder, string.Create(CultureInfo.InvariantCulture,
-                $"{prefix}{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
+                $"{prefix}{time.GetLocalNow():yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref saved)}.jpg"));
             // Copied under a passing name and then renamed, so that the folder never shows a picture half written.
             var passing = target + ".part";
             File.Copy(picture, passing, overwrite: true);

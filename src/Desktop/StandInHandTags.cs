@@ -41,8 +41,7 @@ public sealed class StandInHandTags
         var name = record?.Value<string>("eventName");
         if (name is not (GetTaggedHands or GetHandTags or SaveHandTags)) return false;
         var room = record!["roomName"]?.Type == JTokenType.String ? (string)record["roomName"]! : null;
-        var payload = record["payload"] as JObject;
-        if (room == null || payload == null)
+        if (room == null || record["payload"] is not JObject payload)
         {
             log($"[host] {name}: no room or payload; not answered");
             return true;

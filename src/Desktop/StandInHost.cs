@@ -67,7 +67,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public StandInNotes Notes => notes ??= new StandInNotes(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
 
     /// <summary>The players' tournament careers and trophies, and the kept card pictures.</summary>
-    public StandInCareers Careers => careers ??= new StandInCareers(Send, line => log.WriteLine(line), () => promotions.ImageBase, null, options.PicturesFolder);
+    public StandInCareers Careers => careers ??= new StandInCareers(Send, line => log.WriteLine(line), () => promotions.ImageBase, null, options.PicturesFolder,
+        time: TimeProvider.System);
 
     /// <summary>The stand-in server, when this host started one.</summary>
     public StandInGameServer? Server => server;

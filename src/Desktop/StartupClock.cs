@@ -52,7 +52,9 @@ internal static class StartupClock
     private static (double Wall, double Cpu) Now()
     {
         using var process = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the process's start time is on the machine's wall clock: so is the moment it is measured against
         var wall = (DateTime.Now - process.StartTime).TotalSeconds;
+#pragma warning restore RS0030
         return (wall, process.TotalProcessorTime.TotalSeconds);
     }
 }

@@ -28,7 +28,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly GameLoop loop;
     private readonly AudioDevice audio;
     private readonly TweenManager? ownTweens;
-    private bool addedAudio;
+    private readonly bool addedAudio;
     private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
@@ -71,6 +71,7 @@ internal sealed class TableClientRoot : IDisposable
             message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message));
         UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
         CjkFontLoader.Time = loop.TimeProvider;
+        DebugReportHandler.Clock = loop.TimeProvider;
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);

@@ -142,6 +142,7 @@ internal sealed unsafe class BrowserProcess : IDisposable
     /// <summary>Waits until the browser exited by itself; false when it still runs after the time.</summary>
     public bool WaitForExit(TimeSpan time)
     {
+#pragma warning disable RS0030 // polls a child process of the system, which no clock of ours drives; the caller's wait is synchronous
         var deadline = Environment.TickCount64 + (long)time.TotalMilliseconds;
         while (!HasExited)
         {
@@ -152,6 +153,7 @@ internal sealed unsafe class BrowserProcess : IDisposable
 
             Thread.Sleep(20);
         }
+#pragma warning restore RS0030
 
         return true;
     }
@@ -167,6 +169,7 @@ internal sealed unsafe class BrowserProcess : IDisposable
             {
                 // The group outlives its leader while helpers of the browser still run in it.
                 NativeSpawn.kill(-Pid, NativeSpawn.SigKill);
+#pragma warning disable RS0030 // Dispose reaps the killed browser before it returns: a real wait on the system's process
                 var deadline = Environment.TickCount64 + 5000;
                 int status;
                 while (!reaped && Environment.TickCount64 < deadline)
@@ -178,6 +181,7 @@ internal sealed unsafe class BrowserProcess : IDisposable
                         Thread.Sleep(10);
                     }
                 }
+#pragma warning restore RS0030
             }
         }
 

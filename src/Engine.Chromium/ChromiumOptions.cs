@@ -12,6 +12,9 @@ public sealed class ChromiumOptions
 
     public WebAddressPolicy Addresses { get; init; } = WebAddressPolicy.LoopbackOnly;
 
+    /// <summary>The clock the views pace their log lines by.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>
     /// Run the browser without its sandbox, which the browser needs to run as root. Off: as root the browser is not
     /// started at all. On, a page that finds a fault in the browser runs with every right of this user.

@@ -623,9 +623,10 @@ public sealed class ChromiumWebView : IWebView
     private void Drop(string why)
     {
         var n = Interlocked.Increment(ref dropped);
-        var now = Environment.TickCount64;
+        var time = browser.Options.Time;
+        var now = time.GetTimestamp();
         var last = Interlocked.Read(ref lastDropLog);
-        if (now - last >= 5000 && Interlocked.CompareExchange(ref lastDropLog, now, last) == last)
+        if ((last == 0 || time.GetElapsedTime(last, now) >= TimeSpan.FromSeconds(5)) && Interlocked.CompareExchange(ref lastDropLog, now, last) == last)
         {
             browser.Options.Log?.Invoke("[ChromiumWebView] dropped " + why + " (" + n + " dropped so far)");
         }

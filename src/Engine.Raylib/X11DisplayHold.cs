@@ -30,6 +30,7 @@ internal sealed partial class X11DisplayHold : IDisposable
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(name)) return new X11DisplayHold(IntPtr.Zero);
+#pragma warning disable RS0030 // the X server's own retry, before any loop or clock of ours exists: a real pause on the real clock
         var until = DateTime.UtcNow + Patience;
         while (true)
         {
@@ -46,6 +47,7 @@ internal sealed partial class X11DisplayHold : IDisposable
             if (DateTime.UtcNow >= until) throw new InvalidOperationException($"the display '{name}' no longer answers");
             Thread.Sleep(Retry);
         }
+#pragma warning restore RS0030
     }
 
     public void Dispose()

@@ -24,7 +24,9 @@ public sealed class StandInCertificates : IDisposable
 
     public static StandInCertificates Create()
     {
+#pragma warning disable RS0030 // TLS checks a certificate's validity against the machine's clock, so it is issued on that clock
         var now = DateTimeOffset.UtcNow;
+#pragma warning restore RS0030
         using var rootKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var rootRequest = new CertificateRequest("CN=Stand-in Test Root", rootKey, HashAlgorithmName.SHA256);
         rootRequest.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));

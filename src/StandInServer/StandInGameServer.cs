@@ -362,15 +362,16 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         }
     }
 
-    /// <summary>Polls a condition until it holds or the time-out passes; true when it held.</summary>
-    public static async Task<bool> WaitUntilAsync(Func<bool> condition, TimeSpan timeout, int pollMs = 10)
+    /// <summary>Polls a condition until it holds or the time-out passes, on the given clock; true when it held.</summary>
+    public static async Task<bool> WaitUntilAsync(Func<bool> condition, TimeSpan timeout, int pollMs = 10, TimeProvider? time = null)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var clock = time ?? TimeProvider.System;
+        var started = clock.GetTimestamp();
         while (!condition())
         {
-            if (DateTime.UtcNow >= deadline)
+            if (clock.GetElapsedTime(started) >= timeout)
                 return condition();
-            await Task.Delay(pollMs).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromMilliseconds(pollMs), clock).ConfigureAwait(false);
         }
 
         return true;

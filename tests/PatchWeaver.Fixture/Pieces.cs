@@ -3,7 +3,7 @@ namespace PatchWeaver.Fixture;
 /// <summary>Lambdas, local functions, async and iterator starters, an operator, a finaliser and a marked operation.</summary>
 public class Pieces
 {
-    public static int Total(int[] values) => values.Select(v => v + 1).Sum() + Local(1);
+    public static int Total(int[] values) => values.Sum(v => v + 1) + Local(1);
 
     public static async Task<int> LaterAsync(int value)
     {

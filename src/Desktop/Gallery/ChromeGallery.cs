@@ -192,7 +192,9 @@ public sealed class ChromeGallery : IGalleryFixture
             // Two themes whose pictures a loopback server holds: Ctrl+K opens the catalogue, which downloads the
             // thumbnails; once they are in, Right picks Ruby and the preview cross-fades and flips to it.
             var server = StandInServer.Http.LoopbackFileServer.Start();
+#pragma warning disable RS0030 // the process's exit handler is synchronous: the loopback server closes, within a bound, before it ends
             AppDomain.CurrentDomain.ProcessExit += (_, _) => server.DisposeAsync().AsTask().Wait(2000);
+#pragma warning restore RS0030
             TableClient.Core.Models.Host.Table Served(string id, string name, SkiaSharp.SKColor felt, SkiaSharp.SKColor top)
             {
                 server.Put(id + "/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, top, new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
@@ -466,7 +468,9 @@ public sealed class ChromeGallery : IGalleryFixture
         var data = Directory.CreateTempSubdirectory("tableclient-gallery-themes-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
+#pragma warning disable RS0030 // the process's exit handler is synchronous: the loopback server closes, within a bound, before it ends
             server.DisposeAsync().AsTask().Wait(2000);
+#pragma warning restore RS0030
             try
             {
                 Directory.Delete(data, recursive: true);

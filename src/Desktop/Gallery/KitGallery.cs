@@ -65,7 +65,7 @@ public sealed class KitGallery : IGalleryFixture
         BuildToggles(root);
         if (!idle)
         {
-            BuildCountdown(root);
+            BuildCountdown(root, context.Loop.TimeProvider);
             BuildEntities(root);
             BuildSkeleton(root);
         }
@@ -193,13 +193,14 @@ public sealed class KitGallery : IGalleryFixture
         panel.SetActive(true);
     }
 
-    private static void BuildCountdown(SceneObject root)
+    private static void BuildCountdown(SceneObject root, TimeProvider time)
     {
         var panel = Box(root, "countdown", new Vector2(80, 1620), new Vector2(1200, 200), SurfaceLight).SceneObject;
         var label = Label(panel, "", 96);
         var timer = panel.AddComponent<CountdownTimerComponent>();
         timer.timerText = label;
-        timer.SetTime(DateTime.UtcNow.AddSeconds(3909.5), true, false);
+        timer.Clock = time;
+        timer.SetTime(time.GetUtcNow().UtcDateTime.AddSeconds(3909.5), true, false);
     }
 
     private static void BuildEntities(SceneObject root)

@@ -28,7 +28,7 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
     public LeaderboardPanelComponent? Panel { get; private set; }
 
     /// <summary>A board's standings as the host answers them; the previous one with the user ninth.</summary>
-    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous)
+    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
     {
         var own = previous ? 9 : OwnRank;
         var rows = Enumerable.Range(1, Rows).Select(r => new TableClient.Tournaments.Leaderboards.Data.UserData
@@ -36,7 +36,7 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
             UserId = 100 + r, Rank = r, Username = r == own ? TableGallery.LocalUser : "Player " + r, Points = (Rows + 1 - r) * 12,
             Prize = r <= 6 ? new[] { 200, 120, 80, 50, 30, 20 }[r - 1] : 0,
         }).ToList();
-        var start = DateTime.UtcNow.AddMinutes(-20);
+        var start = time.GetUtcNow().UtcDateTime.AddMinutes(-20);
         return new TableClient.Tournaments.Leaderboards.Data.LeaderboardData
         {
             LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo
@@ -61,7 +61,7 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
         GameConstants.MyUserName = TableGallery.LocalUser;
         var panel = LeaderboardPageViews.AttachDesktopPanel(table, table.SceneObject);
         var feed = table.SceneObject.GetComponent<LeaderboardPanelFeed>()!;
-        feed.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(Reply(previousId != 0));
+        feed.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(Reply(previousId != 0, context.Loop.TimeProvider));
         Panel = panel;
         // The panel starts with its table: opened once the table's snapshot is in.
         void Open()

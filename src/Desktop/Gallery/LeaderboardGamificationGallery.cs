@@ -69,7 +69,8 @@ public sealed class LeaderboardGamificationGallery : IGalleryFixture
                 break;
             case "timer":
                 icon.isLeaderboardIconTimerStarted = false;
-                icon.SetTimerOnLeaderboardIcon(DateTime.Now, DateTime.Now.AddSeconds(5000));
+                var now = icon.LocalNow();
+                icon.SetTimerOnLeaderboardIcon(now, now.AddSeconds(5000));
                 break;
             case "winner":
                 icon.SetLeaderboardIconForWinnerAnimation(new CentrifugeLBWinners

@@ -30,7 +30,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
 
     public LeaderboardMediator? Drawer { get; private set; }
 
-    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous)
+    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
     {
         var rows = Enumerable.Range(1, Rows).Select(r => new UserData
         {
@@ -49,7 +49,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
             LeaderboardUserInfo = new LeaderboardUserInfo
             {
                 UserList = rows, CurrentUserData = rows[OwnRank - 1], PrizePool = previous ? 400 : 500, PaidPlaces = 6,
-                LeaderboardEndDateTime = DateTime.UtcNow.AddHours(1).AddMinutes(23), PreviousLeaderboardId = previous ? 0 : 4100, LeaderboardGroupId = 1,
+                LeaderboardEndDateTime = time.GetUtcNow().UtcDateTime.AddHours(1).AddMinutes(23), PreviousLeaderboardId = previous ? 0 : 4100, LeaderboardGroupId = 1,
             },
         };
     }
@@ -71,7 +71,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
         drawer.View!.ActiveTable = () => table;
         drawer.Log = context.Log;
         drawer.Warn = context.Log;
-        drawer.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(States[this.state] == "empty" ? null : Reply(previousId != 0));
+        drawer.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(States[this.state] == "empty" ? null : Reply(previousId != 0, context.Loop.TimeProvider));
         Drawer = drawer;
         layer.AddComponent<FirstFrame>().Run = () => Open(registry);
     }

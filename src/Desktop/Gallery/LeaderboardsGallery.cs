@@ -62,7 +62,7 @@ public sealed class LeaderboardsGallery : IGalleryFixture
     private void Show(GalleryContext context)
     {
         if (icon == null || arbiter == null) return;
-        var now = DateTime.UtcNow;
+        var now = context.Loop.TimeProvider.GetUtcNow().UtcDateTime;
         arbiter.SetTableLeaderboards(Room, [new LeaderboardRun(LeaderboardId, LeaderboardName, now.AddMinutes(-5), now.AddMinutes(10))], LeaderboardId);
         var name = States[state];
         var rooms = new HashSet<string> { Room };

@@ -92,7 +92,7 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             TableClient.Features.BuyIn.VIPSubscriptionManager.OnSubscriptionDetailsUpdate(new SubscriptionDetails
             {
                 PackageType = States[state] == "gold" ? TableClient.Features.BuyIn.VIPSubscriptionManager.Gold : TableClient.Features.BuyIn.VIPSubscriptionManager.Silver,
-                ExpiryDate = DateTime.UtcNow.AddDays(30),
+                ExpiryDate = TableClient.Features.BuyIn.VIPSubscriptionManager.Clock.GetUtcNow().UtcDateTime.AddDays(30),
             });
             // The user holds the table's host privileges: the admin group shows beside the name.
             // (The fixture has no table manager to hold the host's menus.)
@@ -141,7 +141,7 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             // The user's items: three rabbit hunts, a time bank running for 95 more minutes, no protection.
             var inventory = TableClient.Features.BuyIn.InventoryData.Instance;
             inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.Rabbit, new TableClient.Features.BuyIn.FeatureItem { Quantity = RabbitHunts });
-            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.FreeTimeBank, new TableClient.Features.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = DateTime.UtcNow.AddMinutes(95) });
+            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.FreeTimeBank, new TableClient.Features.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = TableClient.Features.BuyIn.InventoryData.Clock.GetUtcNow().UtcDateTime.AddMinutes(95) });
             foreach (var key in new[] { TableClient.Features.BuyIn.InventoryData.Rabbit, TableClient.Features.BuyIn.InventoryData.FreeTimeBank, TableClient.Features.BuyIn.InventoryData.DisconnectionProtection })
                 panel.hudStatsBottomBar?.UpdateFeature(key);
         }

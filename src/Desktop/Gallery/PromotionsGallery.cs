@@ -230,7 +230,7 @@ public sealed class PromotionsGallery : IGalleryFixture
         table.tableID = TargetRoom;
         table.SetTableData(new TableDataManager { GameBigBlind = 2 });
         table.gameState = new GameState(table) { CurrentPlayerSeated = true };
-        var now = DateTime.UtcNow;
+        var now = context.Loop.TimeProvider.GetUtcNow().UtcDateTime;
         PersonalTargetDataStore.Reset();
         PersonalTargetDataStore.SetDetails(TargetRoom, new PersonalizedTargetDetailsResponse
         {

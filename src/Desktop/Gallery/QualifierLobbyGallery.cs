@@ -44,9 +44,9 @@ public sealed class QualifierLobbyGallery : IGalleryFixture
     }
 
     /// <summary>The flight's details as the manager writes them for a qualifier whose parent the host named.</summary>
-    public static TournamentMiniLobbyViewData Details(bool byPlayers)
+    public static TournamentMiniLobbyViewData Details(bool byPlayers, TimeProvider time)
     {
-        var details = TourneyLobbyGallery.Details();
+        var details = TourneyLobbyGallery.Details(time);
         details.IsMultiDayQualifier = true;
         details.IsMultiDayUserBased = byPlayers;
         details.MultiDayParentTournamentName = FinalDayName;
@@ -61,7 +61,7 @@ public sealed class QualifierLobbyGallery : IGalleryFixture
     private void Show(GalleryContext context)
     {
         if (context.Scene.FindAll<TourneyLobbyView>().FirstOrDefault() is not { } view) return;
-        view.UpdateDetails(Details(States[state] == "players"));
+        view.UpdateDetails(Details(States[state] == "players", context.Loop.TimeProvider));
         view.SelectTab(TourneyLobbyView.ActiveTab.Prize);
         context.Log("qualifierlobby: " + States[state]);
     }

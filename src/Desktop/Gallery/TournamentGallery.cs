@@ -72,7 +72,7 @@ public sealed class TournamentGallery : IGalleryFixture
         itm?.CancelDelay(ItmRepeat);
         confetti?.SceneObject.SetActive(false);
         TournamentGalleryBubble.Clear(handler);
-        TournamentGalleryMiniLobby.Apply(handler, States[state]);
+        TournamentGalleryMiniLobby.Apply(handler, States[state], context.Loop.TimeProvider);
         switch (States[state])
         {
             case "popup":

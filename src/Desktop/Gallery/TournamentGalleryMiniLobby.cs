@@ -10,7 +10,7 @@ public static class TournamentGalleryMiniLobby
 {
     public const string State = "minilobby";
 
-    public static void Apply(TournamentTableHandler handler, string state)
+    public static void Apply(TournamentTableHandler handler, string state, TimeProvider time)
     {
         var lobby = handler.tournamentCoordinator.tournamentMiniLobby;
         if (state != State)
@@ -18,6 +18,6 @@ public static class TournamentGalleryMiniLobby
             lobby.HidePopup(false);
             return;
         }
-        TourneyLobbyGallery.ShowFilled(lobby);
+        TourneyLobbyGallery.ShowFilled(lobby, time);
     }
 }

@@ -132,7 +132,7 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
                 deal.ToggleDealButton(true);
                 deal.UpdateDealPopUpData(new DealDetailsBean
                 {
-                    isDealRunning = true, dealAcceptanceTime = 60, dealStartTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                    isDealRunning = true, dealAcceptanceTime = 60, dealStartTime = deal.Time.GetUtcNow().ToUnixTimeSeconds(),
                     dealData =
                     [
                         new DealDetailsBean.DealData { rank = 1, player = "Dana", chips = 52000, payOut = 4100, ICM = 3980.5, deal = true },

@@ -48,12 +48,12 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
         Open(context);
     }
 
-    public static TournamentMiniLobbyViewData Details() => new()
+    public static TournamentMiniLobbyViewData Details(TimeProvider time) => new()
     {
         TournamentName = TournamentName, CurrentLevelNumber = 5, CurrentBlind = "100/200", NextBlind = "150/300", TotalPrize = "25,000.00",
         TimerSeconds = 272, BreakMinutesRemaining = 12, Entrants = "1,000", PaidPlaces = "150", FirstPrizeText = "5,000.00", NextPrizeText = "40.00",
         NextPrizeRank = "150th", LargestStack = "84,000", AverageStack = "30,000", SmallestStack = "1,200", IsLateRegistrationActive = true,
-        LateRegistrationEndingTimeStamp = DateTimeOffset.UtcNow.AddMinutes(65).ToUnixTimeMilliseconds(),
+        LateRegistrationEndingTimeStamp = time.GetUtcNow().AddMinutes(65).ToUnixTimeMilliseconds(),
     };
 
     public static List<RankingEntry> Ranking() => Enumerable.Range(1, Players).Select(i => new RankingEntry
@@ -115,7 +115,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             context.Log("tourneylobby: break");
             return;
         }
-        ShowFilled(lobby);
+        ShowFilled(lobby, context.Loop.TimeProvider);
         if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
         {
             var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
@@ -127,10 +127,10 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     }
 
     /// <summary>Opens the mini lobby with the fixture's tournament: details, the user's rank, the ranking, prizes and blinds.</summary>
-    public static void ShowFilled(ITournamentMiniLobby lobby)
+    public static void ShowFilled(ITournamentMiniLobby lobby, TimeProvider time)
     {
         lobby.ShowPopup();
-        lobby.UpdateDetails(Details());
+        lobby.UpdateDetails(Details(time));
         lobby.UpdateUserRank(new TournamentMiniLobbyViewData { UserRank = $"{OwnRank}/{Players}" });
         lobby.UpdateRankingList(new TournamentMiniLobbyViewData { Rankings = Ranking() });
         lobby.UpdatePrizeDetails(new TournamentMiniLobbyViewData

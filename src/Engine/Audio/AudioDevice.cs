@@ -149,7 +149,7 @@ public sealed class AudioDevice : IFrameSystem, IDisposable
     internal static float WavLength(ReadOnlySpan<byte> data)
     {
         if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8)) return 0;
-        int byteRate = 0;
+        var byteRate = 0;
         var pos = 12;
         while (pos + 8 <= data.Length)
         {

@@ -39,8 +39,8 @@ internal static partial class DocumentLayout
         var content = new RectF(box.X + r.Padding, box.Y + r.PaddingTop, MathF.Max(0, box.Width - 2 * r.Padding), MathF.Max(0, box.Height - r.PaddingTop - r.PaddingBottom));
         var row = r.FlexDirection == FlexDirection.Row;
         var children = e.Children;
-        Span<float> main = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
-        Span<float> cross = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
+        var main = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
+        var cross = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
         float used = 0, grow = 0;
         var flowCount = 0;
         for (var i = 0; i < children.Count; i++)
@@ -118,8 +118,8 @@ internal static partial class DocumentLayout
     private static (float W, float H) Size(DocumentElement c, RectF parentContent, Align align, bool parentIsRow)
     {
         var cr = c.ResolvedStyle;
-        float? w = cr.Width?.Resolve(parentContent.Width);
-        float? h = cr.Height?.Resolve(parentContent.Height);
+        var w = cr.Width?.Resolve(parentContent.Width);
+        var h = cr.Height?.Resolve(parentContent.Height);
         if (w == null && !parentIsRow && align == Align.Stretch) w = parentContent.Width - cr.MarginLeft - cr.MarginRight;
         if (h == null && parentIsRow && align == Align.Stretch) h = parentContent.Height - cr.MarginTop - cr.MarginBottom;
         var width = w ?? Intrinsic(c, null).X;

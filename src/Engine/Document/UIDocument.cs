@@ -23,8 +23,10 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
 
     public UIDocument()
     {
-        Panel = new DocumentPanel(0, 0);
-        Panel.ScreenToPanelConversion = ScreenToPanel;
+        Panel = new DocumentPanel(0, 0)
+        {
+            ScreenToPanelConversion = ScreenToPanel
+        };
     }
 
     public DocumentPanel Panel { get; }

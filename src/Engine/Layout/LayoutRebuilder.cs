@@ -73,7 +73,7 @@ public sealed class LayoutRebuilder
     {
         var node = rect.OwnerOrNull;
         if (node == null) return null;
-        RectTransform? root = HasController(node) ? rect : null;
+        var root = HasController(node) ? rect : null;
         for (var p = node.Parent; p != null && HasGroup(p); p = p.Parent) root = p.Transform;
         // A changed child of a group rebuilds the group even when the child itself controls nothing.
         return root;

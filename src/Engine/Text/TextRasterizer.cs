@@ -98,7 +98,7 @@ public sealed class TextRasterizer(TextShaper shaper, int capacity = 256, long m
             if (run.Glyphs.Length == 0) continue;
             using var font = TextShaper.MakeFont(run.Typeface, line.FontSize);
             var bounds = new SKRect[run.Glyphs.Length];
-            font.GetGlyphWidths(run.Glyphs, Span<float>.Empty, bounds);
+            font.GetGlyphWidths(run.Glyphs, [], bounds);
             for (var i = 0; i < bounds.Length; i++)
             {
                 if (bounds[i].IsEmpty) continue;

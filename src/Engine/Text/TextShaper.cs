@@ -17,7 +17,7 @@ public sealed class TextShaper : IDisposable
     private readonly List<LoadedFace> chain = [];
     private readonly Dictionary<FontFace, LoadedFace?> loaded = [];
     private readonly Dictionary<int, int> faceOfCodepoint = [];
-    private LoadedFace? fallback;
+    private readonly LoadedFace? fallback;
     private bool disposed;
 
     public TextShaper(FontLocator locator)
@@ -119,18 +119,12 @@ public sealed class TextShaper : IDisposable
     private static bool StaysWithRun(Rune rune, LoadedFace current)
     {
         var category = Rune.GetUnicodeCategory(rune);
-        switch (category)
+        return category switch
         {
-            case UnicodeCategory.NonSpacingMark:
-            case UnicodeCategory.SpacingCombiningMark:
-            case UnicodeCategory.EnclosingMark:
-            case UnicodeCategory.Format:
-                return true;
-            case UnicodeCategory.SpaceSeparator:
-                return current.Covers(rune.Value);
-            default:
-                return false;
-        }
+            UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format => true,
+            UnicodeCategory.SpaceSeparator => current.Covers(rune.Value),
+            _ => false,
+        };
     }
 
     private LoadedFace FaceFor(int codepoint)
@@ -173,7 +167,7 @@ public sealed class TextShaper : IDisposable
     private static float Advance(SKFont font, ReadOnlySpan<ushort> glyphs)
     {
         var widths = new float[glyphs.Length];
-        font.GetGlyphWidths(glyphs, widths, Span<SKRect>.Empty);
+        font.GetGlyphWidths(glyphs, widths, []);
         return widths.Sum();
     }
 

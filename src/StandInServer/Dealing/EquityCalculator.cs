@@ -18,7 +18,7 @@ public static class EquityCalculator
             throw new ArgumentException("equity needs 2 to 9 hands");
         if (board.Length is > 5 or 1 or 2)
             throw new ArgumentException("a board holds 0, 3, 4 or 5 cards");
-        ulong used = PlayingCard.Mask(board) | PlayingCard.Mask(dead);
+        var used = PlayingCard.Mask(board) | PlayingCard.Mask(dead);
         foreach (var h in hands)
         {
             if (h.Length != variant.HoleCards)
@@ -67,7 +67,7 @@ public static class EquityCalculator
     {
         if (missing == 0)
         {
-            state.Score(ReadOnlySpan<int>.Empty);
+            state.Score([]);
             return;
         }
 

@@ -212,7 +212,7 @@ public static class HandEvaluator
         var ordered = five.OrderByDescending(c => counts[PlayingCard.Rank(c)]).ThenByDescending(PlayingCard.Rank)
             .ThenByDescending(PlayingCard.Suit).ToArray();
         var ranks = ordered.Select(PlayingCard.Rank).ToArray();
-        var wheel = ranks.SequenceEqual(new[] { 12, 3, 2, 1, 0 }) || ranks.SequenceEqual(new[] { 12, 7, 6, 5, 4 });
+        var wheel = ranks.SequenceEqual([12, 3, 2, 1, 0]) || ranks.SequenceEqual([12, 7, 6, 5, 4]);
         return wheel ? ordered.Skip(1).Append(ordered[0]).ToArray() : ordered;
     }
 

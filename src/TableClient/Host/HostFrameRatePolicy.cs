@@ -32,7 +32,7 @@ public static class HostFrameRatePolicy
     public static Func<bool> IsPointerDown { get; set; } = () => false;
 
     /// <summary>Blocks the main thread for the given milliseconds.</summary>
-    public static Action<int> Sleep { get; set; } = Thread.Sleep;
+    public static Action<int> Sleep { get; set; } = BlockMainThread;
 
     public static TimeProvider Clock
     {
@@ -43,6 +43,10 @@ public static class HostFrameRatePolicy
             _startTimestamp = _clock.GetTimestamp();
         }
     }
+
+#pragma warning disable RS0030 // while the host hides the view, the frame loop rests by holding its own thread; tests replace Sleep
+    private static void BlockMainThread(int milliseconds) => Thread.Sleep(milliseconds);
+#pragma warning restore RS0030
 
     public static bool IsHostShowingEngine => _hostShowingEngine;
 
@@ -73,7 +77,7 @@ public static class HostFrameRatePolicy
             SetTargetFrameRate = _ => { };
             ScreenSize = () => (1280, 720);
             IsPointerDown = () => false;
-            Sleep = Thread.Sleep;
+            Sleep = BlockMainThread;
             Clock = TimeProvider.System;
         }
     }

@@ -24,7 +24,7 @@ public static partial class LanguageModule
     private static IReadOnlyDictionary<Language, StringTable>? tablesOverride;
     private static IReadOnlyDictionary<AppStringKey, string>? remote;
     private static Dictionary<UiText, TextCompMapping>? textCompMap;
-    private static List<(UiText Text, TextCompMapping Mapping)> translateBuffer;
+    private static readonly List<(UiText Text, TextCompMapping Mapping)> translateBuffer;
     private static bool translateBufferInUse;
     private static int clearsSinceDriverFontPrune;
     private static int purgeThreshold;

@@ -95,7 +95,9 @@ public static class BeanProcessorQueue
         if (PlatformServices.Dispatcher is not { IsMainThread: false } || Backlog < HighWater) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (Backlog > LowWater && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LongestWait)
+#pragma warning disable RS0030 // back-pressure: the reading thread is held, briefly, while the main thread works the backlog down
             Thread.Sleep(1);
+#pragma warning restore RS0030
     }
 
     public static void StartIfNeeded()

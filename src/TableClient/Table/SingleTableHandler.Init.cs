@@ -122,10 +122,7 @@ public partial class SingleTableHandler
 
         isTableInitializing = true;
         gameState ??= new GameState(this);
-        if (tableData == null)
-        {
-            tableData = new TableDataManager(this);
-        }
+        tableData ??= new TableDataManager(this);
 
         IsGameRunningOnThisTable = initBean.seatInfoRsponseData?.isGameStarted ?? false;
         ResetTable(new ResetBean(), true);

@@ -68,7 +68,7 @@ public static class SoftUpdateBridge
 
     private static void SetEnabled(JObject? message)
     {
-        var enabled = message?["enabled"] is JValue { Type: JTokenType.Boolean } flag ? (bool)flag : true;
+        var enabled = !(message?["enabled"] is JValue { Type: JTokenType.Boolean } flag) || (bool)flag;
         try
         {
             SoftUpdateLoader.Disable(!enabled);

@@ -46,9 +46,13 @@ public sealed class ConicalBendModifierTests
     [InlineData(90, 1, 1, 0.5f)] // top set below bottom: the range is empty
     public void A_negligible_bend_leaves_the_mesh_alone(float angle, float factor, float bottom, float top)
     {
-        var m = new ConicalBendModifier { Angle = angle, Factor = factor };
-        m.Bottom = bottom;
-        m.Top = top;
+        var m = new ConicalBendModifier
+        {
+            Angle = angle,
+            Factor = factor,
+            Bottom = bottom,
+            Top = top
+        };
         var p = new Vector3(0.3f, 0.7f, 0.1f);
         Assert.Equal(p, Bend(m, p));
     }

@@ -44,7 +44,7 @@ public class ImageDecoderTests
         ImageDecoder.DecodeInto(Encode(4, 4, SKEncodedImageFormat.Png, SKColors.White), ref buffer, out w, out h);
         Assert.NotSame(first, buffer);
         Assert.Equal(((4, 4), 64), ((w, h), buffer!.Length));
-        Assert.Throws<ImageDecodeException>(() => ImageDecoder.DecodeInto(new byte[] { 1, 2, 3 }, ref buffer, out _, out _));
+        Assert.Throws<ImageDecodeException>(() => ImageDecoder.DecodeInto([1, 2, 3], ref buffer, out _, out _));
     }
 
     [Fact]

@@ -393,7 +393,7 @@ public sealed class RetainedFrameTests
     public void Draws_taken_again_from_the_last_frame_are_those_draws_and_repaint_only_where_a_texture_changed()
     {
         var (frame, texture, renderer) = Settled();
-        Vertex[] triangle = frame.VerticesOf(frame[4]).ToArray();
+        var triangle = frame.VerticesOf(frame[4]).ToArray();
 
         // The whole frame taken again, and a run taken after a draw recorded anew.
         frame.Begin(W, H, Color.Black);

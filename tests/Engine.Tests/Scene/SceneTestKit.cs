@@ -11,8 +11,10 @@ internal sealed class SceneTestKit
         Clock = new FakeTimeProvider();
         Loop = new GameLoop(Clock, (s, e) => Errors.Add($"{s}: {e.Message}"));
         Loop.BindMainThread();
-        Scene = new Engine.Scene.Scene(Loop, (s, e) => Errors.Add($"{s}: {e.Message}"));
-        Scene.ScreenSize = new System.Numerics.Vector2(width, height);
+        Scene = new Engine.Scene.Scene(Loop, (s, e) => Errors.Add($"{s}: {e.Message}"))
+        {
+            ScreenSize = new System.Numerics.Vector2(width, height)
+        };
     }
 
     public FakeTimeProvider Clock { get; }

@@ -117,7 +117,7 @@ public class TextWidgetTests
     {
         var field = Field();
         field.Value = "1234";
-        string clipboard = "";
+        var clipboard = "";
         var (read, write) = (InputField.ReadClipboard, InputField.WriteClipboard);
         InputField.ReadClipboard = () => clipboard;
         InputField.WriteClipboard = t => clipboard = t;

@@ -19,7 +19,7 @@ public class HandEvaluatorTests
                             counts[(int)HandEvaluator.CategoryOf(v)]++;
                         }
 
-        Assert.Equal(new long[] { 1_302_540, 1_098_240, 123_552, 54_912, 10_200, 5_108, 3_744, 624, 36, 4 }, counts);
+        Assert.Equal([1_302_540, 1_098_240, 123_552, 54_912, 10_200, 5_108, 3_744, 624, 36, 4], counts);
         Assert.Equal(7462, HandEvaluator.ClassCount());
     }
 

@@ -16,7 +16,7 @@ internal static class IlCalls
         var at = 0;
         while (at < il.Length)
         {
-            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
+            var value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
             var code = Codes[value];
             at += code.Size;
             if (code.OperandType == OperandType.InlineMethod && (code == OpCodes.Call || code == OpCodes.Callvirt))

@@ -380,7 +380,7 @@ public static class LogRedaction
 
     private static string Normalise(string name)
     {
-        Span<char> buffer = name.Length <= 128 ? stackalloc char[name.Length] : new char[name.Length];
+        var buffer = name.Length <= 128 ? stackalloc char[name.Length] : new char[name.Length];
         var length = 0;
         foreach (var c in name)
         {

@@ -140,7 +140,9 @@ public sealed class SentryCrashReporter : ICrashReporter, IDisposable
     {
         try
         {
+#pragma warning disable RS0030 // callers flush on the way out (a crash, the process's exit): the wait is the point
             client.FlushAsync(timeout).Wait(timeout + TimeSpan.FromSeconds(1));
+#pragma warning restore RS0030
         }
         catch (Exception)
         {

@@ -12,7 +12,7 @@ public static class SoftUpdateCrashReportTags
         var patchId = status?.PatchId;
         var patch = state == "Applied" && !string.IsNullOrEmpty(patchId) ? patchId : "none";
         var selfTestText = status?.SelfTest;
-        string? selfTest = string.IsNullOrEmpty(selfTestText) ? null : selfTestText.StartsWith("OK", StringComparison.Ordinal) ? "ok" : "fail";
+        var selfTest = string.IsNullOrEmpty(selfTestText) ? null : selfTestText.StartsWith("OK", StringComparison.Ordinal) ? "ok" : "fail";
         var build = string.IsNullOrEmpty(status?.BuildFingerprint) ? "unknown" : status!.BuildFingerprint!;
 
         var reporter = CrashReporting.Current;

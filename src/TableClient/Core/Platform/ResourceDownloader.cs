@@ -97,7 +97,9 @@ public static class ResourceDownloader
         file = "";
         if (fetch.Task.IsCompletedSuccessfully)
         {
+#pragma warning disable RS0030 // the download has completed successfully: reading its result does not wait
             file = fetch.Task.Result;
+#pragma warning restore RS0030
             return true;
         }
         var error = fetch.Task.Exception?.GetBaseException().Message ?? "cancelled";

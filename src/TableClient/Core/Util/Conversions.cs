@@ -99,7 +99,7 @@ public static class Conversions
     {
         var magnitude = Magnitude(value);
         var digits = DigitCount((long)magnitude);
-        int rung = digits is 4 or 5 ? 0 : digits is 6 or 7 ? 1 : 2;
+        var rung = digits is 4 or 5 ? 0 : digits is 6 or 7 ? 1 : 2;
         return Ladder(magnitude, rung, KlcRungs, 100, klcFontSize, forceFloor, allowTrailingZeros);
     }
 

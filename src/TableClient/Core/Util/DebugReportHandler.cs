@@ -25,8 +25,11 @@ public static class DebugReportHandler
     /// <summary>Where reports go: the desktop, else the user's home folder.</summary>
     public static string ReportFolder { get; set; } = DefaultFolder();
 
+    /// <summary>The clock the report's date is read from; the composition gives it the loop's.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Today's date as the file name shows it; local time.</summary>
-    public static Func<DateTime> Today { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> Today { get; set; } = () => Clock.GetLocalNow().DateTime;
 
     /// <summary>Writes one block per console entry; only error entries carry their stack trace.</summary>
     public static void MakeReport(IEnumerable<DebugConsoleEntry> entries)

@@ -51,7 +51,7 @@ public sealed class AuthorizedItem : Component
 
     /// <summary>Whether the user may decide at this table (the right of the table's init data).</summary>
     public Func<ITableProperties, bool> MayDecide { get; set; } =
-        t => t is SingleTableHandler handler ? handler.HasAuthorizedToBuyPermission() : false;
+        t => t is SingleTableHandler handler && handler.HasAuthorizedToBuyPermission();
 
     /// <summary>Accept and decline are waiting for the host's echo of a decision.</summary>
     public bool IsAwaitingEcho => _sentAt >= 0;

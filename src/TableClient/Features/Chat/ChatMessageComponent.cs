@@ -48,7 +48,7 @@ public class ChatMessageComponent : InfiniteScrollItemViewBase<ChatMessageData>,
     private Vector2 _dragStartPos, _startPos;
     private float _xMaxDraggable;
     private bool _isVerticalDrag, _hasDeterminedDirection, _dragging;
-    private SwipeDirection _swipeDir = SwipeDirection.Right;
+    private readonly SwipeDirection _swipeDir = SwipeDirection.Right;
     private InfiniteScroll? _scrollRect;
     private Action<ChatMessageComponent?>? _onSwipeReply;
 

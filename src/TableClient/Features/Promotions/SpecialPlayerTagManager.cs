@@ -579,7 +579,7 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
 
     private IEnumerable<ISpecialPlayerTagSeat> Seats()
     {
-        IEnumerable<ISpecialPlayerTagSeat?> seats = SeatSource?.Invoke() ??
+        var seats = SeatSource?.Invoke() ??
             (_singleTableHandler?.playersComponent.playerComponents?.OfType<ISpecialPlayerTagSeat>() ?? []);
         return seats.Where(static s => s != null)!;
     }

@@ -22,7 +22,7 @@ public sealed class TVLHostMessages
     public Func<string?, SingleTableHandler?> TableOf { get; set; } = static room => MultiTableHandler.Instance?.GetTableHandler(room);
 
     public Func<IEnumerable<SingleTableHandler>> AllTables { get; set; } =
-        static () => MultiTableHandler.Instance?.GetAllTables().Values ?? Enumerable.Empty<SingleTableHandler>();
+        static () => MultiTableHandler.Instance?.GetAllTables().Values ?? [];
 
     public Func<SingleTableHandler?> ActiveTable { get; set; } = static () => MultiTableHandler.Instance?.GetActiveTable();
 

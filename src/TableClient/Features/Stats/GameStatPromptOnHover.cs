@@ -49,7 +49,7 @@ public sealed class GameStatPromptOnHover : Component, IGameStatPromptOnHover
     public void Initialize(string? gameType)
     {
         this.gameType = gameType;
-        var names = gameType == "Allinfold" ? new[] { "All In", "ATS", "Fold", "FTA" } : new[] { "VPIP", "PFR", "3-Bet", "C-Bet" };
+        var names = gameType == "Allinfold" ? new[] { "All In", "ATS", "Fold", "FTA" } : ["VPIP", "PFR", "3-Bet", "C-Bet"];
         Stat1?.SetText(names[0]);
         Stat2?.SetText(names[1]);
         Stat3?.SetText(names[2]);

@@ -226,7 +226,7 @@ public sealed class LobbyPipeMessageHandler : IPipeMessageHandler
     /// </summary>
     public static List<string> ParseTlsDomains(object? value)
     {
-        IEnumerable<string?> entries = value switch
+        var entries = value switch
         {
             string text => text.Split(','),
             JArray array => array.Select(t => t.Type == JTokenType.Null ? null : t.ToString()),

@@ -192,8 +192,8 @@ public static class TournamentMiniLobbyTransformer
         {
             CashValue = isBountyTournament ? WithSign(tableData, (double)entry.bounty) : string.Empty,
             IsPrizeTicket = hasPrize && prize.coinTypeId == TicketPrizeTypeId,
+            ChipValueCached = TournamentCurrencyFormatter.Format(tableData, hasPrize ? prize.amount : chips, hasPrize, international, inBigBlinds)
         };
-        row.ChipValueCached = TournamentCurrencyFormatter.Format(tableData, hasPrize ? prize.amount : chips, hasPrize, international, inBigBlinds);
         row.ChipValue = row.ChipValueCached;
         if (isTournamentFinished && prizeByRank.ContainsKey(entry.rank))
         {

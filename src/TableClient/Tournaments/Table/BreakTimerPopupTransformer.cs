@@ -13,8 +13,8 @@ public static class BreakTimerPopupTransformer
     /// </summary>
     public static TournamentBreakTimerPopupViewData CreateBreakViewData(TournamentBreakBean bean, TimeProvider? time = null)
     {
-        long full = bean.breakInterval * 60L;
-        long seconds = full;
+        var full = bean.breakInterval * 60L;
+        var seconds = full;
         if (!string.IsNullOrEmpty(bean.breakEndTimeStamp)
             && long.TryParse(bean.breakEndTimeStamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out var endMs))
         {

@@ -39,7 +39,7 @@ public static class TournamentDealTransformer
     public static int GetDealMakingTime(long startedTime, int acceptanceTime, TimeProvider? time = null)
     {
         var now = (time ?? TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
-        Int128 left = (Int128)startedTime + acceptanceTime - now;
+        var left = (Int128)startedTime + acceptanceTime - now;
         return (int)Int128.Clamp(left, int.MinValue, int.MaxValue);
     }
 }

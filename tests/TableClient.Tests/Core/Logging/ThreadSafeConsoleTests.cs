@@ -34,7 +34,7 @@ public sealed class ThreadSafeConsoleTests
 
         writer.Write('a');
         writer.Write(new[] { 'b', 'c' });
-        writer.Write(new[] { 'x', 'd', 'y' }, 1, 1);
+        writer.Write(['x', 'd', 'y'], 1, 1);
         writer.Write("e");
         writer.WriteLine();
         writer.WriteLine('f');

@@ -17,7 +17,7 @@ public class GenericObjectPoolTests
         pool.ReturnItem("a");
         pool.ReturnItem("b");
         pool.ReturnItem("c");
-        Assert.Equal(["a", "b", "c", "new1"], new[] { pool.GetItem(), pool.GetItem(), pool.GetItem(), pool.GetItem() });
+        Assert.Equal(["a", "b", "c", "new1"], [pool.GetItem(), pool.GetItem(), pool.GetItem(), pool.GetItem()]);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class GenericObjectPoolTests
         var pool = new NumberPool();
         pool.ReturnItem("a");
         pool.ReturnItem("a");
-        Assert.Equal(["a", "a", "new1"], new[] { pool.GetItem(), pool.GetItem(), pool.GetItem() });
+        Assert.Equal(["a", "a", "new1"], [pool.GetItem(), pool.GetItem(), pool.GetItem()]);
     }
 
     [Fact]

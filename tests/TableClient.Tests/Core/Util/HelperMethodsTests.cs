@@ -60,7 +60,7 @@ public class HelperMethodsTests
         var checks = 0;
         var wait = HelperMethods.WaitUntilAsync(() => { checks++; return false; }, timeProvider: clock);
         for (var i = 0; i < 60 && !wait.IsCompleted; i++) clock.Advance(TimeSpan.FromMilliseconds(100));
-        Assert.True(await wait.WaitAsync(TimeSpan.FromSeconds(5)) == false);
+        Assert.True(!await wait.WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Equal(52, checks); // at 0, 100 … 5000 ms the limit is not yet passed; 5100 ms is past it
     }
 

@@ -262,12 +262,14 @@ public sealed class NamedPipeTests : IAsyncDisposable
     {
         var manager = new BasePipeManager();
         servers.Add(manager);
-        var owner = new PipeEventRecorder();
-        owner.OnReport = r =>
+        var owner = new PipeEventRecorder
         {
-            if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+            OnReport = r =>
             {
-                manager.SetClientConnected(r.Type == PipeConstant.Connected);
+                if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+                {
+                    manager.SetClientConnected(r.Type == PipeConstant.Connected);
+                }
             }
         };
         manager.InitServer(new ConnectionParams("bridge", "room-1"), owner.Callback, pipeName, null);
@@ -278,12 +280,14 @@ public sealed class NamedPipeTests : IAsyncDisposable
     {
         var manager = new BasePipeManager();
         clients.Add(manager);
-        var owner = new PipeEventRecorder();
-        owner.OnReport = r =>
+        var owner = new PipeEventRecorder
         {
-            if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+            OnReport = r =>
             {
-                manager.SetClientConnected(r.Type == PipeConstant.Connected);
+                if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+                {
+                    manager.SetClientConnected(r.Type == PipeConstant.Connected);
+                }
             }
         };
         manager.InitClient(new ConnectionParams("table", "room-1"), owner.Callback, pipeName);

@@ -39,14 +39,18 @@ public sealed class TournamentLobbyNamedPipeTests : IAsyncDisposable
     {
         TournamentLobbyPipeHandler.RunOnMainThread = mainThread.Enqueue;
         var side = new LobbyServerPipeManager(new LobbyPipeHostHooks { RunOnMainThread = mainThread.Enqueue });
-        var tableOwner = new PipeEventRecorder();
-        tableOwner.OnReport = r => side.HandleLobbyServerPipeConnectionCallback(r.ConnectionParams, r.Type, r.Args, r.MessageArgs, r.Error);
-        tableEnd.InitServer(new ConnectionParams(string.Empty, pipeName), tableOwner.Callback, pipeName, null);
-        var bridgeOwner = new PipeEventRecorder();
-        bridgeOwner.OnReport = r =>
+        var tableOwner = new PipeEventRecorder
         {
-            if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
-                bridgeEnd.SetClientConnected(r.Type == PipeConstant.Connected);
+            OnReport = r => side.HandleLobbyServerPipeConnectionCallback(r.ConnectionParams, r.Type, r.Args, r.MessageArgs, r.Error)
+        };
+        tableEnd.InitServer(new ConnectionParams(string.Empty, pipeName), tableOwner.Callback, pipeName, null);
+        var bridgeOwner = new PipeEventRecorder
+        {
+            OnReport = r =>
+            {
+                if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+                    bridgeEnd.SetClientConnected(r.Type == PipeConstant.Connected);
+            }
         };
         bridgeEnd.InitClient(new ConnectionParams(string.Empty, pipeName), bridgeOwner.Callback, pipeName);
         await tableOwner.WaitFor(PipeConstant.Connected);

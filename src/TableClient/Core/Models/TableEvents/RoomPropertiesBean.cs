@@ -152,7 +152,7 @@ public class RoomPropertiesBean
         if (isRit || interactiveRitTime is null)
             return new List<InteractiveRITOption>();
         var parsed = ParseIRitOptions();
-        bool named = parsed.SequenceEqual([0, 1]) || parsed.SequenceEqual([1, 2]) || parsed.SequenceEqual([0, 1, 2]);
+        var named = parsed.SequenceEqual([0, 1]) || parsed.SequenceEqual([1, 2]) || parsed.SequenceEqual([0, 1, 2]);
         return named ? parsed.Select(o => (InteractiveRITOption)o).ToList() : new List<InteractiveRITOption>();
     }
 

@@ -32,10 +32,10 @@ public class TournamentBreakBean : BaseBean
     /// </summary>
     public long GetBreakTimerSeconds(DateTimeOffset now)
     {
-        long full = breakInterval * 60L;
+        var full = breakInterval * 60L;
         if (!TryReadMilliseconds(breakEndTimeStamp, out var endMs))
             return full;
-        long leftMs = endMs - now.ToUnixTimeMilliseconds();
+        var leftMs = endMs - now.ToUnixTimeMilliseconds();
         if (leftMs <= 0 || leftMs >= full * 1000L)
             return full;
         return (leftMs + 999) / 1000;

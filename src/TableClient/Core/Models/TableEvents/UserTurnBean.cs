@@ -43,11 +43,11 @@ public class UserTurnBean : BaseBean
     /// </summary>
     public RaisePresetSelection SelectRaisePresets(bool serverFormEnabled, bool serverPotAndCallFormEnabled, bool isPreFlop)
     {
-        bool first = HasServerPotRaiseValue(serverFormEnabled);
-        bool second = HasServerPotAndCallValues(serverPotAndCallFormEnabled);
+        var first = HasServerPotRaiseValue(serverFormEnabled);
+        var second = HasServerPotAndCallValues(serverPotAndCallFormEnabled);
         if (first || second)
             return new RaisePresetSelection(showOpeningBetSizeOptions == true, potRaiseValue ?? totalPot, second);
-        bool hasCall = userTurnOptions?.IsCallOffered() == true;
+        var hasCall = userTurnOptions?.IsCallOffered() == true;
         return new RaisePresetSelection(hasCall || isPreFlop, totalPot, false);
     }
 

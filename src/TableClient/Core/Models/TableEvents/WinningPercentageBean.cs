@@ -17,8 +17,8 @@ public class WinningPercentageBean : BaseBean
     {
         if (hands is null || hands.Count == 0)
             return;
-        decimal highest = decimal.MinValue;
-        bool tie = false;
+        var highest = decimal.MinValue;
+        var tie = false;
         foreach (var hand in hands)
         {
             if (hand is null) continue;

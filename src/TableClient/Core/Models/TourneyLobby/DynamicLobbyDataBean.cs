@@ -72,7 +72,7 @@ public class DynamicLobbyDataBean : BaseBean
         if (properties is null || properties.initialBlindStructureLevelId <= 1
             || (properties.isMultiDayTournament && properties.isMultiDayFinalTournament))
             return;
-        int offset = properties.initialBlindStructureLevelId - 1;
+        var offset = properties.initialBlindStructureLevelId - 1;
         if (currentBlindLevel is not null) currentBlindLevel.tournamentLevel -= offset;
         if (nextBlindLevel is not null) nextBlindLevel.tournamentLevel -= offset;
     }

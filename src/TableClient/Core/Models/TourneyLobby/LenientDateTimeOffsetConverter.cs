@@ -16,7 +16,7 @@ internal sealed class LenientDateTimeOffsetConverter : JsonConverter
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
-        bool nullable = objectType == typeof(DateTimeOffset?);
+        var nullable = objectType == typeof(DateTimeOffset?);
         switch (reader.TokenType)
         {
             case JsonToken.Null:

@@ -49,7 +49,7 @@ public class TourneyUserStatusBean : BaseBean
     {
         if (properties is null)
             return;
-        bool acceptsCash = properties.GetAcceptedCurrencies().Contains(1);
+        var acceptsCash = properties.GetAcceptedCurrencies().Contains(1);
         tourneyStatus = GetStatusCode(status, isRegistered, isBurstOut, acceptsCash);
         showTVLStatus = GetShowTvlStatus(status, isBurstOut, acceptsCash);
     }

@@ -90,7 +90,14 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
 
     public Func<UsageTrackerManager?> Trackers { get; set; } = () => MultiTableHandler.Instance?.UsageTrackerManager;
 
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The time now, UTC: the scene's clock unless set.</summary>
+    public Func<DateTime> UtcNow
+    {
+        get => utcNow ??= () => (Scene?.Loop.TimeProvider ?? TimeProvider.System).GetUtcNow().UtcDateTime;
+        set => utcNow = value;
+    }
+
+    private Func<DateTime>? utcNow;
 
     // ---- state ----
 

@@ -52,7 +52,14 @@ public class EmojiPlayableButton : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Whether a disabled item hides its button (every build but the phone build).</summary>
     public Func<bool> HideDisabled { get; set; } = () => !Extention.IsQuenmarkMobile();
 
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The time now, UTC: the scene's clock unless set.</summary>
+    public Func<DateTime> UtcNow
+    {
+        get => utcNow ??= () => (Scene?.Loop.TimeProvider ?? TimeProvider.System).GetUtcNow().UtcDateTime;
+        set => utcNow = value;
+    }
+
+    private Func<DateTime>? utcNow;
 
     public event Action<EmojiPlayableButton>? OnClick;
 

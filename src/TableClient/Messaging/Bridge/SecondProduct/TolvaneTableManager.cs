@@ -286,7 +286,9 @@ public class TolvaneTableManager : QuenmarkTableManager
         _ = task.ContinueWith(t =>
         {
             if (t.Status == TaskStatus.RanToCompletion)
+#pragma warning disable RS0030 // a continuation of a task that ran to completion: its result is there, no wait
                 onLateResult?.Invoke(t.Result);
+#pragma warning restore RS0030
             else
                 _ = t.Exception; // a late failure or cancellation is expected and observed here
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);

@@ -41,7 +41,7 @@ public class WindowCloseConfirmation : Component
 
     public WindowCloseConfirmation()
     {
-        OpenTables = () => Manager?.GetAllTables().Values ?? Enumerable.Empty<SingleTableHandler>();
+        OpenTables = () => Manager?.GetAllTables().Values ?? [];
         ActiveTable = () => Manager?.GetActiveTable();
     }
 

@@ -87,7 +87,7 @@ public sealed class LeaderboardDataRequests
         if (entry.CompletionSource.Task.IsCompletedSuccessfully)
         {
             lock (gate) entry.Waiters--;
-            return entry.CompletionSource.Task.Result;
+            return await entry.CompletionSource.Task.ConfigureAwait(true);
         }
 
         lock (gate)

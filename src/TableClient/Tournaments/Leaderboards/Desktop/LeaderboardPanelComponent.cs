@@ -48,8 +48,14 @@ public class LeaderboardPanelComponent : Component
 
     private SingleTableHandler? _singleTableHandler;
 
-    /// <summary>The device's local time; replaceable for tests.</summary>
-    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time on the scene's clock; replaceable for tests.</summary>
+    public Func<DateTime> LocalNow
+    {
+        get => localNow ??= () => (Scene?.Loop.TimeProvider ?? TimeProvider.System).GetLocalNow().DateTime;
+        set => localNow = value;
+    }
+
+    private Func<DateTime>? localNow;
 
     /// <summary>The lobby's leaderboard screen; replaceable for tests.</summary>
     public Action<string?> RedirectToLeaderboard { get; set; } = room => LobbyRedirectionManager.RedirectOnLeaderboard(null, room);

@@ -56,8 +56,14 @@ public class LeaderBoardGamification : Component, ILeaderBoardGamification
     public int rankDifference = -1;
     public bool isRankShiftAnimationInPlay, isLeaderboardIconTimerStarted, isUserSeatedOnTable;
 
-    /// <summary>The device's local time (the panel passes local times); replaceable for tests.</summary>
-    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time on the scene's clock (the panel passes local times); replaceable for tests.</summary>
+    public Func<DateTime> LocalNow
+    {
+        get => localNow ??= () => (Scene?.Loop.TimeProvider ?? TimeProvider.System).GetLocalNow().DateTime;
+        set => localNow = value;
+    }
+
+    private Func<DateTime>? localNow;
 
     /// <summary>The celebration shown for a winner, while it lives.</summary>
     public LeaderboardPrizePoolAnimation? WinnerPrizePool { get; private set; }

@@ -77,8 +77,8 @@ public sealed partial class MysteryBountyLottieComponent
 
     public void PlayEliminationInternal(IReadOnlyList<int>? eliminatorPlayerSeatIds, IReadOnlyList<int>? eliminatedPlayerSeatIds, Action<bool>? onComplete)
     {
-        IReadOnlyList<int> eliminators = eliminatorPlayerSeatIds is { Count: > 0 } ? eliminatorPlayerSeatIds : [NoSeatId];
-        IReadOnlyList<int> eliminated = eliminatedPlayerSeatIds is { Count: > 0 } ? eliminatedPlayerSeatIds : [NoSeatId];
+        var eliminators = eliminatorPlayerSeatIds is { Count: > 0 } ? eliminatorPlayerSeatIds : [NoSeatId];
+        var eliminated = eliminatedPlayerSeatIds is { Count: > 0 } ? eliminatedPlayerSeatIds : [NoSeatId];
         eliminationExpectedCount = eliminators.Count + eliminated.Count;
         eliminationCompletedCount = 0;
         eliminationAnyFailed = false;

@@ -32,7 +32,13 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
     public event Action? DealRejected;
 
     /// <summary>The current Unix time in seconds (UTC); a clock of the table's own in tests.</summary>
-    public Func<long> UnixSecondsNow { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<long> UnixSecondsNow
+    {
+        get => unixSecondsNow ??= () => (Scene?.Loop.TimeProvider ?? TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
+        set => unixSecondsNow = value;
+    }
+
+    private Func<long>? unixSecondsNow;
 
     /// <summary>One row's element tree, instantiated for each player (none: the popup shows no rows).</summary>
     public DocumentTemplate? rowItemTemplate { get; set; } = TournamentDealMarkup.RowTemplate();

@@ -8,7 +8,7 @@ internal static class GradientAttributes
 {
     public static bool ReadCorner(string name, string value, Action<Color> topLeft, Action<Color> topRight, Action<Color> bottomLeft, Action<Color> bottomRight)
     {
-        Action<Color>? set = name switch
+        var set = name switch
         {
             "top-left-color" => topLeft,
             "top-right-color" => topRight,

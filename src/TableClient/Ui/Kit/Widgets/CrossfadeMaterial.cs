@@ -20,8 +20,10 @@ public sealed class CrossfadeMaterial
     {
         this.image = image;
         imageColor = image.Color;
-        var node = new SceneObject("crossfade", image.SceneObject);
-        node.SiblingIndex = 0;
+        var node = new SceneObject("crossfade", image.SceneObject)
+        {
+            SiblingIndex = 0
+        };
         var rt = node.Transform;
         rt.AnchorMin = System.Numerics.Vector2.Zero;
         rt.AnchorMax = System.Numerics.Vector2.One;

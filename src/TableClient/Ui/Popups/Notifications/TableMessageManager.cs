@@ -49,8 +49,7 @@ public class TableMessageManager : GenericMonoSingleton<TableMessageManager>, IT
         var active = tables?.GetCurrentActiveRoom();
         if (string.IsNullOrEmpty(roomName) || !string.Equals(roomName, active, StringComparison.Ordinal)) return;
         // Banners of tables that have closed meanwhile go; a table being built again keeps its own.
-        notificationQueue.RemoveAll(p => !string.IsNullOrEmpty(p.RoomName) && tables!.GetAllTables().ContainsKey(p.RoomName!) == false
-                                         && !tables.IsTableBeingCreated(p.RoomName));
+        notificationQueue.RemoveAll(p => !string.IsNullOrEmpty(p.RoomName) && !tables!.GetAllTables().ContainsKey(p.RoomName!) && !tables.IsTableBeingCreated(p.RoomName));
         var index = notificationQueue.FindIndex(p => string.IsNullOrEmpty(p.RoomName) || p.RoomName == roomName);
         if (index < 0) return;
         var next = notificationQueue[index];

@@ -65,11 +65,13 @@ public sealed class StalledPeerTests
         await using var staller = await StallAfterHugeHeader(stallerSentHello);
 
         var client = new BasePipeManager();
-        var owner = new PipeEventRecorder();
-        owner.OnReport = r =>
+        var owner = new PipeEventRecorder
         {
-            if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
-                client.SetClientConnected(r.Type == PipeConstant.Connected);
+            OnReport = r =>
+            {
+                if (r.Type is PipeConstant.Connected or PipeConstant.Disconnected)
+                    client.SetClientConnected(r.Type == PipeConstant.Connected);
+            }
         };
         client.InitClient(new ConnectionParams("table", "room-1"), owner.Callback, name);
         try

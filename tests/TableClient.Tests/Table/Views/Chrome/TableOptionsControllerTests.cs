@@ -42,8 +42,15 @@ public sealed class TableOptionsControllerTests : IDisposable
     {
         var table = kit.Scene.CreateObject("Table").AddComponent<SingleTableHandler>();
         table.tableID = "room-7";
-        var data = new TableDataManager { CoinType = coinType, ListType = listType, IsTourney = tourney, IsRIT = rit, IsRebuyAllowed = rebuys };
-        data.IsPrivateTable = lobby == (int)LobbyId.PrivateTable;
+        var data = new TableDataManager
+        {
+            CoinType = coinType,
+            ListType = listType,
+            IsTourney = tourney,
+            IsRIT = rit,
+            IsRebuyAllowed = rebuys,
+            IsPrivateTable = lobby == (int)LobbyId.PrivateTable
+        };
         table.SetTableData(data);
         table.gameState = new GameState(table);
         table.tableOptionsController = options;

@@ -66,8 +66,7 @@ public static class TableThemeDecoder
         try
         {
             using var data = SKData.CreateCopy(bytes);
-            using var codec = SKCodec.Create(data);
-            if (codec == null) throw new InvalidDataException("not a WebP image the decoder reads");
+            using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a WebP image the decoder reads");
             var (fileWidth, fileHeight) = (codec.Info.Width, codec.Info.Height);
             if (fileWidth < 1 || fileHeight < 1)
             {
@@ -154,8 +153,7 @@ public static class TableThemeDecoder
             handle.Free();
         }
 
-        using var full = SKBitmap.Decode(codec, new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (full == null) throw new InvalidDataException("the decoder gave no pixels");
+        using var full = SKBitmap.Decode(codec, new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)) ?? throw new InvalidDataException("the decoder gave no pixels");
         using var scaled = full.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
         return scaled?.Bytes ?? throw new InvalidDataException("the image could not be scaled");
     }

@@ -41,8 +41,8 @@ public sealed class CardSqueeze3DMeshComp : Component
 
     private Motion[] positionMotions = [];
     private Motion[] rotationMotions = [];
-    private Motion cameraFov = new();
-    private Motion cameraPosition = new();
+    private readonly Motion cameraFov = new();
+    private readonly Motion cameraPosition = new();
     private float introClock = -1;
     private int introNext;
     private float currentBend;
