@@ -23,7 +23,13 @@ public sealed class DesktopApp
     private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
     /// <summary>The band beside the felt, in the table's units, where the table's own button column stands.</summary>
-    public const float ButtonColumnBand = 200;
+    public const float ButtonColumnBand = 170;
+
+    /// <summary>
+    /// The height in pixels of a table page whose smallest figures (names, stacks, bets, pots) are drawn 12 px high:
+    /// tables side by side stand no lower than this where the window has room.
+    /// </summary>
+    public const float ReadableTableHeight = 636;
 
     /// <summary>
     /// A table page's width over its height: the upright table and its button column beside it, below the bar of tabs
@@ -239,6 +245,8 @@ public sealed class DesktopApp
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
         client.TableSceneBuilt += root =>
         {
+            root.Pager.TileBand = TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y;
+            root.Pager.TileReadableHeight = ReadableTableHeight;
             root.Pager.TileAspect = TableAspect;
             root.Pager.TablesCarryChatAndHistory = true;
             root.Tables.TableCreated += _ => WidenFor(root.Tables.GetAllTables().Count);
