@@ -168,6 +168,18 @@ public partial class MultiTableHandler
         }
     }
 
+    /// <summary>How many tables are open or being opened.</summary>
+    public int OpenTableCount
+    {
+        get
+        {
+            lock (tablesGate)
+            {
+                return tables.Count + opening.Count(room => !tables.ContainsKey(room));
+            }
+        }
+    }
+
     /// <summary>True when the room's table is open or being opened.</summary>
     public bool HasTable(string? roomName)
     {

@@ -202,6 +202,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             if (!first)
             {
                 ApplySafeAreaLayout();
+                // Side by side, the new size may hold more tables or fewer: the ring, the drag and the tabs follow.
+                Retile();
             }
         }
 

@@ -86,7 +86,7 @@ public static class TableTiling
         while (chosen.InView < most && chosen.EmptyShare(viewWidth, viewHeight) > MostEmptyWhileWaiting)
         {
             var more = Best(viewWidth, viewHeight, aspect, band, chosen.InView + 1);
-            if (more.CellHeight < wanted * ShrinkToFill)
+            if (more.CellHeight < wanted * ShrinkToFill || more.EmptyShare(viewWidth, viewHeight) >= chosen.EmptyShare(viewWidth, viewHeight))
             {
                 break;
             }
@@ -95,6 +95,17 @@ public static class TableTiling
         }
 
         return chosen.InView == 1 ? alone with { CellWidth = viewWidth } : chosen;
+    }
+
+    /// <summary>
+    /// The height a view of <paramref name="layout"/> needs so that its tables fill it from top to bottom: its rows
+    /// and the bar above them (the first row's band lying under the bar).
+    /// </summary>
+    public static float FilledHeight(TileLayout layout, float band)
+    {
+        band = float.IsFinite(band) ? Math.Clamp(band, 0, 0.5f) : 0;
+        var rows = Math.Max(1, layout.Rows);
+        return layout.CellHeight * (rows - band) / (1 - band);
     }
 
     /// <summary>The grid with the largest cells for <paramref name="count"/> tables (fewer rows on a tie), placed in the view.</summary>
