@@ -261,6 +261,9 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// table initialised. A failure on the way is caught here: what was opened is closed again and the host is told
     /// "destroy-table".
     /// </summary>
+    /// <summary>Raised with the words of a table the host asked for and this side refused (the most tables are open).</summary>
+    public event Action<string>? TableRefused;
+
     /// <summary>The words of a table refused because the most tables are open already.</summary>
     public static string TooManyTables(string room) => string.Format(CultureInfo.InvariantCulture,
         "Table {0} was not opened: {1} tables are open, the most at once. Close one to open another.", room, AppConstants.MaxTableCount());
@@ -294,6 +297,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         {
             var refused = TooManyTables(room);
             EngineLogger.Instance.Error(refused);
+            TableRefused?.Invoke(refused);
             tables.GetActiveTable()?.UiNotification?.ShowNotification(refused, TableClient.Ui.Popups.NotificationLevel.Fail, 0, -1);
             return;
         }

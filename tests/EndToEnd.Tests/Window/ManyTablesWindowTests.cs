@@ -63,9 +63,9 @@ public sealed class ManyTablesWindowTests
         }
 
         // Every tab brings its table into view at once.
-        foreach (var name in Tabs(session.Screen()!).Select(t => t.Name).ToList())
+        foreach (var name in (await TabsAtRestAsync(session)).Select(t => t.Name).ToList())
         {
-            var tab = Tabs(session.Screen()!).Single(t => t.Name == name);
+            var tab = (await TabsAtRestAsync(session)).Single(t => t.Name == name);
             await session.ClickAsync(tab.Control);
             var screen = await walk.SettledAsync(5, $"a click on tab {name}", s => Tabs(s).Any(t => t.Name == name && t.Lit));
             Assert.Contains(name, PagesInView(screen).Select(p => p.Name));
@@ -82,25 +82,54 @@ public sealed class ManyTablesWindowTests
         await session.WheelUpAsync(felt.X + felt.W / 2, felt.Y + felt.H / 2, 1);
         await walk.SettledAsync(5, "a wheel turn up", s => !waiting || LitNames(s) != lit);
 
-        var press = new ScreenProbe.Control("felt", "felt", "", felt.X + felt.W * 0.5f, felt.Y + felt.H * 0.45f, 2, 2);
+        // From the middle of the last table in view, leftwards by most of its felt's width.
+        var last = PagesInView(session.Screen()!).Last().Felt;
+        var press = new ScreenProbe.Control("felt", "felt", "", last.X + last.W * 0.5f, last.Y + last.H * 0.45f, 2, 2);
         lit = LitNames(session.Screen()!);
-        await session.PressAndDragAsync(press, -(int)(felt.W * 0.9f));
+        await session.PressAndDragAsync(press, -(int)(last.W * 0.9f));
         await session.ReleaseAsync();
         await walk.SettledAsync(5, "a drag to the left", s => !waiting || LitNames(s) != lit);
 
         // Closing a table re-lays the rest: its tab lit and clicked (its table the current one), the menu, "Exit Table".
         for (var tables = 5; tables > 1; tables--)
         {
-            var screen = session.Screen()!;
-            var closing = Tabs(screen).First(t => t.Lit);
+            var closing = (await TabsAtRestAsync(session)).First(t => t.Lit);
             await session.ClickAsync(closing.Control);
+            await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
             await session.ClickAsync((await session.SettledAsync(MenuButton))!);
+            await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
             await session.ClickAsync((await session.SettledAsync(ExitRow, Settle))!);
             var after = await walk.SettledAsync(tables - 1, $"closing {closing.Name}");
             Assert.DoesNotContain(closing.Name, Tabs(after).Select(t => t.Name));
         }
 
         walk.Report();
+    }
+
+    /// <summary>The tabs once none has moved for a quarter of a second (they slide to their places after an open or a close).</summary>
+    private static async Task<List<Tab>> TabsAtRestAsync(WindowSession session)
+    {
+        var until = DateTime.UtcNow + Settle;
+        string? seen = null;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow < until)
+        {
+            var tabs = Tabs(session.Screen()!);
+            var boxes = string.Join(";", tabs.Select(t => $"{t.Name} {t.Control.X:0.0} {t.Control.Y:0.0} {t.Control.W:0.0}"));
+            if (boxes != seen)
+            {
+                seen = boxes;
+                since = DateTime.UtcNow;
+            }
+            else if (DateTime.UtcNow - since >= TimeSpan.FromMilliseconds(250))
+            {
+                return tabs;
+            }
+
+            await Task.Delay(40);
+        }
+
+        throw new Xunit.Sdk.XunitException($"the tabs kept moving: {seen}");
     }
 
     /// <summary>One session's steps, each ending on a screen whose tabs and tables agree.</summary>
