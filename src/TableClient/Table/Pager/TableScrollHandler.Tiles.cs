@@ -303,6 +303,19 @@ public sealed partial class TableScrollHandler
         return -1;
     }
 
+    /// <summary>The table whose cell is under the pointer now, with tables side by side; none otherwise.</summary>
+    public SingleTableHandler? TableUnderPointer()
+    {
+        if (!Tiled || viewport == null || Scene?.EventSystem is not { Input: not null } events)
+        {
+            return null;
+        }
+
+        var at = events.PointerPosition;
+        var index = TileIndexAt(at.X, viewport.Rect.Height - at.Y);
+        return index >= 0 ? _pageHandlers[index] as SingleTableHandler : null;
+    }
+
     /// <summary>The index of the page whose cell holds the view's x <paramref name="x"/> in the first row, or −1.</summary>
     public int TileIndexAt(float x) => TileIndexAt(x, _tiles.Top + _tiles.CellHeight / 2);
 
