@@ -97,7 +97,12 @@ public sealed class ManyTablesWindowTests
             await session.ClickAsync(closing.Control);
             await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
             await session.ClickAsync((await session.SettledAsync(MenuButton))!);
-            await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
+            var menu = await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
+            // The menu of one table draws over that table alone.
+            var cell = PagesInView(menu).Single(p => p.Name == closing.Name).Background;
+            var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));
+            Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
+                $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
             await session.ClickAsync((await session.SettledAsync(ExitRow, Settle))!);
             var after = await walk.SettledAsync(tables - 1, $"closing {closing.Name}");
             Assert.DoesNotContain(closing.Name, Tabs(after).Select(t => t.Name));
