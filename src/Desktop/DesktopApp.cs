@@ -23,7 +23,16 @@ public sealed class DesktopApp
     private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / TargetFps);
 
     /// <summary>The band beside the felt, in the table's units, where the table's own button column stands.</summary>
-    public const float ButtonColumnBand = 200;
+    public const float ButtonColumnBand = 170;
+
+    /// <summary>
+    /// The height in pixels of a table page whose smallest figures (names, stacks, bets, pots) are drawn 12 px high:
+    /// tables side by side stand no lower than this where the window has room.
+    /// </summary>
+    public const float ReadableTableHeight = 636;
+
+    /// <summary>The share of a table page's height at its top that the bar of tabs and buttons covers.</summary>
+    public static float TileBand => TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y;
 
     /// <summary>
     /// A table page's width over its height: the upright table and its button column beside it, below the bar of tabs
@@ -239,9 +248,12 @@ public sealed class DesktopApp
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
         client.TableSceneBuilt += root =>
         {
+            root.Pager.TileBand = TileBand;
+            root.Pager.TileReadableHeight = ReadableTableHeight;
             root.Pager.TileAspect = TableAspect;
             root.Pager.TablesCarryChatAndHistory = true;
             root.Tables.TableCreated += _ => WidenFor(root.Tables.GetAllTables().Count);
+            root.Tables.TableRemoved += _ => WidenFor(root.Tables.GetAllTables().Count);
         };
         // Until the table scene stands, the boot scene's splash is on show; then the table scene's canvases are
         // drawn over the felt, so that the views added to it show.
@@ -302,14 +314,19 @@ public sealed class DesktopApp
         return DriveFrames(host, driver, onFrameDrawn: null);
     }
 
-    /// <summary>The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, kept on the screen.</summary>
+    /// <summary>
+    /// The window as wide as <paramref name="tables"/> tables side by side, up to the screen's width, and as high as the
+    /// tables in it need, kept on the screen.
+    /// </summary>
     private void WidenFor(int tables)
     {
         if (window == null) return;
         var placement = new RaylibWindowPlacement();
         var (width, height) = placement.Size;
-        var wanted = TableWindowShape.Widened(width, height, screenSize.Width, tables, TableAspect);
-        if (wanted.Width <= width) return;
+        // From the height the window took for one table: a window lowered for five narrowed tables grows back as they close.
+        var tall = TableWindowShape.For(screenSize.Width, screenSize.Height, 1, TableAspect).Height;
+        var wanted = TableWindowShape.Shaped(width, Math.Max(height, tall), screenSize.Width, tables, TableAspect, TileBand, ReadableTableHeight);
+        if (wanted == (width, height)) return;
         placement.Resize(wanted.Width, wanted.Height);
         var (x, y) = placement.Position;
         if (x + wanted.Width > screenSize.Width) placement.MoveTo(Math.Max(0, screenSize.Width - wanted.Width), y);

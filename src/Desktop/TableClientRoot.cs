@@ -84,6 +84,8 @@ internal sealed class TableClientRoot : IDisposable
         Communicator.SetChannel(channel);
         HostMessageHandlers.RegisterAll(Communicator);
         Start = startObject.AddComponent<AppInitializer>();
+        // A table refused is an error the person reads on the console.
+        Start.TableRefused += text => Console.Error.WriteLine("error: " + text);
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
         // The window's close asks a seated user first.

@@ -37,4 +37,19 @@ public static class TableWindowShape
         if (screenWidth > 0) wanted = Math.Min(wanted, screenWidth);
         return (Math.Max(width, wanted), height);
     }
+
+    /// <summary>
+    /// The window for <paramref name="tables"/> open tables on a screen of <paramref name="screenWidth"/> ×
+    /// <paramref name="screenHeight"/>, growing from <paramref name="width"/> × <paramref name="height"/>: as wide as
+    /// the tables side by side up to the screen's width (<see cref="Widened"/>), and no higher than the tables that
+    /// stand in it then need (tables narrowed by the screen's width leave no band of nothing under them). Never
+    /// higher than <paramref name="height"/>.
+    /// </summary>
+    public static (int Width, int Height) Shaped(int width, int height, int screenWidth, int tables, float aspect, float band, float readableHeight)
+    {
+        var (w, h) = Widened(width, height, screenWidth, tables, aspect);
+        var layout = TableClient.Table.Pager.TableTiling.For(w, h, aspect, band, Math.Max(1, tables), readableHeight);
+        var filled = (int)MathF.Ceiling(TableClient.Table.Pager.TableTiling.FilledHeight(layout, band) - 0.01f);
+        return (w, Math.Clamp(filled, Math.Min(h, MinimumHeight), h));
+    }
 }

@@ -261,6 +261,13 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     /// table initialised. A failure on the way is caught here: what was opened is closed again and the host is told
     /// "destroy-table".
     /// </summary>
+    /// <summary>Raised with the words of a table the host asked for and this side refused (the most tables are open).</summary>
+    public event Action<string>? TableRefused;
+
+    /// <summary>The words of a table refused because the most tables are open already.</summary>
+    public static string TooManyTables(string room) => string.Format(CultureInfo.InvariantCulture,
+        "Table {0} was not opened: {1} tables are open, the most at once. Close one to open another.", room, AppConstants.MaxTableCount());
+
     public async Task OpenTable(string? userName, string? accessToken, ConnectionParams connectionParams, string? tableName,
         TableExtraProperties? tableExtraProperties, InitData? initData)
     {
@@ -282,6 +289,16 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         if (tables.HasTable(room))
         {
             EngineLogger.Instance.Log("Table already opened : " + room);
+            return;
+        }
+
+        // No more tables than the window holds: a table beyond them is refused, and the open ones stay as they are.
+        if (tables.OpenTableCount >= AppConstants.MaxTableCount())
+        {
+            var refused = TooManyTables(room);
+            EngineLogger.Instance.Error(refused);
+            TableRefused?.Invoke(refused);
+            tables.GetActiveTable()?.UiNotification?.ShowNotification(refused, TableClient.Ui.Popups.NotificationLevel.Fail, 0, -1);
             return;
         }
 

@@ -168,6 +168,46 @@ public partial class MultiTableHandler
         }
     }
 
+    /// <summary>
+    /// The table a keyboard shortcut acts on with several tables in view: the one where the user's turn runs (the
+    /// current one among several), else the one under the pointer, else the current one.
+    /// </summary>
+    public SingleTableHandler? ShortcutTable()
+    {
+        var active = GetActiveTable();
+        SingleTableHandler? turn = null;
+        foreach (var table in GetAllTables().Values)
+        {
+            if (table is { IsDestroyed: false, UsersTurnRunning: true } && (turn == null || ReferenceEquals(table, active)))
+            {
+                turn = table;
+            }
+        }
+
+        if (turn != null)
+        {
+            return turn;
+        }
+
+        return Pager is Pager.TableScrollHandler { TilesInView: > 1 } pager && pager.TableUnderPointer() is { } under ? under : active;
+    }
+
+    /// <summary>Whether a keyboard shortcut of <paramref name="table"/>'s own views is its to take (see <see cref="ShortcutTable"/>).</summary>
+    public static bool TakesShortcuts(SingleTableHandler? table) =>
+        table == null || Instance is not { IsDestroyed: false } tables || tables.ShortcutTable() is not { } chosen || ReferenceEquals(chosen, table);
+
+    /// <summary>How many tables are open or being opened.</summary>
+    public int OpenTableCount
+    {
+        get
+        {
+            lock (tablesGate)
+            {
+                return tables.Count + opening.Count(room => !tables.ContainsKey(room));
+            }
+        }
+    }
+
     /// <summary>True when the room's table is open or being opened.</summary>
     public bool HasTable(string? roomName)
     {

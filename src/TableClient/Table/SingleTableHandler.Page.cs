@@ -45,8 +45,19 @@ public partial class SingleTableHandler : IScrollPage
     public void StopAllEmojis() => TableClient.Ui.Kit.Lottie.LottieAnimationController.Instance?.ForceStopEmojis(tableID);
 
     /// <summary>The user's seat: a tick of the user's turn timer, with the tab's fill and the seconds left.</summary>
-    public void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft) => OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
+    public void RaiseLocalPlayerTimerUpdate(float fill, float secondsLeft)
+    {
+        UsersTurnRunning = secondsLeft > 0;
+        OnLocalPlayerTimerUpdate?.Invoke(fill, secondsLeft);
+    }
+
+    /// <summary>Whether the user's own turn timer runs at this table now (the keyboard's shortcuts go to it).</summary>
+    public bool UsersTurnRunning { get; private set; }
 
     /// <summary>The user's seat: the user's turn timer is hidden.</summary>
-    public void RaiseLocalPlayerTimerHide() => OnLocalPlayerTimerHide?.Invoke();
+    public void RaiseLocalPlayerTimerHide()
+    {
+        UsersTurnRunning = false;
+        OnLocalPlayerTimerHide?.Invoke();
+    }
 }

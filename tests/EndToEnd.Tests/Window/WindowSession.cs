@@ -19,7 +19,7 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly List<string> lines = [];
     private readonly List<DateTime> lineTimes = [];
     private readonly SemaphoreSlim lineArrived = new(0);
-    private readonly Task<string> errors;
+    private readonly List<string> errorLines = [];
 
     private WindowSession(PrivateDisplay display, Process process, string folder)
     {
@@ -37,7 +37,13 @@ internal sealed class WindowSession : IAsyncDisposable
             lineArrived.Release();
         };
         process.BeginOutputReadLine();
-        errors = process.StandardError.ReadToEndAsync();
+        // The error stream line by line as it comes, so that a test reads what the client said while it runs.
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (errorLines) errorLines.Add(e.Data);
+        };
+        process.BeginErrorReadLine();
     }
 
     private string ProbePath => Path.Combine(folder, "probe.json");
@@ -78,6 +84,15 @@ internal sealed class WindowSession : IAsyncDisposable
         get
         {
             lock (lines) return string.Join('\n', lines);
+        }
+    }
+
+    /// <summary>Everything the client wrote to its error stream so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errorLines) return string.Join('\n', errorLines);
         }
     }
 
@@ -161,7 +176,10 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             if (done()) return;
             if (process.HasExited)
-                throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
+            {
+                await process.WaitForExitAsync();
+                throw new InvalidOperationException($"the client ended while waiting for {what}: {Errors}\n{Output}");
+            }
             if (DateTime.UtcNow > until)
                 throw new TimeoutException($"timed out waiting for {what}; the screen showed:\n{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
             await Task.Delay(50);
@@ -283,6 +301,10 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Turns the mouse wheel <paramref name="notches"/> notches towards the user (down) over a window point.</summary>
     public Task WheelAsync(float x, float y, int notches) =>
         XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", "5");
+
+    /// <summary>Turns the mouse wheel <paramref name="notches"/> notches away from the user (up) over a window point.</summary>
+    public Task WheelUpAsync(float x, float y, int notches) =>
+        XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", "4");
 
     /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
     public Task PointAsync(ScreenProbe.Control control) =>

@@ -182,6 +182,43 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Contains(kit.Lines, l => l.Contains("Table already opened : T1"));
     }
 
+    [Fact]
+    public void A_sixth_table_is_refused_with_an_error_and_the_five_open_stay_as_they_are()
+    {
+        foreach (var room in new[] { "T1", "T2", "T3", "T4", "T5" }) Host(RnLobbyReceiveEvents.TableDetail, TableDetail(room));
+        var five = tables.GetAllTables().Values.ToList();
+        var refused = new List<string>();
+        start.TableRefused += refused.Add;
+
+        Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T6"));
+
+        Assert.Null(tables.GetTableHandler("T6"));
+        Assert.Null(tables.GetPipeManager("T6"));
+        Assert.Equal(5, bridge.Opened.Count);
+        Assert.Equal(five, tables.GetAllTables().Values);
+        var line = Assert.Single(refused);
+        Assert.Contains("T6 was not opened", line, StringComparison.Ordinal);
+        Assert.Contains(kit.Lines, l => l.Contains("T6 was not opened", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_keyboard_shortcut_goes_to_the_table_whose_turn_runs_else_the_current_one()
+    {
+        Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T1"));
+        Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T2"));
+        var (t1, t2) = (tables.GetTableHandler("T1")!, tables.GetTableHandler("T2")!);
+        tables.SetActiveTable(t2);
+        Assert.Same(t2, tables.ShortcutTable());
+
+        t1.RaiseLocalPlayerTimerUpdate(0.8f, 12);
+        Assert.Same(t1, tables.ShortcutTable());
+        Assert.True(MultiTableHandler.TakesShortcuts(t1));
+        Assert.False(MultiTableHandler.TakesShortcuts(t2));
+
+        t1.RaiseLocalPlayerTimerHide();
+        Assert.Same(t2, tables.ShortcutTable());
+    }
+
     [Theory]
     [InlineData("", "T1")]
     [InlineData("127.0.0.1:1", "")]

@@ -11,9 +11,40 @@ public sealed class TabPotLabel : Component
 
     public Text? Label { get; set; }
 
-    public void Show() => SceneObject.SetActive(true);
+    private bool wanted;
+    private bool givesWay;
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Show()
+    {
+        wanted = true;
+        Apply();
+    }
+
+    public void Hide()
+    {
+        wanted = false;
+        Apply();
+    }
+
+    /// <summary>While the tab's turn countdown stands in the pot's place, the pot waits hidden.</summary>
+    public bool GivesWayToTimer
+    {
+        get => givesWay;
+        set
+        {
+            givesWay = value;
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        var active = wanted && !givesWay;
+        if (SceneObject.ActiveSelf != active)
+        {
+            SceneObject.SetActive(active);
+        }
+    }
 
     /// <summary>Shows <paramref name="amount"/>; the same amount again rewrites nothing.</summary>
     public void BetChips(double amount, bool animate)

@@ -187,8 +187,8 @@ public static class TablePagerBuilder
         // The label keeps the tab's upper part, the pot the strip below it, so that both read.
         var label = Label(node, "Label", 38, Ink);
         label.Overflow = Engine.Text.TextOverflow.Ellipsis;
-        label.Transform.SizeDelta = new Vector2(-16, -40);
-        label.Transform.AnchoredPosition = new Vector2(0, 14);
+        label.Transform.SizeDelta = new Vector2(-16, -48);
+        label.Transform.AnchoredPosition = new Vector2(0, 18);
 
         var loaderNode = new SceneObject("Loader", node);
         loaderNode.Transform.SizeDelta = new Vector2(48, 48);
@@ -202,12 +202,13 @@ public static class TablePagerBuilder
 
         loaderNode.SetActive(false);
 
+        // The turn countdown takes the pot's strip under the name, never the name's own place.
         var timerNode = new SceneObject("TimerText", node);
-        timerNode.Transform.AnchorMin = new Vector2(1, 1);
-        timerNode.Transform.AnchorMax = new Vector2(1, 1);
-        timerNode.Transform.SizeDelta = new Vector2(52, 40);
-        timerNode.Transform.AnchoredPosition = new Vector2(-30, -24);
-        var timerText = Label(timerNode, "Seconds", 32, Ink);
+        timerNode.Transform.AnchorMin = new Vector2(0.5f, 0);
+        timerNode.Transform.AnchorMax = new Vector2(0.5f, 0);
+        timerNode.Transform.SizeDelta = new Vector2(140, 26);
+        timerNode.Transform.AnchoredPosition = new Vector2(0, 28);
+        var timerText = Label(timerNode, "Seconds", 24, Ink);
         timerText.Bold = true;
 
         var splash = new SceneObject("SplashEnd", node);

@@ -28,12 +28,12 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        TileColumns = ComputeTileColumns(w);
-        _pageWidth = w / TileColumns;
+        _tiles = ComputeTiles(w);
+        _pageWidth = Tiled ? _tiles.CellWidth : w;
         // Cells side by side touch; one page at a time keeps the gap between pages.
-        var spacing = TileColumns > 1 ? 0 : PageSpacing;
+        var spacing = Tiled ? 0 : PageSpacing;
         _ring.PageTotalWidth = spacing + _pageWidth;
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[ComputePageDimensions] pageWidth={0} columns={3} effectiveSpacing={1} pageTotalWidth={2}", _pageWidth, spacing, _ring.PageTotalWidth, TileColumns));
+        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[ComputePageDimensions] pageWidth={0} columns={3} rows={4} inView={5} cellHeight={6} effectiveSpacing={1} pageTotalWidth={2}", _pageWidth, spacing, _ring.PageTotalWidth, TileColumns, TileRows, TilesInView, _tiles.CellHeight));
         RecomputeWebTabPageWidth();
         ApplyTileAreas();
     }
@@ -56,6 +56,11 @@ public sealed partial class TableScrollHandler
     public void ApplySafeAreaLayout()
     {
         EngineLogger.Instance.Log("[SafeArea] oldP=" + _ring.PageTotalWidth.ToString(CultureInfo.InvariantCulture));
+        // Side by side, the first table in view stays first where the current one stays in view.
+        var n = _pageHandlers.Count;
+        var keepFirst = Tiled && !AllPagesTiled && n > 0 && _ring.PageTotalWidth > 0
+            ? ScrollSnapMath.Mod((int)MathF.Round(ContinuousPageFraction(-ContentPosition.X)), n)
+            : -1;
         ComputePageDimensions();
         EngineLogger.Instance.Log("[SafeArea] newP=" + _ring.PageTotalWidth.ToString(CultureInfo.InvariantCulture) + " CurrentPage=" + (CurrentPageId ?? "NULL"));
         RebuildCumulativeOffsets();
@@ -66,7 +71,15 @@ public sealed partial class TableScrollHandler
 
         if (CurrentPage is { } page && _pageHandlers.IndexOf(page) is var index and >= 0)
         {
-            SetContentX(RestingContentX(index));
+            var keep = keepFirst >= 0 && Tiled && !AllPagesTiled && ScrollSnapMath.Mod(index - keepFirst, n) < _tiles.InView;
+            SetContentX(keep ? -PagePosition(keepFirst) : RestingContentX(index));
+            if (Tiled)
+            {
+                for (var i = 0; i < _pages.Count; i++)
+                {
+                    PlacePage(i, PagePosition(i));
+                }
+            }
         }
 
         _lastCheckedPageF = float.NaN;
@@ -104,12 +117,21 @@ public sealed partial class TableScrollHandler
     public void UpdatePageVisibility(float offsetX)
     {
         var limit = _ring.PageTotalWidth;
-        if (TileColumns > 1)
+        if (Tiled)
         {
             // Side by side: a page is drawn while any of it lies in the view.
-            limit = (TileColumns + 1) * _pageWidth / 2 - PageVisibilityEpsilon;
+            for (var i = 0; i < _pageCanvases.Count; i++)
+            {
+                if (_pageCanvases[i] is { IsDestroyed: false } cell)
+                {
+                    SetPageDrawn(cell, SlotInView(TileSlot(i, offsetX)));
+                }
+            }
+
+            return;
         }
-        else if (_ring.WebTabPageWidth > 0)
+
+        if (_ring.WebTabPageWidth > 0)
         {
             limit = MathF.Min(_ring.PageTotalWidth, (_ring.WebTabPageWidth + _ring.PageTotalWidth) / 2 - PageVisibilityEpsilon);
         }
@@ -122,15 +144,19 @@ public sealed partial class TableScrollHandler
                 continue;
             }
 
-            var visible = _pageCanvases.Count == 1 || MathF.Abs(_pages[i].AnchoredPosition.X + offsetX) < limit;
-            if (visible == canvas.Enabled)
-            {
-                continue;
-            }
-
-            canvas.Enabled = visible;
-            canvas.GetComponent<OffscreenClipperGate>()?.Refresh();
+            SetPageDrawn(canvas, _pageCanvases.Count == 1 || MathF.Abs(_pages[i].AnchoredPosition.X + offsetX) < limit);
         }
+    }
+
+    private static void SetPageDrawn(Canvas canvas, bool visible)
+    {
+        if (visible == canvas.Enabled)
+        {
+            return;
+        }
+
+        canvas.Enabled = visible;
+        canvas.GetComponent<OffscreenClipperGate>()?.Refresh();
     }
 
     // ---- snapping ----
@@ -151,7 +177,7 @@ public sealed partial class TableScrollHandler
         }
         else if (CurrentPage is { } current)
         {
-            tableTopButtonsController?.UpdateIsSelected(current.PageId);
+            SelectTabs(current.PageId);
         }
 
         return true;
@@ -170,6 +196,7 @@ public sealed partial class TableScrollHandler
         {
             // A table already standing in its cell becomes the current one where it is.
             UpdateCurrentTable(index, true);
+            RecyclePages();
             return;
         }
 
@@ -262,7 +289,7 @@ public sealed partial class TableScrollHandler
 
         if (CurrentPage is { } page)
         {
-            tableTopButtonsController?.UpdateIsSelected(page.PageId);
+            SelectTabs(page.PageId);
         }
     }
 
@@ -277,24 +304,30 @@ public sealed partial class TableScrollHandler
         RebuildCumulativeOffsets();
         var x = content.AnchoredPosition.X;
         var w = _ring.TotalRingWidth;
-        if (_pageHandlers.Count >= 2 && w > 0)
+        if (Tiled)
         {
             for (var i = 0; i < _pages.Count; i++)
             {
-                // Side by side the cells run from the current page to the right: the lap is centred on them.
-                var shift = TileShift;
+                if (!_pages[i].IsDestroyed)
+                {
+                    _pages[i].AnchoredPosition = TilePosition(i, x);
+                }
+            }
+        }
+        else if (_pageHandlers.Count >= 2 && w > 0)
+        {
+            for (var i = 0; i < _pages.Count; i++)
+            {
                 var p = _ring.Offset(i);
-                while (x + p + shift < -w / 2)
+                while (x + p < -w / 2)
                 {
                     p += w;
                 }
 
-                while (x + p + shift > w / 2)
+                while (x + p > w / 2)
                 {
                     p -= w;
                 }
-
-                p += shift;
 
                 var present = _pages[i].AnchoredPosition;
                 var tolerance = MathF.Max(0.000001f * MathF.Max(MathF.Abs(p), MathF.Abs(present.X)), 8 * float.Epsilon);
@@ -317,9 +350,10 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        if (AllPagesTiled)
+        if (Tiled)
         {
-            // Every page stands in the view: the tabs follow the current page, not the content.
+            // Side by side: the tabs of the tables in view are lit, whichever is current.
+            FollowTabsInView();
             return;
         }
 

@@ -56,6 +56,7 @@ public sealed partial class TableScrollHandler
         }
 
         var delta = WheelSource?.Invoke() ?? Scene?.EventSystem?.WheelDelta ?? Vector2.Zero;
+        delta = AsPagingDelta(delta);
         var count = WebWheelInput.Take(_wheelEvents, delta, UnscaledNow);
         if (count == 0)
         {
@@ -74,6 +75,16 @@ public sealed partial class TableScrollHandler
             }
         }
     }
+
+    /// <summary>Wheel units of one notch of a mouse wheel taken sideways: a notch is a whole step.</summary>
+    public const float WheelNotchUnits = WheelSwipeThresholdPx / WebWheelInput.EditorPixelsPerUnit;
+
+    /// <summary>
+    /// A mouse wheel turns up and down only: its notch pages as a sideways gesture would, a notch towards the user
+    /// (down) to the next table. A gesture with any sideways part is taken as it is.
+    /// </summary>
+    public static Vector2 AsPagingDelta(Vector2 delta) =>
+        delta.X == 0 && delta.Y != 0 ? new Vector2(-delta.Y * WheelNotchUnits, 0) : delta;
 
     public void StepPageByWheel(int direction)
     {

@@ -202,6 +202,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
             if (!first)
             {
                 ApplySafeAreaLayout();
+                // Side by side, the new size may hold more tables or fewer: the ring, the drag and the tabs follow.
+                Retile();
             }
         }
 
@@ -284,13 +286,23 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         if (_pageHandlers.Count == 1)
         {
             CurrentPage = table;
-            tableTopButtonsController?.UpdateIsSelected(id);
+            SelectTabs(id);
             SetContentX(0);
             EngineLogger.Instance.Log("[TableLayout] single table — content reset to (0,0), CurrentTable=" + id);
         }
         else if (focus && pageIndex < 1)
         {
-            SnapToPageWithID(id, true);
+            // Side by side with tables waiting, a new table takes the first cell, the ring going on from it.
+            if (Tiled && !AllPagesTiled && IndexOfTable(id) is var index and >= 0)
+            {
+                _snapTarget = new Vector2(RestingContentX(index), 0);
+                UpdateCurrentTable(index, true);
+                HardSnap();
+            }
+            else
+            {
+                SnapToPageWithID(id, true);
+            }
         }
 
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TableLayout] after adding {0}: totalTables={1} content=({2:F0},{3:F0})",
@@ -387,6 +399,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         }
 
         SetContentX(RestingContentX(target));
+        RecyclePages();
+        SelectTabs(CurrentPageId);
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[TableLayout] RemoveTable done: removed={0} remainingCount={1} content=({2:F0},0) targetSlot={3}",
             roomName, _pageHandlers.Count, ContentPosition.X, target));
         _pendingSnap = StartRoutine(DelayedSnapToPage(target));
@@ -447,6 +461,16 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         tab.ShowText(TabLabel(tableName, id));
         tab.SetClickBehaviour(true);
         tab.OnObjectToggled += () => SnapToPageWithID(id, true);
+        // The strip unselects the other tabs of a tapped one; side by side, the tabs of the tables in view stay lit.
+        tab.OnObjectToggledWithSelf += _ => SelectTabs(CurrentPageId);
+        // A tap on a lit tab (its table in view) makes that table the current one.
+        tab.mainButton?.OnClick.AddListener(() =>
+        {
+            if (Tiled && !string.Equals(CurrentPageId, id, StringComparison.Ordinal))
+            {
+                SnapToPageWithID(id, true);
+            }
+        });
         // The tab tells its table apart from the others by its pot too, for a spectator as for a seated user.
         table.EventOnPotUpdate += pot =>
         {
@@ -565,7 +589,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         CurrentPage = page;
         if (commitSelectionVisual)
         {
-            tableTopButtonsController?.UpdateIsSelected(page.PageId);
+            SelectTabs(page.PageId);
         }
 
         if (CurrentTable is { } table)
@@ -625,7 +649,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         node.AnchorMin = new Vector2(0.5f, 0.5f);
         node.AnchorMax = new Vector2(0.5f, 0.5f);
-        node.AnchoredPosition = new Vector2(x + TileShift, 0);
+        node.AnchoredPosition = Tiled ? TilePosition(index, ContentPosition.X) : new Vector2(x, 0);
     }
 
     private void SetContentX(float x)

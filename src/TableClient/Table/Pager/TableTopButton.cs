@@ -272,6 +272,12 @@ public sealed class TableTopButton : Component
         }
 
         timerTextObject?.SetActive(visible);
+        // The countdown stands in the pot's place under the name: the pot waits while it runs.
+        if (potController != null)
+        {
+            potController.GivesWayToTimer = visible;
+        }
+
         if (timerText != null && shown != _lastTimerSeconds)
         {
             timerText.Value = shown < Digits.Length ? Digits[shown] : shown.ToString(CultureInfo.InvariantCulture);
@@ -292,6 +298,11 @@ public sealed class TableTopButton : Component
         if (wasShown || a || b || c)
         {
             timerTextObject?.SetActive(false);
+            if (potController != null)
+            {
+                potController.GivesWayToTimer = false;
+            }
+
             _lastTimerSeconds = -1;
             MarkOverlayDirty();
         }

@@ -408,6 +408,22 @@ public sealed class TableTopButtonsController : Component
         TabBarOverlayBridge.Instance?.RequestPush();
     }
 
+    /// <summary>
+    /// Tables side by side: exactly the tabs of the tables in view are selected (<paramref name="ids"/>) and the
+    /// highlights hide.
+    /// </summary>
+    public void UpdateIsSelected(IReadOnlyCollection<string> ids)
+    {
+        foreach (var (key, tab) in _dictionary)
+        {
+            tab.IsSelected = ids.Contains(key, StringComparer.Ordinal);
+        }
+
+        DisableHighlightComponent();
+        DisableOuterHighlightComponent();
+        TabBarOverlayBridge.Instance?.RequestPush();
+    }
+
     private bool TryGetSlotPosition(string? id, out Vector2 slot)
     {
         slot = default;

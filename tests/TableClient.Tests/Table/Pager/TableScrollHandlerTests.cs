@@ -174,6 +174,40 @@ public sealed class TableScrollHandlerTests
         Assert.Equal(-Pager.PageTotalWidth, Pager.ContentPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData(-1f, "B")] // a notch towards the user: the next table
+    [InlineData(1f, "C")] // away: the one before (the ring wraps)
+    public void A_mouse_wheel_notch_over_the_pager_steps_one_page_and_a_fast_turn_steps_once(float notch, string landing)
+    {
+        var wheel = Vector2.Zero;
+        Pager.WheelPaging = true;
+        Pager.WheelSource = () => wheel;
+        kit.Open("A");
+        kit.Open("B");
+        kit.Open("C");
+        Pager.SnapToPageWithID("A", true);
+        // Three notches 60 ms apart, as a quick turn of the wheel.
+        for (var i = 0; i < 3; i++)
+        {
+            Pager.NoteWheelOverPager();
+            wheel = new Vector2(0, notch);
+            kit.Kit.Step(0.016);
+            wheel = Vector2.Zero;
+            kit.Kit.Run(0.044, 0.022);
+        }
+
+        kit.Kit.Run(0.5, 0.05);
+        Assert.Equal(landing, Pager.CurrentPageId);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 10f, 0f)]
+    [InlineData(0f, 2f, -20f, 0f)]
+    [InlineData(3f, 1f, 3f, 1f)] // a sideways part: taken as it is
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void A_wheel_s_notch_pages_as_a_sideways_step(float dx, float dy, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), TableScrollHandler.AsPagingDelta(new Vector2(dx, dy)));
+
     [Fact]
     public void A_hidden_page_switches_its_masks_off_and_restores_exactly_those()
     {

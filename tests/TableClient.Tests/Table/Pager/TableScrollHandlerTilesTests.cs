@@ -124,4 +124,61 @@ public sealed class TableScrollHandlerTilesTests
         Assert.Single(Shown());
         Assert.All(Pager.PageCanvases, c => Assert.Null(c!.Area));
     }
+
+    /// <summary>The ids whose tabs are lit, in strip order.</summary>
+    private string[] Lit() => Pager.Pages.Select(p => p.PageId).Where(id => kit.Strip.Get(id).IsSelected).OrderBy(id => id, StringComparer.Ordinal).ToArray();
+
+    private string[] ShownSorted() => Shown().OrderBy(id => id, StringComparer.Ordinal).ToArray();
+
+    [Fact]
+    public void The_lit_tabs_are_exactly_the_tables_in_view_after_each_open_tab_wheel_step_and_close()
+    {
+        OpenTiled("A", "B", "C", "D", "E");
+        kit.Frames(2);
+        Assert.Equal(["A", "B", "E"], Lit());
+        Assert.Equal(Lit(), ShownSorted());
+
+        Pager.SnapToPageWithID("C", true);
+        kit.Frames(2);
+        Assert.Equal(["C", "D", "E"], Lit());
+        Assert.Equal(Lit(), ShownSorted());
+
+        Pager.StepPageByWheel(1);
+        kit.Kit.Run(0.6, 0.05);
+        Assert.Equal(["A", "D", "E"], Lit());
+        Assert.Equal(Lit(), ShownSorted());
+
+        Pager.RemoveTable("D", false);
+        kit.Frames(3);
+        Assert.Equal(3, Pager.TilesInView);
+        Assert.Equal(Lit(), ShownSorted());
+        Assert.Equal(3, Lit().Length);
+
+        Pager.RemoveTable("A", false);
+        kit.Frames(3);
+        Assert.True(Pager.AllPagesTiled);
+        Assert.Equal(["B", "C", "E"], Lit());
+        Assert.Equal(Lit(), ShownSorted());
+    }
+
+    [Fact]
+    public void In_a_tall_view_four_tables_stand_in_two_rows_each_cell_its_own_quarter()
+    {
+        kit.Kit.Scene.ScreenSize = new Vector2(1000, 2000);
+        kit.Frames(1);
+        Pager.TileReadableHeight = 600;
+        OpenTiled("A", "B", "C", "D");
+
+        Assert.Equal((2, 2, 4), (Pager.TileRows, Pager.TileColumns, Pager.TilesInView));
+        Assert.True(Pager.AllPagesTiled);
+        var cell = Pager.Tiles.CellHeight;
+        Assert.All(Pager.PageCanvases, c => Assert.Equal(new Vector2(500, cell), c!.Area));
+        // Reading order: A B on top, C D under them.
+        var centres = Pager.Pages.Select(p => (p.PageId, X: p.PageNode.AnchoredPosition.X + Pager.ContentPosition.X, p.PageNode.AnchoredPosition.Y)).ToList();
+        Assert.Equal([(-250f, 250f, -250f, 250f)], [(centres[0].X, centres[1].X, centres[2].X, centres[3].X)]);
+        Assert.True(centres[0].Y == centres[1].Y && centres[2].Y == centres[3].Y && centres[0].Y - centres[2].Y == cell);
+        Assert.Equal(["A", "B", "C", "D"], Lit());
+        // A point in the lower row's left cell (pixels from the view's top left) is C's.
+        Assert.Equal(2, Pager.TileIndexAt(249, Pager.Tiles.Top + 1.5f * cell));
+    }
 }

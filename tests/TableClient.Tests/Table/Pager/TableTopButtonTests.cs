@@ -128,4 +128,29 @@ public sealed class TableTopButtonTests
         Assert.Equal(188f, tab.Transform.SizeDelta.X, 3);
         Assert.Equal(0.66f, tab.backgroundImage.PixelsPerUnitMultiplier, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_turn_countdown_stands_under_the_name_in_the_pot_s_place_and_the_pot_waits_for_it(bool compact)
+    {
+        var tab = Tab();
+        tab.SetCompact(compact, false);
+        tab.ShowText("texas holdem");
+        tab.potController!.Show();
+        tab.UpdateTimerView(0.5f, 12);
+        kit.Frames(1);
+
+        var name = tab.gameTypeTxt!.Transform.WorldBounds;
+        var seconds = tab.timerText!.Transform.WorldBounds;
+        var whole = tab.Transform.WorldBounds;
+        Assert.True(seconds.YMax <= name.YMin || seconds.YMin >= name.YMax, $"the countdown {seconds} crosses the name {name}");
+        Assert.True(seconds.XMin >= whole.XMin && seconds.XMax <= whole.XMax && seconds.YMin >= whole.YMin && seconds.YMax <= whole.YMax,
+            $"the countdown {seconds} leaves the tab {whole}");
+        Assert.False(tab.potController.SceneObject.ActiveSelf);
+
+        tab.ResetTimerView();
+        Assert.True(tab.potController.SceneObject.ActiveSelf);
+        Assert.False(tab.timerTextObject!.ActiveSelf);
+    }
 }

@@ -151,6 +151,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
             isLeaveSeatDisabledForCallTime = false;
         }
         _currentTableHandler = table;
+        FitToTable(table);
         if (BarOf(table) is { } bar)
         {
             bar.OnToggleOffloadChips -= offloadHandler;
@@ -191,6 +192,29 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         {
             scrollRect.StopMovement();
             scrollRect.VerticalNormalizedPosition = 1;
+        }
+    }
+
+    /// <summary>
+    /// With tables side by side the menu opens over its own table's cell only, never over another table; one table
+    /// at a time, over the whole window.
+    /// </summary>
+    private void FitToTable(SingleTableHandler? table)
+    {
+        if (SceneObject.Parent?.GetComponent<Canvas>() is not { IsDestroyed: false } canvas || canvas.SceneObject.Parent != null)
+        {
+            return;
+        }
+
+        if (table is { IsDestroyed: false, PageCanvas: { Area: { } area } page })
+        {
+            canvas.Area = area;
+            var at = page.Transform.Position;
+            canvas.Transform.AnchoredPosition = new System.Numerics.Vector2(at.X, at.Y);
+        }
+        else if (canvas.Area != null)
+        {
+            canvas.Area = null;
         }
     }
 

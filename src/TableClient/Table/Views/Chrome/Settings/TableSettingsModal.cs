@@ -333,7 +333,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     {
         if (!IsOpen)
         {
-            if (key == InputKey.Comma && control) Open(GetComponentInParent<SingleTableHandler>());
+            // With tables side by side, the shortcut opens on one of them only.
+            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && MultiTableHandler.TakesShortcuts(table)) Open(table);
             return;
         }
 

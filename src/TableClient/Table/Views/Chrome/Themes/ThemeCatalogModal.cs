@@ -511,7 +511,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     {
         if (!IsOpen)
         {
-            if (key == InputKey.K && control) Open(GetComponentInParent<SingleTableHandler>());
+            // With tables side by side, the shortcut opens on one of them only.
+            if (key == InputKey.K && control && GetComponentInParent<SingleTableHandler>() is var table && MultiTableHandler.TakesShortcuts(table)) Open(table);
             return;
         }
         switch (key)
