@@ -87,7 +87,7 @@ internal sealed class ConsoleGate : IDisposable
         {
             file?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
             // Leaving: a log file that cannot be closed loses nothing the console did not show.
         }
@@ -128,7 +128,8 @@ internal sealed class ConsoleGate : IDisposable
             {
                 write();
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            // A file past the size limit (a full disk, a small ulimit -f) fails with an argument error.
+            catch (Exception e) when (e is IOException or ObjectDisposedException or ArgumentOutOfRangeException)
             {
                 // The log file failing must not stop the console.
             }

@@ -148,6 +148,13 @@ public sealed class DesktopApp
             return 1;
         }
 
+        // A start that cannot go on says what is missing in one line, before anything else fails on it.
+        if ((StartupChecks.Fonts() ?? StartupChecks.WritableDataFolder(TableClient.Core.Util.Extention.PersistentDataPath)) is { } missing)
+        {
+            errors.WriteLine(missing);
+            return 1;
+        }
+
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Stop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Stop(); });
 
@@ -160,6 +167,7 @@ public sealed class DesktopApp
             var screen = fixture == null ? probed.ScreenSize : null;
             var (width, height) = options.WindowSize
                                   ?? (screen is { } s ? TableWindowShape.For(s.Width, s.Height, 1, TableAspect) : (WindowWidth, WindowHeight));
+            output.WriteLine("[startup] " + StartupChecks.ConfigureShaderCache(TableClient.Core.Platform.AppFolders.CacheFolder));
             RaylibWindow window;
             try
             {

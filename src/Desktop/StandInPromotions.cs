@@ -79,7 +79,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
         listener.Start();
         ImageBase = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/badges/";
         stop = new CancellationTokenSource();
-        _ = ServeAsync(listener, stop.Token);
+        _ = Task.Run(() => ServeAsync(listener, stop.Token));
         liveTimer = time.CreateTimer(_ => ToggleLive(), null, liveToggleEvery, liveToggleEvery);
         log($"[host] special players: {specialPlayers}, badge images at {ImageBase}");
     }
@@ -191,8 +191,27 @@ internal sealed class StandInPromotions : IAsyncDisposable
 
     private string ImageOf(int badge) => ImageBase + badge.ToString(CultureInfo.InvariantCulture) + ".webp";
 
-    // A small HTTP/1.1 server for GET /badges/N.webp; anything else is 404.
-    private static async Task ServeAsync(TcpListener server, CancellationToken cancel)
+    /// <summary>How long a peer of the badge images may take to send its request head.</summary>
+    public static readonly TimeSpan ImageRequestTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>The most a request head to the badge images may be (a request line and a few headers).</summary>
+    public const int MaxImageRequestHead = 8 * 1024;
+
+    /// <summary>Badge image connections open at once from one address, and in all.</summary>
+    public const int MaxImageConnectionsPerAddress = 8, MaxImageConnections = 32;
+
+    private readonly StandInServer.Http.PeerAdmission imagePeers = new(MaxImageConnectionsPerAddress, MaxImageConnections);
+    private int timedImageConnections;
+
+    /// <summary>Badge image connections open now.</summary>
+    internal int OpenImageConnections => imagePeers.Open;
+
+    /// <summary>Badge image connections whose time-out runs (on the host's clock); each was admitted first.</summary>
+    internal int TimedImageConnections => Volatile.Read(ref timedImageConnections);
+
+    // A small HTTP/1.1 server for GET /badges/N.webp from loopback peers; any other path is 404, any other method 405.
+    // A peer may hold only a bounded head for a few seconds and only a few connections at once.
+    private async Task ServeAsync(TcpListener server, CancellationToken cancel)
     {
         var images = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         for (var id = 1; id <= BadgeNames.Length; id++) images[$"/badges/{id}.webp"] = SpecialPlayerArt.BadgeWebP(id);
@@ -203,41 +222,57 @@ internal sealed class StandInPromotions : IAsyncDisposable
             {
                 client = await server.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or InvalidOperationException)
             {
                 return;
             }
 
-            _ = AnswerAsync(client, images, cancel);
+            var remote = client.Client.RemoteEndPoint;
+            if (remote is not IPEndPoint { Address: var from } || !IPAddress.IsLoopback(from) || !imagePeers.TryAdmit(remote, out var address))
+            {
+                client.Dispose();
+                continue;
+            }
+
+            var timeout = new CancellationTokenSource(ImageRequestTimeout, time);
+            Interlocked.Increment(ref timedImageConnections);
+            _ = AnswerAsync(client, address, timeout, images, cancel);
         }
     }
 
-    private static async Task AnswerAsync(TcpClient client, IReadOnlyDictionary<string, byte[]> images, CancellationToken cancel)
+    private async Task AnswerAsync(TcpClient client, IPAddress address, CancellationTokenSource timeout, IReadOnlyDictionary<string, byte[]> images, CancellationToken cancel)
     {
         using (client)
+        using (timeout)
+        using (var both = CancellationTokenSource.CreateLinkedTokenSource(cancel, timeout.Token))
         {
             try
             {
                 var stream = client.GetStream();
-                using var reader = new StreamReader(stream, Encoding.ASCII, false, 1024, leaveOpen: true);
-                var requestLine = await reader.ReadLineAsync(cancel).ConfigureAwait(false) ?? "";
-                while (await reader.ReadLineAsync(cancel).ConfigureAwait(false) is { Length: > 0 })
+                var (outcome, request) = await StandInServer.Http.HttpRequestHead.ReadAsync(stream, MaxImageRequestHead, both.Token).ConfigureAwait(false);
+                var (status, reason, body) = outcome switch
                 {
-                    // Headers are not needed.
-                }
-
-                var parts = requestLine.Split(' ');
-                var found = parts.Length >= 2 && parts[0] == "GET" && images.TryGetValue(parts[1], out _);
-                var body = found ? images[parts[1]] : Encoding.ASCII.GetBytes("not found");
-                var head = found
-                    ? $"HTTP/1.1 200 OK\r\nContent-Type: image/webp\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"
-                    : $"HTTP/1.1 404 Not Found\r\nContent-Type: text/plain\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel).ConfigureAwait(false);
-                await stream.WriteAsync(body, cancel).ConfigureAwait(false);
+                    StandInServer.Http.HttpHeadRead.Closed => (0, "", []),
+                    StandInServer.Http.HttpHeadRead.TooLarge => (431, "Request Header Fields Too Large", []),
+                    StandInServer.Http.HttpHeadRead.Malformed => (400, "Bad Request", []),
+                    _ when request!.Method != "GET" => (405, "Method Not Allowed", []),
+                    _ when images.TryGetValue(request.Path, out var image) => (200, "OK", image),
+                    _ => (404, "Not Found", Encoding.ASCII.GetBytes("not found")),
+                };
+                if (status == 0) return;
+                var type = status == 200 ? "image/webp" : "text/plain";
+                var head = $"HTTP/1.1 {status} {reason}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), both.Token).ConfigureAwait(false);
+                await stream.WriteAsync(body, both.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException)
             {
-                // A client that went away is no one's concern.
+                // A client that went away or took too long is no one's concern.
+            }
+            finally
+            {
+                Interlocked.Decrement(ref timedImageConnections);
+                imagePeers.Release(address);
             }
         }
     }

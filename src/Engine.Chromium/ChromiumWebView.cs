@@ -53,7 +53,9 @@ public sealed class ChromiumWebView : IWebView
     private int queuedCalls;
     private long queuedChars;
     private int dropped;
-    private long lastDropLog;
+    private readonly object burstGate = new();
+    private int burstDropped;
+    private string? burstWhy;
 
     public ChromiumWebView(ChromiumBrowser browser)
     {
@@ -184,6 +186,7 @@ public sealed class ChromiumWebView : IWebView
 
     public int DrainMessages(List<WebViewMessage> into)
     {
+        LogBurst();
         var n = 0;
         while (reports.TryDequeue(out var m))
         {
@@ -619,17 +622,32 @@ public sealed class ChromiumWebView : IWebView
         reports.Enqueue(new WebViewMessage(WebViewMessageKind.Call, text));
     }
 
-    // Logged at the first drop, then at most every five seconds with the count, so that a flood does not flood the log.
+    // Counted as they come; the main thread's next drain logs the burst once, with its count and its first reason,
+    // so that a flood does not flood the log and no burst goes unlogged.
     private void Drop(string why)
     {
-        var n = Interlocked.Increment(ref dropped);
-        var time = browser.Options.Time;
-        var now = time.GetTimestamp();
-        var last = Interlocked.Read(ref lastDropLog);
-        if ((last == 0 || time.GetElapsedTime(last, now) >= TimeSpan.FromSeconds(5)) && Interlocked.CompareExchange(ref lastDropLog, now, last) == last)
+        Interlocked.Increment(ref dropped);
+        lock (burstGate)
         {
-            browser.Options.Log?.Invoke("[ChromiumWebView] dropped " + why + " (" + n + " dropped so far)");
+            if (burstDropped++ == 0) burstWhy = why;
         }
+    }
+
+    private void LogBurst()
+    {
+        int count;
+        string? why;
+        lock (burstGate)
+        {
+            count = burstDropped;
+            why = burstWhy;
+            burstDropped = 0;
+            burstWhy = null;
+        }
+
+        if (count == 0) return;
+        var more = count > 1 ? " and " + count + " message(s) in all in the same burst" : "";
+        browser.Options.Log?.Invoke("[ChromiumWebView] dropped " + why + more + " (" + DroppedMessages + " dropped so far)");
     }
 
     private bool IsTopContext(int id)

@@ -401,6 +401,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             switch (type)
             {
                 case MessageType.Login:
+                    session.Slot?.MarkLoginSent();
                     HandleLogin(session, message);
                     break;
                 case MessageType.Logout:
@@ -701,9 +702,9 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 return;
             }
 
-            if (!TryAdmit(client, out var address))
+            if (!TryAdmit(client, out var slot))
             {
-                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {address} or {_options.MaxConnections} in all; closed");
+                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {slot.Address} or {_options.MaxConnections} in all; closed");
                 client.Dispose();
                 continue;
             }
@@ -712,55 +713,83 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             {
                 try
                 {
-                    await ServeAsync(client, transport).ConfigureAwait(false);
+                    await ServeAsync(client, transport, slot).ConfigureAwait(false);
                 }
                 finally
                 {
-                    Release(address);
+                    Release(slot);
                 }
             });
         }
     }
 
-    private readonly Dictionary<IPAddress, int> _connectionsByAddress = new();
-    private int _admitted; // open connections in all, under the lock of _connectionsByAddress
+    private readonly List<ConnectionSlot> _slots = new(); // open connections in admission order, under its own lock
 
     /// <summary>Open connections from <paramref name="address"/>, handshakes included.</summary>
     public int ConnectionsFrom(IPAddress address)
     {
-        lock (_connectionsByAddress)
-            return _connectionsByAddress.GetValueOrDefault(address);
+        lock (_slots)
+            return _slots.Count(s => s.Address.Equals(address));
     }
 
-    private bool TryAdmit(TcpClient client, out IPAddress address)
+    /// <summary>Connections closed because they sent no login in time or gave their place to a newer one.</summary>
+    public int IdleConnectionsClosed => Volatile.Read(ref _idleClosed);
+
+    private int _idleClosed;
+
+    private bool TryAdmit(TcpClient client, out ConnectionSlot slot)
     {
-        address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        lock (_connectionsByAddress)
+        var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        var now = _options.TimeProvider.GetTimestamp();
+        slot = new ConnectionSlot(client, address, now);
+        ConnectionSlot? evicted = null;
+        lock (_slots)
         {
-            var open = _connectionsByAddress.GetValueOrDefault(address);
-            if (open >= Math.Max(1, _options.MaxConnectionsPerAddress) || _admitted >= Math.Max(1, _options.MaxConnections))
-                return false;
-            _connectionsByAddress[address] = open + 1;
-            _admitted++;
-            return true;
+            var fromAddress = _slots.Count(s => s.Address.Equals(address));
+            var addressFull = fromAddress >= Math.Max(1, _options.MaxConnectionsPerAddress);
+            var allFull = _slots.Count >= Math.Max(1, _options.MaxConnections);
+            if (addressFull || allFull)
+            {
+                // A peer that has held a place for a while without a login gives it to the newcomer: idle connections
+                // cannot keep a real client out. The oldest goes first.
+                evicted = _slots.FirstOrDefault(s => !s.LoginSent && (!addressFull || s.Address.Equals(address))
+                                                     && _options.TimeProvider.GetElapsedTime(s.Since, now) >= _options.IdlePlaceYieldsAfter);
+                if (evicted == null)
+                    return false;
+                _slots.Remove(evicted);
+            }
+
+            var admitted = slot;
+            slot.LoginTimer = _options.TimeProvider.CreateTimer(_ =>
+            {
+                if (admitted.LoginSent) return;
+                Interlocked.Increment(ref _idleClosed);
+                Trace($"connection from {admitted.Address} sent no login within {_options.LoginTimeout.TotalSeconds:0.#} s; closed");
+                admitted.Close();
+            }, null, _options.LoginTimeout, Timeout.InfiniteTimeSpan);
+            _slots.Add(slot);
         }
+
+        if (evicted != null)
+        {
+            Interlocked.Increment(ref _idleClosed);
+            Trace($"connection from {evicted.Address} sent no login; closed to make room");
+            evicted.Close();
+        }
+
+        return true;
     }
 
-    private void Release(IPAddress address)
+    private void Release(ConnectionSlot slot)
     {
-        lock (_connectionsByAddress)
-        {
-            _admitted--;
-            if (_connectionsByAddress.TryGetValue(address, out var open) && open > 1)
-                _connectionsByAddress[address] = open - 1;
-            else
-                _connectionsByAddress.Remove(address);
-        }
+        slot.LoginTimer?.Dispose();
+        lock (_slots)
+            _slots.Remove(slot);
     }
 
     private const int SessionSendBuffer = 64 * 1024;
 
-    private async Task ServeAsync(TcpClient client, string transport)
+    private async Task ServeAsync(TcpClient client, string transport, ConnectionSlot slot)
     {
         client.NoDelay = true;
         // A small send buffer keeps what a slow client has not read in the session's own queue, where the dealer sees
@@ -809,7 +838,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             }
 
             session = new StandInSession(this, ++_nextSessionId, transport, client, webSocket == null ? stream : null,
-                webSocket);
+                webSocket) { Slot = slot };
             _sessions[session.Id] = session;
         }
 

@@ -61,6 +61,15 @@ public sealed class StandInServerOptions
     /// </summary>
     public int MaxConnections { get; set; } = 512;
 
+    /// <summary>A connection that has sent no login this long after it was accepted is closed (on <see cref="TimeProvider"/>).</summary>
+    public TimeSpan LoginTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// When the connections of an address or in all are full, the oldest connection without a login that has been open
+    /// this long is closed to make room for the new one, so idle connections cannot keep a real client out.
+    /// </summary>
+    public TimeSpan IdlePlaceYieldsAfter { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }
 }

@@ -31,6 +31,9 @@ public sealed class StandInSession
 
     public int Id { get; }
 
+    /// <summary>The place this connection holds among the server's open connections.</summary>
+    internal ConnectionSlot? Slot { get; init; }
+
     /// <summary>"tcp", "tls" or "websocket".</summary>
     public string Transport { get; }
 

@@ -25,6 +25,12 @@ public static class AtomicFile
             }
             File.Move(temp, path, overwrite: true);
         }
+        catch (ArgumentOutOfRangeException e)
+        {
+            // The runtime reports a file that cannot grow past the file-size limit this way: an input/output failure.
+            TryDelete(temp);
+            throw new IOException("the file could not grow (a full disk or a file-size limit): " + e.Message, e);
+        }
         catch
         {
             TryDelete(temp);

@@ -24,18 +24,22 @@ public static class Utf8JsonTree
     public static JToken Parse(ReadOnlySpan<byte> utf8) => Parse(utf8, floatsAsDecimal: false);
 
     /// <param name="floatsAsDecimal">Numbers with a fraction or an exponent as exact decimals instead of doubles.</param>
-    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal)
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal) => Parse(utf8, floatsAsDecimal, 0);
+
+    /// <param name="maxStringChars">When above 0, a string longer than this is read as its first this many characters
+    /// only (the rest is never decoded), for payloads whose texts are cut to a bound anyway.</param>
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars)
     {
         var reader = new Utf8JsonReader(utf8, Options);
         if (!reader.Read())
             throw new JsonException("The payload holds no JSON value.");
-        var value = ReadValue(ref reader, floatsAsDecimal);
+        var value = ReadValue(ref reader, floatsAsDecimal, maxStringChars);
         if (reader.Read())
             throw new JsonException("The payload holds more than one JSON value.");
         return value;
     }
 
-    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal)
+    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal, int maxStringChars)
     {
         switch (reader.TokenType)
         {
@@ -46,7 +50,7 @@ public static class Utf8JsonTree
                 {
                     var name = reader.GetString()!;
                     reader.Read();
-                    obj[name] = ReadValue(ref reader, floatsAsDecimal);
+                    obj[name] = ReadValue(ref reader, floatsAsDecimal, maxStringChars);
                 }
 
                 return obj;
@@ -55,11 +59,11 @@ public static class Utf8JsonTree
             {
                 var array = new JArray();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array.Add(ReadValue(ref reader, floatsAsDecimal));
+                    array.Add(ReadValue(ref reader, floatsAsDecimal, maxStringChars));
                 return array;
             }
             case JsonTokenType.String:
-                return new JValue(reader.GetString());
+                return new JValue(maxStringChars > 0 ? BoundedString(ref reader, maxStringChars) : reader.GetString());
             case JsonTokenType.Number:
                 return Number(ref reader, floatsAsDecimal);
             case JsonTokenType.True:
@@ -72,6 +76,24 @@ public static class Utf8JsonTree
                 throw new JsonException("Unexpected JSON token " + reader.TokenType + ".");
         }
     }
+
+    private static string BoundedString(ref Utf8JsonReader reader, int maxChars)
+    {
+        if (reader.HasValueSequence || reader.ValueIsEscaped || reader.ValueSpan.Length <= maxChars)
+        {
+            var whole = reader.GetString()!;
+            return whole.Length <= maxChars ? whole : Cut(whole, maxChars);
+        }
+
+        // A UTF-8 character takes at most four bytes: this prefix holds the first maxChars characters.
+        var prefix = reader.ValueSpan[..Math.Min(reader.ValueSpan.Length, (int)Math.Min(int.MaxValue, 4L * maxChars))];
+        var text = System.Text.Encoding.UTF8.GetString(prefix);
+        return text.Length <= maxChars ? text : Cut(text, maxChars);
+    }
+
+    // The first maxChars characters, never half of a surrogate pair.
+    private static string Cut(string text, int maxChars) =>
+        text[..(char.IsHighSurrogate(text[maxChars - 1]) ? maxChars - 1 : maxChars)];
 
     private static JValue Number(ref Utf8JsonReader reader, bool floatsAsDecimal)
     {

@@ -10,6 +10,9 @@ namespace StandInServer.Dealing;
 /// stacks, the hole cards, every action by street, the all-in equity of the hands tabled before the river, the
 /// board and each seat's net result. Appended to a file; past its size bound (<see cref="MaxBytes"/>) the file is kept as ".1" and
 /// a new one begins, so the log stays bounded. A write that fails is logged and the table deals on.
+/// Clients of one user share the file: every append (and the rotation before it) holds a lock file beside it, so
+/// records never interleave, and hand ids are taken from a counter beside it under the same lock, so they stay
+/// unique across the clients.
 /// </summary>
 public sealed class HandLog(string path, TimeProvider clock, Action<string> log, long maxBytes = HandLog.MaxBytes)
 {
@@ -88,16 +91,78 @@ public sealed class HandLog(string path, TimeProvider clock, Action<string> log,
         Append(line);
     }
 
+    /// <summary>How long an append waits for another client's append before it goes on without the lock.</summary>
+    public static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
+
+    private string LockPath => path + ".lock";
+
+    private string CounterPath => path + ".next";
+
+    /// <summary>
+    /// The id of the next hand: <paramref name="proposed"/>, or the next one no client of this log has taken when
+    /// that is higher. Without the counter (it cannot be read or written) the proposed id is used.
+    /// </summary>
+    public long ReserveHandId(long proposed)
+    {
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+                using var held = AcquireLock();
+                var next = proposed;
+                if (File.Exists(CounterPath) && long.TryParse(File.ReadAllText(CounterPath).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var stored))
+                    next = Math.Max(next, stored);
+                // Whole or not at all: a reader never sees a half-written number.
+                var temporary = CounterPath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+                File.WriteAllText(temporary, (next + 1).ToString(CultureInfo.InvariantCulture));
+                File.Move(temporary, CounterPath, overwrite: true);
+                return next;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log("hand id counter not kept: " + e.Message);
+                return proposed;
+            }
+        }
+    }
+
+    // The lock file, held open alone (an exclusive advisory lock); another client's append is waited for briefly.
+    private FileStream? AcquireLock()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (waited.Elapsed < LockPatience)
+            {
+#pragma warning disable RS0030 // another process's file lock has no handle to wait on: a short pause between tries
+                Thread.Sleep(1);
+#pragma warning restore RS0030
+            }
+            catch (IOException e)
+            {
+                log("hand log lock not taken in " + LockPatience.TotalSeconds + " s (" + e.Message + "); writing without it");
+                return null;
+            }
+        }
+    }
+
     private void Append(string line)
     {
         lock (gate)
         {
             try
             {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+                using var held = AcquireLock();
                 var info = new FileInfo(path);
                 if (info.Exists && info.Length + line.Length > maxBytes) File.Move(path, path + ".1", overwrite: true);
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                // One write of the whole line, appended: hosts sharing the folder do not split each other's lines.
+                // One write of the whole line at the file's end, under the lock: clients sharing the file never
+                // overwrite or split each other's lines.
                 using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 var bytes = Encoding.UTF8.GetBytes(line);
                 file.Write(bytes, 0, bytes.Length);

@@ -85,6 +85,9 @@ public sealed partial class PokerTable
 
     public long NextHandId { get; set; } = 1;
 
+    /// <summary>Gives the id of a starting hand from the one proposed (a log shared by several tables keeps them unique); none takes it as is.</summary>
+    public Func<long, long>? HandIdSource { get; set; }
+
     /// <summary>The button of the first hand; null: a seat drawn at random.</summary>
     public int? FirstButton { get; set; }
 
@@ -252,7 +255,8 @@ public sealed partial class PokerTable
             participants = eligible;
         }
 
-        HandId = NextHandId++;
+        HandId = HandIdSource?.Invoke(NextHandId) ?? NextHandId;
+        NextHandId = HandId + 1;
         HandsDealt++;
         HandRunning = true;
         IsBombPot = BombPotAnte > 0;

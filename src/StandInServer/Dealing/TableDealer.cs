@@ -43,6 +43,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
         Table = new PokerTable(rules, options.Seed, this) { DoubleBoard = options.DoubleBoard };
         if (options.HandHistoryFixture) Table.NextHandId = FixtureDealtFrom;
+        else if (HandLog != null) Table.HandIdSource = HandLog.ReserveHandId;
     }
 
     public string RoomName { get; }

@@ -13,6 +13,11 @@ namespace StandInServer.Http;
 public sealed class LoopbackFileServer : IAsyncDisposable
 {
     private const int MaxRequestHead = 16 * 1024;
+
+    /// <summary>Connections open at once from one address, and in all; more are closed at once.</summary>
+    public const int MaxConnectionsPerAddress = 16, MaxConnections = 64;
+
+    private readonly PeerAdmission peers = new(MaxConnectionsPerAddress, MaxConnections);
     private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
 
     private readonly TcpListener listener;
@@ -31,6 +36,9 @@ public sealed class LoopbackFileServer : IAsyncDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>Connections open now.</summary>
+    public int OpenConnections => peers.Open;
 
     /// <summary>"http://127.0.0.1:PORT/".</summary>
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
@@ -65,7 +73,23 @@ public sealed class LoopbackFileServer : IAsyncDisposable
                 // Stopped (a stop that comes before the accept finds the listener no longer listening).
                 return;
             }
-            _ = Task.Run(() => AnswerAsync(client));
+            if (!peers.TryAdmit(client.Client.RemoteEndPoint, out var address))
+            {
+                client.Dispose();
+                continue;
+            }
+
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    await AnswerAsync(client).ConfigureAwait(false);
+                }
+                finally
+                {
+                    peers.Release(address);
+                }
+            });
         }
     }
 

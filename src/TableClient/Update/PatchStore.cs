@@ -70,7 +70,7 @@ public static class PatchStore
     public static void SetDisabled(bool disabled)
     {
         EnsureRoot();
-        if (disabled) File.WriteAllText(DisabledPath, PreciseUtc(Clock.GetUtcNow().UtcDateTime), Utf8);
+        if (disabled) Engine.Storage.AtomicFile.WriteAllText(DisabledPath, PreciseUtc(Clock.GetUtcNow().UtcDateTime));
         else if (File.Exists(DisabledPath)) File.Delete(DisabledPath);
     }
 
@@ -137,7 +137,7 @@ public static class PatchStore
     public static void WriteBootMarker(string patchId, int attempts)
     {
         EnsureRoot();
-        File.WriteAllText(BootMarkerPath, patchId + "\n" + attempts.ToString(CultureInfo.InvariantCulture), Utf8);
+        Engine.Storage.AtomicFile.WriteAllText(BootMarkerPath, patchId + "\n" + attempts.ToString(CultureInfo.InvariantCulture));
     }
 
     public static void ClearBootMarker()
@@ -168,8 +168,8 @@ public static class PatchStore
     {
         if (CheckSequence(manifest) != null) return;
         EnsureRoot();
-        File.WriteAllText(SequencePath,
-            BuildFingerprint.Current + "\n" + manifest.sequence.ToString(CultureInfo.InvariantCulture) + "\n" + manifest.id, Utf8);
+        Engine.Storage.AtomicFile.WriteAllText(SequencePath,
+            BuildFingerprint.Current + "\n" + manifest.sequence.ToString(CultureInfo.InvariantCulture) + "\n" + manifest.id);
     }
 
     /// <summary>Records an outcome; the file is only a record, so a failure to write it is logged and changes nothing else.</summary>
@@ -187,7 +187,8 @@ public static class PatchStore
                 fingerprint = BuildFingerprint.Current,
                 updatedUtc = PreciseUtc(Clock.GetUtcNow().UtcDateTime),
             };
-            File.WriteAllText(StatePath, JsonConvert.SerializeObject(record, Formatting.Indented), Utf8);
+            // Whole or not at all: a full disk leaves the last state, never an empty one.
+            Engine.Storage.AtomicFile.WriteAllText(StatePath, JsonConvert.SerializeObject(record, Formatting.Indented));
         }
         catch (Exception e)
         {

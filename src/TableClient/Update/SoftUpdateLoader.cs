@@ -306,7 +306,7 @@ public static class SoftUpdateLoader
         {
             var path = Path.Combine(folder, PatchStore.LocalCatalogFileName);
             if (File.ReadAllText(path) == local) return null;
-            File.WriteAllText(path, local, new System.Text.UTF8Encoding(false));
+            Engine.Storage.AtomicFile.WriteAllText(path, local);
             SoftUpdateLog.Info(LogPrefix + "content of " + manifest.id + " moved with the app's data folder; local catalog rewritten for " + folder);
             return null;
         }

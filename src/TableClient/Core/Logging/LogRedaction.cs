@@ -27,12 +27,17 @@ public static class LogRedaction
 
     private static readonly string[] LocationWords = ["location", "latitude", "longitude", "ipaddress", "clientip"];
 
+    // Short names that are secret as a whole name only ("key", not "keyboard"; "sid", not "side").
+    private static readonly string[] WholeSecretNames =
+        ["key", "pass", "sid", "otp", "passcode", "passphrase", "accesskey", "secretkey", "signingkey", "pin", "nonce"];
+
     private static readonly string[] QuickWords =
     [
         "token", "passw", "pwd", "auth", "secret", "api", "private", "invite", "session", "cookie", "location", "latitude",
         "longitude", "ipaddress", "ip_address", "clientip", "client_ip", "bearer", "encryptionkey", "encryption_key",
         "keyphrase", "key_phrase", "ivphrase", "iv_phrase", "jwt", "credential", "usernote", "signature",
         // Tokens recognised by their own shape, whatever key (if any) they stand under.
+        "key", "pass", "sid", "otp", "pin", "nonce",
         "eyj", "akia", "asia", "ghp_", "gho_", "ghu_", "ghs_", "ghr_", "github_pat_", "xox", "aiza", "sk_", "sk-", "rk_", "ya29.", "://",
     ];
 
@@ -76,6 +81,47 @@ public static class LogRedaction
         RegexOptions.CultureInvariant | RegexOptions.Compiled,
         MatchTimeout);
 
+    // A secret name as one item of a list and its value as the next: ["fbToken","X"] (also JSON-escaped).
+    private static readonly Regex ListPairPattern = new(
+        @"(?<pre>(?<=[\[,(]\s*)(?<q>\\*"")(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>\s*,\s*)"
+        + @"(?<val>\k<q>(?:[^""\\]|\\(?!\\*""))*(?:\k<q>|\z))",
+        RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
+
+    // An element of markup named as a secret: <token>X</token>, <auth-token kind="x">X</auth-token>.
+    private static readonly Regex ElementPattern = new(
+        @"(?<open><(?<name>[A-Za-z][A-Za-z0-9_\-:.]*)(?:\s[^<>]*)?>)(?<val>[^<]+)(?<close></\k<name>\s*>)",
+        RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
+
+    // Words that name a secret in a sentence, and the value after them: "login with token 8f3kQ2x", "the password is hunter2".
+    private static readonly Regex SentencePattern = new(
+        @"(?<![A-Za-z0-9_])(?<word>[A-Za-z]*(?:token|password|passwd|passphrase|passcode|secret|api[ _\-]?key|otp))(?![A-Za-z0-9_])"
+        + @"(?<sep>\s+(?:is|was|of|to|set to)\s+|\s*:\s+|\s+-\s+|\s+)"
+        + @"(?<val>[^\s,;:=""'<>()\[\]{}]+)",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
+
+    // Words after a secret's name that tell of its state, not its value: "token expired", "password is missing".
+    private static readonly HashSet<string> StateWords = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "expired", "invalid", "missing", "empty", "null", "none", "set", "unset", "valid", "required", "wrong", "ok", "not",
+        "too", "being", "still", "already", "refreshed", "refresh", "unknown", "rejected", "accepted", "changed", "reset",
+        "request", "requested", "received", "sent", "saved", "stored", "cleared", "found", "failed", "error", "for", "from",
+        "and", "or", "the", "a", "an", "in", "on", "at", "by", "with", "without", "was", "is", "has", "had", "will", "masked",
+    };
+
+    // A long run of Base64 or token characters: masked when it decodes to text holding a secret, or when it looks
+    // random (mixed letter cases and digits, high entropy). Paths and words split the run at '/', '.' and spaces.
+    private static readonly Regex RunPattern = new(
+        @"(?<![A-Za-z0-9+/_\-])[A-Za-z0-9+/_\-]{20,}={0,2}(?![A-Za-z0-9+/_\-=])",
+        RegexOptions.CultureInvariant | RegexOptions.Compiled,
+        MatchTimeout);
+
+    private static readonly Regex UnicodeEscapePattern = new(@"\\u(?<hex>[0-9A-Fa-f]{4})", RegexOptions.CultureInvariant | RegexOptions.Compiled, MatchTimeout);
+
+    private static readonly Regex PercentEscapePattern = new(@"%(?<hex>[0-9A-Fa-f]{2})", RegexOptions.CultureInvariant | RegexOptions.Compiled, MatchTimeout);
+
     // A pattern's compiled code is made on its first match, and that time would count against the match's
     // time-out: each pattern matches once here, so that no log line pays for it.
     static LogRedaction()
@@ -85,6 +131,12 @@ public static class LogRedaction
         {
             VariablePattern.Match(sample);
             KeyValuePattern.Match(sample);
+            ListPairPattern.Match(sample);
+            ElementPattern.Match(sample);
+            SentencePattern.Match(sample);
+            RunPattern.Match(sample);
+            UnicodeEscapePattern.Match(sample);
+            PercentEscapePattern.Match(sample);
             BearerPattern.Match(sample);
             ShapePattern.Match(sample);
         }
@@ -103,6 +155,11 @@ public static class LogRedaction
         }
 
         var normalised = Normalise(name);
+        if (Array.IndexOf(WholeSecretNames, normalised) >= 0)
+        {
+            return true;
+        }
+
         foreach (var word in SecretWords)
         {
             if (normalised.Contains(word, StringComparison.Ordinal))
@@ -138,22 +195,182 @@ public static class LogRedaction
     /// </summary>
     public static string RedactText(string? text)
     {
-        if (string.IsNullOrEmpty(text) || !MayContainSecret(text))
+        if (string.IsNullOrEmpty(text))
         {
             return text ?? string.Empty;
         }
 
         try
         {
-            var result = VariablePattern.Replace(text, RedactVariable);
-            result = RedactPairs(result);
-            result = BearerPattern.Replace(result, m => m.Groups["scheme"].Value + Mask);
-            return ShapePattern.Replace(result, Mask);
+            var result = RedactPlain(text);
+            // A key or a separator written with escapes ("fbTok\u0065n", "tok%65n=", "token%3D…") is found in the
+            // decoded text; when that holds a secret, the decoded text is what is logged, masked.
+            result = RedactDecoded(result, "\\u", UnicodeEscapePattern, m => ((char)Convert.ToInt32(m.Groups["hex"].Value, 16)).ToString());
+            result = RedactDecoded(result, "%", PercentEscapePattern, m => ((char)Convert.ToInt32(m.Groups["hex"].Value, 16)).ToString());
+            return result;
         }
         catch (RegexMatchTimeoutException)
         {
             return "<redaction-timeout len=" + text.Length + ">";
         }
+    }
+
+    private static string RedactPlain(string text)
+    {
+        var result = text;
+        if (MayContainSecret(text))
+        {
+            result = VariablePattern.Replace(result, RedactVariable);
+            result = ListPairPattern.Replace(result, RedactVariable);
+            result = RedactPairs(result);
+            result = ElementPattern.Replace(result, RedactElement);
+            result = SentencePattern.Replace(result, RedactSentence);
+            result = BearerPattern.Replace(result, m => m.Groups["scheme"].Value + Mask);
+            result = ShapePattern.Replace(result, Mask);
+        }
+
+        return result.Length >= 20 ? RunPattern.Replace(result, RedactRun) : result;
+    }
+
+    private static string RedactDecoded(string text, string marker, Regex escape, MatchEvaluator decode)
+    {
+        if (!text.Contains(marker, StringComparison.OrdinalIgnoreCase))
+        {
+            return text;
+        }
+
+        var decoded = text;
+        // Twice at most: a value encoded once more ("%2574oken") is decoded as well.
+        for (var round = 0; round < 2 && escape.IsMatch(decoded); round++)
+        {
+            decoded = escape.Replace(decoded, decode);
+        }
+
+        if (decoded == text)
+        {
+            return text;
+        }
+
+        var masked = RedactPlain(decoded);
+        return masked == decoded ? text : masked;
+    }
+
+    private static string RedactElement(Match match) =>
+        IsSecretName(match.Groups["name"].Value) && match.Groups["val"].Value.Trim() is { Length: > 0 } value && value != Mask
+            ? match.Groups["open"].Value + Mask + match.Groups["close"].Value
+            : match.Value;
+
+    private static string RedactSentence(Match match)
+    {
+        var value = match.Groups["val"].Value;
+        if (value == Mask || value.StartsWith(Mask, StringComparison.Ordinal) || StateWords.Contains(value) || !LooksLikeSecretValue(value))
+        {
+            return match.Value;
+        }
+
+        return match.Groups["word"].Value + match.Groups["sep"].Value + Mask;
+    }
+
+    // A value, not a word: it has a digit or a sign, or mixes letter cases past its first letter.
+    private static bool LooksLikeSecretValue(string value)
+    {
+        if (value.Length < 4)
+        {
+            return false;
+        }
+
+        var digit = false;
+        var sign = false;
+        var innerUpper = false;
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            digit |= char.IsAsciiDigit(c);
+            sign |= c is '-' or '_' or '+' or '/' or '=' or '.' or '~' or '$' or '!' or '@' or '#' or '%' or '*';
+            innerUpper |= i > 0 && char.IsUpper(c);
+        }
+
+        return digit || innerUpper || (sign && value.TrimEnd('.', '!').Length == value.Length);
+    }
+
+    private static string RedactRun(Match match)
+    {
+        var run = match.Value;
+        if (run.Length <= 8192 && DecodesToSecret(run))
+        {
+            return Mask;
+        }
+
+        // Random-looking: both letter cases and digits, no '/' (a path), and high entropy.
+        if (run.Contains('/') || run.Length < 24)
+        {
+            return run;
+        }
+
+        bool upper = false, lower = false, digit = false;
+        Span<int> counts = stackalloc int[128];
+        foreach (var c in run)
+        {
+            upper |= char.IsAsciiLetterUpper(c);
+            lower |= char.IsAsciiLetterLower(c);
+            digit |= char.IsAsciiDigit(c);
+            counts[c & 127]++;
+        }
+
+        if (!(upper && lower && digit))
+        {
+            return run;
+        }
+
+        var entropy = 0.0;
+        foreach (var count in counts)
+        {
+            if (count == 0)
+            {
+                continue;
+            }
+
+            var p = (double)count / run.Length;
+            entropy -= p * Math.Log2(p);
+        }
+
+        return entropy >= 4.0 ? Mask : run;
+    }
+
+    private static bool DecodesToSecret(string run)
+    {
+        var body = run.Replace('-', '+').Replace('_', '/').TrimEnd('=');
+        if (body.Length % 4 == 1)
+        {
+            return false;
+        }
+
+        body = body.PadRight(body.Length + (4 - body.Length % 4) % 4, '=');
+        var bytes = new byte[body.Length * 3 / 4];
+        if (!Convert.TryFromBase64String(body, bytes, out var written))
+        {
+            return false;
+        }
+
+        string decoded;
+        try
+        {
+            decoded = new System.Text.UTF8Encoding(false, true).GetString(bytes, 0, written);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return false;
+        }
+
+        foreach (var c in decoded)
+        {
+            if (char.IsControl(c) && c is not ('\n' or '\r' or '\t'))
+            {
+                return false;
+            }
+        }
+
+        return MayContainSecret(decoded) && RedactPlain(decoded) != decoded;
     }
 
     /// <summary>A copy of a JSON tree with the values of secret keys replaced by "***", at any depth.</summary>

@@ -47,9 +47,32 @@ public static partial class Extention
 
     // ---- files ----
 
-    /// <summary>The folder of the client's persistent data; the composition root points it at the user's data folder.</summary>
-    public static string PersistentDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "TableClient");
+    private static string? persistentDataPath;
+
+    /// <summary>
+    /// The folder of the client's persistent data, always a full path: by default the user's data folder, created
+    /// owner-only when missing (a missing data root must not send the stores into the working folder). The
+    /// composition root or a test may point it elsewhere.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (Volatile.Read(ref persistentDataPath) is { } known) return known;
+            var folder = Path.GetFullPath(TableClient.Core.Platform.AppFolders.DefaultDataFolder());
+            try
+            {
+                folder = TableClient.Core.Platform.AppFolders.EnsureOwnerOnly(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The start-up check names the folder that cannot be made; each store logs its own failure.
+            }
+            Volatile.Write(ref persistentDataPath, folder);
+            return folder;
+        }
+        set => Volatile.Write(ref persistentDataPath, Path.GetFullPath(value));
+    }
 
     /// <summary>Appends a line to a file of the data folder. The name must be a plain file name: anything with a
     /// folder part, a parent reference or characters not allowed in names is refused with a log line.</summary>

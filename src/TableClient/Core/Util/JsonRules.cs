@@ -68,12 +68,15 @@ public static class JsonRules
     /// Reads a large JSON object by these rules straight from its UTF-8 form: no character buffer that grows to the
     /// size of its largest string.
     /// </summary>
-    public static JObject ParseLargeObject(string json)
+    public static JObject ParseLargeObject(string json) => ParseLargeObject(json, 0);
+
+    /// <summary>As <see cref="ParseLargeObject(string)"/>, with every string cut to <paramref name="maxStringChars"/> characters (0: whole).</summary>
+    public static JObject ParseLargeObject(string json, int maxStringChars)
     {
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return ServerKit.Protocol.Utf8JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(json), floatsAsDecimal: true) as JObject
+            return ServerKit.Protocol.Utf8JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(json), floatsAsDecimal: true, maxStringChars) as JObject
                    ?? throw new JsonReaderException("JSON text is not an object.");
         }
         catch (System.Text.Json.JsonException e)

@@ -11,6 +11,12 @@ public static class ChatText
     /// <summary>The longest line shown or sent.</summary>
     public const int MaxLength = 200;
 
+    /// <summary>
+    /// How much of each text of a chat payload is read at all: well past every bound of a line, so that cutting the
+    /// prefix gives what cutting the whole text would.
+    /// </summary>
+    public const int ReadBound = 4096;
+
     public const string Ellipsis = "…";
 
     /// <summary>The longest user name shown or kept; a longer one is cut like a line.</summary>

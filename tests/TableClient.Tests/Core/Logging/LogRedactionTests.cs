@@ -97,6 +97,57 @@ public sealed class LogRedactionTests
         Assert.Equal(expected, LogRedaction.RedactText(text));
     }
 
+    // Shapes a token can take in a header, a query, JSON with escapes, markup, encodings and sentences.
+    [Theory]
+    [InlineData("{\"key\":\"X\"}", "{\"key\":\"***\"}")]
+    [InlineData("key=X&room=1", "key=***&room=1")]
+    [InlineData("{\"pass\":\"X\"}", "{\"pass\":\"***\"}")]
+    [InlineData("login user=ann pass=X", "login user=ann pass=***")]
+    [InlineData("Cookie: sid=X; theme=dark", "Cookie: ***; theme=dark")]
+    [InlineData("GET /socket?sid=X&EIO=4", "GET /socket?sid=***&EIO=4")]
+    [InlineData("{\"otp\":\"123456\"}", "{\"otp\":\"***\"}")]
+    [InlineData("{\"fbTok\\u0065n\":\"X\"}", "{\"fbToken\":\"***\"}")]
+    [InlineData("{\\u0022token\\u0022:\\u0022X\\u0022}", "{\"token\":\"***\"}")]
+    [InlineData("[\"fbToken\",\"X\"]", "[\"fbToken\",\"***\"]")]
+    [InlineData("vars=[\"seat\",2,\"accessToken\",\"X\"]", "vars=[\"seat\",2,\"accessToken\",\"***\"]")]
+    [InlineData("GET /join?tok%65n=X&room=1", "GET /join?token=***&room=1")]
+    [InlineData("next=%2Fjoin%3Ftoken%3DX%26room%3D1", "next=/join?token=***&room=1")]
+    [InlineData("next=%252Fjoin%253Ftoken%253DX", "next=/join?token=***")]
+    [InlineData("data=eyJmYlRva2VuIjoiWDl2MiJ9", "data=***")]
+    [InlineData("blob dXNlcj1hbm4mcGFzc3dvcmQ9aHVudGVyMg sent", "blob *** sent")]
+    [InlineData("logged in with token 8f3kQ2xZ", "logged in with token ***")]
+    [InlineData("the password is hunter2", "the password is ***")]
+    [InlineData("fbToken: d8Jk2LmQ9xYz", "fbToken: ***")]
+    [InlineData("<token>X</token>", "<token>***</token>")]
+    [InlineData("<auth-token kind=\"fb\">X</auth-token><seat>2</seat>", "<auth-token kind=\"fb\">***</auth-token><seat>2</seat>")]
+    [InlineData("X-Auth-Token: X", "X-Auth-Token: ***")]
+    [InlineData("Proxy-Authorization: Basic YW5uOmh1bnRlcjI=", "Proxy-Authorization: ***")]
+    [InlineData("wss://h/ws?room=1&access_token=X#frag", "wss://h/ws?room=1&access_token=***")]
+    [InlineData("cb#access_token=X&expires_in=3600", "cb#access_token=***&expires_in=3600")]
+    [InlineData("opaque Zx8pQ2mV7tR4kL9wB3nD6fH1jS5gA0cE seen", "opaque *** seen")]
+    public void Tokens_in_every_encoding_and_in_sentences_are_masked(string text, string expected)
+    {
+        Assert.Equal(expected, LogRedaction.RedactText(text));
+    }
+
+    // What a log needs stays readable: ordinary words after a secret's name, ids, paths, hashes and names.
+    [Theory]
+    [InlineData("token expired, asking the host for a new one")]
+    [InlineData("the password is missing")]
+    [InlineData("ParseToken failed at line 3")]
+    [InlineData("keyboard focus moved to the chat input")]
+    [InlineData("side bet shown; pinned tab 2; passing the turn")]
+    [InlineData("{\"keyCode\":13,\"sideBet\":false,\"passed\":1}")]
+    [InlineData("hand 1234567890123 dealt at Table-12 with 6 players")]
+    [InlineData("wrote /work/wt/TableClient/Cache/tableclient/logs/TableClient-20261230T174501Z.log")]
+    [InlineData("id 0f8fad5b-d9cb-469f-a165-70867728950e sha 9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08")]
+    [InlineData("TableClient.Tournaments.Lobby.TournamentLobbyController.OnRegistrationChanged")]
+    [InlineData("50% of 200 chips; 3 secret santa games")]
+    public void Ordinary_log_text_is_kept_whole(string text)
+    {
+        Assert.Equal(text, LogRedaction.RedactText(text));
+    }
+
     [Fact]
     public void Json_trees_mask_the_kits_variable_form_and_secret_arrays()
     {
@@ -122,6 +173,13 @@ public sealed class LogRedactionTests
     [InlineData("pwd", true)]
     [InlineData("jwtToken", true)]
     [InlineData("credentials", true)]
+    [InlineData("key", true)]
+    [InlineData("pass", true)]
+    [InlineData("sid", true)]
+    [InlineData("otp", true)]
+    [InlineData("keyCode", false)]
+    [InlineData("side", false)]
+    [InlineData("passed", false)]
     [InlineData("author", false)]
     [InlineData("roomName", false)]
     [InlineData("locationId", false)]

@@ -96,6 +96,9 @@ public sealed partial class ServerEventTransformer
                 return null;
             }
 
+            // Chat lines are held to their bounds as soon as they are read: a line far past them is not written out
+            // again, carried to the table and read a second time before it is cut.
+            ClipChat(bean);
             MapExtraProperties(roomName, bean, beanType);
             // A large payload is written into room made for it at once (its text's length, plus what the
             // fix-ups add), not into buffers that double as it grows.
@@ -108,6 +111,25 @@ public sealed partial class ServerEventTransformer
             var error = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
             QXLogger.Instance.Error("TransformToBean failed: " + error.Message + "\n" + error.StackTrace);
             return null;
+        }
+    }
+
+    private const string ChatCommand = "game.chating", ChatHistoryCommand = "game.chat_history";
+
+    private static void ClipChat(object bean)
+    {
+        switch (bean)
+        {
+            case TableEvents.Model.ChatBean line:
+                TableClient.Features.Chat.ChatText.ClipReceived(line);
+                break;
+            case TableEvents.Model.ChatHistoryBean { messages: { } lines }:
+                foreach (var line in lines)
+                {
+                    if (line != null) TableClient.Features.Chat.ChatText.ClipReceived(line);
+                }
+
+                break;
         }
     }
 
@@ -163,7 +185,10 @@ public sealed partial class ServerEventTransformer
             return direct;
         }
 
-        var json = text.Length > LargeTextLength ? JsonRules.ParseLargeObject(text) : JsonRules.ParseObject(text);
+        // A large chat payload's texts are read only as far as its lines' bounds: the rest is never decoded.
+        var json = text.Length <= LargeTextLength ? JsonRules.ParseObject(text)
+            : cmd is ChatCommand or ChatHistoryCommand ? JsonRules.ParseLargeObject(text, TableClient.Features.Chat.ChatText.ReadBound)
+            : JsonRules.ParseLargeObject(text);
         if (handId != null)
         {
             json[WSConstant.GameHandId] = handId;
