@@ -414,8 +414,7 @@ public sealed partial class TableDealer
         var seats = _tabled.Where(s => Table.Seat(s) is { InHand: true, Folded: false }).OrderBy(s => s).ToList();
         if (seats.Count < 2 || Table.Board.Count == 5)
             return;
-        var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
-            Table.Board.ToArray(), _random);
+        var result = Odds(seats, Table.Board.ToArray());
         var equity = seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share);
         Stats.AllInEquity(equity);
         HandLog?.AllInEquity(equity);
@@ -423,10 +422,14 @@ public sealed partial class TableDealer
         if (Table.DoubleBoard)
         {
             // The second board's chances, dealt from the same deck, on their own.
-            var second = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), Table.SecondBoard.ToArray(), _random);
+            var second = Odds(seats, Table.SecondBoard.ToArray());
             Broadcast("game.poker_odds_doubleBoard", OddsRecord(seats, second, street));
         }
     }
+
+    private EquityResult Odds(IReadOnlyList<int> seats, int[] board) => _options.OddsSamples is { } samples
+        ? EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), board, _random, samples: samples, exactBudget: 0)
+        : EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), board, _random);
 
     private static JObject OddsRecord(IReadOnlyList<int> seats, EquityResult result, Street street)
     {
