@@ -379,20 +379,25 @@ public sealed partial class TableDealer
 
     private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, street));
 
+    /// <summary>
+    /// The pots as the dealer holds them: the chips collected at the ends of the betting rounds so far. Bets of a
+    /// round still running are the seats' bets, never a pot as well (a snapshot mid-round showed them twice).
+    /// </summary>
     private JObject PotRecord(bool roundEnd, Street street)
     {
+        var pots = Table.CollectedPots();
         var record = new JObject
         {
             ["isRoundEnd"] = roundEnd,
-            ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
-            ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
+            ["totalPotAmount"] = Rules.ToAmount(Table.CollectedPot),
+            ["potAmountList"] = new JArray(pots.Select(p => Rules.ToAmount(p.Amount))),
             ["roundName"] = DealerWire.RoundName(street),
             ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
         };
         if (Table.DoubleBoard)
         {
             // Each board plays for half of every pot: both lists carry the halves (the table shows their sum).
-            var halves = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount) / 2));
+            var halves = new JArray(pots.Select(p => Rules.ToAmount(p.Amount) / 2));
             record["potAmountList"] = halves;
             record["potAmountListDoubleBoard"] = halves.DeepClone();
         }
