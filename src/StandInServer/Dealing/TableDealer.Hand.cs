@@ -105,8 +105,44 @@ public sealed partial class TableDealer
             if (StartTimeBank(seatNumber))
                 return;
             Log($"seat {seatNumber} timed out");
+            var name = Table.Seat(seatNumber).PlayerName;
             Table.TimeOut();
+            if (name != null)
+                AutoSitOut(name);
         });
+    }
+
+    /// <summary>Sit-out kind of the server's own sit-out of a user whose turn ran out.</summary>
+    public const int AutoSitOutType = 7;
+
+    /// <summary>
+    /// A person whose turn ran out is sat out from the next hand and told so (kind 7): their client offers "Join Now",
+    /// and they are dealt no more hands until they join again.
+    /// </summary>
+    private void AutoSitOut(string name)
+    {
+        if (_tournament != null || Table.SeatOf(name) is not { IsBot: false } seat || seat.SittingOut || seat.SitOutNextHand)
+            return;
+        Table.SitOut(name, true);
+        Log($"{name} timed out and sits out");
+        SendTo(name, "game.sitout", new JObject
+        {
+            ["sitOutMap"] = new JObject
+            {
+                ["sitOutNextHand"] = true,
+                ["sitOutAll"] = false,
+                ["sitOutTourney"] = false,
+                ["sitOutNextBB"] = false,
+                ["sitOutCash"] = seat.SittingOut,
+            },
+            ["msgId"] = AutoSitOutType,
+            ["msg"] = "Since you are timed-out, you will sit-out in the next hand",
+        });
+        if (seat.SittingOut)
+        {
+            BroadcastSeatAction(seat.Number, "Sitout", 0);
+            BroadcastSeats();
+        }
     }
 
     /// <summary>The action a pre-selected choice stands for now, or null when it no longer fits.</summary>
@@ -153,6 +189,8 @@ public sealed partial class TableDealer
             turn["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
+            // Nobody has bet in this round yet: the raise control opens the betting, and reads "Bet".
+            turn["showBetTag"] = options.IsOpeningBet && options.CanRaise;
             if (_options.Moxa)
                 turn["moxaActions"] = MoxaActions(options);
             if (_options.ServerBetOptions)

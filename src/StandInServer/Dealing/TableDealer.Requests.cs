@@ -447,6 +447,12 @@ public sealed partial class TableDealer
         if (indexes.Count == 0 || indexes.Any(i => i < 0 || i >= hole.Length))
             throw new TableRuleException("There is no such card to show");
         BroadcastShownCards(seat, hole, indexes);
+        if (!Table.HandRunning && _resultShowing)
+        {
+            // Shown while the result stands: the seat shows its cards, not its muck, and the record says so.
+            TagsTabled([seat.Number]);
+            LogTableState(Table, null);
+        }
     }
 
     /// <summary>Grants the pre-flop extra time once a hand, on the player's own pre-flop turn.</summary>
