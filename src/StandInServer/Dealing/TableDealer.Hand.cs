@@ -105,10 +105,10 @@ public sealed partial class TableDealer
             if (StartTimeBank(seatNumber))
                 return;
             Log($"seat {seatNumber} timed out");
-            var name = Table.Seat(seatNumber).PlayerName;
-            Table.TimeOut();
-            if (name != null)
+            // Sat out first, from the next hand: the check or fold below may end the hand at once.
+            if (Table.Seat(seatNumber).PlayerName is { } name)
                 AutoSitOut(name);
+            Table.TimeOut();
         });
     }
 
@@ -133,16 +133,11 @@ public sealed partial class TableDealer
                 ["sitOutAll"] = false,
                 ["sitOutTourney"] = false,
                 ["sitOutNextBB"] = false,
-                ["sitOutCash"] = seat.SittingOut,
+                ["sitOutCash"] = false,
             },
             ["msgId"] = AutoSitOutType,
             ["msg"] = "Since you are timed-out, you will sit-out in the next hand",
         });
-        if (seat.SittingOut)
-        {
-            BroadcastSeatAction(seat.Number, "Sitout", 0);
-            BroadcastSeats();
-        }
     }
 
     /// <summary>The action a pre-selected choice stands for now, or null when it no longer fits.</summary>
