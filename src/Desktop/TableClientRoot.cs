@@ -114,6 +114,7 @@ internal sealed class TableClientRoot : IDisposable
         _ = Tables.Appearance;
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
+        TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability += OnServerReachability;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
         Start.Init(new BuildConfig { isDebugLogEnabled = options.DebugLogs });
@@ -183,6 +184,15 @@ internal sealed class TableClientRoot : IDisposable
         };
     }
 
+    /// <summary>A server found away (and back again): said on the console and under the tables' reconnecting loaders.</summary>
+    private static void OnServerReachability(string address, DateTimeOffset? since)
+    {
+        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(since);
+        ConsoleGate.UserLines.WriteLine(since is { } s
+            ? $"Server {address} not reachable since {s:HH:mm:ss}, trying again…"
+            : $"Server {address} is reachable again");
+    }
+
     private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
     private void OnTableInitializeStarted()
@@ -203,6 +213,8 @@ internal sealed class TableClientRoot : IDisposable
         }
 
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
+        TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability -= OnServerReachability;
+        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(null);
         Tables.DestroyAllPages();
         WebTabs.Dispose();
         // The scene's objects go while the services they let go of still stand, and the scene leaves the loop: a

@@ -33,6 +33,10 @@ public sealed record DealerOptions
     /// <summary>Boards a bot samples for its equity.</summary>
     public int BotEquitySamples { get; init; } = BotBrain.DefaultSamples;
 
+    /// <summary>Boards the all-in odds shown to the table sample instead of enumerating every one; null: enumerated
+    /// where that is cheap enough (a soak of thousands of all-ins needs no exact share).</summary>
+    public int? OddsSamples { get; init; }
+
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 

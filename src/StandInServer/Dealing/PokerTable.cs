@@ -725,17 +725,26 @@ public sealed partial class PokerTable
     }
 
     /// <summary>The pots of the hand so far: the main pot first, then each side pot; folded chips stay in.</summary>
-    public IReadOnlyList<Pot> Pots()
+    public IReadOnlyList<Pot> Pots() => PotsOf(s => s.TotalBet);
+
+    /// <summary>
+    /// The pots as the dealer holds them: only the chips collected when earlier betting rounds ended (and antes);
+    /// the bets of the round still running stand before their seats and are no pot yet. Between rounds this equals
+    /// <see cref="Pots"/>; its chips are <see cref="CollectedPot"/>.
+    /// </summary>
+    public IReadOnlyList<Pot> CollectedPots() => PotsOf(s => s.TotalBet - s.RoundBet);
+
+    private List<Pot> PotsOf(Func<TableSeat, long> chipsOf)
     {
         var pots = new List<Pot>();
-        var contributors = _seats.Where(s => s.TotalBet > 0).ToList();
+        var contributors = _seats.Where(s => chipsOf(s) > 0).ToList();
         var live = _seats.Where(s => s.InHand && !s.Folded).ToList();
-        var levels = live.Select(s => s.TotalBet).Where(v => v > 0).Distinct().OrderBy(v => v).ToList();
+        var levels = live.Select(chipsOf).Where(v => v > 0).Distinct().OrderBy(v => v).ToList();
         long previous = 0;
         foreach (var level in levels)
         {
-            var amount = contributors.Sum(s => Math.Min(s.TotalBet, level) - Math.Min(s.TotalBet, previous));
-            var eligible = live.Where(s => s.TotalBet >= level).Select(s => s.Number).ToList();
+            var amount = contributors.Sum(s => Math.Min(chipsOf(s), level) - Math.Min(chipsOf(s), previous));
+            var eligible = live.Where(s => chipsOf(s) >= level).Select(s => s.Number).ToList();
             if (amount > 0)
             {
                 if (pots.Count > 0 && pots[^1].EligibleSeats.SequenceEqual(eligible))
@@ -749,7 +758,7 @@ public sealed partial class PokerTable
 
         // Chips of folded players above every live player's total (possible after an uncalled return only
         // in odd cases) go to the last pot.
-        var rest = contributors.Sum(s => s.TotalBet) - pots.Sum(p => p.Amount);
+        var rest = contributors.Sum(chipsOf) - pots.Sum(p => p.Amount);
         if (rest > 0 && pots.Count > 0)
             pots[^1] = pots[^1] with { Amount = pots[^1].Amount + rest };
         else if (rest > 0)

@@ -105,7 +105,38 @@ public sealed partial class TableDealer
             if (StartTimeBank(seatNumber))
                 return;
             Log($"seat {seatNumber} timed out");
+            // Sat out first, from the next hand: the check or fold below may end the hand at once.
+            if (Table.Seat(seatNumber).PlayerName is { } name)
+                AutoSitOut(name);
             Table.TimeOut();
+        });
+    }
+
+    /// <summary>Sit-out kind of the server's own sit-out of a user whose turn ran out.</summary>
+    public const int AutoSitOutType = 7;
+
+    /// <summary>
+    /// A person whose turn ran out is sat out from the next hand and told so (kind 7): their client offers "Join Now",
+    /// and they are dealt no more hands until they join again.
+    /// </summary>
+    private void AutoSitOut(string name)
+    {
+        if (_tournament != null || Table.SeatOf(name) is not { IsBot: false } seat || seat.SittingOut || seat.SitOutNextHand)
+            return;
+        Table.SitOut(name, true);
+        Log($"{name} timed out and sits out");
+        SendTo(name, "game.sitout", new JObject
+        {
+            ["sitOutMap"] = new JObject
+            {
+                ["sitOutNextHand"] = true,
+                ["sitOutAll"] = false,
+                ["sitOutTourney"] = false,
+                ["sitOutNextBB"] = false,
+                ["sitOutCash"] = false,
+            },
+            ["msgId"] = AutoSitOutType,
+            ["msg"] = "Since you are timed-out, you will sit-out in the next hand",
         });
     }
 
@@ -153,6 +184,8 @@ public sealed partial class TableDealer
             turn["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
+            // Nobody has bet in this round yet: the raise control opens the betting, and reads "Bet".
+            turn["showBetTag"] = options.IsOpeningBet && options.CanRaise;
             if (_options.Moxa)
                 turn["moxaActions"] = MoxaActions(options);
             if (_options.ServerBetOptions)
@@ -379,20 +412,25 @@ public sealed partial class TableDealer
 
     private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, street));
 
+    /// <summary>
+    /// The pots as the dealer holds them: the chips collected at the ends of the betting rounds so far. Bets of a
+    /// round still running are the seats' bets, never a pot as well (a snapshot mid-round showed them twice).
+    /// </summary>
     private JObject PotRecord(bool roundEnd, Street street)
     {
+        var pots = Table.CollectedPots();
         var record = new JObject
         {
             ["isRoundEnd"] = roundEnd,
-            ["totalPotAmount"] = Rules.ToAmount(Table.PotTotal),
-            ["potAmountList"] = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount))),
+            ["totalPotAmount"] = Rules.ToAmount(Table.CollectedPot),
+            ["potAmountList"] = new JArray(pots.Select(p => Rules.ToAmount(p.Amount))),
             ["roundName"] = DealerWire.RoundName(street),
             ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
         };
         if (Table.DoubleBoard)
         {
             // Each board plays for half of every pot: both lists carry the halves (the table shows their sum).
-            var halves = new JArray(Table.Pots().Select(p => Rules.ToAmount(p.Amount) / 2));
+            var halves = new JArray(pots.Select(p => Rules.ToAmount(p.Amount) / 2));
             record["potAmountList"] = halves;
             record["potAmountListDoubleBoard"] = halves.DeepClone();
         }
@@ -414,8 +452,7 @@ public sealed partial class TableDealer
         var seats = _tabled.Where(s => Table.Seat(s) is { InHand: true, Folded: false }).OrderBy(s => s).ToList();
         if (seats.Count < 2 || Table.Board.Count == 5)
             return;
-        var result = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(),
-            Table.Board.ToArray(), _random);
+        var result = Odds(seats, Table.Board.ToArray());
         var equity = seats.Select((seat, i) => (seat, share: result.SharePercent[i])).ToDictionary(x => x.seat, x => x.share);
         Stats.AllInEquity(equity);
         HandLog?.AllInEquity(equity);
@@ -423,10 +460,14 @@ public sealed partial class TableDealer
         if (Table.DoubleBoard)
         {
             // The second board's chances, dealt from the same deck, on their own.
-            var second = EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), Table.SecondBoard.ToArray(), _random);
+            var second = Odds(seats, Table.SecondBoard.ToArray());
             Broadcast("game.poker_odds_doubleBoard", OddsRecord(seats, second, street));
         }
     }
+
+    private EquityResult Odds(IReadOnlyList<int> seats, int[] board) => _options.OddsSamples is { } samples
+        ? EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), board, _random, samples: samples, exactBudget: 0)
+        : EquityCalculator.Calculate(Rules.Variant, seats.Select(s => _lastHoles[s]).ToList(), board, _random);
 
     private static JObject OddsRecord(IReadOnlyList<int> seats, EquityResult result, Street street)
     {

@@ -8,7 +8,7 @@ public sealed partial class TableDealer
     public static readonly IReadOnlyList<string> Commands =
     [
         "game.game_alldata", "game.reserve_Seat", "game.take_Seat", "game.user_action", "game.advance_player_action",
-        "game.sitout", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
+        "game.sitout", "game.auto_post_bb", "game.leave_Seat", "game.topup_load", "game.topup", "game.show_cards",
         "game.extra_turn_time_request", "game.quit_table", "game.user_balance_info", "game.squeeze_open",
         "game.waiting_list", "game.hand_end_buy_out_new", "afgame.hand_end_buyout_new", "game.chating",
         "game.hand_history", "game.users_profit_loss", "game.spectator_list_data", "game.smily", "game.throw_object",
@@ -51,6 +51,9 @@ public sealed partial class TableDealer
                     break;
                 case "game.sitout":
                     SitOut(call, name, data);
+                    break;
+                case "game.auto_post_bb":
+                    AutoPostBigBlind(name, data);
                     break;
                 case "game.leave_Seat":
                     Table.Leave(name);
@@ -356,6 +359,16 @@ public sealed partial class TableDealer
             NudgeHand();
     }
 
+    /// <summary>"Play Next Game": a player seated during a hand who waits for the big blind is dealt in from the next hand.</summary>
+    private void AutoPostBigBlind(string name, JObject data)
+    {
+        var seat = Table.SeatOf(name) ?? throw new TableRuleException("You are not seated at this table");
+        if (data.Value<bool?>("isAutoPostBB") != true || !seat.WaitingForBigBlind)
+            return;
+        seat.WaitingForBigBlind = false;
+        Log($"{name} plays the next game without waiting for the big blind");
+    }
+
     /// <summary>The question the client shows when a top-up is still pending: accepting replaces it.</summary>
     public const string OverridePendingTopUpMessage = "Your previous request will be cancelled. Do you want to continue?";
 
@@ -447,6 +460,12 @@ public sealed partial class TableDealer
         if (indexes.Count == 0 || indexes.Any(i => i < 0 || i >= hole.Length))
             throw new TableRuleException("There is no such card to show");
         BroadcastShownCards(seat, hole, indexes);
+        if (!Table.HandRunning && _resultShowing)
+        {
+            // Shown while the result stands: the seat shows its cards, not its muck, and the record says so.
+            TagsTabled([seat.Number]);
+            LogTableState(Table, null);
+        }
     }
 
     /// <summary>Grants the pre-flop extra time once a hand, on the player's own pre-flop turn.</summary>

@@ -43,6 +43,8 @@ public sealed partial class TableDealer
                 : Enumerable.Range(0, hole.Length).ToList();
             Log($"hand {result.HandId}: {seat.PlayerName} shows " + string.Join(" ", indexes.Select(i => PlayingCard.Code(hole[i]))));
             BroadcastShownCards(seat, hole, indexes);
+            // Its cards are on the table now: the seat shows them, not its muck.
+            TagsTabled([seat.Number]);
         }
     }
 

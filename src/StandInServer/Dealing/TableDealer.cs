@@ -266,8 +266,46 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         if (!Table.StartHand())
         {
             Table.BombPotAnte = 0;
+            if (BotsBackWhileWaiting())
+            {
+                // Bots that sat out or had no chips are back: the table deals again instead of waiting for ever.
+                BroadcastSeats();
+                ScheduleHand(_options.HandDelay);
+                return;
+            }
+
             Log("waiting for players");
         }
+    }
+
+    /// <summary>
+    /// No hand could be dealt: bots sitting out come back and bots without chips buy in again (the counts that
+    /// bring them back run only between hands, and no hand ends at a table that deals none). True when the table
+    /// now has two players who can play.
+    /// </summary>
+    private bool BotsBackWhileWaiting()
+    {
+        var changed = false;
+        foreach (var seat in Table.Seats.Where(s => s.IsBot).ToList())
+        {
+            if (seat.SittingOut || seat.SitOutNextHand)
+            {
+                Table.SitOut(seat.PlayerName!, false);
+                if (_players.TryGetValue(seat.PlayerName!, out var bot))
+                    bot.SitOutHands = 0;
+                Log($"{seat.PlayerName} comes back: the table was waiting for players");
+                changed = true;
+            }
+
+            if (seat.Stack == 0 && seat.PendingTopUp == 0)
+            {
+                Table.TopUp(seat.PlayerName!, Table.Rules.MaxBuyIn);
+                Log($"{seat.PlayerName} had no chips left and buys in again");
+                changed = true;
+            }
+        }
+
+        return changed && Table.Seats.Count(s => !s.IsEmpty && !s.SittingOut && !s.LeaveAfterHand && s.Stack > 0) >= 2;
     }
 
     /// <summary>Frames unsent to one member above which the next hand waits (a few hands' worth).</summary>

@@ -1,3 +1,7 @@
+using TableClient.Core.Logging;
+using TableClient.Host.MainLobby;
+using TableClient.Messaging.Bridge;
+using TableClient.Table.Requests;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Themes;
@@ -38,6 +42,18 @@ public partial class MultiTableHandler
         DestroyAllPages();
         createdTableIds.Clear();
         GoBackOnRNIfNoTablesAreLeft(0, false, SingleTableHandler.ExitReason.None, null);
+    }
+
+    /// <summary>
+    /// The retry of a reconnecting table: every connection that is down is tried again at once (its back-off wait
+    /// cut short), and a table still without its snapshot asks for it again. The table and its tab stay.
+    /// </summary>
+    public void RetryTableNow(SingleTableHandler table)
+    {
+        EngineLogger.Instance.Log("[Reconnection] Retry pressed for table id : " + table.tableID);
+        MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.NetworkInfo, new Dictionary<string, object?> { [LobbyPipeConstants.IsNetConnected] = true });
+        if (!table.TableInitialised && !string.IsNullOrEmpty(table.tableID))
+            TableInitHandler.TableInit(table.tableID);
     }
 
     /// <summary>Removes every table whose loader overlay is still up.</summary>

@@ -340,8 +340,10 @@ public partial class SingleTableHandler
             UserAction.UpdateAdvanceActionSelection(advance.advanceActionId);
         }
 
-        if (initBean.potInfoResponseData is { } pot)
+        if (SnapshotPotCheck.Checked(initBean, out var potDisagreement) is { } pot)
         {
+            if (potDisagreement != null)
+                EngineLogger.Instance.Warn($"[Pots] the snapshot of table {tableID} disagrees with itself: {potDisagreement}");
             if (pot.splashPotDropAmount > 0)
             {
                 TableClient.Core.Services.AppLevelEvents.OnSplashAnimEnd?.Invoke();

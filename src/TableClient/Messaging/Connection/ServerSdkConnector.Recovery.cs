@@ -193,10 +193,45 @@ public sealed partial class ServerSdkConnector
         return baseDelay + nextRandom(baseDelay) + WSConfig.ReconnectTimeout;
     }
 
+    /// <summary>
+    /// The wait of attempt <paramref name="attempt"/> in milliseconds: the back-off delay, cut down to at most
+    /// <see cref="WSConfig.MaxReconnectWaitMillis"/> (with jitter) where the exponential part would wait longer.
+    /// </summary>
+    public static int GetReconnectWaitMs(int attempt, Func<int, int> nextRandom)
+    {
+        var delay = GetReconnectDelayMs(attempt, nextRandom);
+        if (delay <= WSConfig.MaxReconnectWaitMillis)
+            return delay;
+        return WSConfig.MaxReconnectWaitMillis - WSConfig.ReconnectWaitJitterMillis + nextRandom(WSConfig.ReconnectWaitJitterMillis);
+    }
+
+    /// <summary>Tables (rooms other than the lobby) wait on this connector's server to come back.</summary>
+    private bool TablesWaitForServer()
+    {
+        try
+        {
+            if (Manager.AreRoomsOpenForReconnection(_address))
+                return true;
+            // Rooms of a lost connection wait in the join queue for the next login.
+            lock (_podLockForJoiningRoom)
+                return _roomsToJoinMap.Any(r => r.Address == _address && r.RoomName != WSConstant.LobbyRoomName);
+        }
+        catch (Exception e)
+        {
+            QXLogger.Instance.Error(e);
+            return false;
+        }
+    }
+
     public async Task Reconnect()
     {
         if (_retired)
             return;
+        // With tables waiting the attempts go on at the longest wait instead of giving up: the tables say that
+        // the server is not reachable and keep trying until it is back or they are closed.
+        var tablesWait = ReconnectAttemptCount >= WSConfig.MaxReconnectAttempts - 1 && TablesWaitForServer();
+        if (tablesWait && ReconnectAttemptCount >= WSConfig.MaxReconnectAttempts)
+            ReconnectAttemptCount = WSConfig.MaxReconnectAttempts - 1;
         if (ReconnectAttemptCount >= WSConfig.MaxReconnectAttempts)
         {
             QXLogger.Instance.Log("Maximum attempts reached. Giving up.");
@@ -213,7 +248,7 @@ public sealed partial class ServerSdkConnector
             var cts = new CancellationTokenSource();
             Interlocked.Exchange(ref _reconnectCancellationToken, cts)?.Dispose();
             // A breaker that is set blocks every start: wait it out rather than spend the attempt on it.
-            var delay = Math.Max(GetReconnectDelayMs(ReconnectAttemptCount, Env.NextRandom), CircuitBreakerRemainingMs());
+            var delay = Math.Max(GetReconnectWaitMs(ReconnectAttemptCount, Env.NextRandom), CircuitBreakerRemainingMs());
             Task wait;
             try
             {
@@ -231,7 +266,8 @@ public sealed partial class ServerSdkConnector
             // reports on the kit's thread and must be able to start the next reconnect.
             released = true;
             Volatile.Write(ref _reconnecting, 0);
-            ReconnectAttemptCount++;
+            if (!tablesWait)
+                ReconnectAttemptCount++;
             InitServer(string.Empty, string.Empty, false);
         }
         catch (OperationCanceledException)
@@ -336,9 +372,70 @@ public sealed partial class ServerSdkConnector
         }
     }
 
+    // ---- a server that is away ----
+
+    private long _lostAtTicks = -1;
+    private long _lostAtTimestamp;
+    private int _announcedAway;
+
+    /// <summary>
+    /// Tells of a server that went away and came back: (address, local time it went away) when a reconnect attempt
+    /// found it still away, (address, null) once it is back. Raised on the connector's threads, once per outage each.
+    /// </summary>
+    public static event Action<string, DateTimeOffset?>? ServerReachability;
+
+    /// <summary>The local time at which the connection to this server was lost, while it is not back; null otherwise.</summary>
+    public DateTimeOffset? UnreachableSince
+    {
+        get
+        {
+            var ticks = Interlocked.Read(ref _lostAtTicks);
+            return ticks < 0 ? null : TimeZoneInfo.ConvertTime(new DateTimeOffset(ticks, TimeSpan.Zero), Env.Time.LocalTimeZone);
+        }
+    }
+
+    /// <summary>How long the server has been away; null while connected.</summary>
+    public TimeSpan? UnreachableFor => Interlocked.Read(ref _lostAtTicks) < 0 ? null : Env.Time.GetElapsedTime(Interlocked.Read(ref _lostAtTimestamp));
+
+    /// <summary>The connection went down by itself: the outage starts now unless one already runs.</summary>
+    private void NoteServerLost()
+    {
+        var now = Env.Time.GetUtcNow();
+        if (Interlocked.CompareExchange(ref _lostAtTicks, now.UtcTicks, -1) == -1)
+            Interlocked.Exchange(ref _lostAtTimestamp, Env.Time.GetTimestamp());
+    }
+
+    /// <summary>A connect found the server still away: said once per outage.</summary>
+    private void NoteServerStillAway()
+    {
+        if (UnreachableSince is not { } since)
+        {
+            NoteServerLost();
+            since = UnreachableSince!.Value;
+        }
+
+        if (Interlocked.Exchange(ref _announcedAway, 1) != 0)
+            return;
+        QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Server {0} not reachable since {1:HH:mm:ss}, trying again", _address, since));
+        ServerReachability?.Invoke(_address, since);
+    }
+
+    /// <summary>Logged in again: the outage is over.</summary>
+    private void NoteServerBack()
+    {
+        Interlocked.Exchange(ref _lostAtTicks, -1);
+        if (Interlocked.Exchange(ref _announcedAway, 0) == 0)
+            return;
+        QXLogger.Instance.Log("Server " + _address + " is reachable again");
+        ServerReachability?.Invoke(_address, null);
+    }
+
     private void OnConnectionLost(ServerClient client, KitEvent evt)
     {
         var lostReason = evt.Get(WSConstant.Reason) as string ?? DisconnectionReason.Unknown;
+        if (lostReason != DisconnectionReason.Manual)
+            NoteServerLost();
         NoteConnectionEnded(lostReason);
         base.OnConnectionLost(_address, evt);
         ResetPingDropRecoveryState(false);

@@ -216,8 +216,10 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
                 return;
             }
 
+            // A refused connect is the server being away, not a failed session: the back-off alone spaces the
+            // attempts, and the breaker is left to sessions that come up and fail.
             SetIsConnectedParams(false);
-            NoteFailedAttempt();
+            NoteServerStillAway();
             await Reconnect().ConfigureAwait(false);
         }
         catch (Exception e)
@@ -309,6 +311,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         JoinAllRoomsOfThatAddress(_address);
         SetCircuitBreakerSilently(false);
         LoginAttemptCount = 0;
+        NoteServerBack();
     }
 
     private void OnLoginError(ServerClient client, KitEvent evt)

@@ -24,8 +24,22 @@ public static class WSConfig
     /// </summary>
     public const int StableConnectionMillis = 5000;
 
-    /// <summary>Failed attempts in a row (failed connects, short-lived connections) that trip the circuit breaker.</summary>
+    /// <summary>
+    /// Short-lived connections in a row (the transport came up and went down again soon) that trip the circuit
+    /// breaker. A connect the server refuses is no such failure: a server that is away is tried again by the
+    /// back-off alone, so that it is found again soon after it is back.
+    /// </summary>
     public const int FailedAttemptsBeforeBreaker = 7;
+
+    /// <summary>
+    /// The longest wait between two reconnect attempts while tables wait for their server: the back-off's later,
+    /// exponential delays are cut down to this, less a jitter of up to <see cref="ReconnectWaitJitterMillis"/>, so
+    /// that a table is back within this long of its server.
+    /// </summary>
+    public const int MaxReconnectWaitMillis = 5000;
+
+    /// <summary>The spread of a cut-down wait: clients that lost one server together do not all come back at once.</summary>
+    public const int ReconnectWaitJitterMillis = 1000;
 
     /// <summary>Samples the lag monitor averages.</summary>
     public const int LagMonitorSamples = 2;

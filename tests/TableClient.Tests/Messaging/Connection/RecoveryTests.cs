@@ -179,10 +179,12 @@ public class RecoveryTests
         }
 
         Assert.Equal(6, connector.ReconnectAttemptCount);
-        // The seventh failure in a row sets the breaker; the next attempt waits it out.
-        await h.UntilNotified(ConnectionEvent.CircuitBreakerActive);
+        // A refused connect is a server that is away, not a failed session: the seventh sets no breaker, and the
+        // next attempt waits its back-off only (a breaker here kept a table away a minute after its server was back).
         await h.Until(() => connector.PendingReconnectDelayMs != null, "the wait of attempt 6");
-        Assert.Equal(60_001, connector.PendingReconnectDelayMs);
+        Assert.Equal(3000, connector.PendingReconnectDelayMs);
+        Assert.Empty(h.Of(ConnectionEvent.CircuitBreakerActive));
+        Assert.False(connector.IsCircuitBreakerActive());
     }
 
     /// <summary>A front that accepts every connection and closes it at once, counting the connections.</summary>

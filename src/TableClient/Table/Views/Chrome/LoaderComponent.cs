@@ -34,6 +34,11 @@ public class LoaderComponent : Component, ILoaderComponent
     public Text? loadingText { get; set; }
     public SceneObject? tryAgainBtn { get; set; }
 
+    /// <summary>Under "Reconnecting": since when the server has been away, while it is.</summary>
+    public Text? serverAwayText { get; set; }
+
+    private DateTimeOffset? shownAwaySince;
+
     /// <summary>The table manager that owns the default loader and the reconnection start times.</summary>
     public MultiTableHandler? Manager { get; set; }
 
@@ -59,6 +64,9 @@ public class LoaderComponent : Component, ILoaderComponent
         var status = ChromeDraw.Node(cover, "Status", new Vector2(0, -20), new Vector2(960, 80));
         view.loadingText = ChromeDraw.Label(status, "LoadingText", 54, ChromeDraw.Ink);
         view.loadingText.Bold = true;
+        var away = ChromeDraw.Node(cover, "ServerAway", new Vector2(0, -90), new Vector2(960, 56));
+        view.serverAwayText = ChromeDraw.Label(away, "ServerAwayText", 34, ChromeDraw.Ink);
+        view.serverAwayText.SceneObject.SetActive(false);
         view.noteMessageObject = TableNoteInfoView.Create(cover, sprites, new Vector2(0, -170)).SceneObject;
         var (retry, label) = ChromeDraw.Button(cover, "TryAgain", new Vector2(0, -320), new Vector2(380, 104), sprites.Panel,
             Assets.ChromeArt.RetryBlue, view.OnClickTryAgainBtn);
@@ -106,6 +114,14 @@ public class LoaderComponent : Component, ILoaderComponent
     public void OnClickTryAgainBtn()
     {
         var manager = Manager ?? MultiTableHandler.Instance;
+        // A table of its own is recovered in place: the connection is tried again at once and the snapshot asked
+        // for again. Removing the table (or leaving its seat) here lost a seated user's table and its tab.
+        if (_singleTableHandler != null && manager != null)
+        {
+            manager.RetryTableNow(_singleTableHandler);
+            return;
+        }
+
         if (manager?.CurrentGameTableConfig?.ReconnectConfig?.TryAgainConfigObject is { } tryAgain)
         {
             if (tryAgain.DestroyAllTables) manager.DestroyAllTables();
@@ -142,8 +158,20 @@ public class LoaderComponent : Component, ILoaderComponent
     protected override void Update()
     {
         state?.Update();
+        ShowServerAway();
         if (spinnerLoaderObject is { ActiveSelf: true } && loaderLottiePlayer is { State: PlaybackState.Playing })
             OnAnimationInit();
+    }
+
+    /// <summary>While "Reconnecting" shows and the server is found away, the line that says since when.</summary>
+    private void ShowServerAway()
+    {
+        if (serverAwayText == null) return;
+        var since = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel } ? ServerAwayNotice.Since : null;
+        if (since == shownAwaySince) return;
+        shownAwaySince = since;
+        if (since is { } s) serverAwayText.SetText(ServerAwayNotice.Line(s));
+        serverAwayText.SceneObject.SetActive(since != null);
     }
 
     /// <summary>The animation is ready: the spinner gives way to it.</summary>
