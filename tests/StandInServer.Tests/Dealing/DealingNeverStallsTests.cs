@@ -28,7 +28,7 @@ public sealed class DealingNeverStallsTests : IAsyncLifetime
     }
 
     /// <summary>The fastest pace a clock can step through: bots answer at once, a hand's result and the pause after it are one step each.</summary>
-    private static DealerOptions Fastest(int bots, int seed) => new DealerOptions
+    private static DealerOptions Fastest(int bots, int seed) => new()
     {
         Bots = bots, Seed = seed, BotEquitySamples = 4, OddsSamples = 50,
         HandDelay = Step, ShowdownDelay = Step,
