@@ -181,11 +181,11 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var until = Clock.GetUtcNow() + time;
         while (Clock.GetUtcNow() < until)
         {
-            Loop.Step();
+            if (root != null) Loop.Step();
             var left = until - Clock.GetUtcNow();
             MoveClock(left < Frame ? left : Frame);
         }
-        Loop.Step();
+        if (root != null) Loop.Step();
     }
 
     /// <summary>One frame of the client with the clock standing still.</summary>
@@ -193,8 +193,12 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     private void Turn()
     {
-        Loop.Step();
-        if (Loop.Dispatcher.PendingCount > 0) return;
+        // Without a client the test's thread stays its own: only the host's clock moves.
+        if (root != null)
+        {
+            Loop.Step();
+            if (Loop.Dispatcher.PendingCount > 0) return;
+        }
         // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
         if (posted.Wait(IoYield)) return;
         MoveClock(Frame);
@@ -208,7 +212,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
     {
         var moving = Task.Run(() => Clock.Advance(by));
         // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
-        while (!moving.Wait(IoYield)) Loop.Step();
+        while (!moving.Wait(IoYield))
+            if (root != null) Loop.Step();
         moving.GetAwaiter().GetResult();
         if (clientClock != null && !ClientClockHeld) clientClock.Advance(by);
     }
