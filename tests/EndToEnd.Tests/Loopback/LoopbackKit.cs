@@ -24,7 +24,7 @@ namespace EndToEnd.Tests.Loopback;
 /// </remarks>
 internal sealed class LoopbackKit : IAsyncDisposable
 {
-    /// <summary>The one bound of every wait, on the table's clock (or, should the client never fall idle, on the wall's).</summary>
+    /// <summary>The one bound of every wait, on the table's clock (or, should the client never fall idle, on the wall's while the clock stands still).</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromMinutes(10);
 
     /// <summary>What the clock moves on when the client has nothing to do: one frame of a 60 Hz window.</summary>
@@ -164,12 +164,20 @@ internal sealed class LoopbackKit : IAsyncDisposable
     public void RunUntil(Func<bool> condition, Func<string> what)
     {
         var start = Clock.GetUtcNow();
-        var wall = Stopwatch.StartNew();
+        // The wall's time counts only while the clock stands still: a busy machine slows the run, it never fails it.
+        var standing = Stopwatch.StartNew();
+        var last = start;
         while (!condition())
         {
-            if (Clock.GetUtcNow() - start > Bound || wall.Elapsed > Bound)
-                Assert.Fail($"timed out waiting for {what()} ({(Clock.GetUtcNow() - start).TotalSeconds:0.#} s on the table's clock, " +
-                            $"{wall.Elapsed.TotalSeconds:0.#} s on the wall's); the host's last lines:\n{Log.LastLines(5)}");
+            var now = Clock.GetUtcNow();
+            if (now != last)
+            {
+                last = now;
+                standing.Restart();
+            }
+            if (now - start > Bound || standing.Elapsed > Bound)
+                Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock; the client " +
+                            $"never idle for {standing.Elapsed.TotalSeconds:0.#} s on the wall's); the host's last lines:\n{Log.LastLines(5)}");
             Turn();
         }
     }
