@@ -16,7 +16,7 @@ internal sealed partial class StandInHost
     {
         if (!options.Leaderboard || leaderboards != null) return;
         leaderboards = new StandInLeaderboards(TimeSpan.FromMinutes(options.LeaderboardMinutes), options.LeaderboardRank, options.UserName,
-            TimeProvider.System, Send, line => log.WriteLine(line),
+            time, Send, line => log.WriteLine(line),
             room => dealing?.DealerOf(room)?.UserIdOf(options.UserName),
             room => dealing?.DealerOf(room) is { } dealer && dealer.UserIdOf(options.UserName) is { } id ? dealer.StatsOfUser(id)?.Net : null,
             room => (options.Game.GameId, BigBlindOf(room)));

@@ -35,6 +35,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private readonly StandInPromotions promotions;
     private readonly TextWriter log;
     private readonly Action<string> toClient;
+    private readonly TimeProvider time;
     private readonly ConcurrentQueue<string> received = new();
     private readonly object figureAnswersGate = new();
     private Task figureAnswers = Task.CompletedTask;
@@ -45,22 +46,25 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private StandInNotes? notes;
     private StandInCareers? careers;
 
-    public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient)
+    /// <param name="time">The clock of the stand-in server, its dealers and the host's own services; the system's by default.</param>
+    public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient, TimeProvider? time = null)
     {
         this.options = options;
         this.log = log;
         this.toClient = toClient;
+        this.time = time ?? TimeProvider.System;
         // No built-in token: the one given, else the environment's, else a fresh one that only this run knows.
         token = options.Token
                 ?? (Environment.GetEnvironmentVariable("TABLECLIENT_TOKEN") is { Length: > 0 } fromEnvironment
                     ? fromEnvironment
                     : "standin-" + Guid.NewGuid().ToString("N"));
-        wallet = new StandInWallet(options.TableHost, TimeProvider.System, Send, line => log.WriteLine(line), () => OpenWebGame(StandInWebGames.Shop));
-        buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, TimeProvider.System, Send, line => log.WriteLine(line));
+        wallet = new StandInWallet(options.TableHost, this.time, Send, line => log.WriteLine(line), () => OpenWebGame(StandInWebGames.Shop));
+        buyIns = new StandInBuyInDesk(options.TableHost, () => dealing, this.time, Send, line => log.WriteLine(line));
         promotions = new StandInPromotions(options.SpecialPlayers, Send, line => log.WriteLine(line),
-            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName)),
+            room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), this.time,
+            membership: StandInMembership.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)?.UserIdOf(options.UserName), this.time),
             championship: StandInChampionship.From(options, Send, line => log.WriteLine(line), room => dealing?.DealerOf(room)),
-            mission: StandInMission.From(options, Send, room => dealing?.DealerOf(room)));
+            mission: StandInMission.From(options, Send, room => dealing?.DealerOf(room), this.time));
     }
 
     /// <summary>The user's notes on other players, in the data folder (read when first asked for).</summary>
@@ -104,6 +108,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             // Nothing here reads what the server received; the record must not grow with every ping of a long session.
             ReceivedLimit = 256,
             Log = line => log.WriteLine(line),
+            TimeProvider = time,
         });
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);

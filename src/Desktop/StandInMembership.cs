@@ -46,8 +46,9 @@ internal sealed class StandInMembership : IDisposable
     public bool Enabled => enabled;
 
     /// <summary>The club's side as the launch options ask; none without --membership.</summary>
-    public static StandInMembership? From(LaunchOptions options, Action<string, JObject> send, Action<string> log, Func<string, int?> ownUserIdOf) =>
-        options.Membership ? new StandInMembership(true, options.PowerUpMinutes, send, log, ownUserIdOf) : null;
+    public static StandInMembership? From(LaunchOptions options, Action<string, JObject> send, Action<string> log, Func<string, int?> ownUserIdOf,
+        TimeProvider? time = null) =>
+        options.Membership ? new StandInMembership(true, options.PowerUpMinutes, send, log, ownUserIdOf, time) : null;
 
     /// <summary>The club's toggle for "table-detail"'s "extraParams"; none without --membership.</summary>
     public JObject? TableDetailExtras() => enabled

@@ -34,8 +34,9 @@ internal sealed class StandInMission : IDisposable
     }
 
     /// <summary>The personal target as the launch options ask; none without --mission.</summary>
-    public static StandInMission? From(LaunchOptions options, Action<string, JObject> send, Func<string, TableDealer?> dealerOf) =>
-        options.Mission ? new StandInMission(send, dealerOf) : null;
+    public static StandInMission? From(LaunchOptions options, Action<string, JObject> send, Func<string, TableDealer?> dealerOf,
+        TimeProvider? time = null) =>
+        options.Mission ? new StandInMission(send, dealerOf, time) : null;
 
     /// <summary>Watches the client's messages: a table asking for its programme data at opening gets its target.
     /// Never answers for others, so it always gives false.</summary>

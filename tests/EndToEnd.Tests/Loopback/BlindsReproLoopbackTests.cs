@@ -19,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 public sealed class BlindsReproLoopbackTests
 {
     private const string User = "erin";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
     private static readonly TournamentOptions Tournament = new()
     {
@@ -32,7 +31,7 @@ public sealed class BlindsReproLoopbackTests
     [Fact]
     public async Task Stale_blinds_on_a_tournament_table_are_put_right_by_an_update_by_the_next_hand_and_survive_the_queue_prune()
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        var time = new LoopbackClock(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
             TimeProvider = time, MaxLifetime = TimeSpan.FromDays(1), EnableWebSocket = false,
@@ -40,28 +39,18 @@ public sealed class BlindsReproLoopbackTests
         using var dealing = TableDealing.Attach(server);
         using var director = TournamentDirector.Start(server, dealing, Tournament, Dealer);
         var room = director.TableOf(User)!;
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--server", server.Address, "--user", User, "--rooms", room]);
-        await using var host = new StandInHost(options, TextWriter.Null, AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
         DevModeTableScript.ResetInstance();
+        await using var kit = LoopbackKit.Start(["--server", server.Address, "--user", User, "--rooms", room], clock: time, clientLog: TextWriter.Null);
+        var root = kit.Root;
         var reportFolder = Path.Combine(Path.GetTempPath(), "blinds-repro-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }), TextWriter.Null);
-            host.Start();
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the tournament table");
-            var table = root.Tables.GetTableHandler(room)!;
+            var table = kit.LoginToTable(room);
             var script = root.Scene.CreateObject("Dev").AddComponent<DevModeTableScript>();
             script.BlindsReportPath = Path.Combine(reportFolder, DevModeTableScript.BlindsReportFileName);
             var lines = new List<string>();
             script.Log.Written += (_, line) => lines.Add(line);
-            loop.Step();
+            kit.Step();
             script.FindComp();
             var data = table.GetTableData()!;
             var real = DevModeTableScript.ReadBlinds(data);
@@ -86,9 +75,7 @@ public sealed class BlindsReproLoopbackTests
                 for (var second = 0; !verdict(); second++)
                 {
                     Assert.True(second < 120, "no verdict of the next hand: " + string.Join("\n", lines.Skip(from)));
-                    time.Advance(TimeSpan.FromSeconds(1));
-                    var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(200);
-                    LoopbackPump.Pump(loop, Bound, () => DateTime.UtcNow >= until, () => "a second of the tournament");
+                    kit.Advance(TimeSpan.FromSeconds(1));
                 }
             }
 
@@ -114,7 +101,6 @@ public sealed class BlindsReproLoopbackTests
         finally
         {
             DevModeTableScript.ResetInstance();
-            SynchronizationContext.SetSynchronizationContext(testContext);
             if (Directory.Exists(reportFolder))
             {
                 Directory.Delete(reportFolder, true);

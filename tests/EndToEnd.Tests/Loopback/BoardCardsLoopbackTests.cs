@@ -24,8 +24,6 @@ namespace EndToEnd.Tests.Loopback;
 [Trait(TestProcess.Trait, TestProcess.Board)]
 public sealed class BoardCardsLoopbackTests
 {
-    // Far above what the hands take on a quiet machine: a run's busiest minutes can slow the dealer's pace a lot.
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(240);
     private const string Room = "Board-1";
     private const string User = "noor";
 
@@ -48,88 +46,71 @@ public sealed class BoardCardsLoopbackTests
 
     private static string Show(string?[] board) => "[" + string.Join(" ", board.Select(c => c ?? "-")) + "]";
 
-    private static Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body,
-        TimeProvider? clientClock = null) =>
-        WithTable((loop, table, dealt, sent, resets, _, _, _) => body(loop, table, dealt, sent, resets), clientClock);
+    private static Task WithTable(Action<LoopbackKit, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>> body,
+        bool holdableClientClock = false) =>
+        WithTable((kit, table, dealt, sent, resets, _, _, _) => body(kit, table, dealt, sent, resets), holdableClientClock);
 
-    /// <param name="clientClock">The client loop's clock (its frames, tweens and waits); the system's when none. The
-    /// dealer keeps the system's.</param>
-    private static async Task WithTable(Action<GameLoop, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>,
-        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen, Func<SingleTableHandler>> body, TimeProvider? clientClock = null)
+    /// <param name="holdableClientClock">The client loop keeps a clock of its own (its frames, tweens and waits) that the
+    /// test may hold still while the dealer's goes on.</param>
+    private static async Task WithTable(Action<LoopbackKit, SingleTableHandler, ConcurrentDictionary<string, DealtHand>, Func<int>, Func<int>,
+        StandInServer.StandInGameServer, TablePageLoopbackTests.Seen, Func<SingleTableHandler>> body, bool holdableClientClock = false)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop(clientClock);
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"], holdableClientClock: holdableClientClock);
+        var (host, root) = (kit.Host, kit.Root);
+        host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+        // The seated user never acts: short turns and no time bank keep their hands from waiting out 40 s a turn.
+        if (host.Server.GetRoom(Room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
         {
-            host.Start();
-            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
-            // The seated user never acts: short turns and no time bank keep their hands from waiting out 40 s a turn.
-            if (host.Server.GetRoom(Room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
-            {
-                var quick = Newtonsoft.Json.Linq.JObject.Parse(properties);
-                quick["playerHandTime"] = 3;
-                quick["extraTime"] = 0;
-                host.Server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
-                    quick.ToString(Newtonsoft.Json.Formatting.None)));
-            }
-            // A fast dealer that still leaves each street on the felt for a moment. Its result stands long enough for
-            // a run-out (its streets sent at once, each opened once the one before shows) to be opened whole by a client
-            // that runs late on a busy machine.
-            host.Dealing!.AddDealer(Room, new DealerOptions
-            {
-                Bots = 4, Seed = 11, BotEquitySamples = 16, BotsComeAndGo = false,
-                BotThinkMin = TimeSpan.FromMilliseconds(350), BotThinkMax = TimeSpan.FromMilliseconds(350),
-                HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromSeconds(2),
-            });
-            var dealer = host.Dealing.DealerOf(Room)!;
-            var dealt = new ConcurrentDictionary<string, DealtHand>();
-            dealer.HandDealt += hand => dealt[hand.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = hand;
+            var quick = Newtonsoft.Json.Linq.JObject.Parse(properties);
+            quick["playerHandTime"] = 3;
+            quick["extraTime"] = 0;
+            host.Server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
+                quick.ToString(Newtonsoft.Json.Formatting.None)));
+        }
+        // A fast dealer that still leaves each street on the felt for a moment. Its result stands long enough for
+        // a run-out (its streets sent at once, each opened once the one before shows) to be opened whole.
+        host.Dealing!.AddDealer(Room, new DealerOptions
+        {
+            Bots = 4, Seed = 11, BotEquitySamples = 16, BotsComeAndGo = false,
+            BotThinkMin = TimeSpan.FromMilliseconds(350), BotThinkMax = TimeSpan.FromMilliseconds(350),
+            HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromSeconds(2),
+        });
+        var dealer = host.Dealing.DealerOf(Room)!;
+        var dealt = new ConcurrentDictionary<string, DealtHand>();
+        dealer.HandDealt += hand => dealt[hand.HandId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = hand;
 
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
-            // How many board cards the server has sent in the client's current hand.
-            var sent = 0;
-            var resets = 0;
-            root.Tables.TableCreated += table =>
+        var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
+        // How many board cards the server has sent in the client's current hand.
+        var sent = 0;
+        var resets = 0;
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (_, e) =>
             {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (_, e) =>
-                {
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-                    if (e.EventName is ClientEvent.TABLE_RESET or ClientEvent.PRE_HAND_INFO) sent = 0;
-                    if (e.EventName == ClientEvent.TABLE_RESET) resets++;
-                    if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN && e.Data is DealerCardsBean cards)
-                        sent = Math.Max(sent, TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards).Count);
-                };
+                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                    seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                if (e.EventName is ClientEvent.TABLE_RESET or ClientEvent.PRE_HAND_INFO) sent = 0;
+                if (e.EventName == ClientEvent.TABLE_RESET) resets++;
+                if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN && e.Data is DealerCardsBean cards)
+                    sent = Math.Max(sent, TableClient.Table.Appliers.BoardCards.GetBoardCards(cards.dealerCards).Count);
             };
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            // Back after a long absence: the table is built again from its snapshot, the user seated at it.
-            SingleTableHandler Rebuild()
-            {
-                var before = root.Tables.GetTableHandler(Room);
-                root.Tables.ApplicationActive(false, 0);
-                root.Tables.ApplicationActive(true, 12);
-                LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && !ReferenceEquals(t, before),
-                    () => "the rebuilt table's initialisation");
-                return root.Tables.GetTableHandler(Room)!;
-            }
-
-            body(loop, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets, host.Server!, seen, Rebuild);
-        }
-        finally
+        };
+        kit.Login();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, "the first table");
+        kit.OpenTable(Room);
+        // Back after a long absence: the table is built again from its snapshot, the user seated at it.
+        SingleTableHandler Rebuild()
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
+            var before = root.Tables.GetTableHandler(Room);
+            root.Tables.ApplicationActive(false, 0);
+            root.Tables.ApplicationActive(true, 12);
+            kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && !ReferenceEquals(t, before),
+                "the rebuilt table's initialisation");
+            return root.Tables.GetTableHandler(Room)!;
         }
+
+        body(kit, root.Tables.GetTableHandler(Room)!, dealt, () => sent, () => resets, host.Server!, seen, Rebuild);
     }
 
     /// <summary>
@@ -137,7 +118,7 @@ public sealed class BoardCardsLoopbackTests
     /// record of its hand: a face drawn is the hand's card of that slot, never more cards than were sent, and each
     /// street the hand reached (0, 3, 4, 5 cards) was drawn exactly, faces only, for at least one frame.
     /// </summary>
-    private static List<string> WatchHands(GameLoop loop, SingleTableHandler table, ConcurrentDictionary<string, DealtHand> dealt,
+    private static List<string> WatchHands(LoopbackKit kit, SingleTableHandler table, ConcurrentDictionary<string, DealtHand> dealt,
         Func<int> sent, Func<int> resets, int hands, Action<int>? atHand = null, Action? beforeFrame = null)
     {
         var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
@@ -146,7 +127,7 @@ public sealed class BoardCardsLoopbackTests
         var resetsAtLast = 0;
         // The hand open when the table was opened may have started before the test watched it: skip it.
         var skip = table.gameState?.GameHandId ?? "";
-        Pump(loop, beforeFrame, () =>
+        Pump(kit, beforeFrame, () =>
         {
             var hand = table.gameState?.GameHandId ?? "";
             if (hand.Length > 0 && hand != skip)
@@ -163,7 +144,7 @@ public sealed class BoardCardsLoopbackTests
         }, () => $"{hands} hands (seen {seenHands.Count}: {string.Join(",", seenHands)}); frames: "
                  + string.Join(" ", frames.Select(f => f.Hand + ":" + f.Sent + Show(f.Board)).Distinct().TakeLast(30)));
         var checkedHands = seenHands.Take(hands).ToList();
-        Pump(loop, beforeFrame, () => checkedHands.All(dealt.ContainsKey), () => "the dealer's record of every watched hand");
+        Pump(kit, beforeFrame, () => checkedHands.All(dealt.ContainsKey), () => "the dealer's record of every watched hand");
 
         var faults = new List<string>();
         foreach (var hand in checkedHands)
@@ -194,8 +175,8 @@ public sealed class BoardCardsLoopbackTests
     }
 
     /// <summary>Steps the loop until the condition holds, running <paramref name="beforeFrame"/> (the test's clock) before each frame.</summary>
-    private static void Pump(GameLoop loop, Action? beforeFrame, Func<bool> condition, Func<string> what) =>
-        LoopbackPump.Pump(loop, Bound, () =>
+    private static void Pump(LoopbackKit kit, Action? beforeFrame, Func<bool> condition, Func<string> what) =>
+        kit.RunUntil(() =>
         {
             if (condition()) return true;
             beforeFrame?.Invoke();
@@ -204,15 +185,15 @@ public sealed class BoardCardsLoopbackTests
 
     [Fact]
     public Task Every_street_of_every_hand_draws_that_hands_board_and_nothing_of_an_earlier_one() =>
-        WithTable((loop, table, dealt, sent, resets) =>
+        WithTable((kit, table, dealt, sent, resets) =>
         {
-            var faults = WatchHands(loop, table, dealt, sent, resets, hands: 4);
+            var faults = WatchHands(kit, table, dealt, sent, resets, hands: 4);
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         });
 
     [Fact]
     public Task A_card_theme_changed_mid_play_keeps_every_cards_face() =>
-        WithTable((loop, table, dealt, sent, resets) =>
+        WithTable((kit, table, dealt, sent, resets) =>
         {
             // In the second hand, with the table's cards out, the card front and back change (what the theme
             // dialog's Apply asks of the themes), and then back.
@@ -228,10 +209,10 @@ public sealed class BoardCardsLoopbackTests
 
             try
             {
-                var faults = WatchHands(loop, table, dealt, sent, resets, hands: 3, Change);
+                var faults = WatchHands(kit, table, dealt, sent, resets, hands: 3, Change);
                 // Mid-street too: a theme changed while the board shows faces keeps them.
                 var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
-                LoopbackPump.Pump(loop, Bound, () => Drawn(board).Count(c => c is not (null or "back" or "blank")) >= 3, () => "a flop on the board");
+                kit.RunUntil(() => Drawn(board).Count(c => c is not (null or "back" or "blank")) >= 3, () => "a flop on the board");
                 var before = Drawn(board);
                 themes.UpdateTheme(ThemeType.CardFront, PackagedThemeCollection.DefaultCardFrontUId);
                 var after = Drawn(board);
@@ -261,9 +242,9 @@ public sealed class BoardCardsLoopbackTests
 
     [Fact]
     public Task Face_up_hands_lie_beside_their_seats_avatar_name_and_stack_and_inside_the_table() =>
-        WithTable((loop, first, dealt, sent, resets, server, seen, rebuild) =>
+        WithTable((kit, first, dealt, sent, resets, server, seen, rebuild) =>
         {
-            TablePageLoopbackTests.SitDown(loop, server, first, seen);
+            TablePageLoopbackTests.SitDown(kit, first, seen);
             var faults = new HashSet<string>();
             void Watch(SingleTableHandler table, int minHands, bool needShown)
             {
@@ -274,7 +255,7 @@ public sealed class BoardCardsLoopbackTests
                 var bets = 0;
                 var hands = 0;
                 var hand = table.gameState?.GameHandId;
-                LoopbackPump.Pump(loop, Bound, () =>
+                kit.RunUntil(() =>
                 {
                     if (table.gameState?.GameHandId is { Length: > 0 } now && now != hand) { hand = now; hands++; }
                     foreach (var seat in players.playerComponents)
@@ -326,8 +307,7 @@ public sealed class BoardCardsLoopbackTests
     [Fact]
     public Task A_hand_that_ends_while_its_board_still_opens_leaves_nothing_on_the_next_hands_board()
     {
-        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20_000));
-        return WithTable((loop, table, dealt, sent, resets) =>
+        return WithTable((kit, table, dealt, sent, resets) =>
         {
             var board = Assert.IsType<OpenCards>(table.playersComponent.mainBoardOpenCards);
             var holding = true;
@@ -361,21 +341,17 @@ public sealed class BoardCardsLoopbackTests
                 }
             };
 
-            var last = System.Diagnostics.Stopwatch.GetTimestamp();
             void Frame()
             {
-                // The clock follows the system's while it runs; the time it stood still is not made up.
-                var now = System.Diagnostics.Stopwatch.GetTimestamp();
-                var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(last, now);
-                last = now;
+                // The client's clock goes with the dealer's while it runs; the time it stood still is not made up.
                 if (thaw) held = thaw = false;
-                if (!held) clock.Advance(elapsed);
+                kit.ClientClockHeld = held;
             }
 
             // Until a hand reached the river right after one that reached the turn (each ended with its board still
             // opening), and the hand after them was played too.
             bool Exercised() => Enumerable.Range(0, Math.Max(0, reached.Count - 2)).Any(i => reached[i] >= 4 && reached[i + 1] == 5);
-            Pump(loop, Frame, () =>
+            Pump(kit, Frame, () =>
             {
                 if (resets() > 0 && sent() == 0)
                 {
@@ -392,8 +368,8 @@ public sealed class BoardCardsLoopbackTests
 
             holding = false;
             faults.AddRange(drawnEarly.Values);
-            faults.AddRange(WatchHands(loop, table, dealt, sent, resets, hands: 2, beforeFrame: Frame));
+            faults.AddRange(WatchHands(kit, table, dealt, sent, resets, hands: 2, beforeFrame: Frame));
             Assert.True(faults.Count == 0, $"boards reached {string.Join(" ", reached)}:\n" + string.Join("\n", faults.Distinct()));
-        }, clock);
+        }, holdableClientClock: true);
     }
 }

@@ -21,105 +21,89 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class EmojiLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Emoji-1";
     private const string User = "eve";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task An_emoji_plays_over_the_senders_seat_a_throw_flies_at_a_bot_and_a_forged_throw_is_refused()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var hostLog = kit.Log;
+        var server = host.Server!;
+        server.AddTableRoom(Room, StandInHost.StandInTableSize);
+        host.Dealing!.AddDealer(Room, new DealerOptions
         {
-            host.Start();
-            var server = host.Server!;
-            server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions
+            Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false,
+        }.Instant());
+        var events = new List<(string Name, object? Data)>();
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (_, e) =>
             {
-                Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false,
-            }.Instant());
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            var events = new List<(string Name, object? Data)>();
-            root.Tables.TableCreated += table =>
-            {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (_, e) =>
-                {
-                    if (e.EventName is ClientEvent.TABLE_EMOJI_SHOW or ClientEvent.TABLE_THROW_OBJECTS_SHOW or ClientEvent.SHOW_MESSAGE)
-                        lock (events) events.Add((e.EventName, e.Data));
-                };
+                if (e.EventName is ClientEvent.TABLE_EMOJI_SHOW or ClientEvent.TABLE_THROW_OBJECTS_SHOW or ClientEvent.SHOW_MESSAGE)
+                    lock (events) events.Add((e.EventName, e.Data));
             };
+        };
 
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () =>
-            {
-                if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
-                {
-                    var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
-                    ((PlayersComponent)table.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                }
-
-                return false;
-            }, () => "the buy-in");
-            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
-            Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
-
-            var picker = Assert.IsType<EmojiPanelComponent>(table.emojiPanelComponent);
-            Pump(loop, () => picker is { isEmojiPanelAlreadyInitialized: true, isUserSeated: true }, () => "the emoji picker");
-            var players = (PlayersComponent)table.playersComponent;
-            var ownSeat = players.GetPlayerByName(User)!;
-            picker.ShowPanel();
-            var emoji = picker.emojiManager!.spawnedEmojisList.First(b => b.Id == 41);
-            Assert.Equal(BadgeState.None, emoji.BadgeState);
-            picker.OnClickListedEmoji(emoji);
-            Pump(loop, () => { lock (events) return events.Any(e => e.Name == ClientEvent.TABLE_EMOJI_SHOW); }, () => "the emoji from the room");
-            EmojiBean shown;
-            lock (events) shown = (EmojiBean)events.First(e => e.Name == ClientEvent.TABLE_EMOJI_SHOW).Data!;
-            Assert.Equal((41, User, ownSeat.SeatNumber + 1), (shown.smilyId, shown.userName, shown.seatId));
-            var emojis = LottieAnimationController.Instance!.Graphics2DAnimationController!.Emojis;
-            Pump(loop, () => emojis.ContainsKey(Room + ":" + User), () => "the emoji over the seat");
-            Assert.Same(ownSeat.SceneObject, emojis[Room + ":" + User].Player!.SceneObject.Parent);
-
-            var throwables = Assert.IsType<ThrowableComponent_Tolvane>(table.throwableComponent_Tolvane);
-            Pump(loop, () => throwables is { isThrowablesinitialized: true, isUserSeated: true }, () => "the throwables picker");
-            var bot = players.playerComponents.First(p => !string.IsNullOrEmpty(p.infoUsername) && p.infoUsername != User);
-            throwables.OpenFor(bot.infoUsername!);
-            // One item per two seconds: the throw waits for the spacing since the emoji.
-            var spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
-            Pump(loop, () => DateTime.UtcNow > spacing, () => "the item spacing");
-            throwables.OnThrowableItemButtonClicked(throwables.spawnedThrowableList[100]);
-            var flights = LottieAnimationController.Instance.Graphics2DAnimationController.Throwables;
-            Assert.Contains(Room + ":" + bot.infoUsername, flights.Keys);
-            Pump(loop, () => { lock (events) return events.Any(e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW); }, () => "the throw from the room");
-            ThrowableBean thrown;
-            lock (events) thrown = (ThrowableBean)events.First(e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW).Data!;
-            Assert.Equal((100, ownSeat.SeatNumber + 1, bot.SeatNumber + 1, User, bot.infoUsername), (thrown.objectId, thrown.fromSeatId, thrown.toSeatId, thrown.fromUsername, thrown.toUsername));
-
-            spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
-            Pump(loop, () => DateTime.UtcNow > spacing, () => "the item spacing");
-            ThrowableHandler.SendThrowable(Room, bot.SeatNumber + 1, ownSeat.SeatNumber + 1, 100);
-            Pump(loop, () => hostLog.ToString().Contains("refused: A throw starts at your own seat", StringComparison.Ordinal),
-                () => "the refusal");
-            lock (events) Assert.Single(events, e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW);
-        }
-        finally
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = root.Tables.GetTableHandler(Room)!;
+        kit.RunUntil(() =>
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+            {
+                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
+                ((PlayersComponent)table.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
+            }
+
+            return false;
+        }, () => "the buy-in");
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
+
+        var picker = Assert.IsType<EmojiPanelComponent>(table.emojiPanelComponent);
+        kit.RunUntil(() => picker is { isEmojiPanelAlreadyInitialized: true, isUserSeated: true }, () => "the emoji picker");
+        var players = (PlayersComponent)table.playersComponent;
+        var ownSeat = players.GetPlayerByName(User)!;
+        picker.ShowPanel();
+        var emoji = picker.emojiManager!.spawnedEmojisList.First(b => b.Id == 41);
+        Assert.Equal(BadgeState.None, emoji.BadgeState);
+        picker.OnClickListedEmoji(emoji);
+        kit.RunUntil(() => { lock (events) return events.Any(e => e.Name == ClientEvent.TABLE_EMOJI_SHOW); }, () => "the emoji from the room");
+        EmojiBean shown;
+        lock (events) shown = (EmojiBean)events.First(e => e.Name == ClientEvent.TABLE_EMOJI_SHOW).Data!;
+        Assert.Equal((41, User, ownSeat.SeatNumber + 1), (shown.smilyId, shown.userName, shown.seatId));
+        var emojis = LottieAnimationController.Instance!.Graphics2DAnimationController!.Emojis;
+        kit.RunUntil(() => emojis.ContainsKey(Room + ":" + User), () => "the emoji over the seat");
+        Assert.Same(ownSeat.SceneObject, emojis[Room + ":" + User].Player!.SceneObject.Parent);
+
+        var throwables = Assert.IsType<ThrowableComponent_Tolvane>(table.throwableComponent_Tolvane);
+        kit.RunUntil(() => throwables is { isThrowablesinitialized: true, isUserSeated: true }, () => "the throwables picker");
+        var bot = players.playerComponents.First(p => !string.IsNullOrEmpty(p.infoUsername) && p.infoUsername != User);
+        throwables.OpenFor(bot.infoUsername!);
+        // One item per two seconds: the throw waits for the spacing since the emoji.
+        var spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
+        kit.RunUntil(() => DateTime.UtcNow > spacing, () => "the item spacing");
+        throwables.OnThrowableItemButtonClicked(throwables.spawnedThrowableList[100]);
+        var flights = LottieAnimationController.Instance.Graphics2DAnimationController.Throwables;
+        Assert.Contains(Room + ":" + bot.infoUsername, flights.Keys);
+        kit.RunUntil(() => { lock (events) return events.Any(e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW); }, () => "the throw from the room");
+        ThrowableBean thrown;
+        lock (events) thrown = (ThrowableBean)events.First(e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW).Data!;
+        Assert.Equal((100, ownSeat.SeatNumber + 1, bot.SeatNumber + 1, User, bot.infoUsername), (thrown.objectId, thrown.fromSeatId, thrown.toSeatId, thrown.fromUsername, thrown.toUsername));
+
+        spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
+        kit.RunUntil(() => DateTime.UtcNow > spacing, () => "the item spacing");
+        ThrowableHandler.SendThrowable(Room, bot.SeatNumber + 1, ownSeat.SeatNumber + 1, 100);
+        kit.RunUntil(() => hostLog.Text.Contains("refused: A throw starts at your own seat", StringComparison.Ordinal),
+            () => "the refusal");
+        lock (events) Assert.Single(events, e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW);
     }
 }

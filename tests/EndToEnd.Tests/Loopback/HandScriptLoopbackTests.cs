@@ -21,7 +21,6 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandScriptLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string User = "erin";
 
     /// <summary>
@@ -97,49 +96,28 @@ public sealed class HandScriptLoopbackTests
 
     private static async Task<Dictionary<string, string>> RecordLive(string room, string folder, int hands)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        var hostLog = new StringWriter();
-        var hostWriter = TextWriter.Synchronized(hostLog);
-        // The host writes from its own threads: its log is read under the writer's lock, once.
+        var atReset = new Dictionary<string, string>();
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var root = kit.Root;
         string HostLogTail()
         {
-            string text;
-            lock (hostWriter) text = hostLog.ToString();
+            var text = kit.Log.Text;
             return text[^Math.Min(3000, text.Length)..];
         }
-        await using var host = new StandInHost(options, hostWriter, AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        var atReset = new Dictionary<string, string>();
-        try
+        kit.AddRoom(room, new DealerOptions
         {
-            host.Start();
-            host.Server!.AddTableRoom(room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(room, new DealerOptions
-            {
-                Bots = 5, Seed = 23, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16,
-            }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(1.5) }); // the board's flips end before the reset
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            using var recorder = new HandScriptRecorder(folder, User, TimeProvider.System, new DevPanelLog());
-            recorder.Attach(TableManager.Instance);
-            Follow(root.Tables, room, atReset);
+            Bots = 5, Seed = 23, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16,
+        }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(1.5) }); // the board's flips end before the reset
+        using var recorder = new HandScriptRecorder(folder, User, kit.Clock, new DevPanelLog());
+        recorder.Attach(TableManager.Instance);
+        Follow(root.Tables, room, atReset);
 
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(room);
-            LoopbackPump.Pump(loop, Bound, () => atReset.Count >= hands + 1, () => $"{hands + 1} hands at the live table ({atReset.Count}; " +
-                $"table {root.Tables.GetTableHandler(room)?.TableInitialised}, {root.Tables.GetTableHandler(room)?.ReceivedEventCount} events, last {root.Tables.GetTableHandler(room)?.LastEventName}) " + HostLogTail());
-            recorder.Detach();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
-
+        kit.Login();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, "the first table");
+        kit.Host.OpenTable(room);
+        kit.RunUntil(() => atReset.Count >= hands + 1, () => $"{hands + 1} hands at the live table ({atReset.Count}; " +
+            $"table {root.Tables.GetTableHandler(room)?.TableInitialised}, {root.Tables.GetTableHandler(room)?.ReceivedEventCount} events, last {root.Tables.GetTableHandler(room)?.LastEventName}) " + HostLogTail());
+        recorder.Detach();
         return atReset;
     }
 

@@ -13,33 +13,40 @@ public sealed class HostProcessTests
         var start = DesktopProcess.StartInfo(["--serve-host", name], withDisplay: false, environment: null);
         using var hostProcess = Process.Start(start)!;
         var hostOutput = new StringBuilder();
-        hostProcess.OutputDataReceived += (_, e) => { lock (hostOutput) hostOutput.AppendLine(e.Data); };
-        hostProcess.ErrorDataReceived += (_, e) => { lock (hostOutput) hostOutput.AppendLine(e.Data); };
+        // The host's lines the test waits for, each a signal once it came.
+        var serving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var warmedUp = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void HostLine(string? line)
+        {
+            lock (hostOutput) hostOutput.AppendLine(line);
+            if (line == null) return;
+            if (line.Contains("Stand-in host serving", StringComparison.Ordinal)) serving.TrySetResult();
+            if (line.Contains("[host] <- warm-up", StringComparison.Ordinal)) warmedUp.TrySetResult();
+        }
+        hostProcess.OutputDataReceived += (_, e) => HostLine(e.Data);
+        hostProcess.ErrorDataReceived += (_, e) => HostLine(e.Data);
         hostProcess.BeginOutputReadLine();
         hostProcess.BeginErrorReadLine();
         string HostText() { lock (hostOutput) return hostOutput.ToString(); }
         try
         {
-            using (var ready = new CancellationTokenSource(TimeSpan.FromSeconds(30)))
-            {
-                while (!HostText().Contains("Stand-in host serving")) await Task.Delay(20, ready.Token);
-            }
+            await serving.Task.WaitAsync(TimeSpan.FromSeconds(30));
 
             // The client runs until the host has seen its warm-up: a run of a fixed number of frames can end before
             // the handshake on a loaded machine.
             using var client = Process.Start(DesktopProcess.StartInfo(["--host-socket", name], withDisplay: false, environment: null))!;
+            var exited = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            client.EnableRaisingEvents = true;
+            client.Exited += (_, _) => exited.TrySetResult();
+            if (client.HasExited) exited.TrySetResult();
             client.OutputDataReceived += (_, _) => { };
             client.ErrorDataReceived += (_, _) => { };
             client.BeginOutputReadLine();
             client.BeginErrorReadLine();
             try
             {
-                using var answered = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-                while (!HostText().Contains("[host] <- warm-up"))
-                {
-                    Assert.False(client.HasExited, $"the client ended with {(client.HasExited ? client.ExitCode : 0)} before its warm-up");
-                    await Task.Delay(20, answered.Token);
-                }
+                var first = await Task.WhenAny(warmedUp.Task, exited.Task).WaitAsync(TimeSpan.FromSeconds(90));
+                Assert.True(first == warmedUp.Task, $"the client ended with {(client.HasExited ? client.ExitCode : 0)} before its warm-up");
             }
             finally
             {

@@ -15,50 +15,35 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostTableCycleTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
     private const int Cycles = 100;
-
-    private static void Pump(GameLoop loop, Func<bool> condition, string what) => LoopbackPump.Pump(loop, Bound, condition, () => what);
 
     [Fact]
     public async Task A_hundred_logout_warm_up_and_table_detail_cycles_leave_no_table_behind()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "ida", "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", "ida", "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        root.PoolReady();
+        var tables = new List<WeakReference<SingleTableHandler>>();
+        var objects = new List<WeakReference<SceneObject>>();
+        var nodesAfterFirst = 0;
+        for (var cycle = 0; cycle < Cycles; cycle++)
         {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            root.PoolReady();
-            var tables = new List<WeakReference<SingleTableHandler>>();
-            var objects = new List<WeakReference<SceneObject>>();
-            var nodesAfterFirst = 0;
-            for (var cycle = 0; cycle < Cycles; cycle++)
-            {
-                host.SendLogin();
-                Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, "the table of cycle " + cycle);
-                Track(root.Tables.GetTableHandler("Table-1")!, tables, objects);
-                AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.Logout, null).ToJson());
-                Pump(loop, () => root.Tables.GetAllTables().Count == 0, "the logout of cycle " + cycle);
-                for (var i = 0; i < 5; i++) loop.Step();
-                if (cycle == 0) nodesAfterFirst = Settle(loop, root.Scene);
-            }
+            host.SendLogin();
+            kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, "the table of cycle " + cycle);
+            Track(root.Tables.GetTableHandler("Table-1")!, tables, objects);
+            AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.Logout, null).ToJson());
+            kit.RunUntil(() => root.Tables.GetAllTables().Count == 0, "the logout of cycle " + cycle);
+            for (var i = 0; i < 5; i++) kit.Step();
+            if (cycle == 0) nodesAfterFirst = Settle(kit, root.Scene);
+        }
 
-            var nodes = Settle(loop, root.Scene);
-            var liveTables = tables.Count(t => t.TryGetTarget(out _));
-            var liveObjects = objects.Count(o => o.TryGetTarget(out _));
-            Assert.True(liveTables <= 1, liveTables + " of " + Cycles + " closed tables still live");
-            Assert.True(liveObjects <= 1, liveObjects + " of " + Cycles + " closed table pages still live");
-            Assert.InRange(nodes, 0, nodesAfterFirst + 50);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        var nodes = Settle(kit, root.Scene);
+        var liveTables = tables.Count(t => t.TryGetTarget(out _));
+        var liveObjects = objects.Count(o => o.TryGetTarget(out _));
+        Assert.True(liveTables <= 1, liveTables + " of " + Cycles + " closed tables still live");
+        Assert.True(liveObjects <= 1, liveObjects + " of " + Cycles + " closed table pages still live");
+        Assert.InRange(nodes, 0, nodesAfterFirst + 50);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -69,9 +54,9 @@ public sealed class HostTableCycleTests
     }
 
     /// <summary>The scene's object count once destroyed pages have gone and the collector has run.</summary>
-    private static int Settle(GameLoop loop, Engine.Scene.Scene scene)
+    private static int Settle(LoopbackKit kit, Engine.Scene.Scene scene)
     {
-        for (var i = 0; i < 5; i++) loop.Step();
+        for (var i = 0; i < 5; i++) kit.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

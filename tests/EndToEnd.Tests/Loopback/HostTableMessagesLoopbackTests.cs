@@ -18,88 +18,72 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostTableMessagesLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "HostMsg-1";
     private const string User = "hana";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     private static void FromHost(string eventName, JObject message) => AppInitializer.Deliver(new RnDataParam(eventName, message).ToJson());
 
     [Fact]
     public async Task The_hosts_table_messages_reach_their_receivers_on_the_composed_table()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var server = host.Server!;
+        server.AddTableRoom(Room, StandInHost.StandInTableSize);
+        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false }.Instant());
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = root.Tables.GetTableHandler(Room)!;
+        root.Tables.SetActiveTable(table);
+
+        FromHost(RnLobbyReceiveEvents.TableChipsInfo, new JObject { ["greenChips"] = "1,250", ["roomName"] = Room });
+        kit.RunUntil(() => table.TableChipsInfo?.greenChips == "1,250", () => "the table's chip information");
+
+        // The details of the open room bring a play break; the responsible-gaming state then ends it and blocks the account.
+        var breakEnds = DateTime.UtcNow.AddHours(2).ToString("o", CultureInfo.InvariantCulture);
+        FromHost(RnLobbyReceiveEvents.TableDetail, new JObject
         {
-            host.Start();
-            var server = host.Server!;
-            server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false }.Instant());
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var table = root.Tables.GetTableHandler(Room)!;
-            root.Tables.SetActiveTable(table);
-
-            FromHost(RnLobbyReceiveEvents.TableChipsInfo, new JObject { ["greenChips"] = "1,250", ["roomName"] = Room });
-            Pump(loop, () => table.TableChipsInfo?.greenChips == "1,250", () => "the table's chip information");
-
-            // The details of the open room bring a play break; the responsible-gaming state then ends it and blocks the account.
-            var breakEnds = DateTime.UtcNow.AddHours(2).ToString("o", CultureInfo.InvariantCulture);
-            FromHost(RnLobbyReceiveEvents.TableDetail, new JObject
-            {
-                ["roomName"] = Room, ["serverIp"] = host.ServerAddress, ["username"] = User, ["tableName"] = Room,
-                ["extraParams"] = new JObject { ["poker_break"] = new JObject { ["status"] = "active", ["end_date"] = breakEnds } },
-            });
-            Pump(loop, () => root.Tables.IsPokerBreakActive(), () => "the break of the table's details");
-            FromHost(RnLobbyReceiveEvents.ResponsibleGamingStatus, new JObject
-            {
-                ["poker_break"] = new JObject { ["status"] = "ended", ["end_date"] = breakEnds }, ["is_account_blocked"] = true,
-            });
-            Pump(loop, () => root.Tables.IsAccountBlocked && !root.Tables.IsPokerBreakActive(), () => "the ended break and the blocked account");
-            Assert.Same(table, root.Tables.GetTableHandler(Room));
-
-            var balances = server.ReceivedCount("ext", "game.user_balance_info");
-            FromHost(RnLobbyReceiveEvents.UserChipsBalance, new JObject { ["roomName"] = Room });
-            Pump(loop, () => server.ReceivedCount("ext", "game.user_balance_info") > balances, () => "the balance request");
-
-            // A line without text is dropped; the next one goes to the room.
-            var chats = server.ReceivedCount("ext", "game.chating");
-            FromHost(RnLobbyReceiveEvents.SendTableChat, new JObject { ["message"] = "", ["roomName"] = Room });
-            FromHost(RnLobbyReceiveEvents.SendTableChat, new JObject { ["message"] = "hello from the lobby", ["roomName"] = Room });
-            Pump(loop, () => server.ReceivedCount("ext", "game.chating") > chats, () => "the chat line at the server");
-            Assert.Equal(chats + 1, server.ReceivedCount("ext", "game.chating"));
-
-            // A toast without a room shows on the current page's table.
-            var banner = Assert.IsType<UINotificationController>(table.uiNotification);
-            root.Tables.Pager.SnapToPageWithID(Room);
-            FromHost(RnLobbyReceiveEvents.ShowToast, new JObject { ["type"] = "success", ["title"] = "Saved" });
-            Pump(loop, () => banner.pooledNotificationObject?.messageText?.Value?.Contains("Saved", StringComparison.Ordinal) == true,
-                () => "the toast on the table");
-
-            FromHost(RnLobbyReceiveEvents.ShowKickOutMessage, new JObject());
-            Pump(loop, () => table.genericTableMessage?.messageText?.Value?.Replace("\n", " ", StringComparison.Ordinal)
-                    .Contains("kicked out", StringComparison.Ordinal) == true && table.genericTableMessage.popup?.ActiveSelf == true,
-                () => "the kicked-out user's message, shown: " + table.genericTableMessage?.messageText?.Value);
-
-            FromHost(RnLobbyReceiveEvents.Reset, new JObject());
-            for (var i = 0; i < 10; i++) loop.Step();
-            Assert.Same(table, root.Tables.GetTableHandler(Room));
-            Assert.True(table.TableInitialised);
-        }
-        finally
+            ["roomName"] = Room, ["serverIp"] = host.ServerAddress, ["username"] = User, ["tableName"] = Room,
+            ["extraParams"] = new JObject { ["poker_break"] = new JObject { ["status"] = "active", ["end_date"] = breakEnds } },
+        });
+        kit.RunUntil(() => root.Tables.IsPokerBreakActive(), () => "the break of the table's details");
+        FromHost(RnLobbyReceiveEvents.ResponsibleGamingStatus, new JObject
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+            ["poker_break"] = new JObject { ["status"] = "ended", ["end_date"] = breakEnds }, ["is_account_blocked"] = true,
+        });
+        kit.RunUntil(() => root.Tables.IsAccountBlocked && !root.Tables.IsPokerBreakActive(), () => "the ended break and the blocked account");
+        Assert.Same(table, root.Tables.GetTableHandler(Room));
+
+        var balances = server.ReceivedCount("ext", "game.user_balance_info");
+        FromHost(RnLobbyReceiveEvents.UserChipsBalance, new JObject { ["roomName"] = Room });
+        kit.RunUntil(() => server.ReceivedCount("ext", "game.user_balance_info") > balances, () => "the balance request");
+
+        // A line without text is dropped; the next one goes to the room.
+        var chats = server.ReceivedCount("ext", "game.chating");
+        FromHost(RnLobbyReceiveEvents.SendTableChat, new JObject { ["message"] = "", ["roomName"] = Room });
+        FromHost(RnLobbyReceiveEvents.SendTableChat, new JObject { ["message"] = "hello from the lobby", ["roomName"] = Room });
+        kit.RunUntil(() => server.ReceivedCount("ext", "game.chating") > chats, () => "the chat line at the server");
+        Assert.Equal(chats + 1, server.ReceivedCount("ext", "game.chating"));
+
+        // A toast without a room shows on the current page's table.
+        var banner = Assert.IsType<UINotificationController>(table.uiNotification);
+        root.Tables.Pager.SnapToPageWithID(Room);
+        FromHost(RnLobbyReceiveEvents.ShowToast, new JObject { ["type"] = "success", ["title"] = "Saved" });
+        kit.RunUntil(() => banner.pooledNotificationObject?.messageText?.Value?.Contains("Saved", StringComparison.Ordinal) == true,
+            () => "the toast on the table");
+
+        FromHost(RnLobbyReceiveEvents.ShowKickOutMessage, new JObject());
+        kit.RunUntil(() => table.genericTableMessage?.messageText?.Value?.Replace("\n", " ", StringComparison.Ordinal)
+                .Contains("kicked out", StringComparison.Ordinal) == true && table.genericTableMessage.popup?.ActiveSelf == true,
+            () => "the kicked-out user's message, shown: " + table.genericTableMessage?.messageText?.Value);
+
+        FromHost(RnLobbyReceiveEvents.Reset, new JObject());
+        for (var i = 0; i < 10; i++) kit.Step();
+        Assert.Same(table, root.Tables.GetTableHandler(Room));
+        Assert.True(table.TableInitialised);
     }
 }

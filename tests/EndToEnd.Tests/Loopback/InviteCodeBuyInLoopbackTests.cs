@@ -21,32 +21,24 @@ public sealed class InviteCodeBuyInLoopbackTests
 {
     private const string Code = "Q7X2K9";
     private const string Room = "Code-1";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_wrong_code_shows_its_error_the_right_one_seats_the_user_and_no_line_holds_the_code()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "fay", "--bots", "0", "--invite-code", Code, "--wallet", "500", "--debug-logs"]);
-        var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
+        await using var kit = LoopbackKit.Start(["--user", "fay", "--bots", "0", "--invite-code", Code, "--wallet", "500", "--debug-logs"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var hostLog = kit.Log;
         var clientLines = new ConcurrentQueue<string>();
         try
         {
-            host.Start();
             host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize, passwordProtected: true);
             var dealer = host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 4, StartingBalance = 500, InviteCode = Code, BotEquitySamples = 16 }.Instant());
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
             host.SendLogin();
             root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
             host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the code table's initialisation");
+            kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the code table's initialisation");
             EngineLogger.Instance.InitLogger(true, new LogActions(clientLines.Enqueue, clientLines.Enqueue, clientLines.Enqueue));
             var table = root.Tables.GetTableHandler(Room)!;
             var modal = Assert.IsType<TransactionModalComponent>(table.transactionModalComponent);
@@ -55,32 +47,31 @@ public sealed class InviteCodeBuyInLoopbackTests
             var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
             var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
             ((PlayersComponent)table.playersComponent).ReserveSeat(free);
-            Pump(loop, () => modal.IsBuyInModalOpen, () => "the buy-in dialog");
+            kit.RunUntil(() => modal.IsBuyInModalOpen, () => "the buy-in dialog");
             var input = modal.passwordProtectedTableInputHandler!;
             Assert.True(input.SceneObject.ActiveInHierarchy);
 
             input.hiddenInputField!.Value = "AAAAAA";
             modal.OnBuyInButtonClicked();
-            Pump(loop, () => input.IsErrorState, () => "the wrong code's error");
+            kit.RunUntil(() => input.IsErrorState, () => "the wrong code's error");
             Assert.True(modal.IsBuyInModalOpen);
 
             input.hiddenInputField.Value = Code;
             modal.Add1!.Press();
             modal.OnBuyInButtonClicked();
-            Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
-            Pump(loop, () => !modal.IsShown, () => "the dialog closed");
+            kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
+            kit.RunUntil(() => !modal.IsShown, () => "the dialog closed");
             // The stack the seat shows: the minimum chosen on the quick button (blinds may be posted from it meanwhile).
-            Pump(loop, () => table.gameState!.GetCurrentPlayerInfoBalance() is > 30 and <= 40, () => "the stack " + table.gameState!.GetCurrentPlayerInfoBalance());
+            kit.RunUntil(() => table.gameState!.GetCurrentPlayerInfoBalance() is > 30 and <= 40, () => "the stack " + table.gameState!.GetCurrentPlayerInfoBalance());
             Assert.Equal(460, dealer.WalletOf("fay"));
         }
         finally
         {
             EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
 
         Assert.NotEmpty(clientLines);
         Assert.DoesNotContain(clientLines, l => l.Contains(Code, StringComparison.Ordinal));
-        Assert.DoesNotContain(Code, hostLog.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Code, hostLog.Text, StringComparison.Ordinal);
     }
 }

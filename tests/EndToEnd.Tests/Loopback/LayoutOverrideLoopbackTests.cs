@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LayoutOverrideLoopbackTests : IDisposable
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private static readonly Vector2 MovedPlace = new(0, -600);
     private readonly string overrides = Directory.CreateTempSubdirectory("tableclient-override-").FullName;
 
@@ -28,54 +27,39 @@ public sealed class LayoutOverrideLoopbackTests : IDisposable
         Directory.Delete(overrides, recursive: true);
     }
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Fact]
     public async Task A_delivered_seat_layout_places_the_tables_seats_and_loads_as_a_template()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "lio", "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            // Delivered content: the packaged seat layout with the user's place of a six-seat table moved.
-            var layout = JObject.Parse(File.ReadAllText(SeatHolderLayout.LayoutPath));
-            var place = layout["children"]!.First(c => (string?)c["name"] == "seats-6")["children"]![0]!;
-            place["rect"]!["pos"] = new JArray(MovedPlace.X, MovedPlace.Y);
-            var file = Path.Combine(overrides, SeatHolderLayout.LayoutResource);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, layout.ToString());
-            PlatformServices.Resources!.OverrideRoot = overrides;
-            Assert.True(ResourceOverride.IsOverridden(SeatHolderLayout.LayoutResource));
+        await using var kit = LoopbackKit.Start(["--user", "lio", "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        // Delivered content: the packaged seat layout with the user's place of a six-seat table moved.
+        var layout = JObject.Parse(File.ReadAllText(SeatHolderLayout.LayoutPath));
+        var place = layout["children"]!.First(c => (string?)c["name"] == "seats-6")["children"]![0]!;
+        place["rect"]!["pos"] = new JArray(MovedPlace.X, MovedPlace.Y);
+        var file = Path.Combine(overrides, SeatHolderLayout.LayoutResource);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, layout.ToString());
+        PlatformServices.Resources!.OverrideRoot = overrides;
+        Assert.True(ResourceOverride.IsOverridden(SeatHolderLayout.LayoutResource));
 
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table's initialisation");
-            var players = (PlayersComponent)root.Tables.GetTableHandler("Table-1")!.playersComponent;
-            Assert.Equal(MovedPlace, players.seatHolders[6 - SeatHolderLayout.MinSeats].Children[0].Transform.AnchoredPosition);
-            Assert.Equal(SeatHolderLayout.PlaceOf(6, 1), players.seatHolders[6 - SeatHolderLayout.MinSeats].Children[1].Transform.AnchoredPosition);
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table's initialisation");
+        var players = (PlayersComponent)root.Tables.GetTableHandler("Table-1")!.playersComponent;
+        Assert.Equal(MovedPlace, players.seatHolders[6 - SeatHolderLayout.MinSeats].Children[0].Transform.AnchoredPosition);
+        Assert.Equal(SeatHolderLayout.PlaceOf(6, 1), players.seatHolders[6 - SeatHolderLayout.MinSeats].Children[1].Transform.AnchoredPosition);
 
-            // The same template from the loader: later, on the main thread, and kept through the hand's unload.
-            Template? loaded = null;
-            var called = false;
-            ResourceLoader.LoadGameObject(SeatHolderLayout.LayoutResource, t => { loaded = t; called = true; }, unloadAfterHandEnd: true);
-            Assert.False(called);
-            Pump(loop, () => called, () => "the template's callback");
-            Assert.NotNull(loaded);
-            Assert.Same(ResourceOverride.Load<Template>(SeatHolderLayout.LayoutResource), loaded);
-            ResourceLoader.UnloadAllResources();
-            var copy = loaded!.Instantiate(root.Scene.CreateObject("layout-check"));
-            Assert.Equal(MovedPlace, copy.Find("seats-6/place-0")!.Transform.AnchoredPosition);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        // The same template from the loader: later, on the main thread, and kept through the hand's unload.
+        Template? loaded = null;
+        var called = false;
+        ResourceLoader.LoadGameObject(SeatHolderLayout.LayoutResource, t => { loaded = t; called = true; }, unloadAfterHandEnd: true);
+        Assert.False(called);
+        kit.RunUntil(() => called, () => "the template's callback");
+        Assert.NotNull(loaded);
+        Assert.Same(ResourceOverride.Load<Template>(SeatHolderLayout.LayoutResource), loaded);
+        ResourceLoader.UnloadAllResources();
+        var copy = loaded!.Instantiate(root.Scene.CreateObject("layout-check"));
+        Assert.Equal(MovedPlace, copy.Find("seats-6/place-0")!.Transform.AnchoredPosition);
     }
 }

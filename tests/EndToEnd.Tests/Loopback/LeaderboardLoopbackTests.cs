@@ -19,42 +19,30 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LeaderboardLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Leaderboard-1";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     // A stand-in host with its leaderboard service and one table of the client, over the in-process host road.
     // Each test has a room of its own: the client's leaderboard requests are shared by room for a while.
-    private static async Task WithLeaderboardTable(Action<GameLoop, StandInHost, SingleTableHandler, StringWriter> body, string room = Room)
+    private static async Task WithLeaderboardTable(Action<LoopbackKit, StandInHost, SingleTableHandler, LogCapture> body, string room = Room)
     {
-        var testContext = SynchronizationContext.Current;
-        var log = new StringWriter();
-        var options = LaunchOptions.Parse(["--user", "sasha", "--bots", "2", "--leaderboard", "--leaderboard-rank", "2", "--rooms", room]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(log), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
         try
         {
-            LeaderboardIconFeed.ResetForTests();
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => LeaderboardIconFeed.TryGetFelt(room, out var f) && f.Rank == 2, () => "the user's stats on the felt\n" + log);
-            body(loop, host, MultiTableHandler.Instance!.GetTableHandler(room)!, log);
+            await using var kit = LoopbackKit.Start(["--user", "sasha", "--bots", "2", "--leaderboard", "--leaderboard-rank", "2", "--rooms", room],
+                beforeStart: _ => LeaderboardIconFeed.ResetForTests());
+            var log = kit.Log;
+            kit.Login();
+            kit.RunUntil(() => LeaderboardIconFeed.TryGetFelt(room, out var f) && f.Rank == 2, () => "the user's stats on the felt\n" + log);
+            body(kit, kit.Host, MultiTableHandler.Instance!.GetTableHandler(room)!, log);
         }
         finally
         {
             LeaderboardIconFeed.ResetForTests();
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 
     [Fact]
     public Task A_table_on_the_stand_in_leaderboard_shows_the_users_rank_and_prize_and_rests_its_icon_on_second_place() =>
-        WithLeaderboardTable((loop, host, table, log) =>
+        WithLeaderboardTable((kit, host, table, log) =>
         {
             LeaderboardIconFeed.TryGetFelt(Room, out var felt);
             Assert.Equal((StandInHostLeaderboard, 120.0), (felt.LeaderboardId, felt.Prize));
@@ -63,44 +51,44 @@ public sealed class LeaderboardLoopbackTests
             Assert.DoesNotContain("not understood", log.ToString(), StringComparison.Ordinal);
 
             var icon = Assert.IsType<LeaderboardIconStateController>(table.leaderboardIcon);
-            Pump(loop, () => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
+            kit.RunUntil(() => icon.Current?.SceneObject.Name == "silver", () => "the silver icon, now " + icon.Current?.SceneObject.Name);
             Assert.True(icon.IsShowing);
         });
 
     [Fact]
     public Task The_felt_line_draws_the_prize_and_rank_sprites_and_the_two_part_icon_and_drawer_follow_the_run() =>
-        WithLeaderboardTable((loop, _, table, log) =>
+        WithLeaderboardTable((kit, _, table, log) =>
         {
             var line = Assert.IsType<TableClient.Table.Views.Chrome.Info.TableInfoLineView>(table.tableInfoTextRef);
-            Pump(loop, () => line.Shown.Contains("Rank: 2", StringComparison.Ordinal), () => "the rank on the felt line, now " + line.Shown);
+            kit.RunUntil(() => line.Shown.Contains("Rank: 2", StringComparison.Ordinal), () => "the rank on the felt line, now " + line.Shown);
             Assert.Contains("★ Prize: ", line.Shown, StringComparison.Ordinal);
             Assert.Contains("▲ Rank: 2", line.Shown, StringComparison.Ordinal);
             Assert.DoesNotContain("sprite", line.Shown, StringComparison.Ordinal);
 
             var twoPart = Assert.IsType<TableClient.Tournaments.Leaderboards.Gamification.LeaderBoardGamification>(table.LeaderBoardGamification);
-            Pump(loop, () => twoPart.SceneObject.ActiveInHierarchy && twoPart.isLeaderboardIconTimerStarted,
+            kit.RunUntil(() => twoPart.SceneObject.ActiveInHierarchy && twoPart.isLeaderboardIconTimerStarted,
                 () => "the two-part icon with its ring\n" + log);
 
             Assert.True(TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(table));
             var drawer = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment>(true)!.Drawer!;
             // The first time the drawer shows is already the run's: a 15-minute run that has just begun, never "00:00:00".
-            Pump(loop, () => drawer.View?.timeLeftText?.Value is { Length: > 0 } left && left != "--",
+            kit.RunUntil(() => drawer.View?.timeLeftText?.Value is { Length: > 0 } left && left != "--",
                 () => "the drawer's time left, now " + drawer.View?.timeLeftText?.Value);
             Assert.StartsWith("00:1", drawer.View!.timeLeftText!.Value, StringComparison.Ordinal);
         }, "Leaderboard-2");
 
     [Fact]
     public Task The_menu_bars_leaderboard_button_opens_the_desktop_panel_on_the_current_and_previous_standings() =>
-        WithLeaderboardTable((loop, _, table, log) =>
+        WithLeaderboardTable((kit, _, table, log) =>
         {
             var panel = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Desktop.LeaderboardPanelComponent>(true)!;
             var menu = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
-            Pump(loop, () => panel.isLeaderBoardInitialized && menu.LeaderBoardButton is { SceneObject.ActiveSelf: true },
+            kit.RunUntil(() => panel.isLeaderBoardInitialized && menu.LeaderBoardButton is { SceneObject.ActiveSelf: true },
                 () => "the current standings and the menu's button\n" + log);
 
             menu.LeaderBoardButton!.OnClick.Invoke();
             var previous = panel.previousLeaderboardData!.listingManager!;
-            Pump(loop, () => panel.IsOpen && previous.userList.Count > 0, () => "the panel open with the previous standings\n" + log);
+            kit.RunUntil(() => panel.IsOpen && previous.userList.Count > 0, () => "the panel open with the previous standings\n" + log);
 
             Assert.StartsWith("MICRO", panel.currentLeaderBoardTitle!.Value);
             var current = panel.leaderboardData!.listingManager!;

@@ -24,11 +24,8 @@ namespace EndToEnd.Tests.Loopback;
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class MidHandRebuildLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(180);
     private const string Room = "Rebuild-1";
     private const string User = "ines";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     /// <summary>What the test sees of the tables' events.</summary>
     private sealed class Seen
@@ -43,67 +40,55 @@ public sealed class MidHandRebuildLoopbackTests
     }
 
     private static async Task WithTable(string[] launch, Func<DealerOptions, DealerOptions>? dealer,
-        Action<GameLoop, TableClientRoot, StandInHost, Seen> body)
+        Action<LoopbackKit, TableClientRoot, StandInHost, Seen> body)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, .. launch]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, .. launch]);
+        var host = kit.Host;
+        var root = kit.Root;
+        if (dealer != null)
         {
-            host.Start();
-            if (dealer != null)
-            {
-                host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
-                host.Dealing!.AddDealer(Room, dealer(new DealerOptions { HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false }).Instant());
-            }
+            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+            host.Dealing!.AddDealer(Room, dealer(new DealerOptions { HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false }).Instant());
+        }
 
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new Seen();
-            root.Tables.TableCreated += table =>
+        var seen = new Seen();
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (t, e) =>
             {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (t, e) =>
-                {
-                    if (e.Data is InitBean snapshot) seen.Snapshots[t] = snapshot;
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-                    if (!t.TableInitialised) return;
-                    if (e.Data is SqueezeOfferBean offer) seen.Squeeze = offer;
-                    if (e.Data is EvChopBean { showOption: true } ev) seen.EvOffer = ev;
-                    if (e.Data is InteractiveRITOptionsBean { ritOptions: not null } question) seen.RunItQuestion = question;
-                    if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
-                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
-                };
+                if (e.Data is InitBean snapshot) seen.Snapshots[t] = snapshot;
+                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                    seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                if (!t.TableInitialised) return;
+                if (e.Data is SqueezeOfferBean offer) seen.Squeeze = offer;
+                if (e.Data is EvChopBean { showOption: true } ev) seen.EvOffer = ev;
+                if (e.Data is InteractiveRITOptionsBean { ritOptions: not null } question) seen.RunItQuestion = question;
+                if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
             };
+        };
 
-            host.SendLogin();
-            root.PoolReady();
-            if (dealer != null)
-            {
-                Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-                host.OpenTable(Room);
-            }
-
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root, host, seen);
-        }
-        finally
+        host.SendLogin();
+        root.PoolReady();
+        if (dealer != null)
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
+            kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            host.OpenTable(Room);
         }
+
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        body(kit, root, host, seen);
     }
 
     /// <summary>Back from a long absence: the table is built again; returns the rebuilt table and the snapshot it was built from.</summary>
-    private static (SingleTableHandler Table, InitBean Snapshot) Rebuild(GameLoop loop, TableClientRoot root, Seen seen)
+    private static (SingleTableHandler Table, InitBean Snapshot) Rebuild(LoopbackKit kit, TableClientRoot root, Seen seen)
     {
         var before = root.Tables.GetTableHandler(Room);
         root.Tables.ApplicationActive(false, 0);
         root.Tables.ApplicationActive(true, 12);
         SingleTableHandler? rebuilt = null;
-        Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, before),
+        kit.RunUntil(() => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, before),
             () => "the rebuilt table's initialisation");
         return (rebuilt!, seen.Snapshots[rebuilt!]);
     }
@@ -114,7 +99,7 @@ public sealed class MidHandRebuildLoopbackTests
         {
             Bots = 3, Seed = 7, SqueezeRiver = true, SqueezeRiverByBots = true, SqueezeWindow = TimeSpan.FromSeconds(30),
             BombPotEvery = 1, BombPotAnteBigBlinds = 2, SplashEvery = 1, SplashBigBlinds = 20,
-        }, (loop, root, host, seen) =>
+        }, (kit, root, host, seen) =>
         {
             var splashEnds = 0;
             void SplashEnded() => splashEnds++;
@@ -123,13 +108,13 @@ public sealed class MidHandRebuildLoopbackTests
             {
                 // A bot is offered the river; while its window runs, the table is built again.
                 root.Tables.SnapToPageWithID(Room, true);
-                Pump(loop, () => root.Pager.CurrentTable?.tableID == Room, () => "the table on the current page");
-                Pump(loop, () => seen.Squeeze != null, () => "a river squeeze");
+                kit.RunUntil(() => root.Pager.CurrentTable?.tableID == Room, () => "the table on the current page");
+                kit.RunUntil(() => seen.Squeeze != null, () => "a river squeeze");
                 // A notice that waited for this table shows once it is built.
                 const string notice = "Your table is back";
                 var messages = TableClient.Ui.Popups.Notifications.TableMessageManager.Instance!;
                 messages.AddPendingNotification(new TableClient.Ui.Popups.Notifications.PendingNotificationMessage { Title = notice, RoomName = Room });
-                var (table, snapshot) = Rebuild(loop, root, seen);
+                var (table, snapshot) = Rebuild(kit, root, seen);
                 Assert.Equal(Room, root.Tables.GetCurrentActiveRoom());
                 Assert.DoesNotContain(messages.Pending, p => p.Title == notice);
 
@@ -154,7 +139,7 @@ public sealed class MidHandRebuildLoopbackTests
                 Assert.Contains("RIVER", rounds);
                 Assert.True(snapshot.gameActionHistoryResponseData?.gameActionMessagesHistory?.Count > 0);
 
-                Pump(loop, () => table.UiNotification?.pooledNotificationObject?.messageText?.Value == notice, () => "the waiting notice on the rebuilt table");
+                kit.RunUntil(() => table.UiNotification?.pooledNotificationObject?.messageText?.Value == notice, () => "the waiting notice on the rebuilt table");
             }
             finally
             {
@@ -167,25 +152,25 @@ public sealed class MidHandRebuildLoopbackTests
     [InlineData("rit-choice")]
     public Task A_table_rebuilt_while_the_all_in_user_decides_shows_the_open_decision_the_offload_and_the_extra_time(string feature) =>
         WithTable(["--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--table-features", feature], null,
-            (loop, root, host, seen) =>
+            (kit, root, host, seen) =>
             {
                 var table = root.Tables.GetTableHandler(Room)!;
                 var dealer = host.Dealing!.DealerOf(Room)!;
-                SitDown(loop, host, table, seen);
+                SitDown(kit, host, table, seen);
 
                 // The user keeps a part of the stack at the end of each hand; the user holds seven-deuce against aces.
                 TableClient.Table.Requests.OffloadChipsHandler.OffloadUserChips(Room, true, 0);
-                Pump(loop, () => host.Server!.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
+                kit.RunUntil(() => host.Server!.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
                 var (bot, mine) = dealer.Inspect(t => (t.Seats.First(s => !s.IsEmpty && s.PlayerName != User).Number, t.SeatOf(User)!.Number));
                 dealer.StackNextHand(new Dictionary<int, int[]> { [mine] = PlayingCard.ParseMany("7c2d"), [bot] = PlayingCard.ParseMany("AsAh") },
                     PlayingCard.ParseMany("KdQs9h4c3d"));
                 string Mine() => string.Join(",", TableEvents.Model.Cards.GetFormattedCards(seen.MyCards?.holeCards)).ToLowerInvariant();
-                Pump(loop, () => seen.MyTurns > 0 && Mine() == "7c,2d", () => $"the user's turn with the stacked cards ({seen.MyTurns} turns, cards {Mine()})");
+                kit.RunUntil(() => seen.MyTurns > 0 && Mine() == "7c,2d", () => $"the user's turn with the stacked cards ({seen.MyTurns} turns, cards {Mine()})");
                 Assert.IsType<PlayerButtonsController>(table.playerButtonsController).OnAofAllInBtnClick();
 
                 // The bot calls; the board waits for the user's decision, and the table is built again meanwhile.
-                Pump(loop, () => feature == "ev" ? seen.EvOffer != null : seen.RunItQuestion != null, () => "the user's decision");
-                var (rebuilt, snapshot) = Rebuild(loop, root, seen);
+                kit.RunUntil(() => feature == "ev" ? seen.EvOffer != null : seen.RunItQuestion != null, () => "the user's decision");
+                var (rebuilt, snapshot) = Rebuild(kit, root, seen);
 
                 if (feature == "ev")
                 {
@@ -211,12 +196,12 @@ public sealed class MidHandRebuildLoopbackTests
             });
 
     /// <summary>The user takes a free seat at the minimum buy-in.</summary>
-    private static void SitDown(GameLoop loop, StandInHost host, SingleTableHandler table, Seen seen)
+    private static void SitDown(LoopbackKit kit, StandInHost host, SingleTableHandler table, Seen seen)
     {
         var server = host.Server!;
         var dealer = host.Dealing!.DealerOf(Room)!;
         var asked = 0;
-        Pump(loop, () =>
+        kit.RunUntil(() =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
             if (asked == seen.Refusals.Count)
@@ -237,6 +222,6 @@ public sealed class MidHandRebuildLoopbackTests
             buyIn.OnBuyInButtonClicked();
         }
 
-        Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+        kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
     }
 }

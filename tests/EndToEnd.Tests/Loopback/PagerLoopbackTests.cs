@@ -15,79 +15,52 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class PagerLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Fact]
     public async Task The_plus_button_opens_a_second_table_page_and_a_fling_returns_to_the_first()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "finn", "--bots", "3"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            var pager = root.Pager;
-            Pump(loop, () => pager.PageCount == 1 && pager.CurrentTable is { TableInitialised: true }, () => "the first table");
-            var first = pager.CurrentPageId!;
+        await using var kit = LoopbackKit.Start(["--user", "finn", "--bots", "3"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var options = kit.Options;
+        host.SendLogin();
+        var pager = root.Pager;
+        kit.RunUntil(() => pager.PageCount == 1 && pager.CurrentTable is { TableInitialised: true }, () => "the first table");
+        var first = pager.CurrentPageId!;
 
-            pager.plusButton!.SimulateClick();
-            Pump(loop, () => pager.PageCount == 2 && pager.CurrentPageId != first && pager.CurrentTable is { TableInitialised: true },
-                () => $"the second table ({pager.PageCount} pages, current {pager.CurrentPageId})");
-            Assert.Equal(2, root.Tables.GetAllTables().Count);
-            Assert.Equal(2, pager.tableTopButtonsController!.ButtonsCount);
-            Assert.True(pager.IsPlusButtonShown);
-            Assert.Equal([false, true], pager.PageCanvases.Select(c => c!.Enabled));
+        pager.plusButton!.SimulateClick();
+        kit.RunUntil(() => pager.PageCount == 2 && pager.CurrentPageId != first && pager.CurrentTable is { TableInitialised: true },
+            () => $"the second table ({pager.PageCount} pages, current {pager.CurrentPageId})");
+        Assert.Equal(2, root.Tables.GetAllTables().Count);
+        Assert.Equal(2, pager.tableTopButtonsController!.ButtonsCount);
+        Assert.True(pager.IsPlusButtonShown);
+        Assert.Equal([false, true], pager.PageCanvases.Select(c => c!.Enabled));
 
-            // A quarter of a page dragged towards the first table, then let go fast.
-            pager.content!.AnchoredPosition += new System.Numerics.Vector2(pager.PageTotalWidth / 4, 0);
-            pager.RecyclePages();
-            Assert.Equal([true, true], pager.PageCanvases.Select(c => c!.Enabled));
-            pager.Release(1500);
-            Pump(loop, () => !pager.IsSnapping, () => "the snap");
-            Assert.Equal(first, pager.CurrentPageId);
-            Assert.Same(pager.CurrentTable, root.Tables.GetActiveTable());
-            Assert.Equal([true, false], pager.PageCanvases.Select(c => c!.Enabled));
-            Assert.True(pager.tableTopButtonsController.Get(first).IsSelected);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        // A quarter of a page dragged towards the first table, then let go fast.
+        pager.content!.AnchoredPosition += new System.Numerics.Vector2(pager.PageTotalWidth / 4, 0);
+        pager.RecyclePages();
+        Assert.Equal([true, true], pager.PageCanvases.Select(c => c!.Enabled));
+        pager.Release(1500);
+        kit.RunUntil(() => !pager.IsSnapping, () => "the snap");
+        Assert.Equal(first, pager.CurrentPageId);
+        Assert.Same(pager.CurrentTable, root.Tables.GetActiveTable());
+        Assert.Equal([true, false], pager.PageCanvases.Select(c => c!.Enabled));
+        Assert.True(pager.tableTopButtonsController.Get(first).IsSelected);
     }
 
     private static readonly string[] FiveRooms = ["P1", "P2", "P3", "P4", "P5"];
 
     /// <summary>The stand-in host with five dealt tables and the client root, once all five are open and initialised.</summary>
-    private static async Task WithFiveTables(string user, Action<TableClientRoot> beforeLogin, Action<GameLoop, StandInHost, TableClientRoot> body)
+    private static async Task WithFiveTables(string user, Action<TableClientRoot> beforeLogin, Action<LoopbackKit, StandInHost, TableClientRoot> body)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", user, "--bots", "4", "--rooms", string.Join(',', FiveRooms), "--bot-think", "20",
+        await using var kit = LoopbackKit.Start(["--user", user, "--bots", "4", "--rooms", string.Join(',', FiveRooms), "--bot-think", "20",
             "--hand-pause", "300", "--seed", "7"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            beforeLogin(root);
-            host.SendLogin();
-            Pump(loop, () => root.Pager.PageCount == FiveRooms.Length && FiveRooms.All(r => root.Tables.GetTableHandler(r) is { TableInitialised: true }),
-                () => $"five tables ({root.Pager.PageCount} pages)");
-            body(loop, host, root);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        var host = kit.Host;
+        var root = kit.Root;
+        beforeLogin(root);
+        host.SendLogin();
+        kit.RunUntil(() => root.Pager.PageCount == FiveRooms.Length && FiveRooms.All(r => root.Tables.GetTableHandler(r) is { TableInitialised: true }),
+            () => $"five tables ({root.Pager.PageCount} pages)");
+        body(kit, host, root);
     }
 
     [Fact]
@@ -104,7 +77,7 @@ public sealed class PagerLoopbackTests
                 seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
             if (t.TableInitialised && e.EventName == TableClient.Table.Events.ClientEvent.TABLE_RESET && root.Pager.CurrentPageId != t.tableID)
                 handsAway[t.tableID]++;
-        }, (loop, host, root) =>
+        }, (kit, host, root) =>
         {
             host.MessageReceived += (name, payload) =>
             {
@@ -116,7 +89,7 @@ public sealed class PagerLoopbackTests
 
             // Every table out of view plays hands and its seats come to the dealer's stacks.
             string[] away = [.. FiveRooms.Where(r => r != shown)];
-            Pump(loop, () => away.All(r => handsAway[r] >= 2 && SeatsShowTheDealersStacks(host, root, r)),
+            kit.RunUntil(() => away.All(r => handsAway[r] >= 2 && SeatsShowTheDealersStacks(host, root, r)),
                 () => "the hidden tables' hands: " + string.Join(", ", away.Select(r => $"{r} {handsAway[r]} hands, stacks {(SeatsShowTheDealersStacks(host, root, r) ? "match" : "differ")}")));
             Assert.Equal(shown, pager.CurrentPageId);
 
@@ -125,9 +98,9 @@ public sealed class PagerLoopbackTests
             var room = away[^1];
             var table = root.Tables.GetTableHandler(room)!;
             seen.Dealer = host.Dealing!.DealerOf(room);
-            TablePageLoopbackTests.SitDown(loop, host.Server!, table, seen);
+            TablePageLoopbackTests.SitDown(kit, table, seen);
             var tab = pager.tableTopButtonsController!.Get(room);
-            Pump(loop, () => turnsTold.Contains(room) && tab.timerTextObject is { ActiveSelf: true } && tab.LastTimerSeconds > 0,
+            kit.RunUntil(() => turnsTold.Contains(room) && tab.timerTextObject is { ActiveSelf: true } && tab.LastTimerSeconds > 0,
                 () => $"the turn on {room}'s tab (told {string.Join(",", turnsTold)}, timer {tab.LastTimerSeconds})");
             Assert.NotEqual(room, pager.CurrentPageId);
         });
@@ -135,7 +108,7 @@ public sealed class PagerLoopbackTests
 
     [Fact]
     public Task The_hosts_language_switch_reaches_all_five_tables_in_each_script_with_every_glyph_found() =>
-        WithFiveTables("hana", _ => { }, (loop, host, root) =>
+        WithFiveTables("hana", _ => { }, (kit, host, root) =>
         {
             (string Code, Language Language)[] languages =
                 [("th", Language.THAI), ("zh", Language.CHINESE), ("ja", Language.JAPANESE), ("ko", Language.KOREAN), ("en", Language.ENGLISH)];
@@ -143,8 +116,8 @@ public sealed class PagerLoopbackTests
             {
                 host.SwitchLanguage(code);
                 // The fonts of the CJK scripts load in the background; the tables switch once they are there.
-                Pump(loop, () => LanguageModule.GetDisplayLanguage == language, () => $"the tables in {language}");
-                loop.Step();
+                kit.RunUntil(() => LanguageModule.GetDisplayLanguage == language, () => $"the tables in {language}");
+                kit.Step();
                 var fold = LanguageModule.GetTranslatedValue(AppStringKey.Common_FoldLabel);
                 var playNext = LanguageModule.GetTranslatedValue(AppStringKey.Common_PlayNextGame);
                 Assert.False(string.IsNullOrEmpty(fold));

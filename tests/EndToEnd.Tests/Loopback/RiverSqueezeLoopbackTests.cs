@@ -24,36 +24,19 @@ namespace EndToEnd.Tests.Loopback;
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class RiverSqueezeLoopbackTests
 {
-    // The seeded hands reach the user's squeeze after about 50 s on a quiet machine; a full test run beside it can
-    // make that two or three times as long.
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(300);
     private const string Room = "Squeeze-1";
     private const string User = "sami";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task A_drag_peels_the_offered_river_open_and_it_lands_on_the_board()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            Run(loop, host, options);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        Run(kit);
     }
 
-    private static void Run(GameLoop loop, StandInHost host, LaunchOptions options)
+    private static void Run(LoopbackKit kit)
     {
-        host.Start();
-        var server = host.Server!;
+        var (host, server, root) = (kit.Host, kit.Server, kit.Root);
         server.AddTableRoom(Room, StandInHost.StandInTableSize);
         host.Dealing!.AddDealer(Room, new DealerOptions
         {
@@ -61,8 +44,6 @@ public sealed class RiverSqueezeLoopbackTests
             SqueezeWindow = TimeSpan.FromSeconds(30), BotsComeAndGo = false,
         }.Instant());
 
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
         string? offered = null;
         var log = new List<string>();
         string? revealed = null;
@@ -90,13 +71,13 @@ public sealed class RiverSqueezeLoopbackTests
 
         host.SendLogin();
         root.PoolReady();
-        Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
         host.OpenTable(Room);
         SingleTableHandler Table() => root.Tables.GetTableHandler(Room)!;
-        Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var table = Table();
 
-        Pump(loop, () =>
+        kit.RunUntil(() =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
             if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
@@ -109,9 +90,9 @@ public sealed class RiverSqueezeLoopbackTests
             return false;
         }, () => "the buy-in");
         if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
-        Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+        kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
 
-        Pump(loop, () => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));
+        kit.RunUntil(() => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));
         var squeezeHost = (RiverSqueezeHostComp)table.riverSqueezeHost!;
         var board = (OpenCards)table.playersComponent.mainBoardOpenCards!;
         Assert.True(board.RiverHeldForSqueeze);
@@ -127,17 +108,17 @@ public sealed class RiverSqueezeLoopbackTests
         {
             var p = Vector2.Lerp(start, Screen(-1.2f, -1.2f), i / 30f);
             squeezeHost.Rig.UpdatePeek(p.X, p.Y);
-            loop.Step();
-            Thread.Sleep(5);
+            // The finger moves on every few milliseconds.
+            kit.Advance(TimeSpan.FromMilliseconds(5));
         }
 
         // Held deep enough, the peel completes by itself; the finger lifts after that.
-        Pump(loop, () => squeezeHost.Rig is not { IsDragging: true }, () => $"the peel to complete (peek {squeezeHost.Rig?.PeekNormalized:0.00})");
+        kit.RunUntil(() => squeezeHost.Rig is not { IsDragging: true }, () => $"the peel to complete (peek {squeezeHost.Rig?.PeekNormalized:0.00})");
         squeezeHost.Rig?.EndPeek();
-        Pump(loop, () => server.Received.Any(m => m.Command == "game.squeeze_open" && m.UserName == User), () => "game.squeeze_open at the server");
-        Pump(loop, () => revealed != null, () => "the reveal");
+        kit.RunUntil(() => server.Received.Any(m => m.Command == "game.squeeze_open" && m.UserName == User), () => "game.squeeze_open at the server");
+        kit.RunUntil(() => revealed != null, () => "the reveal");
         Assert.Equal("open", revealed);
-        Pump(loop, () => !squeezeHost.IsOpen && board.riverCardImage?.Sprite?.Name == offered && !board.RiverHeldForSqueeze,
+        kit.RunUntil(() => !squeezeHost.IsOpen && board.riverCardImage?.Sprite?.Name == offered && !board.RiverHeldForSqueeze,
             () => $"the river {offered} on the board (shows {board.riverCardImage?.Sprite?.Name}, held {board.RiverHeldForSqueeze})");
     }
 }

@@ -24,11 +24,8 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SeatExtrasLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(150);
     private const string Room = "Extras-1";
     private const string User = "ines";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     private sealed class Events
     {
@@ -40,62 +37,49 @@ public sealed class SeatExtrasLoopbackTests
         public string? TurnOf;
     }
 
-    private static async Task WithTable(DealerOptions dealerOptions, Action<GameLoop, SingleTableHandler, TablePageLoopbackTests.Seen, Events> body)
+    private static async Task WithTable(DealerOptions dealerOptions, Action<LoopbackKit, SingleTableHandler, TablePageLoopbackTests.Seen, Events> body)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var server = host.Server!;
+        server.AddTableRoom(Room, StandInHost.StandInTableSize);
+        // The seated user never acts unless the test says so: short turns and no time bank.
+        if (server.GetRoom(Room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
         {
-            host.Start();
-            var server = host.Server!;
-            server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            // The seated user never acts unless the test says so: short turns and no time bank.
-            if (server.GetRoom(Room)?.GetVariable(StandInServer.StandInDefaults.GameRoomProperties)?.Value is string properties)
-            {
-                var quick = Newtonsoft.Json.Linq.JObject.Parse(properties);
-                quick["playerHandTime"] = 3;
-                quick["extraTime"] = 0;
-                server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
-                    quick.ToString(Newtonsoft.Json.Formatting.None)));
-            }
+            var quick = Newtonsoft.Json.Linq.JObject.Parse(properties);
+            quick["playerHandTime"] = 3;
+            quick["extraTime"] = 0;
+            server.SetRoomVariable(Room, ServerKit.KitVariable.OfString(StandInServer.StandInDefaults.GameRoomProperties,
+                quick.ToString(Newtonsoft.Json.Formatting.None)));
+        }
 
-            host.Dealing!.AddDealer(Room, dealerOptions);
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new TablePageLoopbackTests.Seen { Dealer = host.Dealing.DealerOf(Room), Host = host };
-            var events = new Events();
-            root.Tables.TableCreated += table =>
+        host.Dealing!.AddDealer(Room, dealerOptions);
+        var seen = new TablePageLoopbackTests.Seen { Dealer = host.Dealing.DealerOf(Room), Host = host };
+        var events = new Events();
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (t, e) =>
             {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (t, e) =>
-                {
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-                    if (!t.TableInitialised) return;
-                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
-                    if (e.EventName == ClientEvent.TABLE_RESET) events.Resets++;
-                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean turn) events.TurnOf = turn.whoseTurn;
-                    if (e.EventName == ClientEvent.TABLE_RESET || e.Data is SeatActionBean) events.TurnOf = null;
-                    if (e.EventName == ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS && e.Data is ShowCardsBean show) events.Shows.Add(show);
-                    if (e.EventName == ClientEvent.TABLE_RABBIT_CARDS && e.Data is RabbitRunCardsBean rabbit) events.Rabbits.Add(rabbit);
-                };
+                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                    seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                if (!t.TableInitialised) return;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
+                if (e.EventName == ClientEvent.TABLE_RESET) events.Resets++;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean turn) events.TurnOf = turn.whoseTurn;
+                if (e.EventName == ClientEvent.TABLE_RESET || e.Data is SeatActionBean) events.TurnOf = null;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS && e.Data is ShowCardsBean show) events.Shows.Add(show);
+                if (e.EventName == ClientEvent.TABLE_RABBIT_CARDS && e.Data is RabbitRunCardsBean rabbit) events.Rabbits.Add(rabbit);
             };
+        };
 
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root.Tables.GetTableHandler(Room)!, seen, events);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        body(kit, root.Tables.GetTableHandler(Room)!, seen, events);
     }
 
     private static PlayerEmojiButtonComponent Buttons(PlayerComponent seat) => Assert.IsType<PlayerEmojiButtonComponent>(seat.emojiButtonComponent);
@@ -113,18 +97,18 @@ public sealed class SeatExtrasLoopbackTests
         {
             Bots = 3, Seed = 5, BotEquitySamples = 16, BotsComeAndGo = false, HandDelay = TimeSpan.FromMilliseconds(50),
             BotThinkMin = TimeSpan.Zero, BotThinkMax = TimeSpan.Zero, ShowdownDelay = TimeSpan.FromSeconds(2), BotShowCardsChance = 1,
-        }, (loop, table, seen, events) =>
+        }, (kit, table, seen, events) =>
         {
             var players = (PlayersComponent)table.playersComponent;
-            Pump(loop, () => players.playerComponents.Any(p => !string.IsNullOrEmpty(p.infoUsername)), () => "the bots on their seats");
+            kit.RunUntil(() => players.playerComponents.Any(p => !string.IsNullOrEmpty(p.infoUsername)), () => "the bots on their seats");
             // A spectator sees no button beside any seat.
             Assert.All(players.playerComponents, p => Assert.False(Buttons(p).IsShown));
 
-            TablePageLoopbackTests.SitDown(loop, seen.Host!.Server!, table, seen);
-            Pump(loop, () => players.GetPlayerByName(User) != null, () => "the user's seat");
+            TablePageLoopbackTests.SitDown(kit, table, seen);
+            kit.RunUntil(() => players.GetPlayerByName(User) != null, () => "the user's seat");
             var own = players.GetPlayerByName(User)!;
             var bot = players.playerComponents.First(p => !string.IsNullOrEmpty(p.infoUsername) && p.infoUsername != User);
-            Pump(loop, () => Buttons(own).IsShown && Buttons(bot).IsShown,
+            kit.RunUntil(() => Buttons(own).IsShown && Buttons(bot).IsShown,
                 () => $"the buttons beside the seats (own {Buttons(own).IsShown}, {bot.infoUsername}'s {Buttons(bot).IsShown})");
 
             var ownButtons = Buttons(own);
@@ -160,9 +144,11 @@ public sealed class SeatExtrasLoopbackTests
                 TableSettingsComponent.ApplyGameSettings(onHover);
                 Assert.False(botButtons.IsShown);
                 Assert.True(ownButtons.IsShown);
+                // The pointer rests while the table waits for the user: nothing redraws the seats meanwhile.
+                kit.RunUntil(() => events.TurnOf == User, "the user's turn");
                 bot.OnPointerEnter(null!);
                 Assert.False(botButtons.IsShown);
-                Pump(loop, () => botButtons.IsShown, () => "the bot's button on hover");
+                kit.RunUntil(() => botButtons.IsShown, () => "the bot's button on hover");
                 bot.OnPointerExit(null!);
                 Assert.False(botButtons.IsShown);
             }
@@ -175,7 +161,7 @@ public sealed class SeatExtrasLoopbackTests
             // A bot that folded or won uncalled shows its cards: they turn face up on its seat.
             ShowCardsBean? shown = null;
             PlayerComponent? shower = null;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 foreach (var show in events.Shows)
                 {
@@ -202,40 +188,40 @@ public sealed class SeatExtrasLoopbackTests
             Bots = 3, Seed = 7, BotEquitySamples = 16, BotsComeAndGo = false, HandDelay = TimeSpan.FromMilliseconds(50),
             BotThinkMin = TimeSpan.FromMilliseconds(100), BotThinkMax = TimeSpan.FromMilliseconds(100),
             ShowdownDelay = TimeSpan.FromSeconds(4), RabbitHunt = true,
-        }, (loop, table, seen, events) =>
+        }, (kit, table, seen, events) =>
         {
             var players = (PlayersComponent)table.playersComponent;
             var server = seen.Host!.Server!;
-            TablePageLoopbackTests.SitDown(loop, server, table, seen);
-            Pump(loop, () => players.GetPlayerByName(User) != null, () => "the user's seat");
+            TablePageLoopbackTests.SitDown(kit, table, seen);
+            kit.RunUntil(() => players.GetPlayerByName(User) != null, () => "the user's seat");
 
             // The user folds at a turn, then taps the first card: the room sees it, the user's own seat shows it
             // bright and keeps the other darkened.
             var own = players.GetPlayerByName(User)!;
             var cards = Assert.IsType<DealCardsComponent>(own.dealCardsComponent);
             // The turn is taken once the user's cards have landed face up (the deal's own flips set their colours).
-            Pump(loop, () => events.TurnOf == User && cards.isLocalPlayerCardsDealt, () => "the user's turn with the cards dealt");
-            loop.Step();
+            kit.RunUntil(() => events.TurnOf == User && cards.isLocalPlayerCardsDealt, () => "the user's turn with the cards dealt");
+            kit.Step();
             var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
             panel.OnFoldBtnClick();
             if (panel.IsFoldAlertShown) panel.ConfirmFold();
-            Pump(loop, () => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
+            kit.RunUntil(() => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
             cards.OnClickDealCard(0);
-            Pump(loop, () => events.Shows.Any(s => s.seatId == own.SeatNumber + 1), () => "the user's shown card from the room");
+            kit.RunUntil(() => events.Shows.Any(s => s.seatId == own.SeatNumber + 1), () => "the user's shown card from the room");
             var mine = events.Shows.First(s => s.seatId == own.SeatNumber + 1);
             var resetsAtShow = events.Resets;
             var turnsAtShow = seen.MyTurns;
             Assert.Equal([0], mine.showCardsList!);
-            Pump(loop, () => cards.holeCardsImageBinders![1].CardImage!.Color == new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1),
+            kit.RunUntil(() => cards.holeCardsImageBinders![1].CardImage!.Color == new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1),
                 () => $"the kept card darkened (resets {resetsAtShow}->{events.Resets}, turns {turnsAtShow}->{seen.MyTurns}, active {cards.SceneObject.ActiveInHierarchy}, colours "
                       + string.Join(" ", cards.holeCardsImageBinders!.Select(b => b.CardImage?.Color.ToString())) + ")");
-            Pump(loop, () => cards.holeCardsImageBinders![0].CardImage!.Color == Engine.Rendering.Color.White, () => "the shown card bright");
+            kit.RunUntil(() => cards.holeCardsImageBinders![0].CardImage!.Color == Engine.Rendering.Color.White, () => "the shown card bright");
 
             // A hand that ends before the river offers the rabbit; the user buys it, and the line above the board
             // names the buyer while the board shows the cards that would have come.
-            Pump(loop, () => panel.rabbitBtn is { SceneObject.ActiveInHierarchy: true }, () => "the rabbit offer");
+            kit.RunUntil(() => panel.rabbitBtn is { SceneObject.ActiveInHierarchy: true }, () => "the rabbit offer");
             panel.OnRabbitButtonClicked();
-            Pump(loop, () => events.Rabbits.Any(r => r.username == User), () => "the rabbit cards from the room");
+            kit.RunUntil(() => events.Rabbits.Any(r => r.username == User), () => "the rabbit cards from the room");
             var rabbit = events.Rabbits.First(r => r.username == User);
             var suffix = Extention.IsQuenmarkMobile() ? AppConstants.RabbitCardSelectedMsgInfoQK : AppConstants.RabbitCardSelectedMsgInfo;
             var line = players.infoMessageV2Text!;
@@ -243,12 +229,12 @@ public sealed class SeatExtrasLoopbackTests
             Assert.Equal(User + suffix, line.Value);
             var river = Assert.Single(rabbit.rabbitRunCards!.RIVER!);
             var board = Assert.IsType<OpenCards>(players.mainBoardOpenCards);
-            Pump(loop, () => board.riverCardImage is { Sprite: { } s } && ReferenceEquals(s, ThemeComponent.DefaultDeck?.GetFace(TableEvents.Model.Cards.GetFormattedCard(river))),
+            kit.RunUntil(() => board.riverCardImage is { Sprite: { } s } && ReferenceEquals(s, ThemeComponent.DefaultDeck?.GetFace(TableEvents.Model.Cards.GetFormattedCard(river))),
                 () => "the rabbit's river on the board");
 
             // The next hand clears the line.
             var resets = events.Resets;
-            Pump(loop, () => events.Resets > resets, () => "the next hand");
+            kit.RunUntil(() => events.Resets > resets, () => "the next hand");
             Assert.False(line.SceneObject.ActiveInHierarchy);
             Assert.Equal("", line.Value);
         });

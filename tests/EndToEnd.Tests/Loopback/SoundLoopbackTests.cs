@@ -17,11 +17,8 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SoundLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Sound-1";
     private const string User = "sol";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     /// <summary>The player's real output, with every clip it is asked to play written down.</summary>
     private sealed class RecordingOutput(ISoundOutput inner) : ISoundOutput
@@ -46,81 +43,66 @@ public sealed class SoundLoopbackTests
     [Fact]
     public async Task A_dealt_board_a_bet_and_the_users_turn_play_their_clips()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
         var audioLog = new List<string>();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"],
+            audio: Engine.Audio.AudioDevice.Silent(m => { lock (audioLog) audioLog.Add(m); }));
+        var (host, root, server) = (kit.Host, kit.Root, kit.Server);
+        // Quick bots, but a board that stays on the felt after the last bet, as a dealer's does: a street is heard as
+        // it turns over, and a hand reset the moment its river came would drop the streets still waiting their turn.
+        var dealer = kit.AddRoom(Room, new DealerOptions
         {
-            host.Start();
-            var server = host.Server!;
-            server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            // Quick bots, but a board that stays on the felt after the last bet, as a dealer's does: a street is heard as
-            // it turns over, and a hand reset the moment its river came would drop the streets still waiting their turn.
-            var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
-            {
-                Bots = 2, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
-            }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(2) });
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(m => { lock (audioLog) audioLog.Add(m); }));
+            Bots = 2, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
+        }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(2) });
 
-            // Every sound type has its own clip, also without a sound device; the device said once that it is silent.
-            Assert.Same(root.Sound, SoundComponent.Instance);
-            var clips = root.Sound.soundFileSO!.soundDict;
-            Assert.All(Enum.GetValues<SoundType>().Where(t => t != SoundType.CustomAudioClip), t => Assert.NotNull(clips[t]));
-            lock (audioLog) Assert.Single(audioLog, m => m.Contains("no sound device", StringComparison.Ordinal));
-            var output = new RecordingOutput(root.Sound.audioSource!);
-            root.Sound.audioSource = output;
+        // Every sound type has its own clip, also without a sound device; the device said once that it is silent.
+        Assert.Same(root.Sound, SoundComponent.Instance);
+        var clips = root.Sound.soundFileSO!.soundDict;
+        Assert.All(Enum.GetValues<SoundType>().Where(t => t != SoundType.CustomAudioClip), t => Assert.NotNull(clips[t]));
+        lock (audioLog) Assert.Single(audioLog, m => m.Contains("no sound device", StringComparison.Ordinal));
+        var output = new RecordingOutput(root.Sound.audioSource!);
+        root.Sound.audioSource = output;
 
-            var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
-            var flops = 0;
-            root.Tables.TableCreated += table =>
+        var seen = new TablePageLoopbackTests.Seen { Dealer = dealer, Host = host };
+        var flops = 0;
+        root.Tables.TableCreated += table =>
+        {
+            if (table.tableID != Room) return;
+            table.ServerEventReceived += (t, e) =>
             {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (t, e) =>
-                {
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-                    if (t.TableInitialised && e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
-                    if (t.TableInitialised && e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN) flops++;
-                };
+                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                    seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                if (t.TableInitialised && e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
+                if (t.TableInitialised && e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN) flops++;
             };
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var table = root.Tables.GetTableHandler(Room)!;
-            TablePageLoopbackTests.SitDown(loop, server, table, seen);
-            root.Tables.SetActiveTable(table);
+        };
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = root.Tables.GetTableHandler(Room)!;
+        TablePageLoopbackTests.SitDown(kit, table, seen);
+        root.Tables.SetActiveTable(table);
 
-            // The user checks or calls at every turn, so that hands reach the board.
-            var answered = 0;
-            var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
-            bool Heard(string clip)
-            {
-                lock (output.Played) return output.Played.Contains(clip);
-            }
-            Pump(loop, () =>
-            {
-                if (seen.MyTurns > answered)
-                {
-                    answered = seen.MyTurns;
-                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
-                    else panel.OnCallBtnClick();
-                }
-                return Heard("playerTurnActSound") && Heard("playerBetSound") && Heard("cardDealRiverSound");
-            }, () =>
-            {
-                lock (output.Played) return $"the turn, bet and board sounds ({flops} board event(s), heard: {string.Join(", ", output.Played.Distinct())})";
-            });
-        }
-        finally
+        // The user checks or calls at every turn, so that hands reach the board.
+        var answered = 0;
+        var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
+        bool Heard(string clip)
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
+            lock (output.Played) return output.Played.Contains(clip);
         }
+        kit.RunUntil(() =>
+        {
+            if (seen.MyTurns > answered)
+            {
+                answered = seen.MyTurns;
+                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
+                else panel.OnCallBtnClick();
+            }
+            return Heard("playerTurnActSound") && Heard("playerBetSound") && Heard("cardDealRiverSound");
+        }, () =>
+        {
+            lock (output.Played) return $"the turn, bet and board sounds ({flops} board event(s), heard: {string.Join(", ", output.Played.Distinct())})";
+        });
     }
 }

@@ -18,41 +18,26 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SplashThePotLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
     private const string Room = "Splash-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
+    private static Task AtTable(string[] extra, Action<LoopbackKit, TableClientRoot, SingleTableHandler> body) =>
+        AtTable(extra, (kit, root, table, _, _) => body(kit, root, table));
 
-    private static Task AtTable(string[] extra, Action<GameLoop, TableClientRoot, SingleTableHandler> body) =>
-        AtTable(extra, (loop, root, table, _, _) => body(loop, root, table));
-
-    private static async Task AtTable(string[] extra, Action<GameLoop, TableClientRoot, SingleTableHandler, StandInHost, StringWriter> body)
+    private static async Task AtTable(string[] extra, Action<LoopbackKit, TableClientRoot, SingleTableHandler, StandInHost, LogCapture> body)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "sunniva", "--rooms", Room, "--bots", "2", "--bots-stay", "--bot-think", "0", .. extra]);
-        var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root, root.Tables.GetTableHandler(Room)!, host, hostLog);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", "sunniva", "--rooms", Room, "--bots", "2", "--bots-stay", "--bot-think", "0", .. extra]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var hostLog = kit.Log;
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        body(kit, root, root.Tables.GetTableHandler(Room)!, host, hostLog);
     }
 
     [Fact]
     public Task A_splash_and_then_a_mega_splash_play_on_the_table_and_the_splash_button_opens_their_history() =>
-        AtTable(["--table-features", "splash", "--hand-pause", "3600"], (loop, root, table) =>
+        AtTable(["--table-features", "splash", "--hand-pause", "3600"], (kit, root, table) =>
         {
             // The feature is on from the table's start: its rules pop-up, once, and its button.
             var rules = table.SplashThePotComponent.rulesPopup;
@@ -64,21 +49,21 @@ public sealed class SplashThePotLoopbackTests
             Assert.True(icons.SplashButtonShown);
 
             var splash = (SplashThePotAnimComponent)table.splashThePotAnimComponent;
-            Pump(loop, () => splash.splashAnimStarted && !splash.IsMega, () => "the first hand's splash");
+            kit.RunUntil(() => splash.splashAnimStarted && !splash.IsMega, () => "the first hand's splash");
             Assert.True(splash.ChestIsLottie, "our vector chest plays");
             Assert.True(splash.lottiePlayer!.SceneObject.ActiveInHierarchy);
             Assert.Equal(SplashThePotAnimComponent.ChestSeconds, splash.ChestLength, 1);
             Assert.True(splash.darkTint!.ActiveSelf);
             var normal = splash.normalSplashThePotAnim!;
             var label = normal.splashAmountRectTransform!;
-            Pump(loop, () => label.SceneObject.ActiveInHierarchy, () => "the amount");
+            kit.RunUntil(() => label.SceneObject.ActiveInHierarchy, () => "the amount");
             Assert.NotEqual("", normal.splashAmountText!.Value);
             // The desktop settles the amount into its box; the phone build hides the label itself.
-            if (!normal.IsPhoneBuild()) Pump(loop, () => normal.splashBoxRectTransform!.SceneObject.ActiveInHierarchy, () => "the amount's box");
+            if (!normal.IsPhoneBuild()) kit.RunUntil(() => normal.splashBoxRectTransform!.SceneObject.ActiveInHierarchy, () => "the amount's box");
             // The chest shrinks with the leaving amount, shortly before its own end.
-            Pump(loop, () => splash.lottiePlayer.Transform.LocalScale.X < 0.9f || splash.splashAnimFinished, () => "the chest's shrink");
+            kit.RunUntil(() => splash.lottiePlayer.Transform.LocalScale.X < 0.9f || splash.splashAnimFinished, () => "the chest's shrink");
             Assert.False(splash.splashAnimFinished, "the chest shrank before its end");
-            Pump(loop, () => splash.splashAnimFinished, () => "the end of the splash");
+            kit.RunUntil(() => splash.splashAnimFinished, () => "the end of the splash");
             Assert.False(splash.darkTint.ActiveSelf);
             // The pot area shows the drop beside the pot, and the button turns to "Splashed".
             var bank = (BankChipsComponent)table.bankChipsComponent;
@@ -87,26 +72,26 @@ public sealed class SplashThePotLoopbackTests
             Assert.Equal("Splashed", icons.m_splashText!.Value);
 
             var mega = splash.megaSplashThePotAnim!;
-            Pump(loop, () => splash.splashAnimStarted && splash.IsMega && mega.ReelsSpinning, () => "the second hand's mega splash and its reels");
+            kit.RunUntil(() => splash.splashAnimStarted && splash.IsMega && mega.ReelsSpinning, () => "the second hand's mega splash and its reels");
             Assert.True(table.GetTableData()!.IsMegaSplash);
             // 150 big blinds pass the notice's threshold of 100: the table names where it dropped.
             var notice = (SplashInfoNotification)table.splashInfoNotification;
-            Pump(loop, () => notice.messageText!.Value.StartsWith("dropped on", StringComparison.Ordinal), () => "the mega splash's notice");
+            kit.RunUntil(() => notice.messageText!.Value.StartsWith("dropped on", StringComparison.Ordinal), () => "the mega splash's notice");
             Assert.Equal("dropped on \"NLH - 1/2\"", notice.messageText!.Value);
-            Pump(loop, () => mega.splashFinalAmountRectTransform!.SceneObject.ActiveInHierarchy, () => "the mega splash's final box");
+            kit.RunUntil(() => mega.splashFinalAmountRectTransform!.SceneObject.ActiveInHierarchy, () => "the mega splash's final box");
             // 150 big blinds on the reels: two blanks, then 1, 5, 0.
             Assert.Equal(["", "1", "5", "0"], mega.slotTexts.Select(t => t!.SceneObject.ActiveSelf ? t.Value : "").ToArray());
             Assert.True(table.MegaSplashThemeActive);
 
             icons.OnSplashBtnClick();
             var figures = root.Tables.CommonPopUps!.GetPopUpBase<SplashDrawarUIController>(TableIconsController.SplashDrawerPopUp)!.GetComponent<SplashDrawerFigures>()!;
-            Pump(loop, () => figures.FiguresShown, () => "the splash history's figures");
+            kit.RunUntil(() => figures.FiguresShown, () => "the splash history's figures");
             Assert.Equal(Room, figures.Room);
         });
 
     [Fact]
     public Task A_mega_splash_at_another_table_is_told_at_the_users_table_and_its_know_more_has_the_host_open_that_table() =>
-        AtTable([], (loop, root, table, host, hostLog) =>
+        AtTable([], (kit, root, table, host, hostLog) =>
         {
             // A table the user has not opened, where every hand gets a mega splash.
             const string other = "Splash-2";
@@ -116,28 +101,28 @@ public sealed class SplashThePotLoopbackTests
                 SplashEvery = 1, MegaSplashEvery = 1,
             }.Instant());
             var notice = (SplashInfoNotification)table.splashInfoNotification;
-            Pump(loop, () => notice.messageText?.Value.StartsWith("dropped on", StringComparison.Ordinal) == true, () => "the other table's mega splash told here");
+            kit.RunUntil(() => notice.messageText?.Value.StartsWith("dropped on", StringComparison.Ordinal) == true, () => "the other table's mega splash told here");
             Assert.Null(root.Tables.GetTableHandler(other));
 
             notice.OnClickKnowMore();
-            Pump(loop, () => root.Tables.GetTableHandler(other) is { TableInitialised: true }, () => "the mega splash's table, opened by the host");
-            var log = hostLog.ToString();
+            kit.RunUntil(() => root.Tables.GetTableHandler(other) is { TableInitialised: true }, () => "the mega splash's table, opened by the host");
+            var log = hostLog.Text;
             Assert.Contains("[host] open-table-request: opening " + other, log, StringComparison.Ordinal);
             Assert.DoesNotContain("not understood", log, StringComparison.Ordinal);
         });
 
     [Fact]
     public Task A_bomb_pot_plays_our_vector_bomb_and_then_its_ante_badge() =>
-        AtTable(["--table-features", "bomb-pot", "--hand-pause", "3000"], (loop, _, table) =>
+        AtTable(["--table-features", "bomb-pot", "--hand-pause", "3000"], (kit, _, table) =>
         {
             var bomb = (BombThePotComponent)table.bombThePotComponent;
-            Pump(loop, () => bomb.currentView != null, () => "the first hand's bomb pot");
+            kit.RunUntil(() => bomb.currentView != null, () => "the first hand's bomb pot");
             var view = bomb.currentView!;
             Assert.True(view.PlaysVector, "our vector bomb plays");
             Assert.True(view.vectorLottiePlayer!.SceneObject.ActiveInHierarchy);
             Assert.False(view.AnteShown);
-            Pump(loop, () => view.AnteShown, () => "the ante badge");
+            kit.RunUntil(() => view.AnteShown, () => "the ante badge");
             Assert.Contains("2BB", view.anteAmountText!.Value);
-            Pump(loop, () => view.IsDestroyed, () => "the end of the presentation");
+            kit.RunUntil(() => view.IsDestroyed, () => "the end of the presentation");
         });
 }

@@ -9,25 +9,16 @@ namespace EndToEnd.Tests.Loopback;
 /// <summary>The stand-in host's table-host right: its menus, and removing a player from a dealt table.</summary>
 public sealed class StandInKickOutLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
-    private static async Task<(StandInHost Host, ConcurrentQueue<string> Sent)> StartAsync(params string[] extra)
+    private static (LoopbackKit Kit, StandInHost Host, ConcurrentQueue<string> Sent) Start(params string[] extra)
     {
         var sent = new ConcurrentQueue<string>();
-        var options = LaunchOptions.Parse(["--user", "kick-host", "--bots", "3", "--bot-think", "0", "--hand-pause", "0", "--seed", "11", "--bots-stay", .. extra]);
-        var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
-        host.Start();
-        var dealer = Assert.Single(host.Dealing!.Dealers);
-        var deadline = DateTime.UtcNow + Bound;
+        var kit = LoopbackKit.Start(["--user", "kick-host", "--bots", "3", "--bot-think", "0", "--hand-pause", "0", "--seed", "11", "--bots-stay", .. extra],
+            client: false, toClient: sent.Enqueue);
+        var dealer = Assert.Single(kit.Dealing.Dealers);
         // The table host's table waits for its manual start.
         if (extra.Contains("--table-host")) dealer.StartManually();
-        while (dealer.Table.HandsDealt < 1)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no hand was dealt");
-            await Task.Delay(10);
-        }
-
-        return (host, sent);
+        kit.RunUntil(() => dealer.Table.HandsDealt >= 1, "a dealt hand");
+        return (kit, kit.Host, sent);
     }
 
     private static JObject Request(string room, string name, int userId) => new()
@@ -42,8 +33,8 @@ public sealed class StandInKickOutLoopbackTests
     [Fact]
     public async Task The_table_host_removes_a_bot_after_the_hand_and_a_second_request_finds_it_asked()
     {
-        var (host, sent) = await StartAsync("--table-host");
-        await using var _ = host;
+        var (kit, host, sent) = Start("--table-host");
+        await using var _ = kit;
         var dealer = host.Dealing!.Dealers.Single();
         var room = dealer.RoomName;
         // The room's detail goes to the client with the menus of the table host.
@@ -65,19 +56,14 @@ public sealed class StandInKickOutLoopbackTests
         Assert.True(answers[1]["success"]![key] is not { } again || (bool)again, answers[1].ToString());
         Assert.All(answers, a => Assert.Equal(room, (string)a["roomName"]!));
 
-        var deadline = DateTime.UtcNow + Bound;
-        while (dealer.Inspect(t => t.SeatOf(bot)) != null)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the bot stayed seated");
-            await Task.Delay(20);
-        }
+        kit.RunUntil(() => dealer.Inspect(t => t.SeatOf(bot)) == null, "the bot out of its seat");
     }
 
     [Fact]
     public async Task Without_the_right_or_with_a_wrong_id_nobody_is_removed()
     {
-        var (host, sent) = await StartAsync();
-        await using (host)
+        var (kit, host, sent) = Start();
+        await using (kit)
         {
             var dealer = host.Dealing!.Dealers.Single();
             host.OpenTable(dealer.RoomName);
@@ -89,8 +75,8 @@ public sealed class StandInKickOutLoopbackTests
             Assert.NotNull(dealer.Inspect(t => t.SeatOf(bot)));
         }
 
-        var (other, sentOther) = await StartAsync("--table-host");
-        await using (other)
+        var (otherKit, other, sentOther) = Start("--table-host");
+        await using (otherKit)
         {
             var dealer = other.Dealing!.Dealers.Single();
             var bot = dealer.Table.Seats.First(s => s.IsBot).PlayerName!;

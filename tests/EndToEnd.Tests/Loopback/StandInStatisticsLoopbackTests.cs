@@ -8,28 +8,20 @@ namespace EndToEnd.Tests.Loopback;
 
 public sealed class StandInStatisticsLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
     [Fact]
     public async Task The_host_answers_a_bots_statistics_with_what_the_dealer_saw()
     {
-        var sent = new ConcurrentQueue<string>();
-        var options = LaunchOptions.Parse(["--user", "stats-watcher", "--bots", "3", "--bot-think", "0", "--hand-pause", "0",
-            "--seed", "11", "--bots-stay"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
-        host.Start();
-        var dealer = Assert.Single(host.Dealing!.Dealers);
-        var deadline = DateTime.UtcNow + Bound;
-        while (dealer.Table.HandsDealt < 6)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the bots dealt too few hands");
-            await Task.Delay(10);
-        }
+        var sent = new Answers();
+        await using var kit = LoopbackKit.Start(["--user", "stats-watcher", "--bots", "3", "--bot-think", "0", "--hand-pause", "0",
+            "--seed", "11", "--bots-stay"], client: false, toClient: sent.Add);
+        var host = kit.Host;
+        var dealer = Assert.Single(kit.Dealing.Dealers);
+        kit.RunUntil(() => dealer.Table.HandsDealt >= 6, "six hands of the bots");
 
         // The start-up hands are played behind the table; then stop dealing so the figures hold still while they are asked for.
         host.StartWarmUps();
-        await dealer.WarmedUp.WaitAsync(Bound);
-        host.Dealing.Dispose();
+        kit.RunUntil(() => dealer.WarmedUp.IsCompleted, "the start-up hands");
+        kit.Dealing.Dispose();
         var bot = dealer.Table.Seats.First(s => s.IsBot).PlayerName!;
         var userId = dealer.UserIdOf(bot)!.Value;
         var seen = dealer.StatsOfUser(userId)!;
@@ -45,7 +37,7 @@ public sealed class StandInStatisticsLoopbackTests
         };
         host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, request).ToJson());
 
-        var answer = RnDataParam.Parse(await Answer(sent));
+        var answer = RnDataParam.Parse(await sent.One());
         Assert.Equal(RnLobbyReceiveEvents.UserStats, answer.eventName);
         var reply = PlayerHudStatsQuenmarkResponse.Read(answer.GetMessageObject()!)!;
         var stats = Assert.Single(reply.msg!).Value["1"];
@@ -62,12 +54,12 @@ public sealed class StandInStatisticsLoopbackTests
     [InlineData(0, 3000)]
     public async Task At_start_each_bot_has_the_start_up_hands_of_the_period_asked(int period, int hands)
     {
-        var sent = new ConcurrentQueue<string>();
-        // The first live hand waits a minute: the figures are the start-up hands' alone.
-        var options = LaunchOptions.Parse(["--user", "stats-warm-up", "--bots", "3", "--hand-pause", "60000", "--seed", "11"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), sent.Enqueue);
-        host.Start();
-        var dealer = Assert.Single(host.Dealing!.Dealers);
+        var sent = new Answers();
+        // The first live hand waits a minute, and the clock stands still: the figures are the start-up hands' alone.
+        await using var kit = LoopbackKit.Start(["--user", "stats-warm-up", "--bots", "3", "--hand-pause", "60000", "--seed", "11"],
+            client: false, toClient: sent.Add);
+        var host = kit.Host;
+        var dealer = Assert.Single(kit.Dealing.Dealers);
         var bot = dealer.Inspect(t => t.Seats.First(s => s.IsBot).PlayerName!);
         var userId = dealer.UserIdOf(bot)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -78,23 +70,30 @@ public sealed class StandInStatisticsLoopbackTests
         }).ToJson());
 
         // Asked before the start-up hands are played, the host answers once they all are.
-        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(await Answer(sent)).GetMessageObject()!)!;
+        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(await sent.One()).GetMessageObject()!)!;
         Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
         var stats = reply.msg![userId]["1"];
         Assert.Equal((hands, period), (stats.handsPlayed!.Value, stats.period));
         Assert.InRange(stats.vpip, 1, 99);
     }
 
-    /// <summary>The host's one answer, waited for.</summary>
-    private static async Task<string> Answer(ConcurrentQueue<string> sent)
+    /// <summary>What the host sends to the client, with a signal for each message.</summary>
+    private sealed class Answers
     {
-        var deadline = DateTime.UtcNow + Bound;
-        while (sent.IsEmpty)
+        private readonly ConcurrentQueue<string> sent = new();
+        private readonly SemaphoreSlim arrived = new(0);
+
+        public void Add(string message)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the host did not answer");
-            await Task.Delay(10);
+            sent.Enqueue(message);
+            arrived.Release();
         }
 
-        return Assert.Single(sent);
+        /// <summary>The host's one answer, waited for.</summary>
+        public async Task<string> One()
+        {
+            Assert.True(await arrived.WaitAsync(LoopbackKit.Bound), "the host did not answer");
+            return Assert.Single(sent);
+        }
     }
 }

@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableEventRoadLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
     private const string Room = "Fast-1";
 
     // The names the router keeps for itself, and the dealer's cards' two room-less companions: none reaches a table.
@@ -27,32 +26,16 @@ public sealed class TableEventRoadLoopbackTests
         "auto-quit-table", "offload-chips-eligibility-message", "show-message", "table-user-balance", "table_loader_error",
     };
 
-    private static void Pump(GameLoop loop, Func<bool> condition, string what) => Pump(loop, condition, () => what);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Fact]
     public async Task A_hands_events_reach_the_dispatch_in_server_order_as_typed_beans_and_a_request_reaches_the_server()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "erin", "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            Run(loop, host, options);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", "erin", "--bots", "0"]);
+        Run(kit);
     }
 
-    private static void Run(GameLoop loop, StandInHost host, LaunchOptions options)
+    private static void Run(LoopbackKit kit)
     {
-        host.Start();
-        var server = host.Server!;
+        var (host, server, root) = (kit.Host, kit.Server, kit.Root);
         server.AddTableRoom(Room, StandInHost.StandInTableSize);
         host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 5, Seed = 7, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16 }.Instant());
 
@@ -73,8 +56,6 @@ public sealed class TableEventRoadLoopbackTests
         // What the table dispatches: every client event of the map, with its data.
         var map = new QuenmarkEventMap();
         var dispatched = new ConcurrentQueue<(string Name, object? Data)>();
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
         root.Tables.TableCreated += table =>
         {
             if (table.tableID != Room) return;
@@ -89,12 +70,12 @@ public sealed class TableEventRoadLoopbackTests
 
         host.SendLogin();
         root.PoolReady();
-        Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, "the first table");
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, "the first table");
         host.OpenTable(Room);
 
         // The first hand the server started in the watched room, ended at the server.
         string? hand = null;
-        Pump(loop, () =>
+        kit.RunUntil(() =>
         {
             var list = sent.ToList();
             hand ??= list.FirstOrDefault(s => s.Command == "game.game_start").Hand;
@@ -106,7 +87,7 @@ public sealed class TableEventRoadLoopbackTests
             .Select(c => c == "game.dealer_cards" ? ClientEvent.TABLE_OPEN_CARDS_OPEN : map.Map[c].ClientEventList[0])
             .Where(n => !NotAtTheTable.Contains(n)).ToList();
         List<(string Name, object? Data)> OfHand() => dispatched.Where(d => (d.Data as Models.BaseBean)?.gameHandId == hand).ToList();
-        Pump(loop, () => OfHand().Count >= expected.Count, "the hand at the table");
+        kit.RunUntil(() => OfHand().Count >= expected.Count, "the hand at the table");
 
         var atTable = OfHand();
         Assert.True(expected.Count >= 8, "a hand of " + string.Join(", ", expected));
@@ -119,7 +100,7 @@ public sealed class TableEventRoadLoopbackTests
 
         // A request of the table reaches the server on the table's room.
         UserBalanceHandler.GetUserBalance(Room);
-        Pump(loop, () => server.ReceivedCount("ext", "game.user_balance_info") > 0, "the request at the server");
+        kit.RunUntil(() => server.ReceivedCount("ext", "game.user_balance_info") > 0, "the request at the server");
         Assert.Equal(Room, server.Received.Last(m => m.Command == "game.user_balance_info").RoomName);
     }
 }

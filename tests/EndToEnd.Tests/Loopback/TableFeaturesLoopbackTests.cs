@@ -17,68 +17,53 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableFeaturesLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Features-1";
     private const string User = "tove";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     /// <summary>Runs the client against the stand-in with the options, seats the user and hands over the table.</summary>
-    private static async Task WithSeatedUser(string[] extra, Action<GameLoop, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body,
+    private static async Task WithSeatedUser(string[] extra, Action<LoopbackKit, TableClientRoot, StandInServer.StandInGameServer, SingleTableHandler> body,
         Action<SingleTableHandler>? atBuyIn = null)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots-stay", "--hand-pause", "50", "--bot-think", "0", .. extra]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var server = host.Server!;
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = root.Tables.GetTableHandler(Room)!;
+        kit.RunUntil(() =>
         {
-            host.Start();
-            var server = host.Server!;
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () =>
+            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && table.gameState?.PlayerList is { } players)
             {
-                if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && table.gameState?.PlayerList is { } players)
-                {
-                    var taken = players.Select(p => p.seatId).ToHashSet();
-                    var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
-                    ((PlayersComponent)table.playersComponent).ReserveSeat(free);
-                }
-
-                return false;
-            }, () => "the buy-in");
-            if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-            {
-                atBuyIn?.Invoke(table);
-                buyIn.OnBuyInButtonClicked();
+                var taken = players.Select(p => p.seatId).ToHashSet();
+                var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
+                ((PlayersComponent)table.playersComponent).ReserveSeat(free);
             }
 
-            Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
-            body(loop, root, server, table);
-        }
-        finally
+            return false;
+        }, () => "the buy-in");
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
+            atBuyIn?.Invoke(table);
+            buyIn.OnBuyInButtonClicked();
         }
+
+        kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
+        body(kit, root, server, table);
     }
 
     [Fact]
     public Task The_stats_button_shows_the_users_row_first_with_the_club_clock() =>
-        WithSeatedUser(["--bots", "2", "--club"], (loop, root, server, table) =>
+        WithSeatedUser(["--bots", "2", "--club"], (kit, root, server, table) =>
         {
             Assert.IsType<TableFeaturesBinding>(table.gameResultsAndTableFeatureComp);
-            Pump(loop, () => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
+            kit.RunUntil(() => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
 
             root.Pager.StatButton();
             var panel = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Panel;
-            Pump(loop, () => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable,
+            kit.RunUntil(() => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable,
                 () => "the results (state " + panel._currentState + ", " + server.ReceivedCount("ext", "game.users_profit_loss") + " request(s))");
 
             Assert.Equal(1, server.ReceivedCount("ext", "game.users_profit_loss"));
@@ -95,10 +80,10 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task At_a_session_vpip_table_the_users_seat_counts_its_hands_up_to_the_threshold() =>
-        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (kit, _, _, table) =>
         {
             var seats = (PlayersComponent)table.playersComponent;
-            Pump(loop, () => seats.currentPlayerComponent is { vpipHolder.ActiveSelf: true }, () => "the user's VPIP block");
+            kit.RunUntil(() => seats.currentPlayerComponent is { vpipHolder.ActiveSelf: true }, () => "the user's VPIP block");
             var own = seats.currentPlayerComponent!;
             var threshold = table.GetTableData()!.SessionVPIPHandCountThreshold;
             Assert.True(threshold > 1);
@@ -109,7 +94,7 @@ public sealed class TableFeaturesLoopbackTests
             // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
             // hand is 0.
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
                 else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
@@ -120,13 +105,13 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task At_a_high_ante_table_the_turn_takes_the_formats_panel_and_a_press_sends_its_key() =>
-        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.Moxa], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.Moxa], (kit, _, server, table) =>
         {
             Assert.NotNull(table.MoxaModule);
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
             Assert.Same(table.MoxaModule, panel.MoxaModule);
             var moxa = panel.moxaUIHandler!;
-            Pump(loop, () => moxa.SceneObject.ActiveSelf && moxa.moxaActionPanelUIData != null, () => "the high-ante panel at the user's turn");
+            kit.RunUntil(() => moxa.SceneObject.ActiveSelf && moxa.moxaActionPanelUIData != null, () => "the high-ante panel at the user's turn");
             Assert.False(panel.playerActionPanel!.ActiveSelf);
             Assert.Contains(moxa.betSlots, s => s.btn.SceneObject.ActiveSelf);
 
@@ -135,14 +120,14 @@ public sealed class TableFeaturesLoopbackTests
             var press = moxa.checkBtn is { SceneObject.ActiveSelf: true } check ? check : moxa.callBtn!;
             var expected = ReferenceEquals(press, moxa.checkBtn) ? StatusLabel.Check : StatusLabel.Call;
             press.Press();
-            Pump(loop, () => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
+            kit.RunUntil(() => own.infoStatusLabel == expected, () => $"the user's {expected} (status {own.infoStatusLabel})");
             Assert.Equal(1, server.ReceivedCount("ext", "game.user_action"));
         });
 
     [Fact]
     public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
         // A long turn: on a loaded machine a turn that ran out would sit the user out, and no bet would come to them again.
-        WithSeatedUser(["--bots", "2", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "2", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (kit, _, server, table) =>
         {
             Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
             UserTurnBean? last = null;
@@ -158,14 +143,14 @@ public sealed class TableFeaturesLoopbackTests
             var actionsAtAnswer = 0;
 
             // The user calls or checks until a turn after the flop faces a bet that can be raised.
-            LoopbackPump.Pump(loop, TimeSpan.FromSeconds(300), () =>
+            kit.RunUntil(() =>
             {
                 // A turn is read and answered once the panel shows it (a new view), not while the last one slides away;
                 // a new turn still shown in the view answered last, a few seconds on, is answered too.
-                var sameView = ReferenceEquals(panel.CurrentView, answeredView) && DateTime.UtcNow - answeredAt < TimeSpan.FromSeconds(3);
+                var sameView = ReferenceEquals(panel.CurrentView, answeredView) && kit.Clock.GetUtcNow().UtcDateTime - answeredAt < TimeSpan.FromSeconds(3);
                 // A press the panel did not send (its buttons were still settling on a loaded machine) is pressed again a
                 // few seconds on: the long turn would otherwise hold the hand for ten minutes.
-                bool Sent() => DateTime.UtcNow - answeredAt < TimeSpan.FromSeconds(5) || server.ReceivedCount("ext", "game.user_action") > actionsAtAnswer;
+                bool Sent() => kit.Clock.GetUtcNow().UtcDateTime - answeredAt < TimeSpan.FromSeconds(5) || server.ReceivedCount("ext", "game.user_action") > actionsAtAnswer;
                 if (last == null || (ReferenceEquals(last, answered) && Sent()) || panel.CurrentView == null || sameView || !panel.playerActionPanel!.ActiveSelf) return false;
                 if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
                 {
@@ -175,7 +160,7 @@ public sealed class TableFeaturesLoopbackTests
 
                 answered = last;
                 answeredView = panel.CurrentView;
-                answeredAt = DateTime.UtcNow;
+                answeredAt = kit.Clock.GetUtcNow().UtcDateTime;
                 actionsAtAnswer = server.ReceivedCount("ext", "game.user_action");
                 if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
                 else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
@@ -195,7 +180,7 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>
-        WithSeatedUser(["--bots", "2", "--bot-think", "600", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "2", "--bot-think", "600", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold], (kit, _, server, table) =>
         {
             Assert.True(table.GetTableData()!.IsAllInFold());
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
@@ -208,7 +193,7 @@ public sealed class TableFeaturesLoopbackTests
                 if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
             };
             var answered = 0;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 // The user's own turns are folded, once each: the next hand brings the pre-actions again.
                 if (turns > answered && panel.AOFPanel is { } turn && turn.SceneObject.ActiveSelf && panel.aofFoldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
@@ -227,13 +212,13 @@ public sealed class TableFeaturesLoopbackTests
             var own = ((PlayersComponent)table.playersComponent).currentPlayerComponent!;
             var fold = panel.advanceActionAOFFoldBtn!;
             fold.OnClick();
-            Pump(loop, () => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
+            kit.RunUntil(() => server.ReceivedCount("ext", "game.advance_player_action") > 0 && (fold.IsSelected || own.infoStatusLabel == StatusLabel.Fold),
                 () => "the chosen fold");
         });
 
     [Fact]
     public Task A_user_below_the_session_vpip_minimum_is_removed_and_may_watch_the_table() =>
-        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (loop, _, _, table) =>
+        WithSeatedUser(["--bots", "2", "--table-features", StandInServer.StandInTableFeatures.SessionVpip], (kit, _, _, table) =>
         {
             // The user never plays a hand voluntarily: after the table's hand count the dealer removes the user.
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
@@ -245,7 +230,7 @@ public sealed class TableFeaturesLoopbackTests
             {
                 if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
             };
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 if (turns == answered || !panel.playerActionPanel!.ActiveSelf) return Removal() && !table.gameState!.AmIOnTable();
                 answered = turns;
@@ -282,24 +267,24 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task The_tables_features_reach_its_record_and_the_pre_flop_extra_time_is_taken_once() =>
-        WithSeatedUser(["--bots", "1", "--table-features", "extra-time,anti-banking,call-time"], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "1", "--table-features", "extra-time,anti-banking,call-time"], (kit, _, server, table) =>
         {
             var features = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Features;
             Assert.Equal("10", features.extraInfoValue[TableFeatureKeys.table_feature_ANTI_BANKING]);
             Assert.Equal("30", features.extraInfoValue[TableFeatureKeys.table_feature_Call_Time]);
             var timer = (PreflopExtraTimer)((PlayersComponent)table.playersComponent).preflopExtraTimerComponent!;
-            Pump(loop, () => timer.SceneObject.ActiveSelf, () => "the pre-flop extra-time offer");
+            kit.RunUntil(() => timer.SceneObject.ActiveSelf, () => "the pre-flop extra-time offer");
             Assert.Equal(StandInServer.StandInTableFeatures.ExtraTimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), timer.timerText!.Value);
             Assert.True(timer.preflopExtraTimerButton!.Interactable);
 
             timer.preflopExtraTimerButton.OnClick.Invoke();
-            Pump(loop, () => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
+            kit.RunUntil(() => server.ReceivedCount("ext", "game.extra_time_preflop") == 1, () => "the request at the server");
             Assert.False(timer.preflopExtraTimerButton.Interactable);
         });
 
     [Fact]
     public Task An_all_in_on_a_run_it_table_offers_the_choice_and_twice_runs_two_boards() =>
-        WithSeatedUser(["--bots", "1", "--hand-pause", "4000", "--table-features", "rit-choice"], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "1", "--hand-pause", "4000", "--table-features", "rit-choice"], (kit, _, server, table) =>
         {
             var choice = Assert.IsType<InteractiveRITUI>(table.interactiveRITUI);
             UserTurnBean? turn = null;
@@ -316,7 +301,7 @@ public sealed class TableFeaturesLoopbackTests
 
             // The user goes all-in on every turn until someone calls: the all-in player for less chooses.
             var panel = choice.panel!.SceneObject;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 if (turn != null && !panel.ActiveSelf)
                 {
@@ -333,27 +318,27 @@ public sealed class TableFeaturesLoopbackTests
             Assert.Matches(@"^(\d+(\.\d+)?<size=24>%</size>|Chop)$", equity.winningPercentageText!.Value);
             var creator = choice.creatorUI!.ActiveSelf;
             (creator ? choice.ritTwice! : choice.acceptBtn!).OnClick.Invoke();
-            Pump(loop, () => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");
+            kit.RunUntil(() => server.Received.Any(m => m.Command == "game.interactive_rit_options" && m.UserName == User), () => "the choice at the server");
             var sent = server.Received.Last(m => m.Command == "game.interactive_rit_options").Message.Descendants().OfType<Newtonsoft.Json.Linq.JValue>()
                 .Select(v => v.Value as string).First(t => t?.Contains("ritOptionId", StringComparison.Ordinal) == true)!;
             Assert.Equal(Newtonsoft.Json.Linq.JObject.Parse(creator ? """{"ritOptionId":1}""" : """{"ritOptionId":3}"""), Newtonsoft.Json.Linq.JObject.Parse(sent));
 
-            Pump(loop, () => ritInfo != null && secondRun != null, () => "the second run");
+            kit.RunUntil(() => ritInfo != null && secondRun != null, () => "the second run");
             Assert.Equal(TableEvents.Enums.InteractiveRITOption.RunItTwice, ritInfo!.runId);
             Assert.True(secondRun!.dealerCardsRit!.RIVER is { Count: 1 });
             // The second run lies on the table's second board.
             var second = Assert.IsType<TableClient.Table.Views.Cards.OpenCards>(((PlayersComponent)table.playersComponent).secondBoardOpenCards);
             var runRiver = TableClient.Table.Appliers.BoardCards.GetBoardCards(secondRun.dealerCardsRit)[^1];
-            Pump(loop, () => second.GetAllCards().Any(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID == runRiver && c.SceneObject.ActiveInHierarchy),
+            kit.RunUntil(() => second.GetAllCards().Any(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID == runRiver && c.SceneObject.ActiveInHierarchy),
                 () => "the second run's river on the second board");
             // While the other player chose, the user was told who was deciding.
             if (!creator) Assert.Contains(toasts, t => t.EndsWith(" is currently deciding", StringComparison.Ordinal));
-            Pump(loop, () => !panel.ActiveSelf, () => "the panel sliding out");
+            kit.RunUntil(() => !panel.ActiveSelf, () => "the panel sliding out");
         });
 
     [Fact]
     public Task An_all_in_on_an_ev_table_offers_the_cash_out_or_shows_the_wait_and_the_decisions_reach_the_seats() =>
-        WithSeatedUser(["--bots", "1", "--table-features", "ev"], (loop, _, server, table) =>
+        WithSeatedUser(["--bots", "1", "--table-features", "ev"], (kit, _, server, table) =>
         {
             var ev = Assert.IsType<EVCashoutComponent>(table.evCashoutComponent);
             UserTurnBean? turn = null;
@@ -368,7 +353,7 @@ public sealed class TableFeaturesLoopbackTests
 
             // The user goes all-in on every turn until someone calls: the all-in player for less is offered the cash-out.
             var offered = false;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 if (turn != null && !ev.evCashoutPanel!.ActiveInHierarchy)
                 {
@@ -379,7 +364,7 @@ public sealed class TableFeaturesLoopbackTests
                 if (ev.evCashoutPanel!.ActiveInHierarchy && ev.currentEVChopBean != null && !offered)
                 {
                     offered = true;
-                    loop.Step();
+                    kit.Step();
                     Assert.StartsWith("Accept (", ev.acceptButtonValueText!.Value, StringComparison.Ordinal);
                     ev.acceptButton!.OnClick.Invoke();
                 }
@@ -406,7 +391,7 @@ public sealed class TableFeaturesLoopbackTests
 
     [Fact]
     public Task At_a_double_board_table_the_showdown_names_each_boards_winning_hand_on_its_board() =>
-        WithSeatedUser(["--bots", "2", "--hand-pause", "4000", "--table-features", StandInServer.StandInTableFeatures.DoubleBoard], (loop, _, _, table) =>
+        WithSeatedUser(["--bots", "2", "--hand-pause", "4000", "--table-features", StandInServer.StandInTableFeatures.DoubleBoard], (kit, _, _, table) =>
         {
             Assert.True(table.GetTableData()!.IsBPDoubleBoardFromTableSettings);
             var seats = (PlayersComponent)table.playersComponent;
@@ -429,7 +414,7 @@ public sealed class TableFeaturesLoopbackTests
                 board.GetAllCards().Select(c => c!.GetComponent<TableClient.Table.Views.Cards.CardHighlight>()!.MyID);
 
             // The user checks or calls every turn until a hand is shown down: each board's result names its hand there.
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 if (turns > answered && panel.playerActionPanel!.ActiveSelf)
                 {

@@ -18,47 +18,31 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableFiguresLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Figures-1";
     private const string User = "fern";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     /// <summary>A stand-in host, a dealer with bots at the room, the client root and the opened table.</summary>
-    private static Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body, params string[] launch) =>
+    private static Task WithOpenTable(DealerOptions dealing, Action<LoopbackKit, TableClientRoot, TableDealer> body, params string[] launch) =>
         WithOpenTable(dealing, body, null, launch);
 
     /// <summary>As above; the table opens once <paramref name="openWhen"/> holds for the dealer.</summary>
-    private static async Task WithOpenTable(DealerOptions dealing, Action<GameLoop, TableClientRoot, TableDealer> body,
+    private static async Task WithOpenTable(DealerOptions dealing, Action<LoopbackKit, TableClientRoot, TableDealer> body,
         Func<TableDealer, bool>? openWhen, params string[] launch)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0", .. launch]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
-            var dealer = host.Dealing!.AddDealer(Room, dealing);
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            // The per-user statistics live as long as the process: figures other hosts' players left under the same ids go.
-            MultiTableHandler.Instance!.GlobalDataManager.ClearAllStats();
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            if (openWhen != null) Pump(loop, () => openWhen(dealer), () => "the dealer's state to open the table in");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, root, dealer);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0", .. launch]);
+        var host = kit.Host;
+        var root = kit.Root;
+        host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+        var dealer = host.Dealing!.AddDealer(Room, dealing);
+        // The per-user statistics live as long as the process: figures other hosts' players left under the same ids go.
+        MultiTableHandler.Instance!.GlobalDataManager.ClearAllStats();
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        if (openWhen != null) kit.RunUntil(() => openWhen(dealer), () => "the dealer's state to open the table in");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        body(kit, root, dealer);
     }
 
     private static IEnumerable<PlayerComponent> TakenSeats(SingleTableHandler table) =>
@@ -70,14 +54,14 @@ public sealed class TableFiguresLoopbackTests
         WithOpenTable(new DealerOptions
         {
             Bots = 3, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 120, BotEquitySamples = 16,
-        }.Instant(), (loop, root, dealer) =>
+        }.Instant(), (kit, root, dealer) =>
         {
             var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () => TakenSeats(table).Count() >= 3, () => "three bots seated");
+            kit.RunUntil(() => TakenSeats(table).Count() >= 3, () => "three bots seated");
             string Expected(PlayerComponent seat) =>
                 ((int)Math.Truncate(dealer.StatsOfUser(seat.userId)!.Vpip)).ToString(CultureInfo.InvariantCulture)
                 + (TableClient.Core.Util.Extention.IsQuenmarkMobile() ? "<size=20>" : "%");
-            Pump(loop, () => TakenSeats(table).All(s => s.otherPlayerVpipStatsText!.Value.StartsWith(Expected(s), StringComparison.Ordinal)),
+            kit.RunUntil(() => TakenSeats(table).All(s => s.otherPlayerVpipStatsText!.Value.StartsWith(Expected(s), StringComparison.Ordinal)),
                 () => "each seat's VPIP: " + string.Join(", ", TakenSeats(table).Select(s => $"{s.infoUsername} {s.otherPlayerVpipStatsText!.Value} (dealer {Expected(s)})")));
             Assert.All(TakenSeats(table), s => Assert.True(s.HasSetLifetimeVpip));
             Assert.Contains(TakenSeats(table), s => dealer.StatsOfUser(s.userId)!.Vpip >= 1);
@@ -95,7 +79,7 @@ public sealed class TableFiguresLoopbackTests
             Assert.Equal(Percent(stats.Pfr), tip[1]);
 
             avatar.OpenHudStats();
-            Pump(loop, () => panel.CurrentPlayerStatsHandler?.allClubStats is { handsPlayed: > 0 }, () => "the panel's figures");
+            kit.RunUntil(() => panel.CurrentPlayerStatsHandler?.allClubStats is { handsPlayed: > 0 }, () => "the panel's figures");
             var shown = panel.CurrentPlayerStatsHandler!.allClubStats;
             Assert.Equal(stats.HandsPlayed, shown.handsPlayed);
             Assert.Equal(new[] { shown.vpip, shown.pfr, shown.threebet, shown.cbet }.Select(v => v.ToString(CultureInfo.InvariantCulture) + "%"), tip);
@@ -106,14 +90,14 @@ public sealed class TableFiguresLoopbackTests
         WithOpenTable(new DealerOptions
         {
             Bots = 3, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotsComeAndGo = false, BotEquitySamples = 16,
-        }.Instant(), (loop, root, dealer) =>
+        }.Instant(), (kit, root, dealer) =>
         {
             var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () => dealer.PastHandIds().Count >= 4, () => "four dealt hands");
-            Pump(loop, () => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
+            kit.RunUntil(() => dealer.PastHandIds().Count >= 4, () => "four dealt hands");
+            kit.RunUntil(() => ReferenceEquals(root.Pager.CurrentTable, table), () => "the table on the current page");
             root.Pager.StatButton();
             var panel = ((TableFeaturesBinding)table.gameResultsAndTableFeatureComp).Panel;
-            Pump(loop, () => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable, () => "the game result");
+            kit.RunUntil(() => panel._currentState == GameResultsAndTableFeatureComp.States.DataAvailable, () => "the game result");
 
             var rows = panel.ResultRows;
             Assert.Equal(3, rows.Count);
@@ -135,11 +119,11 @@ public sealed class TableFiguresLoopbackTests
         WithOpenTable(new DealerOptions
         {
             Bots = 4, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 20, BotEquitySamples = 16,
-        }.Instant(), (loop, root, dealer) =>
+        }.Instant(), (kit, root, dealer) =>
         {
             var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () => TakenSeats(table).Count() >= 4, () => "four bots seated");
-            Pump(loop, () => TakenSeats(table).All(s => s.HasSetLifetimeVpip), () => "every seat's statistics");
+            kit.RunUntil(() => TakenSeats(table).Count() >= 4, () => "four bots seated");
+            kit.RunUntil(() => TakenSeats(table).All(s => s.HasSetLifetimeVpip), () => "every seat's statistics");
             var levels = TakenSeats(table).Select(s => (s.playerComponentVipManager!, StandInServer.StandInTableFeatures.VipLevelOf(s.userId))).ToList();
             Assert.Contains(levels, l => l.Item2 == null);
             Assert.Contains(levels, l => l.Item2 != null);
@@ -157,10 +141,10 @@ public sealed class TableFiguresLoopbackTests
         WithOpenTable(new DealerOptions
         {
             Bots = 2, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
-        }.Instant(), (loop, root, dealer) =>
+        }.Instant(), (kit, root, dealer) =>
         {
             var table = root.Tables.GetTableHandler(Room)!;
-            Pump(loop, () => TakenSeats(table).Count() >= 2, () => "two bots seated");
+            kit.RunUntil(() => TakenSeats(table).Count() >= 2, () => "two bots seated");
             var seat = TakenSeats(table).First();
             var other = TakenSeats(table).Last();
             Assert.False(seat.IsNoteIconShown);
@@ -170,13 +154,13 @@ public sealed class TableFiguresLoopbackTests
             var panel = Assert.IsType<HudStatsView>(table.hudStatsComponent);
             seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
             var editor = panel.playerNotesHandler!;
-            Pump(loop, () => editor.currentUserId == seat.userId, () => "the panel of the bot");
+            kit.RunUntil(() => editor.currentUserId == seat.userId, () => "the panel of the bot");
             editor.EnableNotesPopup();
             editor.playerNoteInputField!.SetTextWithoutNotify("calls every river");
             var swatch = editor.colorButtons.First();
             editor.UpdatePlayerNotesColor(swatch);
             editor.SaveNotes();
-            Pump(loop, () => seat.IsNoteIconShown, () => "the note marker");
+            kit.RunUntil(() => seat.IsNoteIconShown, () => "the note marker");
             Assert.Equal(swatch.color, seat.OutlineColour);
             Assert.True(seat.playerBoxOutline!.SceneObject.ActiveSelf);
             Assert.Equal(swatch.color, TableClient.Core.Util.ColorUtils.ToHtmlStringRGB(seat.playerBoxOutline.Color));
@@ -187,7 +171,7 @@ public sealed class TableFiguresLoopbackTests
             editor.playerNoteInputField.SetTextWithoutNotify("");
             editor.UpdatePlayerNotesColor(swatch);
             editor.SaveNotes();
-            Pump(loop, () => !seat.IsNoteIconShown, () => "the note marker gone");
+            kit.RunUntil(() => !seat.IsNoteIconShown, () => "the note marker gone");
             Assert.False(seat.playerBoxOutline.SceneObject.ActiveSelf);
         });
 
@@ -196,7 +180,7 @@ public sealed class TableFiguresLoopbackTests
         WithOpenTable(new DealerOptions
         {
             Bots = 2, Seed = 11, BotsComeAndGo = false, WarmUpHands = 0, BotEquitySamples = 16,
-        }.Instant() with { BotThinkMin = TimeSpan.FromMinutes(5), BotThinkMax = TimeSpan.FromMinutes(5) }, (loop, root, dealer) =>
+        }.Instant() with { BotThinkMin = TimeSpan.FromMinutes(5), BotThinkMax = TimeSpan.FromMinutes(5) }, (kit, root, dealer) =>
         {
             var table = root.Tables.GetTableHandler(Room)!;
             var messages = new List<string?>();
@@ -210,7 +194,7 @@ public sealed class TableFiguresLoopbackTests
             {
                 // The table was joined while its first hand runs (the bots think for minutes): its snapshot says the
                 // game has started, and the bot leaves once the hand is over.
-                Pump(loop, () => TakenSeats(table).Count() >= 2 && table.IsOwnerClub(), () => "the host's table with its bots");
+                kit.RunUntil(() => TakenSeats(table).Count() >= 2 && table.IsOwnerClub(), () => "the host's table with its bots");
                 Assert.True(dealer.Inspect(t => t.HandRunning && t.HandsDealt == 1), "the first hand still running");
                 Assert.True(table.IsGameStarted, "the snapshot's game started");
                 var seat = TakenSeats(table).First();
@@ -218,19 +202,19 @@ public sealed class TableFiguresLoopbackTests
                 seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
                 var admin = panel.adminControlButtons!;
                 // The host's removal button shows on another player's panel.
-                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                kit.RunUntil(() => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
                     () => "the panel of the bot with its removal button");
 
                 admin.ConfirmPlayerRemoval();
-                Pump(loop, () => messages.Count == 1, () => "the answer to the removal");
+                kit.RunUntil(() => messages.Count == 1, () => "the answer to the removal");
                 Assert.Equal(PlayerKickOut.MsgPlayerWillBeRemoved, messages[0]);
 
                 // Asked again while the hand still runs: the request exists already.
                 seat.SceneObject.GetComponent<HoverOnAvatar>()!.OpenHudStats();
-                Pump(loop, () => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
+                kit.RunUntil(() => panel.playerNotesHandler!.currentUserId == seat.userId && admin.currentUserHudStatInView?.userId == seat.userId && admin.userKickOutButton!.SceneObject.ActiveInHierarchy,
                     () => "the panel of the bot again");
                 admin.ConfirmPlayerRemoval();
-                Pump(loop, () => messages.Count == 2, () => "the answer to the second removal");
+                kit.RunUntil(() => messages.Count == 2, () => "the answer to the second removal");
                 Assert.Equal(PlayerKickOut.MsgRequestAlreadyExists, messages[1]);
                 Assert.NotNull(dealer.Inspect(t => t.SeatOf(seat.infoUsername!)));
             }

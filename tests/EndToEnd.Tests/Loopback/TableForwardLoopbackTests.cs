@@ -16,63 +16,48 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableForwardLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Forward-1";
     private const string SideMenu = "TableSideMenuComponent";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     [Fact]
     public async Task Know_more_brings_its_table_forward_and_a_tables_shared_pop_ups_close_with_it()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "fern", "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", "fern", "--bots", "0"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var options = kit.Options;
+        host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+        host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false }.Instant());
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the second table");
+        var first = root.Tables.GetTableHandler("Table-1")!;
+        var second = root.Tables.GetTableHandler(Room)!;
+
+        foreach (var table in new[] { second, first, second })
         {
-            host.Start();
-            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions { Bots = 2, Seed = 3, HandDelay = TimeSpan.FromHours(1), BotsComeAndGo = false }.Instant());
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the second table");
-            var first = root.Tables.GetTableHandler("Table-1")!;
-            var second = root.Tables.GetTableHandler(Room)!;
-
-            foreach (var table in new[] { second, first, second })
-            {
-                SplashThePotComponent.KnowMore(new MegaSplashBean { roomName = table.tableID });
-                loop.Step();
-                Assert.Equal(table.tableID, root.Tables.Pager.CurrentPageId);
-                Assert.Same(table, root.Tables.GetActiveTable());
-            }
-
-            // The options menu of the second table stays while the first table's pop-ups close, and goes with its own.
-            root.Pager.OptionButton();
-            var shared = root.Tables.CommonPopUps!;
-            Assert.True(shared.IsShowing(SideMenu));
-            Assert.Same(second, shared.GetShowData(SideMenu));
-            root.Tables.HideTablePopUps(first.tableID);
-            Assert.True(shared.IsShowing(SideMenu));
-            root.Tables.HideTablePopUps(Room);
-            Assert.False(shared.IsShowing(SideMenu));
-
-            // Without a room every table's shared pop-ups close.
-            root.Pager.OptionButton();
-            Assert.True(shared.IsShowing(SideMenu));
-            root.Tables.HideTablePopUps(null);
-            Assert.False(shared.IsShowing(SideMenu));
+            SplashThePotComponent.KnowMore(new MegaSplashBean { roomName = table.tableID });
+            kit.Step();
+            Assert.Equal(table.tableID, root.Tables.Pager.CurrentPageId);
+            Assert.Same(table, root.Tables.GetActiveTable());
         }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+
+        // The options menu of the second table stays while the first table's pop-ups close, and goes with its own.
+        root.Pager.OptionButton();
+        var shared = root.Tables.CommonPopUps!;
+        Assert.True(shared.IsShowing(SideMenu));
+        Assert.Same(second, shared.GetShowData(SideMenu));
+        root.Tables.HideTablePopUps(first.tableID);
+        Assert.True(shared.IsShowing(SideMenu));
+        root.Tables.HideTablePopUps(Room);
+        Assert.False(shared.IsShowing(SideMenu));
+
+        // Without a room every table's shared pop-ups close.
+        root.Pager.OptionButton();
+        Assert.True(shared.IsShowing(SideMenu));
+        root.Tables.HideTablePopUps(null);
+        Assert.False(shared.IsShowing(SideMenu));
     }
 }

@@ -21,11 +21,8 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TablePageLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private const string Room = "Page-1";
     private const string User = "erin";
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     /// <summary>What the test sees of the table's events once it is initialised.</summary>
     internal sealed class Seen
@@ -40,70 +37,80 @@ public sealed class TablePageLoopbackTests
         public Engine.Rendering.RecordingRenderer? Renderer;
     }
 
-    /// <summary>A stand-in host with a dealer and (four) bots at the room, the client root and the opened table.</summary>
-    private static async Task WithOpenTable(Action<GameLoop, StandInServer.StandInGameServer, TableClientRoot, Seen> body, int bots = 4,
-        bool botsStay = false)
+    /// <summary>Counts what <paramref name="seen"/> follows of the room's table, from each time it is built.</summary>
+    internal static void Follow(TableClientRoot root, string room, string user, Seen seen)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        root.Tables.TableCreated += table =>
         {
-            host.Start();
-            var server = host.Server!;
-            server.AddTableRoom(Room, StandInHost.StandInTableSize);
-            host.Dealing!.AddDealer(Room, new DealerOptions
+            if (table.tableID != room) return;
+            table.ServerEventReceived += (t, e) =>
             {
-                Bots = bots, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = !botsStay,
-            }.Instant());
-
-            var renderer = new Engine.Rendering.RecordingRenderer();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, renderer, Engine.Audio.AudioDevice.Silent(_ => { }));
-            var seen = new Seen { Dealer = host.Dealing.DealerOf(Room), Host = host, Renderer = renderer };
-            root.Tables.TableCreated += table =>
-            {
-                if (table.tableID != Room) return;
-                table.ServerEventReceived += (t, e) =>
-                {
-                    // A refused reservation counts also while the table is being built again.
-                    if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
-                        seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
-                    if (!t.TableInitialised) return;
-                    if (e.EventName == ClientEvent.TABLE_RESET) seen.Resets++;
-                    if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) seen.MyTurns++;
-                    if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
-                    if (e.Data is PotInfoBean { isRoundEnd: true, potAmountList.Count: > 0 } pot) seen.CollectedPot = pot;
-                };
+                // A refused reservation counts also while the table is being built again.
+                if (e.EventName == ClientEvent.TABLE_BUY_IN_OPEN && e.Data is ReserveSeatBean { isReserved: false } refused)
+                    seen.Refusals.Add($"seat {refused.seatId}: error {refused.errorCode}");
+                if (!t.TableInitialised) return;
+                if (e.EventName == ClientEvent.TABLE_RESET) seen.Resets++;
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: var whose } && whose == user) seen.MyTurns++;
+                if (e.Data is HoleCardsBean { holeCards.Count: > 0 } cards) seen.MyCards = cards;
+                if (e.Data is PotInfoBean { isRoundEnd: true, potAmountList.Count: > 0 } pot) seen.CollectedPot = pot;
             };
-
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            body(loop, server, root, seen);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        };
     }
 
-    /// <summary>The user takes a free seat and buys in; a seat a bot took meanwhile is refused and another free one is tried.</summary>
-    internal static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen, bool atTheMinimum = false)
+    /// <summary>A stand-in host with a dealer and (four) bots at the room, the client root and the opened table.</summary>
+    private static async Task WithOpenTable(Action<LoopbackKit, Seen> body, int bots = 4, bool botsStay = false)
+    {
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var dealer = kit.AddRoom(Room, new DealerOptions
+        {
+            Bots = bots, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = !botsStay,
+        }.Instant());
+        var seen = new Seen { Dealer = dealer, Host = kit.Host, Renderer = kit.Renderer };
+        Follow(kit.Root, Room, User, seen);
+        kit.Login();
+        kit.RunUntil(() => kit.Root.Tables.GetTableHandler("Table-1") != null, "the first table");
+        kit.OpenTable(Room);
+        body(kit, seen);
+    }
+
+    /// <summary>The user takes a free seat and buys in, for a test that steps the loop on the system's clock.</summary>
+    internal static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen)
     {
         var asked = 0;
         var lastAsk = DateTime.MinValue;
-        Pump(loop, () =>
+        LoopbackPump.Pump(loop, TimeSpan.FromSeconds(90), () =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            // Ask again after a refusal, or when a reservation has had no answer for a long while.
             if (asked == seen.Refusals.Count || DateTime.UtcNow - lastAsk > TimeSpan.FromSeconds(15))
             {
                 lastAsk = DateTime.UtcNow;
+                var free = seen.Dealer!.Inspect(t => t.Seats.Where(s => s.IsEmpty).Select(s => s.Number).ToList());
+                if (free.Count > 0)
+                {
+                    ((PlayersComponent)table.playersComponent).ReserveSeat(free[asked % free.Count]);
+                    asked++;
+                }
+            }
+            return false;
+        }, () => $"the buy-in ({asked} reservations, refused: {string.Join("; ", seen.Refusals)})");
+        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+            buyIn.OnBuyInButtonClicked();
+        LoopbackPump.Pump(loop, TimeSpan.FromSeconds(90), () => table.gameState!.AmIOnTable(), () => "the user at the table");
+    }
+
+    /// <summary>The user takes a free seat and buys in; a seat a bot took meanwhile is refused and another free one is tried.</summary>
+    internal static void SitDown(LoopbackKit kit, SingleTableHandler table, Seen seen, bool atTheMinimum = false)
+    {
+        var server = kit.Server;
+        var asked = 0;
+        var lastAsk = DateTimeOffset.MinValue;
+        kit.RunUntil(() =>
+        {
+            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            // Ask again after a refusal, or when a reservation has had no answer for a long while.
+            if (asked == seen.Refusals.Count || kit.Clock.GetUtcNow() - lastAsk > TimeSpan.FromSeconds(15))
+            {
+                lastAsk = kit.Clock.GetUtcNow();
                 // The seats free at the dealer: a seat list still on its way must not send the user back to a taken seat.
                 var free = seen.Dealer!.Inspect(t => t.Seats.Where(s => s.IsEmpty).Select(s => s.Number).ToList());
                 if (free.Count > 0)
@@ -123,30 +130,32 @@ public sealed class TablePageLoopbackTests
             buyIn.OnBuyInButtonClicked();
             Assert.False(buyIn.IsBuyInModalOpen);
         }
-        Pump(loop, () => table.gameState!.AmIOnTable(), () => "the user at the table");
+        kit.RunUntil(() => table.gameState!.AmIOnTable(), "the user at the table");
     }
 
     [Fact]
     public Task The_user_watches_sits_down_folds_and_the_table_is_built_again_after_an_absence() =>
-        WithOpenTable((loop, server, root, seen) =>
+        WithOpenTable((kit, seen) =>
         {
+            var root = kit.Root;
+            var server = kit.Server;
             SingleTableHandler Table() => root.Tables.GetTableHandler(Room)!;
             var first = Table();
             Assert.IsType<PlayersComponent>(first.playersComponent);
             Assert.True(first.playersComponent.playersLoaded);
 
             // The hand running when the table opened ends, and the next one too.
-            Pump(loop, () => seen.Resets >= 2, () => $"two hands ({seen.Resets} resets)");
+            kit.RunUntil(() => seen.Resets >= 2, () => $"two hands ({seen.Resets} resets)");
 
-            SitDown(loop, server, first, seen);
+            SitDown(kit, first, seen);
 
             // The user's turn comes; the user folds through the action panel.
-            Pump(loop, () => seen.MyTurns > 0, () => "the user's turn");
-            loop.Step();
+            kit.RunUntil(() => seen.MyTurns > 0, () => "the user's turn");
+            kit.Step();
             var panel = Assert.IsType<PlayerButtonsController>(first.playerButtonsController);
             panel.OnFoldBtnClick();
             if (panel.IsFoldAlertShown) panel.ConfirmFold();
-            Pump(loop, () => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
+            kit.RunUntil(() => server.Received.Any(m => m.Command == "game.user_action" && m.UserName == User), () => "the fold at the server");
             var action = server.Received.Last(m => m.Command == "game.user_action" && m.UserName == User);
             var data = Newtonsoft.Json.Linq.JObject.Parse(action.Message["params"]!.Value<string>("data")!);
             Assert.Equal((int)TableEvents.Enums.ActionId.Fold, data.Value<int>("userAction"));
@@ -154,7 +163,7 @@ public sealed class TablePageLoopbackTests
             // Back after a long absence: the table is built again and initialises again.
             root.Tables.ApplicationActive(false, 0);
             root.Tables.ApplicationActive(true, 12);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true, InitCount: > 0 } t && !ReferenceEquals(t, first),
+            kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true, InitCount: > 0 } t && !ReferenceEquals(t, first),
                 () => "the rebuilt table's initialisation");
             Assert.True(first.IsDestroyed);
             Assert.True(Table().InitCount >= 1);
@@ -162,16 +171,18 @@ public sealed class TablePageLoopbackTests
 
     [Fact]
     public Task An_offload_at_the_hands_end_plays_the_coins_and_their_ripple_on_the_users_seat() =>
-        WithOpenTable((loop, server, root, seen) =>
+        WithOpenTable((kit, seen) =>
         {
+            var root = kit.Root;
+            var server = kit.Server;
             var table = root.Tables.GetTableHandler(Room)!;
-            SitDown(loop, server, table, seen);
+            SitDown(kit, table, seen);
             // Once: all but one chip goes back to the wallet when the hand ends.
             TableClient.Table.Requests.OffloadChipsHandler.OffloadUserChips(Room, false, 1);
-            Pump(loop, () => server.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
+            kit.RunUntil(() => server.ReceivedCount("ext", "game.hand_end_buy_out_new") > 0, () => "the offload at the server");
             var seats = ((PlayersComponent)table.playersComponent).playerComponents;
             // Played at all: on a loaded machine one frame may outlast the whole ripple.
-            Pump(loop, () => seats.Any(s => s.offloadChipParticleSystem?._particleSystem is { PlayCount: > 0 }),
+            kit.RunUntil(() => seats.Any(s => s.offloadChipParticleSystem?._particleSystem is { PlayCount: > 0 }),
                 () => "the ripple where the offloaded coins land");
             var rippled = seats.Single(s => s.offloadChipParticleSystem?._particleSystem is { PlayCount: > 0 });
             Assert.Equal(User, rippled.infoUsername);
@@ -179,14 +190,16 @@ public sealed class TablePageLoopbackTests
 
     [Fact]
     public Task Bets_become_chips_the_pot_collects_them_and_a_table_built_mid_hand_shows_the_users_cards() =>
-        WithOpenTable((loop, server, root, seen) =>
+        WithOpenTable((kit, seen) =>
         {
+            var root = kit.Root;
+            var server = kit.Server;
             var first = root.Tables.GetTableHandler(Room)!;
             var bank = Assert.IsType<BankChipsComponent>(first.bankChipsComponent);
 
             // The bots' bets show before their seats as a chip and the amount.
             UserChipsController? betting = null;
-            Pump(loop, () =>
+            kit.RunUntil(() =>
             {
                 betting = first.playersComponent.playerComponents.Select(p => p.UserChipsController).OfType<UserChipsController>()
                     .FirstOrDefault(c => c.view is { IsShown: true } v && v.Text.Length > 0);
@@ -195,13 +208,13 @@ public sealed class TablePageLoopbackTests
             Assert.NotNull(betting!.view!.ChipImage!.Sprite);
 
             // A betting round ends: its bets are collected into the pot row.
-            Pump(loop, () => seen.CollectedPot != null && bank.potControllers[0]?.view is { IsShown: true } v && v.Text.Length > 0,
+            kit.RunUntil(() => seen.CollectedPot != null && bank.potControllers[0]?.view is { IsShown: true } v && v.Text.Length > 0,
                 () => "the bets collected into the pot");
             Assert.NotNull(bank.potControllers[0]!.view!.ChipImage!.Sprite);
 
             // The user sits down and is dealt in; with the hand waiting for the user the table is built again. On a
             // machine so slow that the user's turn ran out during the rebuild, the next hand is tried (at most thrice).
-            SitDown(loop, server, first, seen);
+            SitDown(kit, first, seen);
             var table = first;
             SingleTableHandler? rebuilt = null;
             HoleCardsBean cards = null!;
@@ -209,13 +222,13 @@ public sealed class TablePageLoopbackTests
             for (var attempt = 1; ; attempt++)
             {
                 var turns = seen.MyTurns;
-                Pump(loop, () => seen.MyTurns > turns && seen.MyCards is { } c && c.gameHandId != triedHand, () => "the user's cards and turn");
+                kit.RunUntil(() => seen.MyTurns > turns && seen.MyCards is { } c && c.gameHandId != triedHand, () => "the user's cards and turn");
                 cards = seen.MyCards!;
                 triedHand = cards.gameHandId;
                 root.Tables.ApplicationActive(false, 0);
                 root.Tables.ApplicationActive(true, 12);
                 var before = table;
-                Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, before),
+                kit.RunUntil(() => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, before),
                     () => "the rebuilt table's initialisation");
                 table = rebuilt!;
                 if (rebuilt!.CurrentHandId == cards.gameHandId || attempt == 3) break;
@@ -225,7 +238,7 @@ public sealed class TablePageLoopbackTests
             var dealt = TableEvents.Model.Cards.GetFormattedCards(cards.holeCards);
             Assert.False(string.IsNullOrEmpty(cards.gameHandId));
             Assert.Equal(cards.gameHandId, rebuilt!.CurrentHandId);
-            loop.Step();
+            kit.Step();
             var mine = Assert.IsType<DealCardsComponent>(rebuilt.playersComponent.GetPlayerByName(User)?.dealCardsComponent);
             var deck = TableClient.Table.Views.Chrome.ThemeComponent.DefaultDeck!;
             var shown = mine.holeCardsImageBinders ?? [];
@@ -241,8 +254,10 @@ public sealed class TablePageLoopbackTests
 
     [Fact]
     public Task A_user_left_with_no_chips_is_offered_the_rebuy_and_joins_again_after_topping_up() =>
-        WithOpenTable((loop, server, root, seen) =>
+        WithOpenTable((kit, seen) =>
         {
+            var root = kit.Root;
+            var server = kit.Server;
             var table = root.Tables.GetTableHandler(Room)!;
             var panel = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
             // One bot, holding aces; the user takes the first free seat with seven-deuce and goes all in.
@@ -250,14 +265,14 @@ public sealed class TablePageLoopbackTests
             seen.Dealer.StackNextHand(new Dictionary<int, int[]> { [mine] = PlayingCard.ParseMany("7c2d"), [bot] = PlayingCard.ParseMany("AsAh") },
                 PlayingCard.ParseMany("KdQs9h4c3d"));
             Assert.True(seen.Dealer.Inspect(t => t.Seat(bot).Stack >= t.Rules.MinBuyIn));
-            SitDown(loop, server, table, seen, atTheMinimum: true);
-            Pump(loop, () => seen.MyTurns > 0, () => "the user's turn");
+            SitDown(kit, table, seen, atTheMinimum: true);
+            kit.RunUntil(() => seen.MyTurns > 0, () => "the user's turn");
             var lostHand = seen.MyCards!.gameHandId;
             panel.OnAofAllInBtnClick();
 
             // Nothing left: the rebuy (the top-up dialog, from the wallet's balance) and join now; no play-next-game.
             var topUp = Assert.IsType<TableClient.Features.BuyIn.TopUpTransactionModal>(table.topUpTransactionModalComponent);
-            Pump(loop, () => topUp.IsOpen, () => $"the rebuy dialog (stack {table.gameState!.GetCurrentPlayerInfoBalance()})");
+            kit.RunUntil(() => topUp.IsOpen, () => $"the rebuy dialog (stack {table.gameState!.GetCurrentPlayerInfoBalance()})");
             Assert.Equal(0, table.gameState!.GetCurrentPlayerInfoBalance());
             Assert.Equal(1, server.Received.Count(m => m.Command == "game.user_balance_info" && m.UserName == User));
             Assert.True(panel.joinNowPanel!.ActiveInHierarchy);
@@ -266,16 +281,18 @@ public sealed class TablePageLoopbackTests
 
             // The top-up lands on the seat; join now deals the user into the next hand.
             topUp.OnTopUpClicked();
-            Pump(loop, () => table.gameState.GetCurrentPlayerInfoBalance() > 0, () => "the topped-up stack");
+            kit.RunUntil(() => table.gameState.GetCurrentPlayerInfoBalance() > 0, () => "the topped-up stack");
             panel.OnJoinNowBtnClick();
-            Pump(loop, () => seen.MyCards is { } c && c.gameHandId != lostHand, () => "the user's cards in a hand after the rebuy");
+            kit.RunUntil(() => seen.MyCards is { } c && c.gameHandId != lostHand, () => "the user's cards in a hand after the rebuy");
             Assert.False(panel.joinNowPanel.ActiveInHierarchy);
         }, bots: 1);
 
     [Fact]
     public Task Opening_and_closing_a_table_fifty_times_leaves_no_textures_texts_subscriptions_or_tables_behind() =>
-        WithOpenTable((loop, server, root, seen) =>
+        WithOpenTable((kit, seen) =>
         {
+            var root = kit.Root;
+            var server = kit.Server;
             // The pages' listeners to the process-wide avatar update.
             static int AvatarListeners() =>
                 (typeof(TableClient.Table.Views.Chrome.TableSettingsComponent).GetField(nameof(TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate),
@@ -284,7 +301,7 @@ public sealed class TablePageLoopbackTests
 
             (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()
             {
-                for (var i = 0; i < 3; i++) loop.Step();
+                for (var i = 0; i < 3; i++) kit.Step();
                 TableClient.Localisation.LanguageModule.PurgeDestroyed();
                 return (seen.Renderer!.LiveTextureCount, TableClient.Localisation.LanguageModule.RegisteredCount,
                     TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount, AvatarListeners());
@@ -296,9 +313,9 @@ public sealed class TablePageLoopbackTests
             {
                 cycle++;
                 root.Tables.GetTableHandler(Room)!.ExitTable();
-                Pump(loop, () => root.Tables.GetTableHandler(Room) == null, () => "the table closed");
+                kit.RunUntil(() => root.Tables.GetTableHandler(Room) == null, () => "the table closed");
                 seen.Host!.OpenTable(Room);
-                Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => $"the table open again (closing {cycle}: {root.Pager.PageCount} pages, tables {string.Join(",", root.Tables.GetAllTables().Select(t => t.Key + (t.Value.TableInitialised ? "" : "(not initialised)")))})");
+                kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => $"the table open again (closing {cycle}: {root.Pager.PageCount} pages, tables {string.Join(",", root.Tables.GetAllTables().Select(t => t.Key + (t.Value.TableInitialised ? "" : "(not initialised)")))})");
             }
 
             for (var i = 0; i < 5; i++) CloseAndOpen();

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Desktop;
 using Engine.Core;
-using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 using StandInServer;
 using StandInServer.Dealing;
@@ -20,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 public sealed class TournamentLobbyLoopbackTests
 {
     private const string User = "erin";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
     // Two tables; the count-down is long enough that nothing is dealt while the lobby answers.
     private static readonly TournamentOptions Tournament = new()
@@ -30,13 +28,13 @@ public sealed class TournamentLobbyLoopbackTests
     };
 
     /// <summary>What a test sees: the client's loop and root, the stand-in's clock, server, director and host, and the host's messages.</summary>
-    private sealed record Run(GameLoop Loop, TableClientRoot Root, FakeTimeProvider Time, StandInGameServer Server, TournamentDirector Director,
-        StandInHost Host, StringWriter HostLog, ConcurrentQueue<(string Name, JObject? Payload)> Heard)
+    private sealed record Run(LoopbackKit Kit, TableClientRoot Root, StandInGameServer Server, TournamentDirector Director,
+        StandInHost Host, LogCapture HostLog, ConcurrentQueue<(string Name, JObject? Payload)> Heard)
     {
         public JObject WaitFor(string name, Func<JObject, bool> match, string what)
         {
             JObject? found = null;
-            LoopbackPump.Pump(Loop, Bound, () => (found = Heard.Where(m => m.Name == name && m.Payload != null).Select(m => m.Payload!).FirstOrDefault(match)) != null,
+            Kit.RunUntil(() => (found = Heard.Where(m => m.Name == name && m.Payload != null).Select(m => m.Payload!).FirstOrDefault(match)) != null,
                 () => what + "; the host heard " + string.Join(", ", Heard.Select(m => m.Name).Where(n => n.StartsWith("tourney-", StringComparison.Ordinal)).Distinct()));
             return found!;
         }
@@ -45,7 +43,7 @@ public sealed class TournamentLobbyLoopbackTests
     [Fact]
     public Task The_hosts_lobby_screen_gets_enriched_lobby_data_a_refused_registration_and_the_watched_players_table() => RunLobby(run =>
     {
-        var (loop, server, director, host, hostLog) = (run.Loop, run.Server, run.Director, run.Host, run.HostLog);
+        var (kit, server, director, host, hostLog) = (run.Kit, run.Server, run.Director, run.Host, run.HostLog);
         var table = director.TableOf(User)!;
         var watched = director.Entrants.First(e => e.IsBot && director.TableOf(e.Name) != table);
         var WaitFor = run.WaitFor;
@@ -65,7 +63,7 @@ public sealed class TournamentLobbyLoopbackTests
         host.SendTournamentLobby("tourney-observe-table", new JObject { ["targetUserId"] = watched.UserId });
         var open = WaitFor("tourney-open-table", m => (string?)m["id"] == director.TableOf(watched.Name), "the watched player's table");
         Assert.Equal((server.Address, 6), ((string?)open["serverAddress"], (int)open["numberOfSeats"]!));
-        LoopbackPump.Pump(loop, Bound, () => host.OpenedRooms.Contains(director.TableOf(watched.Name)!), () => "the host opening the watched table");
+        kit.RunUntil(() => host.OpenedRooms.Contains(director.TableOf(watched.Name)!), () => "the host opening the watched table");
 
         var ranks = WaitFor("tourney-rank-list", m => m["playerEntriesList"] is JArray { Count: 12 }, "the rank list");
         Assert.All(ranks["playerEntriesList"]!, r => Assert.Equal(1, (int)r["status"]!));
@@ -77,7 +75,7 @@ public sealed class TournamentLobbyLoopbackTests
     {
         var table = run.Director.TableOf(User)!;
         TableClient.Tournaments.Lobby.Views.TourneyLobbyView? view = null;
-        LoopbackPump.Pump(run.Loop, Bound, () =>
+        run.Kit.RunUntil(() =>
         {
             view = run.Root.Scene.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>()
                 .FirstOrDefault(v => v.LabelText("HeaderTitle") == "Loopback Cup");
@@ -86,13 +84,13 @@ public sealed class TournamentLobbyLoopbackTests
         Assert.Equal(("Level 1", "10/20", "15/30"), (view!.LabelText("CurrentLevel"), view.LabelText("CurrentBlinds"), view.LabelText("NextBlinds")));
 
         var before = run.Heard.Count(m => m.Name == "tourney-dynamic-lobby-data");
-        run.Time.Advance(Tournament.LobbyPushEvery);
-        LoopbackPump.Pump(run.Loop, Bound, () => run.Heard.Count(m => m.Name == "tourney-dynamic-lobby-data") > before, () => "the lobby's next push");
+        run.Kit.Advance(Tournament.LobbyPushEvery);
+        run.Kit.RunUntil(() => run.Heard.Count(m => m.Name == "tourney-dynamic-lobby-data") > before, () => "the lobby's next push");
     });
 
     private static async Task RunLobby(Action<Run> play)
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
+        var time = new LoopbackClock(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
             TimeProvider = time, MaxLifetime = TimeSpan.FromDays(1), EnableWebSocket = false,
@@ -101,28 +99,14 @@ public sealed class TournamentLobbyLoopbackTests
         using var director = TournamentDirector.Start(server, dealing, Tournament, new DealerOptions().Instant());
         var table = director.TableOf(User)!;
 
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--server", server.Address, "--user", User, "--rooms", table]);
-        var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        host.UseTournament(director);
         var heard = new ConcurrentQueue<(string Name, JObject? Payload)>();
-        host.MessageReceived += (name, payload) => heard.Enqueue((name, payload));
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }), TextWriter.Null);
-            host.Start();
-            host.SendLogin();
-            root.PoolReady();
-            play(new Run(loop, root, time, server, director, host, hostLog, heard));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--server", server.Address, "--user", User, "--rooms", table], clock: time, clientLog: TextWriter.Null,
+            beforeStart: host =>
+            {
+                host.UseTournament(director);
+                host.MessageReceived += (name, payload) => heard.Enqueue((name, payload));
+            });
+        kit.Login();
+        play(new Run(kit, kit.Root, server, director, kit.Host, kit.Log, heard));
     }
 }

@@ -21,26 +21,24 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TurnInputLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Turns-1";
     private const string User = "ingrid";
 
-    private sealed class Table(GameLoop loop, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input)
+    private sealed class Table(LoopbackKit kit, SingleTableHandler handler, SyntheticInput input)
     {
-        public GameLoop Loop => loop;
+        private readonly TableClientRoot root = kit.Root;
+        private readonly StandInServer.StandInGameServer server = kit.Server;
+
+        public LoopbackKit Kit => kit;
         public StandInServer.StandInGameServer Server => server;
         public SingleTableHandler Handler => handler;
         public SyntheticInput Input => input;
         public PlayerButtonsController Actions => Assert.IsType<PlayerButtonsController>(handler.playerButtonsController);
 
-        public void Pump(Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
+        public void Pump(Func<bool> condition, Func<string> what) => kit.RunUntil(condition, what);
 
-        /// <summary>Steps the loop for a while of real time (the panel's slide, the field's next frame).</summary>
-        public void Run(double seconds)
-        {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-            Pump(() => DateTime.UtcNow >= until, () => "time to pass");
-        }
+        /// <summary>Lets a while of the table's time pass (the panel's slide, the field's next frame).</summary>
+        public void Run(double seconds) => kit.Advance(TimeSpan.FromSeconds(seconds));
 
         /// <summary>A click on a node's middle: the press and its release in one batch of input, read in one frame.</summary>
         public void Click(Engine.Scene.SceneObject node, float across = 0.5f)
@@ -49,7 +47,7 @@ public sealed class TurnInputLoopbackTests
             var r = rt.Rect;
             var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), root.Scene.ScreenSize.Y);
             input.MoveTo(window.X, window.Y).Press().Release();
-            loop.Step();
+            kit.Step();
         }
 
         public string Under(Engine.Scene.SceneObject node, float across = 0.5f)
@@ -65,7 +63,7 @@ public sealed class TurnInputLoopbackTests
         {
             if (control) input.KeyDown(InputKey.LeftControl);
             input.Tap(key);
-            loop.Step();
+            kit.Step();
             if (control) input.KeyUp(InputKey.LeftControl);
         }
 
@@ -74,7 +72,7 @@ public sealed class TurnInputLoopbackTests
             foreach (var c in text)
             {
                 input.Type(c.ToString());
-                loop.Step();
+                kit.Step();
             }
         }
 
@@ -109,43 +107,31 @@ public sealed class TurnInputLoopbackTests
 
     private static async Task WithSeatedUser(string[] extra, Action<Table> body)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra]);
+        var host = kit.Host;
+        var root = kit.Root;
+        var server = host.Server!;
+        root.Scene.ScreenSize = new Vector2(1280, 720);
+        var input = new SyntheticInput();
+        _ = new EventSystem(root.Scene, input);
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var handler = root.Tables.GetTableHandler(Room)!;
+        kit.RunUntil(() =>
         {
-            host.Start();
-            var server = host.Server!;
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            root.Scene.ScreenSize = new Vector2(1280, 720);
-            var input = new SyntheticInput();
-            _ = new EventSystem(root.Scene, input);
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var handler = root.Tables.GetTableHandler(Room)!;
-            LoopbackPump.Pump(loop, Bound, () =>
+            if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
+            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
             {
-                if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
-                {
-                    var taken = players.Select(p => p.seatId).ToHashSet();
-                    ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                }
-                return false;
-            }, () => "the buy-in");
-            if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-                buyIn.OnBuyInButtonClicked();
-            LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
-            body(new Table(loop, root, server, handler, input));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+                var taken = players.Select(p => p.seatId).ToHashSet();
+                ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
+            }
+            return false;
+        }, () => "the buy-in");
+        if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
+            buyIn.OnBuyInButtonClicked();
+        kit.RunUntil(() => handler.gameState!.AmIOnTable(), () => "the user at the table");
+        body(new Table(kit, handler, input));
     }
 
     [Theory]
@@ -210,7 +196,7 @@ public sealed class TurnInputLoopbackTests
             table.Click(actions.raiseBtn!.SceneObject);
             table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
             actions.raiseSlider.Value = actions.raiseSlider.MaxValue;
-            table.Loop.Step();
+            table.Kit.Step();
             Assert.Equal("All-In", actions.raiseValue!.Value);
 
             table.Click(actions.raiseBtnWithSlider!.SceneObject);
@@ -230,7 +216,7 @@ public sealed class TurnInputLoopbackTests
             table.Run(0.5);
 
             table.Click(Seat(own: false)!.avatarHolderTransform!.SceneObject);
-            LoopbackPump.Pump(table.Loop, TimeSpan.FromSeconds(10), () => throwables.IsShown, () => "the throwables; under the pointer " + table.Under(Seat(own: false)!.avatarHolderTransform!.SceneObject));
+            table.Pump(() => throwables.IsShown, () => "the throwables; under the pointer " + table.Under(Seat(own: false)!.avatarHolderTransform!.SceneObject));
         });
 
     [Fact]
@@ -246,7 +232,7 @@ public sealed class TurnInputLoopbackTests
             table.Pump(actions.IsRaiseSliderPanelActive, () => "the raise panel");
             // The slider moved by the user's hand to 12.
             actions.raiseSlider!.Value = 12;
-            table.Loop.Step();
+            table.Kit.Step();
             Assert.Equal("12", actions.raiseValue!.Value);
 
             // The turn's own two seconds run out: the same turn comes again under the time bank.

@@ -20,10 +20,6 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class WaitListLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     /// <summary>The user's stored preferences kept in memory, so that every run starts without counts.</summary>
     private sealed class MemoryPreferences : IStoredPreferences
     {
@@ -40,7 +36,7 @@ public sealed class WaitListLoopbackTests
         }
     }
 
-    private sealed record Run(GameLoop Loop, StandInHost Host, TableClientRoot Root, SingleTableHandler Table)
+    private sealed record Run(LoopbackKit Kit, StandInHost Host, TableClientRoot Root, SingleTableHandler Table)
     {
         public PlayerButtonsController Buttons => (PlayerButtonsController)Table.playerButtonsController;
 
@@ -48,33 +44,21 @@ public sealed class WaitListLoopbackTests
 
         public GenericModalComponent Modal => (GenericModalComponent)Table.genericModalComponent;
 
-        public void Until(Func<bool> condition, Func<string> what) => Pump(Loop, condition, what);
+        public void Until(Func<bool> condition, Func<string> what) => Kit.RunUntil(condition, what);
     }
 
     /// <summary>A full table of six bots watched by the user, with the given features.</summary>
     private static async Task WithFullTable(string features, Action<Run> body, params string[] more)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "wes", "--bots", "6", "--table-size", "6", "--bots-stay", "--bot-think", "0",
+        await using var kit = LoopbackKit.Start(["--user", "wes", "--bots", "6", "--table-size", "6", "--bots-stay", "--bot-think", "0",
             "--hand-pause", "100", "--warm-up-hands", "0", "--table-features", features, .. more]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            UserPrefs.Store = new MemoryPreferences();
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
-            body(new Run(loop, host, root, root.Tables.GetTableHandler("Table-1")!));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        var host = kit.Host;
+        var root = kit.Root;
+        UserPrefs.Store = new MemoryPreferences();
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+        body(new Run(kit, host, root, root.Tables.GetTableHandler("Table-1")!));
     }
 
     [Fact]

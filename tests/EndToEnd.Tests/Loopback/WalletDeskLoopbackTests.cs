@@ -16,34 +16,23 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class WalletDeskLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task The_host_fills_the_stores_the_shop_grants_and_only_a_manager_gets_the_password(bool tableHost)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(tableHost ? ["--user", "gus", "--bots", "0", "--table-host"] : ["--user", "gus", "--bots", "0"]);
-        var hostLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        var clientLines = new ConcurrentQueue<string>();
         InventoryData.ResetInstance();
         VIPSubscriptionManager.Reset();
+        await using var kit = LoopbackKit.Start(tableHost ? ["--user", "gus", "--bots", "0", "--table-host"] : ["--user", "gus", "--bots", "0"]);
+        var (host, root, hostLog) = (kit.Host, kit.Root, kit.Log);
+        var clientLines = new ConcurrentQueue<string>();
         string? password = null;
         try
         {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
             host.SendLogin();
             root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
-            Pump(loop, () => VIPSubscriptionManager.CurrentSubscriptionDetails != null, () => "the subscription");
+            kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+            kit.RunUntil(() => VIPSubscriptionManager.CurrentSubscriptionDetails != null, () => "the subscription");
             EngineLogger.Instance.InitLogger(true, new LogActions(clientLines.Enqueue, clientLines.Enqueue, clientLines.Enqueue));
 
             var store = InventoryData.Instance;
@@ -53,10 +42,10 @@ public sealed class WalletDeskLoopbackTests
             Assert.False(VIPSubscriptionManager.IsGold());
 
             ShopSender.Instance.OpenEmojisShop(StandInWallet.Wink);
-            Pump(loop, () => store.GetQuantityByGeId(InventoryData.Emoji, 2) == 1, () => "the granted emoji");
+            kit.RunUntil(() => store.GetQuantityByGeId(InventoryData.Emoji, 2) == 1, () => "the granted emoji");
             Assert.Equal(false, store.GetByGeItemId(InventoryData.Emoji, 2)!.IsLocked);
             VIPSender.Instance.OpenVIPLockedEmoji();
-            Pump(loop, () => VIPSubscriptionManager.IsGold(), () => "the GOLD subscription");
+            kit.RunUntil(() => VIPSubscriptionManager.IsGold(), () => "the GOLD subscription");
 
             var service = (ExclusiveTableService)ExclusiveTableService.Shared(MultiTableHandler.Instance!.Container)!;
             service.MayManage = _ => true;
@@ -64,20 +53,19 @@ public sealed class WalletDeskLoopbackTests
             service.RequestExclusiveTablePassword(table);
             if (tableHost)
             {
-                Pump(loop, () => service.Tables.ContainsKey("Table-1"), () => "the table password");
+                kit.RunUntil(() => service.Tables.ContainsKey("Table-1"), () => "the table password");
                 password = service.Tables["Table-1"].password;
                 Assert.NotNull(ExclusivePassword.Digits(password));
             }
             else
             {
-                Pump(loop, () => hostLog.ToString().Contains("refused: the user does not manage it", StringComparison.Ordinal), () => "the refusal");
+                kit.RunUntil(() => hostLog.Text.Contains("refused: the user does not manage it", StringComparison.Ordinal), () => "the refusal");
                 Assert.False(service.Tables.ContainsKey("Table-1"));
             }
         }
         finally
         {
             EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
-            SynchronizationContext.SetSynchronizationContext(testContext);
             InventoryData.ResetInstance();
             VIPSubscriptionManager.Reset();
         }
@@ -85,7 +73,7 @@ public sealed class WalletDeskLoopbackTests
         if (password != null)
         {
             Assert.DoesNotContain(clientLines, l => l.Contains("\"" + password + "\"", StringComparison.Ordinal) || l.Contains(":" + password, StringComparison.Ordinal));
-            Assert.DoesNotContain("\"" + password + "\"", hostLog.ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain("\"" + password + "\"", hostLog.Text, StringComparison.Ordinal);
         }
     }
 
@@ -124,34 +112,22 @@ public sealed class WalletDeskLoopbackTests
     [Fact]
     public async Task At_a_practice_table_the_dialogs_claim_asks_the_host_for_free_chips_which_credit_the_wallet()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "kai", "--bots", "0", "--practice"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
-            var table = root.Tables.GetTableHandler("Table-1")!;
-            Assert.True(table.GetTableData()!.IsPracticeGame());
-            var modal = Assert.IsType<TransactionModalComponent>(table.transactionModalComponent);
-            ((TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent).ReserveSeat(2);
-            Pump(loop, () => modal.IsBuyInModalOpen, () => "the buy-in dialog");
-            Assert.Equal(TransactionConstants.ClaimFreeChips, modal.addCashButtonText!.Value);
+        await using var kit = LoopbackKit.Start(["--user", "kai", "--bots", "0", "--practice"]);
+        var host = kit.Host;
+        var root = kit.Root;
+        host.SendLogin();
+        root.PoolReady();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the table");
+        var table = root.Tables.GetTableHandler("Table-1")!;
+        Assert.True(table.GetTableData()!.IsPracticeGame());
+        var modal = Assert.IsType<TransactionModalComponent>(table.transactionModalComponent);
+        ((TableClient.Table.Views.Seats.PlayersComponent)table.playersComponent).ReserveSeat(2);
+        kit.RunUntil(() => modal.IsBuyInModalOpen, () => "the buy-in dialog");
+        Assert.Equal(TransactionConstants.ClaimFreeChips, modal.addCashButtonText!.Value);
 
-            modal.addCashButton!.Press();
-            Pump(loop, () => host.Received.Contains(TransactionModalComponent.ClaimPracticeChipsMessage), () => "the claim at the host");
-            Pump(loop, () => host.Dealing!.DealerOf("Table-1")!.WalletOf("kai") == 3000, () => "the credited wallet");
-            Pump(loop, () => table.GetTableData()!.isPracticeChipsClaimed, () => "the claimed chips");
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        modal.addCashButton!.Press();
+        kit.RunUntil(() => host.Received.Contains(TransactionModalComponent.ClaimPracticeChipsMessage), () => "the claim at the host");
+        kit.RunUntil(() => host.Dealing!.DealerOf("Table-1")!.WalletOf("kai") == 3000, () => "the credited wallet");
+        kit.RunUntil(() => table.GetTableData()!.isPracticeChipsClaimed, () => "the claimed chips");
     }
 }

@@ -1,0 +1,307 @@
+using System.Diagnostics;
+using System.Text;
+using Desktop;
+using Engine.Core;
+using Microsoft.Extensions.Time.Testing;
+using StandInServer;
+using StandInServer.Dealing;
+using TableClient.Host;
+using TableClient.Host.Endpoints;
+using TableClient.Table;
+
+namespace EndToEnd.Tests.Loopback;
+
+/// <summary>
+/// The loopback set-up of a test: a stand-in host with its server and dealers, and the composed table client on a
+/// frame loop bound to the test's thread, all on one fake clock. The sockets between them are real loopback sockets:
+/// <see cref="RunUntil(Func{bool}, Func{string})"/> steps the client, lets what the sockets bring in arrive, and moves
+/// the clock one frame on only when the client has nothing left to do, so that hand delays, turn timers and
+/// animations never take the test's wall time.
+/// </summary>
+/// <remarks>
+/// The client's server connectors (the process-wide connection manager, its pings and its back-off) keep the
+/// system's clock: they are made once per process, before any test can hand them a clock of its own.
+/// </remarks>
+internal sealed class LoopbackKit : IAsyncDisposable
+{
+    /// <summary>The one bound of every wait, on the table's clock (or, should the client never fall idle, on the wall's while the clock stands still).</summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(10);
+
+    /// <summary>What the clock moves on when the client has nothing to do: one frame of a 60 Hz window.</summary>
+    public static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    /// <summary>How long an idle client waits for the sockets' next message before the clock moves on.</summary>
+    private static readonly TimeSpan IoYield = TimeSpan.FromMilliseconds(1);
+
+    private readonly SynchronizationContext? testContext;
+    private readonly SemaphoreSlim posted = new(0);
+    private readonly FakeTimeProvider? clientClock;
+    private TableClientRoot? root;
+    private bool disposed;
+
+    private LoopbackKit(LaunchOptions options, Action<string>? toClient, FakeTimeProvider? clock, bool holdableClientClock)
+    {
+        testContext = SynchronizationContext.Current;
+        Options = options;
+        // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
+        Clock = clock ?? new LoopbackClock(DateTimeOffset.UtcNow);
+        Host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock);
+        // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
+        if (holdableClientClock) clientClock = new FakeTimeProvider(Clock.GetUtcNow());
+        Loop = new GameLoop(clientClock ?? Clock);
+        Loop.Dispatcher.Posted += OnPosted;
+    }
+
+    /// <summary>
+    /// Starts the stand-in host from the launch options (its server on loopback, its rooms and dealers) and, unless
+    /// <paramref name="client"/> is false, the composed table client.
+    /// </summary>
+    /// <param name="toClient">Where the host's messages go; the client's own receiver by default.</param>
+    /// <param name="bridge">The client's connection bridge; the lobby pipe's by default.</param>
+    /// <param name="clientLog">The client's own log.</param>
+    /// <param name="clock">A clock the test made itself (to start at a given date).</param>
+    /// <param name="beforeStart">Runs on the host before it starts (its server's rooms are not there yet).</param>
+    /// <param name="holdableClientClock">The client's frame loop keeps a clock of its own that
+    /// <see cref="ClientClockHeld"/> stands still while the host's goes on.</param>
+    public static LoopbackKit Start(string[] args, bool client = true, Action<string>? toClient = null,
+        IConnectionBridge? bridge = null, TextWriter? clientLog = null, FakeTimeProvider? clock = null,
+        Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false)
+    {
+        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock);
+        try
+        {
+            beforeStart?.Invoke(kit.Host);
+            kit.Host.Start();
+            if (client) kit.StartClient(bridge, clientLog, audio);
+            return kit;
+        }
+        catch
+        {
+            kit.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+    }
+
+    /// <summary>The one clock of the host, its server, the dealers and the client's frame loop.</summary>
+    public FakeTimeProvider Clock { get; }
+
+    /// <summary>
+    /// With a holdable client clock: while true the client's clock stands still (as on a machine too busy to draw)
+    /// and the host's goes on; the time it stood still is not made up.
+    /// </summary>
+    public bool ClientClockHeld { get; set; }
+
+    public LaunchOptions Options { get; }
+
+    /// <summary>What the host logged: written by the host's threads, read by the test at any time.</summary>
+    public LogCapture Log { get; } = new();
+
+    public StandInHost Host { get; }
+
+    public StandInGameServer Server => Host.Server ?? throw new InvalidOperationException("the host started no stand-in server");
+
+    public TableDealing Dealing => Host.Dealing ?? throw new InvalidOperationException("the host started no stand-in server");
+
+    public GameLoop Loop { get; }
+
+    public Engine.Rendering.RecordingRenderer Renderer { get; } = new();
+
+    public TableClientRoot Root => root ?? throw new InvalidOperationException("the kit started no client");
+
+    /// <summary>Composes the table client over the host's channel (when <see cref="Start"/> was told not to).</summary>
+    public TableClientRoot StartClient(IConnectionBridge? bridge = null, TextWriter? clientLog = null, Engine.Audio.AudioDevice? audio = null)
+    {
+        if (root != null) throw new InvalidOperationException("the client is there already");
+        // The test's thread is the client's main thread from here on, until the kit is disposed.
+        Loop.BindMainThread();
+        root = new TableClientRoot(Loop, Options, new InProcessHostEndpoint(Host.OnClientMessage),
+            bridge ?? new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, Renderer,
+            audio ?? Engine.Audio.AudioDevice.Silent(_ => { }), clientLog);
+        return root;
+    }
+
+    /// <summary>A table room of the server with its own dealer.</summary>
+    public TableDealer AddRoom(string room, DealerOptions dealer, int size = StandInHost.StandInTableSize)
+    {
+        Server.AddTableRoom(room, size);
+        return Dealing.AddDealer(room, dealer);
+    }
+
+    /// <summary>The host's warm-up and table details, and the client's table pool ready to answer them.</summary>
+    public void Login()
+    {
+        Host.SendLogin();
+        Root.PoolReady();
+    }
+
+    /// <summary>Logs in and waits for the first room's table to initialise.</summary>
+    public SingleTableHandler LoginToTable(string room = StandInHost.DefaultRoomPrefix + "1")
+    {
+        Login();
+        return WaitForTable(room);
+    }
+
+    /// <summary>Opens the room's table from the host (as its lobby does) and waits for it to initialise.</summary>
+    public SingleTableHandler OpenTable(string room)
+    {
+        Host.OpenTable(room);
+        return WaitForTable(room);
+    }
+
+    public SingleTableHandler WaitForTable(string room)
+    {
+        RunUntil(() => Root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the initialisation of table " + room);
+        return Root.Tables.GetTableHandler(room)!;
+    }
+
+    public void RunUntil(Func<bool> condition, string what) => RunUntil(condition, () => what);
+
+    /// <summary>
+    /// Steps the client until the condition holds: each turn steps the frame loop (which drains what was posted to
+    /// it); when nothing is left for it, it waits a moment for the sockets' next message and, when none came, moves
+    /// the clock one frame on. Past <see cref="Bound"/> the test fails, naming what it waited for.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, Func<string> what)
+    {
+        var start = Clock.GetUtcNow();
+        // The wall's time counts only while the clock stands still: a busy machine slows the run, it never fails it.
+        var standing = Stopwatch.StartNew();
+        var last = start;
+        while (!condition())
+        {
+            var now = Clock.GetUtcNow();
+            if (now != last)
+            {
+                last = now;
+                standing.Restart();
+            }
+            if (now - start > Bound || standing.Elapsed > Bound)
+                Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock; the client " +
+                            $"never idle for {standing.Elapsed.TotalSeconds:0.#} s on the wall's); the host's last lines:\n{Log.LastLines(5)}");
+            Turn();
+        }
+    }
+
+
+    /// <summary>Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame.</summary>
+    public void Advance(TimeSpan time)
+    {
+        var until = Clock.GetUtcNow() + time;
+        while (Clock.GetUtcNow() < until)
+        {
+            if (root != null) Loop.Step();
+            var left = until - Clock.GetUtcNow();
+            MoveClock(left < Frame ? left : Frame);
+        }
+        if (root != null) Loop.Step();
+    }
+
+    /// <summary>One frame of the client with the clock standing still.</summary>
+    public void Step() => Loop.Step();
+
+    private void Turn()
+    {
+        // Without a client the test's thread stays its own: only the host's clock moves.
+        if (root != null)
+        {
+            Loop.Step();
+            if (Loop.Dispatcher.PendingCount > 0) return;
+        }
+        // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
+        if (posted.Wait(IoYield)) return;
+        MoveClock(Frame);
+    }
+
+    /// <summary>
+    /// Moves the clock on off the client's thread: the timers that come due run where they would in production, on a
+    /// thread of the pool, never inside the client's frame or its synchronisation context.
+    /// </summary>
+    private void MoveClock(TimeSpan by)
+    {
+        var moving = Task.Run(() => Clock.Advance(by));
+        // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
+        while (!moving.Wait(IoYield))
+            if (root != null) Loop.Step();
+        moving.GetAwaiter().GetResult();
+        if (clientClock != null && !ClientClockHeld) clientClock.Advance(by);
+    }
+
+    private void OnPosted()
+    {
+        // Counts at most one waiting wake-up: the wait is a yield, not a count of messages.
+        if (posted.CurrentCount == 0) posted.Release();
+    }
+
+    /// <summary>
+    /// Closes the client, gives the test's thread its own context back and stops the host. It completes before it
+    /// returns: a test's await of it must not go on in the client's context, which nobody steps any more.
+    /// </summary>
+    public ValueTask DisposeAsync()
+    {
+        if (disposed) return ValueTask.CompletedTask;
+        disposed = true;
+        try
+        {
+            root?.Dispose();
+        }
+        finally
+        {
+            Loop.Dispatcher.Posted -= OnPosted;
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+        Host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        posted.Dispose();
+        return ValueTask.CompletedTask;
+    }
+}
+
+/// <summary>
+/// The kit's fake clock. A timer due at once fires when the clock next moves, off the thread that made it, as the
+/// system's timers do: a fake timer would fire inside its own creation, on the creating thread and under whatever
+/// lock that thread holds (the dealer deals its next step that way, before it has noted the timer it made).
+/// </summary>
+internal sealed class LoopbackClock(DateTimeOffset start) : FakeTimeProvider(start)
+{
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+        base.CreateTimer(callback, state, dueTime == TimeSpan.Zero ? TimeSpan.FromTicks(1) : dueTime, period);
+}
+
+/// <summary>A log that threads write to while a test reads it: every line goes in whole, and reading takes a copy.</summary>
+internal sealed class LogCapture : TextWriter
+{
+    private readonly StringBuilder text = new();
+    private readonly object gate = new();
+
+    public override Encoding Encoding => Encoding.UTF8;
+
+    public override void Write(char value)
+    {
+        lock (gate) text.Append(value);
+    }
+
+    public override void Write(string? value)
+    {
+        lock (gate) text.Append(value);
+    }
+
+    public override void Write(char[] buffer, int index, int count)
+    {
+        lock (gate) text.Append(buffer, index, count);
+    }
+
+    public override void WriteLine(string? value)
+    {
+        lock (gate) text.Append(value).Append(CoreNewLine);
+    }
+
+    /// <summary>What was written so far.</summary>
+    public string Text
+    {
+        get { lock (gate) return text.ToString(); }
+    }
+
+    public override string ToString() => Text;
+
+    /// <summary>The last <paramref name="count"/> lines written.</summary>
+    public string LastLines(int count) => string.Join("\n", Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(count));
+}
