@@ -45,7 +45,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         // The lobby opens from the top bar's statistics at a tournament table.
         await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
         {
-            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
                 "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
             // It opens on the tab shown last: the ranking is chosen, so that its rows and search field are on show at each opening.
@@ -71,7 +71,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             pick(await ScreenWalk.SettledAsync(session, view: s => s.Walked(_ => true))) ?? throw new InvalidOperationException("no " + what + " on the settled screen");
         async Task OpenAsync(string tab)
         {
-            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
             await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab", TimeSpan.FromSeconds(30));
             await session.PressAsync(await StillAsync(s => Doc(s, "/Tabs/" + tab), "tab"));
         }

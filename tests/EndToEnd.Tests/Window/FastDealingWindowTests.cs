@@ -33,7 +33,7 @@ public sealed class FastDealingWindowTests
                              + $"among the dealer's latest ({reader.Hands})");
 
         // A click is answered as at any pace.
-        var menu = (await session.SettledAsync("TopBarButtons/MenuButton", TimeSpan.FromSeconds(10)))!;
+        var menu = (await session.SettledAsync("TopBarButtons/MenuButton"))!;
         Assert.NotNull(menu);
         await session.ClickAsync(menu);
         await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu opened by Menu", TimeSpan.FromSeconds(20));

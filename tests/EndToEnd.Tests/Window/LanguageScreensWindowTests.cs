@@ -27,7 +27,7 @@ public sealed class LanguageScreensWindowTests
         var buyIn = await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") != null, "the buy-in dialog", Open);
         await Settle(session, "AcceptAndCancel/cancel");
         strays.AddRange(check.Strays("buy-in dialog", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel", Open))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") == null, "the buy-in dialog closed", Open);
 
         // The settings, tab by tab.
@@ -36,7 +36,7 @@ public sealed class LanguageScreensWindowTests
         strays.AddRange(check.Strays("settings Basic", session.Screen()!));
         foreach (var tab in new[] { "Card/Tab1", "Card/Tab2" })
         {
-            if (await session.SettledAsync(tab, Open) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
+            if (await session.SettledAsync(tab) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
             await session.ClickAsync(button);
             await Task.Delay(600);
             strays.AddRange(check.Strays("settings " + tab, session.Screen()!));
@@ -48,7 +48,7 @@ public sealed class LanguageScreensWindowTests
         foreach (var (button, shown) in new[] { ("TableMenuController/ChatButton", "chat"), ("TableMenuController/HandHistoryButton", "history"), ("TableMenuController/GameResultsButton", "results") })
         {
             var before = session.Screen()!.Controls.Select(c => c.Path).ToHashSet();
-            await session.ClickAsync((await session.SettledAsync(button, Open))!);
+            await session.ClickAsync((await session.SettledAsync(button))!);
             var drawer = await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer", Open);
             await Task.Delay(800);
             strays.AddRange(check.Strays(shown + " drawer", session.Screen()!));
@@ -74,15 +74,15 @@ public sealed class LanguageScreensWindowTests
             {
             }
         }
-        var close = await session.SettledAsync("dialog/close", Open);
+        var close = await session.SettledAsync("dialog/close");
         strays.AddRange(check.Strays("player panel", session.Screen()!));
         await session.ClickAsync(close ?? session.Screen()!.ControlAt("dialog/close")!);
         await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed", Open);
 
         // The side menu of the top bar.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu", Open);
-        await session.SettledAsync("Rows/BackToLobby", Open);
+        await session.SettledAsync("Rows/BackToLobby");
         strays.AddRange(check.Strays("side menu", session.Screen()!));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
@@ -128,7 +128,7 @@ public sealed class LanguageScreensWindowTests
 
     private static async Task Settle(WindowSession session, string pathEnd)
     {
-        await session.SettledAsync(pathEnd, Open);
+        await session.SettledAsync(pathEnd);
         await Task.Delay(400);
     }
 

@@ -154,7 +154,7 @@ public sealed partial class PersonPlaysWindowTests
                     raise = again;
                 }
                 await session.ClickAsync(raise);
-                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(4));
+                confirm = await session.BroughtAsync("raise-panel/raise-with-slider");
             }
             if (confirm == null) return "raise-not-offered";
             if (plan == Plan.RaiseWithThePointer)

@@ -37,28 +37,28 @@ public sealed class TournamentLanguageScreensWindowTests
         var felt = Felt(table);
 
         // The side chat: its button opens and closes it.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") != null, "the side chat", Open);
         await Task.Delay(600);
         strays.AddRange(check.Strays("side chat", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side chat closed", Open);
 
         // The hand history drawer, closed by its cross.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton", Open))!);
-        var close = await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton"))!);
+        var close = await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close");
         Assert.True(close != null, "no hand history drawer\n" + session.Screen()!.Describe());
         await Task.Delay(600);
         strays.AddRange(check.Strays("hand history", session.Screen()!));
         // Pressed where it stands now: on a loaded machine the drawer may have slid on since it was first seen.
-        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open)) ?? close);
+        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close")) ?? close);
         await session.WaitForScreenAsync(s => s.ControlAt("HandHistoryPopUp/slidingPanel/header/close") == null, "the hand history closed", Open);
 
         // The results and the table rules, closed by a click on the dimmed table beside them.
         if (session.Screen()!.ControlAt("TableMenuController/GameResultsButton") is not null)
         {
-            await session.ClickAsync((await session.SettledAsync("TableMenuController/GameResultsButton", Open))!);
-            await session.SettledAsync("GameResultsPanelComponent/Body/SpecificationTab", Open);
+            await session.ClickAsync((await session.SettledAsync("TableMenuController/GameResultsButton"))!);
+            await session.SettledAsync("GameResultsPanelComponent/Body/SpecificationTab");
             await Task.Delay(600);
             strays.AddRange(check.Strays("results", session.Screen()!));
             await session.ClickAsync(session.Screen()!.ControlAt("GameResultsPanelComponent/Body/SpecificationTab")!);
@@ -76,8 +76,8 @@ public sealed class TournamentLanguageScreensWindowTests
                      ("TableSettingsController/MenuButton", "SettingsPanel/TableSettings", "settings drop-down"),
                  })
         {
-            await session.ClickAsync((await session.SettledAsync(button, Open))!);
-            await session.SettledAsync(shown, Open);
+            await session.ClickAsync((await session.SettledAsync(button))!);
+            await session.SettledAsync(shown);
             await Task.Delay(400);
             strays.AddRange(check.Strays(what, session.Screen()!));
             await session.ClickAsync(felt);
@@ -86,7 +86,7 @@ public sealed class TournamentLanguageScreensWindowTests
 
         // The tournament lobby (the top bar's statistics at a tournament table), tab by tab; a click beside its
         // panel closes it.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton", Open))!);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
         await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby", Open);
         await Task.Delay(800);
         strays.AddRange(check.Strays("tournament lobby", session.Screen()!));
@@ -101,8 +101,8 @@ public sealed class TournamentLanguageScreensWindowTests
         await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed", Open);
 
         // The side menu of the top bar.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
-        await session.SettledAsync("Rows/BackToLobby", Open);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        await session.SettledAsync("Rows/BackToLobby");
         await Task.Delay(400);
         strays.AddRange(check.Strays("side menu", session.Screen()!));
 

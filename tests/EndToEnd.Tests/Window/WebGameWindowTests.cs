@@ -92,7 +92,7 @@ public sealed class WebGameWindowTests
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (true)
         {
-            tile = await session.SettledAsync("List/Game_hi-lo", TimeSpan.FromSeconds(10)) ?? tile;
+            tile = await session.SettledAsync("List/Game_hi-lo") ?? tile;
             using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(5));
             if (shot != null && Near(shot.GetPixel((int)(tile.X + (tile.W * 0.15f)), (int)(tile.Y + (tile.H * 0.4f))), GameBlue))
             {
