@@ -81,8 +81,7 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         await EveryControlWalks.WalkAsync(session, output, "the winner's card", View, async () =>
         {
             shown = true;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+            await session.WithinAsync(() => session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) == true, WindowSession.Answer);
         }, "/backdrop");
     }
 }

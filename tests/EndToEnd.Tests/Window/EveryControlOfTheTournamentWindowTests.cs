@@ -13,7 +13,8 @@ namespace EndToEnd.Tests.Window;
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
 {
-    internal static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+    // Twice the bound: the moments waited for come after a minute or two of hands played at five-second levels.
+    internal static readonly TimeSpan Long = WindowSession.Bound * 2;
 
     /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
     internal static readonly string[] Play =
@@ -127,14 +128,11 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         var kept = own.Where(c => !c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && !c.Path.EndsWith("/icon-question", StringComparison.Ordinal)).ToList();
         foreach (var blocker in kept) await session.PressAsync(blocker);
         await session.KeyAsync("Escape");
-        await Task.Delay(1500);
-        Assert.Contains(Walked(session.Screen()!).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        Assert.Contains(Walked(await session.StillScreenAsync()).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
         var heard = session.Output.Length;
         await session.PressAsync(await DealControlAsync(session, "/btn-reject"));
-        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed",
-            TimeSpan.FromSeconds(30));
-        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection",
-            TimeSpan.FromSeconds(30));
+        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed");
+        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection");
         output.WriteLine($"the running deal: pressed {kept.Count + 2} ({string.Join(", ", own.Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..]))}; the backdrop and the box keep taps, "
                          + "the question mark opens the explanation walked above, the reject closes the deal)");
     }
@@ -155,14 +153,13 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         await EveryControlWalks.WalkAsync(session, output, "the rank card", View, async () =>
         {
             shown = true;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+            await session.WithinAsync(() => session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) == true, WindowSession.Answer);
         }, "/backdrop");
     }
 
     private static async Task<ScreenProbe.Control> DealControlAsync(WindowSession session, string name) =>
-        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name,
-            TimeSpan.FromSeconds(20))).DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
+        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name))
+            .DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
 
     /// <summary>Waits for the running deal.</summary>
     private static Task AwaitDealAsync(WindowSession session) =>
@@ -178,7 +175,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             if (now != null && shown(now)) return;
             if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
                 await session.PressAsync(act);
-            await Task.Delay(300);
+            else await session.NextChangeAsync();
         }
         var told = session.Output.Split('\n').Where(l => l.Contains("tournament", StringComparison.OrdinalIgnoreCase) || l.Contains("rebuy", StringComparison.OrdinalIgnoreCase)).TakeLast(40);
         Assert.Fail($"no {what} came; the client's tournament lines:\n{string.Join("\n", told)}\nthe screen showed:\n" + session.Screen()?.Describe());

@@ -23,6 +23,12 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     private const int StillFrames = 6;
 
+    /// <summary>
+    /// How long a person gives a press to answer before calling its control dead: for the checks that a press was
+    /// answered at all (a wait for what must come takes <see cref="Bound"/>).
+    /// </summary>
+    public static readonly TimeSpan Answer = TimeSpan.FromSeconds(4);
+
     /// <summary>Between two looks when no change was heard of: a safety net for a file notice the system dropped.</summary>
     private static readonly TimeSpan Recheck = TimeSpan.FromMilliseconds(250);
 
