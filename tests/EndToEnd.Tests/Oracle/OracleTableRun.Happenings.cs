@@ -52,20 +52,8 @@ internal sealed partial class OracleTableRun
     /// <summary>Ctrl+K opens the theme catalogue; Right twice picks the third theme; its Apply button applies it.</summary>
     private async Task ApplyNextThemesAsync()
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.KeyAsync("ctrl+k");
-            try
-            {
-                await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(Catalogue, StringComparison.Ordinal)), "the theme catalogue",
-                    TimeSpan.FromSeconds(attempt < 3 ? 5 : 20));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-                // the keys went to the window before it took the focus: pressed again
-            }
-        }
+        await session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains(Catalogue, StringComparison.Ordinal)),
+            "the theme catalogue");
         await session.KeyAsync("Right");
         await session.KeyAsync("Right");
         static ScreenProbe.Control? Apply(ScreenProbe s) =>
@@ -198,21 +186,13 @@ internal sealed partial class OracleTableRun
                                            && t.X >= 0 && t.X + t.W <= s.Width).ToList();
             return names.Count > 0 && names.All(t => t.Path.Contains($"/Table-{room}/", StringComparison.Ordinal));
         }
-        for (var attempt = 1; ; attempt++)
+        // A tap while the pager is still settling (the tables joining) is not taken: the person taps again.
+        if (InView(await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab"))) return;
+        await session.AgainUntilAsync(async () =>
         {
             var shown = await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab");
-            if (InView(shown)) return;
-            await session.ClickAsync(Tab(shown)!);
-            try
-            {
-                await session.WaitForScreenAsync(InView, $"table {room} in view", TimeSpan.FromSeconds(attempt < 3 ? 4 : 10));
-                return;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-                // a tap while the pager was still settling (the tables joining) is not taken: the person taps again
-            }
-        }
+            if (!InView(shown)) await session.ClickAsync(Tab(shown)!);
+        }, InView, $"table {room} in view");
     }
 
     /// <summary>Waits for the next result of <paramref name="room"/>'s dealer and holds the table shown against its record.</summary>

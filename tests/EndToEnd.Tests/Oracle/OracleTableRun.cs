@@ -470,7 +470,7 @@ internal sealed partial class OracleTableRun
             {
                 if (await session.SettledAsync("player-action-panel/raise") is not { } settledRaise) break;
                 await session.ClickAsync(settledRaise);
-                confirm = await session.BroughtAsync("raise-panel/raise-with-slider");
+                confirm = await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/");
             }
             if (confirm == null) return "raise-not-offered";
             if (plan == Plan.RaiseWithThePointer)

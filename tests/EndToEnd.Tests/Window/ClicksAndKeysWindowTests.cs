@@ -24,20 +24,12 @@ public sealed class ClicksAndKeysWindowTests
 
         // The amount typed into the buy-in field is the stack the seat gets. On a loaded machine the dialog may still
         // be settling when the field is clicked; the click and the typing are then tried again.
-        for (var attempt = 1; ; attempt++)
+        await session.AgainUntilAsync(async () =>
         {
             await session.BatchedClickAsync((await session.SettledAsync(Amount))!);
             await session.KeyAsync("ctrl+a");
             await session.TypeAsync("150");
-            try
-            {
-                await session.WaitForScreenAsync(s => s.ControlAt(Amount)?.Label == "150", "the typed amount in the field", TimeSpan.FromSeconds(5));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        }, s => s.ControlAt(Amount)?.Label == "150", "the typed amount in the field");
         await session.BatchedClickAsync(session.Screen()!.ControlAt(Accept)!);
         await session.WaitForScreenAsync(s => s.Stacks().TryGetValue(User, out var stack) && stack == 150m, "a stack of 150 at the user's seat",
             TimeSpan.FromSeconds(20));

@@ -76,7 +76,7 @@ internal static class EveryControlWalks
         Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft, Func<ScreenProbe, ScreenProbe>? view = null)
     {
         // The bare table once nothing on it has changed for a while (late arrivals, an icon, a badge, belong to it).
-        var table = await ScreenWalk.SettledAsync(session, TimeSpan.FromSeconds(1.5), view);
+        var table = await ScreenWalk.SettledAsync(session, frames: 90, view);
         var check = Languages.TryGetValue(session, out var language)
             ? new ScreenLanguageCheck((Language)language, table.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text).Concat(DataWords))
             : null;

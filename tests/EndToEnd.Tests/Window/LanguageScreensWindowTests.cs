@@ -58,18 +58,9 @@ public sealed class LanguageScreensWindowTests
         var seated = session.Screen()!;
         var name = seated.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.StartsWith("Bot", StringComparison.Ordinal));
         var seat = seated.Controls.First(c => name.Path.StartsWith(c.Path + "/", StringComparison.Ordinal) && c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal));
-        static bool PanelShown(ScreenProbe s) => s.ControlAt("dialog/close") != null && s.Texts.Any(t => t.Path.EndsWith("/period/label", StringComparison.Ordinal));
-        for (var attempt = 1; ; attempt++)
-        {
-            // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).
-            await session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H });
-            if (attempt == 3)
-            {
-                await session.WaitForScreenAsync(PanelShown, "the panel of " + name.Text);
-                break;
-            }
-            if (await session.UnlessStillAsync(PanelShown, "the panel of " + name.Text) != null) break;
-        }
+        // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).
+        await session.AgainUntilAsync(() => session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H }),
+            s => s.ControlAt("dialog/close") != null && s.Texts.Any(t => t.Path.EndsWith("/period/label", StringComparison.Ordinal)), "the panel of " + name.Text);
         var close = await session.SettledAsync("dialog/close");
         strays.AddRange(check.Strays("player panel", session.Screen()!));
         await session.ClickAsync(close ?? session.Screen()!.ControlAt("dialog/close")!);
@@ -108,16 +99,7 @@ public sealed class LanguageScreensWindowTests
     // Ctrl+, as a person presses it: again when the window took the first press before it was ready for keys.
     private static async Task OpenSettingsAsync(WindowSession session)
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.KeyAsync("ctrl+comma");
-            if (attempt == 3)
-            {
-                await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings");
-                return;
-            }
-            if (await session.UnlessStillAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings") != null) return;
-        }
+        await session.AgainUntilAsync(() => session.KeyAsync("ctrl+comma"), s => s.ControlAt("/Basic/Row0") != null, "the settings");
     }
 
     private static bool IsOverlay(string path) => !path.Contains("/TableContent/", StringComparison.Ordinal) && !path.Contains("TableTabs/", StringComparison.Ordinal);

@@ -21,19 +21,8 @@ public sealed class ThemeCatalogWindowTests
             }
 
             // Ctrl+K opens on the first theme; Right passes to the second (Ocean); Enter applies it.
-            for (var attempt = 1; ; attempt++)
-            {
-                await session.KeyAsync("ctrl+k");
-                try
-                {
-                    await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue",
-                        TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
-                    break;
-                }
-                catch (TimeoutException) when (attempt < 3)
-                {
-                }
-            }
+            await session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)),
+                "the catalogue");
             await session.KeyAsync("Right");
             // The thumbnails come from the host's loopback listener: the Ocean tile's table (above its name) and the
             // preview, turned to Ocean, show its blue felt.

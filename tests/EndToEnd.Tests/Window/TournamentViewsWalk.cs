@@ -85,7 +85,7 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
                 if (RebuyTake(session.Screen()!) is { } take)
                 {
                     await session.ClickAsync(take);
-                    await session.UnlessStillAsync(s => RebuyTake(s) == null, "the rebuy modal to go");
+                    await session.WithinAsync(() => session.Screen() is { } now && RebuyTake(now) == null, WindowSession.Answer);
                 }
             }
             else await look;
@@ -130,7 +130,7 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
         {
             await session.ClickAsync(raise);
             // The raise bar slides in unless the turn ended first.
-            if (await session.BroughtAsync("raise-panel/raise-with-slider") != null
+            if (await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/") != null
                 && session.Screen()!.ControlAt("raise-value-back/raise-value") is { } field)
             {
                 await session.ClickAsync(field);
@@ -143,8 +143,8 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
             await session.ClickAsync(call);
         else
             await session.ClickAsync(check ?? fold);
-        // A panel that stays (the keys did not reach the field) is answered at the next look.
-        await session.UnlessStillAsync(TurnOver, "the end of the user's turn");
+        // The server's answer ends the turn; a panel that stays (the keys did not reach the field) is answered at the next look.
+        await session.WithinAsync(() => session.Screen() is { } now && TurnOver(now), WindowSession.Answer);
     }
 
     private static bool TurnOver(ScreenProbe screen) => screen.ControlAt("player-action-panel/fold") == null;

@@ -159,7 +159,14 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             try
             {
-                return File.Exists(ProbePath) ? ScreenProbe.Parse(File.ReadAllText(ProbePath)) : null;
+                if (!File.Exists(ProbePath)) return null;
+                // The same picture as at the last read is not parsed again (loops look at every change the client makes).
+                var text = File.ReadAllText(ProbePath);
+                lock (lines)
+                    if (read is { } last && last.Text == text) return last.Screen;
+                var screen = ScreenProbe.Parse(text);
+                lock (lines) read = (text, screen);
+                return screen;
             }
             catch (Exception e) when (e is IOException or JsonException)
             {
@@ -168,6 +175,8 @@ internal sealed class WindowSession : IAsyncDisposable
         }
         return null;
     }
+
+    private (string Text, ScreenProbe Screen)? read;
 
     /// <summary>
     /// Waits until a text matching <paramref name="match"/> was shown in a frame after <paramref name="afterFrame"/>,
@@ -236,7 +245,7 @@ internal sealed class WindowSession : IAsyncDisposable
             if (process.HasExited)
                 throw new InvalidOperationException($"the client ended while waiting for {what}: {await errors}\n{Output}");
             if (DateTime.UtcNow > until)
-                throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {what}; {KeepPicture(what)}; the screen showed:\n"
+                throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {what}; {KeepPicture(what)}; {Lately()}; the screen showed:\n"
                                            + $"{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
             await next;
         }
@@ -256,6 +265,16 @@ internal sealed class WindowSession : IAsyncDisposable
             if (process.HasExited || DateTime.UtcNow > until) return false;
             await next;
         }
+    }
+
+    /// <summary>How long ago the probe wrote its last picture and the client printed its last line.</summary>
+    private string Lately()
+    {
+        var now = DateTime.UtcNow;
+        var probed = File.Exists(ProbePath) ? $"{(now - File.GetLastWriteTimeUtc(ProbePath)).TotalSeconds:F1} s" : "never";
+        DateTime? printed;
+        lock (lines) printed = lineTimes.Count > 0 ? lineTimes[^1] : null;
+        return $"the probe last wrote {probed} ago, the client last printed {(printed is { } p ? $"{(now - p).TotalSeconds:F1} s" : "never")} ago";
     }
 
     /// <summary>Copies the probe's last picture and the last screenshot where a failed run keeps them; says where.</summary>
@@ -311,23 +330,32 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>
+    /// What of a screen has to stand still for it to count as still: all but the table's own play (its seats, cards,
+    /// bets and the tabs' countdowns), which goes on under a drawer or a dialog for as long as bots deal.
+    /// </summary>
+    public static ScreenProbe OverThePlay(ScreenProbe screen) =>
+        screen.Only(p => !p.Contains("/TableContent/", StringComparison.Ordinal) && !p.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal));
+
+    /// <summary>
     /// The screen once what it offers and says (<see cref="ScreenWalk.Signature"/> of what <paramref name="view"/>
-    /// keeps) stands still: the client has nothing more to draw, or it stays the same for <paramref name="frames"/>
-    /// frames drawn while something else moves.
+    /// keeps, <see cref="OverThePlay"/> unless given) stands still: the client has nothing more to draw, or it stays
+    /// the same for <paramref name="frames"/> frames drawn while something else moves.
     /// </summary>
     public async Task<ScreenProbe> StillScreenAsync(Func<ScreenProbe, ScreenProbe>? view = null, int frames = StillFrames)
     {
+        view ??= OverThePlay;
         ScreenProbe? last = null;
+        ScreenProbe? full = null;
         var since = 0;
         await UntilAsync(() =>
         {
             if (Screen() is not { } screen) return false;
-            var now = view?.Invoke(screen) ?? screen;
+            var now = view(screen);
             if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last)) since = now.Frame;
-            last = now;
+            (last, full) = (now, screen);
             return now.Still || now.Frame - since >= frames;
         }, "the screen standing still");
-        return last!;
+        return full!;
     }
 
     /// <summary>
@@ -336,6 +364,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task<ScreenProbe?> UnlessStillAsync(Func<ScreenProbe, bool> test, string what, Func<ScreenProbe, ScreenProbe>? view = null)
     {
+        view ??= OverThePlay;
         ScreenProbe? found = null;
         ScreenProbe? last = null;
         var since = 0;
@@ -343,7 +372,7 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             if (Screen() is not { } screen) return false;
             if (test(screen)) return (found = screen) != null;
-            var now = view?.Invoke(screen) ?? screen;
+            var now = view(screen);
             if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last)) since = now.Frame;
             last = now;
             return now.Still || now.Frame - since >= StillFrames;
@@ -352,13 +381,33 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>
-    /// The control whose path ends with <paramref name="pathEnd"/> that a press or key just sent brings, once it stands
-    /// still; null when the screen stands still without it (the press was not taken: a bar still sliding in takes none).
+    /// The control whose path ends with <paramref name="pathEnd"/> that a press on a control of <paramref name="from"/>
+    /// (a part of its path) just brought, once it stands still; null when that part and the control's own stand still
+    /// without it (the press was not taken: a bar still sliding in takes none).
     /// </summary>
-    public async Task<ScreenProbe.Control?> BroughtAsync(string pathEnd) =>
-        await UnlessStillAsync(s => s.AllControls.Any(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal)), pathEnd) != null
+    public async Task<ScreenProbe.Control?> BroughtAsync(string pathEnd, string from)
+    {
+        var own = pathEnd.Split('/')[0] + "/";
+        return await UnlessStillAsync(s => s.AllControls.Any(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal)), pathEnd,
+            s => s.Only(p => p.Contains(from, StringComparison.Ordinal) || p.Contains(own, StringComparison.Ordinal))) != null
             ? await SettledAsync(pathEnd)
             : null;
+    }
+
+    /// <summary>
+    /// Does what a person does (a press, a key) and waits for the screen it brings; does it again when the screen stands
+    /// still without it (a loaded machine still settling the page took no notice), the third time waiting for it under
+    /// the bound and failing naming <paramref name="what"/>.
+    /// </summary>
+    public async Task<ScreenProbe> AgainUntilAsync(Func<Task> act, Func<ScreenProbe, bool> shown, string what)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            await act();
+            if (attempt == 3) return await WaitForScreenAsync(shown, what);
+            if (await UnlessStillAsync(shown, what) is { } screen) return screen;
+        }
+    }
 
     /// <summary>Waits for the client's next change (a picture, a screenshot, a line), as one look of a loop that reads the screen as it goes.</summary>
     public Task NextChangeAsync() => NextChange();
