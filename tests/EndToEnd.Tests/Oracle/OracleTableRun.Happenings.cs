@@ -84,8 +84,8 @@ internal sealed partial class OracleTableRun
         var frame = session.Screen()?.Frame ?? 0;
         await session.KeyAsync(keys);
         await WaitForOutputAsync("[host] " + said, said);
-        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), frame, "the reconnecting loader", TimeSpan.FromSeconds(15));
-        await session.WaitForScreenAsync(s => !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)), "the table back", TimeSpan.FromSeconds(30));
+        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), frame, "the reconnecting loader");
+        await session.WaitForScreenAsync(s => !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)), "the table back");
     }
 
     private async Task WaitForOutputAsync(string text, string what)
@@ -94,7 +94,7 @@ internal sealed partial class OracleTableRun
         while (!session.Output.Contains(text, StringComparison.Ordinal))
         {
             if (DateTime.UtcNow > until) throw new TimeoutException($"{what}: no '{text}' in the client's output");
-            await Task.Delay(50);
+            await session.NextChangeAsync();
         }
     }
 
@@ -116,7 +116,7 @@ internal sealed partial class OracleTableRun
             var printed = await session.LineAsync(ahead, TimeSpan.FromMilliseconds(500));
             if (printed == null)
             {
-                await Task.Delay(50);
+                await session.NextChangeAsync();
                 continue;
             }
             ahead++;
@@ -228,7 +228,7 @@ internal sealed partial class OracleTableRun
                 if (await CheckAsync(record, "the result, paged to", ResultPatience, atResult: true, winners, cursor)) pagedResults++;
                 return;
             }
-            await Task.Delay(50);
+            await session.NextChangeAsync();
         }
         if (record == null || record.Seats.Count(s => s.Stack + s.Bet > 0) >= 2)
             differences.Add($"table {room}: no hand of its dealer ended within 20 s of paging to it");

@@ -6,7 +6,7 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class ChatPanelWindowTests
 {
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Open = WindowSession.Bound;
 
     [WindowFact]
     public async Task The_menu_bars_chat_button_opens_the_side_panel_where_a_typed_line_is_sent_and_shown()

@@ -20,7 +20,7 @@ public sealed class ClicksAndKeysWindowTests
         // The free seat answers its first click, its press and release read in one frame.
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.BatchedClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
-        await session.WaitForScreenAsync(s => s.ControlAt(Accept) != null, "the buy-in dialog after one click", TimeSpan.FromSeconds(10));
+        await session.WaitForScreenAsync(s => s.ControlAt(Accept) != null, "the buy-in dialog after one click");
 
         // The amount typed into the buy-in field is the stack the seat gets. On a loaded machine the dialog may still
         // be settling when the field is clicked; the click and the typing are then tried again.

@@ -28,7 +28,7 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
         {
             // The pop-up's button, once it is pressable again after what the walk closed.
             bool Pressable(ScreenProbe.Control c) => c.Path == button.Path && c.PressAt != null;
-            var shown = await session.WaitForScreenAsync(s => View(s).Controls.Any(Pressable), "the break's button", TimeSpan.FromSeconds(20));
+            var shown = await session.WaitForScreenAsync(s => View(s).Controls.Any(Pressable), "the break's button");
             var now = View(shown).Controls.First(Pressable);
             await session.PressAsync(now);
             await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)), "the break's summary",

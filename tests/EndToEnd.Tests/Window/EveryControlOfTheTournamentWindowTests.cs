@@ -48,12 +48,12 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         {
             await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
-                "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
+                "the tournament lobby's tabs");
             // It opens on the tab shown last: the ranking is chosen, so that its rows and search field are on show at each opening.
             var ranking = (await ScreenWalk.SettledAsync(session, view: Walked)).DocumentControls.First(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
             await session.PressAsync(ranking);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith("/PlayerSearchField", StringComparison.Ordinal) && c.PressAt != null),
-                "the ranking's search field", TimeSpan.FromSeconds(30));
+                "the ranking's search field");
         });
     }
 
@@ -73,7 +73,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         async Task OpenAsync(string tab)
         {
             await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
-            await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab", TimeSpan.FromSeconds(30));
+            await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab");
             await session.PressAsync(await StillAsync(s => Doc(s, "/Tabs/" + tab), "tab"));
         }
 
@@ -87,21 +87,21 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             TimeSpan.FromSeconds(20));
         await session.TypeAsync("Bot1");
         var filtered = await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "focused:Bot1" && Names(s).SequenceEqual(["Bot1"]),
-            "the rows filtered to Bot1", TimeSpan.FromSeconds(20));
+            "the rows filtered to Bot1");
         // The first Escape ends the edit and leaves the lobby open.
         await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept");
 
         // Bot1 sits at the user's table: a press on the row closes the lobby onto it.
         await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "ranking row"));
-        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table");
 
         // The tables: the user's own table's row closes the lobby onto it too.
         await OpenAsync("TabTables");
         await session.WaitForScreenAsync(s => s.DocumentTexts.Any(t => t.Path.EndsWith("/RankRowItem/TableNumber", StringComparison.Ordinal)) && Doc(s, "/RankRowItem") != null,
-            "the tables' rows", TimeSpan.FromSeconds(30));
+            "the tables' rows");
         await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "table row"));
-        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row");
         output.WriteLine($"the tournament lobby's list: search field focused and typed (rows 6 -> {Names(filtered).Count}), a ranking row and a table row pressed, each closing the lobby onto the table");
     }
 
@@ -117,7 +117,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         {
             await session.PressAsync(await DealControlAsync(session, "/icon-question"));
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("GenericModal", StringComparison.Ordinal) && c.PressAt != null),
-                "the deal's explanation", TimeSpan.FromSeconds(20));
+                "the deal's explanation");
         });
 
         // The running deal itself stays open until it ends or the user rejects it (a press beside it or the back key

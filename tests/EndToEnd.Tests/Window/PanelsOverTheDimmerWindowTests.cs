@@ -10,7 +10,7 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class PanelsOverTheDimmerWindowTests
 {
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Open = WindowSession.Bound;
 
     [WindowTheory]
     [InlineData(6)]

@@ -44,7 +44,7 @@ public sealed partial class PlayerPanelWindowTests
 
         // The chips line: the amount in #F6A529 and its big blinds in #3C7ECA.
         var chips = shown.Texts.First(t => t.Path.EndsWith("/chips-line", StringComparison.Ordinal));
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(shot);
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.ChipsColour)) > 4, $"no amount in the chips colour for {name}");
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");

@@ -12,7 +12,7 @@ public sealed class ReadableTableWindowTests
     private const float SmallestButton = 28;
     private const float SmallestBadge = 20;
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = WindowSession.Bound;
 
     [WindowTheory]
     [InlineData(1280, 720)]

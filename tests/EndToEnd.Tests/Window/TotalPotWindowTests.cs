@@ -50,7 +50,7 @@ public sealed class TotalPotWindowTests
         while (true)
         {
             var before = session.Screen() is { } b ? InBigBlinds(b) : null;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
             Assert.NotNull(shot);
             var after = session.Screen() is { } a ? InBigBlinds(a) : null;
             if (before != null && after != null && (before.X, before.Y, before.W, before.H) == (after.X, after.Y, after.W, after.H)

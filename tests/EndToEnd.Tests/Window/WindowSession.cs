@@ -455,11 +455,20 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task<int> ClickAtAsync(float x, float y, string? what = null)
     {
-        var target = what ?? $"({Number(x)}, {Number(y)})";
+        var target = (what == null ? "" : what + " ") + $"at ({Number(x)}, {Number(y)})";
         var before = await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
         // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
-        var pressed = await WaitForScreenAsync(s => s.PointerDown && s.Presses > before, $"the client to read the press on {target}");
+        ScreenProbe pressed;
+        try
+        {
+            pressed = await WaitForScreenAsync(s => s.PointerDown && s.Presses > before, $"the client to read the press on {target}");
+        }
+        catch (TimeoutException e)
+        {
+            await XdotoolAsync("mouseup", "1");
+            throw new TimeoutException($"{e.Message}\nthe client's windows on the screen: {await WindowsAsync()}", e);
+        }
         await XdotoolAsync("mouseup", "1");
         presses = pressed.Presses;
         // A click may end the client (a table closed for good): then there is no release left to read.
@@ -577,6 +586,20 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             return null; // being written: read at the next change
         }
+    }
+
+    /// <summary>Where the client's windows stand on the screen, as the X server has them.</summary>
+    private async Task<string> WindowsAsync()
+    {
+        var start = new ProcessStartInfo("xdotool", ["search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "getwindowgeometry", "%@"])
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = display.Name;
+        using var tool = Process.Start(start)!;
+        var said = await tool.StandardOutput.ReadToEndAsync();
+        await tool.WaitForExitAsync();
+        return said.ReplaceLineEndings(" ");
     }
 
     private async Task XdotoolAsync(params string[] args)
