@@ -437,8 +437,10 @@ internal sealed partial class OracleTableRun
     private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
     {
         if (screen.ControlAt(pathEnd) is null) return false;
-        if (await session.SettledAsync(pathEnd) is { } settled) await session.ClickAsync(settled);
-        actions.Add(what);
+        // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
+        var settled = await session.SettledAsync(pathEnd);
+        if (settled is { PressAt: not null }) await session.PressAsync(settled);
+        actions.Add(what + (settled is { PressAt: null } ? "(out of reach)" : ""));
         // The server's answer takes it away; one that stays is pressed again at a later look.
         await session.WithinAsync(() => session.Screen()?.ControlAt(pathEnd) == null, WindowSession.Answer);
         return true;

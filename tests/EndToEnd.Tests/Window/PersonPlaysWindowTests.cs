@@ -91,8 +91,10 @@ public sealed partial class PersonPlaysWindowTests
             // with "Play Next Game", once a hand.
             if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
-                if (await session.SettledAsync(back.Path) is { } settled) await session.ClickAsync(settled);
-                actions.Add($"{hands}:back-in");
+                // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
+                var settled = await session.SettledAsync(back.Path);
+                if (settled is { PressAt: not null }) await session.PressAsync(settled);
+                actions.Add($"{hands}:back-in" + (settled is { PressAt: null } ? "(out of reach)" : ""));
                 backInHand = hands;
                 continue;
             }

@@ -457,6 +457,9 @@ internal sealed class WindowSession : IAsyncDisposable
     {
         var target = (what == null ? "" : what + " ") + $"at ({Number(x)}, {Number(y)})";
         var before = await ReleasedAsync();
+        // A press outside the window reaches something else on the screen, never the client.
+        if (Screen() is { Width: > 0 } shown && (x < 0 || y < 0 || x >= shown.Width || y >= shown.Height))
+            throw new InvalidOperationException($"the press on {target} lies outside the window of {shown.Width}×{shown.Height}");
         await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
         // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
         ScreenProbe pressed;
