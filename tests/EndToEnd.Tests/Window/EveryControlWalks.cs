@@ -53,6 +53,8 @@ internal static class EveryControlWalks
         // The host's hand tags, leaderboard, stakes group and theme catalogue.
         "Bluff", "Hero call", "Bad beat", "Review later", "Big pot", "MICRO", "Emerald", "Ocean", "Ruby", "Night", "Standard", "Large Index", "Big Foot",
         "Blue", "Red",
+        // The stand-in server's answer to chat lines sent faster than it takes them, in its own words.
+        StandInServer.Dealing.TableDealer.ChatDisabledMessage,
     ];
 
     /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>

@@ -24,7 +24,8 @@ public sealed class HandHistoryDrawerWindowTests
             if (now?.ControlAt("slidingPanel/header/close") == null)
             {
                 await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton"))!);
-                await session.UnlessStillAsync(s => s.ControlAt("slidingPanel/header/close") != null, "the history drawer");
+                // The drawer may wait on the history: the button (which toggles it) is not pressed again before a person would.
+                await session.WithinAsync(() => session.Screen()?.ControlAt("slidingPanel/header/close") != null, WindowSession.Answer);
             }
             else if (!now.Texts.Any(t => t.Path.Contains("/DataAvailable/history/", StringComparison.Ordinal))
                      && now.Texts.Any(t => t.Path.EndsWith("slidingPanel/handHistoryBottom/pages", StringComparison.Ordinal))

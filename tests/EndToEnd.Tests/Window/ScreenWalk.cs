@@ -78,7 +78,10 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             {
                 var control = await session.SettledAsync(opener);
                 Assert.True(control != null, $"{screen}: no {opener} to press; the screen showed:\n{Read()?.Describe()}");
+                var before = Read()!;
+                var heard = session.Output.Length;
                 await session.PressAsync(control);
+                await AnsweredAsync(before, heard);
                 await SettledScreenAsync();
             }
         }, depth, leave);
@@ -104,7 +107,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var start = (pressed.Count, dead.Count, disabled.Count, outOfReach.Count, notReached.Count, blockers.Count, chosen.Count);
         await BackToTableAsync(screen, "the start");
         await open();
-        var opened = await SettledScreenAsync();
+        var opened = await OpenedAsync();
         ReadTexts(screen, "opened", opened);
         var own = Keyed(opened).Where(k => !tablePaths.Contains(k.Control.Path)).ToList();
         Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the screen showed:\n{opened.Describe()}");
@@ -220,7 +223,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         }
         await BackToTableAsync(screen, $"before {item.Key}");
         await open();
-        await SettledScreenAsync();
+        await OpenedAsync();
         foreach (var step in item.Route)
         {
             if (Read() is not { } shown || Find(shown, step) is not { PressAt: not null } control) return null;
@@ -373,6 +376,16 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     {
         return await session.UnlessStillAsync(s => Find(Viewed(s), key) is { } field && field.State.StartsWith("focused:", StringComparison.Ordinal),
             $"{key} to take the keys", Viewed) != null;
+    }
+
+    /// <summary>
+    /// The screen once what opening it brought has come (a control that is not the table's: a dialog may wait on the
+    /// server or the host) and stands still.
+    /// </summary>
+    private async Task<ScreenProbe> OpenedAsync()
+    {
+        await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), WindowSession.Answer);
+        return await SettledScreenAsync();
     }
 
     /// <summary>The screen once what it offers and says stands still (a drawer slides, a list fills).</summary>

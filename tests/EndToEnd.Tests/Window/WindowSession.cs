@@ -333,8 +333,20 @@ internal sealed class WindowSession : IAsyncDisposable
     /// What of a screen has to stand still for it to count as still: all but the table's own play (its seats, cards,
     /// bets and the tabs' countdowns), which goes on under a drawer or a dialog for as long as bots deal.
     /// </summary>
-    public static ScreenProbe OverThePlay(ScreenProbe screen) =>
-        screen.Only(p => !p.Contains("/TableContent/", StringComparison.Ordinal) && !p.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal));
+    public static ScreenProbe OverThePlay(ScreenProbe screen) => screen.Only(p => !InThePlay(p));
+
+    // The parts of a table page that its play changes (drawers, dialogs and menus on the page are not among them).
+    private static readonly string[] Play = ["seat-holders", "Boards", "bank-chips", "player-buttons"];
+
+    private static bool InThePlay(string path)
+    {
+        if (path.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal)) return true;
+        var at = path.IndexOf("/TableContent/", StringComparison.Ordinal);
+        if (at < 0) return false;
+        var part = path[(at + "/TableContent/".Length)..].Split('/')[0];
+        return Play.Contains(part) || part.Contains("Pot", StringComparison.OrdinalIgnoreCase) || part.Contains("Chip", StringComparison.OrdinalIgnoreCase)
+               || part.Contains("Dealer", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>
     /// The screen once what it offers and says (<see cref="ScreenWalk.Signature"/> of what <paramref name="view"/>
