@@ -32,6 +32,7 @@ internal sealed partial class UiProbe
     private int presses;
     private int keys;
     private bool still;
+    private string picture = "";
     private Scene? lastScene;
     private int lastWidth, lastHeight;
 
@@ -73,7 +74,8 @@ internal sealed partial class UiProbe
         keys += keysRead;
         this.pointerDown = pointerDown;
         this.still = still;
-        if (lastScene != null) Write(lastScene, lastWidth, lastHeight);
+        // The picture is the last one drawn: only the marks are new (the scene is not walked again between frames).
+        if (picture.Length > 0) Save(Marks().Append(picture).ToString(), appeared: null);
     }
 
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
@@ -81,11 +83,15 @@ internal sealed partial class UiProbe
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
             input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw);
 
+    /// <summary>The frame and the loop's marks, the start of a picture.</summary>
+    private StringBuilder Marks() =>
+        new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"still\":").Append(still ? "true" : "false");
+
     private void Write(Scene scene, int width, int height)
     {
         json.Clear();
-        json.Append("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"still\":").Append(still ? "true" : "false").Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
+        json.Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
@@ -103,12 +109,18 @@ internal sealed partial class UiProbe
             if (!shown.Contains(text))
                 appeared.Append(frame).Append('\t').Append(text.ReplaceLineEndings(" ")).Append('\n');
         (shown, showing) = (showing, shown);
+        picture = json.ToString();
+        Save(Marks().Append(picture).ToString(), appeared.Length > 0 ? appeared.ToString() : null);
+    }
+
+    private void Save(string text, string? appeared)
+    {
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, json.ToString());
+            File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
-            if (appeared.Length > 0) File.AppendAllText(shownPath, appeared.ToString());
+            if (appeared != null) File.AppendAllText(shownPath, appeared);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
