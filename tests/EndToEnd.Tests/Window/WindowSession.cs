@@ -307,6 +307,7 @@ internal sealed class WindowSession : IAsyncDisposable
         ScreenProbe.Control? last = null;
         var since = 0;
         var seen = false;
+        int? missingSince = null;
         var gone = false;
         await UntilAsync(() =>
         {
@@ -315,10 +316,20 @@ internal sealed class WindowSession : IAsyncDisposable
             var now = screen.ControlAt(pathEnd);
             if (now == null)
             {
-                gone = seen;
+                last = null;
+                // Drawn but kept from presses for now (a panel fading in): waited for.
+                if (screen.AllControls.Any(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal)))
+                {
+                    missingSince = null;
+                    return false;
+                }
+                // Gone once shown, and staying gone (not a frame of a panel built again).
+                missingSince ??= screen.Frame;
+                gone = seen && (screen.Still || screen.Frame - missingSince >= StillFrames);
                 last = null;
                 return gone;
             }
+            missingSince = null;
             seen = true;
             if (last == null || (now.X, now.Y, now.W, now.H) != (last.X, last.Y, last.W, last.H)) since = screen.Frame;
             last = now;
