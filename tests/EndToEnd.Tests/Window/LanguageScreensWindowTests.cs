@@ -115,8 +115,9 @@ public sealed class LanguageScreensWindowTests
 
     private static IEnumerable<string> Names(ScreenProbe screen) =>
         screen.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text)
-            // The user, and the stand-in host's web games (their names are the host's).
-            .Concat(["player1", "Hi-Lo", "Broken"]);
+            // The user, and the stand-in host's web games (their names are the host's); the game's name in the table's
+            // data, which the info line shows while the table's details are on their way.
+            .Concat(["player1", "Hi-Lo", "Broken", "Holdem"]);
 
     private static Language LanguageOf(string code) => Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
 }

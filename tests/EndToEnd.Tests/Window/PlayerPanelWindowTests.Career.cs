@@ -35,7 +35,8 @@ public sealed partial class PlayerPanelWindowTests
         Assert.Equal("View & Compare", Text(career, "view-and-compare/label") ?? Text(career, "view-and-compare/text"));
         Assert.Contains("[host] <- poker-table-get-winner-stats", session.Output, StringComparison.Ordinal);
 
-        await session.ClickAsync((await session.SettledAsync("career/view-and-compare"))!);
+        // The career's figures are built again as the host's answers come: the button is pressed where it stands at last.
+        await session.ClickAsync((await session.SettledAsync("career/view-and-compare", comesBack: true))!);
         // The compare card in a screenshot taken once it has come to rest.
         await session.StillScreenAsync();
         using var shot = await session.ShotAfterAsync(DateTime.UtcNow);

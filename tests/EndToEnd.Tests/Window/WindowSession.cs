@@ -298,10 +298,11 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>
     /// The control whose path ends with <paramref name="pathEnd"/> once it has stopped moving (panels slide in): the
     /// client stands still with it on show, or it keeps its place for a few frames drawn while something else moves.
-    /// Null when it goes once shown, or when <paramref name="unless"/> holds for a screen first (the other way the screen
-    /// can go); fails naming it when it does not show within the bound.
+    /// Null when it goes once shown (unless <paramref name="comesBack"/>: a panel built again when an answer comes), or
+    /// when <paramref name="unless"/> holds for a screen first (the other way the screen can go); fails naming it when it
+    /// does not show within the bound.
     /// </summary>
-    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, Func<ScreenProbe, bool>? unless = null)
+    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, Func<ScreenProbe, bool>? unless = null, bool comesBack = false)
     {
         ScreenProbe.Control? settled = null;
         ScreenProbe.Control? last = null;
@@ -325,7 +326,7 @@ internal sealed class WindowSession : IAsyncDisposable
                 }
                 // Gone once shown, and staying gone (not a frame of a panel built again).
                 missingSince ??= screen.Frame;
-                gone = seen && (screen.Still || screen.Frame - missingSince >= StillFrames);
+                gone = seen && !comesBack && (screen.Still || screen.Frame - missingSince >= StillFrames);
                 last = null;
                 return gone;
             }
